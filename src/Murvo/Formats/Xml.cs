@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Xml;
+using System.Xml.Linq;
+
+namespace Murvo.Formats;
+
+/// <summary>
+/// Reads commands and screen descriptions. Absent, empty and malformed attributes are three different cases:
+/// absent is null (or a failure where required), empty is "", and a malformed number always fails.
+/// </summary>
+public static class Xml
+{
+    public const int MaxDepth = 200;
+
+    private static readonly XmlReaderSettings Safe = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+
+    /// <summary>Parses outside text: no DTD, and no nesting beyond <see cref="MaxDepth"/>.</summary>
+    /// <exception cref="XmlException">The text is not one well-formed element within those limits.</exception>
+    public static XElement Parse(string text)
+    {
+        using (var scan = XmlReader.Create(new StringReader(text), Safe))
+        {
+            while (scan.Read())
+            {
+                if (scan.Depth > MaxDepth)
+                    throw new XmlException($"Elements are nested more than {MaxDepth} deep.");
+            }
+        }
+
+        using var reader = XmlReader.Create(new StringReader(text), Safe);
+        return XElement.Load(reader);
+    }
+
+    extension(XElement element)
+    {
+        public bool Has(string name) => element.Attribute(name) is not null;
+
+        public string? Optional(string name) => element.Attribute(name)?.Value;
+
+        /// <summary>The attribute's value, or null when it is absent or empty.</summary>
+        public string? NonEmpty(string name) => element.Optional(name) is { Length: > 0 } value ? value : null;
+
+        public string Required(string name) =>
+            element.Optional(name) ?? throw new FormatException($"<{element.Name}> lacks attribute '{name}'.");
+
+        public int Int(string name) => element.Required(name).ToInt();
+
+        public int? OptionalInt(string name) => element.Optional(name)?.ToInt();
+
+        public XElement RequiredChild(string name) =>
+            element.Element(name) ?? throw new FormatException($"<{element.Name}> lacks child <{name}>.");
+
+        public string OuterXml() => element.ToString(SaveOptions.DisableFormatting);
+
+        public string InnerXml() => string.Concat(element.Nodes().Select(node => node.ToString(SaveOptions.DisableFormatting)));
+    }
+
+    /// <summary>Reads a decimal integer as it travels on the wire; anything else fails.</summary>
+    public static int ToInt(this string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    /// <summary>Writes an integer as it travels on the wire, whatever the device's culture.</summary>
+    public static string ToText(this int number) => number.ToString(CultureInfo.InvariantCulture);
+}

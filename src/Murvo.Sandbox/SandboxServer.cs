@@ -1,0 +1,135 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Xml.Linq;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Murvo.Sandbox.Wire;
+
+namespace Murvo.Sandbox;
+
+/// <summary>The local demo server: one loopback port that speaks the WebSocket protocol and serves files over HTTP.</summary>
+public sealed class SandboxServer : IAsyncDisposable
+{
+    readonly ConcurrentDictionary<Connection, bool> connections = new();
+    readonly World world;
+    readonly Routes routes;
+    readonly Exchange exchange;
+    WebApplication? host;
+
+    SandboxServer(string dataFolder, int port)
+    {
+        Port = port;
+        world = new World(dataFolder);
+        routes = Routes.OfAllTopics(world);
+        exchange = new Exchange(routes);
+    }
+
+    public int Port { get; private set; }
+
+    /// <summary>"ws://127.0.0.1:PORT".</summary>
+    public string WebSocketAddress => $"ws://127.0.0.1:{Port}";
+
+    /// <summary>"http://127.0.0.1:PORT", without a closing slash.</summary>
+    public string HttpAddress => $"http://127.0.0.1:{Port}";
+
+    /// <summary>The latest <c>act</c> elements received, oldest first. They are held in memory only.</summary>
+    public IReadOnlyList<XElement> Requests => exchange.Received;
+
+    /// <summary>What went wrong while reading or answering requests; the server itself prints nothing.</summary>
+    public IReadOnlyList<Exception> Failures => exchange.Failures;
+
+    /// <summary>While set, requests are still answered but no <c>cnf</c> is sent for them.</summary>
+    public bool WithholdAcknowledgements
+    {
+        get => exchange.WithholdAcknowledgements;
+        set => exchange.WithholdAcknowledgements = value;
+    }
+
+    public int ConnectionCount => connections.Count;
+
+    /// <summary>Starts a server that keeps its accounts and uploads in <paramref name="dataFolder"/>; port 0 picks a free one.</summary>
+    public static async Task<SandboxServer> StartAsync(string dataFolder, int port = 0)
+    {
+        var server = new SandboxServer(dataFolder, port);
+        await server.RestartAsync().ConfigureAwait(false);
+        return server;
+    }
+
+    /// <summary>Listens again, on the same port, after <see cref="StopAsync"/>.</summary>
+    public async Task RestartAsync()
+    {
+        await StopAsync().ConfigureAwait(false);
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, Port));
+        var app = builder.Build();
+        app.UseWebSockets();
+        app.Run(ServeAsync);
+        await app.StartAsync().ConfigureAwait(false);
+        host = app;
+        Port = new Uri(app.Urls.First()).Port;
+        world.HttpAddress = HttpAddress;
+    }
+
+    /// <summary>Drops every connection and stops listening.</summary>
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref host, null) is not { } app)
+            return;
+        DropConnections();
+        await app.StopAsync(new CancellationToken(canceled: true)).ConfigureAwait(false);
+        await app.DisposeAsync().ConfigureAwait(false);
+    }
+
+    /// <summary>Sends the text, as it stands, as one message to every connected client.</summary>
+    public void Push(string text)
+    {
+        foreach (var connection in connections.Keys)
+            connection.Send(text);
+    }
+
+    /// <summary>Cuts every connection without a closing handshake, as a lost network does.</summary>
+    public void DropConnections()
+    {
+        foreach (var connection in connections.Keys)
+            connection.Drop();
+    }
+
+    /// <summary>Replaces the answer to one request name; an empty handler leaves it unanswered.</summary>
+    public void On(string name, Action<Request> handler) => routes.Replace(name, handler);
+
+    public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
+
+    async Task ServeAsync(HttpContext context)
+    {
+        if (!context.WebSockets.IsWebSocketRequest)
+        {
+            await routes.ServeAsync(context);
+            return;
+        }
+
+        using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        var connection = new Connection(socket, context.Abort);
+        connections[connection] = true;
+        try
+        {
+            connection.Send(new Command("serveron"));
+            await connection.RunAsync(text => exchange.Receive(connection, text), context.RequestAborted);
+        }
+        finally
+        {
+            connections.TryRemove(connection, out _);
+        }
+    }
+
+    /// <summary>The server is a guest in another program's process, so it leaves the console and the signals alone.</summary>
+    sealed class GuestLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

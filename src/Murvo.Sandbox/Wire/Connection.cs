@@ -1,0 +1,69 @@
+using System.Net.WebSockets;
+using System.Text;
+using System.Threading.Channels;
+using System.Xml.Linq;
+
+namespace Murvo.Sandbox.Wire;
+
+/// <summary>One connected client. Messages leave in the order in which they were given, from any thread.</summary>
+public sealed class Connection(WebSocket socket, Action abort)
+{
+    const int LargestMessage = 16 << 20;
+
+    readonly Channel<string> outbox = Channel.CreateUnbounded<string>();
+
+    /// <summary>The user who signed in over this connection; 0 before that.</summary>
+    public int UserId { get; set; }
+
+    public void Send(XElement command) =>
+        Send($"<act><listcommand>{command.ToString(SaveOptions.DisableFormatting)}</listcommand></act>");
+
+    public void Send(string text) => outbox.Writer.TryWrite(text);
+
+    public void Drop() => abort();
+
+    /// <summary>Hands every received text to <paramref name="receive"/> until the client goes away.</summary>
+    internal async Task RunAsync(Action<string> receive, CancellationToken aborted)
+    {
+        var writing = UntilClosed(WriteAsync(aborted));
+        await UntilClosed(ReadAsync(receive, aborted));
+        outbox.Writer.TryComplete();
+        await writing;
+        await UntilClosed(socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, aborted));
+    }
+
+    async Task ReadAsync(Action<string> receive, CancellationToken aborted)
+    {
+        var buffer = new byte[16 << 10];
+        using var message = new MemoryStream();
+        while (message.Length < LargestMessage)
+        {
+            var part = await socket.ReceiveAsync(buffer.AsMemory(), aborted);
+            if (part.MessageType == WebSocketMessageType.Close)
+                return;
+            message.Write(buffer, 0, part.Count);
+            if (!part.EndOfMessage)
+                continue;
+            receive(Encoding.UTF8.GetString(message.GetBuffer(), 0, (int)message.Length));
+            message.SetLength(0);
+        }
+    }
+
+    async Task WriteAsync(CancellationToken aborted)
+    {
+        await foreach (string text in outbox.Reader.ReadAllAsync(aborted))
+            await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: true, aborted);
+    }
+
+    static async Task UntilClosed(Task work)
+    {
+        try
+        {
+            await work;
+        }
+        catch (Exception error) when (error is WebSocketException or OperationCanceledException or IOException)
+        {
+            // The client went away.
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using System.Collections.Concurrent;
+using Microsoft.AspNetCore.Http;
+
+namespace Murvo.Sandbox.Wire;
+
+/// <summary>
+/// A group of related answers. Every class of this assembly that implements it is made once per server, with the
+/// <see cref="World"/> as its only argument.
+/// </summary>
+public interface ITopic
+{
+    void Register(Routes routes);
+}
+
+/// <summary>The table from request names, and from HTTP paths, to their handlers.</summary>
+public sealed class Routes
+{
+    readonly ConcurrentDictionary<string, Action<Request>> handlers = new();
+    readonly List<(PathString Prefix, RequestDelegate Handler)> pages = [];
+
+    public void On(string name, Action<Request> handler)
+    {
+        if (!handlers.TryAdd(name, handler))
+            throw new InvalidOperationException($"Two topics answer the request '{name}'.");
+    }
+
+    /// <summary>Serves the HTTP requests whose path starts with the given segments.</summary>
+    public void OnHttp(string prefix, RequestDelegate handler) => pages.Add((prefix, handler));
+
+    internal static Routes OfAllTopics(World world)
+    {
+        var routes = new Routes();
+        foreach (var type in typeof(Routes).Assembly.GetTypes().Where(type => type.IsClass && type.IsAssignableTo(typeof(ITopic))))
+            ((ITopic)Activator.CreateInstance(type, world)!).Register(routes);
+        return routes;
+    }
+
+    internal void Replace(string name, Action<Request> handler) => handlers[name] = handler;
+
+    internal void Answer(Request request) => handlers.GetValueOrDefault(request["val"])?.Invoke(request);
+
+    internal Task ServeAsync(HttpContext context)
+    {
+        foreach (var (prefix, handler) in pages)
+            if (context.Request.Path.StartsWithSegments(prefix))
+                return handler(context);
+        context.Response.StatusCode = StatusCodes.Status404NotFound;
+        return Task.CompletedTask;
+    }
+}

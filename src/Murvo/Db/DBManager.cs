@@ -1,0 +1,233 @@
+using SQLite;
+
+namespace Murvo.Db;
+
+/// <summary>
+/// The one owner of the app's SQLite database, used from the main thread only. A failing statement throws
+/// <see cref="SQLiteException"/>, except through <see cref="InsertOrUpdate"/>.
+/// </summary>
+public sealed class DBManager : IDisposable
+{
+    public const string FileName = "Database.db";
+
+    private readonly List<Action> afterCommit = [];
+    private StoreConnection? mConnection;
+    private int lastId;
+
+    /// <summary>Opens the file, seeding it when it is missing. A failure leaves the store not <see cref="pronto"/>.</summary>
+    public DBManager(string path, IStoreHost host)
+    {
+        FilePath = path;
+        Host = host;
+        host.DebugLog("newFile: " + path);
+        Open(reseed: false);
+    }
+
+    public string FilePath { get; }
+
+    public IStoreHost Host { get; }
+
+    /// <summary>Whether the database is open.</summary>
+    public bool pronto => mConnection is not null;
+
+    /// <summary>Why the database could not be opened; null when it was.</summary>
+    public string? OpenFailure { get; private set; }
+
+    internal StoreConnection Connection =>
+        mConnection ?? throw SQLiteException.New(SQLite3.Result.CannotOpen, "The database is not open.");
+
+    /// <summary>Throws the database away and starts again from the seed.</summary>
+    public void RescueDB()
+    {
+        Host.DebugLog("old_db " + FilePath);
+        Dispose();
+        Open(reseed: true);
+    }
+
+    /// <summary>Runs one statement and gives the number of rows that it inserted, changed or deleted.</summary>
+    public int Execute(Sql statement)
+    {
+        bool inserts = IsInsert(statement.Text);
+        if (inserts)
+            lastId = 0;
+
+        Connection.Run(statement, prepared => prepared.Step());
+        if (inserts)
+            lastId = Connection.LastRowId;
+
+        return Connection.Changes;
+    }
+
+    /// <summary>Runs one statement; a failure is reported to the server, without the values, and gives false.</summary>
+    public bool InsertOrUpdate(Sql statement)
+    {
+        Host.DebugLog("InsertOrUpdate:" + statement.Text);
+        try
+        {
+            Execute(statement);
+            return true;
+        }
+        catch (SQLiteException failure)
+        {
+            // The report is itself an inserted row, which the caller must not take for its own.
+            int before = lastId;
+            Host.send_exception("R", "D1:" + statement.Text, failure.Message);
+            lastId = before;
+            return false;
+        }
+    }
+
+    /// <summary>Runs an INSERT and gives the new row's id.</summary>
+    public int Insert_lastid(Sql statement)
+    {
+        Host.DebugLog(statement.Text);
+        Execute(statement);
+        return lastId;
+    }
+
+    /// <summary>The id of the row that the last insert made; 0 when that insert failed.</summary>
+    public int return_lst_id() => lastId;
+
+    public bool CheckIfExist(Sql query) => Connection.Run(query, prepared => prepared.Step());
+
+    /// <summary>The first column of the first row, whatever its name; 0 when there is no row or it is NULL.</summary>
+    public int CheckIfExist_retid(Sql query) => Scalar<int>(query);
+
+    /// <summary>The first column of the first row, whatever its name; "" when there is no row or it is NULL.</summary>
+    public string CheckIfExist_retstring(Sql query) => Scalar<string>(query) ?? "";
+
+    /// <summary>The first column of the first row; the type's default when there is no row or it is NULL.</summary>
+    public T? Scalar<T>(Sql query) =>
+        Connection.Run(query, prepared => prepared.Step() && prepared.Read(0, typeof(T)) is T value ? value : default);
+
+    /// <summary>The first column of every row, leaving out NULLs.</summary>
+    public List<T> Scalars<T>(Sql query) => Connection.Run(query, prepared =>
+    {
+        List<T> values = [];
+        while (prepared.Step())
+        {
+            if (prepared.Read(0, typeof(T)) is T value)
+                values.Add(value);
+        }
+
+        return values;
+    });
+
+    /// <summary>Every row as a record, filled by column name. NULL leaves a property at its default.</summary>
+    public List<T> Query<T>(Sql query) where T : class, new() =>
+        Connection.Run(query, prepared => RowReader<T>.Read(prepared, int.MaxValue));
+
+    public T? First<T>(Sql query) where T : class, new() =>
+        Connection.Run(query, prepared => RowReader<T>.Read(prepared, 1)).FirstOrDefault();
+
+    /// <summary>Inserts a whole record; an auto-increment key is set back into it.</summary>
+    public void Insert(object record) => InsertRecord(record, "");
+
+    public void InsertOrReplace(object record) => InsertRecord(record, "OR REPLACE");
+
+    /// <summary>Writes every mapped column, by primary key: never pass a record that was only partly read.</summary>
+    public void Update(object record) => Connection.Mapper.Update(record);
+
+    public void Delete(object record) => Connection.Mapper.Delete(record);
+
+    /// <summary>Does all of the work or, when it throws, none of it. Transactions nest.</summary>
+    public void Transaction(Action work)
+    {
+        var connection = Connection;
+        int waiting = afterCommit.Count;
+        Execute($"SAVEPOINT work");
+        try
+        {
+            work();
+
+            // A rescue inside the work has replaced the database, and the transaction went with it.
+            if (connection == mConnection)
+                Execute($"RELEASE work");
+        }
+        catch
+        {
+            if (connection == mConnection)
+                RollBack(waiting);
+
+            throw;
+        }
+
+        if (mConnection is { InTransaction: false })
+            RunAfterCommit();
+    }
+
+    public T Transaction<T>(Func<T> work)
+    {
+        T result = default!;
+        Transaction(() => { result = work(); });
+        return result;
+    }
+
+    /// <summary>Runs the action now or, inside a transaction, once that is committed; a rollback drops it.</summary>
+    public void AfterCommit(Action action)
+    {
+        if (Connection.InTransaction)
+            afterCommit.Add(action);
+        else
+            action();
+    }
+
+    /// <summary>
+    /// Makes what was written survive a power cut; the end of the process it survives anyway. Inside a transaction this
+    /// happens at the commit. It is free when nothing was written since the last time, so a batch pays once.
+    /// </summary>
+    public void Sync() => AfterCommit(Connection.Sync);
+
+    public void Dispose()
+    {
+        mConnection?.Dispose();
+        mConnection = null;
+        afterCommit.Clear();
+        lastId = 0;
+    }
+
+    private static bool IsInsert(ReadOnlySpan<char> text) =>
+        text.TrimStart().StartsWith("INSERT", StringComparison.OrdinalIgnoreCase)
+        || text.TrimStart().StartsWith("REPLACE", StringComparison.OrdinalIgnoreCase);
+
+    private void Open(bool reseed)
+    {
+        try
+        {
+            if (reseed || !File.Exists(FilePath))
+                Seed.WriteTo(FilePath);
+
+            mConnection = new StoreConnection(FilePath);
+            OpenFailure = null;
+        }
+        catch (Exception failure) when (failure is SQLiteException or IOException or UnauthorizedAccessException)
+        {
+            OpenFailure = failure.Message;
+            Host.DebugLog("Exception: " + failure.Message);
+        }
+    }
+
+    private void InsertRecord(object record, string onConflict)
+    {
+        lastId = 0;
+        Connection.Mapper.Insert(record, onConflict);
+        lastId = Connection.LastRowId;
+    }
+
+    private void RollBack(int waitingBefore)
+    {
+        afterCommit.RemoveRange(waitingBefore, afterCommit.Count - waitingBefore);
+
+        // After some failures, such as a full disk, SQLite has rolled back already.
+        if (Connection.InTransaction)
+            Connection.RunScript("ROLLBACK TO work; RELEASE work");
+    }
+
+    private void RunAfterCommit()
+    {
+        Action[] actions = [.. afterCommit];
+        afterCommit.Clear();
+        foreach (var action in actions)
+            action();
+    }
+}

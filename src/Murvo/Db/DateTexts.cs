@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace Murvo.Db;
+
+/// <summary>The texts of one point in time.</summary>
+public sealed class data_form
+{
+    /// <summary>Weekday, day, month name and year.</summary>
+    public string data { get; init; } = "";
+
+    /// <summary>Hours and minutes.</summary>
+    public string hrs { get; init; } = "";
+
+    /// <summary>Day and month name.</summary>
+    public string data_short1 { get; init; } = "";
+
+    public DateTime datacomp { get; init; }
+}
+
+/// <summary>Times as the screens show them: on the device's clock, in the culture of the current language.</summary>
+public static class DateTexts
+{
+    private const int Minute = 60;
+    private const int Recent = 48 * Minute;
+    private const int ExpiryNotice = 90 * 24 * 60 * Minute;
+
+    extension(DBManager db)
+    {
+        public string culture_fom_idioma() => db.Host.idioma switch
+        {
+            "ptbr" => "pt-BR",
+            "eses" => "es-ES",
+            _ => "en-US",
+        };
+
+        public data_form return_data_absoluta(int stamp) => Describe(db, db.DeviceTime(stamp));
+
+        /// <summary>Seconds ago within a minute, the time alone when recent and of the same day, else day and time.</summary>
+        public string return_data_ref(int reference, int older)
+        {
+            long age = (long)reference - older;
+            if (age < Minute)
+                return age.ToString(CultureInfo.InvariantCulture) + " " + db.Host.retorna_dicionario("seconds_before");
+
+            var then = db.return_data_absoluta(older);
+            bool sameDay = ServerClock.ConvertFromUnixTimestamp(reference).Day == ServerClock.ConvertFromUnixTimestamp(older).Day;
+            return age < Recent && sameDay ? then.hrs : then.data_short1 + " " + then.hrs;
+        }
+
+        public string return_data_ref_today(int stamp) => db.return_data_ref(db.time_servert_now_int(), stamp);
+
+        /// <summary>The notice of an expiry; "" while it is 90 days or more away.</summary>
+        public string return_data_ref_expire(int expiry)
+        {
+            int now = db.time_servert_now_int();
+            if (expiry < now)
+                return db.Host.retorna_dicionario("expired");
+
+            if ((long)expiry - now >= ExpiryNotice)
+                return "";
+
+            var end = db.return_data_absoluta(expiry);
+            bool today = end.data_short1 == db.return_data_absoluta(now).data_short1;
+            return db.Host.retorna_dicionario("expires_in") + ": " + (today ? end.hrs : end.data_short1 + " " + end.hrs);
+        }
+
+        /// <summary>The long date, with the time unless that is 00:00.</summary>
+        public string return_data_schedule(DateTime when)
+        {
+            var texts = Describe(db, when);
+            return when is { Hour: 0, Minute: 0 } ? texts.data : texts.data + " " + texts.hrs;
+        }
+
+        public string return_data_schedule2(DateTime when) => Describe(db, when).data;
+    }
+
+    private static data_form Describe(DBManager db, DateTime when)
+    {
+        var culture = CultureInfo.GetCultureInfo(db.culture_fom_idioma());
+        return new data_form
+        {
+            data = when.ToString("D", culture),
+            hrs = when.ToString("t", culture),
+            data_short1 = when.ToString("M", culture),
+            datacomp = when,
+        };
+    }
+}

@@ -1,0 +1,37 @@
+using SQLite;
+
+namespace Murvo.Db;
+
+/// <summary>The database that a first run starts with, built from seed.sql.</summary>
+internal static class Seed
+{
+    /// <summary>Makes the file whole or not at all: it is written under another name and then renamed.</summary>
+    public static void WriteTo(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        string draft = path + ".new";
+        File.Delete(draft);
+        Build(draft).Dispose();
+
+        // A log left by an earlier database would be replayed into the new one.
+        File.Delete(path + "-wal");
+        File.Delete(path + "-shm");
+        File.Move(draft, path, overwrite: true);
+    }
+
+    public static SQLiteConnection Build(string path)
+    {
+        using var script = new StreamReader(typeof(Seed).Assembly.GetManifestResourceStream("seed.sql")!);
+        var connection = new SQLiteConnection(path);
+        try
+        {
+            Statement.RunScript(connection.Handle, $"PRAGMA journal_mode = OFF; BEGIN;\n{script.ReadToEnd()}\nCOMMIT;");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using SQLite;
+using static SQLitePCL.raw;
+
+namespace Murvo.Db;
+
+/// <summary>The open database file, in WAL mode, with its prepared statements.</summary>
+internal sealed class StoreConnection : IDisposable
+{
+    private const int MaxPrepared = 512;
+
+    private readonly Dictionary<string, Statement> prepared = [];
+    private int changesSynced;
+
+    public StoreConnection(string path)
+    {
+        Mapper = new SQLiteConnection(path, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false);
+        try
+        {
+            RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; SELECT count(*) FROM sqlite_master");
+        }
+        catch
+        {
+            Mapper.Dispose();
+            throw;
+        }
+    }
+
+    public SQLiteConnection Mapper { get; }
+
+    public bool InTransaction => sqlite3_get_autocommit(Mapper.Handle) == 0;
+
+    public int Changes => sqlite3_changes(Mapper.Handle);
+
+    public int LastRowId => (int)sqlite3_last_insert_rowid(Mapper.Handle);
+
+    public void RunScript(string script) => Statement.RunScript(Mapper.Handle, script);
+
+    /// <summary>Binds the statement and hands it to <paramref name="read"/>, which must not run another.</summary>
+    public T Run<T>(Sql sql, Func<Statement, T> read)
+    {
+        var statement = Prepare(sql.Text);
+        try
+        {
+            statement.Bind(sql.Values);
+            return read(statement);
+        }
+        finally
+        {
+            statement.Reset();
+        }
+    }
+
+    /// <summary>Forces the write-ahead log to the disk: commits reach it at once, but SQLite syncs it only now and then.</summary>
+    public void Sync()
+    {
+        int changes = sqlite3_total_changes(Mapper.Handle);
+        if (changes == changesSynced)
+            return;
+
+        using var log = File.OpenHandle(Mapper.DatabasePath + "-wal", FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+        RandomAccess.FlushToDisk(log);
+        changesSynced = changes;
+    }
+
+    public void Dispose()
+    {
+        ForgetStatements();
+        Mapper.Dispose();
+    }
+
+    private Statement Prepare(string text)
+    {
+        if (prepared.TryGetValue(text, out var statement))
+            return statement;
+
+        if (prepared.Count == MaxPrepared)
+            ForgetStatements();
+
+        return prepared[text] = new Statement(Mapper.Handle, text);
+    }
+
+    private void ForgetStatements()
+    {
+        foreach (var statement in prepared.Values)
+            statement.Dispose();
+
+        prepared.Clear();
+    }
+}

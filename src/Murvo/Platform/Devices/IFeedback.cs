@@ -1,0 +1,9 @@
+namespace Murvo.Platform.Devices;
+
+/// <summary>Draws the user's attention. Neither call waits.</summary>
+public interface IFeedback
+{
+    void PlayAlarm();
+
+    void Vibrate();
+}

@@ -1,0 +1,38 @@
+using Murvo.Platform.Devices;
+
+namespace Murvo.Platform;
+
+/// <summary>The build's settings. A <see cref="SettingsFile"/> overlays these defaults entry by entry.</summary>
+public sealed record Settings
+{
+    public AppConfig AppConfig { get; init; } = new();
+    public ServerConfig ServerConfig { get; init; } = new();
+
+    /// <summary>The build's version number, compared with the store's and sent in requests.</summary>
+    public int master_version { get; init; } = 200;
+
+    /// <summary>The password of the message cipher. The default is the sandbox's.</summary>
+    public string cript_key { get; init; } = "test";
+
+    /// <summary>The vector of the 8-byte block ciphers, as 16 hex digits.</summary>
+    public string cript_iv { get; init; } = "0102030405060708";
+
+    /// <summary>The vector of the 16-byte block cipher, as 32 hex digits.</summary>
+    public string cript_iv_rijndael { get; init; } = "0102030405060708090A0B0C0D0E0F10";
+
+    /// <summary>The platform name sent to servers and tested by screens, which know only the phones' names.</summary>
+    public string platform { get; init; } = "Android";
+
+    public string device_name { get; init; } = Environment.MachineName;
+
+    /// <summary>Where this computer is; without it the location service is off.</summary>
+    public GeoPosition? location { get; init; }
+
+    /// <summary>By edition id; read through <see cref="Edition"/>.</summary>
+    public IReadOnlyDictionary<int, EditionConfig> editions { get; init; } = new Dictionary<int, EditionConfig>();
+
+    public EditionConfig Edition(int id) => editions.GetValueOrDefault(id) ?? new EditionConfig();
+
+    /// <summary>Keeps the cipher's password out of logs, where a record would print every member.</summary>
+    public override string ToString() => $"{AppConfig.AppName} {master_version}";
+}

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Net.Sockets;
 using System.Xml.Linq;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -58,13 +59,26 @@ public sealed class SandboxServer : IAsyncDisposable
         return server;
     }
 
+    /// <summary>Starts a server on a loopback socket that already listens, and serves the clients waiting at it.</summary>
+    public static async Task<SandboxServer> StartAsync(string dataFolder, Socket listener)
+    {
+        var server = new SandboxServer(dataFolder, ((IPEndPoint)listener.LocalEndPoint!).Port);
+        server.world.HttpAddress = server.HttpAddress;
+        await server.ListenAsync(listener).ConfigureAwait(false);
+        return server;
+    }
+
     /// <summary>Listens again, on the same port, after <see cref="StopAsync"/>.</summary>
-    public async Task RestartAsync()
+    public Task RestartAsync() => ListenAsync(null);
+
+    async Task ListenAsync(Socket? listener)
     {
         await StopAsync().ConfigureAwait(false);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, Port));
+        if (listener is not null)
+            builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener);
         var app = builder.Build();
         app.UseWebSockets();
         app.Run(ServeAsync);

@@ -46,7 +46,8 @@ public sealed class TextBlock
         SKRect clip = canvas.LocalClipBounds;
         SKColor plain = paint.Color;
 
-        for (int i = LineAtDepth(clip.Top - options.Size - top), last = LineAtDepth(clip.Bottom + options.Size - top); i <= last; i++)
+        int last = LineAtDepth(clip.Bottom + options.Size - top);
+        for (int i = LineAtDepth(clip.Top - options.Size - top); i <= last; i++)
         {
             foreach (var (blob, color) in blobs[i] ??= LineBlobs.Build(shaped, lines[i]))
             {

@@ -1,0 +1,24 @@
+using Murvo.Platform;
+
+namespace Murvo.Launch;
+
+public static class SandboxSettings
+{
+    /// <summary>The default settings, with every address pointing at the sandbox on this loopback port.</summary>
+    public static Settings For(int port)
+    {
+        string socket = $"ws://127.0.0.1:{port}", web = $"http://127.0.0.1:{port}";
+        return new Settings
+        {
+            ServerConfig = new ServerConfig
+            {
+                web_port = socket,
+                web_port_slave = socket,
+                web_port_development = socket,
+                storage_url = $"{web}/files/",
+                upload_url = $"{web}/fileupload",
+                fallback_url = $"{web}/imgpr/",
+            },
+        };
+    }
+}

@@ -1,0 +1,91 @@
+# Shared by ./run, ./test, ./drive, ./bench and .ci/run. Everything here prints to standard error,
+# because standard output belongs to the program that the script goes on to start.
+set -euo pipefail
+
+root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+# A need is "what to look for=the Debian package that brings it".
+app_needs=(libicuuc.so=libicu-dev libssl.so=openssl libfontconfig.so.1=libfontconfig1 fc-list=fontconfig font:Inter=fonts-inter)
+window_needs=(libX11.so.6=libx11-6 libXext.so.6=libxext6 libXcursor.so.1=libxcursor1 libXi.so.6=libxi6
+  libXfixes.so.3=libxfixes3 libXrandr.so.2=libxrandr2 /usr/share/X11/locale/compose.dir=libx11-data)
+virtual_screen_needs=(Xvfb=xvfb)
+
+say() { echo "$*" >&2; }
+die() { say "$*"; exit 1; }
+
+# Prints the comment at the head of the calling script when the arguments ask for help.
+help_if_asked() {
+  local argument
+  for argument; do
+    if [[ $argument == --help || $argument == -h ]]; then
+      sed -n '2,/^[^#]/s/^# \{0,1\}//p' "$0"
+      exit 0
+    fi
+  done
+}
+
+is_present() {
+  case $1 in
+    font:*) [[ -n $(fc-list "${1#font:}" 2>/dev/null) ]] ;;
+    /*) [[ -e $1 ]] ;;
+    lib*) [[ ${libraries:=$(PATH=$PATH:/sbin:/usr/sbin ldconfig -p 2>/dev/null)} == *"$1"* ]] ;;
+    *) command -v "$1" >/dev/null ;;
+  esac
+}
+
+apt_install() {
+  local as_root=()
+  ((EUID == 0)) || as_root=(sudo)
+  say "Installing missing system packages: $*"
+  local apt=("${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get -qq -o DPkg::Lock::Timeout=120)
+  "${apt[@]}" update </dev/null >&2 || true
+  "${apt[@]}" install -y --no-install-recommends "$@" </dev/null >/dev/null
+}
+
+# Installs what is missing on Debian and its relatives. Elsewhere, or when that fails, names it and goes on:
+# the program may do without (a font) or say more exactly what it lacks.
+need() {
+  [[ $OSTYPE == linux* ]] || return 0
+  local entry libraries missing=() packages=()
+  for entry; do
+    is_present "${entry%=*}" || { missing+=("${entry%=*}"); packages+=("${entry#*=}"); }
+  done
+  ((${#missing[@]})) || return 0
+  command -v apt-get >/dev/null && apt_install "${packages[@]}" && return 0
+  say "Missing on this machine: ${missing[*]} (Debian packages: ${packages[*]})."
+}
+
+# The names, sizes and times of everything that goes into a build.
+fingerprint() {
+  (cd "$root" && find src tools tests Murvo.slnx Directory.*.props .editorconfig -type f -printf '%p %s %T@\n' | sort | cksum)
+}
+
+# Builds one project in Release, unless nothing changed since it was last built.
+build() {
+  local project=$1 name=${1##*/} now
+  local stamp=$root/artifacts/stamps/$name
+  command -v dotnet >/dev/null || die "Murvo needs the .NET 10 SDK: https://dotnet.microsoft.com/download"
+  mkdir -p "${stamp%/*}"
+  (
+    # Two scripts started together take turns.
+    if command -v flock >/dev/null; then flock 9; fi
+    now=$(fingerprint 2>/dev/null) || now=$RANDOM$RANDOM
+    [[ -f $(assembly "$name") && -f $stamp && $(<"$stamp") == "$now" ]] && exit 0
+    say "Building $name..."
+    rm -f "$stamp"
+    output=$(dotnet build "$root/$project" -c Release -v quiet </dev/null 2>&1 9>&-) || die "$output"
+    echo "$now" >"$stamp"
+  ) 9>"$root/artifacts/stamps/lock"
+}
+
+assembly() { echo "$root/artifacts/bin/$1/release/$1.dll"; }
+
+# Starts an X server without a monitor and points DISPLAY at it. The caller ends it: kill "$screen_pid".
+start_virtual_screen() {
+  local number
+  exec 8< <(exec Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -noreset 2>/dev/null)
+  screen_pid=$!
+  read -r -t 30 -u 8 number || die "The virtual screen did not start."
+  export DISPLAY=:$number SDL_VIDEO_DRIVER=x11
+}

@@ -1,0 +1,30 @@
+using System.Xml.Linq;
+
+namespace Murvo.Render;
+
+/// <summary>Where a widget is being drawn. Each widget gets a copy of its own.</summary>
+public sealed class control_render
+{
+    /// <summary>The support session.</summary>
+    public int idatend { get; set; }
+
+    public int idstock { get; set; }
+
+    /// <summary>The server's id of the box.</summary>
+    public int idcrt { get; set; }
+
+    public string key { get; set; } = "";
+
+    /// <summary>"B" box, "A" support session, "M" message, "P" popup, "F" product or search list, "cart", "starter".</summary>
+    public string type_render { get; set; } = "";
+
+    public int id_sup { get; set; }
+    public int type_company { get; set; }
+    public box_render? box_render_main { get; set; }
+    public int idcart { get; set; }
+
+    /// <summary>Extra elements of the screen, by name; all copies share the one map.</summary>
+    public Dictionary<string, XElement> detxml { get; set; } = [];
+
+    public control_render GetCopy() => (control_render)MemberwiseClone();
+}

@@ -22,7 +22,8 @@ internal sealed class Face
         slanted = wanted.Slant != SKFontStyleSlant.Upright && !typeface.IsItalic;
         fallbacks = new FallbackFaces(wanted);
 
-        using var blob = typeface.OpenStream(out int index)?.ToHarfBuzzBlob();
+        int index = 0;
+        using var blob = typeface.OpenStream(out index)?.ToHarfBuzzBlob();
         using var face = new HarfBuzzSharp.Face(blob ?? HarfBuzzSharp.Blob.Empty, index);
         UnitsPerEm = face.UnitsPerEm;
         Shaper = new HarfBuzzSharp.Font(face);

@@ -46,8 +46,7 @@ public sealed class Font
         var slant = style.HasFlag(FontStyle.Italic) ? SKFontStyleSlant.Italic : SKFontStyleSlant.Upright;
         var wanted = new SKFontStyle(weight, (int)SKFontStyleWidth.Normal, slant);
         var system = SKFontManager.Default;
-        var typeface = system.MatchFamily(Name, wanted) ?? system.MatchFamily(DefaultFamily, wanted);
-        return new Face(typeface ?? SKTypeface.Default, wanted);
+        return new Face(system.MatchFamily(Name, wanted) ?? system.MatchFamily(DefaultFamily, wanted) ?? SKTypeface.Default, wanted);
     }
 
     static string FirstInstalled(params string[] names) =>

@@ -62,9 +62,7 @@ internal static class LineBreaker
         }
         int following = end + (text.AsSpan(end).StartsWith("\r\n") ? 2 : 1);
         float length = shaped.Distance(start, end);
-        return length > width
-            ? Trimmed(shaped, start, end) with { Next = following }
-            : new TextLine(start, end, following, length);
+        return length > width ? Trimmed(shaped, start, end) with { Next = following } : new TextLine(start, end, following, length);
     }
 
     static TextLine CutLine(ShapedText shaped, int start, float width)

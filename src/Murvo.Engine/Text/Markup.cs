@@ -2,14 +2,13 @@ using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using SkiaSharp;
-using NamedColor = System.Drawing.Color;
 
 namespace Murvo.Engine.Text;
 
 /// <summary>The style and colour that hold from <paramref name="Start"/> up to the next stretch.</summary>
 internal readonly record struct Stretch(int Start, FontStyle Style, SKColor? Color);
 
-/// <summary>Reads color, b and i tags. Anything else in angle brackets, or a stray closing tag, is plain text.</summary>
+/// <summary>Reads color, b and i tags. Anything else in angle brackets, or a closing tag with no opening, is plain text.</summary>
 internal static partial class Markup
 {
     public static (string Text, List<Stretch> Stretches) Parse(string source, FontStyle style)
@@ -42,7 +41,7 @@ internal static partial class Markup
     static SKColor? ColorOf(string value)
     {
         if (!value.StartsWith('#'))
-            return NamedColor.FromName(value) is { IsKnownColor: true } named ? new SKColor((uint)named.ToArgb()) : null;
+            return System.Drawing.Color.FromName(value) is { IsKnownColor: true } named ? new SKColor((uint)named.ToArgb()) : null;
 
         string digits = value.Length <= 5 ? string.Concat(value.Skip(1).Select(digit => $"{digit}{digit}")) : value[1..];
         if (digits.Length == 6)
@@ -52,7 +51,6 @@ internal static partial class Markup
             : null;
     }
 
-    [GeneratedRegex("""</?[bi]>|</color>|<color=["']?(#?[0-9a-z]{1,20})["']?>""",
-        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    [GeneratedRegex("""</?[bi]>|</color>|<color=["']?(#?[0-9a-z]{1,20})["']?>""", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex Tag();
 }

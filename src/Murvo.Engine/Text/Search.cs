@@ -2,7 +2,7 @@ namespace Murvo.Engine.Text;
 
 internal static class Search
 {
-    /// <summary>The first index at which a test that only ever turns from false to true holds, else the end.</summary>
+    /// <summary>The first index at which a test that only ever turns from false to true holds, else <paramref name="end"/>.</summary>
     public static int First(int start, int end, Func<int, bool> holds)
     {
         while (start < end)

@@ -23,7 +23,7 @@ internal sealed class Shaper(string text, Font font, float size) : IDisposable
     /// <summary>The distance of each character from the start, were the whole text one line; one more for the end.</summary>
     public double[] Positions { get; } = new double[text.Length + 1];
 
-    /// <summary>Whether the text may be divided before each character: not in a surrogate pair, nor before an accent.</summary>
+    /// <summary>Whether the text may be divided before each character: not inside a surrogate pair, nor before an accent.</summary>
     public bool[] Boundaries { get; } = new bool[text.Length + 1];
 
     public void Shape(List<Stretch> stretches)
@@ -52,8 +52,7 @@ internal sealed class Shaper(string text, Font font, float size) : IDisposable
             Rune.DecodeFromUtf16(printable.AsSpan(end, limit - end), out Rune character, out int length);
             if (end == start)
                 (face, rightToLeft) = (preferred.For(character), IsRightToLeft(character));
-            else if (!Clings(character) && !(rightToLeft && IsSpaceInsidePhrase(end))
-                && (preferred.For(character) != face || IsRightToLeft(character) != rightToLeft))
+            else if (!Clings(character, rightToLeft) && (preferred.For(character) != face || IsRightToLeft(character) != rightToLeft))
                 break;
             end += length;
             if (ShapedText.IsLineEnd(text[end - 1]))
@@ -89,18 +88,16 @@ internal sealed class Shaper(string text, Font font, float size) : IDisposable
         return glyphs;
     }
 
-    bool IsSpaceInsidePhrase(int index) =>
-        text[index] == ' ' && index + 1 < text.Length && Rune.TryGetRuneAt(text, index + 1, out Rune next) && IsRightToLeft(next);
-
-    /// <summary>Accents and joiners belong to the run of the character before them.</summary>
-    static bool Clings(Rune character) => !character.IsAscii && Rune.GetUnicodeCategory(character)
-        is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format;
+    /// <summary>Accents, joiners and the spaces inside a right-to-left phrase belong to the run before them.</summary>
+    static bool Clings(Rune character, bool rightToLeft) => character.IsAscii
+        ? rightToLeft && character.Value == ' '
+        : Rune.GetUnicodeCategory(character)
+            is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format;
 
     static bool IsRightToLeft(Rune character) =>
-        character.Value is >= 0x0590 and <= 0x08FF or >= 0xFB1D and <= 0xFDFF or >= 0xFE70 and <= 0xFEFC
-        && !Rune.IsDigit(character);
+        character.Value is >= 0x0590 and <= 0x08FF or >= 0xFB1D and <= 0xFDFF or >= 0xFE70 and <= 0xFEFC && !Rune.IsDigit(character);
 
-    static string Printable(string text) => string.Create(text.Length, text, (result, source) =>
+    static string Printable(string text) => !text.Any(char.IsControl) ? text : string.Create(text.Length, text, (result, source) =>
     {
         for (int i = 0; i < result.Length; i++)
             result[i] = source[i] == '\t' ? ' ' : char.IsControl(source[i]) ? ZeroWidthSpace : source[i];

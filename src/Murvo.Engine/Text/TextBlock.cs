@@ -46,8 +46,7 @@ public sealed class TextBlock
         SKRect clip = canvas.LocalClipBounds;
         SKColor plain = paint.Color;
 
-        int last = LineAtDepth(clip.Bottom + options.Size - top);
-        for (int i = LineAtDepth(clip.Top - options.Size - top); i <= last; i++)
+        for (int i = LineAtDepth(clip.Top - options.Size - top), last = LineAtDepth(clip.Bottom + options.Size - top); i <= last; i++)
         {
             foreach (var (blob, color) in blobs[i] ??= LineBlobs.Build(shaped, lines[i]))
             {

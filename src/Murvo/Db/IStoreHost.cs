@@ -12,7 +12,22 @@ public interface IStoreHost
     /// <summary>The current language code, such as "ptbr".</summary>
     string idioma { get; }
 
+    /// <summary>The signed-in user.</summary>
+    int iduser { get; }
+
+    /// <summary>The edition: 1 or more in a company's own app.</summary>
+    int id_app { get; }
+
+    /// <summary>The user's own country and area codes, from the preferences of these names; "" when absent.</summary>
+    (string ddi, string ddd) PhoneCodes { get; }
+
     string retorna_dicionario(string key);
+
+    /// <summary>The name of a month, from 1, in the current language.</summary>
+    string conv_month(int month);
+
+    /// <summary>Asks the server for a profile; its answer calls the screen back, if there is one.</summary>
+    void comando_askprofile_cache(int iduser, object? screen);
 
     void DebugLog(string line);
 

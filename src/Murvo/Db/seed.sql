@@ -266,6 +266,236 @@ CREATE TABLE room_crt (
 CREATE INDEX roomidx ON room_crt (idref, typeref);
 
 -- Products, carts, payments, loyalty and schedules --------------------------------------------------------------------
+-- Listed products, categories and search ------------------------------------------------------------------------------
+
+CREATE TABLE product_simple (
+    idprsimple INTEGER PRIMARY KEY, title CHAR(60), description CHAR(255), status CHAR(1), brand CHAR(40), culture CHAR(5),
+    price INTEGER, weigth INTEGER, qtd INTEGER, delivery CHAR(1), idimg1 INTEGER, idimg2 INTEGER, idimg3 INTEGER, idimg4 INTEGER,
+    idimg5 INTEGER, lastatt INTEGER, size CHAR(5), iduser INTEGER, priceref INTEGER, iduser_comp INTEGER, json TEXT,
+    coord_lat DOUBLE, coord_long DOUBLE, idschedule INTEGER, rate DOUBLE, total_rate INTEGER, total_sell INTEGER, love CHAR(1),
+    idadres INTEGER, typeadres CHAR(1), typeprod CHAR(1), data1 CHAR(12), data2 CHAR(12), idbox INTEGER, type_company INTEGER,
+    lastattsell INTEGER, total_ckin INTEGER, modprod CHAR(1));
+CREATE INDEX prsimp_iduser ON product_simple (iduser);
+CREATE INDEX idsch ON product_simple (idschedule);
+
+CREATE TABLE product_simple_price (
+    idprsimple INTEGER, id INTEGER, value INTEGER, culture CHAR(5), descript CHAR(100), qtd INTEGER, polqtd CHAR(1));
+CREATE INDEX idprsimpprice ON product_simple_price (idprsimple);
+CREATE INDEX keyprice ON product_simple_price (idprsimple, id);
+
+CREATE TABLE product_simple_cat (idsimp INTEGER, idcat INTEGER);
+CREATE UNIQUE INDEX prodcat ON product_simple_cat (idsimp, idcat);
+
+CREATE TABLE product_simple_buy (
+    idprus INTEGER PRIMARY KEY, idprsimple INTEGER, idaut INTEGER, typeref CHAR(1), status CHAR(1), price INTEGER,
+    databuy INTEGER, qtd INTEGER, deliverysts CHAR(1), deliveryid INTEGER, verif CHAR(6), optprice INTEGER, iduser_buyer INTEGER,
+    type_company INTEGER, idbox INTEGER, view CHAR(1), culture CHAR(5), json TEXT, lastatt INTEGER);
+CREATE INDEX idsimp ON product_simple_buy (idprsimple);
+
+CREATE TABLE category_template (
+    idcat_temp INTEGER PRIMARY KEY, iduser INTEGER, lastatt INTEGER, description CHAR(60), version INTEGER, timeatt INTEGER,
+    extras CHAR(50));
+
+CREATE TABLE category (
+    idcat INTEGER PRIMARY KEY, idcattemp INTEGER, idfather INTEGER, ordercat INTEGER, description CHAR(60), idsprite INTEGER,
+    idimg INTEGER, idsprite_det INTEGER, permis CHAR(10), status CHAR(1), color CHAR(8));
+CREATE INDEX idcattemp ON category (idcattemp);
+
+CREATE TABLE search_control (
+    idref INTEGER, type CHAR(3), iduser_comp INTEGER, lastatt_filtro INTEGER, lastatt_i1 INTEGER, lastatt_e1 INTEGER,
+    lastatt_i2 INTEGER, lastatt_e2 INTEGER);
+CREATE UNIQUE INDEX controlatt_search ON search_control (idref, type, iduser_comp);
+
+CREATE TABLE search_filtros (idcat INTEGER, typefilter CHAR(1), filtro CHAR(40));
+CREATE UNIQUE INDEX all_filter ON search_filtros (idcat, typefilter, filtro);
+
+-- Box products and purchases ------------------------------------------------------------------------------------------
+
+CREATE TABLE product_id (
+    idprod INTEGER PRIMARY KEY, company_id INTEGER, date_limit INTEGER, datain INTEGER, idoptdef INTEGER, title TEXT,
+    description TEXT, label_opt1 TEXT, label_opt2 TEXT, culture TEXT, type_company INTEGER, view INTEGER, lastatt INTEGER,
+    control TEXT, valid TEXT, promocode TEXT, type_box TEXT, deliver TEXT, callback TEXT);
+
+CREATE TABLE product_id_opt (
+    idprodopt INTEGER PRIMARY KEY, idprod INTEGER, price INTEGER, id_img INTEGER, description_opt CHAR(100), opt1 CHAR(40),
+    opt2 CHAR(40), color CHAR(6), status CHAR(1), qtd INTEGER, inter1 CHAR(2), inter2 CHAR(2), label_dest CHAR(30),
+    colorbg_dest CHAR(8), colortxt_dest CHAR(6), promocode_opt CHAR(15), callback CHAR(1), daytest INTEGER, autoren INTEGER,
+    esp CHAR(1), data_limit_opt INTEGER);
+
+CREATE TABLE product_buy (
+    idbuy INTEGER PRIMARY KEY, idprodopt INTEGER, qtd INTEGER, datain INTEGER, culture CHAR(5), price INTEGER,
+    price_total INTEGER, title CHAR(60), description_opt CHAR(100), dataexp INTEGER, type_company INTEGER, id_img INTEGER,
+    id_user INTEGER, view BOOLEAN, discount INTEGER, bonus INTEGER, datatest INTEGER, command CHAR(255), nextbuy INTEGER);
+
+CREATE TABLE product_esp (
+    idesp INTEGER PRIMARY KEY, idproduct INTEGER, price INTEGER, label_cart CHAR(255), xmlprod TEXT, status CHAR(1),
+    timecontrol INTEGER, idcart INTEGER, imgid INTEGER, timeexp INTEGER, idprodopt INTEGER, printdata TEXT);
+
+CREATE TABLE prodesp_raspadinha (idesp INTEGER, idrasp INTEGER, status CHAR(1));
+CREATE UNIQUE INDEX idgerrasp ON prodesp_raspadinha (idesp, idrasp);
+
+-- Carts ---------------------------------------------------------------------------------------------------------------
+
+CREATE TABLE cart_control (
+    idcartcrt INTEGER PRIMARY KEY AUTOINCREMENT, id_company INTEGER, type_cart CHAR(1), qtd_itens INTEGER, name CHAR(15),
+    culture CHAR(5), var_tot INTEGER, street CHAR(150), city CHAR(50), zip CHAR(8), idcountry INTEGER, province CHAR(20),
+    complement CHAR(30), district CHAR(30), number CHAR(10), id_address INTEGER, address_ok CHAR(1), country CHAR(50),
+    status CHAR(1), price_ship INTEGER, mode_ship CHAR(30), code_ship CHAR(20), idcartserver INTEGER, lastatt INTEGER,
+    idautoriz INTEGER, discount INTEGER, bonus INTEGER, timeclose INTEGER, idbox INTEGER, type_address INTEGER, timeexp INTEGER,
+    profile CHAR(20), ziplist CHAR(255), check_label CHAR(255), xmlbot TEXT, botheigth INTEGER, fr_name CHAR(30),
+    fr_phone CHAR(15), fr_doc CHAR(15), fr_email CHAR(40), reload CHAR(1), tyautoriz CHAR(1));
+CREATE INDEX idservercart ON cart_control (idcartserver);
+
+CREATE TABLE cart_list (
+    idcartitem INTEGER PRIMARY KEY AUTOINCREMENT, idprodopt INTEGER, qtd INTEGER, idcartcrt INTEGER, idprod INTEGER,
+    var_unit INTEGER, var_total INTEGER, lastatt INTEGER, idprodesp INTEGER, idstock INTEGER, idlist INTEGER, refprod CHAR(1));
+CREATE INDEX cartcrt ON cart_list (idcartcrt);
+CREATE INDEX idlist ON cart_list (idlist);
+
+CREATE TABLE cart_list_iten (
+    idcartiten INTEGER PRIMARY KEY, idlist INTEGER, iten INTEGER, printer TEXT, json TEXT, name STRING(255), display TEXT);
+CREATE INDEX idlistcart ON cart_list_iten (idlist);
+
+-- Payments, transfers and statements ----------------------------------------------------------------------------------
+
+CREATE TABLE pix_transaction (
+    id INTEGER PRIMARY KEY, iduser_company INTEGER, expire INTEGER, value INTEGER, description CHAR(255), type CHAR(3),
+    idref INTEGER, status CHAR(1), qrcode CHAR(255), datatrans CHAR(30), cnpjcpfpag CHAR(15), nomepag CHAR(50), idgift INTEGER);
+CREATE INDEX indexpix ON pix_transaction (value, type, idref, status);
+
+CREATE TABLE bank_invoice (
+    idinv INTEGER PRIMARY KEY, description CHAR(255), instruction CHAR(255), culture CHAR(5), price INTEGER, date_issue CHAR(8),
+    date_exp CHAR(8), doc_type INTEGER, doc CHAR(20), name CHAR(80), url_html CHAR(120), idref INTEGER, typeref CHAR(1),
+    status CHAR(1), iduser_rec INTEGER, barcode CHAR(60), line_dig CHAR(70), mode CHAR(10), bank CHAR(20), email CHAR(100),
+    price_pg INTEGER);
+
+CREATE TABLE main_listTObank (
+    idlist INTEGER, idserver INTEGER, idbankac INTEGER, bank_agency CHAR(4), bank_account CHAR(15), name_account CHAR(50),
+    pref CHAR(1), idger INTEGER PRIMARY KEY AUTOINCREMENT);
+CREATE UNIQUE INDEX bankuser ON main_listTObank (idbankac, bank_agency, bank_account, idlist);
+
+CREATE TABLE bank_transfer_crt (
+    idbktr INTEGER PRIMARY KEY, name_bank CHAR(40), idimg INTEGER, id_country INTEGER, status CHAR(1), instruction_1 TEXT,
+    version INTEGER, type_imp CHAR(1));
+
+CREATE TABLE bank_transfer_link (
+    idlink INTEGER PRIMARY KEY, idbktr INTEGER, description CHAR(60), idimg INTEGER, type CHAR(1), status CHAR(1), url CHAR(60),
+    type_imp CHAR(1));
+CREATE INDEX banklink ON bank_transfer_link (idbktr);
+
+CREATE TABLE bank_transfer_user (
+    idtrbk INTEGER PRIMARY KEY, idbankac INTEGER, bank_agency CHAR(4), bank_account CHAR(15), name_account CHAR(50),
+    value INTEGER, culture CHAR(5), type CHAR(3), idref INTEGER, status CHAR(1), dataserver1 INTEGER, dataserver2 INTEGER,
+    dataexp INTEGER);
+
+CREATE TABLE service_pay (
+    idqrpay INTEGER, culture TEXT, datain INTEGER, iduser_emp INTEGER, value_serv INTEGER, value_tips INTEGER,
+    value_bonus INTEGER, value_discount INTEGER, slogan TEXT, text_top TEXT, text_bot TEXT, img_store INTEGER, icon_type INTEGER,
+    view TEXT);
+
+CREATE TABLE hist_trans (
+    cardend TEXT, idimgcard INTEGER, value INTEGER, culture TEXT, datain INTEGER, description TEXT, type TEXT, autoriz_mv INTEGER,
+    interest INTEGER, iduser_rec INTEGER, id INTEGER PRIMARY KEY AUTOINCREMENT, total_payments INTEGER);
+
+CREATE TABLE hist_trans_detail (
+    idtrans INTEGER, value INTEGER, culture TEXT, idimg INTEGER, cardend TEXT, interest INTEGER, obs TEXT, type TEXT,
+    autoriz_mv INTEGER, iddet INTEGER PRIMARY KEY AUTOINCREMENT);
+
+CREATE TABLE hist_rec_trans (
+    type TEXT, datain INTEGER, iduser_pag INTEGER, idref INTEGER, description TEXT, culture TEXT, valor INTEGER, interest INTEGER,
+    autoriz_mv INTEGER, view INTEGER, support TEXT, id INTEGER PRIMARY KEY AUTOINCREMENT);
+
+-- Gift cards and points programmes ------------------------------------------------------------------------------------
+
+CREATE TABLE shop_gift (
+    idgiftcrt INTEGER PRIMARY KEY, main_label CHAR(50), place_use CHAR(120), idimg INTEGER, color_price CHAR(6),
+    color_ball CHAR(8), idimg_over INTEGER, culture CHAR(5), color_over CHAR(8), iduser_prop INTEGER, idpoi INTEGER, type CHAR(1),
+    feature_data INTEGER, dataoff INTEGER, feature_label INTEGER(0), lastatt INTEGER, national CHAR(1), profile CHAR(20),
+    propriet CHAR(10), idsprite INTEGER);
+
+CREATE TABLE shop_gift_price (
+    idgiftcrt INTEGER, idgiftprice INTEGER PRIMARY KEY, price INTEGER, status CHAR(1), payment CHAR(6), culturep CHAR(5),
+    credit INTEGER, img INTEGER, sprite INTEGER);
+CREATE INDEX shopid2 ON shop_gift_price (idgiftcrt);
+
+CREATE TABLE shop_gift_gps (
+    idgiftcrt INTEGER, idgiftgps INTEGER PRIMARY KEY, lat DOUBLE, log DOUBLE, status TEXT, iduser INTEGER, discount INTEGER);
+
+CREATE TABLE shop_gift_net (idgiftcrt INTEGER, iduser INTEGER, id INTEGER PRIMARY KEY, comission DOUBLE, status CHAR(1));
+CREATE INDEX shopnet ON shop_gift_net (idgiftcrt, iduser);
+
+CREATE TABLE shop_gift_accept (
+    id INTEGER PRIMARY KEY, idgiftcrt INTEGER, iduser_accept INTEGER, min_to_bonus INTEGER, bonus INTEGER, freq CHAR(7),
+    start_hour CHAR(4), end_hour CHAR(4), obs CHAR(255));
+CREATE INDEX idgiftaccept ON shop_gift_accept (idgiftcrt);
+
+CREATE TABLE box_gift (
+    idgift INTEGER PRIMARY KEY, main_label CHAR(50), place_use CHAR(120), price_avail INTEGER, iduser_card INTEGER, idimg INTEGER,
+    color_price CHAR(6), color_ball CHAR(8), idimg_over INTEGER, culture CHAR(5), color_over CHAR(8), idpoi INTEGER, view CHAR(1),
+    idgiftcrt INTEGER, discount INTEGER, price_block INTEGER, price_bonus INTEGER, idsprite INTEGER);
+
+CREATE TABLE box_gift_hist (
+    idgift INTEGER, idgift_hist INTEGER UNIQUE, price INTEGER, iduser INTEGER, status CHAR(1), mensage CHAR(255), datain INTEGER,
+    dataatv INTEGER, status_bonus CHAR(1), price_bonus INTEGER, view CHAR(1));
+
+CREATE TABLE box_gift_emit (
+    idbuy INTEGER PRIMARY KEY, number CHAR(18), pin CHAR(4), serial_number INTEGER, idgiftcrt INTEGER, value INTEGER,
+    bonus INTEGER, culture CHAR(5), idref INTEGER, typeref CHAR(1), idgiftprice INTEGER);
+
+CREATE TABLE frequent (
+    idimg INTEGER, name TEXT, total_pts INTEGER, status TEXT, idfreq INTEGER PRIMARY KEY, open_mens INTEGER, exp_year TEXT,
+    resg_min INTEGER, transfer TEXT, transfer_tx TEXT, transfer_min INTEGER, culture TEXT, type TEXT, multiplos_resg INTEGER,
+    idgiftcrt INTEGER);
+
+CREATE TABLE frequent_hist (
+    idfreqhist INTEGER PRIMARY KEY, datain INTEGER, value INTEGER, type TEXT, idfreq INTEGER, description TEXT,
+    iduser_rec INTEGER, view TEXT);
+
+CREATE TABLE main_listTOfreq (iduser INTEGER, idfreq INTEGER, percent DOUBLE, status TEXT, idconect INTEGER);
+CREATE UNIQUE INDEX memberfreq ON main_listTOfreq (iduser, idfreq);
+
+-- Draws, map points, schedules and contracts --------------------------------------------------------------------------
+
+CREATE TABLE titulo_control (
+    idtitulo INTEGER PRIMARY KEY AUTOINCREMENT, name CHAR(30), sequencia CHAR(100), titulo CHAR(10), rodada INTEGER,
+    codcontrole CHAR(15));
+CREATE INDEX indextitulo ON titulo_control (titulo, codcontrole);
+
+CREATE TABLE sorteio_control (id INTEGER PRIMARY KEY AUTOINCREMENT, control CHAR(15), rodada INTEGER, dezenas CHAR(255));
+CREATE UNIQUE INDEX indexsorteio ON sorteio_control (control, rodada);
+
+CREATE TABLE geral_maps (
+    idcoord INTEGER PRIMARY KEY, idgps INTEGER, lat DOUBLE, log DOUBLE, adress CHAR(255), distance DOUBLE, local CHAR(100));
+CREATE INDEX idgps_gm ON geral_maps (idgps);
+
+CREATE TABLE geral_maps_control (idgps INTEGER PRIMARY KEY, lastatt INTEGER, last_lat DOUBLE, last_log DOUBLE);
+
+CREATE TABLE gps_locator (iduser INTEGER, idcrt INTEGER, idatend INTEGER);
+
+CREATE TABLE schedule_control (
+    idsch INTEGER PRIMARY KEY, idref INTEGER, last_att INTEGER, typeref CHAR(1), qtd_available INTEGER, last_att_user INTEGER,
+    interval_book CHAR(30));
+
+CREATE TABLE schedule_slot (
+    idslot INTEGER PRIMARY KEY, idsch INTEGER, week0_start CHAR(4), week1_start CHAR(4), week2_start CHAR(4), week3_start CHAR(4),
+    week4_start CHAR(4), week5_start CHAR(4), week6_start CHAR(4), week0_end CHAR(4), week1_end CHAR(4), week2_end CHAR(4),
+    week3_end CHAR(4), week4_end CHAR(4), week5_end CHAR(4), week6_end CHAR(4), start_date DATE, end_date DATE);
+CREATE INDEX shedule ON schedule_slot (idsch);
+
+CREATE TABLE schedule_user (
+    idshuser INTEGER PRIMARY KEY, idsch INTEGER, date_start DATETIME, date_end DATETIME, iduser_buy INTEGER, status CHAR(1),
+    dataserv INTEGER, idadres_in INTEGER, idadres_out INTEGER, price INTEGER, culture CHAR(5), idauto INTEGER, type_auto CHAR(1));
+
+CREATE TABLE contract_crt (
+    idcon INTEGER PRIMARY KEY, iduser INTEGER, dbvar1 INTEGER, dbvar2 INTEGER, command_ok CHAR(255), command_expire CHAR(255),
+    lastatt INTEGER);
+
+CREATE TABLE contract_page (
+    idpage INTEGER PRIMARY KEY, idcon INTEGER, xml TEXT, timeexpire INTEGER, status CHAR(1), timesigned INTEGER);
+CREATE INDEX contractpg ON contract_page (idcon);
+
+CREATE TABLE contract_sign (idcontract INTEGER, iduser_comp INTEGER);
+CREATE UNIQUE INDEX contract ON contract_sign (idcontract, iduser_comp);
 
 -- Starting rows -------------------------------------------------------------------------------------------------------
 

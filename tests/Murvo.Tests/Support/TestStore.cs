@@ -17,6 +17,14 @@ public sealed class TestStore : IStoreHost, IDisposable
 
     public string idioma { get; set; } = "enus";
 
+    public int iduser { get; set; }
+
+    public int id_app { get; set; }
+
+    public (string ddi, string ddd) PhoneCodes { get; set; } = ("", "");
+
+    public List<(int User, object? Screen)> ProfilesAsked { get; } = [];
+
     public List<string> Log { get; } = [];
 
     public List<(string Kind, string Message, string Detail)> Reports { get; } = [];
@@ -28,6 +36,10 @@ public sealed class TestStore : IStoreHost, IDisposable
 
     public string retorna_dicionario(string key) =>
         Db.Scalar<string>($"SELECT descricao FROM dicionario WHERE iddic = {key} AND idioma = {idioma}") ?? $"[{key}]";
+
+    public string conv_month(int month) => $"[month {month}]";
+
+    public void comando_askprofile_cache(int iduser, object? screen) => ProfilesAsked.Add((iduser, screen));
 
     public void DebugLog(string line) => Log.Add(line);
 

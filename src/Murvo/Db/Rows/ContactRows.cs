@@ -58,6 +58,7 @@ public sealed class yellow_page
     public double lat { get; set; }
     public double log { get; set; }
     public string name_ext { get; set; } = "";
+    public string surname_ext { get; set; } = "";
 }
 
 /// <summary>Whether the user's profile lacks something that a step needs, and what.</summary>

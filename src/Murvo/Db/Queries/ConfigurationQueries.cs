@@ -1,0 +1,33 @@
+using Murvo.Db.Rows;
+
+namespace Murvo.Db.Queries;
+
+/// <summary>What the server configures: apps, toolbars, list versions, languages, pages and feeds.</summary>
+public static class ConfigurationQueries
+{
+    extension(DBManager db)
+    {
+        public List<toolbar> buscar_toolbar(Sql suffix) => db.Query<toolbar>($"SELECT * FROM toolbar {suffix}");
+
+        public List<version_system> buscar_version_system(Sql suffix) =>
+            db.Query<version_system>($"SELECT * FROM version_system {suffix}");
+
+        public control_version? busca_controlversion(int iduser) =>
+            db.First<control_version>($"SELECT * FROM control_version WHERE iduser = {iduser}");
+
+        public control_app? busca_appcontrol(int idapp) =>
+            db.First<control_app>($"SELECT * FROM control_app WHERE idapp = {idapp}");
+
+        public control_app? busca_appcontrol_byiduser(int iduser) =>
+            db.First<control_app>($"SELECT * FROM control_app WHERE iduser = {iduser}");
+
+        public online_page? busca_onlinepage(string id) => db.First<online_page>($"SELECT * FROM online_page WHERE idon = {id}");
+
+        public feed_control? buscar_feed_db(string idfeed) =>
+            db.First<feed_control>($"SELECT * FROM feed_control WHERE idfeed = {idfeed}");
+
+        /// <summary>The languages on offer, named and sorted in <paramref name="idioma"/>.</summary>
+        public List<opt_idioma> buscar_idiomas(string idioma) => db.Query<opt_idioma>(
+            $"SELECT description AS descricao, idlang AS code FROM optlang WHERE idioma = {idioma} ORDER BY description");
+    }
+}

@@ -1,0 +1,44 @@
+using Murvo.Db.Rows;
+
+namespace Murvo.Db.Queries;
+
+/// <summary>Box products and the carts that hold them. A record read in part must not be written back whole.</summary>
+public static class ProductQueries
+{
+    extension(DBManager db)
+    {
+        /// <summary>Reads the record in part.</summary>
+        public List<product_id> buscar_list_product(Sql suffix) => db.Query<product_id>($"""
+            SELECT idprod, company_id, date_limit, idoptdef, title, description, label_opt1, label_opt2, culture, type_company,
+                view, datain, control, promocode
+            FROM product_id {suffix}
+            """);
+
+        /// <summary>Reads all but <c>esp</c> and <c>data_limit_opt</c>.</summary>
+        public List<product_id_opt> buscar_list_product_opt(Sql suffix) => db.Query<product_id_opt>($"""
+            SELECT idprodopt, idprod, price, id_img, description_opt, opt1, opt2, color, status, qtd, inter1, inter2, label_dest,
+                colorbg_dest, colortxt_dest, daytest, autoren, promocode_opt
+            FROM product_id_opt {suffix}
+            """);
+
+        /// <summary>Reads all but <c>idprodopt</c>.</summary>
+        public List<product_esp> buscar_list_product_esp(Sql suffix) => db.Query<product_esp>($"""
+            SELECT idesp, idproduct, price, label_cart, xmlprod, status, timecontrol, idcart, imgid, timeexp, printdata
+            FROM product_esp {suffix}
+            """);
+
+        public List<product_buy> buscar_list_product_buy(Sql suffix) =>
+            db.Query<product_buy>($"SELECT * FROM product_buy {suffix}");
+
+        public List<cart_control> buscar_cart_control(Sql condition) =>
+            db.Query<cart_control>($"SELECT * FROM cart_control WHERE {condition}");
+
+        public List<cart_list> buscar_cart_list(Sql condition) =>
+            db.Query<cart_list>($"SELECT * FROM cart_list WHERE {condition}");
+
+        public List<cart_list_itens_db> buscar_cart_list_itens(Sql suffix) =>
+            db.Query<cart_list_itens_db>($"SELECT * FROM cart_list_iten {suffix}");
+
+        public List<friend_db> buscar_friend_db(Sql suffix) => db.Query<friend_db>($"SELECT * FROM friend_db {suffix}");
+    }
+}

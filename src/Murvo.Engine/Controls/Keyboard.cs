@@ -1,0 +1,94 @@
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+
+namespace Murvo.Engine.Controls;
+
+/// <summary>Holds the focus and routes keys: to the focused control and its ancestors, then Tab moves on and Escape goes back.</summary>
+public sealed class Keyboard
+{
+    private readonly MainLoop loop;
+    private readonly HashSet<Key> held = [];
+
+    internal Keyboard(MainLoop loop) => this.loop = loop;
+
+    public Control? Focused { get; private set; }
+
+    /// <summary>The focus was last moved with the keyboard, so it should be visible.</summary>
+    public bool ShowsFocus { get; private set; }
+
+    /// <summary>Whether the focused control takes typed text; the host turns composition on and off by it.</summary>
+    public bool WantsText => Focused is { TakesText: true };
+
+    public bool IsHeld(Key key) => held.Contains(key);
+
+    public void Down(Key key, Modifiers modifiers = Modifiers.None) => Handle(() =>
+    {
+        held.Add(key);
+        var scope = ModalScope();
+        if (Focused?.IsWithin(scope) == false)
+            Focus(null);
+        if (Focused?.Lineage().SelectMany(node => node.GetAll<IKeyHandler>()).Any(handler => handler.OnKey(key, modifiers)) == true)
+            return;
+        if (key == Key.Tab)
+            FocusNext(backwards: modifiers.HasFlag(Modifiers.Shift));
+        else if (key == Key.Escape)
+            GoBack();
+    });
+
+    public void Up(Key key) => held.Remove(key);
+
+    /// <summary>Finished text, as the system's input method delivers it.</summary>
+    public void Type(string text) => Handle(() =>
+    {
+        if (Focused?.IsWithin(ModalScope()) == true)
+            Focused.OnText(text);
+    });
+
+    /// <summary>Text still being composed, such as a dead key's accent; empty when composition ends.</summary>
+    public void Compose(string text) => Handle(() => Focused?.OnCompose(text));
+
+    public void Focus(Control? control, bool visibly = false)
+    {
+        ShowsFocus = visibly;
+        if (control == Focused)
+            return;
+        var previous = Focused;
+        Focused = control is { CanFocus: true } ? control : null;
+        Log.Guard(() => previous?.NotifyFocus(false));
+
+        // Losing the focus may have run code that moved it again.
+        if (Focused == control)
+            Log.Guard(() => control?.NotifyFocus(true));
+    }
+
+    /// <summary>Moves the focus to the next control in tree order, and scrolls it into view.</summary>
+    public void FocusNext(bool backwards = false)
+    {
+        List<Control> stops = [.. ModalScope().Tree(node => node.IsShown).OfType<Control>().Where(control => control.CanFocus)];
+        if (stops.Count == 0)
+            return;
+        if (backwards)
+            stops.Reverse();
+        var next = stops[((Focused is null ? -1 : stops.IndexOf(Focused)) + 1) % stops.Count];
+        Focus(next, visibly: true);
+        ScrollView.Reveal(next);
+    }
+
+    public void GoBack()
+    {
+        Focus(null);
+        var top = PaintOrder().LastOrDefault(node => node.Back is not null || node.IsModal);
+        top?.Lineage().FirstOrDefault(node => node.Back is not null)?.Back?.Invoke();
+    }
+
+    private Node ModalScope() => PaintOrder().LastOrDefault(node => node.IsModal) ?? loop.Root;
+
+    private IEnumerable<Node> PaintOrder() => loop.Layers.PaintOrder(loop.Root);
+
+    private void Handle(Action react)
+    {
+        loop.Enter();
+        Log.Guard(react);
+        loop.RequestFrame();
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+
+namespace Murvo.Engine.Controls;
+
+/// <summary>Turns the host's mouse events (window pixels) into hovers, presses, clicks, drags and wheel turns.</summary>
+public sealed class Pointer
+{
+    private const float DragThreshold = 5;
+    private const double DoubleClickTime = 0.4;
+
+    private readonly MainLoop loop;
+    private Node? grabbed;
+    private IPressHandler? hovered;
+    private IPressHandler? pressed;
+    private IDragHandler? dragged;
+    private Vector2 start;
+    private double pressedAt = double.NegativeInfinity;
+    private int clicks;
+    private Modifiers modifiers;
+
+    internal Pointer(MainLoop loop) => this.loop = loop;
+
+    public Vector2 Position { get; private set; } = new(-1);
+
+    public bool IsDown { get; private set; }
+
+    /// <summary>Every press, with the node under it, before any handler hears of it.</summary>
+    public event Action<Node?>? Pressed;
+
+    public Node? NodeAt(Vector2 world) => HitTest.At(loop, world);
+
+    public void Move(float x, float y) => Handle(x, y, delta =>
+    {
+        if (IsDown)
+            Drag(Event(delta));
+        else
+            Hover();
+    });
+
+    public void Down(float x, float y, Modifiers held = Modifiers.None) => Handle(x, y, _ =>
+    {
+        bool again = loop.Clock.Seconds - pressedAt < DoubleClickTime && Vector2.Distance(start, Position) < DragThreshold;
+        (IsDown, start, pressedAt, clicks, modifiers) = (true, Position, loop.Clock.Seconds, again ? clicks + 1 : 1, held);
+        grabbed = NodeAt(Position);
+        Pressed?.Invoke(grabbed);
+
+        // The focus moves first, so that an input has committed by the time the click runs.
+        loop.Keyboard.Focus(Handlers<Control>(grabbed).FirstOrDefault(control => control.CanFocus));
+        pressed = PressHandlerOf(grabbed);
+        pressed?.OnPress(Event(default));
+    });
+
+    public void Up(float x, float y) => Handle(x, y, delta =>
+    {
+        var (press, drag) = (pressed, dragged);
+        (IsDown, grabbed, pressed, dragged) = (false, null, null, null);
+        if (IsLive(drag))
+            drag!.OnDragEnd(Event(delta));
+        press?.OnRelease();
+        if (press is not null && press == PressHandlerOf(NodeAt(Position)))
+            press.OnClick(Event(delta));
+        Hover();
+    });
+
+    public void Wheel(float x, float y, Vector2 notches) =>
+        Handle(x, y, delta => _ = Handlers<IWheelHandler>(NodeAt(Position)).Any(handler => handler.OnWheel(notches)));
+
+    /// <summary>The mouse left the window.</summary>
+    public void Leave()
+    {
+        if (!IsDown)
+            Move(-1, -1);
+    }
+
+    private void Handle(float x, float y, Action<Vector2> react)
+    {
+        loop.Enter();
+        var previous = Position;
+        Position = loop.Viewport.ToWorld(x, y);
+        Log.Guard(() => react(Position - previous));
+        loop.RequestFrame();
+    }
+
+    private void Drag(PointerEvent pointer)
+    {
+        if (dragged is null && pointer.Travel.Length() >= DragThreshold)
+        {
+            dragged = Handlers<IDragHandler>(grabbed).FirstOrDefault(handler => handler.OnDragBegin(pointer));
+            if (dragged is null)
+                return;
+            pressed?.OnRelease();
+            pressed = null;
+            pointer = pointer with { Delta = pointer.Travel };
+        }
+
+        if (IsLive(dragged))
+            dragged!.OnDrag(pointer);
+    }
+
+    private void Hover()
+    {
+        var now = PressHandlerOf(NodeAt(Position));
+        if (now == hovered)
+            return;
+        hovered?.OnHover(false);
+        (hovered = now)?.OnHover(true);
+        loop.Host.Cursor = now is null ? PointerCursor.Arrow : (now as Control)?.Cursor ?? PointerCursor.Hand;
+    }
+
+    private PointerEvent Event(Vector2 delta) => new(Position, start, delta, clicks, modifiers);
+
+    private static IPressHandler? PressHandlerOf(Node? hit) => Handlers<IPressHandler>(hit).FirstOrDefault(handler => handler.TakesPress);
+
+    private static IEnumerable<T> Handlers<T>(Node? hit) where T : class =>
+        hit?.Lineage().SelectMany(node => node.GetAll<T>()).Where(IsLive) ?? [];
+
+    private static bool IsLive(object? handler) => handler is SceneObject { Owner.IsShown: true } and not Component { Enabled: false };
+}

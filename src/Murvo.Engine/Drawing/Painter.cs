@@ -1,0 +1,77 @@
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using SkiaSharp;
+
+namespace Murvo.Engine.Drawing;
+
+/// <summary>Walks the tree back to front, passing over whatever lies outside the clip.</summary>
+internal static class Painter
+{
+    public static void Paint(MainLoop loop, SKCanvas canvas)
+    {
+        var viewport = loop.Viewport;
+        loop.Root.UpdateLayout();
+        canvas.Clear(viewport.Surround.ToSkia());
+        canvas.Translate(viewport.PixelLeft, 0);
+        canvas.Scale(viewport.Scale);
+        canvas.ClipRect(loop.Root.Box);
+        foreach (var layer in loop.Layers.BackToFront(loop.Root))
+        {
+            int depth = canvas.Save();
+            PaintNode(canvas, layer, EnterAncestors(canvas, layer));
+            canvas.RestoreToCount(depth);
+        }
+    }
+
+    /// <summary>A lifted node still moves, fades and is cut off with its ancestors.</summary>
+    private static float EnterAncestors(SKCanvas canvas, Node layer)
+    {
+        float opacity = 1;
+        foreach (var ancestor in layer.Lineage().Skip(1).Reverse())
+        {
+            canvas.Concat(ancestor.ToParent);
+            opacity *= ancestor.Opacity;
+            if (ancestor.ClipsChildren)
+                canvas.ClipRect(ancestor.Box);
+        }
+
+        return opacity;
+    }
+
+    private static void PaintNode(SKCanvas canvas, Node node, float opacity)
+    {
+        opacity *= node.Opacity;
+        if (opacity <= 0)
+            return;
+        int depth = canvas.Save();
+        canvas.Concat(node.ToParent);
+        node.Draw(canvas, opacity);
+        if (node.Children.Count > 0)
+            PaintChildren(canvas, node, opacity);
+        node.DrawOver(canvas, opacity);
+        canvas.RestoreToCount(depth);
+    }
+
+    private static void PaintChildren(SKCanvas canvas, Node node, float opacity)
+    {
+        if (node.ClipsChildren)
+        {
+            canvas.Save();
+            node.BeginClip(canvas);
+        }
+
+        var clip = canvas.LocalClipBounds;
+        for (int i = 0; i < node.Children.Count; i++)
+        {
+            var child = node.Children[i];
+            if (child.Visible && child.SortOrder is null && clip.IntersectsWithInclusive(child.Reach))
+                PaintNode(canvas, child, opacity);
+        }
+
+        if (node.ClipsChildren)
+        {
+            node.EndClip(canvas);
+            canvas.Restore();
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Murvo.Engine.Layout;
+using SkiaSharp;
+
+namespace Murvo.Engine.Drawing;
+
+public enum ImageType
+{
+    /// <summary>Stretched over the rectangle.</summary>
+    Simple,
+
+    /// <summary>Stretched, but the corners keep their size.</summary>
+    Sliced,
+
+    Tiled,
+
+    /// <summary>Only the part given by the image's fill amount.</summary>
+    Filled,
+}
+
+/// <summary>Something an <see cref="Image"/> can show: a shape that takes the image's colour, or a bitmap tinted by it.</summary>
+public abstract class Sprite
+{
+    /// <summary>The natural size, which gives the aspect ratio and the size of a tile.</summary>
+    public abstract Vector2 Size { get; }
+
+    public bool IsBitmap => this is BitmapSprite;
+
+    /// <summary>A shape traced afresh for each rectangle, so that corners and lines keep their size.</summary>
+    public static Sprite Shape(Func<SKRect, SKPath> trace) => new ShapeSprite(trace);
+
+    /// <summary>A fixed outline drawn within <paramref name="frame"/>, centred in the rectangle and never distorted.</summary>
+    public static Sprite Glyph(SKPath outline, SKRect frame) => new GlyphSprite(outline, frame);
+
+    /// <summary>A bitmap; <paramref name="border"/> is the part, in pixels, that slicing does not stretch.</summary>
+    public static Sprite Bitmap(SKImage image, Insets border = default) => new BitmapSprite(image, border);
+
+    /// <summary>The outline within a rectangle, which the caller disposes; null when only the pixels know it.</summary>
+    internal abstract SKPath? Trace(SKRect box);
+
+    internal virtual void Draw(SKCanvas canvas, SKRect box, SKPaint paint, ImageType type)
+    {
+        using var path = Trace(box);
+        canvas.DrawPath(path, paint);
+    }
+
+    private sealed class ShapeSprite(Func<SKRect, SKPath> trace) : Sprite
+    {
+        public override Vector2 Size => new(32);
+
+        internal override SKPath Trace(SKRect box) => trace(box);
+    }
+
+    private sealed class GlyphSprite(SKPath outline, SKRect frame) : Sprite
+    {
+        public override Vector2 Size => new(frame.Width, frame.Height);
+
+        internal override SKPath Trace(SKRect box)
+        {
+            float scale = Math.Min(box.Width / frame.Width, box.Height / frame.Height);
+            var path = new SKPath(outline);
+            path.Transform(SKMatrix.CreateScaleTranslation(scale, scale, box.MidX - frame.MidX * scale, box.MidY - frame.MidY * scale));
+            return path;
+        }
+    }
+
+    private sealed class BitmapSprite(SKImage image, Insets border) : Sprite
+    {
+        private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+
+        public override Vector2 Size => new(image.Width, image.Height);
+
+        internal override SKPath? Trace(SKRect box) => null;
+
+        internal override void Draw(SKCanvas canvas, SKRect box, SKPaint paint, ImageType type)
+        {
+            var tint = paint.Color.WithAlpha(255);
+            using var filter = tint == SKColors.White ? null : SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
+            paint.ColorFilter = filter;
+            if (type == ImageType.Tiled)
+            {
+                using var tiles = image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, Smooth);
+                paint.Shader = tiles;
+                canvas.DrawRect(box, paint);
+                paint.Shader = null;
+            }
+            else if (type == ImageType.Sliced && border != default)
+            {
+                var middle = new SKRect(border.Left, border.Top, image.Width - border.Right, image.Height - border.Bottom);
+                canvas.DrawImageNinePatch(image, SKRectI.Round(middle), box, SKFilterMode.Linear, paint);
+            }
+            else
+            {
+                canvas.DrawImage(image, box, Smooth, paint);
+            }
+
+            paint.ColorFilter = null;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Murvo.Engine.Scene;
+
+namespace Murvo.Engine.Layout;
+
+/// <summary>Measures and places the visible children of the node that has it as its <see cref="Node.Layout"/>.</summary>
+public abstract class LayoutGroup
+{
+    public Insets Padding { get; set => Set(ref field, value); }
+
+    /// <summary>Where the children go when they leave room.</summary>
+    public Alignment Alignment { get; set => Set(ref field, value); }
+
+    internal Node? Owner { get; set; }
+
+    protected internal abstract Extent MeasureWidth();
+
+    protected internal abstract Extent MeasureHeight(float width);
+
+    protected internal abstract void Place(float width, float height);
+
+    protected Node[] Members() => [.. Owner!.Children.Where(child => child.Visible && !child.IgnoresLayout)];
+
+    protected void Set<T>(ref T property, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(property, value))
+            return;
+        property = value;
+        Owner?.InvalidateSize();
+    }
+
+    protected static Extent Largest(IEnumerable<Extent> extents) => extents.Aggregate(
+        default(Extent),
+        (a, b) => new(Math.Max(a.Min, b.Min), Math.Max(a.Preferred, b.Preferred), Math.Max(a.Flexible, b.Flexible)));
+}

@@ -1,0 +1,43 @@
+namespace Murvo.Engine.Loop;
+
+/// <summary>The running app's log. Secrets and message texts never go here.</summary>
+public sealed class Log
+{
+    /// <summary>Whether <see cref="Debug"/> lines are written.</summary>
+    public bool Verbose { get; set; }
+
+    public event Action<string>? Written;
+
+    /// <summary>A hook, handler or routine threw, and the loop carried on.</summary>
+    public event Action<Exception>? Failed;
+
+    public static bool IsVerbose => MainLoop.CurrentOrNull?.Log.Verbose ?? false;
+
+    public static void Debug(string text)
+    {
+        if (IsVerbose)
+            Warn(text);
+    }
+
+    /// <summary>Written whatever the debug switch says.</summary>
+    public static void Warn(string text) => MainLoop.CurrentOrNull?.Log.Written?.Invoke(text);
+
+    public static void Failure(Exception failure)
+    {
+        Warn(failure.ToString());
+        MainLoop.CurrentOrNull?.Log.Failed?.Invoke(failure);
+    }
+
+    /// <summary>Runs code whose failure must not end the app.</summary>
+    public static void Guard(Action? action)
+    {
+        try
+        {
+            action?.Invoke();
+        }
+        catch (Exception failure)
+        {
+            Failure(failure);
+        }
+    }
+}

@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Scene;
+using SkiaSharp;
+
+namespace Murvo.Engine.Loop;
+
+/// <summary>
+/// One running app: its tree, time, input and services. A host feeds <see cref="Pointer"/> and <see cref="Keyboard"/>,
+/// calls <see cref="Tick"/>, paints when <see cref="NeedsPaint"/>, and sleeps for <see cref="SleepTime"/>.
+/// </summary>
+public sealed class MainLoop : IDisposable
+{
+    public const double FrameInterval = 1.0 / 60;
+    private const double LongestDelta = 0.05;
+    private static readonly TimeSpan CatchUpBudget = TimeSpan.FromMilliseconds(8);
+    private static readonly AsyncLocal<MainLoop?> Running = new();
+
+    private readonly Dictionary<Type, object> services = [];
+    private readonly List<IDisposable> owned = [];
+    private double clockAtZero;
+    private double? pausedAt;
+    private double lastFrameTime;
+    private bool frameRequested = true;
+    private bool disposed;
+
+    public MainLoop(IClock clock, IHost host)
+    {
+        Clock = clock;
+        Host = host;
+        clockAtZero = clock.Seconds;
+        Enter();
+        Root = Node.NewRoot();
+        Viewport = new Viewport(this);
+        Keyboard = new Keyboard(this);
+        Pointer = new Pointer(this);
+    }
+
+    /// <summary>The loop of the calling code. Every class-wide value of the app resolves through it.</summary>
+    public static MainLoop Current => Running.Value ?? throw new InvalidOperationException("No loop is running here.");
+
+    internal static MainLoop? CurrentOrNull => Running.Value;
+
+    public IClock Clock { get; }
+    public IHost Host { get; }
+    public Log Log { get; } = new();
+    public Node Root { get; }
+    public Viewport Viewport { get; }
+    public Pointer Pointer { get; }
+    public Keyboard Keyboard { get; }
+
+    internal Scheduler Scheduler { get; } = new();
+    internal Layers Layers { get; } = new();
+
+    /// <summary>Seconds since the loop began, not counting pauses.</summary>
+    public double Time => pausedAt ?? Clock.Seconds - clockAtZero;
+
+    /// <summary>Seconds since the previous frame, capped so that nothing jumps after a sleep.</summary>
+    public float DeltaTime { get; private set; }
+
+    public long FrameNumber { get; private set; }
+
+    /// <summary>Stops <see cref="Time"/>, and with it alarms and timed waits. Frames still run when asked for.</summary>
+    public bool Paused
+    {
+        get => pausedAt is not null;
+        set
+        {
+            if (pausedAt is { } time && !value)
+                clockAtZero = Clock.Seconds - time;
+            pausedAt = value ? Time : null;
+        }
+    }
+
+    public bool NeedsPaint { get; internal set; } = true;
+
+    /// <summary>Work is ready that should not wait for the display: a message, a screen walk, a finished task.</summary>
+    public bool HasWaitingWork => Scheduler.HasWaitingWork;
+
+    public bool IsAnimating => frameRequested || Scheduler.AnyRoutine(routine => routine.Waiting.Kind == Wait.Reason.Frame);
+
+    public bool AwaitsTasks => Scheduler.AnyRoutine(routine => routine.Waiting.Kind == Wait.Reason.Task);
+
+    /// <summary>How long the host may sleep unless woken; null when nothing at all is scheduled.</summary>
+    public TimeSpan? SleepTime
+    {
+        get
+        {
+            if (HasWaitingWork)
+                return TimeSpan.Zero;
+            double due = Math.Min(Scheduler.NextDueTime(), IsAnimating ? lastFrameTime + FrameInterval : double.PositiveInfinity);
+            return Paused || double.IsInfinity(due) ? null : TimeSpan.FromSeconds(Math.Clamp(due - Time, 0, 3600));
+        }
+    }
+
+    /// <summary>Raised when a run of back-to-back frames ends: the moment for work that is done once for a batch.</summary>
+    public event Action? Ticked;
+
+    /// <summary>Makes this the <see cref="Current"/> loop of the calling code.</summary>
+    public void Enter() => Running.Value = this;
+
+    /// <summary>Runs a frame, then further frames for as long as work is waiting and the budget lasts.</summary>
+    public void Tick()
+    {
+        long start = Stopwatch.GetTimestamp();
+        do
+            RunFrame();
+        while (HasWaitingWork && Stopwatch.GetElapsedTime(start) < CatchUpBudget);
+        Log.Guard(Ticked);
+    }
+
+    public void RunFrame()
+    {
+        Enter();
+        double time = Time;
+        DeltaTime = (float)Math.Min(time - lastFrameTime, LongestDelta);
+        lastFrameTime = time;
+        FrameNumber++;
+        frameRequested = false;
+        Scheduler.RunFrame(time);
+    }
+
+    /// <summary>Paints the whole window onto a canvas measured in pixels.</summary>
+    public void Paint(SKCanvas canvas)
+    {
+        Enter();
+        int depth = canvas.Save();
+        Log.Guard(() => Painter.Paint(this, canvas));
+        canvas.RestoreToCount(depth);
+        NeedsPaint = false;
+    }
+
+    /// <summary>Asks for one more frame at the display's pace. Per-frame code that still moves calls this every frame.</summary>
+    public void RequestFrame() => frameRequested = true;
+
+    /// <summary>Runs the action on the loop's thread in the next frame. Safe from any thread.</summary>
+    public void Post(Action action)
+    {
+        Scheduler.Posted.Enqueue(action);
+        Wake();
+    }
+
+    /// <summary>Has a frame run soon, so that waiting conditions are tested again. Safe from any thread.</summary>
+    public void Wake()
+    {
+        if (!disposed)
+            Host.Wake();
+    }
+
+    /// <summary>Registers the app's one <typeparamref name="T"/>. It is disposed with the loop.</summary>
+    public T Provide<T>(T service) where T : class
+    {
+        services[typeof(T)] = service;
+        if (service is IDisposable disposable && !owned.Contains(disposable))
+            owned.Add(disposable);
+        return service;
+    }
+
+    public T? Find<T>() where T : class => (T?)services.GetValueOrDefault(typeof(T));
+
+    public T Get<T>() where T : class => Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} was provided.");
+
+    /// <summary>The app's one <typeparamref name="T"/>, made on first use.</summary>
+    public T Shared<T>() where T : class, new() => Find<T>() ?? Provide(new T());
+
+    /// <summary>Destroys the tree, so that every hook has its last word, then disposes the services, newest first.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        Enter();
+        Root.DestroyNow();
+        for (int i = owned.Count - 1; i >= 0; i--)
+            Log.Guard(owned[i].Dispose);
+    }
+}

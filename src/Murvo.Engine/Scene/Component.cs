@@ -1,0 +1,39 @@
+using Murvo.Engine.Loop;
+
+namespace Murvo.Engine.Scene;
+
+/// <summary>Behaviour attached to a node with <see cref="Node.Attach"/>.</summary>
+public abstract class Component : SceneObject
+{
+    private Node? node;
+
+    public Node Node => node ?? throw new InvalidOperationException($"This {GetType().Name} is not attached to a node yet.");
+
+    /// <summary>A disabled component hears <c>OnHidden</c> and gets no frames; its node stays as it is.</summary>
+    public bool Enabled
+    {
+        get;
+        set
+        {
+            field = value;
+            if (node is not null)
+                Reconcile();
+        }
+    } = true;
+
+    public bool IsDestroyed => Node.IsDestroyed;
+
+    internal override Node Owner => Node;
+
+    private protected override bool ShouldBeActive => Enabled && Node.IsShown;
+
+    /// <summary>Once, when attached; <see cref="Node"/> is known from here on.</summary>
+    protected virtual void OnCreated() { }
+
+    internal void AttachTo(Node owner)
+    {
+        node = owner;
+        Log.Guard(OnCreated);
+        Reconcile();
+    }
+}

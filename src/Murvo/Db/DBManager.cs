@@ -33,6 +33,9 @@ public sealed class DBManager : IDisposable
     /// <summary>Why the database could not be opened; null when it was.</summary>
     public string? OpenFailure { get; private set; }
 
+    /// <summary>Whether the database was replaced by the seed during this run of the app.</summary>
+    internal bool WasRescued { get; private set; }
+
     internal StoreConnection Connection =>
         mConnection ?? throw SQLiteException.New(SQLite3.Result.CannotOpen, "The database is not open.");
 
@@ -40,6 +43,7 @@ public sealed class DBManager : IDisposable
     public void RescueDB()
     {
         Host.DebugLog("old_db " + FilePath);
+        WasRescued = true;
         Dispose();
         Open(reseed: true);
     }

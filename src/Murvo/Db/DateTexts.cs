@@ -72,6 +72,8 @@ public static class DateTexts
         }
 
         public string return_data_schedule2(DateTime when) => Describe(db, when).data;
+
+        public string return_data_today(string format) => db.Host.format_data(db.Host.Now, format);
     }
 
     private static data_form Describe(DBManager db, DateTime when)

@@ -29,6 +29,9 @@ public interface IStoreHost
     /// <summary>Asks the server for a profile; its answer calls the screen back, if there is one.</summary>
     void comando_askprofile_cache(int iduser, object? screen);
 
+    /// <summary>A date in the form that a screen description's date code names.</summary>
+    string format_data(DateTime date, string format);
+
     void DebugLog(string line);
 
     /// <summary>Queues an error report for the server.</summary>

@@ -41,6 +41,8 @@ public sealed class TestStore : IStoreHost, IDisposable
 
     public void comando_askprofile_cache(int iduser, object? screen) => ProfilesAsked.Add((iduser, screen));
 
+    public string format_data(DateTime date, string format) => $"{date:s} as {format}";
+
     public void DebugLog(string line) => Log.Add(line);
 
     public void send_exception(string kind, string message, string detail)

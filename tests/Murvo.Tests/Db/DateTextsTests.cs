@@ -1,0 +1,62 @@
+using Murvo.Db;
+using Murvo.Tests.Support;
+
+namespace Murvo.Tests.Db;
+
+public sealed class DateTextsTests : IDisposable
+{
+    private const int Day = 24 * 3600;
+
+    private readonly TestStore store = new() { idioma = "ptbr", delta_time = 3600, Now = new DateTime(2024, 3, 15, 12, 0, 0) };
+
+    public void Dispose() => store.Dispose();
+
+    [Theory]
+    [InlineData(0.5, 0)]
+    [InlineData(1.5, 2)]
+    [InlineData(12.5, 12)]
+    [InlineData(12.501, 13)]
+    [InlineData(-0.5, 0)]
+    public void Halves_round_to_the_even_second(double seconds, int expected) =>
+        Assert.Equal(expected, ServerClock.ConvertToUnixTimestamp(new DateTime(2010, 1, 1).AddSeconds(seconds)));
+
+    [Fact]
+    public void A_date_beyond_32_bits_fails() =>
+        Assert.Throws<OverflowException>(() => ServerClock.ConvertToUnixTimestamp(new DateTime(2079, 1, 1)));
+
+    [Theory]
+    [InlineData(-3, "-3 segundos atrás")]
+    [InlineData(59, "59 segundos atrás")]
+    [InlineData(60, "11:59")]
+    [InlineData(2879, "11:12")]
+    [InlineData(2880, "15 de março 11:12")]
+    public void A_past_time_shows_on_the_devices_clock(int age, string expected) =>
+        Assert.Equal(expected, store.Db.return_data_ref_today(store.Db.time_servert_now_int() - age));
+
+    [Fact]
+    public void A_recent_time_across_midnight_shows_its_day()
+    {
+        (store.delta_time, store.Now) = (0, new DateTime(2024, 3, 15, 0, 2, 0));
+
+        Assert.Equal("14 de março 23:57", store.Db.return_data_ref_today(store.Db.time_servert_now_int() - 300));
+    }
+
+    [Theory]
+    [InlineData(-1, "Expirado")]
+    [InlineData(0, "Expira em: 12:00")]
+    [InlineData(90 * Day - 1, "Expira em: 13 de junho 11:59")]
+    [InlineData(90 * Day, "")]
+    public void An_expiry_is_announced_for_90_days(int ahead, string expected) =>
+        Assert.Equal(expected, store.Db.return_data_ref_expire(store.Db.time_servert_now_int() + ahead));
+
+    [Theory]
+    [InlineData("ptbr", 1, "sexta-feira, 15 de março de 2024 00:01")]
+    [InlineData("eses", 0, "viernes, 15 de marzo de 2024")]
+    [InlineData("unknown", 0, "Friday, March 15, 2024")]
+    public void An_appointment_follows_the_language_and_omits_midnight(string language, int minute, string expected)
+    {
+        store.idioma = language;
+
+        Assert.Equal(expected, store.Db.return_data_schedule(new DateTime(2024, 3, 15, 0, minute, 0)));
+    }
+}

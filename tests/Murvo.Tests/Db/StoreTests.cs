@@ -1,0 +1,181 @@
+using Murvo.Db;
+using Murvo.Db.Rows;
+using Murvo.Tests.Support;
+using SQLite;
+
+namespace Murvo.Tests.Db;
+
+public sealed class StoreTests : IDisposable
+{
+    private readonly TestStore store = new();
+
+    private DBManager Db => store.Db;
+
+    public void Dispose() => store.Dispose();
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("x'); DROP TABLE sms_list; --")]
+    [InlineData("what? é 😀\0after")]
+    public void A_value_is_stored_as_it_is_and_never_logged(string text)
+    {
+        Assert.True(Db.InsertOrUpdate($"INSERT INTO sms_list (cell, sms) VALUES ({5511}, {text})"));
+
+        var row = Assert.Single(Db.Query<sms_list>($"SELECT * FROM sms_list WHERE sms = {text}"));
+        Assert.Equal(("5511", text), (row.cell, row.sms));
+        Assert.Equal("InsertOrUpdate:INSERT INTO sms_list (cell, sms) VALUES (?, ?)", store.Log[^1]);
+    }
+
+    [Fact]
+    public void Pieces_compose_with_their_values_in_order()
+    {
+        int[] ids = [1, 2, 3];
+        Sql condition = Sql.Join($" AND ", [$"id_doctype IN ({ids})", Sql.If(false, $"0"), Sql.Fragment("id_country = ?", "316")]);
+        Sql query = $"SELECT description || {'!'} FROM {Sql.Name("doc_type")} WHERE {condition}";
+
+        Assert.Equal(["CNPJ!", "CPF!"], Db.Scalars<string>(query + $" ORDER BY 1 LIMIT {5}"));
+        Assert.False(Db.CheckIfExist($"SELECT 1 FROM doc_type WHERE id_doctype IN ({Array.Empty<int>()})"));
+    }
+
+    [Fact]
+    public void A_quoted_hole_or_a_second_statement_fails_instead_of_doing_half()
+    {
+        Assert.Throws<SQLiteException>(() => Db.Execute($"DELETE FROM doc_type WHERE description <> '{"CPF"}'"));
+        Assert.Throws<SQLiteException>(() => Db.Execute($"DELETE FROM doc_type; DELETE FROM optlang"));
+        Assert.Equal(4, Db.CheckIfExist_retid($"SELECT count(*) FROM doc_type;"));
+    }
+
+    [Fact]
+    public void A_failed_insert_is_reported_without_its_values_and_has_no_id()
+    {
+        store.OnReport = message => Db.Execute($"INSERT INTO stream (dataxml) VALUES ({message})");
+        Assert.Equal(1, Db.Insert_lastid($"INSERT INTO box_company (iduser) VALUES ({7})"));
+
+        Assert.False(Db.InsertOrUpdate($"INSERT INTO box_company (iduser) VALUES ({7})"));
+
+        Assert.Equal(0, Db.return_lst_id());
+        var (kind, message, detail) = Assert.Single(store.Reports);
+        Assert.Equal(("R", "D1:INSERT INTO box_company (iduser) VALUES (?)"), (kind, message));
+        Assert.Contains("UNIQUE", detail);
+    }
+
+    [Fact]
+    public void What_is_missing_or_null_reads_as_the_default()
+    {
+        Db.Execute($"INSERT INTO db_docs (iddoc) VALUES (9)");
+
+        Assert.Equal("", Db.First<db_docs>($"SELECT *, 1 AS unknown FROM db_docs")?.url);
+        Assert.Null(Db.First<db_docs>($"SELECT * FROM db_docs WHERE iddoc = 8"));
+        Assert.Equal("", Db.CheckIfExist_retstring($"SELECT url FROM db_docs"));
+        Assert.Equal(0, Db.CheckIfExist_retid($"SELECT iddoc FROM db_docs WHERE 0"));
+        Assert.Null(Db.Scalar<int?>($"SELECT idstk FROM db_docs"));
+    }
+
+    [Fact]
+    public void A_record_gets_its_key_and_comes_back_as_written()
+    {
+        var when = new DateTime(2024, 2, 3, 4, 5, 0);
+        var box = new box_stock { key = "007", view = true, schedule = when };
+        Db.Insert(new box_stock());
+        Db.Insert(box);
+        box.sms = "changed";
+        Db.Update(box);
+
+        var read = Db.First<box_stock>($"SELECT * FROM box_stock WHERE schedule = {when} AND view = {true}")!;
+        Assert.Equal((2, "007", "changed", true, when), (read.idstock, read.key, read.sms, read.view, read.schedule));
+
+        Db.Delete(box);
+        Assert.Equal(1, Assert.Single(Db.Query<box_stock>($"SELECT * FROM box_stock")).idstock);
+    }
+
+    [Fact]
+    public void A_failed_inner_transaction_takes_back_only_its_own_work()
+    {
+        List<string> committed = [];
+        void Write(string text)
+        {
+            Db.Execute($"INSERT INTO sms_list (sms) VALUES ({text})");
+            Db.Sync();
+            Db.AfterCommit(() => committed.Add(text));
+        }
+
+        Db.Transaction(() =>
+        {
+            Db.Transaction(() => Write("kept"));
+            Assert.Throws<IOException>(() => Db.Transaction(() =>
+            {
+                Write("undone");
+                throw new IOException();
+            }));
+            Assert.Empty(committed);
+        });
+
+        store.Reopen();
+        Assert.Equal(["kept"], committed);
+        Assert.Equal(["kept"], Db.Scalars<string>($"SELECT sms FROM sms_list"));
+    }
+
+    [Fact]
+    public void A_synced_row_is_in_the_files_of_a_store_that_was_never_closed()
+    {
+        Db.Execute($"INSERT INTO stream (dataxml) VALUES ('request')");
+        Db.Sync();
+
+        string copy = Db.FilePath + ".copy";
+        File.Copy(Db.FilePath, copy);
+        File.Copy(Db.FilePath + "-wal", copy + "-wal");
+        using var afterCrash = new DBManager(copy, store);
+        Assert.Equal("request", afterCrash.CheckIfExist_retstring($"SELECT dataxml FROM stream"));
+    }
+
+    [Fact]
+    public void A_rescue_starts_again_from_the_seed_even_inside_a_transaction()
+    {
+        Db.Execute($"DELETE FROM doc_type");
+
+        Db.Transaction(Db.RescueDB);
+
+        Assert.Equal("CPF", Db.CheckIfExist_retstring($"SELECT description FROM doc_type WHERE id_doctype = {"1"}"));
+    }
+
+    [Fact]
+    public void A_file_that_is_no_database_is_left_untouched()
+    {
+        Db.Dispose();
+        string garbage = new('x', 5000);
+        File.WriteAllText(Db.FilePath, garbage);
+
+        store.Reopen();
+
+        Assert.False(Db.pronto);
+        Assert.Contains("not a database", Db.OpenFailure);
+        Assert.Throws<SQLiteException>(() => Db.CheckIfExist($"SELECT 1"));
+        Assert.Equal(garbage, File.ReadAllText(Db.FilePath));
+    }
+
+    [Theory]
+    [InlineData("SELECT 1; DELETE FROM doc_type")]
+    [InlineData("DELETE FROM doc_type RETURNING *")]
+    [InlineData("PRAGMA query_only = 1")]
+    [InlineData("SELECT load_extension('x')")]
+    [InlineData("SELECT zeroblob(900000000)")]
+    [InlineData("SELECT * FROM (WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i FROM n) SELECT hex(zeroblob(999)) FROM n)")]
+    [InlineData("SELECT count(*) FROM (WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i FROM n) SELECT i FROM n)")]
+    public void A_guarded_query_only_reads_and_always_ends(string hostile)
+    {
+        Assert.Throws<SQLiteException>(() => Db.GuardedQuery(Sql.Fragment(hostile)));
+
+        Assert.Equal(1, Db.Execute($"UPDATE doc_type SET id_country = NULL WHERE id_doctype = 2"));
+        var row = Assert.Single(Db.GuardedQuery($"SELECT * FROM doc_type WHERE description = 'DNI'"));
+        Assert.Equal(("2", ""), (row["ID_DOCTYPE"], row["id_country"]));
+    }
+
+    [Theory]
+    [InlineData("1", "step1")]
+    [InlineData("xmlcod", "xmlcod")]
+    [InlineData("9", null)]
+    [InlineData("idapp", null)]
+    [InlineData("xmlcod = 1, idapp", null)]
+    public void A_step_of_an_app_configuration_names_only_a_real_column(string st, string? column) =>
+        Assert.Equal(column, control_app.StepColumn(Db, st));
+}

@@ -1,3 +1,4 @@
+using Murvo.Engine.Loop;
 using SQLite;
 
 namespace Murvo.Db;
@@ -22,6 +23,8 @@ public sealed class DBManager : IDisposable
         host.DebugLog("newFile: " + path);
         Open(reseed: false);
     }
+
+    public static DBManager Instance => MainLoop.Current.Get<DBManager>();
 
     public string FilePath { get; }
 

@@ -31,7 +31,8 @@ public static class GuardedReads
         var handle = db.Connection.Mapper.Handle;
         long start = Stopwatch.GetTimestamp();
         int usualLength = sqlite3_limit(handle, SQLITE_LIMIT_LENGTH, MaxCharacters);
-        sqlite3_progress_handler(handle, StepsBetweenClockChecks, _ => Stopwatch.GetElapsedTime(start) > MaxDuration ? 1 : 0, null);
+        int IsOverdue(object _) => Stopwatch.GetElapsedTime(start) > MaxDuration ? 1 : 0;
+        sqlite3_progress_handler(handle, StepsBetweenClockChecks, IsOverdue, null);
         try
         {
             return db.Connection.Run(query, ReadRows);

@@ -40,9 +40,9 @@ public sealed class MigrationTests : IDisposable
         Assert.Equal("3", Text($"SELECT qtd_geral FROM box_company WHERE iduser = 40"));
         Assert.Equal("2 " + server.fallback_url, Text($"SELECT group_concat(iddoc || ' ' || url) FROM db_docs"));
         Assert.Equal("CPF,DNI,CNPJ,CNPJ/CPF", Text($"SELECT group_concat(description) FROM doc_type"));
-        Assert.Equal(
-            ["D1:DROP TABLE `sqlitestudio_temp_table26`", "D1:DROP TABLE `controlatt_search`", "D1:DROP TABLE `sqlitestudio_temp_table42`"],
-            store.Reports.Select(report => report.Message));
+
+        string[] absent = ["sqlitestudio_temp_table26", "controlatt_search", "sqlitestudio_temp_table42", "product_simple"];
+        Assert.Equal(absent.Select(table => $"D1:DROP TABLE `{table}`"), store.Reports.Select(report => report.Message));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Murvo.Db.Rows;
+using SQLite;
 
 namespace Murvo.Db.Upgrades;
 
@@ -69,9 +70,10 @@ public sealed class SeedSchema
     {
         var stored = db.Query<SeedText>($"SELECT iddic, idioma FROM dicionario").Select(text => (text.iddic, text.idioma));
         foreach (var text in texts.ExceptBy(stored, text => (text.iddic, text.idioma)))
-            db.Execute($"INSERT INTO dicionario (iddic, descricao, idioma) VALUES ({text.iddic}, {text.descricao}, {text.idioma})");
+            db.Insert(text);
     });
 
+    [Table("dicionario")]
     private sealed class SeedText
     {
         public string iddic { get; set; } = "";

@@ -1,6 +1,6 @@
 namespace Murvo.Db;
 
-/// <summary>App time, the unit of every stored and exchanged time: whole wall-clock seconds since 2010, in no time zone.</summary>
+/// <summary>App time, the unit of stored and exchanged times: wall-clock seconds since 2010, in no time zone.</summary>
 public static class ServerClock
 {
     private static readonly DateTime Epoch = new(2010, 1, 1);
@@ -16,5 +16,6 @@ public static class ServerClock
     public static int time_servert_now_int(this DBManager db) => ConvertToUnixTimestamp(db.Host.Now) + db.Host.delta_time;
 
     /// <summary>What the device's clock showed at a time of the server's clock.</summary>
-    public static DateTime DeviceTime(this DBManager db, int stamp) => ConvertFromUnixTimestamp((double)stamp - db.Host.delta_time);
+    public static DateTime DeviceTime(this DBManager db, int stamp) =>
+        ConvertFromUnixTimestamp((double)stamp - db.Host.delta_time);
 }

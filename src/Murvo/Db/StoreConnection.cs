@@ -50,7 +50,7 @@ internal sealed class StoreConnection : IDisposable
         }
     }
 
-    /// <summary>Forces the write-ahead log to the disk: commits reach it at once, but SQLite syncs it only now and then.</summary>
+    /// <summary>Forces the write-ahead log to the disk: SQLite writes it at each commit but seldom syncs it.</summary>
     public void Sync()
     {
         int changes = sqlite3_total_changes(Mapper.Handle);

@@ -23,8 +23,10 @@ public sealed partial class SeedTests : IDisposable
             .SelectMany(file => DictionaryLookUp().Matches(File.ReadAllText(file)))
             .Select(match => match.Groups[1].Value)
             .ToHashSet();
-        var translated = store.Db.Scalars<string>(
-            $"SELECT iddic FROM dicionario WHERE idioma IN ('enus', 'ptbr') AND descricao <> '' GROUP BY iddic HAVING count(*) = 2");
+        var translated = store.Db.Scalars<string>($"""
+            SELECT iddic FROM dicionario WHERE idioma IN ('enus', 'ptbr') AND descricao <> ''
+            GROUP BY iddic HAVING count(*) = 2
+            """);
 
         Assert.Contains("expired", used);
         Assert.Equal("", string.Join(", ", used.Except(translated).Order()));

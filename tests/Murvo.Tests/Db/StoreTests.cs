@@ -30,7 +30,8 @@ public sealed class StoreTests : IDisposable
     public void Pieces_compose_with_their_values_in_order()
     {
         int[] ids = [1, 2, 3];
-        Sql condition = Sql.Join($" AND ", [$"id_doctype IN ({ids})", Sql.If(false, $"0"), Sql.Fragment("id_country = ?", "316")]);
+        Sql[] tests = [$"id_doctype IN ({ids})", Sql.If(false, $"0"), Sql.Fragment("id_country = ?", "316")];
+        var condition = Sql.Join($" AND ", tests);
         Sql query = $"SELECT description || {'!'} FROM {Sql.Name("doc_type")} WHERE {condition}";
 
         Assert.Equal(["CNPJ!", "CPF!"], Db.Scalars<string>(query + $" ORDER BY 1 LIMIT {5}"));

@@ -2,7 +2,7 @@ using Murvo.Db;
 
 namespace Murvo.Tests.Support;
 
-/// <summary>A freshly seeded store in a folder of its own, with no app around it. It records what the store tells its host.</summary>
+/// <summary>A freshly seeded store with no app around it. It records what the store tells its host.</summary>
 public sealed class TestStore : IStoreHost, IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("murvo-store-");

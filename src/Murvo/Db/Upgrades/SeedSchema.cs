@@ -20,7 +20,8 @@ public sealed class SeedSchema
     {
         this.db = db;
         using var seed = Seed.Build(":memory:");
-        definitions = seed.Query<sqlite_master>("SELECT * FROM sqlite_master WHERE sql IS NOT NULL").ToLookup(row => row.tbl_name);
+        definitions = seed.Query<sqlite_master>("SELECT * FROM sqlite_master WHERE sql IS NOT NULL")
+            .ToLookup(row => row.tbl_name);
         texts = seed.Query<SeedText>("SELECT * FROM dicionario");
     }
 

@@ -3,7 +3,7 @@ using SQLite;
 namespace Murvo.Db.Rows;
 
 /// <summary>A product that a user or a company lists for sale. Prices are cents in <c>culture</c>.</summary>
-public sealed class product_simple
+public record product_simple
 {
     public int idprsimple { get; set; }
     public string description { get; set; } = "";

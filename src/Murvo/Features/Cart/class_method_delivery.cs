@@ -1,0 +1,18 @@
+using Murvo.Db;
+using Murvo.Db.Rows;
+
+namespace Murvo.Features.Cart;
+
+/// <summary>A way of delivering to the cart's address, with its price in cents.</summary>
+public sealed record class_method_delivery(int price, string code, string description)
+{
+    /// <summary>Makes this the cart's delivery method and stores the cart.</summary>
+    public void ChooseFor(cart_control cart, DBManager db)
+    {
+        cart.address_ok = "1";
+        cart.price_ship = price;
+        cart.mode_ship = description;
+        cart.code_ship = code;
+        db.Update(cart);
+    }
+}

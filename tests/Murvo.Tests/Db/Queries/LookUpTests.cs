@@ -1,0 +1,64 @@
+using Murvo.Db;
+using Murvo.Db.Queries;
+
+namespace Murvo.Tests.Db.Queries;
+
+public sealed class LookUpTests : QueryTest
+{
+    [Fact]
+    public void Reading_a_document_gives_its_earlier_view_and_stores_the_new_one()
+    {
+        Db.Execute($"INSERT INTO db_docs (iddoc, last_view) VALUES (5, 100)");
+
+        Assert.Equal(100, Db.buscar_info_docs(5).last_view);
+        Assert.Equal(Now, Db.buscar_info_docs(5).last_view);
+        Assert.Equal(0, Db.buscar_info_docs(6).iddoc);
+    }
+
+    [Fact]
+    public void A_schedule_comes_with_its_own_slots()
+    {
+        Db.Execute($"INSERT INTO schedule_control (idsch) VALUES (1), (2)");
+        Db.Execute($"INSERT INTO schedule_slot (idsch, week3_start, start_date) VALUES (1, '0900', '2024-05-01')");
+
+        var slot = Assert.Single(Db.busca_schedule(1)!.slots);
+        Assert.Equal(("0900", new DateTime(2024, 5, 1)), (slot.week3_start, slot.start_date));
+        Assert.Empty(Db.busca_schedule(2)!.slots);
+        Assert.Null(Db.busca_schedule(3));
+    }
+
+    [Fact]
+    public void A_membership_is_listed_once_even_before_its_programme_arrives()
+    {
+        Db.Execute($"INSERT OR REPLACE INTO main_listTOfreq (iduser, idfreq, percent) VALUES (1, 4, 1), (1, 4, 2.5)");
+
+        var programme = Assert.Single(Db.buscar_frequent_program(Sql.Empty));
+        Assert.Equal((4, 2.5, ""), (programme.idfreq, programme.percent, programme.name));
+    }
+
+    [Fact]
+    public void An_address_comes_from_the_table_of_its_kind()
+    {
+        Db.Execute($"INSERT INTO main_listTOaddres (id_address, idserver, city, typecoord) VALUES (1, 5, 'Porto', 'G')");
+        Db.Execute($"INSERT INTO agend_address (idaddres, idserver, city, typecoord) VALUES (5, 1, 'Faro', 'G')");
+
+        Assert.Equal(
+            [("Porto", "G"), ("Faro", ""), ("", "")],
+            "PTX".Select(kind => Db.GetAddress(kind.ToString(), 5)).Select(found => (found.city, found.typecoord)));
+    }
+
+    [Fact]
+    public void Countries_are_named_in_the_current_language_and_found_in_any()
+    {
+        Db.Execute($"INSERT INTO apoio_country (codigo_country) VALUES (9001), (9002)");
+        Db.Execute($"""
+            INSERT INTO apoio_country_lang (codigo_country, idioma, descricao) VALUES
+                (9001, 'enus', 'Utopia'), (9001, 'ptbr', 'A Utopia'), (9002, 'enus', 'Atlantis')
+            """);
+
+        Assert.Equal([9002, 9001], Db.buscar_paises($"AND apoio_country.codigo_country > {9000}").Select(c => c.code_country));
+        Assert.Equal(("Utopia", ""), (Db.GetCountry(9001), Db.GetCountry(9003)));
+        Assert.Equal(9001, Db.buscar_paises_by_eng_name("A Utopia")?.code_country);
+        Assert.Equal(("NOT FOUND", 0), (Db.GetDocType(9001), Db.GetDocTypeByName("Ticket")));
+    }
+}

@@ -3,6 +3,7 @@ using SQLite;
 namespace Murvo.Db.Rows;
 
 /// <summary>A chat, alone or inside a support session.</summary>
+[Table("chat")]
 public sealed class chat_def
 {
     /// <summary>The chat block of its support session; 0 outside a session.</summary>
@@ -56,6 +57,7 @@ public sealed class chat_def
 }
 
 /// <summary>A member of a chat.</summary>
+[Table("chat_name")]
 public sealed class sql_chat_name
 {
     public int idname { get; set; }

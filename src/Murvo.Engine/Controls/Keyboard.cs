@@ -77,13 +77,11 @@ public sealed class Keyboard
     public void GoBack()
     {
         Focus(null);
-        var top = PaintOrder().LastOrDefault(node => node.Back is not null || node.IsModal);
+        var top = loop.NodesBackToFront().LastOrDefault(node => node.Back is not null || node.IsModal);
         top?.Lineage().FirstOrDefault(node => node.Back is not null)?.Back?.Invoke();
     }
 
-    private Node ModalScope() => PaintOrder().LastOrDefault(node => node.IsModal) ?? loop.Root;
-
-    private IEnumerable<Node> PaintOrder() => loop.Layers.PaintOrder(loop.Root);
+    private Node ModalScope() => loop.NodesBackToFront().LastOrDefault(node => node.IsModal) ?? loop.Root;
 
     private void Handle(Action react)
     {

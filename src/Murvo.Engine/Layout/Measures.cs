@@ -61,7 +61,7 @@ public readonly record struct Extent(float Min, float Preferred, float Flexible 
 
     internal Extent With(float? min, float? preferred, float? flexible)
     {
-        float least = Math.Max(0, min ?? Math.Min(Min, preferred ?? Min));
+        float least = Math.Max(Math.Max(0, min ?? 0), preferred is { } stated ? Math.Min(Min, stated) : Min);
         return new Extent(least, Math.Max(least, preferred ?? Preferred), Math.Max(0, flexible ?? Flexible));
     }
 

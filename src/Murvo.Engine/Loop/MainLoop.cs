@@ -131,6 +131,9 @@ public sealed class MainLoop : IDisposable
         NeedsPaint = false;
     }
 
+    /// <summary>Every shown node, in the order of painting.</summary>
+    public IEnumerable<Node> NodesBackToFront() => Layers.PaintOrder(Root);
+
     /// <summary>Asks for one more frame at the display's pace. Per-frame code that still moves calls this every frame.</summary>
     public void RequestFrame() => frameRequested = true;
 

@@ -25,7 +25,7 @@ public partial class Node
     /// <summary>The parent's layout group passes this node over, so it lies by its anchors.</summary>
     public bool IgnoresLayout { get; set => Resize(ref field, value); }
 
-    // Each of these six, when set, replaces what the content asks for.
+    // A minimum raises what the content asks for; a preferred or flexible size replaces it.
     public float? MinWidth { get; set => Resize(ref field, value); }
     public float? MinHeight { get; set => Resize(ref field, value); }
     public float? PreferredWidth { get; set => Resize(ref field, value); }

@@ -18,7 +18,7 @@ public static class Templates
 
         public T Hidden() => node.With(n => n.Visible = false);
 
-        public T Holding(params IEnumerable<Node> children)
+        public T Holding(params Node[] children)
         {
             foreach (var child in children)
                 node.Add(child);

@@ -526,3 +526,4 @@ END;
 INSERT INTO text VALUES ('seconds_before', 'seconds ago', 'segundos atrás');
 INSERT INTO text VALUES ('expired', 'Expired', 'Expirado');
 INSERT INTO text VALUES ('expires_in', 'Expires', 'Expira em');
+INSERT INTO text VALUES ('not_available', 'This is not available yet.', 'Isto ainda não está disponível.');

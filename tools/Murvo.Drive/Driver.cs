@@ -1,0 +1,223 @@
+using System.Diagnostics;
+using System.Numerics;
+using Murvo.Engine.Controls;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Engine.Text;
+using SkiaSharp;
+
+namespace Murvo.Drive;
+
+/// <summary>A shown text or input; the rectangle is in window pixels from the top left.</summary>
+public sealed record ShownText(string Text, SKRect Box, bool IsInput, Node Node);
+
+public sealed class DriverException(string message) : Exception(message);
+
+/// <summary>
+/// Uses a loop without a window as a person would, with real pointer and key events. Every action returns once the app has
+/// settled. The loop's host must be a <see cref="HeadlessHost"/>; a <see cref="ManualClock"/> is moved along as needed.
+/// </summary>
+public class Driver(MainLoop loop)
+{
+    private const double LongestAnimation = 0.8;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan TaskPatience = TimeSpan.FromMilliseconds(500);
+
+    public MainLoop Loop => loop;
+
+    /// <summary>Each shown text and input in tree order, scrolled-out ones too.</summary>
+    public IReadOnlyList<ShownText> Texts() => Describe(loop.Root.Tree(node => node.IsShown));
+
+    public bool Shows(string text) => Texts().Any(shown => shown.Text.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Scrolls to the topmost text (an exact match first), or to the node named after "#", and clicks it.</summary>
+    public void Press(string target)
+    {
+        var candidates = Matches(target);
+        if (candidates.Count == 0)
+            throw new DriverException($"Nothing shows '{target}'. {Showing()}");
+        Press(candidates.FirstOrDefault(IsUncovered) ?? candidates[0]);
+    }
+
+    public void Press(Node node)
+    {
+        ScrollView.Reveal(node);
+        var box = loop.Viewport.ToPixels(node.WorldRect);
+        Click(box.MidX, box.MidY);
+    }
+
+    public void Click(float x, float y) => Act(() =>
+    {
+        loop.Pointer.Move(x, y);
+        loop.Pointer.Down(x, y);
+        loop.Tick();
+        loop.Pointer.Up(x, y);
+    });
+
+    /// <summary>Drags, rests and lets go, so that nothing is flung.</summary>
+    public void Drag(float fromX, float fromY, float toX, float toY) => Act(() =>
+    {
+        const int steps = 8;
+        loop.Pointer.Move(fromX, fromY);
+        loop.Pointer.Down(fromX, fromY);
+        for (int i = 1; i <= steps; i++)
+        {
+            loop.Pointer.Move(float.Lerp(fromX, toX, (float)i / steps), float.Lerp(fromY, toY, (float)i / steps));
+            Advance(MainLoop.FrameInterval);
+        }
+
+        Advance(0.1);
+        loop.Pointer.Up(toX, toY);
+    });
+
+    /// <summary>Turns the wheel where the pointer is, or in the middle of the window; positive scrolls up.</summary>
+    public void Wheel(float notches) => Act(() =>
+    {
+        var at = loop.Root.WorldRect.Contains(loop.Pointer.Position) ? loop.Pointer.Position : loop.Root.WorldRect.Center;
+        var pixel = loop.Viewport.ToPixels(new Rect(at.X, at.Y, 0, 0));
+        loop.Pointer.Wheel(pixel.Left, pixel.Top, new Vector2(0, notches));
+    });
+
+    public void Type(string text) => Act(() =>
+    {
+        foreach (var rune in text.EnumerateRunes())
+            loop.Keyboard.Type(rune.ToString());
+    });
+
+    public void Key(Key key, Modifiers modifiers = Modifiers.None) => Act(() =>
+    {
+        loop.Keyboard.Down(key, modifiers);
+        loop.Keyboard.Up(key);
+    });
+
+    public void WaitFor(string text) => WaitUntil(() => Shows(text), $"'{text}'");
+
+    /// <summary>Runs the app in real time until the condition holds, 10 s at most.</summary>
+    public void WaitUntil(Func<bool> condition, string what = "the condition")
+    {
+        var waited = Stopwatch.StartNew();
+        for (loop.Tick(); !condition(); loop.Tick())
+        {
+            if (waited.Elapsed > Patience)
+                throw new DriverException($"Waited in vain for {what}. {Showing()}");
+            if (!loop.HasWaitingWork)
+                RestInRealTime(MainLoop.FrameInterval);
+        }
+
+        Settle();
+    }
+
+    /// <summary>Lets that much time pass, running every frame that falls due in it.</summary>
+    public void Advance(double seconds)
+    {
+        double end = loop.Clock.Seconds + seconds;
+        for (CatchUp(); end - loop.Clock.Seconds > 1e-9; CatchUp())
+            Rest(Math.Min(Math.Max(loop.SleepTime?.TotalSeconds ?? seconds, 0.001), end - loop.Clock.Seconds));
+    }
+
+    /// <summary>Runs frames until waiting messages and walks are done, and short animations and tasks have ended.</summary>
+    public void Settle()
+    {
+        double animationsEnd = loop.Clock.Seconds + LongestAnimation;
+        var waited = Stopwatch.StartNew();
+        for (CatchUp(); ; CatchUp())
+        {
+            if (loop.AwaitsTasks && waited.Elapsed < TaskPatience)
+                ((HeadlessHost)loop.Host).Sleep(TimeSpan.FromMilliseconds(5));
+            else if (loop.IsAnimating && !loop.Paused && loop.Clock.Seconds < animationsEnd)
+                Rest(MainLoop.FrameInterval);
+            else
+                return;
+        }
+    }
+
+    public SKBitmap Paint()
+    {
+        var bitmap = new SKBitmap(loop.Viewport.PixelWidth, loop.Viewport.PixelHeight);
+        using var canvas = new SKCanvas(bitmap);
+        loop.Paint(canvas);
+        return bitmap;
+    }
+
+    public void Shot(string path)
+    {
+        using var bitmap = Paint();
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, png.ToArray());
+    }
+
+    private void Act(Action action)
+    {
+        loop.Enter();
+        action();
+        Settle();
+    }
+
+    private void CatchUp()
+    {
+        var busy = Stopwatch.StartNew();
+        for (loop.Tick(); loop.HasWaitingWork; loop.Tick())
+        {
+            if (busy.Elapsed > 3 * Patience)
+                throw new DriverException("The app never ran out of work.");
+        }
+    }
+
+    private void Rest(double seconds)
+    {
+        if (loop.Clock is ManualClock manual)
+            manual.Advance(seconds);
+        else
+            RestInRealTime(seconds);
+    }
+
+    private void RestInRealTime(double seconds)
+    {
+        var slept = Stopwatch.StartNew();
+        ((HeadlessHost)loop.Host).Sleep(TimeSpan.FromSeconds(Math.Max(seconds, 0.001)));
+        (loop.Clock as ManualClock)?.Advance(Math.Min(slept.Elapsed.TotalSeconds, seconds));
+    }
+
+    /// <summary>Nearest first.</summary>
+    private List<Node> Matches(string target)
+    {
+        Node[] nodes = [.. loop.NodesBackToFront().Reverse()];
+        if (target.StartsWith('#'))
+            return [.. nodes.Where(node => node.Name == target[1..])];
+        return
+        [
+            .. Describe(nodes)
+                .Where(shown => shown.Text.Contains(target, StringComparison.Ordinal))
+                .OrderByDescending(shown => shown.Text == target)
+                .Select(shown => shown.Node),
+        ];
+    }
+
+    /// <summary>Whether a click on the node, once it is scrolled to, would land on it or on what it belongs to.</summary>
+    private bool IsUncovered(Node node)
+    {
+        ScrollView.Reveal(node);
+        return loop.Pointer.NodeAt(node.WorldRect.Center) is { } hit && (node.IsWithin(hit) || hit.IsWithin(node));
+    }
+
+    private List<ShownText> Describe(IEnumerable<Node> nodes)
+    {
+        List<ShownText> texts = [];
+        foreach (var node in nodes)
+        {
+            if (node is Control { TakesText: true })
+                texts.Add(new ShownText(WordsIn(node), loop.Viewport.ToPixels(node.WorldRect), IsInput: true, node));
+            else if (IsLegible(node) && !node.Lineage().Any(above => above is Control { TakesText: true }))
+                texts.Add(new ShownText(((Label)node).Shaped.Text, loop.Viewport.ToPixels(node.WorldRect), IsInput: false, node));
+        }
+
+        return texts;
+    }
+
+    /// <summary>What an input displays: its text as masked, or its placeholder.</summary>
+    private static string WordsIn(Node input) => (input.Tree().FirstOrDefault(IsLegible) as Label)?.Text ?? "";
+
+    private static bool IsLegible(Node node) => node is Label { IsShown: true, Enabled: true, Text.Length: > 0 };
+
+    private string Showing() => "Showing: " + string.Join(" | ", Texts().Select(shown => shown.Text).Take(60));
+}

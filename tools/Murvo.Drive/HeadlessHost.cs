@@ -1,0 +1,22 @@
+using Murvo.Engine.Loop;
+
+namespace Murvo.Drive;
+
+/// <summary>Stands in for the window.</summary>
+public sealed class HeadlessHost : IHost
+{
+    private readonly SemaphoreSlim woken = new(0);
+
+    public string Clipboard { get; set; } = "";
+
+    public PointerCursor Cursor { get; set; }
+
+    public void Wake()
+    {
+        if (woken.CurrentCount == 0)
+            woken.Release();
+    }
+
+    /// <summary>Sleeps until woken, or for at most that long.</summary>
+    public void Sleep(TimeSpan longest) => woken.Wait(longest);
+}

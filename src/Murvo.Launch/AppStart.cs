@@ -7,12 +7,6 @@ namespace Murvo.Launch;
 public static class AppStart
 {
     /// <summary>The app on this setup. Its loop holds the settings, the data folder and the device for the modules.</summary>
-    public static MurvoApp Build(Setup setup, IClock clock, IHost host, IDevice device)
-    {
-        var app = new MurvoApp(clock, host);
-        app.Loop.Provide(setup.Settings);
-        app.Loop.Provide(setup.Folder);
-        app.Loop.Provide(device);
-        return app;
-    }
+    public static MurvoApp Build(Setup setup, IClock clock, IHost host, IDevice device) =>
+        new(clock, host, setup.Settings, setup.Folder, device);
 }

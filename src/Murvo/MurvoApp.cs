@@ -1,18 +1,30 @@
+using Murvo.Core;
 using Murvo.Engine.Loop;
 using Murvo.Look;
+using Murvo.Platform;
+using Murvo.Platform.Devices;
 
 namespace Murvo;
 
 /// <summary>The composition root: one running app, made of the modules listed here.</summary>
 public sealed class MurvoApp : IDisposable
 {
+    /// <summary>
+    /// Each module registers its commands, element kinds and panels with the running loop. The order is the order
+    /// of the subsystems: the core first.
+    /// </summary>
     private static readonly Action[] Modules =
     [
+        CoreServicesModule.Install,
     ];
 
-    public MurvoApp(IClock clock, IHost host)
+    public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)
     {
         Loop = new MainLoop(clock, host);
+        Loop.Provide(settings);
+        Loop.Provide(folder);
+        Loop.Provide(device);
+        Loop.Provide(new Client(settings));
         Loop.Shared<Stage>();
         foreach (var install in Modules)
             install();

@@ -1,0 +1,105 @@
+using Murvo.Engine.Loop;
+using Murvo.Platform;
+
+namespace Murvo.Core;
+
+/// <summary>
+/// The app's main object: who the user and the device are, the build's settings and the state of the server link.
+/// It holds no behaviour of its own beyond that: each job lives on a small class of its subsystem.
+/// </summary>
+public sealed class Client
+{
+    public Client(Settings settings)
+    {
+        Settings = settings;
+        var app = settings.AppConfig;
+        var server = settings.ServerConfig;
+        (id_app, id_app_company, pre_image_def, culture_ger) = (app.id_app, app.id_app_company, app.pre_image_def, app.culture);
+        if (app.language_default.Length > 0)
+            language_default = app.language_default;
+        (production, port_docs, m_IPAdress_docs) = (server.production, server.port_docs, server.m_IPAdress_docs);
+        (has_log, has_super_user, has_dynamic_server) = (server.has_log, server.has_super_user, server.dynamic_server);
+        (master_version, cript_key) = (settings.master_version, settings.cript_key);
+        (web_port, web_port_slave) = (server.web_port, server.web_port_slave);
+    }
+
+    /// <summary>The main object of the running app.</summary>
+    public static Client singleton => MainLoop.Current.Get<Client>();
+
+    public Settings Settings { get; }
+
+    /// <summary>The signed-in user; 0 or less when nobody is.</summary>
+    public int iduser { get; set; }
+
+    /// <summary>The device id that the server gave.</summary>
+    public int iddev { get; set; }
+
+    /// <summary>The log-in verification number, sent with the automatic log-in.</summary>
+    public int verif { get; set; }
+
+    /// <summary>The current language code, such as "enus" or "ptbr".</summary>
+    public string idioma { get; set; } = "enus";
+
+    public string language_default { get; set; } = "enus";
+
+    /// <summary>Server time minus device time, in seconds.</summary>
+    public int delta_time { get; set; }
+
+    /// <summary>The edition shown now; it changes when the user enters a company's own app.</summary>
+    public int id_app { get; set; }
+
+    /// <summary>The build's own edition.</summary>
+    public int id_app_master { get; set; }
+
+    public int id_app_company { get; set; }
+
+    public string culture_ger { get; set; }
+
+    public int pre_image_def { get; set; } = 1;
+
+    /// <summary>The build stage; "P" is production.</summary>
+    public string production { get; set; }
+
+    public int port_docs { get; set; }
+
+    public string m_IPAdress_docs { get; set; }
+
+    public bool has_log { get; set; }
+
+    public bool has_super_user { get; set; }
+
+    public bool has_dynamic_server { get; set; }
+
+    public int master_version { get; }
+
+    public string cript_key { get; }
+
+    /// <summary>The master and slave addresses in use.</summary>
+    public string web_port { get; set; }
+
+    public string web_port_slave { get; set; }
+
+    /// <summary>"1" online, "0" offline.</summary>
+    public string modo_online_offline { get; set; } = "1";
+
+    /// <summary>The server has announced itself on the current connection; nothing is sent before.</summary>
+    public bool server_on { get; set; }
+
+    /// <summary>False while the handlers of a received message run.</summary>
+    public bool processFree { get; set; } = true;
+
+    /// <summary>The last send number that the outgoing queue used.</summary>
+    public int id_stream { get; set; }
+
+    /// <summary>The start-up sequence has finished.</summary>
+    public bool finish_start { get; set; }
+
+    /// <summary>While installing, only the queue's "Q3" rows are sent.</summary>
+    public bool process_install { get; set; }
+
+    /// <summary>The id of the user's row in <c>main_list</c>.</summary>
+    public int idlist_main { get; set; }
+
+    /// <summary>Whether a user is signed in.</summary>
+    public bool IsSignedIn => iduser > 0;
+}

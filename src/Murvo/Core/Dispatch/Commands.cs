@@ -1,0 +1,38 @@
+using System.Xml.Linq;
+using Murvo.Engine.Loop;
+
+namespace Murvo.Core.Dispatch;
+
+/// <summary>
+/// The table of incoming commands, by the exact text of their <c>val</c>. Each module adds its own; a name that nobody
+/// added is skipped. A handler that throws ends the processing of its message.
+/// </summary>
+public sealed class Commands
+{
+    private readonly Dictionary<string, Action<XElement>> handlers = new(StringComparer.Ordinal);
+
+    public static Commands Table => MainLoop.Current.Shared<Commands>();
+
+    /// <summary>Adds the handler of a command. A name is added once: a second handler is a mistake of the code.</summary>
+    public static void Add(string name, Action<XElement> handler) => Table.handlers.Add(name, handler);
+
+    /// <summary>Adds one handler for several names.</summary>
+    public static void Add(IEnumerable<string> names, Action<XElement> handler)
+    {
+        foreach (var name in names)
+            Add(name, handler);
+    }
+
+    public bool Knows(string name) => handlers.ContainsKey(name);
+
+    public IEnumerable<string> Names => handlers.Keys;
+
+    /// <summary>Runs the handler of the command; false when its name is unknown.</summary>
+    public bool Run(string name, XElement command)
+    {
+        if (!handlers.TryGetValue(name, out var handler))
+            return false;
+        handler(command);
+        return true;
+    }
+}

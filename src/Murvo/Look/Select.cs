@@ -14,7 +14,7 @@ public class Select : Dropdown
         TextBox.Style(Caption, Theme.Body);
         TextBox.Style(ItemStyle, Theme.Body);
         (Arrow.Sprite, Arrow.Color) = (Icons.ChevronDown, Theme.Muted);
-        (ChosenColor, ItemHeight) = (Theme.PrimarySoft, 36);
+        (ChosenColor, ItemHeight, ChosenMark, ChosenMarkColor) = (Theme.PrimarySoft, 36, Icons.Check, Theme.Primary);
     }
 
     protected override void Draw(SKCanvas canvas, float opacity)

@@ -20,7 +20,8 @@ public class Dropdown : Control
     {
         Layout = Layouts.Row(8, new Insets(10, 10, 6, 6));
         Caption = Add(new Label { MaxLines = 1 }.Wide());
-        Arrow = Add(new Image { Sprite = Chevron, Color = Color.Rgb(0x666B80), TakesPointer = false, PreservesAspect = true }.Sized(12, 12));
+        Arrow = Add(new Image { Sprite = Chevron, Color = Color.Rgb(0x666B80), TakesPointer = false, PreservesAspect = true });
+        Arrow.Sized(12, 12);
         Options = [.. options ?? []];
     }
 

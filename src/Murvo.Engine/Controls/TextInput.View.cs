@@ -106,8 +106,8 @@ public partial class TextInput
         UpdateLayout();
         var local = Display.ToLocal(world);
         var align = Display.Alignment;
-        int shown = Display.Block.IndexAt(new SKPoint(local.X, Display.Height - local.Y), Display.TextBox, align.FromLeft, align.FromTop);
-        return FromShown(shown);
+        var point = new SKPoint(local.X, Display.Height - local.Y);
+        return FromShown(Display.Block.IndexAt(point, Display.TextBox, align.FromLeft, align.FromTop));
     }
 
     /// <summary>The place in the value on the line above or below the caret, at the caret's distance from the left.</summary>
@@ -219,7 +219,9 @@ public partial class TextInput
             {
                 int start = input.toShown[input.editor.SelectionStart], end = input.toShown[input.editor.SelectionEnd];
                 paint.Color = input.SelectionColor.ToSkia(opacity);
-                foreach (var span in start < end && !input.IsComposing ? block.RectanglesOf(start, end, box, align.FromLeft, align.FromTop) : [])
+                if (start >= end || input.IsComposing)
+                    return;
+                foreach (var span in block.RectanglesOf(start, end, box, align.FromLeft, align.FromTop))
                     canvas.DrawRect(span, paint);
                 return;
             }
@@ -227,8 +229,8 @@ public partial class TextInput
             paint.Color = input.CaretColor.ToSkia(opacity);
             if (input.IsComposing)
             {
-                int start = input.toShown[input.editor.SelectionStart];
-                foreach (var span in block.RectanglesOf(start, start + input.composition.Length, box, align.FromLeft, align.FromTop))
+                int start = input.toShown[input.editor.SelectionStart], end = start + input.composition.Length;
+                foreach (var span in block.RectanglesOf(start, end, box, align.FromLeft, align.FromTop))
                     canvas.DrawRect(SKRect.Create(span.Left, span.Bottom - 2, span.Width, 1), paint);
             }
 

@@ -152,6 +152,8 @@ public partial class TextInput : Control, IDragHandler
             Key.Left => Move(control ? Step.WordBack : Step.Back, shift),
             Key.Right => Move(control ? Step.WordForward : Step.Forward, shift),
             Key.Up or Key.Down when MultiLine => MoveTo(LineAbove(key == Key.Up ? -1 : 1), shift),
+            Key.Up => Move(Step.Start, shift),
+            Key.Down => Move(Step.End, shift),
             Key.Home => control || !MultiLine ? Move(Step.Start, shift) : MoveTo(RowEdge(end: false), shift),
             Key.End => control || !MultiLine ? Move(Step.End, shift) : MoveTo(RowEdge(end: true), shift),
             Key.Backspace => Edit(() => editor.Erase(control ? Step.WordBack : Step.Back)),

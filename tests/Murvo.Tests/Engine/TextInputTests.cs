@@ -48,6 +48,7 @@ public sealed class TextInputTests : IDisposable
         { "|", ["x", "Backspace", "Control+Z"], "x|" },
         { "naïve 😀|", ["Backspace", "Backspace", "Backspace"], "naïv|" },
         { "|", ["a", "\u0303"], "ã|" },
+        { "ab|c", ["Up", "x", "Shift+Down"], "x^abc|" },
     };
 
     [Theory]

@@ -181,6 +181,8 @@ public partial class TextInput : Control, IDragHandler
         int index = IndexAt(pointer.Position);
         if (pointer.Clicks == 2)
             editor.SelectWordAt(index);
+        else if (pointer.Clicks >= 3 && MultiLine)
+            editor.Select(TextSteps.LineStart(Text, index), TextSteps.LineEnd(Text, index));
         else if (pointer.Clicks >= 3)
             editor.SelectAll();
         else

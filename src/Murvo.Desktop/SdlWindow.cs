@@ -78,7 +78,6 @@ public sealed unsafe class SdlWindow : IDisposable
 
             Volatile.Write(ref wakePending, 0);
             loop.Tick();
-            input.FollowFocus();
             if ((loop.NeedsPaint || exposed) && !minimised)
                 Paint(loop);
 

@@ -75,7 +75,7 @@ public sealed class DBManager : IDisposable
     /// <summary>Runs one statement; a failure is reported to the server, without the values, and gives false.</summary>
     public bool InsertOrUpdate(Sql statement)
     {
-        Host.DebugLog("InsertOrUpdate:" + statement.Text);
+        Host.DebugLog("InsertOrUpdate:" + statement.LogText);
         try
         {
             Execute(statement);
@@ -94,7 +94,7 @@ public sealed class DBManager : IDisposable
     /// <summary>Runs an INSERT and gives the new row's id.</summary>
     public int Insert_lastid(Sql statement)
     {
-        Host.DebugLog(statement.Text);
+        Host.DebugLog(statement.LogText);
         Execute(statement);
         return lastId;
     }

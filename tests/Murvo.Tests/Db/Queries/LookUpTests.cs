@@ -74,6 +74,7 @@ public sealed class LookUpTests : QueryTest
         Db.Execute($"INSERT INTO optlang VALUES ('eses', 'Espanhol', 'ptbr'), ('xx', 'Árabe', 'ptbr')");
 
         Assert.Equal(["Áustria", "bélgica", "Zâmbia"], Db.buscar_paises($"AND codigo_country > {9000}").Select(c => c.descricao));
-        Assert.Equal(["Árabe", "Espanhol", "Inglês", "Português"], Db.buscar_idiomas("ptbr").Select(language => language.descricao));
+        Assert.Equal(
+            ["Árabe", "Espanhol", "Inglês", "Português"], Db.buscar_idiomas("ptbr").Select(language => language.descricao));
     }
 }

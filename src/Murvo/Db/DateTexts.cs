@@ -37,8 +37,9 @@ public static class DateTexts
             if (age < Minute)
                 return age.ToString(CultureInfo.InvariantCulture) + " " + db.Host.retorna_dicionario("seconds_before");
 
+            // The day is that of the clock shown, so that a time of yesterday never passes for one of today.
             var then = db.return_data_absoluta(older);
-            bool sameDay = ServerClock.ConvertFromUnixTimestamp(reference).Day == ServerClock.ConvertFromUnixTimestamp(older).Day;
+            bool sameDay = then.datacomp.Date == db.DeviceTime(reference).Date;
             return age < Recent && sameDay ? then.hrs : then.data_short1 + " " + then.hrs;
         }
 

@@ -16,6 +16,7 @@ public sealed class DBManager : IDisposable
 
     /// <summary>Records that a query filled in part, with the columns that it left out.</summary>
     private readonly ConditionalWeakTable<object, string> readInPart = [];
+
     private StoreConnection? mConnection;
     private int lastId;
 

@@ -51,7 +51,8 @@ public static class ProfileCheck
             }
             else if (flags[9] == EitherDocument)
             {
-                bool missing = !(StoredDocument(db, list.Value, owner.docs_custom_1) || StoredDocument(db, list.Value, owner.docs_custom_2));
+                var row = list.Value;
+                bool missing = !StoredDocument(db, row, owner.docs_custom_1) && !StoredDocument(db, row, owner.docs_custom_2);
                 incomplete |= missing;
                 result.Append(missing ? "11" : "00");
             }

@@ -26,7 +26,7 @@ public static class Backgrounds
     public static void format_background(XElement ty, Node rawimage, int id_sup, IFormatContext context) =>
         FromElement(ty, null, rawimage.Find<IPicture>(), id_sup, context);
 
-    /// <summary>Applies given values; an empty one changes nothing, except that without a picture source the picture goes off.</summary>
+    /// <summary>Applies given values; an empty one changes nothing, but without any source the picture goes off.</summary>
     /// <inheritdoc cref="format_background(XElement, Image, int, IFormatContext)"/>
     public static void format_background(
         string color_aux, string spr, string imgcolor, string img, string grad, string asbg, string aspect,
@@ -57,7 +57,7 @@ public static class Backgrounds
             Needed(bgcolor_rawimage, "as").image_ref.AspectRatio = Decimals.parseTOfloat(aspect);
     }
 
-    /// <summary>The attribute of the element, else of the fallback, else "". An attribute that is present but empty counts.</summary>
+    /// <summary>The attribute of the element, else of the fallback, else "". One that is there but empty counts.</summary>
     public static string return_preference(string var, XElement ty1, XElement? ty2) =>
         ty1.Attribute(var)?.Value ?? ty2?.Attribute(var)?.Value ?? "";
 

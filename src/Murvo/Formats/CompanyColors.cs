@@ -5,7 +5,7 @@ namespace Murvo.Formats;
 /// <summary>Where the numbered colours of companies come from.</summary>
 public interface IColorSource
 {
-    /// <summary>The company whose colours the current screen shows: that of the box opened last, or of the app switched to.</summary>
+    /// <summary>The company whose colours the screen shows: that of the box opened last, or of the app switched to.</summary>
     int id_app_color { get; }
 
     /// <summary>The company that owns the running app.</summary>

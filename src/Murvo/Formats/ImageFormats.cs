@@ -36,7 +36,8 @@ public static class ImageFormats
         {
             var pair = new Positional(states, 'X');
             int company = context.id_app_company;
-            follower.set_screen(context.colors.HexToColorBg(pair[0], company), context.colors.HexToColorBg(pair.Required(1), company));
+            var colors = context.colors;
+            follower.set_screen(colors.HexToColorBg(pair[0], company), colors.HexToColorBg(pair.Required(1), company));
         }
 
         if (fields.Given(9) is { } shadow)
@@ -165,7 +166,9 @@ public static class ImageFormats
         }
 
         var span = image.AnchorMax - image.AnchorMin;
-        var parent = span == Vector2.Zero || image.Parent is null ? Vector2.Zero : new Vector2(image.Parent.Width, image.Parent.Height);
+        var parent = span == Vector2.Zero || image.Parent is not { } holder
+            ? Vector2.Zero
+            : new Vector2(holder.Width, holder.Height);
         image.Size = size - parent * span;
     }
 

@@ -58,7 +58,7 @@ public static class TextFormats
         aux_shadow.Shadows = aux_shadow.Shadows.IsEmpty ? [shadow] : aux_shadow.Shadows.SetItem(0, shadow);
     }
 
-    /// <summary>Styles an input from "sprite/colour/placeholder": its background's general sprite and colour, and its hint.</summary>
+    /// <summary>Styles an input from "sprite/colour/placeholder": its background's general sprite and colour, its hint.</summary>
     /// <exception cref="FormatException">The sprite is not a number of the general set, or the colour does not read.</exception>
     public static void format_input(string type_input, Image background, Label placeholder, IFormatContext context)
     {
@@ -110,12 +110,13 @@ public static class TextFormats
             label.Font = found;
     }
 
-    /// <summary>By index when shorter than three characters, else by name or the first font; null when neither is there.</summary>
+    /// <summary>By index when shorter than three characters, else by name or the first font; null when there is none.</summary>
     private static Font? FindFont(string font, IReadOnlyList<Font> fonts)
     {
         if (font.Length >= ShortestFontName)
             return fonts.FirstOrDefault(candidate => candidate.Name == font) ?? fonts.FirstOrDefault();
-        return int.TryParse(font, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) && index >= 0 && index < fonts.Count ? fonts[index] : null;
+        bool known = int.TryParse(font, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index);
+        return known && index >= 0 && index < fonts.Count ? fonts[index] : null;
     }
 
     private static void AddShadow(string field, Label label, IFormatContext context)

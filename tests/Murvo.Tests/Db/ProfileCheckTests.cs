@@ -22,7 +22,10 @@ public sealed class ProfileCheckTests : IDisposable
 
     private int List(string name = "", string surname = "", string gender = "", string? birth = null)
     {
-        store.Db.Execute($"INSERT INTO main_list (iduser, name_ext, surname_ext, gender, birth_date) VALUES ({User}, {name}, {surname}, {gender}, {birth})");
+        store.Db.Execute($"""
+            INSERT INTO main_list (iduser, name_ext, surname_ext, gender, birth_date)
+            VALUES ({User}, {name}, {surname}, {gender}, {birth})
+            """);
         return store.Db.return_lst_id();
     }
 

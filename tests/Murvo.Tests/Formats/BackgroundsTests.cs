@@ -51,7 +51,8 @@ public sealed class BackgroundsTests : IDisposable
 
         Format("""<ty bgspr="2" img="5" imgcolor="00FF00" />""");
 
-        Assert.Equal((true, 2, 0, Green), (picture.Node.Visible, picture.CustomSprite, picture.Document, picture.image_ref.Color));
+        Assert.Equal((true, 2, 0), (picture.Node.Visible, picture.CustomSprite, picture.Document));
+        Assert.Equal(Green, picture.image_ref.Color);
     }
 
     [Fact]
@@ -91,7 +92,8 @@ public sealed class BackgroundsTests : IDisposable
 
         Format("""<ty co="FF0000" bgspr="" />""");
 
-        Assert.Equal((Red, 0, AspectMode.HeightFromWidth), (background.Color, picture.CustomSprite, picture.image_ref.AspectMode));
+        Assert.Equal((Red, 0), (background.Color, picture.CustomSprite));
+        Assert.Equal(AspectMode.HeightFromWidth, picture.image_ref.AspectMode);
     }
 
     [Theory]
@@ -106,7 +108,8 @@ public sealed class BackgroundsTests : IDisposable
 
         Format($"""<ty asbg="{code}" as="1,5" />""");
 
-        Assert.Equal((mode, 1.5f, false, true), (picture.image_ref.AspectMode, picture.image_ref.AspectRatio, picture.control_aspect, picture.enabled));
+        Assert.Equal((mode, 1.5f), (picture.image_ref.AspectMode, picture.image_ref.AspectRatio));
+        Assert.Equal((false, true), (picture.control_aspect, picture.enabled));
     }
 
     [Theory]
@@ -115,7 +118,8 @@ public sealed class BackgroundsTests : IDisposable
     [InlineData("""<ty grad="FF0000/FF0000/FF0000/FF0000" />""")]
     [InlineData("""<ty as="2" />""")]
     public void What_needs_a_picture_fails_without_one(string element) =>
-        Assert.Throws<InvalidOperationException>(() => Backgrounds.format_background(XElement.Parse(element), app.Show(new Image()), 0, app));
+        Assert.Throws<InvalidOperationException>(() =>
+            Backgrounds.format_background(XElement.Parse(element), app.Show(new Image()), 0, app));
 
     [Fact]
     public void A_colour_needs_no_picture()

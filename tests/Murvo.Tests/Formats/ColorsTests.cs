@@ -105,7 +105,8 @@ public sealed class ColorsTests : IDisposable
     }
 
     [Fact]
-    public void A_pair_does_not_look_company_colours_up() => Assert.Throws<FormatException>(() => Colors.HexToColor_comp("#12345"));
+    public void A_pair_does_not_look_company_colours_up() =>
+        Assert.Throws<FormatException>(() => Colors.HexToColor_comp("#12345"));
 
     [Theory]
     [InlineData(1, 0.5f, 0, "FF7F00")]

@@ -12,7 +12,8 @@ public sealed class TextFormatsTests : IDisposable
     private readonly FormatContext app = new();
     private readonly Label label;
 
-    public TextFormatsTests() => label = app.Show(new Label("Hello") { FontSize = 10, Font = Font.Family("Own"), Visible = false });
+    public TextFormatsTests() =>
+        label = app.Show(new Label("Hello") { FontSize = 10, Font = Font.Family("Own"), Visible = false });
 
     public void Dispose() => app.Dispose();
 

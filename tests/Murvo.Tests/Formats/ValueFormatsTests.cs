@@ -21,7 +21,8 @@ public sealed class ValueFormatsTests
     [InlineData("1XYZ", 1000, "A", "XYZ 10")]
     [InlineData("1XYZW", 5, "", "XYZ 0.05")]
     [InlineData("", 1050, "", "¤10.50")]
-    public void Money_is_written_in_its_culture_or_with_a_companys_symbol(string culture, long cents, string mode, string expected) =>
+    public void Money_is_written_in_its_culture_or_with_a_companys_symbol(
+        string culture, long cents, string mode, string expected) =>
         Assert.Equal(expected, Plain(Money.format_currency(culture, cents, mode, Invariant)));
 
     [Theory]
@@ -57,7 +58,8 @@ public sealed class ValueFormatsTests
     [InlineData("", "pt-BR", "")]
     public void A_date_code_takes_its_pattern_from_the_language_and_its_names_from_the_current_culture(
         string code, string language, string expected) =>
-        Assert.Equal(expected, Plain(Dates.format_data_basic(new DateTime(2010, 1, 1, 0, 5, 0), code, CultureInfo.GetCultureInfo(language), Brazil)));
+        Assert.Equal(expected, Plain(
+            Dates.format_data_basic(new DateTime(2010, 1, 1, 0, 5, 0), code, CultureInfo.GetCultureInfo(language), Brazil)));
 
     [Fact]
     public void The_long_date_is_all_in_the_language() =>
@@ -70,7 +72,8 @@ public sealed class ValueFormatsTests
         Assert.Equal(expected, Dates.convert_data_AAAAMMDD(digits));
 
     [Fact]
-    public void Fewer_than_eight_digits_are_no_day() => Assert.Throws<FormatException>(() => Dates.convert_data_AAAAMMDD("2024013"));
+    public void Fewer_than_eight_digits_are_no_day() =>
+        Assert.Throws<FormatException>(() => Dates.convert_data_AAAAMMDD("2024013"));
 
     [Theory]
     [InlineData("112345", 2, "(11) 2345")]
@@ -103,7 +106,7 @@ public sealed class ValueFormatsTests
     [InlineData("a=|=b", "a=,=b")]
     [InlineData(null, "")]
     public void Name_value_texts_read_bare_names_as_1_and_keep_the_last_of_a_repeat(string? input, string expected) =>
-        Assert.Equal(expected, string.Join(',', Packed.convert_string_to_keyvar(input).Select(pair => $"{pair.Key}={pair.Value}")));
+        Assert.Equal(expected, string.Join(',', Packed.convert_string_to_keyvar(input).Select(Pair)));
 
     [Fact]
     public void Slash_lists_keep_their_empty_parts() => Assert.Equal(["14", "", "B", ""], Packed.convert_sep_to_array("14//B/"));
@@ -125,7 +128,9 @@ public sealed class ValueFormatsTests
     [InlineData("""{"a":"\u00e9\"","b":"2"}""", "a=\\u00e9\\;,\"b=2")]
     [InlineData("{\"a\":\"1\n\",\"b\":\"2\"}", ",\"b=2")]
     public void Flat_json_is_scanned_for_quoted_pairs_as_they_stand(string text, string expected) =>
-        Assert.Equal(expected, string.Join(';', Packed.string_json_to_dictionary(text).Select(pair => $"{pair.Key}={pair.Value}")));
+        Assert.Equal(expected, string.Join(';', Packed.string_json_to_dictionary(text).Select(Pair)));
+
+    private static string Pair(KeyValuePair<string, string> pair) => $"{pair.Key}={pair.Value}";
 
     /// <summary>Cultures differ between systems in which kind of blank they put between a symbol and a number.</summary>
     private static string Plain(string text) => text.Replace('\u00A0', ' ').Replace('\u202F', ' ');

@@ -18,7 +18,7 @@ public interface IPicture
     /// <summary>Whether the picture fits its own aspect to what it shows.</summary>
     bool control_aspect { get; set; }
 
-    /// <summary>Shows a sprite of the custom set (flag on) or of the general one; one outside the set shows nothing new.</summary>
+    /// <summary>Shows a sprite of the custom set (flag on) or of the general one; outside the set it shows nothing new.</summary>
     void set_screen_sprite(int idsprite, bool sprite_custom);
 
     /// <summary>Shows a stored document; ids below 1 show nothing.</summary>

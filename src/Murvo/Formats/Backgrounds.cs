@@ -32,7 +32,7 @@ public static class Backgrounds
         string color_aux, string spr, string imgcolor, string img, string grad, string asbg, string aspect,
         Image? bgcolor_image, IPicture? bgcolor_rawimage, int id_sup, IFormatContext context)
     {
-        var colors = context.colors;
+        var colors = context.CompanyColors;
         if (color_aux != "")
         {
             var color = colors.HexToColorBg(color_aux, id_sup);
@@ -50,7 +50,7 @@ public static class Backgrounds
             var picture = Needed(bgcolor_rawimage, "asbg");
             picture.image_ref.AspectMode = AspectOf(asbg);
             picture.control_aspect = false;
-            picture.enabled = true;
+            picture.Enabled = true;
         }
 
         if (aspect != "")
@@ -90,7 +90,7 @@ public static class Backgrounds
         if (img != "")
         {
             var shown = Needed(picture, "img");
-            shown.enabled = true;
+            shown.Enabled = true;
             shown.set_screem(img.ToInt());
             return true;
         }
@@ -98,14 +98,14 @@ public static class Backgrounds
         if (grad != "")
         {
             var shown = Needed(picture, "grad");
-            shown.enabled = true;
-            shown.image_ref.Gradient = ImageFormats.Corners(grad, context.colors, id_sup);
+            shown.Enabled = true;
+            shown.image_ref.Gradient = ImageFormats.Corners(grad, context.CompanyColors, id_sup);
             return false;
         }
 
         if (picture is not null)
         {
-            picture.enabled = false;
+            picture.Enabled = false;
             picture.image_ref.Gradient = null;
         }
 

@@ -25,7 +25,7 @@ public interface IFormatContext
     /// <summary>The edition's own sprites, indexed from 0.</summary>
     IReadOnlyList<Sprite> sprite_custom { get; }
 
-    CompanyColors colors { get; }
+    CompanyColors CompanyColors { get; }
 
     /// <summary>The edition's default main element, whose background attributes stand in for those an element lacks.</summary>
     XElement? main_xml_default { get; }

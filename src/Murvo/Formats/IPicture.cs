@@ -9,8 +9,8 @@ public interface IPicture
     /// <summary>The node that shows or hides the picture as a whole.</summary>
     Node Node { get; }
 
-    /// <summary>Whether the picture draws at all; its node stays as it is.</summary>
-    bool enabled { get; set; }
+    /// <summary>Whether the picture draws at all; its node stays as it is. A component's own switch serves.</summary>
+    bool Enabled { get; set; }
 
     /// <summary>What draws the picture; it carries the tint, the gradient and the aspect fitting.</summary>
     Image image_ref { get; }
@@ -23,10 +23,4 @@ public interface IPicture
 
     /// <summary>Shows a stored document; ids below 1 show nothing.</summary>
     void set_screem(int iddoc);
-}
-
-/// <summary>An image that takes one colour while a text is empty and another once it has some.</summary>
-public interface IColorFromText
-{
-    void set_screen(Color hold, Color normal);
 }

@@ -51,9 +51,9 @@ public static class RuntimeUi
             case "img":
                 var image = Picture(ui, context);
                 if (ui.Optional("co") is { } color)
-                    image.Color = context.colors.HexToColorBg(color, context.id_app_company);
+                    image.Color = context.CompanyColors.HexToColorBg(color, context.id_app_company);
                 if (ui.Optional("grad") is { } gradient)
-                    image.Gradient = ImageFormats.Corners(gradient, context.colors, context.id_app_company);
+                    image.Gradient = ImageFormats.Corners(gradient, context.CompanyColors, context.id_app_company);
                 if (ui.Optional("sp") is { } format)
                     ImageFormats.format_sprite(format, image, context);
                 return image;
@@ -113,7 +113,7 @@ public static class RuntimeUi
         var parts = new Positional(text, 'X');
         var shadow = Shadow.Default with { Distance = new Vector2(parts.Float(0, whenEmpty: 1), parts.Float(1, whenEmpty: -1)) };
         if (parts.Required(2) is { Length: > 0 } color)
-            shadow = shadow with { Color = context.colors.HexToColorBg(color, context.id_app_company) };
+            shadow = shadow with { Color = context.CompanyColors.HexToColorBg(color, context.id_app_company) };
         made.Shadows = made.Shadows.Add(shadow);
     }
 }

@@ -66,7 +66,7 @@ public static class TextFormats
         if (parts.Given(0) is { } sprite)
             background.Sprite = Sprites.At(context.sprite_general, sprite.ToInt());
         if (parts.Given(1) is { } color)
-            background.Color = context.colors.HexToColorBg(color, context.id_app_company);
+            background.Color = context.CompanyColors.HexToColorBg(color, context.id_app_company);
         if (parts.Given(2) is { } hint)
             placeholder.Text = hint;
     }
@@ -76,7 +76,7 @@ public static class TextFormats
         if (fields.Given(0) is { } size && size.ToInt() is > 0 and int points)
             label.FontSize = points;
         if (fields.Given(1) is { } color)
-            label.Color = context.colors.HexToColorBg(color, context.id_app_company);
+            label.Color = context.CompanyColors.HexToColorBg(color, context.id_app_company);
         if (Style(fields[2]) is { } style)
             label.Style = style;
         if (fields.Given(3) is { } anchor)
@@ -126,7 +126,7 @@ public static class TextFormats
         string color = parts.Required(2);
         var shadow = Shadow.Default with { Distance = distance };
         if (color != "")
-            shadow = shadow with { Color = context.colors.HexToColorBg(color, context.id_app_company) };
+            shadow = shadow with { Color = context.CompanyColors.HexToColorBg(color, context.id_app_company) };
         label.Shadows = label.Shadows.Add(shadow);
     }
 
@@ -135,7 +135,7 @@ public static class TextFormats
         var parts = new Positional(field, 'X');
         var outline = (label.Outline ?? Shadow.Default) with { Distance = new Vector2(parts.Float(0, 1), parts.Float(1, 1)) };
         if (parts.Given(2) is { } color)
-            outline = outline with { Color = context.colors.HexToColorBg(color, context.id_app_company) };
+            outline = outline with { Color = context.CompanyColors.HexToColorBg(color, context.id_app_company) };
         label.Outline = outline;
     }
 

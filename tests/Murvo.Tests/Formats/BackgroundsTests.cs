@@ -58,11 +58,11 @@ public sealed class BackgroundsTests : IDisposable
     [Fact]
     public void A_document_is_shown_when_there_is_no_sprite()
     {
-        picture.enabled = false;
+        picture.Enabled = false;
 
         Format("""<ty img="0" imgcolor="00FF00" />""");
 
-        Assert.Equal((true, 0, Green), (picture.enabled, picture.Document, picture.image_ref.Color));
+        Assert.Equal((true, 0, Green), (picture.Enabled, picture.Document, picture.image_ref.Color));
         Assert.True(picture.Shown);
     }
 
@@ -72,7 +72,7 @@ public sealed class BackgroundsTests : IDisposable
         Format("""<ty grad="FF0000/00FF00/FF0000/00FF00" imgcolor="0000FF" />""");
 
         Assert.Equal(new Gradient(Red, Green, Red, Green), picture.image_ref.Gradient);
-        Assert.Equal((true, Color.White), (picture.enabled, picture.image_ref.Color));
+        Assert.Equal((true, Color.White), (picture.Enabled, picture.image_ref.Color));
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class BackgroundsTests : IDisposable
 
         Format("<ty />");
 
-        Assert.Equal((false, (Gradient?)null), (picture.enabled, picture.image_ref.Gradient));
+        Assert.Equal((false, (Gradient?)null), (picture.Enabled, picture.image_ref.Gradient));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class BackgroundsTests : IDisposable
         Format($"""<ty asbg="{code}" as="1,5" />""");
 
         Assert.Equal((mode, 1.5f), (picture.image_ref.AspectMode, picture.image_ref.AspectRatio));
-        Assert.Equal((false, true), (picture.control_aspect, picture.enabled));
+        Assert.Equal((false, true), (picture.control_aspect, picture.Enabled));
     }
 
     [Theory]
@@ -160,7 +160,6 @@ public sealed class BackgroundsTests : IDisposable
     private sealed class Picture : Component, IPicture
     {
         public Image image_ref => (Image)Node;
-        public bool enabled { get; set; } = true;
         public bool control_aspect { get; set; } = true;
         public int CustomSprite { get; private set; }
         public int Document { get; private set; }

@@ -34,7 +34,8 @@ public sealed class ColorsTests : IDisposable
     [InlineData("#")]
     [InlineData("#3a")]
     [InlineData("# 3")]
-    public void Malformed_codes_fail(string code) => Assert.Throws<FormatException>(() => app.CompanyColors.HexToColorBg(code, 0));
+    public void Malformed_codes_fail(string code) =>
+        Assert.Throws<FormatException>(() => app.CompanyColors.HexToColorBg(code, 0));
 
     [Fact]
     public void A_company_colour_is_read_once_from_the_store_then_asked_once_of_the_server()

@@ -1,0 +1,108 @@
+using Murvo.Core;
+using Murvo.Db;
+using Murvo.Drive;
+using Murvo.Engine.Loop;
+using Murvo.Platform;
+using Murvo.Sandbox;
+
+namespace Murvo.Tests.Core;
+
+/// <summary>
+/// The whole app on a manual clock and a data folder of its own, talking to a sandbox on a free loopback port (or to
+/// nobody). It can be stopped and started again on the same folder, as a person quits and reopens the app.
+/// </summary>
+public sealed class CoreApp : IAsyncDisposable
+{
+    /// <summary>A loopback port where nothing listens.</summary>
+    public const string Nowhere = "ws://127.0.0.1:9";
+
+    private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("murvo-core-");
+    private DataFolder? folder;
+    private MurvoApp? app;
+
+    private CoreApp(SandboxServer? server) => Server = server;
+
+    public SandboxServer? Server { get; }
+
+    public Driver Driver { get; private set; } = null!;
+
+    public ManualClock Clock { get; private set; } = null!;
+
+    public HeadlessDevice Device { get; private set; } = null!;
+
+    public MainLoop Loop => app!.Loop;
+
+    public Client Client => Loop.Get<Client>();
+
+    public DBManager Db => Loop.Get<DBManager>();
+
+    public Preferences Preferences => Loop.Get<Preferences>();
+
+    public string DataRoot => Path.Combine(root.FullName, "data");
+
+    /// <summary>What the loop logged, warnings and failures alike.</summary>
+    public List<string> Log { get; } = [];
+
+    public List<Exception> Failures { get; } = [];
+
+    /// <summary>Set before <see cref="Start"/>; the server's addresses default to the sandbox's, then nowhere.</summary>
+    public Settings Settings { get; set; } = new();
+
+    /// <summary>Runs before the app is made, on the data folder, as a previous build might have left it.</summary>
+    public Action<string>? Prepare { get; set; }
+
+    public static async Task<CoreApp> WithSandbox()
+    {
+        var server = await SandboxServer.StartAsync(Directory.CreateTempSubdirectory("murvo-sandbox-").FullName);
+        var app = new CoreApp(server);
+        app.Settings = SettingsFor(server.WebSocketAddress, Nowhere);
+        return app;
+    }
+
+    public static CoreApp WithoutServer() => new(null) { Settings = SettingsFor(Nowhere, Nowhere) };
+
+    public static Settings SettingsFor(string master, string slave) => new()
+    {
+        ServerConfig = new ServerConfig { web_port = master, web_port_slave = slave },
+    };
+
+    /// <summary>Makes the app and runs its first frame, in which the start-up happens.</summary>
+    public CoreApp Start()
+    {
+        Directory.CreateDirectory(DataRoot);
+        Prepare?.Invoke(DataRoot);
+        folder = DataFolder.Open(DataRoot);
+        Clock = new ManualClock();
+        Device = new HeadlessDevice(folder);
+        app = new MurvoApp(Clock, new HeadlessHost(), Settings, folder, Device);
+        Loop.Log.Written += Log.Add;
+        Loop.Log.Failed += Failures.Add;
+        Driver = new Driver(Loop);
+        Driver.Settle();
+        return this;
+    }
+
+    /// <summary>Ends the app without any of its quitting, as a killed process ends.</summary>
+    public void Kill()
+    {
+        app?.Dispose();
+        folder?.Dispose();
+        app = null;
+        folder = null;
+    }
+
+    /// <summary>Runs the app until the condition holds, in real time, 10 s at most.</summary>
+    public void Until(Func<bool> condition, string what) => Driver.WaitUntil(condition, what);
+
+    public int Rows(string typemens) => Db.CheckIfExist_retid($"SELECT count(*) FROM stream WHERE typemens = {typemens}");
+
+    public int QueuedRows => Db.CheckIfExist_retid($"SELECT count(*) FROM stream");
+
+    public async ValueTask DisposeAsync()
+    {
+        Kill();
+        if (Server is not null)
+            await Server.DisposeAsync();
+        root.Delete(recursive: true);
+    }
+}

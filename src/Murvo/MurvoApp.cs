@@ -15,6 +15,7 @@ public sealed class MurvoApp : IDisposable
     /// </summary>
     private static readonly Action[] Modules =
     [
+        CoreModule.Install,
         CoreServicesModule.Install,
     ];
 

@@ -11,8 +11,6 @@ public sealed class LanguageChoiceTests : IDisposable
 
     public LanguageChoiceTests()
     {
-        app.Db.Execute($"INSERT INTO dicionario (iddic, descricao, idioma) VALUES ('language_choose', 'Idioma', 'ptbr')");
-        app.Db.Execute($"INSERT INTO dicionario (iddic, descricao, idioma) VALUES ('language_choose', 'Language', 'enus')");
         language_opt.Chosen += Record;
     }
 

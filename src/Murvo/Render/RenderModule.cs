@@ -1,3 +1,4 @@
+using Murvo.Render.Elements.Case;
 using Murvo.Render.Elements.Commands;
 using Murvo.Render.Kinds;
 
@@ -10,5 +11,6 @@ public static class RenderModule
     {
         ElementKinds.Add("coment", _ => { });
         SimpleCommands.Install();
+        CaseElement.Install();
     }
 }

@@ -1,8 +1,6 @@
-using Murvo.Core;
-
 namespace Murvo.Render.Elements.Main;
 
 internal static class GeneralVariablesBridge
 {
-    public static void Load(string json) => Unavailable.Feature("general variables");
+    public static void Load(string json) => Services.AppVariables.string_json_to_geral_var(json);
 }

@@ -566,3 +566,6 @@ INSERT INTO text VALUES ('outubro', 'October', 'Outubro');
 INSERT INTO text VALUES ('novembro', 'November', 'Novembro');
 INSERT INTO text VALUES ('dezembro', 'December', 'Dezembro');
 INSERT INTO text VALUES ('desconhecido', 'Unknown', 'Desconhecido');
+INSERT INTO text VALUES ('render_unknown_element', 'This part of the screen needs a newer version of the app.', 'Esta parte da tela precisa de uma versão mais nova do app.');
+INSERT INTO text VALUES ('render_waiting', 'Loading…', 'Carregando…');
+INSERT INTO text VALUES ('update_ver', 'Updating this screen…', 'Atualizando esta tela…');

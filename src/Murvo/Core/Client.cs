@@ -100,6 +100,9 @@ public sealed class Client
     /// <summary>The id of the user's row in <c>main_list</c>.</summary>
     public int idlist_main { get; set; }
 
+    /// <summary>Server time of the last successful log-in; 0 before any. Older boxes arrive without a notice.</summary>
+    public int autolog_time { get; set; }
+
     /// <summary>Whether a user is signed in.</summary>
     public bool IsSignedIn => iduser > 0;
 }

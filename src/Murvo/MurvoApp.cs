@@ -3,6 +3,7 @@ using Murvo.Engine.Loop;
 using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Platform.Devices;
+using Murvo.Render;
 
 namespace Murvo;
 
@@ -15,6 +16,7 @@ public sealed class MurvoApp : IDisposable
     /// </summary>
     private static readonly Action[] Modules =
     [
+        RenderModule.Install,
         Render.BoxStore.BoxStoreModule.Install,
     ];
 

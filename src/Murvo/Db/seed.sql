@@ -527,3 +527,6 @@ INSERT INTO text VALUES ('seconds_before', 'seconds ago', 'segundos atrás');
 INSERT INTO text VALUES ('expired', 'Expired', 'Expirado');
 INSERT INTO text VALUES ('expires_in', 'Expires', 'Expira em');
 INSERT INTO text VALUES ('not_available', 'This is not available yet.', 'Isto ainda não está disponível.');
+INSERT INTO text VALUES ('render_unknown_element', 'This part of the screen needs a newer version of the app.', 'Esta parte da tela precisa de uma versão mais nova do app.');
+INSERT INTO text VALUES ('render_waiting', 'Loading…', 'Carregando…');
+INSERT INTO text VALUES ('update_ver', 'Updating this screen…', 'Atualizando esta tela…');

@@ -11,12 +11,6 @@ using SQLite;
 
 namespace Murvo.Render.BoxStore;
 
-/// <summary>A screen that asked for a box, told its stock id once the box is stored.</summary>
-public interface IMesxReply
-{
-    void return_mesx(int idstock);
-}
-
 /// <summary>
 /// <c>mesx</c>: a company's box arrives. It is stored with its steps, counted, acknowledged, and shown as its type and
 /// <c>beep</c> say. A mirror (<c>ids</c>) refreshes the phone's copy quietly: no acknowledgement, no list row, no notice.

@@ -83,7 +83,8 @@ public sealed class BoxNews
 
     internal void OnPopupBoxStored(int idstock) => PopupBoxStored?.Invoke(idstock);
 
-    internal void OnSupportChanged() => SupportChanged?.Invoke();
+    /// <summary>Has the support badge counted again.</summary>
+    public void OnSupportChanged() => SupportChanged?.Invoke();
 
     internal void OnFilterEntriesChanged(int type) => FilterEntriesChanged?.Invoke(type);
 }

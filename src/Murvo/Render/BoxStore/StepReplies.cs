@@ -1,9 +1,8 @@
 using System.Xml.Linq;
-using Murvo.Core;
-using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Formats;
+using Murvo.Render.Steps;
 
 namespace Murvo.Render.BoxStore;
 
@@ -43,17 +42,6 @@ public static class StepReplies
             }
         }
 
-        mensage_change_step(idcrt.ToText(), key, step, box.idstock);
+        StepChanges.mensage_change_step(idcrt, key, step, box.idstock);
     }
-
-    /// <summary>Tells the server that a box moved to a step.</summary>
-    public static void mensage_change_step(string idbox, string key, string step, int idstock) =>
-        DBManager.Instance.make_stream(new Act("dbox")
-        {
-            ["it"] = idbox,
-            ["key"] = key,
-            ["cmd"] = "STP",
-            ["stp"] = step,
-            ["iu"] = Client.singleton.iduser,
-        }, "ST", idstock);
 }

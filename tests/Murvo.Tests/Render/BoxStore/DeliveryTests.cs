@@ -2,6 +2,7 @@ using Murvo.Core.Handles;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
+using Murvo.Render;
 using Murvo.Render.BoxStore;
 
 namespace Murvo.Tests.Render.BoxStore;

@@ -1,6 +1,6 @@
 -- The database of a first run: every table in its final form, the starting rows, and the texts.
--- Columns have types so that the number 5 and the text '5' compare alike. The migrations and the table check take
--- their definitions of tables and indexes from here.
+-- Columns have types so that the number 5 and the text '5' compare alike; the two that have none are marked. The
+-- migrations and the table check take their definitions of tables and indexes from here.
 
 -- The link, languages and configuration -------------------------------------------------------------------------------
 
@@ -301,8 +301,9 @@ CREATE TABLE category (
     idimg INTEGER, idsprite_det INTEGER, permis CHAR(10), status CHAR(1), color CHAR(8));
 CREATE INDEX idcattemp ON category (idcattemp);
 
+-- lastatt_filtro has no type, like chat.idchat: the number 5 and the text '5' differ in it, so bind numbers.
 CREATE TABLE search_control (
-    idref INTEGER, type CHAR(3), iduser_comp INTEGER, lastatt_filtro INTEGER, lastatt_i1 INTEGER, lastatt_e1 INTEGER,
+    idref INTEGER, type CHAR(3), iduser_comp INTEGER, lastatt_filtro, lastatt_i1 INTEGER, lastatt_e1 INTEGER,
     lastatt_i2 INTEGER, lastatt_e2 INTEGER);
 CREATE UNIQUE INDEX controlatt_search ON search_control (idref, type, iduser_comp);
 

@@ -1,4 +1,5 @@
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Tests.Support;
 using SQLite;
@@ -58,6 +59,34 @@ public sealed class StoreTests : IDisposable
         var (kind, message, detail) = Assert.Single(store.Reports);
         Assert.Equal(("R", "D1:INSERT INTO box_company (iduser) VALUES (?)"), (kind, message));
         Assert.Contains("UNIQUE", detail);
+    }
+
+    [Theory]
+    [InlineData("INSERT OR IGNORE INTO box_company (iduser) VALUES (7)")]
+    [InlineData("INSERT INTO box_company (iduser) SELECT 8 WHERE 0")]
+    public void An_insert_that_inserts_nothing_has_no_id(string statement)
+    {
+        Assert.Equal(1, Db.Insert_lastid($"INSERT INTO box_company (iduser) VALUES ({7})"));
+
+        Assert.Equal(0, Db.Insert_lastid(Sql.Fragment(statement)));
+        Assert.Equal(0, Db.return_lst_id());
+    }
+
+    [Fact]
+    public void A_record_read_in_part_cannot_be_written_whole()
+    {
+        Db.Execute($"INSERT INTO product_id (idprod, title, valid, callback) VALUES (3, 'Tea', '1', '1')");
+        var part = Assert.Single(Db.buscar_list_product(Sql.Empty));
+        part.title = "Green tea";
+
+        var refused = Assert.Throws<InvalidOperationException>(() => Db.Update(part));
+        Assert.Contains("lastatt, valid, type_box, deliver, callback", refused.Message);
+        Assert.Throws<InvalidOperationException>(() => Db.InsertOrReplace(part));
+
+        var whole = Db.First<product_id>($"SELECT * FROM product_id")!;
+        whole.title = "Green tea";
+        Db.Update(whole);
+        Assert.Equal("Green tea 1 1", Db.CheckIfExist_retstring($"SELECT concat_ws(' ', title, valid, callback) FROM product_id"));
     }
 
     [Fact]

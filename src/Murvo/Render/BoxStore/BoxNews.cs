@@ -51,6 +51,9 @@ public sealed class BoxNews
     /// <summary>Where boxes are opened; set by whoever shows them, null while nothing does.</summary>
     public IBoxViewer? Viewer { get; set; }
 
+    /// <summary>A screen gave a box another type icon: its stock id and the icon's document.</summary>
+    public event Action<int, int>? IconChanged;
+
     /// <summary>A delivery asks for its box to be opened at once.</summary>
     public event Action<box_stock>? Opening;
 
@@ -62,6 +65,8 @@ public sealed class BoxNews
 
     /// <summary>Elements of a delivery to run at once without a screen, as a <c>list</c>.</summary>
     public event Action<string>? RunningHeadless;
+
+    public void OnIconChanged(int idstock, int iddoc) => IconChanged?.Invoke(idstock, iddoc);
 
     internal void OnOpening(box_stock box) => Opening?.Invoke(box);
 

@@ -8,7 +8,7 @@ namespace Murvo.Tests.Core;
 
 public sealed class OnlineModeTests : IDisposable
 {
-    private readonly CoreApp app = CoreApp.Start();
+    private readonly ServicesApp app = ServicesApp.Start();
 
     public OnlineModeTests() => app.Client.server_on = true;
 

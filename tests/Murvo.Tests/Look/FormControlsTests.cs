@@ -55,4 +55,17 @@ public sealed class FormControlsTests : IDisposable
         field.ShowError(null);
         Assert.False(field.Input.Invalid || app.Shows("Too short"));
     }
+
+    [Fact]
+    public void A_select_shows_its_placeholder_while_the_empty_option_is_chosen()
+    {
+        var select = page.Add(new Select(["", "Sim", "Nao"], "Choose one"));
+        Assert.True(app.Shows("Choose one"));
+        app.Press(select);
+        app.Press("Nao");
+        Assert.Equal(2, select.Value);
+        Assert.False(app.Shows("Choose one"));
+        select.Value = 0;
+        Assert.True(app.Shows("Choose one"));
+    }
 }

@@ -69,13 +69,13 @@ public partial class TextInput
 
     private void PlaceText(float width, float height)
     {
-        var area = SKRect.Create(width, height);
+        SKRect area;
         if (MultiLine)
         {
             float tall = Math.Max(height, Display.Shaped.Wrap(width + 0.05f).Height);
             Display.Place(SKRect.Create(0, 0, width, tall));
             var caret = CaretRect();
-            scroll = Math.Clamp(Math.Clamp(scroll, caret.Bottom - height, caret.Top), 0, tall - height);
+            scroll = Within(Within(scroll, caret.Bottom - height, caret.Top), 0, tall - height);
             area = SKRect.Create(0, -scroll, width, tall);
         }
         else
@@ -83,7 +83,7 @@ public partial class TextInput
             float wide = Math.Max(width, Display.Shaped.Width + CaretWidth);
             Display.Place(SKRect.Create(0, 0, wide, height));
             var caret = CaretRect();
-            scroll = Math.Clamp(Math.Clamp(scroll, caret.Right - width, caret.Left), 0, wide - width);
+            scroll = Within(Within(scroll, caret.Right - width, caret.Left), 0, wide - width);
             area = SKRect.Create(-scroll, 0, wide, height);
         }
 
@@ -163,6 +163,9 @@ public partial class TextInput
             yield return Wait.Seconds(BlinkTime);
         }
     }
+
+    /// <summary>Like <see cref="Math.Clamp(float, float, float)"/>, but a range that is too narrow gives its low end.</summary>
+    private static float Within(float value, float low, float high) => Math.Max(Math.Min(value, high), low);
 
     private static string Dots(string value) => new('•', new StringInfo(value).LengthInTextElements);
 

@@ -78,6 +78,9 @@ public sealed class ControlTests : IDisposable
         app.Key(Key.Home);
         Assert.Equal(0, slider.Value);
         Assert.Equal(["7", "8", "9", "10", "9", "0"], heard);
+
+        (slider.Min, slider.Max) = (0.2f, 0.8f);
+        Assert.InRange(slider.Value, 0, 1);
     }
 
     [Fact]

@@ -144,9 +144,14 @@ public partial class TextInput : Control, IDragHandler
             return false;
         bool shift = modifiers.HasFlag(Modifiers.Shift), control = modifiers.HasFlag(Modifiers.Control);
 
-        // While the input method composes, the keys are its own.
-        if (IsComposing && key is not (Key.Tab or Key.Escape))
-            return true;
+        // While the input method composes, the keys are its own; Escape drops what it was composing.
+        if (IsComposing)
+        {
+            if (key == Key.Escape)
+                OnCompose("");
+            return key != Key.Tab;
+        }
+
         bool used = key switch
         {
             Key.Left => Move(control ? Step.WordBack : Step.Back, shift),

@@ -122,6 +122,14 @@ public sealed class TextInputTests : IDisposable
         Assert.Equal("a~", input.Display.Text);
         app.Loop.Keyboard.Type("õ");
         Assert.Equal("aõ|", State());
+
+        bool wentBack = false;
+        input.Parent!.Back = () => wentBack = true;
+        app.Loop.Keyboard.Compose("´");
+        app.Key(Key.Escape);
+        Assert.Equal(("aõ", false, false), (input.Display.Text, input.IsComposing, wentBack));
+        app.Key(Key.Escape);
+        Assert.True(wentBack);
     }
 
     public static TheoryData<ContentType, string, string> Typed => new()

@@ -68,10 +68,10 @@ public partial class TextInput : Control, IDragHandler
         }
     }
 
-    /// <summary>The label that shows the text; style it as any label.</summary>
+    /// <summary>The label that shows the text; style it as any label. The field places it: <see cref="Padding"/> insets it.</summary>
     public Label Display { get; }
 
-    /// <summary>Shown while the field is empty.</summary>
+    /// <summary>Shown while the field is empty, in the same place as <see cref="Display"/>.</summary>
     public Label Placeholder { get; }
 
     public ContentType ContentType

@@ -128,12 +128,13 @@ public sealed class ControlTests : IDisposable
         Assert.False(dropdown.IsOpen);
         Assert.Equal(0, dropdown.Value);
         app.Key(Key.Down);
-        Assert.Equal(["1", "0", "1"], heard);
+        app.Type("b");
+        Assert.Equal(["1", "0", "1", "2"], heard);
 
         app.Press(dropdown);
         app.Click(2, 2);
         Assert.False(dropdown.IsOpen);
-        Assert.Equal(["1", "0", "1"], heard);
+        Assert.Equal(["1", "0", "1", "2"], heard);
     }
 
     [Fact]

@@ -8,8 +8,8 @@ namespace Murvo.Engine.Controls;
 
 /// <summary>
 /// Shows the chosen one of its options; a click, Enter, Space or Alt+Down opens the list over everything; Up, Down and
-/// typed letters step through the options while it is closed. <see cref="Changed"/> hears only what the person does: code that sets
-/// <see cref="Value"/> or <see cref="Options"/> hears nothing.
+/// typed letters step through the options while it is closed. <see cref="Changed"/> hears only what the person does:
+/// code that sets <see cref="Value"/> or <see cref="Options"/> hears nothing.
 /// </summary>
 public class Dropdown : Control
 {

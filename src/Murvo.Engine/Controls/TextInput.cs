@@ -18,6 +18,9 @@ public partial class TextInput : Control, IDragHandler
     private readonly TextEditor editor = new();
     private string composition = "";
 
+    /// <summary>The word that a double click selected, which a drag then extends word by word.</summary>
+    private (int Start, int End)? pressedWord;
+
     public TextInput()
     {
         (Padding, Name) = (new Insets(10, 10, 6, 6), "input");
@@ -184,8 +187,12 @@ public partial class TextInput : Control, IDragHandler
         if (!IsFocused)
             return;
         int index = IndexAt(pointer.Position);
+        pressedWord = null;
         if (pointer.Clicks == 2)
+        {
             editor.SelectWordAt(index);
+            pressedWord = (editor.SelectionStart, editor.SelectionEnd);
+        }
         else if (pointer.Clicks >= 3 && MultiLine)
             editor.Select(TextSteps.LineStart(Text, index), TextSteps.LineEnd(Text, index));
         else if (pointer.Clicks >= 3)
@@ -199,7 +206,17 @@ public partial class TextInput : Control, IDragHandler
 
     public void OnDrag(PointerEvent pointer)
     {
-        editor.MoveTo(IndexAt(pointer.Position), extend: true);
+        int index = IndexAt(pointer.Position);
+        if (pressedWord is { } word)
+        {
+            var (start, end) = TextSteps.WordAt(Text, index);
+            editor.Select(index < word.Start ? word.End : word.Start, index < word.Start ? start : Math.Max(end, word.End));
+        }
+        else
+        {
+            editor.MoveTo(index, extend: true);
+        }
+
         Refresh();
     }
 

@@ -250,6 +250,13 @@ public sealed class TextInputTests : IDisposable
         app.Drag(At(1), y, At(4), y);
         Assert.Equal("h^ell|o wide world", State());
 
+        app.Advance(1);
+        app.Click(At(8), y);
+        app.Loop.Pointer.Down(At(8), y);
+        app.Loop.Pointer.Move(At(13), y);
+        app.Loop.Pointer.Up(At(13), y);
+        Assert.Equal("hello ^wide world|", State());
+
         // Just right of the caret's place before that character, in window pixels.
         float At(int index)
         {

@@ -20,7 +20,7 @@ public sealed unsafe class SdlWindow : IDisposable
     readonly WindowSurface surface = new();
     int wakePending;
     bool minimised, exposed;
-    int paints;
+    bool shown, painted;
 
     SdlWindow(SDL_Window* window, uint wakeEvent)
     {
@@ -56,7 +56,6 @@ public sealed unsafe class SdlWindow : IDisposable
         var opened = new SdlWindow(window, SDL_RegisterEvents(1));
         opened.FitToDisplay();
         WindowIcon.Set(window);
-        SDL_ShowWindow(window);
         return opened;
     }
 
@@ -68,6 +67,12 @@ public sealed unsafe class SdlWindow : IDisposable
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
         Resize(loop);
+
+        // The first frame is ready before the window shows, so that it never shows empty.
+        loop.Tick();
+        Paint(loop);
+        SDL_ShowWindow(window);
+        shown = true;
         SDL_Event @event;
         while (!lifecycle.IsQuitting)
         {
@@ -159,9 +164,11 @@ public sealed unsafe class SdlWindow : IDisposable
 
     void Paint(MainLoop loop)
     {
-        if (surface.Paint(window, loop.Paint) && paints++ == 0)
+        if (surface.Paint(window, loop.Paint) && shown && !painted)
         {
-            var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            painted = true;
+            using var process = System.Diagnostics.Process.GetCurrentProcess();
+            var sinceStart = DateTime.Now - process.StartTime;
             loop.Enter();
             Log.Debug($"window: first frame painted {sinceStart.TotalMilliseconds:F0} ms after start");
         }

@@ -36,6 +36,9 @@ public sealed unsafe class SdlWindow : IDisposable
     /// <summary>How much the user's display asks things to be enlarged.</summary>
     public float DisplayScale => SDL_GetWindowDisplayScale(window) is > 0 and var scale ? scale : 1;
 
+    /// <summary>A file was dropped on the window; the path is given.</summary>
+    public event Action<string>? FileDropped;
+
     /// <exception cref="StartUpException">There is no display to open a window on.</exception>
     public static SdlWindow Open(string title)
     {
@@ -60,7 +63,7 @@ public sealed unsafe class SdlWindow : IDisposable
     }
 
     /// <summary>Runs the loop until the user closes the window.</summary>
-    public void Run(MainLoop loop, Devices.DesktopGallery gallery)
+    public void Run(MainLoop loop)
     {
         var lifecycle = loop.Shared<Lifecycle>();
         var input = new InputRouter(this, loop);
@@ -77,7 +80,7 @@ public sealed unsafe class SdlWindow : IDisposable
         while (!lifecycle.IsQuitting)
         {
             while (SDL_PollEvent(&@event))
-                Handle(loop, input, gallery, &@event);
+                Handle(loop, input, &@event);
             if (lifecycle.IsQuitting)
                 break;
 
@@ -88,7 +91,7 @@ public sealed unsafe class SdlWindow : IDisposable
 
             int timeout = loop.SleepTime is { } sleep ? (int)Math.Ceiling(Math.Min(sleep.TotalMilliseconds, int.MaxValue)) : -1;
             if (timeout != 0 && SDL_WaitEventTimeout(&@event, timeout))
-                Handle(loop, input, gallery, &@event);
+                Handle(loop, input, &@event);
         }
     }
 
@@ -116,7 +119,7 @@ public sealed unsafe class SdlWindow : IDisposable
         SDL_Quit();
     }
 
-    void Handle(MainLoop loop, InputRouter input, Devices.DesktopGallery gallery, SDL_Event* @event)
+    void Handle(MainLoop loop, InputRouter input, SDL_Event* @event)
     {
         var lifecycle = loop.Shared<Lifecycle>();
         switch (@event->Type)
@@ -146,7 +149,8 @@ public sealed unsafe class SdlWindow : IDisposable
                 lifecycle.SetFocus(@event->Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
                 break;
             case SDL_EventType.SDL_EVENT_DROP_FILE when @event->drop.data is not null:
-                gallery.Dropped(PtrToStringUTF8(@event->drop.data) ?? "");
+                loop.Enter();
+                FileDropped?.Invoke(PtrToStringUTF8(@event->drop.data) ?? "");
                 break;
             default:
                 input.Handle(@event);

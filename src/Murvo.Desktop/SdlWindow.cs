@@ -44,6 +44,9 @@ public sealed unsafe class SdlWindow : IDisposable
     {
         SDL_SetAppMetadata(title, null, "org.murvo.Murvo");
         SDL_SetHint(SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "0");
+
+        // Text inputs draw what is being composed themselves; the input method shows only its candidates.
+        SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
             throw new StartUpException($"There is no display to open a window on ({SDL_GetError() ?? ""}). ./drive runs the app without one.");
 

@@ -104,6 +104,6 @@ public sealed class ButtonFormatsTests : IDisposable
             }
 
             return button.Children.Count <= 2;
-        }, iter: 2000);
+        }, iter: 2000, threads: 1);
     }
 }

@@ -1,1 +1,4 @@
-return 0;
+using Murvo.Desktop;
+using Murvo.Launch;
+
+return CommandLine.Run("murvo", "Opens Murvo in a window.", args, DesktopApp.Run);

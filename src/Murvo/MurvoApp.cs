@@ -3,6 +3,7 @@ using Murvo.Engine.Loop;
 using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Platform.Devices;
+using Murvo.Render;
 
 namespace Murvo;
 
@@ -16,6 +17,10 @@ public sealed class MurvoApp : IDisposable
     private static readonly Action[] Modules =
     [
         CoreModule.Install,
+        CoreServicesModule.Install,
+        RenderModule.Install,
+        Render.BoxStore.BoxStoreModule.Install,
+        Render.Elements.ElementsModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -1,1 +1,3 @@
-return 0;
+using Murvo.Bench;
+
+return Bench.Run(args);

@@ -11,6 +11,9 @@ public sealed class HeadlessHost : IHost
 
     public PointerCursor Cursor { get; set; }
 
+    /// <summary>Where a window would open the input method's box; null while no input has the focus.</summary>
+    public TextArea? TextInput { get; set; }
+
     public void Wake()
     {
         if (woken.CurrentCount == 0)

@@ -16,7 +16,7 @@ public sealed class Keyboard
     /// <summary>The focus was last moved with the keyboard, so it should be visible.</summary>
     public bool ShowsFocus { get; private set; }
 
-    /// <summary>Whether the focused control takes typed text; the host turns composition on and off by it.</summary>
+    /// <summary>Whether the focused control takes typed text. The host also hears of it through <see cref="IHost.TextInput"/>.</summary>
     public bool WantsText => Focused is { TakesText: true };
 
     public bool IsHeld(Key key) => held.Contains(key);
@@ -55,6 +55,8 @@ public sealed class Keyboard
         var previous = Focused;
         Focused = control is { CanFocus: true } ? control : null;
         Log.Guard(() => previous?.NotifyFocus(false));
+        if (Focused is not { TakesText: true })
+            loop.Host.TextInput = null;
 
         // Losing the focus may have run code that moved it again.
         if (Focused == control)

@@ -100,8 +100,11 @@ public class Image : Graphic
     protected internal override bool ClipContains(SKPoint point)
     {
         using var outline = Sprite?.Trace(Area);
-        return outline?.Contains(point.X, point.Y) ?? Box.Contains(point);
+        return outline?.Contains(point.X, point.Y) ?? RoundedContains(Area, Radius, point);
     }
+
+    /// <summary>A mask stops the pointer only within its outline.</summary>
+    protected internal override bool IsHit(SKPoint point) => base.IsHit(point) && (!ClipsChildren || ClipContains(point));
 
     private void DrawSprite(SKCanvas canvas, SKPaint paint)
     {
@@ -132,6 +135,15 @@ public class Image : Graphic
         (paint.Shader, paint.ColorFilter) = (blend, Color.WithAlpha(1) == Color.White ? null : tint);
         DrawSprite(canvas, paint);
         (paint.Shader, paint.ColorFilter) = (null, null);
+    }
+
+    private static bool RoundedContains(SKRect area, float radius, SKPoint point)
+    {
+        if (!area.Contains(point))
+            return false;
+        float x = Math.Clamp(point.X, area.Left + radius, area.Right - radius);
+        float y = Math.Clamp(point.Y, area.Top + radius, area.Bottom - radius);
+        return (point.X - x) * (point.X - x) + (point.Y - y) * (point.Y - y) <= radius * radius;
     }
 
     private void ClipToCorners(SKCanvas canvas)

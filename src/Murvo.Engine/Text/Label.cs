@@ -44,6 +44,12 @@ public class Label : Graphic
 
     public ShapedText Shaped => shaped ??= new ShapedText(Text, new TextOptions(Font, FontSize, Style, LineSpacing, Tags));
 
+    /// <summary>The text as it is broken into lines at the label's present width.</summary>
+    public TextBlock Block => BlockFor(Box.Width);
+
+    /// <summary>The rectangle within the padding in which <see cref="Block"/> is placed, from the upper-left corner, y down.</summary>
+    public SKRect TextBox => new(Padding.Left, Padding.Top, Box.Width - Padding.Right, Box.Height - Padding.Bottom);
+
     protected override SKRect Ink
     {
         get
@@ -64,8 +70,7 @@ public class Label : Graphic
 
     protected override void DrawShape(SKCanvas canvas, SKPaint paint, bool isEffect)
     {
-        var inside = new SKRect(Padding.Left, Padding.Top, Box.Width - Padding.Right, Box.Height - Padding.Bottom);
-        BlockFor(Box.Width).Draw(canvas, inside, Alignment.FromLeft, Alignment.FromTop, paint, useTagColors: !isEffect);
+        BlockFor(Box.Width).Draw(canvas, TextBox, Alignment.FromLeft, Alignment.FromTop, paint, useTagColors: !isEffect);
     }
 
     // The small allowance keeps rounding in the layout from wrapping a text that was given exactly its width.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Murvo.Engine.Loop;
 using SQLite;
 
@@ -12,6 +13,10 @@ public sealed class DBManager : IDisposable
     public const string FileName = "Database.db";
 
     private readonly List<Action> afterCommit = [];
+
+    /// <summary>Records that a query filled in part, with the columns that it left out.</summary>
+    private readonly ConditionalWeakTable<object, string> readInPart = [];
+
     private StoreConnection? mConnection;
     private int lastId;
 
@@ -59,16 +64,19 @@ public sealed class DBManager : IDisposable
             lastId = 0;
 
         Connection.Run(statement, prepared => prepared.Step());
-        if (inserts)
+        int changes = Connection.Changes;
+
+        // An insert that was ignored leaves SQLite's id at an earlier row, which the caller would take for its own.
+        if (inserts && changes > 0)
             lastId = Connection.LastRowId;
 
-        return Connection.Changes;
+        return changes;
     }
 
     /// <summary>Runs one statement; a failure is reported to the server, without the values, and gives false.</summary>
     public bool InsertOrUpdate(Sql statement)
     {
-        Host.DebugLog("InsertOrUpdate:" + statement.Text);
+        Host.DebugLog("InsertOrUpdate:" + statement.LogText);
         try
         {
             Execute(statement);
@@ -87,12 +95,12 @@ public sealed class DBManager : IDisposable
     /// <summary>Runs an INSERT and gives the new row's id.</summary>
     public int Insert_lastid(Sql statement)
     {
-        Host.DebugLog(statement.Text);
+        Host.DebugLog(statement.LogText);
         Execute(statement);
         return lastId;
     }
 
-    /// <summary>The id of the row that the last insert made; 0 when that insert failed.</summary>
+    /// <summary>The id of the row that the last insert made; 0 when that insert failed or inserted nothing.</summary>
     public int return_lst_id() => lastId;
 
     public bool CheckIfExist(Sql query) => Connection.Run(query, prepared => prepared.Step());
@@ -120,20 +128,26 @@ public sealed class DBManager : IDisposable
         return values;
     });
 
-    /// <summary>Every row as a record, filled by column name. NULL leaves a property at its default.</summary>
-    public List<T> Query<T>(Sql query) where T : class, new() =>
-        Connection.Run(query, prepared => RowReader<T>.Read(prepared, int.MaxValue));
+    /// <summary>
+    /// Every row as a record, filled by column name. NULL leaves a property at its default. A record that the query
+    /// fills in part can never be written whole, which would blank the columns that it lacks.
+    /// </summary>
+    public List<T> Query<T>(Sql query) where T : class, new() => Read<T>(query, int.MaxValue);
 
-    public T? First<T>(Sql query) where T : class, new() =>
-        Connection.Run(query, prepared => RowReader<T>.Read(prepared, 1)).FirstOrDefault();
+    public T? First<T>(Sql query) where T : class, new() => Read<T>(query, 1).FirstOrDefault();
 
     /// <summary>Inserts a whole record; an auto-increment key is set back into it.</summary>
     public void Insert(object record) => InsertRecord(record, "");
 
     public void InsertOrReplace(object record) => InsertRecord(record, "OR REPLACE");
 
-    /// <summary>Writes every mapped column, by primary key: never pass a record that was only partly read.</summary>
-    public void Update(object record) => Connection.Mapper.Update(record);
+    /// <summary>Writes every mapped column, by primary key.</summary>
+    /// <exception cref="InvalidOperationException">A query filled the record in part.</exception>
+    public void Update(object record)
+    {
+        EnsureWhole(record);
+        Connection.Mapper.Update(record);
+    }
 
     public void Delete(object record) => Connection.Mapper.Delete(record);
 
@@ -214,8 +228,27 @@ public sealed class DBManager : IDisposable
         }
     }
 
+    private List<T> Read<T>(Sql query, int limit) where T : class, new()
+    {
+        var (rows, missing) = Connection.Run(query, prepared => RowReader<T>.Read(prepared, limit));
+        if (missing is not null)
+            rows.ForEach(row => readInPart.AddOrUpdate(row, missing));
+
+        return rows;
+    }
+
+    private void EnsureWhole(object record)
+    {
+        if (readInPart.TryGetValue(record, out string? missing))
+        {
+            throw new InvalidOperationException(
+                $"This {record.GetType().Name} was read without {missing}; write those columns by a statement instead.");
+        }
+    }
+
     private void InsertRecord(object record, string onConflict)
     {
+        EnsureWhole(record);
         lastId = 0;
         Connection.Mapper.Insert(record, onConflict);
         lastId = Connection.LastRowId;

@@ -10,10 +10,13 @@ namespace Murvo.Db;
 /// </summary>
 internal static class RowReader<T> where T : new()
 {
-    private static readonly FrozenDictionary<string, PropertyInfo> Properties = new TableMapping(typeof(T)).Columns
-        .ToFrozenDictionary(column => column.Name, column => column.PropertyInfo, StringComparer.OrdinalIgnoreCase);
+    private static readonly TableMapping.Column[] Columns = new TableMapping(typeof(T)).Columns;
 
-    public static List<T> Read(Statement statement, int limit)
+    private static readonly FrozenDictionary<string, PropertyInfo> Properties =
+        Columns.ToFrozenDictionary(column => column.Name, column => column.PropertyInfo, StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The rows, and the mapped columns that the statement does not give; null when it gives them all.</summary>
+    public static (List<T> Rows, string? Missing) Read(Statement statement, int limit)
     {
         List<T> rows = [];
         PropertyInfo?[]? targets = null;
@@ -23,7 +26,9 @@ internal static class RowReader<T> where T : new()
             rows.Add(Fill(statement, targets));
         }
 
-        return rows;
+        string[] missing =
+            [.. Columns.Where(column => targets?.Contains(column.PropertyInfo) == false).Select(column => column.Name)];
+        return (rows, missing.Length > 0 ? string.Join(", ", missing) : null);
     }
 
     private static T Fill(Statement statement, PropertyInfo?[] targets)

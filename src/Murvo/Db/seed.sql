@@ -1,6 +1,6 @@
 -- The database of a first run: every table in its final form, the starting rows, and the texts.
--- Columns have types so that the number 5 and the text '5' compare alike. The migrations and the table check take
--- their definitions of tables and indexes from here.
+-- Columns have types so that the number 5 and the text '5' compare alike; the two that have none are marked. The
+-- migrations and the table check take their definitions of tables and indexes from here.
 
 -- The link, languages and configuration -------------------------------------------------------------------------------
 
@@ -301,8 +301,9 @@ CREATE TABLE category (
     idimg INTEGER, idsprite_det INTEGER, permis CHAR(10), status CHAR(1), color CHAR(8));
 CREATE INDEX idcattemp ON category (idcattemp);
 
+-- lastatt_filtro has no type, like chat.idchat: the number 5 and the text '5' differ in it, so bind numbers.
 CREATE TABLE search_control (
-    idref INTEGER, type CHAR(3), iduser_comp INTEGER, lastatt_filtro INTEGER, lastatt_i1 INTEGER, lastatt_e1 INTEGER,
+    idref INTEGER, type CHAR(3), iduser_comp INTEGER, lastatt_filtro, lastatt_i1 INTEGER, lastatt_e1 INTEGER,
     lastatt_i2 INTEGER, lastatt_e2 INTEGER);
 CREATE UNIQUE INDEX controlatt_search ON search_control (idref, type, iduser_comp);
 
@@ -544,3 +545,27 @@ INSERT INTO text VALUES ('queue_empty', 'Nothing is waiting', 'Nada aguardando e
 INSERT INTO text VALUES ('queue_empty_hint', 'Everything you did has reached the server.', 'Tudo o que você fez já chegou ao servidor.');
 INSERT INTO text VALUES ('store_error_title', 'Your data cannot be opened', 'Seus dados não puderam ser abertos');
 INSERT INTO text VALUES ('store_error_hint', 'Murvo has left the file as it is. Free some disk space or close programs that may be using it, then start Murvo again.', 'O Murvo deixou o arquivo como está. Libere espaço em disco ou feche programas que possam estar usando-o e abra o Murvo de novo.');
+INSERT INTO text VALUES ('language_choose', 'Language', 'Idioma');
+INSERT INTO text VALUES ('waiting_server', 'One moment…', 'Um momento…');
+INSERT INTO text VALUES ('waiting_late', 'This is taking longer than usual', 'Está demorando mais que o normal');
+INSERT INTO text VALUES ('waiting_late_hint', 'The server has not answered yet. Your request is kept and goes out when it does.', 'O servidor ainda não respondeu. Seu pedido fica guardado e segue quando ele responder.');
+INSERT INTO text VALUES ('close', 'Close', 'Fechar');
+INSERT INTO text VALUES ('time_out', 'No answer yet. Please try again in a moment.', 'Ainda sem resposta. Tente de novo daqui a pouco.');
+INSERT INTO text VALUES ('refresh_atention', 'Refreshing your boxes…', 'Atualizando suas caixas…');
+INSERT INTO text VALUES ('update_ver', 'Getting the latest version…', 'Buscando a versão mais recente…');
+INSERT INTO text VALUES ('Janeiro', 'January', 'Janeiro');
+INSERT INTO text VALUES ('fevereiro', 'February', 'Fevereiro');
+INSERT INTO text VALUES ('marco', 'March', 'Março');
+INSERT INTO text VALUES ('abril', 'April', 'Abril');
+INSERT INTO text VALUES ('maio', 'May', 'Maio');
+INSERT INTO text VALUES ('Junho', 'June', 'Junho');
+INSERT INTO text VALUES ('Junlho', 'July', 'Julho');
+INSERT INTO text VALUES ('agosto', 'August', 'Agosto');
+INSERT INTO text VALUES ('setembro', 'September', 'Setembro');
+INSERT INTO text VALUES ('outubro', 'October', 'Outubro');
+INSERT INTO text VALUES ('novembro', 'November', 'Novembro');
+INSERT INTO text VALUES ('dezembro', 'December', 'Dezembro');
+INSERT INTO text VALUES ('desconhecido', 'Unknown', 'Desconhecido');
+INSERT INTO text VALUES ('render_unknown_element', 'This part of the screen needs a newer version of the app.', 'Esta parte da tela precisa de uma versão mais nova do app.');
+INSERT INTO text VALUES ('render_waiting', 'Loading…', 'Carregando…');
+INSERT INTO text VALUES ('update_ver', 'Updating this screen…', 'Atualizando esta tela…');

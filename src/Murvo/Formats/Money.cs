@@ -7,18 +7,28 @@ public static class Money
     private const char CustomCurrency = '1';
     private const int SymbolLength = 3;
 
-    /// <summary>Writes an amount of cents.</summary>
-    /// <param name="culture">A culture name ("pt-BR"), or "1" and a three-character symbol for a company's own currency.</param>
+    /// <summary>Writes an amount of cents, exactly.</summary>
+    /// <param name="culture">
+    /// A culture name ("pt-BR"), or "1" and a three-character symbol for a company's own currency, whose amount is written in
+    /// the <paramref name="current"/> culture. An empty name stands for the current culture.
+    /// </param>
     /// <param name="mode">When not empty, whole amounts are written plainer: without the symbol, or without decimals.</param>
+    /// <param name="current">The culture of the build; the process's current culture when not given.</param>
     /// <exception cref="ArgumentException">The culture is unknown, or its symbol is too short.</exception>
-    public static string format_currency(string culture, long value, string mode = "")
+    public static string format_currency(string culture, long value, string mode = "", CultureInfo? current = null)
     {
+        current ??= CultureInfo.CurrentCulture;
         decimal amount = value / 100m;
         bool whole = value % 100 == 0;
         if (!culture.StartsWith(CustomCurrency))
-            return amount.ToString(mode != "" && whole ? "f2" : "C", CultureInfo.GetCultureInfo(culture, predefinedOnly: true));
+        {
+            var named = culture == "" ? current : CultureInfo.GetCultureInfo(culture, predefinedOnly: true);
+            return amount.ToString(mode != "" && whole ? "f2" : "C", named);
+        }
 
+        if (culture.Length <= SymbolLength)
+            throw new ArgumentException($"The currency '{culture}' has no three-character symbol.", nameof(culture));
         string pattern = mode == "" || whole ? "0.##" : "0.00";
-        return culture.Substring(1, SymbolLength) + " " + amount.ToString(pattern, CultureInfo.CurrentCulture);
+        return culture.Substring(1, SymbolLength) + " " + amount.ToString(pattern, current);
     }
 }

@@ -56,7 +56,11 @@ public static class Xml
     }
 
     /// <summary>Reads a decimal integer as it travels on the wire; anything else fails.</summary>
-    public static int ToInt(this string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+    /// <exception cref="FormatException">The text is not a 32-bit decimal integer.</exception>
+    public static int ToInt(this string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number)
+            ? number
+            : throw new FormatException($"'{text}' is not a 32-bit integer.");
 
     /// <summary>Writes an integer as it travels on the wire, whatever the device's culture.</summary>
     public static string ToText(this int number) => number.ToString(CultureInfo.InvariantCulture);

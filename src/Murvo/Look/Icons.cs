@@ -39,6 +39,7 @@ public static class Icons
     public static Sprite ChevronRight => Glyph(0xF054);
     public static Sprite ChevronUp => Glyph(0xF077);
     public static Sprite Circle => Glyph(0xF111);
+    public static Sprite CircleNotch => Glyph(0xF1CE);
     public static Sprite CircleCheck => Glyph(0xF058);
     public static Sprite CircleExclamation => Glyph(0xF06A);
     public static Sprite CircleInfo => Glyph(0xF05A);

@@ -55,6 +55,56 @@ public sealed partial class SeedTests : IDisposable
         Assert.Equal(first + 1, store.Db.Insert_lastid($"INSERT INTO stream (dataxml) VALUES ('b')"));
     }
 
+    [Theory]
+    [InlineData("db_docs (iddoc) VALUES (1)", "bytes_transfer, bytes_total", "0|0")]
+    [InlineData("mensage (mens) VALUES ('x')", "idmens, count_rec, count_view, count_not", "0|0|0|0")]
+    [InlineData(
+        "main_list (iduser) VALUES (1)",
+        "status, name_ext, surname_ext, type, name_sec, att_open, att_total, type_pos, gps_lat, gps_long",
+        "|||||0|0|0|0.0|0.0")]
+    public void A_row_written_without_some_columns_holds_their_defaults(string into, string columns, string expected)
+    {
+        store.Db.Execute(Sql.Fragment($"INSERT INTO {into}"));
+
+        // concat_ws leaves out NULLs, and so a separator with each.
+        string table = into.Split(' ')[0];
+        Assert.Equal(expected, store.Db.CheckIfExist_retstring(Sql.Fragment($"SELECT concat_ws('|', {columns}) FROM {table}")));
+    }
+
+    /// <summary>The writers replace a row by these keys, and rely on finding one row afterwards.</summary>
+    [Theory]
+    [InlineData("color_control (idcolor, iduser)", "(1, 7), (1, 7), (1, 8)", 2)]
+    [InlineData("toolbar (idtool, idapp)", "(5, 1), (5, 2)", 1)]
+    [InlineData("dicionario (iddic, idioma)", "('k', 'enus'), ('k', 'ptbr'), ('k', 'enus')", 2)]
+    [InlineData("version_system (variavel)", "('vl_enus'), ('vl_enus')", 1)]
+    [InlineData("friend_db (doc, name)", "('123', 'A'), ('123', 'B')", 1)]
+    [InlineData("main_listTOcompany (idserver)", "(4), (4)", 1)]
+    [InlineData("main_listTOfreq (iduser, idfreq)", "(1, 4), (1, 4), (2, 4)", 2)]
+    [InlineData("main_listTObank (idbankac, bank_agency, bank_account, idlist)", "(1, '1', '2', 3), (1, '1', '2', 3)", 1)]
+    [InlineData("box_company (iduser)", "(7), (7)", 1)]
+    [InlineData("box_gift_hist (idgift_hist, idgift)", "(9, 1), (9, 2)", 1)]
+    [InlineData("shop_gift_gps (idgiftgps, idgiftcrt)", "(9, 1), (9, 2)", 1)]
+    [InlineData("product_simple_cat (idsimp, idcat)", "(1, 2), (1, 2)", 1)]
+    [InlineData("product_simple_price (idprsimple, id)", "(1, 2), (1, 2)", 2)]
+    [InlineData("prodesp_raspadinha (idesp, idrasp)", "(1, 2), (1, 2)", 1)]
+    [InlineData("search_control (idref, type, iduser_comp)", "(1, 'CAT', 2), (1, 'CAT', 2)", 1)]
+    [InlineData("search_filtros (idcat, typefilter, filtro)", "(1, 'B', 'x'), (1, 'B', 'x'), (1, 'B', 'y')", 2)]
+    [InlineData("sorteio_control (control, rodada)", "('A', 1), ('A', 2), ('A', 1)", 2)]
+    [InlineData("contract_sign (idcontract, iduser_comp)", "(1, 2), (1, 2)", 1)]
+    [InlineData("atendimento_hist (block_id, command)", "(5, 'a'), (5, 'b')", 1)]
+    [InlineData("atendimento_dynamic (idatend, xml)", "(5, 'a'), (5, 'b')", 1)]
+    [InlineData("invitation_crt (idcompany, code)", "(5, 'a'), (5, 'b')", 1)]
+    [InlineData("sugestions (iduser, name)", "(5, 'a'), (5, 'b')", 1)]
+    public void A_row_written_again_by_its_key_replaces_the_earlier_one(string into, string rows, int expected)
+    {
+        string table = into.Split(' ')[0];
+        int before = store.Db.Scalar<int>(Sql.Fragment($"SELECT count(*) FROM {table}"));
+
+        store.Db.Execute(Sql.Fragment($"INSERT OR REPLACE INTO {into} VALUES {rows}"));
+
+        Assert.Equal(before + expected, store.Db.Scalar<int>(Sql.Fragment($"SELECT count(*) FROM {table}")));
+    }
+
     [GeneratedRegex("""retorna_dicionario\(\s*"([^"]+)"\s*\)""")]
     private static partial Regex DictionaryLookUp();
 }

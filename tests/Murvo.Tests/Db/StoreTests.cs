@@ -1,4 +1,5 @@
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Tests.Support;
 using SQLite;
@@ -24,6 +25,23 @@ public sealed class StoreTests : IDisposable
         var row = Assert.Single(Db.Query<sms_list>($"SELECT * FROM sms_list WHERE sms = {text}"));
         Assert.Equal(("5511", text), (row.cell, row.sms));
         Assert.Equal("InsertOrUpdate:INSERT INTO sms_list (cell, sms) VALUES (?, ?)", store.Log[^1]);
+    }
+
+    [Fact]
+    public void A_statement_from_the_server_runs_alone_and_only_its_size_is_logged()
+    {
+        const string Repair = "DELETE FROM doc_type WHERE description = 'DNI'";
+        const string Broken = "DELETE FROM secret_table";
+
+        Assert.True(Db.InsertOrUpdate(Sql.FromServer(Repair)));
+        Assert.False(Db.InsertOrUpdate(Sql.FromServer(Broken)));
+
+        Assert.Equal(3, Db.CheckIfExist_retid($"SELECT count(*) FROM doc_type"));
+        Assert.Equal(
+            new[] { Repair.Length, Broken.Length }.Select(size => $"InsertOrUpdate:a statement of {size} characters from the server"),
+            store.Log.Where(line => line.StartsWith("InsertOrUpdate:", StringComparison.Ordinal)));
+        Assert.Equal(("R", "D1:" + Broken), (store.Reports[0].Kind, store.Reports[0].Message));
+        Assert.Throws<InvalidOperationException>(() => Sql.FromServer(Repair) + $" AND 1 = {1}");
     }
 
     [Fact]
@@ -58,6 +76,35 @@ public sealed class StoreTests : IDisposable
         var (kind, message, detail) = Assert.Single(store.Reports);
         Assert.Equal(("R", "D1:INSERT INTO box_company (iduser) VALUES (?)"), (kind, message));
         Assert.Contains("UNIQUE", detail);
+    }
+
+    [Theory]
+    [InlineData("INSERT OR IGNORE INTO box_company (iduser) VALUES (7)")]
+    [InlineData("INSERT INTO box_company (iduser) SELECT 8 WHERE 0")]
+    public void An_insert_that_inserts_nothing_has_no_id(string statement)
+    {
+        Assert.Equal(1, Db.Insert_lastid($"INSERT INTO box_company (iduser) VALUES ({7})"));
+
+        Assert.Equal(0, Db.Insert_lastid(Sql.Fragment(statement)));
+        Assert.Equal(0, Db.return_lst_id());
+    }
+
+    [Fact]
+    public void A_record_read_in_part_cannot_be_written_whole()
+    {
+        Db.Execute($"INSERT INTO product_id (idprod, title, valid, callback) VALUES (3, 'Tea', '1', '1')");
+        var part = Assert.Single(Db.buscar_list_product(Sql.Empty));
+        part.title = "Green tea";
+
+        var refused = Assert.Throws<InvalidOperationException>(() => Db.Update(part));
+        Assert.Contains("lastatt, valid, type_box, deliver, callback", refused.Message);
+        Assert.Throws<InvalidOperationException>(() => Db.InsertOrReplace(part));
+
+        var whole = Db.First<product_id>($"SELECT * FROM product_id")!;
+        whole.title = "Green tea";
+        Db.Update(whole);
+        Assert.Equal(
+            "Green tea 1 1", Db.CheckIfExist_retstring($"SELECT concat_ws(' ', title, valid, callback) FROM product_id"));
     }
 
     [Fact]

@@ -13,6 +13,9 @@ public sealed class Sender
 {
     public static Sender Current => MainLoop.Current.Shared<Sender>();
 
+    /// <summary>Each text that is handed to the link while the server is up, before it leaves.</summary>
+    public event Action<string>? Sending;
+
     public void Send(MessageData message) => Send(message.stringData);
 
     /// <summary>
@@ -24,6 +27,7 @@ public sealed class Sender
         var app = Client.singleton;
         if (!app.server_on)
             return;
+        Sending?.Invoke(text);
 
         var link = ServerLink.Current;
         if (app.w is not { IsConnected: true })

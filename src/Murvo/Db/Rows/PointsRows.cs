@@ -11,6 +11,10 @@ public sealed class frequent_program
     public int total_pts { get; set; }
     public string status { get; set; } = "";
     public int idfreq { get; set; }
+
+    /// <summary>The user's rate. It comes from <c>main_listTOfreq</c>, so the record is never written back whole.</summary>
+    public double percent { get; set; }
+
     public int open_mens { get; set; } // movements not yet seen
     public string exp_year { get; set; } = "";
     public int resg_min { get; set; } // fewest points that can be redeemed
@@ -21,9 +25,6 @@ public sealed class frequent_program
     public string type { get; set; } = "";
     public int multiplos_resg { get; set; } // points are redeemed in multiples of this
     public int idgiftcrt { get; set; } // the gift-card programme that points are redeemed into
-
-    /// <summary>The user's rate. It comes from <c>main_listTOfreq</c>, so the record is never written back whole.</summary>
-    public double percent { get; set; }
 }
 
 /// <summary>A movement of points.</summary>

@@ -21,6 +21,8 @@ public sealed class schedule_slot
 {
     public int idslot { get; set; }
     public int idsch { get; set; }
+    public DateTime start_date { get; set; }
+    public DateTime end_date { get; set; }
     public string week0_start { get; set; } = "";
     public string week1_start { get; set; } = "";
     public string week2_start { get; set; } = "";
@@ -35,6 +37,4 @@ public sealed class schedule_slot
     public string week4_end { get; set; } = "";
     public string week5_end { get; set; } = "";
     public string week6_end { get; set; } = "";
-    public DateTime start_date { get; set; }
-    public DateTime end_date { get; set; }
 }

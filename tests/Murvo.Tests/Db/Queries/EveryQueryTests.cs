@@ -10,6 +10,9 @@ public sealed class EveryQueryTests : QueryTest
     private static readonly string[] NeedOtherValues =
         ["buscar_yellow_page_gps_ret", "typing_chat", "return_filter_status", "change_filter_status"];
 
+    // These throw by contract on a store without the row they read.
+    private static readonly string[] NeedARow = ["analise_prof"];
+
     private static IEnumerable<MethodInfo> Operations => typeof(BoxQueries).Assembly.ExportedTypes
         .Where(type => type.Namespace == typeof(BoxQueries).Namespace && !type.IsNested)
         .SelectMany(type => type.GetMethods(BindingFlags.Public | BindingFlags.Static))
@@ -19,7 +22,7 @@ public sealed class EveryQueryTests : QueryTest
     public void Runs_against_the_seed_and_finds_a_matching_row()
     {
         Assert.NotEmpty(Operations);
-        Assert.All(Operations, operation => Call(operation));
+        Assert.All(Operations.Where(operation => !NeedARow.Contains(operation.Name)), operation => Call(operation));
 
         FillEveryTableWithOnes();
         Assert.All(Operations.Where(operation => !NeedOtherValues.Contains(operation.Name)), operation =>
@@ -45,6 +48,7 @@ public sealed class EveryQueryTests : QueryTest
         "db" => Db,
         "suffix" => Sql.Empty,
         "condition" => Sql.Fragment("1 = ?", 1),
+        _ when parameter.ParameterType == typeof(ProfileOwner) => new ProfileOwner(1, 1, 1, (_, _) => true),
         _ => Convert.ChangeType(1, parameter.ParameterType),
     };
 }

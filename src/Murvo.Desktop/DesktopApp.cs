@@ -1,0 +1,22 @@
+using Murvo.Desktop.Devices;
+using Murvo.Engine.Loop;
+using Murvo.Launch;
+
+namespace Murvo.Desktop;
+
+/// <summary>The app in a window of its own.</summary>
+public static class DesktopApp
+{
+    /// <summary>Set to 1, the log's debug lines go to standard error too: input handled, the first frame.</summary>
+    public const string DebugVariable = "MURVO_DEBUG";
+
+    public static void Run(Setup setup)
+    {
+        using var window = SdlWindow.Open(setup.Settings.AppConfig.AppName);
+        using var device = new DesktopDevice(window, setup);
+        using var app = AppStart.Build(setup, new SystemClock(), new DesktopHost(window), device);
+        app.Loop.Log.Verbose = Environment.GetEnvironmentVariable(DebugVariable) == "1";
+        app.Loop.Log.Written += line => Console.Error.WriteLine(line);
+        window.Run(app.Loop, device.Gallery);
+    }
+}

@@ -1,0 +1,48 @@
+using Murvo.Launch;
+using Murvo.Platform.Devices;
+
+namespace Murvo.Desktop.Devices;
+
+/// <summary>A desktop computer as the app's device: what a phone does with its own hardware, done with SDL's.</summary>
+public sealed class DesktopDevice(SdlWindow window, Setup setup) : IDevice, IDisposable
+{
+    readonly NotAvailable phoneOnly = new();
+
+    public IShell Shell { get; } = new DesktopShell();
+    public IFeedback Feedback => Sounds;
+    public ILocation Location { get; } = new FixedLocation(setup.Settings.location);
+    public DesktopGallery Gallery { get; } = new(window, setup.Folder);
+    public ICamera Camera { get; } = new DesktopCamera(setup.Folder);
+    public IPermissions Permissions { get; } = new DesktopPermissions();
+    public IDisplay Display { get; } = new DesktopDisplay(window);
+    public IPush Push => phoneOnly;
+    public ISocialSignIn SocialSignIn => phoneOnly;
+    public IAppEvents AppEvents => phoneOnly;
+    public ISms Sms => phoneOnly;
+
+    Tones Sounds { get; } = new();
+
+    IGallery IDevice.Gallery => Gallery;
+
+    public void Dispose() => Sounds.Dispose();
+}
+
+sealed class FixedLocation(GeoPosition? position) : ILocation
+{
+    public GeoPosition? LastFix => position;
+}
+
+/// <summary>A desktop asks nothing beforehand: the system asks about the camera itself when it opens.</summary>
+sealed class DesktopPermissions : IPermissions
+{
+    public PermissionState Check(Permission permission) => PermissionState.Granted;
+
+    public Task<bool> Request(Permission permission) => Task.FromResult(true);
+}
+
+sealed class DesktopDisplay(SdlWindow window) : IDisplay
+{
+    public float Dpi => 160 * window.DisplayScale;
+
+    public bool HasStatusBar => false;
+}

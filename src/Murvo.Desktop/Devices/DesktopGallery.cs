@@ -1,0 +1,80 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Murvo.Engine.Loop;
+using Murvo.Platform;
+using Murvo.Platform.Devices;
+using SDL;
+using static SDL.SDL3;
+
+namespace Murvo.Desktop.Devices;
+
+/// <summary>
+/// Pictures come from the system's file dialog. While it is open, a picture dropped on the window answers instead.
+/// </summary>
+public sealed unsafe class DesktopGallery(SdlWindow window, DataFolder folder) : IGallery
+{
+    static readonly string[] Extensions = ["png", "jpg", "jpeg", "gif", "bmp", "webp"];
+
+    // SDL may read the filters until the dialog closes, so they live as long as the app.
+    static readonly SDL_DialogFileFilter* Filters = MakeFilters();
+
+    TaskCompletionSource<string?>? pending;
+
+    public Task<string?> PickImage()
+    {
+        if (pending is { } open)
+            return open.Task;
+        var asked = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        pending = asked;
+        var self = GCHandle.Alloc(this);
+        SDL_ShowOpenFileDialog(&Chosen, GCHandle.ToIntPtr(self), window.Native, Filters, 1, (byte*)null, false);
+        return asked.Task;
+    }
+
+    /// <summary>A file was dropped on the window.</summary>
+    public void Dropped(string path)
+    {
+        if (!Extensions.Contains(Path.GetExtension(path).TrimStart('.').ToLowerInvariant()))
+            Log.Warn("gallery: a dropped file was not taken, as it is no picture");
+        else if (Volatile.Read(ref pending) is null)
+            Log.Debug("gallery: a picture was dropped while none was asked for");
+        else
+            Answer(path);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Chosen(IntPtr state, byte** files, int filter)
+    {
+        var self = GCHandle.FromIntPtr(state);
+        var gallery = (DesktopGallery)self.Target!;
+        self.Free();
+        if (files is null)
+            Console.Error.WriteLine($"murvo: the file dialog cannot open ({SDL_GetError()}); drop a picture on the window instead");
+        gallery.Answer(files is null || files[0] is null ? null : PtrToStringUTF8(files[0]));
+    }
+
+    // The dialog may answer on another thread, and after a dropped picture has answered already.
+    void Answer(string? path)
+    {
+        var asked = Interlocked.Exchange(ref pending, null);
+        if (asked is null)
+            return;
+        try
+        {
+            asked.SetResult(path is null ? null : folder.ScratchCopy(path));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"murvo: the picture cannot be read ({error.Message})");
+            asked.SetResult(null);
+        }
+    }
+
+    static SDL_DialogFileFilter* MakeFilters()
+    {
+        var filters = (SDL_DialogFileFilter*)NativeMemory.Alloc((nuint)sizeof(SDL_DialogFileFilter));
+        filters->name = (byte*)Marshal.StringToCoTaskMemUTF8("Pictures");
+        filters->pattern = (byte*)Marshal.StringToCoTaskMemUTF8(string.Join(';', Extensions));
+        return filters;
+    }
+}

@@ -1,0 +1,186 @@
+using System.Runtime.InteropServices;
+using Murvo.Engine.Loop;
+using Murvo.Platform;
+using SDL;
+using static SDL.SDL3;
+
+namespace Murvo.Desktop;
+
+/// <summary>
+/// The one window, painted by Skia straight into its surface. Everything here runs on the thread that opened it,
+/// except <see cref="Wake"/>.
+/// </summary>
+public sealed unsafe class SdlWindow : IDisposable
+{
+    // A phone's shape, in the system's units; the display's scale makes it bigger on a dense screen.
+    const int StartWidth = 420, StartHeight = 780, LeastWidth = 320, LeastHeight = 480;
+
+    readonly SDL_Window* window;
+    readonly uint wakeEvent;
+    readonly WindowSurface surface = new();
+    int wakePending;
+    bool minimised, exposed;
+    int paints;
+
+    SdlWindow(SDL_Window* window, uint wakeEvent)
+    {
+        this.window = window;
+        this.wakeEvent = wakeEvent;
+    }
+
+    internal SDL_Window* Native => window;
+
+    /// <summary>Window units to pixels: 2 on a dense screen whose system counts in points.</summary>
+    public float PixelDensity => SDL_GetWindowPixelDensity(window) is > 0 and var density ? density : 1;
+
+    /// <summary>How much the user's display asks things to be enlarged.</summary>
+    public float DisplayScale => SDL_GetWindowDisplayScale(window) is > 0 and var scale ? scale : 1;
+
+    /// <exception cref="StartUpException">There is no display to open a window on.</exception>
+    public static SdlWindow Open(string title)
+    {
+        SDL_SetAppMetadata(title, null, "org.murvo.Murvo");
+        SDL_SetHint(SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "0");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
+            throw new StartUpException($"There is no display to open a window on ({SDL_GetError() ?? ""}). ./drive runs the app without one.");
+
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        var window = SDL_CreateWindow(title, StartWidth, StartHeight, flags);
+        if (window is null)
+        {
+            string reason = SDL_GetError() ?? "";
+            SDL_Quit();
+            throw new StartUpException($"The window cannot open ({reason}).");
+        }
+
+        var opened = new SdlWindow(window, SDL_RegisterEvents(1));
+        opened.FitToDisplay();
+        WindowIcon.Set(window);
+        SDL_ShowWindow(window);
+        return opened;
+    }
+
+    /// <summary>Runs the loop until the user closes the window.</summary>
+    public void Run(MainLoop loop, Devices.DesktopGallery gallery)
+    {
+        var lifecycle = loop.Shared<Lifecycle>();
+        var input = new InputRouter(this, loop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+        Resize(loop);
+        SDL_Event @event;
+        while (!lifecycle.IsQuitting)
+        {
+            while (SDL_PollEvent(&@event))
+                Handle(loop, input, gallery, &@event);
+            if (lifecycle.IsQuitting)
+                break;
+
+            Volatile.Write(ref wakePending, 0);
+            loop.Tick();
+            if ((loop.NeedsPaint || exposed) && !minimised)
+                Paint(loop);
+
+            int timeout = loop.SleepTime is { } sleep ? (int)Math.Ceiling(Math.Min(sleep.TotalMilliseconds, int.MaxValue)) : -1;
+            if (timeout != 0 && SDL_WaitEventTimeout(&@event, timeout))
+                Handle(loop, input, gallery, &@event);
+        }
+    }
+
+    /// <summary>Ends the wait for events. Safe from any thread; wakes that come before the next frame are one.</summary>
+    public void Wake()
+    {
+        if (Interlocked.Exchange(ref wakePending, 1) == 1)
+            return;
+        var @event = new SDL_Event { type = wakeEvent };
+        SDL_PushEvent(&@event);
+    }
+
+    // Ctrl+C in the terminal, or a request to end, closes the app as the window's close button does.
+    static void Close(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        var @event = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_QUIT };
+        SDL_PushEvent(&@event);
+    }
+
+    public void Dispose()
+    {
+        surface.Dispose();
+        SDL_DestroyWindow(window);
+        SDL_Quit();
+    }
+
+    void Handle(MainLoop loop, InputRouter input, Devices.DesktopGallery gallery, SDL_Event* @event)
+    {
+        var lifecycle = loop.Shared<Lifecycle>();
+        switch (@event->Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                loop.Enter();
+                lifecycle.Quit();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+                Resize(loop);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                exposed = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                minimised = true;
+                loop.Enter();
+                lifecycle.SetBackground(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED when minimised:
+                (minimised, exposed) = (false, true);
+                loop.Enter();
+                lifecycle.SetBackground(false);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                loop.Enter();
+                lifecycle.SetFocus(@event->Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
+                break;
+            case SDL_EventType.SDL_EVENT_DROP_FILE when @event->drop.data is not null:
+                gallery.Dropped(PtrToStringUTF8(@event->drop.data) ?? "");
+                break;
+            default:
+                input.Handle(@event);
+                break;
+        }
+    }
+
+    void Resize(MainLoop loop)
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        loop.Viewport.Resize(width, height);
+        exposed = true;
+    }
+
+    void Paint(MainLoop loop)
+    {
+        if (surface.Paint(window, loop.Paint) && paints++ == 0)
+        {
+            var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            loop.Enter();
+            Log.Debug($"window: first frame painted {sinceStart.TotalMilliseconds:F0} ms after start");
+        }
+        exposed = false;
+    }
+
+    // Sized for the display it opens on, never taller than the room the display leaves for windows.
+    void FitToDisplay()
+    {
+        float toUnits = DisplayScale / PixelDensity;
+        int width = (int)(StartWidth * toUnits), height = (int)(StartHeight * toUnits);
+        SDL_Rect room;
+        if (SDL_GetDisplayUsableBounds(SDL_GetDisplayForWindow(window), &room) && room.h > 0)
+        {
+            height = Math.Min(height, room.h * 92 / 100);
+            width = Math.Min(width, room.w);
+        }
+        SDL_SetWindowSize(window, width, height);
+        SDL_SetWindowMinimumSize(window, (int)(LeastWidth * toUnits), (int)(LeastHeight * toUnits));
+        SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
+    }
+}

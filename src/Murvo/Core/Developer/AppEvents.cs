@@ -1,0 +1,48 @@
+using Murvo.Core.Configuration;
+using Murvo.Engine.Loop;
+using Murvo.Platform.Devices;
+
+namespace Murvo.Core.Developer;
+
+/// <summary>
+/// Reports the app's activations and the business events that the edition's configuration describes to the app-event
+/// service. An event without a description is not reported; a failure of the service never reaches the caller.
+/// </summary>
+public static class AppEvents
+{
+    public const string Description = "fb_description";
+
+    /// <summary>The names that the app reports, when the edition describes them.</summary>
+    public const string AutoLogIn = "autolog";
+    public const string LogIn = "logus";
+    public const string Registration = "regus";
+    public const string NewCart = "newcart";
+    public const string CloseCart = "closecart";
+    public const string NewPixCart = "newpixcart";
+    public const string CardRefused = "errocc";
+
+    private static IAppEvents Service => MainLoop.Current.Get<IDevice>().AppEvents;
+
+    /// <summary>At start and each time the app comes back from the background.</summary>
+    public static void ReportActivation() => Guard(() => Service.ReportActivation(), "activation");
+
+    public static void envents_auto_meta(string evento, string text = "")
+    {
+        if (!EditionConfiguration.Current.meta_events.TryGetValue(evento, out var description))
+            return;
+        Guard(() => Service.Log(evento, 1, new Dictionary<string, string> { [Description] = description }), evento);
+    }
+
+    private static void Guard(Func<bool> report, string what)
+    {
+        try
+        {
+            if (!report())
+                Unavailable.Feature("app events");
+        }
+        catch (Exception failure)
+        {
+            Log.Debug($"App event {what} failed: {failure.GetType().Name}");
+        }
+    }
+}

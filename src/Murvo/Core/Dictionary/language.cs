@@ -1,0 +1,55 @@
+using System.Globalization;
+using Murvo.Core.Configuration;
+using Murvo.Engine.Scene;
+using Murvo.Engine.Text;
+
+namespace Murvo.Core.Dictionary;
+
+/// <summary>
+/// Gives its label a dictionary text each time the label shows, and again when the language changes: the text of a
+/// configuration variable when the edition set one, else the text of the key, in the case that <see cref="formato"/> asks.
+/// </summary>
+public sealed class language : Component
+{
+    /// <summary>Only the first character upper-cased.</summary>
+    public const string FirstUpper = "FU";
+
+    public const string AllUpper = "U";
+
+    /// <summary>The dictionary key.</summary>
+    public string chave { get; set; } = "";
+
+    public string formato { get; set; } = "";
+
+    /// <summary>The configuration variable that overrides the key, when the edition set it.</summary>
+    public string config_var { get; set; } = "";
+
+    public string Text
+    {
+        get
+        {
+            var overrides = EditionConfiguration.Current.config_variable;
+            string text = config_var.Length > 0 && overrides.TryGetValue(config_var, out var set) ? set : Texts.retorna_dicionario(chave);
+            return formato switch
+            {
+                FirstUpper when text.Length > 0 => char.ToUpper(text[0], CultureInfo.CurrentCulture) + text[1..],
+                AllUpper => text.ToUpper(CultureInfo.CurrentCulture),
+                _ => text,
+            };
+        }
+    }
+
+    protected override void OnShown()
+    {
+        Texts.Changed += Refresh;
+        Refresh();
+    }
+
+    protected override void OnHidden() => Texts.Changed -= Refresh;
+
+    private void Refresh()
+    {
+        if (Node is Label label)
+            label.Text = Text;
+    }
+}

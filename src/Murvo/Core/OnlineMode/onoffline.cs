@@ -1,0 +1,123 @@
+using System.Xml.Linq;
+using Murvo.Core.Handles;
+using Murvo.Core.Link;
+using Murvo.Core.Waiting;
+using Murvo.Db;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Formats;
+using Murvo.Platform;
+using Murvo.Render;
+using Murvo.Render.Actions;
+
+namespace Murvo.Core.OnlineMode;
+
+/// <summary>
+/// The switch between online and offline mode, drawn for an element <c>modeoper</c>. Going offline, it first empties
+/// the outgoing queue and asks the server, every <see cref="time_ask"/> seconds and at most <see cref="max_ask"/>
+/// times, whether it still holds anything for the app; only a confirmation switches the mode. Going online, the mode
+/// changes at once and the carts closed offline are uploaded. Either way the waiting overlay shows meanwhile, and the
+/// element's own action runs at the end.
+/// </summary>
+public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
+{
+    public control_render? control { get; private set; }
+
+    public act_geral act_geral_temp { get; private set; } = new();
+
+    public int max_ask { get; private set; } = 6;
+
+    /// <summary>Seconds between polls.</summary>
+    public int time_ask { get; private set; } = 5;
+
+    /// <summary>Polls done.</summary>
+    public int cont_loop { get; private set; }
+
+    /// <summary>The mode asked for.</summary>
+    public string status { get; private set; } = OnlineMode.Online;
+
+    public int idgame { get; private set; }
+
+    /// <summary>True until the server has confirmed that nothing is left.</summary>
+    public bool dont_have_response { get; private set; } = true;
+
+    public bool HasEnded { get; private set; }
+
+    public void set_screen(XElement ty, control_render control_temp)
+    {
+        waiting_all.Show();
+        int handle = idgame;
+        idgame = ReplyHandles.Table.RegisterOnce(ref handle, Node);
+        control = control_temp;
+        act_geral_temp = new act_geral();
+        if (ty.Optional("ty") is { } asked)
+            status = asked;
+
+        if (status == OnlineMode.Offline)
+        {
+            max_ask = ty.OptionalInt("max") ?? max_ask;
+            time_ask = ty.OptionalInt("ti") ?? time_ask;
+            ask_server();
+            return;
+        }
+
+        OnlineMode.Set(status);
+        ask_server();
+        OfflineCarts.send_end_offline(idgame);
+    }
+
+    /// <summary>One poll; the next one follows by itself after <see cref="time_ask"/> seconds.</summary>
+    public void ask_server()
+    {
+        if (!dont_have_response || cont_loop >= max_ask)
+        {
+            call_end();
+            return;
+        }
+
+        int pending = status == OnlineMode.Offline ? QueuedRows() : 0;
+        if (MainLoop.Current.Get<Preferences>().HasKey(OnlineMode.PaymentPending))
+            pending++;
+        if (pending != 0)
+            Unavailable.Feature("queue resend");
+        else
+            Ask();
+
+        cont_loop++;
+        After(time_ask, ask_server);
+    }
+
+    public void call_end()
+    {
+        if (HasEnded)
+            return;
+        HasEnded = true;
+        if (status == OnlineMode.Offline && !dont_have_response)
+        {
+            OnlineMode.Set(OnlineMode.Offline);
+            OnlineMode.Store(OnlineMode.CartsToSend, "1");
+        }
+
+        waiting_all.Hide();
+        if (control is { } context)
+            Unavailable.Feature("screen actions " + context.type_render);
+    }
+
+    /// <summary>The server's count of what it still holds: none, and nothing queued here, confirms the switch.</summary>
+    public void return_ask_server(bool ok)
+    {
+        if (ok && QueuedRows() == 0)
+            dont_have_response = false;
+    }
+
+    public void return_ask_dataoff() => OfflineCarts.send_end_offline(idgame);
+
+    private void Ask()
+    {
+        var client = Client.singleton;
+        var request = new Act("onoff") { ["st"] = status, ["iu"] = client.iduser, ["ig"] = idgame, ["ap"] = client.id_app };
+        MainLoop.Current.Shared<Sender>().Send($"<stream>{request}</stream>");
+    }
+
+    private static int QueuedRows() => DBManager.Instance.CheckIfExist_retid($"SELECT count(*) AS last_insert FROM stream");
+}

@@ -1,0 +1,27 @@
+namespace Murvo.Core.Requests;
+
+/// <summary>What happens once a company app has finished its start, and the feed panel of the main screen.</summary>
+public static class CompanyAppStart
+{
+    /// <summary>The company app to open once the current one has started; 0 for none. It is not reset after use.</summary>
+    public static int startapp_after_return
+    {
+        get => Engine.Loop.MainLoop.Current.Shared<Pending>().company;
+        set => Engine.Loop.MainLoop.Current.Shared<Pending>().company = value;
+    }
+
+    /// <summary>The reply of <c>endinit</c> to the main object's own request.</summary>
+    public static void return_start()
+    {
+        if (startapp_after_return > 0)
+            Unavailable.Feature("company apps");
+    }
+
+    /// <summary>Opens the feed panel of the main screen on a feed.</summary>
+    public static void open_feed(string idfeed) => Unavailable.Feature("feed " + idfeed.Length);
+
+    private sealed class Pending
+    {
+        public int company;
+    }
+}

@@ -1,0 +1,28 @@
+using Murvo.Engine.Loop;
+using static Murvo.Core.Requests.Outgoing;
+
+namespace Murvo.Core.Requests;
+
+/// <summary>Requests about gift cards and promotion codes.</summary>
+public static class GiftRequests
+{
+    /// <summary>Asks for a gift programme; every call is a request of its own.</summary>
+    public static void comando_send_shopi_by_id(int idgiftcrt, int idgames) =>
+        Enqueue(new Act("shopi") { ["iu"] = App.iduser, ["ic"] = idgiftcrt, ["ig"] = idgames }, "GF", 0);
+
+    /// <summary>Checks an invitation or promotion code: at once while the server is up, else through the queue.</summary>
+    public static void enviar_askpromocode(string idinvitation)
+    {
+        var request = new Act("chpromo") { ["iu"] = App.iduser, ["ic"] = App.id_app_company, ["qr"] = idinvitation };
+        if (App.server_on)
+        {
+            Log.Debug(" FAZ login direto  ");
+            Direct(request);
+        }
+        else
+        {
+            Log.Debug(" FAZ login Via stream  ");
+            Enqueue(request, "Z2", App.iduser);
+        }
+    }
+}

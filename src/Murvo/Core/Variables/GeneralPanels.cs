@@ -1,0 +1,19 @@
+using Murvo.Engine.Scene;
+using Murvo.Look;
+using Murvo.Render;
+
+namespace Murvo.Core.Variables;
+
+/// <summary>The full-screen panels that boxes open over the main screen, and the one on top.</summary>
+public static class GeneralPanels
+{
+    /// <summary>The parent of the general panels.</summary>
+    public static Node panel_geral => Stage.At(Layer.Panels);
+
+    /// <summary>The last shown child of the general panels' parent; null when none shows.</summary>
+    public static Node? last_visible_panel_geral() => panel_geral.Children.LastOrDefault(panel => panel.IsShown);
+
+    /// <summary>The renderer of the topmost panel: on the first child of its first child.</summary>
+    public static box_render? return_last_boxrender_panel_geral() =>
+        last_visible_panel_geral() is { Children: [{ Children: [var holder, ..] }, ..] } ? holder.Get<box_render>() : null;
+}

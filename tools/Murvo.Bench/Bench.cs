@@ -1,0 +1,69 @@
+namespace Murvo.Bench;
+
+/// <summary>One line of the table: a figure beside its goal.</summary>
+public sealed record Row(string Name, string Figure, string Goal, bool Met);
+
+/// <summary>A measurement that gives one or more rows. Each of its row names can select it on the command line.</summary>
+public sealed record Benchmark(string[] Rows, string About, Func<IEnumerable<Row>> Run);
+
+public static class Bench
+{
+    /// <summary>Every measurement, in the order of the table. A new one is one more entry here.</summary>
+    static readonly Benchmark[] All =
+    [
+        new(["scroll-200", "scroll-2000"], "scroll a list of 200 rows (icon, two texts), then one of 2,000, painting each frame", ListBench.Scroll),
+        new(["add-row"], "add a row to a list of 200 and count the rows measured again", ListBench.AddRow),
+        new(["first-frame", "idle-cpu", "memory"], "start the window on a fresh data folder, then leave it idle", WindowBench.Run),
+    ];
+
+    public static int Run(string[] arguments)
+    {
+        if (arguments.Any(argument => argument is "--help" or "-h"))
+        {
+            Console.WriteLine("Usage: bench [--list] [NAME...]\n\n  NAME    run only the measurements whose name holds this text\n  --list  print the names of the measurements");
+            return 0;
+        }
+        if (arguments.Contains("--list"))
+        {
+            foreach (var benchmark in All)
+                Console.WriteLine($"{string.Join(", ", benchmark.Rows),-34} {benchmark.About}");
+            return 0;
+        }
+
+        string[] filters = [.. arguments.Where(argument => !argument.StartsWith('-'))];
+        var chosen = All.Where(benchmark => filters.Length == 0 || benchmark.Rows.Any(row => filters.Any(row.Contains))).ToList();
+        if (chosen.Count == 0)
+        {
+            Console.Error.WriteLine($"bench: no measurement is named like {string.Join(" or ", filters)}; see --list");
+            return 2;
+        }
+
+#if DEBUG
+        Console.Error.WriteLine("bench: this is a Debug build, so the figures mean little");
+#endif
+        var table = new Table();
+        foreach (var benchmark in chosen)
+        {
+            foreach (var row in Guarded(benchmark))
+            {
+                if (filters.Length == 0 || filters.Any(row.Name.Contains))
+                    table.Add(row);
+            }
+        }
+        table.Print(Console.Out);
+        return table.AllMet ? 0 : 1;
+    }
+
+    static IEnumerable<Row> Guarded(Benchmark benchmark)
+    {
+        try
+        {
+            return [.. benchmark.Run()];
+        }
+        catch (Exception error)
+        {
+            Console.Error.WriteLine(error);
+            return benchmark.Rows.Select(name => new Row(name, "failed", error.Message, false));
+        }
+    }
+}

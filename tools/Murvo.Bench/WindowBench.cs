@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Murvo.Bench;
+
+/// <summary>The real app in its real window, started as a user starts it, on a data folder of its own.</summary>
+static class WindowBench
+{
+    const double FirstFrameGoal = 1.0, IdleGoal = 2, MemoryGoal = 250;
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(30), Settling = TimeSpan.FromSeconds(2), Idle = TimeSpan.FromSeconds(5);
+
+    public static IEnumerable<Row> Run()
+    {
+        string app = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "Murvo.Desktop", "release", "Murvo.Desktop.dll"));
+        if (!File.Exists(app))
+            throw new FileNotFoundException($"Build the window first: {app} is missing.");
+        string data = Directory.CreateTempSubdirectory("murvo-bench").FullName;
+        try
+        {
+            return Measure(app, data);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    static List<Row> Measure(string app, string data)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
+        start.ArgumentList.Add(app);
+        start.ArgumentList.Add("--data");
+        start.ArgumentList.Add(data);
+        start.Environment["MURVO_DEBUG"] = "1";
+
+        var firstFrame = new TaskCompletionSource<TimeSpan>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start)!;
+        var said = new List<string>();
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is null)
+                return;
+            lock (said)
+                said.Add(line.Data);
+            if (line.Data.Contains("first frame painted", StringComparison.Ordinal))
+                firstFrame.TrySetResult(clock.Elapsed);
+        };
+        process.BeginErrorReadLine();
+
+        try
+        {
+            var ended = process.WaitForExitAsync();
+            if (Task.WhenAny(firstFrame.Task, ended).Wait(Patience) && firstFrame.Task.IsCompleted)
+                return Idling(process, firstFrame.Task.Result);
+            lock (said)
+                throw new InvalidOperationException($"The window showed nothing: {string.Join(" / ", said.TakeLast(3))}");
+        }
+        finally
+        {
+            Stop(process);
+        }
+    }
+
+    static List<Row> Idling(Process process, TimeSpan firstFrame)
+    {
+        Thread.Sleep(Settling);
+        var (cpuBefore, wallBefore) = (process.TotalProcessorTime, Stopwatch.GetTimestamp());
+        Thread.Sleep(Idle);
+        process.Refresh();
+        double cpu = 100 * (process.TotalProcessorTime - cpuBefore) / Stopwatch.GetElapsedTime(wallBefore);
+        double memory = process.WorkingSet64 / 1e6;
+
+        return
+        [
+            new("first-frame", Format($"{firstFrame.TotalSeconds:0.00} s"), Format($"process start to first frame at most {FirstFrameGoal:0.0} s"), firstFrame.TotalSeconds <= FirstFrameGoal),
+            new("idle-cpu", Format($"{cpu:0.00} %"), Format($"idle window under {IdleGoal} % of one core"), cpu < IdleGoal),
+            new("memory", Format($"{memory:0} MB"), Format($"resident at most {MemoryGoal} MB once idle"), memory <= MemoryGoal),
+        ];
+    }
+
+    // Asked to end as a user closes it, so that it leaves its folder tidy.
+    static void Stop(Process process)
+    {
+        if (process.HasExited)
+            return;
+        if (OperatingSystem.IsWindows() || !Terminate(process.Id) || !process.WaitForExit(TimeSpan.FromSeconds(10)))
+            process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
+
+    static string Format(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    static bool Terminate(int id)
+    {
+        using var kill = Process.Start("kill", ["-TERM", id.ToString(CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        return kill.ExitCode == 0;
+    }
+}

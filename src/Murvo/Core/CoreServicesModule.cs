@@ -9,6 +9,7 @@ public static class CoreServicesModule
     public static void Install()
     {
         Stage.At(Layer.Notices).Add(new ScreenshotKey { Name = "screenshot-key" });
+        Stage.At(Layer.Notices).Add(new DeveloperShortcut { Name = "developer-shortcut" });
         AppEvents.ReportActivation();
     }
 }

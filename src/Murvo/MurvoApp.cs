@@ -3,6 +3,7 @@ using Murvo.Engine.Loop;
 using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Platform.Devices;
+using Murvo.Render;
 
 namespace Murvo;
 
@@ -15,7 +16,9 @@ public sealed class MurvoApp : IDisposable
     /// </summary>
     private static readonly Action[] Modules =
     [
+        CoreModule.Install,
         CoreServicesModule.Install,
+        RenderModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

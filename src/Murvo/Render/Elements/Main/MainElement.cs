@@ -1,0 +1,17 @@
+using System.Xml.Linq;
+using Murvo.Engine.Scene;
+
+namespace Murvo.Render.Elements.Main;
+
+/// <summary>
+/// The <c>main</c> element, which configures the renderer and its surroundings for the screen that follows, in a fixed
+/// order. It may appear anywhere and more than once; each time it applies what it carries.
+/// </summary>
+public static class MainElement
+{
+    public static void Apply(box_render renderer, XElement element, Node panel)
+    {
+        MainSavedSets.Apply(renderer, element);
+        MainSpacing.Apply(renderer, element, panel);
+    }
+}

@@ -1,0 +1,20 @@
+using Murvo.Db.Rows;
+using Murvo.Features.Cart;
+
+namespace Murvo.Render;
+
+/// <summary>What the renderer asks of the floating cart button of the screen it draws.</summary>
+public interface ICartButton
+{
+    /// <summary>Shows the button for a cart, with the options of its cart screen.</summary>
+    void set_screen(cart_control cart, cart_view view);
+
+    /// <summary>Reads the button's cart again and redraws it.</summary>
+    void att_cart();
+
+    void press_chekout();
+
+    void Show();
+
+    void Hide();
+}

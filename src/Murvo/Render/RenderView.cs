@@ -1,0 +1,46 @@
+using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Look;
+
+namespace Murvo.Render;
+
+/// <summary>The screen of a renderer: a scrolling column of elements, an absolute layer over it, and a waiting text.</summary>
+public static class RenderView
+{
+    /// <summary>Builds the screen and gives its renderer; place <c>renderer.Node</c> where the screen goes.</summary>
+    /// <param name="hugs">Asks only for its content's height, as in a popup, and scrolls beyond what it gets.</param>
+    public static box_render Build(bool hugs = false)
+    {
+        var list = new Column(8, new Insets(12, 12, 12, 12)) { Name = "panel_render" };
+        var layer2 = new Node { Name = "panel_render_layer2" }.Covering();
+        var absolute = new Node { Name = "panel_render_layer_abs2" }.Covering();
+        var scroll = new ScrollView(list) { Name = "view_render_container", Hugs = hugs };
+        var waiting = new RenderWaiting().Pinned(Alignment.UpperCenter, 0, -24).Hidden();
+
+        var screen = new Pile { Name = "render" }.Holding(scroll, layer2, absolute, waiting);
+        var renderer = screen.Attach(new box_render(list, layer2, absolute));
+        renderer.loading_data = waiting;
+        return renderer;
+    }
+}
+
+/// <summary>A small card that says what the screen waits for, with a spinner.</summary>
+public sealed class RenderWaiting : Image
+{
+    private readonly Caption text;
+
+    public RenderWaiting() : base(Theme.Surface, Theme.Round)
+    {
+        (Layout, BorderWidth, BorderColor) = (Layouts.Row(8, new Insets(14, 8, 14, 8)), 0.7f, Theme.Line);
+        Add(new Spinner(16));
+        text = Add(new Caption(Theme.Body, Phrase.Key("render_waiting")));
+    }
+
+    public void Say(Phrase phrase)
+    {
+        text.Phrase = phrase;
+        Show();
+    }
+}

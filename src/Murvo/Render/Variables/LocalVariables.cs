@@ -1,0 +1,129 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Xml.Linq;
+using Murvo.Engine.Loop;
+
+namespace Murvo.Render.Variables;
+
+/// <summary>
+/// The render-local variables: texts that screens keep per box (by box id and key) or per support session, for the
+/// whole run or until the user signs out. They are class-wide: every widget reaches them through its context.
+/// </summary>
+public static class LocalVariables
+{
+    private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    extension(box_render)
+    {
+        /// <summary>The variables of every box, by box key.</summary>
+        public static Dictionary<string, OrderedDictionary<string, string>> boxes => MainLoop.Current.Shared<Store>().Boxes;
+
+        /// <summary>"idcrt/key" for a box, else the support session's id ("0" for a screen of neither).</summary>
+        public static string retorna_key(control_render context) =>
+            context.idcrt >= 1 ? $"{context.idcrt}/{context.key}" : context.idatend.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        public static void set_local_var(string name, string value, control_render context) => Of(context, create: true)![name] = value;
+
+        /// <summary>The value; "" when the box or the variable is unknown.</summary>
+        public static string get_local_var(string name, control_render context) => Of(context)?.GetValueOrDefault(name) ?? "";
+
+        public static bool has_local_var(string name, control_render context) => Of(context)?.ContainsKey(name) ?? false;
+
+        public static void remove_local_var(string name, control_render context) => Of(context)?.Remove(name);
+
+        /// <summary>Adds an item to a variable that holds a set of "[item]" parts, once.</summary>
+        public static void add_var_string(string name, string item, control_render context)
+        {
+            var items = SetItems(get_local_var(name, context));
+            if (!items.Contains(item))
+                items.Add(item);
+            set_local_var(name, string.Concat(items.Select(part => "[" + part + "]")), context);
+        }
+
+        /// <summary>Sets one variable per string member of a flat JSON object; a text that is no such object sets nothing.</summary>
+        public static void string_json_to_local_var(string text, control_render context)
+        {
+            foreach (var (name, value) in ReadJson(text))
+                set_local_var(name, value, context);
+        }
+
+        /// <summary>The box's variables as one flat JSON object, in the order they were first set; "" for a box that never had any.</summary>
+        public static string return_json_var_local(control_render context) => Of(context) is { } variables ? WriteJson(variables) : "";
+
+        /// <summary>The box's variables as <c>var</c> elements, which restore them when drawn.</summary>
+        public static string return_string_var_local(control_render context) =>
+            string.Concat((Of(context) ?? []).Select(variable => new XElement("ty",
+                new XAttribute("val", "var"), new XAttribute("key", variable.Key), new XAttribute("vl", variable.Value))
+                .ToString(SaveOptions.DisableFormatting)));
+
+        /// <summary>Forgets every box's variables: the next user must not see or send them.</summary>
+        public static void ClearLocalVariables() => MainLoop.Current.Shared<Store>().Boxes.Clear();
+    }
+
+    /// <summary>The items of a set variable, in order, each once.</summary>
+    public static List<string> SetItems(string value)
+    {
+        List<string> items = [];
+        for (int open = value.IndexOf('['); open >= 0; open = value.IndexOf('[', open + 1))
+        {
+            int close = value.IndexOf(']', open + 1);
+            if (close < 0)
+                break;
+            string item = value[(open + 1)..close];
+            if (!items.Contains(item))
+                items.Add(item);
+            open = close;
+        }
+
+        return items;
+    }
+
+    public static string WriteJson(IEnumerable<KeyValuePair<string, string>> variables)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, Compact))
+        {
+            writer.WriteStartObject();
+            foreach (var (name, value) in variables)
+                writer.WriteString(name, value);
+            writer.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    public static IEnumerable<(string Name, string Value)> ReadJson(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return [];
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
+            return document.RootElement.ValueKind != JsonValueKind.Object
+                ? []
+                : [.. document.RootElement.EnumerateObject()
+                    .Where(member => member.Value.ValueKind == JsonValueKind.String)
+                    .Select(member => (member.Name, member.Value.GetString() ?? ""))];
+        }
+        catch (JsonException)
+        {
+            Log.Warn("Saved variables that are not a JSON object were left out.");
+            return [];
+        }
+    }
+
+    private static OrderedDictionary<string, string>? Of(control_render context, bool create = false)
+    {
+        var all = MainLoop.Current.Shared<Store>().Boxes;
+        string key = box_render.retorna_key(context);
+        if (!all.TryGetValue(key, out var variables) && create)
+            all[key] = variables = new OrderedDictionary<string, string>(StringComparer.Ordinal);
+        return variables;
+    }
+
+    private sealed class Store
+    {
+        public Dictionary<string, OrderedDictionary<string, string>> Boxes { get; } = new(StringComparer.Ordinal);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Xml.Linq;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+
+namespace Murvo.Render.Walk;
+
+/// <summary>
+/// One walk over the <c>ty</c> elements of a list: the first element during the starting call, then one a frame. Walks of
+/// one renderer run side by side, never inside each other, and share its element counter. An element that fails ends its
+/// own walk and no other.
+/// </summary>
+internal sealed class ElementWalk
+{
+    /// <summary>How many walks may start inside the turn of another before the next one waits a frame to begin.</summary>
+    private const int MaxStartsWithinTurn = 8;
+
+    private readonly List<XElement> elements;
+    private readonly int? renderNumber;
+    private bool endAfterTurn;
+
+    private ElementWalk(box_render renderer, XElement list, Node panel, Node? layer2, int? renderNumber)
+    {
+        (Renderer, Panel, Layer2, this.renderNumber) = (renderer, panel, layer2, renderNumber);
+        elements = [.. list.Elements("ty")];
+    }
+
+    public box_render Renderer { get; }
+
+    public Node Panel { get; }
+
+    public Node? Layer2 { get; }
+
+    /// <summary>
+    /// Starts a walk on the renderer's screen; it ends with that screen. A top-level walk (one per render) clears
+    /// <see cref="box_render.is_rendering"/> when it ends, unless a newer render has begun.
+    /// </summary>
+    public static Routine Start(box_render renderer, XElement list, Node panel, Node? layer2, int? renderNumber)
+    {
+        var walk = new ElementWalk(renderer, list, panel, layer2, renderNumber);
+        var turns = MainLoop.Current.Shared<TurnDepth>();
+        return renderer.StartRoutine(walk.Run(deferStart: turns.Depth >= MaxStartsWithinTurn));
+    }
+
+    public void EndAfterTurn() => endAfterTurn = true;
+
+    private IEnumerable<Wait> Run(bool deferStart)
+    {
+        try
+        {
+            if (Renderer.panel_navbutton_ext is { Visible: true } bar)
+                bar.Hide();
+            if (deferStart)
+                yield return Wait.Step;
+
+            for (int i = 0; i < elements.Count; i++)
+            {
+                if (!Take(elements[i]) || endAfterTurn || i == elements.Count - 1)
+                    yield break;
+                yield return Wait.Step;
+            }
+        }
+        finally
+        {
+            if (renderNumber is { } number && number == Renderer.RenderNumber)
+                Renderer.is_rendering = false;
+        }
+    }
+
+    /// <summary>Handles one element; false when it failed, which ends the walk.</summary>
+    private bool Take(XElement element)
+    {
+        var turns = MainLoop.Current.Shared<TurnDepth>();
+        turns.Depth++;
+        try
+        {
+            ElementTurns.Handle(this, element);
+            return true;
+        }
+        catch (Exception failure)
+        {
+            Log.Warn($"A screen element <ty val=\"{element.Attribute("val")?.Value}\"> failed, which ends its list: {failure.Message}");
+            return false;
+        }
+        finally
+        {
+            turns.Depth--;
+        }
+    }
+
+    /// <summary>How deep the turns of walks are nested in the current call.</summary>
+    private sealed class TurnDepth
+    {
+        public int Depth { get; set; }
+    }
+}

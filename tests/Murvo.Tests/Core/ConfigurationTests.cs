@@ -6,7 +6,7 @@ namespace Murvo.Tests.Core;
 
 public sealed class ConfigurationTests : IDisposable
 {
-    private readonly CoreApp app = CoreApp.Start();
+    private readonly ServicesApp app = ServicesApp.Start();
 
     public void Dispose() => app.Dispose();
 

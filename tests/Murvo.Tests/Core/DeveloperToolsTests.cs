@@ -7,10 +7,10 @@ namespace Murvo.Tests.Core;
 
 public sealed class DeveloperToolsTests
 {
-    private static CoreApp Build(string production) =>
-        CoreApp.Start(new Settings { ServerConfig = new ServerConfig { production = production } });
+    private static ServicesApp Build(string production) =>
+        ServicesApp.Start(new Settings { ServerConfig = new ServerConfig { production = production } });
 
-    private static string[] Shots(CoreApp app) => Directory.GetFiles(app.Folder.Root, "*.png");
+    private static string[] Shots(ServicesApp app) => Directory.GetFiles(app.Folder.Root, "*.png");
 
     [Fact]
     public void Holding_k_saves_pictures_of_the_window_in_a_test_build()

@@ -7,7 +7,7 @@ namespace Murvo.Tests.Core;
 
 public sealed class DictionaryTests : IDisposable
 {
-    private readonly CoreApp app = CoreApp.Start();
+    private readonly ServicesApp app = ServicesApp.Start();
 
     public DictionaryTests()
     {

@@ -6,7 +6,7 @@ namespace Murvo.Tests.Core;
 
 public sealed class LanguageChoiceTests : IDisposable
 {
-    private readonly CoreApp app = CoreApp.Start();
+    private readonly ServicesApp app = ServicesApp.Start();
     private readonly List<(LanguageScreen, string)> chosen = [];
 
     public LanguageChoiceTests()

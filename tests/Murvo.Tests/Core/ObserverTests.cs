@@ -7,7 +7,7 @@ namespace Murvo.Tests.Core;
 
 public sealed class ObserverTests : IDisposable
 {
-    private readonly CoreApp app = CoreApp.Start();
+    private readonly ServicesApp app = ServicesApp.Start();
 
     public void Dispose() => app.Dispose();
 

@@ -5,7 +5,7 @@ namespace Murvo.Tests.Core;
 
 public sealed class PushTokenTests : IDisposable
 {
-    private readonly CoreApp app = CoreApp.Start();
+    private readonly ServicesApp app = ServicesApp.Start();
 
     public void Dispose() => app.Dispose();
 

@@ -7,7 +7,7 @@ namespace Murvo.Tests.Core;
 
 public sealed class RequestTests : IDisposable
 {
-    private readonly CoreApp app = CoreApp.Start();
+    private readonly ServicesApp app = ServicesApp.Start();
 
     public RequestTests() => (app.Client.iduser, app.Client.id_app, app.Client.id_app_company) = (12, 3, 40);
 

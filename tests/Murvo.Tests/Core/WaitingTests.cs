@@ -7,7 +7,7 @@ namespace Murvo.Tests.Core;
 
 public sealed class WaitingTests : IDisposable
 {
-    private readonly CoreApp app = CoreApp.Start();
+    private readonly ServicesApp app = ServicesApp.Start();
 
     public void Dispose() => app.Dispose();
 
@@ -53,17 +53,17 @@ public sealed class WaitingTests : IDisposable
 
         app.Advance(10.1);
 
-        Assert.True(app.Shows("[time_out]"));
+        Assert.True(app.Shows(Murvo.Core.Texts.retorna_dicionario("time_out")));
         Assert.False(text.loading_panel.IsShown);
     }
 
     [Fact]
     public void A_panel_time_out_expires_once_after_its_time_and_counts_again_from_each_showing()
     {
-        var back = new TextButton("Back") { Visible = false };
-        var panel = app.Loop.Root.Add(new Node());
+        var back = new TextButton("Back") { Visible = false, Name = "timeout-back" };
+        var panel = Stage.At(Layer.Notices).Add(new Node());
         var watcher = panel.Attach(new time_out { label_error = new Caption(Theme.Body, ""), panel_to_hide = panel, top_back_button = back });
-        app.Loop.Root.Add(back);
+        Stage.At(Layer.Notices).Add(back);
 
         app.Advance(20);
         panel.Hide();
@@ -74,9 +74,9 @@ public sealed class WaitingTests : IDisposable
 
         app.Advance(0.2);
         Assert.True(watcher.HasExpired);
-        Assert.Equal("[time_out]", watcher.label_error!.Text);
+        Assert.Equal(Murvo.Core.Texts.retorna_dicionario("time_out"), watcher.label_error!.Text);
 
-        app.Press("Back");
+        app.Press("#timeout-back");
         Assert.False(panel.IsShown);
         Assert.False(back.IsShown);
     }

@@ -1,4 +1,8 @@
 using System.Globalization;
+using Murvo.Core.Lifecycle;
+using Murvo.Core.Link;
+using Murvo.Core.Queue;
+using Murvo.Core.Server;
 using Murvo.Db;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
@@ -107,13 +111,26 @@ public sealed class develop : Component
         queue.Phrase = "0";
     }
 
-    public void log_off() => Unavailable.Pressed("log off");
+    public void log_off()
+    {
+        Node.Hide();
+        LogOff.ApagaTudo();
+        QueueReset.Apaga_Stream();
+    }
 
-    public void restart() => Unavailable.Pressed("restart");
+    public void restart()
+    {
+        Node.Hide();
+        RemoteRepair.rescue_restart(start_db: false);
+    }
 
-    public void restart_db() => Unavailable.Pressed("restart with a fresh database");
+    public void restart_db()
+    {
+        Node.Hide();
+        RemoteRepair.rescue_restart(start_db: true);
+    }
 
-    private static void Reconnect() => Unavailable.Pressed("reconnect");
+    private static void Reconnect() => ServerLink.Current.Re_Conect_socket();
 
     private static Card Section(Engine.Drawing.Sprite icon, Phrase title, params Node[] content) =>
         new Card { new Row(8) { new IconDisc(icon, 28), new Caption(Theme.Heading, title).Wide() } }.Holding(content);

@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core.Handles;
 using Murvo.Core.Link;
+using Murvo.Core.Queue;
 using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Engine.Loop;
@@ -79,7 +80,7 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
         if (MainLoop.Current.Get<Preferences>().HasKey(OnlineMode.PaymentPending))
             pending++;
         if (pending != 0)
-            Unavailable.Feature("queue resend");
+            DBManager.Instance.next_stream(force: true);
         else
             Ask();
 
@@ -104,9 +105,9 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
     }
 
     /// <summary>The server's count of what it still holds: none, and nothing queued here, confirms the switch.</summary>
-    public void return_ask_server(bool ok)
+    public void return_ask_server(bool nothingPending)
     {
-        if (ok && QueuedRows() == 0)
+        if (nothingPending && QueuedRows() == 0)
             dont_have_response = false;
     }
 

@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Core.Waiting;
 using Murvo.Engine.Scene;
 using Murvo.Look;
+using Murvo.Render.Walk;
 
 namespace Murvo.Tests.Core;
 
@@ -127,5 +128,19 @@ public sealed class WaitingTests : IDisposable
 
         Assert.InRange(spinner.start, after3s, after3s + 6);
         Assert.NotEqual(0, spinner.image_spin.Rotation);
+    }
+
+    [Fact]
+    public void Screen_descriptions_draw_the_spinner_and_the_mode_switch()
+    {
+        var renderer = Murvo.Render.RenderView.Build();
+        app.Loop.Root.Add(renderer.Node);
+
+        renderer.render_box(Murvo.Formats.Xml.Parse("""<list><ty val="wait" fr="100" wi="40" he="40"/><ty val="modeoper" ty="1"/></list>"""), mens_normal: false, destroy_on_end_aux: true);
+        app.Advance(0.5);
+
+        var spinner = Assert.Single(renderer.Node.FindAll<waiting>());
+        Assert.Equal(100, spinner.start);
+        Assert.NotNull(renderer.Node.Find<Murvo.Core.OnlineMode.onoffline>());
     }
 }

@@ -10,6 +10,7 @@ using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Render;
 using Murvo.Render.Actions;
+using Murvo.Render.Services;
 
 namespace Murvo.Core.OnlineMode;
 
@@ -50,7 +51,7 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
         int handle = idgame;
         idgame = ReplyHandles.Table.RegisterOnce(ref handle, Node);
         control = control_temp;
-        act_geral_temp = new act_geral();
+        act_geral_temp = ScreenActions.Parse(ty);
         if (ty.Optional("ty") is { } asked)
             status = asked;
 
@@ -101,7 +102,7 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
 
         waiting_all.Hide();
         if (control is { } context)
-            Unavailable.Feature("screen actions " + context.type_render);
+            ScreenActions.Run(context, act_geral_temp);
     }
 
     /// <summary>The server's count of what it still holds: none, and nothing queued here, confirms the switch.</summary>

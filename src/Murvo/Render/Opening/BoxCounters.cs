@@ -8,4 +8,6 @@ internal static class BoxCounters
     public static void Seen(int type_company, int company_id) => Unavailable.Feature("box counters");
 
     public static void SupportChanged() => Unavailable.Feature("support badge");
+
+    public static void ToolbarChanged() => Unavailable.Feature("boxes badge");
 }

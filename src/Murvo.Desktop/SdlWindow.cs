@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Murvo.Engine.Loop;
 using Murvo.Platform;
 using SDL;
@@ -64,6 +65,8 @@ public sealed unsafe class SdlWindow : IDisposable
     {
         var lifecycle = loop.Shared<Lifecycle>();
         var input = new InputRouter(this, loop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
         Resize(loop);
         SDL_Event @event;
         while (!lifecycle.IsQuitting)
@@ -75,7 +78,6 @@ public sealed unsafe class SdlWindow : IDisposable
 
             Volatile.Write(ref wakePending, 0);
             loop.Tick();
-            input.FollowFocus();
             if ((loop.NeedsPaint || exposed) && !minimised)
                 Paint(loop);
 
@@ -91,6 +93,14 @@ public sealed unsafe class SdlWindow : IDisposable
         if (Interlocked.Exchange(ref wakePending, 1) == 1)
             return;
         var @event = new SDL_Event { type = wakeEvent };
+        SDL_PushEvent(&@event);
+    }
+
+    // Ctrl+C in the terminal, or a request to end, closes the app as the window's close button does.
+    static void Close(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        var @event = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_QUIT };
         SDL_PushEvent(&@event);
     }
 

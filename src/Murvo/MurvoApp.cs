@@ -16,8 +16,11 @@ public sealed class MurvoApp : IDisposable
     /// </summary>
     private static readonly Action[] Modules =
     [
+        CoreModule.Install,
         CoreServicesModule.Install,
         RenderModule.Install,
+        Render.BoxStore.BoxStoreModule.Install,
+        Render.Elements.ElementsModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -67,6 +67,11 @@ public class Dropdown : Control
 
     public Color ChosenColor { get; set; } = Color.Rgb(0xECEBFD);
 
+    /// <summary>Shown at the right end of the chosen option in the open list, such as a check mark.</summary>
+    public Sprite? ChosenMark { get; set; }
+
+    public Color ChosenMarkColor { get; set; } = Color.Rgb(0x4F46E5);
+
     public bool IsOpen => list is { IsDoomed: false };
 
     /// <summary>Opens the list over everything, below the control or, when there is more room there, above it.</summary>

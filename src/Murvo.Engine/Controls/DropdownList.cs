@@ -98,11 +98,13 @@ internal sealed class DropdownList : Control
             Style = style.Style,
             Color = style.Color,
             MaxLines = 1,
-            Padding = new Insets(10, 10, 0, 0),
         };
         var item = new Button(() => owner.Picked(index)) { CornerRadius = 6, Focusable = false, Name = $"option {index}" };
-        item.Layout = new PileLayout();
-        return item.Holding(label).Sized(height: owner.ItemHeight);
+        item.Layout = Layouts.Row(8, new Insets(10, 10, 0, 0));
+        item.Add(label.Wide());
+        if (owner.ChosenMark is { } mark && index == owner.Value)
+            item.Add(new Image { Sprite = mark, Color = owner.ChosenMarkColor, TakesPointer = false, PreservesAspect = true }.Sized(14, 14));
+        return item.Sized(height: owner.ItemHeight);
     }
 
     private void Highlight(int index)

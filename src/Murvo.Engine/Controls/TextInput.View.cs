@@ -55,7 +55,7 @@ public partial class TextInput
         if (IsComposing)
             shown = shown[..toShown[editor.SelectionStart]] + composition + shown[toShown[editor.SelectionEnd]..];
         Display.Text = shown;
-        Placeholder.Visible = shown.Length == 0;
+        Placeholder.Visible = shown.Length == 0 && value.Length == 0;
         InvalidatePlacement();
         selectionMarks.Repaint();
         caretMarks.Repaint();

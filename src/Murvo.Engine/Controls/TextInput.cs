@@ -32,7 +32,10 @@ public partial class TextInput : Control, IDragHandler
     /// <summary>The person changed the text; it is given as it now stands.</summary>
     public event Action<string>? Changed;
 
-    /// <summary>Editing ended, by losing the focus or by Enter, whether or not anything changed.</summary>
+    /// <summary>
+    /// Editing ended, by Enter or by losing the focus, whether or not anything changed. Hiding a focused field ends its
+    /// editing too; <c>IsShown</c> is then already false, which tells a field that is going away from one the person left.
+    /// </summary>
     public event Action<string>? Committed;
 
     /// <summary>Enter in a one-line field, or Control+Enter in one of several lines; raised after <see cref="Committed"/>.</summary>

@@ -13,8 +13,8 @@ public class Toggle : Control
 
     public Toggle(bool on = false, Node? mark = null)
     {
+        this.on = on;
         Mark = mark;
-        IsOn = on;
     }
 
     /// <summary>The person turned it on or off; also raised for the member of a group that turned off because another came on.</summary>

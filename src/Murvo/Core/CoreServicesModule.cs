@@ -8,7 +8,7 @@ public static class CoreServicesModule
 {
     public static void Install()
     {
-        Stage.At(Layer.Notices).Attach(new ScreenshotKey());
+        Stage.At(Layer.Notices).Add(new ScreenshotKey { Name = "screenshot-key" });
         AppEvents.ReportActivation();
     }
 }

@@ -285,6 +285,22 @@ public sealed class TextInputTests : IDisposable
     }
 
     [Fact]
+    public void A_focused_field_that_hides_commits_as_it_goes_and_its_caret_blinks_meanwhile()
+    {
+        var shown = new List<bool>();
+        input.Committed += _ => shown.Add(input.IsShown);
+        app.Press(input);
+        app.Type("x");
+        var before = app.Paint();
+        app.Advance(0.6);
+        var after = app.Paint();
+        Assert.NotEqual(before.Pixels, after.Pixels);
+        input.Parent!.Hide();
+        Assert.Equal([false], shown);
+        Assert.Null(app.Loop.Keyboard.Focused);
+    }
+
+    [Fact]
     public void The_host_hears_where_the_focused_field_and_its_caret_are()
     {
         app.Press(input);

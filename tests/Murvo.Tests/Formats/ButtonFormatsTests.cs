@@ -23,7 +23,8 @@ public sealed class ButtonFormatsTests : IDisposable
         Format("|OK||14/FFFFFF/B/MC");
 
         var caption = Assert.IsType<Label>(Assert.Single(button.Children));
-        Assert.Equal(("ui_Text", "OK", 14f, Color.White, FontStyle.Bold), (caption.Name, caption.Text, caption.FontSize, caption.Color, caption.Style));
+        Assert.Equal(("ui_Text", "OK", 14f), (caption.Name, caption.Text, caption.FontSize));
+        Assert.Equal((Color.White, FontStyle.Bold), (caption.Color, caption.Style));
         Assert.Equal((Alignment.MiddleCenter, false), (caption.Alignment, caption.TakesPointer));
     }
 

@@ -13,7 +13,7 @@ namespace Murvo.Engine.Controls;
 /// <see cref="Text"/> hears nothing. It commits when editing ends: when it loses the focus (before the click that took the
 /// focus runs) or when Enter submits a one-line field.
 /// </summary>
-public partial class TextInput : Control, IDragHandler
+public partial class TextInput : Control, IDragHandler, IWheelHandler
 {
     private readonly TextEditor editor = new();
     private string composition = "";

@@ -354,6 +354,33 @@ public sealed class TextInputTests : IDisposable
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public void The_wheel_scrolls_a_long_note_and_then_the_page_around_it()
+    {
+        var content = new Column(8) { Gap.Down(100) };
+        var note = content.Add(new TextInput { MultiLine = true, Lines = 2 });
+        content.Add(Gap.Down(2000));
+        input.Parent!.Hide();
+        var page = app.Show(new ScrollView(content));
+        note.Text = string.Join("\n", Enumerable.Range(1, 12).Select(line => $"line {line}"));
+        app.Press(note);
+        app.Key(Key.End, Modifiers.Control);
+        float bottom = note.Display.Rect.Y;
+        var box = app.Loop.Viewport.ToPixels(note.WorldRect);
+        app.Loop.Pointer.Move(box.MidX, box.MidY);
+
+        app.Wheel(1);
+        Assert.True(note.Display.Rect.Y < bottom);
+        Assert.Equal(0, page.Offset);
+        for (int i = 0; i < 10; i++)
+            app.Wheel(1);
+        Assert.Equal(note.Display.Parent!.Height, note.Display.Rect.Top, 1);
+        app.Wheel(-20);
+        Assert.Equal((0f, 0f), (note.Display.Rect.Y, page.Offset));
+        app.Wheel(-1);
+        Assert.True(page.Offset > 0);
+    }
+
     void Begin(string state)
     {
         string text = state.Replace("|", "").Replace("^", "");

@@ -1,6 +1,7 @@
 using Murvo.Render.Elements.BoxCommands;
 using Murvo.Render.Elements.BoxData;
 using Murvo.Render.Elements.Settings;
+using Murvo.Render.Elements.Titles;
 
 namespace Murvo.Render.Elements;
 
@@ -13,5 +14,7 @@ public static class ElementsModule
         BoxDataElements.Install();
         SettingElements.Install();
         DetailLists.Install();
+        DrawTitles.Install();
+        TitleChecker.Install();
     }
 }

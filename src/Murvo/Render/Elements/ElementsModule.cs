@@ -1,6 +1,6 @@
 using Murvo.Render.Elements.BoxCommands;
 using Murvo.Render.Elements.BoxData;
-using Murvo.Render.Elements.Settings;
+using Murvo.Render.Elements.Values;
 using Murvo.Render.Elements.Titles;
 
 namespace Murvo.Render.Elements;

@@ -9,4 +9,6 @@ internal static class BoxCounters
         CompanyCounters.manager_box_company_type(type_company, company_id, 0, -1);
 
     public static void SupportChanged() => BoxNews.Of.OnSupportChanged();
+
+    public static void ToolbarChanged() => CompanyCounters.toolbar_button_box(false);
 }

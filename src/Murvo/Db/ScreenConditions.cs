@@ -1,4 +1,4 @@
-namespace Murvo.Db.Queries;
+namespace Murvo.Db;
 
 /// <summary>
 /// Reads selected by an SQL condition that a screen description carries. The condition is outside text: it runs inside

@@ -1,7 +1,8 @@
 using Murvo.Render.Elements.BoxCommands;
 using Murvo.Render.Elements.BoxData;
-using Murvo.Render.Elements.Values;
+using Murvo.Render.Elements.Consent;
 using Murvo.Render.Elements.Titles;
+using Murvo.Render.Elements.Values;
 
 namespace Murvo.Render.Elements;
 
@@ -16,5 +17,6 @@ public static class ElementsModule
         DetailLists.Install();
         DrawTitles.Install();
         TitleChecker.Install();
+        DataConsent.Install();
     }
 }

@@ -1,6 +1,8 @@
 using Murvo.Render.Elements.BoxCommands;
 using Murvo.Render.Elements.BoxData;
+using Murvo.Render.Elements.Columns;
 using Murvo.Render.Elements.Consent;
+using Murvo.Render.Elements.Containers;
 using Murvo.Render.Elements.Titles;
 using Murvo.Render.Elements.Values;
 
@@ -18,5 +20,7 @@ public static class ElementsModule
         DrawTitles.Install();
         TitleChecker.Install();
         DataConsent.Install();
+        ColumnRows.Install();
+        ContainerElements.Install();
     }
 }

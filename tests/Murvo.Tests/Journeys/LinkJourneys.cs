@@ -1,6 +1,6 @@
 using System.Text;
 using Murvo.Core;
-using Murvo.Core.Lifetime;
+using Murvo.Core.Lifecycle;
 using Murvo.Core.Link;
 using Murvo.Core.Panels;
 using Murvo.Core.Queue;

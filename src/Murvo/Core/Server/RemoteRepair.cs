@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Murvo.Core.Errors;
-using Murvo.Core.Lifetime;
+using Murvo.Core.Lifecycle;
 using Murvo.Core.Queue;
 using Murvo.Core.StartUp;
 using Murvo.Db;

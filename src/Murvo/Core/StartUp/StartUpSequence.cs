@@ -1,4 +1,4 @@
-using Murvo.Core.Lifetime;
+using Murvo.Core.Lifecycle;
 using Murvo.Core.Panels;
 using Murvo.Core.Queue;
 using Murvo.Core.Server;

@@ -3,7 +3,7 @@ using Murvo.Core.Panels;
 using Murvo.Engine.Loop;
 using Murvo.Platform;
 
-namespace Murvo.Core.Lifetime;
+namespace Murvo.Core.Lifecycle;
 
 /// <summary>
 /// The app going to the background (the window minimised) and coming back, and quitting. In the background the

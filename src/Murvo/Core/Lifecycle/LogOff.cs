@@ -6,7 +6,7 @@ using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Platform;
 
-namespace Murvo.Core.Lifetime;
+namespace Murvo.Core.Lifecycle;
 
 /// <summary>The wipe at log-off: the user's data and preferences go, and only what the next user needs stays.</summary>
 public static class LogOff

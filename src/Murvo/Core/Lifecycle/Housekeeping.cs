@@ -4,7 +4,7 @@ using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Platform;
 
-namespace Murvo.Core.Lifetime;
+namespace Murvo.Core.Lifecycle;
 
 /// <summary>
 /// Focus changes and what they clean: once a day old documents, stale company counters and temporary files, and every

@@ -19,6 +19,8 @@ public sealed class MurvoApp : IDisposable
         CoreModule.Install,
         CoreServicesModule.Install,
         RenderModule.Install,
+        Render.BoxStore.BoxStoreModule.Install,
+        Render.Elements.ElementsModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

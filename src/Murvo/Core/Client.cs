@@ -152,6 +152,9 @@ public sealed class Client
     /// <summary>The buyer-data settings of carts.</summary>
     public cart_render cart_general { get; } = new();
 
+    /// <summary>Server time of the last successful log-in; 0 before any. Older boxes arrive without a notice.</summary>
+    public int autolog_time { get; set; }
+
     /// <summary>Whether a user is signed in.</summary>
     public bool IsSignedIn => iduser > 0;
 }

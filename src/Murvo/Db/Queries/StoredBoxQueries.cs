@@ -1,0 +1,36 @@
+using Murvo.Db.Rows;
+
+namespace Murvo.Db.Queries;
+
+/// <summary>Writes of the box store: stored boxes, their step rows, their documents and filter entries.</summary>
+public static class StoredBoxQueries
+{
+    extension(DBManager db)
+    {
+        /// <summary>Overwrites the step row of (box id, step, key), or adds it; gives whether it was added.</summary>
+        public bool SaveStep(int idcrt, string step, string key, string command)
+        {
+            if (db.Execute($"UPDATE box_steps SET command = {command} WHERE idcrt = {idcrt} AND step = {step} AND key = {key}") > 0)
+                return false;
+            db.Execute($"INSERT INTO box_steps (idcrt, step, command, key) VALUES ({idcrt}, {step}, {command}, {key})");
+            return true;
+        }
+
+        /// <summary>The description of one cached step; null when it is not cached.</summary>
+        public string? CachedStep(int idcrt, string key, string step) =>
+            db.Scalar<string>($"SELECT command FROM box_steps WHERE idcrt = {idcrt} AND key = {key} AND step = {step} LIMIT 1");
+
+        public bool StockIdInUse(int idstock) => db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idstock = {idstock}");
+
+        /// <summary>Deletes a box and its step rows; failures are reported, never thrown, and give false.</summary>
+        public bool DeleteStoredBox(int idstock, int idcrt, string key) =>
+            db.InsertOrUpdate($"DELETE FROM box_stock WHERE idstock = {idstock}")
+            & db.InsertOrUpdate($"DELETE FROM box_steps WHERE idcrt = {idcrt} AND key = {key}");
+
+        /// <summary>The documents that belong to a box.</summary>
+        public List<db_docs> DocumentsOfBox(int idstock) => db.Query<db_docs>($"SELECT * FROM db_docs WHERE idstk = {idstock}");
+
+        /// <summary>Whether the user keeps a profile row for this user id, as for a known sender.</summary>
+        public bool HasMainList(int iduser) => db.CheckIfExist($"SELECT 1 FROM main_list WHERE iduser = {iduser}");
+    }
+}

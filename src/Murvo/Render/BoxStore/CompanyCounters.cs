@@ -1,0 +1,132 @@
+using Murvo.Core;
+using Murvo.Core.Handles;
+using Murvo.Core.Queue;
+using Murvo.Db;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+
+namespace Murvo.Render.BoxStore;
+
+/// <summary>One change of the counters: the company, the type and the three deltas that were applied.</summary>
+/// <param name="AddsIcon">Whether a home list that shows the company's icons may add one for this company now.</param>
+public readonly record struct CounterChange(int Company, int Type, int Total, int Unseen, int Overall, bool AddsIcon);
+
+/// <summary>The toolbar's badge: unseen gifts before unseen boxes; hidden at 0.</summary>
+/// <param name="HoldsNothing">No company holds any item, so a box list of a company app has nothing left to show.</param>
+public readonly record struct BoxBadge(int Count, bool OfGifts, bool HoldsNothing)
+{
+    public bool Shown => Count > 0;
+}
+
+/// <summary>
+/// The badges of companies and their types, kept in <c>box_company</c> and <c>box_company_type</c> by signed deltas.
+/// They are never clamped, and never recounted here.
+/// </summary>
+public sealed class CompanyCounters
+{
+    /// <summary>The place of a type row that still waits for its description from the server.</summary>
+    public const int PlaceholderPlace = 99;
+
+    public static CompanyCounters Of => MainLoop.Current.Shared<CompanyCounters>();
+
+    public BoxBadge Badge { get; private set; }
+
+    /// <summary>After each change, for the company and type icons that are on screen.</summary>
+    public event Action<CounterChange>? Changed;
+
+    public event Action<BoxBadge>? BadgeChanged;
+
+    /// <summary>Applies the deltas of items and unseen items of a company type, and tells the icons and the toolbar.</summary>
+    public static void manager_box_company_type(int type_company, int iduser_rem, int qtd, int open)
+    {
+        if (type_company < 1)
+            return;
+
+        var db = DBManager.Instance;
+        var client = Client.singleton;
+        string mode = db.CheckIfExist_retstring($"SELECT mode FROM box_company_type WHERE type = {type_company}");
+        int total = mode is "5" or "7" ? 0 : qtd, overall = qtd;
+
+        bool companyExisted = db.CheckIfExist($"SELECT 1 FROM box_company WHERE iduser = {iduser_rem}");
+        bool addsIcon = companyExisted;
+        if (!companyExisted)
+        {
+            db.InsertOrUpdate($"""
+                INSERT INTO box_company (iduser, qtd_total, qtd_open, qtd_geral, place, lastatt)
+                VALUES ({iduser_rem}, {total}, {open}, {overall},
+                    (SELECT IFNULL(MAX(place), 0) + 1 FROM box_company), {db.time_servert_now_int()})
+                """);
+        }
+        else
+        {
+            db.Execute($"""
+                UPDATE box_company SET qtd_total = qtd_total + {total}, qtd_open = qtd_open + {open}, qtd_geral = qtd_geral + {overall}
+                WHERE iduser = {iduser_rem}
+                """);
+            if (total < 0 && overall < 0 && client.id_app_master != 0)
+            {
+                addsIcon = false;
+                if (iduser_rem != client.id_app_company)
+                {
+                    db.InsertOrUpdate($"DELETE FROM box_company WHERE iduser = {iduser_rem} AND qtd_total <= 0 AND qtd_geral <= 0");
+                    db.InsertOrUpdate($"DELETE FROM box_company_type WHERE iduser = {iduser_rem} AND qtd_total <= 0 AND qtd_geral <= 0");
+                }
+            }
+        }
+
+        int place = db.Scalar<int?>($"SELECT place FROM box_company_type WHERE type = {type_company} AND iduser = {iduser_rem}") ?? -1;
+        if (place < 0)
+        {
+            db.InsertOrUpdate($"""
+                INSERT INTO box_company_type (iduser, qtd_total, qtd_open, qtd_geral, place, img_id, type, mode, order_type, lastatt, name, bgcolor, filter, tops)
+                VALUES ({iduser_rem}, {total}, {open}, {overall}, {PlaceholderPlace}, 0, {type_company}, '0', 'D', 0, '', '', '', '')
+                """);
+            comando_askcompany_type(0, iduser_rem, null);
+        }
+        else
+        {
+            db.Execute($"""
+                UPDATE box_company_type SET qtd_total = qtd_total + {total}, qtd_open = qtd_open + {open}, qtd_geral = qtd_geral + {overall}
+                WHERE type = {type_company}
+                """);
+            if (place == PlaceholderPlace)
+                comando_askcompany_type(0, iduser_rem, null);
+        }
+
+        Of.Changed?.Invoke(new CounterChange(iduser_rem, type_company, total, open, overall, addsIcon));
+        toolbar_button_box(false);
+    }
+
+    /// <summary>Asks the server for the types of a company, or for one type.</summary>
+    public static void comando_askcompany_type(int type_company, int idus, Node? game_ret)
+    {
+        if (type_company < 1 && idus < 1)
+            return;
+        var act = new Act("askct")
+        {
+            ["ir"] = idus > 0 ? idus : null,
+            ["tyc"] = type_company > 0 ? type_company : null,
+            ["iu"] = Client.singleton.iduser,
+        };
+        if (game_ret is not null)
+            act["ig"] = ReplyHandles.Table.Register(game_ret);
+
+        // Asked by company, the reference is 0, so that every such request is a row of its own.
+        DBManager.Instance.make_stream(act, "CT", type_company);
+    }
+
+    /// <summary>Counts the toolbar's badge again: unseen gifts, else unseen boxes.</summary>
+    public static void toolbar_button_box(bool reload)
+    {
+        _ = reload;
+        var db = DBManager.Instance;
+        int gifts = db.CheckIfExist_retid($"SELECT COUNT(*) FROM box_gift WHERE view = '0'");
+        int unseen = gifts >= 1 ? 0 : db.CheckIfExist_retid($"SELECT IFNULL(SUM(qtd_open), 0) FROM box_company");
+        bool holdsNothing = db.CheckIfExist_retid($"SELECT IFNULL(SUM(qtd_total), 0) FROM box_company") < 1;
+        var badge = gifts >= 1 ? new BoxBadge(gifts, true, holdsNothing) : new BoxBadge(Math.Max(unseen, 0), false, holdsNothing);
+
+        var counters = Of;
+        counters.Badge = badge;
+        counters.BadgeChanged?.Invoke(badge);
+    }
+}

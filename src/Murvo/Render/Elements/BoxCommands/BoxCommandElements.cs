@@ -1,0 +1,101 @@
+using Murvo.Core;
+using Murvo.Core.Broker;
+using Murvo.Core.Handles;
+using Murvo.Core.Link;
+using Murvo.Core.Queue;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Engine.Loop;
+using Murvo.Formats;
+using Murvo.Platform.Devices;
+using Murvo.Render.Kinds;
+using Murvo.Render.Walk;
+
+namespace Murvo.Render.Elements.BoxCommands;
+
+/// <summary>Commands of a box's drawing: its end, another box's step, the toolbar, online pages, app events, categories.</summary>
+internal static class BoxCommandElements
+{
+    public static void Install()
+    {
+        ElementKinds.Add("endrender", turn => turn.Renderer.is_rendering = false);
+        ElementKinds.Add("remote", Remote);
+        ElementKinds.Add("toolbar", Toolbar);
+        ElementKinds.Add("online", Online);
+        ElementKinds.Add("metaev", AppEvent);
+        ElementKinds.Add("askcat", AskCategory);
+    }
+
+    /// <summary>Moves another stored box to a cached step; the box shows it when it is next opened.</summary>
+    private static void Remote(ElementTurn turn)
+    {
+        var element = turn.Element;
+        if (element.Optional("step") is not { } step)
+            return;
+        string idcrt = element.Optional("ic") ?? "", key = element.Optional("ky") ?? "";
+        var db = DBManager.Instance;
+
+        // A step that is not cached would leave the box with no screen: it keeps the one it has.
+        if (db.Scalar<string>($"SELECT command FROM box_steps WHERE idcrt = {idcrt} AND key = {key} AND step = {step} LIMIT 1") is not { Length: > 0 } command)
+        {
+            Log.Debug($"remote: step {step} of box {idcrt} is not cached");
+            return;
+        }
+
+        db.Execute($"UPDATE box_stock SET command = {command}, step = {step} WHERE idcrt = {idcrt} AND key = {key}");
+    }
+
+    private static void Toolbar(ElementTurn turn)
+    {
+        _ = turn.Element.Int("id");
+        Unavailable.Feature("bottom toolbar");
+    }
+
+    /// <summary>Draws the cached page at once and asks the server for a fresher one, under the renderer's handle.</summary>
+    private static void Online(ElementTurn turn)
+    {
+        var renderer = turn.Renderer;
+        string id = turn.Element.Required("id");
+        var db = DBManager.Instance;
+        var page = db.busca_onlinepage(id);
+        if (page is not null)
+            renderer.render_box(Xml.Parse("<list>" + page.xml + "</list>"), mens_normal: false, destroy_on_end_aux: true);
+        else
+            renderer.panel_waiting?.Show();
+
+        int handle = ReplyHandles.Table.RegisterOnce(ref renderer.idgame, renderer.Node);
+        var client = Client.singleton;
+        var request = new Act("online") { ["iu"] = client.iduser, ["id"] = id, ["ti"] = page?.lastatt, ["ig"] = handle };
+        if (client.server_on)
+            MainLoop.Current.Shared<Sender>().Send("<stream>" + request + "</stream>");
+        else
+            db.make_stream(request, "R8", id.ToInt());
+    }
+
+    private static void AppEvent(ElementTurn turn)
+    {
+        string name = turn.Element.Required("idev");
+        var parameters = new Dictionary<string, string>();
+        if (turn.Element.Optional("desc") is { } description)
+            parameters[Core.Developer.AppEvents.Description] = description;
+        try
+        {
+            if (!MainLoop.Current.Get<IDevice>().AppEvents.Log(name, 1, parameters))
+                Unavailable.Feature("app events");
+        }
+        catch (Exception failure)
+        {
+            Log.Debug("metaev: " + failure.Message);
+        }
+    }
+
+    /// <summary>Asks the server for a category tree that is not stored, or whose stored copy is due for renewal.</summary>
+    private static void AskCategory(ElementTurn turn)
+    {
+        int id = turn.Element.Int("id");
+        var db = DBManager.Instance;
+        var tree = db.buscar_category_temp($"WHERE idcat_temp = {id}").FirstOrDefault();
+        if (tree is null || tree.lastatt + tree.timeatt < db.time_servert_now_int())
+            Observer.singleton.AskCat(id, 0);
+    }
+}

@@ -1,0 +1,17 @@
+using Murvo.Render.Elements.BoxCommands;
+using Murvo.Render.Elements.BoxData;
+using Murvo.Render.Elements.Settings;
+
+namespace Murvo.Render.Elements;
+
+/// <summary>The element kinds of box commands, box data, settings, titles, columns, containers, consent and products.</summary>
+public static class ElementsModule
+{
+    public static void Install()
+    {
+        BoxCommandElements.Install();
+        BoxDataElements.Install();
+        SettingElements.Install();
+        DetailLists.Install();
+    }
+}

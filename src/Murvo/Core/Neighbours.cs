@@ -42,7 +42,7 @@ internal static class Neighbours
 
     public static void refresh_toolbar_badges() => Unavailable.Feature("toolbar badges");
 
-    public static void load_colort() => Unavailable.Feature("edition colours");
+    public static void load_colort() => Dictionary.ColourDictionary.load_colort(App.id_app_company);
 
     public static void show_gift_notices() => Unavailable.Feature("gift notices");
 

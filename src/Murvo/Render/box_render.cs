@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Db.Rows;
+using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
@@ -39,6 +40,15 @@ public sealed class box_render : Component, IMesxReply, IOnlineReply, IGetdbRepl
     public Node? panel_render_layer_abs2 { get; }
     public Node panel_render_default { get; internal set; }
     public Node? panel_render_default_layer2 { get; internal set; }
+
+    /// <summary>The background of the screen, which the <c>main</c> element colours.</summary>
+    public Image? bgcolor_image { get; set; }
+
+    /// <summary>The picture button of the screen, which the <c>main</c> element sets up or hides.</summary>
+    public Node? image_botton { get; set; }
+
+    /// <summary>The rectangle of the popup that hosts the renderer, which the <c>main</c> element may resize.</summary>
+    public Node? main_view_popup { get; set; }
 
     /// <summary>The renderer's own navigation bar, when its screen has one; hidden whenever a walk starts.</summary>
     public Node? panel_navbutton_ext { get; set; }

@@ -1,7 +1,9 @@
+using Murvo.Render.BoxStore;
 using Murvo.Render.Elements.Ask;
 using Murvo.Render.Elements.Case;
 using Murvo.Render.Elements.Commands;
 using Murvo.Render.Elements.Session;
+using Murvo.Render.Opening;
 
 namespace Murvo.Render;
 
@@ -11,6 +13,7 @@ public static class RenderModule
     public static void Install()
     {
         RenderCommands.Install();
+        BoxNews.Of.PopupBoxStored += idstock => BoxPopup.Open(idstock);
         SimpleCommands.Install();
         LanguageJump.Install();
         GameDelivery.Install();

@@ -1,6 +1,7 @@
 using Murvo.Render.BoxStore;
 using Murvo.Render.Elements.Ask;
 using Murvo.Render.Elements.Case;
+using Murvo.Render.Elements.Choices;
 using Murvo.Render.Elements.Commands;
 using Murvo.Render.Elements.Session;
 using Murvo.Render.Opening;
@@ -22,6 +23,7 @@ public static class RenderModule
         UnitTopUp.Install();
         SessionElements.Install();
         AskElement.Install();
+        WidgetChoices.Install();
         CaseElement.Install();
     }
 }

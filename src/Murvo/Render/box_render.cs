@@ -17,7 +17,7 @@ namespace Murvo.Render;
 /// class holds the renderer's state and its life; what it does lives beside it, one job a file (opening, the walk,
 /// variables, steps, services), as extensions of it.
 /// </summary>
-public sealed class box_render : Component, IMesxReply, IOnlineReply, IGetdbReply
+public sealed class box_render : Component, IMesxReply, IOnlineReply, IGetdbReply, IShareBoxReply
 {
     public box_render(Node panel_render, Node? panel_render_layer2 = null, Node? panel_render_layer_abs2 = null)
     {
@@ -153,6 +153,8 @@ public sealed class box_render : Component, IMesxReply, IOnlineReply, IGetdbRepl
     public void return_mesx(int idstock) => this.ReturnMesx(idstock);
 
     public void reload_online(string id) => this.ReloadOnline(id);
+
+    void IShareBoxReply.set_share_box(string boxes) => this.set_share_box(boxes);
 
     void IGetdbReply.set_screen_getdb(db_local row) => this.set_screen_getdb(row);
 

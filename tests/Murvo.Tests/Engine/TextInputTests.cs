@@ -48,6 +48,7 @@ public sealed class TextInputTests : IDisposable
         { "|", ["x", "Backspace", "Control+Z"], "x|" },
         { "naïve 😀|", ["Backspace", "Backspace", "Backspace"], "naïv|" },
         { "|", ["a", "\u0303"], "ã|" },
+        { "ab|c", ["Up", "x", "Shift+Down"], "x^abc|" },
     };
 
     [Theory]
@@ -323,6 +324,19 @@ public sealed class TextInputTests : IDisposable
         Assert.True(input.Display.Rect.Right >= input.Display.Parent!.Width - 2);
         app.Key(Key.Home);
         Assert.Equal(0, input.Display.Rect.X);
+    }
+
+    [Fact]
+    public void A_field_squeezed_to_nothing_still_lays_out_and_takes_text()
+    {
+        var squeezed = new TextInput { Padding = 0 }.Sized(1, 1);
+        input.Parent!.Add(squeezed);
+        squeezed.MultiLine = true;
+        squeezed.Focus();
+        app.Type("long enough to overflow");
+        app.Paint().Dispose();
+        Assert.Equal("long enough to overflow", squeezed.Text);
+        Assert.Empty(app.Failures);
     }
 
     void Begin(string state)

@@ -29,7 +29,7 @@ internal static class KeywordFamily
         if (child.Optional("val") is not { } value)
             return false;
         var client = Client.singleton;
-        string platform = MainLoop.Current.Find<Murvo.Platform.Settings>()?.platform ?? "Android";
+        string platform = MainLoop.Current.Find<Platform.Settings>()?.platform ?? "Android";
         switch (value)
         {
             case "first" when !ShownBox(subject).view:

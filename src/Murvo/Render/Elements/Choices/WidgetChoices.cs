@@ -35,7 +35,6 @@ internal static class WidgetChoices
         ("product", "panel_product"),
         ("address", "panel_address"),
         ("version", "panel_version"),
-        ("wait", "panel_waiting"),
         ("locbutt", "panel_locbut"),
         ("bar1", "microbox_slider"),
         ("prof", "panel_profile_1"),

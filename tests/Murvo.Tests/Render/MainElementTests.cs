@@ -2,7 +2,6 @@ using System.Xml.Linq;
 using Murvo.Core.Variables;
 using Murvo.Db.Rows;
 using Murvo.Render;
-using Murvo.Render.Elements.Main;
 using Murvo.Render.Variables;
 
 namespace Murvo.Tests.Render;
@@ -68,7 +67,7 @@ public sealed class MainElementTests : IDisposable
     {
         app.Client.modo_online_offline = online;
         Main("pay=\"Z\"", """<paylist><md ver="100" pay="A"/><md ver="300" pay="B"/><md pay="C"/></paylist>""");
-        Assert.Equal(mode, ScreenSettings.Current.payment);
+        Assert.Equal(mode, app.Client.payment);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ internal static class MainCart
             return;
         }
 
-        BuyerRules(element, ScreenSettings.Current.cart_general);
+        BuyerRules(element, Client.singleton.cart_general);
         renderer.panel_cart?.Show();
         string type = element.Optional("tcart") ?? "N";
         int box = (element.Optional("cbox") ?? "0").ToInt();

@@ -35,6 +35,6 @@ internal static class MainPayment
         if (client.modo_online_offline == "0")
             mode = OfflinePayMode;
         if (mode.Length > 0)
-            ScreenSettings.Current.payment = mode;
+            client.payment = mode;
     }
 }

@@ -1,13 +1,15 @@
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
-using Murvo.Features.Cart;
 
 namespace Murvo.Render.Elements.Main;
 
 /// <summary>A special unit that waits for the cart of a box to be set up.</summary>
 public sealed record future_cart(bool add_cart, int idbox, product_esp unit);
 
-/// <summary>The app-wide settings that the <c>main</c> element of a screen sets, for the cart and payment screens.</summary>
+/// <summary>
+/// The app-wide settings that the <c>main</c> element of a screen sets, for the cart and payment screens, beside the
+/// pay mode and the buyer rules that the main object keeps.
+/// </summary>
 public sealed class ScreenSettings
 {
     public static ScreenSettings Current => MainLoop.Current.Shared<ScreenSettings>();
@@ -17,17 +19,11 @@ public sealed class ScreenSettings
 
     public int ant_fraud_cc { get; set; }
 
-    /// <summary>The pay modes that checkout offers, by position.</summary>
-    public string payment { get; set; } = "";
-
     /// <summary>The font that formats use when they name none, as an index.</summary>
     public string font_default { get; set; } = "";
 
     /// <summary>From 2 on, a box presses its cart's checkout as soon as the cart is set up.</summary>
     public int auto_cart { get; set; }
-
-    /// <summary>The rules for the buyer data of carts.</summary>
-    public cart_render cart_general { get; } = new();
 
     public List<future_cart> list_future_cart { get; } = [];
 }

@@ -8,6 +8,7 @@ namespace Murvo.Desktop;
 public sealed unsafe class DesktopHost(SdlWindow window) : IHost
 {
     readonly Dictionary<PointerCursor, IntPtr> cursors = [];
+    TextArea? textInput;
 
     public string Clipboard
     {
@@ -23,6 +24,35 @@ public sealed unsafe class DesktopHost(SdlWindow window) : IHost
                 cursors[value] = cursor = (IntPtr)SDL_CreateSystemCursor(SystemCursorOf(value));
             if (cursor != IntPtr.Zero)
                 SDL_SetCursor((SDL_Cursor*)cursor);
+        }
+    }
+
+    /// <summary>Shown or moved many times a second while typing, so SDL hears only of changes.</summary>
+    public TextArea? TextInput
+    {
+        set
+        {
+            if (value == textInput)
+                return;
+            bool starting = textInput is null;
+            textInput = value;
+            if (value is not { } input)
+            {
+                SDL_StopTextInput(window.Native);
+                return;
+            }
+
+            float density = window.PixelDensity;
+            var area = new SDL_Rect
+            {
+                x = (int)(input.Area.Left / density),
+                y = (int)(input.Area.Top / density),
+                w = (int)(input.Area.Width / density),
+                h = (int)(input.Area.Height / density),
+            };
+            SDL_SetTextInputArea(window.Native, &area, (int)(input.Caret / density));
+            if (starting)
+                SDL_StartTextInput(window.Native);
         }
     }
 

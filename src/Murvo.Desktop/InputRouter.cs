@@ -11,7 +11,6 @@ sealed unsafe class InputRouter
 {
     readonly SdlWindow window;
     readonly MainLoop loop;
-    Control? composing;
 
     public InputRouter(SdlWindow window, MainLoop loop)
     {
@@ -58,26 +57,6 @@ sealed unsafe class InputRouter
                 loop.Keyboard.Compose(PtrToStringUTF8(@event->edit.text) ?? "");
                 break;
         }
-    }
-
-    /// <summary>Turns the system's text input on while a control takes text, with its window placed over that control.</summary>
-    public void FollowFocus()
-    {
-        var wanted = loop.Keyboard.WantsText ? loop.Keyboard.Focused : null;
-        if (wanted == composing)
-            return;
-        composing = wanted;
-        if (wanted is null)
-        {
-            SDL_StopTextInput(window.Native);
-            return;
-        }
-
-        var box = loop.Viewport.ToPixels(wanted.WorldRect);
-        float density = window.PixelDensity;
-        var area = new SDL_Rect { x = (int)(box.Left / density), y = (int)(box.Top / density), w = (int)(box.Width / density), h = (int)(box.Height / density) };
-        SDL_SetTextInputArea(window.Native, &area, 0);
-        SDL_StartTextInput(window.Native);
     }
 
     static Key? KeyOf(SDL_Keycode code) => code switch

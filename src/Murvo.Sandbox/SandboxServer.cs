@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using System.Net.WebSockets;
 using System.Xml.Linq;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -19,6 +20,7 @@ public sealed class SandboxServer : IAsyncDisposable
     readonly Routes routes;
     readonly Exchange exchange;
     WebApplication? host;
+    int accepted;
 
     SandboxServer(string dataFolder, int port)
     {
@@ -50,6 +52,15 @@ public sealed class SandboxServer : IAsyncDisposable
     }
 
     public int ConnectionCount => connections.Count;
+
+    /// <summary>How many WebSocket connections were accepted since the server started.</summary>
+    public int AcceptedCount => accepted;
+
+    /// <summary>While set, each connection is closed as soon as it is accepted, before the server announces itself.</summary>
+    public bool HangsUpAtOnce { get; set; }
+
+    /// <summary>The latest messages received, as the client wrote them, oldest first.</summary>
+    public IReadOnlyList<string> Messages => exchange.Messages;
 
     /// <summary>Starts a server that keeps its accounts and uploads in <paramref name="dataFolder"/>; port 0 picks a free one.</summary>
     public static async Task<SandboxServer> StartAsync(string dataFolder, int port = 0)
@@ -126,6 +137,13 @@ public sealed class SandboxServer : IAsyncDisposable
         }
 
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        Interlocked.Increment(ref accepted);
+        if (HangsUpAtOnce)
+        {
+            await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, context.RequestAborted);
+            return;
+        }
+
         var connection = new Connection(socket, context.Abort);
         connections[connection] = true;
         try

@@ -16,6 +16,7 @@ public sealed class MurvoApp : IDisposable
     /// </summary>
     private static readonly Action[] Modules =
     [
+        CoreModule.Install,
         CoreServicesModule.Install,
         RenderModule.Install,
         Render.BoxStore.BoxStoreModule.Install,

@@ -26,9 +26,9 @@ sealed unsafe class Tones : IFeedback, IDisposable
     {
         lock (gate)
         {
-            disposed = true;
-            if (started)
+            if (started && !disposed)
                 SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+            disposed = true;
         }
     }
 
@@ -36,13 +36,15 @@ sealed unsafe class Tones : IFeedback, IDisposable
     {
         lock (gate)
         {
-            if (disposed || !Start())
+            if (disposed || broken || !Start())
                 return;
             var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 1, freq = Rate };
             var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, null, IntPtr.Zero);
             if (stream is null)
             {
+                // Said once: a machine without sound stays without it.
                 Warn("no sound device");
+                broken = true;
                 return;
             }
 

@@ -20,7 +20,9 @@ public class Dropdown : Control
     {
         Layout = Layouts.Row(8, new Insets(10, 10, 6, 6));
         Caption = Add(new Label { MaxLines = 1 }.Wide());
-        Arrow = Add(new Image { Sprite = Chevron, Color = Color.Rgb(0x666B80), TakesPointer = false, PreservesAspect = true }.Sized(12, 12));
+        Placeholder = Add(new Label { MaxLines = 1, Color = Color.Rgb(0x9FA3B5) }.Wide());
+        Arrow = Add(new Image { Sprite = Chevron, Color = Color.Rgb(0x666B80), TakesPointer = false, PreservesAspect = true });
+        Arrow.Sized(12, 12);
         Options = [.. options ?? []];
     }
 
@@ -46,11 +48,16 @@ public class Dropdown : Control
         {
             field = options.Count == 0 ? -1 : Math.Clamp(value, 0, options.Count - 1);
             Caption.Text = field < 0 ? "" : options[field];
+            Caption.Visible = Caption.Text.Length > 0;
+            Placeholder.Visible = !Caption.Visible;
         }
     } = -1;
 
     /// <summary>Shows the chosen option.</summary>
     public Label Caption { get; }
+
+    /// <summary>Shown in place of the caption while the chosen option is empty, or there are none.</summary>
+    public Label Placeholder { get; }
 
     /// <summary>The mark at the right end; give it another sprite or hide it.</summary>
     public Image Arrow { get; }
@@ -66,6 +73,11 @@ public class Dropdown : Control
     public Color ListColor { get; set; } = Color.White;
 
     public Color ChosenColor { get; set; } = Color.Rgb(0xECEBFD);
+
+    /// <summary>Shown at the right end of the chosen option in the open list, such as a check mark.</summary>
+    public Sprite? ChosenMark { get; set; }
+
+    public Color ChosenMarkColor { get; set; } = Color.Rgb(0x4F46E5);
 
     public bool IsOpen => list is { IsDoomed: false };
 

@@ -98,11 +98,17 @@ internal sealed class DropdownList : Control
             Style = style.Style,
             Color = style.Color,
             MaxLines = 1,
-            Padding = new Insets(10, 10, 0, 0),
         };
         var item = new Button(() => owner.Picked(index)) { CornerRadius = 6, Focusable = false, Name = $"option {index}" };
-        item.Layout = new PileLayout();
-        return item.Holding(label).Sized(height: owner.ItemHeight);
+        item.Layout = Layouts.Row(8, new Insets(10, 10, 0, 0));
+        item.Add(label.Wide());
+        if (owner.ChosenMark is { } mark && index == owner.Value)
+        {
+            var shown = new Image { Sprite = mark, Color = owner.ChosenMarkColor, TakesPointer = false, PreservesAspect = true };
+            item.Add(shown.Sized(14, 14));
+        }
+
+        return item.Sized(height: owner.ItemHeight);
     }
 
     private void Highlight(int index)
@@ -130,7 +136,8 @@ internal sealed class DropdownList : Control
         float wanted = Math.Min(items.Count * owner.ItemHeight + 8, owner.ListHeight);
         bool down = below >= wanted || below >= above;
         float height = Math.Max(Math.Min(wanted, down ? below : above), owner.ItemHeight + 8);
-        float width = Math.Max(at.Width, 120), left = Math.Clamp(at.X, Margin, Math.Max(Murvo.Engine.Loop.Viewport.Width - width - Margin, Margin));
+        float width = Math.Max(at.Width, 120);
+        float left = Math.Clamp(at.X, Margin, Math.Max(Murvo.Engine.Loop.Viewport.Width - width - Margin, Margin));
         panel.Size = new Vector2(width, height);
         panel.Position = new Vector2(left, down ? at.Y - 2 : at.Top + 2 + height);
     }

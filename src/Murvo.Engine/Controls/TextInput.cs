@@ -32,7 +32,10 @@ public partial class TextInput : Control, IDragHandler
     /// <summary>The person changed the text; it is given as it now stands.</summary>
     public event Action<string>? Changed;
 
-    /// <summary>Editing ended, by losing the focus or by Enter, whether or not anything changed.</summary>
+    /// <summary>
+    /// Editing ended, by Enter or by losing the focus, whether or not anything changed. Hiding a focused field ends its
+    /// editing too; <c>IsShown</c> is then already false, which tells a field that is going away from one the person left.
+    /// </summary>
     public event Action<string>? Committed;
 
     /// <summary>Enter in a one-line field, or Control+Enter in one of several lines; raised after <see cref="Committed"/>.</summary>
@@ -149,6 +152,8 @@ public partial class TextInput : Control, IDragHandler
             Key.Left => Move(control ? Step.WordBack : Step.Back, shift),
             Key.Right => Move(control ? Step.WordForward : Step.Forward, shift),
             Key.Up or Key.Down when MultiLine => MoveTo(LineAbove(key == Key.Up ? -1 : 1), shift),
+            Key.Up => Move(Step.Start, shift),
+            Key.Down => Move(Step.End, shift),
             Key.Home => control || !MultiLine ? Move(Step.Start, shift) : MoveTo(RowEdge(end: false), shift),
             Key.End => control || !MultiLine ? Move(Step.End, shift) : MoveTo(RowEdge(end: true), shift),
             Key.Backspace => Edit(() => editor.Erase(control ? Step.WordBack : Step.Back)),
@@ -176,6 +181,8 @@ public partial class TextInput : Control, IDragHandler
         int index = IndexAt(pointer.Position);
         if (pointer.Clicks == 2)
             editor.SelectWordAt(index);
+        else if (pointer.Clicks >= 3 && MultiLine)
+            editor.Select(TextSteps.LineStart(Text, index), TextSteps.LineEnd(Text, index));
         else if (pointer.Clicks >= 3)
             editor.SelectAll();
         else

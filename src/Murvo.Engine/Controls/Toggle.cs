@@ -13,8 +13,8 @@ public class Toggle : Control
 
     public Toggle(bool on = false, Node? mark = null)
     {
+        this.on = on;
         Mark = mark;
-        IsOn = on;
     }
 
     /// <summary>The person turned it on or off; also raised for the member of a group that turned off because another came on.</summary>
@@ -81,6 +81,8 @@ public class Toggle : Control
         else
             Group?.TurnedOff(notify);
     }
+
+    protected override void OnDestroyed() => Group = null;
 
     /// <summary>For looks that follow the state, such as a sliding knob.</summary>
     protected virtual void OnToggled() { }

@@ -11,6 +11,7 @@ sealed class Exchange(Routes routes)
     readonly Lock gate = new();
     readonly Queue<XElement> received = new();
     readonly Queue<Exception> failures = new();
+    readonly Queue<string> messages = new();
 
     public bool WithholdAcknowledgements { get; set; }
 
@@ -18,10 +19,13 @@ sealed class Exchange(Routes routes)
 
     public IReadOnlyList<Exception> Failures => Snapshot(failures);
 
+    public IReadOnlyList<string> Messages => Snapshot(messages);
+
     public void Receive(Connection connection, string text)
     {
         lock (gate)
         {
+            Remember(messages, text);
             try
             {
                 using var reader = XmlReader.Create(new StringReader(text), new XmlReaderSettings { CheckCharacters = false });

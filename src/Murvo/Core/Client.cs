@@ -1,4 +1,7 @@
+using Murvo.Core.Link;
+using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
+using Murvo.Features.Cart;
 using Murvo.Platform;
 
 namespace Murvo.Core;
@@ -12,6 +15,13 @@ public sealed class Client
     public Client(Settings settings)
     {
         Settings = settings;
+        TakeSettings();
+    }
+
+    /// <summary>Copies the build's settings, as the creation of the main object does each time it runs.</summary>
+    public void TakeSettings()
+    {
+        var settings = Settings;
         var app = settings.AppConfig;
         var server = settings.ServerConfig;
         (id_app, id_app_company, pre_image_def, culture_ger) = (app.id_app, app.id_app_company, app.pre_image_def, app.culture);
@@ -19,7 +29,6 @@ public sealed class Client
             language_default = app.language_default;
         (production, port_docs, m_IPAdress_docs) = (server.production, server.port_docs, server.m_IPAdress_docs);
         (has_log, has_super_user, has_dynamic_server) = (server.has_log, server.has_super_user, server.dynamic_server);
-        (master_version, cript_key) = (settings.master_version, settings.cript_key);
         (web_port, web_port_slave) = (server.web_port, server.web_port_slave);
     }
 
@@ -53,16 +62,16 @@ public sealed class Client
 
     public int id_app_company { get; set; }
 
-    public string culture_ger { get; set; }
+    public string culture_ger { get; set; } = "";
 
     public int pre_image_def { get; set; } = 1;
 
     /// <summary>The build stage; "P" is production.</summary>
-    public string production { get; set; }
+    public string production { get; set; } = "";
 
     public int port_docs { get; set; }
 
-    public string m_IPAdress_docs { get; set; }
+    public string m_IPAdress_docs { get; set; } = "";
 
     public bool has_log { get; set; }
 
@@ -70,14 +79,15 @@ public sealed class Client
 
     public bool has_dynamic_server { get; set; }
 
-    public int master_version { get; }
+    public int master_version => Settings.master_version;
 
-    public string cript_key { get; }
+    /// <summary>The password of the message cipher.</summary>
+    public string cript_key => Settings.cript_key;
 
     /// <summary>The master and slave addresses in use.</summary>
-    public string web_port { get; set; }
+    public string web_port { get; set; } = "";
 
-    public string web_port_slave { get; set; }
+    public string web_port_slave { get; set; } = "";
 
     /// <summary>"1" online, "0" offline.</summary>
     public string modo_online_offline { get; set; } = "1";
@@ -99,6 +109,48 @@ public sealed class Client
 
     /// <summary>The id of the user's row in <c>main_list</c>.</summary>
     public int idlist_main { get; set; }
+
+    /// <summary>The current connection to the server; null when there is none.</summary>
+    public WebSocket? w { get; set; }
+
+    /// <summary>The text holder that the core's direct senders fill and hand to the link.</summary>
+    public MessageData m { get; set; } = new();
+
+    /// <summary>How far the panels at the top move down to clear the system's status bar.</summary>
+    public float StatusBarSize { get; set; }
+
+    /// <summary>The app's file folder, ending in a separator.</summary>
+    public string FILE_PATH { get; set; } = "";
+
+    /// <summary>The configuration row of the build's edition; null until the server has sent it.</summary>
+    public control_app? mainapp { get; set; }
+
+    /// <summary>The edition's payment flags, read by position.</summary>
+    public string? payment { get; set; }
+
+    /// <summary>Profile-item flags, read by position.</summary>
+    public string itens_custom { get; set; } = "1111111000000000000000000000000000000";
+
+    public string has_setup { get; set; } = "0";
+
+    /// <summary>The attendant signed in at this device: the user, the log-in and its permissions.</summary>
+    public int logiduser { get; set; }
+
+    public int logid { get; set; }
+
+    public string logper { get; set; } = "";
+
+    /// <summary>"1" when the profile may be shared.</summary>
+    public string? share_prof { get; set; }
+
+    /// <summary>"1" while downloads may start.</summary>
+    public string play_download { get; set; } = "1";
+
+    /// <summary>Image files known to exist.</summary>
+    public HashSet<string> image_path { get; } = [];
+
+    /// <summary>The buyer-data settings of carts.</summary>
+    public cart_render cart_general { get; } = new();
 
     /// <summary>Server time of the last successful log-in; 0 before any. Older boxes arrive without a notice.</summary>
     public int autolog_time { get; set; }

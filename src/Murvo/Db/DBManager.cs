@@ -16,6 +16,7 @@ public sealed class DBManager : IDisposable
 
     /// <summary>Records that a query filled in part, with the columns that it left out.</summary>
     private readonly ConditionalWeakTable<object, string> readInPart = [];
+
     private StoreConnection? mConnection;
     private int lastId;
 
@@ -75,7 +76,7 @@ public sealed class DBManager : IDisposable
     /// <summary>Runs one statement; a failure is reported to the server, without the values, and gives false.</summary>
     public bool InsertOrUpdate(Sql statement)
     {
-        Host.DebugLog("InsertOrUpdate:" + statement.Text);
+        Host.DebugLog("InsertOrUpdate:" + statement.LogText);
         try
         {
             Execute(statement);
@@ -94,7 +95,7 @@ public sealed class DBManager : IDisposable
     /// <summary>Runs an INSERT and gives the new row's id.</summary>
     public int Insert_lastid(Sql statement)
     {
-        Host.DebugLog(statement.Text);
+        Host.DebugLog(statement.LogText);
         Execute(statement);
         return lastId;
     }

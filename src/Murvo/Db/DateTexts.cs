@@ -26,12 +26,7 @@ public static class DateTexts
 
     extension(DBManager db)
     {
-        public string culture_fom_idioma() => db.Host.idioma switch
-        {
-            "ptbr" => "pt-BR",
-            "eses" => "es-ES",
-            _ => "en-US",
-        };
+        public string culture_fom_idioma() => CultureName(db.Host.idioma);
 
         public data_form return_data_absoluta(int stamp) => Describe(db, db.DeviceTime(stamp));
 
@@ -42,8 +37,9 @@ public static class DateTexts
             if (age < Minute)
                 return age.ToString(CultureInfo.InvariantCulture) + " " + db.Host.retorna_dicionario("seconds_before");
 
+            // The day is that of the clock shown, so that a time of yesterday never passes for one of today.
             var then = db.return_data_absoluta(older);
-            bool sameDay = ServerClock.ConvertFromUnixTimestamp(reference).Day == ServerClock.ConvertFromUnixTimestamp(older).Day;
+            bool sameDay = then.datacomp.Date == db.DeviceTime(reference).Date;
             return age < Recent && sameDay ? then.hrs : then.data_short1 + " " + then.hrs;
         }
 
@@ -75,6 +71,14 @@ public static class DateTexts
 
         public string return_data_today(string format) => db.Host.format_data(db.Host.Now, format);
     }
+
+    /// <summary>The culture in which a language writes: "pt-BR", "es-ES", or else "en-US".</summary>
+    public static string CultureName(string idioma) => idioma switch
+    {
+        "ptbr" => "pt-BR",
+        "eses" => "es-ES",
+        _ => "en-US",
+    };
 
     private static data_form Describe(DBManager db, DateTime when)
     {

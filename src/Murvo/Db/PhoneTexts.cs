@@ -12,7 +12,7 @@ public sealed class PhoneTexts(DBManager db, Func<int> country_def)
     /// <summary>The length of an area code; 0 until the first phone is written.</summary>
     public int size_ddd_def { get; private set; }
 
-    /// <summary>The dialling code of the default country; "" until the first phone is written, or when it is not stored.</summary>
+    /// <summary>The dialling code of the default country; "" until the first phone is written, or when none is stored.</summary>
     public string ddi_def { get; private set; } = "";
 
     /// <summary>"(11) 2345" for an area code of 2; a phone shorter than the area code is all bracketed.</summary>

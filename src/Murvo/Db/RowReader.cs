@@ -26,7 +26,8 @@ internal static class RowReader<T> where T : new()
             rows.Add(Fill(statement, targets));
         }
 
-        string[] missing = [.. Columns.Where(column => targets?.Contains(column.PropertyInfo) == false).Select(column => column.Name)];
+        string[] missing =
+            [.. Columns.Where(column => targets?.Contains(column.PropertyInfo) == false).Select(column => column.Name)];
         return (rows, missing.Length > 0 ? string.Join(", ", missing) : null);
     }
 

@@ -14,6 +14,7 @@ public readonly struct Sql
 {
     private readonly StringBuilder? text;
     private readonly List<object?>? values;
+    private readonly bool received;
 
     public Sql(int literalLength, int formattedCount)
     {
@@ -21,11 +22,21 @@ public readonly struct Sql
         values = new List<object?>(formattedCount);
     }
 
+    private Sql(string text, bool received)
+        : this(text.Length, 0)
+    {
+        this.text!.Append(text);
+        this.received = received;
+    }
+
     /// <summary>No text at all; the same as <c>default</c>.</summary>
     public static Sql Empty => default;
 
-    /// <summary>The text, with a "?" for each value. It holds no value, so it may be logged.</summary>
+    /// <summary>The text, with a "?" for each value.</summary>
     public string Text => text?.ToString() ?? "";
+
+    /// <summary>What the debug log may show: the text, which holds no value, or the size alone of one from the server.</summary>
+    public string LogText => received ? $"a statement of {Text.Length} characters from the server" : Text;
 
     public IReadOnlyList<object?> Values => values ?? [];
 
@@ -39,6 +50,12 @@ public readonly struct Sql
         sql.values!.AddRange(values);
         return sql;
     }
+
+    /// <summary>
+    /// A statement that the server sent to be run as it stands, as in a remote repair. It runs alone, and its text never
+    /// reaches the debug log, which shows only its size.
+    /// </summary>
+    public static Sql FromServer(string statement) => new(statement, received: true);
 
     /// <summary>The name of a table or column, quoted so that it can be nothing else.</summary>
     public static Sql Name(string name) => Fragment("`" + name.Replace("`", "``") + "`");
@@ -64,6 +81,9 @@ public readonly struct Sql
 
     public void AppendFormatted(Sql piece)
     {
+        if (piece.received)
+            throw new InvalidOperationException("A statement from the server runs alone.");
+
         text!.Append(piece.text);
         values!.AddRange(piece.Values);
     }

@@ -26,13 +26,13 @@ public static class Backgrounds
     public static void format_background(XElement ty, Node rawimage, int id_sup, IFormatContext context) =>
         FromElement(ty, null, rawimage.Find<IPicture>(), id_sup, context);
 
-    /// <summary>Applies given values; an empty one changes nothing, except that without a picture source the picture goes off.</summary>
+    /// <summary>Applies given values; an empty one changes nothing, but without any source the picture goes off.</summary>
     /// <inheritdoc cref="format_background(XElement, Image, int, IFormatContext)"/>
     public static void format_background(
         string color_aux, string spr, string imgcolor, string img, string grad, string asbg, string aspect,
         Image? bgcolor_image, IPicture? bgcolor_rawimage, int id_sup, IFormatContext context)
     {
-        var colors = context.colors;
+        var colors = context.CompanyColors;
         if (color_aux != "")
         {
             var color = colors.HexToColorBg(color_aux, id_sup);
@@ -50,14 +50,14 @@ public static class Backgrounds
             var picture = Needed(bgcolor_rawimage, "asbg");
             picture.image_ref.AspectMode = AspectOf(asbg);
             picture.control_aspect = false;
-            picture.enabled = true;
+            picture.Enabled = true;
         }
 
         if (aspect != "")
             Needed(bgcolor_rawimage, "as").image_ref.AspectRatio = Decimals.parseTOfloat(aspect);
     }
 
-    /// <summary>The attribute of the element, else of the fallback, else "". An attribute that is present but empty counts.</summary>
+    /// <summary>The attribute of the element, else of the fallback, else "". One that is there but empty counts.</summary>
     public static string return_preference(string var, XElement ty1, XElement? ty2) =>
         ty1.Attribute(var)?.Value ?? ty2?.Attribute(var)?.Value ?? "";
 
@@ -90,7 +90,7 @@ public static class Backgrounds
         if (img != "")
         {
             var shown = Needed(picture, "img");
-            shown.enabled = true;
+            shown.Enabled = true;
             shown.set_screem(img.ToInt());
             return true;
         }
@@ -98,14 +98,14 @@ public static class Backgrounds
         if (grad != "")
         {
             var shown = Needed(picture, "grad");
-            shown.enabled = true;
-            shown.image_ref.Gradient = ImageFormats.Corners(grad, context.colors, id_sup);
+            shown.Enabled = true;
+            shown.image_ref.Gradient = ImageFormats.Corners(grad, context.CompanyColors, id_sup);
             return false;
         }
 
         if (picture is not null)
         {
-            picture.enabled = false;
+            picture.Enabled = false;
             picture.image_ref.Gradient = null;
         }
 

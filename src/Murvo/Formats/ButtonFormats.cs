@@ -49,7 +49,7 @@ public static class ButtonFormats
         }
 
         if (fields.Given(4) is { } shadow && obj is Graphic graphic)
-            TextFormats.format_shadow(shadow, graphic, context.id_app_company, context.colors);
+            TextFormats.format_shadow(shadow, graphic, context.id_app_company, context.CompanyColors);
         if (fields.Given(5) is { } position)
             obj.Position = ImageFormats.Pair(position);
         if (fields.Given(6) is { } margins && caption is not null)

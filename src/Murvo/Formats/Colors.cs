@@ -25,8 +25,8 @@ public static class Colors
             ? number
             : throw new FormatException($"'{code}' is not a company colour number.");
 
-    /// <summary>Up to eight digits; the missing ones read as "F", so six digits are opaque. Digits past the eighth are ignored.</summary>
-    /// <exception cref="FormatException">The code is empty or has something other than a hexadecimal digit in the part read.</exception>
+    /// <summary>Up to eight digits; missing ones read as "F", so six are opaque. Digits past the eighth are ignored.</summary>
+    /// <exception cref="FormatException">The code is empty, or not hexadecimal in the part that is read.</exception>
     public static Color FromHex(string code)
     {
         NotEmpty(code);

@@ -5,7 +5,7 @@ namespace Murvo.Formats;
 /// <summary>Where the numbered colours of companies come from.</summary>
 public interface IColorSource
 {
-    /// <summary>The company whose colours the current screen shows: that of the box opened last, or of the app switched to.</summary>
+    /// <summary>The company whose colours the screen shows: that of the box opened last, or of the app switched to.</summary>
     int id_app_color { get; }
 
     /// <summary>The company that owns the running app.</summary>
@@ -14,7 +14,10 @@ public interface IColorSource
     /// <summary>The stored colours of a company: its numbers and their codes.</summary>
     IEnumerable<(int Number, string Code)> load_colort(int company);
 
-    /// <summary>Asks the server for a company's colours, replacing a request for the same company that is still queued.</summary>
+    /// <summary>
+    /// Asks the server for a company's colours: <c>askcolor</c> with <c>ic</c> the company and, when a user is signed in,
+    /// <c>iu</c>; queued under origin "S9" with the company as reference, so a request still queued is replaced.
+    /// </summary>
     void ask_color(int company);
 }
 

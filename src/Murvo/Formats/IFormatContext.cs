@@ -7,7 +7,7 @@ namespace Murvo.Formats;
 /// <summary>What the formats of screen descriptions read of the running app.</summary>
 public interface IFormatContext
 {
-    /// <summary>The running app: 0 in the platform's own edition. The custom sprites are addressed only when it is not 0.</summary>
+    /// <summary>The running app, 0 in the platform's own edition; custom sprites are addressed only when it is not 0.</summary>
     int id_app { get; }
 
     /// <summary>The company that owns the running app; its numbered colours are those of text and image formats.</summary>
@@ -25,7 +25,7 @@ public interface IFormatContext
     /// <summary>The edition's own sprites, indexed from 0.</summary>
     IReadOnlyList<Sprite> sprite_custom { get; }
 
-    CompanyColors colors { get; }
+    CompanyColors CompanyColors { get; }
 
     /// <summary>The edition's default main element, whose background attributes stand in for those an element lacks.</summary>
     XElement? main_xml_default { get; }

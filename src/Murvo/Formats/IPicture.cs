@@ -9,8 +9,8 @@ public interface IPicture
     /// <summary>The node that shows or hides the picture as a whole.</summary>
     Node Node { get; }
 
-    /// <summary>Whether the picture draws at all; its node stays as it is.</summary>
-    bool enabled { get; set; }
+    /// <summary>Whether the picture draws at all; its node stays as it is. A component's own switch serves.</summary>
+    bool Enabled { get; set; }
 
     /// <summary>What draws the picture; it carries the tint, the gradient and the aspect fitting.</summary>
     Image image_ref { get; }
@@ -18,15 +18,9 @@ public interface IPicture
     /// <summary>Whether the picture fits its own aspect to what it shows.</summary>
     bool control_aspect { get; set; }
 
-    /// <summary>Shows a sprite of the custom set (flag on) or of the general set; an index outside the set shows nothing new.</summary>
+    /// <summary>Shows a sprite of the custom set (flag on) or of the general one; outside the set it shows nothing new.</summary>
     void set_screen_sprite(int idsprite, bool sprite_custom);
 
     /// <summary>Shows a stored document; ids below 1 show nothing.</summary>
     void set_screem(int iddoc);
-}
-
-/// <summary>An image that takes one colour while a text is empty and another once it has some.</summary>
-public interface IColorFromText
-{
-    void set_screen(Color hold, Color normal);
 }

@@ -36,7 +36,8 @@ public static class ImageFormats
         {
             var pair = new Positional(states, 'X');
             int company = context.id_app_company;
-            follower.set_screen(context.colors.HexToColorBg(pair[0], company), context.colors.HexToColorBg(pair.Required(1), company));
+            var colors = context.CompanyColors;
+            follower.set_screen(colors.HexToColorBg(pair[0], company), colors.HexToColorBg(pair.Required(1), company));
         }
 
         if (fields.Given(9) is { } shadow)
@@ -64,7 +65,7 @@ public static class ImageFormats
         var fields = new Positional(format, '/');
         ApplySprite(fields, image, context, rangeChecked: false);
         if (fields.Given(3) is { } color)
-            image.Color = context.colors.HexToColorBg(color, context.id_app_company);
+            image.Color = context.CompanyColors.HexToColorBg(color, context.id_app_company);
         Rotate(fields, image);
         if (fields.Given(6) is { } shift)
             Shift(shift, image);
@@ -77,7 +78,7 @@ public static class ImageFormats
     public static void format_gradient(string format, Image image, IFormatContext context)
     {
         image.Color = Color.White;
-        image.Gradient = Corners(format, context.colors, context.id_app_company);
+        image.Gradient = Corners(format, context.CompanyColors, context.id_app_company);
     }
 
     /// <summary>The four corners of a gradient; "/" separates them, or "X" when "/" does not give exactly four.</summary>
@@ -119,7 +120,7 @@ public static class ImageFormats
     {
         if (!field.Contains('-'))
         {
-            image.Color = context.colors.HexToColorBg(field, context.id_app_company);
+            image.Color = context.CompanyColors.HexToColorBg(field, context.id_app_company);
             return;
         }
 
@@ -165,7 +166,9 @@ public static class ImageFormats
         }
 
         var span = image.AnchorMax - image.AnchorMin;
-        var parent = span == Vector2.Zero || image.Parent is null ? Vector2.Zero : new Vector2(image.Parent.Width, image.Parent.Height);
+        var parent = span == Vector2.Zero || image.Parent is not { } holder
+            ? Vector2.Zero
+            : new Vector2(holder.Width, holder.Height);
         image.Size = size - parent * span;
     }
 
@@ -173,19 +176,6 @@ public static class ImageFormats
     {
         var parts = new Positional(field, 'X');
         string shadow = parts[0] + "/" + parts[1] + (parts.Given(2) is { } color ? "/" + color : "");
-        TextFormats.format_shadow(shadow, image, context.id_app_company, context.colors);
+        TextFormats.format_shadow(shadow, image, context.id_app_company, context.CompanyColors);
     }
-}
-
-/// <summary>Sprites by the index that screens address them with.</summary>
-public static class Sprites
-{
-    /// <summary>Whether the index lies in the set; an index past the end is merely passed over.</summary>
-    /// <exception cref="FormatException">The index is negative.</exception>
-    public static bool Within(IReadOnlyList<Sprite> set, int index) =>
-        index >= 0 ? index < set.Count : throw new FormatException($"There is no sprite {index}.");
-
-    /// <exception cref="FormatException">The index lies outside the set.</exception>
-    public static Sprite At(IReadOnlyList<Sprite> set, int index) =>
-        Within(set, index) ? set[index] : throw new FormatException($"There is no sprite {index}: the set holds {set.Count}.");
 }

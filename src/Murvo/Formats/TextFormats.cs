@@ -58,7 +58,7 @@ public static class TextFormats
         aux_shadow.Shadows = aux_shadow.Shadows.IsEmpty ? [shadow] : aux_shadow.Shadows.SetItem(0, shadow);
     }
 
-    /// <summary>Styles an input from "sprite/colour/placeholder": its background's general sprite and colour, and its hint.</summary>
+    /// <summary>Styles an input from "sprite/colour/placeholder": its background's general sprite and colour, its hint.</summary>
     /// <exception cref="FormatException">The sprite is not a number of the general set, or the colour does not read.</exception>
     public static void format_input(string type_input, Image background, Label placeholder, IFormatContext context)
     {
@@ -66,7 +66,7 @@ public static class TextFormats
         if (parts.Given(0) is { } sprite)
             background.Sprite = Sprites.At(context.sprite_general, sprite.ToInt());
         if (parts.Given(1) is { } color)
-            background.Color = context.colors.HexToColorBg(color, context.id_app_company);
+            background.Color = context.CompanyColors.HexToColorBg(color, context.id_app_company);
         if (parts.Given(2) is { } hint)
             placeholder.Text = hint;
     }
@@ -76,7 +76,7 @@ public static class TextFormats
         if (fields.Given(0) is { } size && size.ToInt() is > 0 and int points)
             label.FontSize = points;
         if (fields.Given(1) is { } color)
-            label.Color = context.colors.HexToColorBg(color, context.id_app_company);
+            label.Color = context.CompanyColors.HexToColorBg(color, context.id_app_company);
         if (Style(fields[2]) is { } style)
             label.Style = style;
         if (fields.Given(3) is { } anchor)
@@ -110,12 +110,13 @@ public static class TextFormats
             label.Font = found;
     }
 
-    /// <summary>By index when shorter than three characters, else by name or the first font; null when neither is there.</summary>
+    /// <summary>By index when shorter than three characters, else by name or the first font; null when there is none.</summary>
     private static Font? FindFont(string font, IReadOnlyList<Font> fonts)
     {
         if (font.Length >= ShortestFontName)
             return fonts.FirstOrDefault(candidate => candidate.Name == font) ?? fonts.FirstOrDefault();
-        return int.TryParse(font, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) && index >= 0 && index < fonts.Count ? fonts[index] : null;
+        bool known = int.TryParse(font, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index);
+        return known && index >= 0 && index < fonts.Count ? fonts[index] : null;
     }
 
     private static void AddShadow(string field, Label label, IFormatContext context)
@@ -125,7 +126,7 @@ public static class TextFormats
         string color = parts.Required(2);
         var shadow = Shadow.Default with { Distance = distance };
         if (color != "")
-            shadow = shadow with { Color = context.colors.HexToColorBg(color, context.id_app_company) };
+            shadow = shadow with { Color = context.CompanyColors.HexToColorBg(color, context.id_app_company) };
         label.Shadows = label.Shadows.Add(shadow);
     }
 
@@ -134,7 +135,7 @@ public static class TextFormats
         var parts = new Positional(field, 'X');
         var outline = (label.Outline ?? Shadow.Default) with { Distance = new Vector2(parts.Float(0, 1), parts.Float(1, 1)) };
         if (parts.Given(2) is { } color)
-            outline = outline with { Color = context.colors.HexToColorBg(color, context.id_app_company) };
+            outline = outline with { Color = context.CompanyColors.HexToColorBg(color, context.id_app_company) };
         label.Outline = outline;
     }
 

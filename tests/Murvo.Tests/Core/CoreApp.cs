@@ -1,27 +1,36 @@
 using Murvo.Core;
-using Murvo.Core.Link;
 using Murvo.Db;
 using Murvo.Drive;
+using Murvo.Engine.Loop;
 using Murvo.Platform;
-using Murvo.Tests.Support;
+using Murvo.Sandbox;
 
 namespace Murvo.Tests.Core;
 
-/// <summary>The whole app on a manual clock, with a fresh store and preferences, and every text that it hands to the link.</summary>
-public sealed class CoreApp : Driver, IDisposable
+/// <summary>
+/// The whole app on a manual clock and a data folder of its own, talking to a sandbox on a free loopback port (or to
+/// nobody). It can be stopped and started again on the same folder, as a person quits and reopens the app.
+/// </summary>
+public sealed class CoreApp : IAsyncDisposable
 {
-    private readonly MurvoApp app;
-    private readonly DataFolder folder;
-    private readonly TestStore store;
+    /// <summary>A loopback port where nothing listens.</summary>
+    public const string Nowhere = "ws://127.0.0.1:9";
 
-    private CoreApp(MurvoApp app, DataFolder folder, TestStore store, HeadlessDevice device) : base(app.Loop)
-    {
-        (this.app, this.folder, this.store, Device) = (app, folder, store, device);
-        Loop.Log.Failed += Failures.Add;
-        Loop.Shared<Sender>().Sending += Sent.Add;
-    }
+    private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("murvo-core-");
+    private DataFolder? folder;
+    private MurvoApp? app;
 
-    public HeadlessDevice Device { get; }
+    private CoreApp(SandboxServer? server) => Server = server;
+
+    public SandboxServer? Server { get; }
+
+    public Driver Driver { get; private set; } = null!;
+
+    public ManualClock Clock { get; private set; } = null!;
+
+    public HeadlessDevice Device { get; private set; } = null!;
+
+    public MainLoop Loop => app!.Loop;
 
     public Client Client => Loop.Get<Client>();
 
@@ -29,41 +38,71 @@ public sealed class CoreApp : Driver, IDisposable
 
     public Preferences Preferences => Loop.Get<Preferences>();
 
-    public DataFolder Folder => folder;
+    public string DataRoot => Path.Combine(root.FullName, "data");
 
-    /// <summary>The texts handed to the link while the server was up.</summary>
-    public List<string> Sent { get; } = [];
+    /// <summary>What the loop logged, warnings and failures alike.</summary>
+    public List<string> Log { get; } = [];
 
     public List<Exception> Failures { get; } = [];
 
-    public static CoreApp Start(Settings? settings = null)
+    /// <summary>Set before <see cref="Start"/>; the server's addresses default to the sandbox's, then nowhere.</summary>
+    public Settings Settings { get; set; } = new();
+
+    /// <summary>Runs before the app is made, on the data folder, as a previous build might have left it.</summary>
+    public Action<string>? Prepare { get; set; }
+
+    public static async Task<CoreApp> WithSandbox()
     {
-        var folder = DataFolder.Open(Directory.CreateTempSubdirectory("murvo-core-").FullName);
-        var device = new HeadlessDevice(folder);
-        var store = new TestStore();
-        var app = new MurvoApp(new ManualClock(), new HeadlessHost(), settings ?? new Settings(), folder, device);
-        if (app.Loop.Find<Preferences>() is null)
-            app.Loop.Provide(new Preferences(folder.PreferencesPath, _ => { }));
-        if (app.Loop.Find<DBManager>() is null)
-            app.Loop.Provide(store.Db);
-        return new CoreApp(app, folder, store, device);
+        var server = await SandboxServer.StartAsync(Directory.CreateTempSubdirectory("murvo-sandbox-").FullName);
+        var app = new CoreApp(server);
+        app.Settings = SettingsFor(server.WebSocketAddress, Nowhere);
+        return app;
     }
 
-    /// <summary>The rows of the outgoing queue with an origin code, in the order of their ids.</summary>
-    public List<(int Reference, string Xml)> Queued(string code) =>
-        [.. Db.Query<QueueRow>($"SELECT idref, dataxml FROM stream WHERE typemens = {code} ORDER BY idstream").Select(row => (row.idref, row.dataxml))];
+    public static CoreApp WithoutServer() => new(null) { Settings = SettingsFor(Nowhere, Nowhere) };
 
-    public void Dispose()
+    public static Settings SettingsFor(string master, string slave) => new()
     {
-        app.Dispose();
-        store.Dispose();
-        folder.Dispose();
-        Directory.Delete(folder.Root, recursive: true);
+        ServerConfig = new ServerConfig { web_port = master, web_port_slave = slave },
+    };
+
+    /// <summary>Makes the app and runs its first frame, in which the start-up happens.</summary>
+    public CoreApp Start()
+    {
+        Directory.CreateDirectory(DataRoot);
+        Prepare?.Invoke(DataRoot);
+        folder = DataFolder.Open(DataRoot);
+        Clock = new ManualClock();
+        Device = new HeadlessDevice(folder);
+        app = new MurvoApp(Clock, new HeadlessHost(), Settings, folder, Device);
+        Loop.Log.Written += Log.Add;
+        Loop.Log.Failed += Failures.Add;
+        Driver = new Driver(Loop);
+        Driver.Settle();
+        return this;
     }
 
-    private sealed class QueueRow
+    /// <summary>Ends the app without any of its quitting, as a killed process ends.</summary>
+    public void Kill()
     {
-        public int idref { get; set; }
-        public string dataxml { get; set; } = "";
+        app?.Dispose();
+        folder?.Dispose();
+        app = null;
+        folder = null;
+    }
+
+    /// <summary>Runs the app until the condition holds, in real time, 10 s at most.</summary>
+    public void Until(Func<bool> condition, string what) => Driver.WaitUntil(condition, what);
+
+    public int Rows(string typemens) => Db.CheckIfExist_retid($"SELECT count(*) FROM stream WHERE typemens = {typemens}");
+
+    public int QueuedRows => Db.CheckIfExist_retid($"SELECT count(*) FROM stream");
+
+    public async ValueTask DisposeAsync()
+    {
+        Kill();
+        if (Server is not null)
+            await Server.DisposeAsync();
+        root.Delete(recursive: true);
     }
 }

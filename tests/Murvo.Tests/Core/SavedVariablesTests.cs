@@ -6,7 +6,7 @@ namespace Murvo.Tests.Core;
 
 public sealed class SavedVariablesTests : IDisposable
 {
-    private readonly CoreApp app = CoreApp.Start();
+    private readonly ServicesApp app = ServicesApp.Start();
 
     public SavedVariablesTests() => (app.Client.iduser, app.Client.id_app_company) = (12, 40);
 

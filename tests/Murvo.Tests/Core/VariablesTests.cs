@@ -4,7 +4,7 @@ namespace Murvo.Tests.Core;
 
 public sealed class VariablesTests : IDisposable
 {
-    private readonly CoreApp app = CoreApp.Start();
+    private readonly ServicesApp app = ServicesApp.Start();
 
     public void Dispose() => app.Dispose();
 

@@ -33,10 +33,12 @@ public sealed class DateTextsTests : IDisposable
     public void A_past_time_shows_on_the_devices_clock(int age, string expected) =>
         Assert.Equal(expected, store.Db.return_data_ref_today(store.Db.time_servert_now_int() - age));
 
-    [Fact]
-    public void A_recent_time_across_midnight_shows_its_day()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3600)]
+    public void A_recent_time_across_midnight_shows_its_day(int delta)
     {
-        (store.delta_time, store.Now) = (0, new DateTime(2024, 3, 15, 0, 2, 0));
+        (store.delta_time, store.Now) = (delta, new DateTime(2024, 3, 15, 0, 2, 0));
 
         Assert.Equal("14 de março 23:57", store.Db.return_data_ref_today(store.Db.time_servert_now_int() - 300));
     }

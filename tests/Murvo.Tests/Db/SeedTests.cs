@@ -55,6 +55,22 @@ public sealed partial class SeedTests : IDisposable
         Assert.Equal(first + 1, store.Db.Insert_lastid($"INSERT INTO stream (dataxml) VALUES ('b')"));
     }
 
+    [Theory]
+    [InlineData("db_docs (iddoc) VALUES (1)", "bytes_transfer, bytes_total", "0|0")]
+    [InlineData("mensage (mens) VALUES ('x')", "idmens, count_rec, count_view, count_not", "0|0|0|0")]
+    [InlineData(
+        "main_list (iduser) VALUES (1)",
+        "status, name_ext, surname_ext, type, name_sec, att_open, att_total, type_pos, gps_lat, gps_long",
+        "|||||0|0|0|0.0|0.0")]
+    public void A_row_written_without_some_columns_holds_their_defaults(string into, string columns, string expected)
+    {
+        store.Db.Execute(Sql.Fragment($"INSERT INTO {into}"));
+
+        // concat_ws leaves out NULLs, and so a separator with each.
+        string table = into.Split(' ')[0];
+        Assert.Equal(expected, store.Db.CheckIfExist_retstring(Sql.Fragment($"SELECT concat_ws('|', {columns}) FROM {table}")));
+    }
+
     /// <summary>The writers replace a row by these keys, and rely on finding one row afterwards.</summary>
     [Theory]
     [InlineData("color_control (idcolor, iduser)", "(1, 7), (1, 7), (1, 8)", 2)]

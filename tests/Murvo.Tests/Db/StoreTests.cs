@@ -28,6 +28,23 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_statement_from_the_server_runs_alone_and_only_its_size_is_logged()
+    {
+        const string Repair = "DELETE FROM doc_type WHERE description = 'DNI'";
+        const string Broken = "DELETE FROM secret_table";
+
+        Assert.True(Db.InsertOrUpdate(Sql.FromServer(Repair)));
+        Assert.False(Db.InsertOrUpdate(Sql.FromServer(Broken)));
+
+        Assert.Equal(3, Db.CheckIfExist_retid($"SELECT count(*) FROM doc_type"));
+        Assert.Equal(
+            new[] { Repair.Length, Broken.Length }.Select(size => $"InsertOrUpdate:a statement of {size} characters from the server"),
+            store.Log.Where(line => line.StartsWith("InsertOrUpdate:", StringComparison.Ordinal)));
+        Assert.Equal(("R", "D1:" + Broken), (store.Reports[0].Kind, store.Reports[0].Message));
+        Assert.Throws<InvalidOperationException>(() => Sql.FromServer(Repair) + $" AND 1 = {1}");
+    }
+
+    [Fact]
     public void Pieces_compose_with_their_values_in_order()
     {
         int[] ids = [1, 2, 3];
@@ -86,7 +103,8 @@ public sealed class StoreTests : IDisposable
         var whole = Db.First<product_id>($"SELECT * FROM product_id")!;
         whole.title = "Green tea";
         Db.Update(whole);
-        Assert.Equal("Green tea 1 1", Db.CheckIfExist_retstring($"SELECT concat_ws(' ', title, valid, callback) FROM product_id"));
+        Assert.Equal(
+            "Green tea 1 1", Db.CheckIfExist_retstring($"SELECT concat_ws(' ', title, valid, callback) FROM product_id"));
     }
 
     [Fact]

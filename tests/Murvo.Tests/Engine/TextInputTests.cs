@@ -48,6 +48,7 @@ public sealed class TextInputTests : IDisposable
         { "|", ["x", "Backspace", "Control+Z"], "x|" },
         { "naïve 😀|", ["Backspace", "Backspace", "Backspace"], "naïv|" },
         { "|", ["a", "\u0303"], "ã|" },
+        { "ab|c", ["Up", "x", "Shift+Down"], "x^abc|" },
     };
 
     [Theory]
@@ -285,6 +286,22 @@ public sealed class TextInputTests : IDisposable
     }
 
     [Fact]
+    public void A_focused_field_that_hides_commits_as_it_goes_and_its_caret_blinks_meanwhile()
+    {
+        var shown = new List<bool>();
+        input.Committed += _ => shown.Add(input.IsShown);
+        app.Press(input);
+        app.Type("x");
+        var before = app.Paint();
+        app.Advance(0.6);
+        var after = app.Paint();
+        Assert.NotEqual(before.Pixels, after.Pixels);
+        input.Parent!.Hide();
+        Assert.Equal([false], shown);
+        Assert.Null(app.Loop.Keyboard.Focused);
+    }
+
+    [Fact]
     public void The_host_hears_where_the_focused_field_and_its_caret_are()
     {
         app.Press(input);
@@ -307,6 +324,19 @@ public sealed class TextInputTests : IDisposable
         Assert.True(input.Display.Rect.Right >= input.Display.Parent!.Width - 2);
         app.Key(Key.Home);
         Assert.Equal(0, input.Display.Rect.X);
+    }
+
+    [Fact]
+    public void A_field_squeezed_to_nothing_still_lays_out_and_takes_text()
+    {
+        var squeezed = new TextInput { Padding = 0 }.Sized(1, 1);
+        input.Parent!.Add(squeezed);
+        squeezed.MultiLine = true;
+        squeezed.Focus();
+        app.Type("long enough to overflow");
+        app.Paint().Dispose();
+        Assert.Equal("long enough to overflow", squeezed.Text);
+        Assert.Empty(app.Failures);
     }
 
     void Begin(string state)

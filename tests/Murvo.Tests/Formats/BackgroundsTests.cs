@@ -51,17 +51,18 @@ public sealed class BackgroundsTests : IDisposable
 
         Format("""<ty bgspr="2" img="5" imgcolor="00FF00" />""");
 
-        Assert.Equal((true, 2, 0, Green), (picture.Node.Visible, picture.CustomSprite, picture.Document, picture.image_ref.Color));
+        Assert.Equal((true, 2, 0), (picture.Node.Visible, picture.CustomSprite, picture.Document));
+        Assert.Equal(Green, picture.image_ref.Color);
     }
 
     [Fact]
     public void A_document_is_shown_when_there_is_no_sprite()
     {
-        picture.enabled = false;
+        picture.Enabled = false;
 
         Format("""<ty img="0" imgcolor="00FF00" />""");
 
-        Assert.Equal((true, 0, Green), (picture.enabled, picture.Document, picture.image_ref.Color));
+        Assert.Equal((true, 0, Green), (picture.Enabled, picture.Document, picture.image_ref.Color));
         Assert.True(picture.Shown);
     }
 
@@ -71,7 +72,7 @@ public sealed class BackgroundsTests : IDisposable
         Format("""<ty grad="FF0000/00FF00/FF0000/00FF00" imgcolor="0000FF" />""");
 
         Assert.Equal(new Gradient(Red, Green, Red, Green), picture.image_ref.Gradient);
-        Assert.Equal((true, Color.White), (picture.enabled, picture.image_ref.Color));
+        Assert.Equal((true, Color.White), (picture.Enabled, picture.image_ref.Color));
     }
 
     [Fact]
@@ -81,7 +82,7 @@ public sealed class BackgroundsTests : IDisposable
 
         Format("<ty />");
 
-        Assert.Equal((false, (Gradient?)null), (picture.enabled, picture.image_ref.Gradient));
+        Assert.Equal((false, (Gradient?)null), (picture.Enabled, picture.image_ref.Gradient));
     }
 
     [Fact]
@@ -91,7 +92,8 @@ public sealed class BackgroundsTests : IDisposable
 
         Format("""<ty co="FF0000" bgspr="" />""");
 
-        Assert.Equal((Red, 0, AspectMode.HeightFromWidth), (background.Color, picture.CustomSprite, picture.image_ref.AspectMode));
+        Assert.Equal((Red, 0), (background.Color, picture.CustomSprite));
+        Assert.Equal(AspectMode.HeightFromWidth, picture.image_ref.AspectMode);
     }
 
     [Theory]
@@ -106,7 +108,8 @@ public sealed class BackgroundsTests : IDisposable
 
         Format($"""<ty asbg="{code}" as="1,5" />""");
 
-        Assert.Equal((mode, 1.5f, false, true), (picture.image_ref.AspectMode, picture.image_ref.AspectRatio, picture.control_aspect, picture.enabled));
+        Assert.Equal((mode, 1.5f), (picture.image_ref.AspectMode, picture.image_ref.AspectRatio));
+        Assert.Equal((false, true), (picture.control_aspect, picture.Enabled));
     }
 
     [Theory]
@@ -115,7 +118,8 @@ public sealed class BackgroundsTests : IDisposable
     [InlineData("""<ty grad="FF0000/FF0000/FF0000/FF0000" />""")]
     [InlineData("""<ty as="2" />""")]
     public void What_needs_a_picture_fails_without_one(string element) =>
-        Assert.Throws<InvalidOperationException>(() => Backgrounds.format_background(XElement.Parse(element), app.Show(new Image()), 0, app));
+        Assert.Throws<InvalidOperationException>(() =>
+            Backgrounds.format_background(XElement.Parse(element), app.Show(new Image()), 0, app));
 
     [Fact]
     public void A_colour_needs_no_picture()
@@ -156,7 +160,6 @@ public sealed class BackgroundsTests : IDisposable
     private sealed class Picture : Component, IPicture
     {
         public Image image_ref => (Image)Node;
-        public bool enabled { get; set; } = true;
         public bool control_aspect { get; set; } = true;
         public int CustomSprite { get; private set; }
         public int Document { get; private set; }

@@ -15,17 +15,17 @@ public sealed class ColorsTests : IDisposable
     [InlineData("F0", 240, 255, 255, 255)]
     [InlineData("0000FF80AB", 0, 0, 255, 128)]
     public void Hexadecimal_codes_read_missing_digits_as_F_and_ignore_extra_ones(string code, int r, int g, int b, int a) =>
-        Assert.Equal(Color.Bytes((byte)r, (byte)g, (byte)b, (byte)a), app.colors.HexToColorBg(code, 0));
+        Assert.Equal(Color.Bytes((byte)r, (byte)g, (byte)b, (byte)a), app.CompanyColors.HexToColorBg(code, 0));
 
     [Theory]
     [InlineData("FF000080", 255, 0, 0)]
     [InlineData("FFF", 255, 255, 255)]
     [InlineData("123456", 0x12, 0x34, 0x56)]
     public void Opaque_reading_drops_the_alpha_and_whitens_short_codes(string code, int r, int g, int b) =>
-        Assert.Equal(Color.Bytes((byte)r, (byte)g, (byte)b), app.colors.HexToColor(code));
+        Assert.Equal(Color.Bytes((byte)r, (byte)g, (byte)b), app.CompanyColors.HexToColor(code));
 
     [Fact]
-    public void A_null_code_is_white() => Assert.Equal(Color.White, app.colors.HexToColorBg(null, 0));
+    public void A_null_code_is_white() => Assert.Equal(Color.White, app.CompanyColors.HexToColorBg(null, 0));
 
     [Theory]
     [InlineData("")]
@@ -34,17 +34,18 @@ public sealed class ColorsTests : IDisposable
     [InlineData("#")]
     [InlineData("#3a")]
     [InlineData("# 3")]
-    public void Malformed_codes_fail(string code) => Assert.Throws<FormatException>(() => app.colors.HexToColorBg(code, 0));
+    public void Malformed_codes_fail(string code) =>
+        Assert.Throws<FormatException>(() => app.CompanyColors.HexToColorBg(code, 0));
 
     [Fact]
     public void A_company_colour_is_read_once_from_the_store_then_asked_once_of_the_server()
     {
-        Assert.Equal(Color.White, app.colors.HexToColor("#3"));
-        Assert.Equal(Color.White, app.colors.HexToColor("#4"));
+        Assert.Equal(Color.White, app.CompanyColors.HexToColor("#3"));
+        Assert.Equal(Color.White, app.CompanyColors.HexToColor("#4"));
 
         Assert.Equal([12], app.Asked);
         Assert.Equal(1, app.Loads);
-        Assert.Contains(12, app.colors.ask_dicionario_color);
+        Assert.Contains(12, app.CompanyColors.ask_dicionario_color);
     }
 
     [Fact]
@@ -53,8 +54,8 @@ public sealed class ColorsTests : IDisposable
         app.StoreColor(12, 123456, "00FF0080");
         app.StoreColor(12, 7, "zz");
 
-        Assert.Equal(Color.Bytes(0, 255, 0, 128), app.colors.HexToColorBg("#123456", 0));
-        Assert.Equal(Color.White, app.colors.HexToColorBg("#7", 0));
+        Assert.Equal(Color.Bytes(0, 255, 0, 128), app.CompanyColors.HexToColorBg("#123456", 0));
+        Assert.Equal(Color.White, app.CompanyColors.HexToColorBg("#7", 0));
         Assert.Empty(app.Asked);
     }
 
@@ -63,7 +64,7 @@ public sealed class ColorsTests : IDisposable
     {
         app.StoreColor(12, 3, "00FF0080");
 
-        Assert.Equal(Color.Bytes(0, 255, 0), app.colors.HexToColor("#3"));
+        Assert.Equal(Color.Bytes(0, 255, 0), app.CompanyColors.HexToColor("#3"));
     }
 
     [Theory]
@@ -75,17 +76,17 @@ public sealed class ColorsTests : IDisposable
         app.id_app_color = owner;
         app.StoreColor(expected, 3, "0000FF");
 
-        Assert.Equal(Color.Bytes(0, 0, 255), app.colors.HexToColorBg("#3", given));
+        Assert.Equal(Color.Bytes(0, 0, 255), app.CompanyColors.HexToColorBg("#3", given));
     }
 
     [Fact]
     public void A_colour_from_the_server_replaces_the_white_of_an_unknown_one()
     {
-        Assert.Equal(Color.White, app.colors.HexToColorBg("#3", 0));
+        Assert.Equal(Color.White, app.CompanyColors.HexToColorBg("#3", 0));
 
-        Assert.True(app.colors.Store(12, 3, "FF0000"));
+        Assert.True(app.CompanyColors.Store(12, 3, "FF0000"));
 
-        Assert.Equal(Color.Bytes(255, 0, 0), app.colors.HexToColorBg("#3", 0));
+        Assert.Equal(Color.Bytes(255, 0, 0), app.CompanyColors.HexToColorBg("#3", 0));
         Assert.Equal([12], app.Asked);
     }
 
@@ -105,7 +106,8 @@ public sealed class ColorsTests : IDisposable
     }
 
     [Fact]
-    public void A_pair_does_not_look_company_colours_up() => Assert.Throws<FormatException>(() => Colors.HexToColor_comp("#12345"));
+    public void A_pair_does_not_look_company_colours_up() =>
+        Assert.Throws<FormatException>(() => Colors.HexToColor_comp("#12345"));
 
     [Theory]
     [InlineData(1, 0.5f, 0, "FF7F00")]

@@ -15,7 +15,7 @@ public sealed class FormatContext : IFormatContext, IColorSource, IDisposable
 {
     private readonly TestLoop loop = new();
 
-    public FormatContext() => colors = new CompanyColors(this);
+    public FormatContext() => CompanyColors = new CompanyColors(this);
 
     public TestStore Store { get; } = new();
 
@@ -29,7 +29,7 @@ public sealed class FormatContext : IFormatContext, IColorSource, IDisposable
     public IReadOnlyList<Sprite> sprite_general { get; } = [.. Enumerable.Range(0, 6).Select(_ => Square())];
     public IReadOnlyList<Sprite> sprite_custom { get; } = [.. Enumerable.Range(0, 6).Select(_ => Square())];
 
-    public CompanyColors colors { get; }
+    public CompanyColors CompanyColors { get; }
     public XElement? main_xml_default { get; set; }
 
     /// <summary>The companies whose colours were asked of the server.</summary>

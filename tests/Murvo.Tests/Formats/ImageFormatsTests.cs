@@ -30,7 +30,8 @@ public sealed class ImageFormatsTests : IDisposable
     [InlineData("/5", 7, 5, true)]
     [InlineData("/99", 7, -1, false)]
     [InlineData("2/5", 7, 2, false)]
-    public void The_sprite_is_general_or_custom_and_one_past_the_end_is_passed_over(string format, int app_id, int index, bool custom)
+    public void The_sprite_is_general_or_custom_and_one_past_the_end_is_passed_over(
+        string format, int app_id, int index, bool custom)
     {
         app.id_app = app_id;
         var before = image.Sprite = Icons();
@@ -167,7 +168,7 @@ public sealed class ImageFormatsTests : IDisposable
             {
                 throw new InvalidOperationException(text, e);
             }
-        }, iter: 2000);
+        }, iter: 2000, threads: 1);
     }
 
     private static Sprite Icons() => Murvo.Look.Icons.Bell;

@@ -12,7 +12,8 @@ public sealed class TextFormatsTests : IDisposable
     private readonly FormatContext app = new();
     private readonly Label label;
 
-    public TextFormatsTests() => label = app.Show(new Label("Hello") { FontSize = 10, Font = Font.Family("Own"), Visible = false });
+    public TextFormatsTests() =>
+        label = app.Show(new Label("Hello") { FontSize = 10, Font = Font.Family("Own"), Visible = false });
 
     public void Dispose() => app.Dispose();
 
@@ -156,7 +157,7 @@ public sealed class TextFormatsTests : IDisposable
         {
             TextFormats.format_text(text, label, app);
             return label.Visible;
-        }, iter: 2000);
+        }, iter: 2000, threads: 1);
     }
 
     [Theory]
@@ -167,7 +168,7 @@ public sealed class TextFormatsTests : IDisposable
     {
         var image = app.Show(new Image { Shadows = [new Shadow(Vector2.Zero, Color.Bytes(1, 2, 3), 4), Shadow.Default] });
 
-        TextFormats.format_shadow(format, image, 0, app.colors);
+        TextFormats.format_shadow(format, image, 0, app.CompanyColors);
 
         Assert.Equal([new Shadow(new Vector2(2, 3), Color.Bytes(1, 2, 3), 4), Shadow.Default], image.Shadows.ToArray());
     }
@@ -178,7 +179,7 @@ public sealed class TextFormatsTests : IDisposable
         app.StoreColor(30, 1, "FF0000");
         var image = app.Show(new Image());
 
-        TextFormats.format_shadow("2X-2X#1", image, 30, app.colors);
+        TextFormats.format_shadow("2X-2X#1", image, 30, app.CompanyColors);
 
         Assert.Equal(new Shadow(new Vector2(2, -2), Color.Bytes(255, 0, 0)), image.Shadow);
     }
@@ -188,7 +189,7 @@ public sealed class TextFormatsTests : IDisposable
     [InlineData("2/")]
     [InlineData("2.5/1")]
     public void A_shadow_without_two_integers_fails(string format) =>
-        Assert.Throws<FormatException>(() => TextFormats.format_shadow(format, app.Show(new Image()), 0, app.colors));
+        Assert.Throws<FormatException>(() => TextFormats.format_shadow(format, app.Show(new Image()), 0, app.CompanyColors));
 
     [Fact]
     public void An_input_takes_its_background_sprite_colour_and_hint()

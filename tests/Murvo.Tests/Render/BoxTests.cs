@@ -147,14 +147,15 @@ public sealed class BoxTests : IDisposable
 
         app.Db.Execute($"UPDATE box_stock SET key = 'other' WHERE idstock = {shown}");
         app.Renderer.temp_box_direct = null;
+        int unseen = app.Db.Scalar<int>($"SELECT qtd_open FROM box_company WHERE iduser = 9");
         BoxUpdates.comando_mesd(XElement.Parse("""<command im="500" ky="other" et="99"><list/></command>"""));
         Assert.False(app.Db.Scalar<bool>($"SELECT view FROM box_stock WHERE idstock = {shown}"));
         Assert.Equal(99, app.Db.Scalar<int>($"SELECT time_valid FROM box_stock WHERE idstock = {shown}"));
-        Assert.Equal(1, app.Db.Scalar<int>($"SELECT qtd_open FROM box_company WHERE iduser = 9"));
+        Assert.Equal(unseen + 1, app.Db.Scalar<int>($"SELECT qtd_open FROM box_company WHERE iduser = 9"));
 
         BoxUpdates.comando_mesd(XElement.Parse("""<command im="500" ky="other"><list><ty val="x"/></list></command>"""));
         Assert.Equal("<list><ty val=\"x\" /></list>", app.Db.Scalar<string>($"SELECT command FROM box_stock WHERE idstock = {shown}"));
-        Assert.Equal(1, app.Db.Scalar<int>($"SELECT qtd_open FROM box_company WHERE iduser = 9"));
+        Assert.Equal(unseen + 1, app.Db.Scalar<int>($"SELECT qtd_open FROM box_company WHERE iduser = 9"));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Murvo.Core.Developer;
 /// While K is held, saves a picture of the window into the data folder each frame. Only in a build that is not for
 /// production, and never while an input has the focus, so that typing a "k" puts nothing on disk.
 /// </summary>
-public sealed class ScreenshotKey : Component
+public sealed class ScreenshotKey : Node
 {
     public static bool IsAllowed => Client.singleton.production != "P";
 
@@ -21,10 +21,11 @@ public sealed class ScreenshotKey : Component
             return;
         Loop.RequestFrame();
 
-        // A frame with changes not yet painted would show the window in a state that it never had.
-        if (Loop.NeedsPaint)
-            return;
+        // Painting here stands in for no painting of the window's, which must still come.
+        bool owed = Loop.NeedsPaint;
         Save();
+        if (owed)
+            Invalidate();
     }
 
     private void Save()

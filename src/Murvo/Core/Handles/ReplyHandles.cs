@@ -42,9 +42,9 @@ public sealed class ReplyHandles
 
     public void Remove(int handle) => control_file.Remove(handle);
 
-    /// <summary>The live screen that a command's <c>ig</c> names, if any.</summary>
-    public Node? Find(XElement command) =>
-        command.NonEmpty("ig") is { } text && int.TryParse(text, out int handle) ? Find(handle) : null;
+    /// <summary>The live screen that a command's <c>ig</c> names; null when it is absent or empty.</summary>
+    /// <exception cref="FormatException"><c>ig</c> is not a decimal integer.</exception>
+    public Node? Find(XElement command) => command.NonEmpty("ig") is not null ? Find(command.Int("ig")) : null;
 
     public Node? Find(int handle) =>
         control_file.TryGetValue(handle, out var screen) && !screen.IsDestroyed ? screen : null;

@@ -1,3 +1,8 @@
+using System.Globalization;
+using System.Text;
+using Murvo.Core.Errors;
+using Murvo.Engine.Loop;
+
 namespace Murvo.Core.Link;
 
 /// <summary>
@@ -6,13 +11,56 @@ namespace Murvo.Core.Link;
 /// </summary>
 public sealed class Sender
 {
-    /// <summary>Texts handed over while no link carries them; the link takes them when it opens.</summary>
+    public static Sender Current => MainLoop.Current.Shared<Sender>();
+
+    /// <summary>Each text that is handed to the link while the server is up, before it leaves.</summary>
     public event Action<string>? Sending;
 
+    public void Send(MessageData message) => Send(message.stringData);
+
+    /// <summary>
+    /// Sends the text as one binary message. On a connection that was lost, the link starts again and the text waits
+    /// for the new connection; it is dropped if that never opens.
+    /// </summary>
     public void Send(string text)
     {
-        if (!Client.singleton.server_on)
+        var app = Client.singleton;
+        if (!app.server_on)
             return;
         Sending?.Invoke(text);
+
+        var link = ServerLink.Current;
+        if (app.w is not { IsConnected: true })
+        {
+            ServerLink.Drop(app, close: true);
+            DebugLog.Write(" socket null no envio");
+            link.Conect_socket();
+            if (app.iduser > 0)
+                Neighbours.LimpaTudo();
+        }
+
+        link.StartRoutine(IESend(text));
+    }
+
+    /// <summary>The envelope: the user's id, then one blank before the bracket.</summary>
+    public static byte[] Envelope(int iduser, string text) =>
+        Encoding.UTF8.GetBytes($"<do id=\"{iduser.ToString(CultureInfo.InvariantCulture)}\" >{text}</do>");
+
+    private static IEnumerable<Wait> IESend(string text)
+    {
+        var app = Client.singleton;
+        byte[] bytes = Envelope(app.iduser, text);
+        DebugLog.Write("MSG TAM " + bytes.Length);
+        while (app.w is { } socket)
+        {
+            if (socket.IsConnected)
+            {
+                socket.Send(bytes);
+                DebugLog.Write("SEND MSG OK");
+                yield break;
+            }
+
+            yield return Wait.Until(() => app.w != socket || socket.IsConnected);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Murvo.Core.Link;
+using Murvo.Core.StartUp;
 using Murvo.Db;
-using Murvo.Engine.Loop;
+using Murvo.Db.Rows;
 
 namespace Murvo.Core.Queue;
 
@@ -10,9 +11,21 @@ namespace Murvo.Core.Queue;
 /// </summary>
 public static class OutgoingQueue
 {
+    /// <summary>A row is resent at most this many times; the selection after that deletes it.</summary>
+    public const int MostResends = 11;
+
+    /// <summary>Seconds from one send of a row to the time it may be resent.</summary>
+    public const int ResendDelay = 10;
+
+    /// <summary>The origin code of the device registration, the one request that leaves while installing.</summary>
+    public const string InstallCode = "Q3";
+
     extension(DBManager db)
     {
-        /// <summary>Queues a request and sends it when the link allows. Once this returns, the row is on disk.</summary>
+        /// <summary>
+        /// Queues a request and sends it when the link allows. Once this returns the row is on disk; inside a transaction,
+        /// once that is committed, and the request leaves only then.
+        /// </summary>
         /// <param name="typemens">The two-character origin code of the call site.</param>
         /// <param name="idref">What the request is about; below 1, it replaces nothing.</param>
         public void make_stream(Act request, string typemens, int idref) => db.make_stream(request.ToString(), typemens, idref);
@@ -23,24 +36,96 @@ public static class OutgoingQueue
             if (client.modo_online_offline == "0")
                 return;
 
-            int resendAt = db.time_servert_now_int() + (client.server_on ? 10 : 0);
-            int sendNumber = ++client.id_stream;
-            db.Transaction(() =>
+            int resendAt = db.time_servert_now_int() + (client.server_on ? ResendDelay : 0);
+            int sendNumber = db.Transaction(() =>
             {
-                int row = idref < 1 ? 0 : db.CheckIfExist_retid($"SELECT idstream FROM stream WHERE typemens = {typemens} AND idref = {idref}");
+                var (row, count) = idref < 1 ? (0, 0) : db.Replaceable(typemens, idref);
+                int number = ++client.id_stream;
                 if (row > 0)
-                    db.Execute($"UPDATE stream SET dataxml = {xml}, priority = '0', idconj = {sendNumber} WHERE idstream = {row}");
+                {
+                    // A row whose resends are used up would be deleted unsent: the new request starts afresh.
+                    db.Execute($"""
+                        UPDATE stream SET dataxml = {xml}, priority = '0', idconj = {number},
+                        count = {(count >= MostResends ? 0 : count)} WHERE idstream = {row}
+                        """);
+                }
                 else
+                {
                     db.Execute($"""
                         INSERT INTO stream (dataxml, priority, typemens, data_last, idref, count, idconj)
-                        VALUES ({xml}, '0', {typemens}, {resendAt}, {idref}, 0, {sendNumber})
+                        VALUES ({xml}, '0', {typemens}, {resendAt}, {idref}, 0, {number})
                         """);
+                }
+
                 db.Sync();
+                return number;
             });
 
-            if (client.process_install && typemens != "Q3")
+            if (client.process_install && typemens != InstallCode)
                 return;
-            MainLoop.Current.Shared<Sender>().Send($"<stream id='{sendNumber}'>{xml}</stream>");
+            db.AfterCommit(() => Sender.Current.Send(Wrap(sendNumber, xml)));
         }
+
+        /// <summary>
+        /// Resends the rows whose time has come, or every row when <paramref name="force"/>; while installing, only the
+        /// device registration. A row resent <see cref="MostResends"/> times is given up.
+        /// </summary>
+        public void next_stream(bool force)
+        {
+            var client = Client.singleton;
+            if (!db.pronto || !client.server_on)
+                return;
+
+            int now = db.time_servert_now_int();
+            bool installing = client.process_install;
+            var rows = installing
+                ? db.Query<sql_stream>($"SELECT dataxml, priority, idstream, count FROM stream WHERE typemens = {InstallCode}")
+                : force
+                    ? db.Query<sql_stream>($"SELECT dataxml, priority, idstream, count FROM stream ORDER BY idstream")
+                    : db.Query<sql_stream>($"""
+                        SELECT dataxml, priority, idstream, count FROM stream WHERE data_last < {now}
+                        ORDER BY count ASC, priority DESC, idstream ASC
+                        """);
+
+            bool gaveUpInstall = false;
+            foreach (var row in rows)
+            {
+                if (row.count >= MostResends)
+                {
+                    db.InsertOrUpdate($"DELETE FROM stream WHERE idstream = {row.idstream}");
+
+                    // Only the registration leaves while installing: without it, nothing else ever would.
+                    if (installing)
+                        gaveUpInstall = true;
+                    continue;
+                }
+
+                int number = ++client.id_stream;
+                db.InsertOrUpdate($"""
+                    UPDATE stream SET data_last = {now + ResendDelay}, idconj = {number}, count = {row.count + 1}
+                    WHERE idstream = {row.idstream}
+                    """);
+                Sender.Current.Send(Wrap(number, row.dataxml));
+            }
+
+            if (gaveUpInstall)
+            {
+                InstallMode.Leave();
+                db.next_stream(force: true);
+            }
+        }
+
+        /// <summary>Every queued request, highest priority first, joined without a separator.</summary>
+        public string ret_stream() =>
+            string.Concat(db.Scalars<string>($"SELECT dataxml FROM stream ORDER BY priority DESC, idstream ASC"));
+
+        /// <summary>The row that a request with this code and reference replaces, and its resends; (0, 0) for none.</summary>
+        private (int Row, int Count) Replaceable(string typemens, int idref) =>
+            db.First<sql_stream>($"SELECT idstream, count FROM stream WHERE typemens = {typemens} AND idref = {idref}") is { } found
+                ? (found.idstream, found.count)
+                : (0, 0);
     }
+
+    /// <summary>One send of a queued request: its number lets the server's <c>cnf</c> find it.</summary>
+    public static string Wrap(int sendNumber, string xml) => $"<stream id='{sendNumber}'>{xml}</stream>";
 }

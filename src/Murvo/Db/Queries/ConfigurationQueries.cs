@@ -27,7 +27,8 @@ public static class ConfigurationQueries
             db.First<feed_control>($"SELECT * FROM feed_control WHERE idfeed = {idfeed}");
 
         /// <summary>The languages on offer, named and sorted in <paramref name="idioma"/>.</summary>
-        public List<opt_idioma> buscar_idiomas(string idioma) => db.Query<opt_idioma>(
-            $"SELECT description AS descricao, idlang AS code FROM optlang WHERE idioma = {idioma} ORDER BY description");
+        public List<opt_idioma> buscar_idiomas(string idioma) => [.. db.Query<opt_idioma>(
+                $"SELECT description AS descricao, idlang AS code FROM optlang WHERE idioma = {idioma}")
+            .OrderBy(language => language.descricao, ProfileQueries.ForReaders(idioma))];
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Murvo.Db.Rows;
 
 namespace Murvo.Db.Queries;
@@ -45,11 +46,11 @@ public static class ProfileQueries
         } ?? new();
 
         /// <summary>The countries, named and sorted in the current language; the suffix is empty or begins with AND.</summary>
-        public List<opt_country> buscar_paises(Sql suffix) => db.Query<opt_country>($"""
+        public List<opt_country> buscar_paises(Sql suffix) => [.. db.Query<opt_country>($"""
             SELECT codigo_country AS code_country, ddd, descricao, sizeddd
             FROM apoio_country JOIN apoio_country_lang USING (codigo_country)
-            WHERE idioma = {db.Host.idioma} {suffix} ORDER BY descricao
-            """);
+            WHERE idioma = {db.Host.idioma} {suffix}
+            """).OrderBy(country => country.descricao, ForReaders(db.Host.idioma))];
 
         /// <summary>The country that has this name in any language.</summary>
         public opt_country? buscar_paises_by_eng_name(string name) => db.First<opt_country>($"""
@@ -78,4 +79,8 @@ public static class ProfileQueries
         /// <summary>The name of a card brand (a card's <c>flagId</c>); empty for an unknown one.</summary>
         public string GetCardFlagLabel(int id_card) => CardBrands.ElementAtOrDefault(id_card) ?? "";
     }
+
+    /// <summary>The order in which readers of a language expect names, as in "Áustria" before "Brasil".</summary>
+    internal static StringComparer ForReaders(string idioma) =>
+        StringComparer.Create(CultureInfo.GetCultureInfo(DateTexts.CultureName(idioma)), ignoreCase: true);
 }

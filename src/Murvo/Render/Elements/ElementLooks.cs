@@ -13,7 +13,7 @@ internal static class ElementLooks
     /// <summary>A colour code: "#" and a number is a colour of the company, anything else hexadecimal digits.</summary>
     /// <exception cref="FormatException">The code is malformed.</exception>
     public static Color ColorOf(string code, int company) =>
-        Formats?.colors.HexToColorBg(code, company) ?? (Colors.IsCompanyColor(code) ? Color.White : Colors.FromHex(code));
+        Formats?.CompanyColors.HexToColorBg(code, company) ?? (Colors.IsCompanyColor(code) ? Color.White : Colors.FromHex(code));
 
     /// <summary>Applies an image format string to an image.</summary>
     public static void Sprite(string format, Image image)

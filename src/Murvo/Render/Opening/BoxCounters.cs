@@ -10,5 +10,10 @@ internal static class BoxCounters
 
     public static void SupportChanged() => BoxNews.Of.OnSupportChanged();
 
-    public static void ToolbarChanged() => CompanyCounters.toolbar_button_box(false);
+    /// <summary>A box of the list became new again: the boxes badge of the toolbar is redrawn.</summary>
+    public static void ToolbarChanged(int idcrt)
+    {
+        CompanyCounters.toolbar_button_box(false);
+        BoxNews.Of.OnToolbarBoxChanged(idcrt);
+    }
 }

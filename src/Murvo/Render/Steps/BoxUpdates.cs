@@ -48,7 +48,7 @@ public static class BoxUpdates
             Update(db, changes, box.idstock);
             db.Execute($"UPDATE box_company SET qtd_open = qtd_open + 1 WHERE iduser = {box.company_id}");
         });
-        BoxCounters.ToolbarChanged();
+        BoxCounters.ToolbarChanged(box.idcrt);
     }
 
     private static void Update(DBManager db, List<Sql> changes, int idstock) =>

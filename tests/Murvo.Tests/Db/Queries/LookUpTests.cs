@@ -61,4 +61,20 @@ public sealed class LookUpTests : QueryTest
         Assert.Equal(9001, Db.buscar_paises_by_eng_name("A Utopia")?.code_country);
         Assert.Equal(("NOT FOUND", 0), (Db.GetDocType(9001), Db.GetDocTypeByName("Ticket")));
     }
+
+    [Fact]
+    public void Names_are_sorted_as_their_readers_expect()
+    {
+        Store.idioma = "ptbr";
+        Db.Execute($"INSERT INTO apoio_country (codigo_country) VALUES (9001), (9002), (9003)");
+        Db.Execute($"""
+            INSERT INTO apoio_country_lang (codigo_country, idioma, descricao) VALUES
+                (9001, 'ptbr', 'Zâmbia'), (9002, 'ptbr', 'Áustria'), (9003, 'ptbr', 'bélgica')
+            """);
+        Db.Execute($"INSERT INTO optlang VALUES ('eses', 'Espanhol', 'ptbr'), ('xx', 'Árabe', 'ptbr')");
+
+        Assert.Equal(["Áustria", "bélgica", "Zâmbia"], Db.buscar_paises($"AND codigo_country > {9000}").Select(c => c.descricao));
+        Assert.Equal(
+            ["Árabe", "Espanhol", "Inglês", "Português"], Db.buscar_idiomas("ptbr").Select(language => language.descricao));
+    }
 }

@@ -100,7 +100,7 @@ public abstract class ElementsApp : IDisposable
     /// <summary>Formats without fonts or sprites, whose company colours are those that elements define.</summary>
     private sealed class TestFormats : IFormatContext, IColorSource
     {
-        public TestFormats() => colors = new CompanyColors(this);
+        public TestFormats() => CompanyColors = new CompanyColors(this);
 
         public int id_app => 0;
         public int id_app_company => 0;
@@ -109,7 +109,7 @@ public abstract class ElementsApp : IDisposable
         public IReadOnlyList<Font> fontsList => [];
         public IReadOnlyList<Sprite> sprite_general => [];
         public IReadOnlyList<Sprite> sprite_custom => [];
-        public CompanyColors colors { get; }
+        public CompanyColors CompanyColors { get; }
         public XElement? main_xml_default => null;
 
         public IEnumerable<(int Number, string Code)> load_colort(int company) => [];

@@ -3,7 +3,6 @@ using Murvo.Core;
 using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
-using Murvo.Platform;
 
 namespace Murvo.Render.Elements.Case;
 
@@ -30,7 +29,7 @@ internal static class KeywordFamily
         if (child.Optional("val") is not { } value)
             return false;
         var client = Client.singleton;
-        string platform = MainLoop.Current.Find<Settings>()?.platform ?? "Android";
+        string platform = MainLoop.Current.Find<Platform.Settings>()?.platform ?? "Android";
         switch (value)
         {
             case "first" when !ShownBox(subject).view:

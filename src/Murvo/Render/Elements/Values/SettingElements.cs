@@ -106,7 +106,7 @@ internal static class SettingElements
         string number = element.Required("var");
         string code = element.Required("co");
         string key = company.ToText() + "/" + number.ToInt().ToText();
-        var colors = ElementLooks.Formats?.colors.dicionario_color;
+        var colors = ElementLooks.Formats?.CompanyColors.dicionario_color;
         if (element.Has("if") && colors?.ContainsKey(key) == true)
             return;
         var color = ElementLooks.ColorOf(code, company);

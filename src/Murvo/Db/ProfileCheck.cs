@@ -1,11 +1,8 @@
 using System.Text;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 
-namespace Murvo.Db.Queries;
-
-/// <summary>What a screen asked of the profile, and which of it is missing.</summary>
-/// <param name="itens_for_ask">One flag a position, "1" where the user must be asked for the item.</param>
-public sealed record status_prof(bool incompleto, string itens_for_ask);
+namespace Murvo.Db;
 
 /// <summary>Whose profile is checked, and how its documents are told valid.</summary>
 /// <param name="valida_documento">Whether a number is a well-formed document of a type, without its check digits.</param>
@@ -23,6 +20,7 @@ public static class ProfileCheck
 
     extension(DBManager db)
     {
+        /// <returns>One flag a position, "1" where the user must be asked for the item.</returns>
         /// <exception cref="InvalidOperationException">An item is requested and the user has no main profile list.</exception>
         public status_prof analise_prof(string flags, ProfileOwner owner)
         {
@@ -53,7 +51,8 @@ public static class ProfileCheck
             }
             else if (flags[9] == EitherDocument)
             {
-                bool missing = !(StoredDocument(db, list.Value, owner.docs_custom_1) || StoredDocument(db, list.Value, owner.docs_custom_2));
+                var row = list.Value;
+                bool missing = !StoredDocument(db, row, owner.docs_custom_1) && !StoredDocument(db, row, owner.docs_custom_2);
                 incomplete |= missing;
                 result.Append(missing ? "11" : "00");
             }
@@ -63,7 +62,7 @@ public static class ProfileCheck
                 Flag(true, row => ValidDocument(db, row, owner.docs_custom_2, owner));
             }
 
-            return new status_prof(incomplete, result.ToString());
+            return new status_prof { incompleto = incomplete, itens_for_ask = result.ToString() };
         }
     }
 

@@ -1,0 +1,90 @@
+using System.Xml;
+using System.Xml.Linq;
+using Murvo.Core.Cipher;
+using Murvo.Core.Errors;
+using Murvo.Core.Panels;
+using Murvo.Engine.Loop;
+using Murvo.Formats;
+
+namespace Murvo.Core.Dispatch;
+
+/// <summary>
+/// Turns one received message into its commands and runs each by the name in its <c>val</c>, in order, before it
+/// returns. A message that cannot be read is reported to the server; a command that fails ends its message only.
+/// </summary>
+public static class Dispatcher
+{
+    /// <summary>The start that marks the canonical form; anything else is taken as the content of a list.</summary>
+    private const string Canonical = "<act>";
+
+    /// <summary>An error report carries at most this much of a message that could not be read.</summary>
+    public const int LongestReported = 64 << 10;
+
+    public static void processa_recebimento(string msg)
+    {
+        DebugLog.Write(" Processa recebimento :");
+        ConnectionErrorPanel.Hide();
+        var commands = Decode(msg);
+        if (commands is null)
+        {
+            Log.Warn(" TEM DE MENSAGEM ");
+            return;
+        }
+
+        var app = Client.singleton;
+        app.processFree = false;
+        try
+        {
+            foreach (var command in commands)
+                Commands.Table.Run(command.Required("val"), command);
+        }
+        catch (Exception failure)
+        {
+            // The commands before it keep their effects; the next message is handled as usual.
+            Log.Warn($"A command failed and ended its message: {failure.GetType().Name}: {failure.Message}");
+        }
+        finally
+        {
+            app.processFree = true;
+        }
+    }
+
+    /// <summary>The commands of a message; null when it has no <c>act</c> root, as an empty or unreadable one has not.</summary>
+    internal static IReadOnlyList<XElement>? Decode(string msg)
+    {
+        if (msg.Length == 0)
+            return null;
+
+        string text = msg;
+        try
+        {
+            if (text[0] == '1')
+            {
+                text = text[1..];
+                text = new Criptografia(CryptProvider.DES, CipherVectors.Of(Client.singleton.Settings)) { Key = Client.singleton.cript_key }
+                    .Decrypt(text) ?? throw new CryptographicFailure();
+            }
+
+            DebugLog.Write(" chega :(" + text.Length + ")");
+            if (text.Length <= 4 || !text.StartsWith(Canonical, StringComparison.Ordinal))
+                text = "<act><listcommand>" + text + "</listcommand></act>";
+
+            var root = Xml.Parse(text);
+            if (root.Name != "act")
+                return null;
+            return root.Element("listcommand")?.Elements("command").ToList() ?? [];
+        }
+        catch (Exception failure) when (failure is XmlException or FormatException or CryptographicFailure)
+        {
+            string unread = failure is CryptographicFailure ? "" : text;
+            DebugLog.Write(" ERRO DOIDO: " + failure.GetType().Name);
+            ErrorReport.send_exception("R", "P1:" + Shortened(unread), failure.Message);
+            return null;
+        }
+    }
+
+    private static string Shortened(string text) => text.Length <= LongestReported ? text : text[..LongestReported];
+
+    /// <summary>The text after the "1" is Base64 but does not decrypt under the message key.</summary>
+    private sealed class CryptographicFailure() : Exception("The message does not decrypt under the message key.");
+}

@@ -1,0 +1,194 @@
+using System.Net.WebSockets;
+using System.Text;
+using System.Threading.Channels;
+using Murvo.Engine.Loop;
+
+namespace Murvo.Core.Link;
+
+/// <summary>
+/// One connection to a server. The socket's own threads put whole received messages in a queue that the loop reads;
+/// messages leave one at a time in the order given, and closing sends whatever was given before it.
+/// </summary>
+public sealed class WebSocket
+{
+    /// <summary>A larger message is read to its end and dropped, so that the ones after it still arrive.</summary>
+    public const int LargestMessage = 64 << 20;
+
+    private const double ConnectTimeout = 5;
+    private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(5);
+
+    private readonly Queue<byte[]> m_Messages = new();
+    private readonly Lock gate = new();
+    private readonly ClientWebSocket m_Socket = new();
+    private readonly Channel<byte[]> outbox = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly CancellationTokenSource abort = new();
+    private readonly MainLoop loop = MainLoop.Current;
+    private volatile bool m_IsConnected;
+    private volatile string? m_Error;
+    private volatile bool ended;
+    private Task receiving = Task.CompletedTask;
+
+    /// <exception cref="ArgumentException">The scheme is neither "ws" nor "wss".</exception>
+    public WebSocket(Uri url)
+    {
+        if (url.Scheme is not ("ws" or "wss"))
+            throw new ArgumentException("Unsupported protocol: " + url.Scheme);
+        mUrl = url;
+
+        // Certificates are checked as the system checks them; nothing here relaxes that.
+        m_Socket.Options.DangerousDeflateOptions = null;
+    }
+
+    public Uri mUrl { get; }
+
+    /// <summary>From the opening handshake until an error or a close.</summary>
+    public bool IsConnected => m_IsConnected;
+
+    /// <summary>The last error of the socket; null until one happens.</summary>
+    public string? error => m_Error;
+
+    /// <summary>The connection was open and is not any more, or it never opened: nothing more will arrive.</summary>
+    public bool HasEnded => ended;
+
+    /// <summary>When the connection opened, in loop time; null before.</summary>
+    public double? OpenedAt { get; private set; }
+
+    public bool HasMessages
+    {
+        get
+        {
+            lock (gate)
+                return m_Messages.Count > 0;
+        }
+    }
+
+    /// <summary>Opens the connection: ends once it is open, once it failed, or after 5 seconds.</summary>
+    public IEnumerable<Wait> Connect()
+    {
+        var connecting = m_Socket.ConnectAsync(mUrl, abort.Token);
+        yield return Wait.For(connecting, ConnectTimeout);
+        if (connecting.IsCompletedSuccessfully)
+        {
+            m_IsConnected = true;
+            OpenedAt = loop.Time;
+            Log.Debug("OnOpen");
+            receiving = Task.Run(ReceiveAsync);
+            _ = Task.Run(WriteAsync);
+            yield break;
+        }
+
+        m_Error = connecting.Exception?.GetBaseException().Message ?? "The server did not answer in time.";
+        Log.Debug("OnError: " + m_Error);
+        ended = true;
+        abort.Cancel();
+        m_Socket.Dispose();
+    }
+
+    /// <summary>Sends the bytes as one binary message, after those given before them.</summary>
+    public void Send(byte[] bytes) => outbox.Writer.TryWrite(bytes);
+
+    /// <summary>The oldest received message; null when none is waiting.</summary>
+    public byte[]? Recv()
+    {
+        lock (gate)
+            return m_Messages.TryDequeue(out var payload) ? payload : null;
+    }
+
+    public string? RecvString() => Recv() is { } payload ? Encoding.UTF8.GetString(payload) : null;
+
+    /// <summary>Sends what was given before, then closes; it returns at once. Messages not yet read are dropped.</summary>
+    public void Close()
+    {
+        if (ended && !m_IsConnected)
+        {
+            abort.Cancel();
+            return;
+        }
+
+        m_IsConnected = false;
+        ended = true;
+        Log.Debug("OnClose");
+        outbox.Writer.TryComplete();
+        if (OpenedAt is null)
+            abort.Cancel();
+    }
+
+    private async Task ReceiveAsync()
+    {
+        var buffer = new byte[16 << 10];
+        using var message = new MemoryStream();
+        bool tooLarge = false;
+        try
+        {
+            while (true)
+            {
+                var part = await m_Socket.ReceiveAsync(buffer.AsMemory(), abort.Token);
+                if (part.MessageType == WebSocketMessageType.Close)
+                {
+                    Ended(null);
+                    outbox.Writer.TryComplete();
+                    return;
+                }
+
+                if (!tooLarge && message.Length + part.Count <= LargestMessage)
+                    message.Write(buffer, 0, part.Count);
+                else
+                    tooLarge = true;
+                if (!part.EndOfMessage)
+                    continue;
+
+                if (!tooLarge)
+                {
+                    lock (gate)
+                        m_Messages.Enqueue(message.ToArray());
+                }
+
+                tooLarge = false;
+                message.SetLength(0);
+                loop.Wake();
+            }
+        }
+        catch (Exception failure) when (failure is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        {
+            Ended(abort.IsCancellationRequested ? null : failure.Message);
+            outbox.Writer.TryComplete();
+        }
+    }
+
+    private async Task WriteAsync()
+    {
+        try
+        {
+            await foreach (byte[] bytes in outbox.Reader.ReadAllAsync(abort.Token))
+                await m_Socket.SendAsync(bytes, WebSocketMessageType.Binary, endOfMessage: true, abort.Token);
+
+            using var patience = new CancellationTokenSource(CloseTimeout);
+            if (m_Socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+                await m_Socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, patience.Token);
+        }
+        catch (Exception failure) when (failure is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        {
+            Ended(abort.IsCancellationRequested ? null : failure.Message);
+        }
+        finally
+        {
+            // Until the server's close arrives, what it sent is read: a socket closed on unread data is reset, and a
+            // reset can lose what the server had not read yet, such as the last messages.
+            if (ended)
+            {
+                await Task.WhenAny(receiving, Task.Delay(CloseTimeout));
+                abort.Cancel();
+                m_Socket.Dispose();
+            }
+        }
+    }
+
+    private void Ended(string? failure)
+    {
+        if (failure is not null)
+            m_Error = failure;
+        m_IsConnected = false;
+        ended = true;
+        loop.Wake();
+    }
+}

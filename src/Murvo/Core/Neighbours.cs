@@ -1,0 +1,69 @@
+using Murvo.Db.Rows;
+
+namespace Murvo.Core;
+
+/// <summary>
+/// What the link, the start-up and the housekeeping ask of the subsystems around them, in one place. Each member
+/// calls the real operation where the app has it; the others say that they are not available and report no success.
+/// </summary>
+internal static class Neighbours
+{
+    private static Client App => Client.singleton;
+
+    // The request broker forgets what it asked, so the next asker sends again.
+    public static void LimpaTudo() => Broker.Observer.singleton.LimpaTudo();
+
+    public static void ShowWaitingAll() => Waiting.waiting_all.Show();
+
+    public static void HideWaitingAll() => Waiting.waiting_all.Hide();
+
+    public static void init_sms_sender() => Unavailable.Feature("SMS sender");
+
+    public static void hide_all() => Unavailable.Feature("main screen");
+
+    /// <summary>The texts of a language, as the dictionary holds them.</summary>
+    public static void LoadDictionary(string language) => Dictionary.Languages.Load(language);
+
+    /// <summary>Asks what changed in the dictionary, the languages and the countries (<c>version</c>).</summary>
+    public static void enviar_version(int ig) => Requests.SessionRequests.enviar_version(ig);
+
+    /// <summary>Registers the device, which the server answers with its id (<c>devuser</c>).</summary>
+    public static void enviar_device_cad() => Requests.SessionRequests.enviar_device_cad();
+
+    public static void enviar_box_search() => Requests.BoxRequests.enviar_box_search("", 0);
+
+    public static void enviar_solicita_iddoc(int count) => Unavailable.Feature($"{count} document ids");
+
+    public static void clean_box_exp() => Unavailable.Feature("expired boxes");
+
+    public static void setup_app(control_app row) => Unavailable.Feature("edition set-up of the main screen");
+
+    public static void create_toolbar() => Unavailable.Feature("toolbar");
+
+    public static void refresh_toolbar_badges() => Unavailable.Feature("toolbar badges");
+
+    public static void load_colort() => Unavailable.Feature("edition colours");
+
+    public static void show_gift_notices() => Unavailable.Feature("gift notices");
+
+    public static void resend_chat_messages() => Unavailable.Feature("chat resend");
+
+    public static void download_large_file() => Unavailable.Feature("downloads");
+
+    public static void show_waiting_payment() => Unavailable.Feature("pending payment");
+
+    public static void start_murvo() => Unavailable.Feature("SMS button");
+
+    public static void ajust_type(box_company company) => Unavailable.Feature("company counters");
+
+    /// <summary>Shows the main screen of a stored user, or the start screen of the edition.</summary>
+    public static void show_screen(bool signedIn) => Unavailable.Feature(signedIn ? "main screen" : "start screen");
+
+    /// <summary>Empties the tables of the user who logs off.</summary>
+    public static void force_delete_user() => Unavailable.Feature("user tables");
+
+    public static void clear_general_variables() => Variables.GeneralVariables.geral_var.Clear();
+
+    /// <summary>An environment variable's value; "" when it is not set.</summary>
+    public static string return_enviroment(string name) => Variables.EnvironmentVariables.return_enviroment(name);
+}

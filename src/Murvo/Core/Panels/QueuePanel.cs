@@ -1,0 +1,76 @@
+using System.Text;
+using System.Xml;
+using Murvo.Db;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Formats;
+using Murvo.Look;
+
+namespace Murvo.Core.Panels;
+
+/// <summary>
+/// The requests that wait in the outgoing queue, oldest first: what each asks for and how often it was resent.
+/// Their values stay off the screen, since requests carry passwords and codes.
+/// </summary>
+public sealed class QueuePanel(Column list, Caption summary) : Component
+{
+    public static void Show() => Stage.Panel(Layer.Panels, Create).Node.Show();
+
+    public static void Hide() => Stage.Built<QueuePanel>()?.Node.Hide();
+
+    protected override void OnShown() => Refresh();
+
+    private void Refresh()
+    {
+        list.DestroyChildren();
+        var db = DBManager.Instance;
+        var rows = db.pronto ? db.Query<QueuedRequest>($"""
+            SELECT idstream, dataxml, typemens, count FROM stream ORDER BY priority DESC, idstream ASC
+            """) : [];
+        summary.Text = rows.Count == 0 ? "" : $"{rows.Count} {Texts.retorna_dicionario(rows.Count == 1 ? "queue_one_waiting" : "queue_many_waiting")}";
+        summary.Visible = rows.Count > 0;
+        if (rows.Count == 0)
+        {
+            list.Add(new EmptyState(Icons.CircleCheck, Phrase.Key("queue_empty"), Phrase.Key("queue_empty_hint"), Theme.Success));
+            return;
+        }
+
+        var card = list.Add(new Card(0, (0, 4)));
+        foreach (var (row, index) in rows.Select((row, index) => (row, index)))
+        {
+            if (index > 0)
+                card.Add(new Divider());
+            string detail = $"{row.typemens} · {row.count} {Texts.retorna_dicionario("queue_resends")} · {Encoding.UTF8.GetByteCount(row.dataxml)} B";
+            card.Add(new ListRow(new IconDisc(Icons.PaperPlane, 32), RequestName(row.dataxml), detail) { Highlights = false });
+        }
+    }
+
+    /// <summary>The name of the request, which is all of it that is shown.</summary>
+    private static string RequestName(string xml)
+    {
+        try
+        {
+            return Xml.Parse(xml).Optional("val") ?? "?";
+        }
+        catch (XmlException)
+        {
+            return "?";
+        }
+    }
+
+    private static QueuePanel Create()
+    {
+        Caption summary = new(Theme.Detail, "");
+        Column list = new(12);
+        var page = new Page(Phrase.Key("queue_title"), summary, list) { Name = "queue" }.Covering();
+        return page.Attach(new QueuePanel(list, summary));
+    }
+
+    private sealed class QueuedRequest
+    {
+        public int idstream { get; set; }
+        public string dataxml { get; set; } = "";
+        public string typemens { get; set; } = "";
+        public int count { get; set; }
+    }
+}

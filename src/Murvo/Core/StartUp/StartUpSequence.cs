@@ -1,0 +1,222 @@
+using Murvo.Core.Lifecycle;
+using Murvo.Core.Panels;
+using Murvo.Core.Queue;
+using Murvo.Core.Server;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Upgrades;
+using Murvo.Engine.Loop;
+using Murvo.Platform;
+
+namespace Murvo.Core.StartUp;
+
+/// <summary>
+/// What the app does once before its first frame, and again after the queue is emptied or the store repaired: it
+/// restores the device, the user and the modes, upgrades the store after an update, asks for what changed, and shows
+/// the main screen of a stored user or the start screen.
+/// </summary>
+public static class StartUpSequence
+{
+    /// <summary>The build stage that the stored user last ran under.</summary>
+    public const string StageKey = "production";
+
+    /// <summary>The stage of a published build: moving to it from a test stage keeps the user signed in.</summary>
+    public const string Production = "P";
+
+    public static void Start()
+    {
+        var app = Client.singleton;
+        var loop = MainLoop.Current;
+        var preferences = loop.Get<Preferences>();
+        var db = DBManager.Instance;
+        if (!db.pronto)
+        {
+            StoreFailurePanel.Show(db.OpenFailure ?? "");
+            return;
+        }
+
+        app.id_app_master = app.id_app;
+        app.idioma = preferences.OptionalString("idioma") ?? app.language_default;
+        Neighbours.LoadDictionary(app.idioma);
+        app.modo_online_offline = preferences.OptionalString("modo_online_offline") ?? "1";
+        app.image_path.Clear();
+
+        if (preferences.HasKey(InstallMode.Key))
+        {
+            if (preferences.GetString(InstallMode.Key) == "1")
+                InstallMode.start_install();
+            else
+                app.process_install = false;
+        }
+
+        if (preferences.GetInt(DeviceCommands.DeviceKey) == 0)
+            Neighbours.enviar_device_cad();
+        else
+            app.iddev = preferences.GetInt(DeviceCommands.DeviceKey);
+
+        if (preferences.HasKey("deltatime"))
+            app.delta_time = preferences.GetInt("deltatime");
+        app.FILE_PATH = loop.Get<DataFolder>().Files.Root;
+        app.id_stream = db.CheckIfExist_retid($"SELECT idconj AS last_insert  FROM stream ORDER BY idconj DESC LIMIT 1 ");
+
+        bool newUser = StageChanged(app, preferences);
+        Upgrade(app, preferences, db);
+
+        if (preferences.OptionalString("setup") is { } setup)
+            app.has_setup = setup;
+        else
+            Store(preferences, "setup", app.has_setup);
+
+        Neighbours.enviar_version(0);
+        app.mainapp = db.busca_appcontrol(app.id_app_master);
+        if (app.mainapp is { } edition)
+        {
+            app.payment = edition.payment + "000000000000000";
+            Neighbours.setup_app(edition);
+        }
+
+        if (preferences.OptionalString("itens_custom") is { } items)
+            app.itens_custom = items;
+        Directory.CreateDirectory(app.FILE_PATH);
+        RestoreAttendant(app, preferences);
+        if (preferences.OptionalString("share_prof") is { } share)
+            app.share_prof = share;
+        else
+            Store(preferences, "share_prof", app.share_prof = "1");
+
+        RestoreUser(app, preferences, newUser);
+        if (app.iduser > 0)
+            SignedInExtras(app, preferences, db);
+        app.finish_start = true;
+    }
+
+    /// <summary>
+    /// Stores the build's stage for the user who has just signed in. The log-off wipe deletes it, and without it the next
+    /// start would take that user for a stranger: the handlers of the log-in replies call this.
+    /// </summary>
+    public static void remember_production()
+    {
+        Store(MainLoop.Current.Get<Preferences>(), StageKey, Client.singleton.production);
+    }
+
+    /// <summary>A first run, or a build of another stage than the stored user's, starts without that user.</summary>
+    private static bool StageChanged(Client app, Preferences preferences)
+    {
+        if (preferences.OptionalString(StageKey) is not { } stored)
+        {
+            Store(preferences, StageKey, app.production);
+            return true;
+        }
+
+        if (stored == app.production)
+            return false;
+        Store(preferences, StageKey, app.production);
+        return app.production != Production;
+    }
+
+    /// <summary>After an update: the rating prompt comes again later, and the store is brought up to this build.</summary>
+    private static void Upgrade(Client app, Preferences preferences, DBManager db)
+    {
+        int last = preferences.GetInt(Migrations.VersionKey);
+        if (last >= app.master_version)
+            return;
+
+        int now = db.time_servert_now_int();
+        if (preferences.HasKey("rate_no"))
+        {
+            int due = preferences.GetString("rate_no") switch
+            {
+                "2" => now + 604800,
+                "3" => now + 7200,
+                "1" => now + 86400,
+                _ => now,
+            };
+            preferences.SetInt("rate_time", due);
+            preferences.Save();
+            preferences.SetString("rate_no", "1");
+        }
+        else
+        {
+            preferences.SetString("rate_no", "1");
+            preferences.SetInt("rate_time", now + 302400);
+            preferences.Save();
+        }
+
+        new Migrations(db, preferences, app.Settings.ServerConfig).atualiza_versao(last, app.master_version);
+    }
+
+    private static void RestoreAttendant(Client app, Preferences preferences)
+    {
+        if (preferences.HasKey("logid"))
+            (app.logiduser, app.logid, app.logper) =
+                (preferences.GetInt("logiduser"), preferences.GetInt("logid"), preferences.GetString("logper"));
+        else
+            (app.logiduser, app.logid, app.logper) = (0, 0, "");
+    }
+
+    private static void RestoreUser(Client app, Preferences preferences, bool newUser)
+    {
+        bool signedIn = false;
+        if (preferences.HasKey("iduser"))
+        {
+            app.iduser = preferences.GetInt("iduser");
+            if (newUser)
+                app.iduser = 0;
+            signedIn = app.iduser >= 1;
+        }
+
+        if (!signedIn)
+        {
+            Neighbours.enviar_version(0);
+            Neighbours.show_screen(signedIn: false);
+            return;
+        }
+
+        Neighbours.show_screen(signedIn: true);
+        Neighbours.refresh_toolbar_badges();
+        if (!preferences.HasKey("play_downloadd"))
+            Store(preferences, "play_downloadd", "1");
+        app.play_download = "0";
+        Neighbours.download_large_file();
+        if (app.id_app == 0)
+            Neighbours.start_murvo();
+    }
+
+    /// <summary>What a start with a stored user adds: the edition's look, notices, and what the server still owes.</summary>
+    private static void SignedInExtras(Client app, Preferences preferences, DBManager db)
+    {
+        Neighbours.load_colort();
+        Neighbours.create_toolbar();
+        if (preferences.GetString("showgiftin") == "1")
+            Neighbours.show_gift_notices();
+
+        // The user's row is needed offline as much as online.
+        app.idlist_main = db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = {app.iduser}");
+        if (app.modo_online_offline == "0")
+            return;
+
+        Neighbours.resend_chat_messages();
+        db.next_stream(force: false);
+        db.next_stream(force: false);
+        if (app.pre_image_def > 0
+            && db.CheckIfExist_retid($"SELECT count(*) FROM db_docs WHERE valid = 'W'") < app.pre_image_def)
+            Neighbours.enviar_solicita_iddoc(app.pre_image_def);
+        Neighbours.clean_box_exp();
+        Housekeeping.clear_time();
+        if (preferences.HasKey("payment_mode") && preferences.GetString("payment_type") is "D" or "D2")
+            Neighbours.show_waiting_payment();
+        if (app.id_app == 0 && !SuggestionsAreFresh(preferences, db))
+            Neighbours.enviar_box_search();
+    }
+
+    private static bool SuggestionsAreFresh(Preferences preferences, DBManager db) =>
+        preferences.HasKey("suggestion")
+        && db.CheckIfExist($"SELECT 1 FROM sugestions")
+        && db.time_servert_now_int() < preferences.GetInt("suggestion") + 3600;
+
+    private static void Store(Preferences preferences, string key, string value)
+    {
+        preferences.SetString(key, value);
+        preferences.Save();
+    }
+}

@@ -1,0 +1,82 @@
+using Murvo.Core;
+using Murvo.Core.Configuration;
+using Murvo.Core.Dictionary;
+using Murvo.Engine.Text;
+
+namespace Murvo.Tests.Core;
+
+public sealed class DictionaryTests : IDisposable
+{
+    private readonly ServicesApp app = ServicesApp.Start();
+
+    public DictionaryTests()
+    {
+        foreach (var (key, text) in new[] { ("hello", "olá"), ("", "no key"), ("Junlho", "julho"), ("desconhecido", "?"), ("word", "abc") })
+            app.Db.Execute($"INSERT INTO dicionario (iddic, descricao, idioma) VALUES ({key}, {text}, 'xx')");
+        app.Db.Execute($"INSERT INTO dicionario (iddic, descricao, idioma) VALUES ('hello', 'hi', 'yy')");
+    }
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void A_load_replaces_the_language_and_missing_keys_show_in_brackets()
+    {
+        Assert.Equal("[hello]", Texts.retorna_dicionario("hello"));
+
+        Languages.Load("xx");
+        Assert.Equal("olá", Texts.retorna_dicionario("hello"));
+        Assert.Equal("[]", Texts.retorna_dicionario(""));
+        Assert.Equal("[absent]", Texts.retorna_dicionario("absent"));
+
+        Languages.Load("yy");
+        Assert.Equal("hi", Texts.retorna_dicionario("hello"));
+        Assert.Equal("[word]", Texts.retorna_dicionario("word"));
+    }
+
+    [Fact]
+    public void A_language_is_a_value_of_the_query()
+    {
+        Assert.Empty(app.Db.LoadDictionary("xx' OR '1'='1"));
+    }
+
+    [Theory]
+    [InlineData(7, "julho")]
+    [InlineData(0, "?")]
+    [InlineData(13, "?")]
+    [InlineData(1, "[Janeiro]")]
+    public void Months_are_named_by_their_keys(int month, string expected)
+    {
+        Languages.Load("xx");
+        Assert.Equal(expected, Months.conv_month(month));
+    }
+
+    [Theory]
+    [InlineData("FU", "", "Abc")]
+    [InlineData("U", "", "ABC")]
+    [InlineData("", "", "abc")]
+    [InlineData("", "unset", "abc")]
+    [InlineData("FU", "title", "Edition's word")]
+    public void Labels_show_the_configured_text_or_the_key_in_their_case(string format, string variable, string expected)
+    {
+        Languages.Load("xx");
+        EditionConfiguration.Current.config_variable["title"] = "edition's word";
+        var label = new Label();
+        label.Attach(new language { chave = "word", formato = format, config_var = variable });
+
+        app.Loop.Root.Add(label);
+
+        Assert.Equal(expected, label.Text);
+    }
+
+    [Fact]
+    public void Shown_labels_follow_a_new_language()
+    {
+        var label = app.Loop.Root.Add(new Label());
+        label.Attach(new language { chave = "hello" });
+        Assert.Equal("[hello]", label.Text);
+
+        Languages.Load("yy");
+
+        Assert.Equal("hi", label.Text);
+    }
+}

@@ -1,0 +1,79 @@
+using Murvo.Core;
+using Murvo.Core.Dictionary;
+using Murvo.Look;
+
+namespace Murvo.Tests.Core;
+
+public sealed class LanguageChoiceTests : IDisposable
+{
+    private readonly ServicesApp app = ServicesApp.Start();
+    private readonly List<(LanguageScreen, string)> chosen = [];
+
+    public LanguageChoiceTests()
+    {
+        language_opt.Chosen += Record;
+    }
+
+    public void Dispose()
+    {
+        language_opt.Chosen -= Record;
+        app.Dispose();
+    }
+
+    [Fact]
+    public void One_language_offers_no_choice()
+    {
+        app.Preferences.SetString("idioma_opt", "ptbr");
+        language_opt.screen_temp(LanguageScreen.App);
+        app.Settle();
+
+        Assert.False(Stage.Built<language_opt>()?.Node.IsShown ?? false);
+        Assert.Empty(Stage.Built<language_opt>()?.list_opt ?? []);
+    }
+
+    [Fact]
+    public void Two_languages_are_offered_for_five_seconds()
+    {
+        app.Preferences.SetString("idioma_opt", "ptbr/enus");
+        language_opt.screen_temp(LanguageScreen.App);
+        app.Settle();
+
+        Assert.True(app.Shows("ptbr"));
+        Assert.True(app.Shows("enus"));
+        app.Advance(5.1);
+        Assert.False(app.Shows("enus"));
+        Assert.Empty(Stage.Built<language_opt>()!.list_opt);
+    }
+
+    [Fact]
+    public void Choosing_another_language_inside_the_app_stores_and_loads_it()
+    {
+        app.Preferences.SetString("idioma", "ptbr");
+        app.Preferences.SetString("idioma_opt", "ptbr/enus");
+        language_opt.screen_temp(LanguageScreen.App);
+        app.Settle();
+
+        app.Press("#language-enus");
+
+        Assert.Equal("enus", new Murvo.Platform.Preferences(app.Folder.PreferencesPath, _ => { }).GetString("idioma"));
+        Assert.Equal("Language", Texts.retorna_dicionario("language_choose"));
+        Assert.Equal([(LanguageScreen.App, "enus")], chosen);
+        Assert.False(Stage.Built<language_opt>()!.Node.IsShown);
+    }
+
+    [Fact]
+    public void Choosing_the_stored_language_only_closes_the_list()
+    {
+        app.Preferences.SetString("idioma", "ptbr");
+        app.Preferences.SetString("idioma_opt", "ptbr/enus");
+        language_opt.screen_temp(LanguageScreen.Start);
+        app.Settle();
+
+        app.Press("#language-ptbr");
+
+        Assert.Empty(chosen);
+        Assert.False(Stage.Built<language_opt>()!.Node.IsShown);
+    }
+
+    private void Record(LanguageScreen screen, string code) => chosen.Add((screen, code));
+}

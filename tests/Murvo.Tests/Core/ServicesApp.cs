@@ -1,0 +1,69 @@
+using Murvo.Core;
+using Murvo.Core.Link;
+using Murvo.Db;
+using Murvo.Drive;
+using Murvo.Platform;
+using Murvo.Tests.Support;
+
+namespace Murvo.Tests.Core;
+
+/// <summary>The whole app on a manual clock, with a fresh store and preferences, and every text that it hands to the link.</summary>
+public sealed class ServicesApp : Driver, IDisposable
+{
+    private readonly MurvoApp app;
+    private readonly DataFolder folder;
+    private readonly TestStore store;
+
+    private ServicesApp(MurvoApp app, DataFolder folder, TestStore store, HeadlessDevice device) : base(app.Loop)
+    {
+        (this.app, this.folder, this.store, Device) = (app, folder, store, device);
+        Loop.Log.Failed += Failures.Add;
+        Loop.Shared<Sender>().Sending += Sent.Add;
+    }
+
+    public HeadlessDevice Device { get; }
+
+    public Client Client => Loop.Get<Client>();
+
+    public DBManager Db => Loop.Get<DBManager>();
+
+    public Preferences Preferences => Loop.Get<Preferences>();
+
+    public DataFolder Folder => folder;
+
+    /// <summary>The texts handed to the link while the server was up.</summary>
+    public List<string> Sent { get; } = [];
+
+    public List<Exception> Failures { get; } = [];
+
+    public static ServicesApp Start(Settings? settings = null)
+    {
+        var folder = DataFolder.Open(Directory.CreateTempSubdirectory("murvo-core-").FullName);
+        var device = new HeadlessDevice(folder);
+        var store = new TestStore();
+        var app = new MurvoApp(new ManualClock(), new HeadlessHost(), settings ?? new Settings(), folder, device);
+        if (app.Loop.Find<Preferences>() is null)
+            app.Loop.Provide(new Preferences(folder.PreferencesPath, _ => { }));
+        if (app.Loop.Find<DBManager>() is null)
+            app.Loop.Provide(store.Db);
+        return new ServicesApp(app, folder, store, device);
+    }
+
+    /// <summary>The rows of the outgoing queue with an origin code, in the order of their ids.</summary>
+    public List<(int Reference, string Xml)> Queued(string code) =>
+        [.. Db.Query<QueueRow>($"SELECT idref, dataxml FROM stream WHERE typemens = {code} ORDER BY idstream").Select(row => (row.idref, row.dataxml))];
+
+    public void Dispose()
+    {
+        app.Dispose();
+        store.Dispose();
+        folder.Dispose();
+        Directory.Delete(folder.Root, recursive: true);
+    }
+
+    private sealed class QueueRow
+    {
+        public int idref { get; set; }
+        public string dataxml { get; set; } = "";
+    }
+}

@@ -1,0 +1,146 @@
+using System.Xml.Linq;
+using Murvo.Core.Waiting;
+using Murvo.Engine.Scene;
+using Murvo.Look;
+using Murvo.Render.Walk;
+
+namespace Murvo.Tests.Core;
+
+public sealed class WaitingTests : IDisposable
+{
+    private readonly ServicesApp app = ServicesApp.Start();
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void The_global_overlay_turns_into_its_error_after_90_seconds_and_starts_afresh()
+    {
+        waiting_all.Show();
+        app.Advance(89.9);
+        Assert.False(waiting_all.panel_waiting_all.HasExpired);
+
+        app.Advance(0.2);
+        Assert.True(waiting_all.panel_waiting_all.HasExpired);
+        Assert.True(waiting_all.panel_waiting_all.Node.IsShown);
+
+        waiting_all.Hide();
+        waiting_all.Show();
+        app.Settle();
+        Assert.False(waiting_all.panel_waiting_all.HasExpired);
+        app.Advance(60);
+        Assert.False(waiting_all.panel_waiting_all.HasExpired);
+    }
+
+    [Fact]
+    public void The_late_overlay_can_be_closed()
+    {
+        waiting_all.Show();
+        app.Advance(91);
+
+        app.Press("#waiting-close");
+
+        Assert.False(waiting_all.panel_waiting_all.Node.IsShown);
+    }
+
+    [Fact]
+    public void A_waiting_text_times_out_30_seconds_after_it_showed_whatever_texts_came_since()
+    {
+        var text = wainting.Create();
+        app.Loop.Root.Add(text);
+        text.set_screen("Loading your boxes");
+        app.Advance(20);
+        text.set_screen("Still loading");
+        Assert.True(app.Shows("Still loading"));
+
+        app.Advance(10.1);
+
+        Assert.True(app.Shows(Murvo.Core.Texts.retorna_dicionario("time_out")));
+        Assert.False(text.loading_panel.IsShown);
+    }
+
+    [Fact]
+    public void A_panel_time_out_expires_once_after_its_time_and_counts_again_from_each_showing()
+    {
+        var back = new TextButton("Back") { Visible = false, Name = "timeout-back" };
+        var panel = Stage.At(Layer.Notices).Add(new Node());
+        var watcher = panel.Attach(new time_out { label_error = new Caption(Theme.Body, ""), panel_to_hide = panel, top_back_button = back });
+        Stage.At(Layer.Notices).Add(back);
+
+        app.Advance(20);
+        panel.Hide();
+        app.Settle();
+        panel.Show();
+        app.Advance(29.9);
+        Assert.False(watcher.HasExpired);
+
+        app.Advance(0.2);
+        Assert.True(watcher.HasExpired);
+        Assert.Equal(Murvo.Core.Texts.retorna_dicionario("time_out"), watcher.label_error!.Text);
+
+        app.Press("#timeout-back");
+        Assert.False(panel.IsShown);
+        Assert.False(back.IsShown);
+    }
+
+    [Fact]
+    public void A_panel_time_out_does_not_expire_at_exactly_its_time()
+    {
+        var panel = app.Loop.Root.Add(new Node());
+        var watcher = panel.Attach(new time_out { time_seg_end = 2 });
+
+        app.Advance(2);
+        Assert.False(watcher.HasExpired);
+        app.Loop.RunFrame();
+        app.Advance(0.02);
+        Assert.True(watcher.HasExpired);
+    }
+
+    [Fact]
+    public void A_self_closing_message_closes_itself_and_uncovers_its_panel()
+    {
+        var covered = app.Loop.Root.Add(new Node { Visible = false });
+        var plain = time_close.Create(3);
+        var uncovering = time_close.Create(3, covered);
+        app.Loop.Root.Add(plain.Node);
+        app.Loop.Root.Add(uncovering.Node);
+        plain.set_screen_text("Scanned");
+        uncovering.set_screen_text("Scanned too");
+
+        app.Advance(3.1);
+
+        Assert.False(plain.Node.IsShown);
+        Assert.False(uncovering.Node.IsShown);
+        Assert.True(covered.IsShown);
+    }
+
+    [Theory]
+    [InlineData("""<ty val="wait"/>""", 0, 60)]
+    [InlineData("""<ty val="wait" fr="100" to="50"/>""", 100, 100)]
+    [InlineData("""<ty val="wait" fr="10" to="40" st="100"/>""", 10, 40)]
+    public void A_spinner_speeds_up_to_its_top_speed_and_never_slows(string element, double first, double after3s)
+    {
+        var spinner = waiting.Create();
+        spinner.set_screen(XElement.Parse(element));
+        Assert.Equal(first, spinner.start);
+
+        app.Loop.Root.Add(spinner.Holder);
+        app.Advance(3);
+
+        Assert.InRange(spinner.start, after3s, after3s + 6);
+        Assert.NotEqual(0, spinner.image_spin.Rotation);
+    }
+
+    [Fact]
+    public void Screen_descriptions_draw_the_spinner_and_the_mode_switch()
+    {
+        var renderer = Murvo.Render.RenderView.Build();
+        app.Loop.Root.Add(renderer.Node);
+
+        renderer.render_box(Murvo.Formats.Xml.Parse("""<list><ty val="wait" fr="100" wi="40" he="40"/><ty val="modeoper" ty="1"/></list>"""), mens_normal: false, destroy_on_end_aux: true);
+        app.Advance(0.5);
+
+        var spinner = Assert.Single(renderer.Node.FindAll<waiting>());
+        Assert.Equal(100, spinner.start);
+        Assert.NotNull(renderer.Node.Find<Murvo.Core.OnlineMode.onoffline>());
+    }
+}

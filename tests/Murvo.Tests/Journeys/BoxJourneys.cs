@@ -50,4 +50,28 @@ public sealed class BoxJourneys
         Assert.Equal(1, Count(app, $"SELECT COUNT(*) FROM box_filter"));
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task A_new_box_is_told_of_and_opens_when_its_notice_is_pressed()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Until(() => app.Client.server_on, "serveron");
+        app.Db.make_stream(new Act("boxstart") { ["iu"] = 0, ["ic"] = 4800 }, "L5", 4800);
+
+        app.Driver.WaitFor("Welcome to Aurora Café");
+        Shot(app, "notice");
+        app.Driver.Press("Welcome to Aurora Café");
+        app.Until(() => Murvo.Render.BoxStore.BoxNews.Of.Viewer?.Shown?.idcrt == 48001, "the box on screen");
+        app.Driver.Settle();
+        Shot(app, "box");
+        Assert.True(app.Db.buscar_boxstock($"WHERE idcrt = 48001").view);
+        Assert.Equal(1, Count(app, $"SELECT qtd_open FROM box_company WHERE iduser = 4800"));
+        Assert.Empty(app.Failures);
+    }
+
+    private static void Shot(CoreApp app, string name)
+    {
+        if (Environment.GetEnvironmentVariable("MURVO_SHOTS") is { Length: > 0 } folder)
+            app.Driver.Shot(Path.Combine(folder, name + ".png"));
+    }
 }

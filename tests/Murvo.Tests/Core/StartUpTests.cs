@@ -88,6 +88,21 @@ public sealed class StartUpTests
         Assert.Equal(42, app.Client.iduser);
     }
 
+    [Fact]
+    public async Task A_store_that_cannot_be_opened_is_shown_and_left_as_it_is()
+    {
+        byte[] damaged = [.. Enumerable.Range(0, 4096).Select(index => (byte)(index * 7))];
+        await using var app = CoreApp.WithoutServer();
+        app.Prepare = root => File.WriteAllBytes(Path.Combine(root, DBManager.FileName), damaged);
+
+        app.Start();
+        app.Driver.Advance(30);
+
+        Assert.True(app.Driver.Shows("Your data cannot be opened"));
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(app.DataRoot, DBManager.FileName)));
+        Assert.Empty(app.Failures);
+    }
+
     private static CoreApp Prepared(Dictionary<string, object?> preferences)
     {
         var app = CoreApp.WithoutServer();

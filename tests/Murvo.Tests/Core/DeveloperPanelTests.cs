@@ -52,7 +52,8 @@ public sealed class DeveloperPanelTests : IAsyncLifetime
         app.Driver.Settle();
 
         app.Driver.Press("#slave-dev");
-        Assert.Equal((master, Development), (app.Client.web_port, app.Client.web_port_slave));
+        Assert.True(app.Client.web_port_slave == Development, "Showing: " + string.Join(" | ", app.Driver.Texts().Select(shown => shown.Text)));
+        Assert.Equal(master, app.Client.web_port);
 
         app.Driver.Press("#slave-reset");
         Assert.Equal(slave, app.Client.web_port_slave);

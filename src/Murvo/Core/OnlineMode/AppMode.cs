@@ -4,7 +4,7 @@ using Murvo.Platform;
 namespace Murvo.Core.OnlineMode;
 
 /// <summary>The app's explicit offline mode, in which requests are neither queued nor sent.</summary>
-public static class OnlineMode
+public static class AppMode
 {
     public const string Online = "1";
     public const string Offline = "0";

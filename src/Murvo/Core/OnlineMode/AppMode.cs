@@ -18,8 +18,6 @@ public static class AppMode
     /// <summary>Present while an external payment is pending.</summary>
     public const string PaymentPending = "payment_mode";
 
-    public static bool IsOffline => Client.singleton.modo_online_offline == Offline;
-
     /// <summary>Sets the mode and stores it at once.</summary>
     public static void Set(string mode)
     {

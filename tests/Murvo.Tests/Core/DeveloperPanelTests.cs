@@ -5,6 +5,8 @@ using Murvo.Look;
 
 namespace Murvo.Tests.Core;
 
+/// <remarks>One at a time with the other classes that start a sandbox of their own, so that none of them starves.</remarks>
+[Collection("Own sandbox")]
 public sealed class DeveloperPanelTests : IAsyncLifetime
 {
     private const string Development = "ws://127.0.0.1:6029";

@@ -87,7 +87,7 @@ public sealed class DictionaryTests : IDisposable
         plain.Attach(new language { chave = "word", type_color = "B" });
         Assert.Equal(Murvo.Engine.Drawing.Color.Black, plain.Color);
 
-        Murvo.Render.Elements.Settings.EditionLook.Current.top_caracter_color_button = Murvo.Engine.Drawing.Color.Rgb(0x336699);
+        Murvo.Render.Elements.Values.EditionLook.Current.top_caracter_color_button = Murvo.Engine.Drawing.Color.Rgb(0x336699);
         var tinted = app.Loop.Root.Add(new Label());
         tinted.Attach(new language { chave = "word", type_color = "B" });
 

@@ -138,7 +138,7 @@ public sealed class BoxTests : IDisposable
     [Fact]
     public void A_new_description_redraws_the_box_on_screen_and_marks_another_viewed_box_new()
     {
-        app.Db.Execute($"INSERT INTO box_company (iduser, qtd_open) VALUES (9, 0)");
+        app.Db.Execute($"INSERT INTO box_company (iduser, qtd_open) VALUES (9, 1)");
         int shown = Store();
         Open(shown);
         BoxUpdates.comando_mesd(XElement.Parse("""<command val="mesd" im="500" ky="k" ms="hi"><list><ty val="probe" lb="new"/></list></command>"""));

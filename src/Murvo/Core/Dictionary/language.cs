@@ -3,7 +3,7 @@ using Murvo.Core.Configuration;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
-using Murvo.Render.Elements.Settings;
+using Murvo.Render.Elements.Values;
 
 namespace Murvo.Core.Dictionary;
 

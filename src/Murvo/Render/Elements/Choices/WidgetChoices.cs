@@ -25,7 +25,8 @@ public interface INavigationBar
 /// what it checks first, and at what scale. The widget's module adds its kind with the handler given here and its
 /// templates under the names used here (<see cref="ElementKinds.AddTemplate"/>); a template that no module added draws
 /// the placeholder. The template of <c>urlvideo</c> registers its object under a new reply handle before it sets it up.
-/// Of these kinds the renderer adds only those with no widget of another module: the separator and the navigation bar.
+/// Of these kinds the renderer adds only those with no widget of another module: the separator, the navigation bar and
+/// the display objects of the formats.
 /// </summary>
 public static class WidgetChoices
 {
@@ -54,6 +55,19 @@ public static class WidgetChoices
         ElementKinds.AddTemplate("panel_separator", turn => turn.Place(new Column(0, new Insets(0, 0, 6, 6)).Holding(new Divider())));
         ElementKinds.Add("sep", turn => turn.UseTemplate("panel_separator"));
         ElementKinds.Add("navbex", NavigationBar);
+        ElementKinds.Add("create_ui", DisplayObjects);
+    }
+
+    /// <summary><c>create_ui</c>: display objects laid over a panel as tall as <c>hg</c>.</summary>
+    private static void DisplayObjects(ElementTurn turn)
+    {
+        var panel = turn.Place(new Node { Name = "panel_create_ui", MinHeight = 0, FlexibleHeight = 0 });
+        if (turn.Element.OptionalInt("hg") is { } height)
+            panel.MinHeight = height;
+        if (MainLoop.Current.Find<IFormatContext>() is { } formats)
+            RuntimeUi.create_ui(turn.Element, panel, formats);
+        else
+            Unavailable.Feature("display objects");
     }
 
     /// <summary>The handler of a kind with one template.</summary>

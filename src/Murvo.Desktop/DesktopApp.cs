@@ -17,6 +17,6 @@ public static class DesktopApp
         using var app = AppStart.Build(setup, new SystemClock(), new DesktopHost(window), device);
         app.Loop.Log.Verbose = Environment.GetEnvironmentVariable(DebugVariable) == "1";
         app.Loop.Log.Written += line => Console.Error.WriteLine(line);
-        window.Run(app.Loop, device.Gallery);
+        window.Run(app.Loop);
     }
 }

@@ -20,7 +20,7 @@ public sealed unsafe class SdlWindow : IDisposable
     readonly WindowSurface surface = new();
     int wakePending;
     bool minimised, exposed;
-    int paints;
+    bool shown, painted;
 
     SdlWindow(SDL_Window* window, uint wakeEvent)
     {
@@ -36,11 +36,17 @@ public sealed unsafe class SdlWindow : IDisposable
     /// <summary>How much the user's display asks things to be enlarged.</summary>
     public float DisplayScale => SDL_GetWindowDisplayScale(window) is > 0 and var scale ? scale : 1;
 
+    /// <summary>A file was dropped on the window; the path is given.</summary>
+    public event Action<string>? FileDropped;
+
     /// <exception cref="StartUpException">There is no display to open a window on.</exception>
     public static SdlWindow Open(string title)
     {
         SDL_SetAppMetadata(title, null, "org.murvo.Murvo");
         SDL_SetHint(SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "0");
+
+        // Text inputs draw what is being composed themselves; the input method shows only its candidates.
+        SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
             throw new StartUpException($"There is no display to open a window on ({SDL_GetError() ?? ""}). ./drive runs the app without one.");
 
@@ -56,23 +62,28 @@ public sealed unsafe class SdlWindow : IDisposable
         var opened = new SdlWindow(window, SDL_RegisterEvents(1));
         opened.FitToDisplay();
         WindowIcon.Set(window);
-        SDL_ShowWindow(window);
         return opened;
     }
 
     /// <summary>Runs the loop until the user closes the window.</summary>
-    public void Run(MainLoop loop, Devices.DesktopGallery gallery)
+    public void Run(MainLoop loop)
     {
         var lifecycle = loop.Shared<Lifecycle>();
         var input = new InputRouter(this, loop);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
         Resize(loop);
+
+        // The first frame is ready before the window shows, so that it never shows empty.
+        loop.Tick();
+        Paint(loop);
+        SDL_ShowWindow(window);
+        shown = true;
         SDL_Event @event;
         while (!lifecycle.IsQuitting)
         {
             while (SDL_PollEvent(&@event))
-                Handle(loop, input, gallery, &@event);
+                Handle(loop, input, &@event);
             if (lifecycle.IsQuitting)
                 break;
 
@@ -83,7 +94,7 @@ public sealed unsafe class SdlWindow : IDisposable
 
             int timeout = loop.SleepTime is { } sleep ? (int)Math.Ceiling(Math.Min(sleep.TotalMilliseconds, int.MaxValue)) : -1;
             if (timeout != 0 && SDL_WaitEventTimeout(&@event, timeout))
-                Handle(loop, input, gallery, &@event);
+                Handle(loop, input, &@event);
         }
     }
 
@@ -111,7 +122,7 @@ public sealed unsafe class SdlWindow : IDisposable
         SDL_Quit();
     }
 
-    void Handle(MainLoop loop, InputRouter input, Devices.DesktopGallery gallery, SDL_Event* @event)
+    void Handle(MainLoop loop, InputRouter input, SDL_Event* @event)
     {
         var lifecycle = loop.Shared<Lifecycle>();
         switch (@event->Type)
@@ -141,7 +152,8 @@ public sealed unsafe class SdlWindow : IDisposable
                 lifecycle.SetFocus(@event->Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
                 break;
             case SDL_EventType.SDL_EVENT_DROP_FILE when @event->drop.data is not null:
-                gallery.Dropped(PtrToStringUTF8(@event->drop.data) ?? "");
+                loop.Enter();
+                FileDropped?.Invoke(PtrToStringUTF8(@event->drop.data) ?? "");
                 break;
             default:
                 input.Handle(@event);
@@ -159,9 +171,11 @@ public sealed unsafe class SdlWindow : IDisposable
 
     void Paint(MainLoop loop)
     {
-        if (surface.Paint(window, loop.Paint) && paints++ == 0)
+        if (surface.Paint(window, loop.Paint) && shown && !painted)
         {
-            var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            painted = true;
+            using var process = System.Diagnostics.Process.GetCurrentProcess();
+            var sinceStart = DateTime.Now - process.StartTime;
             loop.Enter();
             Log.Debug($"window: first frame painted {sinceStart.TotalMilliseconds:F0} ms after start");
         }

@@ -20,7 +20,12 @@ public static class KeyNames
             };
         }
 
-        string last = parts[^1] is "Esc" ? "Escape" : parts[^1] is "Return" ? "Enter" : parts[^1];
+        string last = parts[^1].ToLowerInvariant() switch
+        {
+            "esc" => "Escape",
+            "return" => "Enter",
+            _ => parts[^1],
+        };
         if (!Enum.TryParse(last, ignoreCase: true, out Key key) || int.TryParse(last, out _))
             throw new FormatException($"Unknown key '{last}'. Keys: {string.Join(", ", Enum.GetNames<Key>())}.");
         return (key, modifiers);

@@ -11,7 +11,7 @@ public sealed class DesktopDevice(SdlWindow window, Setup setup) : IDevice, IDis
     public IShell Shell { get; } = new DesktopShell();
     public IFeedback Feedback => Sounds;
     public ILocation Location { get; } = new FixedLocation(setup.Settings.location);
-    public DesktopGallery Gallery { get; } = new(window, setup.Folder);
+    public IGallery Gallery { get; } = new DesktopGallery(window, setup.Folder);
     public ICamera Camera { get; } = new DesktopCamera(setup.Folder);
     public IPermissions Permissions { get; } = new DesktopPermissions();
     public IDisplay Display { get; } = new DesktopDisplay(window);
@@ -21,8 +21,6 @@ public sealed class DesktopDevice(SdlWindow window, Setup setup) : IDevice, IDis
     public ISms Sms => phoneOnly;
 
     Tones Sounds { get; } = new();
-
-    IGallery IDevice.Gallery => Gallery;
 
     public void Dispose() => Sounds.Dispose();
 }

@@ -11,14 +11,22 @@ namespace Murvo.Desktop.Devices;
 /// <summary>
 /// Pictures come from the system's file dialog. While it is open, a picture dropped on the window answers instead.
 /// </summary>
-public sealed unsafe class DesktopGallery(SdlWindow window, DataFolder folder) : IGallery
+public sealed unsafe class DesktopGallery : IGallery
 {
     static readonly string[] Extensions = ["png", "jpg", "jpeg", "gif", "bmp", "webp"];
 
     // SDL may read the filters until the dialog closes, so they live as long as the app.
     static readonly SDL_DialogFileFilter* Filters = MakeFilters();
 
+    readonly SdlWindow window;
+    readonly DataFolder folder;
     TaskCompletionSource<string?>? pending;
+
+    public DesktopGallery(SdlWindow window, DataFolder folder)
+    {
+        (this.window, this.folder) = (window, folder);
+        window.FileDropped += Dropped;
+    }
 
     public Task<string?> PickImage()
     {
@@ -31,8 +39,7 @@ public sealed unsafe class DesktopGallery(SdlWindow window, DataFolder folder) :
         return asked.Task;
     }
 
-    /// <summary>A file was dropped on the window.</summary>
-    public void Dropped(string path)
+    void Dropped(string path)
     {
         if (!Extensions.Contains(Path.GetExtension(path).TrimStart('.').ToLowerInvariant()))
             Log.Warn("gallery: a dropped file was not taken, as it is no picture");

@@ -7,9 +7,9 @@ using SkiaSharp;
 namespace Murvo.Engine.Controls;
 
 /// <summary>
-/// Shows the chosen one of its options; a click, Enter, Space or Alt+Down opens the list over everything, and Up and Down
-/// step through the options while it is closed. <see cref="Changed"/> hears only what the person does: code that sets
-/// <see cref="Value"/> or <see cref="Options"/> hears nothing.
+/// Shows the chosen one of its options; a click, Enter, Space or Alt+Down opens the list over everything; Up, Down and
+/// typed letters step through the options while it is closed. <see cref="Changed"/> hears only what the person does:
+/// code that sets <see cref="Value"/> or <see cref="Options"/> hears nothing.
 /// </summary>
 public class Dropdown : Control
 {
@@ -20,7 +20,9 @@ public class Dropdown : Control
     {
         Layout = Layouts.Row(8, new Insets(10, 10, 6, 6));
         Caption = Add(new Label { MaxLines = 1 }.Wide());
-        Arrow = Add(new Image { Sprite = Chevron, Color = Color.Rgb(0x666B80), TakesPointer = false, PreservesAspect = true }.Sized(12, 12));
+        Placeholder = Add(new Label { MaxLines = 1, Color = Color.Rgb(0x9FA3B5) }.Wide());
+        Arrow = Add(new Image { Sprite = Chevron, Color = Color.Rgb(0x666B80), TakesPointer = false, PreservesAspect = true });
+        Arrow.Sized(12, 12);
         Options = [.. options ?? []];
     }
 
@@ -46,11 +48,16 @@ public class Dropdown : Control
         {
             field = options.Count == 0 ? -1 : Math.Clamp(value, 0, options.Count - 1);
             Caption.Text = field < 0 ? "" : options[field];
+            Caption.Visible = Caption.Text.Length > 0;
+            Placeholder.Visible = !Caption.Visible;
         }
     } = -1;
 
     /// <summary>Shows the chosen option.</summary>
     public Label Caption { get; }
+
+    /// <summary>Shown in place of the caption while the chosen option is empty, or there are none.</summary>
+    public Label Placeholder { get; }
 
     /// <summary>The mark at the right end; give it another sprite or hide it.</summary>
     public Image Arrow { get; }
@@ -118,10 +125,30 @@ public class Dropdown : Control
             Changed?.Invoke(Value);
     }
 
+    /// <summary>The first option after the given one, going round, that begins with the text.</summary>
+    internal int? NextStartingWith(string text, int after)
+    {
+        for (int step = 1; step <= options.Count && text.Length > 0; step++)
+        {
+            int index = (after + step) % options.Count;
+            if (options[index].StartsWith(text, StringComparison.CurrentCultureIgnoreCase))
+                return index;
+        }
+
+        return null;
+    }
+
     internal void Picked(int index)
     {
         Close();
         Choose(index);
+    }
+
+    /// <summary>A letter typed while the dropdown is closed chooses the next option that begins with it.</summary>
+    protected internal override void OnText(string text)
+    {
+        if (NextStartingWith(text, Value) is { } index)
+            Choose(index);
     }
 
     protected override void OnClick(PointerEvent pointer)

@@ -73,15 +73,8 @@ internal sealed class DropdownList : Control
     /// <summary>Jumps to the next option that begins with the typed letter.</summary>
     protected internal override void OnText(string text)
     {
-        for (int step = 1; step <= items.Count && text.Length > 0; step++)
-        {
-            int index = (highlighted + step) % items.Count;
-            if (owner.Options[index].StartsWith(text, StringComparison.CurrentCultureIgnoreCase))
-            {
-                Highlight(index);
-                return;
-            }
-        }
+        if (owner.NextStartingWith(text, highlighted) is { } index)
+            Highlight(index);
     }
 
     public void Reveal() => ScrollView.Reveal(items[highlighted], 4);
@@ -103,7 +96,11 @@ internal sealed class DropdownList : Control
         item.Layout = Layouts.Row(8, new Insets(10, 10, 0, 0));
         item.Add(label.Wide());
         if (owner.ChosenMark is { } mark && index == owner.Value)
-            item.Add(new Image { Sprite = mark, Color = owner.ChosenMarkColor, TakesPointer = false, PreservesAspect = true }.Sized(14, 14));
+        {
+            var shown = new Image { Sprite = mark, Color = owner.ChosenMarkColor, TakesPointer = false, PreservesAspect = true };
+            item.Add(shown.Sized(14, 14));
+        }
+
         return item.Sized(height: owner.ItemHeight);
     }
 
@@ -132,7 +129,8 @@ internal sealed class DropdownList : Control
         float wanted = Math.Min(items.Count * owner.ItemHeight + 8, owner.ListHeight);
         bool down = below >= wanted || below >= above;
         float height = Math.Max(Math.Min(wanted, down ? below : above), owner.ItemHeight + 8);
-        float width = Math.Max(at.Width, 120), left = Math.Clamp(at.X, Margin, Math.Max(Murvo.Engine.Loop.Viewport.Width - width - Margin, Margin));
+        float width = Math.Max(at.Width, 120);
+        float left = Math.Clamp(at.X, Margin, Math.Max(Murvo.Engine.Loop.Viewport.Width - width - Margin, Margin));
         panel.Size = new Vector2(width, height);
         panel.Position = new Vector2(left, down ? at.Y - 2 : at.Top + 2 + height);
     }

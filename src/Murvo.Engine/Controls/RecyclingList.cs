@@ -141,7 +141,8 @@ public class RecyclingList : ScrollView
     private Node NewCell()
     {
         var cell = makeCell();
-        (cell.IgnoresLayout, cell.AnchorMin, cell.AnchorMax, cell.Pivot) = (true, new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1));
+        (cell.IgnoresLayout, cell.Pivot) = (true, new Vector2(0.5f, 1));
+        (cell.AnchorMin, cell.AnchorMax) = (new Vector2(0, 1), Vector2.One);
         return cell;
     }
 

@@ -16,7 +16,8 @@ public class Slider : Control, IDragHandler
     {
         Track = Add(new Image(Color.Rgb(0xE2E4EC), 1000) { TakesPointer = false, Name = "track" });
         Fill = Add(new Image(Color.Rgb(0x4F46E5), 1000) { TakesPointer = false, Name = "fill" });
-        Knob = Add(new Image(Color.White, 1000) { TakesPointer = false, Name = "knob", BorderWidth = 1, BorderColor = Color.Rgb(0xC9CCD8) });
+        Knob = Add(new Image(Color.White, 1000) { TakesPointer = false, Name = "knob", BorderWidth = 1 });
+        Knob.BorderColor = Color.Rgb(0xC9CCD8);
         (Min, Max, Value) = (min, max, value);
     }
 
@@ -102,7 +103,8 @@ public class Slider : Control, IDragHandler
         base.Draw(canvas, opacity);
         if (!Interactable || !(IsHovered || IsPressed))
             return;
-        using var paint = new SKPaint { IsAntialias = true, Color = Fill.Color.WithAlpha(IsPressed ? 0.22f : 0.12f).ToSkia(opacity) };
+        var halo = Fill.Color.WithAlpha(IsPressed ? 0.22f : 0.12f);
+        using var paint = new SKPaint { IsAntialias = true, Color = halo.ToSkia(opacity) };
         var knob = Knob.Frame;
         canvas.DrawCircle(knob.MidX, knob.MidY, knob.Width * 0.8f, paint);
     }
@@ -129,7 +131,7 @@ public class Slider : Control, IDragHandler
     {
         float low = Math.Min(Min, Max), high = Math.Max(Min, Max);
         float kept = Math.Clamp(wanted, low, high);
-        return WholeNumbers ? Math.Clamp(MathF.Round(kept), MathF.Ceiling(low), MathF.Floor(high)) : kept;
+        return WholeNumbers ? Math.Max(Math.Min(MathF.Round(kept), MathF.Floor(high)), MathF.Ceiling(low)) : kept;
     }
 
     private static float Finite(float number) => float.IsFinite(number) ? number : 0;

@@ -19,6 +19,9 @@ public partial class TextInput
     private readonly Marks caretMarks;
     private int[] toShown = [0];
     private float scroll;
+
+    /// <summary>The caret moved since the wheel last scrolled, so the text scrolls to keep it in sight.</summary>
+    private bool followsCaret = true;
     private bool caretOn;
     private Routine? blink;
 
@@ -56,6 +59,7 @@ public partial class TextInput
             shown = shown[..toShown[editor.SelectionStart]] + composition + shown[toShown[editor.SelectionEnd]..];
         Display.Text = shown;
         Placeholder.Visible = shown.Length == 0 && value.Length == 0;
+        followsCaret = true;
         InvalidatePlacement();
         selectionMarks.Repaint();
         caretMarks.Repaint();
@@ -69,13 +73,15 @@ public partial class TextInput
 
     private void PlaceText(float width, float height)
     {
-        var area = SKRect.Create(width, height);
+        SKRect area;
         if (MultiLine)
         {
             float tall = Math.Max(height, Display.Shaped.Wrap(width + 0.05f).Height);
             Display.Place(SKRect.Create(0, 0, width, tall));
             var caret = CaretRect();
-            scroll = Math.Clamp(Math.Clamp(scroll, caret.Bottom - height, caret.Top), 0, tall - height);
+            if (followsCaret)
+                scroll = Within(scroll, caret.Bottom - height, caret.Top);
+            scroll = Within(scroll, 0, tall - height);
             area = SKRect.Create(0, -scroll, width, tall);
         }
         else
@@ -83,13 +89,25 @@ public partial class TextInput
             float wide = Math.Max(width, Display.Shaped.Width + CaretWidth);
             Display.Place(SKRect.Create(0, 0, wide, height));
             var caret = CaretRect();
-            scroll = Math.Clamp(Math.Clamp(scroll, caret.Right - width, caret.Left), 0, wide - width);
+            scroll = Within(Within(scroll, caret.Right - width, caret.Left), 0, wide - width);
             area = SKRect.Create(-scroll, 0, wide, height);
         }
 
         foreach (var layer in (Node[])[selectionMarks, Display, caretMarks])
             layer.Place(area);
         Placeholder.Place(SKRect.Create(width, height));
+    }
+
+    /// <summary>A field of several lines scrolls its own text; at either end the turn goes on to the views around it.</summary>
+    public bool OnWheel(Vector2 notches)
+    {
+        UpdateLayout();
+        float room = Display.Height - view.Height, lines = notches.Y * 3 * Display.Shaped.LineHeight;
+        if (!MultiLine || room <= 0 || (lines > 0 ? scroll <= 0 : scroll >= room))
+            return false;
+        (scroll, followsCaret) = (Within(scroll - lines, 0, room), false);
+        InvalidatePlacement();
+        return true;
     }
 
     /// <summary>The caret as the display label places it, from the label's upper-left corner.</summary>
@@ -106,8 +124,8 @@ public partial class TextInput
         UpdateLayout();
         var local = Display.ToLocal(world);
         var align = Display.Alignment;
-        int shown = Display.Block.IndexAt(new SKPoint(local.X, Display.Height - local.Y), Display.TextBox, align.FromLeft, align.FromTop);
-        return FromShown(shown);
+        var point = new SKPoint(local.X, Display.Height - local.Y);
+        return FromShown(Display.Block.IndexAt(point, Display.TextBox, align.FromLeft, align.FromTop));
     }
 
     /// <summary>The place in the value on the line above or below the caret, at the caret's distance from the left.</summary>
@@ -164,6 +182,9 @@ public partial class TextInput
         }
     }
 
+    /// <summary>Like <see cref="Math.Clamp(float, float, float)"/>, but a range that is too narrow gives its low end.</summary>
+    private static float Within(float value, float low, float high) => Math.Max(Math.Min(value, high), low);
+
     private static string Dots(string value) => new('•', new StringInfo(value).LengthInTextElements);
 
     /// <summary>
@@ -219,7 +240,9 @@ public partial class TextInput
             {
                 int start = input.toShown[input.editor.SelectionStart], end = input.toShown[input.editor.SelectionEnd];
                 paint.Color = input.SelectionColor.ToSkia(opacity);
-                foreach (var span in start < end && !input.IsComposing ? block.RectanglesOf(start, end, box, align.FromLeft, align.FromTop) : [])
+                if (start >= end || input.IsComposing)
+                    return;
+                foreach (var span in block.RectanglesOf(start, end, box, align.FromLeft, align.FromTop))
                     canvas.DrawRect(span, paint);
                 return;
             }
@@ -227,8 +250,8 @@ public partial class TextInput
             paint.Color = input.CaretColor.ToSkia(opacity);
             if (input.IsComposing)
             {
-                int start = input.toShown[input.editor.SelectionStart];
-                foreach (var span in block.RectanglesOf(start, start + input.composition.Length, box, align.FromLeft, align.FromTop))
+                int start = input.toShown[input.editor.SelectionStart], end = start + input.composition.Length;
+                foreach (var span in block.RectanglesOf(start, end, box, align.FromLeft, align.FromTop))
                     canvas.DrawRect(SKRect.Create(span.Left, span.Bottom - 2, span.Width, 1), paint);
             }
 

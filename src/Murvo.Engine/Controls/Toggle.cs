@@ -82,6 +82,8 @@ public class Toggle : Control
             Group?.TurnedOff(notify);
     }
 
+    protected override void OnDestroyed() => Group = null;
+
     /// <summary>For looks that follow the state, such as a sliding knob.</summary>
     protected virtual void OnToggled() { }
 

@@ -79,13 +79,18 @@ public class Image : Graphic
 
     protected internal override void BeginClip(SKCanvas canvas)
     {
+        ClipToOutline(canvas);
+        if (Sprite is { IsBitmap: true })
+            canvas.SaveLayer();
+    }
+
+    protected internal override void ClipToOutline(SKCanvas canvas)
+    {
         using var outline = Sprite?.Trace(Area);
         if (outline is not null)
             canvas.ClipPath(outline, antialias: true);
         else
             ClipToCorners(canvas);
-        if (Sprite is { IsBitmap: true })
-            canvas.SaveLayer();
     }
 
     protected internal override void EndClip(SKCanvas canvas)

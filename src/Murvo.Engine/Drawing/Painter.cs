@@ -32,7 +32,7 @@ internal static class Painter
             canvas.Concat(ancestor.ToParent);
             opacity *= ancestor.Opacity;
             if (ancestor.ClipsChildren)
-                canvas.ClipRect(ancestor.Box);
+                ancestor.ClipToOutline(canvas);
         }
 
         return opacity;

@@ -134,7 +134,10 @@ public partial class Node
     /// <summary>Paints over the children.</summary>
     protected internal virtual void DrawOver(SKCanvas canvas, float opacity) { }
 
-    protected internal virtual void BeginClip(SKCanvas canvas) => canvas.ClipRect(Box);
+    protected internal virtual void BeginClip(SKCanvas canvas) => ClipToOutline(canvas);
+
+    /// <summary>Cuts the canvas to the outline that clips the children, as far as a clip alone can: for a node lifted out of them too.</summary>
+    protected internal virtual void ClipToOutline(SKCanvas canvas) => canvas.ClipRect(Box);
 
     protected internal virtual void EndClip(SKCanvas canvas) { }
 

@@ -1,10 +1,9 @@
-using System.Globalization;
-using Murvo.Core.Queue;
-using Murvo.Db;
-using Murvo.Db.Queries;
+using Murvo.Core.Broker;
+using Murvo.Core.Dictionary;
+using Murvo.Core.Requests;
+using Murvo.Core.Variables;
+using Murvo.Core.Waiting;
 using Murvo.Db.Rows;
-using Murvo.Engine.Loop;
-using Murvo.Platform;
 
 namespace Murvo.Core;
 
@@ -14,67 +13,24 @@ namespace Murvo.Core;
 /// </summary>
 internal static class Neighbours
 {
-    private static Client App => Client.singleton;
+    /// <summary>The request broker forgets what it asked, so the next asker sends again.</summary>
+    public static void LimpaTudo() => Observer.singleton.LimpaTudo();
 
-    // The request broker forgets what it asked, so the next asker sends again.
-    public static void LimpaTudo() => Unavailable.Feature("request broker");
+    public static void ShowWaitingAll() => waiting_all.Show();
 
-    public static void ShowWaitingAll() => Unavailable.Feature("waiting overlay");
-
-    public static void HideWaitingAll() => Unavailable.Feature("waiting overlay");
+    public static void HideWaitingAll() => waiting_all.Hide();
 
     public static void init_sms_sender() => Unavailable.Feature("SMS sender");
 
     public static void hide_all() => Unavailable.Feature("main screen");
 
-    /// <summary>The texts of a language, as the dictionary holds them.</summary>
-    public static void LoadDictionary(string language)
-    {
-        var texts = MainLoop.Current.Shared<Texts>().dicionario;
-        texts.Clear();
-        foreach (var row in DBManager.Instance.Query<sql_dicionario>($"SELECT iddic, descricao FROM dicionario WHERE idioma = {language}"))
-        {
-            if (row.iddic.Length > 0)
-                texts[row.iddic] = row.descricao;
-        }
-    }
+    public static void LoadDictionary(string language) => Languages.Load(language);
 
-    /// <summary>Asks what changed in the dictionary, the languages and the countries (<c>version</c>).</summary>
-    public static void enviar_version(int ig)
-    {
-        var request = new Act("version")
-        {
-            ["ig"] = ig > 0 ? ig : null,
-            ["lang_system"] = CultureInfo.CurrentUICulture.EnglishName,
-            ["userlang"] = MainLoop.Current.Get<Preferences>().OptionalString("idioma") ?? App.language_default,
-        };
-        foreach (var held in DBManager.Instance.buscar_version_system(Sql.Empty))
-        {
-            if (System.Xml.XmlReader.IsName(held.variavel))
-                request[held.variavel] = held.versao;
-        }
+    public static void enviar_version(int ig) => SessionRequests.enviar_version(ig);
 
-        DBManager.Instance.make_stream(request, "N4", App.iduser);
-    }
+    public static void enviar_device_cad() => SessionRequests.enviar_device_cad();
 
-    /// <summary>Registers the device, which the server answers with its id (<c>devuser</c>).</summary>
-    public static void enviar_device_cad()
-    {
-        var settings = App.Settings;
-        var viewport = MainLoop.Current.Viewport;
-        var request = new Act("devuser")
-        {
-            ["lang"] = CultureInfo.CurrentUICulture.EnglishName,
-            ["platform"] = settings.platform,
-            ["namecell"] = settings.device_name,
-            ["height"] = viewport.PixelHeight,
-            ["width"] = viewport.PixelWidth,
-            ["idapp"] = App.id_app_master,
-        };
-        DBManager.Instance.make_stream(request, "N6", App.iduser);
-    }
-
-    public static void enviar_box_search() => Unavailable.Feature("box suggestions");
+    public static void enviar_box_search() => BoxRequests.enviar_box_search("", 0);
 
     public static void enviar_solicita_iddoc(int count) => Unavailable.Feature($"{count} document ids");
 
@@ -85,8 +41,6 @@ internal static class Neighbours
     public static void create_toolbar() => Unavailable.Feature("toolbar");
 
     public static void refresh_toolbar_badges() => Unavailable.Feature("toolbar badges");
-
-    public static void load_colort() => Unavailable.Feature("edition colours");
 
     public static void show_gift_notices() => Unavailable.Feature("gift notices");
 
@@ -106,9 +60,7 @@ internal static class Neighbours
     /// <summary>Empties the tables of the user who logs off.</summary>
     public static void force_delete_user() => Unavailable.Feature("user tables");
 
-    public static void clear_general_variables() => Unavailable.Feature("general variables");
+    public static void clear_general_variables() => GeneralVariables.geral_var.Clear();
 
-    /// <summary>An environment variable's value; "" when it is not set.</summary>
-    public static string return_enviroment(string name) =>
-        MainLoop.Current.Get<Preferences>().GetString("VARENV" + name);
+    public static string return_enviroment(string name) => EnvironmentVariables.return_enviroment(name);
 }

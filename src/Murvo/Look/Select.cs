@@ -7,8 +7,10 @@ namespace Murvo.Look;
 /// <summary>The app's dropdown: a box like a text box with a chevron, whose list opens as a raised card.</summary>
 public class Select : Dropdown
 {
-    public Select(IEnumerable<string>? options = null) : base(options)
+    public Select(IEnumerable<string>? options = null, Phrase placeholder = default) : base(options)
     {
+        TextBox.Style(Placeholder, Theme.Body with { Color = Theme.Faint });
+        Placeholder.Text = placeholder.ToString();
         (Color, CornerRadius, MinHeight) = (Theme.Surface, Theme.ControlRadius, Theme.ControlHeight);
         this.Stack.Padding = new Insets(12, 12, 8, 8);
         TextBox.Style(Caption, Theme.Body);

@@ -1,16 +1,24 @@
+using Murvo.Render.Elements.Ask;
 using Murvo.Render.Elements.Case;
 using Murvo.Render.Elements.Commands;
-using Murvo.Render.Kinds;
+using Murvo.Render.Elements.Session;
 
 namespace Murvo.Render;
 
-/// <summary>The renderer's own element kinds: the commands that it runs itself.</summary>
+/// <summary>The renderer's own element kinds and the server commands that reach renderers.</summary>
 public static class RenderModule
 {
     public static void Install()
     {
-        ElementKinds.Add("coment", _ => { });
+        RenderCommands.Install();
         SimpleCommands.Install();
+        LanguageJump.Install();
+        GameDelivery.Install();
+        ConnectCommand.Install();
+        FlowDefaults.Install();
+        UnitTopUp.Install();
+        SessionElements.Install();
+        AskElement.Install();
         CaseElement.Install();
     }
 }

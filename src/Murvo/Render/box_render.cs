@@ -16,7 +16,7 @@ namespace Murvo.Render;
 /// class holds the renderer's state and its life; what it does lives beside it, one job a file (opening, the walk,
 /// variables, steps, services), as extensions of it.
 /// </summary>
-public sealed class box_render : Component, IMesxReply, IOnlineReply
+public sealed class box_render : Component, IMesxReply, IOnlineReply, IGetdbReply
 {
     public box_render(Node panel_render, Node? panel_render_layer2 = null, Node? panel_render_layer_abs2 = null)
     {
@@ -119,7 +119,7 @@ public sealed class box_render : Component, IMesxReply, IOnlineReply
     public ICartButton? panel_cart { get; set; }
 
     // What elements keep.
-    public Dictionary<string, Node> my_connects { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, IScreenLink> my_connects { get; } = new(StringComparer.Ordinal);
     public List<matrix_data> lista_matrix { get; } = [];
     public Dictionary<int, Node> games_generic { get; } = [];
     public Dictionary<string, string> desc_to_games_generic { get; } = [];
@@ -144,6 +144,10 @@ public sealed class box_render : Component, IMesxReply, IOnlineReply
 
     public void reload_online(string id) => this.ReloadOnline(id);
 
+    void IGetdbReply.set_screen_getdb(db_local row) => this.set_screen_getdb(row);
+
+    void IGetdbReply.set_screen_getdb_ext(db_local row) => this.set_screen_getdb_ext(row);
+
     /// <summary>Destroys what the last render made, unless this render keeps it.</summary>
     public void render_clear()
     {
@@ -157,8 +161,12 @@ public sealed class box_render : Component, IMesxReply, IOnlineReply
     /// <summary>Brings the renderer's screen in front of its siblings.</summary>
     public void to_top() => Node.BringToFront();
 
+    /// <summary>The renderers whose screens still exist, oldest first.</summary>
+    public static IReadOnlyList<box_render> Live => MainLoop.Current.Shared<Renderers>().Live;
+
     protected override void OnCreated()
     {
+        MainLoop.Current.Shared<Renderers>().Live.Add(this);
         instance = this;
         control_aux.box_render_main = this;
     }
@@ -184,11 +192,17 @@ public sealed class box_render : Component, IMesxReply, IOnlineReply
         cont_games = 0;
     }
 
-    protected override void OnDestroyed() => Log.Debug("A screen renderer was destroyed.");
+    protected override void OnDestroyed()
+    {
+        MainLoop.Current.Shared<Renderers>().Live.Remove(this);
+        Log.Debug("A screen renderer was destroyed.");
+    }
 
     /// <summary>The renderers of the running app.</summary>
     private sealed class Renderers
     {
         public box_render? Latest { get; set; }
+
+        public List<box_render> Live { get; } = [];
     }
 }

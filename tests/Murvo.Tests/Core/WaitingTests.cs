@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Core.Waiting;
 using Murvo.Engine.Scene;
 using Murvo.Look;
+using Murvo.Render.Walk;
 
 namespace Murvo.Tests.Core;
 
@@ -53,17 +54,17 @@ public sealed class WaitingTests : IDisposable
 
         app.Advance(10.1);
 
-        Assert.True(app.Shows("[time_out]"));
+        Assert.True(app.Shows(Murvo.Core.Texts.retorna_dicionario("time_out")));
         Assert.False(text.loading_panel.IsShown);
     }
 
     [Fact]
     public void A_panel_time_out_expires_once_after_its_time_and_counts_again_from_each_showing()
     {
-        var back = new TextButton("Back") { Visible = false };
-        var panel = app.Loop.Root.Add(new Node());
+        var back = new TextButton("Back") { Visible = false, Name = "timeout-back" };
+        var panel = Stage.At(Layer.Notices).Add(new Node());
         var watcher = panel.Attach(new time_out { label_error = new Caption(Theme.Body, ""), panel_to_hide = panel, top_back_button = back });
-        app.Loop.Root.Add(back);
+        Stage.At(Layer.Notices).Add(back);
 
         app.Advance(20);
         panel.Hide();
@@ -74,9 +75,9 @@ public sealed class WaitingTests : IDisposable
 
         app.Advance(0.2);
         Assert.True(watcher.HasExpired);
-        Assert.Equal("[time_out]", watcher.label_error!.Text);
+        Assert.Equal(Murvo.Core.Texts.retorna_dicionario("time_out"), watcher.label_error!.Text);
 
-        app.Press("Back");
+        app.Press("#timeout-back");
         Assert.False(panel.IsShown);
         Assert.False(back.IsShown);
     }
@@ -127,5 +128,19 @@ public sealed class WaitingTests : IDisposable
 
         Assert.InRange(spinner.start, after3s, after3s + 6);
         Assert.NotEqual(0, spinner.image_spin.Rotation);
+    }
+
+    [Fact]
+    public void Screen_descriptions_draw_the_spinner_and_the_mode_switch()
+    {
+        var renderer = Murvo.Render.RenderView.Build();
+        app.Loop.Root.Add(renderer.Node);
+
+        renderer.render_box(Murvo.Formats.Xml.Parse("""<list><ty val="wait" fr="100" wi="40" he="40"/><ty val="modeoper" ty="1"/></list>"""), mens_normal: false, destroy_on_end_aux: true);
+        app.Advance(0.5);
+
+        var spinner = Assert.Single(renderer.Node.FindAll<waiting>());
+        Assert.Equal(100, spinner.start);
+        Assert.NotNull(renderer.Node.Find<Murvo.Core.OnlineMode.onoffline>());
     }
 }

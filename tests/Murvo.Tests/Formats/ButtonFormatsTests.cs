@@ -1,4 +1,5 @@
 using System.Numerics;
+using CsCheck;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Text;
@@ -80,5 +81,29 @@ public sealed class ButtonFormatsTests : IDisposable
         Format("|Go||12/ZZ");
 
         Assert.Equal(TextFormats.ErrorText + "12/ZZ]", ((Label)button.Children[0]).Text);
+    }
+
+    [Fact]
+    public void Button_formats_from_outside_fail_only_as_malformed()
+    {
+        var part = Gen.OneOf(Gen.Const(""), Gen.Int[-3, 9].Select(n => n.ToString()), Gen.String["0123456789AFX#-/.,"]);
+        var format = part.Array[0, 9].Select(parts => string.Join('|', parts));
+
+        format.Sample(text =>
+        {
+            try
+            {
+                Format(text);
+            }
+            catch (FormatException)
+            {
+            }
+            catch (Exception e)
+            {
+                throw new InvalidOperationException(text, e);
+            }
+
+            return button.Children.Count <= 2;
+        }, iter: 2000, threads: 1);
     }
 }

@@ -168,7 +168,7 @@ public sealed class ImageFormatsTests : IDisposable
             {
                 throw new InvalidOperationException(text, e);
             }
-        }, iter: 2000);
+        }, iter: 2000, threads: 1);
     }
 
     private static Sprite Icons() => Murvo.Look.Icons.Bell;

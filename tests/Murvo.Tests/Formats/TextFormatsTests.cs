@@ -157,7 +157,7 @@ public sealed class TextFormatsTests : IDisposable
         {
             TextFormats.format_text(text, label, app);
             return label.Visible;
-        }, iter: 2000);
+        }, iter: 2000, threads: 1);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Core.Variables;
 using Murvo.Render;
 using Murvo.Render.Variables;
 
@@ -91,10 +92,10 @@ public sealed class VariablesTests : IDisposable
     {
         Box.id_sup = 3;
         app.Renderer.grava_db(5, "");
-        Assert.Equal("", SavedSets.Load(3, 5));
+        Assert.Equal("", SavedVariables.Load(3, 5));
         box_render.set_local_var("x", "1", Box);
         app.Renderer.grava_db(5, "done");
-        Assert.Equal("{\"x\":\"1\"}", SavedSets.Load(3, 5));
+        Assert.Equal("{\"x\":\"1\"}", SavedVariables.Load(3, 5));
 
         Box.id_sup = 4;
         app.Renderer.grava_db(5, "");

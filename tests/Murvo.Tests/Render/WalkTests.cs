@@ -1,3 +1,4 @@
+using Murvo.Render;
 using Murvo.Render.Kinds;
 using Murvo.Render.Walk;
 
@@ -126,6 +127,53 @@ public sealed class WalkTests : IDisposable
         var placeholders = app.Renderer.block_list.OfType<UnknownElement>().ToList();
         Assert.Equal(["Probe", ""], placeholders.Select(p => p.Kind));
         Assert.All(placeholders, p => Assert.Equal(0.9f, p.Scale.X));
+    }
+
+    [Fact]
+    public void Spacers_come_before_every_element_once_the_screen_asks_for_them()
+    {
+        app.Draw("""
+            <list>
+              <ty val="main" spel="12"/>
+              <ty val="coment"/>
+              <ty val="probe" lb="skipped" vers="999"><detxml det="d"><list><ty val="probe" lb="first"/></list></detxml></ty>
+              <ty val="space" hg="30"/>
+              <ty val="space" layer=""/>
+              <ty val="probe" lb="b"><detxml det="d"><list><ty val="probe" lb="second"/></list></detxml></ty>
+            </list>
+            """);
+        app.Frames(5);
+        var spacers = app.Renderer.block_list.Where(node => node.Name == "space").Select(node => node.MinHeight).ToList();
+        Assert.Equal([12f, 12f, 30f, 12f, 12f], spacers);
+        Assert.Equal(["b"], app.Shown());
+        Assert.Equal("second", app.Renderer.control_aux.detxml["d"].Element("ty")!.Attribute("lb")!.Value);
+        Assert.All(app.Renderer.block_list, node => Assert.Same(app.Renderer.panel_render, node.Parent));
+    }
+
+    [Fact]
+    public void Attributes_that_act_on_an_object_apply_to_widgets_only()
+    {
+        app.Draw("""
+            <list>
+              <ty val="probe" lb="a" eye="seen/0" canvas="5" elem="r1" evid="e1" evty="x" scl="50-200" lyelmih="44" layer=""/>
+              <ty val="probe" lb="b" evid="e2"/>
+              <ty val="coment" eye="none" elem="r2" scl="bad"/>
+            </list>
+            """);
+        app.Frames(2);
+        var a = app.Renderer.block_list[0];
+        var tables = ScreenTables.Current;
+        Assert.Same(app.Renderer.panel_render_layer_abs2, a.Parent);
+        Assert.Same(a, tables.eye_array["seen"]);
+        Assert.False(a.Visible);
+        Assert.Equal(5, a.SortOrder);
+        Assert.Same(a, tables.refresh_element["r1"]);
+        Assert.Same(a, tables.list_event_refresh["e1"]);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 2f), a.Scale);
+        Assert.Equal(44, a.MinHeight);
+        Assert.False(tables.list_event_refresh.ContainsKey("e2"));
+        Assert.False(tables.eye_array.ContainsKey("none"));
+        Assert.False(tables.refresh_element.ContainsKey("r2"));
     }
 
     public void Dispose() => app.Dispose();

@@ -170,8 +170,12 @@ public sealed class TextEditor
         if (inserted.Length <= room)
             return inserted;
         int end = 0;
-        for (int next = TextSteps.NextGrapheme(inserted, 0); next <= room && end < inserted.Length; next = TextSteps.NextGrapheme(inserted, next))
+        for (int next = TextSteps.NextGrapheme(inserted, 0); next <= room && end < inserted.Length;)
+        {
             end = next;
+            next = TextSteps.NextGrapheme(inserted, next);
+        }
+
         return inserted[..end];
     }
 }

@@ -26,6 +26,7 @@ public sealed class WebSocket
     private volatile bool m_IsConnected;
     private volatile string? m_Error;
     private volatile bool ended;
+    private Task receiving = Task.CompletedTask;
 
     /// <exception cref="ArgumentException">The scheme is neither "ws" nor "wss".</exception>
     public WebSocket(Uri url)
@@ -71,7 +72,7 @@ public sealed class WebSocket
             m_IsConnected = true;
             OpenedAt = loop.Time;
             Log.Debug("OnOpen");
-            _ = Task.Run(ReceiveAsync);
+            receiving = Task.Run(ReceiveAsync);
             _ = Task.Run(WriteAsync);
             yield break;
         }
@@ -171,8 +172,11 @@ public sealed class WebSocket
         }
         finally
         {
+            // Until the server's close arrives, what it sent is read: a socket closed on unread data is reset, and a
+            // reset can lose what the server had not read yet, such as the last messages.
             if (ended)
             {
+                await Task.WhenAny(receiving, Task.Delay(CloseTimeout));
                 abort.Cancel();
                 m_Socket.Dispose();
             }

@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core.Handles;
 using Murvo.Core.Link;
+using Murvo.Core.Queue;
 using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Engine.Loop;
@@ -9,6 +10,7 @@ using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Render;
 using Murvo.Render.Actions;
+using Murvo.Render.Services;
 
 namespace Murvo.Core.OnlineMode;
 
@@ -49,7 +51,7 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
         int handle = idgame;
         idgame = ReplyHandles.Table.RegisterOnce(ref handle, Node);
         control = control_temp;
-        act_geral_temp = new act_geral();
+        act_geral_temp = ScreenActions.Parse(ty);
         if (ty.Optional("ty") is { } asked)
             status = asked;
 
@@ -79,7 +81,7 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
         if (MainLoop.Current.Get<Preferences>().HasKey(OnlineMode.PaymentPending))
             pending++;
         if (pending != 0)
-            Unavailable.Feature("queue resend");
+            DBManager.Instance.next_stream(force: true);
         else
             Ask();
 
@@ -100,13 +102,13 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
 
         waiting_all.Hide();
         if (control is { } context)
-            Unavailable.Feature("screen actions " + context.type_render);
+            ScreenActions.Run(context, act_geral_temp);
     }
 
     /// <summary>The server's count of what it still holds: none, and nothing queued here, confirms the switch.</summary>
-    public void return_ask_server(bool ok)
+    public void return_ask_server(bool nothingPending)
     {
-        if (ok && QueuedRows() == 0)
+        if (nothingPending && QueuedRows() == 0)
             dont_have_response = false;
     }
 

@@ -87,6 +87,7 @@ public static class OutgoingQueue
                         ORDER BY count ASC, priority DESC, idstream ASC
                         """);
 
+            bool gaveUpInstall = false;
             foreach (var row in rows)
             {
                 if (row.count >= MostResends)
@@ -95,7 +96,7 @@ public static class OutgoingQueue
 
                     // Only the registration leaves while installing: without it, nothing else ever would.
                     if (installing)
-                        InstallMode.Leave();
+                        gaveUpInstall = true;
                     continue;
                 }
 
@@ -105,6 +106,12 @@ public static class OutgoingQueue
                     WHERE idstream = {row.idstream}
                     """);
                 Sender.Current.Send(Wrap(number, row.dataxml));
+            }
+
+            if (gaveUpInstall)
+            {
+                InstallMode.Leave();
+                db.next_stream(force: true);
             }
         }
 

@@ -23,7 +23,7 @@ public static class SessionRequests
         foreach (var held in DBManager.Instance.buscar_version_system(Sql.Empty))
         {
             // The names come from the server; one that XML cannot carry is left out rather than sent broken.
-            if (IsName(held.variavel))
+            if (XmlReader.IsName(held.variavel))
                 request[held.variavel] = held.versao;
         }
 
@@ -53,18 +53,5 @@ public static class SessionRequests
         if (withApp)
             request["idapp"] = App.id_app_master;
         return request;
-    }
-
-    private static bool IsName(string name)
-    {
-        try
-        {
-            XmlConvert.VerifyName(name);
-            return true;
-        }
-        catch (XmlException)
-        {
-            return false;
-        }
     }
 }

@@ -185,7 +185,7 @@ public static class StartUpSequence
     /// <summary>What a start with a stored user adds: the edition's look, notices, and what the server still owes.</summary>
     private static void SignedInExtras(Client app, Preferences preferences, DBManager db)
     {
-        Neighbours.load_colort();
+        // The edition's colours are read from the store when a screen first asks for them.
         Neighbours.create_toolbar();
         if (preferences.GetString("showgiftin") == "1")
             Neighbours.show_gift_notices();

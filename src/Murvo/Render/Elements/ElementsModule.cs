@@ -1,6 +1,10 @@
 using Murvo.Render.Elements.BoxCommands;
 using Murvo.Render.Elements.BoxData;
-using Murvo.Render.Elements.Settings;
+using Murvo.Render.Elements.Columns;
+using Murvo.Render.Elements.Consent;
+using Murvo.Render.Elements.Containers;
+using Murvo.Render.Elements.Titles;
+using Murvo.Render.Elements.Values;
 
 namespace Murvo.Render.Elements;
 
@@ -13,5 +17,10 @@ public static class ElementsModule
         BoxDataElements.Install();
         SettingElements.Install();
         DetailLists.Install();
+        DrawTitles.Install();
+        TitleChecker.Install();
+        DataConsent.Install();
+        ColumnRows.Install();
+        ContainerElements.Install();
     }
 }

@@ -9,4 +9,7 @@ internal static class BoxCounters
         CompanyCounters.manager_box_company_type(type_company, company_id, 0, -1);
 
     public static void SupportChanged() => BoxNews.Of.OnSupportChanged();
+
+    /// <summary>A box of the list became new again: the boxes badge of the toolbar is redrawn.</summary>
+    public static void ToolbarChanged(int idcrt) => BoxNews.Of.OnToolbarBoxChanged(idcrt);
 }

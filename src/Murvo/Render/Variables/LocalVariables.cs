@@ -1,7 +1,5 @@
-using System.Text;
-using System.Text.Encodings.Web;
-using System.Text.Json;
 using System.Xml.Linq;
+using Murvo.Core.Variables;
 using Murvo.Engine.Loop;
 
 namespace Murvo.Render.Variables;
@@ -12,8 +10,6 @@ namespace Murvo.Render.Variables;
 /// </summary>
 public static class LocalVariables
 {
-    private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
     extension(box_render)
     {
         /// <summary>The variables of every box, by box key.</summary>
@@ -44,12 +40,12 @@ public static class LocalVariables
         /// <summary>Sets one variable per string member of a flat JSON object; a text that is no such object sets nothing.</summary>
         public static void string_json_to_local_var(string text, control_render context)
         {
-            foreach (var (name, value) in ReadJson(text))
+            foreach (var (name, value) in VariablesJson.Read(text))
                 set_local_var(name, value, context);
         }
 
         /// <summary>The box's variables as one flat JSON object, in the order they were first set; "" for a box that never had any.</summary>
-        public static string return_json_var_local(control_render context) => Of(context) is { } variables ? WriteJson(variables) : "";
+        public static string return_json_var_local(control_render context) => Of(context) is { } variables ? VariablesJson.Write(variables) : "";
 
         /// <summary>The box's variables as <c>var</c> elements, which restore them when drawn.</summary>
         public static string return_string_var_local(control_render context) =>
@@ -77,40 +73,6 @@ public static class LocalVariables
         }
 
         return items;
-    }
-
-    public static string WriteJson(IEnumerable<KeyValuePair<string, string>> variables)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, Compact))
-        {
-            writer.WriteStartObject();
-            foreach (var (name, value) in variables)
-                writer.WriteString(name, value);
-            writer.WriteEndObject();
-        }
-
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
-
-    public static IEnumerable<(string Name, string Value)> ReadJson(string text)
-    {
-        if (string.IsNullOrWhiteSpace(text))
-            return [];
-        try
-        {
-            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
-            return document.RootElement.ValueKind != JsonValueKind.Object
-                ? []
-                : [.. document.RootElement.EnumerateObject()
-                    .Where(member => member.Value.ValueKind == JsonValueKind.String)
-                    .Select(member => (member.Name, member.Value.GetString() ?? ""))];
-        }
-        catch (JsonException)
-        {
-            Log.Warn("Saved variables that are not a JSON object were left out.");
-            return [];
-        }
     }
 
     private static OrderedDictionary<string, string>? Of(control_render context, bool create = false)

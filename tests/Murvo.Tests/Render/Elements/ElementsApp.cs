@@ -8,8 +8,10 @@ using Murvo.Engine.Text;
 using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Render;
+using Murvo.Render.Actions;
 using Murvo.Render.BoxStore;
 using Murvo.Render.Elements;
+using Murvo.Render.Services;
 using Murvo.Render.Walk;
 using Murvo.Tests.Support;
 
@@ -31,6 +33,7 @@ public abstract class ElementsApp : IDisposable
         Preferences = Loop.Provide(new Preferences(Path.Combine(folder.FullName, "preferences.json"), _ => { }));
         Client = Loop.Provide(new Client(new Settings()) { iduser = 7, id_app_master = 1 });
         Loop.Provide<IFormatContext>(new TestFormats());
+        Loop.Provide<IScreenActions>(Actions);
         RenderModule.Install();
         BoxStoreModule.Install();
         ElementsModule.Install();
@@ -52,6 +55,11 @@ public abstract class ElementsApp : IDisposable
     protected box_render Renderer { get; }
 
     protected List<Exception> Failures { get; } = [];
+
+    /// <summary>Actions that do something only with a <c>url</c>, which they record when they run.</summary>
+    protected RecordedActions Actions { get; } = new();
+
+    protected Driver Driver => field ??= new Driver(Loop);
 
     protected List<string> Written { get; } = [];
 
@@ -77,6 +85,16 @@ public abstract class ElementsApp : IDisposable
         Store.Dispose();
         folder.Delete(recursive: true);
         GC.SuppressFinalize(this);
+    }
+
+    protected sealed class RecordedActions : IScreenActions
+    {
+        public List<string> Ran { get; } = [];
+
+        public act_geral make_action_general(XElement element) =>
+            new() { url = element.Attribute("url")?.Value ?? "", has_action = element.Attribute("url") is not null };
+
+        public void action_general(control_render context, act_geral action) => Ran.Add(action.url);
     }
 
     /// <summary>Formats without fonts or sprites, whose company colours are those that elements define.</summary>

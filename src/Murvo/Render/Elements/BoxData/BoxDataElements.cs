@@ -8,7 +8,7 @@ using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Render.BoxStore;
-using Murvo.Render.Elements.Settings;
+using Murvo.Render.Elements.Values;
 using Murvo.Render.Kinds;
 using Murvo.Render.Services;
 

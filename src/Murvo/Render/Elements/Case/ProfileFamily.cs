@@ -20,7 +20,7 @@ internal static class ProfileFamily
     private static bool Holds(XElement child)
     {
         if (child.Optional("profmin") is { } required)
-            return ProfileCheck.IsIncomplete(required);
+            return DBManager.Instance.analise_prof(required, new ProfileOwner(Client.singleton.iduser, 0, 0, (_, _) => false)).incompleto;
         if (child.Optional("agemin") is not { } least)
             return false;
 
@@ -50,22 +50,5 @@ internal static class ProfileFamily
         if (today.Month < birth.Month || (today.Month == birth.Month && today.Day < birth.Day))
             age--;
         return age;
-    }
-}
-
-/// <summary>Whether the user's profile lacks an item that a flag text requires; the session module provides the check.</summary>
-public interface IProfileCheck
-{
-    bool IsIncomplete(string flags);
-}
-
-internal static class ProfileCheck
-{
-    public static bool IsIncomplete(string flags)
-    {
-        if (MainLoop.Current.Find<IProfileCheck>() is { } check)
-            return check.IsIncomplete(flags);
-        Unavailable.Feature("profile check");
-        return false;
     }
 }

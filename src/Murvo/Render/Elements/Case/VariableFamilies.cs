@@ -1,6 +1,6 @@
 using System.Xml.Linq;
+using Murvo.Core.Variables;
 using Murvo.Formats;
-using Murvo.Render.Services;
 using Murvo.Render.Variables;
 
 namespace Murvo.Render.Elements.Case;
@@ -11,7 +11,7 @@ internal static class VariableFamilies
     public static Func<XElement, bool> Local(CaseSubject subject) =>
         TextTest(box_render.get_local_var(subject.Selector("var"), subject.Context));
 
-    public static Func<XElement, bool> General(CaseSubject subject) => TextTest(AppVariables.get_geral_var(subject.Selector("varg")));
+    public static Func<XElement, bool> General(CaseSubject subject) => TextTest(GeneralVariables.get_geral_var(subject.Selector("varg")));
 
     /// <summary>By <c>val</c>, <c>subval</c> (start|length|text) or <c>has</c>; a child with none of them always passes.</summary>
     private static Func<XElement, bool> TextTest(string value) => child =>
@@ -38,7 +38,7 @@ internal static class VariableFamilies
     /// </summary>
     public static Func<XElement, bool> Environment(CaseSubject subject)
     {
-        string value = AppVariables.return_enviroment(subject.Selector("env"));
+        string value = EnvironmentVariables.return_enviroment(subject.Selector("env"));
         bool anyValue = subject.Mode == "!";
         return child =>
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml.Linq;
+using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Formats;
 using Murvo.Render.Variables;
@@ -31,15 +32,15 @@ internal static class MainSavedSets
 
         if (element.Optional("dbr") is { } read)
         {
-            string data = SavedSets.Load(context.id_sup, read.ToInt());
+            string data = SavedVariables.Load(context.id_sup, read.ToInt());
             if (data.Length > 0)
                 box_render.string_json_to_local_var(data, context);
         }
         else if (element.Optional("dbgr") is { } general)
         {
-            string data = SavedSets.Load(context.id_sup, general.ToInt());
+            string data = SavedVariables.Load(context.id_sup, general.ToInt());
             if (data.Length > 0)
-                GeneralVariablesBridge.Load(data);
+                GeneralVariables.string_json_to_geral_var(data);
         }
     }
 
@@ -50,7 +51,7 @@ internal static class MainSavedSets
         var db = DBManager.Instance;
         if (db.CheckIfExist($"SELECT 1 FROM db_local WHERE iduser = {context.id_sup} AND idcontrol = {index}"))
         {
-            string data = SavedSets.Load(context.id_sup, index);
+            string data = SavedVariables.Load(context.id_sup, index);
             if (data.Length > 0)
             {
                 box_render.string_json_to_local_var(data, context);
@@ -63,6 +64,9 @@ internal static class MainSavedSets
 
         if (context.type_render == "B")
             box_render.set_local_var("CONTROL_BOX", "[" + box + "]", context);
-        SavedSets.Store(context.id_sup, index, box_render.return_json_var_local(context));
+        DBManager.Instance.Execute($"""
+            INSERT INTO db_local (iduser, idcontrol, data, timelast)
+            VALUES ({context.id_sup}, {index}, {box_render.return_json_var_local(context)}, {db.time_servert_now_int()})
+            """);
     }
 }

@@ -8,7 +8,7 @@ using Murvo.Platform;
 using Murvo.Render.Kinds;
 using Murvo.Render.Variables;
 
-namespace Murvo.Render.Elements.Settings;
+namespace Murvo.Render.Elements.Values;
 
 /// <summary>Elements that set values for later elements, screens and runs: variables, colours, the edition's look.</summary>
 internal static class SettingElements

@@ -1,0 +1,117 @@
+using System.Xml.Linq;
+using Murvo.Core;
+using Murvo.Core.Handles;
+using Murvo.Core.Queue;
+using Murvo.Core.Waiting;
+using Murvo.Db;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Formats;
+using Murvo.Render.Elements.Columns;
+using Murvo.Render.Kinds;
+using Murvo.Render.Services;
+using Murvo.Render.Walk;
+
+namespace Murvo.Render.Elements.Containers;
+
+/// <summary>Elements that place other content: carousels, layers, popup-only lists and showcases.</summary>
+internal static class ContainerElements
+{
+    /// <summary>The showcase's template, added by the catalogue.</summary>
+    public const string ShowcaseTemplate = "panel_display";
+
+    public static void Install()
+    {
+        ElementKinds.Add("snap", Snap);
+        ElementKinds.Add("snapfull", SnapFull);
+        ElementKinds.Add("layer", Layers);
+        ElementKinds.Add("ifpop", IfPopup);
+        ElementKinds.Add("display", turn => turn.UseTemplate(ShowcaseTemplate));
+    }
+
+    private static void Snap(ElementTurn turn)
+    {
+        var element = turn.Element;
+        var context = turn.Context;
+        int period = element.OptionalInt("ti") ?? 0, width = element.OptionalInt("wi") ?? 302, height = element.OptionalInt("he") ?? 150;
+        var carousel = turn.Place(new SnapCarousel());
+        carousel.set_screen(width, height, period, element.Optional("co") is { } dots ? ElementLooks.ColorOf(dots, context.id_sup) : null);
+
+        foreach (var option in element.Elements("opt"))
+        {
+            var list = option.RequiredChild("list");
+            var page = carousel.AddPanel();
+            if (option.Has("cmd"))
+            {
+                var action = ScreenActions.Parse(option);
+                page.SetClick(() => ScreenActions.Run(turn.Renderer.control_aux, action));
+            }
+
+            page.MinHeight = height;
+            page.Layout = Layouts.Column();
+            if (option.Optional("spr") is { } sprite)
+                ElementLooks.Sprite(sprite, page);
+            string color = option.Optional("co") ?? "";
+            if (color != "")
+                page.Color = ElementLooks.ColorOf(color + "FF", context.id_sup);
+
+            var cell = page.Add(new ColumnCell());
+            cell.set_screen(width, option.OptionalInt("sp") ?? turn.Renderer.space_ger, color, "", height, context.id_sup, "");
+            turn.Walk(list, cell);
+        }
+    }
+
+    /// <summary>A full-screen carousel whose pages the server sends, each drawn by a renderer of its own.</summary>
+    private static void SnapFull(ElementTurn turn)
+    {
+        var pages = turn.Place(new FullCarousel());
+        int handle = ReplyHandles.Table.Register(pages);
+        waiting_all.Show();
+        DBManager.Instance.make_stream(new Act("snapfull")
+        {
+            ["iu"] = Client.singleton.iduser,
+            ["idapp"] = Client.singleton.id_app,
+            ["ig"] = handle,
+        }, "R1", handle);
+    }
+
+    /// <summary>Stacked layers, each a full-size panel walking its own list.</summary>
+    private static void Layers(ElementTurn turn)
+    {
+        var stack = turn.Place(new Pile { Name = "layer" });
+        if (turn.Element.OptionalInt("hg") is { } height)
+            (stack.MinHeight, stack.PreferredHeight) = (height, height);
+        foreach (var layer in turn.Element.Elements("layer"))
+        {
+            var panel = stack.Add(new Column(0) { Name = "layer" }.Covering());
+            if (layer.Optional("all") == "false" && panel.Layout is StackLayout column)
+                column.ExpandsWidth = column.ExpandsHeight = false;
+            if (layer.Element("list") is { } list)
+                turn.Walk(list, panel);
+        }
+    }
+
+    private static void IfPopup(ElementTurn turn)
+    {
+        if (turn.Element.Element(turn.Renderer.is_render_popup ? "list" : "listnot") is { } list)
+            turn.Walk(list, turn.Parent);
+    }
+}
+
+/// <summary>The pages of a full-screen carousel, built when the server's answer arrives.</summary>
+internal sealed class FullCarousel : SnapCarousel, IGeneralReply
+{
+    public void return_general_xml(XElement command)
+    {
+        waiting_all.Hide();
+        set_screen(320, 478, 0, null);
+        if (command.Element("ty") is not { } pages)
+            return;
+        foreach (var option in pages.Elements("opt"))
+        {
+            var renderer = RenderView.Build();
+            AddPanel().Add(renderer.Node.Covering());
+            renderer.render_box(new XElement("list", option.Element("list")?.Elements() ?? []), mens_normal: false, destroy_on_end_aux: true);
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Xml.Linq;
+using Murvo.Core.Dispatch;
+using Murvo.Core.Handles;
+using Murvo.Db;
+using Murvo.Db.Rows;
+using Murvo.Formats;
+using Murvo.Render.Steps;
+
+namespace Murvo.Render;
+
+/// <summary>
+/// The server's commands that reach renderers: a box's new description, and the answers that renderers asked for by
+/// handle. An answer that the core already handles is left to it.
+/// </summary>
+internal static class RenderCommands
+{
+    public static void Install()
+    {
+        Commands.Add("mesd", BoxUpdates.comando_mesd);
+        AddUnlessHandled("getdb", comando_getdb);
+        AddUnlessHandled("retonline", comando_retonline);
+        AddUnlessHandled("sharebox", comando_sharebox);
+    }
+
+    private static void AddUnlessHandled(string name, Action<XElement> handler)
+    {
+        if (!Commands.Table.Knows(name))
+            Commands.Add(name, handler);
+    }
+
+    private static void comando_getdb(XElement command)
+    {
+        var row = new db_local { idcontrol = command.Int("id"), iduser = command.Int("ic"), data = command.Optional("db") ?? "" };
+        if (command.Optional("ty") == "ext")
+            ReplyHandles.Table.Send<IGetdbReply>(command, screen => screen.set_screen_getdb_ext(row));
+        else
+            ReplyHandles.Table.Send<IGetdbReply>(command, screen => screen.set_screen_getdb(row));
+    }
+
+    private static void comando_retonline(XElement command)
+    {
+        int page = command.Int("io");
+        string xml = command.Element("list")?.InnerXml() ?? "";
+        DBManager.Instance.Execute(
+            $"INSERT OR REPLACE INTO online_page (idon, xml, iduser, lastatt) VALUES ({page}, {xml}, {command.Int("iu")}, {command.Int("ti")})");
+        ReplyHandles.Table.Send<IOnlineReply>(command, screen => screen.reload_online(page.ToText()));
+    }
+
+    private static void comando_sharebox(XElement command)
+    {
+        if (command.Optional("bx") is { Length: > 0 } boxes && boxes != "0")
+            ReplyHandles.Table.Send<IShareBoxReply>(command, screen => screen.set_share_box(boxes));
+    }
+}

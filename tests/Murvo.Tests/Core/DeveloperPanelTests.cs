@@ -1,0 +1,76 @@
+using Murvo.Core.Developer;
+using Murvo.Core.Dictionary;
+using Murvo.Engine.Controls;
+using Murvo.Look;
+
+namespace Murvo.Tests.Core;
+
+public sealed class DeveloperPanelTests : IAsyncLifetime
+{
+    private const string Development = "ws://127.0.0.1:6029";
+
+    private CoreApp app = null!;
+
+    public async Task InitializeAsync()
+    {
+        app = await CoreApp.WithSandbox();
+        var server = app.Settings.ServerConfig;
+        app.Settings = app.Settings with { ServerConfig = server with { production = "T", web_port_development = Development } };
+        app.Start();
+        app.Until(() => app.Client.server_on && app.QueuedRows == 0, "the server");
+        Languages.Load("enus");
+    }
+
+    public async Task DisposeAsync() => await app.DisposeAsync();
+
+    [Fact]
+    public void The_panel_shows_the_addresses_the_queue_and_who_the_app_is()
+    {
+        app.Loop.Enter();
+        app.Server!.WithholdAcknowledgements = true;
+        (app.Client.id_app, app.Client.id_app_company, app.Client.iduser, app.Client.id_app_master) = (3, 40, 12, 3);
+        for (int i = 0; i < 12; i++)
+            app.Db.Execute($"INSERT INTO stream (dataxml, typemens, idref) VALUES ('<act val=\"x\" />', 'AA', 0)");
+
+        var panel = develop.Open();
+        app.Driver.Settle();
+
+        Assert.Equal(("12", "3-40-12 (3)"), (panel.stream, panel.ids));
+        Assert.Equal(app.Server.WebSocketAddress, panel.masterInput.Text);
+
+        app.Driver.Press("#stream-reset");
+        Assert.Equal("0", panel.stream);
+        Assert.Equal(0, app.QueuedRows);
+    }
+
+    [Fact]
+    public void The_development_server_replaces_one_address_and_the_build_brings_it_back()
+    {
+        app.Loop.Enter();
+        string master = app.Client.web_port, slave = app.Client.web_port_slave;
+        develop.Open();
+        app.Driver.Settle();
+
+        app.Driver.Press("#slave-dev");
+        Assert.Equal((master, Development), (app.Client.web_port, app.Client.web_port_slave));
+
+        app.Driver.Press("#slave-reset");
+        Assert.Equal(slave, app.Client.web_port_slave);
+
+        app.Driver.Press("#master");
+        app.Driver.Key(Key.End);
+        app.Driver.Type("9");
+        app.Driver.Press("#master-ok");
+        Assert.Equal(master + "9", app.Client.web_port);
+    }
+
+    [Fact]
+    public void Holding_d_opens_the_panel_in_a_test_build()
+    {
+        app.Loop.Enter();
+        app.Loop.Keyboard.Down(Key.D);
+        app.Driver.Advance(1.1);
+
+        Assert.True(Stage.Built<develop>()?.Node.IsShown);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Xml.Linq;
+using Murvo.Core.Cipher;
+using Murvo.Core.Dispatch;
+using Murvo.Core.Panels;
+using Murvo.Formats;
+
+namespace Murvo.Tests.Core;
+
+public sealed class DispatcherTests : IAsyncLifetime
+{
+    private readonly CoreApp app = CoreApp.WithoutServer();
+    private readonly List<string> ran = [];
+
+    public static TheoryData<string, string[], string?> Messages => new()
+    {
+        { "", [], null },
+        { "<act>", [], "P1:<act>" },
+        { "<act/>", [], null },
+        { "abcd", [], null },
+        { "<command val=\"a\"/><command val=\"b\"/>", ["a", "b"], null },
+        { "<act><listcommand><command val=\"a\"/><command val=\"b\"/></listcommand></act>", ["a", "b"], null },
+        { " <act><listcommand><command val=\"a\"/></listcommand></act>", [], null },
+        { "<?xml version=\"1.0\"?><act><listcommand><command val=\"a\"/></listcommand></act>", [], "P1:<act><listcommand><?xml" },
+        { "<ACT><listcommand><command val=\"a\"/></listcommand></ACT>", [], null },
+        { "<act id=\"1\"><listcommand><command val=\"a\"/></listcommand></act>", [], null },
+        { "<act><command val=\"a\"/></act>", [], null },
+        { "<command val=\"A\"/><command val=\"a \"/><command val=\"unknown\"/><command val=\"b\"/>", ["b"], null },
+        { "<command val=\"a\"/><command val=\"fails\"/><command val=\"b\"/>", ["a"], null },
+        { "<command val=\"a\"/><command/><command val=\"b\"/>", ["a"], null },
+        { "1<act><listcommand><command val=\"a\"/></listcommand></act>", [], "P1:<act><listcommand>" },
+        { "1AAAAAAAAAAA", [], "P1:" },
+        { "<!DOCTYPE x [<!ENTITY e \"e\">]><act/>", [], "P1:" },
+    };
+
+    public Task InitializeAsync()
+    {
+        app.Start();
+        Commands.Add(["a", "b"], command => ran.Add(command.Required("val")));
+        Commands.Add("fails", command => throw new FormatException("no"));
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await app.DisposeAsync();
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public void A_message_runs_its_commands_in_order_or_is_reported(string message, string[] commands, string? reported)
+    {
+        ConnectionErrorPanel.Show();
+
+        Dispatcher.processa_recebimento(message);
+
+        Assert.Equal(commands, ran);
+        Assert.False(ConnectionErrorPanel.IsShown);
+        if (reported is null)
+            Assert.Null(Report());
+        else
+            Assert.StartsWith(reported, Report()!.Attribute("ms")!.Value);
+        Assert.True(app.Client.processFree);
+    }
+
+    [Fact]
+    public void An_encrypted_message_runs_like_a_plain_one()
+    {
+        var cipher = new Criptografia(CryptProvider.DES, CipherVectors.Of(app.Settings)) { Key = app.Settings.cript_key };
+
+        Dispatcher.processa_recebimento("1" + cipher.Encrypt("<command val=\"a\"/><command val=\"b\"/>"));
+
+        Assert.Equal(["a", "b"], ran);
+    }
+
+    [Fact]
+    public void No_message_however_deep_large_or_strange_stops_the_next_one()
+    {
+        string deep = string.Concat(Enumerable.Repeat("<x>", 100_000)) + string.Concat(Enumerable.Repeat("</x>", 100_000));
+        string large = "<command val=\"a\" big=\"" + new string('z', 8 << 20) + "\"/>";
+        string controls = "<command val=\"\u0001\u0007\"/>\u0000\uD800";
+
+        foreach (string message in new[] { deep, controls, large })
+            Dispatcher.processa_recebimento(message);
+        Dispatcher.processa_recebimento("<command val=\"b\"/>");
+
+        Assert.Equal(["a", "b"], ran);
+        Assert.True(Report()!.ToString().Length < Dispatcher.LongestReported + 1000);
+        Assert.Empty(app.Failures);
+    }
+
+    /// <summary>The error report waiting in the queue; only the latest is kept.</summary>
+    private XElement? Report() =>
+        app.Db.CheckIfExist_retstring($"SELECT dataxml FROM stream WHERE typemens = 'P6'") is { Length: > 0 } xml ? Xml.Parse(xml) : null;
+}

@@ -1,0 +1,175 @@
+using Murvo.Core;
+using Murvo.Core.Dispatch;
+using Murvo.Core.Errors;
+using Murvo.Core.Queue;
+using Murvo.Core.StartUp;
+using Murvo.Db.Rows;
+
+namespace Murvo.Tests.Core;
+
+public sealed class QueueTests
+{
+    private sealed record Row(string dataxml, int count, int data_last, int idconj);
+
+    [Fact]
+    public async Task A_request_with_a_reference_replaces_the_waiting_one_and_keeps_its_state()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Db.make_stream(new Act("probe") { ["n"] = 1 }, "T1", 5);
+        int firstNumber = app.Client.id_stream;
+        app.Clock.Advance(60);
+
+        app.Db.make_stream(new Act("probe") { ["n"] = 2 }, "T1", 5);
+        app.Db.make_stream(new Act("probe") { ["n"] = 3 }, "T1", 0);
+        app.Db.make_stream(new Act("probe") { ["n"] = 4 }, "T1", 0);
+
+        var rows = Rows(app, "T1");
+        Assert.Equal(3, rows.Count);
+        Assert.Equal("<act val=\"probe\" n=\"2\" />", rows[0].dataxml);
+        Assert.Equal(firstNumber + 1, rows[0].idconj);
+        Assert.Equal((0, rows[1].data_last - 60), (rows[0].count, rows[0].data_last));
+        Assert.NotEqual(rows[1].idconj, rows[2].idconj);
+
+        Dispatcher.processa_recebimento($"<command val=\"cnf\" id=\"{firstNumber}\"/>");
+        Assert.Equal(3, app.Rows("T1"));
+        Dispatcher.processa_recebimento($"<command val=\"cnf\" id=\"{firstNumber + 1}\"/><command val=\"end\" id=\"{Id(app, 1)}\"/>");
+        Assert.Equal(["<act val=\"probe\" n=\"4\" />"], Rows(app, "T1").Select(row => row.dataxml));
+    }
+
+    [Fact]
+    public async Task An_unacknowledged_request_is_resent_eleven_times_and_then_given_up()
+    {
+        await using var app = await Online(withhold: true);
+        app.Loop.Enter();
+        app.Db.make_stream(new Act("probe"), "T1", 0);
+        app.Until(() => Probes(app) == 1, "the first send");
+
+        for (int resend = 1; resend <= 11; resend++)
+        {
+            app.Driver.Advance(ResendTimer.Period);
+            app.Until(() => Probes(app) == 1 + resend, $"resend {resend}");
+            Assert.Equal(resend, Rows(app, "T1").Single().count);
+        }
+
+        app.Driver.Advance(ResendTimer.Period);
+        Assert.Equal(0, app.Rows("T1"));
+        app.Driver.Advance(ResendTimer.Period);
+        Assert.Equal(12, Probes(app));
+    }
+
+    [Fact]
+    public async Task A_request_that_replaces_a_given_up_row_is_sent_again()
+    {
+        await using var app = await Online(withhold: true);
+        app.Loop.Enter();
+        app.Db.make_stream(new Act("probe") { ["n"] = 1 }, "T1", 7);
+        app.Db.Execute($"UPDATE stream SET count = {OutgoingQueue.MostResends} WHERE typemens = 'T1'");
+
+        app.Db.make_stream(new Act("probe") { ["n"] = 2 }, "T1", 7);
+        app.Driver.Advance(ResendTimer.Period);
+
+        app.Until(() => Probes(app) == 3, "the resend of the new request");
+        Assert.Equal(1, Rows(app, "T1").Single().count);
+    }
+
+    [Fact]
+    public async Task While_installing_only_the_registration_leaves_and_giving_it_up_ends_the_installation()
+    {
+        await using var app = await Online(withhold: true);
+        app.Loop.Enter();
+        app.Server!.On("caddir", _ => { });
+        InstallMode.enviar_cadastro_direto_vazio(0);
+        app.Db.make_stream(new Act("probe"), "T1", 0);
+        Assert.True(app.Client.process_install);
+
+        for (int resend = 1; resend <= 11; resend++)
+            app.Driver.Advance(ResendTimer.Period);
+        app.Until(() => Count(app, "caddir") == 12, "the resends of the registration");
+        Assert.Equal(0, Probes(app));
+
+        app.Driver.Advance(ResendTimer.Period);
+        app.Until(() => Probes(app) == 1, "the waiting request, once the installation is given up");
+        Assert.False(app.Client.process_install);
+        Assert.Equal("0", app.Preferences.GetString(InstallMode.Key));
+    }
+
+    [Fact]
+    public async Task Offline_nothing_is_queued_not_even_an_error_report()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Client.modo_online_offline = "0";
+        int before = app.QueuedRows;
+
+        app.Db.make_stream(new Act("probe"), "T1", 0);
+        ErrorReport.send_exception("R", "P1:x", "");
+
+        Assert.Equal(before, app.QueuedRows);
+    }
+
+    [Fact]
+    public async Task Error_reports_share_one_row_and_emptying_the_queue_numbers_sends_from_zero()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Preferences.SetInt("iddev", 12);
+        ErrorReport.send_exception("R", "P1:first", "one");
+        ErrorReport.send_exception("N", "N1:second\u0001", "two");
+
+        Assert.Contains("N1:second", Assert.Single(Rows(app, ErrorReport.Code)).dataxml);
+        Assert.Equal(string.Concat(app.Db.Query<sql_stream>($"SELECT * FROM stream ORDER BY idstream").Select(row => row.dataxml)),
+            app.Db.ret_stream());
+
+        QueueReset.Apaga_Stream();
+
+        Assert.Equal(2, app.Rows("N4"));
+        Assert.Equal(2, app.Client.id_stream);
+    }
+
+    [Fact]
+    public async Task Requests_queued_while_the_server_is_away_leave_after_it_announces_itself()
+    {
+        await using var app = await Online(withhold: true);
+        app.Loop.Enter();
+        await app.Server!.StopAsync();
+        app.Loop.Enter();
+        app.Until(() => !app.Client.server_on, "the drop");
+        app.Db.make_stream(new Act("probe"), "T1", 0);
+        var waiting = Rows(app, "T1").Single();
+        Assert.Equal((0, Now(app)), (waiting.count, waiting.data_last));
+
+        await app.Server.RestartAsync();
+        app.Loop.Enter();
+        app.Driver.Press("Try again");
+        app.Until(() => Probes(app) == 1, "the forced resend after serveron");
+        Assert.Equal(1, Rows(app, "T1").Single().count);
+    }
+
+    private static async Task<CoreApp> Online(bool withhold)
+    {
+        var app = await CoreApp.WithSandbox();
+        app.Server!.WithholdAcknowledgements = withhold;
+        app.Start();
+        app.Until(() => app.Client.server_on, "serveron");
+        return app;
+    }
+
+    private static int Probes(CoreApp app) => Count(app, "probe");
+
+    private static int Count(CoreApp app, string name) => app.Server!.Requests.Count(request => (string?)request.Attribute("val") == name);
+
+    private static int Now(CoreApp app) => Murvo.Db.ServerClock.time_servert_now_int(app.Db);
+
+    private static int Id(CoreApp app, int index) =>
+        app.Db.Scalars<int>($"SELECT idstream FROM stream WHERE typemens = 'T1' ORDER BY idstream")[index];
+
+    private static List<Row> Rows(CoreApp app, string typemens) =>
+        [.. app.Db.Query<RowRecord>($"SELECT * FROM stream WHERE typemens = {typemens} ORDER BY idstream")
+            .Select(row => new Row(row.dataxml, row.count, row.data_last, row.idconj))];
+
+    private sealed class RowRecord
+    {
+        public string dataxml { get; set; } = "";
+        public int count { get; set; }
+        public int data_last { get; set; }
+        public int idconj { get; set; }
+    }
+}

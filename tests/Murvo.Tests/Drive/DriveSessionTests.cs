@@ -1,0 +1,59 @@
+using System.Text.Json;
+using Murvo.Drive;
+using Murvo.Engine.Controls;
+using Murvo.Launch;
+
+namespace Murvo.Tests.Drive;
+
+public sealed class DriveSessionTests : IDisposable
+{
+    readonly string root = Directory.CreateTempSubdirectory("murvo").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Fact]
+    public void Each_command_gets_one_line_of_json_and_input_after_quit_is_not_read()
+    {
+        string shot = Path.Combine(root, "shot.png");
+        string[] answers = Drive($"texts\n\nclick 10 20\nclick ten 20\ndrag 1 2 3\nwheel -1\nkey Shift+Tab\nkey Hyper\nshot {shot}\nsing\nquit\ntexts\n");
+
+        Assert.Equal(10, answers.Length);
+        var parsed = answers.Select(line => JsonDocument.Parse(line).RootElement).ToArray();
+        Assert.Equal(JsonValueKind.Array, parsed[0].GetProperty("texts").ValueKind);
+        bool[] ok = [.. parsed.Select(answer => answer.GetProperty("ok").GetBoolean())];
+        Assert.Equal([true, true, false, false, true, true, false, true, false, true], ok);
+        Assert.Equal("Usage: click X Y", parsed[2].GetProperty("error").GetString());
+        Assert.StartsWith("Unknown command 'sing'", parsed[8].GetProperty("error").GetString());
+        Assert.True(new FileInfo(shot).Length > 0);
+    }
+
+    [Fact]
+    public void The_end_of_input_closes_the_app_and_frees_its_folder()
+    {
+        Assert.Single(Drive("key Tab\n"));
+        using var again = Setup.Open(settingsFile: null, root);
+    }
+
+    [Theory]
+    [InlineData("Enter", Key.Enter, Modifiers.None)]
+    [InlineData("esc", Key.Escape, Modifiers.None)]
+    [InlineData("Shift+Tab", Key.Tab, Modifiers.Shift)]
+    [InlineData("Ctrl+Shift+z", Key.Z, Modifiers.Control | Modifiers.Shift)]
+    public void Keys_are_read_as_people_write_them(string name, Key key, Modifiers modifiers) =>
+        Assert.Equal((key, modifiers), KeyNames.Parse(name));
+
+    [Theory]
+    [InlineData("Hyper+A")]
+    [InlineData("F13")]
+    [InlineData("3")]
+    public void Unknown_keys_are_refused(string name) => Assert.Throws<FormatException>(() => KeyNames.Parse(name));
+
+    string[] Drive(string commands)
+    {
+        var output = new StringWriter();
+        using (var setup = Setup.Open(settingsFile: null, root))
+        using (var session = new DriveSession(setup, output))
+            session.Run(new StringReader(commands));
+        return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+}

@@ -1,0 +1,188 @@
+using System.Xml.Linq;
+using Murvo.Core.Handles;
+using Murvo.Db.Queries;
+using Murvo.Render;
+using Murvo.Render.Opening;
+using Murvo.Render.Steps;
+using Murvo.Render.Variables;
+
+namespace Murvo.Tests.Render;
+
+/// <summary>Opening stored boxes, moving them between steps and taking the server's updates.</summary>
+public sealed class BoxTests : IDisposable
+{
+    private const string Screen = """<list><ty val="probe" lb="step one"/><ty val="probe" lb="more"/></list>""";
+
+    private readonly RenderApp app = new();
+
+    public BoxTests()
+    {
+        RenderApp.AddProbe();
+        app.Client.iduser = 77;
+    }
+
+    private int Store(string redirect = "", string type = "0", int step = 1, bool view = false, int time_valid = 0, string command = Screen)
+    {
+        app.Db.Execute($"""
+            INSERT INTO box_stock (idcrt, key, command, company_id, type_company, redirect, type, step, view, time_valid, loadtype, is_return)
+            VALUES (500, 'k', {command}, 9, 3, {redirect}, {type}, {step}, {view}, {time_valid}, '', '1')
+            """);
+        return app.Db.return_lst_id();
+    }
+
+    private void Open(int idstock, bool fromList = true) =>
+        app.Renderer.set_screem_box_direct(app.Db.buscar_boxstock($"WHERE idstock = {idstock}"), fromList, false);
+
+    private List<XElement> Queued(string code) =>
+        [.. app.Db.Scalars<string>($"SELECT dataxml FROM stream WHERE typemens = {code} ORDER BY idstream").Select(XElement.Parse)];
+
+    [Fact]
+    public void Opening_draws_the_step_reports_it_and_counts_the_first_view()
+    {
+        int box = Store();
+        Open(box);
+        Assert.Equal(["step one"], app.Shown());
+        var open = Assert.Single(Queued("BR"));
+        Assert.Equal(["val", "iu", "is", "ig", "ti", "key", "it", "iap", "ic"], open.Attributes().Select(a => a.Name.LocalName));
+        Assert.Equal("VW", Assert.Single(Queued("BX")).Attribute("cmd")!.Value);
+        Assert.True(app.Db.Scalar<bool>($"SELECT view FROM box_stock WHERE idstock = {box}"));
+        Assert.Equal(("B", 500, "k", 9), (app.Renderer.control_aux.type_render, app.Renderer.control_aux.idcrt, app.Renderer.control_aux.key, app.Renderer.control_aux.id_sup));
+
+        Open(box);
+        Assert.Single(Queued("BX"));
+    }
+
+    [Theory]
+    [InlineData("000000000100000", "0", false)]
+    [InlineData("", "2", false)]
+    [InlineData("", "6", true)]
+    public void The_open_report_depends_on_flag_nine_and_the_type(string redirect, string type, bool reported)
+    {
+        Open(Store(redirect, type));
+        Assert.Equal(reported, Queued("BR").Count == 1);
+    }
+
+    [Fact]
+    public void An_expired_box_that_refreshes_asks_under_its_own_handle_and_draws_the_answer()
+    {
+        int box = Store("00000000100000", time_valid: 1);
+        Open(box);
+        Assert.Empty(app.Shown());
+        Assert.True(app.Renderer.loading_data!.Visible);
+        var ask = Assert.Single(Queued("BR"));
+        Assert.Equal("askmirror", ask.Attribute("val")!.Value);
+        int handle = int.Parse(ask.Attribute("ig")!.Value);
+        Assert.True(handle >= 2);
+        Assert.Same(app.Renderer.Node, ReplyHandles.Table.Find(handle));
+
+        app.Renderer.return_mesx(box);
+        Assert.False(app.Renderer.loading_data.Visible);
+        Assert.Equal(["step one"], app.Shown());
+    }
+
+    [Fact]
+    public void Offline_an_expired_box_is_drawn_as_it_is()
+    {
+        app.Client.modo_online_offline = "0";
+        Open(Store("00000000100000", time_valid: 1));
+        Assert.Equal(["step one"], app.Shown());
+    }
+
+    [Fact]
+    public void A_cached_step_is_drawn_at_once_and_reported()
+    {
+        int box = Store();
+        app.Db.Execute($"INSERT INTO box_steps (idcrt, key, step, command) VALUES (500, 'k', '2', '<list><ty val=\"probe\" lb=\"step two\"/></list>')");
+        Open(box);
+        app.Renderer.change_step("2", app.Renderer.control_aux);
+        Assert.Equal(["step two"], app.Shown());
+        Assert.Equal(2, app.Db.Scalar<int>($"SELECT step FROM box_stock WHERE idstock = {box}"));
+        var report = Assert.Single(Queued("ST"));
+        Assert.Equal(("STP", "2"), (report.Attribute("cmd")!.Value, report.Attribute("stp")!.Value));
+        Assert.Empty(Queued("AS"));
+    }
+
+    [Fact]
+    public void An_uncached_step_asks_the_server_once_and_leaves_the_screen()
+    {
+        Open(Store());
+        app.Renderer.change_step("3", app.Renderer.control_aux);
+        Assert.Equal(["step one"], app.Shown());
+        var ask = Assert.Single(Queued("AS"));
+        Assert.Equal("<act val=\"askstp\" iu=\"77\" it=\"500\" ky=\"k\" stp=\"3\" />", ask.ToString());
+    }
+
+    [Fact]
+    public void A_box_opened_from_a_list_that_reopens_at_step_zero_jumps_there()
+    {
+        int box = Store("01", step: 4);
+        app.Db.Execute($"INSERT INTO box_steps (idcrt, key, step, command) VALUES (500, 'k', '0', '<list><ty val=\"probe\" lb=\"start\"/></list>')");
+        Open(box);
+        Assert.Equal(["start"], app.Shown());
+    }
+
+    [Fact]
+    public void Box_commands_are_separate_rows_with_optional_parts()
+    {
+        Open(Store());
+        box_render.set_local_var("a", "1", app.Renderer.control_aux);
+        app.Renderer.send_box_command("", false);
+        app.Renderer.send_box_command("go", true);
+        var sent = Queued("XR");
+        Assert.Equal(2, sent.Count);
+        Assert.Null(sent[0].Attribute("var"));
+        Assert.Null(sent[0].Attribute("ext"));
+        Assert.Equal(("go", "{\"a\":\"1\"}"), (sent[1].Attribute("var")!.Value, sent[1].Attribute("ext")!.Value));
+    }
+
+    [Fact]
+    public void A_new_description_redraws_the_box_on_screen_and_marks_another_viewed_box_new()
+    {
+        app.Db.Execute($"INSERT INTO box_company (iduser, qtd_open) VALUES (9, 1)");
+        int shown = Store();
+        Open(shown);
+        BoxUpdates.comando_mesd(XElement.Parse("""<command val="mesd" im="500" ky="k" ms="hi"><list><ty val="probe" lb="new"/></list></command>"""));
+        Assert.Equal(["new"], app.Shown());
+        Assert.True(app.Db.Scalar<bool>($"SELECT view FROM box_stock WHERE idstock = {shown}"));
+
+        app.Db.Execute($"UPDATE box_stock SET key = 'other' WHERE idstock = {shown}");
+        app.Renderer.temp_box_direct = null;
+        int unseen = app.Db.Scalar<int>($"SELECT qtd_open FROM box_company WHERE iduser = 9");
+        BoxUpdates.comando_mesd(XElement.Parse("""<command im="500" ky="other" et="99"><list/></command>"""));
+        Assert.False(app.Db.Scalar<bool>($"SELECT view FROM box_stock WHERE idstock = {shown}"));
+        Assert.Equal(99, app.Db.Scalar<int>($"SELECT time_valid FROM box_stock WHERE idstock = {shown}"));
+        Assert.Equal(unseen + 1, app.Db.Scalar<int>($"SELECT qtd_open FROM box_company WHERE iduser = 9"));
+
+        BoxUpdates.comando_mesd(XElement.Parse("""<command im="500" ky="other"><list><ty val="x"/></list></command>"""));
+        Assert.Equal("<list><ty val=\"x\" /></list>", app.Db.Scalar<string>($"SELECT command FROM box_stock WHERE idstock = {shown}"));
+        Assert.Equal(unseen + 1, app.Db.Scalar<int>($"SELECT qtd_open FROM box_company WHERE iduser = 9"));
+    }
+
+    [Fact]
+    public void Replacing_one_element_keeps_the_others_as_they_are()
+    {
+        string changed = StepChanges.ChangeXML("""<list><ty val="a" x="1"/><!-- note --><ty val="b"/><ty val="c"><y/></ty></list>""", "<ty val=\"B\"/>", 2);
+        Assert.Equal("""<list><ty val="a" x="1" /><ty val="B"/><ty val="c"><y /></ty></list>""", changed);
+        Assert.Equal(3, XElement.Parse(StepChanges.ChangeXML("<list><ty/><ty/><ty/></list>", "<ty/>", 9)).Elements().Count());
+    }
+
+    [Fact]
+    public void Hiding_with_a_pending_back_action_does_not_save_the_variables()
+    {
+        Open(Store());
+        app.Renderer.db_index = 4;
+        app.Renderer.has_action_back = true;
+        app.Renderer.press_back_button = true;
+        app.Renderer.act_general_back = new Murvo.Render.Actions.act_geral();
+        app.Renderer.Node.Hide();
+        Assert.Empty(Queued("M7"));
+        Assert.Empty(app.Renderer.block_list);
+
+        app.Renderer.press_back_button = false;
+        app.Renderer.Node.Show();
+        app.Renderer.Node.Hide();
+        Assert.Single(Queued("M7"));
+    }
+
+    public void Dispose() => app.Dispose();
+}

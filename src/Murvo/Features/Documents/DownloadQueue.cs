@@ -42,7 +42,7 @@ public sealed class DownloadQueue : Component
     DownloadQueue(Image circle, Label percent, Label count, DownloadList list, Node error) =>
         (image_circle, display_load, qtd_dowload, control_download, panel_error) = (circle, percent, count, list, error);
 
-    public static DownloadQueue Panel => Stage.Panel(Layer.Notices, Create);
+    public static DownloadQueue Panel => Stage.Panel(Layer.Panels, Create);
 
     public Image image_circle { get; }
     public Label display_load { get; }

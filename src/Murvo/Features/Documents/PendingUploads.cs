@@ -36,7 +36,7 @@ public sealed class PendingUploads : Component
 
     internal static void Install()
     {
-        var panel = Stage.Panel(Layer.Notices, Create);
+        var panel = Stage.Panel(Layer.Panels, Create);
         MainLoop.Current.Post(() =>
         {
             if (DBManager.Instance.pronto)
@@ -96,6 +96,7 @@ public sealed class PendingUploads : Component
         var pill = new Button { Color = Theme.Surface, CornerRadius = Theme.Round, Layout = Layouts.Row(8, new Insets(8, 12, 6, 6)), Name = "pending uploads" }
             .Holding(track, new Column(0) { count, new Caption(Theme.Tiny, Phrase.Key("upload_pending")) });
         pill.Pinned(Alignment.LowerRight, -Theme.Margin, 76);
+        pill.Shadow = Theme.Raised;
         var list = UploadList.Create();
         var holder = new Node { Name = "uploads" }.Covering().Holding(list.Node, pill);
         holder.TakesPointer = false;

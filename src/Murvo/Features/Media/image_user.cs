@@ -35,7 +35,8 @@ public sealed class image_user : Component, IProfileReply
     image_user(Image mask, Image main, Label initials)
     {
         (image_mask, image_main, initial_user) = (mask, main, initials);
-        image_main_temp = main.Attach(new show_image());
+        float side = mask.PreferredWidth ?? 40;
+        image_main_temp = main.Attach(new show_image { control_aspect = true, control_aspect_type = "FIT", width_ref = side, heigth_ref = side });
     }
 
     public Image image_mask { get; }
@@ -54,7 +55,7 @@ public sealed class image_user : Component, IProfileReply
     public static image_user Create(float size = 40)
     {
         var mask = new Image(Theme.PrimarySoft) { Sprite = mask_ball, ClipsChildren = true, TakesPointer = false, Layout = new PileLayout() }.Sized(size, size);
-        var main = new Image(Color.White) { TakesPointer = false, Visible = false };
+        var main = new Image(Color.White) { TakesPointer = false, Visible = false }.Pinned(Alignment.MiddleCenter).Sized(size, size);
         var initials = new Label(Theme.Heading with { Size = size * 0.38f, Color = Theme.Primary }, "", Alignment.MiddleCenter) { Wraps = false };
         mask.Holding(main, initials);
         return mask.Attach(new image_user(mask, main, initials));

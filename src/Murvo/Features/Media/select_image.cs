@@ -90,8 +90,7 @@ public sealed class select_image : Component
 
     static select_image Create()
     {
-        var surface = new Image(Theme.Line, 16) { TakesPointer = false, ClipsChildren = true }.Sized(200, 200);
-        var sample = surface.Attach(new show_image());
+        var surface = show_image.Covering(200, 200, 16, out var sample);
         var notice = new Caption(Theme.Detail, "", Alignment.MiddleCenter) { Wraps = true, Visible = false };
         select_image? panel = null;
         var camera = new TextButton(Phrase.Key("picker_camera"), () => panel!.CamImage(), Emphasis.Primary, Icons.Camera);

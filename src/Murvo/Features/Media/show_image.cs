@@ -406,11 +406,20 @@ public sealed class show_image : Component, IDocumentReply
         public bool LowFirst { get; set; }
     }
 
-    /// <summary>Shows the picture of a document on a new image: the usual way to put one on a screen.</summary>
+    /// <summary>The picture of a document on a new image of the given size, covering it.</summary>
     public static Image Of(int iddoc, float width, float height, float radius = 0)
     {
-        var surface = new Image(Theme.Line, radius) { TakesPointer = false, ClipsChildren = radius > 0 }.Sized(width, height);
-        surface.Attach(new show_image()).set_screem(iddoc);
-        return surface;
+        var frame = Covering(width, height, radius, out var picture);
+        picture.set_screem(iddoc);
+        return frame;
+    }
+
+    /// <summary>A frame of the given size whose picture covers it, cut off at its rounded corners.</summary>
+    public static Image Covering(float width, float height, float radius, out show_image picture)
+    {
+        var frame = new Image(Theme.Line, radius) { TakesPointer = false, ClipsChildren = true, Layout = new PileLayout() }.Sized(width, height);
+        var surface = frame.Add(new Image(Theme.Line) { TakesPointer = false }.Pinned(Alignment.MiddleCenter).Sized(width, height));
+        picture = surface.Attach(new show_image { control_aspect = true, control_aspect_type = "FIT", width_ref = width, heigth_ref = height });
+        return frame;
     }
 }

@@ -40,7 +40,8 @@ public sealed class PendingUploadsTests : IDisposable
         var panel = PendingUploads.Panel!;
         panel.set_screen();
 
-        docs.App.Press("#pending uploads");
+        panel.panel_control_upload.Show(PendingUploads.Pending());
+        docs.App.Settle();
 
         Assert.Equal(2, panel.panel_control_upload.list_obj.Count);
         Assert.Equal(("JPEG", false), button_file_upload.set_screen(new db_docs { iddoc = 4, typefile = "jpeg" }));

@@ -162,13 +162,9 @@ public static class button_file_upload
 
     public static Node Create(db_docs row)
     {
-        string type = row.typefile.ToUpperInvariant();
-        bool preview = Pictures.Contains(type) && row.iddoc >= 1;
-        Node leading = preview
-            ? show_image.Of(row.iddoc, 36, 36, 8)
-            : new IconDisc(Icons.FileLines, 36);
-        var line = new ListRow(leading, type, Phrase.Key("upload_waiting_server")) { Highlights = false, Name = $"upload {row.iddoc}" };
-        return line;
+        var (type, preview) = set_screen(row);
+        Node leading = preview ? show_image.Of(row.iddoc, 36, 36, 8) : new IconDisc(Icons.FileLines, 36);
+        return new ListRow(leading, type, Phrase.Key("upload_waiting_server")) { Highlights = false, Name = $"upload {row.iddoc}" };
     }
 
     /// <summary>The type text of a row, and whether it shows a preview.</summary>

@@ -6,6 +6,7 @@ using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
+using Murvo.Render.Walk;
 using Murvo.Tests.Features.Documents;
 
 namespace Murvo.Tests.Features.Media;
@@ -60,6 +61,19 @@ public sealed class ImageElementTests : IDisposable
 
         var replaced = Build("""<ty val="img" id="3" env="nothing_here" />""");
         Assert.Empty(replaced.Pictures);
+    }
+
+    [Fact]
+    public void A_screen_description_places_the_element_through_the_renderer()
+    {
+        var renderer = RenderView.Build();
+        Stage.At(Layer.Notices).Add(renderer.Node);
+
+        renderer.render_box(Xml.Parse("""<list><ty val="img" id="5/6" ty="WH" /></list>"""), mens_normal: false, destroy_on_end_aux: true);
+        docs.App.Settle();
+
+        var block = Assert.Single(renderer.Node.FindAll<image_block>());
+        Assert.Equal([5, 6], block.Pictures.Select(picture => picture.img_temp));
     }
 
     [Fact]

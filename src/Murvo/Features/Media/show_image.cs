@@ -166,6 +166,13 @@ public sealed class show_image : Component, IDocumentReply
     {
         if (asking && idgame != 0)
         {
+            // The answer may have come while the picture was away, when nobody could hear it.
+            if (DBManager.Instance.CheckIfExist($"SELECT 1 FROM db_docs WHERE iddoc = {img_temp}"))
+            {
+                return_askdoc();
+                return;
+            }
+
             ReplyHandles.Table.RegisterAt(idgame, Node);
             Observer.singleton.AskDoc(img_temp, idgame);
         }

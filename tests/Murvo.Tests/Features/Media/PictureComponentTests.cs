@@ -80,6 +80,21 @@ public sealed class PictureComponentTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_that_came_while_the_picture_was_hidden_is_shown_when_it_returns()
+    {
+        var picture = NewPicture();
+        picture.set_screem(112);
+        docs.App.Settle();
+        picture.Node.Hide();
+
+        docs.Server.Put("I112-5.jpg", TestPictures.Jpeg(50, 50));
+        docs.Receive($"""<command val="retaskdoc"><img id="112" ex="jpg" ur="{docs.Server.Address}files/" lr="0" ck="-5" iu="1" /></command>""");
+        picture.Node.Show();
+
+        WaitFor(picture, PictureState.Picture);
+    }
+
+    [Fact]
     public void The_low_resolution_file_comes_first_and_gives_way_to_the_high_one()
     {
         docs.Stored(120, lowRes: "1");

@@ -584,4 +584,18 @@ INSERT INTO text VALUES ('dev_restart_db', 'Restart with a fresh database', 'Rei
 INSERT INTO text VALUES ('render_unknown_element', 'This part of the screen needs a newer version of the app.', 'Esta parte da tela precisa de uma versão mais nova do app.');
 INSERT INTO text VALUES ('render_waiting', 'Loading…', 'Carregando…');
 INSERT INTO text VALUES ('update_ver', 'Updating this screen…', 'Atualizando esta tela…');
+INSERT INTO text VALUES ('waiting', 'Waiting', 'Aguardando');
+INSERT INTO text VALUES ('error', 'Error', 'Erro');
+INSERT INTO text VALUES ('upload_pending', 'sending', 'enviando');
+INSERT INTO text VALUES ('upload_list_title', 'Files being sent', 'Arquivos em envio');
+INSERT INTO text VALUES ('upload_waiting_server', 'Waiting for the server to confirm', 'Aguardando a confirmação do servidor');
+INSERT INTO text VALUES ('download_queued', 'in the queue', 'na fila');
+INSERT INTO text VALUES ('download_list_title', 'Downloads', 'Downloads');
+INSERT INTO text VALUES ('download_failed', 'The download stopped', 'O download parou');
+INSERT INTO text VALUES ('download_failed_hint', 'Check your connection, then press play to try again.', 'Verifique sua conexão e toque em continuar para tentar de novo.');
+INSERT INTO text VALUES ('picker_title', 'Picture', 'Foto');
+INSERT INTO text VALUES ('picker_camera', 'Take a photo', 'Tirar uma foto');
+INSERT INTO text VALUES ('picker_gallery', 'Choose a picture', 'Escolher uma foto');
+INSERT INTO text VALUES ('picker_remove', 'Remove the picture', 'Remover a foto');
+INSERT INTO text VALUES ('picker_no_camera', 'This computer has no camera. Choose a picture instead.', 'Este computador não tem câmera. Escolha uma foto.');
 INSERT INTO text VALUES ('box_new', 'New box', 'Nova caixa');

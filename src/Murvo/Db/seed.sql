@@ -583,3 +583,6 @@ INSERT INTO text VALUES ('dev_restart_db', 'Restart with a fresh database', 'Rei
 INSERT INTO text VALUES ('render_unknown_element', 'This part of the screen needs a newer version of the app.', 'Esta parte da tela precisa de uma versão mais nova do app.');
 INSERT INTO text VALUES ('render_waiting', 'Loading…', 'Carregando…');
 INSERT INTO text VALUES ('update_ver', 'Updating this screen…', 'Atualizando esta tela…');
+INSERT INTO text VALUES ('action_link_not_opened', 'This address cannot be opened.', 'Este endereço não pode ser aberto.');
+INSERT INTO text VALUES ('action_share_copied', 'The text was copied, ready to paste.', 'O texto foi copiado, pronto para colar.');
+INSERT INTO text VALUES ('action_copied', 'Copied.', 'Copiado.');

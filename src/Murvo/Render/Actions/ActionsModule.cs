@@ -20,6 +20,7 @@ public static class ActionsModule
         ServerPushes.Install();
         loop.Provide(new ScreenLinkTemplate(connect_render.Create));
         Headless.Install();
+        urlpost.Install();
     }
 
     private sealed class ScreenActionsProvider : IScreenActions

@@ -553,6 +553,7 @@ INSERT INTO text VALUES ('close', 'Close', 'Fechar');
 INSERT INTO text VALUES ('time_out', 'No answer yet. Please try again in a moment.', 'Ainda sem resposta. Tente de novo daqui a pouco.');
 INSERT INTO text VALUES ('refresh_atention', 'Refreshing your boxes…', 'Atualizando suas caixas…');
 INSERT INTO text VALUES ('update_ver', 'Getting the latest version…', 'Buscando a versão mais recente…');
+INSERT INTO text VALUES ('box_new', 'New box', 'Nova caixa');
 INSERT INTO text VALUES ('Janeiro', 'January', 'Janeiro');
 INSERT INTO text VALUES ('fevereiro', 'February', 'Fevereiro');
 INSERT INTO text VALUES ('marco', 'March', 'Março');
@@ -583,3 +584,4 @@ INSERT INTO text VALUES ('dev_restart_db', 'Restart with a fresh database', 'Rei
 INSERT INTO text VALUES ('render_unknown_element', 'This part of the screen needs a newer version of the app.', 'Esta parte da tela precisa de uma versão mais nova do app.');
 INSERT INTO text VALUES ('render_waiting', 'Loading…', 'Carregando…');
 INSERT INTO text VALUES ('update_ver', 'Updating this screen…', 'Atualizando esta tela…');
+INSERT INTO text VALUES ('box_new', 'New box', 'Nova caixa');

@@ -67,6 +67,6 @@ internal static class SessionElements
     private static void Label(ElementTurn turn, string text) => turn.Place(new Image(Theme.PrimarySoft, Theme.ControlRadius)
     {
         Name = "panel_conect_user",
-        Layout = Layouts.Row(8, new Insets(12, 8, 12, 8)),
+        Layout = Layouts.Row(8, new Insets(12, 12, 8, 8)),
     }.Holding(new Icon(Icons.CircleInfo, 14, Theme.Primary), new Label(Theme.Body, text) { MaxLines = 1 }.Wide()));
 }

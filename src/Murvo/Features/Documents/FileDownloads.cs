@@ -70,8 +70,11 @@ public sealed class FileDownloads
             yield break;
         }
 
+        // A file that is already there stays as it is; the second copy is not kept.
         if (!File.Exists(path_aux))
             File.Move(path_aux_down, path_aux);
+        else
+            TryDelete(path_aux_down);
         Done.Add(path_aux);
         ret?.Invoke(Ok);
     }

@@ -39,6 +39,7 @@ public sealed class show_image : Component, IDocumentReply
 
     FetchRequest? dsi;
     Node? spinner;
+    Routine? spinning;
     bool asking;
     bool has_mask;
     Image? image_mask_temp;
@@ -385,7 +386,8 @@ public sealed class show_image : Component, IDocumentReply
         spinner.Visible = true;
         if (Surface.Sprite is null)
             Surface.Color = Theme.Line;
-        StartRoutine(Spin(spinner));
+        if (spinning is not { IsRunning: true })
+            spinning = StartRoutine(Spin(spinner));
     }
 
     IEnumerable<Wait> Spin(Node mark)

@@ -188,10 +188,13 @@ public sealed class show_image : Component, IDocumentReply
             ReplyHandles.Table.Remove(idgame);
     }
 
+    /// <summary>A new document may be answered by the server again, and forgets the ask of the one before.</summary>
     void Rearm(int id)
     {
-        if (id != img_temp)
-            can_ret_askdoc = true;
+        if (id == img_temp)
+            return;
+        can_ret_askdoc = true;
+        asking = false;
     }
 
     void PrepareMask(Image mask, Color end)
@@ -213,13 +216,13 @@ public sealed class show_image : Component, IDocumentReply
     {
         if (request.Doc.iddoc < 1)
         {
-            StartLoading();
+            StartLoading(request);
             ReplyHandles.Table.RegisterOnce(ref handle, Node);
             ReplyHandles.Table.RegisterAt(handle, Node);
             asking = true;
             Observer.singleton.AskDoc(request.Id, handle);
             yield return Wait.Frame;
-            dsi = null;
+            Done(request);
             yield break;
         }
 
@@ -229,7 +232,7 @@ public sealed class show_image : Component, IDocumentReply
                 yield return step;
             if (File.Exists(request.High))
             {
-                dsi = null;
+                Done(request);
                 yield break;
             }
         }
@@ -239,7 +242,7 @@ public sealed class show_image : Component, IDocumentReply
         {
             if (request.LowFirst)
             {
-                StartLoading();
+                StartLoading(request);
                 yield return Wait.For(FileDownloads.IGetFile(request.Doc, DocumentNames.Low, null));
                 if (!File.Exists(request.Low))
                     yield return Wait.For(FileDownloads.IGetFile(request.Doc, DocumentNames.High, end_download_img));
@@ -253,7 +256,7 @@ public sealed class show_image : Component, IDocumentReply
                 }
                 else
                 {
-                    StartLoading();
+                    StartLoading(request);
                 }
 
                 yield return Wait.For(FileDownloads.IGetFile(request.Doc, DocumentNames.High, end_download_img));
@@ -286,7 +289,7 @@ public sealed class show_image : Component, IDocumentReply
             ShowArt(PictureArt.Shared.NotFound, PictureState.NotFound);
         }
 
-        dsi = null;
+        Done(request);
         yield return Wait.Frame;
     }
 
@@ -378,8 +381,17 @@ public sealed class show_image : Component, IDocumentReply
             Surface.Sized(href * w / h, href);
     }
 
-    void StartLoading()
+    /// <summary>The parked request is done with, unless a newer one took its place.</summary>
+    void Done(FetchRequest request)
     {
+        if (dsi == request)
+            dsi = null;
+    }
+
+    void StartLoading(FetchRequest request)
+    {
+        if (request.Id != current)
+            return;
         anim = true;
         State = PictureState.Loading;
         spinner = image_loading ?? spinner ?? Surface.Add(new Icon(Icons.CircleNotch, 18, Theme.Faint) { Name = "loading" }.Pinned(Alignment.MiddleCenter));

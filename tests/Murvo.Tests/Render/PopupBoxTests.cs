@@ -42,4 +42,21 @@ public sealed class PopupBoxTests
         app.Driver.Press("#close");
         Assert.True(popup.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData("enus", "First visit: the case chose this branch.")]
+    [InlineData("ptbr", "Olá: this step was chosen by the app's language.")]
+    public async Task The_sandbox_tour_box_is_drawn_in_each_language(string language, string shown)
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        (app.Client.iduser, app.Client.idioma) = (7, language);
+        string tour = File.ReadAllText(Path.Combine(Root(), "src", "Murvo.Sandbox", "Content", "boxes", "render-tour.xml"));
+        Commands.Table.Run("mesx", Xml.Parse(tour));
+        app.Driver.Settle();
+        Assert.True(app.Driver.Shows(shown));
+        Assert.Empty(app.Failures);
+    }
+
+    private static string Root([System.Runtime.CompilerServices.CallerFilePath] string file = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(file)!, "..", "..", ".."));
 }

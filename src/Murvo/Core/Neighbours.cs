@@ -42,8 +42,6 @@ internal static class Neighbours
 
     public static void refresh_toolbar_badges() => Unavailable.Feature("toolbar badges");
 
-    public static void load_colort() => Dictionary.ColourDictionary.load_colort(Client.singleton.id_app_company);
-
     public static void show_gift_notices() => Unavailable.Feature("gift notices");
 
     public static void resend_chat_messages() => Unavailable.Feature("chat resend");

@@ -1,8 +1,11 @@
 using System.Text.Json;
+using Murvo.Core;
 using Murvo.Core.Lifecycle;
 using Murvo.Core.Panels;
 using Murvo.Core.StartUp;
 using Murvo.Db;
+using Murvo.Drive;
+using Murvo.Platform;
 
 namespace Murvo.Tests.Core;
 
@@ -86,6 +89,41 @@ public sealed class StartUpTests
         app.Start();
 
         Assert.Equal(42, app.Client.iduser);
+    }
+
+    [Fact]
+    public void The_loading_panel_covers_the_app_until_the_first_frame_and_start_up_runs_in_it()
+    {
+        var root = Directory.CreateTempSubdirectory("murvo-loading-");
+        var folder = DataFolder.Open(root.FullName);
+        var app = new MurvoApp(new ManualClock(), new HeadlessHost(), CoreApp.SettingsFor(CoreApp.Nowhere, CoreApp.Nowhere),
+            folder, new HeadlessDevice(folder));
+
+        Assert.True(app.Loop.Find<LoadingPanel>()!.Node.IsShown);
+        Assert.False(app.Loop.Get<Client>().finish_start);
+
+        app.Loop.RunFrame();
+
+        Assert.False(app.Loop.Find<LoadingPanel>()!.Node.IsShown);
+        Assert.True(app.Loop.Get<Client>().finish_start);
+        app.Dispose();
+        folder.Dispose();
+        root.Delete(recursive: true);
+    }
+
+    [Fact]
+    public async Task A_store_that_cannot_be_opened_is_shown_and_left_as_it_is()
+    {
+        byte[] damaged = [.. Enumerable.Range(0, 4096).Select(index => (byte)(index * 7))];
+        await using var app = CoreApp.WithoutServer();
+        app.Prepare = root => File.WriteAllBytes(Path.Combine(root, DBManager.FileName), damaged);
+
+        app.Start();
+        app.Driver.Advance(30);
+
+        Assert.True(app.Driver.Shows("Your data cannot be opened"));
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(app.DataRoot, DBManager.FileName)));
+        Assert.Empty(app.Failures);
     }
 
     private static CoreApp Prepared(Dictionary<string, object?> preferences)

@@ -1,7 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core.Variables;
 using Murvo.Db;
-using Murvo.Db.Queries;
 using Murvo.Features.Loyalty;
 using Murvo.Formats;
 using Murvo.Render.Kinds;

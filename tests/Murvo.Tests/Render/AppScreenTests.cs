@@ -62,6 +62,17 @@ public sealed class AppScreenTests
     }
 
     [Fact]
+    public async Task A_popup_box_that_does_not_parse_opens_nothing()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Client.iduser = 7;
+        app.Db.Execute($"INSERT INTO box_stock (idcrt, key, command, company_id, type) VALUES (41, 't', '<list><ty', 500, '6')");
+        Assert.Null(BoxPopup.Open(app.Db.return_lst_id()));
+        app.Driver.Settle();
+        Assert.Empty(app.Loop.Root.FindAll<BoxPopup>());
+    }
+
+    [Fact]
     public async Task A_stale_box_asks_for_a_fresh_copy_under_its_renderers_handle_and_draws_the_answer()
     {
         await using var app = CoreApp.WithoutServer().Start();

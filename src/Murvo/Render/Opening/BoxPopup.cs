@@ -1,6 +1,8 @@
+using System.Xml;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Look;
 
@@ -26,15 +28,24 @@ public sealed class BoxPopup : Dialog
 
     public box_render Renderer { get; }
 
-    /// <summary>Opens the stored box in a new popup; a box that is no longer stored opens nothing.</summary>
+    /// <summary>Opens the stored box in a new popup; a box that is no longer stored, or does not parse, opens nothing.</summary>
     public static BoxPopup? Open(int idstock)
     {
         var box = DBManager.Instance.buscar_boxstock($"WHERE idstock = {idstock}");
         if (box.idstock == 0)
             return null;
         var popup = Stage.At(Layer.Popups).Add(new BoxPopup(RenderView.Build(hugs: true)));
-        popup.Renderer.set_screem_box_direct(box, verif_redirect: false, beep_2: true);
-        return popup;
+        try
+        {
+            popup.Renderer.set_screem_box_direct(box, verif_redirect: false, beep_2: true);
+            return popup;
+        }
+        catch (XmlException failure)
+        {
+            Log.Warn($"Popup box {idstock} has a description that does not parse: {failure.Message}");
+            popup.Close();
+            return null;
+        }
     }
 
     private void Close()

@@ -598,3 +598,6 @@ INSERT INTO text VALUES ('picker_gallery', 'Choose a picture', 'Escolher uma fot
 INSERT INTO text VALUES ('picker_remove', 'Remove the picture', 'Remover a foto');
 INSERT INTO text VALUES ('picker_no_camera', 'This computer has no camera. Choose a picture instead.', 'Este computador não tem câmera. Escolha uma foto.');
 INSERT INTO text VALUES ('box_new', 'New box', 'Nova caixa');
+INSERT INTO text VALUES ('action_link_not_opened', 'This address cannot be opened.', 'Este endereço não pode ser aberto.');
+INSERT INTO text VALUES ('action_share_copied', 'The text was copied, ready to paste.', 'O texto foi copiado, pronto para colar.');
+INSERT INTO text VALUES ('action_copied', 'Copied.', 'Copiado.');

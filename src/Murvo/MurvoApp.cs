@@ -22,6 +22,8 @@ public sealed class MurvoApp : IDisposable
         Render.BoxStore.BoxStoreModule.Install,
         Render.Elements.ElementsModule.Install,
         Render.Actions.ActionsModule.Install,
+        Features.Documents.DocumentsModule.Install,
+        Features.Media.MediaModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -7,9 +7,9 @@ using SkiaSharp;
 namespace Murvo.Engine.Controls;
 
 /// <summary>
-/// Shows the chosen one of its options; a click, Enter, Space or Alt+Down opens the list over everything, and Up and Down
-/// step through the options while it is closed. <see cref="Changed"/> hears only what the person does: code that sets
-/// <see cref="Value"/> or <see cref="Options"/> hears nothing.
+/// Shows the chosen one of its options; a click, Enter, Space or Alt+Down opens the list over everything; Up, Down and
+/// typed letters step through the options while it is closed. <see cref="Changed"/> hears only what the person does:
+/// code that sets <see cref="Value"/> or <see cref="Options"/> hears nothing.
 /// </summary>
 public class Dropdown : Control
 {
@@ -125,10 +125,30 @@ public class Dropdown : Control
             Changed?.Invoke(Value);
     }
 
+    /// <summary>The first option after the given one, going round, that begins with the text.</summary>
+    internal int? NextStartingWith(string text, int after)
+    {
+        for (int step = 1; step <= options.Count && text.Length > 0; step++)
+        {
+            int index = (after + step) % options.Count;
+            if (options[index].StartsWith(text, StringComparison.CurrentCultureIgnoreCase))
+                return index;
+        }
+
+        return null;
+    }
+
     internal void Picked(int index)
     {
         Close();
         Choose(index);
+    }
+
+    /// <summary>A letter typed while the dropdown is closed chooses the next option that begins with it.</summary>
+    protected internal override void OnText(string text)
+    {
+        if (NextStartingWith(text, Value) is { } index)
+            Choose(index);
     }
 
     protected override void OnClick(PointerEvent pointer)

@@ -73,15 +73,8 @@ internal sealed class DropdownList : Control
     /// <summary>Jumps to the next option that begins with the typed letter.</summary>
     protected internal override void OnText(string text)
     {
-        for (int step = 1; step <= items.Count && text.Length > 0; step++)
-        {
-            int index = (highlighted + step) % items.Count;
-            if (owner.Options[index].StartsWith(text, StringComparison.CurrentCultureIgnoreCase))
-            {
-                Highlight(index);
-                return;
-            }
-        }
+        if (owner.NextStartingWith(text, highlighted) is { } index)
+            Highlight(index);
     }
 
     public void Reveal() => ScrollView.Reveal(items[highlighted], 4);

@@ -131,7 +131,7 @@ public class Slider : Control, IDragHandler
     {
         float low = Math.Min(Min, Max), high = Math.Max(Min, Max);
         float kept = Math.Clamp(wanted, low, high);
-        return WholeNumbers ? Math.Clamp(MathF.Round(kept), MathF.Ceiling(low), MathF.Floor(high)) : kept;
+        return WholeNumbers ? Math.Max(Math.Min(MathF.Round(kept), MathF.Floor(high)), MathF.Ceiling(low)) : kept;
     }
 
     private static float Finite(float number) => float.IsFinite(number) ? number : 0;

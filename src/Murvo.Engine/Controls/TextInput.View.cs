@@ -19,6 +19,9 @@ public partial class TextInput
     private readonly Marks caretMarks;
     private int[] toShown = [0];
     private float scroll;
+
+    /// <summary>The caret moved since the wheel last scrolled, so the text scrolls to keep it in sight.</summary>
+    private bool followsCaret = true;
     private bool caretOn;
     private Routine? blink;
 
@@ -56,6 +59,7 @@ public partial class TextInput
             shown = shown[..toShown[editor.SelectionStart]] + composition + shown[toShown[editor.SelectionEnd]..];
         Display.Text = shown;
         Placeholder.Visible = shown.Length == 0 && value.Length == 0;
+        followsCaret = true;
         InvalidatePlacement();
         selectionMarks.Repaint();
         caretMarks.Repaint();
@@ -75,7 +79,9 @@ public partial class TextInput
             float tall = Math.Max(height, Display.Shaped.Wrap(width + 0.05f).Height);
             Display.Place(SKRect.Create(0, 0, width, tall));
             var caret = CaretRect();
-            scroll = Within(Within(scroll, caret.Bottom - height, caret.Top), 0, tall - height);
+            if (followsCaret)
+                scroll = Within(scroll, caret.Bottom - height, caret.Top);
+            scroll = Within(scroll, 0, tall - height);
             area = SKRect.Create(0, -scroll, width, tall);
         }
         else
@@ -90,6 +96,18 @@ public partial class TextInput
         foreach (var layer in (Node[])[selectionMarks, Display, caretMarks])
             layer.Place(area);
         Placeholder.Place(SKRect.Create(width, height));
+    }
+
+    /// <summary>A field of several lines scrolls its own text; at either end the turn goes on to the views around it.</summary>
+    public bool OnWheel(Vector2 notches)
+    {
+        UpdateLayout();
+        float room = Display.Height - view.Height, lines = notches.Y * 3 * Display.Shaped.LineHeight;
+        if (!MultiLine || room <= 0 || (lines > 0 ? scroll <= 0 : scroll >= room))
+            return false;
+        (scroll, followsCaret) = (Within(scroll - lines, 0, room), false);
+        InvalidatePlacement();
+        return true;
     }
 
     /// <summary>The caret as the display label places it, from the label's upper-left corner.</summary>

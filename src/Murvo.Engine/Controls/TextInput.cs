@@ -13,10 +13,13 @@ namespace Murvo.Engine.Controls;
 /// <see cref="Text"/> hears nothing. It commits when editing ends: when it loses the focus (before the click that took the
 /// focus runs) or when Enter submits a one-line field.
 /// </summary>
-public partial class TextInput : Control, IDragHandler
+public partial class TextInput : Control, IDragHandler, IWheelHandler
 {
     private readonly TextEditor editor = new();
     private string composition = "";
+
+    /// <summary>The word that a double click selected, which a drag then extends word by word.</summary>
+    private (int Start, int End)? pressedWord;
 
     public TextInput()
     {
@@ -68,10 +71,10 @@ public partial class TextInput : Control, IDragHandler
         }
     }
 
-    /// <summary>The label that shows the text; style it as any label.</summary>
+    /// <summary>The label that shows the text; style it as any label. The field places it: <see cref="Padding"/> insets it.</summary>
     public Label Display { get; }
 
-    /// <summary>Shown while the field is empty.</summary>
+    /// <summary>Shown while the field is empty, in the same place as <see cref="Display"/>.</summary>
     public Label Placeholder { get; }
 
     public ContentType ContentType
@@ -144,9 +147,14 @@ public partial class TextInput : Control, IDragHandler
             return false;
         bool shift = modifiers.HasFlag(Modifiers.Shift), control = modifiers.HasFlag(Modifiers.Control);
 
-        // While the input method composes, the keys are its own.
-        if (IsComposing && key is not (Key.Tab or Key.Escape))
-            return true;
+        // While the input method composes, the keys are its own; Escape drops what it was composing.
+        if (IsComposing)
+        {
+            if (key == Key.Escape)
+                OnCompose("");
+            return key != Key.Tab;
+        }
+
         bool used = key switch
         {
             Key.Left => Move(control ? Step.WordBack : Step.Back, shift),
@@ -179,8 +187,12 @@ public partial class TextInput : Control, IDragHandler
         if (!IsFocused)
             return;
         int index = IndexAt(pointer.Position);
+        pressedWord = null;
         if (pointer.Clicks == 2)
+        {
             editor.SelectWordAt(index);
+            pressedWord = (editor.SelectionStart, editor.SelectionEnd);
+        }
         else if (pointer.Clicks >= 3 && MultiLine)
             editor.Select(TextSteps.LineStart(Text, index), TextSteps.LineEnd(Text, index));
         else if (pointer.Clicks >= 3)
@@ -194,7 +206,17 @@ public partial class TextInput : Control, IDragHandler
 
     public void OnDrag(PointerEvent pointer)
     {
-        editor.MoveTo(IndexAt(pointer.Position), extend: true);
+        int index = IndexAt(pointer.Position);
+        if (pressedWord is { } word)
+        {
+            var (start, end) = TextSteps.WordAt(Text, index);
+            editor.Select(index < word.Start ? word.End : word.Start, index < word.Start ? start : Math.Max(end, word.End));
+        }
+        else
+        {
+            editor.MoveTo(index, extend: true);
+        }
+
         Refresh();
     }
 

@@ -1,5 +1,6 @@
 using Murvo.Core.Dispatch;
 using Murvo.Core.Handles;
+using Murvo.Core.Lifecycle;
 using Murvo.Core.Link;
 using Murvo.Core.Panels;
 using Murvo.Core.Queue;
@@ -29,6 +30,11 @@ public static class CoreModule
         var main = loop.Root.Add(new Node { Name = "main" });
         loop.Provide(main.Attach(new MainObject()));
         loop.Provide(main.Attach(new ServerLink()));
+        var lifecycle = loop.Shared<Engine.Loop.Lifecycle>();
+        lifecycle.BackgroundChanged += Background.OnApplicationPause;
+        lifecycle.FocusChanged += Housekeeping.OnApplicationFocus;
+        lifecycle.Quitting += Background.OnApplicationQuit;
+
         LoadingPanel.Show();
         Creation.Run();
         loop.Post(() =>

@@ -1,3 +1,8 @@
+using Murvo.Core.Broker;
+using Murvo.Core.Dictionary;
+using Murvo.Core.Requests;
+using Murvo.Core.Variables;
+using Murvo.Core.Waiting;
 using Murvo.Db.Rows;
 
 namespace Murvo.Core;
@@ -8,29 +13,24 @@ namespace Murvo.Core;
 /// </summary>
 internal static class Neighbours
 {
-    private static Client App => Client.singleton;
+    /// <summary>The request broker forgets what it asked, so the next asker sends again.</summary>
+    public static void LimpaTudo() => Observer.singleton.LimpaTudo();
 
-    // The request broker forgets what it asked, so the next asker sends again.
-    public static void LimpaTudo() => Broker.Observer.singleton.LimpaTudo();
+    public static void ShowWaitingAll() => waiting_all.Show();
 
-    public static void ShowWaitingAll() => Waiting.waiting_all.Show();
-
-    public static void HideWaitingAll() => Waiting.waiting_all.Hide();
+    public static void HideWaitingAll() => waiting_all.Hide();
 
     public static void init_sms_sender() => Unavailable.Feature("SMS sender");
 
     public static void hide_all() => Unavailable.Feature("main screen");
 
-    /// <summary>The texts of a language, as the dictionary holds them.</summary>
-    public static void LoadDictionary(string language) => Dictionary.Languages.Load(language);
+    public static void LoadDictionary(string language) => Languages.Load(language);
 
-    /// <summary>Asks what changed in the dictionary, the languages and the countries (<c>version</c>).</summary>
-    public static void enviar_version(int ig) => Requests.SessionRequests.enviar_version(ig);
+    public static void enviar_version(int ig) => SessionRequests.enviar_version(ig);
 
-    /// <summary>Registers the device, which the server answers with its id (<c>devuser</c>).</summary>
-    public static void enviar_device_cad() => Requests.SessionRequests.enviar_device_cad();
+    public static void enviar_device_cad() => SessionRequests.enviar_device_cad();
 
-    public static void enviar_box_search() => Requests.BoxRequests.enviar_box_search("", 0);
+    public static void enviar_box_search() => BoxRequests.enviar_box_search("", 0);
 
     public static void enviar_solicita_iddoc(int count) => Unavailable.Feature($"{count} document ids");
 
@@ -41,8 +41,6 @@ internal static class Neighbours
     public static void create_toolbar() => Unavailable.Feature("toolbar");
 
     public static void refresh_toolbar_badges() => Unavailable.Feature("toolbar badges");
-
-    public static void load_colort() => Unavailable.Feature("edition colours");
 
     public static void show_gift_notices() => Unavailable.Feature("gift notices");
 
@@ -62,8 +60,7 @@ internal static class Neighbours
     /// <summary>Empties the tables of the user who logs off.</summary>
     public static void force_delete_user() => Unavailable.Feature("user tables");
 
-    public static void clear_general_variables() => Variables.GeneralVariables.geral_var.Clear();
+    public static void clear_general_variables() => GeneralVariables.geral_var.Clear();
 
-    /// <summary>An environment variable's value; "" when it is not set.</summary>
-    public static string return_enviroment(string name) => Variables.EnvironmentVariables.return_enviroment(name);
+    public static string return_enviroment(string name) => EnvironmentVariables.return_enviroment(name);
 }

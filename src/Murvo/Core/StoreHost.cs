@@ -1,4 +1,5 @@
 using System.Globalization;
+using Murvo.Core.Dictionary;
 using Murvo.Core.Errors;
 using Murvo.Core.Server;
 using Murvo.Db;
@@ -34,7 +35,7 @@ internal sealed class StoreHost(MainLoop loop) : IStoreHost
 
     public string retorna_dicionario(string key) => Texts.retorna_dicionario(key);
 
-    public string conv_month(int month) => Language.DateTimeFormat.GetMonthName(month);
+    public string conv_month(int month) => Months.conv_month(month);
 
     public void comando_askprofile_cache(int iduser, object? screen) => Unavailable.Feature("profile look-up");
 

@@ -14,6 +14,8 @@ public interface ICartButton
 
     void press_chekout();
 
+    bool IsShown { get; }
+
     void Show();
 
     void Hide();

@@ -1,7 +1,10 @@
+using Murvo.Render.BoxStore;
 using Murvo.Render.Elements.Ask;
 using Murvo.Render.Elements.Case;
+using Murvo.Render.Elements.Choices;
 using Murvo.Render.Elements.Commands;
 using Murvo.Render.Elements.Session;
+using Murvo.Render.Opening;
 
 namespace Murvo.Render;
 
@@ -11,6 +14,7 @@ public static class RenderModule
     public static void Install()
     {
         RenderCommands.Install();
+        BoxNews.Of.PopupBoxStored += idstock => BoxPopup.Open(idstock);
         SimpleCommands.Install();
         LanguageJump.Install();
         GameDelivery.Install();
@@ -19,6 +23,7 @@ public static class RenderModule
         UnitTopUp.Install();
         SessionElements.Install();
         AskElement.Install();
+        WidgetChoices.Install();
         CaseElement.Install();
     }
 }

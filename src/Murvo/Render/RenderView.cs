@@ -18,10 +18,12 @@ public static class RenderView
         var absolute = new Node { Name = "panel_render_layer_abs2" }.Covering();
         var scroll = new ScrollView(list) { Name = "view_render_container", Hugs = hugs };
         var waiting = new RenderWaiting().Pinned(Alignment.UpperCenter, 0, -24).Hidden();
+        var background = new Image(hugs ? Theme.Surface : Theme.Page) { Name = "bgcolor_image", TakesPointer = false }.Covering();
+        var pictureButton = new Node { Name = "image_botton" }.Pinned(Alignment.LowerRight, -12, 12).Hidden();
 
-        var screen = new Pile { Name = "render" }.Holding(scroll, layer2, absolute, waiting);
+        var screen = new Pile { Name = "render" }.Holding(background, scroll, layer2, absolute, pictureButton, waiting);
         var renderer = screen.Attach(new box_render(list, layer2, absolute));
-        renderer.loading_data = waiting;
+        (renderer.loading_data, renderer.bgcolor_image, renderer.image_botton) = (waiting, background, pictureButton);
         return renderer;
     }
 }
@@ -33,7 +35,7 @@ public sealed class RenderWaiting : Image
 
     public RenderWaiting() : base(Theme.Surface, Theme.Round)
     {
-        (Layout, BorderWidth, BorderColor) = (Layouts.Row(8, new Insets(14, 8, 14, 8)), 0.7f, Theme.Line);
+        (Layout, BorderWidth, BorderColor) = (Layouts.Row(8, new Insets(14, 14, 8, 8)), 0.7f, Theme.Line);
         Add(new Spinner(16));
         text = Add(new Caption(Theme.Body, Phrase.Key("render_waiting")));
     }

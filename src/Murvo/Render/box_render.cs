@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Db.Rows;
+using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
@@ -16,7 +17,7 @@ namespace Murvo.Render;
 /// class holds the renderer's state and its life; what it does lives beside it, one job a file (opening, the walk,
 /// variables, steps, services), as extensions of it.
 /// </summary>
-public sealed class box_render : Component, IMesxReply, IOnlineReply, IGetdbReply
+public sealed class box_render : Component, IMesxReply, IOnlineReply, IGetdbReply, IShareBoxReply
 {
     public box_render(Node panel_render, Node? panel_render_layer2 = null, Node? panel_render_layer_abs2 = null)
     {
@@ -39,6 +40,15 @@ public sealed class box_render : Component, IMesxReply, IOnlineReply, IGetdbRepl
     public Node? panel_render_layer_abs2 { get; }
     public Node panel_render_default { get; internal set; }
     public Node? panel_render_default_layer2 { get; internal set; }
+
+    /// <summary>The background of the screen, which the <c>main</c> element colours.</summary>
+    public Image? bgcolor_image { get; set; }
+
+    /// <summary>The picture button of the screen, which the <c>main</c> element sets up or hides.</summary>
+    public Node? image_botton { get; set; }
+
+    /// <summary>The rectangle of the popup that hosts the renderer, which the <c>main</c> element may resize.</summary>
+    public Node? main_view_popup { get; set; }
 
     /// <summary>The renderer's own navigation bar, when its screen has one; hidden whenever a walk starts.</summary>
     public Node? panel_navbutton_ext { get; set; }
@@ -143,6 +153,8 @@ public sealed class box_render : Component, IMesxReply, IOnlineReply, IGetdbRepl
     public void return_mesx(int idstock) => this.ReturnMesx(idstock);
 
     public void reload_online(string id) => this.ReloadOnline(id);
+
+    void IShareBoxReply.set_share_box(string boxes) => this.set_share_box(boxes);
 
     void IGetdbReply.set_screen_getdb(db_local row) => this.set_screen_getdb(row);
 

@@ -5,6 +5,8 @@ using Murvo.Look;
 
 namespace Murvo.Tests.Core;
 
+/// <remarks>One at a time with the other classes that start a sandbox of their own, so that none of them starves.</remarks>
+[Collection("Own sandbox")]
 public sealed class DeveloperPanelTests : IAsyncLifetime
 {
     private const string Development = "ws://127.0.0.1:6029";
@@ -52,7 +54,8 @@ public sealed class DeveloperPanelTests : IAsyncLifetime
         app.Driver.Settle();
 
         app.Driver.Press("#slave-dev");
-        Assert.Equal((master, Development), (app.Client.web_port, app.Client.web_port_slave));
+        Assert.True(app.Client.web_port_slave == Development, "Showing: " + string.Join(" | ", app.Driver.Texts().Select(shown => shown.Text)));
+        Assert.Equal(master, app.Client.web_port);
 
         app.Driver.Press("#slave-reset");
         Assert.Equal(slave, app.Client.web_port_slave);

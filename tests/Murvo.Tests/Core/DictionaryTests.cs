@@ -79,4 +79,18 @@ public sealed class DictionaryTests : IDisposable
 
         Assert.Equal("hi", label.Text);
     }
+
+    [Fact]
+    public void A_label_takes_the_edition_colour_that_it_names_once_there_is_one()
+    {
+        var plain = app.Loop.Root.Add(new Label { Color = Murvo.Engine.Drawing.Color.Black });
+        plain.Attach(new language { chave = "word", type_color = "B" });
+        Assert.Equal(Murvo.Engine.Drawing.Color.Black, plain.Color);
+
+        Murvo.Render.Elements.Values.EditionLook.Current.top_caracter_color_button = Murvo.Engine.Drawing.Color.Rgb(0x336699);
+        var tinted = app.Loop.Root.Add(new Label());
+        tinted.Attach(new language { chave = "word", type_color = "B" });
+
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0x336699), tinted.Color);
+    }
 }

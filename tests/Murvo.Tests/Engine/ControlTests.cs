@@ -78,6 +78,9 @@ public sealed class ControlTests : IDisposable
         app.Key(Key.Home);
         Assert.Equal(0, slider.Value);
         Assert.Equal(["7", "8", "9", "10", "9", "0"], heard);
+
+        (slider.Min, slider.Max) = (0.2f, 0.8f);
+        Assert.InRange(slider.Value, 0, 1);
     }
 
     [Fact]
@@ -125,12 +128,13 @@ public sealed class ControlTests : IDisposable
         Assert.False(dropdown.IsOpen);
         Assert.Equal(0, dropdown.Value);
         app.Key(Key.Down);
-        Assert.Equal(["1", "0", "1"], heard);
+        app.Type("b");
+        Assert.Equal(["1", "0", "1", "2"], heard);
 
         app.Press(dropdown);
         app.Click(2, 2);
         Assert.False(dropdown.IsOpen);
-        Assert.Equal(["1", "0", "1"], heard);
+        Assert.Equal(["1", "0", "1", "2"], heard);
     }
 
     [Fact]

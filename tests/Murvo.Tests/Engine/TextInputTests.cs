@@ -122,6 +122,14 @@ public sealed class TextInputTests : IDisposable
         Assert.Equal("a~", input.Display.Text);
         app.Loop.Keyboard.Type("õ");
         Assert.Equal("aõ|", State());
+
+        bool wentBack = false;
+        input.Parent!.Back = () => wentBack = true;
+        app.Loop.Keyboard.Compose("´");
+        app.Key(Key.Escape);
+        Assert.Equal(("aõ", false, false), (input.Display.Text, input.IsComposing, wentBack));
+        app.Key(Key.Escape);
+        Assert.True(wentBack);
     }
 
     public static TheoryData<ContentType, string, string> Typed => new()
@@ -242,6 +250,13 @@ public sealed class TextInputTests : IDisposable
         app.Drag(At(1), y, At(4), y);
         Assert.Equal("h^ell|o wide world", State());
 
+        app.Advance(1);
+        app.Click(At(8), y);
+        app.Loop.Pointer.Down(At(8), y);
+        app.Loop.Pointer.Move(At(13), y);
+        app.Loop.Pointer.Up(At(13), y);
+        Assert.Equal("hello ^wide world|", State());
+
         // Just right of the caret's place before that character, in window pixels.
         float At(int index)
         {
@@ -337,6 +352,33 @@ public sealed class TextInputTests : IDisposable
         app.Paint().Dispose();
         Assert.Equal("long enough to overflow", squeezed.Text);
         Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_a_long_note_and_then_the_page_around_it()
+    {
+        var content = new Column(8) { Gap.Down(100) };
+        var note = content.Add(new TextInput { MultiLine = true, Lines = 2 });
+        content.Add(Gap.Down(2000));
+        input.Parent!.Hide();
+        var page = app.Show(new ScrollView(content));
+        note.Text = string.Join("\n", Enumerable.Range(1, 12).Select(line => $"line {line}"));
+        app.Press(note);
+        app.Key(Key.End, Modifiers.Control);
+        float bottom = note.Display.Rect.Y;
+        var box = app.Loop.Viewport.ToPixels(note.WorldRect);
+        app.Loop.Pointer.Move(box.MidX, box.MidY);
+
+        app.Wheel(1);
+        Assert.True(note.Display.Rect.Y < bottom);
+        Assert.Equal(0, page.Offset);
+        for (int i = 0; i < 10; i++)
+            app.Wheel(1);
+        Assert.Equal(note.Display.Parent!.Height, note.Display.Rect.Top, 1);
+        app.Wheel(-20);
+        Assert.Equal((0f, 0f), (note.Display.Rect.Y, page.Offset));
+        app.Wheel(-1);
+        Assert.True(page.Offset > 0);
     }
 
     void Begin(string state)

@@ -160,6 +160,64 @@ public sealed class LinkJourneys
         Assert.Equal(2, app.Rows("N4"));
     }
 
+    [Fact]
+    public async Task The_servers_encrypted_check_is_answered_at_once()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Until(() => app.Client.server_on, "serveron");
+
+        app.Server!.Push("1KGabnstroA+nH7/4bTOhQPTsbsXJIQLCMT877WKgBqI=");
+
+        app.Until(() => app.Server.Messages.Contains("<do id=\"0\" ><stream><act val=\"conf\" str=\"é\" /></stream></do>"), "the answer");
+    }
+
+    [Fact]
+    public async Task Messages_are_handled_one_a_frame_in_the_order_they_came()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Until(() => app.Client.server_on, "serveron");
+        List<(string Name, long Frame)> handled = [];
+        Murvo.Core.Dispatch.Commands.Add(["m1", "m2", "m3"], command => handled.Add(((string)command.Attribute("val")!, app.Loop.FrameNumber)));
+
+        foreach (string name in new[] { "m1", "m2", "m3" })
+            app.Server!.Push($"<command val=\"{name}\"/>");
+
+        app.Until(() => handled.Count == 3, "the three messages");
+        Assert.Equal(["m1", "m2", "m3"], handled.Select(each => each.Name));
+        Assert.True(handled[0].Frame < handled[1].Frame && handled[1].Frame < handled[2].Frame);
+    }
+
+    [Fact]
+    public async Task A_stored_user_signs_in_again_when_the_server_announces_itself()
+    {
+        await using var app = await CoreApp.WithSandbox();
+        app.Prepare = root => File.WriteAllText(Path.Combine(root, "preferences.json"),
+            """{ "iduser": 42, "iddev": 9, "verif": 31, "production": "P", "version_banks": 4 }""");
+        app.Start();
+
+        app.Until(() => app.Server!.Messages.Any(message => message.Contains("\"autolog\"", StringComparison.Ordinal)), "the log-in");
+
+        string login = app.Server!.Messages.First(message => message.Contains("\"autolog\"", StringComparison.Ordinal));
+        Assert.Equal($"""<do id="42" ><stream><act val="autolog" iduser="42" version="200" device="9" verif="31" app="0" appver="{Announcement.VersionName}" a1="0" a2="0" a3="0" a4="0" a5="0" vbks="4" /></stream></do>""", login);
+    }
+
+    [Fact]
+    public async Task Logging_off_keeps_the_one_connection_and_its_reader()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Until(() => app.Client.server_on, "serveron");
+        var socket = app.Client.w;
+
+        LogOff.ApagaTudo();
+        app.Server!.Push("<command val=\"cnf\" id=\"0\"/>");
+        app.Driver.Advance(1);
+
+        Assert.Same(socket, app.Client.w);
+        Assert.Equal(1, app.Server.AcceptedCount);
+        Assert.True(app.Client.server_on);
+        Assert.Empty(app.Failures);
+    }
+
     /// <summary>The store's files as they are at this moment, as a crash would leave them.</summary>
     private static string Snapshot(CoreApp app)
     {

@@ -108,9 +108,16 @@ public sealed class VariablesTests : IDisposable
     [Fact]
     public void Signing_out_forgets_every_box()
     {
+        app.Client.iduser = 5;
         box_render.set_local_var("secret", "1", Box);
         box_render.ClearLocalVariables();
         Assert.Equal("", box_render.return_json_var_local(Box));
+
+        box_render.set_local_var("secret", "1", Box);
+        app.Client.iduser = 0;
+        Assert.Equal("", box_render.get_local_var("secret", Box));
+        app.Client.iduser = 6;
+        Assert.Empty(box_render.boxes);
     }
 
     public void Dispose() => app.Dispose();

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Murvo.Core.Configuration;
+using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
+using Murvo.Render.Elements.Values;
 
 namespace Murvo.Core.Dictionary;
 
@@ -23,6 +25,9 @@ public sealed class language : Component
 
     /// <summary>The configuration variable that overrides the key, when the edition set it.</summary>
     public string config_var { get; set; } = "";
+
+    /// <summary>Which edition colour the label takes: "T" text, "TB" button text, "B" button, "BG" background; "" none.</summary>
+    public string type_color { get; set; } = "";
 
     public string Text
     {
@@ -49,7 +54,24 @@ public sealed class language : Component
 
     private void Refresh()
     {
-        if (Node is Label label)
-            label.Text = Text;
+        if (Node is not Label label)
+            return;
+        if (EditionColor() is { } color)
+            label.Color = color;
+        label.Text = Text;
+    }
+
+    /// <summary>The edition colour named by <see cref="type_color"/>, once the edition has set it.</summary>
+    private Color? EditionColor()
+    {
+        var look = EditionLook.Current;
+        return type_color switch
+        {
+            "T" => look.top_caracter_color_text,
+            "TB" => look.top_caracter_color_button_text,
+            "B" => look.top_caracter_color_button,
+            "BG" => look.top_caracter_color_bg,
+            _ => null,
+        };
     }
 }

@@ -24,6 +24,7 @@ public sealed class language_opt : Component
     private const double ShownFor = 5;
 
     private Column viewport = null!;
+    private Alarm? expiry;
 
     /// <summary>The buttons created.</summary>
     public List<language_button> list_opt { get; } = [];
@@ -50,6 +51,7 @@ public sealed class language_opt : Component
         if (MainLoop.Current.Get<Preferences>().OptionalString(Languages.Offered) is not { } offered)
             return;
         string[] codes = offered.Split('/');
+        RemoveButtons();
         if (codes.Length >= 2)
         {
             Node.Show();
@@ -58,16 +60,23 @@ public sealed class language_opt : Component
                 list_opt.Add(viewport.Add(language_button.Create(code, names.GetValueOrDefault(code), this, type)).Get<language_button>()!);
         }
 
-        After(ShownFor, Clear);
+        expiry?.Cancel();
+        expiry = After(ShownFor, Clear);
     }
 
     protected override void OnHidden() => Clear();
 
+    /// <summary>A list without choices has nothing to offer, so it hides with its buttons.</summary>
     private void Clear()
+    {
+        RemoveButtons();
+        Node.Hide();
+    }
+
+    private void RemoveButtons()
     {
         list_opt.ForEach(button => button.Node.Destroy());
         list_opt.Clear();
-        Node.Hide();
     }
 
     /// <summary>The names of the languages, in the current language, as the server sent them.</summary>

@@ -14,6 +14,8 @@ public static class Background
     /// <summary>Called by the host: true when the app goes to the background, false when it comes back.</summary>
     public static void OnApplicationPause(bool pause)
     {
+        if (!pause)
+            Developer.AppEvents.ReportActivation();
         var app = Client.singleton;
         if (app.modo_online_offline == "0" || !app.finish_start)
             return;

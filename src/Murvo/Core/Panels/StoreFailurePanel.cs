@@ -12,7 +12,7 @@ public sealed class StoreFailurePanel(Caption reason) : Component
 
     public static void Show(string why)
     {
-        var panel = Stage.Panel(Layer.Panels, Create);
+        var panel = Stage.Panel(Layer.Waiting, Create);
         panel.reason.Text = why;
         panel.reason.Visible = why.Length > 0;
         panel.Node.Show();

@@ -36,7 +36,11 @@ public static class SessionRequests
     public static void enviar_device() => Enqueue(Describe(new Act("device"), withApp: false), "N5", App.iduser);
 
     /// <summary>A bare greeting, outside any <c>stream</c>.</summary>
-    public static void enviar_hello() => MainLoop.Current.Shared<Sender>().Send(new Act("hello").ToString());
+    public static void enviar_hello()
+    {
+        App.m.stringData = new Act("hello").ToString();
+        Sender.Current.Send(App.m);
+    }
 
     /// <summary>Tells the server the state of a message: the request's name is the state.</summary>
     public static void enviar_status_mensage(string comand_serv, int idmens, int iduser) =>

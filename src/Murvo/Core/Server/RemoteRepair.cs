@@ -62,15 +62,19 @@ public static partial class RemoteRepair
     {
         Neighbours.ShowWaitingAll();
         var app = Client.singleton;
-        int user = app.iduser;
+        var preferences = MainLoop.Current.Get<Preferences>();
+
+        // The wipe deletes every preference, the repair's own among them: they are read before it. A user still
+        // waiting to be signed back in by an earlier restart stays the one to sign in.
+        int? tries = preferences.HasKey(TryKey) ? preferences.GetInt(TryKey) : null;
+        int user = app.iduser < 1 && preferences.GetString(ModeKey) == Pending ? preferences.GetInt(UserKey) : app.iduser;
         LogOff.ApagaTudo();
         var db = DBManager.Instance;
         db.InsertOrUpdate($"DELETE FROM stream ");
         if (start_db)
             db.RescueDB();
 
-        var preferences = MainLoop.Current.Get<Preferences>();
-        preferences.SetInt(TryKey, preferences.HasKey(TryKey) ? preferences.GetInt(TryKey) + 1 : 0);
+        preferences.SetInt(TryKey, tries is { } count ? count + 1 : 0);
         preferences.Save();
         preferences.SetInt(UserKey, user);
         preferences.SetString(ModeKey, Pending);

@@ -4,6 +4,7 @@ using Murvo.Core.Queue;
 using Murvo.Core.Server;
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Db.Rows;
 using Murvo.Db.Upgrades;
 using Murvo.Engine.Loop;
 using Murvo.Platform;
@@ -31,6 +32,8 @@ public static class StartUpSequence
         var db = DBManager.Instance;
         if (!db.pronto)
         {
+            // The dictionary lives in the store, so the panel takes its texts from the seed.
+            LoadSeedTexts(preferences.OptionalString("idioma") ?? app.language_default);
             StoreFailurePanel.Show(db.OpenFailure ?? "");
             return;
         }
@@ -185,7 +188,7 @@ public static class StartUpSequence
     /// <summary>What a start with a stored user adds: the edition's look, notices, and what the server still owes.</summary>
     private static void SignedInExtras(Client app, Preferences preferences, DBManager db)
     {
-        Neighbours.load_colort();
+        // The edition's colours are read from the store when a screen first asks for them.
         Neighbours.create_toolbar();
         if (preferences.GetString("showgiftin") == "1")
             Neighbours.show_gift_notices();
@@ -213,6 +216,13 @@ public static class StartUpSequence
         preferences.HasKey("suggestion")
         && db.CheckIfExist($"SELECT 1 FROM sugestions")
         && db.time_servert_now_int() < preferences.GetInt("suggestion") + 3600;
+
+    private static void LoadSeedTexts(string language)
+    {
+        using var seed = Seed.Build(":memory:");
+        Texts.Replace(seed.Query<sql_dicionario>("SELECT iddic, descricao FROM dicionario WHERE idioma = ?", language)
+            .ToDictionary(row => row.iddic, row => row.descricao));
+    }
 
     private static void Store(Preferences preferences, string key, string value)
     {

@@ -1,8 +1,9 @@
 using Murvo.Core.Dispatch;
+using Murvo.Render.BoxStore.Screens;
 
 namespace Murvo.Render.BoxStore;
 
-/// <summary>The box store's commands.</summary>
+/// <summary>The box store's commands, its notice of new boxes and the panel in which a box opens.</summary>
 public static class BoxStoreModule
 {
     public static void Install()
@@ -13,5 +14,9 @@ public static class BoxStoreModule
         Commands.Add("retbxfil", BoxFilters.comando_retbxfil);
         Commands.Add("delbxfil", BoxFilters.comando_delbxfil);
         Commands.Add("retyc", CompanyTypes.comando_retyc);
+
+        var news = BoxNews.Of;
+        news.Noticing += BoxNotices.Show;
+        news.Opening += BoxPanel.Open;
     }
 }

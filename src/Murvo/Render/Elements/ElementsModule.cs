@@ -3,6 +3,7 @@ using Murvo.Render.Elements.BoxData;
 using Murvo.Render.Elements.Columns;
 using Murvo.Render.Elements.Consent;
 using Murvo.Render.Elements.Containers;
+using Murvo.Render.Elements.Product;
 using Murvo.Render.Elements.Titles;
 using Murvo.Render.Elements.Values;
 
@@ -22,5 +23,6 @@ public static class ElementsModule
         DataConsent.Install();
         ColumnRows.Install();
         ContainerElements.Install();
+        ScreenProduct.Install();
     }
 }

@@ -42,6 +42,9 @@ public sealed class ElementTurn
     /// <summary>The second-layer panel that the walk was started with, if any.</summary>
     public Node? Layer2 => walk.Layer2;
 
+    /// <summary>What the kind found for its template besides the element, such as the document record of a picture.</summary>
+    public object? Given { get; set; }
+
     /// <summary>The object that this turn placed, if any; the attributes that act on an object apply to it.</summary>
     public Node? Created { get; private set; }
 

@@ -11,7 +11,7 @@ public sealed class UnknownElement : Image
     public UnknownElement(string kind) : base(Theme.Surface, Theme.ControlRadius)
     {
         (Name, Kind, Layout, BorderWidth, BorderColor, TakesPointer) =
-            ($"unknown {kind}", kind, Layouts.Row(10, new Insets(12, 10, 12, 10)), 0.7f, Theme.Line, false);
+            ($"unknown {kind}", kind, Layouts.Row(10, new Insets(12, 12, 10, 10)), 0.7f, Theme.Line, false);
         this.Holding(
             new IconDisc(Icons.PuzzlePiece, 28, Theme.Faint),
             new Caption(Theme.Detail, Phrase.Key("render_unknown_element")) { Wraps = true }.Wide());

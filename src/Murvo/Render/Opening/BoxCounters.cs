@@ -11,5 +11,9 @@ internal static class BoxCounters
     public static void SupportChanged() => BoxNews.Of.OnSupportChanged();
 
     /// <summary>A box of the list became new again: the boxes badge of the toolbar is redrawn.</summary>
-    public static void ToolbarChanged(int idcrt) => BoxNews.Of.OnToolbarBoxChanged(idcrt);
+    public static void ToolbarChanged(int idcrt)
+    {
+        CompanyCounters.toolbar_button_box(false);
+        BoxNews.Of.OnToolbarBoxChanged(idcrt);
+    }
 }

@@ -34,8 +34,9 @@ public static class StepChanges
                 return;
             }
 
-            renderer.ref_top_box_menu?.set_step("0");
-            db.Execute($"UPDATE box_stock SET command = {command}, step = {step.ToInt()} WHERE idstock = {context.idstock}");
+            if (renderer.ref_top_box_menu is { } menu)
+                menu.step = "0";
+            db.Execute($"UPDATE box_stock SET command = {command}, step = {step} WHERE idstock = {context.idstock}");
             var box = db.buscar_boxstock($"WHERE idstock = {context.idstock}");
             if (box.idstock > 0)
                 renderer.set_screem_box_direct(box, verif_redirect: false, beep_2: false);

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
 using Murvo.Engine.Loop;
+using Murvo.Formats;
 
 namespace Murvo.Render.Variables;
 
@@ -73,7 +73,7 @@ public static partial class Lisp
         var parts = condition.Split(' ');
         if (parts.Length < 3)
             throw new FormatException($"The condition '{condition}' needs an operator and two numbers.");
-        float a = parseTOfloat(parts[1]), b = parseTOfloat(parts[2]);
+        float a = Decimals.parseTOfloat(parts[1]), b = Decimals.parseTOfloat(parts[2]);
         bool holds = parts[0] switch
         {
             "<" => a < b,
@@ -85,13 +85,6 @@ public static partial class Lisp
         };
         return holds ? then : otherwise;
     }
-
-    /// <summary>A decimal text with "." or else "," as its separator.</summary>
-    public static float parseTOfloat(string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float number)
-        || float.TryParse(text.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out number)
-            ? number
-            : throw new FormatException($"'{text}' is not a number.");
 
     [GeneratedRegex(@"LISP\[.*\]")]
     private static partial Regex Form();

@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Core;
 using Murvo.Core.Variables;
 using Murvo.Engine.Loop;
 
@@ -13,7 +14,7 @@ public static class LocalVariables
     extension(box_render)
     {
         /// <summary>The variables of every box, by box key.</summary>
-        public static Dictionary<string, OrderedDictionary<string, string>> boxes => MainLoop.Current.Shared<Store>().Boxes;
+        public static Dictionary<string, OrderedDictionary<string, string>> boxes => Variables();
 
         /// <summary>"idcrt/key" for a box, else the support session's id ("0" for a screen of neither).</summary>
         public static string retorna_key(control_render context) =>
@@ -77,15 +78,32 @@ public static class LocalVariables
 
     private static OrderedDictionary<string, string>? Of(control_render context, bool create = false)
     {
-        var all = MainLoop.Current.Shared<Store>().Boxes;
+        var all = Variables();
         string key = box_render.retorna_key(context);
         if (!all.TryGetValue(key, out var variables) && create)
             all[key] = variables = new OrderedDictionary<string, string>(StringComparer.Ordinal);
         return variables;
     }
 
+    /// <summary>The variables of the signed-in user's boxes. Another user, or nobody, finds the store empty.</summary>
+    private static Dictionary<string, OrderedDictionary<string, string>> Variables() =>
+        MainLoop.Current.Shared<Store>().OfUser(MainLoop.Current.Find<Client>()?.iduser ?? 0);
+
     private sealed class Store
     {
+        private int owner;
+
         public Dictionary<string, OrderedDictionary<string, string>> Boxes { get; } = new(StringComparer.Ordinal);
+
+        public Dictionary<string, OrderedDictionary<string, string>> OfUser(int iduser)
+        {
+            if (iduser != owner)
+            {
+                owner = iduser;
+                Boxes.Clear();
+            }
+
+            return Boxes;
+        }
     }
 }

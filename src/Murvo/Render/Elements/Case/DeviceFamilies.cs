@@ -4,7 +4,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
-using Murvo.Render.Variables;
 
 namespace Murvo.Render.Elements.Case;
 
@@ -25,7 +24,7 @@ internal static class DeviceFamilies
         if (viewport.PixelWidth <= 0)
             return _ => false;
         double aspect = (double)viewport.PixelHeight / viewport.PixelWidth;
-        return child => aspect >= Lisp.parseTOfloat(child.Required("val"));
+        return child => aspect >= Decimals.parseTOfloat(child.Required("val"));
     }
 
     /// <summary>Children pass when their key=value list holds every condition of the company type's filter.</summary>

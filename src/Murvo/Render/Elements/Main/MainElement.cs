@@ -12,6 +12,15 @@ public static class MainElement
     public static void Apply(box_render renderer, XElement element, Node panel)
     {
         MainSavedSets.Apply(renderer, element);
+        MainPayment.ApplySettings(element);
+        MainCart.Apply(renderer, element);
+        MainPayment.ApplyPayMode(element);
+        MainLooks.Background(renderer, element);
+        MainLooks.Session(renderer, element);
         MainSpacing.Apply(renderer, element, panel);
+        MainPictureButton.Apply(renderer, element);
+        MainLooks.PopupSize(renderer, element);
+        MainLooks.Settings(renderer, element);
+        MainLooks.Surroundings(renderer, element);
     }
 }

@@ -1,0 +1,115 @@
+using System.Xml.Linq;
+using Murvo.Sandbox.Wire;
+
+namespace Murvo.Sandbox.Topics;
+
+/// <summary>
+/// The boxes of the demo company: its types, its deliveries, the steps asked for later, its filter list, and the
+/// acknowledgements of what the client did with them.
+/// </summary>
+sealed class BoxesTopic(World world) : ITopic
+{
+    const string Content = "boxes/demo.xml";
+
+    static readonly DateTime Epoch = new(2010, 1, 1);
+
+    public void Register(Routes routes)
+    {
+        routes.On("askct", request => request.Reply(Types(Company())));
+        routes.On("askall", SendEverything);
+        routes.On("boxstart", SendEverything);
+        routes.On("askbox", AnswerBox);
+        routes.On("askmirror", AnswerMirror);
+        routes.On("askstp", AnswerStep);
+        routes.On("bxfil", AnswerFilters);
+        routes.On("bxfilit", AnswerFilterEntry);
+        foreach (string acknowledged in (string[])["rdbox", "dbox", "exbox", "open"])
+            routes.On(acknowledged, _ => { });
+    }
+
+    /// <summary>The company's types, then each of its boxes as a delivery of its own.</summary>
+    public void SendEverything(Request request)
+    {
+        var company = Company();
+        request.Send(Types(company));
+        foreach (var box in company.Element("boxes")!.Elements("box"))
+            request.Send(Delivery(company, box));
+        if (request["val"] == "askall")
+            request.Send(new Command("endref"));
+    }
+
+    XElement Company() => world.Content.Load(Content);
+
+    static int Now => (int)Math.Round((DateTime.Now - Epoch).TotalSeconds);
+
+    static Command Types(XElement company) =>
+        new("retyc", new XAttribute("iu", company.Text("iu")), new XAttribute("ve", 1), new XElement("icons", company.Element("icons")!.Elements()));
+
+    /// <summary>A <c>mesx</c> of the box: its own attributes and content, from the company, timed now.</summary>
+    static Command Delivery(XElement company, XElement box)
+    {
+        var command = new Command("mesx") { ["iur"] = company.Text("iu"), ["ti"] = Now };
+        foreach (var attribute in box.Attributes())
+            command.SetAttributeValue(attribute.Name, attribute.Value);
+        command.Add(box.Elements().Where(child => child.Name != "later"));
+        return command;
+    }
+
+    XElement? FindBox(string id, string key) => Company().Element("boxes")!.Elements("box")
+        .FirstOrDefault(box => box.Text("im") == id && (key == "" || box.Text("ky") == key));
+
+    void AnswerBox(Request request)
+    {
+        if (FindBox(request["box"], request["key"]) is { } box)
+            request.Reply(Delivery(Company(), box));
+    }
+
+    /// <summary>A fresh copy of a stored box, under the stock id that the phone keeps it by.</summary>
+    void AnswerMirror(Request request)
+    {
+        if (FindBox(request["it"], request["key"]) is not { } box)
+            return;
+        var copy = Delivery(Company(), box);
+        copy["ids"] = request["is"];
+        request.Reply(copy);
+    }
+
+    void AnswerStep(Request request)
+    {
+        var box = FindBox(request["it"], request["ky"]);
+        var step = box?.Elements("later").FirstOrDefault(later => later.Text("step") == request["stp"]);
+        if (box is null || step is null)
+            return;
+        request.Send(new Command("retstp", new XAttribute("im", box.Text("im")), new XAttribute("ky", box.Text("ky")),
+            new XAttribute("stp", request["stp"]), new XElement("list", step.Elements())));
+    }
+
+    void AnswerFilters(Request request)
+    {
+        var filters = Company().Element("filters")!;
+        if (filters.Text("type") != request["ty"])
+            return;
+        var answer = new Command("retbxfil") { ["ty"] = request["ty"] };
+        foreach (var entry in filters.Elements("entry").Where(entry => entry.Number("dt") > request.Number("ls")))
+        {
+            answer.Add(new Tag("opt", new XAttribute("id", entry.Text("id")), new XAttribute("ic", entry.Text("im")),
+                new XAttribute("ik", entry.Text("ky")), new XAttribute("st", "0"), new XAttribute("fi", entry.Text("fi")),
+                new XAttribute("hb", entry.Text("hb")), new XAttribute("lb", entry.Text("lb")), new XAttribute("dt", entry.Text("dt"))));
+        }
+
+        request.Send(answer);
+    }
+
+    /// <summary>The box behind a filter entry, which replaces the entry.</summary>
+    void AnswerFilterEntry(Request request)
+    {
+        var company = Company();
+        var filters = company.Element("filters")!;
+        if (filters.Elements("entry").FirstOrDefault(entry => entry.Text("id") == request["if"]) is not { } entry)
+            return;
+        var box = new XElement("box", new XAttribute("im", entry.Text("im")), new XAttribute("ky", entry.Text("ky")),
+            new XAttribute("ms", entry.Text("lb")), new XAttribute("tyc", filters.Text("type")), new XAttribute("fil", entry.Text("fi")),
+            new XAttribute("ifi", entry.Text("id")), new XAttribute("beep", "F"), entry.Element("list"));
+        request.Reply(Delivery(company, box));
+    }
+}

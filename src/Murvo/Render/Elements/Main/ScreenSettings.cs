@@ -1,0 +1,29 @@
+using Murvo.Db.Rows;
+using Murvo.Engine.Loop;
+
+namespace Murvo.Render.Elements.Main;
+
+/// <summary>A special unit that waits for the cart of a box to be set up.</summary>
+public sealed record future_cart(bool add_cart, int idbox, product_esp unit);
+
+/// <summary>
+/// The app-wide settings that the <c>main</c> element of a screen sets, for the cart and payment screens, beside the
+/// pay mode and the buyer rules that the main object keeps.
+/// </summary>
+public sealed class ScreenSettings
+{
+    public static ScreenSettings Current => MainLoop.Current.Shared<ScreenSettings>();
+
+    /// <summary>The page that card payments open.</summary>
+    public string urlpay { get; set; } = "";
+
+    public int ant_fraud_cc { get; set; }
+
+    /// <summary>The font that formats use when they name none, as an index.</summary>
+    public string font_default { get; set; } = "";
+
+    /// <summary>From 2 on, a box presses its cart's checkout as soon as the cart is set up.</summary>
+    public int auto_cart { get; set; }
+
+    public List<future_cart> list_future_cart { get; } = [];
+}

@@ -1,0 +1,86 @@
+using Murvo.Core;
+using Murvo.Db;
+using Murvo.Db.Rows;
+using Murvo.Engine.Loop;
+
+namespace Murvo.Render.Services;
+
+/// <summary>What the renderer asks of the carts, which the cart module provides.</summary>
+public interface ICartChanges
+{
+    /// <summary>Adds to an option's line, or sets it when <paramref name="type"/> is not empty; gives the new quantity.</summary>
+    int change_item_cart(int idcart, int change, product_id_opt option, string type);
+
+    /// <summary>Puts a special unit into the cart, or takes it out; gives the line's quantity.</summary>
+    int change_item_cart_esp(int idcart, product_esp unit, bool add);
+
+    /// <summary>Shows the number of open carts with items on the main screen's badge.</summary>
+    void toolbar_button_cart();
+}
+
+/// <summary>A product group item that shows how many of its option the cart holds.</summary>
+public interface IDirectShopItem
+{
+    void active_ball(int quantity);
+}
+
+/// <summary>Putting products into the box's cart, keeping the cart open and its button current.</summary>
+public static class RendererCart
+{
+    private static ICartChanges? Carts => MainLoop.Current.Find<ICartChanges>();
+
+    extension(box_render renderer)
+    {
+        public int change_item_cart(int idcart, int change, product_id_opt option, string type)
+        {
+            Log.Debug(" CART ID: " + idcart);
+            idcart = renderer.KeepOpen(idcart);
+            if (Carts is not { } carts)
+            {
+                Unavailable.Feature("carts");
+                return 0;
+            }
+
+            int quantity = carts.change_item_cart(idcart, change, option, type);
+            if (change != 0)
+                renderer.panel_cart?.att_cart();
+            if (renderer.control_product_direct_shop_item.GetValueOrDefault(option.idprodopt)?.Get<IDirectShopItem>() is { } item)
+                item.active_ball(quantity);
+            return quantity;
+        }
+
+        public int change_item_cart_esp(int idcart, product_esp unit, bool add)
+        {
+            idcart = renderer.KeepOpen(idcart);
+            if (Carts is not { } carts)
+            {
+                Unavailable.Feature("carts");
+                return 0;
+            }
+
+            int result = carts.change_item_cart_esp(idcart, unit, add);
+            renderer.panel_cart?.att_cart();
+            return result;
+        }
+
+        /// <summary>
+        /// A cart that was closed or paid meanwhile is continued as a new, empty open cart of the same company, name and
+        /// type, which the box and its button take on.
+        /// </summary>
+        internal int KeepOpen(int idcart)
+        {
+            var db = DBManager.Instance;
+            if (db.CheckIfExist($"SELECT 1 FROM cart_control WHERE idcartcrt = {idcart} AND status = 'A'"))
+                return idcart;
+            var cart = db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {idcart}")
+                ?? throw new InvalidOperationException($"There is no cart {idcart}.");
+            (cart.idcartcrt, cart.status, cart.var_tot, cart.qtd_itens, cart.idcartserver) = (0, "A", 0, 0, 0);
+            cart.lastatt = db.time_servert_now_int();
+            db.Insert(cart);
+            (renderer.idcartcrt_temp, renderer.control_aux.idcart) = (cart.idcartcrt, cart.idcartcrt);
+            if (renderer.panel_cart is { IsShown: true } button)
+                button.set_screen(cart, renderer.cart_view_default);
+            return cart.idcartcrt;
+        }
+    }
+}

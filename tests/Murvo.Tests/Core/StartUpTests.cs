@@ -1,0 +1,136 @@
+using System.Text.Json;
+using Murvo.Core;
+using Murvo.Core.Lifecycle;
+using Murvo.Core.Panels;
+using Murvo.Core.StartUp;
+using Murvo.Db;
+using Murvo.Drive;
+using Murvo.Platform;
+
+namespace Murvo.Tests.Core;
+
+public sealed class StartUpTests
+{
+    [Fact]
+    public async Task A_first_run_registers_the_device_asks_for_versions_twice_and_schedules_the_rating()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+
+        Assert.Equal(1, app.Rows("N6"));
+        Assert.Equal(2, app.Rows("N4"));
+        Assert.Equal("P", app.Preferences.GetString(StartUpSequence.StageKey));
+        Assert.Equal("1", app.Preferences.GetString("rate_no"));
+        Assert.Equal(app.Db.time_servert_now_int() + 302400, app.Preferences.GetInt("rate_time"));
+        Assert.Equal(app.Settings.master_version, app.Preferences.GetInt("last_version"));
+        Assert.Equal(0, app.Client.iduser);
+        Assert.True(app.Client.finish_start);
+    }
+
+    [Theory]
+    [InlineData("T", "P", 42)]
+    [InlineData("P", "P", 42)]
+    [InlineData("P", "T", 0)]
+    [InlineData(null, "P", 0)]
+    public async Task A_stored_user_survives_only_a_move_to_production(string? stored, string build, int user)
+    {
+        await using var app = Prepared(new() { ["iduser"] = 42, ["iddev"] = 3, ["production"] = stored });
+        app.Settings = app.Settings with { ServerConfig = app.Settings.ServerConfig with { production = build } };
+
+        app.Start();
+
+        Assert.Equal(user, app.Client.iduser);
+        Assert.Equal(42, app.Preferences.GetInt("iduser"));
+        Assert.Equal(build, app.Preferences.GetString(StartUpSequence.StageKey));
+        Assert.Equal(user == 0 ? 2 : 1, app.Rows("N4"));
+        Assert.Equal(0, app.Rows("N6"));
+    }
+
+    [Fact]
+    public async Task An_offline_start_restores_the_users_row_the_attendant_and_install_mode()
+    {
+        await using var app = Prepared(new()
+        {
+            ["iduser"] = 42,
+            ["iddev"] = 3,
+            ["production"] = "P",
+            ["modo_online_offline"] = "0",
+            ["install"] = "1",
+            ["logid"] = 4,
+            ["logiduser"] = 8,
+            ["logper"] = "AB",
+        });
+        app.Prepare += root =>
+        {
+            using var host = new Support.TestStore();
+            using var store = new DBManager(Path.Combine(root, DBManager.FileName), host);
+            store.Execute($"INSERT INTO main_list (idlist, iduser) VALUES (17, 42)");
+        };
+
+        app.Start();
+
+        Assert.Equal(17, app.Client.idlist_main);
+        Assert.Equal((8, 4, "AB"), (app.Client.logiduser, app.Client.logid, app.Client.logper));
+        Assert.True(app.Client.process_install);
+        Assert.True(InstallPanel.IsShown);
+        Assert.Equal(0, app.QueuedRows);
+    }
+
+    [Fact]
+    public async Task The_stage_stored_again_at_log_in_keeps_the_user_after_the_wipe()
+    {
+        await using var app = Prepared(new() { ["iddev"] = 3, ["production"] = "P" });
+        app.Start();
+        LogOff.force_delete();
+
+        app.Preferences.SetInt("iduser", 42);
+        StartUpSequence.remember_production();
+        app.Kill();
+        app.Prepare = null;
+        app.Start();
+
+        Assert.Equal(42, app.Client.iduser);
+    }
+
+    [Fact]
+    public void The_loading_panel_covers_the_app_until_the_first_frame_and_start_up_runs_in_it()
+    {
+        var root = Directory.CreateTempSubdirectory("murvo-loading-");
+        var folder = DataFolder.Open(root.FullName);
+        var app = new MurvoApp(new ManualClock(), new HeadlessHost(), CoreApp.SettingsFor(CoreApp.Nowhere, CoreApp.Nowhere),
+            folder, new HeadlessDevice(folder));
+
+        Assert.True(app.Loop.Find<LoadingPanel>()!.Node.IsShown);
+        Assert.False(app.Loop.Get<Client>().finish_start);
+
+        app.Loop.RunFrame();
+
+        Assert.False(app.Loop.Find<LoadingPanel>()!.Node.IsShown);
+        Assert.True(app.Loop.Get<Client>().finish_start);
+        app.Dispose();
+        folder.Dispose();
+        root.Delete(recursive: true);
+    }
+
+    [Fact]
+    public async Task A_store_that_cannot_be_opened_is_shown_and_left_as_it_is()
+    {
+        byte[] damaged = [.. Enumerable.Range(0, 4096).Select(index => (byte)(index * 7))];
+        await using var app = CoreApp.WithoutServer();
+        app.Prepare = root => File.WriteAllBytes(Path.Combine(root, DBManager.FileName), damaged);
+
+        app.Start();
+        app.Driver.Advance(30);
+
+        Assert.True(app.Driver.Shows("Your data cannot be opened"));
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(app.DataRoot, DBManager.FileName)));
+        Assert.Empty(app.Failures);
+    }
+
+    private static CoreApp Prepared(Dictionary<string, object?> preferences)
+    {
+        var app = CoreApp.WithoutServer();
+        var present = preferences.Where(entry => entry.Value is not null).ToDictionary();
+        app.Prepare = root => File.WriteAllText(Path.Combine(root, "preferences.json"), JsonSerializer.Serialize(present));
+        return app;
+    }
+}

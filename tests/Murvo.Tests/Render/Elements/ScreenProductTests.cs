@@ -1,0 +1,80 @@
+using Murvo.Core.Variables;
+
+namespace Murvo.Tests.Render.Elements;
+
+public sealed class ScreenProductTests : ElementsApp
+{
+    private Murvo.Db.Rows.product_simple Product => Renderer.product_simple_basic!;
+
+    [Fact]
+    public void Memoryprs_builds_the_product_from_variables_and_literals()
+    {
+        EnvironmentVariables.set_enviroment("pid", "9");
+        EnvironmentVariables.set_enviroment("day", "2024-5-6");
+        EnvironmentVariables.set_enviroment("hour", "1430");
+        EnvironmentVariables.set_enviroment("home_OK", "1");
+        EnvironmentVariables.set_enviroment("home_lat", "-23.5");
+        EnvironmentVariables.set_enviroment("home_long", "-46,6");
+        EnvironmentVariables.set_enviroment("home_id", "4");
+        EnvironmentVariables.set_enviroment("home_type", "P");
+        Draw("""
+            <ty val="memoryprs" tomen="7" tomenenv="pid">
+              <opts><opt fi="tit" var="Cake" /><opt fi="pri" var="1250" /><opt fi="cul" var="pt-BR" /><opt fi="des" env="none" />
+                <opt fi="dt1" ty="dthr" env1="day" env2="hour" /><opt fi="coor" env="home" /><opt fi="cat" var="1/2" /></opts>
+              <prices><price lb="Small" var="500" /><price lb="Again" var="1" /><price id="2" cu="en-US" var="900" /></prices>
+              <extras><extra fi="color" var="red" /><extra fi="color" var="blue" /><extra fi="who" ty="user" /></extras>
+            </ty>
+            """);
+        Assert.Equal((9, "Cake", 1250, "", "202405061430"), (Product.idprsimple, Product.title, Product.price, Product.description, Product.data1));
+        Assert.Equal((-23.5, -46.6, 4, "P"), (Product.coord_lat, Product.coord_long, Product.idadres, Product.typeadres));
+        Assert.Equal(("Small", 500, "pt-BR"), (Product.prices_extra[1].descript, Product.prices_extra[1].value, Product.prices_extra[1].culture));
+        Assert.Equal("en-US", Product.prices_extra[2].culture);
+        Assert.Equal("{\"color\":\"red\",\"who\":\"7\"}", Product.json);
+    }
+
+    [Fact]
+    public void Memoryprs_without_sources_gives_product_1_and_empty_extras()
+    {
+        Draw("""<ty val="memoryprs"><opts /></ty>""");
+        Assert.Equal((1, 7, "{}"), (Product.idprsimple, Product.iduser, Product.json));
+    }
+
+    [Theory]
+    [InlineData("""<ty val="memoryprs" />""")]
+    [InlineData("""<ty val="memoryprs"><opts><opt fi="pri" var="cheap" /></opts></ty>""")]
+    [InlineData("""<ty val="memoryprs"><opts /><prices><price /></prices></ty>""")]
+    [InlineData("""<ty val="putprs"><opts><opt fi="coor" var="12" /></opts></ty>""")]
+    public void Malformed_products_end_the_walk(string element)
+    {
+        Draw(element);
+        Assert.True(AnElementFailed);
+    }
+
+    [Fact]
+    public void Getprs_exports_the_stored_product_and_prstomen_loads_it()
+    {
+        Db.Execute($"INSERT INTO product_simple (idprsimple, title, price, json, coord_lat, coord_long, idadres, typeadres) VALUES (3, 'Tea', 250, '{{\"size\":\"L\"}}', 1.5, 2.5, 0, 'T')");
+        Db.Execute($"INSERT INTO product_simple_price (idprsimple, id, value, descript) VALUES (3, 1, 100, 'a'), (3, 1, 120, 'b')");
+        Db.Execute($"INSERT INTO product_simple_cat (idsimp, idcat) VALUES (3, 11), (3, 12)");
+        EnvironmentVariables.set_enviroment("pid", "3");
+        Draw("""
+            <ty val="getprs" envid="pid">
+              <opts><opt fi="tit" env="t" /><opt fi="pri" env="p" /><opt fi="cat" env="c" /><opt fi="coor" env="at" /></opts>
+              <extras><extra fi="size" env="s" /><extra fi="none" env="n" /></extras>
+              <prices><price id="1" env="p1" /><price id="5" env="p5" /></prices>
+            </ty>
+            <ty val="prstomen" envid="pid" />
+            """);
+        string Env(string name) => EnvironmentVariables.return_enviroment(name);
+        Assert.Equal(("Tea", "250", "11/12", "1", "1.5", "2.5"), (Env("t"), Env("p"), Env("c"), Env("at_OK"), Env("at_lat"), Env("at_long")));
+        Assert.Equal(("L", "", "0"), (Env("s"), Env("n"), Env("p5")));
+        Assert.Equal(("Tea", "b"), (Product.title, Product.prices_extra[1].descript));
+    }
+
+    [Fact]
+    public void Putprs_edits_the_product_of_this_renderer_making_one_when_needed()
+    {
+        Draw("""<ty val="putprs"><opts><opt fi="tit" var="Pie" /><opt fi="typ" var="x" /><opt fi="use" ty="user" /><opt fi="coor" var="1.25/2,5" /></opts></ty>""");
+        Assert.Equal(("Pie", "", 7, 1.25, 2.5), (Product.title, Product.typeprod, Product.iduser, Product.coord_lat, Product.coord_long));
+    }
+}

@@ -1,0 +1,53 @@
+using System.Xml.Linq;
+using Murvo.Formats;
+using Murvo.Render.Services;
+
+namespace Murvo.Tests.Render;
+
+public sealed class RendererServicesTests : IDisposable
+{
+    private readonly RenderApp app = new();
+
+    public RendererServicesTests()
+    {
+        var context = app.Renderer.control_aux;
+        (context.type_render, context.idcrt, context.key, context.id_sup, context.idstock) = ("B", 500, "k", 3, 1);
+        app.Renderer.share_reg = "4";
+        app.Db.Execute($"INSERT INTO box_stock (idstock, idcrt, key, command) VALUES (1, 500, 'k', '<list/>')");
+        app.Db.Execute($"INSERT INTO box_stock (idcrt, key, command) VALUES (10, 'a', '<list/>')");
+    }
+
+    private List<XElement> Queued(string code) =>
+        [.. app.Db.Scalars<string>($"SELECT dataxml FROM stream WHERE typemens = {code} ORDER BY idstream").Select(XElement.Parse)];
+
+    [Theory]
+    [InlineData("10-a/11-b", 1)]
+    [InlineData("10-a", 0)]
+    public void A_share_fetches_the_first_missing_box_and_goes_to_its_registration_step(string boxes, int asked)
+    {
+        app.Renderer.set_share_box(boxes);
+        Assert.Equal(asked, Queued("L5").Count);
+        Assert.Equal("4", Assert.Single(Queued("AS")).Attribute("stp")!.Value);
+    }
+
+    [Fact]
+    public void A_share_pair_without_a_key_is_bad_data() =>
+        Assert.Throws<FormatException>(() => app.Renderer.set_share_box("10"));
+
+    [Fact]
+    public void Titles_are_collected_from_columns_and_cases_counting_every_element()
+    {
+        var list = Xml.Parse("""
+            <list>
+              <ty val="column"><opt><list><ty val="matrix" seq="1/2/3" opt="a/b/K1" lb="One"/><ty val="matrix" seq="4" opt="a/b/K2"/></list></opt></ty>
+              <ty val="case"><case><list><ty val="matrix" seq="5"/></list></case></ty>
+            </list>
+            """);
+        Assert.Equal(5, app.Renderer.look_matrix(list));
+        Assert.Equal(["K1", "K2"], app.Renderer.lista_matrix.Select(title => title.key));
+        Assert.Equal([1, 2, 3], app.Renderer.lista_matrix[0].seq.Keys);
+        Assert.Equal("One", app.Renderer.lista_matrix[0].lb);
+    }
+
+    public void Dispose() => app.Dispose();
+}

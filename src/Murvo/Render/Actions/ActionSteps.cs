@@ -11,6 +11,7 @@ using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Platform.Devices;
 using Murvo.Render.Elements.Values;
+using Murvo.Render.Opening;
 using Murvo.Render.Popups;
 using Murvo.Render.Services;
 using Murvo.Render.Steps;

@@ -164,7 +164,7 @@ public sealed class render_popup : Component
         }
 
         var parts = anch.Split('/');
-        float Part(int index) => index < parts.Length && parts[index].Length > 0 ? Lisp.parseTOfloat(parts[index]) : 0;
+        float Part(int index) => index < parts.Length && parts[index].Length > 0 ? Decimals.parseTOfloat(parts[index]) : 0;
         panel_main.AnchorMin = new Vector2(Part(0), Part(1));
         panel_main.AnchorMax = new Vector2(Part(2), Part(3));
         (panel_main.OffsetMin, panel_main.OffsetMax) = (Vector2.Zero, Vector2.Zero);

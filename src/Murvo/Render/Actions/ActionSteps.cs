@@ -42,7 +42,7 @@ public static partial class Actions
         ("popup box", a => a.popbox.Length > 0, (_, a) => PopupBox(a.popbox)),
         ("address", a => a.url.Length > 0, (_, a) => OpenOutside(a.url)),
         ("popup", a => a.has_popup_list && a.popuplist is not null, (_, a) => render_popup.Shared.set_screen_xml(a.popuplist!)),
-        ("rating", a => a.type_rate.Length > 0, (_, _) => Unavailable.Pressed("rating")),
+        ("rating", a => a.type_rate.Length > 0, (_, a) => Rate(a.type_rate)),
         ("support block", a => a.gi > 0 && a.gt is "M" or "", SupportBlock),
         ("cached block", a => a.blg > 0, (_, _) => Unavailable.Pressed("support blocks")),
         ("code reader", a => a.qrcode_read.Length > 0, ReadCode),
@@ -161,6 +161,14 @@ public static partial class Actions
             return;
         Log.Warn("An address was refused or could not be opened.");
         Toast.Say(Phrase.Key("action_link_not_opened"));
+    }
+
+    private static void Rate(string argument)
+    {
+        if (MainLoop.Current.Find<IRatePrompt>() is { } prompt)
+            prompt.set_screen(argument);
+        else
+            Unavailable.Pressed("rating");
     }
 
     private static void SupportBlock(control_render context, act_geral action)

@@ -1,5 +1,6 @@
 using Murvo.Core.Variables;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Render;
 using Murvo.Render.Actions;
 using Murvo.Render.Popups;
@@ -79,7 +80,43 @@ public sealed class ActionRunTests : IDisposable
         Assert.False(app.App.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 2"));
         Assert.True(app.App.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 1"));
         Assert.False(app.App.Shows("Delete me"));
-        Assert.NotNull(app.App.Client);
+
+        app.Press("bxid=\"1\"");
+        Assert.True(app.App.Shows("Keep me"));
+    }
+
+    [Fact]
+    public void A_header_that_the_screen_hid_stays_hidden_and_is_bound_to_each_box_opened()
+    {
+        app.StoreBox(1, "a", "First");
+        app.StoreBox(2, "b", "Second");
+        app.Press("bxid=\"1\"");
+        var header = Assert.Single(app.App.Loop.Root.FindAll<BoxHeader>());
+        header.close_top = true;
+        app.Press("bxid=\"2\"");
+
+        Assert.False(header.Visible);
+        Assert.Equal(2, header.Shown!.idcrt);
+        Assert.Same(header, BoxPanels.box_render_last!.ref_top_box);
+        header.act_trash();
+        Assert.True(app.App.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 1"));
+        Assert.False(app.App.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 2"));
+    }
+
+    [Fact]
+    public void A_menu_box_is_remembered_as_the_last_and_a_product_box_is_not()
+    {
+        int menu = app.StoreBox(3, "m", "Menu box");
+        app.Press("bxidm=\"3\"");
+        Assert.True(app.App.Shows("Menu box"));
+        Assert.Equal(menu, BoxPanels.box_render_last_idstok);
+        Assert.NotNull(BoxPanels.box_render_last!.ref_top_box_menu);
+
+        app.StoreBox(4, "p", "Product box");
+        BoxPanels.action_general_boxdirect_product(app.App.Db.buscar_boxstock($"WHERE idcrt = 4"), new Murvo.Db.Rows.product_simple(), null);
+        app.App.Settle();
+        Assert.True(app.App.Shows("Product box"));
+        Assert.Equal(menu, BoxPanels.box_render_last_idstok);
     }
 
     [Fact]

@@ -89,7 +89,11 @@ public static partial class Actions
         switch (context.type_render)
         {
             case "A":
-                SupportSessions.move_atendimento(action.go_step.ToInt(), context.idatend, "M", navigation: false, bybox: false);
+                int block = action.go_step.ToInt();
+                if (SupportSessions.instance is { } sessions)
+                    sessions.move_atendimento(block, context.idatend, "M", navigation: false, bybox: false);
+                else
+                    Unavailable.Pressed("support sessions");
                 break;
             case "B":
                 box_render.For(context)?.change_step(action.go_step, context);
@@ -179,8 +183,10 @@ public static partial class Actions
             $"SELECT * FROM atendimento WHERE iduser_sup = {context.id_sup} AND iduser_start = {App.iduser} AND status = '1'");
         if (open is null)
             SupportCall.enviar_call(action.gi, context.id_sup);
+        else if (SupportSessions.instance is { } sessions)
+            sessions.move_atendimento(action.gi, open.idatend, action.gt, navigation: true, bybox: true);
         else
-            SupportSessions.move_atendimento(action.gi, open.idatend, action.gt, navigation: true, bybox: true);
+            Unavailable.Pressed("support sessions");
     }
 
     /// <summary>"cart|name" binds the reader to a cart: the context's, else the company's open cart of that name.</summary>

@@ -4,6 +4,7 @@ using Murvo.Db.Queries;
 using Murvo.Render;
 using Murvo.Render.Actions;
 using Murvo.Render.Popups;
+using Murvo.Render.Services;
 
 namespace Murvo.Tests.Render.Actions;
 
@@ -211,6 +212,39 @@ public sealed class ActionRunTests : IDisposable
         Assert.Contains("size", saved.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_support_block_moves_the_company_session_with_history_and_does_nothing_inside_a_session()
+    {
+        var sessions = new Sessions();
+        app.App.Loop.Provide<ISupportSessions>(sessions);
+        app.App.Db.Execute($"INSERT INTO atendimento (idatend, iduser_sup, iduser_start, status, instant) VALUES (5, 9, 77, '1', '1')");
+        app.Press("gi=\"12\"", type_render: "A");
+        app.Press("gi=\"12\" gt=\"X\"");
+        Assert.Empty(sessions.Moves);
+
+        app.Press("gi=\"12\"");
+        Assert.Equal([(12, 5, "M", true, true)], sessions.Moves);
+        app.Press("step=\"4\"", type_render: "A");
+        Assert.Equal((4, 0, "M", false, false), sessions.Moves[1]);
+    }
+
     public void Dispose() => app.Dispose();
 
+    private sealed class Sessions : ISupportSessions
+    {
+        public List<(int Block, int Session, string Type, bool Navigation, bool ByBox)> Moves { get; } = [];
+
+        public int block_id => 0;
+
+        public void move_atendimento(int att_id, int att_idatend, string att_type, bool navigation, bool bybox) =>
+            Moves.Add((att_id, att_idatend, att_type, navigation, bybox));
+
+        public void control_button()
+        {
+        }
+
+        public void send_act_command(string action, int idbox, string send, bool form, control_render context)
+        {
+        }
+    }
 }

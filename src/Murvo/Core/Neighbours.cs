@@ -34,7 +34,7 @@ internal static class Neighbours
 
     public static void enviar_solicita_iddoc(int count) => Unavailable.Feature($"{count} document ids");
 
-    public static void clean_box_exp() => Unavailable.Feature("expired boxes");
+    public static void clean_box_exp() => Render.BoxStore.BoxRemoval.SweepExpired();
 
     public static void setup_app(control_app row) => Unavailable.Feature("edition set-up of the main screen");
 

@@ -583,10 +583,6 @@ INSERT INTO text VALUES ('dev_restart', 'Restart', 'Reiniciar');
 INSERT INTO text VALUES ('dev_restart_db', 'Restart with a fresh database', 'Reiniciar com o banco de dados novo');
 INSERT INTO text VALUES ('render_unknown_element', 'This part of the screen needs a newer version of the app.', 'Esta parte da tela precisa de uma versão mais nova do app.');
 INSERT INTO text VALUES ('render_waiting', 'Loading…', 'Carregando…');
-INSERT INTO text VALUES ('update_ver', 'Updating this screen…', 'Atualizando esta tela…');
-INSERT INTO text VALUES ('action_link_not_opened', 'This address cannot be opened.', 'Este endereço não pode ser aberto.');
-INSERT INTO text VALUES ('action_share_copied', 'The text was copied, ready to paste.', 'O texto foi copiado, pronto para colar.');
-INSERT INTO text VALUES ('action_copied', 'Copied.', 'Copiado.');
 INSERT INTO text VALUES ('waiting', 'Waiting', 'Aguardando');
 INSERT INTO text VALUES ('error', 'Error', 'Erro');
 INSERT INTO text VALUES ('upload_pending', 'sending', 'enviando');
@@ -602,3 +598,6 @@ INSERT INTO text VALUES ('picker_gallery', 'Choose a picture', 'Escolher uma fot
 INSERT INTO text VALUES ('picker_remove', 'Remove the picture', 'Remover a foto');
 INSERT INTO text VALUES ('picker_no_camera', 'This computer has no camera. Choose a picture instead.', 'Este computador não tem câmera. Escolha uma foto.');
 INSERT INTO text VALUES ('box_new', 'New box', 'Nova caixa');
+INSERT INTO text VALUES ('action_link_not_opened', 'This address cannot be opened.', 'Este endereço não pode ser aberto.');
+INSERT INTO text VALUES ('action_share_copied', 'The text was copied, ready to paste.', 'O texto foi copiado, pronto para colar.');
+INSERT INTO text VALUES ('action_copied', 'Copied.', 'Copiado.');

@@ -76,4 +76,23 @@ public sealed class DeveloperPanelTests : IAsyncLifetime
 
         Assert.True(Stage.Built<develop>()?.Node.IsShown);
     }
+
+    [Fact]
+    public void Logging_off_from_the_panel_signs_the_user_out_and_starts_again()
+    {
+        app.Loop.Enter();
+        app.Server!.WithholdAcknowledgements = true;
+        app.Client.iduser = 12;
+        app.Preferences.SetInt("iduser", 12);
+        app.Db.Execute($"INSERT INTO stream (dataxml, typemens, idref) VALUES ('<act val=\"x\" />', 'AA', 0)");
+        develop.Open();
+        app.Driver.Settle();
+
+        app.Driver.Press("#log-off");
+
+        Assert.Equal(0, app.Client.iduser);
+        Assert.False(app.Preferences.HasKey("iduser"));
+        Assert.Equal(0, app.Rows("AA"));
+        Assert.False(Stage.Built<develop>()!.Node.IsShown);
+    }
 }

@@ -33,8 +33,10 @@ public interface IDownloadStatus
 /// </summary>
 public sealed class DownloadQueue : Component
 {
-    static readonly Color Running = new(0, 1, 0);
-    static readonly Color Paused = new(1, 0, 0);
+    /// <summary>The ring is green while the queue runs and red while it is paused.</summary>
+    static readonly Color Running = Theme.Success;
+
+    static readonly Color Paused = Theme.Danger;
 
     readonly List<Node> list_download_to_finish = [];
     CancellationTokenSource? transfer;
@@ -98,13 +100,13 @@ public sealed class DownloadQueue : Component
         {
             if (doc_temp is not null)
                 return;
-            image_circle.Color = Running;
+            Tint(Running);
             StartRoutine(IGetFile_by_www(rows[0]));
             return;
         }
 
         control_download.Node.Hide();
-        image_circle.Color = Paused;
+        Tint(Paused);
         display_load.Text = "0%";
         image_circle.FillAmount = rows[0].bytes_total < 1 ? 0.01f : 0;
     }
@@ -162,6 +164,14 @@ public sealed class DownloadQueue : Component
         transfer = null;
         doc_temp = null;
         set_screem();
+    }
+
+    /// <summary>Colours the ring, and faintly its track, so that a paused queue shows red even before any byte came.</summary>
+    void Tint(Color color)
+    {
+        image_circle.Color = color;
+        if (image_circle.Parent is Image track)
+            track.Color = color.WithAlpha(0.22f);
     }
 
     /// <summary>Leaves the queue: the row in flight is stopped and its part deleted; the last row hides the panel.</summary>

@@ -18,6 +18,9 @@ public sealed class FileDownloads
     /// <summary>The most that one file may weigh; a larger answer fails.</summary>
     public const long LargestFile = 256L << 20;
 
+    /// <summary>How long one file may take; a transfer that stalls longer fails, so that the file can be asked for again.</summary>
+    public static readonly TimeSpan LongestTransfer = TimeSpan.FromMinutes(5);
+
     public const string Ok = "OK";
     public const string Failed = "E";
 
@@ -58,7 +61,8 @@ public sealed class FileDownloads
         Done.Remove(path_aux);
 
         downloading.Add(path_aux);
-        var transfer = Fetch(url, path_aux_down, null, CancellationToken.None);
+        using var patience = new CancellationTokenSource(LongestTransfer);
+        var transfer = Fetch(url, path_aux_down, null, patience.Token);
         yield return Wait.For(transfer);
         downloading.Remove(path_aux);
 
@@ -70,8 +74,11 @@ public sealed class FileDownloads
             yield break;
         }
 
+        // A file that is already there stays as it is; the second copy is not kept.
         if (!File.Exists(path_aux))
             File.Move(path_aux_down, path_aux);
+        else
+            TryDelete(path_aux_down);
         Done.Add(path_aux);
         ret?.Invoke(Ok);
     }

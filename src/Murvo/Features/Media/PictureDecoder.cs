@@ -46,7 +46,12 @@ public static class PictureDecoder
         if (size.Width <= 0 || size.Height <= 0 || (long)size.Width * size.Height > MostPixels)
             return null;
 
-        var target = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // A JPEG can be decoded straight at a fraction of its size, which spares most of the memory of a large photo.
+        int longest = Math.Max(size.Width, size.Height);
+        var dimensions = longest > LongestSide ? codec.GetScaledDimensions((float)LongestSide / longest) : new SKSizeI(size.Width, size.Height);
+        if (dimensions.Width < 1 || dimensions.Height < 1)
+            dimensions = new SKSizeI(size.Width, size.Height);
+        var target = new SKImageInfo(dimensions.Width, dimensions.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var full = new SKBitmap(target);
         if (codec.GetPixels(target, full.GetPixels()) != SKCodecResult.Success)
             return null;

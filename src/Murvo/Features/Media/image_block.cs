@@ -42,7 +42,8 @@ public sealed class image_block(Row viewport) : Component
     /// <summary>The pictures made, in order.</summary>
     public List<show_image> Pictures { get; } = [];
 
-    internal static void Place(ElementTurn turn)
+    /// <summary>Places the element for a turn of a screen walk.</summary>
+    public static void Place(ElementTurn turn)
     {
         var viewport = new Row(Spacing, default, Alignment.MiddleCenter);
         var button = new Button { Layout = Layouts.Column(0, (0, 4), Alignment.MiddleCenter), Highlights = false, Color = Color.Clear };

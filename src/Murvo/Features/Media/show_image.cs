@@ -39,6 +39,7 @@ public sealed class show_image : Component, IDocumentReply
 
     FetchRequest? dsi;
     Node? spinner;
+    Routine? spinning;
     bool asking;
     bool has_mask;
     Image? image_mask_temp;
@@ -187,10 +188,13 @@ public sealed class show_image : Component, IDocumentReply
             ReplyHandles.Table.Remove(idgame);
     }
 
+    /// <summary>A new document may be answered by the server again, and forgets the ask of the one before.</summary>
     void Rearm(int id)
     {
-        if (id != img_temp)
-            can_ret_askdoc = true;
+        if (id == img_temp)
+            return;
+        can_ret_askdoc = true;
+        asking = false;
     }
 
     void PrepareMask(Image mask, Color end)
@@ -212,13 +216,13 @@ public sealed class show_image : Component, IDocumentReply
     {
         if (request.Doc.iddoc < 1)
         {
-            StartLoading();
+            StartLoading(request);
             ReplyHandles.Table.RegisterOnce(ref handle, Node);
             ReplyHandles.Table.RegisterAt(handle, Node);
             asking = true;
             Observer.singleton.AskDoc(request.Id, handle);
             yield return Wait.Frame;
-            dsi = null;
+            Done(request);
             yield break;
         }
 
@@ -228,7 +232,7 @@ public sealed class show_image : Component, IDocumentReply
                 yield return step;
             if (File.Exists(request.High))
             {
-                dsi = null;
+                Done(request);
                 yield break;
             }
         }
@@ -238,7 +242,7 @@ public sealed class show_image : Component, IDocumentReply
         {
             if (request.LowFirst)
             {
-                StartLoading();
+                StartLoading(request);
                 yield return Wait.For(FileDownloads.IGetFile(request.Doc, DocumentNames.Low, null));
                 if (!File.Exists(request.Low))
                     yield return Wait.For(FileDownloads.IGetFile(request.Doc, DocumentNames.High, end_download_img));
@@ -252,7 +256,7 @@ public sealed class show_image : Component, IDocumentReply
                 }
                 else
                 {
-                    StartLoading();
+                    StartLoading(request);
                 }
 
                 yield return Wait.For(FileDownloads.IGetFile(request.Doc, DocumentNames.High, end_download_img));
@@ -285,7 +289,7 @@ public sealed class show_image : Component, IDocumentReply
             ShowArt(PictureArt.Shared.NotFound, PictureState.NotFound);
         }
 
-        dsi = null;
+        Done(request);
         yield return Wait.Frame;
     }
 
@@ -377,15 +381,25 @@ public sealed class show_image : Component, IDocumentReply
             Surface.Sized(href * w / h, href);
     }
 
-    void StartLoading()
+    /// <summary>The parked request is done with, unless a newer one took its place.</summary>
+    void Done(FetchRequest request)
     {
+        if (dsi == request)
+            dsi = null;
+    }
+
+    void StartLoading(FetchRequest request)
+    {
+        if (request.Id != current)
+            return;
         anim = true;
         State = PictureState.Loading;
         spinner = image_loading ?? spinner ?? Surface.Add(new Icon(Icons.CircleNotch, 18, Theme.Faint) { Name = "loading" }.Pinned(Alignment.MiddleCenter));
         spinner.Visible = true;
         if (Surface.Sprite is null)
             Surface.Color = Theme.Line;
-        StartRoutine(Spin(spinner));
+        if (spinning is not { IsRunning: true })
+            spinning = StartRoutine(Spin(spinner));
     }
 
     IEnumerable<Wait> Spin(Node mark)

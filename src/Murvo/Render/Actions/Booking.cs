@@ -1,7 +1,7 @@
-using Murvo.Engine.Loop;
 using System.Globalization;
 using Murvo.Core;
 using Murvo.Core.Variables;
+using Murvo.Engine.Loop;
 using Murvo.Formats;
 
 namespace Murvo.Render.Actions;

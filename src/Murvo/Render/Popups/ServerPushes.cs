@@ -1,8 +1,8 @@
 using System.Xml.Linq;
 using Murvo.Core;
-using Murvo.Core.Queue;
 using Murvo.Core.Dispatch;
 using Murvo.Core.Handles;
+using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Formats;

@@ -15,7 +15,6 @@ using Murvo.Render.BoxStore;
 using Murvo.Render.Elements.Values;
 using Murvo.Render.Opening;
 using Murvo.Render.Values;
-using Murvo.Render.Variables;
 using Murvo.Render.Walk;
 
 namespace Murvo.Render.Popups;

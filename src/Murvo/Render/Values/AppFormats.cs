@@ -1,7 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core;
-using Murvo.Core.Queue;
 using Murvo.Core.Configuration;
+using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Drawing;

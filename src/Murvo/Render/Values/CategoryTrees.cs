@@ -3,7 +3,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
-using Murvo.Formats;
 
 namespace Murvo.Render.Values;
 

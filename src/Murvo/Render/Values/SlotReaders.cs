@@ -1,7 +1,7 @@
-using Murvo.Engine.Text;
 using System.Numerics;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
+using Murvo.Engine.Text;
 using Murvo.Formats;
 using Murvo.Render.Elements.Values;
 

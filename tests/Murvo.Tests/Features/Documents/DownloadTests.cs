@@ -115,6 +115,60 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal("0%", DownloadQueue.Panel.display_load.Text);
     }
 
+    [Fact]
+    public void Elements_that_asked_hear_once_per_request_when_the_queue_is_empty_even_after_a_pause()
+    {
+        docs.Stored(92);
+        docs.Server.Put("I92-55.jpg", [1, 2, 3]);
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 92");
+        docs.Server.Hold = new TaskCompletionSource();
+        var (first, second) = (Listener(), Listener());
+
+        DownloadQueue.download_large_file(first.Node);
+        DownloadQueue.download_large_file(second.Node);
+        DownloadQueue.download_large_file(first.Node);
+        docs.App.Client.play_download = "0";
+        docs.Server.Hold.SetResult();
+        docs.App.WaitUntil(() => first.Finished > 0, "the end of the queue");
+
+        Assert.Equal((2, 1), (first.Finished, second.Finished));
+        Assert.Equal(("V", "1"), (docs.Row(92)!.valid, docs.App.Client.play_download));
+        Assert.Equal(1, docs.Server.CountOf("I92-55.jpg"));
+    }
+
+    [Fact]
+    public void Deleting_the_row_in_flight_stops_it_removes_its_part_and_starts_the_next()
+    {
+        docs.Stored(93);
+        docs.Stored(94);
+        docs.Server.Put("I93-55.jpg", new byte[1000]);
+        docs.Server.Put("I94-55.jpg", new byte[1000]);
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I', bytes_transfer = 5 WHERE iddoc = 93");
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 94");
+        docs.Server.Hold = new TaskCompletionSource();
+        var queue = DownloadQueue.Panel;
+
+        DownloadQueue.download_large_file(null);
+        docs.App.WaitUntil(() => queue.doc_temp?.iddoc == 93, "the first transfer");
+        queue.Remove(docs.Row(93)!, new Murvo.Engine.Scene.Node());
+        docs.Server.Hold.SetResult();
+        docs.App.WaitUntil(() => docs.Row(94)!.valid == "V", "the second row");
+
+        Assert.Equal(("V", 0), (docs.Row(93)!.valid, docs.Row(93)!.bytes_transfer));
+        Assert.False(File.Exists(Final(93)));
+        Assert.True(File.Exists(Final(94)));
+        Assert.Empty(docs.LeftoverTemporaries());
+    }
+
+    private Finisher Listener() => docs.App.Loop.Root.Add(new Murvo.Engine.Scene.Node()).Attach(new Finisher());
+
+    private sealed class Finisher : Murvo.Engine.Scene.Component, IDownloadFinished
+    {
+        public int Finished { get; private set; }
+
+        public void finish_download() => Finished++;
+    }
+
     [Theory]
     [InlineData(0, "0MB")]
     [InlineData(999_999, "0MB")]

@@ -1,5 +1,4 @@
 using Murvo.Core.Variables;
-using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Render;
 using Murvo.Render.Actions;

@@ -4,7 +4,6 @@ using Murvo.Core.Panels;
 using Murvo.Engine.Text;
 using Murvo.Formats;
 using Murvo.Render;
-using Murvo.Render.Actions;
 using Murvo.Render.Kinds;
 using Murvo.Tests.Core;
 using ScreenActions = Murvo.Render.Actions.Actions;

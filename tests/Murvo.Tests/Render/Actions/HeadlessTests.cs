@@ -78,5 +78,18 @@ public sealed class HeadlessTests : IDisposable
         Assert.Throws<FormatException>(() => Headless.command_box_render_without_ui("<list><ty val=\"sorteio\" cod=\"C\" rod=\"x\"/></list>", null));
     }
 
+    [Fact]
+    public void A_delivered_box_runs_its_part_without_a_screen_once_while_no_box_is_open()
+    {
+        EnvironmentVariables.set_enviroment("mode", "on");
+        app.Command("""
+            <command val="mesx" im="70" ms="Draw" ky="d" ti="1000" iur="500">
+              <list><ty val="probe" lb="Draw screen"/></list>
+              <xmloff><ty val="case" env="mode"><case val="on"><list><ty val="sorteio" cod="D" rod="2" seq="07"/></list></case></ty></xmloff>
+            </command>
+            """);
+        Assert.Equal(["07"], Db.Scalars<string>($"SELECT dezenas FROM sorteio_control WHERE control = 'D' AND rodada = 2"));
+    }
+
     public void Dispose() => app.Dispose();
 }

@@ -1,6 +1,3 @@
-using Murvo.Render;
-using Murvo.Render.Actions;
-
 namespace Murvo.Tests.Render.Actions;
 
 public sealed class UrlPostTests : IDisposable

@@ -1,5 +1,5 @@
-using Murvo.Db;
 using Murvo.Core.Variables;
+using Murvo.Db;
 using Murvo.Render.Values;
 
 namespace Murvo.Tests.Render.Actions;

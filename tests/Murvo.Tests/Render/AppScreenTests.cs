@@ -1,13 +1,17 @@
+using System.Xml.Linq;
 using Murvo.Core.Dispatch;
+using Murvo.Db.Queries;
 using Murvo.Formats;
+using Murvo.Look;
+using Murvo.Render;
 using Murvo.Render.Kinds;
 using Murvo.Render.Opening;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Render;
 
-/// <summary>The whole app: a popup box arrives with <c>mesx</c>, opens at once, is drawn and closes.</summary>
-public sealed class PopupBoxTests
+/// <summary>The whole app: boxes arrive with <c>mesx</c> and are drawn where they belong.</summary>
+public sealed class AppScreenTests
 {
     private const string Screen = """
         <list>
@@ -55,6 +59,34 @@ public sealed class PopupBoxTests
         app.Driver.Settle();
         Assert.True(app.Driver.Shows(shown));
         Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_stale_box_asks_for_a_fresh_copy_under_its_renderers_handle_and_draws_the_answer()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Client.iduser = 7;
+        app.Db.Execute($"""
+            INSERT INTO box_stock (idcrt, key, command, company_id, type, redirect, time_valid, view)
+            VALUES (41, 't', '<list><ty val="box" bx="1" lb="Stale"/></list>', 500, '0', '00000000100000', 1, 1)
+            """);
+        var renderer = RenderView.Build();
+        Stage.At(Layer.Panels).Add(renderer.Node);
+        renderer.set_screem_box_direct(app.Db.buscar_boxstock($"WHERE idcrt = 41"), false, false);
+        app.Driver.Settle();
+        Assert.True(app.Driver.Shows("Getting the latest version"));
+        Assert.False(app.Driver.Shows("Stale"));
+
+        var ask = XElement.Parse(app.Db.Scalar<string>($"SELECT dataxml FROM stream WHERE dataxml LIKE '%askmirror%'")!);
+        string handle = ask.Attribute("ig")!.Value;
+        Commands.Table.Run("mesx", Xml.Parse($"""
+            <command val="mesx" im="41" ms="Fresh" ky="t" ti="2000" iur="500" ty="0" ig="{handle}" et="{int.MaxValue / 2}">
+              <list><ty val="box" bx="1" lb="Fresh"/><ty val="endrender"/></list>
+            </command>
+            """));
+        app.Driver.Settle();
+        Assert.True(app.Driver.Shows("Fresh"));
+        Assert.False(app.Driver.Shows("Getting the latest version"));
     }
 
     private static string Root([System.Runtime.CompilerServices.CallerFilePath] string file = "") =>

@@ -227,6 +227,31 @@ public sealed class ActionRunTests : IDisposable
         Assert.Equal((4, 0, "M", false, false), sessions.Moves[1]);
     }
 
+    [Fact]
+    public void A_booking_reads_its_slot_from_the_pickers_variables_and_a_malformed_one_stops_the_action()
+    {
+        foreach (var (name, value) in new[] { ("d_year", "2025"), ("d_month", "3"), ("d_day", "7"), ("t", "0930"), ("i", "45") })
+            EnvironmentVariables.set_enviroment(name, value);
+        var slot = Booking.Read("PS/ENV-d/ENV-t/ENV-i");
+        Assert.Equal((new DateTime(2025, 3, 7, 9, 30, 0), new DateTime(2025, 3, 7, 10, 15, 0), 45), (slot.Start, slot.End, slot.Interval));
+
+        Assert.Throws<FormatException>(() => Booking.Read("PS/ENV-d/ENV-t"));
+        Assert.Throws<FormatException>(() => Booking.Read("PS/2025-03-07/ENV-t/ENV-i"));
+        EnvironmentVariables.set_enviroment("t", "9h30");
+        Assert.Throws<FormatException>(() => app.Press("book=\"PS/ENV-d/ENV-t/ENV-i\" chat=\"A/3\""));
+        Assert.Empty(app.Queued("Q4"));
+    }
+
+    [Fact]
+    public void A_gift_type_without_a_stored_shop_asks_the_server_under_a_handle_of_the_app()
+    {
+        app.Press("gift=\"31\"");
+        var ask = Assert.Single(app.Queued("GF"));
+        Assert.Equal("31", ask.Attribute("ic")!.Value);
+        Assert.Equal(31, GiftCards.ask_idgift);
+        Assert.NotNull(Murvo.Core.Handles.ReplyHandles.Table.Find(int.Parse(ask.Attribute("ig")!.Value, System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
     public void Dispose() => app.Dispose();
 
     private sealed class Sessions : ISupportSessions

@@ -21,6 +21,7 @@ public sealed class MurvoApp : IDisposable
         RenderModule.Install,
         Render.BoxStore.BoxStoreModule.Install,
         Render.Elements.ElementsModule.Install,
+        Session.Start.StartModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -76,7 +76,7 @@ public sealed unsafe class SdlWindow : IDisposable
 
         // The first frame is ready before the window shows, so that it never shows empty.
         loop.Tick();
-        Paint(loop);
+        Present(loop);
         SDL_ShowWindow(window);
         shown = true;
         SDL_Event @event;
@@ -89,8 +89,8 @@ public sealed unsafe class SdlWindow : IDisposable
 
             Volatile.Write(ref wakePending, 0);
             loop.Tick();
-            if ((loop.NeedsPaint || exposed) && !minimised)
-                Paint(loop);
+            if (!minimised && (loop.NeedsPaint || exposed))
+                Present(loop);
 
             int timeout = loop.SleepTime is { } sleep ? (int)Math.Ceiling(Math.Min(sleep.TotalMilliseconds, int.MaxValue)) : -1;
             if (timeout != 0 && SDL_WaitEventTimeout(&@event, timeout))
@@ -166,12 +166,14 @@ public sealed unsafe class SdlWindow : IDisposable
         int width, height;
         SDL_GetWindowSizeInPixels(window, &width, &height);
         loop.Viewport.Resize(width, height);
-        exposed = true;
     }
 
-    void Paint(MainLoop loop)
+    // A window shown again gets the frame it had, unless the app has changed since.
+    void Present(MainLoop loop)
     {
-        if (surface.Paint(window, loop.Paint) && shown && !painted)
+        bool done = (!loop.NeedsPaint && surface.Present(window)) || surface.Paint(window, loop.Paint);
+        exposed = false;
+        if (done && shown && !painted)
         {
             painted = true;
             using var process = System.Diagnostics.Process.GetCurrentProcess();
@@ -179,7 +181,6 @@ public sealed unsafe class SdlWindow : IDisposable
             loop.Enter();
             Log.Debug($"window: first frame painted {sinceStart.TotalMilliseconds:F0} ms after start");
         }
-        exposed = false;
     }
 
     // Sized for the display it opens on, never taller than the room the display leaves for windows.

@@ -39,6 +39,14 @@ sealed unsafe class WindowSurface : IDisposable
         return SDL_UpdateWindowSurface(window);
     }
 
+    /// <summary>Shows the last frame again; false when the window's surface has changed since, so it must be painted.</summary>
+    public bool Present(SDL_Window* window)
+    {
+        var target = SDL_GetWindowSurface(window);
+        bool same = skia is not null && target is not null && (target->pixels, target->w, target->h, target->pitch) == key;
+        return same && SDL_UpdateWindowSurface(window);
+    }
+
     SKCanvas CanvasFor(SDL_Surface* target)
     {
         var now = (target->pixels, target->w, target->h, target->pitch);

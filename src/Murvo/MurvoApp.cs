@@ -21,6 +21,9 @@ public sealed class MurvoApp : IDisposable
         RenderModule.Install,
         Render.BoxStore.BoxStoreModule.Install,
         Render.Elements.ElementsModule.Install,
+        Render.Actions.ActionsModule.Install,
+        Features.Documents.DocumentsModule.Install,
+        Features.Media.MediaModule.Install,
         Session.Start.StartModule.Install,
     ];
 

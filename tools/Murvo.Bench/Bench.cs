@@ -15,6 +15,7 @@ public static class Bench
         new(["add-row"], "add a row to a list of 200 and count the rows measured again", ListBench.AddRow),
         new(["first-frame", "idle-cpu", "memory"], "start the window on a fresh data folder, then leave it idle", WindowBench.Run),
         new(["screen-200"], "receive a popup box of 200 elements and draw it to the last one", ScreenBench.Run),
+        new(["boxes-1000", "boxes-paint"], "receive a burst of 1,000 small boxes over the socket, painting as the window does", BoxBench.Burst),
     ];
 
     public static int Run(string[] arguments)

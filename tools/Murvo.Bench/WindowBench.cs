@@ -9,23 +9,42 @@ static class WindowBench
     const double FirstFrameGoal = 1.0, IdleGoal = 2, MemoryGoal = 250;
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(30), Settling = TimeSpan.FromSeconds(2), Idle = TimeSpan.FromSeconds(5);
 
+    // Start-up is timed over a few starts, as other work on the machine can slow any one of them.
+    const int Starts = 3;
+
     public static IEnumerable<Row> Run()
     {
         string app = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "Murvo.Desktop", "release", "Murvo.Desktop.dll"));
         if (!File.Exists(app))
             throw new FileNotFoundException($"Build the window first: {app} is missing.");
-        string data = Directory.CreateTempSubdirectory("murvo-bench").FullName;
-        try
+
+        var firstFrames = new List<TimeSpan>();
+        for (int start = 1; ; start++)
         {
-            return Measure(app, data);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
+            string data = Directory.CreateTempSubdirectory("murvo-bench").FullName;
+            try
+            {
+                using var process = Start(app, data, out var firstFrame);
+                try
+                {
+                    firstFrames.Add(firstFrame);
+                    if (start == Starts)
+                        return Idling(process, firstFrames.Order().ElementAt(Starts / 2));
+                }
+                finally
+                {
+                    Stop(process);
+                }
+            }
+            finally
+            {
+                Directory.Delete(data, recursive: true);
+            }
         }
     }
 
-    static List<Row> Measure(string app, string data)
+    /// <summary>The app, once it has shown its first frame; <paramref name="firstFrame"/> is how long that took.</summary>
+    static Process Start(string app, string data, out TimeSpan firstFrame)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
         start.ArgumentList.Add(app);
@@ -33,9 +52,9 @@ static class WindowBench
         start.ArgumentList.Add(data);
         start.Environment["MURVO_DEBUG"] = "1";
 
-        var firstFrame = new TaskCompletionSource<TimeSpan>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var shown = new TaskCompletionSource<TimeSpan>(TaskCreationOptions.RunContinuationsAsynchronously);
         var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start)!;
+        var process = Process.Start(start)!;
         var said = new List<string>();
         process.ErrorDataReceived += (_, line) =>
         {
@@ -44,22 +63,20 @@ static class WindowBench
             lock (said)
                 said.Add(line.Data);
             if (line.Data.Contains("first frame painted", StringComparison.Ordinal))
-                firstFrame.TrySetResult(clock.Elapsed);
+                shown.TrySetResult(clock.Elapsed);
         };
         process.BeginErrorReadLine();
 
-        try
+        if (Task.WhenAny(shown.Task, process.WaitForExitAsync()).Wait(Patience) && shown.Task.IsCompleted)
         {
-            var ended = process.WaitForExitAsync();
-            if (Task.WhenAny(firstFrame.Task, ended).Wait(Patience) && firstFrame.Task.IsCompleted)
-                return Idling(process, firstFrame.Task.Result);
-            lock (said)
-                throw new InvalidOperationException($"The window showed nothing: {string.Join(" / ", said.TakeLast(3))}");
+            firstFrame = shown.Task.Result;
+            return process;
         }
-        finally
-        {
-            Stop(process);
-        }
+
+        Stop(process);
+        process.Dispose();
+        lock (said)
+            throw new InvalidOperationException($"The window showed nothing: {string.Join(" / ", said.TakeLast(3))}");
     }
 
     static List<Row> Idling(Process process, TimeSpan firstFrame)
@@ -73,7 +90,7 @@ static class WindowBench
 
         return
         [
-            new("first-frame", Format($"{firstFrame.TotalSeconds:0.00} s"), Format($"process start to first frame at most {FirstFrameGoal:0.0} s"), firstFrame.TotalSeconds <= FirstFrameGoal),
+            new("first-frame", Format($"{firstFrame.TotalSeconds:0.00} s"), Format($"process start to first frame at most {FirstFrameGoal:0.0} s (median of {Starts})"), firstFrame.TotalSeconds <= FirstFrameGoal),
             new("idle-cpu", Format($"{cpu:0.00} %"), Format($"idle window under {IdleGoal} % of one core"), cpu < IdleGoal),
             new("memory", Format($"{memory:0} MB"), Format($"resident at most {MemoryGoal} MB once idle"), memory <= MemoryGoal),
         ];

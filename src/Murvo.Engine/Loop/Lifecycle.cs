@@ -26,6 +26,7 @@ public sealed class Lifecycle
         if (InBackground == inBackground)
             return;
         InBackground = inBackground;
+        Log.Debug(inBackground ? "lifecycle: to the background" : "lifecycle: back to the foreground");
         Raise(BackgroundChanged, inBackground);
     }
 
@@ -34,6 +35,7 @@ public sealed class Lifecycle
         if (HasFocus == hasFocus)
             return;
         HasFocus = hasFocus;
+        Log.Debug(hasFocus ? "lifecycle: focus gained" : "lifecycle: focus lost");
         Raise(FocusChanged, hasFocus);
     }
 
@@ -42,6 +44,7 @@ public sealed class Lifecycle
         if (IsQuitting)
             return;
         IsQuitting = true;
+        Log.Debug("lifecycle: quitting");
         MainLoop.CurrentOrNull?.RequestFrame();
         foreach (var handler in Quitting?.GetInvocationList() ?? [])
             Log.Guard((Action)handler);

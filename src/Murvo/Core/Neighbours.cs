@@ -4,6 +4,7 @@ using Murvo.Core.Requests;
 using Murvo.Core.Variables;
 using Murvo.Core.Waiting;
 using Murvo.Db.Rows;
+using Murvo.Features.Documents;
 
 namespace Murvo.Core;
 
@@ -32,9 +33,9 @@ internal static class Neighbours
 
     public static void enviar_box_search() => BoxRequests.enviar_box_search("", 0);
 
-    public static void enviar_solicita_iddoc(int count) => Unavailable.Feature($"{count} document ids");
+    public static void enviar_solicita_iddoc(int count) => DocumentIds.enviar_solicita_iddoc(count, 0);
 
-    public static void clean_box_exp() => Unavailable.Feature("expired boxes");
+    public static void clean_box_exp() => Render.BoxStore.BoxRemoval.SweepExpired();
 
     public static void setup_app(control_app row) => Unavailable.Feature("edition set-up of the main screen");
 
@@ -42,13 +43,11 @@ internal static class Neighbours
 
     public static void refresh_toolbar_badges() => Unavailable.Feature("toolbar badges");
 
-    public static void load_colort() => Dictionary.ColourDictionary.load_colort(Client.singleton.id_app_company);
-
     public static void show_gift_notices() => Unavailable.Feature("gift notices");
 
     public static void resend_chat_messages() => Unavailable.Feature("chat resend");
 
-    public static void download_large_file() => Unavailable.Feature("downloads");
+    public static void download_large_file() => DownloadQueue.download_large_file(null);
 
     public static void show_waiting_payment() => Unavailable.Feature("pending payment");
 

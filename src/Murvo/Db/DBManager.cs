@@ -18,6 +18,7 @@ public sealed class DBManager : IDisposable
     private readonly ConditionalWeakTable<object, string> readInPart = [];
 
     private StoreConnection? mConnection;
+    private StoreConnection? batch;
     private int lastId;
 
     /// <summary>Opens the file, seeding it when it is missing. A failure leaves the store not <see cref="pronto"/>.</summary>
@@ -182,6 +183,37 @@ public sealed class DBManager : IDisposable
         T result = default!;
         Transaction(() => { result = work(); });
         return result;
+    }
+
+    /// <summary>
+    /// Opens a transaction that outlasts the call, so that the work of several frames commits, and syncs, once, at
+    /// <see cref="EndBatch"/>; what waits for a commit waits for that one. Nothing changes while one is open already.
+    /// </summary>
+    public void BeginBatch()
+    {
+        if (batch is not null)
+            return;
+        Execute($"SAVEPOINT batch");
+        batch = Connection;
+    }
+
+    /// <summary>Commits the open batch and runs what waited for it.</summary>
+    public void EndBatch()
+    {
+        if (batch is not { } connection)
+            return;
+        batch = null;
+
+        // A rescue has replaced the database, or a failure such as a full disk has rolled everything back.
+        if (connection != mConnection || !connection.InTransaction)
+        {
+            afterCommit.Clear();
+            return;
+        }
+
+        Execute($"RELEASE batch");
+        if (mConnection is { InTransaction: false })
+            RunAfterCommit();
     }
 
     /// <summary>Runs the action now or, inside a transaction, once that is committed; a rollback drops it.</summary>

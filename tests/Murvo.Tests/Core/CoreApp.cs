@@ -1,3 +1,4 @@
+using System.Net.WebSockets;
 using Murvo.Core;
 using Murvo.Db;
 using Murvo.Drive;
@@ -54,10 +55,14 @@ public sealed class CoreApp : IAsyncDisposable
     public static async Task<CoreApp> WithSandbox()
     {
         var server = await SandboxServer.StartAsync(Directory.CreateTempSubdirectory("murvo-sandbox-").FullName);
+        await WarmUp(server);
         var app = new CoreApp(server);
         app.Settings = SettingsFor(server.WebSocketAddress, Nowhere);
         return app;
     }
+
+    /// <summary>The connections that the app made to the sandbox.</summary>
+    public int Connections => Server!.AcceptedCount - 1;
 
     public static CoreApp WithoutServer() => new(null) { Settings = SettingsFor(Nowhere, Nowhere) };
 
@@ -65,6 +70,19 @@ public sealed class CoreApp : IAsyncDisposable
     {
         ServerConfig = new ServerConfig { web_port = master, web_port_slave = slave },
     };
+
+    /// <summary>
+    /// Connects once and waits for the announcement, so that the server's first answer, which is slow on a busy machine,
+    /// does not eat into the app's five seconds for connecting.
+    /// </summary>
+    private static async Task WarmUp(SandboxServer server)
+    {
+        using var socket = new ClientWebSocket();
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        await socket.ConnectAsync(new Uri(server.WebSocketAddress), patience.Token);
+        await socket.ReceiveAsync(new byte[4096], patience.Token);
+        await socket.CloseAsync(WebSocketCloseStatus.NormalClosure, null, patience.Token);
+    }
 
     /// <summary>Makes the app and runs its first frame, in which the start-up happens.</summary>
     public CoreApp Start()

@@ -5,6 +5,8 @@ using Murvo.Look;
 
 namespace Murvo.Tests.Core;
 
+/// <remarks>One at a time with the other classes that start a sandbox of their own, so that none of them starves.</remarks>
+[Collection("Own sandbox")]
 public sealed class DeveloperPanelTests : IAsyncLifetime
 {
     private const string Development = "ws://127.0.0.1:6029";
@@ -52,7 +54,8 @@ public sealed class DeveloperPanelTests : IAsyncLifetime
         app.Driver.Settle();
 
         app.Driver.Press("#slave-dev");
-        Assert.Equal((master, Development), (app.Client.web_port, app.Client.web_port_slave));
+        Assert.True(app.Client.web_port_slave == Development, "Showing: " + string.Join(" | ", app.Driver.Texts().Select(shown => shown.Text)));
+        Assert.Equal(master, app.Client.web_port);
 
         app.Driver.Press("#slave-reset");
         Assert.Equal(slave, app.Client.web_port_slave);
@@ -72,5 +75,24 @@ public sealed class DeveloperPanelTests : IAsyncLifetime
         app.Driver.Advance(1.1);
 
         Assert.True(Stage.Built<develop>()?.Node.IsShown);
+    }
+
+    [Fact]
+    public void Logging_off_from_the_panel_signs_the_user_out_and_starts_again()
+    {
+        app.Loop.Enter();
+        app.Server!.WithholdAcknowledgements = true;
+        app.Client.iduser = 12;
+        app.Preferences.SetInt("iduser", 12);
+        app.Db.Execute($"INSERT INTO stream (dataxml, typemens, idref) VALUES ('<act val=\"x\" />', 'AA', 0)");
+        develop.Open();
+        app.Driver.Settle();
+
+        app.Driver.Press("#log-off");
+
+        Assert.Equal(0, app.Client.iduser);
+        Assert.False(app.Preferences.HasKey("iduser"));
+        Assert.Equal(0, app.Rows("AA"));
+        Assert.False(Stage.Built<develop>()!.Node.IsShown);
     }
 }

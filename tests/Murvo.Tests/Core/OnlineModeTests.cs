@@ -7,6 +7,8 @@ using Murvo.Render;
 namespace Murvo.Tests.Core;
 
 /// <summary>The switch against the sandbox, over a real socket; the polls follow the app's clock.</summary>
+/// <remarks>One at a time with the other classes that start a sandbox of their own, so that none of them starves.</remarks>
+[Collection("Own sandbox")]
 public sealed class OnlineModeTests : IAsyncLifetime
 {
     private CoreApp app = null!;

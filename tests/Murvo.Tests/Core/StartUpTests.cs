@@ -1,8 +1,11 @@
 using System.Text.Json;
+using Murvo.Core;
 using Murvo.Core.Lifecycle;
 using Murvo.Core.Panels;
 using Murvo.Core.StartUp;
 using Murvo.Db;
+using Murvo.Drive;
+using Murvo.Platform;
 
 namespace Murvo.Tests.Core;
 
@@ -86,6 +89,26 @@ public sealed class StartUpTests
         app.Start();
 
         Assert.Equal(42, app.Client.iduser);
+    }
+
+    [Fact]
+    public void The_loading_panel_covers_the_app_until_the_first_frame_and_start_up_runs_in_it()
+    {
+        var root = Directory.CreateTempSubdirectory("murvo-loading-");
+        var folder = DataFolder.Open(root.FullName);
+        var app = new MurvoApp(new ManualClock(), new HeadlessHost(), CoreApp.SettingsFor(CoreApp.Nowhere, CoreApp.Nowhere),
+            folder, new HeadlessDevice(folder));
+
+        Assert.True(app.Loop.Find<LoadingPanel>()!.Node.IsShown);
+        Assert.False(app.Loop.Get<Client>().finish_start);
+
+        app.Loop.RunFrame();
+
+        Assert.False(app.Loop.Find<LoadingPanel>()!.Node.IsShown);
+        Assert.True(app.Loop.Get<Client>().finish_start);
+        app.Dispose();
+        folder.Dispose();
+        root.Delete(recursive: true);
     }
 
     [Fact]

@@ -12,6 +12,25 @@ public sealed class BoxJourneys
     private static int Count(CoreApp app, Sql query) => app.Db.CheckIfExist_retid(query);
 
     [Fact]
+    public async Task An_acknowledgement_reaches_the_server_only_once_its_row_is_on_disk()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Until(() => app.Client.server_on, "serveron");
+        string path = app.Db.FilePath;
+        var seen = new System.Collections.Concurrent.ConcurrentQueue<(string Key, bool Committed)>();
+        app.Server!.On("rdbox", request =>
+        {
+            using var other = new SQLite.SQLiteConnection(path, SQLite.SQLiteOpenFlags.ReadOnly);
+            seen.Enqueue((request["key"], other.ExecuteScalar<int>("SELECT COUNT(*) FROM box_stock WHERE key = ?", request["key"]) == 1));
+        });
+
+        for (int i = 0; i < 5; i++)
+            app.Server.Push($"<command val=\"mesx\" im=\"{70 + i}\" ms=\"m\" ky=\"b{i}\" ti=\"1\" iur=\"9\"><list /></command>");
+        app.Until(() => seen.Count == 5, "five acknowledgements");
+        Assert.All(seen, each => Assert.True(each.Committed, each.Key));
+    }
+
+    [Fact]
     public async Task The_demo_company_sends_its_types_and_boxes_which_are_stored_counted_and_acknowledged()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();

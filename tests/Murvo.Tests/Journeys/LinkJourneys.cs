@@ -60,7 +60,7 @@ public sealed class LinkJourneys
         app.Server!.DropConnections();
         app.Loop.Enter();
 
-        app.Until(() => app.Server.AcceptedCount == 2 && app.Client.server_on, "the new connection");
+        app.Until(() => app.Connections == 2 && app.Client.server_on, "the new connection");
         Assert.False(ConnectionErrorPanel.IsShown);
     }
 
@@ -75,11 +75,11 @@ public sealed class LinkJourneys
         app.Until(() => ConnectionErrorPanel.IsShown, "the connection-error panel");
         double shownAt = app.Clock.Seconds;
         app.Until(() => app.Clock.Seconds > shownAt + 2, "two seconds");
-        Assert.Equal(1, app.Server.AcceptedCount);
+        Assert.Equal(1, app.Connections);
 
         app.Server.HangsUpAtOnce = false;
         app.Until(() => app.Client.server_on, "the timer's attempt");
-        Assert.Equal(2, app.Server.AcceptedCount);
+        Assert.Equal(2, app.Connections);
         Assert.False(ConnectionErrorPanel.IsShown);
     }
 
@@ -135,7 +135,7 @@ public sealed class LinkJourneys
         Background.OnApplicationPause(false);
 
         Assert.False(app.Loop.Paused);
-        app.Until(() => app.Client.server_on && app.Server.AcceptedCount == 2, "the new connection");
+        app.Until(() => app.Client.server_on && app.Connections == 2, "the new connection");
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public sealed class LinkJourneys
         app.Driver.Advance(1);
 
         Assert.Same(socket, app.Client.w);
-        Assert.Equal(1, app.Server.AcceptedCount);
+        Assert.Equal(1, app.Connections);
         Assert.True(app.Client.server_on);
         Assert.Empty(app.Failures);
     }

@@ -3,6 +3,7 @@ using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Journeys;
 
+[Collection("Own sandbox")]
 public sealed class SavedVariablesJourneys
 {
     [Fact]

@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
+using Murvo.Render.Elements.Choices;
 using Murvo.Render.Kinds;
 
 namespace Murvo.Tests.Render;
@@ -13,6 +14,11 @@ public sealed class KindsTests : IDisposable
 
     public KindsTests()
     {
+        ElementKinds.Add("butt", WidgetChoices.Butt);
+        ElementKinds.Add("field", WidgetChoices.Field);
+        ElementKinds.Add("sprite", WidgetChoices.Sprite);
+        ElementKinds.Add("askprof", WidgetChoices.AskProf);
+        ElementKinds.Add("photo5", WidgetChoices.Photo5);
         foreach (string template in new[] { "panel_button", "panel_button_3", "panel_field", "panel_field_grid", "panel_sprite", "panel_askprof" })
             ElementKinds.AddTemplate(template, turn =>
             {
@@ -67,6 +73,15 @@ public sealed class KindsTests : IDisposable
         app.Draw("""<list><ty val="photo5"/></list>""");
         var asked = app.Db.Scalars<string>($"SELECT dataxml FROM stream WHERE typemens = 'O1'").Select(XElement.Parse).ToList();
         Assert.Equal("5", Assert.Single(asked).Attribute("tot")!.Value);
+    }
+
+    [Fact]
+    public void Kinds_whose_widgets_belong_to_later_modules_draw_the_placeholder_until_added()
+    {
+        app.Draw("""<list><ty val="title"/><ty val="product"/><ty val="sep"/></list>""");
+        app.Frames(2);
+        Assert.Equal(["title", "product"], app.Renderer.block_list.OfType<UnknownElement>().Select(placeholder => placeholder.Kind));
+        Assert.Equal(3, app.Renderer.block_list.Count);
     }
 
     [Fact]

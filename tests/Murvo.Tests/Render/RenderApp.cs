@@ -11,7 +11,7 @@ using Murvo.Tests.Support;
 namespace Murvo.Tests.Render;
 
 /// <summary>
-/// A loop with the app's main object, a seeded store, the renderer's kinds and one renderer on screen. Kinds made for
+/// A loop with the app's main object, a seeded store, the renderer's and the elements' kinds and one renderer on screen. Kinds made for
 /// a test are added to the same table as the real ones.
 /// </summary>
 public sealed class RenderApp : IDisposable
@@ -23,6 +23,7 @@ public sealed class RenderApp : IDisposable
         Loop.Loop.Provide(new Client(settings ?? new Settings()));
         Loop.Loop.Provide(store.Db);
         RenderModule.Install();
+        Murvo.Render.Elements.ElementsModule.Install();
         Renderer = RenderView.Build();
         Loop.Show(Renderer.Node);
     }

@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Db.Rows;
 using Murvo.Formats;
 using Murvo.Render.Services;
 
@@ -47,6 +48,20 @@ public sealed class RendererServicesTests : IDisposable
         Assert.Equal(["K1", "K2"], app.Renderer.lista_matrix.Select(title => title.key));
         Assert.Equal([1, 2, 3], app.Renderer.lista_matrix[0].seq.Keys);
         Assert.Equal("One", app.Renderer.lista_matrix[0].lb);
+    }
+
+    [Fact]
+    public void A_cart_paid_meanwhile_is_continued_as_a_new_open_cart()
+    {
+        app.Db.Execute($"INSERT INTO cart_control (idcartcrt, status, id_company, name, type_cart, var_tot, qtd_itens, idcartserver) VALUES (4, 'F', 3, 'shop', 'D', 900, 2, 70)");
+        app.Renderer.change_item_cart(4, 1, new product_id_opt { idprodopt = 1 }, "");
+        var carts = app.Db.Query<cart_control>($"SELECT * FROM cart_control ORDER BY idcartcrt");
+        Assert.Equal(2, carts.Count);
+        Assert.Equal(("A", "shop", "D", 0, 0, 0), (carts[1].status, carts[1].name, carts[1].type_cart, carts[1].var_tot, carts[1].qtd_itens, carts[1].idcartserver));
+        Assert.Equal(carts[1].idcartcrt, app.Renderer.idcartcrt_temp);
+
+        app.Renderer.change_item_cart(carts[1].idcartcrt, 1, new product_id_opt { idprodopt = 1 }, "");
+        Assert.Equal(2, app.Db.Scalar<int>($"SELECT COUNT(*) FROM cart_control"));
     }
 
     public void Dispose() => app.Dispose();

@@ -91,6 +91,24 @@ public sealed class WalkTests : IDisposable
     }
 
     [Fact]
+    public void The_end_of_the_drawing_may_come_before_the_nested_walks_end()
+    {
+        app.Draw("""
+            <list>
+              <ty val="nest"><list><ty val="probe" lb="n1"/><ty val="probe" lb="n2"/><ty val="probe" lb="n3"/></list></ty>
+              <ty val="endrender"/>
+              <ty val="probe" lb="o3"/>
+            </list>
+            """);
+        Assert.True(app.Renderer.is_rendering);
+        app.Frames(1);
+        Assert.False(app.Renderer.is_rendering);
+        Assert.Equal(["n1", "n2"], app.Shown());
+        app.Frames(1);
+        Assert.Equal(["n1", "n2", "n3", "o3"], app.Shown().Order());
+    }
+
+    [Fact]
     public void A_list_nested_beyond_reason_is_drawn_without_deep_recursion()
     {
         const int depth = 95;

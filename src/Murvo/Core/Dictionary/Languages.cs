@@ -1,7 +1,5 @@
 using Murvo.Db;
 using Murvo.Db.Rows;
-using Murvo.Engine.Loop;
-using Murvo.Platform;
 
 namespace Murvo.Core.Dictionary;
 
@@ -35,8 +33,4 @@ public static class Languages
 
     /// <summary>Makes a language the one that every label shows.</summary>
     public static void Load(string language) => Texts.Replace(DBManager.Instance.LoadDictionary(language));
-
-    /// <summary>The stored language, else the build's default.</summary>
-    public static string StoredOrDefault() =>
-        MainLoop.Current.Get<Preferences>().OptionalString(Chosen) ?? Client.singleton.language_default;
 }

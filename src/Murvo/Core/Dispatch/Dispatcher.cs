@@ -78,7 +78,7 @@ public static class Dispatcher
         {
             string unread = failure is CryptographicFailure ? "" : text;
             DebugLog.Write(" ERRO DOIDO: " + failure.GetType().Name);
-            ErrorReport.send_exception("R", "P1:" + Shortened(unread), failure.Message);
+            Log.Guard(() => ErrorReport.send_exception("R", "P1:" + Shortened(unread), failure.Message));
             return null;
         }
     }

@@ -126,7 +126,8 @@ public sealed class ServerLink : Component
 
             if (socket.RecvString() is { } text)
             {
-                Dispatcher.processa_recebimento(text);
+                // Whatever one message does, the next ones are still read.
+                Log.Guard(() => Dispatcher.processa_recebimento(text));
                 yield return Wait.Step;
             }
             else if (socket.HasEnded)

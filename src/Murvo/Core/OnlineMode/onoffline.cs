@@ -36,7 +36,7 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
     public int cont_loop { get; private set; }
 
     /// <summary>The mode asked for.</summary>
-    public string status { get; private set; } = OnlineMode.Online;
+    public string status { get; private set; } = AppMode.Online;
 
     public int idgame { get; private set; }
 
@@ -55,7 +55,7 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
         if (ty.Optional("ty") is { } asked)
             status = asked;
 
-        if (status == OnlineMode.Offline)
+        if (status == AppMode.Offline)
         {
             max_ask = ty.OptionalInt("max") ?? max_ask;
             time_ask = ty.OptionalInt("ti") ?? time_ask;
@@ -63,7 +63,7 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
             return;
         }
 
-        OnlineMode.Set(status);
+        AppMode.Set(status);
         ask_server();
         OfflineCarts.send_end_offline(idgame);
     }
@@ -77,8 +77,8 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
             return;
         }
 
-        int pending = status == OnlineMode.Offline ? QueuedRows() : 0;
-        if (MainLoop.Current.Get<Preferences>().HasKey(OnlineMode.PaymentPending))
+        int pending = status == AppMode.Offline ? QueuedRows() : 0;
+        if (MainLoop.Current.Get<Preferences>().HasKey(AppMode.PaymentPending))
             pending++;
         if (pending != 0)
             DBManager.Instance.next_stream(force: true);
@@ -94,10 +94,10 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
         if (HasEnded)
             return;
         HasEnded = true;
-        if (status == OnlineMode.Offline && !dont_have_response)
+        if (status == AppMode.Offline && !dont_have_response)
         {
-            OnlineMode.Set(OnlineMode.Offline);
-            OnlineMode.Store(OnlineMode.CartsToSend, "1");
+            AppMode.Set(AppMode.Offline);
+            AppMode.Store(AppMode.CartsToSend, "1");
         }
 
         waiting_all.Hide();

@@ -24,16 +24,21 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
 
     private static ConnectionErrorPanel Panel => Stage.Panel(Layer.Panels, Create);
 
-    protected override void OnShown()
+    protected override void OnShown() => CountWaiting();
+
+    /// <summary>Shows when the next attempt starts, as <see cref="ReconnectTimer"/> counts down, and what waits meanwhile.</summary>
+    internal void Countdown(int seconds)
     {
-        var waitingRows = DBManager.Instance is { pronto: true } db ? db.CheckIfExist_retid($"SELECT count(*) FROM stream") : 0;
-        queueLine.Visible = waitingRows > 0;
-        waiting.Text = $"{waitingRows} {Texts.retorna_dicionario(waitingRows == 1 ? "queue_one_waiting" : "queue_many_waiting")}";
+        nextTry.Text = seconds > 0 ? $"{Texts.retorna_dicionario("conn_next_try")} {seconds} s" : Texts.retorna_dicionario("conn_trying");
+        CountWaiting();
     }
 
-    /// <summary>Shows when the next attempt starts, as <see cref="ReconnectTimer"/> counts down.</summary>
-    internal void Countdown(int seconds) =>
-        nextTry.Text = seconds > 0 ? $"{Texts.retorna_dicionario("conn_next_try")} {seconds} s" : Texts.retorna_dicionario("conn_trying");
+    private void CountWaiting()
+    {
+        int rows = DBManager.Instance is { pronto: true } db ? db.CheckIfExist_retid($"SELECT count(*) FROM stream") : 0;
+        queueLine.Visible = rows > 0;
+        waiting.Text = $"{rows} {Texts.retorna_dicionario(rows == 1 ? "queue_one_waiting" : "queue_many_waiting")}";
+    }
 
     private static ConnectionErrorPanel Create()
     {

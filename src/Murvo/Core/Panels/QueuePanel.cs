@@ -2,6 +2,7 @@ using System.Text;
 using System.Xml;
 using Murvo.Db;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
@@ -18,15 +19,32 @@ public sealed class QueuePanel(Column list, Caption summary) : Component
 
     public static void Hide() => Stage.Built<QueuePanel>()?.Node.Hide();
 
-    protected override void OnShown() => Refresh();
+    protected override void OnShown() => StartRoutine(Follow());
 
-    private void Refresh()
+    /// <summary>Draws the queue again whenever a request joins, leaves or is resent.</summary>
+    private IEnumerable<Wait> Follow()
+    {
+        string drawn = "";
+        while (true)
+        {
+            var db = DBManager.Instance;
+            var rows = db.pronto ? db.Query<QueuedRequest>($"""
+                SELECT idstream, dataxml, typemens, count FROM stream ORDER BY priority DESC, idstream ASC
+                """) : [];
+            string state = string.Join(",", rows.Select(row => $"{row.idstream}:{row.count}"));
+            if (state != drawn || list.Children.Count == 0)
+            {
+                Refresh(rows);
+                drawn = state;
+            }
+
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    private void Refresh(List<QueuedRequest> rows)
     {
         list.DestroyChildren();
-        var db = DBManager.Instance;
-        var rows = db.pronto ? db.Query<QueuedRequest>($"""
-            SELECT idstream, dataxml, typemens, count FROM stream ORDER BY priority DESC, idstream ASC
-            """) : [];
         summary.Text = rows.Count == 0 ? "" : $"{rows.Count} {Texts.retorna_dicionario(rows.Count == 1 ? "queue_one_waiting" : "queue_many_waiting")}";
         summary.Visible = rows.Count > 0;
         if (rows.Count == 0)

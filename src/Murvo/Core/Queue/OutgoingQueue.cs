@@ -2,6 +2,7 @@ using Murvo.Core.Link;
 using Murvo.Core.StartUp;
 using Murvo.Db;
 using Murvo.Db.Rows;
+using Murvo.Formats;
 
 namespace Murvo.Core.Queue;
 
@@ -127,5 +128,5 @@ public static class OutgoingQueue
     }
 
     /// <summary>One send of a queued request: its number lets the server's <c>cnf</c> find it.</summary>
-    public static string Wrap(int sendNumber, string xml) => $"<stream id='{sendNumber}'>{xml}</stream>";
+    public static string Wrap(int sendNumber, string xml) => $"<stream id='{sendNumber.ToText()}'>{xml}</stream>";
 }

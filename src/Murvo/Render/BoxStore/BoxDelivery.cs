@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
@@ -27,23 +28,43 @@ public static class BoxDelivery
     {
         var delivery = Delivery.Read(command);
         var db = DBManager.Instance;
-        var client = Client.singleton;
-        int now = db.time_servert_now_int();
-        string beep = delivery.beep;
+        DeliveryBatch.Join();
 
+        // One transaction, whose requests leave once it is on disk. A malformed handle ends the handler once the box is
+        // stored: it stays, and is not acknowledged.
+        string? handle = command.NonEmpty("ig");
+        if (handle is not null && !int.TryParse(handle, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        {
+            db.Transaction(() => Keep(db, delivery));
+            _ = handle.ToInt();
+        }
+
+        int ig = handle?.ToInt() ?? 0;
+        db.Transaction(() =>
+        {
+            var (idstock, isNew) = Keep(db, delivery);
+            Tell(db, delivery, idstock, isNew, ig, mode_cr);
+        });
+    }
+
+    /// <summary>Stores the box and its steps, runs what needs no screen, and asks for an unknown sender.</summary>
+    private static (int Idstock, bool IsNew) Keep(DBManager db, Delivery delivery)
+    {
         foreach (var step in delivery.steps)
             db.SaveStep(delivery.idcrt, step.Required("step"), delivery.key, StepTexts.Step(step));
 
         string stepText = StepTexts.Step(delivery.list);
         RunHeadless(delivery.xmloff);
-
-        var (idstock, isNew) = Store(db, delivery, stepText, now);
-
+        var stored = Store(db, delivery, stepText, db.time_servert_now_int());
         if (!db.HasMainList(delivery.company_id))
             BoxStoreServices.comando_askprofile_cache(delivery.company_id, null);
+        return stored;
+    }
 
-        int ig = command.NonEmpty("ig")?.ToInt() ?? 0;
-        bool opens = false;
+    /// <summary>Acknowledges the box, shows it as its type and <c>beep</c> say, and answers whoever asked for it.</summary>
+    private static void Tell(DBManager db, Delivery delivery, int idstock, bool isNew, int ig, string mode_cr)
+    {
+        string beep = delivery.beep;
         if (!delivery.IsMirror)
         {
             db.make_stream(new Act("rdbox")
@@ -51,12 +72,11 @@ public static class BoxDelivery
                 ["it"] = delivery.idcrt,
                 ["key"] = delivery.key,
                 ["is"] = idstock,
-                ["iu"] = client.iduser,
+                ["iu"] = Client.singleton.iduser,
             }, "BX", idstock);
 
             Announce(db, delivery, idstock, isNew, beep);
-            if (beep != "F")
-                opens = mode_cr == FromServer ? Greets(db, delivery, idstock, ref beep) : true;
+            bool opens = beep != "F" && (mode_cr != FromServer || Greets(db, delivery, idstock, ref beep));
             if (opens && idstock >= 1 && ig == 0 && db.buscar_boxstock($"WHERE idstock = {idstock}") is { idstock: > 0 } stored)
                 BoxNews.Of.OnOpening(stored);
         }
@@ -181,7 +201,7 @@ public static class BoxDelivery
         switch (delivery.type)
         {
             case BoxTypes.Support:
-                if (db.buscar_list_box($"WHERE idstock = {idstock}").FirstOrDefault() is { } support)
+                if (BoxNews.Of.SupportListListens && db.buscar_list_box($"WHERE idstock = {idstock}").FirstOrDefault() is { } support)
                     BoxNews.Of.OnSupportBoxStored(support);
                 BoxNews.Of.OnSupportChanged();
                 break;
@@ -191,7 +211,7 @@ public static class BoxDelivery
                 BoxNews.Of.OnPopupBoxStored(idstock);
                 break;
             default:
-                if (beep.Length <= 1 && beep != "F" && db.buscar_list_box($"WHERE idstock = {idstock}").FirstOrDefault() is { } row)
+                if (beep.Length <= 1 && beep != "F" && BoxNews.Of.ListsListen && db.buscar_list_box($"WHERE idstock = {idstock}").FirstOrDefault() is { } row)
                     BoxNews.Of.OnListBoxStored(row, isNew);
                 break;
         }

@@ -76,6 +76,11 @@ public sealed class BoxNews
 
     internal void OnRunningHeadless(string list) => RunningHeadless?.Invoke(list);
 
+    /// <summary>Whether any list listens for stored boxes, which are read for it only then.</summary>
+    internal bool ListsListen => ListBoxStored is not null;
+
+    internal bool SupportListListens => SupportBoxStored is not null;
+
     internal void OnSupportBoxStored(box_stock box) => SupportBoxStored?.Invoke(box);
 
     internal void OnListBoxStored(box_stock box, bool isNew) => ListBoxStored?.Invoke(box, isNew);

@@ -62,17 +62,23 @@ public sealed record Delivery
         if (new BoxFlags(redirect).OpensAtOnce && beep != "F")
             beep = "2";
         string? ids = command.Optional("ids");
+        string key = command.Required("ky");
+
+        // "0" stands for a month from now; any other expiry is a time, checked before anything is stored.
+        string? expiry = command.Optional("et");
+        if (expiry is not null and not "0")
+            _ = expiry.ToInt();
         return new Delivery
         {
             idcrt = command.Int("im"),
             sms = command.Required("ms"),
-            key = type is BoxTypes.StartScreen or BoxTypes.Unique ? BoxTypes.UniqueKey : command.Required("ky"),
+            key = type is BoxTypes.StartScreen or BoxTypes.Unique ? BoxTypes.UniqueKey : key,
             datain = datain,
             company_id = command.Int("iur"),
             timeatt = command.OptionalInt("at") ?? datain,
             loadtype = command.Optional("lty") ?? "",
             beep = beep,
-            expiry = command.Optional("et"),
+            expiry = expiry,
             type = type,
             step = command.Optional("st") is { } step ? step.ToInt() : 0,
             extras = command.Optional("cod") ?? "",

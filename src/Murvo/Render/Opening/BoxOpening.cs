@@ -6,6 +6,7 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Formats;
 using Murvo.Look;
+using Murvo.Render.BoxStore;
 using Murvo.Render.Steps;
 using Murvo.Render.Walk;
 
@@ -32,7 +33,7 @@ public static class BoxOpening
 
             renderer.temp_box_direct = aux;
             if (aux.extras.Length > 0)
-                LinkCartLines(aux);
+                BoxStoreServices.verif_extras_renderbox(aux);
             renderer.verif_redirect_temp = verif_redirect;
             if (beep_2)
                 AskConsentIfNeeded(aux);
@@ -154,13 +155,6 @@ public static class BoxOpening
             else
                 BoxCounters.SupportChanged();
         }
-    }
-
-    /// <summary>When the box's extras name a special unit, its cart lines learn which box holds it.</summary>
-    private static void LinkCartLines(box_stock box)
-    {
-        if (box.parvar_extras.GetValueOrDefault("clpe") is { Length: > 0 } unit)
-            DBManager.Instance.InsertOrUpdate($"UPDATE cart_list SET idstock = {box.idstock} WHERE idprodesp = {unit}");
     }
 
     private static void AskConsentIfNeeded(box_stock box)

@@ -38,7 +38,12 @@ internal sealed class ElementWalk
     {
         var walk = new ElementWalk(renderer, list, panel, layer2, renderNumber);
         var turns = MainLoop.Current.Shared<TurnDepth>();
-        return renderer.StartRoutine(walk.Run(deferStart: turns.Depth >= MaxStartsWithinTurn));
+        var routine = renderer.StartRoutine(walk.Run(deferStart: turns.Depth >= MaxStartsWithinTurn));
+
+        // A screen that is not shown runs no walk, so none will end to say that the render is over.
+        if (!renderer.Node.IsShown && renderNumber == renderer.RenderNumber)
+            renderer.is_rendering = false;
+        return routine;
     }
 
     public void EndAfterTurn() => endAfterTurn = true;

@@ -95,6 +95,8 @@ public sealed class DeliveryTests : BoxStoreFixture
     [InlineData("<command val=\"mesx\" im=\"1\" ms=\"x\" ky=\"k\" ti=\"1\" iur=\"5\" schedule=\"\"><list /></command>")]
     [InlineData("<command val=\"mesx\" im=\"1\" ms=\"x\" ky=\"k\" ti=\"1\" iur=\"5\"><steps><list><ty val=\"x\" /></list></steps></command>")]
     [InlineData("<command val=\"mesx\" im=\"99999999999\" ms=\"x\" ky=\"k\" ti=\"1\" iur=\"5\"><list /></command>")]
+    [InlineData("<command val=\"mesx\" im=\"1\" ms=\"x\" ky=\"k\" ti=\"1\" iur=\"5\" et=\"later\"><list /></command>")]
+    [InlineData("<command val=\"mesx\" im=\"1\" ms=\"x\" ti=\"1\" iur=\"5\" ty=\"5\"><list /></command>")]
     public void Malformed_deliveries_store_nothing(string command)
     {
         Assert.ThrowsAny<Exception>(() => Receive(command));

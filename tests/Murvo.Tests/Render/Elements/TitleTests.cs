@@ -98,4 +98,23 @@ public sealed class TitleTests : ElementsApp
         Draw($"""<ty val="matrixmaster" sou="other|1 = 1">{Fallback}</ty>""");
         Assert.True(DrewFallback);
     }
+
+    [Fact]
+    public void A_delivered_box_stores_the_titles_of_its_part_without_a_screen_and_a_failure_there_is_ignored()
+    {
+        Murvo.Core.Dispatch.Commands.Table.Run("mesx", Murvo.Formats.Xml.Parse("""
+            <command val="mesx" im="1" ms="m" ky="k" ti="1" iur="5"><list />
+              <xmloff>
+                <ty val="titulo" lb="June" seq="1/2" tit="9" cod="A1" rod="1/2" />
+                <ty val="case"><list><ty val="sorteio" cod="A1" rod="1" seq="1/7" /></list></ty>
+                <ty val="title" lb="ignored" />
+                <ty val="sorteio" cod="A1" rod="x" />
+                <ty val="titulo" tit="never" cod="A1" rod="1" />
+              </xmloff>
+            </command>
+            """));
+        Assert.Equal(2, Db.Scalar<int>($"SELECT COUNT(*) FROM titulo_control"));
+        Assert.Equal(["1/7"], Db.Scalars<string>($"SELECT dezenas FROM sorteio_control"));
+        Assert.Equal(1, Db.Scalar<int>($"SELECT COUNT(*) FROM box_stock"));
+    }
 }

@@ -17,14 +17,29 @@ public sealed class BoxNotices : Component
     /// <summary>How long a notice stays when nobody presses it.</summary>
     public const double ShownFor = 5;
 
+    /// <summary>The most notices shown at once: a newer one takes the place of the oldest.</summary>
+    public const int MostShown = 3;
+
     private readonly Column stack;
+    private readonly List<BoxNotice> waiting = [];
 
-    private BoxNotices(Column stack) => this.stack = stack;
+    private BoxNotices(Column stack)
+    {
+        this.stack = stack;
+        Loop.Ticked += ShowWaiting;
+    }
 
-    public static void Show(BoxNotice notice) => Stage.Panel(Layer.Notices, Create).Add(notice);
+    /// <summary>Shows the notice once the current run of frames ends; of a burst, only the latest few show.</summary>
+    public static void Show(BoxNotice notice) => Stage.Panel(Layer.Notices, Create).waiting.Add(notice);
 
     /// <summary>Takes away every notice, as when a box opens.</summary>
-    public static void Dismiss() => Stage.Built<BoxNotices>()?.stack.DestroyChildren();
+    public static void Dismiss()
+    {
+        if (Stage.Built<BoxNotices>() is not { } notices)
+            return;
+        notices.waiting.Clear();
+        notices.stack.DestroyChildren();
+    }
 
     private static BoxNotices Create()
     {
@@ -32,9 +47,20 @@ public sealed class BoxNotices : Component
         return stack.Docked(Alignment.UpperCenter).Attach(new BoxNotices(stack));
     }
 
+    private void ShowWaiting()
+    {
+        if (IsDestroyed)
+            return;
+        foreach (var notice in waiting.TakeLast(MostShown))
+            Add(notice);
+        waiting.Clear();
+    }
+
     private void Add(BoxNotice notice)
     {
         var db = DBManager.Instance;
+        foreach (var oldest in stack.Children.Where(child => !child.IsDoomed && !child.IsDestroyed).SkipLast(MostShown - 1).ToList())
+            oldest.Destroy();
         string sender = db.buscar_contact_byid(notice.Sender) is { status: not "X", name_show.Length: > 0 } contact ? contact.name_show : Phrase.Key("box_new").ToString();
         Node? card = null;
         card = stack.Add(new ListRow(new Icon(Icons.Envelope, 20, Theme.Primary), sender, notice.Title, () =>

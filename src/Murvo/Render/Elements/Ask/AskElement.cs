@@ -1,11 +1,11 @@
 using System.Xml.Linq;
 using Murvo.Core;
-using Murvo.Core.Queue;
 using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
+using Murvo.Render.BoxStore;
 using Murvo.Render.Kinds;
 
 namespace Murvo.Render.Elements.Ask;
@@ -77,18 +77,11 @@ internal static class AskElement
         {
             foreach (var unit in expired)
                 db.InsertOrUpdate($"DELETE FROM product_esp WHERE idesp = {unit.idesp} AND idcart = 0");
-            send_forget(string.Join('/', expired.Select(unit => unit.idesp.ToText())));
+            BoxStoreServices.send_forget(string.Join('/', expired.Select(unit => unit.idesp.ToText())));
         }
 
         wanted -= valid.Count;
         if (wanted > 0)
             ProductRequests.enviar_askprodesp(product, 0, wanted, products[0].lastatt, "", life, 1);
-    }
-
-    /// <summary>Tells the server that these units are no longer held.</summary>
-    public static void send_forget(string ids)
-    {
-        var db = DBManager.Instance;
-        db.make_stream(new Act("libesp") { ["iu"] = Client.singleton.iduser, ["lib"] = ids }, "S1", db.time_servert_now_int());
     }
 }

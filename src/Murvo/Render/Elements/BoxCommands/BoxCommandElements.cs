@@ -67,7 +67,7 @@ internal static class BoxCommandElements
         var client = Client.singleton;
         var request = new Act("online") { ["iu"] = client.iduser, ["id"] = id, ["ti"] = page?.lastatt, ["ig"] = handle };
         if (client.server_on)
-            MainLoop.Current.Shared<Sender>().Send("<stream>" + request + "</stream>");
+            Sender.Current.Send("<stream>" + request + "</stream>");
         else
             db.make_stream(request, "R8", id.ToInt());
     }

@@ -21,63 +21,88 @@ public interface INavigationBar
 }
 
 /// <summary>
-/// The widget kinds whose drawing the renderer decides: which of a widget's templates an element takes, what it checks
-/// before, and at what scale. Each template is the widget's own, added by its module under the name used here
-/// (<see cref="ElementKinds.AddTemplate"/>); a template that no module added draws the placeholder. The templates of
-/// <c>urlvideo</c> register their object under a new reply handle before they set it up.
+/// How the renderer draws the widget kinds whose drawing it decides: which of a widget's templates an element takes,
+/// what it checks first, and at what scale. The widget's module adds its kind with the handler given here and its
+/// templates under the names used here (<see cref="ElementKinds.AddTemplate"/>); a template that no module added draws
+/// the placeholder. The template of <c>urlvideo</c> registers its object under a new reply handle before it sets it up.
+/// Of these kinds the renderer adds only those with no widget of another module: the separator, the navigation bar and
+/// the display objects of the formats.
 /// </summary>
-internal static class WidgetChoices
+public static class WidgetChoices
 {
-    /// <summary>The kinds that go straight to their one template.</summary>
-    private static readonly (string Kind, string Template)[] SingleTemplates =
-    [
-        ("urlvideo", "panel_url_video_temp"),
-        ("product", "panel_product"),
-        ("address", "panel_address"),
-        ("version", "panel_version"),
-        ("locbutt", "panel_locbut"),
-        ("bar1", "microbox_slider"),
-        ("prof", "panel_profile_1"),
-        ("input", "panel_input"),
-        ("search", "panel_search"),
-        ("tab", "panel_tab"),
-        ("odom", "panel_odometer"),
-        ("video", "panel_video"),
-        ("sep", "panel_separator"),
-    ];
+    /// <summary>The template of each kind that has just one; the handler of such a kind is <see cref="Template"/>.</summary>
+    public static readonly IReadOnlyDictionary<string, string> SingleTemplates = new Dictionary<string, string>
+    {
+        ["urlvideo"] = "panel_url_video_temp",
+        ["product"] = "panel_product",
+        ["address"] = "panel_address",
+        ["version"] = "panel_version",
+        ["locbutt"] = "panel_locbut",
+        ["bar1"] = "microbox_slider",
+        ["prof"] = "panel_profile_1",
+        ["input"] = "panel_input",
+        ["search"] = "panel_search",
+        ["tab"] = "panel_tab",
+        ["odom"] = "panel_odometer",
+        ["video"] = "panel_video",
+    };
 
     /// <summary>Document ids that the device keeps in reserve for the pictures of a form.</summary>
     private const int ReservedIds = 5;
 
-    public static void Install()
+    internal static void Install()
     {
-        foreach (var (kind, template) in SingleTemplates)
-            ElementKinds.Add(kind, turn => turn.UseTemplate(template));
-        ElementKinds.Add("butt", turn => turn.UseTemplate(turn.Element.Optional("type") switch
-        {
-            "1" => "panel_button_2",
-            "2" => "panel_button_3",
-            _ => "panel_button",
-        }));
-        ElementKinds.Add("field", turn => turn.UseTemplate(turn.Element.Optional("lay") == "G" ? "panel_field_grid" : "panel_field"));
-        ElementKinds.Add("person", turn =>
-        {
-            _ = (turn.Element.Optional("iu") ?? "0").ToInt();
-            turn.UseTemplate("panel_person_1");
-        });
-        ElementKinds.Add("askprof", turn => Scaled(turn, "panel_askprof"));
-        ElementKinds.Add("sprite", Sprite);
-        ElementKinds.Add("photo5", turn =>
-        {
-            ReserveDocumentIds();
-            Scaled(turn, "panel_photo5");
-        });
-        ElementKinds.Add("navbex", NavigationBar);
         ElementKinds.AddTemplate("panel_separator", turn => turn.Place(new Column(0, new Insets(0, 0, 6, 6)).Holding(new Divider())));
+        ElementKinds.Add("sep", turn => turn.UseTemplate("panel_separator"));
+        ElementKinds.Add("navbex", NavigationBar);
+        ElementKinds.Add("create_ui", DisplayObjects);
+    }
+
+    /// <summary><c>create_ui</c>: display objects laid over a panel as tall as <c>hg</c>.</summary>
+    private static void DisplayObjects(ElementTurn turn)
+    {
+        var panel = turn.Place(new Node { Name = "panel_create_ui", MinHeight = 0, FlexibleHeight = 0 });
+        if (turn.Element.OptionalInt("hg") is { } height)
+            panel.MinHeight = height;
+        if (MainLoop.Current.Find<IFormatContext>() is { } formats)
+            RuntimeUi.create_ui(turn.Element, panel, formats);
+        else
+            Unavailable.Feature("display objects");
+    }
+
+    /// <summary>The handler of a kind with one template.</summary>
+    public static Action<ElementTurn> Template(string kind) => turn => turn.UseTemplate(SingleTemplates[kind]);
+
+    /// <summary><c>butt</c>: <c>type</c> "1" and "2" are the second and third looks of the button.</summary>
+    public static void Butt(ElementTurn turn) => turn.UseTemplate(turn.Element.Optional("type") switch
+    {
+        "1" => "panel_button_2",
+        "2" => "panel_button_3",
+        _ => "panel_button",
+    });
+
+    /// <summary><c>field</c>: <c>lay</c> "G" is the grid form.</summary>
+    public static void Field(ElementTurn turn) => turn.UseTemplate(turn.Element.Optional("lay") == "G" ? "panel_field_grid" : "panel_field");
+
+    /// <summary><c>person</c>: the widget is given only the user id <c>iu</c>, which must be a number.</summary>
+    public static void Person(ElementTurn turn)
+    {
+        turn.Given = (turn.Element.Optional("iu") ?? "0").ToInt();
+        turn.UseTemplate("panel_person_1");
+    }
+
+    /// <summary><c>askprof</c>: at nine tenths.</summary>
+    public static void AskProf(ElementTurn turn) => Scaled(turn, "panel_askprof");
+
+    /// <summary><c>photo5</c>: five document ids are kept in reserve before the photos show, at nine tenths.</summary>
+    public static void Photo5(ElementTurn turn)
+    {
+        ReserveDocumentIds();
+        Scaled(turn, "panel_photo5");
     }
 
     /// <summary>A picture whose file the device holds is an image element; any other goes to the sprite block, which fetches it.</summary>
-    private static void Sprite(ElementTurn turn)
+    public static void Sprite(ElementTurn turn)
     {
         var document = turn.Element.Optional("id") is { } id ? DBManager.Instance.buscar_info_docs(id.ToInt()) : new db_docs();
         turn.Given = document;

@@ -52,8 +52,9 @@ internal static class ContainerElements
             if (option.Optional("spr") is { } sprite)
                 ElementLooks.Sprite(sprite, page);
             string color = option.Optional("co") ?? "";
+            // A hexadecimal colour is made opaque; a company's numbered colour is as the company defined it.
             if (color != "")
-                page.Color = ElementLooks.ColorOf(color + "FF", context.id_sup);
+                page.Color = ElementLooks.ColorOf(Murvo.Formats.Colors.IsCompanyColor(color) ? color : color + "FF", context.id_sup);
 
             var cell = page.Add(new ColumnCell());
             cell.set_screen(width, option.OptionalInt("sp") ?? turn.Renderer.space_ger, color, "", height, context.id_sup, "");

@@ -63,10 +63,10 @@ internal static class SessionElements
         DBManager.Instance.InsertOrUpdate($"UPDATE atendimento SET end_id = {block} WHERE idatend = {turn.Context.idatend}");
     }
 
-    /// <summary>The one-line label of a session element.</summary>
+    /// <summary>The label of a session element.</summary>
     private static void Label(ElementTurn turn, string text) => turn.Place(new Image(Theme.PrimarySoft, Theme.ControlRadius)
     {
         Name = "panel_conect_user",
         Layout = Layouts.Row(8, new Insets(12, 12, 8, 8)),
-    }.Holding(new Icon(Icons.CircleInfo, 14, Theme.Primary), new Label(Theme.Body, text) { MaxLines = 1 }.Wide()));
+    }.Holding(new Icon(Icons.CircleInfo, 14, Theme.Primary), new Label(Theme.Body, text) { Wraps = true }.Wide()));
 }

@@ -4,7 +4,7 @@ using Murvo.Platform;
 namespace Murvo.Core.OnlineMode;
 
 /// <summary>The app's explicit offline mode, in which requests are neither queued nor sent.</summary>
-public static class OnlineMode
+public static class AppMode
 {
     public const string Online = "1";
     public const string Offline = "0";
@@ -17,8 +17,6 @@ public static class OnlineMode
 
     /// <summary>Present while an external payment is pending.</summary>
     public const string PaymentPending = "payment_mode";
-
-    public static bool IsOffline => Client.singleton.modo_online_offline == Offline;
 
     /// <summary>Sets the mode and stores it at once.</summary>
     public static void Set(string mode)

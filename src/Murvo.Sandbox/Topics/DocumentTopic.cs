@@ -1,0 +1,104 @@
+using Microsoft.AspNetCore.Http;
+using Murvo.Sandbox.Pictures;
+using Murvo.Sandbox.Wire;
+
+namespace Murvo.Sandbox.Topics;
+
+/// <summary>
+/// Documents: reserved ids, the records of the sandbox's pictures and of uploaded files, the file storage under
+/// "/files/" and the file host at "/fileupload".
+/// </summary>
+sealed class DocumentTopic(World world) : ITopic
+{
+    /// <summary>The most that one upload may weigh.</summary>
+    const long LargestUpload = 20L << 20;
+
+    string Storage => world.Data.PathOf("files");
+
+    public void Register(Routes routes)
+    {
+        DemoPictures.WriteInto(Storage);
+        routes.On("neidd", NewIds);
+        routes.On("askdoc", AskDoc);
+        routes.On("regfile", Register);
+        routes.OnHttp("/files", ServeFile);
+        routes.OnHttp("/fileupload", Upload);
+    }
+
+    void NewIds(Request request)
+    {
+        int count = Math.Clamp(request.Number("tot"), 1, 50);
+        var ids = Enumerable.Range(0, count).Select(_ => world.Data.NextId("document", 7001));
+        request.Reply(new Command("neidd") { ["li"] = string.Join('/', ids) });
+    }
+
+    void AskDoc(Request request)
+    {
+        var uploads = world.Data.Read<Dictionary<int, string>>("uploads");
+        var answer = new Command("retaskdoc");
+        foreach (string piece in request["id"].Split('/'))
+        {
+            if (!int.TryParse(piece, out int id))
+                continue;
+            var img = new Tag("img") { ["id"] = id, ["ur"] = world.HttpAddress + "/files/", ["iu"] = 0 };
+            if (DemoPictures.Documents.FirstOrDefault(known => known.Id == id) is { Id: > 0 } demo)
+                (img["ex"], img["lr"], img["ck"], img["ob"]) = ("jpg", "1", demo.Key, demo.Note);
+            else if (uploads.TryGetValue(id, out string? key))
+                (img["ex"], img["lr"], img["ck"]) = ("jpg", "0", "-" + key);
+            else
+                (img["ex"], img["lr"], img["ck"]) = ("jpg", "0", "notfound");
+            answer.Add(img);
+        }
+
+        request.Reply(answer);
+    }
+
+    void Register(Request request)
+    {
+        var uploads = world.Data.Read<Dictionary<int, string>>("uploads");
+        uploads[request.Number("dc")] = request["ck"];
+        world.Data.Write("uploads", uploads);
+        request.Reply(new Command("retregfile") { ["dc"] = request["dc"] });
+    }
+
+    async Task ServeFile(HttpContext context)
+    {
+        string name = Path.GetFileName(context.Request.Path.Value ?? "");
+        string path = Path.Combine(Storage, name);
+        if (name.Length == 0 || name.StartsWith('.') || !File.Exists(path))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        context.Response.ContentType = "image/jpeg";
+        context.Response.ContentLength = new FileInfo(path).Length;
+        if (HttpMethods.IsHead(context.Request.Method))
+            return;
+        await context.Response.SendFileAsync(path);
+    }
+
+    async Task Upload(HttpContext context)
+    {
+        if (!HttpMethods.IsPost(context.Request.Method) || !context.Request.HasFormContentType || context.Request.ContentLength > LargestUpload)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+
+        var form = await context.Request.ReadFormAsync();
+        if (form.Files.GetFile("file") is not { } file || !IsUploadName(file.FileName))
+        {
+            await context.Response.WriteAsync("Missing file");
+            return;
+        }
+
+        await using (var copy = File.Create(Path.Combine(Storage, file.FileName)))
+            await file.CopyToAsync(copy);
+        await context.Response.WriteAsync("Upload completed");
+    }
+
+    /// <summary>"I", digits, "-", digits, "." and letters: the name the client gives its uploads, and nothing that leaves the folder.</summary>
+    static bool IsUploadName(string name) =>
+        System.Text.RegularExpressions.Regex.IsMatch(name, "^I[0-9]+-[0-9]+\\.[A-Za-z0-9]+$");
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using Murvo.Core;
+using Murvo.Db;
+using Murvo.Db.Rows;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Features.Media;
+using Murvo.Look;
+
+namespace Murvo.Features.Documents;
+
+/// <summary>
+/// The list of queued downloads (<c>control_download</c>) with the play and pause control. It is built afresh each time
+/// it is shown and hides itself after 5 s.
+/// </summary>
+public sealed class DownloadList : Component
+{
+    public const double ShownTime = 5;
+
+    readonly Column view;
+    readonly IconButton button_play;
+    DownloadQueue? queue;
+    Alarm? hiding;
+
+    DownloadList(Column view, IconButton play) => (this.view, button_play) = (view, play);
+
+    public List<Node> list_obj { get; } = [];
+
+    public bool CanPlayPause => button_play.Interactable;
+
+    internal static DownloadList Create()
+    {
+        var view = new Column(2);
+        var play = new IconButton(Icons.Pause, null, Theme.Primary, 32) { Name = "play pause" };
+        var card = new Card(6, new Insets(12, 8, 8, 10)) { Name = "download list", Visible = false }
+            .Holding(new Row(6) { new Caption(Theme.Heading, Phrase.Key("download_list_title")).Wide(), play }, view)
+            .Sized(width: 264);
+        card.Pinned(Alignment.LowerLeft, Theme.Margin, 124);
+        card.Shadow = Theme.Raised;
+        var list = card.Attach(new DownloadList(view, play));
+        play.SetClick(list.button_play_pause);
+        return list;
+    }
+
+    public void Show(DownloadQueue owner)
+    {
+        queue = owner;
+        Node.Show();
+        button_play.Interactable = true;
+        button_play.Icon.Sprite = Client.singleton.play_download == "1" ? Icons.Pause : Icons.Play;
+        var rows = DownloadQueue.Queued();
+        if (rows.Count == 0)
+        {
+            hide_control();
+            return;
+        }
+
+        foreach (var row in rows)
+            list_obj.Add(view.Add(button_file_download.Create(row, owner)));
+        hiding?.Cancel();
+        hiding = After(ShownTime, hide_control);
+    }
+
+    public void hide_control() => Node.Hide();
+
+    public void button_play_pause()
+    {
+        button_play.Interactable = false;
+        var app = Client.singleton;
+        if (app.play_download == "1")
+        {
+            app.play_download = "0";
+            button_play.Icon.Sprite = Icons.Play;
+            return;
+        }
+
+        app.play_download = "1";
+        button_play.Icon.Sprite = Icons.Pause;
+        DownloadQueue.download_large_file(null);
+        hide_control();
+    }
+
+    protected override void OnHidden()
+    {
+        hiding?.Cancel();
+        list_obj.ForEach(row => row.Destroy());
+        list_obj.Clear();
+    }
+}
+
+/// <summary>One queued download: its size, whether it runs, waits or failed, and a delete control.</summary>
+public static class button_file_download
+{
+    public static Node Create(db_docs row, DownloadQueue queue)
+    {
+        var line = new ListRow(new IconDisc(Icons.FileLines, 32), $"{row.typefile.ToUpperInvariant()} · {convert_to_MB(row.bytes_total)}", Status(row, queue))
+        { Highlights = false, Name = $"download {row.iddoc}" };
+        IconButton? delete = null;
+        delete = new IconButton(Icons.Trash, () =>
+        {
+            delete!.Interactable = false;
+            queue.Remove(row, line);
+        }, Theme.Danger, 32)
+        { Name = "delete" };
+        line.Add(delete);
+        return line;
+    }
+
+    /// <summary>The row's status while a transfer runs: failed, the percentage of the one in flight, or waiting.</summary>
+    public static string Status(db_docs row, DownloadQueue queue) =>
+        queue.doc_temp is null ? Texts.retorna_dicionario("waiting")
+        : row.valid == "E" ? Texts.retorna_dicionario("error")
+        : row.iddoc == queue.doc_temp.iddoc ? queue.display_load.Text
+        : Texts.retorna_dicionario("waiting");
+
+    /// <summary>Whole megabytes of a million bytes each, truncated: 1,500,000 gives "1MB".</summary>
+    public static string convert_to_MB(int bytes) => (bytes / 1_000_000).ToString(CultureInfo.InvariantCulture) + "MB";
+}
+
+/// <summary>A row of the profile's list of downloaded documents: size, note, type, owner and a delete control.</summary>
+public static class settings_download_file
+{
+    public static Node Create(db_docs row)
+    {
+        Node leading;
+        if (row.iduser >= 1)
+        {
+            var avatar = image_user.Create(32);
+            avatar.set_screem_by_id(row.iduser);
+            leading = avatar.Node;
+        }
+        else
+        {
+            leading = new IconDisc(Icons.FileLines, 32);
+        }
+
+        string title = row.obs.Length > 0 ? row.obs : row.typefile.ToUpperInvariant();
+        var line = new ListRow(leading, title, $"{row.typefile.ToUpperInvariant()} · {button_file_download.convert_to_MB(row.bytes_total)}") { Highlights = false };
+        line.Add(new IconButton(Icons.Trash, () => button_delete(row, line), Theme.Danger, 32) { Name = "delete" });
+        return line;
+    }
+
+    /// <summary>Deletes the document's files; the row stays, no longer counted as downloaded.</summary>
+    public static void button_delete(db_docs row, Node line)
+    {
+        foreach (string kind in new[] { DocumentNames.High, DocumentNames.Low })
+        {
+            string path = DocumentNames.Local(row, kind);
+            Log.Debug($"Deleting {path}");
+            if (File.Exists(path))
+                FileDownloads.TryDelete(path);
+        }
+
+        DBManager.Instance.InsertOrUpdate($"UPDATE db_docs SET bytes_transfer = 0, valid = 'V' WHERE iddoc = {row.iddoc}");
+        line.Destroy();
+    }
+}

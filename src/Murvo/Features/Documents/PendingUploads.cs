@@ -1,0 +1,176 @@
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Engine.Text;
+using Murvo.Features.Media;
+using Murvo.Look;
+
+namespace Murvo.Features.Documents;
+
+/// <summary>
+/// The pending-uploads panel (<c>upload_data</c>): a ring that fills as the server confirms the uploads of a batch, the
+/// number still waiting, and on a press the list of them. It refreshes itself every 5 s, shown or hidden.
+/// </summary>
+public sealed class PendingUploads : Component
+{
+    public const double RefreshTime = 5;
+
+    Alarm? next;
+
+    PendingUploads(Image circle, Label count, UploadList list) => (image_circle, qtd_upload, panel_control_upload) = (circle, count, list);
+
+    /// <summary>The app's panel, once the documents module is installed.</summary>
+    public static PendingUploads? Panel => Stage.Built<PendingUploads>();
+
+    public Image image_circle { get; }
+    public Label qtd_upload { get; }
+    public UploadList panel_control_upload { get; }
+
+    /// <summary>The most rows seen waiting since the panel was last empty.</summary>
+    public int max_image { get; private set; }
+
+    internal static void Install()
+    {
+        var panel = Stage.Panel(Layer.Panels, Create);
+        MainLoop.Current.Post(() =>
+        {
+            if (DBManager.Instance.pronto)
+                panel.set_screen();
+        });
+    }
+
+    /// <summary>The rows whose upload the server has not confirmed.</summary>
+    public static List<db_docs> Pending() =>
+        DBManager.Instance.buscar_list_docs($"WHERE send IS NOT NULL AND send <> '' ORDER BY iddoc");
+
+    public void set_screen()
+    {
+        var rows = Pending();
+        if (rows.Count == 0)
+        {
+            (image_circle.FillAmount, max_image) = (0.01f, 0);
+            Node.Hide();
+            panel_control_upload.Node.Hide();
+        }
+        else
+        {
+            Node.Show();
+            qtd_upload.Text = rows.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            max_image = Math.Max(max_image, rows.Count);
+            image_circle.FillAmount = (float)(max_image - rows.Count) / max_image;
+        }
+
+        next?.Cancel();
+        next = After(RefreshTime, set_screen);
+        if (panel_control_upload.Node.Visible)
+            panel_control_upload.refresh(rows);
+    }
+
+    public void set_get_doc(int iddoc) => set_screen();
+
+    public void set_end_doc(string iddoc) => set_screen();
+
+    /// <summary>No id is free: nothing is shown; the ids asked for arrive soon.</summary>
+    public void set_erro_no_free() { }
+
+    void Toggle()
+    {
+        if (panel_control_upload.Node.Visible)
+            panel_control_upload.Node.Hide();
+        else
+            panel_control_upload.Show(Pending());
+    }
+
+    static PendingUploads Create()
+    {
+        var track = new Image(Theme.Line) { Sprite = Ring, TakesPointer = false }.Sized(30, 30);
+        var circle = new Image(Theme.Primary) { Sprite = Ring, Type = ImageType.Filled, FillMethod = FillMethod.Radial, TakesPointer = false }.Covering();
+        track.Add(circle);
+        track.Add(new Icon(Icons.CloudArrowUp, 12, Theme.Primary).Pinned(Alignment.MiddleCenter));
+        var count = new Label(Theme.Heading, "0") { Wraps = false };
+        var pill = new Button { Color = Theme.Surface, CornerRadius = Theme.Round, Layout = Layouts.Row(8, new Insets(8, 12, 6, 6)), Name = "pending uploads" }
+            .Holding(track, new Column(0) { count, new Caption(Theme.Tiny, Phrase.Key("upload_pending")) });
+        pill.Pinned(Alignment.LowerRight, -Theme.Margin, 76);
+        pill.Shadow = Theme.Raised;
+        var list = UploadList.Create();
+        var holder = new Node { Name = "uploads" }.Covering().Holding(list.Node, pill);
+        holder.TakesPointer = false;
+        var panel = holder.Attach(new PendingUploads(circle, count, list));
+        pill.SetClick(panel.Toggle);
+        return panel;
+    }
+
+    static readonly Sprite Ring = Shapes.Ring(3);
+}
+
+/// <summary>The list of waiting uploads (<c>control_upload</c>), built afresh each time it is shown.</summary>
+public sealed class UploadList : Component
+{
+    UploadList(Column view) => this.view = view;
+
+    readonly Column view;
+
+    public List<Node> list_obj { get; } = [];
+
+    internal static UploadList Create()
+    {
+        var view = new Column(2);
+        var card = new Card(6, new Insets(12, 12, 10, 10)) { Name = "upload list", Visible = false }
+            .Holding(new Caption(Theme.Heading, Phrase.Key("upload_list_title")), view)
+            .Sized(width: 248);
+        card.Pinned(Alignment.LowerRight, -Theme.Margin, 124);
+        card.Shadow = Theme.Raised;
+        return card.Attach(new UploadList(view));
+    }
+
+    public void Show(List<db_docs> rows)
+    {
+        Node.Show();
+        refresh(rows);
+    }
+
+    public void refresh(List<db_docs> rows)
+    {
+        list_obj.ForEach(row => row.Destroy());
+        list_obj.Clear();
+        if (rows.Count == 0)
+        {
+            Node.Hide();
+            return;
+        }
+
+        foreach (var row in rows)
+            list_obj.Add(view.Add(button_file_upload.Create(row)));
+    }
+
+    protected override void OnHidden()
+    {
+        list_obj.ForEach(row => row.Destroy());
+        list_obj.Clear();
+    }
+}
+
+/// <summary>One waiting upload: a preview of a picture, its type, and what it waits for.</summary>
+public static class button_file_upload
+{
+    static readonly string[] Pictures = ["JPG", "PNG", "GIF", "BMP"];
+
+    public static Node Create(db_docs row)
+    {
+        var (type, preview) = set_screen(row);
+        Node leading = preview ? show_image.Of(row.iddoc, 36, 36, 8) : new IconDisc(Icons.FileLines, 36);
+        return new ListRow(leading, type, Phrase.Key("upload_waiting_server")) { Highlights = false, Name = $"upload {row.iddoc}" };
+    }
+
+    /// <summary>The type text of a row, and whether it shows a preview.</summary>
+    public static (string Label, bool Preview) set_screen(db_docs row)
+    {
+        string type = row.typefile.ToUpperInvariant();
+        return (type, Pictures.Contains(type) && row.iddoc >= 1);
+    }
+}

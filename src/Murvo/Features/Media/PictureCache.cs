@@ -1,0 +1,60 @@
+using Murvo.Engine.Loop;
+using SkiaSharp;
+
+namespace Murvo.Features.Media;
+
+/// <summary>A decoded picture, already turned upright, with the orientation that its file recorded.</summary>
+public sealed record DecodedPicture(SKImage Image, int Orientation)
+{
+    public long Bytes => (long)Image.Width * Image.Height * 4;
+}
+
+/// <summary>
+/// The decoded high-resolution pictures by document id, so that a picture shown again is on screen in the same frame.
+/// It is bounded by the memory the pictures take: the one used longest ago goes first.
+/// </summary>
+public sealed class PictureCache(long capacity)
+{
+    /// <summary>What the running app lets its pictures take.</summary>
+    public const long DefaultCapacity = 96L << 20;
+
+    readonly Dictionary<int, LinkedListNode<(int Id, DecodedPicture Picture)>> entries = [];
+    readonly LinkedList<(int Id, DecodedPicture Picture)> recent = new();
+
+    public PictureCache() : this(DefaultCapacity) { }
+
+    public static PictureCache Images => MainLoop.Current.Shared<PictureCache>();
+
+    public long Capacity { get; } = capacity;
+
+    public long Bytes { get; private set; }
+
+    public int Count => entries.Count;
+
+    public bool Contains(int id) => entries.ContainsKey(id);
+
+    /// <summary>The picture, which becomes the most recently used; null when it is not held.</summary>
+    public DecodedPicture? Get(int id)
+    {
+        if (!entries.TryGetValue(id, out var node))
+            return null;
+        recent.Remove(node);
+        recent.AddFirst(node);
+        return node.Value.Picture;
+    }
+
+    /// <summary>Keeps a picture unless one is already held under the id; a picture larger than the whole cache is not kept.</summary>
+    public void Add(int id, DecodedPicture picture)
+    {
+        if (entries.ContainsKey(id) || picture.Bytes > Capacity)
+            return;
+        entries[id] = recent.AddFirst((id, picture));
+        Bytes += picture.Bytes;
+        while (Bytes > Capacity && recent.Last is { } oldest)
+        {
+            recent.RemoveLast();
+            entries.Remove(oldest.Value.Id);
+            Bytes -= oldest.Value.Picture.Bytes;
+        }
+    }
+}

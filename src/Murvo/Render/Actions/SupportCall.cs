@@ -1,0 +1,30 @@
+using Murvo.Core;
+using Murvo.Core.Queue;
+using Murvo.Db;
+using Murvo.Db.Queries;
+
+namespace Murvo.Render.Actions;
+
+/// <summary>Calling a company's support: its stored session opens, else the server is asked for a call.</summary>
+public static class SupportCall
+{
+    public static void enviar_call(int block, int company)
+    {
+        var app = Client.singleton;
+        if (app.iduser < 1)
+            return;
+        var sessions = DBManager.Instance.buscar_lista_atendimento($"iduser_sup = {company} AND instant = '0'", false, false);
+        if (sessions.Count > 0)
+        {
+            Unavailable.Pressed("support sessions");
+            return;
+        }
+
+        DBManager.Instance.make_stream(new Act("callid")
+        {
+            ["id"] = company,
+            ["us"] = app.iduser > 0 ? app.iduser : null,
+            ["lk"] = block > 0 ? block : null,
+        }, "Q4", app.iduser);
+    }
+}

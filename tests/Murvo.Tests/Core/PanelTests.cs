@@ -1,0 +1,30 @@
+using Murvo.Core;
+using Murvo.Core.Panels;
+using Murvo.Core.Queue;
+
+namespace Murvo.Tests.Core;
+
+public sealed class PanelTests
+{
+    [Fact]
+    public async Task The_queue_can_be_seen_from_the_connection_error_without_its_values()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Until(() => ConnectionErrorPanel.IsShown, "the connection-error panel");
+        Assert.True(app.Driver.Shows("3 requests wait to be sent"));
+
+        app.Driver.Press("Show");
+        Assert.True(app.Driver.Shows("devuser"));
+
+        app.Db.make_stream(new Act("login") { ["pw"] = "secret123" }, "T1", 0);
+        app.Driver.Advance(1.1);
+
+        Assert.True(app.Driver.Shows("login"));
+        Assert.True(app.Driver.Shows("4 requests wait to be sent"));
+        Assert.False(app.Driver.Shows("secret123"));
+
+        app.Db.Execute($"DELETE FROM stream");
+        app.Driver.Advance(1.1);
+        Assert.True(app.Driver.Shows("Nothing is waiting"));
+    }
+}

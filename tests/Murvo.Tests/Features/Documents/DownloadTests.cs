@@ -1,0 +1,178 @@
+using Murvo.Features.Documents;
+
+namespace Murvo.Tests.Features.Documents;
+
+public sealed class DownloadTests : IDisposable
+{
+    private readonly DocumentsApp docs = new();
+
+    public void Dispose() => docs.Dispose();
+
+    private string Final(int iddoc, string kind = "I") => Path.Combine(docs.Files, $"{kind}{iddoc}.jpg");
+
+    private List<string> Fetch(int iddoc, string kind = "I")
+    {
+        List<string> results = [];
+        var routine = FileDownloads.IGetFile(docs.Row(iddoc)!, kind, results.Add);
+        docs.App.WaitUntil(() => !routine.IsRunning, "the download");
+        return results;
+    }
+
+    [Fact]
+    public void A_file_arrives_under_its_final_name_from_the_address_with_its_key()
+    {
+        docs.Stored(80, key: "-123");
+        docs.Server.Put("I80-123.jpg", [1, 2, 3, 4]);
+
+        Assert.Equal(["OK"], Fetch(80));
+        Assert.Equal([1, 2, 3, 4], File.ReadAllBytes(Final(80)));
+        Assert.Empty(docs.LeftoverTemporaries());
+    }
+
+    [Fact]
+    public void A_failed_download_leaves_no_file_and_the_next_call_tries_again_at_once()
+    {
+        docs.Stored(81);
+
+        Assert.Equal(["E"], Fetch(81));
+        Assert.False(File.Exists(Final(81)));
+        Assert.Empty(docs.LeftoverTemporaries());
+
+        docs.Server.Put("I81-55.jpg", [9, 9]);
+        Assert.Equal(["OK"], Fetch(81));
+        Assert.Equal(2, docs.Server.CountOf("I81-55.jpg"));
+    }
+
+    [Fact]
+    public void A_body_cut_short_fails_and_leaves_nothing_that_looks_complete()
+    {
+        docs.Stored(82);
+        docs.Server.Put("I82-55.jpg", new byte[100_000], cutShort: true);
+
+        Assert.Equal(["E"], Fetch(82));
+        Assert.False(File.Exists(Final(82)));
+        Assert.Empty(docs.LeftoverTemporaries());
+    }
+
+    [Fact]
+    public void A_file_downloaded_in_this_run_is_not_fetched_again_unless_it_was_deleted()
+    {
+        docs.Stored(83);
+        docs.Server.Put("I83-55.jpg", [5]);
+        Fetch(83);
+
+        Assert.Empty(Fetch(83));
+        Assert.Equal(1, docs.Server.CountOf("I83-55.jpg"));
+
+        File.Delete(Final(83));
+        Assert.Equal(["OK"], Fetch(83));
+        Assert.True(File.Exists(Final(83)));
+    }
+
+    [Fact]
+    public void Two_calls_for_one_file_share_one_transfer_and_only_the_first_hears_the_result()
+    {
+        docs.Stored(84);
+        docs.Server.Put("I84-55.jpg", [7]);
+        List<string> first = [], second = [];
+        var one = FileDownloads.IGetFile(docs.Row(84)!, "I", first.Add);
+        var two = FileDownloads.IGetFile(docs.Row(84)!, "I", second.Add);
+        docs.App.WaitUntil(() => !one.IsRunning && !two.IsRunning, "both calls");
+
+        Assert.Equal(["OK"], first);
+        Assert.Empty(second);
+        Assert.Equal(1, docs.Server.CountOf("I84-55.jpg"));
+    }
+
+    [Fact]
+    public void Only_web_addresses_are_fetched_or_probed()
+    {
+        docs.Receive("""<command val="retaskdoc"><img id="85" ex="jpg" ur="file:///etc/" ck="" lr="0" iu="1" /></command>""");
+        Assert.Equal(["E"], Fetch(85));
+
+        docs.Server.Put("here.jpg", [1]);
+        Assert.True(FileDownloads.RemoteFileExists(docs.Server.Address + "here.jpg"));
+        Assert.False(FileDownloads.RemoteFileExists(docs.Server.Address + "gone.jpg"));
+        Assert.False(FileDownloads.RemoteFileExists("file:///etc/passwd"));
+    }
+
+    [Fact]
+    public void The_queue_fetches_one_row_at_a_time_and_a_failure_pauses_it_without_a_file()
+    {
+        docs.Stored(90);
+        docs.Stored(91);
+        docs.Server.Put("I90-55.jpg", new byte[2_500]);
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc IN (90, 91)");
+
+        DownloadQueue.download_large_file(null);
+        docs.App.WaitUntil(() => docs.App.Client.play_download == "0", "the failure of the second row");
+
+        Assert.Equal(("V", 2_500), (docs.Row(90)!.valid, docs.Row(90)!.bytes_transfer));
+        Assert.Equal("I", docs.Row(91)!.valid);
+        Assert.False(File.Exists(Final(91)));
+        Assert.Empty(docs.LeftoverTemporaries());
+        Assert.True(DownloadQueue.Panel.panel_error.Visible);
+        Assert.Equal("0%", DownloadQueue.Panel.display_load.Text);
+    }
+
+    [Fact]
+    public void Elements_that_asked_hear_once_per_request_when_the_queue_is_empty_even_after_a_pause()
+    {
+        docs.Stored(92);
+        docs.Server.Put("I92-55.jpg", [1, 2, 3]);
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 92");
+        docs.Server.Hold = new TaskCompletionSource();
+        var (first, second) = (Listener(), Listener());
+
+        DownloadQueue.download_large_file(first.Node);
+        DownloadQueue.download_large_file(second.Node);
+        DownloadQueue.download_large_file(first.Node);
+        docs.App.Client.play_download = "0";
+        docs.Server.Hold.SetResult();
+        docs.App.WaitUntil(() => first.Finished > 0, "the end of the queue");
+
+        Assert.Equal((2, 1), (first.Finished, second.Finished));
+        Assert.Equal(("V", "1"), (docs.Row(92)!.valid, docs.App.Client.play_download));
+        Assert.Equal(1, docs.Server.CountOf("I92-55.jpg"));
+    }
+
+    [Fact]
+    public void Deleting_the_row_in_flight_stops_it_removes_its_part_and_starts_the_next()
+    {
+        docs.Stored(93);
+        docs.Stored(94);
+        docs.Server.Put("I93-55.jpg", new byte[1000]);
+        docs.Server.Put("I94-55.jpg", new byte[1000]);
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I', bytes_transfer = 5 WHERE iddoc = 93");
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 94");
+        docs.Server.Hold = new TaskCompletionSource();
+        var queue = DownloadQueue.Panel;
+
+        DownloadQueue.download_large_file(null);
+        docs.App.WaitUntil(() => queue.doc_temp?.iddoc == 93, "the first transfer");
+        queue.Remove(docs.Row(93)!, new Murvo.Engine.Scene.Node());
+        docs.Server.Hold.SetResult();
+        docs.App.WaitUntil(() => docs.Row(94)!.valid == "V", "the second row");
+
+        Assert.Equal(("V", 0), (docs.Row(93)!.valid, docs.Row(93)!.bytes_transfer));
+        Assert.False(File.Exists(Final(93)));
+        Assert.True(File.Exists(Final(94)));
+        Assert.Empty(docs.LeftoverTemporaries());
+    }
+
+    private Finisher Listener() => docs.App.Loop.Root.Add(new Murvo.Engine.Scene.Node()).Attach(new Finisher());
+
+    private sealed class Finisher : Murvo.Engine.Scene.Component, IDownloadFinished
+    {
+        public int Finished { get; private set; }
+
+        public void finish_download() => Finished++;
+    }
+
+    [Theory]
+    [InlineData(0, "0MB")]
+    [InlineData(999_999, "0MB")]
+    [InlineData(1_500_000, "1MB")]
+    public void Sizes_are_whole_millions_of_bytes(int bytes, string text) =>
+        Assert.Equal(text, button_file_download.convert_to_MB(bytes));
+}

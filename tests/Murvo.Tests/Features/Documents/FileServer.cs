@@ -1,0 +1,140 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Murvo.Tests.Features.Documents;
+
+/// <summary>
+/// A file server on a loopback port: files by name, a status for any other path, and an answer for posts. An answer can
+/// be held back until the test lets it go, or cut off half-way.
+/// </summary>
+public sealed class FileServer : IDisposable
+{
+    private readonly HttpListener listener = new();
+    private readonly ConcurrentDictionary<string, byte[]> files = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, bool> truncated = new(StringComparer.Ordinal);
+
+    public FileServer()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        Address = $"http://127.0.0.1:{port}/";
+        listener.Prefixes.Add(Address);
+        listener.Start();
+        _ = Task.Run(ServeAsync);
+    }
+
+    /// <summary>"http://127.0.0.1:PORT/".</summary>
+    public string Address { get; }
+
+    /// <summary>The paths asked for, in order.</summary>
+    public ConcurrentQueue<string> Requests { get; } = new();
+
+    /// <summary>The files posted, by the name their form gave.</summary>
+    public ConcurrentDictionary<string, byte[]> Posted { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>What a post is answered: a status and a text.</summary>
+    public (int Status, string Text) PostAnswer { get; set; } = (200, "Upload completed");
+
+    /// <summary>While set, every answer waits for it.</summary>
+    public TaskCompletionSource? Hold { get; set; }
+
+    public void Put(string name, byte[] content, bool cutShort = false)
+    {
+        files[name] = content;
+        truncated[name] = cutShort;
+    }
+
+    public int CountOf(string name) => Requests.Count(path => path.EndsWith("/" + name, StringComparison.Ordinal));
+
+    private async Task ServeAsync()
+    {
+        while (listener.IsListening)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await listener.GetContextAsync();
+            }
+            catch (Exception error) when (error is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+
+            _ = Task.Run(() => AnswerAsync(context));
+        }
+    }
+
+    private async Task AnswerAsync(HttpListenerContext context)
+    {
+        try
+        {
+            string path = context.Request.Url!.AbsolutePath;
+            Requests.Enqueue(path);
+            if (Hold is { } hold)
+                await hold.Task;
+            var response = context.Response;
+            if (context.Request.HttpMethod == "POST")
+            {
+                await ReadPostAsync(context.Request);
+                response.StatusCode = PostAnswer.Status;
+                await WriteAsync(response, Encoding.UTF8.GetBytes(PostAnswer.Text));
+                return;
+            }
+
+            string name = path[(path.LastIndexOf('/') + 1)..];
+            if (!files.TryGetValue(name, out var content))
+            {
+                response.StatusCode = 404;
+                response.Close();
+                return;
+            }
+
+            if (truncated.GetValueOrDefault(name))
+            {
+                response.ContentLength64 = content.Length;
+                await response.OutputStream.WriteAsync(content.AsMemory(0, content.Length / 2));
+                await response.OutputStream.FlushAsync();
+                response.Abort();
+                return;
+            }
+
+            await WriteAsync(response, content);
+        }
+        catch (Exception error) when (error is HttpListenerException or IOException or ObjectDisposedException)
+        {
+        }
+    }
+
+    private async Task ReadPostAsync(HttpListenerRequest request)
+    {
+        using var body = new MemoryStream();
+        await request.InputStream.CopyToAsync(body);
+        string text = Encoding.Latin1.GetString(body.ToArray());
+        int nameAt = text.IndexOf("filename=", StringComparison.Ordinal);
+        if (nameAt < 0)
+            return;
+        int start = nameAt + "filename=".Length;
+        string rest = text[start..];
+        string name = rest.StartsWith('"') ? rest[1..rest.IndexOf('"', 1)] : rest[..rest.IndexOfAny([';', '\r'])];
+        int dataAt = text.IndexOf("\r\n\r\n", start, StringComparison.Ordinal) + 4;
+        int end = text.IndexOf("\r\n--", dataAt, StringComparison.Ordinal);
+        Posted[name] = body.ToArray()[dataAt..end];
+    }
+
+    private static async Task WriteAsync(HttpListenerResponse response, byte[] content)
+    {
+        response.ContentLength64 = content.Length;
+        await response.OutputStream.WriteAsync(content);
+        response.Close();
+    }
+
+    public void Dispose()
+    {
+        Hold?.TrySetResult();
+        listener.Close();
+    }
+}

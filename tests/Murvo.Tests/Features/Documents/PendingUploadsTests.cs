@@ -1,0 +1,51 @@
+using Murvo.Db.Rows;
+using Murvo.Features.Documents;
+
+namespace Murvo.Tests.Features.Documents;
+
+public sealed class PendingUploadsTests : IDisposable
+{
+    private readonly DocumentsApp docs = new();
+
+    public void Dispose() => docs.Dispose();
+
+    [Fact]
+    public void The_ring_fills_as_the_batch_is_confirmed_and_the_panel_hides_when_all_are()
+    {
+        foreach (int id in new[] { 1, 2, 3 })
+            docs.App.Db.Execute($"INSERT INTO db_docs (iddoc, typefile, valid, send) VALUES ({id}, 'jpg', 'V', '2')");
+        var panel = PendingUploads.Panel!;
+        List<float> fills = [];
+
+        panel.set_screen();
+        fills.Add(panel.image_circle.FillAmount);
+        Assert.Equal(("3", true), (panel.qtd_upload.Text, panel.Node.Visible));
+        foreach (int id in new[] { 1, 2 })
+        {
+            docs.App.Db.Execute($"UPDATE db_docs SET send = '' WHERE iddoc = {id}");
+            panel.set_end_doc($"{id}");
+            fills.Add(panel.image_circle.FillAmount);
+        }
+
+        Assert.Equal([0, 1 / 3f, 2 / 3f], fills, (a, b) => Math.Abs(a - b) < 1e-4);
+        docs.App.Db.Execute($"UPDATE db_docs SET send = '' WHERE iddoc = 3");
+        panel.set_end_doc("3");
+        Assert.Equal((false, 0), (panel.Node.Visible, panel.max_image));
+    }
+
+    [Fact]
+    public void The_list_shows_each_waiting_upload_and_previews_only_pictures()
+    {
+        docs.App.Db.Execute($"INSERT INTO db_docs (iddoc, typefile, valid, send) VALUES (4, 'jpeg', 'V', '1'), (5, 'jpg', 'V', '2')");
+        var panel = PendingUploads.Panel!;
+        panel.set_screen();
+
+        panel.panel_control_upload.Show(PendingUploads.Pending());
+        docs.App.Settle();
+
+        Assert.Equal(2, panel.panel_control_upload.list_obj.Count);
+        Assert.Equal(("JPEG", false), button_file_upload.set_screen(new db_docs { iddoc = 4, typefile = "jpeg" }));
+        Assert.Equal(("JPG", true), button_file_upload.set_screen(new db_docs { iddoc = 5, typefile = "jpg" }));
+        Assert.True(docs.App.Shows("JPEG"));
+    }
+}

@@ -1,0 +1,54 @@
+using Murvo.Db.Rows;
+using Murvo.Engine.Drawing;
+using Murvo.Features.Media;
+using Murvo.Look;
+using Murvo.Tests.Features.Documents;
+
+namespace Murvo.Tests.Features.Media;
+
+public sealed class AvatarTests : IDisposable
+{
+    private readonly DocumentsApp docs = new();
+
+    public void Dispose() => docs.Dispose();
+
+    private static image_user Avatar() => Stage.At(Layer.Screens).Add(image_user.Create(40).Node).Get<image_user>()!;
+
+    [Theory]
+    [InlineData("1E90FF", 0, 0, 0)]
+    [InlineData("000080", 1, 1, 1)]
+    [InlineData("FFF", 0, 0, 0)]
+    public void Initials_are_drawn_in_black_or_white_by_the_lightness_of_the_colour(string colour, float r, float g, float b)
+    {
+        var avatar = Avatar();
+
+        avatar.set_screem(new contact_user { type = "P", name_ext = "Ana", surname_ext = "Silva", colorbg = colour });
+
+        Assert.Equal(("AS", true, false), (avatar.initial_user.Text, avatar.initial_user.Visible, avatar.image_main.Visible));
+        Assert.Equal(new Color(r, g, b), avatar.initial_user.Color);
+        if (colour.Length < 6)
+            Assert.Equal(Color.White, avatar.image_mask.Color);
+    }
+
+    [Fact]
+    public void A_company_with_a_picture_shows_it_under_the_rectangular_mask()
+    {
+        var avatar = Avatar();
+
+        avatar.set_screem(new contact_user { type = "C", id_image = 33, name_ext = "Shop" });
+
+        Assert.Same(image_user.mask_ret, avatar.image_mask.Sprite);
+        Assert.Equal((true, false, 33), (avatar.image_main.Visible, avatar.initial_user.Visible, avatar.image_main_temp.img_temp));
+    }
+
+    [Fact]
+    public void No_user_gives_asterisks_and_a_group_chat_says_so()
+    {
+        var avatar = Avatar();
+        Assert.Equal("***********", avatar.set_screem_by_id(0));
+
+        avatar.set_screen_chat(new chat_def { qtd_user = 3 });
+        Assert.Equal("GROUP", avatar.initial_user.Text);
+        Assert.Same(image_user.mask_ret, avatar.image_mask.Sprite);
+    }
+}

@@ -1,0 +1,176 @@
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Scene;
+using Murvo.Features.Media;
+using Murvo.Look;
+using Murvo.Tests.Features.Documents;
+
+namespace Murvo.Tests.Features.Media;
+
+public sealed class PictureComponentTests : IDisposable
+{
+    private readonly DocumentsApp docs = new();
+
+    public void Dispose() => docs.Dispose();
+
+    private show_image NewPicture()
+    {
+        var surface = Stage.At(Layer.Screens).Add(new Image(Theme.Line).Sized(100, 100));
+        return surface.Attach(new show_image());
+    }
+
+    private void WaitFor(show_image picture, PictureState state) =>
+        docs.App.WaitUntil(() => picture.State == state, $"the picture to be {state}, not {picture.State}");
+
+    [Fact]
+    public void A_stored_picture_is_shown_and_cached_and_shown_again_from_memory_without_a_file()
+    {
+        docs.Stored(100);
+        File.WriteAllBytes(Path.Combine(docs.Files, "I100.jpg"), TestPictures.Jpeg(64, 48));
+        var picture = NewPicture();
+
+        picture.set_screem(100);
+        WaitFor(picture, PictureState.Picture);
+        Assert.True(PictureCache.Images.Contains(100));
+
+        File.Delete(Path.Combine(docs.Files, "I100.jpg"));
+        var again = NewPicture();
+        again.set_screem(100);
+        Assert.Equal(PictureState.Picture, again.State);
+        Assert.Empty(docs.Server.Requests);
+    }
+
+    [Fact]
+    public void A_late_fetch_for_an_earlier_document_is_cached_under_its_own_id_and_never_shown_in_place_of_the_current()
+    {
+        docs.Stored(101);
+        docs.Stored(102);
+        docs.Server.Put("I101-55.jpg", TestPictures.Jpeg(80, 60));
+        File.WriteAllBytes(Path.Combine(docs.Files, "I102.jpg"), TestPictures.Jpeg(30, 40));
+        docs.Server.Hold = new TaskCompletionSource();
+        var picture = NewPicture();
+
+        picture.set_screem(101);
+        docs.App.WaitUntil(() => docs.Server.Requests.Count > 0, "the request for 101");
+        picture.set_screem(102);
+        WaitFor(picture, PictureState.Picture);
+        docs.Server.Hold.SetResult();
+        docs.App.WaitUntil(() => PictureCache.Images.Contains(101), "the late picture");
+
+        Assert.Equal((30, 40), (picture.Picture!.Image.Width, picture.Picture.Image.Height));
+        Assert.Equal(80, PictureCache.Images.Get(101)!.Image.Width);
+        Assert.Equal(30, PictureCache.Images.Get(102)!.Image.Width);
+    }
+
+    [Fact]
+    public void An_unknown_document_is_asked_for_once_and_a_reused_component_shows_a_second_unknown_one_too()
+    {
+        var picture = NewPicture();
+        foreach (int id in new[] { 110, 111 })
+        {
+            picture.set_screem(id);
+            docs.App.Settle();
+            Assert.Equal(PictureState.Loading, picture.State);
+            Assert.Contains(docs.QueuedActs("askdoc"), ask => ask.Attribute("id")?.Value == $"{id}");
+
+            docs.Server.Put($"I{id}-5.jpg", TestPictures.Jpeg(50, 50));
+            docs.Receive($"""<command val="retaskdoc"><img id="{id}" ex="jpg" ur="{docs.Server.Address}files/" lr="0" ck="-5" iu="1" /></command>""");
+            WaitFor(picture, PictureState.Picture);
+            Assert.Equal(id, picture.img_temp);
+        }
+    }
+
+    [Fact]
+    public void An_answer_that_came_while_the_picture_was_hidden_is_shown_when_it_returns()
+    {
+        var picture = NewPicture();
+        picture.set_screem(112);
+        docs.App.Settle();
+        picture.Node.Hide();
+
+        docs.Server.Put("I112-5.jpg", TestPictures.Jpeg(50, 50));
+        docs.Receive($"""<command val="retaskdoc"><img id="112" ex="jpg" ur="{docs.Server.Address}files/" lr="0" ck="-5" iu="1" /></command>""");
+        picture.Node.Show();
+
+        WaitFor(picture, PictureState.Picture);
+    }
+
+    [Fact]
+    public void The_low_resolution_file_comes_first_and_gives_way_to_the_high_one()
+    {
+        docs.Stored(120, lowRes: "1");
+        docs.Server.Put("L120-55.jpg", TestPictures.Jpeg(16, 12));
+        docs.Server.Put("I120-55.jpg", TestPictures.Jpeg(64, 48));
+        var picture = NewPicture();
+
+        picture.set_screem(120);
+        WaitFor(picture, PictureState.Picture);
+
+        Assert.Equal(["/files/L120-55.jpg", "/files/I120-55.jpg"], docs.Server.Requests);
+        Assert.Equal(64, PictureCache.Images.Get(120)!.Image.Width);
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("not a picture")]
+    [InlineData("notfound")]
+    public void A_picture_that_cannot_be_had_shows_the_not_found_picture(string trouble)
+    {
+        docs.Stored(130, key: trouble == "notfound" ? "notfound" : "-55");
+        if (trouble == "not a picture")
+            docs.Server.Put("I130-55.jpg", [.. "<html>error page</html>"u8, .. new byte[400]]);
+        var picture = NewPicture();
+
+        picture.set_screem(130);
+        WaitFor(picture, PictureState.NotFound);
+
+        Assert.Same(PictureArt.Shared.NotFound, ((Image)picture.Node).Sprite);
+        Assert.False(File.Exists(Path.Combine(docs.Files, "I130.jpg")));
+        Assert.True(docs.Server.CountOf("I130-55.jpg") <= 3);
+    }
+
+    [Fact]
+    public void A_file_of_220_bytes_or_fewer_is_dropped_for_the_no_image_picture()
+    {
+        docs.Stored(140);
+        string path = Path.Combine(docs.Files, "I140.jpg");
+        File.WriteAllBytes(path, new byte[220]);
+        var picture = NewPicture();
+
+        picture.set_screem(140);
+        docs.App.Settle();
+
+        Assert.False(File.Exists(path) && new FileInfo(path).Length <= 220);
+    }
+
+    [Fact]
+    public void A_request_made_while_hidden_runs_when_the_picture_shows()
+    {
+        docs.Stored(150);
+        File.WriteAllBytes(Path.Combine(docs.Files, "I150.jpg"), TestPictures.Jpeg(20, 20));
+        var picture = NewPicture();
+        picture.Node.Parent!.Hide();
+
+        picture.set_screem(150);
+        docs.App.Settle();
+        Assert.NotEqual(PictureState.Picture, picture.State);
+
+        picture.Node.Parent.Show();
+        WaitFor(picture, PictureState.Picture);
+    }
+
+    [Theory]
+    [InlineData("AUT", 600, 400, 450, 300)]
+    [InlineData("FIT", 600, 400, 450, 300)]
+    [InlineData("FIT", 400, 600, 300, 450)]
+    [InlineData("HW", 400, 600, 200, 300)]
+    [InlineData("WH", 600, 400, 300, 200)]
+    public void The_aspect_rule_sizes_the_picture_from_the_reference_box(string rule, int w, int h, float width, float height)
+    {
+        var picture = NewPicture();
+        (picture.control_aspect, picture.control_aspect_type, picture.width_ref, picture.heigth_ref) = (true, rule, 300, 300);
+
+        picture.aspect_verif(w, h);
+
+        Assert.Equal((width, height), (picture.Node.PreferredWidth!.Value, picture.Node.PreferredHeight!.Value));
+    }
+}

@@ -1,0 +1,178 @@
+using Murvo.Core.Variables;
+using Murvo.Render;
+using Murvo.Render.Actions;
+using Murvo.Render.Popups;
+
+namespace Murvo.Tests.Render.Actions;
+
+public sealed class ActionRunTests : IDisposable
+{
+    private readonly ActionsApp app = new();
+
+
+    [Fact]
+    public void An_action_without_parts_does_nothing_and_sends_nothing()
+    {
+        app.Press("lb=\"x\"");
+        Assert.Equal(app.QueuedAtStart, app.QueuedNow);
+        Assert.Empty(app.App.Device.Opened);
+    }
+
+    [Fact]
+    public void Several_parts_run_in_order_the_box_opens_before_the_address()
+    {
+        app.StoreBox(41, "k", "Opened by the action");
+        app.Press("bxid=\"41\" url=\"https://example.com/a b\" setenv=\"color=blue|size=L=XL\" toser=\"hello\"");
+
+        Assert.True(app.App.Shows("Opened by the action"));
+        Assert.Equal(["https://example.com/a%20b"], app.App.Device.Opened);
+        Assert.Equal(("blue", "L"), (EnvironmentVariables.return_enviroment("color"), EnvironmentVariables.return_enviroment("size")));
+        var message = Assert.Single(app.Queued("X2"));
+        Assert.Equal(["val", "iu", "ap", "iap", "msn"], message.Attributes().Select(a => a.Name.LocalName));
+        Assert.Equal("hello", message.Attribute("msn")!.Value);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("javascript:alert(1)")]
+    public void An_address_that_is_a_file_or_a_command_is_never_handed_to_the_system(string url)
+    {
+        app.Press($"url=\"{url}\"");
+        Assert.Empty(app.App.Device.Opened);
+        Assert.True(app.App.Shows("This address cannot be opened."));
+    }
+
+    [Fact]
+    public void A_box_that_is_not_stored_is_asked_for_and_the_press_opens_nothing()
+    {
+        app.Press("bxid=\"88\"");
+        var ask = Assert.Single(app.Queued("R2"));
+        Assert.Equal(("88", "default", "2"), (ask.Attribute("box")!.Value, ask.Attribute("key")!.Value, ask.Attribute("beep")!.Value));
+        Assert.Null(ask.Attribute("ig"));
+        Assert.Null(BoxPanels.box_render_last);
+    }
+
+    [Fact]
+    public void Two_actions_with_one_target_share_a_panel_and_the_header_follows_the_box_opened_last()
+    {
+        app.StoreBox(1, "a", "First box");
+        app.StoreBox(2, "b", "Second box");
+        app.Press("bxid=\"1\" target=\"full\" trans=\"R\"");
+        app.Press("bxid=\"2\" target=\"full\" trans=\"L\"");
+
+        Assert.False(app.App.Shows("First box"));
+        Assert.True(app.App.Shows("Second box"));
+        var panel = Assert.Single(app.App.Loop.Root.FindAll<BoxHeader>());
+        Assert.Equal(2, panel.Shown!.idcrt);
+    }
+
+    [Fact]
+    public void Deleting_an_opened_box_removes_that_box_alone_and_closes_its_panel()
+    {
+        app.StoreBox(1, "a", "Keep me");
+        app.StoreBox(2, "b", "Delete me");
+        app.Press("bxid=\"2\"");
+        app.App.Press("#trash");
+
+        Assert.False(app.App.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 2"));
+        Assert.True(app.App.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 1"));
+        Assert.False(app.App.Shows("Delete me"));
+        Assert.NotNull(app.App.Client);
+    }
+
+    [Fact]
+    public void The_same_message_pressed_twice_leaves_one_queued_row_with_the_second_text()
+    {
+        app.Press("toser=\"one\"");
+        app.Press("toser=\"two\"");
+        Assert.Equal("two", Assert.Single(app.Queued("X2")).Attribute("msn")!.Value);
+    }
+
+    [Fact]
+    public void A_malformed_part_stops_the_parts_after_it_and_keeps_those_before()
+    {
+        Assert.Throws<FormatException>(() => app.Press("toser=\"sent\" setenv=\"broken\" url=\"https://example.com\""));
+        Assert.Single(app.Queued("X2"));
+        Assert.Empty(app.App.Device.Opened);
+        Assert.Throws<FormatException>(() => app.Press("pop=\"12\""));
+        Assert.Throws<FormatException>(() => app.Press("chat=\"A\""));
+    }
+
+    [Fact]
+    public void A_step_changes_only_in_a_box_context()
+    {
+        app.Press("step=\"2\"", type_render: "P");
+        Assert.Empty(app.Queued("AS"));
+    }
+
+    [Fact]
+    public void Calling_support_sends_callid_unless_a_stored_session_opens()
+    {
+        app.Press("chat=\"A/12\"");
+        var call = Assert.Single(app.Queued("Q4"));
+        Assert.Equal(("9", "77", "12"), (call.Attribute("id")!.Value, call.Attribute("us")!.Value, call.Attribute("lk")!.Value));
+
+        app.App.Db.Execute($"DELETE FROM stream");
+        app.App.Db.Execute($"INSERT INTO atendimento (idatend, iduser_sup, iduser_start, status, instant) VALUES (5, 9, 77, '1', '0')");
+        SupportCall.enviar_call(3, 9);
+        Assert.Empty(app.Queued("Q4"));
+        Assert.True(app.App.Shows("This is not available yet."));
+    }
+
+    [Fact]
+    public void Eye_hides_and_shows_a_registered_object_and_ignores_a_name_it_does_not_hold()
+    {
+        var card = app.App.Loop.Root.Add(new Murvo.Engine.Scene.Node { Name = "card" });
+        ScreenTables.Current.put_eye("card", card);
+        app.Press("eyeac=\"card/0\"");
+        Assert.False(card.Visible);
+        app.Press("eyeac=\"card/1\"");
+        Assert.True(card.Visible);
+        app.Press("eyeac=\"nobody\"");
+        Assert.Throws<FormatException>(() => app.Press("eyeac=\"card\""));
+    }
+
+    [Fact]
+    public void A_popup_description_opens_in_the_popup_renderer_and_a_stored_box_by_its_id_and_key()
+    {
+        app.Press("", "<popxml lb=\"Choose a size\"><ty val=\"probe\" lb=\"Inside the popup\"/></popxml>");
+        Assert.True(app.App.Shows("Choose a size"));
+        Assert.True(app.App.Shows("Inside the popup"));
+        render_popup.Shared.press_back();
+        app.App.Settle();
+        Assert.False(app.App.Shows("Inside the popup"));
+
+        app.StoreBox(5, "p", "Popup box");
+        app.Press("pop=\"5|p\"");
+        Assert.True(app.App.Shows("Popup box"));
+    }
+
+    [Fact]
+    public void Sharing_and_copying_go_to_the_device()
+    {
+        app.Press("share=\"Look at this\" shti=\"Title\" copy=\"ABC-123\"");
+        Assert.Equal("Look at this", Assert.Single(app.App.Device.Shared).Text);
+        Assert.Equal("ABC-123", app.App.Loop.Host.Clipboard);
+    }
+
+    [Fact]
+    public void What_needs_a_missing_feature_says_so_and_reports_no_success()
+    {
+        app.Press("scr=\"neutro\"");
+        Assert.True(app.App.Shows("This is not available yet."));
+        Assert.Equal(app.QueuedAtStart, app.QueuedNow);
+    }
+
+    [Fact]
+    public void Saved_variables_are_sent_under_their_index()
+    {
+        GeneralVariables.set_geral_var("size", "L");
+        app.Press("vargtodb=\"3\"");
+        var saved = Assert.Single(app.Queued("M7"));
+        Assert.Contains("size", saved.ToString(), StringComparison.Ordinal);
+    }
+
+    public void Dispose() => app.Dispose();
+
+}

@@ -1,0 +1,94 @@
+using System.Xml.Linq;
+using Murvo.Core.Dispatch;
+using Murvo.Db.Queries;
+using Murvo.Formats;
+using Murvo.Look;
+using Murvo.Render;
+using Murvo.Render.Kinds;
+using Murvo.Render.Opening;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Render;
+
+/// <summary>The whole app: boxes arrive with <c>mesx</c> and are drawn where they belong.</summary>
+public sealed class AppScreenTests
+{
+    private const string Screen = """
+        <list>
+          <ty val="main" spel="8"/>
+          <ty val="case" var="unset"><case val="x"><list><ty val="box" bx="1" lb="wrong branch"/></list></case><list><ty val="box" bx="1" lb="Chosen by a case"/></list></ty>
+          <ty val="box" bx="2" lb="A second label"/>
+          <ty val="lang"><opt lg="none" step="9"/></ty>
+          <ty val="nothing_like_this"/>
+          <ty val="endrender"/>
+        </list>
+        """;
+
+    [Fact]
+    public async Task A_popup_box_opens_as_it_arrives_and_closes_with_its_button()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Client.iduser = 7;
+        var message = Xml.Parse($"""<command val="mesx" im="41" ms="Tour" ky="t" ti="1000" iur="500" ty="6">{Screen}</command>""");
+        Commands.Table.Run("mesx", message);
+        app.Driver.Settle();
+
+        var popup = app.Loop.Root.FindAll<BoxPopup>().Single();
+        Assert.True(popup.IsShown);
+        Assert.True(app.Driver.Shows("Chosen by a case"));
+        Assert.False(app.Driver.Shows("wrong branch"));
+        Assert.Single(popup.Renderer.block_list.OfType<UnknownElement>());
+        Assert.False(popup.Renderer.is_rendering);
+        Assert.Empty(app.Failures);
+
+        if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
+            app.Driver.Shot(shot);
+        app.Driver.Press("#close");
+        Assert.True(popup.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("enus", "First visit: the case chose this branch.")]
+    [InlineData("ptbr", "Olá: this step was chosen by the app's language.")]
+    public async Task The_sandbox_tour_box_is_drawn_in_each_language(string language, string shown)
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        (app.Client.iduser, app.Client.idioma) = (7, language);
+        string tour = File.ReadAllText(Path.Combine(Root(), "src", "Murvo.Sandbox", "Content", "boxes", "render-tour.xml"));
+        Commands.Table.Run("mesx", Xml.Parse(tour));
+        app.Driver.Settle();
+        Assert.True(app.Driver.Shows(shown));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_stale_box_asks_for_a_fresh_copy_under_its_renderers_handle_and_draws_the_answer()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Client.iduser = 7;
+        app.Db.Execute($"""
+            INSERT INTO box_stock (idcrt, key, command, company_id, type, redirect, time_valid, view)
+            VALUES (41, 't', '<list><ty val="box" bx="1" lb="Stale"/></list>', 500, '0', '00000000100000', 1, 1)
+            """);
+        var renderer = RenderView.Build();
+        Stage.At(Layer.Panels).Add(renderer.Node);
+        renderer.set_screem_box_direct(app.Db.buscar_boxstock($"WHERE idcrt = 41"), false, false);
+        app.Driver.Settle();
+        Assert.True(app.Driver.Shows("Getting the latest version"));
+        Assert.False(app.Driver.Shows("Stale"));
+
+        var ask = XElement.Parse(app.Db.Scalar<string>($"SELECT dataxml FROM stream WHERE dataxml LIKE '%askmirror%'")!);
+        string handle = ask.Attribute("ig")!.Value;
+        Commands.Table.Run("mesx", Xml.Parse($"""
+            <command val="mesx" im="41" ms="Fresh" ky="t" ti="2000" iur="500" ty="0" ig="{handle}" et="{int.MaxValue / 2}">
+              <list><ty val="box" bx="1" lb="Fresh"/><ty val="endrender"/></list>
+            </command>
+            """));
+        app.Driver.Settle();
+        Assert.True(app.Driver.Shows("Fresh"));
+        Assert.False(app.Driver.Shows("Getting the latest version"));
+    }
+
+    private static string Root([System.Runtime.CompilerServices.CallerFilePath] string file = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(file)!, "..", "..", ".."));
+}

@@ -33,7 +33,6 @@ public static class Headless
     /// </summary>
     public static void Install()
     {
-        BoxNews.Of.RunningHeadless -= HeadlessRun.command_box_render_without_ui;
         BoxNews.Of.RunningHeadless += text => command_box_render_without_ui(text, null);
     }
 

@@ -22,7 +22,8 @@ public static class RenderView
         var absolute = new Node { Name = "panel_render_layer_abs2" }.Covering();
         var scroll = new ScrollView(list) { Name = "view_render_container", Hugs = hugs };
         var waiting = new RenderWaiting().Pinned(Alignment.UpperCenter, 0, -24).Hidden();
-        var background = new Image(Theme.Surface) { Name = "bgcolor_image", TakesPointer = false, Enabled = false }.Covering();
+        var background = new Image(Theme.Surface) { Name = "bgcolor_image", TakesPointer = false, Enabled = false, Layout = new PileLayout() }.Covering();
+        background.Add(BackgroundPicture.Build());
         var pictureButton = new Image(Theme.Surface, Theme.ControlRadius) { Name = "image_botton", TakesPointer = false }
             .Pinned(Alignment.LowerRight, -12, 12).Hidden();
         pictureButton.Attach(new show_image());

@@ -113,6 +113,15 @@ public sealed class ServerPushTests : IDisposable
             Assert.Equal((0.1f, 0.2f, 0.9f, 0.8f), (frame.AnchorMin.X, frame.AnchorMin.Y, frame.AnchorMax.X, frame.AnchorMax.Y));
     }
 
+    [Fact]
+    public void The_main_element_of_a_popup_screen_sizes_the_popup_frame()
+    {
+        render_popup.Shared.set_screen_xml(XElement.Parse("""<popxml lb="Sized"><ty val="main" wdp="12" hgpb="-80"/><ty val="probe" lb="x"/></popxml>"""));
+        app.App.Settle();
+        var frame = render_popup.Shared.panel_main;
+        Assert.Equal((12f, -12f, -80f), (frame.OffsetMin.X, frame.OffsetMax.X, frame.OffsetMax.Y));
+    }
+
     public void Dispose() => app.Dispose();
 
     private sealed class SmsScreen : Component, ISmsReply

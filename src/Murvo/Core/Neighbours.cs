@@ -4,6 +4,7 @@ using Murvo.Core.Requests;
 using Murvo.Core.Variables;
 using Murvo.Core.Waiting;
 using Murvo.Db.Rows;
+using Murvo.Features.Documents;
 
 namespace Murvo.Core;
 
@@ -32,7 +33,7 @@ internal static class Neighbours
 
     public static void enviar_box_search() => BoxRequests.enviar_box_search("", 0);
 
-    public static void enviar_solicita_iddoc(int count) => Unavailable.Feature($"{count} document ids");
+    public static void enviar_solicita_iddoc(int count) => DocumentIds.enviar_solicita_iddoc(count, 0);
 
     public static void clean_box_exp() => Render.BoxStore.BoxRemoval.SweepExpired();
 
@@ -46,7 +47,7 @@ internal static class Neighbours
 
     public static void resend_chat_messages() => Unavailable.Feature("chat resend");
 
-    public static void download_large_file() => Unavailable.Feature("downloads");
+    public static void download_large_file() => DownloadQueue.download_large_file(null);
 
     public static void show_waiting_payment() => Unavailable.Feature("pending payment");
 
@@ -55,7 +56,13 @@ internal static class Neighbours
     public static void ajust_type(box_company company) => Unavailable.Feature("company counters");
 
     /// <summary>Shows the main screen of a stored user, or the start screen of the edition.</summary>
-    public static void show_screen(bool signedIn) => Unavailable.Feature(signedIn ? "main screen" : "start screen");
+    public static void show_screen(bool signedIn)
+    {
+        if (signedIn)
+            Unavailable.Feature("main screen");
+        else
+            Session.Start.starter.ShowForNewUser();
+    }
 
     /// <summary>Empties the tables of the user who logs off.</summary>
     public static void force_delete_user() => Unavailable.Feature("user tables");

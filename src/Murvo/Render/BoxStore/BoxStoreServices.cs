@@ -5,6 +5,7 @@ using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
+using Murvo.Features.Documents;
 
 namespace Murvo.Render.BoxStore;
 
@@ -45,9 +46,6 @@ public static class BoxStoreServices
     public static string doubleTOstring(double aux) => aux.ToString("G", CultureInfo.InvariantCulture).Replace(',', '.');
 
     /// <summary>Starts the queue of large downloads; the object is told when it has finished.</summary>
-    public static void download_large_file(Node? obj_to_destroy_when_finish)
-    {
-        _ = obj_to_destroy_when_finish;
-        Unavailable.Feature("large downloads");
-    }
+    public static void download_large_file(Node? obj_to_destroy_when_finish) =>
+        DownloadQueue.download_large_file(obj_to_destroy_when_finish);
 }

@@ -3,6 +3,7 @@ using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Engine.Scene;
 using Murvo.Render.Popups;
+using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Tests.Render.Actions;
 
@@ -16,11 +17,11 @@ public sealed class ServerPushTests : IDisposable
     public void A_popup_shows_the_dictionary_text_then_the_message_and_a_missing_key_in_brackets()
     {
         app.Command("<command val=\"popup\" cod=\"close\" me=\" now\"/>");
-        Assert.Equal("Close now", MessagePopup.Shared.Text);
+        Assert.Equal("Close now", AppPopups.painel_mensagem.mensage_text.Text);
         app.Command("<command val=\"popup\" cod=\"no_such_key\"/>");
-        Assert.Equal("[no_such_key]", MessagePopup.Shared.Text);
+        Assert.Equal("[no_such_key]", AppPopups.painel_mensagem.mensage_text.Text);
         app.Command("<command val=\"popup\"/>");
-        Assert.Equal("", MessagePopup.Shared.Text);
+        Assert.Equal("", AppPopups.painel_mensagem.mensage_text.Text);
     }
 
     [Fact]

@@ -196,6 +196,51 @@ public sealed class StartScreenTests : IAsyncLifetime
         Assert.False(app.Driver.Shows("Older"));
     }
 
+    [Theory]
+    [InlineData("I", "VIP-1", "caddirV3")]
+    [InlineData("D", "", "caddir")]
+    public void The_invitation_card_registers_with_a_code_or_directly(string mode, string code, string request)
+    {
+        app.Server!.On(request, _ => { });
+        Screen.basic_invitation(mode);
+        Screen.invitation.Text = code;
+        app.Driver.Press("#invitation-send");
+
+        Assert.True(app.Client.process_install);
+        app.Until(() => app.Server.Requests.Any(each => (string?)each.Attribute("val") == request), request);
+        Assert.Equal(code, (string?)app.Server.Requests.Last(each => (string?)each.Attribute("val") == request).Attribute("inv"));
+    }
+
+    [Fact]
+    public void An_invitation_without_a_code_is_refused_before_it_leaves()
+    {
+        Screen.basic_invitation("I");
+        app.Driver.Press("#invitation-send");
+
+        Assert.Equal("Enter the code of your invitation.", Screen.invitation_notice.Text.Text);
+        Assert.False(app.Client.process_install);
+    }
+
+    [Fact]
+    public void A_server_step_can_stand_in_for_the_form_and_its_back_button_returns()
+    {
+        Run($"""
+            <command val="strapp" {string.Format(Full, "11110", 900000000, 7)}>
+              <steps><step st="0"><ty val="lb" lb="Tell us about you"/></step></steps>
+            </command>
+            """);
+        app.Driver.Press("#mode-register");
+
+        Assert.True(Screen.panel_render_box.IsShown);
+        Assert.False(Screen.panel_all_button.IsShown);
+        Assert.Single(Screen.block_list);
+
+        app.Driver.Press("#step-back");
+        Assert.False(Screen.panel_render_box.IsShown);
+        Assert.True(Screen.panel_login.IsShown);
+        Assert.True(Screen.panel_all_button.IsShown);
+    }
+
     private int Register() => Murvo.Core.Handles.ReplyHandles.Table.RegisterOnce(ref Screen.idgame, Screen.Node);
 
     private Murvo.Engine.Scene.Node Named(string name) =>

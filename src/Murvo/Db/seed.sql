@@ -685,3 +685,5 @@ INSERT INTO text VALUES ('link_not_now', 'Not now', 'Agora não');
 INSERT INTO text VALUES ('action_link_not_opened', 'This address cannot be opened.', 'Este endereço não pode ser aberto.');
 INSERT INTO text VALUES ('action_share_copied', 'The text was copied, ready to paste.', 'O texto foi copiado, pronto para colar.');
 INSERT INTO text VALUES ('action_copied', 'Copied.', 'Copiado.');
+INSERT INTO text VALUES ('payment_in_progress', 'Payment in progress…', 'Pagamento em andamento…');
+INSERT INTO text VALUES ('back', 'Back', 'Voltar');

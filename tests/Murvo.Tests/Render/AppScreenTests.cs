@@ -6,6 +6,7 @@ using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Kinds;
 using Murvo.Render.Opening;
+using Murvo.Render.Popups;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Render;
@@ -33,18 +34,20 @@ public sealed class AppScreenTests
         Commands.Table.Run("mesx", message);
         app.Driver.Settle();
 
-        var popup = app.Loop.Root.FindAll<BoxPopup>().Single();
-        Assert.True(popup.IsShown);
+        var popup = render_popup.Shared;
+        var renderer = popup.temp_box_render!;
+        Assert.True(popup.Node.IsShown);
         Assert.True(app.Driver.Shows("Chosen by a case"));
         Assert.False(app.Driver.Shows("wrong branch"));
-        Assert.Single(popup.Renderer.block_list.OfType<UnknownElement>());
-        Assert.False(popup.Renderer.is_rendering);
+        Assert.Single(renderer.block_list.OfType<UnknownElement>());
+        Assert.False(renderer.is_rendering);
         Assert.Empty(app.Failures);
 
         if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
             app.Driver.Shot(shot);
         app.Driver.Press("#close");
-        Assert.True(popup.IsDestroyed);
+        Assert.False(popup.Node.IsShown);
+        Assert.True(renderer.IsDestroyed);
     }
 
     [Theory]

@@ -2,7 +2,6 @@ using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Db;
-using Murvo.Db.Queries;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Scene;
 using Murvo.Look;
@@ -57,7 +56,8 @@ public sealed class log_by_plugin : Component, IGeneralReply, IDocumentSearch
             panel.mens_error_panel,
             panel.documentField,
             panel.button_ok,
-        }) { Name = "complete-register" }.Covering();
+        })
+        { Name = "complete-register" }.Covering();
         panel.input.Changed += _ => panel.search_db(panel.input.Text);
         panel.input.Submitted += _ =>
         {

@@ -3,7 +3,6 @@ using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Core.Handles;
 using Murvo.Db;
-using Murvo.Db.Queries;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;

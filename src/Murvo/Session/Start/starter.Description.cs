@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Xml.Linq;
-using Murvo.Core;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
 using Murvo.Formats;

@@ -6,8 +6,8 @@ using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
-using Murvo.Render.Walk;
 using Murvo.Render.Elements.Values;
+using Murvo.Render.Walk;
 
 namespace Murvo.Session.Start;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using Murvo.Core;
-using Murvo.Core.StartUp;
 using Murvo.Core.Queue;
+using Murvo.Core.StartUp;
 using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Look;

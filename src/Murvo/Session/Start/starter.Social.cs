@@ -1,7 +1,6 @@
 using Murvo.Core;
 using Murvo.Core.Queue;
 using Murvo.Db;
-using Murvo.Look;
 using Murvo.Platform.Devices;
 
 namespace Murvo.Session.Start;

@@ -49,7 +49,7 @@ public sealed class DocumentCheckTests
     {
         using var loop = new TestLoop();
         var field = doc_simple.Create("Document", "");
-        loop.Show(field.Node);
+        loop.Show(field.doc.Parent!.Parent!);
         field.set_screen_off(1, "E", 60);
 
         field.doc.Text = "12345678909";

@@ -40,7 +40,7 @@ public sealed class PhoneRegistrationTests
         driver.Press("#reg_code");
         driver.Type("482913");
         driver.Key(Key.Enter);
-        Assert.True(SecretRequest.Current.IsHeld(cadastro_inicial.CodeAsker));
+        Assert.True(Murvo.Session.Start.PasswordRequests.Current.IsPending(cadastro_inicial.CodeAsker));
         Assert.Null(Queued(app, "code"));
 
         driver.Press("Create my account");

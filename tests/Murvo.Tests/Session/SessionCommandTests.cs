@@ -1,6 +1,5 @@
 using Murvo.Core.Dispatch;
 using Murvo.Formats;
-using Murvo.Session.Commands;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Session;
@@ -94,12 +93,11 @@ public sealed class SessionCommandTests
 
         Assert.Equal(100, app.Preferences.GetInt("deltatime"));
         Assert.Equal(deviceNow + 100, app.Client.autolog_time);
-        Assert.Equal("12000000000", SessionStateOf(app).string_starter);
+        Assert.Equal("12000000000", app.Loop.Shared<Murvo.Session.Start.StartSettings>().string_starter);
         Assert.Equal(("ws://a", "ws://b"), (app.Preferences.GetString("server_master"), app.Preferences.GetString("server_slave")));
         Assert.Null(Murvo.Look.Stage.Built<Murvo.Session.Registration.UpdatePrompt>());
     }
 
-    private static SessionState SessionStateOf(CoreApp app) => app.Loop.Shared<SessionState>();
 
     [Fact]
     public async Task A_refused_session_logs_the_whole_app_off_and_says_so()
@@ -112,7 +110,7 @@ public sealed class SessionCommandTests
         Assert.Equal(0, app.Preferences.GetInt("iduser"));
         Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT count(*) FROM main_list"));
         Assert.Equal("0000000", app.Client.payment);
-        Assert.Equal(Murvo.Core.Texts.retorna_dicionario("desconnect"), Murvo.Render.Popups.MessagePopup.Shared.Text);
+        Assert.Equal(Murvo.Core.Texts.retorna_dicionario("desconnect"), Murvo.Screens.Main.Popups.AppPopups.painel_mensagem.mensage_text.Text);
     }
 
     [Fact]

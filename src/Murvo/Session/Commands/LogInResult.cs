@@ -26,7 +26,7 @@ public static class LogInResult
         var app = Client.singleton;
         var db = DBManager.Instance;
         var preferences = MainLoop.Current.Get<Preferences>();
-        SessionScreens.AnnounceSignedIn();
+        SessionScreens.ForgetPassword();
         UserWipe.force_delete_user();
         waiting_all.Show();
 

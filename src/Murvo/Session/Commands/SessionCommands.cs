@@ -15,8 +15,9 @@ using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Platform;
-using Murvo.Render.Popups;
+using Murvo.Screens.Main.Popups;
 using Murvo.Session.Registration;
+using Murvo.Session.Start;
 
 namespace Murvo.Session.Commands;
 
@@ -52,7 +53,7 @@ public static class SessionCommands
         if (command.Optional("vs") is { } newest && newest.ToInt() > app.master_version)
             UpdatePrompt.set_screen(command.Optional("up") ?? "");
         if (command.Optional("sts") is { } flags)
-            state.string_starter = flags + SessionState.Padding;
+            StartSettings.Current.string_starter = flags + SessionState.Padding;
         if (command.Optional("sm") is { } master)
         {
             preferences.SetString("server_master", master);
@@ -83,7 +84,7 @@ public static class SessionCommands
         app.mainapp = DBManager.Instance.busca_appcontrol(app.id_app_master);
         app.payment = app.mainapp is { } edition ? edition.payment + "0000000000" : "0000000";
         SessionScreens.ShowStart();
-        MessagePopup.Shared.set_screen_popup(Texts.retorna_dicionario("desconnect"), "", no_close: true);
+        AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("desconnect"), "", no_close: true);
     }
 
     /// <summary>The full log-off of the app: the screens of the session close, the data goes, and the app starts again.</summary>
@@ -91,7 +92,6 @@ public static class SessionCommands
     {
         UpdatePrompt.Close();
         LogOff.ApagaTudo();
-        SessionState.Current.string_starter = "0000000000";
     }
 
     /// <summary>A log-in of a user whose data the app holds: only the session values change.</summary>
@@ -100,7 +100,7 @@ public static class SessionCommands
         int iduser = command.Int("iu");
         string name = command.Required("emc");
         var preferences = MainLoop.Current.Get<Preferences>();
-        SessionScreens.AnnounceSignedIn();
+        SessionScreens.ForgetPassword();
         waiting_all.Hide();
         Client.singleton.iduser = iduser;
         preferences.SetInt("iduser", iduser);
@@ -114,7 +114,7 @@ public static class SessionCommands
     public static void comando_askcompl(XElement command)
     {
         waiting_all.Hide();
-        SessionScreens.AskCompletion(command);
+        log_by_plugin.complete_to_register.set_screen(command);
     }
 
     public static void comando_startinit(XElement command)

@@ -1,30 +1,17 @@
 using Murvo.Core;
-using Murvo.Engine.Loop;
+using Murvo.Look;
+using Murvo.Session.Start;
 
 namespace Murvo.Session.Commands;
 
-/// <summary>
-/// What the session commands do to the screens around them. The start screen listens here to forget its typed
-/// password once a log-in is answered.
-/// </summary>
-public sealed class SessionScreens
+/// <summary>What the session commands do to the screens around them.</summary>
+public static class SessionScreens
 {
-    public static SessionScreens Current => MainLoop.Current.Shared<SessionScreens>();
-
-    /// <summary>The server answered a log-in: nothing typed for it may stay on screen.</summary>
-    public event Action? SignedIn;
-
-    /// <summary>A social log-in needs completing: the start screen opens its completion panel with the command.</summary>
-    public event Action<System.Xml.Linq.XElement>? CompletionAsked;
-
-    public static void AnnounceSignedIn() => Current.SignedIn?.Invoke();
-
-    public static void AskCompletion(System.Xml.Linq.XElement command)
+    /// <summary>The server answered a log-in: the password typed for it goes from the start screen.</summary>
+    public static void ForgetPassword()
     {
-        if (Current.CompletionAsked is { } open)
-            open(command);
-        else
-            Unavailable.Feature("completion of a social log-in");
+        if (Stage.Built<starter>() is { } start)
+            start.password_log.Text = "";
     }
 
     /// <summary>The main screen of the signed-in user, with the toolbar of the current edition.</summary>

@@ -16,6 +16,7 @@ using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Session.Commands;
+using Murvo.Session.Start;
 
 namespace Murvo.Session.Registration;
 
@@ -144,7 +145,7 @@ public sealed class cadastro_inicial : Component, ILanguageReply
             ["ddi"] = country_def,
             ["type"] = "P",
         };
-        SecretRequest.Send(CodeAsker, request);
+        PasswordRequests.Current.Send(CodeAsker, request);
         code_SMS.Input.Text = "";
     }
 

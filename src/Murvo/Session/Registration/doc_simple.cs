@@ -5,28 +5,20 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Look;
-using Murvo.Session.Commands;
+using Murvo.Session.Start;
 
 namespace Murvo.Session.Registration;
-
-/// <summary>What a document field tells once a valid number is typed, so that its screen can look the number up.</summary>
-public interface IDocumentSearch
-{
-    void search_db(string number);
-}
 
 /// <summary>
 /// A field for an e-mail or the number of an identity document: the number shows in its type's mask, with the type's
 /// name above it and a mark that says whether the number is valid.
 /// </summary>
-public sealed class doc_simple : Component
+public sealed class doc_simple : Component, IDocumentField
 {
     /// <summary>The start flag that makes a document required for signing in; its stored number cannot then change.</summary>
     public const int DocumentRequiredFlag = 5;
 
-    private TextField box = null!;
-
-    public TextBox doc => box.Input;
+    public TextBox doc { get; private set; } = null!;
 
     public Caption? label_doc { get; private set; }
 
@@ -40,6 +32,7 @@ public sealed class doc_simple : Component
 
     public bool no_change_color_if_fail { get; set; }
 
+    /// <summary>Told of a valid number; by default the nearest screen around the input that looks numbers up.</summary>
     public IDocumentSearch? on_end_ok { get; set; }
 
     public int idref_temp { get; private set; }
@@ -53,16 +46,23 @@ public sealed class doc_simple : Component
     public int size_field_def { get; set; }
 
     /// <summary>The field under a caption; the type's name shows in the caption's place once a type is set.</summary>
-    public static doc_simple Create(Phrase caption, Phrase placeholder, bool withMark = true)
+    public static doc_simple Create(Phrase caption, Phrase placeholder)
     {
         var field = new TextField(caption, placeholder, ContentType.Email);
-        var mark = withMark ? new Icon(Icons.CircleCheck, 18, Color.Clear) { Name = "doc_mark" } : null;
-        var row = new Row(8, 0, Alignment.MiddleLeft) { field.Wide() };
-        if (mark is not null)
-            row.Add(mark);
-        var component = row.Attach(new doc_simple());
-        (component.box, component.label_doc, component.check_mark) = (field, field.Caption, mark);
-        field.Input.Changed += _ => component.OnChangeDocSimple();
+        var mark = new Icon(Icons.CircleCheck, 18, Color.Clear) { Name = "doc_mark" };
+        _ = new Row(8, 0, Alignment.MiddleLeft) { field.Wide(), mark };
+        return AttachTo(field.Input, field.Caption, mark);
+    }
+
+    /// <summary>
+    /// Makes an input of another screen a document field. Without a mark of its own, the input's text takes the
+    /// validity colour, and its border shows an invalid number.
+    /// </summary>
+    public static doc_simple AttachTo(TextBox input, Caption? label = null, Icon? mark = null)
+    {
+        var component = input.Attach(new doc_simple { no_change_color_if_fail = mark is null });
+        (component.doc, component.label_doc, component.check_mark) = (input, label, mark);
+        input.Changed += _ => component.OnChangeDocSimple();
         return component;
     }
 
@@ -74,7 +74,7 @@ public sealed class doc_simple : Component
             (doc.ContentType, doc.CharacterLimit) = (ContentType.Integer, DocumentChecks.Mask(type, value.Length).Limit);
         doc.Text = value;
         format_doc(value);
-        if (SessionState.Current.StartFlag(DocumentRequiredFlag) == '2' && slot == 1 && value.Length > 0)
+        if (StartSettings.Current.Flags[DocumentRequiredFlag] == '2' && slot == 1 && value.Length > 0)
             doc.ReadOnly = true;
     }
 
@@ -106,6 +106,7 @@ public sealed class doc_simple : Component
             set_screen_off_def(0, type_tec_def, size_field_def);
             if (check_mark is not null)
                 check_mark.Color = Color.Clear;
+            (doc.Invalid, doc.Display.Color) = (false, Theme.Ink);
             return;
         }
 
@@ -146,17 +147,20 @@ public sealed class doc_simple : Component
             bool valid = DocumentChecks.valida_documento(value, idref_temp, complete: true);
             (check_mark.Sprite, check_mark.Color, is_doc_ok) = valid ? (Icons.CircleCheck, color_ok, true) : (Icons.CircleXmark, color_fail, false);
             if (valid)
-                on_end_ok?.search_db(value);
+                Searcher()?.search_db(value);
         }
         else if (no_change_color_if_fail)
         {
             bool valid = DocumentChecks.valida_documento(value, idref_temp, complete: true);
-            doc.Display.Color = valid ? color_ok : color_fail;
+            doc.Display.Color = !is_doc ? Theme.Ink : valid ? color_ok : color_fail;
+            doc.Invalid = is_doc && !valid;
             is_doc_ok = valid;
             if (valid)
-                on_end_ok?.search_db(value);
+                Searcher()?.search_db(value);
         }
     }
+
+    private IDocumentSearch? Searcher() => on_end_ok ?? Node.FindAbove<IDocumentSearch>();
 
     private void SetType(int type)
     {

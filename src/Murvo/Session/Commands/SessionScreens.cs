@@ -17,6 +17,7 @@ public static class SessionScreens
     /// <summary>The main screen of the signed-in user, with the toolbar of the current edition.</summary>
     public static void ShowMain()
     {
+        Stage.Built<Registration.cadastro_inicial>()?.Node.Hide();
         Neighbours.show_screen(signedIn: true);
         Neighbours.create_toolbar();
     }

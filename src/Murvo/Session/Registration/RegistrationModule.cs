@@ -1,5 +1,7 @@
 using Murvo.Engine.Loop;
 using Murvo.Look;
+using Murvo.Render.Elements.Choices;
+using Murvo.Render.Kinds;
 using Murvo.Session.Start;
 using Table = Murvo.Core.Dispatch.Commands;
 
@@ -12,6 +14,8 @@ public static class RegistrationModule
     {
         Table.Add("envcod", cadastro_inicial.comando_envia_code);
         Table.Add("vercod", cadastro_inicial.comando_verifica_code);
+        ElementKinds.Add("version", WidgetChoices.Template("version"));
+        ElementKinds.AddTemplate(WidgetChoices.SingleTemplates["version"], version_button.Place);
         MainLoop.Current.Provide<IPhoneRegistration>(new PhoneRegistration());
         MainLoop.Current.Provide<IDocumentFields>(new DocumentFields());
     }

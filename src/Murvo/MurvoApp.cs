@@ -24,6 +24,7 @@ public sealed class MurvoApp : IDisposable
         Render.Actions.ActionsModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
+        Screens.Main.Frame.MainModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -83,15 +83,20 @@ public static class SessionCommands
         ApagaTudo();
         app.mainapp = DBManager.Instance.busca_appcontrol(app.id_app_master);
         app.payment = app.mainapp is { } edition ? edition.payment + "0000000000" : "0000000";
-        SessionScreens.ShowStart();
         AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("desconnect"), "", no_close: true);
     }
 
-    /// <summary>The full log-off of the app: the screens of the session close, the data goes, and the app starts again.</summary>
+    /// <summary>
+    /// The full log-off of the app: the screens of the session close, the data goes, the app starts again, and the
+    /// start screen is what remains.
+    /// </summary>
     public static void ApagaTudo()
     {
         UpdatePrompt.Close();
+        Screens.Main.Frame.tela_principal.principal?.hide_all();
+        Screens.Main.Frame.tela_principal.principal?.Node.Hide();
         LogOff.ApagaTudo();
+        SessionScreens.ShowStart();
     }
 
     /// <summary>A log-in of a user whose data the app holds: only the session values change.</summary>

@@ -241,6 +241,44 @@ public sealed class StartScreenTests : IAsyncLifetime
         Assert.True(Screen.panel_all_button.IsShown);
     }
 
+    [Fact]
+    public void An_answer_for_a_company_icon_goes_to_it_and_leaves_the_flags_and_languages()
+    {
+        var icon = new StrappListener();
+        app.Loop.Root.Add(new Murvo.Engine.Scene.Node()).Attach(icon);
+        int handle = Murvo.Core.Handles.ReplyHandles.Table.Register(icon.Node);
+        string flags = StartSettings.Current.string_starter;
+
+        Run($"<command val=\"strapp\" ig=\"{handle}\" lap=\"ptbr\" {string.Format(Full, "0001", 900000000, 9)}/>");
+
+        Assert.Single(icon.Heard);
+        Assert.Equal(flags, StartSettings.Current.string_starter);
+        Assert.Equal(9, app.Preferences.GetInt(StartConfiguration.LastStart));
+        Assert.NotEqual("ptbr", app.Preferences.GetString("idioma"));
+    }
+
+    [Fact]
+    public void A_pending_rescue_is_reported_and_its_log_in_waits_in_the_queue_while_the_server_is_away()
+    {
+        app.Preferences.SetString("rescue_mode", "fixall");
+        app.Preferences.SetInt("rescue_iduser", 31);
+        app.Client.server_on = false;
+
+        Run($"<command val=\"strapp\" {string.Format(Full, "11110", 900000000, 7)}/>");
+
+        Assert.Contains(app.Db.Query<sql_stream>($"SELECT * FROM stream"), row => row.dataxml.Contains("K1:1", StringComparison.Ordinal));
+        var rescue = Assert.Single(app.Db.Query<sql_stream>($"SELECT * FROM stream WHERE typemens = 'Z0'"));
+        Assert.StartsWith("<act val=\"logrescue\" idus=\"31\" idapp=\"0\"", rescue.dataxml, StringComparison.Ordinal);
+        Assert.Equal(0, app.Preferences.GetInt("rescue_try"));
+    }
+
+    private sealed class StrappListener : Murvo.Engine.Scene.Component, IStrappReply
+    {
+        public List<System.Xml.Linq.XElement> Heard { get; } = [];
+
+        public void set_strapp(System.Xml.Linq.XElement command) => Heard.Add(command);
+    }
+
     private int Register() => Murvo.Core.Handles.ReplyHandles.Table.RegisterOnce(ref Screen.idgame, Screen.Node);
 
     private Murvo.Engine.Scene.Node Named(string name) =>

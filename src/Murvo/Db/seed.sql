@@ -687,3 +687,6 @@ INSERT INTO text VALUES ('action_share_copied', 'The text was copied, ready to p
 INSERT INTO text VALUES ('action_copied', 'Copied.', 'Copiado.');
 INSERT INTO text VALUES ('payment_in_progress', 'Payment in progress…', 'Pagamento em andamento…');
 INSERT INTO text VALUES ('back', 'Back', 'Voltar');
+INSERT INTO text VALUES ('intro_next', 'Next', 'Próximo');
+INSERT INTO text VALUES ('intro_skip', 'Skip', 'Pular');
+INSERT INTO text VALUES ('intro_start', 'Get started', 'Começar');

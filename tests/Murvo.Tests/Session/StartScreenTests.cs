@@ -25,6 +25,7 @@ public sealed class StartScreenTests : IAsyncLifetime
         app = CoreApp.WithSandbox().GetAwaiter().GetResult().Start();
         app.Until(() => app.Preferences.HasKey(StartConfiguration.LastStart), "the sandbox's start configuration");
         app.Loop.Enter();
+        app.Driver.Press("#intro-skip");
         app.Db.Execute($"DELETE FROM control_app");
         app.Preferences.DeleteKey(StartConfiguration.LastStart);
         return Task.CompletedTask;
@@ -277,6 +278,25 @@ public sealed class StartScreenTests : IAsyncLifetime
         public List<System.Xml.Linq.XElement> Heard { get; } = [];
 
         public void set_strapp(System.Xml.Linq.XElement command) => Heard.Add(command);
+    }
+
+    [Fact]
+    public void Intro_pages_come_before_the_screen_and_the_last_leads_to_it()
+    {
+        Screen.press_set_screen(Murvo.Formats.Xml.Parse("""
+            <ty lb1l="Sign in here"><opt><ty val="box" bx="1" lb="First intro"/></opt><opt><ty val="box" bx="2" lb="Second intro"/></opt></ty>
+            """), 900000000);
+        app.Driver.Settle();
+
+        Assert.True(Screen.panelSnapStarter.Node.IsShown);
+        Assert.True(app.Driver.Shows("First intro"));
+        app.Driver.Press("#intro-next");
+        Assert.True(app.Driver.Shows("Second intro"));
+        Assert.False(app.Driver.Shows("First intro"));
+        app.Driver.Press("Get started");
+
+        Assert.False(Screen.panelSnapStarter.Node.IsShown);
+        Assert.True(app.Driver.Shows("Sign in here"));
     }
 
     private int Register() => Murvo.Core.Handles.ReplyHandles.Table.RegisterOnce(ref Screen.idgame, Screen.Node);

@@ -4,7 +4,7 @@ namespace Murvo.Sandbox.Topics;
 
 /// <summary>
 /// The session: the automatic log-in of a stored user, which a user the sandbox does not know is refused, and the
-/// registration by phone with its SMS code.
+/// registration by phone with its SMS code, which the direct registration hands over when it names a phone.
 /// </summary>
 sealed class SessionTopic(World world) : ITopic
 {
@@ -16,10 +16,9 @@ sealed class SessionTopic(World world) : ITopic
         routes.On("autolog", AutoLog);
         routes.On("envcod", SendCode);
         routes.On("code", CheckCode);
-        routes.On("caddir", RegisterDirect);
     }
 
-    string DemoCode => world.Content.Load("session/phone.xml").Text("code");
+    static string DemoCode(World world) => world.Content.Load("session/phone.xml").Text("code");
 
     void AutoLog(Request request)
     {
@@ -36,12 +35,12 @@ sealed class SessionTopic(World world) : ITopic
     {
         string number = request["cell"];
         string masked = number.Length <= 4 ? number : new string('*', number.Length - 4) + number[^4..];
-        request.Reply(new Command("envcod") { ["status"] = "1", ["masc"] = $"+{request["ddi"]} ({request["ddd"]}) {masked}", ["code"] = DemoCode });
+        request.Reply(new Command("envcod") { ["status"] = "1", ["masc"] = $"+{request["ddi"]} ({request["ddd"]}) {masked}", ["code"] = DemoCode(world) });
     }
 
     void CheckCode(Request request)
     {
-        if (request["code"] != DemoCode)
+        if (request["code"] != DemoCode(world))
         {
             request.Send(new Command("popup") { ["me"] = "That code is not the one we sent. Check the SMS and try again.", ["cl"] = "1" });
             return;
@@ -54,23 +53,20 @@ sealed class SessionTopic(World world) : ITopic
         request.Send(new Command("popup") { ["me"] = "Your number is confirmed. You can create your account now.", ["cl"] = "1" });
     }
 
-    void RegisterDirect(Request request)
+    /// <summary>A direct registration that names a phone: only a number confirmed with its code is let in.</summary>
+    public static void RegisterByPhone(World world, Request request)
     {
         request.Send(new Command("startinit"));
-        if (!request.Has("cell"))
-        {
-            int id = world.Data.NextId("user", 6001);
-            Remember(new PhoneAccount(id, ""));
-            request.Send(new Command("cadpdev") { ["iduser"] = id, ["verif"] = 1, ["name"] = "", ["surname"] = "", ["type"] = "P", ["iddev"] = request.Number("iddev") });
-        }
-        else if (!world.Data.Read<List<string>>(Verified).Contains(Phone(request)))
+        if (!world.Data.Read<List<string>>(Verified).Contains(Phone(request)))
         {
             request.Send(new Command("popup") { ["me"] = "Confirm your number with the code we sent before you create your account.", ["cl"] = "1" });
         }
         else
         {
             int id = world.Data.NextId("user", 6001);
-            Remember(new PhoneAccount(id, Phone(request)));
+            var accounts = world.Data.Read<List<PhoneAccount>>(PhoneAccounts);
+            accounts.Add(new PhoneAccount(id, Phone(request)));
+            world.Data.Write(PhoneAccounts, accounts);
             var registered = new Command("cadp")
             {
                 ["iduser"] = id,
@@ -93,13 +89,6 @@ sealed class SessionTopic(World world) : ITopic
     }
 
     static string Phone(Request request) => request["ddi"] + request["ddd"] + request["cell"];
-
-    void Remember(PhoneAccount account)
-    {
-        var accounts = world.Data.Read<List<PhoneAccount>>(PhoneAccounts);
-        accounts.Add(account);
-        world.Data.Write(PhoneAccounts, accounts);
-    }
 
     public sealed record PhoneAccount(int Id, string Phone);
 }

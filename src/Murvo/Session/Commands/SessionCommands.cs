@@ -49,7 +49,7 @@ public static class SessionCommands
         if (command.Has("mv") && app.id_app >= 1)
             Unavailable.Feature("main-app button");
         if (command.Has("dep"))
-            Unavailable.Feature("debug objects of the main screen");
+            Screens.Main.Frame.tela_principal.Of.setup_depura();
         if (command.Optional("vs") is { } newest && newest.ToInt() > app.master_version)
             UpdatePrompt.set_screen(command.Optional("up") ?? "");
         if (command.Optional("sts") is { } flags)
@@ -81,6 +81,7 @@ public static class SessionCommands
         preferences.SetInt("iduser", 0);
         preferences.Save();
         ApagaTudo();
+        Screens.Main.Frame.tela_principal.principal?.panel_logo_ini.Show();
         app.mainapp = DBManager.Instance.busca_appcontrol(app.id_app_master);
         app.payment = app.mainapp is { } edition ? edition.payment + "0000000000" : "0000000";
         AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("desconnect"), "", no_close: true);
@@ -106,6 +107,7 @@ public static class SessionCommands
         string name = command.Required("emc");
         var preferences = MainLoop.Current.Get<Preferences>();
         SessionScreens.ForgetPassword();
+        SessionScreens.LogoOpaque();
         waiting_all.Hide();
         Client.singleton.iduser = iduser;
         preferences.SetInt("iduser", iduser);
@@ -139,8 +141,8 @@ public static class SessionCommands
             Unavailable.Feature("toolbar");
         }
 
-        if (command.Optional("asklg") is not null)
-            Unavailable.Feature("offer to link a social log-in");
+        if (command.Optional("asklg") is { } linkMode)
+            Account.link_log_extern.Panel.set_screen(linkMode);
         if (command.Optional("dbgr") is { } saved)
             SavedVariables.LoadGeneral(saved.ToInt());
         DBManager.Instance.next_stream(force: true);

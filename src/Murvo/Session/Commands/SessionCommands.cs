@@ -56,8 +56,9 @@ public static class SessionCommands
             StartSettings.Current.string_starter = flags + SessionState.Padding;
         if (command.Optional("sm") is { } master)
         {
+            string slave = command.Required("ss");
             preferences.SetString("server_master", master);
-            preferences.SetString("server_slave", command.Required("ss"));
+            preferences.SetString("server_slave", slave);
             preferences.Save();
         }
 
@@ -137,8 +138,9 @@ public static class SessionCommands
         InstallMode.Leave();
         if (command.Optional("tob") is { } button)
         {
+            // The toolbar's buttons take presses only from the person so far; the number is still checked.
             button.ToInt();
-            Unavailable.Feature("toolbar");
+            Unavailable.Feature("toolbar presses from the server");
         }
 
         if (command.Optional("asklg") is { } linkMode)

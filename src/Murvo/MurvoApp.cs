@@ -24,6 +24,7 @@ public sealed class MurvoApp : IDisposable
         Render.Actions.ActionsModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
+        Session.Start.StartModule.Install,
         Screens.Main.Frame.MainModule.Install,
     ];
 

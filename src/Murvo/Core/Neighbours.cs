@@ -61,7 +61,7 @@ internal static class Neighbours
         if (signedIn)
             Screens.Main.Frame.tela_principal.Of.ShowSignedIn();
         else
-            Unavailable.Feature("start screen");
+            Session.Start.starter.ShowForNewUser();
     }
 
     /// <summary>Empties the tables of the user who logs off.</summary>

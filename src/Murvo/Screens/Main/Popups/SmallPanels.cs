@@ -1,7 +1,7 @@
+using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
-using Murvo.Engine.Drawing;
 using Murvo.Features.Media;
 using Murvo.Look;
 
@@ -25,7 +25,8 @@ public sealed class panelbak : Component
         panelbak? panel = null;
         var dialog = new Dialog(
             new Caption(Theme.Body, message, Alignment.MiddleCenter) { Wraps = true }.Wide(),
-            new TextButton(Phrase.Key("back"), () => panel?.press_button()) { Name = "panelbak back" }) { Name = "panelbak" };
+            new TextButton(Phrase.Key("back"), () => panel?.press_button()) { Name = "panelbak back" })
+        { Name = "panelbak" };
         panel = dialog.Attach(new panelbak());
         dialog.Back = panel.press_button;
         dialog.Hide();

@@ -39,6 +39,7 @@ public sealed class HomeListTests : IDisposable
         screen.ShowSignedIn();
         app.Settle();
         Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
         app.Client.iduser = 7;
         app.Settle();
     }

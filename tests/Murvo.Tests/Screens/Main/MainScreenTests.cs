@@ -20,6 +20,7 @@ public sealed class MainScreenTests : IDisposable
         screen.ShowSignedIn();
         app.Settle();
         Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
         app.Settle();
     }
 

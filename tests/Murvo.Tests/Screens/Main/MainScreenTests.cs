@@ -172,7 +172,4 @@ public sealed class MainScreenTests : IDisposable
         screen.enviar_call_home();
         Assert.False(app.Shows("not available"));
     }
-
-    [Fact]
-    public void Shot() => app.Shot(Path.Combine(Path.GetTempPath(), "murvo-main.png"));
 }

@@ -54,6 +54,7 @@ public sealed partial class tela_principal : Component
         panels[name] = panel;
         if (panel.Parent is null)
         {
+            panel.SortOrder ??= 0;
             panel.Hide();
             panel_geral.Add(panel.Covering(new Insets(0, 0, 0, coversToolbar ? 0 : ToolbarHeight)));
         }

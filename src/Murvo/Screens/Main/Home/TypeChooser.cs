@@ -29,6 +29,7 @@ internal static class TypeChooser
         }
 
         MainLoop.Current.Shared<Open>().Sheet = sheet;
+        sheet.SortOrder = 0;
         Stage.At(Layer.Popups).Add(sheet);
         sheet.Back = sheet.Destroy;
     }

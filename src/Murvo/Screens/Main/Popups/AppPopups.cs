@@ -20,6 +20,7 @@ public sealed class AppPopups
     private static mensage_generic Build(string name)
     {
         var built = mensage_generic.Build(name);
+        built.Node.SortOrder = 0;
         Stage.At(Layer.Popups).Add(built.Node);
         return built;
     }

@@ -127,7 +127,7 @@ public sealed class new_box : Component
         var holder = MainLoop.Current.Shared<AreaHolder>();
         if (holder.Area is { IsDestroyed: false } area)
             return area;
-        holder.Area = Stage.At(Layer.Notices).Add(new Column(8, new Insets(12, 12, 12, 12)) { Name = "view_mensage_in" }.Docked(Alignment.UpperCenter));
+        holder.Area = Stage.At(Layer.Notices).Add(new Column(8, new Insets(12, 12, 12, 12)) { Name = "view_mensage_in", SortOrder = 0 }.Docked(Alignment.UpperCenter));
         return holder.Area;
     }
 

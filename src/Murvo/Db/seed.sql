@@ -687,3 +687,14 @@ INSERT INTO text VALUES ('action_share_copied', 'The text was copied, ready to p
 INSERT INTO text VALUES ('action_copied', 'Copied.', 'Copiado.');
 INSERT INTO text VALUES ('payment_in_progress', 'Payment in progress…', 'Pagamento em andamento…');
 INSERT INTO text VALUES ('back', 'Back', 'Voltar');
+INSERT INTO text VALUES ('app_not_ready', 'This app is still on its way. Try again in a moment.', 'Este app ainda está a caminho. Tente de novo em instantes.');
+INSERT INTO text VALUES ('main_logo_title', 'Murvo', 'Murvo');
+INSERT INTO text VALUES ('main_logo_hint', 'Your companies and their boxes, all in one place.', 'Suas empresas e suas caixas, tudo em um só lugar.');
+INSERT INTO text VALUES ('tool_boxes', 'Boxes', 'Caixas');
+INSERT INTO text VALUES ('tool_search', 'Search', 'Buscar');
+INSERT INTO text VALUES ('tool_qrcode', 'QR code', 'QR code');
+INSERT INTO text VALUES ('tool_cart', 'Cart', 'Carrinho');
+INSERT INTO text VALUES ('tool_payment', 'Pay', 'Pagar');
+INSERT INTO text VALUES ('tool_setup', 'Set up', 'Configurar');
+INSERT INTO text VALUES ('tool_back_murvo', 'Murvo', 'Murvo');
+INSERT INTO text VALUES ('tool_profile', 'Profile', 'Perfil');

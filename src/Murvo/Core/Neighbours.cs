@@ -59,15 +59,9 @@ internal static class Neighbours
     public static void show_screen(bool signedIn)
     {
         if (signedIn)
-<<<<<<< HEAD
-            Unavailable.Feature("main screen");
-        else
-            Session.Start.starter.ShowForNewUser();
-=======
             Screens.Main.Frame.tela_principal.Of.ShowSignedIn();
         else
-            Unavailable.Feature("start screen");
->>>>>>> maina
+            Session.Start.starter.ShowForNewUser();
     }
 
     /// <summary>Empties the tables of the user who logs off.</summary>

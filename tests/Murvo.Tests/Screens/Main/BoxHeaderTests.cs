@@ -78,7 +78,7 @@ public sealed class BoxHeaderTests : IDisposable
         app.App.Press("#panel_button_setup");
         app.App.Press("#button_block");
         Assert.False(app.App.Db.CheckIfExist($"SELECT 1 FROM main_list WHERE iduser = {Company} AND accept_box = 1"));
-        Assert.True(app.App.Shows("You blocked this company"));
+        Assert.True(app.App.Shows("Blocked by you"));
         Assert.True(header.panel_setup.button_unlock.Visible);
         Assert.False(header.panel_setup.button_block.Visible);
 
@@ -89,7 +89,7 @@ public sealed class BoxHeaderTests : IDisposable
         Assert.Equal(["val", "iu", "ic", "cmd"], request.Attributes().Select(a => a.Name.LocalName));
         Assert.Equal("UBLK", request.Attribute("cmd")!.Value);
         Assert.Contains("VW", Assert.Single(app.App.Queued("BX")).Xml, StringComparison.Ordinal);
-        Assert.False(app.App.Shows("You blocked this company"));
+        Assert.False(app.App.Shows("Blocked by you"));
     }
 
     [Fact]

@@ -15,8 +15,11 @@ public sealed class spam : Page
         (Name, Visible) = ("spam", false);
         company_name = Body.Add(new Caption(Theme.Display, "") { Name = "company_name" });
         viewport = Body.Add(new Card());
+        empty = Body.Add(new Caption(Theme.Detail, Phrase.Key("report_empty")) { Name = "report_empty" });
         Body.Add(new TextButton(Phrase.Key("report_info"), info_spam, Emphasis.Secondary, Icons.CircleInfo) { Name = "info_spam" });
     }
+
+    private readonly Caption empty;
 
     public Caption company_name { get; }
 
@@ -27,7 +30,7 @@ public sealed class spam : Page
     public void init_screen(contact_user temp_company)
     {
         if (Parent is null)
-            Stage.At(Layer.Panels).Add(this);
+            Stage.At(Layer.Popups).Add(this);
         Clear();
         list_elements = [];
         Show();
@@ -41,6 +44,7 @@ public sealed class spam : Page
         if (sessions >= 1)
             AddRow("desc_support", sessions);
         viewport.Visible = list_elements.Count > 0;
+        empty.Visible = list_elements.Count == 0;
     }
 
     /// <summary>Sends the user to the help screen.</summary>

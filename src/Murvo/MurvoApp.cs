@@ -25,6 +25,8 @@ public sealed class MurvoApp : IDisposable
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
         Session.Start.StartModule.Install,
+        Session.Commands.SessionCommandsModule.Install,
+        Session.Registration.RegistrationModule.Install,
         Screens.Main.Frame.MainModule.Install,
         Features.Profile.ProfileModule.Install,
     ];

@@ -687,6 +687,9 @@ INSERT INTO text VALUES ('action_share_copied', 'The text was copied, ready to p
 INSERT INTO text VALUES ('action_copied', 'Copied.', 'Copiado.');
 INSERT INTO text VALUES ('payment_in_progress', 'Payment in progress…', 'Pagamento em andamento…');
 INSERT INTO text VALUES ('back', 'Back', 'Voltar');
+INSERT INTO text VALUES ('intro_next', 'Next', 'Próximo');
+INSERT INTO text VALUES ('intro_skip', 'Skip', 'Pular');
+INSERT INTO text VALUES ('intro_start', 'Get started', 'Começar');
 INSERT INTO text VALUES ('app_not_ready', 'This app is still on its way. Try again in a moment.', 'Este app ainda está a caminho. Tente de novo em instantes.');
 INSERT INTO text VALUES ('main_logo_title', 'Murvo', 'Murvo');
 INSERT INTO text VALUES ('main_logo_hint', 'Your companies and their boxes, all in one place.', 'Suas empresas e suas caixas, tudo em um só lugar.');

@@ -1,6 +1,6 @@
 using Murvo.Core;
-using Murvo.Db;
 using Murvo.Core.Queue;
+using Murvo.Db;
 using Murvo.Db.Queries;
 
 namespace Murvo.Screens.Main.Frame;

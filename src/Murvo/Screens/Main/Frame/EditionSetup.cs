@@ -2,7 +2,6 @@ using Murvo.Core.Configuration;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
-using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.Elements.Values;

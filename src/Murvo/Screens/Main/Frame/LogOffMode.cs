@@ -3,7 +3,6 @@ using Murvo.Core.Lifecycle;
 using Murvo.Core.Link;
 using Murvo.Core.Queue;
 using Murvo.Db;
-using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Platform;
 

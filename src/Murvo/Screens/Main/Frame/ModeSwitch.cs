@@ -1,9 +1,8 @@
 using System.Globalization;
 using Murvo.Core;
 using Murvo.Engine.Scene;
-using Murvo.Render.Elements.Values;
 using Murvo.Platform;
-using Murvo.Look;
+using Murvo.Render.Elements.Values;
 using N = Murvo.Screens.Main.Frame.MainPanelNames;
 
 namespace Murvo.Screens.Main.Frame;

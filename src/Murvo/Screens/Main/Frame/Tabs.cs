@@ -1,8 +1,6 @@
-using Murvo.Core;
 using Murvo.Db;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
-using Murvo.Engine.Scene;
 
 namespace Murvo.Screens.Main.Frame;
 

@@ -4,9 +4,7 @@ using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
-using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Screens.Main.Toolbar;
@@ -85,8 +83,14 @@ public sealed partial class tela_principal
             var last = rows[^1];
             Place(new toolbar
             {
-                name = "Murvo", color_normal = last.color_normal, color_press = last.color_press, img_normal = ToolbarIcons.WayBack,
-                img_press = ToolbarIcons.WayBack, typeimg = "S", type = "A", act = "0",
+                name = "Murvo",
+                color_normal = last.color_normal,
+                color_press = last.color_press,
+                img_normal = ToolbarIcons.WayBack,
+                img_press = ToolbarIcons.WayBack,
+                typeimg = "S",
+                type = "A",
+                act = "0",
             }, 0);
         }
 

@@ -1,9 +1,7 @@
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
-using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Look;
-using Murvo.Render.Actions;
 
 namespace Murvo.Screens.Main.Frame;
 
@@ -95,6 +93,7 @@ public sealed partial class tela_principal : Component
     /// <summary>Shows the main screen of a signed-in user on the home list, with the toolbar of the app shown.</summary>
     public void ShowSignedIn()
     {
+        Stage.Built<Session.Start.starter>()?.Node.Hide();
         Node.Show();
         create_toolbar(Core.Client.singleton.id_app);
         select_mode("boxger", "");

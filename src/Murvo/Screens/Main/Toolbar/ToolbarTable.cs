@@ -1,6 +1,5 @@
 using System.Xml.Linq;
 using Murvo.Db;
-using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Screens.Main.Frame;

@@ -752,3 +752,17 @@ INSERT INTO text VALUES ('rel_anonymous', 'The company sees you without your pro
 INSERT INTO text VALUES ('rel_start', 'Open its box by itself', 'Abrir a caixa sozinha');
 INSERT INTO text VALUES ('confirm', 'Confirm', 'Confirmar');
 INSERT INTO text VALUES ('report_empty', 'Nothing from this company is stored on this device.', 'Nada desta empresa está guardado neste aparelho.');
+INSERT INTO text VALUES ('type_chooser_title', 'What would you like to see?', 'O que você quer ver?');
+INSERT INTO text VALUES ('type_unnamed', 'Boxes', 'Caixas');
+INSERT INTO text VALUES ('type_unseen', '{0} new', '{0} novas');
+INSERT INTO text VALUES ('type_items', '{0} items', '{0} itens');
+INSERT INTO text VALUES ('type_list_empty', 'Nothing here yet', 'Nada aqui ainda');
+INSERT INTO text VALUES ('type_list_empty_hint', 'What this company sends you will show here.', 'O que esta empresa enviar aparecerá aqui.');
+INSERT INTO text VALUES ('box_untitled', 'Box', 'Caixa');
+INSERT INTO text VALUES ('home_companies', 'Your companies', 'Suas empresas');
+INSERT INTO text VALUES ('home_suggestions', 'You may like', 'Talvez você goste');
+INSERT INTO text VALUES ('home_gifts', 'Gift cards', 'Vales-presente');
+INSERT INTO text VALUES ('home_empty', 'No boxes yet', 'Nenhuma caixa ainda');
+INSERT INTO text VALUES ('home_empty_hint', 'Search for a company to get started.', 'Busque uma empresa para começar.');
+INSERT INTO text VALUES ('home_find_company', 'Find a company', 'Encontrar uma empresa');
+INSERT INTO text VALUES ('feed_title', 'News', 'Novidades');

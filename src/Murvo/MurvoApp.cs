@@ -28,6 +28,7 @@ public sealed class MurvoApp : IDisposable
         Session.Commands.SessionCommandsModule.Install,
         Session.Registration.RegistrationModule.Install,
         Screens.Main.Frame.MainModule.Install,
+        Features.Profile.ProfileModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -24,6 +24,8 @@ public sealed class MurvoApp : IDisposable
         Render.Actions.ActionsModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
+        Features.Schedule.ScheduleModule.Install,
+        Widgets.Fields.FieldsModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -53,6 +53,13 @@ public sealed class SandboxServer : IAsyncDisposable
 
     public int ConnectionCount => connections.Count;
 
+    /// <summary>The wall clock of the answers that tell the time.</summary>
+    public Func<DateTime> Clock
+    {
+        get => world.Clock;
+        set => world.Clock = value;
+    }
+
     /// <summary>How many WebSocket connections were accepted since the server started.</summary>
     public int AcceptedCount => accepted;
 

@@ -10,4 +10,10 @@ public sealed class World(string dataFolder)
     public DataFolder Data { get; } = new(dataFolder);
 
     public string HttpAddress { get; internal set; } = "";
+
+    /// <summary>The server's wall clock; a test sets it to the clock that its app runs on.</summary>
+    public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
+
+    /// <summary>Now in the platform's time unit: seconds since 2010, in no time zone.</summary>
+    public int Now => (int)Math.Round((Clock() - new DateTime(2010, 1, 1)).TotalSeconds);
 }

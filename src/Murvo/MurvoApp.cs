@@ -26,6 +26,7 @@ public sealed class MurvoApp : IDisposable
         Features.Media.MediaModule.Install,
         Features.Schedule.ScheduleModule.Install,
         Widgets.Fields.FieldsModule.Install,
+        Session.Start.StartModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

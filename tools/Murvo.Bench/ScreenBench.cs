@@ -6,7 +6,7 @@ using Murvo.Drive;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Platform;
-using Murvo.Render.Opening;
+using Murvo.Render.Popups;
 using SkiaSharp;
 
 namespace Murvo.Bench;
@@ -55,11 +55,10 @@ static class ScreenBench
             Commands.Table.Run("mesx", message);
             Work();
             double elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            var popups = app.Loop.Root.FindAll<BoxPopup>().ToList();
-            if (popups.Count != 1 || popups[0].Renderer.block_list.Count < Elements)
+            var popup = render_popup.Shared;
+            if (popup.temp_box_render is not { } renderer || renderer.block_list.Count < Elements)
                 throw new InvalidOperationException("The box did not open with all its elements.");
-            foreach (var popup in popups)
-                popup.Destroy();
+            popup.Close();
             Work();
             return elapsed;
         }

@@ -56,7 +56,13 @@ internal static class Neighbours
     public static void ajust_type(box_company company) => Unavailable.Feature("company counters");
 
     /// <summary>Shows the main screen of a stored user, or the start screen of the edition.</summary>
-    public static void show_screen(bool signedIn) => Unavailable.Feature(signedIn ? "main screen" : "start screen");
+    public static void show_screen(bool signedIn)
+    {
+        if (signedIn)
+            Unavailable.Feature("main screen");
+        else
+            Session.Start.starter.ShowForNewUser();
+    }
 
     /// <summary>Empties the tables of the user who logs off.</summary>
     public static void force_delete_user() => Unavailable.Feature("user tables");

@@ -1,10 +1,12 @@
+using System.Xml;
+using Murvo.Engine.Loop;
 using Murvo.Render.BoxStore;
 using Murvo.Render.Elements.Ask;
 using Murvo.Render.Elements.Case;
 using Murvo.Render.Elements.Choices;
 using Murvo.Render.Elements.Commands;
 using Murvo.Render.Elements.Session;
-using Murvo.Render.Opening;
+using Murvo.Render.Popups;
 
 namespace Murvo.Render;
 
@@ -14,7 +16,7 @@ public static class RenderModule
     public static void Install()
     {
         RenderCommands.Install();
-        BoxNews.Of.PopupBoxStored += idstock => BoxPopup.Open(idstock);
+        BoxNews.Of.PopupBoxStored += OpenPopupBox;
         SimpleCommands.Install();
         LanguageJump.Install();
         GameDelivery.Install();
@@ -25,5 +27,19 @@ public static class RenderModule
         AskElement.Install();
         WidgetChoices.Install();
         CaseElement.Install();
+    }
+
+    /// <summary>A popup box opens as it arrives; one whose description does not parse opens nothing.</summary>
+    private static void OpenPopupBox(int idstock)
+    {
+        try
+        {
+            render_popup.Shared.set_screen(idstock, 0, "");
+        }
+        catch (XmlException failure)
+        {
+            Log.Warn($"Popup box {idstock} has a description that does not parse: {failure.Message}");
+            render_popup.Shared.Close();
+        }
     }
 }

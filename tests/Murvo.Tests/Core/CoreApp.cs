@@ -91,6 +91,7 @@ public sealed class CoreApp : IAsyncDisposable
         Prepare?.Invoke(DataRoot);
         folder = DataFolder.Open(DataRoot);
         Clock = new ManualClock();
+        Server?.Clock = () => Clock.Now;
         Device = new HeadlessDevice(folder);
         app = new MurvoApp(Clock, new HeadlessHost(), Settings, folder, Device);
         Loop.Log.Written += Log.Add;

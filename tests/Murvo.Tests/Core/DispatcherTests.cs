@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using CsCheck;
 using Murvo.Core.Cipher;
 using Murvo.Core.Dispatch;
 using Murvo.Core.Panels;
@@ -83,6 +84,24 @@ public sealed class DispatcherTests : IAsyncLifetime
         Assert.Equal(["a", "b"], ran);
         Assert.True(Report()!.ToString().Length < Dispatcher.LongestReported + 1000);
         Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public void Generated_messages_never_stop_the_ones_after_them()
+    {
+        string[] pieces = ["1", "<act>", "</act>", "<listcommand>", "</listcommand>", "<command val=\"a\"/>", "<command", " val=",
+            "\"b\"", "/>", ">", "&amp;", "&", "<!DOCTYPE x>", "\u0000", "é", "=", "KGabnstroA+nH7/4bTOhQ", " "];
+        Gen.Int[0, pieces.Length - 1].Select(index => pieces[index]).Array[0, 12].Sample(parts =>
+        {
+            ran.Clear();
+            app.Failures.Clear();
+            Dispatcher.processa_recebimento(string.Concat(parts));
+            Dispatcher.processa_recebimento("<command val=\"b\"/>");
+            Assert.Equal("b", ran[^1]);
+            Assert.Empty(app.Failures);
+        }, iter: 300, threads: 1);
+
+        Assert.True(app.Client.processFree);
     }
 
     /// <summary>The error report waiting in the queue; only the latest is kept.</summary>

@@ -107,6 +107,18 @@ public sealed class HousekeepingTests : IAsyncLifetime
         Assert.Equal((200, "ana@example.com", 0), (preferences.GetInt("last_version"), preferences.GetString("last_login_input"), app.Client.iduser));
     }
 
+    [Fact]
+    public void Offline_the_background_changes_nothing()
+    {
+        app.Client.modo_online_offline = "0";
+
+        Background.OnApplicationPause(true);
+
+        Assert.False(app.Loop.Paused);
+        Background.OnApplicationPause(false);
+        Assert.False(app.Loop.Paused);
+    }
+
     private void Document(int iddoc, string valid, int idstk, int daysAgo, int bytes, string typefile = "jpg") =>
         app.Db.Execute($"""
             INSERT INTO db_docs (iddoc, typefile, valid, bytes_total, last_view, idstk)

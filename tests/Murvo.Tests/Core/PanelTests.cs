@@ -11,7 +11,7 @@ public sealed class PanelTests
     {
         await using var app = CoreApp.WithoutServer().Start();
         app.Until(() => ConnectionErrorPanel.IsShown, "the connection-error panel");
-        Assert.True(app.Driver.Shows("3 requests wait to be sent"));
+        Assert.True(app.Driver.Shows($"{app.QueuedRows} requests wait to be sent"));
 
         app.Driver.Press("Show");
         Assert.True(app.Driver.Shows("devuser"));
@@ -20,7 +20,7 @@ public sealed class PanelTests
         app.Driver.Advance(1.1);
 
         Assert.True(app.Driver.Shows("login"));
-        Assert.True(app.Driver.Shows("4 requests wait to be sent"));
+        Assert.True(app.Driver.Shows($"{app.QueuedRows} requests wait to be sent"));
         Assert.False(app.Driver.Shows("secret123"));
 
         app.Db.Execute($"DELETE FROM stream");

@@ -121,7 +121,9 @@ public sealed class QueueTests
         QueueReset.Apaga_Stream();
 
         Assert.Equal(2, app.Rows("N4"));
-        Assert.Equal(2, app.Client.id_stream);
+
+        // The two version requests and the start screen's request for the edition's start configuration.
+        Assert.Equal(3, app.Client.id_stream);
     }
 
     [Fact]

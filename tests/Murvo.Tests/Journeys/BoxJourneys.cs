@@ -85,6 +85,10 @@ public sealed class BoxJourneys
         Shot(app, "box");
         Assert.True(app.Db.buscar_boxstock($"WHERE idcrt = 48001").view);
         Assert.Equal(1, Count(app, $"SELECT qtd_open FROM box_company WHERE iduser = 4800"));
+
+        // A step that the server sends while the box shows is drawn there at once.
+        app.Db.make_stream(new Act("askstp") { ["iu"] = 0, ["it"] = 48001, ["ky"] = "welcome", ["stp"] = 2 }, "AS", 1);
+        app.Until(() => Murvo.Render.BoxStore.BoxNews.Of.Viewer?.Shown?.step == 2, "the new step on screen");
         Assert.Empty(app.Failures);
     }
 

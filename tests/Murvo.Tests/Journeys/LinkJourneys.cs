@@ -156,7 +156,8 @@ public sealed class LinkJourneys
 
         Assert.True(app.Db.CheckIfExist($"SELECT 1 FROM sqlite_master WHERE name = 'contract_crt'"));
         Assert.Equal(app.Settings.master_version, app.Preferences.GetInt("last_version"));
-        Assert.Equal(41 + 2, app.Client.id_stream);
+        // Two version requests and the start screen's request for the start configuration follow the old rows.
+        Assert.Equal(41 + 3, app.Client.id_stream);
         Assert.Equal(2, app.Rows("N4"));
     }
 

@@ -6,6 +6,7 @@ using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Kinds;
 using Murvo.Render.Opening;
+using Murvo.Render.Popups;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Render;
@@ -33,18 +34,20 @@ public sealed class AppScreenTests
         Commands.Table.Run("mesx", message);
         app.Driver.Settle();
 
-        var popup = app.Loop.Root.FindAll<BoxPopup>().Single();
-        Assert.True(popup.IsShown);
+        var popup = render_popup.Shared;
+        var renderer = popup.temp_box_render!;
+        Assert.True(popup.Node.IsShown);
         Assert.True(app.Driver.Shows("Chosen by a case"));
         Assert.False(app.Driver.Shows("wrong branch"));
-        Assert.Single(popup.Renderer.block_list.OfType<UnknownElement>());
-        Assert.False(popup.Renderer.is_rendering);
+        Assert.Single(renderer.block_list.OfType<UnknownElement>());
+        Assert.False(renderer.is_rendering);
         Assert.Empty(app.Failures);
 
         if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
             app.Driver.Shot(shot);
         app.Driver.Press("#close");
-        Assert.True(popup.IsDestroyed);
+        Assert.False(popup.Node.IsShown);
+        Assert.True(renderer.IsDestroyed);
     }
 
     [Theory]
@@ -59,6 +62,23 @@ public sealed class AppScreenTests
         app.Driver.Settle();
         Assert.True(app.Driver.Shows(shown));
         Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_screen_background_of_colour_gradient_and_picture_draws_and_the_list_goes_on()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Client.iduser = 7;
+        Commands.Table.Run("mesx", Xml.Parse("""
+            <command val="mesx" im="42" ms="Looks" ky="l" ti="1000" iur="500" ty="6">
+              <list><ty val="main" co="FFEEDD" grad="FF0000/00FF00/0000FF/FFFFFF"/><ty val="main" img="77"/><ty val="box" bx="1" lb="After the looks"/></list>
+            </command>
+            """));
+        app.Driver.Settle();
+        Assert.True(app.Driver.Shows("After the looks"));
+        var renderer = render_popup.Shared.temp_box_render!;
+        Assert.True(renderer.bgcolor_image!.Enabled);
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0xFFEEDD), renderer.bgcolor_image.Color);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core.Handles;
 using Murvo.Db.Queries;
+using Murvo.Db.Rows;
 using Murvo.Render;
 using Murvo.Render.Opening;
 using Murvo.Render.Steps;
@@ -182,6 +183,29 @@ public sealed class BoxTests : IDisposable
         app.Renderer.Node.Show();
         app.Renderer.Node.Hide();
         Assert.Single(Queued("M7"));
+    }
+
+    [Fact]
+    public void Support_blocks_and_messages_draw_with_their_own_render_type()
+    {
+        app.Renderer.set_screem_atendimento(new atendimento { idatend = 5, key = "s", id_sup = 3, command = Screen });
+        Assert.Equal(("A", 5, "s", 3, 0), (app.Renderer.control_aux.type_render, app.Renderer.control_aux.idatend, app.Renderer.control_aux.key, app.Renderer.control_aux.id_sup, app.Renderer.control_aux.type_company));
+        Assert.Equal(["step one"], app.Shown());
+
+        app.Renderer.set_screem_box_mensage("""<list><ty val="probe" lb="message"/></list>""");
+        Assert.Equal("M", app.Renderer.control_aux.type_render);
+        Assert.Equal(["message"], app.Shown());
+        Assert.Empty(Queued("BR"));
+    }
+
+    [Fact]
+    public void A_box_whose_description_does_not_parse_leaves_the_screen_as_it_was()
+    {
+        Open(Store());
+        int broken = Store(command: "<list><ty val=\"probe\"");
+        Assert.ThrowsAny<System.Xml.XmlException>(() => Open(broken));
+        Assert.Equal(["step one"], app.Shown());
+        Assert.False(app.Db.Scalar<bool>($"SELECT view FROM box_stock WHERE idstock = {broken}"));
     }
 
     public void Dispose() => app.Dispose();

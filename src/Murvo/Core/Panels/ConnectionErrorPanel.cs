@@ -29,7 +29,8 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
     /// <summary>Shows when the next attempt starts, as <see cref="ReconnectTimer"/> counts down, and what waits meanwhile.</summary>
     internal void Countdown(int seconds)
     {
-        nextTry.Text = seconds > 0 ? $"{Texts.retorna_dicionario("conn_next_try")} {seconds} s" : Texts.retorna_dicionario("conn_trying");
+        bool trying = seconds <= 0 || (ServerLink.Current.IsRunning && Client.singleton.w is not null);
+        nextTry.Text = trying ? Texts.retorna_dicionario("conn_trying") : $"{Texts.retorna_dicionario("conn_next_try")} {seconds} s";
         CountWaiting();
     }
 
@@ -53,7 +54,12 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
                 new TextButton(Phrase.Key("queue_show"), QueuePanel.Show, Emphasis.Quiet) { Name = "show-queue" },
             },
         };
-        var retry = new TextButton(Phrase.Key("conn_retry"), () => ServerLink.Current.Conect_socket(), icon: Icons.ArrowsRotate)
+        ConnectionErrorPanel? component = null;
+        var retry = new TextButton(Phrase.Key("conn_retry"), () =>
+        {
+            ServerLink.Current.Conect_socket();
+            component?.Countdown(0);
+        }, icon: Icons.ArrowsRotate)
         {
             Name = "retry",
         };
@@ -69,7 +75,7 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
                 Gap.Down(8),
                 queueLine,
             }.Covering());
-        var component = panel.Attach(new ConnectionErrorPanel(nextTry, waiting, queueLine));
+        component = panel.Attach(new ConnectionErrorPanel(nextTry, waiting, queueLine));
         panel.Attach(new ReconnectTimer());
         return component;
     }

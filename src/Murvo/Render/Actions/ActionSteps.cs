@@ -11,6 +11,7 @@ using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Platform.Devices;
 using Murvo.Render.Elements.Values;
+using Murvo.Render.Opening;
 using Murvo.Render.Popups;
 using Murvo.Render.Services;
 using Murvo.Render.Steps;
@@ -41,7 +42,7 @@ public static partial class Actions
         ("popup box", a => a.popbox.Length > 0, (_, a) => PopupBox(a.popbox)),
         ("address", a => a.url.Length > 0, (_, a) => OpenOutside(a.url)),
         ("popup", a => a.has_popup_list && a.popuplist is not null, (_, a) => render_popup.Shared.set_screen_xml(a.popuplist!)),
-        ("rating", a => a.type_rate.Length > 0, (_, _) => Unavailable.Pressed("rating")),
+        ("rating", a => a.type_rate.Length > 0, (_, a) => Rate(a.type_rate)),
         ("support block", a => a.gi > 0 && a.gt is "M" or "", SupportBlock),
         ("cached block", a => a.blg > 0, (_, _) => Unavailable.Pressed("support blocks")),
         ("code reader", a => a.qrcode_read.Length > 0, ReadCode),
@@ -88,13 +89,17 @@ public static partial class Actions
         switch (context.type_render)
         {
             case "A":
-                SupportSessions.move_atendimento(action.go_step.ToInt(), context.idatend, "M", navigation: false, bybox: false);
+                int block = action.go_step.ToInt();
+                if (SupportSessions.instance is { } sessions)
+                    sessions.move_atendimento(block, context.idatend, "M", navigation: false, bybox: false);
+                else
+                    Unavailable.Pressed("support sessions");
                 break;
             case "B":
                 box_render.For(context)?.change_step(action.go_step, context);
                 break;
             case "starter" when action.go_step == "register":
-                Unavailable.Pressed("registration");
+                Session.Start.starter.painel_cadastro.press_button_register_end();
                 break;
         }
     }
@@ -162,6 +167,14 @@ public static partial class Actions
         Toast.Say(Phrase.Key("action_link_not_opened"));
     }
 
+    private static void Rate(string argument)
+    {
+        if (MainLoop.Current.Find<IRatePrompt>() is { } prompt)
+            prompt.set_screen(argument);
+        else
+            Unavailable.Pressed("rating");
+    }
+
     private static void SupportBlock(control_render context, act_geral action)
     {
         if (context.type_render != "B")
@@ -170,8 +183,10 @@ public static partial class Actions
             $"SELECT * FROM atendimento WHERE iduser_sup = {context.id_sup} AND iduser_start = {App.iduser} AND status = '1'");
         if (open is null)
             SupportCall.enviar_call(action.gi, context.id_sup);
+        else if (SupportSessions.instance is { } sessions)
+            sessions.move_atendimento(action.gi, open.idatend, action.gt, navigation: true, bybox: true);
         else
-            SupportSessions.move_atendimento(action.gi, open.idatend, action.gt, navigation: true, bybox: true);
+            Unavailable.Pressed("support sessions");
     }
 
     /// <summary>"cart|name" binds the reader to a cart: the context's, else the company's open cart of that name.</summary>

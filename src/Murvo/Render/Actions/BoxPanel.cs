@@ -14,7 +14,7 @@ namespace Murvo.Render.Actions;
 /// A full-screen panel that shows one box at a time: its header bar over the renderer's area. Opening another box in it
 /// destroys the previous renderer first.
 /// </summary>
-public sealed class BoxPanel : Image
+public sealed class BoxPanel : Image, IBoxViewer
 {
     public BoxPanel(string name) : base(Theme.Page)
     {
@@ -52,6 +52,19 @@ public sealed class BoxPanel : Image
         return renderer;
     }
 
+    box_stock? IBoxViewer.Shown => IsShown ? Renderer?.temp_box_direct : null;
+
+    /// <summary>Opens the box again, at its current step, in the renderer that shows it.</summary>
+    public void Reopen(box_stock box) => Renderer?.set_screem_box_direct(box, verif_redirect: false, beep_2: false);
+
+    protected override void OnShown() => BoxNews.Of.Viewer = this;
+
+    protected override void OnHidden()
+    {
+        if (BoxNews.Of.Viewer == this)
+            BoxNews.Of.Viewer = null;
+    }
+
     /// <summary>Slides in: "L" from the left, "R" from the right, anything else without motion.</summary>
     public void AnimIn(string transition)
     {
@@ -77,7 +90,6 @@ public sealed class BoxHeader : Header, IBoxHeader
 {
     private readonly BoxPanel panel;
     private readonly Caption subtitle;
-    private string backStep = "";
 
     public BoxHeader(BoxPanel panel) : base("", null)
     {
@@ -90,21 +102,28 @@ public sealed class BoxHeader : Header, IBoxHeader
         Add(new IconButton(Icons.Trash, act_trash, Theme.Muted) { Name = "trash" });
     }
 
-    Node IBoxHeader.Node => this;
-
-    public bool close_top { get; set; }
-
-    string IBoxHeader.step
-    {
-        get => backStep;
-        set => backStep = value;
-    }
-
     /// <summary>The box the header is bound to: always the one opened last.</summary>
     public box_stock? Shown { get; private set; }
 
     public box_render? box_render_ref { get; private set; }
 
+    Node IBoxHeader.Node => this;
+
+    /// <summary>The screen hid the header: it stays hidden, though still bound to each box opened.</summary>
+    public bool close_top
+    {
+        get;
+        set
+        {
+            field = value;
+            Visible = !value;
+        }
+    }
+
+    /// <summary>The step that the back button of a menu header goes to.</summary>
+    public string step { get; set; } = "0";
+
+    /// <summary>Binds the header to the box just opened, whether it shows or not.</summary>
     public void set_screen(box_stock box, box_render renderer)
     {
         (Shown, box_render_ref) = (box, renderer);
@@ -112,10 +131,6 @@ public sealed class BoxHeader : Header, IBoxHeader
         string company = box.company?.name_show ?? "";
         Title.Phrase = company.Length > 0 ? company : box.sms;
         subtitle.Phrase = company.Length > 0 ? box.sms : "";
-    }
-
-    public void set_step(string step)
-    {
     }
 
     public void change_time_exp(int expiry, box_stock box)

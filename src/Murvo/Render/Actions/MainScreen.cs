@@ -25,12 +25,15 @@ public static class MainScreen
 {
     private static IMainScreen? Screen => MainLoop.Current.Find<IMainScreen>();
 
-    public static void select_mode(string mode, string extra)
+    /// <param name="pressed">The user asked for it, and is told when it cannot be done.</param>
+    public static void select_mode(string mode, string extra, bool pressed = true)
     {
         if (Screen is { } screen)
             screen.select_mode(mode, extra);
-        else
+        else if (pressed)
             Unavailable.Pressed("main screen: " + mode);
+        else
+            Unavailable.Feature("main screen: " + mode);
     }
 
     public static void select_mode_pop(string mode)

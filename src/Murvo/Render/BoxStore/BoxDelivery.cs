@@ -91,7 +91,7 @@ public static class BoxDelivery
             BoxNews.Of.OnStartScreenBoxStored(start);
 
         if (delivery.extras != "")
-            ActOnExtras(db, delivery, idstock);
+            DeliveryExtras.Act(db, delivery, idstock);
 
         BoxNews.Of.OnToolbarBoxChanged(delivery.idcrt);
     }
@@ -259,37 +259,6 @@ public static class BoxDelivery
             }
         }
     }
-
-    /// <summary>What the box's extras ask of the store: a cart item to link, older boxes to throw away.</summary>
-    private static void ActOnExtras(DBManager db, Delivery delivery, int idstock)
-    {
-        var extras = Packed.convert_string_to_keyvar(delivery.extras);
-        if (extras.GetValueOrDefault("clpe") is { } clpe)
-        {
-            if (db.CheckIfExist($"SELECT 1 FROM cart_list WHERE idprodesp = {clpe}"))
-                db.InsertOrUpdate($"UPDATE cart_list SET idstock = {idstock} WHERE idprodesp = {clpe}");
-            else
-                db.make_stream(new Act("link1") { ["ie"] = clpe, ["is"] = idstock, ["iu"] = Client.singleton.iduser }, "R7", idstock);
-        }
-
-        if (extras.GetValueOrDefault("del") is { } del && Older(db, del, delivery.key) is { } older)
-            BoxRemoval.deleta_box_com(older, BoxRemoval.Deleted);
-
-        if (extras.GetValueOrDefault("trpe") is { } trpe && Older(db, trpe, delivery.key) is { } moved)
-        {
-            BoxRemoval.deleta_box_com(moved, BoxRemoval.Deleted);
-            if (moved.idstock >= 1)
-            {
-                db.InsertOrUpdate($"""
-                    UPDATE cart_list SET idstock = {idstock}
-                    WHERE rowid = (SELECT rowid FROM cart_list WHERE idstock = {moved.idstock} LIMIT 1)
-                    """);
-            }
-        }
-    }
-
-    private static box_stock? Older(DBManager db, string idcrt, string key) =>
-        db.buscar_list_box($"WHERE idcrt = {idcrt} AND key = {key} LIMIT 1").FirstOrDefault();
 
     private static void RunHeadless(XElement? xmloff)
     {

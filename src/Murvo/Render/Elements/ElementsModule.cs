@@ -19,7 +19,6 @@ public static class ElementsModule
         SettingElements.Install();
         DetailLists.Install();
         DrawTitles.Install();
-        BoxStore.BoxNews.Of.RunningHeadless += HeadlessRun.command_box_render_without_ui;
         TitleChecker.Install();
         DataConsent.Install();
         ColumnRows.Install();

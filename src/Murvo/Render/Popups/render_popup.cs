@@ -12,6 +12,7 @@ using Murvo.Engine.Text;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.BoxStore;
+using Murvo.Render.Elements.Values;
 using Murvo.Render.Opening;
 using Murvo.Render.Values;
 using Murvo.Render.Walk;
@@ -28,9 +29,10 @@ public sealed class render_popup : Component
     /// <summary>Left, bottom, right and top insets of a frame that no <c>anch</c> places.</summary>
     public static readonly (float Left, float Bottom, float Right, float Top) DefaultInsets = (30, 100, 30, 50);
 
-    private render_popup(Node panel_main, Label label_top, Image aux_top_caracter, Node view_render)
+    private render_popup(config_ui config_ger, Node panel_main, Label label_top, Image aux_top_caracter, Node view_render)
     {
-        (this.panel_main, this.label_top, this.aux_top_caracter, this.view_render) = (panel_main, label_top, aux_top_caracter, view_render);
+        (this.config_ger, this.panel_main, this.label_top, this.aux_top_caracter, this.view_render) =
+            (config_ger, panel_main, label_top, aux_top_caracter, view_render);
     }
 
     public static render_popup Shared => Stage.Panel(Layer.Popups, Build);
@@ -44,7 +46,7 @@ public sealed class render_popup : Component
     public Image aux_top_caracter { get; }
 
     /// <summary>The popup's style: title text, frame and top images, close button, frame scale and top height.</summary>
-    public config_ui config_ger { get; } = new(texts: 1, sprites: 2, buttons: 1, scales: 1, layouts: 1);
+    public config_ui config_ger { get; }
 
     public Node view_render { get; }
 
@@ -63,6 +65,8 @@ public sealed class render_popup : Component
     {
         if (DefaultStyle is { } style)
             Style(style);
+        else
+            EditionColours();
         var db = DBManager.Instance;
         var box = idstock >= 1 ? db.buscar_boxstock($"WHERE idstock = {idstock}") : db.buscar_boxstock($"WHERE idcrt = {idcrt} AND key = {key}");
         var renderer = NewRenderer();
@@ -92,6 +96,7 @@ public sealed class render_popup : Component
     /// <summary>Shows a whole description (a <c>list</c> root) in a popup context of its own.</summary>
     public void set_screen_xml(XDocument document)
     {
+        EditionColours();
         var renderer = NewRenderer();
         renderer.control_aux.type_render = "P";
         renderer.is_render_popup = true;
@@ -137,14 +142,23 @@ public sealed class render_popup : Component
         renderer.Node.Show();
         list_mensage.Add(renderer);
         temp_box_render = renderer;
+        renderer.main_view_popup = panel_main;
         Node.Show();
         return renderer;
     }
 
+    /// <summary>The style turns the edition's colours off; the slots' readers then dress the popup.</summary>
     private void Style(XElement style)
     {
-        aux_top_caracter.Color = Theme.Surface;
+        (aux_top_caracter.Color, label_top.Color) = (Theme.Surface, Theme.Ink);
         config_ger.format_config(style);
+    }
+
+    /// <summary>Without a style, the top takes the edition's colours.</summary>
+    private void EditionColours()
+    {
+        var look = EditionLook.Current;
+        (aux_top_caracter.Color, label_top.Color) = (look.top_caracter_color_bg ?? Theme.Surface, look.top_caracter_color_text ?? Theme.Ink);
     }
 
     /// <summary>
@@ -180,15 +194,21 @@ public sealed class render_popup : Component
     {
         var holder = new config_ui(texts: 1, sprites: 2, buttons: 1, scales: 1, layouts: 1);
         var title = new Label(Theme.Title, "") { Name = "label_top", MaxLines = 1 }.Wide();
+        title.Attach(new config_only_text(holder, 0));
         var close = new IconButton(Icons.Xmark, null, Theme.Muted, 32) { Name = "close" };
+        close.Attach(new config_only_button(holder, 0));
         var top = new Image(Theme.Surface) { Name = "aux_top_caracter", Layout = Layouts.Row(8, new Insets(16, 8, 4, 4)), MinHeight = 48, FlexibleHeight = 0 }
             .Holding(title, close);
+        top.Attach(new Config_only_sprite(holder, 1));
+        top.Attach(new config_only_lauout_element(holder, 0));
         var view = new Pile { Name = "view_render", FlexibleHeight = 1 };
         var frame = new Image(Theme.Surface, 18) { Name = "panel_main", Layout = Layouts.Column(), ClipsChildren = true }
             .Holding(top, new Divider(), view);
+        frame.Attach(new Config_only_sprite(holder, 0));
+        frame.Attach(new config_only_scale(holder, 0));
         var backdrop = new Button(null) { Color = Theme.Backdrop, Highlights = false, Focusable = false }.Covering();
         var root = new Node { Name = "render_popup", IsModal = true }.Holding(backdrop, frame);
-        var popup = root.Attach(new render_popup(frame, title, top, view));
+        var popup = root.Attach(new render_popup(holder, frame, title, top, view));
         backdrop.SetClick(popup.press_back);
         close.SetClick(popup.press_back);
         root.Back = popup.press_back;

@@ -27,6 +27,7 @@ public static class Headless
         ("profile", ProfileFamily.Test),
     ];
 
+    /// <summary>Runs the part of each delivered box that is meant to run without a screen; it needs no open box.</summary>
     public static void Install() => BoxNews.Of.RunningHeadless += text => command_box_render_without_ui(text, null);
 
     /// <summary>Walks the list, or the <c>list</c> root of the text when no list is given. A failing element stops the walk.</summary>

@@ -1,7 +1,9 @@
 using Murvo.Core.Variables;
+using Murvo.Db.Queries;
 using Murvo.Render;
 using Murvo.Render.Actions;
 using Murvo.Render.Popups;
+using Murvo.Render.Services;
 
 namespace Murvo.Tests.Render.Actions;
 
@@ -78,7 +80,43 @@ public sealed class ActionRunTests : IDisposable
         Assert.False(app.App.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 2"));
         Assert.True(app.App.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 1"));
         Assert.False(app.App.Shows("Delete me"));
-        Assert.NotNull(app.App.Client);
+
+        app.Press("bxid=\"1\"");
+        Assert.True(app.App.Shows("Keep me"));
+    }
+
+    [Fact]
+    public void A_header_that_the_screen_hid_stays_hidden_and_is_bound_to_each_box_opened()
+    {
+        app.StoreBox(1, "a", "First");
+        app.StoreBox(2, "b", "Second");
+        app.Press("bxid=\"1\"");
+        var header = Assert.Single(app.App.Loop.Root.FindAll<BoxHeader>());
+        header.close_top = true;
+        app.Press("bxid=\"2\"");
+
+        Assert.False(header.Visible);
+        Assert.Equal(2, header.Shown!.idcrt);
+        Assert.Same(header, BoxPanels.box_render_last!.ref_top_box);
+        header.act_trash();
+        Assert.True(app.App.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 1"));
+        Assert.False(app.App.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 2"));
+    }
+
+    [Fact]
+    public void A_menu_box_is_remembered_as_the_last_and_a_product_box_is_not()
+    {
+        int menu = app.StoreBox(3, "m", "Menu box");
+        app.Press("bxidm=\"3\"");
+        Assert.True(app.App.Shows("Menu box"));
+        Assert.Equal(menu, BoxPanels.box_render_last_idstok);
+        Assert.NotNull(BoxPanels.box_render_last!.ref_top_box_menu);
+
+        app.StoreBox(4, "p", "Product box");
+        BoxPanels.action_general_boxdirect_product(app.App.Db.buscar_boxstock($"WHERE idcrt = 4"), new Murvo.Db.Rows.product_simple(), null);
+        app.App.Settle();
+        Assert.True(app.App.Shows("Product box"));
+        Assert.Equal(menu, BoxPanels.box_render_last_idstok);
     }
 
     [Fact]
@@ -173,6 +211,64 @@ public sealed class ActionRunTests : IDisposable
         Assert.Contains("size", saved.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_support_block_moves_the_company_session_with_history_and_does_nothing_inside_a_session()
+    {
+        var sessions = new Sessions();
+        app.App.Loop.Provide<ISupportSessions>(sessions);
+        app.App.Db.Execute($"INSERT INTO atendimento (idatend, iduser_sup, iduser_start, status, instant) VALUES (5, 9, 77, '1', '1')");
+        app.Press("gi=\"12\"", type_render: "A");
+        app.Press("gi=\"12\" gt=\"X\"");
+        Assert.Empty(sessions.Moves);
+
+        app.Press("gi=\"12\"");
+        Assert.Equal([(12, 5, "M", true, true)], sessions.Moves);
+        app.Press("step=\"4\"", type_render: "A");
+        Assert.Equal((4, 0, "M", false, false), sessions.Moves[1]);
+    }
+
+    [Fact]
+    public void A_booking_reads_its_slot_from_the_pickers_variables_and_a_malformed_one_stops_the_action()
+    {
+        foreach (var (name, value) in new[] { ("d_year", "2025"), ("d_month", "3"), ("d_day", "7"), ("t", "0930"), ("i", "45") })
+            EnvironmentVariables.set_enviroment(name, value);
+        var slot = Booking.Read("PS/ENV-d/ENV-t/ENV-i");
+        Assert.Equal((new DateTime(2025, 3, 7, 9, 30, 0), new DateTime(2025, 3, 7, 10, 15, 0), 45), (slot.Start, slot.End, slot.Interval));
+
+        Assert.Throws<FormatException>(() => Booking.Read("PS/ENV-d/ENV-t"));
+        Assert.Throws<FormatException>(() => Booking.Read("PS/2025-03-07/ENV-t/ENV-i"));
+        EnvironmentVariables.set_enviroment("t", "9h30");
+        Assert.Throws<FormatException>(() => app.Press("book=\"PS/ENV-d/ENV-t/ENV-i\" chat=\"A/3\""));
+        Assert.Empty(app.Queued("Q4"));
+    }
+
+    [Fact]
+    public void A_gift_type_without_a_stored_shop_asks_the_server_under_a_handle_of_the_app()
+    {
+        app.Press("gift=\"31\"");
+        var ask = Assert.Single(app.Queued("GF"));
+        Assert.Equal("31", ask.Attribute("ic")!.Value);
+        Assert.Equal(31, GiftCards.ask_idgift);
+        Assert.NotNull(Murvo.Core.Handles.ReplyHandles.Table.Find(int.Parse(ask.Attribute("ig")!.Value, System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
     public void Dispose() => app.Dispose();
 
+    private sealed class Sessions : ISupportSessions
+    {
+        public List<(int Block, int Session, string Type, bool Navigation, bool ByBox)> Moves { get; } = [];
+
+        public int block_id => 0;
+
+        public void move_atendimento(int att_id, int att_idatend, string att_type, bool navigation, bool bybox) =>
+            Moves.Add((att_id, att_idatend, att_type, navigation, bybox));
+
+        public void control_button()
+        {
+        }
+
+        public void send_act_command(string action, int idbox, string send, bool form, control_render context)
+        {
+        }
+    }
 }

@@ -37,6 +37,7 @@ public abstract class ElementsApp : IDisposable
         RenderModule.Install();
         BoxStoreModule.Install();
         ElementsModule.Install();
+        Murvo.Render.Values.Headless.Install();
         Renderer = RenderView.Build();
         Loop.Root.Add(Renderer.Node);
         Renderer.control_aux.id_sup = 500;

@@ -1,0 +1,130 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Xml.Linq;
+using Murvo.Sandbox.Wire;
+
+namespace Murvo.Sandbox.Topics;
+
+/// <summary>
+/// The start screen's requests: the edition's start configuration, log-in, registration and password recovery. The demo
+/// account comes from the content file; accounts registered here are remembered, their passwords only as hashes.
+/// </summary>
+sealed class SignInTopic(World world) : ITopic
+{
+    const string Accounts = "accounts";
+
+    public void Register(Routes routes)
+    {
+        routes.On("starter", Start);
+        routes.On("loguser", LogIn);
+        routes.On("caddirV2", Register);
+        routes.On("caddirV3", request => Refuse(request, "inv_invalid"));
+        routes.On("forget", request => request.Reply(new Command("userfail") { ["cd"] = "forget_sent" }));
+        routes.On("forgetlist", ForgetList);
+        routes.On("forgetask", request => request.Reply(new Command("retforget") { ["st"] = "2", ["idus"] = request["idus"] }));
+    }
+
+    XElement Content => world.Content.Load("session/start.xml");
+
+    void Start(Request request)
+    {
+        var start = Content;
+        string[] languages = start.Text("languages").Split('/');
+        string chosen = Array.Find(languages, code => code == request["lang"]) ?? languages[0];
+        var answer = new Command("strapp")
+        {
+            ["id"] = request.Number("idapp"),
+            ["ti"] = world.Now,
+            ["ve"] = start.Number("version"),
+            ["lap"] = chosen,
+            ["lan"] = start.Text("languages"),
+        };
+        foreach (var attribute in start.Attributes().Where(each => each.Name.LocalName is not ("version" or "languages")))
+            answer.SetAttributeValue(attribute.Name, attribute.Value);
+        answer.Add(start.Element("list"));
+        request.Send(answer);
+    }
+
+    void LogIn(Request request)
+    {
+        if (request.Has("tyex"))
+        {
+            // A provider's account signs in as an account of its own, named by the provider's id.
+            SignedIn(request, Find(request["tyex"] + ":" + request["idex"]) ?? Create(request["tyex"] + ":" + request["idex"], "", request["nafb"]));
+            return;
+        }
+
+        var account = Find(request["em"]);
+        if (account is null || account.Hash != Hash(request["ps"]))
+        {
+            Refuse(request, "log_fail");
+            return;
+        }
+
+        SignedIn(request, account);
+    }
+
+    void Register(Request request)
+    {
+        if (Find(request["email"]) is not null)
+        {
+            Refuse(request, "reg_exists");
+            return;
+        }
+
+        var account = Create(request["email"], request["passw"], request["email"].Split('@')[0]);
+        SignedIn(request, account);
+    }
+
+    void ForgetList(Request request)
+    {
+        if (Find(request["em"]) is not { } account)
+        {
+            request.Reply(new Command("retforget") { ["st"] = "1" });
+            return;
+        }
+
+        string masked = Mask(account.Email);
+        request.Reply(new Command("retforget", new XElement("emails", new Tag("email") { ["ids"] = 1, ["ver"] = 1, ["ti"] = 0, ["em"] = masked }))
+        {
+            ["iu"] = account.Id,
+        });
+    }
+
+    void SignedIn(Request request, Account account)
+    {
+        var user = new Tag("user") { ["iu"] = account.Id, ["na"] = account.Name, ["sur"] = account.Surname, ["ty"] = "P", ["im"] = 0, ["dt"] = 0, ["co"] = "FFFFFF", ["bi"] = "", ["imd"] = 0, ["ge"] = "" };
+        user.Add(new Tag("email") { ["em"] = account.Email, ["ver"] = 1, ["ids"] = account.Id });
+        request.Reply(new Command("loguser", user) { ["iduser"] = account.Id, ["verif"] = 1, ["emc"] = account.Email, ["aec"] = "0" });
+        request.Send(new Command("endinit"));
+    }
+
+    static void Refuse(Request request, string reason) => request.Reply(new Command("userfail") { ["cd"] = reason });
+
+    Account? Find(string email)
+    {
+        var demo = Content.Element("account")!;
+        if (string.Equals(email, demo.Text("email"), StringComparison.OrdinalIgnoreCase))
+            return new Account(demo.Number("iduser"), demo.Text("email"), Hash(demo.Text("password")), demo.Text("name"), demo.Text("surname"));
+        return world.Data.Read<List<Account>>(Accounts).Find(each => string.Equals(each.Email, email, StringComparison.OrdinalIgnoreCase));
+    }
+
+    Account Create(string email, string password, string name)
+    {
+        var accounts = world.Data.Read<List<Account>>(Accounts);
+        var account = new Account(world.Data.NextId("user", 6001), email, Hash(password), name, "");
+        accounts.Add(account);
+        world.Data.Write(Accounts, accounts);
+        return account;
+    }
+
+    static string Hash(string password) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(password)));
+
+    static string Mask(string email)
+    {
+        int at = email.IndexOf('@');
+        return at <= 1 ? email : email[0] + new string('*', at - 1) + email[at..];
+    }
+
+    public sealed record Account(int Id, string Email, string Hash, string Name, string Surname);
+}

@@ -1,0 +1,49 @@
+using Murvo.Core;
+using Murvo.Core.Link;
+using Murvo.Engine.Loop;
+
+namespace Murvo.Session.Start;
+
+/// <summary>
+/// Requests that carry a password or a code. They never enter the outgoing queue, which is stored, nor the log: they
+/// leave at once when the server is up, or wait in memory, one per form, until it is. A waiting one leaves whether or not
+/// its form still shows, since the main object and not the form waits; it is lost when the app ends.
+/// </summary>
+public sealed class PasswordRequests
+{
+    private readonly Dictionary<string, string> pending = [];
+    private Routine? waiting;
+
+    public static PasswordRequests Current => MainLoop.Current.Shared<PasswordRequests>();
+
+    /// <summary>The form's request waiting for the server, if any.</summary>
+    public bool IsPending(string form) => pending.ContainsKey(form);
+
+    /// <summary>Sends the request, or keeps it for the server in place of the form's earlier one.</summary>
+    /// <param name="form">Who sends it: one waiting request per form.</param>
+    public void Send(string form, Act request)
+    {
+        string message = $"<stream>{request}</stream>";
+        if (Client.singleton.server_on)
+        {
+            pending.Remove(form);
+            Sender.Current.Send(message);
+            return;
+        }
+
+        pending[form] = message;
+        if (waiting is not { IsRunning: true })
+            waiting = MainObject.Current.StartRoutine(SendWhenUp());
+    }
+
+    private IEnumerable<Wait> SendWhenUp()
+    {
+        while (pending.Count > 0)
+        {
+            yield return Wait.Until(() => Client.singleton.server_on);
+            foreach (string message in pending.Values.ToList())
+                Sender.Current.Send(message);
+            pending.Clear();
+        }
+    }
+}

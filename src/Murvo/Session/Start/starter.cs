@@ -1,0 +1,197 @@
+using System.Xml.Linq;
+using Murvo.Core;
+using Murvo.Core.Dictionary;
+using Murvo.Core.Handles;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Formats;
+using Murvo.Look;
+using Murvo.Platform;
+using Murvo.Render.Elements.Values;
+
+namespace Murvo.Session.Start;
+
+/// <summary>Opens the registration by phone number and SMS code. The registration module provides it.</summary>
+public interface IPhoneRegistration
+{
+    void Open();
+}
+
+/// <summary>
+/// The start screen of the edition, shown while nobody is signed in. It lives for the whole run: it asks for the
+/// edition's start configuration, lays itself out from the answer, and offers the ways in that the start flags allow.
+/// </summary>
+public sealed partial class starter : Component, IGeneralReply
+{
+    /// <summary>The edition row the screen was opened with; null when none is stored.</summary>
+    public control_app? mainapp_temp { get; private set; }
+
+    /// <summary>The screen's reply handle, drawn with its first request; 0 before.</summary>
+    public int idgame;
+
+    /// <summary>The time of the start description applied last.</summary>
+    public int strapp { get; private set; }
+
+    /// <summary>"I" registration with an invitation code, "D" direct registration.</summary>
+    public string mode_invitation { get; private set; } = "";
+
+    /// <summary>The last registration name.</summary>
+    public string email1 { get; private set; } = "";
+
+    /// <summary>The name of the document type accepted at sign-in, for messages.</summary>
+    public string doc_cad_name { get; private set; } = "";
+
+    /// <summary>The panel of the forgotten password.</summary>
+    public recover_account recover_panel => recover_account.Panel(this);
+
+    public IDocumentField login_doc { get; private set; } = null!;
+
+    public IDocumentField email_main { get; private set; } = null!;
+
+    public IDocumentField email_sec { get; private set; } = null!;
+
+    /// <summary>The app's one start screen, built hidden on first use.</summary>
+    public static starter painel_cadastro => Stage.Panel(Layer.Screens, Create);
+
+    private static Preferences Preferences => MainLoop.Current.Get<Preferences>();
+
+    private static StartFlags Flags => StartSettings.Current.Flags;
+
+    /// <summary>The start screen for a new user: the stored edition row, if any, drawn at once, and the server asked.</summary>
+    public static void ShowForNewUser() => painel_cadastro.set_screen(DBManager.Instance.busca_appcontrol(Client.singleton.id_app_master), force: false);
+
+    /// <summary>The handler of <c>strapp</c>.</summary>
+    public static void comando_strapp(XElement command) => painel_cadastro.set_screen_2(command);
+
+    protected override void OnCreated()
+    {
+        login_doc = DocumentFields.Attach(doc_email_log);
+        email_main = DocumentFields.Attach(doc_email_main);
+        email_sec = DocumentFields.Attach(doc_email_sec);
+        language_opt.Chosen += (screen, code) =>
+        {
+            if (screen != LanguageScreen.Start || Node.IsDestroyed)
+                return;
+            Client.singleton.idioma = code;
+            set_screen(mainapp_temp, force: true);
+        };
+    }
+
+    protected override void OnShown()
+    {
+        button_register_phone.Visible = MainLoop.Current.Find<IPhoneRegistration>() is not null;
+        option_lang();
+    }
+
+    /// <summary>Shows the screen and asks for the start configuration; a stored row draws its description at once.</summary>
+    public void set_screen(control_app? mainapp, bool force)
+    {
+        mainapp_temp = mainapp;
+        Node.Show();
+        if (Preferences.OptionalString("last_login_input") is { Length: > 0 } last)
+            doc_email_log.Text = last;
+        StartConfiguration.Ask(mainapp, force);
+        if (mainapp is null)
+        {
+            // Until the answer, the screen offers what an edition without a configuration offers, rather than a
+            // waiting overlay that a first start without a connection could not leave.
+            if (strapp == 0)
+                Apply(new XElement("ty"), 0);
+            return;
+        }
+
+        // The stored flags stand until the answer brings fresh ones.
+        if (StartSettings.Current.string_starter.Length == 0 && mainapp.string_start.Length > 0)
+            StartSettings.Current.string_starter = mainapp.string_start;
+        put_color();
+        if (mainapp.xml_start.Length > 0)
+        {
+            if (Xml.Parse("<list>" + mainapp.xml_start + "</list>").Element("ty") is { } cached)
+                press_set_screen(cached, 1);
+        }
+        else if (strapp == 0)
+            Apply(new XElement("ty"), 0);
+    }
+
+    /// <summary>The start configuration's answer.</summary>
+    public void set_screen_2(XElement command)
+    {
+        var (description, time) = StartConfiguration.Apply(command);
+        if (command.NonEmpty("ig") is null)
+        {
+            option_lang();
+            if (description is not null)
+                press_set_screen(description, time);
+            else
+                screen_default_and_login();
+        }
+
+        StartConfiguration.ContinueRescue();
+    }
+
+    /// <summary>Shows the other offered language, or hides the button when none is offered.</summary>
+    public void option_lang()
+    {
+        if (Preferences.OptionalString(Languages.Offered) is not { } offered)
+        {
+            panel_lang_opt.Hide();
+            return;
+        }
+
+        if (Preferences.OptionalString(Languages.Chosen) is not { } chosen)
+            return;
+        string other = offered.Split('/').FirstOrDefault(code => code != chosen) ?? offered;
+        panel_lang_opt.Label.Phrase = Phrase.Key(other == Languages.Portuguese ? "lang_ptbr" : other == Languages.English ? "lang_enus" : "language_choose");
+        panel_lang_opt.Show();
+    }
+
+    /// <summary>Colours the screen with the edition's colours, unless the description keeps the screen's own.</summary>
+    public void put_color()
+    {
+        var look = EditionLook.Current;
+        if (version_xml == "1")
+        {
+            set_type_button();
+            return;
+        }
+
+        if (look.top_caracter_color_button is { } button)
+        {
+            var ink = look.top_caracter_color_button_text ?? Theme.On(button);
+            foreach (var primary in new[] { button_log_1, button_register_send, button_invitation_send })
+                primary.Tint(button, ink);
+            panel_image_top_in.Color = button.WithAlpha(0.14f);
+            panel_image_top_in.Icon.Color = button;
+        }
+
+        set_type_button();
+    }
+
+    /// <summary>A refusal of a log-in or a registration.</summary>
+    public void return_general_xml(XElement command)
+    {
+        Neighbours.HideWaitingAll();
+        Core.StartUp.InstallMode.Leave();
+        string text = Texts.retorna_dicionario(command.Optional("cd") ?? "");
+        if (command.Optional("com") is { } com)
+            text += "\n\n" + com;
+        ActiveNotice.Say(text);
+    }
+
+    /// <summary>The notice of the form that shows now, where the person is looking.</summary>
+    private FormNotice ActiveNotice =>
+        panel_register.IsShown ? register_notice : panel_invitation.IsShown ? invitation_notice : login_notice;
+
+    private void OpenPhoneRegistration()
+    {
+        if (MainLoop.Current.Find<IPhoneRegistration>() is { } phone)
+            phone.Open();
+    }
+
+    /// <summary>The name of the edition's document type, from the stored types.</summary>
+    private static string DocumentTypeName(int type) =>
+        DBManager.Instance.CheckIfExist_retstring($"SELECT description FROM doc_type WHERE id_doctype = {type}");
+}

@@ -71,24 +71,24 @@ internal sealed class CalendarParts
     public static CalendarSc BuildSheet(Func<CalendarParts, CalendarSc> make)
     {
         CalendarSc? picker = null;
-        var parts = Build(() => picker!, withCancel: true, out var content);
+        var parts = Build(() => picker!, withCancel: true, new Vector2(34, 32), 3, out var content);
         var sheet = new Sheet(content) { Name = "date picker" };
         picker = sheet.Attach(make(parts));
         sheet.Back = () => picker.DayPressed(parts.Cancel!);
         return picker;
     }
 
-    /// <summary>A picker that stays in its screen: a card, confirmed and never cancelled.</summary>
+    /// <summary>A picker that stays in its screen: a compact card, confirmed and never cancelled.</summary>
     public static CalendarSc BuildInline(Func<CalendarParts, CalendarSc> make)
     {
         CalendarSc? picker = null;
-        var parts = Build(() => picker!, withCancel: false, out var content);
-        var card = new Card(10, 12) { Name = "calendar" }.Holding(content);
+        var parts = Build(() => picker!, withCancel: false, new Vector2(28, 28), 2, out var content);
+        var card = new Card(8, 8) { Name = "calendar" }.Holding(content);
         picker = card.Attach(make(parts));
         return picker;
     }
 
-    private static CalendarParts Build(Func<CalendarSc> picker, bool withCancel, out Node[] content)
+    private static CalendarParts Build(Func<CalendarSc> picker, bool withCancel, Vector2 cell, float gap, out Node[] content)
     {
         var title = new Caption(Theme.Title, "") { Wraps = true, Visible = false };
         var month = new Label(Theme.Heading, "", Alignment.MiddleRight) { Wraps = false };
@@ -107,12 +107,12 @@ internal sealed class CalendarParts
             new Row(6, default, Alignment.MiddleCenter) { month, year }.Wide(),
             arrows[2], arrows[3]);
 
-        var weekRow = new Image(Theme.Surface, 8) { Layout = new GridLayout { Columns = 7, CellSize = new Vector2(34, 20), Spacing = new Vector2(3) }, TakesPointer = false };
+        var weekRow = new Image(Theme.Surface, 8) { Layout = new GridLayout { Columns = 7, CellSize = new Vector2(cell.X, 20), Spacing = new Vector2(gap) }, TakesPointer = false };
         var weekDays = CalendarWords.WeekdayInitials().Select(day =>
             weekRow.Add(new Label(Theme.Tiny, day, Alignment.MiddleCenter) { Wraps = false })).ToList();
 
         var days = new List<DayCell>();
-        var grid = new Image(Theme.Surface, 8) { Layout = new GridLayout { Columns = 7, CellSize = new Vector2(34, 32), Spacing = new Vector2(3) }, TakesPointer = false };
+        var grid = new Image(Theme.Surface, 8) { Layout = new GridLayout { Columns = 7, CellSize = cell, Spacing = new Vector2(gap) }, TakesPointer = false };
         for (int i = 0; i < Cells; i++)
             days.Add(grid.Add(new DayCell(cell => picker().DayPressed(cell))));
 

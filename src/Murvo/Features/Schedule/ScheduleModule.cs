@@ -11,7 +11,7 @@ public static class ScheduleModule
 
     public static void Install() => ElementKinds.Add("calendar", Calendar);
 
-    /// <summary><c>calendar</c>: <c>type</c> "line" is the day strip; any other is the date picker at nine tenths.</summary>
+    /// <summary><c>calendar</c>: <c>type</c> "line" is the day strip; any other is the date picker, laid out to fit its column.</summary>
     private static void Calendar(ElementTurn turn)
     {
         if (turn.Element.Optional("type") == "line")
@@ -21,7 +21,7 @@ public static class ScheduleModule
         }
 
         var picker = CalendarSc.Inline();
-        turn.Place(picker.Node, 0.9f);
+        turn.Place(picker.Node);
         picker.set_screen(turn.Element, turn.Context.GetCopy());
     }
 }

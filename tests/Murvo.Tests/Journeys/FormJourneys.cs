@@ -1,0 +1,54 @@
+using Murvo.Core.Dispatch;
+using Murvo.Core.Variables;
+using Murvo.Features.Schedule;
+using Murvo.Formats;
+using Murvo.Tests.Core;
+using Murvo.Widgets.Fields;
+
+namespace Murvo.Tests.Journeys;
+
+[Collection("Own sandbox")]
+public sealed class FormJourneys
+{
+    [Fact]
+    public async Task The_sandbox_sign_up_form_opens_and_its_values_reach_the_server()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Until(() => app.Client.server_on && app.QueuedRows == 0, "the server");
+        app.Client.iduser = 7;
+        Commands.Table.Run("mesx", Xml.Parse(File.ReadAllText(Path.Combine(Root(), "src", "Murvo.Sandbox", "Content", "forms", "signup.xml"))));
+        app.Driver.Settle();
+        app.Driver.WaitFor("Create your Lumen Studio account");
+        Assert.True(app.Driver.Shows("Book your first visit"));
+        if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
+        {
+            app.Driver.Shot(shot);
+            foreach (int part in new[] { 1, 2, 3 })
+            {
+                app.Driver.Wheel(-6);
+                app.Driver.Shot(Path.ChangeExtension(shot, $".{part}.png"));
+            }
+        }
+
+        var name = app.Loop.Root.FindAll<field_input>().First(field => field.variable_global == "name");
+        app.Driver.Press(name.label);
+        app.Driver.Type("Ana Souza");
+        app.Driver.Press("Send me news and offers");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "putdb"), "the save");
+        var save = app.Server!.Requests.Last(request => (string?)request.Attribute("val") == "putdb");
+        Assert.Contains("\"name\":\"Ana Souza\"", (string?)save.Attribute("dt"), StringComparison.Ordinal);
+        Assert.Contains("\"news\":\"1\"", (string?)save.Attribute("dt"), StringComparison.Ordinal);
+
+        app.Driver.Press("#date");
+        Assert.True(CalendarSc.Panel.Node.IsShown);
+        if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } picker)
+            app.Driver.Shot(Path.ChangeExtension(picker, ".picker.png"));
+        app.Driver.Key(Murvo.Engine.Controls.Key.Escape);
+        Assert.False(CalendarSc.Panel.Node.IsShown);
+        Assert.Equal("", EnvironmentVariables.return_enviroment("SIGNUP_BIRTH"));
+        Assert.Empty(app.Failures);
+    }
+
+    private static string Root([System.Runtime.CompilerServices.CallerFilePath] string file = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(file)!, "..", "..", ".."));
+}

@@ -1,5 +1,4 @@
 using Murvo.Core.Variables;
-using Murvo.Engine.Controls;
 using Murvo.Features.Schedule;
 using Murvo.Render;
 using Murvo.Render.Variables;
@@ -113,5 +112,43 @@ public sealed class DatePickerTests : FormsApp
         Assert.Equal("2024-3-5", box_render.get_local_var("dt", Renderer.control_aux));
         Assert.Equal("05/03/2024", field.text_value);
         Assert.Empty(CalendarSc.Panel.setValues);
+    }
+
+    [Theory]
+    [InlineData("calendar|dt-hr||0||99|-5")]
+    [InlineData("calendar|dt-hr-dur||-3||||x|y|z")]
+    [InlineData("calendar|dt-hr-dur|||||||2147483647|-2147483648|1")]
+    [InlineData("calendar|dt-hr||2147483647||23|0")]
+    [InlineData("calendar")]
+    public void Odd_mode_texts_still_open_the_picker(string mode)
+    {
+        foreach (var (suffix, value) in new[] { ("_year", "0"), ("_month", "13"), ("_day", "x") })
+            EnvironmentVariables.set_enviroment("ODD" + suffix, value);
+        Draw($"""<ty val="calendar" env="ODD" par="{mode}" />""");
+        Assert.Equal(new DateTime(2026, 3, 10), Picker.date_sel);
+        Assert.Empty(Failures);
+        Assert.False(AnElementFailed);
+    }
+
+    [Fact]
+    public void A_date_range_end_shows_its_pick_and_searches_again()
+    {
+        var list = new RangeList();
+        var end = field_data_list_cart.Create(list, "From");
+        Renderer.panel_render.Add(end.Node);
+        end.set_result(new DateTime(2026, 2, 1));
+        Assert.Equal("01/02/2026", end.Shown);
+        Driver.Press("#date range");
+        Driver.Press(Day(12));
+        Driver.Press(Picker.Parts.Confirm);
+        Assert.Equal((1, "12/03/2026"), (list.Searches, end.Shown));
+        Assert.Equal(new DateTime(2026, 3, 12), end.date_sel_def);
+    }
+
+    private sealed class RangeList : IDateRangeList
+    {
+        public int Searches { get; private set; }
+
+        public void press_search_by_data() => Searches++;
     }
 }

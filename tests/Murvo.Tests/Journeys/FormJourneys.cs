@@ -34,10 +34,12 @@ public sealed class FormJourneys
         app.Driver.Press(name.label);
         app.Driver.Type("Ana Souza");
         app.Driver.Press("Send me news and offers");
-        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "putdb"), "the save");
-        var save = app.Server!.Requests.Last(request => (string?)request.Attribute("val") == "putdb");
-        Assert.Contains("\"name\":\"Ana Souza\"", (string?)save.Attribute("dt"), StringComparison.Ordinal);
-        Assert.Contains("\"news\":\"1\"", (string?)save.Attribute("dt"), StringComparison.Ordinal);
+        // The name is saved as its editing ends, before the switch's click runs; the switch saves the set again.
+        bool Saved(string json) => app.Server!.Requests.Any(request =>
+            (string?)request.Attribute("val") == "putdb" && ((string?)request.Attribute("dt") ?? "").Contains(json, StringComparison.Ordinal));
+        app.Until(() => Saved("\"news\":\"1\""), "the save");
+        Assert.True(Saved("{\"name\":\"Ana Souza\"}"));
+        Assert.True(Saved("\"name\":\"Ana Souza\",\"news\":\"1\""));
 
         app.Driver.Press("#date");
         Assert.True(CalendarSc.Panel.Node.IsShown);

@@ -252,4 +252,24 @@ public sealed class FormFieldTests : FormsApp
         Assert.True(AnElementFailed);
         Assert.Empty(Loop.Root.FindAll<field_input>());
     }
+
+    [Fact]
+    public void A_form_can_be_filled_with_the_keyboard_alone()
+    {
+        Form("""
+            <opt md="T" lb="Name" env="NAME" url="named" />
+            <opt md="S" lb="Answer" env="ANSWER" opts="Sim|Nao" />
+            <opt md="B" lb="Agree" env="AGREE" />
+            """);
+        Driver.Key(Key.Tab);
+        Driver.Type("Ana");
+        Driver.Key(Key.Tab);
+        Assert.Equal("Ana", Env("NAME"));
+        Assert.Equal(["named"], Actions.Ran);
+        Driver.Key(Key.Down);
+        Driver.Key(Key.Down);
+        Driver.Key(Key.Tab);
+        Driver.Key(Key.Space);
+        Assert.Equal(("Nao", "1"), (Env("ANSWER"), Env("AGREE")));
+    }
 }

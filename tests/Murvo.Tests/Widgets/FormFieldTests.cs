@@ -31,6 +31,26 @@ public sealed class FormFieldTests : FormsApp
     }
 
     [Fact]
+    public void A_form_grid_lays_each_line_across_and_a_background_sits_behind_a_field()
+    {
+        Draw("""
+            <ty val="fieldgrid" hg="120">
+              <line hg="70"><opt md="T" lb="City" sprbg="0" /><opt md="T" lb="State" /></line>
+              <line><opt md="B" lb="Remember me" /></line>
+            </ty>
+            """);
+        var rows = One<field>().View.Children;
+        Assert.Equal([2, 1], rows.Select(row => row.Children.Count));
+        Assert.Equal(70f, rows[0].MinHeight);
+        Assert.Null(rows[1].MinHeight);
+        var background = rows[0].Children[0].Children[0];
+        Assert.Equal("ui_create", background.Name);
+        Assert.False(background.TakesPointer);
+        Assert.True(rows[0].Children[0].WorldRect.Top == rows[0].Children[1].WorldRect.Top);
+        Assert.Empty(Failures);
+    }
+
+    [Fact]
     public void A_typed_text_commits_before_the_next_click_and_writes_the_raw_text()
     {
         Renderer.control_aux.idcrt = 5;
@@ -93,8 +113,10 @@ public sealed class FormFieldTests : FormsApp
         Assert.Equal(attributes.Contains("x/y", StringComparison.Ordinal) ? "y" : "2", Env("PICKED"));
     }
 
-    [Fact]
-    public void The_free_text_of_a_select_is_copied_when_an_ancestor_hides_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_free_text_of_a_select_is_copied_when_an_ancestor_hides_it_or_it_is_destroyed(bool destroy)
     {
         EnvironmentVariables.set_enviroment("JOB", "Astronaut");
         EnvironmentVariables.set_enviroment("OTHJOB", "Astronaut");
@@ -111,7 +133,13 @@ public sealed class FormFieldTests : FormsApp
         Driver.Key(Key.Enter);
         Assert.Equal(("Astronaut", "Astronaut pilot"), (Env("JOB"), Env("OTHJOB")));
 
-        Renderer.panel_render.Hide();
+        if (destroy)
+        {
+            select.Node.Parent!.Destroy();
+            Loop.RunFrame();
+        }
+        else
+            Renderer.panel_render.Hide();
         Assert.Equal("Astronaut pilot", Env("JOB"));
     }
 

@@ -53,6 +53,23 @@ public sealed class DatePickerTests : FormsApp
         Assert.True(Picker.Node.IsShown);
     }
 
+    [Fact]
+    public void The_hour_wheel_turns_with_the_mouse_wheel_and_a_drag_and_keeps_its_variable()
+    {
+        Draw("""<ty val="calendar" env="W" par="calendar|dt-hr" />""");
+        var hours = Picker.Parts.Hours;
+        Assert.Equal(("14", "14"), (hours.Value, Env("W_hour")));
+        var centre = hours.WorldRect.Center;
+        var at = Loop.Viewport.ToPixels(new Murvo.Engine.Scene.Rect(centre.X, centre.Y, 0, 0));
+        Loop.Pointer.Move(at.Left, at.Top);
+        Driver.Wheel(-1);
+        Assert.Equal(("13", "13"), (hours.Value, Env("W_hour")));
+
+        var higher = Loop.Viewport.ToPixels(new Murvo.Engine.Scene.Rect(centre.X, centre.Y + 50, 0, 0));
+        Driver.Drag(at.Left, at.Top, higher.Left, higher.Top);
+        Assert.Equal(("11", "11"), (hours.Value, Env("W_hour")));
+    }
+
     [Theory]
     [InlineData("dt-hr", 9, 11, true)]
     [InlineData("oldcal", 11, 9, false)]

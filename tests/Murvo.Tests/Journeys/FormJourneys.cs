@@ -23,7 +23,7 @@ public sealed class FormJourneys
         if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
         {
             app.Driver.Shot(shot);
-            foreach (int part in new[] { 1, 2, 3 })
+            foreach (int part in new[] { 1, 2, 3, 4 })
             {
                 app.Driver.Wheel(-6);
                 app.Driver.Shot(Path.ChangeExtension(shot, $".{part}.png"));
@@ -48,8 +48,18 @@ public sealed class FormJourneys
         app.Driver.Key(Murvo.Engine.Controls.Key.Escape);
         Assert.False(CalendarSc.Panel.Node.IsShown);
         Assert.Equal("", EnvironmentVariables.return_enviroment("SIGNUP_BIRTH"));
+
+        var visit = app.Loop.Root.FindAll<CalendarSc>().Single(picker => picker.by_render_box);
+        visit.nextMonth();
+        app.Driver.Press(visit.Parts.Days.First(day => day.Shown && day.Label.Text == "15"));
+        app.Driver.Press(visit.Parts.Confirm);
+        app.Driver.WaitFor("Hello from the server: your message arrived.");
+        Assert.Equal(("4", "15", "14", "45", "90"), (Env("SIGNUP_VISIT_month"), Env("SIGNUP_VISIT_day"), Env("SIGNUP_VISIT_hour"),
+            Env("SIGNUP_VISIT_minute"), Env("SIGNUP_VISIT_duration")));
         Assert.Empty(app.Failures);
     }
+
+    private static string Env(string name) => EnvironmentVariables.return_enviroment(name);
 
     private static string Root([System.Runtime.CompilerServices.CallerFilePath] string file = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(file)!, "..", "..", ".."));

@@ -27,6 +27,7 @@ public sealed class MurvoApp : IDisposable
         Features.Schedule.ScheduleModule.Install,
         Widgets.Fields.FieldsModule.Install,
         Session.Start.StartModule.Install,
+        Screens.Main.Frame.MainModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -24,6 +24,8 @@ public sealed class MurvoApp : IDisposable
         Render.Actions.ActionsModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
+        Features.Schedule.ScheduleModule.Install,
+        Widgets.Fields.FieldsModule.Install,
         Session.Start.StartModule.Install,
         Session.Commands.SessionCommandsModule.Install,
         Session.Registration.RegistrationModule.Install,

@@ -4,7 +4,7 @@ namespace Murvo.Sandbox.Topics;
 
 /// <summary>
 /// The session: the automatic log-in of a stored user, which a user the sandbox does not know is refused, and the
-/// registration by phone with its SMS code, which the direct registration hands over when it names a phone.
+/// registration by phone with its SMS code.
 /// </summary>
 sealed class SessionTopic(World world) : ITopic
 {
@@ -18,7 +18,7 @@ sealed class SessionTopic(World world) : ITopic
         routes.On("code", CheckCode);
     }
 
-    static string DemoCode(World world) => world.Content.Load("session/phone.xml").Text("code");
+    string DemoCode => world.Content.Load("session/phone.xml").Text("code");
 
     void AutoLog(Request request)
     {
@@ -35,12 +35,12 @@ sealed class SessionTopic(World world) : ITopic
     {
         string number = request["cell"];
         string masked = number.Length <= 4 ? number : new string('*', number.Length - 4) + number[^4..];
-        request.Reply(new Command("envcod") { ["status"] = "1", ["masc"] = $"+{request["ddi"]} ({request["ddd"]}) {masked}", ["code"] = DemoCode(world) });
+        request.Reply(new Command("envcod") { ["status"] = "1", ["masc"] = $"+{request["ddi"]} ({request["ddd"]}) {masked}", ["code"] = DemoCode });
     }
 
     void CheckCode(Request request)
     {
-        if (request["code"] != DemoCode(world))
+        if (request["code"] != DemoCode)
         {
             request.Send(new Command("popup") { ["me"] = "That code is not the one we sent. Check the SMS and try again.", ["cl"] = "1" });
             return;
@@ -53,8 +53,8 @@ sealed class SessionTopic(World world) : ITopic
         request.Send(new Command("popup") { ["me"] = "Your number is confirmed. You can create your account now.", ["cl"] = "1" });
     }
 
-    /// <summary>A direct registration that names a phone: only a number confirmed with its code is let in.</summary>
-    public static void RegisterByPhone(World world, Request request)
+    /// <summary>A direct entry that names a phone: it registers the number once its code was confirmed.</summary>
+    public void RegisterPhone(Request request)
     {
         request.Send(new Command("startinit"));
         if (!world.Data.Read<List<string>>(Verified).Contains(Phone(request)))
@@ -64,9 +64,7 @@ sealed class SessionTopic(World world) : ITopic
         else
         {
             int id = world.Data.NextId("user", 6001);
-            var accounts = world.Data.Read<List<PhoneAccount>>(PhoneAccounts);
-            accounts.Add(new PhoneAccount(id, Phone(request)));
-            world.Data.Write(PhoneAccounts, accounts);
+            Remember(new PhoneAccount(id, Phone(request)));
             var registered = new Command("cadp")
             {
                 ["iduser"] = id,
@@ -89,6 +87,13 @@ sealed class SessionTopic(World world) : ITopic
     }
 
     static string Phone(Request request) => request["ddi"] + request["ddd"] + request["cell"];
+
+    void Remember(PhoneAccount account)
+    {
+        var accounts = world.Data.Read<List<PhoneAccount>>(PhoneAccounts);
+        accounts.Add(account);
+        world.Data.Write(PhoneAccounts, accounts);
+    }
 
     public sealed record PhoneAccount(int Id, string Phone);
 }

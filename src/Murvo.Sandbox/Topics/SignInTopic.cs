@@ -95,7 +95,7 @@ sealed class SignInTopic(World world) : ITopic
     {
         if (request.Has("cell"))
         {
-            SessionTopic.RegisterByPhone(world, request);
+            new SessionTopic(world).RegisterPhone(request);
             return;
         }
 

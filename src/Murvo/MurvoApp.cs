@@ -25,6 +25,7 @@ public sealed class MurvoApp : IDisposable
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
         Session.Start.StartModule.Install,
+        Widgets.Choices.ScreenWidgetsModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -1,0 +1,31 @@
+using Murvo.Render.Elements.Choices;
+using Murvo.Render.Kinds;
+using Murvo.Formats;
+using Murvo.Widgets.Buttons;
+using Murvo.Widgets.Display;
+
+namespace Murvo.Widgets.Choices;
+
+/// <summary>
+/// The element kinds of buttons, titles, questions, surveys, wheels, carousels, slide bars, check panels, clocks and info
+/// requests.
+/// </summary>
+public static class ScreenWidgetsModule
+{
+    public static void Install()
+    {
+        ElementKinds.Add("butt", WidgetChoices.Butt);
+        AddButton("panel_button", ButtonLook.Filled);
+        AddButton("panel_button_2", ButtonLook.Outlined);
+        AddButton("panel_button_3", ButtonLook.Composed);
+        ElementKinds.Add(["title", "legend"], turn => turn.UseTemplate(turn.Element.Optional("type") == "1" ? "panel_title_sprit" : "panel_title"));
+        ElementKinds.AddTemplate("panel_title", turn => Title(turn, withSprites: false));
+        ElementKinds.AddTemplate("panel_title_sprit", turn => Title(turn, withSprites: true));
+    }
+
+    private static void Title(ElementTurn turn, bool withSprites) =>
+        turn.Place(new title_item(withSprites)).set_screen(turn.Element, turn.Kind, turn.Context.GetCopy());
+
+    private static void AddButton(string template, ButtonLook look) =>
+        ElementKinds.AddTemplate(template, turn => turn.Place(new button_single(look)).set_screen(turn.Element, turn.Context.GetCopy()));
+}

@@ -687,3 +687,6 @@ INSERT INTO text VALUES ('action_share_copied', 'The text was copied, ready to p
 INSERT INTO text VALUES ('action_copied', 'Copied.', 'Copiado.');
 INSERT INTO text VALUES ('payment_in_progress', 'Payment in progress…', 'Pagamento em andamento…');
 INSERT INTO text VALUES ('back', 'Back', 'Voltar');
+INSERT INTO text VALUES ('yes', 'Yes', 'Sim');
+INSERT INTO text VALUES ('no', 'No', 'Não');
+INSERT INTO text VALUES ('delete_generic', 'Are you sure? This cannot be undone.', 'Tem certeza? Isso não pode ser desfeito.');

@@ -21,6 +21,14 @@ public static class ScreenWidgetsModule
         ElementKinds.Add(["title", "legend"], turn => turn.UseTemplate(turn.Element.Optional("type") == "1" ? "panel_title_sprit" : "panel_title"));
         ElementKinds.AddTemplate("panel_title", turn => Title(turn, withSprites: false));
         ElementKinds.AddTemplate("panel_title_sprit", turn => Title(turn, withSprites: true));
+        ElementKinds.Add("survey", turn => turn.Place(new survey_panel()).set_screen(turn.Element, turn.Context.GetCopy()));
+        ElementKinds.Add("bar1", WidgetChoices.Template("bar1"));
+        ElementKinds.AddTemplate(WidgetChoices.SingleTemplates["bar1"], turn => turn.Place(new microbox_slider()).set_screen(turn.Element, turn.Counter, turn.Renderer));
+        ElementKinds.Add("noyes", turn => turn.Place(new button_noyes2()).set_screen(turn.Element, turn.Context.GetCopy()));
+        ElementKinds.Add("buttstate", turn => turn.Place(new button_state()).set_screen(turn.Element, turn.Context.GetCopy()));
+        ElementKinds.Add("check", turn => turn.Place(new check_panel()).set_screen(turn.Element, turn.Context.GetCopy()));
+        ElementKinds.Add("clock", turn => turn.Place(new clock_box()).set_screem(turn.Element, turn.Context.GetCopy()));
+        ElementKinds.Add("askinfo", turn => turn.Place(new askinfo()).set_screen(turn.Element, turn.Context.GetCopy()));
     }
 
     private static void Title(ElementTurn turn, bool withSprites) =>

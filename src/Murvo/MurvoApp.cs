@@ -25,6 +25,7 @@ public sealed class MurvoApp : IDisposable
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
         Session.Start.StartModule.Install,
+        Screens.Main.Frame.MainModule.Install,
         Widgets.Choices.ScreenWidgetsModule.Install,
     ];
 

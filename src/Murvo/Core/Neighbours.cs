@@ -23,7 +23,7 @@ internal static class Neighbours
 
     public static void init_sms_sender() => Unavailable.Feature("SMS sender");
 
-    public static void hide_all() => Unavailable.Feature("main screen");
+    public static void hide_all() => Screens.Main.Frame.tela_principal.principal?.hide_all();
 
     public static void LoadDictionary(string language) => Languages.Load(language);
 
@@ -37,9 +37,9 @@ internal static class Neighbours
 
     public static void clean_box_exp() => Render.BoxStore.BoxRemoval.SweepExpired();
 
-    public static void setup_app(control_app row) => Unavailable.Feature("edition set-up of the main screen");
+    public static void setup_app(control_app row) => Screens.Main.Frame.tela_principal.Of.setup_app(Client.singleton.id_app, row);
 
-    public static void create_toolbar() => Unavailable.Feature("toolbar");
+    public static void create_toolbar() => Screens.Main.Frame.tela_principal.Of.create_toolbar(Client.singleton.id_app);
 
     public static void refresh_toolbar_badges() => Unavailable.Feature("toolbar badges");
 
@@ -59,7 +59,7 @@ internal static class Neighbours
     public static void show_screen(bool signedIn)
     {
         if (signedIn)
-            Unavailable.Feature("main screen");
+            Screens.Main.Frame.tela_principal.Of.ShowSignedIn();
         else
             Session.Start.starter.ShowForNewUser();
     }

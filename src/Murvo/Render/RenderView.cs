@@ -2,6 +2,7 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Features.Media;
 using Murvo.Look;
 
 namespace Murvo.Render;
@@ -21,8 +22,11 @@ public static class RenderView
         var absolute = new Node { Name = "panel_render_layer_abs2" }.Covering();
         var scroll = new ScrollView(list) { Name = "view_render_container", Hugs = hugs };
         var waiting = new RenderWaiting().Pinned(Alignment.UpperCenter, 0, -24).Hidden();
-        var background = new Image(Theme.Surface) { Name = "bgcolor_image", TakesPointer = false, Enabled = false }.Covering();
-        var pictureButton = new Node { Name = "image_botton" }.Pinned(Alignment.LowerRight, -12, 12).Hidden();
+        var background = new Image(Theme.Surface) { Name = "bgcolor_image", TakesPointer = false, Enabled = false, Layout = new PileLayout() }.Covering();
+        background.Add(BackgroundPicture.Build());
+        var pictureButton = new Image(Theme.Surface, Theme.ControlRadius) { Name = "image_botton", TakesPointer = false }
+            .Pinned(Alignment.LowerRight, -12, 12).Hidden();
+        pictureButton.Attach(new show_image());
 
         var screen = new Pile { Name = "render" }.Holding(background, scroll, layer2, absolute, pictureButton, waiting);
         var renderer = screen.Attach(new box_render(list, layer2, absolute));

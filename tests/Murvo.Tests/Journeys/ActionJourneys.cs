@@ -20,7 +20,7 @@ public sealed class ActionJourneys
         app.Driver.WaitFor("Hello from the server: your message arrived.");
         if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
             app.Driver.Shot(shot);
-        app.Driver.Press("Close");
+        app.Driver.Press("#close");
 
         app.Driver.Press("Open the menu in the browser");
         Assert.Equal(["https://example.com/menu"], app.Device.Opened);

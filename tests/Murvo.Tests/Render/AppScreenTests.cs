@@ -65,6 +65,23 @@ public sealed class AppScreenTests
     }
 
     [Fact]
+    public async Task A_screen_background_of_colour_gradient_and_picture_draws_and_the_list_goes_on()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Client.iduser = 7;
+        Commands.Table.Run("mesx", Xml.Parse("""
+            <command val="mesx" im="42" ms="Looks" ky="l" ti="1000" iur="500" ty="6">
+              <list><ty val="main" co="FFEEDD" grad="FF0000/00FF00/0000FF/FFFFFF"/><ty val="main" img="77"/><ty val="box" bx="1" lb="After the looks"/></list>
+            </command>
+            """));
+        app.Driver.Settle();
+        Assert.True(app.Driver.Shows("After the looks"));
+        var renderer = render_popup.Shared.temp_box_render!;
+        Assert.True(renderer.bgcolor_image!.Enabled);
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0xFFEEDD), renderer.bgcolor_image.Color);
+    }
+
+    [Fact]
     public async Task A_stale_box_asks_for_a_fresh_copy_under_its_renderers_handle_and_draws_the_answer()
     {
         await using var app = CoreApp.WithoutServer().Start();

@@ -85,6 +85,25 @@ public sealed class MainElementTests : IDisposable
         Assert.Equal(("66", app.Renderer.idgame.ToString()), (ask.Attribute("is")!.Value, ask.Attribute("ig")!.Value));
     }
 
+    [Theory]
+    [InlineData(1080, 2160, "ibtr=\"0//8/100/50/80\"", 100f, 50f)]
+    [InlineData(1080, 1920, "ibtr=\"0//8/100/50/80\"", 80f, 40f)]
+    [InlineData(1080, 1920, "ibtr=\"0//8/100/50\"", null, null)]
+    [InlineData(1080, 1920, "imgbt=\"0/60,5/40/8\"", 60f, 40f)]
+    [InlineData(1080, 1920, "", null, null)]
+    public void The_picture_button_follows_the_window_shape(int width, int height, string attribute, float? shownWidth, float? shownHeight)
+    {
+        app.Loop.Loop.Viewport.Resize(width, height);
+        Main(attribute);
+        var button = app.Renderer.image_botton!;
+        Assert.Equal(shownWidth is not null, button.Visible);
+        if (shownWidth is not null)
+        {
+            Assert.Equal((shownWidth, shownHeight), (button.PreferredWidth, button.PreferredHeight));
+            Assert.Equal(8, button.Shift.Y);
+        }
+    }
+
     [Fact]
     public void Integer_attributes_that_do_not_read_end_the_walk()
     {

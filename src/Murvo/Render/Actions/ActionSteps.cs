@@ -99,7 +99,7 @@ public static partial class Actions
                 box_render.For(context)?.change_step(action.go_step, context);
                 break;
             case "starter" when action.go_step == "register":
-                Unavailable.Pressed("registration");
+                Session.Start.starter.painel_cadastro.press_button_register_end();
                 break;
         }
     }

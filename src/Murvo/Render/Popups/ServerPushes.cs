@@ -9,6 +9,7 @@ using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Platform.Devices;
 using Murvo.Render.Actions;
+using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Render.Popups;
 
@@ -32,7 +33,7 @@ public static class ServerPushes
     public static void comando_popup(XElement command)
     {
         string text = (command.Optional("cod") is { } key ? Texts.retorna_dicionario(key) : "") + (command.Optional("me") ?? "");
-        MessagePopup.Shared.set_screen_popup(text, "", no_close: !command.Has("cl"));
+        AppPopups.painel_mensagem.set_screen_popup(text, "", no_close: !command.Has("cl"));
     }
 
     public static void comando_screen(XElement command) => MainScreen.select_mode(command.Required("md"), command.Required("var"), pressed: false);

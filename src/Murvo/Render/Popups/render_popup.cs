@@ -142,6 +142,7 @@ public sealed class render_popup : Component
         renderer.Node.Show();
         list_mensage.Add(renderer);
         temp_box_render = renderer;
+        renderer.main_view_popup = panel_main;
         Node.Show();
         return renderer;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Murvo.Core.Broker;
 using Murvo.Db;
 using Murvo.Db.Queries;
@@ -64,12 +65,12 @@ public static class CategoryTrees
     /// <summary>"CAT": for each id joined by "/", its path of descriptions from the top, joined by "-".</summary>
     public static string Paths(string ids, string treeId)
     {
-        if (!int.TryParse(treeId, out int id) || return_category(id, 0, 0) is not { } tree)
+        if (!int.TryParse(treeId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) || return_category(id, 0, 0) is not { } tree)
             return "";
         var paths = new List<string>();
         foreach (string text in ids.Split('/'))
         {
-            if (!int.TryParse(text, out int idcat))
+            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int idcat))
                 break;
             if (idcat < 1)
             {

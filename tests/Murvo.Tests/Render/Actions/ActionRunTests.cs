@@ -197,7 +197,7 @@ public sealed class ActionRunTests : IDisposable
     [Fact]
     public void What_needs_a_missing_feature_says_so_and_reports_no_success()
     {
-        app.Press("scr=\"neutro\"");
+        app.Press("sellgift=\"12\"");
         Assert.True(app.App.Shows("This is not available yet."));
         Assert.Equal(app.QueuedAtStart, app.QueuedNow);
     }

@@ -3,6 +3,7 @@ using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Engine.Scene;
 using Murvo.Render.Popups;
+using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Tests.Render.Actions;
 
@@ -16,11 +17,11 @@ public sealed class ServerPushTests : IDisposable
     public void A_popup_shows_the_dictionary_text_then_the_message_and_a_missing_key_in_brackets()
     {
         app.Command("<command val=\"popup\" cod=\"close\" me=\" now\"/>");
-        Assert.Equal("Close now", MessagePopup.Shared.Text);
+        Assert.Equal("Close now", AppPopups.painel_mensagem.mensage_text.Text);
         app.Command("<command val=\"popup\" cod=\"no_such_key\"/>");
-        Assert.Equal("[no_such_key]", MessagePopup.Shared.Text);
+        Assert.Equal("[no_such_key]", AppPopups.painel_mensagem.mensage_text.Text);
         app.Command("<command val=\"popup\"/>");
-        Assert.Equal("", MessagePopup.Shared.Text);
+        Assert.Equal("", AppPopups.painel_mensagem.mensage_text.Text);
     }
 
     [Fact]
@@ -111,6 +112,15 @@ public sealed class ServerPushTests : IDisposable
         Assert.Equal((left, bottom, right, top), (frame.OffsetMin.X, frame.OffsetMin.Y, frame.OffsetMax.X, frame.OffsetMax.Y));
         if (anch is not null)
             Assert.Equal((0.1f, 0.2f, 0.9f, 0.8f), (frame.AnchorMin.X, frame.AnchorMin.Y, frame.AnchorMax.X, frame.AnchorMax.Y));
+    }
+
+    [Fact]
+    public void The_main_element_of_a_popup_screen_sizes_the_popup_frame()
+    {
+        render_popup.Shared.set_screen_xml(XElement.Parse("""<popxml lb="Sized"><ty val="main" wdp="12" hgpb="-80"/><ty val="probe" lb="x"/></popxml>"""));
+        app.App.Settle();
+        var frame = render_popup.Shared.panel_main;
+        Assert.Equal((12f, -12f, -80f), (frame.OffsetMin.X, frame.OffsetMax.X, frame.OffsetMax.Y));
     }
 
     public void Dispose() => app.Dispose();

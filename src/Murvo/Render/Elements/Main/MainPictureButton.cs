@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Features.Media;
 using Murvo.Formats;
 
 namespace Murvo.Render.Elements.Main;
@@ -51,14 +52,14 @@ internal static class MainPictureButton
     private static void Show(Node button, string document, float width, float height, string lift, string sprite)
     {
         button.Show();
-        button.Size = new System.Numerics.Vector2(MathF.Truncate(width), MathF.Truncate(height));
+        button.Sized(MathF.Truncate(width), MathF.Truncate(height));
         if (lift.Length > 0)
             button.Shift = new System.Numerics.Vector2(0, lift.ToInt());
-        var picture = button.Find<IPicture>();
+        var picture = button.Get<show_image>();
         if (picture is null)
             Unavailable.Feature("pictures");
         else if (sprite.Length > 0 && Client.singleton.id_app_master >= 1)
-            picture.set_screen_sprite(sprite.ToInt(), sprite_custom: true);
+            picture.set_screen_sprite(sprite.ToInt(), custom: true);
         else if (document.Length > 0)
             picture.set_screem(document.ToInt());
     }

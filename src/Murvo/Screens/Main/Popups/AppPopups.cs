@@ -20,6 +20,8 @@ public sealed class AppPopups
     private static mensage_generic Build(string name)
     {
         var built = mensage_generic.Build(name);
+        // Lifted like the stage's own panels, so that coming to the front puts it over them.
+        built.Node.SortOrder = 0;
         Stage.At(Layer.Popups).Add(built.Node);
         return built;
     }

@@ -1,0 +1,166 @@
+using Murvo.Core.Configuration;
+using Murvo.Db.Rows;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Loop;
+using Murvo.Formats;
+using Murvo.Look;
+using Murvo.Render.Elements.Values;
+
+namespace Murvo.Screens.Main.Frame;
+
+/// <summary>What one edition fixes beyond its configuration row. Keys and store addresses are build settings.</summary>
+public sealed record Edition(string? BoxLabel, Sprite BoxIcon, string ItensCustom, bool HidesTools, string ApiKey, string LinkAndroid, string LinkIos);
+
+// The edition set-up: first the values of the configuration row, then the fixed choices of the editions 0 to 5.
+public sealed partial class tela_principal
+{
+    public static readonly Color top_caracter_bg_kp = Color.Rgb(0x0F766E);
+    public static readonly Color top_caracter_text_kp = Color.White;
+    public static readonly Color top_caracter_orlenda = Color.Rgb(0xB45309);
+
+    /// <summary>The colour of the bottom status bar; the platform's own app paints it black.</summary>
+    public Color status_bar_botton { get; private set; } = Theme.Surface;
+
+    /// <summary>The toolbar's background colour, from the configuration row.</summary>
+    public Color toolbar_color { get; private set; } = Theme.Surface;
+
+    /// <summary>The start flags of the edition's start screens.</summary>
+    public string string_starter { get; private set; } = "";
+
+    /// <summary>The debug objects, shown once the server asks for them.</summary>
+    public bool depura_shown { get; private set; }
+
+    /// <summary>Asked for when an app switch wants the start logo to draw its home box again.</summary>
+    public Action? RestartStartLogo { get; set; }
+
+    public void setup_depura() => depura_shown = true;
+
+    /// <summary>Dresses the main screen for an edition: its row's values, then the edition's fixed choices.</summary>
+    public void setup_app(int app, control_app? mainapp)
+    {
+        var look = EditionLook.Current;
+        if (mainapp is not null)
+            ApplyRow(look, mainapp);
+
+        var master = Core.Client.singleton.id_app_master;
+        var edition = Editions.For(app);
+        switch (app)
+        {
+            case 0:
+                look.has_setup = "0";
+                status_bar_botton = Color.Black;
+                BackToPlatformVisible = false;
+                break;
+            case 1:
+                (look.top_caracter_color_bg, look.top_caracter_color_text) = (top_caracter_bg_kp, top_caracter_text_kp);
+                BackToPlatformVisible = master == 0;
+                look.has_setup = "1";
+                if (master == 0)
+                    Panel(MainPanelNames.Boxes)?.Hide();
+                break;
+            case 4:
+                (look.top_caracter_color_bg, look.top_caracter_color_text) = (top_caracter_bg_kp, top_caracter_text_kp);
+                break;
+            case 5:
+                (look.top_caracter_color_bg, look.top_caracter_color_text) = (top_caracter_orlenda, top_caracter_text_kp);
+                UsesOwnFixedToolbar = true;
+                break;
+        }
+
+        if (edition is not null)
+        {
+            if (edition.ItensCustom.Length > 0)
+                look.itens_custom = Core.Client.singleton.itens_custom = edition.ItensCustom;
+            if (app != 3)
+                (BoxButtonLabel, BoxButtonIcon, ToolsHidden) = (edition.BoxLabel, edition.BoxIcon, edition.HidesTools);
+            look.api_google = edition.ApiKey;
+            if (edition.LinkAndroid.Length > 0)
+                (look.link_app_addroid, look.link_app_ios) = (edition.LinkAndroid, edition.LinkIos);
+        }
+
+        icon_tool_setup?.Visible = look.has_setup == "1";
+        EditionChanged?.Invoke();
+    }
+
+    /// <summary>The label of the fixed toolbar's boxes button; null keeps the word of the dictionary.</summary>
+    public string? BoxButtonLabel { get; private set; }
+
+    public Sprite BoxButtonIcon { get; private set; } = Icons.BoxOpen;
+
+    /// <summary>The QR, search, cart and payment tools are hidden in this edition.</summary>
+    public bool ToolsHidden { get; private set; }
+
+    /// <summary>The way back to the platform's app shows.</summary>
+    public bool BackToPlatformVisible { get; private set; }
+
+    /// <summary>Edition 5 has a fixed toolbar of its own in place of the platform's.</summary>
+    public bool UsesOwnFixedToolbar { get; private set; }
+
+    /// <summary>The fixed toolbar dresses itself again.</summary>
+    public event Action? EditionChanged;
+
+    private void ApplyRow(EditionLook look, control_app row)
+    {
+        Color? Paint(string code) => RowColor(code, row.iduser);
+        look.top_caracter_color_bg = Paint(row.bg_color_basic);
+        look.top_caracter_color_text = Paint(row.text_color_basic);
+        look.top_caracter_color_button = Paint(row.bg_color_button);
+        look.top_caracter_color_button_text = Paint(row.text_color_button);
+        look.top_caracter_color_bg_cc = Paint(row.bg_color_cc);
+        look.top_caracter_color_text_cc = Paint(row.text_color_cc);
+        look.top_caracter_color_button_cc = Paint(row.button_color_cc);
+        look.top_caracter_color_button_text_cc = Paint(row.text_button_color_cc);
+        look.laypout_main_screen_color = Paint(row.main_color_bg);
+        look.layout_id_image_main_screen = row.main_img_bg;
+        look.itens_custom = Core.Client.singleton.itens_custom = row.itens_custom;
+        look.docs_custom_1 = row.doc_custom_1;
+        look.api_google = row.api_google;
+        (look.link_app_addroid, look.link_app_ios) = (row.link_android, row.link_ios);
+        look.qrcode_instr = row.qrcode_instr;
+        string_starter = row.string_start;
+        if (Paint(row.bg_color_toolbar) is { } bar)
+        {
+            toolbar_color = bar;
+            look.bg_color_toolbar = bar;
+        }
+
+        Log.Debug($"scan type {row.scan_type}");
+        if (row.xmlcod.Length > 0)
+            EditionConfiguration.run_config_app(row.xmlcod);
+    }
+
+    /// <summary>A colour of the row, numbered colours being the row's company's; an unreadable one is left out.</summary>
+    private static Color? RowColor(string? code, int company)
+    {
+        if (string.IsNullOrEmpty(code))
+            return null;
+        try
+        {
+            return MainLoop.Current.Find<CompanyColors>() is { } colors ? colors.HexToColorBg(code, company) : Colors.FromHex(code);
+        }
+        catch (FormatException)
+        {
+            Log.Warn($"Unreadable colour '{code}' in the app's configuration.");
+            return null;
+        }
+    }
+}
+
+/// <summary>The fixed set-ups of the editions 0 to 5; any other app id is a company's app with only its row.</summary>
+internal static class Editions
+{
+    private const string Platform = "10011110100000000000000000000000000000";
+    private const string Sibling = "11111110000000000000000000000000000000";
+    private const string Sendalo = "10011110000000000000000000000000000000";
+
+    public static Edition? For(int app) => app switch
+    {
+        0 => new("Box", Icons.BoxOpen, Platform, false, "", "", ""),
+        1 => new(null, Icons.Briefcase, Sibling, true, "", "", ""),
+        2 => new("Sendalo", Icons.PaperPlane, Sendalo, true, "", "", ""),
+        3 => new(null, Icons.BoxOpen, "", false, "", "", ""),
+        4 => new("Lantero", Icons.Briefcase, Sibling, true, "", "", ""),
+        5 => new(null, Icons.BoxOpen, Sibling, true, "", "", ""),
+        _ => null,
+    };
+}

@@ -1,0 +1,65 @@
+using Murvo.Core;
+using Murvo.Core.Lifecycle;
+using Murvo.Core.Link;
+using Murvo.Core.Queue;
+using Murvo.Db;
+using Murvo.Engine.Loop;
+using Murvo.Platform;
+
+namespace Murvo.Screens.Main.Frame;
+
+/// <summary>
+/// The modes "logoff" (everything of the user is wiped) and "logoffi" (the user is only signed out). Inside a company's
+/// app neither signs anybody out: both return to the build's own app.
+/// </summary>
+internal static class LogOffMode
+{
+    public static void Run(tela_principal screen, bool initial)
+    {
+        var app = Client.singleton;
+        var preferences = MainLoop.Current.Get<Preferences>();
+        preferences.SetInt("rescue_iduser", 0);
+        preferences.SetString("rescue_mode", "");
+        preferences.Save();
+        CardsInTransit.Clear();
+
+        if (app.id_app != app.id_app_master)
+        {
+            preferences.DeleteKey("cart_button");
+            preferences.Save();
+            CompanyAppSwitch.ToBuildApp();
+            return;
+        }
+
+        var db = DBManager.Instance;
+        var notice = new Act("logoft") { ["iu"] = app.iduser, ["ty"] = initial ? "I" : "N", ["ti"] = db.time_servert_now_int() };
+        if (app.server_on)
+            Sender.Current.Send("<stream>" + notice + "</stream>");
+        else
+            db.make_stream(notice, initial ? "Z4" : "Z3", app.iduser);
+
+        if (!initial)
+        {
+            screen.hide_all();
+            LogOff.ApagaTudo();
+            QueueReset.Apaga_Stream();
+            return;
+        }
+
+        db.InsertOrUpdate($"DELETE FROM stream");
+        preferences.SetInt("iduser_logoff", app.iduser);
+        preferences.SetInt("iduser", 0);
+        preferences.Save();
+        app.iduser = 0;
+        screen.Node.Hide();
+        Neighbours.show_screen(signedIn: false);
+    }
+}
+
+/// <summary>The cards the user chose for payments in this run; log-off forgets them.</summary>
+public sealed class CardsInTransit
+{
+    public List<int> list_cards_trans { get; } = [];
+
+    public static void Clear() => MainLoop.Current.Shared<CardsInTransit>().list_cards_trans.Clear();
+}

@@ -1,0 +1,31 @@
+using Murvo.Core.Dispatch;
+using Murvo.Engine.Loop;
+using Murvo.Render.Actions;
+using Murvo.Screens.Main.Toolbar;
+
+namespace Murvo.Screens.Main.Frame;
+
+/// <summary>The main screen's commands, and the main screen as the actions and the start-up reach it.</summary>
+public static class MainModule
+{
+    public static void Install()
+    {
+        Commands.Add("toolb", command => ToolbarTable.comando_toolb(command, reconstroi: true));
+        FluxoTela.Create();
+        MainLoop.Current.Provide<IMainScreen>(new MainScreenAccess());
+    }
+
+    /// <summary>Builds the main screen on first need, so that an app that never signs in has none.</summary>
+    private sealed class MainScreenAccess : IMainScreen
+    {
+        public void select_mode(string mode, string extra) => tela_principal.Of.select_mode(mode, extra);
+
+        public void select_mode_pop(string mode) => tela_principal.Of.select_mode_pop(mode);
+
+        public void HideCompanyBoxList() => tela_principal.principal?.Panel(MainPanelNames.CompanyBoxes)?.Hide();
+
+        public void RefillCompanyTypeList() => tela_principal.principal?.RefillCompanyTypeList?.Invoke();
+
+        public void fluxo_tela_open(Engine.Scene.Node panel) => tela_principal.Of.fluxo_tela_open(panel);
+    }
+}

@@ -1,0 +1,125 @@
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Look;
+
+namespace Murvo.Screens.Main.Frame;
+
+/// <summary>
+/// The screen around everything a signed-in user does: the logo background, the full-screen panels over it and the
+/// bottom toolbar. Which panels show is decided by <see cref="select_mode"/>.
+/// </summary>
+public sealed partial class tela_principal : Component
+{
+    /// <summary>The height that the panels leave free for the toolbar.</summary>
+    public const float ToolbarHeight = 60;
+
+    /// <summary>The one panel that no panel operation hides.</summary>
+    public const string QrPanelName = "Panel_QRCODE";
+
+    public static readonly Color button_press = new(70 / 255f, 70 / 255f, 70 / 255f, 1);
+    public static readonly Color button_no_press = new(70 / 255f, 70 / 255f, 70 / 255f, 0);
+
+    private readonly Dictionary<string, Node> panels = new(StringComparer.Ordinal);
+
+    private tela_principal(Node mainScreen, Node logoBackground, Node logoStart, Node toolbarArea) =>
+        (main_screen, tela_logo_fundo, panel_logo_ini, toolbar_area) = (mainScreen, logoBackground, logoStart, toolbarArea);
+
+    /// <summary>The app's main screen, once it is built.</summary>
+    public static tela_principal? principal => Stage.Built<tela_principal>();
+
+    /// <summary>The app's main screen, built hidden on first use.</summary>
+    public static tela_principal Of => Stage.Panel(Layer.Screens, Build);
+
+    /// <summary>The container whose children are the full-screen panels.</summary>
+    public static Node panel_geral => Stage.At(Layer.Panels);
+
+    public Node main_screen { get; }
+
+    public Node tela_logo_fundo { get; }
+
+    public Node panel_logo_ini { get; }
+
+    /// <summary>Where the toolbars sit, under the panels.</summary>
+    public Node toolbar_area { get; }
+
+    /// <summary>
+    /// Makes a panel one of the main screen's panels under the name the modes know it by. It goes under
+    /// <see cref="panel_geral"/>, hidden, leaving the toolbar free unless it is meant to cover the whole window.
+    /// </summary>
+    public T Register<T>(string name, T panel, bool coversToolbar = false) where T : Node
+    {
+        panels[name] = panel;
+        if (panel.Parent is null)
+        {
+            panel.Hide();
+            panel_geral.Add(panel.Covering(new Insets(0, 0, 0, coversToolbar ? 0 : ToolbarHeight)));
+        }
+
+        return panel;
+    }
+
+    /// <summary>The panel registered under the name, while it lives.</summary>
+    public Node? Panel(string name) => panels.TryGetValue(name, out var panel) && !panel.IsDestroyed ? panel : null;
+
+    /// <summary>Hides every shown panel but the QR screen.</summary>
+    public void hide_all()
+    {
+        foreach (var child in panel_geral.Children.ToList())
+        {
+            if (child.Visible && child.Name != QrPanelName)
+                child.Hide();
+        }
+    }
+
+    /// <summary>Hides every panel but the front-most one and the QR screen; callers bring theirs to the front first.</summary>
+    public void fluxo_tela_open(Node? toOpen)
+    {
+        var children = panel_geral.Children.ToList();
+        foreach (var child in children.Take(children.Count - 1))
+        {
+            if (child.Name != QrPanelName)
+                child.Hide();
+        }
+    }
+
+    /// <summary>Hides the main screen while a video plays over the whole window (any non-zero kind).</summary>
+    public void hide_main_Screen(int type) => main_screen.Opacity = type != 0 ? 0 : 1;
+
+    /// <summary>Empties the shown company-type list and fills it again; the list provides it.</summary>
+    public Action? RefillCompanyTypeList { get; set; }
+
+    /// <summary>Shows the main screen of a signed-in user on the home list, with the toolbar of the app shown.</summary>
+    public void ShowSignedIn()
+    {
+        Stage.Built<Session.Start.starter>()?.Node.Hide();
+        Node.Show();
+        create_toolbar(Core.Client.singleton.id_app);
+        select_mode("boxger", "");
+    }
+
+    /// <summary>Badge refreshers call this after they update their badges; nothing needs to follow.</summary>
+    public void setup_space_first()
+    {
+    }
+
+    protected override void OnShown() => panel_logo_ini.Show();
+
+    private static tela_principal Build()
+    {
+        var logoBackground = LogoBackground();
+        var logoStart = new Node { Name = "panel_logo_ini" };
+        var mainScreen = new Pile { logoBackground, logoStart }.Named("main_screen").Tall();
+        var toolbarArea = new Pile().Named("toolbar_area").Sized(height: ToolbarHeight);
+        toolbarArea.FlexibleHeight = 0;
+        var node = new Image(Theme.Page) { Name = "tela_principal", Layout = Layouts.Column() }.Holding(mainScreen, toolbarArea);
+        return node.Covering().Attach(new tela_principal(mainScreen, logoBackground, logoStart, toolbarArea));
+    }
+
+    private static Node LogoBackground() => new Column(10, 24, Alignment.MiddleCenter)
+    {
+        new Image(Theme.PrimarySoft, Theme.Round) { Layout = new PileLayout() }.Sized(96, 96).Holding(new Icon(Icons.BoxOpen, 44, Theme.Primary).Pinned(Alignment.MiddleCenter)),
+        new Caption(Theme.Display, Phrase.Key("main_logo_title"), Alignment.MiddleCenter),
+        new Caption(Theme.Detail, Phrase.Key("main_logo_hint"), Alignment.MiddleCenter) { Wraps = true }.Wide(),
+    }.Named("tela_logo_fundo");
+}

@@ -1,0 +1,125 @@
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Look;
+using Murvo.Render.BoxStore;
+using Murvo.Render.Elements.Values;
+using Murvo.Screens.Main.Frame;
+
+namespace Murvo.Screens.Main.Toolbar;
+
+/// <summary>
+/// The platform's own toolbar: boxes, search, QR codes, cart, payments, the settings icon when a company waits for the
+/// user's set-up, the way back to the platform from a sibling edition, and the profile.
+/// </summary>
+public sealed class FixedToolbar : Component
+{
+    private readonly tela_principal screen;
+    private readonly List<(TextButton Button, string Mode)> tools = [];
+    private readonly Badge boxBadge = new() { Name = "box badge" };
+    private TextButton? boxes;
+
+    private FixedToolbar(tela_principal screen) => this.screen = screen;
+
+    public static Node Build(tela_principal screen)
+    {
+        var row = new Row(2, (4, 4), Alignment.MiddleCenter) { Name = "tool_murvo" };
+        row.Stack.ExpandsWidth = true;
+        var bar = new Image(Theme.Surface) { Name = "tool_murvo bar", Layout = new PileLayout() }.Holding(row.Covering());
+        bar.Add(new Divider().Docked(Alignment.UpperCenter));
+        var toolbar = bar.Attach(new FixedToolbar(screen));
+        toolbar.Fill(row);
+        bar.Hide();
+        return bar;
+    }
+
+    protected override void OnShown()
+    {
+        Dress();
+        screen.EditionChanged += Dress;
+        screen.FixedToolbarChanged += Highlight;
+        EditionLook.Current.SetupChanged += ShowSetup;
+        CompanyCounters.Of.BadgeChanged += ShowBadge;
+        ShowBadge(CompanyCounters.Of.Badge);
+    }
+
+    protected override void OnHidden()
+    {
+        screen.EditionChanged -= Dress;
+        screen.FixedToolbarChanged -= Highlight;
+        EditionLook.Current.SetupChanged -= ShowSetup;
+        CompanyCounters.Of.BadgeChanged -= ShowBadge;
+    }
+
+    private void Fill(Row row)
+    {
+        boxes = Tool(row, Icons.BoxOpen, Phrase.Key("tool_boxes"), "boxger");
+        boxes.Add(boxBadge.Pinned(Alignment.UpperRight, -10, -2));
+        boxBadge.Hide();
+        Tool(row, Icons.MagnifyingGlass, Phrase.Key("tool_search"), "searchnew", isExtra: true);
+        Tool(row, Icons.Qrcode, Phrase.Key("tool_qrcode"), "boxcode", isExtra: true);
+        Tool(row, Icons.CartShopping, Phrase.Key("tool_cart"), "shop", isExtra: true);
+        Tool(row, Icons.CreditCard, Phrase.Key("tool_payment"), "payment", isExtra: true);
+        screen.icon_tool_setup = Tool(row, Icons.Gear, Phrase.Key("tool_setup"), "setup");
+        Tool(row, Icons.House, Phrase.Key("tool_back_murvo"), "murvo").Name = "icon_back_murvo";
+        Tool(row, Icons.User, Phrase.Key("tool_profile"), "prof");
+    }
+
+    private TextButton Tool(Row row, Sprite icon, Phrase label, string mode, bool isExtra = false)
+    {
+        var button = new TextButton(label, () => Press(mode), Emphasis.Quiet, icon) { Name = "tool " + mode };
+        button.Layout = Layouts.Column(2, (2, 4), Alignment.MiddleCenter);
+        button.FlexibleWidth = 1;
+        (button.Label.Font, button.Label.FontSize) = (Theme.Tiny.Font, Theme.Tiny.Size);
+        button.Label.MaxLines = 1;
+        button.Icon!.Sized(18, 18);
+        row.Add(button);
+        tools.Add((button, isExtra ? "extra" : mode));
+        return button;
+    }
+
+    private void Press(string mode)
+    {
+        screen.select_mode(mode, "");
+        Highlight();
+    }
+
+    private void Dress()
+    {
+        foreach (var (button, kind) in tools)
+        {
+            if (kind == "extra")
+                button.Visible = !screen.ToolsHidden;
+        }
+
+        if (boxes is not null)
+        {
+            boxes.Label.Phrase = screen.BoxButtonLabel is { } word ? word : Phrase.Key("tool_boxes");
+            boxes.Icon!.Sprite = screen.BoxButtonIcon;
+        }
+
+        Node.Find("icon_back_murvo")!.Visible = screen.BackToPlatformVisible;
+        ShowSetup(EditionLook.Current.has_setup == "1");
+        Highlight();
+    }
+
+    private void ShowSetup(bool shown) => screen.icon_tool_setup?.Visible = shown;
+
+    private void ShowBadge(BoxBadge badge)
+    {
+        boxBadge.Visible = badge.Shown;
+        boxBadge.Label.Text = badge.Count > 9 ? "+9" : badge.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        boxBadge.Color = badge.OfGifts ? Color.Rgb(0x0000FF) : Color.Rgb(0xFF0000);
+    }
+
+    private void Highlight()
+    {
+        string mode = screen.screen_mode == "tec" ? "search" : screen.screen_mode;
+        foreach (var (button, kind) in tools)
+        {
+            string own = button.Name["tool ".Length..];
+            bool on = own == mode || (own == "boxger" && mode is "closeall" or "neutro" or "");
+            button.Tint(on ? Theme.PrimarySoft : Color.Clear, on ? Theme.Primary : Theme.Muted);
+        }
+    }
+}

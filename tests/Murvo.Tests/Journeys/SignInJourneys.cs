@@ -1,0 +1,89 @@
+using System.Text;
+using Murvo.Engine.Controls;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+public sealed class SignInJourneys
+{
+    private const string Secret = "Tr0ub4dor-horse";
+
+    [Fact]
+    public async Task A_new_user_registers_and_later_logs_in_and_no_password_is_kept_anywhere()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+
+        driver.Press("#mode-register");
+        driver.Press("#register-name");
+        driver.Type("new.user@example.com");
+        driver.Key(Key.Tab);
+        driver.Type("new.user@example.com");
+        driver.Key(Key.Tab);
+        driver.Type(Secret);
+        driver.Key(Key.Tab);
+        driver.Type(Secret);
+        driver.Key(Key.Enter);
+        app.Until(() => Answered(app, "caddirV2"), "the registration");
+        Assert.Equal(Secret, (string?)app.Server!.Requests.Single(request => (string?)request.Attribute("val") == "caddirV2").Attribute("passw"));
+        app.Kill();
+        Assert.Empty(FilesHolding(app.DataRoot, Secret));
+
+        // On another device, a wrong password is refused where the person looks; the right one is let in.
+        await using var other = CoreApp.WithoutServer();
+        other.Settings = CoreApp.SettingsFor(app.Server.WebSocketAddress, CoreApp.Nowhere);
+        other.Start();
+        driver = other.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("#login-name");
+        driver.Type("new.user@example.com");
+        driver.Key(Key.Tab);
+        driver.Type("not-the-password");
+        driver.Key(Key.Enter);
+        driver.WaitFor("The e-mail or the password is not right.");
+
+        driver.Press("#login-password");
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type(Secret);
+        driver.Key(Key.Enter);
+        other.Until(() => app.Server.Requests.Count(request => (string?)request.Attribute("val") == "loguser") == 2, "the second log-in");
+        Assert.Equal(Secret, (string?)app.Server.Requests.Last(request => (string?)request.Attribute("val") == "loguser").Attribute("ps"));
+        Assert.False(driver.Shows("The e-mail or the password is not right."));
+
+        other.Kill();
+        Assert.Empty(FilesHolding(other.DataRoot, Secret));
+        Assert.DoesNotContain(app.Log.Concat(other.Log), line => line.Contains(Secret, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_forgotten_password_is_recovered_through_the_masked_address()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("#login-name");
+        driver.Type("demo@murvo.app");
+
+        driver.Press("Forgot your password?");
+        driver.Press("#recover-send");
+        driver.WaitFor("d***@murvo.app");
+        driver.Press("d***@murvo.app");
+        driver.Press("#recover-send");
+
+        driver.WaitFor("Done: check your messages for the way to a new password.");
+    }
+
+    private static bool Answered(CoreApp app, string request) =>
+        app.Server!.Requests.Any(each => (string?)each.Attribute("val") == request);
+
+    private static List<string> FilesHolding(string root, string text)
+    {
+        byte[] utf8 = Encoding.UTF8.GetBytes(text), utf16 = Encoding.Unicode.GetBytes(text);
+        return [.. Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Where(file =>
+        {
+            byte[] bytes = File.ReadAllBytes(file);
+            return bytes.AsSpan().IndexOf(utf8) >= 0 || bytes.AsSpan().IndexOf(utf16) >= 0;
+        })];
+    }
+}

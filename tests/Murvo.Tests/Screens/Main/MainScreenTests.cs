@@ -1,0 +1,177 @@
+using Murvo.Db.Rows;
+using Murvo.Engine.Scene;
+using Murvo.Look;
+using Murvo.Render.Elements.Values;
+using Murvo.Screens.Main.Frame;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Screens.Main;
+
+public sealed class MainScreenTests : IDisposable
+{
+    private readonly ServicesApp app = ServicesApp.Start();
+    private readonly tela_principal screen;
+
+    public MainScreenTests()
+    {
+        app.Preferences.SetInt("iduser", 7);
+        app.Client.iduser = 7;
+        screen = tela_principal.Of;
+        screen.ShowSignedIn();
+        app.Settle();
+        Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        app.Settle();
+    }
+
+    public void Dispose() => app.Dispose();
+
+    private Node Panel(string name) => screen.Register(name, new Node { Name = name });
+
+    [Fact]
+    public void A_signed_in_user_sees_the_platform_toolbar_and_its_buttons_open_their_modes()
+    {
+        Assert.True(app.Shows("Boxes") && app.Shows("Profile"));
+        Assert.False(screen.icon_tool_setup!.Visible);
+        app.Press("Search");
+        Assert.Equal("searchnew", screen.screen_mode);
+        Assert.True(app.Shows("not available"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public void The_mode_script_shows_its_panels_and_hides_the_others()
+    {
+        var (search, black, support, company) = (Panel(MainPanelNames.Search), Panel(MainPanelNames.BlackBox), Panel(MainPanelNames.Support), Panel(MainPanelNames.CompanyBoxes));
+        support.Show();
+        company.Show();
+        screen.select_mode("tec", "");
+        Assert.Equal("tec", screen.screen_mode);
+        Assert.True(search.Visible);
+        Assert.Equal("contact", screen.mode_search);
+        Assert.Equal("bus", screen.mode_cont_def);
+        Assert.False(support.Visible);
+        Assert.True(company.Visible);
+        Assert.Equal(0, screen.tela_logo_fundo.Opacity);
+
+        support.Show();
+        screen.select_mode("atend", "");
+        Assert.True(support.Visible);
+        Assert.False(search.Visible);
+
+        screen.select_mode("blackbox", "");
+        Assert.True(black.Visible);
+        screen.select_mode("whatever", "");
+        Assert.False(black.Visible || support.Visible);
+        Assert.True(company.Visible);
+
+        screen.select_mode("closeall", "");
+        Assert.False(company.Visible);
+        Assert.Equal(1, screen.tela_logo_fundo.Opacity);
+    }
+
+    [Fact]
+    public void A_qr_mode_fades_the_start_logo_out_once_and_the_next_other_mode_brings_it_back()
+    {
+        var qr = Panel(MainPanelNames.QrCodes);
+        qr.Name = tela_principal.QrPanelName;
+        screen.select_mode("boxcode", "cmd");
+        screen.select_mode("boxcode2", "");
+        Assert.Equal((0f, true), (screen.panel_logo_ini.Opacity, screen.unhide_logo_ini));
+        Assert.True(qr.Visible);
+        screen.select_mode("neutro", "");
+        Assert.Equal((1f, false), (screen.panel_logo_ini.Opacity, screen.unhide_logo_ini));
+        screen.hide_all();
+        Assert.True(qr.Visible);
+    }
+
+    [Fact]
+    public void Payment_opens_on_the_receiving_tab_only_while_a_receiving_card_is_stored()
+    {
+        Panel(MainPanelNames.Payment);
+        screen.select_mode("payment", "");
+        screen.select_mode_payment("rec");
+        screen.select_mode("payment", "");
+        Assert.Equal("pay", screen.def_mode_payment);
+        app.Preferences.SetInt("idccrec", 3);
+        screen.select_mode("payment", "");
+        Assert.Equal("rec", screen.def_mode_payment);
+    }
+
+    [Fact]
+    public void Conj_makes_one_icon_per_type_and_fails_on_a_type_that_is_no_number()
+    {
+        var opened = new List<int>();
+        screen.OpenTypeByToolbar = opened.Add;
+        screen.select_mode("conj", "12");
+        screen.select_mode("conj", "12");
+        Assert.Single(screen.list_box_type_icone);
+        Assert.Equal("Conj-12", screen.list_box_type_icone[12].Name);
+        Assert.Equal([12, 12], opened);
+        Assert.Throws<FormatException>(() => screen.select_mode("conj", "x"));
+        Assert.Equal("conj", screen.screen_mode);
+    }
+
+    [Fact]
+    public void Opening_a_panel_hides_every_other_but_the_front_one_and_the_qr_screen()
+    {
+        var (a, b) = (Panel("a"), Panel("b"));
+        var qr = Panel(tela_principal.QrPanelName);
+        a.Show();
+        qr.Show();
+        b.Show();
+        b.BringToFront();
+        screen.fluxo_tela_open(b);
+        Assert.Equal((false, true, true), (a.Visible, b.Visible, qr.Visible));
+    }
+
+    [Theory]
+    [InlineData(0, "10011110100000000000000000000000000000", "0")]
+    [InlineData(1, "11111110000000000000000000000000000000", "1")]
+    [InlineData(3, "1100", "0")]
+    [InlineData(4, "11111110000000000000000000000000000000", "0")]
+    [InlineData(42, "1100", "0")]
+    public void Each_edition_sets_its_profile_items_and_setup_flag(int edition, string items, string setup)
+    {
+        screen.setup_app(edition, new control_app { idapp = edition, itens_custom = "1100", bg_color_basic = "FF0000" });
+        var look = EditionLook.Current;
+        Assert.Equal((items, setup), (look.itens_custom, look.has_setup));
+        Assert.Equal(setup == "1", screen.icon_tool_setup!.Visible);
+        Assert.Equal(edition is 1 or 4, look.top_caracter_color_bg == tela_principal.top_caracter_bg_kp);
+        Assert.Equal(edition == 4 ? "Lantero" : edition == 0 ? "Box" : null, screen.BoxButtonLabel);
+    }
+
+    [Fact]
+    public void Switching_apps_pads_the_payment_flags_and_picks_the_toolbar_and_mode()
+    {
+        app.Db.InsertOrReplace(new control_app { idapp = 9, iduser = 300, payment = "1" });
+        app.Db.Execute($"INSERT INTO toolbar (idapp, name, type, act, ordertoolbar, idtool, sistemaop, img_normal, img_press, color_normal, color_press, typeball, actball, typeview, typeimg, scale, min_version, max_version) VALUES (9, 'Menu', 'M', 'boxger', 1, 5, '*', 1, 1, 'FFFFFF', 'DDDDDD', '', '', '', 'S', '1', 0, 0)");
+        CompanyAppSwitch.open_app_byiduser(300);
+        app.Settle();
+        Assert.Equal(("1000000000000000", 9, 300), (app.Client.payment, app.Client.id_app, app.Client.id_app_company));
+        Assert.Equal("closeall", screen.screen_mode);
+        Assert.True(screen.CustomToolbarShown);
+        Assert.Equal(["Menu", "Murvo"], screen.toolbar_list.Select(button => button.row!.name));
+        app.Press("Murvo");
+        Assert.True(app.Shows("not available") || app.Client.id_app == 9);
+    }
+
+    [Fact]
+    public void A_switch_without_a_row_stays_in_the_app_and_asks_for_it()
+    {
+        CompanyAppSwitch.change_app(null, 12);
+        Assert.Equal(0, app.Client.id_app);
+        Assert.Single(app.Queued("R4"));
+    }
+
+    [Fact]
+    public void Calling_for_settings_queues_the_request_when_no_session_is_stored()
+    {
+        screen.enviar_call_settings(44);
+        Assert.Contains("callsetup", Assert.Single(app.Queued("Q7")).Xml);
+        screen.enviar_call_home();
+        Assert.False(app.Shows("not available"));
+    }
+
+    [Fact]
+    public void Shot() => app.Shot(Path.Combine(Path.GetTempPath(), "murvo-main.png"));
+}

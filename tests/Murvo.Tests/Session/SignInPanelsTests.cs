@@ -1,0 +1,240 @@
+using Murvo.Core.Dispatch;
+using Murvo.Core.Handles;
+using Murvo.Engine.Loop;
+using Murvo.Look;
+using Murvo.Platform.Devices;
+using Murvo.Session.Account;
+using Murvo.Session.Start;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Session;
+
+/// <summary>The panels around the start screen: recovery, social sign-in, the account panels and the link prompt.</summary>
+public sealed class SignInPanelsTests : IAsyncLifetime
+{
+    private CoreApp app = null!;
+    private readonly List<string> sent = [];
+
+    private starter Screen => starter.painel_cadastro;
+
+    /// <summary>Not async: the loop entered here must stay entered for the test.</summary>
+    public Task InitializeAsync()
+    {
+        app = CoreApp.WithSandbox().GetAwaiter().GetResult().Start();
+        app.Until(() => app.Preferences.HasKey(StartConfiguration.LastStart), "the sandbox's start configuration");
+        app.Loop.Enter();
+        Murvo.Core.Link.Sender.Current.Sending += sent.Add;
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await app.DisposeAsync();
+
+    [Fact]
+    public void Recovery_lists_e_mails_then_phones_and_sends_the_choice()
+    {
+        app.Driver.Press("#forgot");
+        var recovery = Stage.Built<recover_account>()!;
+        Run(recovery, """
+            <command val="retforget" iu="77"><emails><email ids="0" ver="1" ti="0" em="d***@murvo.app"/></emails>
+            <cells><cell ids="5" ver="1" ti="3" cel="(11) *****-0001"/></cells></command>
+            """);
+
+        var rows = recovery.view_opts.Tree().Where(node => node.Name is "recover-heading" or "recover-option").Select(Text).ToList();
+        Assert.Equal(["By e-mail", "d***@murvo.app", "By text message", "(11) *****-0001"], rows);
+        Assert.Equal(0, recovery.options[0].id_sel);
+
+        app.Driver.Press("(11) *****-0001");
+        app.Driver.Press("#recover-send");
+        Assert.Contains(sent, text => text.Contains($"""<act val="forgetask" idus="77" idapp="0" idc="5" ty="C" ig="{recovery.idgame}" />""", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_sent_message_makes_the_next_request_for_that_user_wait()
+    {
+        app.Driver.Press("#forgot");
+        var recovery = Stage.Built<recover_account>()!;
+        Run(recovery, """<command val="retforget" st="2" idus="77"/>""");
+        Assert.False(recovery.panel_button.IsShown);
+        Assert.Equal("Done: check your messages for the way to a new password.", recovery.panel_error.Text.Text);
+
+        app.Driver.Advance(60);
+        recovery.init_screen();
+        Run(recovery, """<command val="retforget" iu="77"><emails><email ids="1" ver="1" ti="0" em="x"/></emails></command>""");
+
+        Assert.Equal("We have just sent you a message. You can ask again in 120 seconds.", recovery.panel_error.Text.Text);
+        Assert.Empty(recovery.options);
+    }
+
+    [Fact]
+    public void A_status_answer_that_closes_nothing_leaves_the_name_open()
+    {
+        app.Driver.Press("#forgot");
+        var recovery = Stage.Built<recover_account>()!;
+        Run(recovery, """<command val="retforget" st="1"/>""");
+
+        Assert.True(recovery.panel_login.IsShown);
+        Assert.Equal("We found no account with that name.", recovery.panel_error.Text.Text);
+    }
+
+    [Fact]
+    public void On_a_device_without_the_provider_the_buttons_say_so_and_send_nothing()
+    {
+        StartSettings.Current.string_starter = "11110011";
+        Screen.screen_display("login");
+        app.Driver.Press("#google");
+
+        Assert.Equal("Signing in with Google is not available on this device.", Screen.login_notice.Text.Text);
+        Assert.DoesNotContain(sent, text => text.Contains("tyex", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("google", """tyex="g" idex="g-1" nafb="Ana" ema="ana@x.org" ver=""", "ana@x.org", null)]
+    [InlineData("google", """tyex="g" idex="g-1" nafb="Ana" ver=""", null, null)]
+    [InlineData("facebook", """tyex="f" idex="g-1" nafb="Ana" sbfb="" ver=""", null, null)]
+    [InlineData("facebook", """tyex="f" idex="g-1" nafb="Ana" sbfb="Lima" ema="ana@x.org" ver=""", "ana@x.org", "Lima")]
+    public void A_provider_s_account_signs_in_without_a_password(string button, string expected, string? email, string? surname)
+    {
+        app.Device.Phone.IsAvailable = true;
+        app.Device.Phone.Account = new SocialAccount("g-1", "Ana", surname, email);
+        StartSettings.Current.string_starter = "11110011";
+        Screen.screen_display("login");
+
+        app.Driver.Press("#" + button);
+        app.Until(() => sent.Any(text => text.Contains("tyex", StringComparison.Ordinal)), "the provider's log-in");
+
+        Assert.Contains(expected, sent.Single(text => text.Contains("tyex", StringComparison.Ordinal)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_cancelled_provider_sign_in_says_it_failed()
+    {
+        app.Device.Phone.IsAvailable = true;
+        StartSettings.Current.string_starter = "11110011";
+        Screen.screen_display("login");
+
+        app.Driver.Press("#google");
+        app.Until(() => Screen.login_notice.IsShown, "the failure");
+
+        Assert.StartsWith("Signing in with Google did not work.", Screen.login_notice.Text.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("12345678901", "1", "CPF: 123.456.789-01")]
+    [InlineData("abc", "1", "CPF: abc")]
+    [InlineData("ana@x.org", "0", "E-mail: ana@x.org")]
+    [InlineData("ana@x.org", "", "E-mail: ana@x.org")]
+    public void The_account_view_names_the_account(string name, string kind, string shown)
+    {
+        app.Preferences.SetString("email_cad", name);
+        app.Preferences.SetString("eacdoc", kind);
+        Assert.Equal(shown, account_ch.AccountName());
+    }
+
+    [Fact]
+    public void A_refused_password_change_says_why_and_keeps_the_panel()
+    {
+        app.Preferences.SetString("email_cad", "ana@x.org");
+        var panels = AccountPanels.Create();
+        Stage.At(Layer.Panels).Add(panels.Node);
+        app.Driver.Settle();
+        var change = panels.panel_change_account;
+        change.password.Text = "long enough";
+        change.press_change_register();
+
+        Run(change, """<command val="userfail" cd="log_fail"/>""");
+        Assert.Equal("The e-mail or the password is not right.", Notice(change).Text.Text);
+        Assert.Equal("long enough", change.password.Text);
+
+        Run(change, """<command val="userfail"/>""");
+        Assert.Equal("", change.password.Text);
+    }
+
+    [Fact]
+    public void A_new_account_checks_its_fields_and_stores_the_name_that_the_answer_gives()
+    {
+        var panels = AccountPanels.Create();
+        Stage.At(Layer.Panels).Add(panels.Node);
+        app.Driver.Settle();
+        var offer = panels.panel_new_account;
+        Assert.True(offer.Node.IsShown);
+        (offer.email_main.Text, offer.email_sec.Text, offer.password.Text) = ("a@b.c", "a@b.d", "short");
+        offer.press_new_register();
+        Assert.Equal("The two e-mails differ.\nThe password needs at least 8 characters.", Notice(offer).Text.Text);
+
+        (offer.email_sec.Text, offer.password.Text) = ("a@b.c", "long enough");
+        offer.press_new_register();
+        Assert.Contains(sent, text => text.Contains("""cm="new" ig=""", StringComparison.Ordinal) && text.Contains("""email="a@b.c" passw="long enough" />""", StringComparison.Ordinal));
+        Run(offer, """<command val="userfail" em="a@b.c"/>""");
+
+        Assert.Equal("a@b.c", app.Preferences.GetString("email_cad"));
+        Assert.True(panels.panel_change_account.Node.IsShown);
+        Assert.False(offer.Node.IsShown);
+    }
+
+    [Theory]
+    [InlineData(98, "11110011", "1", null)]
+    [InlineData(200, "11110011", "0", null)]
+    [InlineData(200, "11110001", "1", "link-google")]
+    [InlineData(200, "11110010", "1", "link-facebook")]
+    public void The_link_prompt_shows_only_when_asked_and_enabled(int version, string flags, string mode, string? button)
+    {
+        app.Kill();
+        app.Settings = app.Settings with { master_version = version };
+        app.Start();
+        app.Loop.Enter();
+        StartSettings.Current.string_starter = flags;
+
+        link_log_extern.Panel.set_screen(mode);
+
+        var prompt = Stage.Built<link_log_extern>()!;
+        Assert.Equal(button is not null, prompt.Node.IsShown);
+        if (button is null)
+            return;
+        Assert.Equal([button], new[] { "link-google", "link-facebook" }.Where(name => app.Loop.Root.Find(name)!.IsShown));
+    }
+
+    [Fact]
+    public void Declining_the_link_prompt_holds_after_a_restart()
+    {
+        StartSettings.Current.string_starter = "11110001";
+        link_log_extern.Panel.set_screen("1");
+        app.Driver.Press("#link-dont-ask");
+        app.Kill();
+        app.Start();
+        app.Loop.Enter();
+        StartSettings.Current.string_starter = "11110001";
+
+        link_log_extern.Panel.set_screen("1");
+
+        Assert.False(Stage.Built<link_log_extern>()!.Node.IsShown);
+        Assert.Equal("10000000", app.Preferences.GetString(link_log_extern.Key));
+    }
+
+    private static FormNotice Notice(Murvo.Engine.Scene.Component panel) => panel.Node.Tree().OfType<FormNotice>().First();
+
+    private static string Text(Murvo.Engine.Scene.Node node) =>
+        node.Tree().OfType<Murvo.Engine.Text.Label>().First(label => label.Text.Length > 0).Text;
+
+    /// <summary>An answer under the panel's handle, as the server would send it.</summary>
+    private static void Run(Murvo.Engine.Scene.Component panel, string command)
+    {
+        int handle = ReplyHandles.Table.RegisterOnce(ref HandleOf(panel), panel.Node);
+        Dispatcher.processa_recebimento(command.Replace("<command val=\"", $"<command ig=\"{handle}\" val=\"", StringComparison.Ordinal));
+        MainLoop.Current.Tick();
+    }
+
+    private static ref int HandleOf(Murvo.Engine.Scene.Component panel)
+    {
+        switch (panel)
+        {
+            case recover_account recovery:
+                return ref recovery.idgame;
+            case account offer:
+                return ref offer.idgame;
+            case account_ch change:
+                return ref change.idgame;
+            default:
+                throw new ArgumentException(panel.GetType().Name);
+        }
+    }
+}

@@ -21,6 +21,11 @@ public static class ScreenWidgetsModule
         ElementKinds.Add(["title", "legend"], turn => turn.UseTemplate(turn.Element.Optional("type") == "1" ? "panel_title_sprit" : "panel_title"));
         ElementKinds.AddTemplate("panel_title", turn => Title(turn, withSprites: false));
         ElementKinds.AddTemplate("panel_title_sprit", turn => Title(turn, withSprites: true));
+        ElementKinds.Add("mult", turn => turn.UseTemplate(turn.Element.Has("al") ? "panel_multq_horizon" : "panel_multq"));
+        ElementKinds.Add("multh", turn => turn.UseTemplate("panel_multhor"));
+        AddQuestion("panel_multq", QuestionLayout.List, ownPanel: true);
+        AddQuestion("panel_multq_horizon", QuestionLayout.Row, ownPanel: true);
+        AddQuestion("panel_multhor", QuestionLayout.Strip, ownPanel: false);
         ElementKinds.Add("survey", turn => turn.Place(new survey_panel()).set_screen(turn.Element, turn.Context.GetCopy()));
         ElementKinds.Add("bar1", WidgetChoices.Template("bar1"));
         ElementKinds.AddTemplate(WidgetChoices.SingleTemplates["bar1"], turn => turn.Place(new microbox_slider()).set_screen(turn.Element, turn.Counter, turn.Renderer));
@@ -33,6 +38,17 @@ public static class ScreenWidgetsModule
 
     private static void Title(ElementTurn turn, bool withSprites) =>
         turn.Place(new title_item(withSprites)).set_screen(turn.Element, turn.Kind, turn.Context.GetCopy());
+
+    /// <summary>A question of kind <c>mult</c> goes under the walk's own panel, even when the element names a layer.</summary>
+    private static void AddQuestion(string template, QuestionLayout layout, bool ownPanel) => ElementKinds.AddTemplate(template, turn =>
+    {
+        var question = new multip_question(layout);
+        if (ownPanel)
+            turn.PlaceIn(turn.Panel, question);
+        else
+            turn.Place(question);
+        question.block_multi(turn.Element, turn.Context.GetCopy(), turn.Counter, turn.Renderer);
+    });
 
     private static void AddButton(string template, ButtonLook look) =>
         ElementKinds.AddTemplate(template, turn => turn.Place(new button_single(look)).set_screen(turn.Element, turn.Context.GetCopy()));

@@ -93,6 +93,12 @@ sealed class SignInTopic(World world) : ITopic
     /// <summary>Entry without an account, or a provider's account completed with a document: a quick registration.</summary>
     void Direct(Request request)
     {
+        if (request.Has("cell"))
+        {
+            new SessionTopic(world).RegisterPhone(request);
+            return;
+        }
+
         if (request.Has("tyex"))
         {
             SignedIn(request, Create(request["tyex"] + ":" + request["idex"], "", request["nafb"]));

@@ -65,7 +65,7 @@ internal static class Neighbours
     }
 
     /// <summary>Empties the tables of the user who logs off.</summary>
-    public static void force_delete_user() => Unavailable.Feature("user tables");
+    public static void force_delete_user() => Session.Commands.UserWipe.force_delete_user();
 
     public static void clear_general_variables() => GeneralVariables.geral_var.Clear();
 

@@ -800,3 +800,4 @@ INSERT INTO text VALUES ('home_empty', 'No boxes yet', 'Nenhuma caixa ainda');
 INSERT INTO text VALUES ('home_empty_hint', 'Search for a company to get started.', 'Busque uma empresa para começar.');
 INSERT INTO text VALUES ('home_find_company', 'Find a company', 'Encontrar uma empresa');
 INSERT INTO text VALUES ('feed_title', 'News', 'Novidades');
+INSERT INTO text VALUES ('company_unnamed', 'Company', 'Empresa');

@@ -29,6 +29,7 @@ public sealed class MurvoApp : IDisposable
         Session.Registration.RegistrationModule.Install,
         Screens.Main.Frame.MainModule.Install,
         Features.Profile.ProfileModule.Install,
+        Screens.Main.Boxes.BoxesModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -29,6 +29,7 @@ public sealed class MurvoApp : IDisposable
         Widgets.Choices.ScreenWidgetsModule.Install,
         Screens.Main.Frame.MainModule.Install,
         Features.Profile.ProfileModule.Install,
+        Screens.Main.Boxes.BoxesModule.Install,
         Features.Schedule.ScheduleModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,

@@ -4,8 +4,8 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
-using Murvo.Render.Steps;
 using Murvo.Render;
+using Murvo.Render.Steps;
 
 namespace Murvo.Widgets.Buttons;
 

@@ -5,9 +5,9 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
+using Murvo.Render;
 using Murvo.Render.Actions;
 using Murvo.Render.Services;
-using Murvo.Render;
 using Murvo.Widgets.Display;
 
 namespace Murvo.Widgets.Buttons;

@@ -1,6 +1,6 @@
+using Murvo.Formats;
 using Murvo.Render.Elements.Choices;
 using Murvo.Render.Kinds;
-using Murvo.Formats;
 using Murvo.Widgets.Buttons;
 using Murvo.Widgets.Display;
 

@@ -1,13 +1,12 @@
 using System.Xml.Linq;
-using Murvo.Core.Queue;
 using Murvo.Core;
+using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Look;
-using Murvo.Render.Steps;
 using Murvo.Render;
 
 namespace Murvo.Widgets.Choices;

@@ -1,5 +1,4 @@
 using System.Xml.Linq;
-using Murvo.Core;
 using Murvo.Core.Variables;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;

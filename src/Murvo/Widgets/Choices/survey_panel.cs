@@ -5,8 +5,8 @@ using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
-using Murvo.Render.Variables;
 using Murvo.Render;
+using Murvo.Render.Variables;
 using Murvo.Widgets.Display;
 
 namespace Murvo.Widgets.Choices;

@@ -1,18 +1,18 @@
 using System.Globalization;
 using System.Xml.Linq;
+using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
-using Murvo.Core;
-using Murvo.Db.Queries;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Look;
+using Murvo.Render;
 using Murvo.Render.Actions;
 using Murvo.Render.Services;
 using Murvo.Render.Values;
-using Murvo.Render;
 
 namespace Murvo.Widgets.Display;
 

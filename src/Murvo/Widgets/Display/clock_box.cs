@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Xml.Linq;
-using Murvo.Core;
 using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Engine.Drawing;

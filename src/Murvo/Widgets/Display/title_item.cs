@@ -1,5 +1,4 @@
 using System.Xml.Linq;
-using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Controls;

@@ -177,7 +177,7 @@ public class PanelSnap : Column
     public Button AddPanel()
     {
         pronto = false;
-        var page = strip.Add(new Button { Name = "page", Color = Color.Clear, Highlights = false, Layout = Layouts.Column() });
+        var page = strip.Add(new Button { Name = "page", Color = Color.Clear, Highlights = false, CornerRadius = Theme.CardRadius, Layout = Layouts.Column(0, new Insets(0, 0, 12, 12), Alignment.MiddleCenter) });
         Fit(page);
         pages.Add(page);
         foreach (var old in dots)
@@ -309,9 +309,10 @@ public class PanelSnap : Column
 
         protected override void PlaceChildren(float width, float height)
         {
+            float middle = (width - owner.width) / 2;
             for (int k = 0; k < owner.pages.Count; k++)
             {
-                float x = owner.Ring(k - owner.turn) * owner.width;
+                float x = middle + owner.Ring(k - owner.turn) * owner.width;
                 owner.pages[k].Place(new SKRect(x, 0, x + owner.width, height));
             }
         }

@@ -48,6 +48,20 @@ public sealed class WheelTests : WidgetsApp
     }
 
     [Fact]
+    public void Extreme_numbers_neither_hang_nor_overflow()
+    {
+        Draw("""
+            <ty val="giro"><giro><opt from="-2147483648" to="2147483647" /></giro></ty>
+            <ty val="survey" st="-2147483648" en="2147483647" />
+            <ty val="clock" mo="dec" tie="-2147483648" loop="1" />
+            <ty val="clock" mo="dec" tie="-2147483648" loop="2147483647" />
+            """);
+        Assert.False(AnElementFailed);
+        Assert.Equal(ScrollRectSnap.MostRows, Wheel.bttnLength);
+        Assert.Empty(Only<survey_panel>().question_list);
+    }
+
+    [Fact]
     public void A_single_row_is_centred_and_a_wheel_without_options_has_none()
     {
         Draw("""<ty val="giro"><giro var="one"><opt lb="Only" /></giro><giro /></ty>""");

@@ -30,6 +30,9 @@ public sealed class ScrollRectSnap : Control, IDragHandler, IWheelHandler
     private const int ShownRows = 5;
     private const float Small = 0.8f;
 
+    /// <summary>A range gives at most this many rows, so that no screen can ask for billions.</summary>
+    public const int MostRows = 1000;
+
     private readonly List<giro_data> objs = [];
 
     /// <summary>How far the ring has turned, in rows: row k is centred when this is k (modulo the row count).</summary>
@@ -83,6 +86,12 @@ public sealed class ScrollRectSnap : Control, IDragHandler, IWheelHandler
             {
                 int to = opt.Int("to");
                 string prefix = opt.Optional("lb") is { } word ? word + " " : "";
+                if ((long)to - from >= MostRows)
+                {
+                    Log.Warn($"wheel: the range {from} to {to} is cut to {MostRows} rows.");
+                    to = (int)Math.Min((long)from + MostRows - 1, int.MaxValue);
+                }
+
                 for (long i = from; i <= to; i++)
                 {
                     string value = i.ToString(System.Globalization.CultureInfo.InvariantCulture);

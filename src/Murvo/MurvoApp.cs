@@ -26,6 +26,7 @@ public sealed class MurvoApp : IDisposable
         Features.Media.MediaModule.Install,
         Session.Start.StartModule.Install,
         Screens.Main.Frame.MainModule.Install,
+        Widgets.Display.DisplayModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -698,3 +698,4 @@ INSERT INTO text VALUES ('tool_payment', 'Pay', 'Pagar');
 INSERT INTO text VALUES ('tool_setup', 'Set up', 'Configurar');
 INSERT INTO text VALUES ('tool_back_murvo', 'Murvo', 'Murvo');
 INSERT INTO text VALUES ('tool_profile', 'Profile', 'Perfil');
+INSERT INTO text VALUES ('showvar_see_picture', 'See picture', 'Ver foto');

@@ -16,7 +16,7 @@ public sealed class DisplayJourneys
         app.Driver.Settle();
 
         app.Driver.WaitFor("Payment");
-        foreach (string text in new[] { "Two croissants", "A cup of coffee", "Strawberry jam", "Large", "--", "Oat milk", "Honey", "Photo of your box, on its way" })
+        foreach (string text in new[] { "Two croissants", "A cup of coffee", "Strawberry jam", "Large", "--", "Oat milk", "Honey", "Photo of your box, on its way", "Almost there: pay and your box is on its way." })
             Assert.True(app.Driver.Shows(text), text);
         if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
             app.Driver.Shot(shot);

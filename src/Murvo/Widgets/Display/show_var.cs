@@ -68,11 +68,15 @@ public sealed class show_var : Component
             return;
         }
 
+        HashSet<string> shown = [name + "_1"];
         Add(show_var_pic.Build()).set_screen(label, name + "_1", context);
         foreach (string prefix in new[] { name + "_1", name + "_" })
         {
             for (int k = 2; LocalVariables.get_local_var(prefix + k.ToText(), context).Length > 0; k++)
-                Add(show_var_pic.Build()).set_screen(label, prefix + k.ToText(), context);
+            {
+                if (shown.Add(prefix + k.ToText()))
+                    Add(show_var_pic.Build()).set_screen(label, prefix + k.ToText(), context);
+            }
         }
     }
 

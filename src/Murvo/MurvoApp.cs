@@ -18,15 +18,21 @@ public sealed class MurvoApp : IDisposable
     [
         CoreModule.Install,
         CoreServicesModule.Install,
+        Session.Start.StartModule.Install,
+        Session.Commands.SessionCommandsModule.Install,
+        Session.Registration.RegistrationModule.Install,
         RenderModule.Install,
         Render.BoxStore.BoxStoreModule.Install,
         Render.Elements.ElementsModule.Install,
         Render.Actions.ActionsModule.Install,
+        Widgets.Fields.FieldsModule.Install,
+        Widgets.Choices.ScreenWidgetsModule.Install,
+        Widgets.Display.DisplayModule.Install,
+        Screens.Main.Frame.MainModule.Install,
+        Features.Profile.ProfileModule.Install,
+        Features.Schedule.ScheduleModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
-        Session.Start.StartModule.Install,
-        Screens.Main.Frame.MainModule.Install,
-        Widgets.Display.DisplayModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

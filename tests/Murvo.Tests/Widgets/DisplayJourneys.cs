@@ -23,6 +23,23 @@ public sealed class DisplayJourneys
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public async Task The_sandbox_account_box_shows_the_users_picture_fields_card_and_tasks()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Until(() => app.Client.server_on, "serveron");
+        app.Client.iduser = 7;
+        Commands.Table.Run("mesx", Xml.Parse(File.ReadAllText(Path.Combine(Root(), "src", "Murvo.Sandbox", "Content", "boxes", "display", "my-account.xml"))));
+        app.Driver.Settle();
+
+        app.Driver.WaitFor("Before your first order");
+        foreach (string text in new[] { "E-mail", "demo@murvo.app", "Where your receipts go", "Loyalty card" })
+            Assert.True(app.Driver.Shows(text), text);
+        if (Environment.GetEnvironmentVariable("MURVO_SHOT2") is { } shot)
+            app.Driver.Shot(shot);
+        Assert.Empty(app.Failures);
+    }
+
     private static string Root([System.Runtime.CompilerServices.CallerFilePath] string file = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(file)!, "..", "..", ".."));
 }

@@ -108,4 +108,22 @@ public sealed class DisplayTests : IDisposable
         Assert.Equal((width, height), (picture.layout_width.MinWidth!.Value, picture.layout_heigth.MinHeight!.Value));
         Assert.Equal((aspect, rule), (picture.image_main.control_aspect, picture.image_main.control_aspect_type));
     }
+
+    [Fact]
+    public void Without_a_signed_in_user_the_picture_hides_while_the_ring_takes_its_scale_and_colour()
+    {
+        var picture = Drawn<render_imguser>("""<ty val="imguser" id="U" nul="//80//FF0000"/>""");
+        Assert.False(picture.image_basic.Node.Visible);
+        Assert.Equal(0.8f, picture.image_detail.Scale.X, 3);
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0xFF0000), picture.image_detail.Color);
+    }
+
+    [Fact]
+    public void A_task_list_shows_one_row_per_option_and_fails_without_its_list()
+    {
+        Assert.Equal(3, Drawn<task>("""<ty val="task" lb="To do"><tasklist><opt/><opt/><opt/></tasklist></ty>""").view.Children.Count);
+        app.Draw("""<list><ty val="task"/><ty val="input" lb="after"/></list>""");
+        app.Frames(3);
+        Assert.DoesNotContain("after", app.Shown());
+    }
 }

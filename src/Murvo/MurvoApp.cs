@@ -24,8 +24,13 @@ public sealed class MurvoApp : IDisposable
         Render.Actions.ActionsModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
+        Features.Schedule.ScheduleModule.Install,
+        Widgets.Fields.FieldsModule.Install,
         Session.Start.StartModule.Install,
+        Session.Commands.SessionCommandsModule.Install,
+        Session.Registration.RegistrationModule.Install,
         Screens.Main.Frame.MainModule.Install,
+        Features.Profile.ProfileModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

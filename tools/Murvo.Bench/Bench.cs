@@ -16,6 +16,7 @@ public static class Bench
         new(["first-frame", "idle-cpu", "memory"], "start the window on a fresh data folder, then leave it idle", WindowBench.Run),
         new(["screen-200"], "receive a popup box of 200 elements and draw it to the last one", ScreenBench.Run),
         new(["boxes-1000", "boxes-paint"], "receive a burst of 1,000 small boxes over the socket, painting as the window does", BoxBench.Burst),
+        new(["type-500-open", "type-500-scroll"], "open a company type of 500 stored boxes, then scroll its list, painting each frame", TypeListBench.Run),
     ];
 
     public static int Run(string[] arguments)

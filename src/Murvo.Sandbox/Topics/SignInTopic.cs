@@ -18,7 +18,9 @@ sealed class SignInTopic(World world) : ITopic
         routes.On("starter", Start);
         routes.On("loguser", LogIn);
         routes.On("caddirV2", Register);
-        routes.On("caddirV3", request => Refuse(request, "inv_invalid"));
+        routes.On("caddirV3", Invited);
+        routes.On("caddir", Direct);
+        routes.On("account", ChangeAccount);
         routes.On("forget", request => request.Reply(new Command("userfail") { ["cd"] = "forget_sent" }));
         routes.On("forgetlist", ForgetList);
         routes.On("forgetask", request => request.Reply(new Command("retforget") { ["st"] = "2", ["idus"] = request["idus"] }));
@@ -39,7 +41,7 @@ sealed class SignInTopic(World world) : ITopic
             ["lap"] = chosen,
             ["lan"] = start.Text("languages"),
         };
-        foreach (var attribute in start.Attributes().Where(each => each.Name.LocalName is not ("version" or "languages")))
+        foreach (var attribute in start.Attributes().Where(each => each.Name.LocalName is not ("version" or "languages" or "invitation")))
             answer.SetAttributeValue(attribute.Name, attribute.Value);
         answer.Add(start.Element("list"));
         request.Send(answer);
@@ -74,6 +76,50 @@ sealed class SignInTopic(World world) : ITopic
 
         var account = Create(request["email"], request["passw"], request["email"].Split('@')[0]);
         SignedIn(request, account);
+    }
+
+    /// <summary>The content's invitation code lets a device in with an account of its own; any other is refused.</summary>
+    void Invited(Request request)
+    {
+        if (!string.Equals(request["inv"], Content.Text("invitation"), StringComparison.OrdinalIgnoreCase))
+        {
+            Refuse(request, "inv_invalid");
+            return;
+        }
+
+        SignedIn(request, Create("device:" + request["iddev"] + ":" + world.Data.NextId("guest", 1), "", "Guest"));
+    }
+
+    /// <summary>Entry without an account, or a provider's account completed with a document: a quick registration.</summary>
+    void Direct(Request request)
+    {
+        if (request.Has("cell"))
+        {
+            new SessionTopic(world).RegisterPhone(request);
+            return;
+        }
+
+        if (request.Has("tyex"))
+        {
+            SignedIn(request, Create(request["tyex"] + ":" + request["idex"], "", request["nafb"]));
+            return;
+        }
+
+        var account = Create("device:" + request["iddev"] + ":" + world.Data.NextId("guest", 1), "", "Guest");
+        request.Reply(new Command("cadpdev") { ["iduser"] = account.Id, ["verif"] = 0, ["name"] = account.Name, ["surname"] = "", ["type"] = "P", ["iddev"] = request["iddev"] });
+        request.Send(new Command("endinit"));
+    }
+
+    /// <summary>The profile's account: a new one names its e-mail, a password change is acknowledged; short passwords are refused.</summary>
+    void ChangeAccount(Request request)
+    {
+        if (request["passw"].Length < 8)
+        {
+            Refuse(request, "passw_error");
+            return;
+        }
+
+        request.Reply(request["cm"] == "new" ? new Command("useracc") { ["em"] = request["email"] } : new Command("useracc"));
     }
 
     void ForgetList(Request request)

@@ -53,7 +53,7 @@ internal static class Neighbours
 
     public static void start_murvo() => Unavailable.Feature("SMS button");
 
-    public static void ajust_type(box_company company) => Unavailable.Feature("company counters");
+    public static void ajust_type(box_company company) => Screens.Main.Home.list_box.ajust_type(company);
 
     /// <summary>Shows the main screen of a stored user, or the start screen of the edition.</summary>
     public static void show_screen(bool signedIn)
@@ -65,7 +65,7 @@ internal static class Neighbours
     }
 
     /// <summary>Empties the tables of the user who logs off.</summary>
-    public static void force_delete_user() => Unavailable.Feature("user tables");
+    public static void force_delete_user() => Session.Commands.UserWipe.force_delete_user();
 
     public static void clear_general_variables() => GeneralVariables.geral_var.Clear();
 

@@ -14,6 +14,7 @@ public sealed class SignInJourneys
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = app.Driver;
         driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
 
         driver.Press("#mode-register");
         driver.Press("#register-name");
@@ -36,6 +37,7 @@ public sealed class SignInJourneys
         other.Start();
         driver = other.Driver;
         driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
         driver.Press("#login-name");
         driver.Type("new.user@example.com");
         driver.Key(Key.Tab);
@@ -62,6 +64,7 @@ public sealed class SignInJourneys
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = app.Driver;
         driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
         driver.Press("#login-name");
         driver.Type("demo@murvo.app");
 

@@ -23,6 +23,7 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         app = CoreApp.WithSandbox().GetAwaiter().GetResult().Start();
         app.Until(() => app.Preferences.HasKey(StartConfiguration.LastStart), "the sandbox's start configuration");
         app.Loop.Enter();
+        app.Driver.Press("#intro-skip");
         Murvo.Core.Link.Sender.Current.Sending += sent.Add;
         return Task.CompletedTask;
     }

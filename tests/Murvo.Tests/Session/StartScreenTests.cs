@@ -25,6 +25,7 @@ public sealed class StartScreenTests : IAsyncLifetime
         app = CoreApp.WithSandbox().GetAwaiter().GetResult().Start();
         app.Until(() => app.Preferences.HasKey(StartConfiguration.LastStart), "the sandbox's start configuration");
         app.Loop.Enter();
+        app.Driver.Press("#intro-skip");
         app.Db.Execute($"DELETE FROM control_app");
         app.Preferences.DeleteKey(StartConfiguration.LastStart);
         return Task.CompletedTask;
@@ -239,6 +240,63 @@ public sealed class StartScreenTests : IAsyncLifetime
         Assert.False(Screen.panel_render_box.IsShown);
         Assert.True(Screen.panel_login.IsShown);
         Assert.True(Screen.panel_all_button.IsShown);
+    }
+
+    [Fact]
+    public void An_answer_for_a_company_icon_goes_to_it_and_leaves_the_flags_and_languages()
+    {
+        var icon = new StrappListener();
+        app.Loop.Root.Add(new Murvo.Engine.Scene.Node()).Attach(icon);
+        int handle = Murvo.Core.Handles.ReplyHandles.Table.Register(icon.Node);
+        string flags = StartSettings.Current.string_starter;
+
+        Run($"<command val=\"strapp\" ig=\"{handle}\" lap=\"ptbr\" {string.Format(Full, "0001", 900000000, 9)}/>");
+
+        Assert.Single(icon.Heard);
+        Assert.Equal(flags, StartSettings.Current.string_starter);
+        Assert.Equal(9, app.Preferences.GetInt(StartConfiguration.LastStart));
+        Assert.NotEqual("ptbr", app.Preferences.GetString("idioma"));
+    }
+
+    [Fact]
+    public void A_pending_rescue_is_reported_and_its_log_in_waits_in_the_queue_while_the_server_is_away()
+    {
+        app.Preferences.SetString("rescue_mode", "fixall");
+        app.Preferences.SetInt("rescue_iduser", 31);
+        app.Client.server_on = false;
+
+        Run($"<command val=\"strapp\" {string.Format(Full, "11110", 900000000, 7)}/>");
+
+        Assert.Contains(app.Db.Query<sql_stream>($"SELECT * FROM stream"), row => row.dataxml.Contains("K1:1", StringComparison.Ordinal));
+        var rescue = Assert.Single(app.Db.Query<sql_stream>($"SELECT * FROM stream WHERE typemens = 'Z0'"));
+        Assert.StartsWith("<act val=\"logrescue\" idus=\"31\" idapp=\"0\"", rescue.dataxml, StringComparison.Ordinal);
+        Assert.Equal(0, app.Preferences.GetInt("rescue_try"));
+    }
+
+    private sealed class StrappListener : Murvo.Engine.Scene.Component, IStrappReply
+    {
+        public List<System.Xml.Linq.XElement> Heard { get; } = [];
+
+        public void set_strapp(System.Xml.Linq.XElement command) => Heard.Add(command);
+    }
+
+    [Fact]
+    public void Intro_pages_come_before_the_screen_and_the_last_leads_to_it()
+    {
+        Screen.press_set_screen(Murvo.Formats.Xml.Parse("""
+            <ty lb1l="Sign in here"><opt><ty val="box" bx="1" lb="First intro"/></opt><opt><ty val="box" bx="2" lb="Second intro"/></opt></ty>
+            """), 900000000);
+        app.Driver.Settle();
+
+        Assert.True(Screen.panelSnapStarter.Node.IsShown);
+        Assert.True(app.Driver.Shows("First intro"));
+        app.Driver.Press("#intro-next");
+        Assert.True(app.Driver.Shows("Second intro"));
+        Assert.False(app.Driver.Shows("First intro"));
+        app.Driver.Press("Get started");
+
+        Assert.False(Screen.panelSnapStarter.Node.IsShown);
+        Assert.True(app.Driver.Shows("Sign in here"));
     }
 
     private int Register() => Murvo.Core.Handles.ReplyHandles.Table.RegisterOnce(ref Screen.idgame, Screen.Node);

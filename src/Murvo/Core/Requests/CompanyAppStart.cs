@@ -14,11 +14,11 @@ public static class CompanyAppStart
     public static void return_start()
     {
         if (startapp_after_return > 0)
-            Unavailable.Feature("company apps");
+            Screens.Main.Frame.CompanyAppSwitch.open_app_byiduser(startapp_after_return);
     }
 
     /// <summary>Opens the feed panel of the main screen on a feed.</summary>
-    public static void open_feed(string idfeed) => Unavailable.Feature("feed " + idfeed.Length);
+    public static void open_feed(string idfeed) => Screens.Main.Home.feed.Of.set_screen(idfeed);
 
     private sealed class Pending
     {

@@ -1,5 +1,3 @@
-using Murvo.Core;
-using Murvo.Core.Handles;
 using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Queries;
@@ -11,10 +9,13 @@ public static class CompanyApps
 {
     public static void Start(int company)
     {
-        var screen = ClientScreen.Current;
-        ReplyHandles.Table.RegisterOnce(ref screen.idgame, screen.Node);
-        if (DBManager.Instance.busca_appcontrol_byiduser(company) is not null)
-            CompanyAppStart.startapp_after_return = company;
-        Unavailable.Pressed("company apps");
+        if (DBManager.Instance.busca_appcontrol_byiduser(company) is null)
+        {
+            Screens.Main.Frame.CompanyAppSwitch.open_app_byiduser(company);
+            return;
+        }
+
+        CompanyAppStart.startapp_after_return = company;
+        Screens.Main.Frame.CompanyAppSwitch.open_new_company(company, Screens.Main.Frame.CompanyAppSwitch.MainHandle);
     }
 }

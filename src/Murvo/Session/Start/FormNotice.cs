@@ -1,3 +1,4 @@
+using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
@@ -25,6 +26,8 @@ public sealed class FormNotice : Image
         string text = message.TrimEnd('\n');
         Text.Phrase = text;
         Visible = text.Length > 0;
+        if (Visible && IsShown)
+            ScrollView.Reveal(this);
     }
 
     public void Clear() => Say("");

@@ -1,4 +1,3 @@
-using Murvo.Core.Dispatch;
 
 namespace Murvo.Session.Start;
 
@@ -7,7 +6,7 @@ public static class StartModule
 {
     public static void Install()
     {
-        Commands.Add("strapp", starter.comando_strapp);
-        Commands.Add("retforget", recover_account.comando_retforget);
+        Core.Dispatch.Commands.Add("strapp", starter.comando_strapp);
+        Core.Dispatch.Commands.Add("retforget", recover_account.comando_retforget);
     }
 }

@@ -57,6 +57,9 @@ public sealed partial class starter
     public Column panel_links { get; private set; } = null!;
     public Column view_links { get; private set; } = null!;
 
+    /// <summary>The intro pages shown before the screen itself.</summary>
+    public IntroPages panelSnapStarter { get; private set; } = null!;
+
     // The inputs, by the names the forms use.
     public TextBox doc_email_log => panel_login_doc.Input;
     public TextBox password_log => login_password_field.Input;
@@ -100,6 +103,8 @@ public sealed partial class starter
             BuildLinks(),
         };
         view_main = root.Add(new ScrollView(body) { Name = "view_starter" }.Covering());
+        panelSnapStarter = IntroPages.Create();
+        root.Add(panelSnapStarter.Node);
     }
 
     private Card BuildLogin()

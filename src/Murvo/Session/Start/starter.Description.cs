@@ -88,6 +88,7 @@ public sealed partial class starter
         text_title.Phrase = label_login_2.Length > 0 ? label_login_2 : Phrase.Key("register_app");
         SetPlaceholders(ty);
         put_color();
+        panelSnapStarter.Set(ty);
     }
 
     /// <summary>The separator's height for a screen shape, between A and B as the shape goes from r1 to r2.</summary>

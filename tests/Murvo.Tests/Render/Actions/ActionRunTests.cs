@@ -4,6 +4,7 @@ using Murvo.Render;
 using Murvo.Render.Actions;
 using Murvo.Render.Popups;
 using Murvo.Render.Services;
+using Murvo.Screens.Main.Boxes;
 
 namespace Murvo.Tests.Render.Actions;
 
@@ -65,8 +66,8 @@ public sealed class ActionRunTests : IDisposable
 
         Assert.False(app.App.Shows("First box"));
         Assert.True(app.App.Shows("Second box"));
-        var panel = Assert.Single(app.App.Loop.Root.FindAll<BoxHeader>());
-        Assert.Equal(2, panel.Shown!.idcrt);
+        var panel = Assert.Single(app.App.Loop.Root.FindAll<top_box>());
+        Assert.Equal(2, panel.temp_box!.idcrt);
     }
 
     [Fact]
@@ -75,7 +76,8 @@ public sealed class ActionRunTests : IDisposable
         app.StoreBox(1, "a", "Keep me");
         app.StoreBox(2, "b", "Delete me");
         app.Press("bxid=\"2\"");
-        app.App.Press("#trash");
+        app.App.Press("#panel_button_setup");
+        app.App.Press("#button_trash");
 
         Assert.False(app.App.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 2"));
         Assert.True(app.App.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 1"));
@@ -91,12 +93,12 @@ public sealed class ActionRunTests : IDisposable
         app.StoreBox(1, "a", "First");
         app.StoreBox(2, "b", "Second");
         app.Press("bxid=\"1\"");
-        var header = Assert.Single(app.App.Loop.Root.FindAll<BoxHeader>());
+        var header = Assert.Single(app.App.Loop.Root.FindAll<top_box>());
         header.close_top = true;
         app.Press("bxid=\"2\"");
 
         Assert.False(header.Visible);
-        Assert.Equal(2, header.Shown!.idcrt);
+        Assert.Equal(2, header.temp_box!.idcrt);
         Assert.Same(header, BoxPanels.box_render_last!.ref_top_box);
         header.act_trash();
         Assert.True(app.App.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 1"));

@@ -20,6 +20,7 @@ public sealed class MainScreenTests : IDisposable
         screen.ShowSignedIn();
         app.Settle();
         Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
         app.Settle();
     }
 
@@ -171,7 +172,4 @@ public sealed class MainScreenTests : IDisposable
         screen.enviar_call_home();
         Assert.False(app.Shows("not available"));
     }
-
-    [Fact]
-    public void Shot() => app.Shot(Path.Combine(Path.GetTempPath(), "murvo-main.png"));
 }

@@ -27,6 +27,21 @@ public sealed partial class tela_principal
     /// <summary>The start flags of the edition's start screens.</summary>
     public string string_starter { get; private set; } = "";
 
+    /// <summary>The second custom document of the app, as the look command sets it.</summary>
+    public static int docs_custom_2
+    {
+        get => MainLoop.Current.Shared<SecondDocument>().Id;
+        set => MainLoop.Current.Shared<SecondDocument>().Id = value;
+    }
+
+    /// <summary>Paints the toolbars with the app's toolbar colour at once.</summary>
+    public void PaintToolbar(Color color)
+    {
+        toolbar_color = color;
+        if (customToolbar is Image bar)
+            bar.Color = color;
+    }
+
     /// <summary>The debug objects, shown once the server asks for them.</summary>
     public bool depura_shown { get; private set; }
 
@@ -120,7 +135,7 @@ public sealed partial class tela_principal
         string_starter = row.string_start;
         if (Paint(row.bg_color_toolbar) is { } bar)
         {
-            toolbar_color = bar;
+            PaintToolbar(bar);
             look.bg_color_toolbar = bar;
         }
 
@@ -144,6 +159,11 @@ public sealed partial class tela_principal
             return null;
         }
     }
+}
+
+internal sealed class SecondDocument
+{
+    public int Id { get; set; }
 }
 
 /// <summary>The fixed set-ups of the editions 0 to 5; any other app id is a company's app with only its row.</summary>

@@ -11,6 +11,8 @@ public static class MainModule
     public static void Install()
     {
         Commands.Add("toolb", command => ToolbarTable.comando_toolb(command, reconstroi: true));
+        Commands.Add("attbas", LookCommands.comando_attbas);
+        Commands.Add("delblk", LookCommands.comando_delblk);
         FluxoTela.Create();
         MainLoop.Current.Provide<IMainScreen>(new MainScreenAccess());
     }

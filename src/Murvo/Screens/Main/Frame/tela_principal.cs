@@ -52,6 +52,7 @@ public sealed partial class tela_principal : Component
         panels[name] = panel;
         if (panel.Parent is null)
         {
+            panel.SortOrder ??= 0;
             panel.Hide();
             panel_geral.Add(panel.Covering(new Insets(0, 0, 0, coversToolbar ? 0 : ToolbarHeight)));
         }
@@ -113,7 +114,9 @@ public sealed partial class tela_principal : Component
         var toolbarArea = new Pile().Named("toolbar_area").Sized(height: ToolbarHeight);
         toolbarArea.FlexibleHeight = 0;
         var node = new Image(Theme.Page) { Name = "tela_principal", Layout = Layouts.Column() }.Holding(mainScreen, toolbarArea);
-        return node.Covering().Attach(new tela_principal(mainScreen, logoBackground, logoStart, toolbarArea));
+        var screen = node.Covering().Attach(new tela_principal(mainScreen, logoBackground, logoStart, toolbarArea));
+        Home.list_box.Furnish(screen);
+        return screen;
     }
 
     private static Node LogoBackground() => new Column(10, 24, Alignment.MiddleCenter)

@@ -1,0 +1,99 @@
+using Murvo.Sandbox.Wire;
+
+namespace Murvo.Sandbox.Topics;
+
+/// <summary>
+/// The session: the automatic log-in of a stored user, which a user the sandbox does not know is refused, and the
+/// registration by phone with its SMS code.
+/// </summary>
+sealed class SessionTopic(World world) : ITopic
+{
+    const string PhoneAccounts = "phone-accounts";
+    const string Verified = "verified-phones";
+
+    public void Register(Routes routes)
+    {
+        routes.On("autolog", AutoLog);
+        routes.On("envcod", SendCode);
+        routes.On("code", CheckCode);
+    }
+
+    string DemoCode => world.Content.Load("session/phone.xml").Text("code");
+
+    void AutoLog(Request request)
+    {
+        int iduser = request.Number("iduser");
+        bool known = iduser == world.Content.Load("session/start.xml").Element("account")!.Number("iduser")
+            || world.Data.Read<List<SignInTopic.Account>>("accounts").Exists(account => account.Id == iduser)
+            || world.Data.Read<List<PhoneAccount>>(PhoneAccounts).Exists(account => account.Id == iduser);
+        request.Send(known
+            ? new Command("log") { ["status"] = "O", ["verif"] = 1, ["ti"] = world.Now }
+            : new Command("log") { ["status"] = "B" });
+    }
+
+    void SendCode(Request request)
+    {
+        string number = request["cell"];
+        string masked = number.Length <= 4 ? number : new string('*', number.Length - 4) + number[^4..];
+        request.Reply(new Command("envcod") { ["status"] = "1", ["masc"] = $"+{request["ddi"]} ({request["ddd"]}) {masked}", ["code"] = DemoCode });
+    }
+
+    void CheckCode(Request request)
+    {
+        if (request["code"] != DemoCode)
+        {
+            request.Send(new Command("popup") { ["me"] = "That code is not the one we sent. Check the SMS and try again.", ["cl"] = "1" });
+            return;
+        }
+
+        var verified = world.Data.Read<List<string>>(Verified);
+        verified.Add(Phone(request));
+        world.Data.Write(Verified, verified);
+        request.Send(new Command("vercod") { ["status"] = "1" });
+        request.Send(new Command("popup") { ["me"] = "Your number is confirmed. You can create your account now.", ["cl"] = "1" });
+    }
+
+    /// <summary>A direct entry that names a phone: it registers the number once its code was confirmed.</summary>
+    public void RegisterPhone(Request request)
+    {
+        request.Send(new Command("startinit"));
+        if (!world.Data.Read<List<string>>(Verified).Contains(Phone(request)))
+        {
+            request.Send(new Command("popup") { ["me"] = "Confirm your number with the code we sent before you create your account.", ["cl"] = "1" });
+        }
+        else
+        {
+            int id = world.Data.NextId("user", 6001);
+            Remember(new PhoneAccount(id, Phone(request)));
+            var registered = new Command("cadp")
+            {
+                ["iduser"] = id,
+                ["verif"] = 1,
+                ["name"] = "",
+                ["surname"] = "",
+                ["type"] = "P",
+                ["ddd"] = request["ddd"],
+                ["ddi"] = request["ddi"],
+                ["cell"] = request["cell"],
+                ["idcell"] = id,
+                ["vercel"] = "1",
+            };
+            if (request.Has("email"))
+                (registered["email"], registered["idemail"]) = (request["email"], id);
+            request.Send(registered);
+        }
+
+        request.Send(new Command("endinit"));
+    }
+
+    static string Phone(Request request) => request["ddi"] + request["ddd"] + request["cell"];
+
+    void Remember(PhoneAccount account)
+    {
+        var accounts = world.Data.Read<List<PhoneAccount>>(PhoneAccounts);
+        accounts.Add(account);
+        world.Data.Write(PhoneAccounts, accounts);
+    }
+
+    public sealed record PhoneAccount(int Id, string Phone);
+}

@@ -1,0 +1,153 @@
+using System.Globalization;
+using Murvo.Core;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Engine.Text;
+using Murvo.Look;
+
+namespace Murvo.Screens.Main.Frame;
+
+/// <summary>Keeps an element no taller than its parent area and a ceiling, every frame.</summary>
+public sealed class MaxHeight : Component
+{
+    public Node? element { get; set; }
+    public Node? parentRect { get; set; }
+    public float maxHeight { get; set; }
+
+    protected override void OnFrame()
+    {
+        if (element is not null && parentRect is not null)
+            element.MinHeight = Math.Min(parentRect.Height, maxHeight);
+    }
+}
+
+/// <summary>Destroys what its node holds whenever the node leaves the screen, so that it builds afresh when shown.</summary>
+public sealed class destroy_on_disable : Component
+{
+    protected override void OnHidden()
+    {
+        foreach (var child in Node.Children.ToList())
+            child.Destroy();
+    }
+}
+
+/// <summary>
+/// Sizes its panel for an aspect of <see cref="Width"/> by <see cref="Height"/> at the window's height: the width is the
+/// window height divided by <see cref="Height"/>, as a whole number, times <see cref="Width"/>.
+/// </summary>
+public sealed class AutoScale : Component
+{
+    public int Height { get; set; } = 16;
+    public int Width { get; set; } = 9;
+
+    /// <summary>The panel's width in pixels for a window height in pixels.</summary>
+    public static int PanelWidth(int screenHeight, int height, int width) => screenHeight / height * width;
+
+    protected override void OnFirstFrame()
+    {
+        var viewport = Loop.Viewport;
+        int w = PanelWidth(viewport.PixelHeight, Height, Width);
+        float toUnits = Viewport.Width / Math.Max(viewport.PixelWidth, 1);
+        Node.Size = new System.Numerics.Vector2(w * toUnits, viewport.PixelHeight * toUnits);
+        Node.Position = new System.Numerics.Vector2(w * toUnits, 0);
+    }
+}
+
+/// <summary>
+/// Keeps a panel clear of the status bar. A desktop window has none, so the offset is that of the device's bar,
+/// which is zero unless the platform reports one.
+/// </summary>
+public sealed class offset_statusbar : Component
+{
+    /// <summary>The status bar's height in canvas units for a dpi and a screen width in pixels.</summary>
+    public static float BarUnits(float dpi, int screenWidth) => MathF.Ceiling(dpi / 160 * 25) * Viewport.Width / screenWidth;
+
+    protected override void OnFirstFrame()
+    {
+        float bar = Client.singleton.StatusBarSize;
+        if (bar > 0)
+            Node.OffsetMax -= new System.Numerics.Vector2(0, bar);
+    }
+}
+
+/// <summary>Moves a document view below the status bar once; the window stays upright on a desktop.</summary>
+public sealed class muda_orientacao : Component
+{
+    public bool moveu { get; private set; }
+
+    protected override void OnShown()
+    {
+        float s = Client.singleton.StatusBarSize;
+        Log.Debug("StatusBarSize " + s.ToString(CultureInfo.InvariantCulture));
+        if (moveu)
+            return;
+        Node.OffsetMin -= new System.Numerics.Vector2(0, s);
+        Node.OffsetMax -= new System.Numerics.Vector2(0, s);
+        moveu = true;
+    }
+
+    /// <summary>The document view's turn button; a desktop window does not turn.</summary>
+    public void rotate_pdf_view() => Unavailable.Pressed("screen rotation");
+}
+
+/// <summary>The app's fonts, by index text or by name; an unknown name gives the first font.</summary>
+public static class FontHelper
+{
+    private static IReadOnlyList<Font> fontsList =>
+        MainLoop.Current.Find<Render.Values.AppFormats>()?.fontsList ?? [Font.Default, Font.Medium, Font.SemiBold];
+
+    /// <exception cref="FormatException">The index is not a number.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">The index is beyond the list.</exception>
+    public static Font GetFont(string fontId) => fontsList[int.Parse(fontId, NumberStyles.Integer, CultureInfo.InvariantCulture)];
+
+    public static Font GetFont_name(string fontName) => fontsList.FirstOrDefault(font => font.Name == fontName) ?? fontsList[0];
+}
+
+/// <summary>One row of the wheel picker: a label, and the key and value it stands for.</summary>
+public sealed class giro_data : Component
+{
+    public string key { get; private set; } = "";
+    public string value { get; private set; } = "";
+    public Label? label { get; set; }
+
+    public void set_screen(string label_aux, string key_aux, string value_aux)
+    {
+        label?.Text = label_aux;
+        (key, value) = (key_aux, value_aux);
+    }
+}
+
+/// <summary>An option of a product offer; the product view reads which one was chosen.</summary>
+public sealed class opt_button : Component
+{
+    public string label_opt { get; private set; } = "";
+    public string opt { get; private set; } = "";
+    public Label? label_text { get; set; }
+
+    /// <summary>Chooses this option on the product view, which provides it.</summary>
+    public Action<string, string>? ChooseOption { get; set; }
+
+    public void set_screen(string label, string color, string opt_aux)
+    {
+        (opt, label_opt) = (opt_aux, label);
+        label_text?.Text = label;
+    }
+
+    public void select_opt()
+    {
+        if (opt is not ("1" or "2"))
+            return;
+        if (ChooseOption is { } choose)
+            choose(opt, label_opt);
+        else
+            Unavailable.Pressed("product options");
+    }
+}
+
+/// <summary>Plays a local video over the whole window.</summary>
+public sealed class panel_local_video : Component
+{
+    public string local_video { get; set; } = "";
+
+    public void PlayVideo() => Unavailable.Pressed("video");
+}

@@ -1,0 +1,73 @@
+using Murvo.Db.Queries;
+using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Look;
+using Murvo.Render.BoxStore;
+using Murvo.Screens.Main.Frame;
+
+namespace Murvo.Screens.Main.Home;
+
+// The home list's screen: a header, then its companies, suggestions and gift cards, each under its caption.
+public sealed partial class list_box
+{
+    /// <summary>Adds the home area and the company-type list to the main screen.</summary>
+    public static void Furnish(tela_principal screen)
+    {
+        var typeList = list_company_type.Build();
+        screen.Register(MainPanelNames.CompanyBoxes, typeList.Node);
+        var home = Build(typeList);
+        var area = new Image(Theme.Page) { Layout = Layouts.Column() }.Holding(
+            new Header(Phrase.Key("tool_boxes"), null),
+            home.Node.Tall());
+        screen.Register(MainPanelNames.Boxes, area);
+        screen.Register(MainPanelNames.BoxList, home.Node);
+        screen.OpenCompanyType = () => typeList.desc_company_temp?.type ?? 0;
+        screen.RefillCompanyTypeList = () =>
+        {
+            if (typeList.Node.Visible)
+            {
+                typeList.clean_list_open();
+                typeList.open_list_basic(askfilter: false);
+            }
+        };
+        Engine.Loop.MainLoop.Current.Provide(home);
+    }
+
+    protected override void OnFirstFrame() => CompanyCounters.Of.Changed += IconAdded;
+
+    protected override void OnDestroyed() => CompanyCounters.Of.Changed -= IconAdded;
+
+    /// <summary>A company that has just got its first box gets its icon while the list is shown.</summary>
+    private void IconAdded(CounterChange change)
+    {
+        if (!change.AddsIcon || !Node.IsShown)
+            return;
+        if (Db.DBManager.Instance.buscar_list_typebox($"WHERE iduser = {change.Company}").FirstOrDefault() is { } company)
+        {
+            Place(parts.Companies, BoxRows.Current.CompanyIcon(company, this));
+            parts.CompaniesLabel.Show();
+            parts.Empty.Hide();
+        }
+    }
+
+    private static list_box Build(list_company_type typeList)
+    {
+        static Grid Icons4() => new(4, 8) { Name = "viewport" };
+        var companies = Icons4();
+        var suggestions = Icons4();
+        suggestions.Name = "viewport_sugestion";
+        var gifts = new Row(8) { Name = "viewport_gift" };
+        var companiesLabel = new Caption(Theme.Heading, Phrase.Key("home_companies")) { Name = "label_box" };
+        var suggestionArea = new Column(8) { new Caption(Theme.Heading, Phrase.Key("home_suggestions")) { Name = "label_sugestion" }, suggestions };
+        var giftArea = new Column(8) { new Caption(Theme.Heading, Phrase.Key("home_gifts")) { Name = "label_gift" }, gifts };
+        var empty = new EmptyState(Look.Icons.BoxOpen, Phrase.Key("home_empty"), Phrase.Key("home_empty_hint")) { Name = "home empty" };
+        empty.Add(new TextButton(Phrase.Key("home_find_company"), () => tela_principal.principal?.select_mode("searchnew", ""), Emphasis.Secondary));
+        var body = new Column(14, new Insets(Theme.Margin, Theme.Margin, 16, 24)) { companiesLabel, companies, suggestionArea, giftArea, empty };
+        var node = new ScrollView(body) { Name = "list_box" };
+        return node.Attach(new list_box(new Parts(companies, companiesLabel, suggestions, suggestionArea, gifts, giftArea, empty), typeList));
+    }
+
+    private sealed record Parts(Node Companies, Node CompaniesLabel, Node Suggestions, Node SuggestionArea, Node Gifts, Node GiftArea, Node Empty);
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Features.Media;
+using Murvo.Look;
+
+namespace Murvo.Screens.Main.Home;
+
+/// <summary>Plain rows and icons: a title, a detail and a seen mark; a company's logo over its name and badge.</summary>
+public sealed class PlainRows : IBoxRows
+{
+    public Node Row(ListItem item, string key, string order_type, list_company_type list)
+    {
+        var (icon, title, detail, unseen) = item switch
+        {
+            BoxItem box => (Icons.BoxOpen, box.Box.sms, box.Box.last_mens_day, !box.Box.view),
+            FilterItem filter => (Icons.Filter, filter.Row.label, "", false),
+            SimplePurchaseItem bought => (Icons.BagShopping, bought.Product.title, "", bought.Purchase.view != "1"),
+            ProductItem product => (Icons.Tag, product.Product.title, "", product.Product.view != 1),
+            PurchaseItem purchase => (Icons.Receipt, purchase.Purchase.title, "", purchase.Purchase.view != 1),
+            ServicePaymentItem payment => (Icons.CreditCard, payment.Payment.text_top, payment.Payment.slogan, payment.Payment.view != "1"),
+            _ => (Icons.Circle, "", "", false),
+        };
+        var row = new ListRow(new IconDisc(icon, 36), title.Length > 0 ? title : Phrase.Key("box_untitled"), detail, () => list.OpenItem(item))
+        {
+            Name = key,
+        };
+        var mark = new Image(unseen ? Color.Rgb(0xFF0000) : Color.Rgb(0x0000FF), Theme.Round).Sized(8, 8);
+        mark.Name = unseen ? "unseen" : "seen";
+        row.Add(mark);
+        return row;
+    }
+
+    public Node CompanyIcon(box_company company, list_box home)
+    {
+        var contact = DBManager.Instance.buscar_contact_byid(company.iduser);
+        string name = contact.name_show.Length > 0 ? contact.name_show : contact.name;
+        var logo = new Image(Theme.Surface, 18) { Layout = new PileLayout() }.Sized(64, 64);
+        if (contact.id_image > 0)
+            logo.Attach(new show_image { control_aspect = true, width_ref = 64, heigth_ref = 64, image_ref = logo }).set_screem(contact.id_image);
+        else
+            logo.Add(new Caption(Theme.Display, Initial(name), Alignment.MiddleCenter).Covering());
+        if (company.iduser == list_box.AlwaysListed && company.qtd_total < 1 && company.qtd_open < 1)
+            logo.Opacity = 0.5f;
+        var tile = new Engine.Controls.Button(() => home.OpenCompany(company)) { Name = "company " + company.iduser.ToString(CultureInfo.InvariantCulture) };
+        tile.Layout = Layouts.Column(4, (2, 4), Alignment.UpperCenter);
+        tile.Add(logo);
+        tile.Add(new Caption(Theme.Detail, name, Alignment.MiddleCenter) { MaxLines = 2, Wraps = true }.Sized(width: 76));
+        if (company.qtd_open > 0)
+            logo.Add(new Badge(company.qtd_open.ToString(CultureInfo.InvariantCulture), Color.Rgb(0xFF0000)).Pinned(Alignment.UpperRight, 4, 4));
+        else if (company.qtd_total > 0)
+            logo.Add(new Badge(company.qtd_total.ToString(CultureInfo.InvariantCulture), Color.Rgb(0x0000FF)).Pinned(Alignment.UpperRight, 4, 4));
+        return tile;
+    }
+
+    public Node SuggestionIcon(sugestions suggestion, list_box home)
+    {
+        var tile = new Engine.Controls.Button(() => home.OpenSuggestion(suggestion)) { Name = "suggestion " + suggestion.iduser.ToString(CultureInfo.InvariantCulture) };
+        tile.Layout = Layouts.Column(4, (2, 4), Alignment.UpperCenter);
+        var logo = new Image(Theme.PrimarySoft, 18) { Layout = new PileLayout() }.Sized(64, 64);
+        if (suggestion.idimg > 0)
+            logo.Attach(new show_image { control_aspect = true, width_ref = 64, heigth_ref = 64, image_ref = logo }).set_screem(suggestion.idimg);
+        else
+            logo.Add(new Caption(Theme.Display, Initial(suggestion.name), Alignment.MiddleCenter).Covering());
+        tile.Add(logo);
+        tile.Add(new Caption(Theme.Detail, suggestion.name, Alignment.MiddleCenter) { MaxLines = 2, Wraps = true }.Sized(width: 76));
+        return tile;
+    }
+
+    public bool OpenCompanyTypes(box_company company, list_box home) => false;
+
+    public Node GiftIcon(box_gift gift, list_box home)
+    {
+        var tile = new Card(4, 10) { Name = "gift " + gift.idgift.ToString(CultureInfo.InvariantCulture) };
+        tile.Add(new Icon(Icons.Gift, 22, Theme.Primary));
+        tile.Add(new Caption(Theme.Heading, gift.main_label) { MaxLines = 1 });
+        return tile.Sized(width: 136);
+    }
+
+    private static string Initial(string name) => name.Length > 0 ? name[..1].ToUpper(CultureInfo.CurrentCulture) : "?";
+}

@@ -1,0 +1,167 @@
+using System.Globalization;
+using Murvo.Core;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Controls;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Features.Media;
+using Murvo.Look;
+using Murvo.Render.BoxStore;
+
+namespace Murvo.Screens.Main.Home;
+
+// Filling the list: the items under their order keys, the recount of the type, and the rows.
+public sealed partial class list_company_type
+{
+    /// <summary>The order of products, purchases and service payments: after filter rows, before boxes of flag "0".</summary>
+    private const int CatalogueOrder = 2;
+
+    /// <summary>Fills the list for the company and type shown.</summary>
+    public void open_list_basic(bool askfilter)
+    {
+        if (last_type is not { } type || company_default is not { } company)
+            return;
+        var db = DBManager.Instance;
+        var app = Client.singleton;
+        if (type.mode == CompanyTypes.FilterMode && askfilter)
+            BoxFilters.comando_askboxfilter(type.type);
+
+        bool noFilter = false;
+        if (verif_filter)
+        {
+            filter_status = db.return_filter_status(lista_filter[0].type_company);
+            noFilter = filter_status.Count == 0;
+        }
+
+        bool Shown(string filter, IReadOnlyDictionary<string, string> variables) =>
+            !verif_filter || (!noFilter && (filter.Length == 0 || filter_status.verifica_box_filter(variables)));
+
+        var items = new OrderedItems<ListItem>(CultureInfo.CurrentCulture);
+        int n = 0, unseen = 0, now = db.time_servert_now_int();
+        var boxes = db.buscar_list_box($"WHERE company_id = {company.iduser} AND type_company = {type.type} AND type = '0'");
+        foreach (var box in boxes)
+        {
+            if (!box.view)
+                unseen++;
+            if (!Shown(box.filter, box.parvar_filter))
+                continue;
+            int order = ListOrder.FlagOrder(box.redirect);
+            string key = type.order_type switch
+            {
+                "A" => box.sms + n.ToString(CultureInfo.InvariantCulture),
+                "G" => ListOrder.order_by_date(box.schedule, n, order),
+                _ => ListOrder.order_by_data(now, box.datain, n, order),
+            };
+            items.Add(key, new BoxItem(box));
+        }
+
+        foreach (var filter in db.buscar_list_box_filter($"WHERE type_company = {type.type}"))
+        {
+            unseen++;
+            if (Shown(filter.filter, filter.parvar_filter))
+            {
+                string key = type.order_type switch
+                {
+                    "A" => filter.label + n.ToString(CultureInfo.InvariantCulture),
+                    "G" => ListOrder.order_by_date(filter.schedule, n, 1),
+                    _ => ListOrder.order_by_data(now, filter.datain, n, 1),
+                };
+                items.Add(key, new FilterItem(filter));
+            }
+
+            n++;
+        }
+
+        var products = db.Query<product_id>($"SELECT * FROM product_id WHERE company_id = {company.iduser} AND type_company = {type.type} AND valid = '1' AND type_box = '1'");
+        var purchases = db.Query<product_buy>($"SELECT * FROM product_buy WHERE id_user = {company.iduser} AND type_company = {type.type}");
+        var payments = db.Query<service_pay>($"SELECT * FROM service_pay WHERE iduser_emp = {company.iduser} AND icon_type = {type.type}");
+        foreach (var product in products)
+            items.Add(CatalogueKey(type, product.title, now, product.datain, ref n), new ProductItem(product));
+        foreach (var purchase in purchases)
+            items.Add(CatalogueKey(type, purchase.title, now, purchase.datain, ref n), new PurchaseItem(purchase));
+        foreach (var payment in payments)
+            items.Add(CatalogueKey(type, payment.text_top, now, payment.datain, ref n), new ServicePaymentItem(payment));
+
+        var bought = db.Query<product_simple_buy>($"SELECT * FROM product_simple_buy WHERE iduser_buyer = {app.iduser} AND type_company = {type.type}");
+        foreach (var purchase in bought)
+        {
+            if (purchase.view != "1")
+                unseen++;
+            var product = db.First<product_simple>($"SELECT * FROM product_simple WHERE idprsimple = {purchase.idprsimple}") ?? new product_simple();
+            var box = purchase.idbox > 0 ? db.buscar_boxstock($"WHERE idcrt = {purchase.idbox} AND key = 'default'") : new box_stock();
+            string key = type.order_type == "A"
+                ? product.title + n.ToString(CultureInfo.InvariantCulture)
+                : ListOrder.order_by_data(now, purchase.databuy, n, 0);
+            items.Add(key, new SimplePurchaseItem(purchase, product, box));
+            n++;
+        }
+
+        int total = boxes.Count + products.Count + purchases.Count + payments.Count + bought.Count;
+        Node.Show();
+        set_screen2(company.iduser, type);
+        ShowTop(type, company);
+        clean_list_open();
+        if (unseen != type.qtd_open || total != type.qtd_total)
+            db.InsertOrUpdate($"UPDATE box_company_type SET qtd_open = {unseen}, qtd_total = {total} WHERE iduser = {company.iduser} AND type = {type.type}");
+
+        if (items.Count == 0)
+        {
+            if (lista_filter.Count == 0)
+            {
+                conj_image_back.Opacity = 1;
+                if (!show_back_render && Node.Visible)
+                    Node.Hide();
+                else
+                    parts.Empty.Show();
+            }
+            else
+            {
+                show_back(new_render: true);
+                parts.Empty.Show();
+            }
+
+            return;
+        }
+
+        hide_back();
+        var rows = BoxRows.Current;
+        foreach (var (key, item) in items.InOrder())
+        {
+            var row = viewport_list.Add(rows.Row(item, key, type.order_type, this));
+            row.Scale = System.Numerics.Vector2.One;
+            row.Show();
+            list_box_open_aux.Add(row);
+        }
+
+        ScrollView.Reveal(list_box_open_aux[0]);
+        bool lone = lista_filter.Count == 0 && items.Count == 1 && type.mode != "6";
+        if (lone && items.InOrder().First().Item is var only && (boxes.Count == 1 && only is BoxItem || boxes.Count == 0 && only is not BoxItem and not FilterItem))
+            OpenItem(only);
+    }
+
+    private static string CatalogueKey(box_company_type type, string title, int now, int datain, ref int n)
+    {
+        string key = type.order_type == "A" ? title + n.ToString(CultureInfo.InvariantCulture) : ListOrder.order_by_data(now, datain, n, CatalogueOrder);
+        n++;
+        return key;
+    }
+
+    private void ShowTop(box_company_type type, box_company company)
+    {
+        if (!top_screen.Visible)
+            return;
+        if (type.type > 0)
+        {
+            parts.Type.Text = type.name;
+            bool picture = type.img_id >= 1 && Client.singleton.id_app == 0;
+            parts.TypeImage.Visible = picture;
+            if (picture)
+                parts.TypeImage.Get<show_image>()?.set_screem(type.img_id);
+        }
+
+        var contact = DBManager.Instance.buscar_contact_byid(company.iduser);
+        parts.Company.Text = contact.name_show.Length > 0 ? contact.name_show : contact.name;
+    }
+}

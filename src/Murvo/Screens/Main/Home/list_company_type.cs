@@ -1,0 +1,295 @@
+using System.Globalization;
+using System.Xml.Linq;
+using Murvo.Core;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Features.Media;
+using Murvo.Formats;
+using Murvo.Render.Opening;
+using Murvo.Render.Walk;
+using Murvo.Look;
+using Murvo.Render;
+using Murvo.Render.Actions;
+using Murvo.Render.BoxStore;
+using Murvo.Render.Services;
+using Murvo.Render.Values;
+using Murvo.Screens.Main.Frame;
+
+namespace Murvo.Screens.Main.Home;
+
+/// <summary>
+/// What one company holds under one company type, ordered once when the list fills by the type's order kind: boxes,
+/// filter rows, listed-product purchases, products, purchases and service payments. A list of one box opens it.
+/// </summary>
+public sealed partial class list_company_type : Component
+{
+    private readonly Parts parts;
+
+    private list_company_type(Parts parts) => this.parts = parts;
+
+    public config_ui config_ger { get; } = new(texts: 8, sprites: 8, buttons: 8, scales: 4, layouts: 4);
+    public string sprinte_vw1 { get; private set; } = "";
+    public string sprinte_vw2 { get; private set; } = "";
+    public box_company_type? desc_company_temp { get; private set; }
+    public box_company? company_default { get; private set; }
+    public box_company_type? last_type { get; private set; }
+    public int iduser { get; private set; }
+    public box_stock? box_init { get; private set; }
+    public bool show_back_render { get; private set; }
+    public bool verif_filter { get; private set; }
+    public FilterStatus filter_status { get; private set; } = FilterStatus.Parse("");
+    public List<Node> list_box_open_aux { get; } = [];
+    public List<box_stock> lista_filter { get; private set; } = [];
+    public List<box_render> list_filter_render { get; } = [];
+    public List<box_render> list_render { get; } = [];
+
+    /// <summary>The top bar; hidden for a type whose <c>tops</c> is "1".</summary>
+    public Node top_screen => parts.Top;
+
+    /// <summary>The background group: opacity 1 shows the background, 0 hides it.</summary>
+    public Node conj_image_back => parts.Back;
+
+    public Node viewport_list => parts.List;
+
+    public Color color_default { get; set; } = Theme.Page;
+
+    /// <summary>Opens the list of a company's type: its filter box, its style, its items and its default box.</summary>
+    public void open_list(box_company company, box_company_type type)
+    {
+        var db = DBManager.Instance;
+        lista_filter = db.buscar_list_box($"WHERE company_id = {company.iduser} AND type_company = {type.type} AND type = '3'");
+        ApplyConfig(type.config);
+        bool tops = type.tops == "1";
+        top_screen.Visible = !tops;
+        foreach (var renderer in list_filter_render)
+            renderer.Node.Destroy();
+        list_filter_render.Clear();
+        if (lista_filter.Count == 0)
+        {
+            verif_filter = false;
+            parts.Filter.Hide();
+        }
+        else
+        {
+            Node.Show();
+            var first = lista_filter[0];
+            parts.Filter.MinHeight = first.render_hg;
+            parts.Filter.Show();
+            var renderer = RenderView.Build();
+            parts.Filter.Add(renderer.Node.Covering());
+            renderer.Node.Show();
+            list_filter_render.Add(renderer);
+            var context = renderer.control_aux;
+            (context.idcrt, context.idstock, context.key, context.type_render, context.id_sup, context.type_company) =
+                (first.idcrt, first.idstock, first.key, "F", first.company_id, first.type_company);
+            if (first.render_start.Length > 0)
+                renderer.render_box(Xml.Parse(first.render_start), mens_normal: false, destroy_on_end_aux: true);
+            verif_filter = true;
+        }
+
+        (last_type, company_default) = (type, company);
+        open_list_basic(askfilter: true);
+        if (type.boxiddef >= 1)
+            ScreenActions.Run(new control_render { type_render = "B", type_company = type.type }, new act_geral { boxid = type.boxiddef });
+    }
+
+    /// <summary>Destroys the rows of the list.</summary>
+    public void clean_list_open()
+    {
+        foreach (var row in list_box_open_aux)
+            row.Destroy();
+        list_box_open_aux.Clear();
+        parts.Empty.Hide();
+    }
+
+    /// <summary>Colours and background of the type, then the company's part of the top.</summary>
+    public void set_screen2(int company, box_company_type type)
+    {
+        desc_company_temp = type;
+        parts.BackImage.Color = type.bgcolor.Length > 0 ? ColorOf(type.bgcolor) : color_default;
+        var background = DBManager.Instance.buscar_boxstock($"WHERE type_company = {type.type} AND type = '5'");
+        hide_back();
+        if (background.idstock > 0)
+        {
+            box_init = background;
+            if (type.qtd_total < 1)
+            {
+                render_main();
+                conj_image_back.Opacity = 1;
+            }
+        }
+        else
+            ForgetBackground();
+
+        set_screen(company);
+    }
+
+    /// <summary>Brings the list to the front; the way back shows only when more than one company holds boxes.</summary>
+    public void set_screen(int company)
+    {
+        Node.BringToFront();
+        int companies = DBManager.Instance.Scalar<int>($"SELECT COUNT(*) FROM box_company WHERE qtd_total > 0");
+        parts.BackButton.Visible = companies > 1;
+        iduser = company;
+    }
+
+    /// <summary>Draws the type's background box behind the list.</summary>
+    public void render_main()
+    {
+        if (box_init is null)
+            return;
+        ClearBackground();
+        var renderer = RenderView.Build();
+        parts.Back.Add(renderer.Node.Covering());
+        renderer.Node.Show();
+        renderer.set_screem_box_direct(box_init, verif_redirect: false, beep_2: false);
+        list_render.Add(renderer);
+        show_back_render = true;
+    }
+
+    public void show_back(bool new_render)
+    {
+        if (new_render)
+            render_main();
+        conj_image_back.Opacity = 1;
+    }
+
+    public void hide_back() => conj_image_back.Opacity = 0;
+
+    /// <summary>Opens one box in the box panel, under its header.</summary>
+    public void render_box_stock(box_stock box) => BoxPanels.action_general_boxdirect(box, "", "");
+
+    /// <summary>Opens an item by its kind.</summary>
+    public void OpenItem(ListItem item)
+    {
+        switch (item)
+        {
+            case BoxItem box:
+                render_box_stock(DBManager.Instance.buscar_boxstock($"WHERE idstock = {box.Box.idstock}"));
+                break;
+            case SimplePurchaseItem bought:
+                BoxPanels.action_general_boxdirect_product(bought.Box, bought.Product, bought.Purchase);
+                break;
+            case ProductItem:
+                Unavailable.Pressed("product offers");
+                break;
+            case PurchaseItem:
+                Unavailable.Pressed("purchases");
+                break;
+            case ServicePaymentItem:
+                Unavailable.Pressed("service payments");
+                break;
+        }
+    }
+
+    public void act_close_box_list()
+    {
+        if (Node.Visible)
+            Node.Hide();
+        tela_principal.principal?.set_toolbar();
+    }
+
+    /// <summary>Calls the company shown.</summary>
+    public void enviar_call()
+    {
+        if (iduser <= 0)
+            return;
+        if (tela_principal.principal?.PlaceCall is { } call)
+            call(DBManager.Instance.buscar_contact_byid(iduser).iduser, "");
+        else
+            Unavailable.Pressed("calls");
+    }
+
+    protected override void OnShown() => hide_back();
+
+    private void ApplyConfig(string config)
+    {
+        if (config.Length == 0)
+            return;
+        XElement document;
+        try
+        {
+            document = Xml.Parse(config);
+        }
+        catch (System.Xml.XmlException failure)
+        {
+            Engine.Loop.Log.Warn("A company type's configuration is not readable: " + failure.Message);
+            return;
+        }
+
+        foreach (var element in document.Elements("list").Elements("ty").Where(element => element.Optional("val") == "config"))
+        {
+            config_ger.format_config(element);
+            if (element.Optional("spvw1") is { } seen)
+                sprinte_vw1 = seen;
+            if (element.Optional("spvw2") is { } unseen)
+                sprinte_vw2 = unseen;
+        }
+    }
+
+    /// <summary>A type without a background forgets the one of an earlier type, which must not stay on screen.</summary>
+    private void ForgetBackground()
+    {
+        box_init = null;
+        ClearBackground();
+        show_back_render = false;
+    }
+
+    private void ClearBackground()
+    {
+        foreach (var renderer in list_render)
+            renderer.Node.Destroy();
+        list_render.Clear();
+    }
+
+    private static Color ColorOf(string code)
+    {
+        try
+        {
+            return Engine.Loop.MainLoop.Current.Find<CompanyColors>()?.HexToColor(code) ?? Colors.FromHexOpaque(code);
+        }
+        catch (FormatException)
+        {
+            return Theme.Page;
+        }
+    }
+
+    /// <summary>The list, hidden: top bar, filter box area, rows over the background, and its empty state.</summary>
+    public static list_company_type Build()
+    {
+        list_company_type? list = null;
+        var backImage = new Image(Theme.Page) { Name = "image_back" };
+        var back = new Pile().Named("conj_image_back");
+        var company = new Caption(Theme.Title, "") { Name = "user_company_list", MaxLines = 1 }.Wide();
+        var typeName = new Caption(Theme.Detail, "") { Name = "text_type", MaxLines = 1 };
+        var typeImage = new Image(Theme.PrimarySoft, 8).Sized(28, 28);
+        typeImage.Name = "image_type";
+        typeImage.Attach(new show_image { control_aspect = true, width_ref = 28, heigth_ref = 28, image_ref = typeImage });
+        var backButton = new IconButton(Icons.ArrowLeft, () => list?.act_close_box_list()) { Name = "panel_back" };
+        var close = new IconButton(Icons.Xmark, () => list?.act_close_box_list(), Theme.Muted) { Name = "act_close_box_list" };
+        var call = new IconButton(Icons.Phone, () => list?.enviar_call(), Theme.Primary) { Name = "enviar_call" };
+        var titles = new Column(0) { company, typeName }.Wide();
+        var top = new Image(Theme.Surface) { Name = "top_screen", Layout = Layouts.Row(6, new Insets(6, 6, 4, 4)), MinHeight = Theme.HeaderHeight }
+            .Holding(backButton, typeImage, titles, call, close);
+        top.FlexibleHeight = 0;
+        var filter = new Pile().Named("viewport_filter");
+        filter.FlexibleHeight = 0;
+        filter.Hide();
+        var rows = new Column(8, new Insets(Theme.Margin, Theme.Margin, 12, 24)) { Name = "viewport_list" };
+        var empty = new EmptyState(Icons.Inbox, Phrase.Key("type_list_empty"), Phrase.Key("type_list_empty_hint")) { Name = "type list empty" };
+        empty.Hide();
+        var main = new Pile { back, new ScrollView(new Column { empty, rows }).Covering() }.Named("viewport_main").Tall();
+        var node = new Image(Theme.Page) { Name = "list_company_type", Layout = Layouts.Column(), IsModal = true }.Holding(backImage.Covering(), top, filter, main);
+        backImage.IgnoresLayout = true;
+        list = node.Attach(new list_company_type(new Parts(top, back, backImage, filter, rows, empty, backButton, company, typeName, typeImage)));
+        node.Back = list.act_close_box_list;
+        return list;
+    }
+
+    private sealed record Parts(Node Top, Node Back, Image BackImage, Node Filter, Node List, Node Empty, Node BackButton, Caption Company, Caption Type, Image TypeImage);
+}

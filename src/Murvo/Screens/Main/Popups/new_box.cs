@@ -1,0 +1,158 @@
+using Murvo.Core;
+using Murvo.Core.Configuration;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Look;
+using Murvo.Platform.Devices;
+using Murvo.Render.Actions;
+using Murvo.Render.Values;
+using Murvo.Screens.Main.Frame;
+
+namespace Murvo.Screens.Main.Popups;
+
+/// <summary>
+/// The notice of something new: a box, a product, a purchase, a gift-card movement or a received payment. It rings
+/// once, shows the sender and a title, opens the item when pressed, and goes after five seconds unless it waits.
+/// </summary>
+public sealed class new_box : Component
+{
+    /// <summary>How long a notice that does not wait for the user stays.</summary>
+    public const double Lifetime = 5;
+
+    private readonly Caption sender;
+    private readonly Caption title_box;
+    private bool rang;
+
+    private new_box(Caption sender, Caption title) => (this.sender, title_box) = (sender, title);
+
+    public config_ui config_ger { get; } = new(texts: 4, sprites: 4, buttons: 4, scales: 2, layouts: 2);
+    public string type_temp { get; private set; } = "";
+    public int idref_temp { get; private set; }
+    public bool askok_default { get; private set; }
+    public int id_ref_aux_default { get; private set; }
+
+    /// <summary>Makes a notice in the app's notice area and fills it.</summary>
+    public static new_box Show(int id_rem, string title, int idref, string type, bool askok, int id_ref_aux)
+    {
+        var notice = Build();
+        Area().Add(notice.Node);
+        notice.set_screen(id_rem, title, idref, type, askok, id_ref_aux);
+        return notice;
+    }
+
+    public void set_screen(int id_rem, string title, int idref, string type, bool askok, int id_ref_aux)
+    {
+        if (EditionConfiguration.Current.config_general.new_box is { } style)
+            config_ger.format_config(style);
+        (type_temp, askok_default, id_ref_aux_default, idref_temp) = (type, askok, id_ref_aux, idref);
+        title_box.Text = title;
+        var contact = DBManager.Instance.buscar_contact_byid(id_rem);
+        sender.Text = contact.name_show.Length > 0 ? contact.name_show : Phrase.Key("box_new").ToString();
+        Node.Show();
+        if (!askok)
+            After(Lifetime, Node.Destroy);
+    }
+
+    /// <summary>Opens the item by its kind, then goes.</summary>
+    public void press_button()
+    {
+        var db = DBManager.Instance;
+        switch (type_temp)
+        {
+            case "BOX":
+                if (db.buscar_boxstock($"WHERE idstock = {idref_temp}") is { idstock: > 0 } box)
+                    BoxPanels.action_general_boxdirect(box, "", "");
+                break;
+            case "PROD":
+                if (db.CheckIfExist($"SELECT 1 FROM product_id WHERE idprod = {idref_temp}"))
+                    Unavailable.Pressed("product offers");
+                break;
+            case "BUY":
+                if (db.CheckIfExist($"SELECT 1 FROM product_buy WHERE idbuy = {idref_temp}"))
+                    Unavailable.Pressed("purchases");
+                break;
+            case "GIFT":
+                MarkGiftSeen();
+                Unavailable.Pressed("gift cards");
+                break;
+            case "REC":
+                if (tela_principal.principal is { } screen)
+                {
+                    screen.select_mode("payment", "");
+                    screen.select_mode_payment("extr");
+                }
+
+                break;
+        }
+
+        if (tela_principal.principal is { } main)
+        {
+            main.Panel(MainPanelNames.Cart)?.Hide();
+            main.Panel(MainPanelNames.Support)?.Hide();
+        }
+
+        Node.Destroy();
+    }
+
+    public void press_back()
+    {
+        MarkGiftSeen();
+        Node.Destroy();
+    }
+
+    protected override void OnShown()
+    {
+        if (rang)
+            return;
+        rang = true;
+        if (Loop.Find<IDevice>() is { } device)
+        {
+            device.Feedback.PlayAlarm();
+            device.Feedback.Vibrate();
+        }
+    }
+
+    private void MarkGiftSeen()
+    {
+        if (type_temp == "GIFT" && askok_default && id_ref_aux_default > 0)
+            DBManager.Instance.InsertOrUpdate($"UPDATE box_gift_hist SET view = '' WHERE idgift_hist = {id_ref_aux_default}");
+    }
+
+    private static Node Area()
+    {
+        var holder = MainLoop.Current.Shared<AreaHolder>();
+        if (holder.Area is { IsDestroyed: false } area)
+            return area;
+        holder.Area = Stage.At(Layer.Notices).Add(new Column(8, new Insets(12, 12, 12, 12)) { Name = "view_mensage_in", SortOrder = 0 }.Docked(Alignment.UpperCenter));
+        return holder.Area;
+    }
+
+    private static new_box Build()
+    {
+        new_box? notice = null;
+        var sender = new Caption(Theme.Heading, "") { MaxLines = 1, Name = "icone_sender" };
+        var title = new Caption(Theme.Detail, "") { MaxLines = 2, Wraps = true, Name = "title_box" }.Wide();
+        var texts = new Column(2) { sender, title }.Wide();
+        var close = new IconButton(Icons.Xmark, () => notice?.press_back(), Theme.Muted, 30) { Name = "new_box close" };
+        var card = new Engine.Controls.Button(() => notice?.press_button())
+        {
+            Name = "box_in", Color = Theme.Surface, CornerRadius = Theme.CardRadius, BorderWidth = 0.7f, BorderColor = Theme.Line,
+            Shadow = Theme.Raised, Layout = Layouts.Row(10, new Insets(12, 6, 10, 10)),
+        };
+        card.Add(new IconDisc(Icons.Bell, 36));
+        card.Add(texts);
+        card.Add(close);
+        card.Hide();
+        notice = card.Attach(new new_box(sender, title));
+        return notice;
+    }
+
+    private sealed class AreaHolder
+    {
+        public Node? Area { get; set; }
+    }
+}

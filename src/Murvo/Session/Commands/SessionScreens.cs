@@ -1,0 +1,26 @@
+using Murvo.Core;
+using Murvo.Look;
+using Murvo.Session.Start;
+
+namespace Murvo.Session.Commands;
+
+/// <summary>What the session commands do to the screens around them.</summary>
+public static class SessionScreens
+{
+    /// <summary>The server answered a log-in: the password typed for it goes from the start screen.</summary>
+    public static void ForgetPassword()
+    {
+        if (Stage.Built<starter>() is { } start)
+            start.password_log.Text = "";
+    }
+
+    /// <summary>The main screen of the signed-in user, with the toolbar of the current edition.</summary>
+    public static void ShowMain()
+    {
+        Stage.Built<Registration.cadastro_inicial>()?.Node.Hide();
+        Neighbours.show_screen(signedIn: true);
+        Neighbours.create_toolbar();
+    }
+
+    public static void ShowStart() => Neighbours.show_screen(signedIn: false);
+}

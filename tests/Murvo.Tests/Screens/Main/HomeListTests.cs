@@ -1,0 +1,157 @@
+using System.Globalization;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Look;
+using Murvo.Screens.Main.Frame;
+using Murvo.Screens.Main.Home;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Screens.Main;
+
+public sealed class HomeListTests : IDisposable
+{
+    private readonly ServicesApp app = ServicesApp.Start();
+    private const string Screen = "<main><ty val=\"txt\" lb=\"Hi\"/></main>";
+    private readonly tela_principal screen;
+
+    public HomeListTests()
+    {
+        app.Preferences.SetInt("iduser", 7);
+        app.Client.iduser = 7;
+        screen = tela_principal.Of;
+    }
+
+    public void Dispose() => app.Dispose();
+
+    private void Company(int id, int total, int open, int place, string name)
+    {
+        app.Db.Execute($"INSERT INTO box_company (qtd_total, qtd_open, place, iduser, lastatt, qtd_geral) VALUES ({total}, {open}, {place}, {id}, 0, 0)");
+        app.Db.Execute($"INSERT INTO main_list (iduser, name_ext, type) VALUES ({id}, {name}, 'C')");
+    }
+
+    private void Box(int company, int type, string kind, bool seen, string sms = "Hello", int datain = 0, string redirect = "")
+    {
+        app.Db.Execute($"INSERT INTO box_stock (company_id, type_company, type, view, sms, key, idcrt, datain, redirect, save, time_valid, command) VALUES ({company}, {type}, {kind}, {seen}, {sms}, 'k', {1}, {datain}, {redirect}, 1, 0, {Screen})");
+    }
+
+    private void Show()
+    {
+        screen.ShowSignedIn();
+        app.Settle();
+        Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
+        app.Client.iduser = 7;
+        app.Settle();
+    }
+
+    [Fact]
+    public void Keys_follow_their_formulas()
+    {
+        Assert.Equal("0048003600", ListOrder.order_by_data(7200, 3600, 0, 48));
+        Assert.Equal("0000000005", ListOrder.order_by_data(100, 200, 5, 0));
+        Assert.Equal("048000335607000", ListOrder.order_by_date(new DateTime(2024, 3, 5, 14, 30, 0), 0, 48));
+        Assert.Equal('1', ListOrder.FlagOrder("0000001"));
+        Assert.Equal(48, ListOrder.FlagOrder("01"));
+    }
+
+    [Fact]
+    public void Items_of_one_key_keep_their_order_past_a_hundred_and_keys_sort_by_culture()
+    {
+        var items = new OrderedItems<int>(CultureInfo.GetCultureInfo("pt-BR"));
+        for (int i = 0; i < 1002; i++)
+            items.Add("same0", i);
+        items.Add("Água0", -1);
+        items.Add("beta0", -2);
+        var order = items.InOrder().Select(entry => entry.Item).ToList();
+        Assert.Equal(1004, order.Count);
+        Assert.Equal(-1, order[0]);
+        Assert.Equal(-2, order[1]);
+        Assert.Equal(Enumerable.Range(0, 1002), order.Skip(2));
+        Assert.Equal("same0000", items.InOrder().ElementAt(2).Key);
+    }
+
+    [Fact]
+    public void A_recount_counts_boxes_products_and_purchases_by_type()
+    {
+        Company(30, 0, 9, 1, "Bakery");
+        Box(30, 5, "0", seen: true);
+        Box(30, 5, "0", seen: false);
+        Box(30, 5, "0", seen: false);
+        Box(30, 5, "1", seen: false);
+        Box(30, 5, "2", seen: true);
+        app.Db.Execute($"INSERT INTO product_id (idprod, company_id, type_company, valid, type_box, view) VALUES (1, 30, 5, '1', '1', 0)");
+        app.Db.Execute($"INSERT INTO product_buy (idbuy, id_user, type_company, view) VALUES (1, 30, 5, 1)");
+        list_box.ajust_type(new box_company { iduser = 30 });
+        var company = app.Db.buscar_list_typebox($"WHERE iduser = 30").Single();
+        Assert.Equal((5 + 2, 3, 2), (company.qtd_total, company.qtd_open, company.qtd_geral));
+        var type = app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single();
+        Assert.Equal((5, 3, 99), (type.qtd_total, type.qtd_open, type.place));
+        Assert.Single(app.Queued("CT"));
+
+        app.Db.Execute($"DELETE FROM product_buy");
+        app.Db.Execute($"DELETE FROM box_stock");
+        app.Db.Execute($"DELETE FROM product_id WHERE idprod = 1");
+        app.Db.Execute($"INSERT INTO product_id (idprod, company_id, type_company, valid, type_box, view) VALUES (2, 30, 5, '1', '1', 1)");
+        list_box.ajust_type(new box_company { iduser = 30 });
+        company = app.Db.buscar_list_typebox($"WHERE iduser = 30").Single();
+        Assert.Equal((1, 0), (company.qtd_total, company.qtd_open));
+    }
+
+    [Fact]
+    public void The_home_list_shows_companies_with_items_and_company_48_even_empty()
+    {
+        Company(30, 2, 1, 2, "Bakery");
+        Company(31, 0, 0, 3, "Closed shop");
+        Company(list_box.AlwaysListed, 0, 0, 1, "Help desk");
+        app.Db.Execute($"INSERT INTO sugestions (iduser, name, idimg, count) VALUES (30, 'Bakery', 0, 0), (60, 'Clinic', 0, 2)");
+        Show();
+        Assert.True(app.Shows("Bakery") && app.Shows("Help desk") && app.Shows("Clinic"));
+        Assert.False(app.Shows("Closed shop"));
+        Assert.Equal(3, app.Db.Scalar<int>($"SELECT count FROM sugestions WHERE iduser = 60"));
+        Assert.Equal(0, app.Db.Scalar<int>($"SELECT count FROM sugestions WHERE iduser = 30"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public void A_company_with_one_type_opens_its_list_in_order_and_a_lone_box_opens_at_once()
+    {
+        Company(30, 3, 1, 1, "Bakery");
+        app.Db.Execute($"INSERT INTO box_company_type (iduser, type, name, order_type, mode, qtd_total, qtd_open, place) VALUES (30, 5, 'Orders', 'X', '0', 3, 1, 1)");
+        Box(30, 5, "0", seen: true, sms: "Old", datain: 100);
+        Box(30, 5, "0", seen: false, sms: "New", datain: 900);
+        Box(30, 5, "0", seen: true, sms: "Pinned", datain: 50, redirect: "000000/");
+        app.Db.Execute($"INSERT INTO product_simple_buy (idprus, idprsimple, iduser_buyer, type_company, view, databuy, idbox) VALUES (1, 3, 7, 5, '1', 0, 0)");
+        app.Db.Execute($"INSERT INTO product_simple (idprsimple, title) VALUES (3, 'Cake')");
+        Show();
+        Assert.Equal(7, app.Client.iduser);
+        app.Press("Bakery");
+        app.Settle();
+        var list = list_box.painel_my_box!.screen_box_list;
+        Assert.True(list.Node.Visible);
+        Assert.Empty(app.Failures);
+        Assert.Equal(["Cake", "Pinned", "New", "Old"], list.list_box_open_aux.Select(row => ((ListRow)row).Title.Text));
+        var type = app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single();
+        Assert.Equal((4, 1), (type.qtd_total, type.qtd_open));
+
+        app.Db.Execute($"DELETE FROM box_stock WHERE sms <> 'New'");
+        app.Db.Execute($"DELETE FROM product_simple_buy");
+        list.clean_list_open();
+        list.open_list(list.company_default!, app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single());
+        app.Settle();
+        Assert.NotNull(Murvo.Render.Actions.BoxPanels.box_render_last);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public void An_empty_type_without_background_hides_its_list()
+    {
+        Company(30, 1, 0, 1, "Bakery");
+        app.Db.Execute($"INSERT INTO box_company_type (iduser, type, name, order_type, mode, qtd_total, qtd_open, place) VALUES (30, 5, 'Orders', 'A', '0', 1, 0, 1)");
+        Show();
+        var list = list_box.painel_my_box!.screen_box_list;
+        list.Node.Show();
+        list.open_list(new box_company { iduser = 30 }, app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single());
+        Assert.False(list.Node.Visible);
+        Assert.Equal(0, app.Db.Scalar<int>($"SELECT qtd_total FROM box_company_type WHERE type = 5"));
+    }
+}

@@ -18,18 +18,21 @@ public sealed class MurvoApp : IDisposable
     [
         CoreModule.Install,
         CoreServicesModule.Install,
+        Session.Start.StartModule.Install,
+        Session.Commands.SessionCommandsModule.Install,
+        Session.Registration.RegistrationModule.Install,
         RenderModule.Install,
         Render.BoxStore.BoxStoreModule.Install,
         Render.Elements.ElementsModule.Install,
         Render.Actions.ActionsModule.Install,
-        Features.Documents.DocumentsModule.Install,
-        Features.Media.MediaModule.Install,
-        Session.Start.StartModule.Install,
-        Session.Commands.SessionCommandsModule.Install,
-        Session.Registration.RegistrationModule.Install,
+        Widgets.Fields.FieldsModule.Install,
+        Widgets.Choices.ScreenWidgetsModule.Install,
         Screens.Main.Frame.MainModule.Install,
         Features.Profile.ProfileModule.Install,
         Screens.Main.Boxes.BoxesModule.Install,
+        Features.Schedule.ScheduleModule.Install,
+        Features.Documents.DocumentsModule.Install,
+        Features.Media.MediaModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -22,6 +22,8 @@ public static class Icons
     public static Sprite BagShopping => Glyph(0xF290);
     public static Sprite Ban => Glyph(0xF05E);
     public static Sprite Barcode => Glyph(0xF02A);
+    public static Sprite AnglesLeft => Glyph(0xF100);
+    public static Sprite AnglesRight => Glyph(0xF101);
     public static Sprite Bars => Glyph(0xF0C9);
     public static Sprite Bell => Glyph(0xF0F3);
     public static Sprite Bolt => Glyph(0xF0E7);

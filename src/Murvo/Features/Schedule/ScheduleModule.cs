@@ -1,0 +1,27 @@
+using Murvo.Formats;
+using Murvo.Render.Kinds;
+
+namespace Murvo.Features.Schedule;
+
+/// <summary>The date picker's element kind.</summary>
+public static class ScheduleModule
+{
+    /// <summary>The day strip's template, which the schedule's calendars add.</summary>
+    public const string DayStripTemplate = "panel_calendar_line";
+
+    public static void Install() => ElementKinds.Add("calendar", Calendar);
+
+    /// <summary><c>calendar</c>: <c>type</c> "line" is the day strip; any other is the date picker, laid out to fit its column.</summary>
+    private static void Calendar(ElementTurn turn)
+    {
+        if (turn.Element.Optional("type") == "line")
+        {
+            turn.UseTemplate(DayStripTemplate);
+            return;
+        }
+
+        var picker = CalendarSc.Inline();
+        turn.Place(picker.Node);
+        picker.set_screen(turn.Element, turn.Context.GetCopy());
+    }
+}

@@ -1,0 +1,53 @@
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Engine.Text;
+using Murvo.Formats;
+using Murvo.Look;
+using Murvo.Render;
+
+namespace Murvo.Widgets.Fields;
+
+/// <summary>What every field of a form keeps: the render context that its container gave it.</summary>
+public abstract class FormField : Component
+{
+    public control_render control { get; protected set; } = new();
+
+    /// <summary>The caption above a field, in the family's look.</summary>
+    internal static Caption CaptionLabel() =>
+        new(Theme.Detail with { Color = Theme.Muted, Font = Font.Medium }, "") { Wraps = true, Visible = false };
+
+    /// <summary>Sets a caption's text, shown only when it has one.</summary>
+    internal static void SetCaption(Label caption, string text)
+    {
+        caption.Text = text;
+        caption.Visible = text.Length > 0;
+    }
+
+    /// <summary>A small picture beside a field, hidden until a format shows it.</summary>
+    internal static Image Decoration() => new Image(Color.Clear) { Visible = false, TakesPointer = false }.Sized(20, 20);
+
+    /// <summary>The column that every field template is: caption, the control, and whatever follows.</summary>
+    internal static Column Shell(string name) => new(6) { Name = name };
+}
+
+/// <summary>An image that takes one colour while its input is empty and another once it has text.</summary>
+internal sealed class InputColor : Component, IColorFromText
+{
+    private Color hold, normal;
+    private bool set;
+
+    public Murvo.Engine.Controls.TextInput? Input { get; set; }
+
+    public void set_screen(Color hold, Color normal)
+    {
+        (this.hold, this.normal, set) = (hold, normal, true);
+        Follow(Input?.Text ?? "");
+    }
+
+    public void Follow(string text)
+    {
+        if (set && Node is Image image)
+            image.Color = text.Length == 0 ? hold : normal;
+    }
+}

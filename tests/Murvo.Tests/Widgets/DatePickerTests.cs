@@ -1,0 +1,171 @@
+using Murvo.Core.Variables;
+using Murvo.Features.Schedule;
+using Murvo.Render;
+using Murvo.Render.Variables;
+using Murvo.Widgets.Fields;
+
+namespace Murvo.Tests.Widgets;
+
+/// <summary>The date picker, on a clock that stands at Tuesday 10 March 2026, 14:30.</summary>
+public sealed class DatePickerTests : FormsApp
+{
+    private CalendarSc Picker => All<CalendarSc>().Single(picker => picker.Node.IsShown);
+
+    private DayCell Day(int day) => Picker.Parts.Days.Single(cell => cell.Shown && cell.Label.Text == day.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static string Env(string name) => EnvironmentVariables.return_enviroment(name);
+
+    [Fact]
+    public void A_screen_picker_opens_on_the_date_its_variables_hold_and_rewrites_them()
+    {
+        foreach (var (suffix, value) in new[] { ("_year", "2026"), ("_month", "3"), ("_day", "5"), ("_dayofweek", "?") })
+            EnvironmentVariables.set_enviroment("DT" + suffix, value);
+        Draw("""<ty val="calendar" env="DT" par="calendar" url="done" />""");
+
+        Assert.Equal(new DateTime(2026, 3, 5), Picker.date_sel);
+        Assert.Contains("MARCH", Picker.Parts.Month.Text, StringComparison.Ordinal);
+        Assert.Equal("Thursday", Env("DT_dayofweek"));
+        Assert.Equal(Picker.buttonPress, Day(5).Color);
+        Assert.Empty(Actions.Ran);
+    }
+
+    [Fact]
+    public void An_hour_already_past_is_refused_for_five_seconds_and_a_later_one_runs_the_action()
+    {
+        Draw("""<ty val="calendar" env="AG" par="calendar|dt-hr|Pick a time" url="booked" />""");
+        Assert.True(Driver.Shows("Pick a time"));
+        Assert.False(Day(9).Interactable);
+        Driver.Press(Day(10));
+        Picker.Parts.Hours.Turn(1);
+        Assert.Equal("13", Picker.Parts.Hours.Value);
+        Driver.Press(Picker.Parts.Confirm);
+
+        Assert.True(Picker.Parts.Error.IsShown);
+        Assert.Empty(Actions.Ran);
+        Driver.Advance(5.5);
+        Assert.False(Picker.Parts.Error.IsShown);
+
+        Driver.Press(Day(11));
+        Driver.Press(Picker.Parts.Confirm);
+        Assert.Equal(["booked"], Actions.Ran);
+        Assert.Equal(("2026", "3", "11", "13", "59", ""), (Env("AG_year"), Env("AG_month"), Env("AG_day"), Env("AG_hour"), Env("AG_minute"), Env("AG_duration")));
+        Assert.Equal(new DateTime(2026, 3, 11, 13, 59, 0), Picker.date_sel);
+        Assert.True(Picker.Node.IsShown);
+    }
+
+    [Fact]
+    public void The_hour_wheel_turns_with_the_mouse_wheel_and_a_drag_and_keeps_its_variable()
+    {
+        Draw("""<ty val="calendar" env="W" par="calendar|dt-hr" />""");
+        var hours = Picker.Parts.Hours;
+        Assert.Equal(("14", "14"), (hours.Value, Env("W_hour")));
+        var centre = hours.WorldRect.Center;
+        var at = Loop.Viewport.ToPixels(new Murvo.Engine.Scene.Rect(centre.X, centre.Y, 0, 0));
+        Loop.Pointer.Move(at.Left, at.Top);
+        Driver.Wheel(-1);
+        Assert.Equal(("13", "13"), (hours.Value, Env("W_hour")));
+
+        var higher = Loop.Viewport.ToPixels(new Murvo.Engine.Scene.Rect(centre.X, centre.Y + 50, 0, 0));
+        Driver.Drag(at.Left, at.Top, higher.Left, higher.Top);
+        Assert.Equal(("11", "11"), (hours.Value, Env("W_hour")));
+    }
+
+    [Theory]
+    [InlineData("dt-hr", 9, 11, true)]
+    [InlineData("oldcal", 11, 9, false)]
+    public void The_view_cannot_leave_the_current_month_towards_refused_days(string mode, int refused, int allowed, bool future)
+    {
+        Draw($"""<ty val="calendar" par="calendar|{mode}" />""");
+        Assert.False(Day(refused).Interactable);
+        Assert.True(Day(allowed).Interactable);
+        if (future)
+        {
+            Picker.previousMonth();
+            Picker.previousYear();
+        }
+        else
+        {
+            Picker.nextMonth();
+            Picker.nextYear();
+        }
+
+        Assert.Equal(new DateTime(2026, 3, 1), Picker.iMonth);
+        if (future)
+            Picker.nextYear();
+        else
+            Picker.previousYear();
+        Assert.Equal(future ? 2027 : 2025, Picker.iMonth.Year);
+    }
+
+    [Fact]
+    public void A_month_that_begins_on_a_saturday_uses_the_last_cell()
+    {
+        Draw("""<ty val="calendar" par="calendar" />""");
+        while (Picker.iMonth != new DateTime(2026, 8, 1))
+            Picker.nextMonth();
+        Assert.Equal("31", Picker.Parts.Days[36].Label.Text);
+        Assert.Equal("1", Picker.Parts.Days[6].Label.Text);
+        Assert.False(Picker.Parts.Days[5].Shown);
+    }
+
+    [Fact]
+    public void A_date_field_picks_through_the_shared_picker_and_a_cancel_changes_nothing()
+    {
+        Form("""<opt md="D" lb="Birthday" env="DATA" var="dt" par="calendar|oldcal" />""");
+        var field = One<field_data>();
+        Driver.Press("#date");
+        Assert.True(CalendarSc.Panel.Node.IsShown);
+        Driver.Press(Picker.Parts.Cancel!);
+        Assert.False(CalendarSc.Panel.Node.IsShown);
+        Assert.Equal("", Env("DATA"));
+
+        Driver.Press("#date");
+        while (Picker.iMonth.Year > 2024)
+            Picker.previousYear();
+        Driver.Press(Day(5));
+        Driver.Press(Picker.Parts.Confirm);
+
+        Assert.Equal(("2024", "3", "5", "Tuesday", "2024-3-5"), (Env("DATA_year"), Env("DATA_month"), Env("DATA_day"), Env("DATA_dayofweek"), Env("DATA")));
+        Assert.Equal("2024-3-5", box_render.get_local_var("dt", Renderer.control_aux));
+        Assert.Equal("05/03/2024", field.text_value);
+        Assert.Empty(CalendarSc.Panel.setValues);
+    }
+
+    [Theory]
+    [InlineData("calendar|dt-hr||0||99|-5")]
+    [InlineData("calendar|dt-hr-dur||-3||||x|y|z")]
+    [InlineData("calendar|dt-hr-dur|||||||2147483647|-2147483648|1")]
+    [InlineData("calendar|dt-hr||2147483647||23|0")]
+    [InlineData("calendar")]
+    public void Odd_mode_texts_still_open_the_picker(string mode)
+    {
+        foreach (var (suffix, value) in new[] { ("_year", "0"), ("_month", "13"), ("_day", "x") })
+            EnvironmentVariables.set_enviroment("ODD" + suffix, value);
+        Draw($"""<ty val="calendar" env="ODD" par="{mode}" />""");
+        Assert.Equal(new DateTime(2026, 3, 10), Picker.date_sel);
+        Assert.Empty(Failures);
+        Assert.False(AnElementFailed);
+    }
+
+    [Fact]
+    public void A_date_range_end_shows_its_pick_and_searches_again()
+    {
+        var list = new RangeList();
+        var end = field_data_list_cart.Create(list, "From");
+        Renderer.panel_render.Add(end.Node);
+        end.set_result(new DateTime(2026, 2, 1));
+        Assert.Equal("01/02/2026", end.Shown);
+        Driver.Press("#date range");
+        Driver.Press(Day(12));
+        Driver.Press(Picker.Parts.Confirm);
+        Assert.Equal((1, "12/03/2026"), (list.Searches, end.Shown));
+        Assert.Equal(new DateTime(2026, 3, 12), end.date_sel_def);
+    }
+
+    private sealed class RangeList : IDateRangeList
+    {
+        public int Searches { get; private set; }
+
+        public void press_search_by_data() => Searches++;
+    }
+}

@@ -1,0 +1,303 @@
+using Murvo.Core.Variables;
+using Murvo.Db.Rows;
+using Murvo.Engine.Controls;
+using Murvo.Render;
+using Murvo.Render.Variables;
+using Murvo.Widgets.Fields;
+
+namespace Murvo.Tests.Widgets;
+
+public sealed class FormFieldTests : FormsApp
+{
+    private string Local(string name) => box_render.get_local_var(name, Renderer.control_aux);
+
+    private static string Env(string name) => EnvironmentVariables.return_enviroment(name);
+
+    [Fact]
+    public void The_fields_follow_their_options_in_order_and_the_list_comes_after_them()
+    {
+        Form("""
+            <opt md="P" lb="Photo" /><opt md="T" /><opt md="T" lb="Name" /><opt md="S" lb="Pick" opts="a|b" oth="Other" />
+            <opt md="Z" lb="Nothing" sprbg="x" /><opt md="D" lb="When" typ="L" /><opt md="X" lb="Title" hg="80" wi="200" />
+            <list><ty val="probe" lb="After the fields" /></list>
+            """);
+        var view = One<field>().View;
+        Assert.Equal(
+            ["panel_picture", "panel_input_text", "panel_input_select", "panel_input_field", "panel_data_left", "panel_text_title"],
+            view.Children.Select(child => child.Name).Take(6));
+        Assert.False(view.Children[3].Visible);
+        Assert.Equal((80f, 200f), (view.Children[5].MinHeight!.Value, view.Children[5].MinWidth!.Value));
+        Assert.Empty(Failures);
+    }
+
+    [Fact]
+    public void A_form_grid_lays_each_line_across_and_a_background_sits_behind_a_field()
+    {
+        Draw("""
+            <ty val="fieldgrid" hg="120">
+              <line hg="70"><opt md="T" lb="City" sprbg="0" /><opt md="T" lb="State" /></line>
+              <line><opt md="B" lb="Remember me" /></line>
+            </ty>
+            """);
+        var rows = One<field>().View.Children;
+        Assert.Equal([2, 1], rows.Select(row => row.Children.Count));
+        Assert.Equal(70f, rows[0].MinHeight);
+        Assert.Null(rows[1].MinHeight);
+        var background = rows[0].Children[0].Children[0];
+        Assert.Equal("ui_create", background.Name);
+        Assert.False(background.TakesPointer);
+        Assert.True(rows[0].Children[0].WorldRect.Top == rows[0].Children[1].WorldRect.Top);
+        Assert.Empty(Failures);
+    }
+
+    [Fact]
+    public void A_typed_text_commits_before_the_next_click_and_writes_the_raw_text()
+    {
+        Renderer.control_aux.idcrt = 5;
+        box_render.set_local_var("phone", "11", Renderer.control_aux);
+        Form("""
+            <opt md="T" lb="Phone" var="phone" env="PHONE" masc="(XX) XXXX-XXXX" url="typed" />
+            <opt md="B" lb="I agree" env="AGREE" />
+            """);
+        var input = One<field_input>();
+        Assert.Equal("11", input.Text);
+        Driver.Press(input.label);
+        Driver.Type("987");
+        Assert.Equal("(11) 987", input.label.DisplayText);
+        Assert.Empty(Actions.Ran);
+
+        Driver.Press("I agree");
+        Assert.Equal(["typed"], Actions.Ran);
+        Assert.Equal(("11987", "11987", "1"), (Local("phone"), Env("PHONE"), Env("AGREE")));
+    }
+
+    [Theory]
+    [InlineData("", "late")]
+    [InlineData("disch=\"\"", "")]
+    public void Leaving_the_step_writes_the_variables_again_unless_the_option_says_not_to(string attribute, string written)
+    {
+        Form($"""<opt md="T" lb="Name" env="NAME" {attribute} url="never" />""");
+        One<field_input>().label.Text = "late";
+        Renderer.panel_render.Hide();
+        Assert.Equal(written, Env("NAME"));
+        Assert.Empty(Actions.Ran);
+    }
+
+    [Fact]
+    public void A_select_preselects_and_writes_its_choice_but_code_setting_it_runs_nothing()
+    {
+        EnvironmentVariables.set_enviroment("ANSWER", "Nao");
+        Form("""<opt md="S" lb="Answer" env="ANSWER" opts="Sim|Nao" url="chosen" />""");
+        var select = One<field_select>();
+        Assert.Equal(["", "Sim", "Nao"], select.Drop.Options);
+        Assert.Equal(2, select.Drop.Value);
+        select.Drop.Value = 0;
+        Assert.Empty(Actions.Ran);
+
+        Driver.Press(select.Drop);
+        Driver.Press("Sim");
+        Assert.Equal("Sim", Env("ANSWER"));
+        Assert.Equal(["chosen"], Actions.Ran);
+    }
+
+    [Theory]
+    [InlineData("opts=\"Um|Dois\" optv=\"1/2\"", "", "1,2")]
+    [InlineData("optv=\"x/y\"", "<iten lb=\"Um\" var=\"1\" /><iten lb=\"Dois\" var=\"2\" />", "Um,Dois")]
+    public void A_value_list_decides_what_a_choice_stores(string attributes, string items, string shown)
+    {
+        Form($"""<opt md="S" lb="Pick" env="PICKED" {attributes}>{items}</opt>""");
+        var select = One<field_select>();
+        Assert.Equal(shown.Split(',').Prepend(""), select.Drop.Options);
+        Driver.Press(select.Drop);
+        Driver.Press(select.Drop.Options[2]);
+        Assert.Equal(attributes.Contains("x/y", StringComparison.Ordinal) ? "y" : "2", Env("PICKED"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_free_text_of_a_select_is_copied_when_an_ancestor_hides_it_or_it_is_destroyed(bool destroy)
+    {
+        EnvironmentVariables.set_enviroment("JOB", "Astronaut");
+        EnvironmentVariables.set_enviroment("OTHJOB", "Astronaut");
+        Form("""<opt md="S" lb="Job" env="JOB" opts="Cook|Driver" oth="Other" />""");
+        var select = One<field_select>();
+        var companion = All<field_input>().Single();
+        Assert.Equal(3, select.Drop.Value);
+        Assert.True(companion.Node.IsShown);
+        Assert.Equal("Astronaut", companion.Text);
+
+        Driver.Press(companion.label);
+        Driver.Key(Key.End);
+        Driver.Type(" pilot");
+        Driver.Key(Key.Enter);
+        Assert.Equal(("Astronaut", "Astronaut pilot"), (Env("JOB"), Env("OTHJOB")));
+
+        if (destroy)
+        {
+            select.Node.Parent!.Destroy();
+            Loop.RunFrame();
+        }
+        else
+            Renderer.panel_render.Hide();
+        Assert.Equal("Astronaut pilot", Env("JOB"));
+    }
+
+    [Fact]
+    public void Choosing_a_listed_option_hides_the_companion()
+    {
+        Form("""<opt md="S" lb="Job" env="JOB" opts="Cook|Driver" oth="Other" />""");
+        var select = One<field_select>();
+        var companion = All<field_input>().Single();
+        Assert.False(companion.Node.IsShown);
+        Driver.Press(select.Drop);
+        Driver.Press("Other");
+        Assert.True(companion.Node.IsShown);
+        Assert.Equal("", Env("JOB"));
+        Driver.Press(select.Drop);
+        Driver.Press("Cook");
+        Assert.False(companion.Node.IsShown);
+        Assert.Equal("Cook", Env("JOB"));
+    }
+
+    [Theory]
+    [InlineData("dtnow|0|1|", "2026-04-10", "10/04/2026")]
+    [InlineData("dtnow|||-1", "2026-03-09", "09/03/2026")]
+    [InlineData("other|1", "", "")]
+    public void A_default_date_is_written_with_leading_zeros(string def, string stored, string shown)
+    {
+        Form($"""<opt md="D" lb="Start" env="START" def="{def}" />""");
+        Assert.Equal(stored, Env("START"));
+        Assert.Equal(shown, One<field_data>().text_value);
+    }
+
+    [Fact]
+    public void A_stored_date_without_leading_zeros_is_shown_and_a_malformed_one_is_ignored()
+    {
+        EnvironmentVariables.set_enviroment("A", "2024-3-5");
+        EnvironmentVariables.set_enviroment("B", "2024-13-45");
+        Form("""<opt md="D" lb="A" env="A" /><opt md="D" lb="B" env="B" />""");
+        Assert.Equal(["05/03/2024", ""], All<field_data>().Select(field => field.text_value));
+        Assert.Equal(new DateTime(2026, 3, 10), All<field_data>()[1].date_use);
+    }
+
+    [Theory]
+    [InlineData("1315", "13", "15", 2, "45", "1345")]
+    [InlineData("0810", "8", "", 8, "", "0700")]
+    [InlineData("", "", "", 8, "", "0700")]
+    [InlineData("ab", "", "", 8, "", "0700")]
+    public void An_hours_field_keeps_four_digits(string stored, string hour, string minute, int chooseHour, string chooseMinute, string written)
+    {
+        EnvironmentVariables.set_enviroment("AT", stored);
+        Form("""<opt md="H" lb="At" env="AT" />""");
+        var hours = One<field_hours>();
+        Assert.Equal((hour, minute), (hours.Hours.Caption.Text, hours.Minutes.Caption.Text));
+        if (chooseMinute != "")
+        {
+            Driver.Press(hours.Minutes);
+            Driver.Press(chooseMinute);
+        }
+        else
+        {
+            Driver.Press(hours.Hours);
+            Driver.Press(hours.Hours.Options[chooseHour]);
+        }
+
+        Assert.Equal(written, Env("AT"));
+    }
+
+    [Fact]
+    public void A_checkbox_follows_its_general_variable_and_saves_the_set()
+    {
+        EnvironmentVariables.set_enviroment("AGREE", "true");
+        GeneralVariables.set_geral_var("news", "1");
+        Form("""<opt md="B" lb="Terms" env="AGREE" /><opt md="B" lb="News" env="NEWS" varg="news" idg="2" />""");
+        var boxes = All<field_checkbox>();
+        Assert.Equal([false, true], boxes.Select(box => box.Toggle.IsOn));
+        Assert.Empty(Queued("putdb"));
+        Driver.Press("News");
+        Assert.Equal(("0", "0"), (Env("NEWS"), GeneralVariables.get_geral_var("news")));
+        Assert.Equal(2, Queued("putdb").Single().Reference);
+    }
+
+    [Fact]
+    public void A_slider_limits_its_stored_value_and_writes_it_without_the_unit()
+    {
+        EnvironmentVariables.set_enviroment("DIST", "12");
+        Form("""<opt md="L" lb="Distance" env="DIST" min="0,5" max="10" unit="km" />""");
+        var slider = One<field_slider>();
+        Assert.Equal((0.5f, 10f), (slider.slider_def.Min, slider.slider_def.Value));
+        Assert.Equal("10 km", slider.text_value);
+        Assert.Equal("12", Env("DIST"));
+
+        Driver.Press(slider.slider_def);
+        Assert.NotEqual("12", Env("DIST"));
+        Assert.DoesNotContain("km", Env("DIST"), StringComparison.Ordinal);
+        Assert.EndsWith(" km", slider.text_value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_personal_photo_shows_its_marks_and_reaches_its_variables()
+    {
+        Db.Execute($"INSERT INTO main_list (iduser, id_image_doc) VALUES (7, 57)");
+        Db.Execute($"INSERT INTO db_docs (iddoc, valid, typefile) VALUES (57, 'V', 'jpg')");
+        Form("""<opt md="P" lb="Your photo" ty="PER" var="foto" env="RG" />""");
+        var picture = One<field_pic>();
+        Assert.True(picture.HasMark && picture.HasValidMark);
+        Assert.Equal("57", Local("foto"));
+        Assert.Equal(57, Preferences.GetInt(field_pic.PreferencePrefix + "RG"));
+
+        picture.return_button_camera(true, 90, changed: true);
+        Assert.False(picture.HasValidMark);
+        Assert.Equal(90, Db.Scalar<int>($"SELECT id_image_doc FROM main_list WHERE iduser = 7"));
+        var sent = Queued("picinfo").Single();
+        Assert.Equal(("PK", 90, "PER", null), (sent.Code, sent.Reference, sent.Act.Attribute("ty")?.Value, sent.Act.Attribute("is")?.Value));
+    }
+
+    [Fact]
+    public void A_document_number_without_a_server_id_asks_for_one_and_shows_the_number_that_comes_back()
+    {
+        Client.idlist_main = 3;
+        Form("""<opt md="T" lb="Document" ty="DOC" dty="RG" cou="55" var="rg" />""");
+        var input = One<field_input>();
+        var asked = Queued("docnew").Single();
+        Assert.Equal(("M1", "RG", "55"), (asked.Code, asked.Act.Attribute("dc")?.Value, asked.Act.Attribute("ic")?.Value));
+
+        input.set_idserver(new sql_main_listTOdoc { idlist = 3, doc_other = "RG", id_country = 55, idserver = 700, number_doc = "12345" });
+        Assert.Equal("12345", input.Text);
+        Renderer.panel_render.Hide();
+        var reported = Queued("docinfo").Single();
+        Assert.Equal(("NU", 700, "12345"), (reported.Code, reported.Reference, reported.Act.Attribute("nu")?.Value));
+        Assert.Equal("12345", Local("rg"));
+    }
+
+    [Theory]
+    [InlineData("sp=\"x\"")]
+    [InlineData("sp=\"99999999999\"")]
+    public void A_malformed_number_ends_the_form_without_hanging(string attribute)
+    {
+        Form("""<opt md="T" lb="Name" />""", attribute);
+        Assert.True(AnElementFailed);
+        Assert.Empty(Loop.Root.FindAll<field_input>());
+    }
+
+    [Fact]
+    public void A_form_can_be_filled_with_the_keyboard_alone()
+    {
+        Form("""
+            <opt md="T" lb="Name" env="NAME" url="named" />
+            <opt md="S" lb="Answer" env="ANSWER" opts="Sim|Nao" />
+            <opt md="B" lb="Agree" env="AGREE" />
+            """);
+        Driver.Key(Key.Tab);
+        Driver.Type("Ana");
+        Driver.Key(Key.Tab);
+        Assert.Equal("Ana", Env("NAME"));
+        Assert.Equal(["named"], Actions.Ran);
+        Driver.Key(Key.Down);
+        Driver.Key(Key.Down);
+        Driver.Key(Key.Tab);
+        Driver.Key(Key.Space);
+        Assert.Equal(("Nao", "1"), (Env("ANSWER"), Env("AGREE")));
+    }
+}

@@ -801,3 +801,4 @@ INSERT INTO text VALUES ('home_empty_hint', 'Search for a company to get started
 INSERT INTO text VALUES ('home_find_company', 'Find a company', 'Encontrar uma empresa');
 INSERT INTO text VALUES ('feed_title', 'News', 'Novidades');
 INSERT INTO text VALUES ('company_unnamed', 'Company', 'Empresa');
+INSERT INTO text VALUES ('purchase', 'Purchase', 'Compra');

@@ -27,6 +27,7 @@ public sealed class MurvoApp : IDisposable
         Render.Actions.ActionsModule.Install,
         Widgets.Fields.FieldsModule.Install,
         Widgets.Choices.ScreenWidgetsModule.Install,
+        Widgets.Display.DisplayModule.Install,
         Screens.Main.Frame.MainModule.Install,
         Features.Profile.ProfileModule.Install,
         Screens.Main.Boxes.BoxesModule.Install,

@@ -761,6 +761,7 @@ INSERT INTO text VALUES ('askprof_later', 'Later', 'Depois');
 INSERT INTO text VALUES ('askprof_now', 'Complete now', 'Completar agora');
 INSERT INTO text VALUES ('askprof_info', 'Complete your profile in the screen that opened; the box goes on once it is done.', 'Complete seu perfil na tela que abriu; a caixa continua quando estiver pronto.');
 INSERT INTO text VALUES ('askprof_button', 'Complete my profile', 'Completar meu perfil');
+INSERT INTO text VALUES ('showvar_see_picture', 'See picture', 'Ver foto');
 INSERT INTO text VALUES ('send_by', 'Sent on by ', 'Enviado por ');
 INSERT INTO text VALUES ('box_blocked', 'Blocked by you', 'Bloqueada por você');
 INSERT INTO text VALUES ('box_copied', 'Box copied', 'Caixa copiada');

@@ -18,19 +18,22 @@ public sealed class MurvoApp : IDisposable
     [
         CoreModule.Install,
         CoreServicesModule.Install,
+        Session.Start.StartModule.Install,
+        Session.Commands.SessionCommandsModule.Install,
+        Session.Registration.RegistrationModule.Install,
         RenderModule.Install,
         Render.BoxStore.BoxStoreModule.Install,
         Render.Elements.ElementsModule.Install,
         Render.Actions.ActionsModule.Install,
-        Features.Documents.DocumentsModule.Install,
-        Features.Media.MediaModule.Install,
-        Features.Schedule.ScheduleModule.Install,
         Widgets.Fields.FieldsModule.Install,
-        Session.Start.StartModule.Install,
-        Session.Commands.SessionCommandsModule.Install,
-        Session.Registration.RegistrationModule.Install,
+        Widgets.Choices.ScreenWidgetsModule.Install,
+        Widgets.Display.DisplayModule.Install,
         Screens.Main.Frame.MainModule.Install,
         Features.Profile.ProfileModule.Install,
+        Screens.Main.Boxes.BoxesModule.Install,
+        Features.Schedule.ScheduleModule.Install,
+        Features.Documents.DocumentsModule.Install,
+        Features.Media.MediaModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

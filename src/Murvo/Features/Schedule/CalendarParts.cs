@@ -144,9 +144,23 @@ internal sealed class CalendarParts
         content = [background, title, header, line, weekRow, grid, hourPanel, durationPanel, error, buttons];
         return new CalendarParts
         {
-            Title = title, Month = month, Year = year, DataButtons = arrows, WeekRow = weekRow, WeekDays = weekDays, Grid = grid,
-            Days = days, Line = line, Hours = hours, Minutes = minutes, Duration = durationPanel, DurationWheel = duration,
-            Error = error, Confirm = confirm, Cancel = cancel, Background = background,
+            Title = title,
+            Month = month,
+            Year = year,
+            DataButtons = arrows,
+            WeekRow = weekRow,
+            WeekDays = weekDays,
+            Grid = grid,
+            Days = days,
+            Line = line,
+            Hours = hours,
+            Minutes = minutes,
+            Duration = durationPanel,
+            DurationWheel = duration,
+            Error = error,
+            Confirm = confirm,
+            Cancel = cancel,
+            Background = background,
         };
     }
 }

@@ -2,17 +2,13 @@ using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Variables;
-using Murvo.Engine.Controls;
-using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Engine.Text;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Actions;
 using Murvo.Render.Services;
-using Murvo.Widgets.Fields;
 
 namespace Murvo.Features.Schedule;
 

@@ -1,12 +1,10 @@
+using System.Numerics;
 using Murvo.Core.Variables;
 using Murvo.Engine.Controls;
-using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
-using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Look;
 using Murvo.Render;
-using System.Numerics;
 
 namespace Murvo.Features.Schedule;
 

@@ -70,8 +70,13 @@ public sealed class field_category : FormField, ICategoryReply
         field_category? field = null;
         var box = new Button(() => field!.press_button())
         {
-            Color = Theme.Surface, CornerRadius = Theme.ControlRadius, BorderWidth = 1, BorderColor = Theme.Line,
-            MinHeight = Theme.ControlHeight, Layout = Layouts.Row(8, new Insets(12, 12, 8, 8)), Name = "choose",
+            Color = Theme.Surface,
+            CornerRadius = Theme.ControlRadius,
+            BorderWidth = 1,
+            BorderColor = Theme.Line,
+            MinHeight = Theme.ControlHeight,
+            Layout = Layouts.Row(8, new Insets(12, 12, 8, 8)),
+            Name = "choose",
         };
         box.Holding(sprite1, new Pile { summary, placeholder }.Wide(), sprite2, new Icon(Icons.ChevronRight, 12, Theme.Muted));
         shell.Add(box);

@@ -1,9 +1,9 @@
 using System.Xml.Linq;
 using Murvo.Core.Variables;
 using Murvo.Engine.Drawing;
-using Murvo.Formats;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
 

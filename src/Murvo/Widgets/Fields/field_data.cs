@@ -9,7 +9,6 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Engine.Text;
 using Murvo.Features.Schedule;
 using Murvo.Formats;
 using Murvo.Look;
@@ -69,8 +68,13 @@ public sealed class field_data : FormField
         field_data? field = null;
         var box = new Button(() => field!.open_calendar())
         {
-            Color = Theme.Surface, CornerRadius = Theme.ControlRadius, BorderWidth = 1, BorderColor = Theme.Line,
-            MinHeight = Theme.ControlHeight, Layout = Layouts.Row(8, new Insets(12, 12, 8, 8)), Name = "date",
+            Color = Theme.Surface,
+            CornerRadius = Theme.ControlRadius,
+            BorderWidth = 1,
+            BorderColor = Theme.Line,
+            MinHeight = Theme.ControlHeight,
+            Layout = Layouts.Row(8, new Insets(12, 12, 8, 8)),
+            Name = "date",
         };
         box.Holding(line, new Pile { shown, placeholder }.Wide(), icon);
         Node shell = captionLeft

@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core.Variables;
 using Murvo.Engine.Drawing;
-using Murvo.Formats;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
+using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
 

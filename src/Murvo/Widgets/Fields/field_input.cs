@@ -1,5 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core;
+using Murvo.Core.Handles;
+using Murvo.Core.Queue;
 using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Db.Rows;
@@ -7,15 +9,12 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
-using Murvo.Engine.Text;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Actions;
 using Murvo.Render.Services;
 using Murvo.Render.Variables;
-using Murvo.Core.Handles;
-using Murvo.Core.Queue;
 using Murvo.Render.Walk;
 
 namespace Murvo.Widgets.Fields;

@@ -78,8 +78,13 @@ public sealed class field_pic : FormField, IDocumentIdReply
         field_pic? field = null;
         var button = new Button(() => field!.button_camera())
         {
-            Color = Theme.Surface, CornerRadius = Theme.ControlRadius, BorderWidth = 1, BorderColor = Theme.Line,
-            MinHeight = 52, Layout = Layouts.Row(12, new Insets(12, 12, 8, 8)), Name = "panel_picture",
+            Color = Theme.Surface,
+            CornerRadius = Theme.ControlRadius,
+            BorderWidth = 1,
+            BorderColor = Theme.Line,
+            MinHeight = 52,
+            Layout = Layouts.Row(12, new Insets(12, 12, 8, 8)),
+            Name = "panel_picture",
         };
         button.Holding(
             new Image(Theme.PrimarySoft, Theme.Round) { TakesPointer = false }.Sized(36, 36).Holding(camera.Pinned(Alignment.MiddleCenter)),

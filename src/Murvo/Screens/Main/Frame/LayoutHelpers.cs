@@ -3,7 +3,6 @@ using Murvo.Core;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
-using Murvo.Look;
 
 namespace Murvo.Screens.Main.Frame;
 

@@ -1,7 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Db;
-using Murvo.Db.Queries;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
 using Murvo.Formats;

@@ -4,10 +4,8 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
-using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media;
-using Murvo.Look;
 using Murvo.Render.BoxStore;
 
 namespace Murvo.Screens.Main.Home;

@@ -6,7 +6,6 @@ using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
-using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Look;
 using Murvo.Render.Popups;

@@ -1,13 +1,9 @@
-using System.Globalization;
 using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
-using Murvo.Engine.Controls;
-using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
-using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Render.BoxStore;
 using Murvo.Screens.Main.Frame;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Db;
@@ -10,14 +9,13 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media;
 using Murvo.Formats;
-using Murvo.Render.Opening;
-using Murvo.Render.Walk;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Actions;
-using Murvo.Render.BoxStore;
+using Murvo.Render.Opening;
 using Murvo.Render.Services;
 using Murvo.Render.Values;
+using Murvo.Render.Walk;
 using Murvo.Screens.Main.Frame;
 
 namespace Murvo.Screens.Main.Home;

@@ -2,7 +2,6 @@ using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Db.Queries;
-using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
@@ -140,8 +139,13 @@ public sealed class new_box : Component
         var close = new IconButton(Icons.Xmark, () => notice?.press_back(), Theme.Muted, 30) { Name = "new_box close" };
         var card = new Engine.Controls.Button(() => notice?.press_button())
         {
-            Name = "box_in", Color = Theme.Surface, CornerRadius = Theme.CardRadius, BorderWidth = 0.7f, BorderColor = Theme.Line,
-            Shadow = Theme.Raised, Layout = Layouts.Row(10, new Insets(12, 6, 10, 10)),
+            Name = "box_in",
+            Color = Theme.Surface,
+            CornerRadius = Theme.CardRadius,
+            BorderWidth = 0.7f,
+            BorderColor = Theme.Line,
+            Shadow = Theme.Raised,
+            Layout = Layouts.Row(10, new Insets(12, 6, 10, 10)),
         };
         card.Add(new IconDisc(Icons.Bell, 36));
         card.Add(texts);

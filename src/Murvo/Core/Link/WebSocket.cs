@@ -87,6 +87,9 @@ public sealed class WebSocket
     /// <summary>Sends the bytes as one binary message, after those given before them.</summary>
     public void Send(byte[] bytes) => outbox.Writer.TryWrite(bytes);
 
+    /// <summary>Sends the text's UTF-8 bytes as one binary message, after those given before them.</summary>
+    public void SendString(string text) => Send(Encoding.UTF8.GetBytes(text));
+
     /// <summary>The oldest received message; null when none is waiting.</summary>
     public byte[]? Recv()
     {

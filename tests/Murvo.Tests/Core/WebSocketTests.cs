@@ -1,0 +1,108 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+using Murvo.Tests.Support;
+using Link = Murvo.Core.Link;
+using Net = System.Net.WebSockets;
+
+namespace Murvo.Tests.Core;
+
+/// <summary>The app's connection against a bare server on a loopback port, frame by frame.</summary>
+public sealed class WebSocketTests : IDisposable
+{
+    private readonly TestLoop loop = new();
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+
+    public WebSocketTests() => listener.Start();
+
+    public void Dispose()
+    {
+        listener.Stop();
+        loop.Dispose();
+    }
+
+    [Fact]
+    public async Task Fragments_are_joined_and_a_message_too_large_is_skipped_without_losing_the_next()
+    {
+        var accepting = Accept();
+        var socket = Connect();
+        using var server = await accepting;
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+
+        foreach (string part in new[] { "<act>", "<listcommand/>", "</act>" })
+            await server.SendAsync(Encoding.UTF8.GetBytes(part), Net.WebSocketMessageType.Binary, part == "</act>", patience.Token);
+        byte[] chunk = new byte[1 << 20];
+        for (int sent = 0; sent <= Link.WebSocket.LargestMessage; sent += chunk.Length)
+            await server.SendAsync(chunk, Net.WebSocketMessageType.Binary, endOfMessage: false, patience.Token);
+        await server.SendAsync("x"u8.ToArray(), Net.WebSocketMessageType.Binary, endOfMessage: true, patience.Token);
+        await server.SendAsync("after"u8.ToArray(), Net.WebSocketMessageType.Text, endOfMessage: true, patience.Token);
+
+        List<string> received = [];
+        loop.WaitUntil(
+            () =>
+            {
+                if (socket.RecvString() is { } text)
+                    received.Add(text);
+                return received.Count == 2;
+            },
+            "two messages");
+        Assert.Equal(["<act><listcommand/></act>", "after"], received);
+        Assert.True(socket.IsConnected);
+    }
+
+    [Fact]
+    public async Task Closing_sends_first_what_was_given_before_it_in_order()
+    {
+        var accepting = Accept();
+        var socket = Connect();
+        using var server = await accepting;
+
+        socket.SendString("one");
+        socket.Send("two"u8.ToArray());
+        socket.SendString("três");
+        socket.Close();
+
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        List<string> received = [];
+        var buffer = new byte[256];
+        while (true)
+        {
+            var part = await server.ReceiveAsync(buffer, patience.Token);
+            if (part.MessageType == Net.WebSocketMessageType.Close)
+                break;
+            Assert.Equal(Net.WebSocketMessageType.Binary, part.MessageType);
+            received.Add(Encoding.UTF8.GetString(buffer, 0, part.Count));
+        }
+
+        Assert.Equal(["one", "two", "três"], received);
+        Assert.False(socket.IsConnected);
+    }
+
+    private Link.WebSocket Connect()
+    {
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        var socket = new Link.WebSocket(new Uri($"ws://127.0.0.1:{port}"));
+        var connecting = loop.Loop.Root.StartRoutine(socket.Connect());
+        loop.WaitUntil(() => !connecting.IsRunning, "the connection");
+        Assert.True(socket.IsConnected, socket.error);
+        return socket;
+    }
+
+    /// <summary>Takes one connection and answers its opening handshake.</summary>
+    private async Task<Net.WebSocket> Accept()
+    {
+        var client = await listener.AcceptTcpClientAsync();
+        var stream = client.GetStream();
+        var request = new StringBuilder();
+        var one = new byte[1];
+        while (!request.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal) && await stream.ReadAsync(one) == 1)
+            request.Append((char)one[0]);
+        string key = request.ToString().Split("\r\n")
+            .Single(line => line.StartsWith("Sec-WebSocket-Key:", StringComparison.OrdinalIgnoreCase))[18..].Trim();
+        string accept = Convert.ToBase64String(SHA1.HashData(Encoding.ASCII.GetBytes(key + "258EAFA5-E914-47DA-95CA-C5AB0DC85B11")));
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(
+            $"HTTP/1.1 101 Switching Protocols\r\nUpgrade: websocket\r\nConnection: Upgrade\r\nSec-WebSocket-Accept: {accept}\r\n\r\n"));
+        return Net.WebSocket.CreateFromStream(stream, isServer: true, subProtocol: null, keepAliveInterval: TimeSpan.Zero);
+    }
+}

@@ -11,6 +11,9 @@ sealed class BoxesTopic(World world) : ITopic
 {
     const string Content = "boxes/demo.xml";
 
+    /// <summary>The other companies of the demo world, each with its types and its boxes.</summary>
+    const string WorldContent = "boxes/world.xml";
+
     static readonly DateTime Epoch = new(2010, 1, 1);
 
     public void Register(Routes routes)
@@ -27,18 +30,27 @@ sealed class BoxesTopic(World world) : ITopic
             routes.On(acknowledged, _ => { });
     }
 
-    /// <summary>The company's types, then each of its boxes as a delivery of its own.</summary>
+    /// <summary>
+    /// Each company's types, then each of its boxes as a delivery of its own: every company for <c>askall</c>, the one
+    /// named by <c>ic</c> for <c>boxstart</c>.
+    /// </summary>
     public void SendEverything(Request request)
     {
-        var company = Company();
-        request.Send(Types(company));
-        foreach (var box in company.Element("boxes")!.Elements("box"))
-            request.Send(Delivery(company, box));
+        bool one = request["val"] == "boxstart";
+        foreach (var company in Companies().Where(company => !one || company.Text("iu") == request["ic"]))
+        {
+            request.Send(Types(company));
+            foreach (var box in company.Element("boxes")!.Elements("box"))
+                request.Send(Delivery(company, box));
+        }
+
         if (request["val"] == "askall")
             request.Send(new Command("endref"));
     }
 
     XElement Company() => world.Content.Load(Content);
+
+    IEnumerable<XElement> Companies() => world.Content.Load(WorldContent).Elements("company").Prepend(Company());
 
     static int Now => (int)Math.Round((DateTime.Now - Epoch).TotalSeconds);
 
@@ -55,13 +67,13 @@ sealed class BoxesTopic(World world) : ITopic
         return command;
     }
 
-    XElement? FindBox(string id, string key) => Company().Element("boxes")!.Elements("box")
+    XElement? FindBox(string id, string key) => Companies().SelectMany(company => company.Element("boxes")!.Elements("box"))
         .FirstOrDefault(box => box.Text("im") == id && (key == "" || box.Text("ky") == key));
 
     void AnswerBox(Request request)
     {
         if (FindBox(request["box"], request["key"]) is { } box)
-            request.Reply(Delivery(Company(), box));
+            request.Reply(Delivery(box.Parent!.Parent!, box));
     }
 
     /// <summary>A fresh copy of a stored box, under the stock id that the phone keeps it by.</summary>
@@ -69,7 +81,7 @@ sealed class BoxesTopic(World world) : ITopic
     {
         if (FindBox(request["it"], request["key"]) is not { } box)
             return;
-        var copy = Delivery(Company(), box);
+        var copy = Delivery(box.Parent!.Parent!, box);
         copy["ids"] = request["is"];
         request.Reply(copy);
     }

@@ -17,6 +17,8 @@ public sealed class PhoneSessionJourneys
         driver.WaitFor("Welcome to Murvo");
         app.Until(() => app.Client.iddev > 0, "the device id");
 
+        driver.WaitFor("Skip");
+        driver.Press("Skip");
         driver.Press("#mode-register");
         driver.Press("#register-phone");
         driver.WaitFor("Sign up with your phone");

@@ -86,6 +86,23 @@ public sealed class ButtonTests : WidgetsApp
     }
 
     [Fact]
+    public void A_date_question_opens_the_picker_once_and_its_answer_counts_as_the_press()
+    {
+        Draw("""<ty val="butt" lbb="When" ask="calendar|H" var="d" url="go" />""");
+        var button = Only<button_single>();
+        Driver.Press("When");
+        var picker = Murvo.Features.Schedule.CalendarSc.Panel;
+        Assert.Single(picker.setValues);
+        button.return_calendar(new DateTime(2025, 1, 2, 3, 4, 0), status: false);
+        Assert.Empty(picker.setValues);
+        Assert.Equal("", Var("d"));
+        Driver.Press("When");
+        button.return_calendar(new DateTime(2025, 1, 2, 3, 4, 0), status: true);
+        Assert.Equal("2025-1-2-Thursday-3-4", Var("d"));
+        Assert.Equal(["go"], Actions.Ran);
+    }
+
+    [Fact]
     public void Colours_of_the_face_and_caption_follow_the_element()
     {
         Draw("""<ty val="butt" lbb="Red" cob="FF0000" cot="00FF00" />""");

@@ -28,6 +28,7 @@ public static class LogInResult
         var preferences = MainLoop.Current.Get<Preferences>();
         SessionScreens.ForgetPassword();
         UserWipe.force_delete_user();
+        SessionScreens.LogoOpaque();
         waiting_all.Show();
 
         preferences.SetString("last_login_input", emc);

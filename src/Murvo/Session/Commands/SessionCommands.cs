@@ -49,15 +49,16 @@ public static class SessionCommands
         if (command.Has("mv") && app.id_app >= 1)
             Unavailable.Feature("main-app button");
         if (command.Has("dep"))
-            Unavailable.Feature("debug objects of the main screen");
+            Screens.Main.Frame.tela_principal.Of.setup_depura();
         if (command.Optional("vs") is { } newest && newest.ToInt() > app.master_version)
             UpdatePrompt.set_screen(command.Optional("up") ?? "");
         if (command.Optional("sts") is { } flags)
             StartSettings.Current.string_starter = flags + SessionState.Padding;
         if (command.Optional("sm") is { } master)
         {
+            string slave = command.Required("ss");
             preferences.SetString("server_master", master);
-            preferences.SetString("server_slave", command.Required("ss"));
+            preferences.SetString("server_slave", slave);
             preferences.Save();
         }
 
@@ -81,17 +82,23 @@ public static class SessionCommands
         preferences.SetInt("iduser", 0);
         preferences.Save();
         ApagaTudo();
+        Screens.Main.Frame.tela_principal.principal?.panel_logo_ini.Show();
         app.mainapp = DBManager.Instance.busca_appcontrol(app.id_app_master);
         app.payment = app.mainapp is { } edition ? edition.payment + "0000000000" : "0000000";
-        SessionScreens.ShowStart();
         AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("desconnect"), "", no_close: true);
     }
 
-    /// <summary>The full log-off of the app: the screens of the session close, the data goes, and the app starts again.</summary>
+    /// <summary>
+    /// The full log-off of the app: the screens of the session close, the data goes, the app starts again, and the
+    /// start screen is what remains.
+    /// </summary>
     public static void ApagaTudo()
     {
         UpdatePrompt.Close();
+        Screens.Main.Frame.tela_principal.principal?.hide_all();
+        Screens.Main.Frame.tela_principal.principal?.Node.Hide();
         LogOff.ApagaTudo();
+        SessionScreens.ShowStart();
     }
 
     /// <summary>A log-in of a user whose data the app holds: only the session values change.</summary>
@@ -101,6 +108,7 @@ public static class SessionCommands
         string name = command.Required("emc");
         var preferences = MainLoop.Current.Get<Preferences>();
         SessionScreens.ForgetPassword();
+        SessionScreens.LogoOpaque();
         waiting_all.Hide();
         Client.singleton.iduser = iduser;
         preferences.SetInt("iduser", iduser);
@@ -130,12 +138,13 @@ public static class SessionCommands
         InstallMode.Leave();
         if (command.Optional("tob") is { } button)
         {
+            // The toolbar's buttons take presses only from the person so far; the number is still checked.
             button.ToInt();
-            Unavailable.Feature("toolbar");
+            Unavailable.Feature("toolbar presses from the server");
         }
 
-        if (command.Optional("asklg") is not null)
-            Unavailable.Feature("offer to link a social log-in");
+        if (command.Optional("asklg") is { } linkMode)
+            Account.link_log_extern.Panel.set_screen(linkMode);
         if (command.Optional("dbgr") is { } saved)
             SavedVariables.LoadGeneral(saved.ToInt());
         DBManager.Instance.next_stream(force: true);

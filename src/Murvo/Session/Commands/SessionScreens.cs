@@ -14,6 +14,13 @@ public static class SessionScreens
             start.password_log.Text = "";
     }
 
+    /// <summary>The main screen's logo background shows whole under what comes next.</summary>
+    public static void LogoOpaque()
+    {
+        if (Screens.Main.Frame.tela_principal.principal is { } main)
+            main.tela_logo_fundo.Opacity = 1;
+    }
+
     /// <summary>The main screen of the signed-in user, with the toolbar of the current edition.</summary>
     public static void ShowMain()
     {

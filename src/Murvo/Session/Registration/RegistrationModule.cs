@@ -16,6 +16,8 @@ public static class RegistrationModule
         Table.Add("vercod", cadastro_inicial.comando_verifica_code);
         ElementKinds.Add("version", WidgetChoices.Template("version"));
         ElementKinds.AddTemplate(WidgetChoices.SingleTemplates["version"], version_button.Place);
+        ElementKinds.Add("askprof", WidgetChoices.AskProf);
+        ElementKinds.AddTemplate("panel_askprof", askprof.Place);
         MainLoop.Current.Provide<IPhoneRegistration>(new PhoneRegistration());
         MainLoop.Current.Provide<IDocumentFields>(new DocumentFields());
     }

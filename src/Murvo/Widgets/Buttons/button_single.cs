@@ -230,14 +230,14 @@ public sealed class button_single : Column
             return;
         }
 
-        var fields = new Positional(ask, '|');
-        if (fields[0] == "calendar" && value_var.Length == 0)
-            Unavailable.Pressed("date picker");
+        if (new Positional(ask, '|')[0] == "calendar" && value_var.Length == 0)
+            DateQuestion.Ask(ask, return_calendar);
     }
 
     /// <summary>The date picker's answer; <paramref name="status"/> is true when a date was confirmed.</summary>
     public void return_calendar(DateTime date_ret, bool status)
     {
+        DateQuestion.Answered(return_calendar);
         if (!status)
             return;
         value_var = PickedDates.Text(date_ret);

@@ -138,12 +138,13 @@ public sealed class Mq_question : Button
         }
 
         if (new Positional(ask, '|')[0] == "calendar" && value_var.Length == 0)
-            Unavailable.Pressed("date picker");
+            DateQuestion.Ask(ask, return_calendar);
     }
 
     /// <summary>The date picker's answer: a confirmed date becomes the value and counts as the press.</summary>
     public void return_calendar(DateTime date_ret, bool status)
     {
+        DateQuestion.Answered(return_calendar);
         if (!status)
             return;
         value_var = PickedDates.Text(date_ret);

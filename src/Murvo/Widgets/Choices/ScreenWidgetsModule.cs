@@ -26,6 +26,7 @@ public static class ScreenWidgetsModule
         AddQuestion("panel_multq", QuestionLayout.List, ownPanel: true);
         AddQuestion("panel_multq_horizon", QuestionLayout.Row, ownPanel: true);
         AddQuestion("panel_multhor", QuestionLayout.Strip, ownPanel: false);
+        ElementKinds.Add("giro", turn => turn.Place(new select_giro()).set_screen(turn.Element, turn.Counter, turn.Context.GetCopy()));
         ElementKinds.Add("survey", turn => turn.Place(new survey_panel()).set_screen(turn.Element, turn.Context.GetCopy()));
         ElementKinds.Add("bar1", WidgetChoices.Template("bar1"));
         ElementKinds.AddTemplate(WidgetChoices.SingleTemplates["bar1"], turn => turn.Place(new microbox_slider()).set_screen(turn.Element, turn.Counter, turn.Renderer));

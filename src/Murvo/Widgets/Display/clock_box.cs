@@ -186,7 +186,7 @@ public sealed class clock_box : Image
         {
             int now = db.time_servert_now_int();
             if (time_init < now)
-                time_init += (int)Math.Min(((long)now - time_init + period - 1) / period * period, int.MaxValue - (long)time_init);
+                time_init = (int)Math.Min(time_init + ((long)now - time_init + period - 1) / period * period, int.MaxValue);
         }
     }
 

@@ -1,7 +1,6 @@
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Render.Elements.Columns;
-using Murvo.Render.Elements.Containers;
 
 namespace Murvo.Tests.Render.Elements;
 
@@ -56,7 +55,7 @@ public sealed class ColumnAndContainerTests : ElementsApp
               <opt url="second"><list /></opt>
             </ty>
             """);
-        var carousel = Only<SnapCarousel>();
+        var carousel = Only<Murvo.Widgets.Choices.PanelSnap>();
         Assert.Equal((302f, 150f, 2), (carousel.PageWidth, carousel.PageHeight, carousel.Pages.Count));
         Driver.Press(carousel.Pages[0]);
         Assert.Equal(["first"], Actions.Ran);

@@ -129,7 +129,7 @@ public sealed class HomeListTests : IDisposable
         var list = list_box.painel_my_box!.screen_box_list;
         Assert.True(list.Node.Visible);
         Assert.Empty(app.Failures);
-        Assert.Equal(["Cake", "Pinned", "New", "Old"], list.list_box_open_aux.Select(row => ((ListRow)row).Title.Text));
+        Assert.Equal(["Cake", "Pinned", "New", "Old"], list.list_box_open_aux.Select(row => row is ListRow plain ? plain.Title.Text : ((Murvo.Screens.Main.Boxes.ask_render_box)row).Title));
         var type = app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single();
         Assert.Equal((4, 1), (type.qtd_total, type.qtd_open));
 

@@ -11,6 +11,7 @@ using Murvo.Render.Elements.Columns;
 using Murvo.Render.Kinds;
 using Murvo.Render.Services;
 using Murvo.Render.Walk;
+using Murvo.Widgets.Choices;
 
 namespace Murvo.Render.Elements.Containers;
 
@@ -34,8 +35,8 @@ internal static class ContainerElements
         var element = turn.Element;
         var context = turn.Context;
         int period = element.OptionalInt("ti") ?? 0, width = element.OptionalInt("wi") ?? 302, height = element.OptionalInt("he") ?? 150;
-        var carousel = turn.Place(new SnapCarousel());
-        carousel.set_screen(width, height, period, element.Optional("co") is { } dots ? ElementLooks.ColorOf(dots, context.id_sup) : null);
+        var carousel = turn.Place(new PanelSnap());
+        carousel.set_screen(element, context, width, height, period);
 
         foreach (var option in element.Elements("opt"))
         {
@@ -52,9 +53,9 @@ internal static class ContainerElements
             if (option.Optional("spr") is { } sprite)
                 ElementLooks.Sprite(sprite, page);
             string color = option.Optional("co") ?? "";
-            // A hexadecimal colour is made opaque; a company's numbered colour is as the company defined it.
+            // The colour is found first, then made opaque, so that a company's numbered colour works too.
             if (color != "")
-                page.Color = ElementLooks.ColorOf(Murvo.Formats.Colors.IsCompanyColor(color) ? color : color + "FF", context.id_sup);
+                page.Color = ElementLooks.ColorOf(color, context.id_sup).WithAlpha(1);
 
             var cell = page.Add(new ColumnCell());
             cell.set_screen(width, option.OptionalInt("sp") ?? turn.Renderer.space_ger, color, "", height, context.id_sup, "");
@@ -100,19 +101,11 @@ internal static class ContainerElements
 }
 
 /// <summary>The pages of a full-screen carousel, built when the server's answer arrives.</summary>
-internal sealed class FullCarousel : SnapCarousel, IGeneralReply
+internal sealed class FullCarousel : PanelSnap, IGeneralReply
 {
     public void return_general_xml(XElement command)
     {
         waiting_all.Hide();
-        set_screen(320, 478, 0, null);
-        if (command.Element("ty") is not { } pages)
-            return;
-        foreach (var option in pages.Elements("opt"))
-        {
-            var renderer = RenderView.Build();
-            AddPanel().Add(renderer.Node.Covering());
-            renderer.render_box(new XElement("list", option.Element("list")?.Elements() ?? []), mens_normal: false, destroy_on_end_aux: true);
-        }
+        set_screen_boxRender_full_snap(command.Element("ty"), null, 320, 478, () => RenderView.Build(), null);
     }
 }

@@ -46,7 +46,7 @@ public sealed class BoxActionsSheet : Sheet
         var box = header.temp_box;
         button_save.Visible = showSave;
         button_trash.Show();
-        bool blocked = box?.company is { accept_box: false };
+        bool blocked = box?.company is { iduser: > 0, accept_box: false };
         foreach (var button in new[] { button_block, button_foward, button_copy, button_spam })
             button.Visible = box is not null;
         button_block.Visible &= !blocked;

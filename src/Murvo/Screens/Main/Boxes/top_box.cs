@@ -130,7 +130,7 @@ public sealed class top_box : Image, IBoxHeader
 
         aux.company ??= db.buscar_contact_byid(aux.company_id);
         if (aux.iduser_redirect < 1)
-            SetInfo(aux.company.accept_box ? "" : "BLOCK");
+            SetInfo(aux.company is { iduser: > 0, accept_box: false } ? "BLOCK" : "");
         else
             SetInfo(Texts.retorna_dicionario("send_by") + (aux.company_redirect ?? db.buscar_contact_byid(aux.iduser_redirect)).name_show);
 
@@ -150,6 +150,9 @@ public sealed class top_box : Image, IBoxHeader
         if (close_top)
             Visible = false;
     }
+
+    /// <summary>The list row that stands for the box just opened; deleting the box removes it.</summary>
+    public void set_row(Node? row) => obj_temp = row;
 
     /// <summary>Binds the header to a box drawn by <paramref name="renderer"/>, which learns its header.</summary>
     public void set_screen(box_stock aux, box_render renderer, bool del_old = true, Node? obj_aux = null)

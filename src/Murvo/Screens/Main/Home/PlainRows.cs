@@ -38,7 +38,7 @@ public sealed class PlainRows : IBoxRows
     public Node CompanyIcon(box_company company, list_box home)
     {
         var contact = DBManager.Instance.buscar_contact_byid(company.iduser);
-        string name = contact.name_show.Length > 0 ? contact.name_show : contact.name;
+        string name = contact.name_show.Length > 0 ? contact.name_show : contact.name.Length > 0 ? contact.name : Phrase.Key("company_unnamed").ToString();
         var logo = new Image(Theme.Surface, 18) { Layout = new PileLayout() }.Sized(64, 64);
         if (contact.id_image > 0)
             logo.Attach(new show_image { control_aspect = true, width_ref = 64, heigth_ref = 64, image_ref = logo }).set_screem(contact.id_image);

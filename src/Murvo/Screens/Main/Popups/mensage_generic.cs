@@ -122,7 +122,8 @@ public sealed class mensage_generic : Component
     {
         var look = EditionLook.Current;
         image_top.Color = look.top_caracter_color_bg ?? Theme.Primary;
-        color_bkbutton.Color = look.top_caracter_color_text ?? Theme.Muted;
+        // The close mark sits on the white card: a light edition text colour would vanish there.
+        color_bkbutton.Color = look.top_caracter_color_text is { IsLight: false } ink ? ink : Theme.Muted;
         button_aux.Tint(look.top_caracter_color_button ?? Theme.Primary, look.top_caracter_color_button_text ?? Color.White);
         if (EditionConfiguration.Current.config_general.popup_xml_default is { } style)
             config_ger.format_config(style);
@@ -164,7 +165,7 @@ public sealed class mensage_generic : Component
         var heading = new Row(8) { new Icon(Icons.CircleInfo, 22, Theme.Primary), Gap.Wide(), close };
         var dialog = new Dialog(top, heading, message, payment, button) { Name = name };
         dialog.Card.Sized(width: 288);
-        popup = dialog.Attach(new mensage_generic(new Parts(top, (Image)close, button, message, payment)));
+        popup = dialog.Attach(new mensage_generic(new Parts(top, close.Icon, button, message, payment)));
         dialog.Back = popup.press_exit;
         dialog.Hide();
         return popup;

@@ -1,0 +1,194 @@
+using System.Text.RegularExpressions;
+using System.Xml.Linq;
+using Murvo.Core;
+using Murvo.Core.Dispatch;
+using Murvo.Core.Queue;
+using Murvo.Formats;
+using Murvo.Render;
+using Murvo.Render.Kinds;
+using Murvo.Render.Walk;
+using Murvo.Tests.Core;
+using Xunit.Abstractions;
+
+namespace Murvo.Tests.Faults;
+
+/// <summary>
+/// Every registered command and element kind, fed attributes that a broken or hostile server might send. The app must
+/// neither end nor hang, must write nothing outside its data folder, and must handle the next good message.
+/// </summary>
+public sealed partial class HostileInputTests(ITestOutputHelper output)
+{
+    private const int Seed = 20261228;
+    private const int CasesEach = 6;
+    private static readonly TimeSpan SlowestMessage = TimeSpan.FromSeconds(3);
+
+    /// <summary>The values tried; null leaves the attribute out.</summary>
+    private static readonly string?[] Values =
+    [
+        null, "", " ", "0", "-1", "-2147483648", "2147483648", "99999999999999999999", "1.5", "NaN", "1e309",
+        "'\"<>&", "x' OR '1'='1", "../../../../outside", "..\\..\\outside", "/tmp/outside", "a/../../b", "%2e%2e%2foutside",
+        "file:///etc/passwd", "javascript:alert(1)", "#ff", "#zzzzzz", "\u00e7\u00e3o \u200f\ud83d\ude00", new string('9', 400),
+        new string('A', 100_000),
+    ];
+
+    [Fact]
+    public async Task Every_command_survives_hostile_attributes_and_the_next_good_message_is_handled()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        var names = Commands.Table.Names.Order(StringComparer.Ordinal).ToList();
+        Assert.NotEmpty(names);
+
+        await Confined(app, () => Watchdog.Run(SlowestMessage, step =>
+        {
+            app.Loop.Enter();
+            var random = new Random(Seed);
+            var attributes = AttributeNames();
+            foreach (string name in names)
+            {
+                for (int i = 0; i < CasesEach; i++)
+                {
+                    var command = Hostile(random, new XElement("command", new XAttribute("val", name)), attributes, i);
+                    string message = $"<act><listcommand>{command.OuterXml()}</listcommand></act>";
+                    step($"command '{name}' case {i}: {Shorten(message)}");
+                    Dispatcher.processa_recebimento(message);
+                    app.Driver.Settle();
+                    GoodMessageIsHandled(app, $"after '{name}' case {i}");
+                }
+            }
+        }));
+        output.WriteLine($"{names.Count} commands, {names.Count * CasesEach} messages; {app.Log.Count} lines logged");
+    }
+
+    [Fact]
+    public async Task Every_element_kind_survives_hostile_attributes_and_the_next_good_element_is_drawn()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        var kinds = ElementKinds.Table.Names.Order(StringComparer.Ordinal).ToList();
+        Assert.NotEmpty(kinds);
+        var renderer = RenderView.Build();
+        app.Loop.Root.Add(renderer.Node);
+
+        await Confined(app, () => Watchdog.Run(SlowestMessage, step =>
+        {
+            app.Loop.Enter();
+            var random = new Random(Seed);
+            var attributes = AttributeNames();
+            foreach (string kind in kinds)
+            {
+                for (int i = 0; i < CasesEach; i++)
+                {
+                    var element = Hostile(random, new XElement("ty", new XAttribute("val", kind)), attributes, i);
+                    step($"kind '{kind}' case {i}: {Shorten(element.OuterXml())}");
+                    if (renderer.Node.IsDestroyed)
+                    {
+                        renderer = RenderView.Build();
+                        app.Loop.Root.Add(renderer.Node);
+                    }
+
+                    renderer.render_box(new XElement("list", element), mens_normal: false, destroy_on_end_aux: true);
+                    app.Driver.Settle();
+                    GoodMessageIsHandled(app, $"after kind '{kind}' case {i}");
+                }
+            }
+        }));
+        output.WriteLine($"{kinds.Count} kinds, {kinds.Count * CasesEach} elements; {app.Log.Count} lines logged");
+    }
+
+    /// <summary>
+    /// An element with hostile values: in even cases for every attribute name that the app reads, so that each handler
+    /// meets its own; in odd ones for a few of them, the others absent. One value at most is the huge one. Every third
+    /// case adds a child nested deeper than any reader allows, or a list nested as a screen nests its elements.
+    /// </summary>
+    private static XElement Hostile(Random random, XElement element, string[] attributes, int index)
+    {
+        var names = index % 2 == 0 ? attributes : [.. Enumerable.Range(0, random.Next(1, 8)).Select(_ => attributes[random.Next(attributes.Length)])];
+        bool huge = false;
+        foreach (string name in names.Where(name => name != "val"))
+        {
+            string? value = Values[random.Next(Values.Length)];
+            if (value is { Length: > 1000 })
+            {
+                if (huge)
+                    value = "-1";
+                huge = true;
+            }
+
+            if (value is not null)
+                element.SetAttributeValue(name, value);
+        }
+
+        if (index % 3 == 2)
+            element.Add(Nested(random.Next(2) == 0 ? Xml.MaxDepth + 20 : 60, (string)element.Attribute("val")!));
+        return element;
+    }
+
+    private static XElement Nested(int depth, string kind)
+    {
+        var innermost = new XElement("ty", new XAttribute("val", kind));
+        var element = innermost;
+        for (int i = 0; i < depth / 2; i++)
+            element = new XElement("ty", new XAttribute("val", kind), new XElement("list", element));
+        return new XElement("list", element);
+    }
+
+    /// <summary>A fresh request is queued, and a <c>cnf</c> through the dispatcher takes it off the queue.</summary>
+    private static void GoodMessageIsHandled(CoreApp app, string when)
+    {
+        app.Client.modo_online_offline = "1";
+        app.Client.process_install = false;
+        app.Db.make_stream(new Act("probe"), "F1", 0);
+        Assert.True(app.Rows("F1") > 0, $"A request could not be queued {when}.");
+        Dispatcher.processa_recebimento($"<act><listcommand><command val=\"cnf\" id=\"{app.Client.id_stream}\"/></listcommand></act>");
+        Assert.True(app.Rows("F1") == 0, $"The acknowledgement was not handled {when}.");
+        Assert.True(app.Client.processFree, $"The dispatcher stayed busy {when}.");
+    }
+
+    /// <summary>
+    /// Runs the body and then checks that nothing beside the app's data folder, in the app's temporary root, and nothing
+    /// in the current directory, was made, changed or removed.
+    /// </summary>
+    private static async Task Confined(CoreApp app, Action body)
+    {
+        string root = Path.GetDirectoryName(app.DataRoot)!;
+        string decoy = Path.Combine(root, "outside");
+        Directory.CreateDirectory(decoy);
+        await File.WriteAllTextAsync(Path.Combine(decoy, "keep.txt"), "untouched");
+        var aroundBefore = Snapshot(root, except: app.DataRoot, withTimes: true);
+        var currentBefore = Snapshot(Environment.CurrentDirectory, except: null, withTimes: false);
+
+        body();
+
+        Assert.Equal(aroundBefore, Snapshot(root, except: app.DataRoot, withTimes: true));
+        Assert.Equal(currentBefore, Snapshot(Environment.CurrentDirectory, except: null, withTimes: false));
+        Assert.False(app.Loop.Shared<Murvo.Engine.Loop.Lifecycle>().IsQuitting);
+    }
+
+    private static List<string> Snapshot(string folder, string? except, bool withTimes) =>
+    [
+        .. Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories)
+            .Where(path => except is null || !(path == except || path.StartsWith(except + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
+            .Select(path => withTimes && File.Exists(path) ? $"{path} {new FileInfo(path).Length} {File.GetLastWriteTimeUtc(path):O}" : path)
+            .Order(StringComparer.Ordinal),
+    ];
+
+    /// <summary>The attribute names that the app's code reads, found in its sources, so that new readers are covered too.</summary>
+    private static string[] AttributeNames()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Murvo.slnx")))
+            folder = folder.Parent;
+        Assert.NotNull(folder);
+        return
+        [
+            .. Directory.EnumerateFiles(Path.Combine(folder.FullName, "src", "Murvo"), "*.cs", SearchOption.AllDirectories)
+                .SelectMany(file => Reader().Matches(File.ReadAllText(file)).Select(match => match.Groups[1].Value))
+                .Distinct(StringComparer.Ordinal)
+                .Order(StringComparer.Ordinal),
+        ];
+    }
+
+    private static string Shorten(string text) => text.Length <= 300 ? text : text[..300] + "…";
+
+    [GeneratedRegex("""\.(?:Has|Optional|NonEmpty|Required|Int|OptionalInt|Attribute)\("([A-Za-z_][A-Za-z_0-9]*)"\)""")]
+    private static partial Regex Reader();
+}

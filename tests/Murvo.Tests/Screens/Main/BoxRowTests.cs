@@ -1,0 +1,93 @@
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Scene;
+using Murvo.Render.Actions;
+using Murvo.Screens.Main.Boxes;
+using Murvo.Screens.Main.Home;
+using Murvo.Tests.Render.Actions;
+
+namespace Murvo.Tests.Screens.Main;
+
+public sealed class BoxRowTests : IDisposable
+{
+    private readonly ActionsApp app = new();
+
+    public void Dispose() => app.Dispose();
+
+    private int Now => ServerClock.ConvertToUnixTimestamp(app.App.Db.Host.Now);
+
+    private ask_render_box Row(box_stock box, string order = "")
+    {
+        var row = Murvo.Look.Stage.At(Murvo.Look.Layer.Popups).Add(new ask_render_box(new BoxItem(box), null) { Name = "row" }.Fill("", order).Pinned(Murvo.Engine.Layout.Alignment.LowerCenter).Sized(320, 60));
+        app.App.Settle();
+        return row;
+    }
+
+    private static box_stock Box(string redirect = "0000000000", int expiresIn = 0, bool save = false, int year = 1900) => new()
+    {
+        idstock = 1,
+        sms = "Fresh bread",
+        redirect = redirect,
+        save = save,
+        datain = 1000,
+        time_valid = expiresIn,
+        schedule = new DateTime(year, 5, 6, 10, 30, 0, DateTimeKind.Local),
+    };
+
+    [Theory]
+    [InlineData("G", true, false, true)]
+    [InlineData("", true, false, true)]
+    [InlineData("D", false, true, false)]
+    [InlineData("A", false, true, false)]
+    public void A_scheduled_box_shows_the_schedule_first_unless_its_list_orders_by_date(string order, bool calendar1, bool calendar2, bool scheduleFirst)
+    {
+        var row = Row(Box(year: 2024), order);
+        Assert.Equal((calendar1, calendar2), (row.calend_1.Visible, row.calend_2.Visible));
+        Assert.Contains("2024", scheduleFirst ? row.date_hours.Text : row.date_exp.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_expiry_shows_within_31_days_never_for_a_kept_box_and_no_dates_when_the_flags_say_so()
+    {
+        Assert.NotEqual("", Row(Box(expiresIn: Now + 2_678_399)).date_exp.Text);
+        var far = Row(Box(expiresIn: Now + 2_678_400));
+        Assert.Equal(("", false), (far.date_exp.Text, far.date_exp.Visible));
+        Assert.Equal("Expired", Row(Box(expiresIn: Now - 10)).date_exp.Text);
+        Assert.Equal("", Row(Box(expiresIn: Now + 100, save: true)).date_exp.Text);
+
+        var quiet = Row(Box(redirect: "0010010000", expiresIn: Now + 100));
+        Assert.Equal(("", ""), (quiet.date_hours.Text, quiet.date_exp.Text));
+        Assert.False(quiet.calend_1.Visible || quiet.calend_2.Visible);
+        Assert.False(quiet.view_status.Visible);
+    }
+
+    [Fact]
+    public void Without_a_list_the_mark_is_blue_when_seen_and_red_when_not()
+    {
+        var row = Row(Box());
+        row.status_view(false);
+        Assert.Equal(new Murvo.Engine.Drawing.Color(1, 0, 0, 1), row.view_status.Color);
+        row.status_view(true);
+        Assert.Equal(new Murvo.Engine.Drawing.Color(0, 0, 1, 1), row.view_status.Color);
+    }
+
+    [Fact]
+    public void A_pressed_row_opens_its_box_under_the_header_and_deleting_the_box_removes_the_row()
+    {
+        int idstock = app.StoreBox(1, "a", "Bread box");
+        var row = Row(app.App.Db.buscar_boxstock($"WHERE idstock = {idstock}"));
+        Assert.Same(row, BoxRowRegistry.Of.list_ask_render_box[idstock]);
+        app.App.Press("#row");
+        Assert.True(app.App.Shows("Bread box"));
+        var header = (top_box)BoxPanels.box_render_last!.ref_top_box!;
+        Assert.Same(row, header.obj_temp);
+
+        app.App.Press("#panel_button_setup");
+        app.App.Press("#button_trash");
+        app.App.Settle();
+        Assert.True(row.IsDestroyed);
+        Assert.False(BoxRowRegistry.Of.list_ask_render_box.ContainsKey(idstock));
+        Assert.False(app.App.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idstock = {idstock}"));
+    }
+}

@@ -1,0 +1,84 @@
+using Murvo.Engine.Drawing;
+using Murvo.Widgets.Choices;
+
+namespace Murvo.Tests.Widgets;
+
+public sealed class CarouselTests : WidgetsApp
+{
+    private const string Pages = """<opt><list><ty val="title" lb="One" /></list></opt><opt><list><ty val="title" lb="Two" /></list></opt><opt><list><ty val="title" lb="Three" /></list></opt>""";
+
+    private PanelSnap Carousel => Only<PanelSnap>();
+
+    private void Swipe(float units)
+    {
+        var box = Loop.Viewport.ToPixels(Carousel.parent.WorldRect);
+        float perUnit = box.Width / Carousel.parent.Width;
+        Driver.Drag(box.MidX, box.MidY, box.MidX - units * perUnit, box.MidY);
+        Driver.Settle();
+    }
+
+    [Fact]
+    public void A_swipe_past_a_fifth_of_the_screen_turns_the_page_and_a_shorter_one_glides_back()
+    {
+        Draw($"""<ty val="snap">{Pages}</ty>""");
+        Swipe(60);
+        Assert.Equal(0, Carousel.minButtonNum);
+        Swipe(70);
+        Assert.Equal(1, Carousel.minButtonNum);
+        Swipe(-70);
+        Swipe(-70);
+        Assert.Equal(2, Carousel.minButtonNum);
+    }
+
+    [Fact]
+    public void The_advance_wraps_to_the_first_page_and_a_button_press_restarts_its_period()
+    {
+        Draw($"""<ty val="snap" ti="3">{Pages}</ty>""");
+        Driver.Advance(3.2);
+        Driver.Settle();
+        Assert.Equal(1, Carousel.minButtonNum);
+        Driver.Advance(1.5);
+        Carousel.ButtonLeft();
+        Driver.Advance(2);
+        Driver.Settle();
+        Assert.Equal(0, Carousel.minButtonNum);
+        Carousel.ButtonLeft();
+        Driver.Settle();
+        Assert.Equal(2, Carousel.minButtonNum);
+        Driver.Advance(3.2);
+        Driver.Settle();
+        Assert.Equal(0, Carousel.minButtonNum);
+    }
+
+    [Fact]
+    public void Without_ti_nothing_advances_and_dots_show_the_page_in_the_resolved_colour()
+    {
+        Draw($"""<ty val="snap" co="FF0000">{Pages}</ty>""");
+        Driver.Advance(10);
+        Driver.Settle();
+        Assert.Equal(0, Carousel.minButtonNum);
+        var dots = Carousel.contentDots.Children.OfType<Image>().Select(dot => dot.Color).ToList();
+        Assert.Equal([Color.Rgb(0xFF0000), Color.Rgb(0xFF0000).WithAlpha(0x88 / 255f), Color.Rgb(0xFF0000).WithAlpha(0x88 / 255f)], dots);
+    }
+
+    [Fact]
+    public void A_numbered_company_colour_takes_the_alpha_after_it_is_found()
+    {
+        Draw("""<ty val="color" var="3" co="00FF00" /><ty val="snap" co="#3"><opt><list /></opt><opt co="#3"><list /></opt></ty>""");
+        Assert.False(AnElementFailed);
+        Assert.Equal(Color.Rgb(0x00FF00), Carousel.Pages[1].Color);
+    }
+
+    [Fact]
+    public void Navigation_buttons_go_by_position_even_though_the_pages_wrap()
+    {
+        Draw($"""<ty val="snap">{Pages}</ty>""");
+        Carousel.has_nav = true;
+        Loop.RequestFrame();
+        Loop.RunFrame();
+        Assert.Equal((false, true), (Carousel.nav_left.Visible, Carousel.nav_rigth.Visible));
+        Carousel.ButtonLeft();
+        Driver.Settle();
+        Assert.Equal((true, false), (Carousel.nav_left.Visible, Carousel.nav_rigth.Visible));
+    }
+}

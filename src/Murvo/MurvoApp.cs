@@ -28,6 +28,7 @@ public sealed class MurvoApp : IDisposable
         Widgets.Fields.FieldsModule.Install,
         Widgets.Choices.ScreenWidgetsModule.Install,
         Widgets.Display.DisplayModule.Install,
+        Widgets.Motion.MotionModule.Install,
         Screens.Main.Frame.MainModule.Install,
         Features.Profile.ProfileModule.Install,
         Screens.Main.Boxes.BoxesModule.Install,

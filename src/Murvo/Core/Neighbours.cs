@@ -67,7 +67,11 @@ internal static class Neighbours
     /// <summary>Empties the tables of the user who logs off.</summary>
     public static void force_delete_user() => Session.Commands.UserWipe.force_delete_user();
 
-    public static void clear_general_variables() => GeneralVariables.geral_var.Clear();
+    public static void clear_general_variables()
+    {
+        GeneralVariables.geral_var.Clear();
+        Render.Variables.LocalVariables.ClearLocalVariables();
+    }
 
     public static string return_enviroment(string name) => EnvironmentVariables.return_enviroment(name);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.WebSockets;
 using Murvo.Core;
 using Murvo.Db;
@@ -112,6 +113,24 @@ public sealed class CoreApp : IAsyncDisposable
 
     /// <summary>Runs the app until the condition holds, in real time, 10 s at most.</summary>
     public void Until(Func<bool> condition, string what) => Driver.WaitUntil(condition, what);
+
+    /// <summary>
+    /// Runs frames until the condition holds, waiting in real time for the server between them while the app's clock
+    /// stands still, 20 s at most: what the app does on its clock then depends on the test alone, not on how busy the
+    /// machine is.
+    /// </summary>
+    public void UntilStill(Func<bool> condition, string what)
+    {
+        var waited = Stopwatch.StartNew();
+        for (Loop.Tick(); !condition(); Loop.Tick())
+        {
+            if (waited.Elapsed > StillPatience)
+                throw new DriverException($"Waited in vain for {what}, with the clock at {Clock.Seconds:0.###} s.");
+            ((HeadlessHost)Loop.Host).Sleep(TimeSpan.FromMilliseconds(5));
+        }
+    }
+
+    private static readonly TimeSpan StillPatience = TimeSpan.FromSeconds(20);
 
     public int Rows(string typemens) => Db.CheckIfExist_retid($"SELECT count(*) FROM stream WHERE typemens = {typemens}");
 

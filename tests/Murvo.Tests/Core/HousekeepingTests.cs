@@ -1,5 +1,7 @@
 using Murvo.Core.Lifecycle;
 using Murvo.Db;
+using Murvo.Render;
+using Murvo.Render.Variables;
 
 namespace Murvo.Tests.Core;
 
@@ -96,6 +98,8 @@ public sealed class HousekeepingTests : IAsyncLifetime
         preferences.SetString("last_login_input", "ana@example.com");
         preferences.SetInt("iduser", 5);
         app.Client.iduser = 5;
+        var screen = new control_render { idatend = 7 };
+        box_render.set_local_var("secret", "1", screen);
 
         LogOff.force_delete();
 
@@ -105,6 +109,8 @@ public sealed class HousekeepingTests : IAsyncLifetime
         Assert.Equal("", preferences.GetString("VARENVtheme"));
         Assert.False(preferences.HasKey("VARENVother") || preferences.HasKey("iduser") || preferences.HasKey("production"));
         Assert.Equal((200, "ana@example.com", 0), (preferences.GetInt("last_version"), preferences.GetString("last_login_input"), app.Client.iduser));
+        app.Client.iduser = 5;
+        Assert.False(box_render.has_local_var("secret", screen));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class OnlineModeTests : IAsyncLifetime
 
     private int Checks => app.Server!.Requests.Count(request => (string?)request.Attribute("val") == "onoff");
 
-    private void ChecksReach(int count) => app.Until(() => Checks >= count, $"{count} checks");
+    private void ChecksReach(int count) => app.UntilStill(() => Checks >= count, $"{count} checks");
 
     private onoffline Draw(string element)
     {
@@ -77,10 +77,10 @@ public sealed class OnlineModeTests : IAsyncLifetime
         app.Loop.Enter();
         app.Db.Execute($"INSERT INTO stream (dataxml, priority, typemens, data_last, idref, count, idconj) VALUES ('<act val=\"x\" />', '0', 'AA', 0, 0, 0, 0)");
         Draw("""<ty val="modeoper" ty="0"/>""");
-        app.Until(() => app.QueuedRows == 0, "the resent row to be acknowledged");
+        app.UntilStill(() => app.QueuedRows == 0, "the resent row to be acknowledged");
         Assert.Equal(0, Checks);
 
-        app.Driver.Advance(5);
+        app.Driver.Advance(5.05);
         ChecksReach(1);
     }
 
@@ -89,10 +89,10 @@ public sealed class OnlineModeTests : IAsyncLifetime
     {
         app.Loop.Enter();
         var toggle = Draw("""<ty val="modeoper" ty="0"/>""");
-        app.Until(() => !toggle.dont_have_response, "the confirmation");
+        app.UntilStill(() => !toggle.dont_have_response, "the confirmation");
         Assert.Equal("1", app.Client.modo_online_offline);
 
-        app.Driver.Advance(5);
+        app.Driver.Advance(5.05);
 
         Assert.True(toggle.HasEnded);
         Assert.Equal("0", app.Client.modo_online_offline);

@@ -42,12 +42,24 @@ public sealed class QueueTests
         await using var app = await Online(withhold: true);
         app.Loop.Enter();
         app.Db.make_stream(new Act("probe"), "T1", 0);
-        app.Until(() => Probes(app) == 1, "the first send");
+        app.UntilStill(() => Probes(app) == 1, "the first send");
 
+        // The first resend comes at the timer's first tick after the row's ten seconds, wherever the timer stands.
+        double queuedAt = app.Clock.Seconds, resentAt = 0;
+        while (Rows(app, "T1").Single().count == 0)
+        {
+            Assert.True(app.Clock.Seconds - queuedAt < 10 + ResendTimer.Period, "No resend came.");
+            app.Driver.Advance(0.5);
+            resentAt = app.Clock.Seconds;
+        }
+
+        Assert.InRange(resentAt - queuedAt, 10, 10 + ResendTimer.Period + 0.5);
         for (int resend = 1; resend <= 11; resend++)
         {
-            app.Driver.Advance(ResendTimer.Period);
-            app.Until(() => Probes(app) == 1 + resend, $"resend {resend}");
+            if (resend > 1)
+                app.Driver.Advance(ResendTimer.Period);
+            app.UntilStill(() => Probes(app) >= 1 + resend, $"resend {resend}");
+            Assert.Equal(1 + resend, Probes(app));
             Assert.Equal(resend, Rows(app, "T1").Single().count);
         }
 

@@ -73,12 +73,12 @@ public sealed class LinkJourneys
         app.Start();
 
         app.Until(() => ConnectionErrorPanel.IsShown, "the connection-error panel");
-        double shownAt = app.Clock.Seconds;
-        app.Until(() => app.Clock.Seconds > shownAt + 2, "two seconds");
+        app.Driver.Advance(2);
         Assert.Equal(1, app.Connections);
 
         app.Server.HangsUpAtOnce = false;
-        app.Until(() => app.Client.server_on, "the timer's attempt");
+        app.Driver.Advance(ReconnectTimer.FirstDelay);
+        app.UntilStill(() => app.Client.server_on, "the timer's attempt");
         Assert.Equal(2, app.Connections);
         Assert.False(ConnectionErrorPanel.IsShown);
     }

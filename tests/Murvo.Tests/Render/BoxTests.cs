@@ -81,6 +81,25 @@ public sealed class BoxTests : IDisposable
         Assert.Equal(["step one"], app.Shown());
     }
 
+    [Theory]
+    [InlineData("I", "C", "1", true)]
+    [InlineData("A", "C", "1", false)]
+    [InlineData("I", "C", "0", false)]
+    public void Opening_a_box_of_a_company_not_yet_accepted_asks_for_consent_and_still_draws(string status, string type, string cache, bool asks)
+    {
+        app.Db.Execute($"INSERT INTO main_list (iduser, type, status, cache) VALUES (9, {type}, {status}, {cache})");
+        int box = Store();
+
+        app.Renderer.set_screem_box_direct(app.Db.buscar_boxstock($"WHERE idstock = {box}"), true, true);
+        app.Frames(1);
+
+        Assert.Contains("step one", app.Shown());
+        var panel = Murvo.Features.Profile.relationship.Of;
+        Assert.Equal(asks, panel.IsShown);
+        if (asks)
+            Assert.Equal((9, "START"), (panel.iduser_comp_temp, panel.event_temp));
+    }
+
     [Fact]
     public void Offline_an_expired_box_is_drawn_as_it_is()
     {

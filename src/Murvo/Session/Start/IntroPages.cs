@@ -22,6 +22,10 @@ public sealed class IntroPages : Component
     private TextButton next = null!;
     private int current;
 
+    // The pages that the person has left; the same pages, sent again in this run, do not come back.
+    private string shownPages = "";
+    private string? dismissed;
+
     public IReadOnlyList<box_render> Pages => pages;
 
     public int Current => current;
@@ -59,7 +63,8 @@ public sealed class IntroPages : Component
         }
 
         current = 0;
-        Node.Visible = pages.Count > 0;
+        shownPages = string.Concat(ty.Elements("opt").Select(opt => opt.ToString(SaveOptions.DisableFormatting)));
+        Node.Visible = pages.Count > 0 && shownPages != dismissed;
         Paint();
     }
 
@@ -75,7 +80,11 @@ public sealed class IntroPages : Component
         Paint();
     }
 
-    private void Close() => Node.Hide();
+    private void Close()
+    {
+        dismissed = shownPages;
+        Node.Hide();
+    }
 
     protected override void OnShown() => Paint();
 

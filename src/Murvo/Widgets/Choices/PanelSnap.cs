@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Xml.Linq;
-using Murvo.Core;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;

@@ -5,8 +5,6 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
-using Murvo.Engine.Scene;
-using Murvo.Engine.Text;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;

@@ -51,4 +51,18 @@ public sealed class AvatarTests : IDisposable
         Assert.Equal("GROUP", avatar.initial_user.Text);
         Assert.Same(image_user.mask_ret, avatar.image_mask.Sprite);
     }
+
+    [Fact]
+    public void The_labelled_avatar_names_the_contact_beside_its_initials_whether_given_or_found_by_id()
+    {
+        var pair = Stage.At(Layer.Screens).Add(image_label.Create(40).Node).Get<image_label>()!;
+        pair.set_screen(new contact_user { type = "P", name_ext = "Ana", surname_ext = "Silva", name_show = "Ana Silva" });
+        Assert.Equal(("Ana Silva", "AS"), (pair.label.Text, pair.image_aux.initial_user.Text));
+
+        docs.App.Db.Execute($"INSERT INTO main_list (iduser, type, name_ext, surname_ext) VALUES (41, 'P', 'Bruno', 'Reis')");
+        pair.set_screen_by_id(41);
+        docs.App.Settle();
+
+        Assert.Equal(("Bruno Reis", "BR"), (pair.label.Text, pair.image_aux.initial_user.Text));
+    }
 }

@@ -195,3 +195,39 @@ public sealed class BoxHeaderTests : IDisposable
         Assert.Equal("1", app.App.Db.CheckIfExist_retstring($"SELECT cache FROM main_list WHERE iduser = {Company}"));
     }
 }
+
+public sealed class StartBoxesButtonTests : IDisposable
+{
+    private readonly ActionsApp app = new();
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void The_button_asks_which_start_boxes_there_are_and_is_enabled_only_while_one_is_missing()
+    {
+        app.StoreBox(12, "a", "Stored start box");
+        var node = Murvo.Look.Stage.At(Murvo.Look.Layer.Popups).Add(new Murvo.Engine.Controls.Button { Name = "install" }.Sized(100, 40));
+        var button = node.Attach(new boxstart_button());
+        node.SetClick(button.press_button);
+        button.set_screen(9);
+        var (reference, ask) = Assert.Single(app.App.Queued("M5"));
+        Assert.Equal(9, reference);
+        Assert.Contains($"ig=\"{button.idgame}\"", ask, StringComparison.Ordinal);
+        Assert.False(node.Interactable);
+
+        button.set_share_box("12-a/13-b");
+        Assert.True(node.Interactable);
+        button.set_share_box("12-a");
+        Assert.False(node.Interactable);
+        button.set_share_box("");
+        Assert.False(node.Interactable);
+
+        button.set_share_box("13-b");
+        app.App.Settle();
+        app.App.Press("#install");
+        var (handle, start) = Assert.Single(app.App.Queued("L5"));
+        Assert.Equal(button.idgame, handle);
+        Assert.Contains("val=\"boxstart\"", start, StringComparison.Ordinal);
+        Assert.False(node.Interactable);
+    }
+}

@@ -10,7 +10,6 @@ using Murvo.Formats;
 using Murvo.Render.Elements.Columns;
 using Murvo.Render.Kinds;
 using Murvo.Render.Services;
-using Murvo.Render.Walk;
 using Murvo.Widgets.Choices;
 
 namespace Murvo.Render.Elements.Containers;

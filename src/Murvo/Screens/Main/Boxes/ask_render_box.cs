@@ -41,6 +41,8 @@ public sealed class ask_render_box : Button
     private static readonly Color UnseenRed = new(1, 0, 0, 1);
 
     private readonly ListItem item;
+    private readonly Row firstLine;
+    private readonly Row secondLine;
     private readonly list_company_type? father;
 
     public ask_render_box(ListItem item, list_company_type? father)
@@ -56,7 +58,9 @@ public sealed class ask_render_box : Button
         calend_2 = new Icon(Icons.CalendarDays, 11, Theme.Primary) { Visible = false };
         date_hours = new Caption(Theme.Detail, "") { MaxLines = 1, Name = "date_hours" };
         date_exp = new Caption(Theme.Detail, "") { MaxLines = 1, Name = "date_exp" };
-        Add(new Column(2).Holding(description, description_2, new Row(4).Holding(calend_1, date_hours), new Row(4).Holding(calend_2, date_exp)).Wide());
+        firstLine = new Row(4).Holding(calend_1, date_hours);
+        secondLine = new Row(4).Holding(calend_2, date_exp);
+        Add(new Column(2).Holding(description, description_2, firstLine, secondLine).Wide());
         image_type_icon = new Image(Color.White) { Visible = false, TakesPointer = false }.Sized(28, 28);
         Add(image_type_icon);
         view_status = Add(new Image(SeenBlue, Theme.Round) { Name = "view_status", TakesPointer = false }.Sized(10, 10));
@@ -120,6 +124,9 @@ public sealed class ask_render_box : Button
                 break;
         }
 
+        // An empty date line takes no room.
+        firstLine.Visible = date_hours.Text.Length > 0;
+        secondLine.Visible = date_exp.Visible && date_exp.Text.Length > 0;
         return this;
     }
 

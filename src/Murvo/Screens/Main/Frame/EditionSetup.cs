@@ -24,8 +24,6 @@ public sealed partial class tela_principal
     /// <summary>The toolbar's background colour, from the configuration row.</summary>
     public Color toolbar_color { get; private set; } = Theme.Surface;
 
-    /// <summary>The start flags of the edition's start screens.</summary>
-    public string string_starter { get; private set; } = "";
 
     /// <summary>The second custom document of the app, as the look command sets it.</summary>
     public static int docs_custom_2
@@ -132,7 +130,7 @@ public sealed partial class tela_principal
         look.api_google = row.api_google;
         (look.link_app_addroid, look.link_app_ios) = (row.link_android, row.link_ios);
         look.qrcode_instr = row.qrcode_instr;
-        string_starter = row.string_start;
+        Session.Start.StartSettings.Current.string_starter = row.string_start;
         if (Paint(row.bg_color_toolbar) is { } bar)
         {
             PaintToolbar(bar);

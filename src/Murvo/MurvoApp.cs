@@ -33,6 +33,7 @@ public sealed class MurvoApp : IDisposable
         Features.Profile.ProfileModule.Install,
         Screens.Main.Boxes.BoxesModule.Install,
         Screens.Main.CompanyIcons.IconsModule.Install,
+        Screens.Main.Prompts.PromptsModule.Install,
         Features.Schedule.ScheduleModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,

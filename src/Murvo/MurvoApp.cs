@@ -31,6 +31,7 @@ public sealed class MurvoApp : IDisposable
         Widgets.Motion.MotionModule.Install,
         Screens.Main.Frame.MainModule.Install,
         Screens.Main.Steps.StepsModule.Install,
+        Screens.Main.Toolbar.ToolbarModule.Install,
         Features.Profile.ProfileModule.Install,
         Screens.Main.Boxes.BoxesModule.Install,
         Features.Schedule.ScheduleModule.Install,

@@ -34,6 +34,7 @@ public sealed class MurvoApp : IDisposable
         Screens.Main.Toolbar.ToolbarModule.Install,
         Features.Profile.ProfileModule.Install,
         Screens.Main.Boxes.BoxesModule.Install,
+        Screens.Main.Prompts.PromptsModule.Install,
         Features.Schedule.ScheduleModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,

@@ -30,6 +30,8 @@ public sealed class MurvoApp : IDisposable
         Widgets.Display.DisplayModule.Install,
         Widgets.Motion.MotionModule.Install,
         Screens.Main.Frame.MainModule.Install,
+        Screens.Main.Steps.StepsModule.Install,
+        Screens.Main.Toolbar.ToolbarModule.Install,
         Features.Profile.ProfileModule.Install,
         Screens.Main.Boxes.BoxesModule.Install,
         Screens.Main.CompanyIcons.IconsModule.Install,

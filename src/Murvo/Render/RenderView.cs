@@ -13,6 +13,9 @@ namespace Murvo.Render;
 /// </summary>
 public static class RenderView
 {
+    /// <summary>Makes the step navigation bar docked under each screen, which <c>navbex</c> fills; none when unset.</summary>
+    public static Func<Node>? NavigationBar { get; set; }
+
     /// <summary>Builds the screen and gives its renderer; place <c>renderer.Node</c> where the screen goes.</summary>
     /// <param name="hugs">Asks only for its content's height, as in a popup, and scrolls beyond what it gets.</param>
     public static box_render Build(bool hugs = false)
@@ -31,6 +34,13 @@ public static class RenderView
         var screen = new Pile { Name = "render" }.Holding(background, scroll, layer2, absolute, pictureButton, waiting);
         var renderer = screen.Attach(new box_render(list, layer2, absolute));
         (renderer.loading_data, renderer.bgcolor_image, renderer.image_botton) = (waiting, background, pictureButton);
+        if (NavigationBar?.Invoke() is { } bar)
+        {
+            screen.Add(bar.Docked(Alignment.LowerCenter));
+            bar.Hide();
+            renderer.panel_navbutton_ext = bar;
+        }
+
         return renderer;
     }
 }

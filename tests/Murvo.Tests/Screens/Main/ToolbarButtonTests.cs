@@ -1,0 +1,80 @@
+using Murvo.Db.Rows;
+using Murvo.Look;
+using Murvo.Screens.Main;
+using Murvo.Screens.Main.Frame;
+using Murvo.Screens.Main.Toolbar;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Screens.Main;
+
+public sealed class ToolbarButtonTests : IDisposable
+{
+    private readonly ServicesApp app = ServicesApp.Start();
+    private readonly tela_principal screen;
+
+    public ToolbarButtonTests()
+    {
+        app.Preferences.SetInt("iduser", 7);
+        app.Client.iduser = 7;
+        screen = tela_principal.Of;
+        screen.ShowSignedIn();
+        app.Settle();
+        Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
+        app.Db.InsertOrReplace(new control_app { idapp = 9, iduser = 300 });
+        Row(5, "Menu", "M", "closeall", 1, scale: "15");
+        Row(6, "Shop", "B", "77", 2, textColour: "");
+        Row(7, "Direct", "X", "78", 3);
+        Row(8, "Help", "M", "atend", 4, typeball: "t", actball: "sup");
+        CompanyAppSwitch.open_app_byiduser(300);
+        app.Settle();
+    }
+
+    public void Dispose() => app.Dispose();
+
+    private void Row(int id, string name, string type, string act, int order, string scale = "", string textColour = "0000FF", string typeball = "", string actball = "") =>
+        app.Db.Execute($"INSERT INTO toolbar (idapp, name, type, act, ordertoolbar, idtool, sistemaop, img_normal, img_press, color_normal, color_press, color_text_normal, color_text_press, typeball, actball, typeview, typeimg, scale, min_version, max_version) VALUES (9, {name}, {type}, {act}, {order}, {id}, '*', 1, 2, 'FFFFFF', 'DDDDDD', {textColour}, {textColour}, {typeball}, {actball}, '', 'S', {scale}, 0, 0)");
+
+    private toolbar_obj Button(string name) => screen.toolbar_list.OfType<toolbar_obj>().Single(button => button.row!.name == name);
+
+    [Fact]
+    public void The_buttons_take_their_scale_and_colours_and_a_press_highlights_only_the_pressed_one()
+    {
+        Assert.Equal(1.5f, Button("Menu").PictureScale);
+        Assert.Equal(1f, Button("Shop").PictureScale);
+        Assert.Equal(Button("Shop").color_normal, Button("Shop").color_text_normal);
+        float opacity = screen.tela_logo_fundo.Opacity;
+        app.Press("Menu");
+        Assert.Equal(opacity, screen.tela_logo_fundo.Opacity);
+        Assert.Equal(Button("Menu").color_press, Button("Menu").Color);
+        app.Press("Help");
+        Assert.Equal(0, screen.tela_logo_fundo.Opacity);
+        Assert.Equal(Button("Menu").color_normal, Button("Menu").Color);
+        Assert.Equal(Button("Help").color_press, Button("Help").Color);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public void A_box_button_asks_for_a_box_that_is_not_stored_and_a_direct_one_does_not()
+    {
+        app.Press("Direct");
+        Assert.Empty(app.Queued("R2"));
+        app.Press("Shop");
+        app.Press("Shop");
+        Assert.Contains("askbox", Assert.Single(app.Queued("R2")).Xml);
+    }
+
+    [Theory]
+    [InlineData(9, "2", "9", true)]
+    [InlineData(10, "1", "+9", true)]
+    [InlineData(0, "2", "", false)]
+    public void The_support_badge_caps_at_nine_and_hides_at_zero(int total, string colour, string text, bool badge)
+    {
+        var help = Button("Help");
+        help.set_view_sup(new ball_ret(total, colour));
+        Assert.Equal(badge, help.panel_ball.Visible);
+        Assert.True(help.Visible);
+        if (badge)
+            Assert.Equal(text, help.label_number_ball);
+    }
+}

@@ -48,6 +48,35 @@ sealed class BoxesTopic(World world) : ITopic
             request.Send(new Command("endref"));
     }
 
+    /// <summary>
+    /// What a signed-in account finds waiting: each company's profile, which names it on the company list, then its
+    /// types and its boxes.
+    /// </summary>
+    public void SendWorld(Request request)
+    {
+        foreach (var company in Companies())
+        {
+            request.Send(new Command("prof")
+            {
+                ["id"] = company.Text("iu"),
+                ["nm"] = company.Text("name"),
+                ["sn"] = "",
+                ["tp"] = "C",
+                ["ig"] = company.Number("logo"),
+                ["bg"] = company.Element("icons")!.Elements("icon").Select(icon => icon.Text("co")).FirstOrDefault(colour => colour.Length > 0) ?? "",
+                ["pf"] = "",
+            });
+            request.Send(Types(company));
+            // Boxes that were waiting for the account are no news: they come in without a sound.
+            foreach (var box in company.Element("boxes")!.Elements("box"))
+            {
+                var delivery = Delivery(company, box);
+                delivery["beep"] = "F";
+                request.Send(delivery);
+            }
+        }
+    }
+
     XElement Company() => world.Content.Load(Content);
 
     IEnumerable<XElement> Companies() => world.Content.Load(WorldContent).Elements("company").Prepend(Company());

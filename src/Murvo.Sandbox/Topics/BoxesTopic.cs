@@ -89,7 +89,8 @@ sealed class BoxesTopic(World world) : ITopic
     /// <summary>A <c>mesx</c> of the box: its own attributes and content, from the company, timed now.</summary>
     static Command Delivery(XElement company, XElement box)
     {
-        var command = new Command("mesx") { ["iur"] = company.Text("iu"), ["ti"] = Now };
+        // Without an expiry of its own, a box lasts the client's month ("0"), not until the moment it was sent.
+        var command = new Command("mesx") { ["iur"] = company.Text("iu"), ["ti"] = Now, ["et"] = 0 };
         foreach (var attribute in box.Attributes())
             command.SetAttributeValue(attribute.Name, attribute.Value);
         command.Add(box.Elements().Where(child => child.Name != "later"));

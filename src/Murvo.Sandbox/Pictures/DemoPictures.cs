@@ -19,6 +19,26 @@ static class DemoPictures
         (506, "-10506", "Lagoon", 0xFF0EA5E9, 0xFFE0F7FF),
     ];
 
+    /// <summary>The demo companies' logos: a mark in the company's colour, its initial on a light disc.</summary>
+    public static readonly (int Id, string Key, string Note, uint Colour, string Initial)[] Logos =
+    [
+        (511, "-10511", "Aurora Café", 0xFF7C3AED, "A"),
+        (512, "-10512", "Harbour Bakery", 0xFFB45309, "H"),
+        (513, "-10513", "Luna Trattoria", 0xFFB91C1C, "L"),
+        (514, "-10514", "Santa Ana Clinic", 0xFF0F766E, "S"),
+        (515, "-10515", "Bright Events", 0xFFDB2777, "B"),
+    ];
+
+    /// <summary>The key and note of a picture that the sandbox holds, or null.</summary>
+    public static (string Key, string Note)? Find(int id)
+    {
+        foreach (var document in Documents.Where(document => document.Id == id))
+            return (document.Key, document.Note);
+        foreach (var logo in Logos.Where(logo => logo.Id == id))
+            return (logo.Key, logo.Note);
+        return null;
+    }
+
     /// <summary>Writes the pictures that are missing into the folder.</summary>
     public static void WriteInto(string folder)
     {
@@ -28,6 +48,42 @@ static class DemoPictures
             Write(Path.Combine(folder, $"I{id}{key}.jpg"), 640, 480, from, to, id);
             Write(Path.Combine(folder, $"L{id}{key}.jpg"), 80, 60, from, to, id);
         }
+
+        foreach (var (id, key, _, colour, initial) in Logos)
+        {
+            WriteLogo(Path.Combine(folder, $"I{id}{key}.jpg"), 256, colour, initial);
+            WriteLogo(Path.Combine(folder, $"L{id}{key}.jpg"), 64, colour, initial);
+        }
+    }
+
+    static void WriteLogo(string path, int size, uint colour, string initial)
+    {
+        if (File.Exists(path))
+            return;
+        using var surface = SKSurface.Create(new SKImageInfo(size, size));
+        var canvas = surface.Canvas;
+        canvas.Scale(size / 256f);
+        var tint = new SKColor(colour);
+        using (var ground = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(256, 256), [tint, tint.WithAlpha(170)], SKShaderTileMode.Clamp) })
+            canvas.DrawRect(0, 0, 256, 256, ground);
+        using (var disc = new SKPaint { IsAntialias = true, Color = new SKColor(0xFFFFFBF5) })
+            canvas.DrawCircle(128, 128, 84, disc);
+        using (var ring = new SKPaint { IsAntialias = true, Color = tint, Style = SKPaintStyle.Stroke, StrokeWidth = 6 })
+            canvas.DrawCircle(128, 128, 70, ring);
+        using var font = new SKFont(SKTypeface.FromFamilyName(null, SKFontStyle.Bold), 96);
+        using var ink = new SKPaint { IsAntialias = true, Color = tint };
+        font.MeasureText(initial, out var bounds);
+        canvas.DrawText(initial, 128 - bounds.MidX, 128 - bounds.MidY, SKTextAlign.Left, font, ink);
+        Save(surface, path);
+    }
+
+    static void Save(SKSurface surface, string path)
+    {
+        using var image = surface.Snapshot();
+        using var jpeg = image.Encode(SKEncodedImageFormat.Jpeg, 90);
+        string draft = $"{path}.{Guid.NewGuid():N}.tmp";
+        File.WriteAllBytes(draft, jpeg.ToArray());
+        File.Move(draft, path, overwrite: true);
     }
 
     static void Write(string path, int width, int height, uint from, uint to, int seed)
@@ -56,10 +112,6 @@ static class DemoPictures
             canvas.DrawPath(hills, paint);
         }
 
-        using var image = surface.Snapshot();
-        using var jpeg = image.Encode(SKEncodedImageFormat.Jpeg, 85);
-        string draft = $"{path}.{Guid.NewGuid():N}.tmp";
-        File.WriteAllBytes(draft, jpeg.ToArray());
-        File.Move(draft, path, overwrite: true);
+        Save(surface, path);
     }
 }

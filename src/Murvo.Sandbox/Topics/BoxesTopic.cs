@@ -48,6 +48,35 @@ sealed class BoxesTopic(World world) : ITopic
             request.Send(new Command("endref"));
     }
 
+    /// <summary>
+    /// What a signed-in account finds waiting: each company's profile, which names it on the company list, then its
+    /// types and its boxes.
+    /// </summary>
+    public void SendWorld(Request request)
+    {
+        foreach (var company in Companies())
+        {
+            request.Send(new Command("prof")
+            {
+                ["id"] = company.Text("iu"),
+                ["nm"] = company.Text("name"),
+                ["sn"] = "",
+                ["tp"] = "C",
+                ["ig"] = company.Number("logo"),
+                ["bg"] = company.Element("icons")!.Elements("icon").Select(icon => icon.Text("co")).FirstOrDefault(colour => colour.Length > 0) ?? "",
+                ["pf"] = "",
+            });
+            request.Send(Types(company));
+            // Boxes that were waiting for the account are no news: they come in without a sound.
+            foreach (var box in company.Element("boxes")!.Elements("box"))
+            {
+                var delivery = Delivery(company, box);
+                delivery["beep"] = "F";
+                request.Send(delivery);
+            }
+        }
+    }
+
     XElement Company() => world.Content.Load(Content);
 
     IEnumerable<XElement> Companies() => world.Content.Load(WorldContent).Elements("company").Prepend(Company());
@@ -60,7 +89,8 @@ sealed class BoxesTopic(World world) : ITopic
     /// <summary>A <c>mesx</c> of the box: its own attributes and content, from the company, timed now.</summary>
     static Command Delivery(XElement company, XElement box)
     {
-        var command = new Command("mesx") { ["iur"] = company.Text("iu"), ["ti"] = Now };
+        // Without an expiry of its own, a box lasts the client's month ("0"), not until the moment it was sent.
+        var command = new Command("mesx") { ["iur"] = company.Text("iu"), ["ti"] = Now, ["et"] = 0 };
         foreach (var attribute in box.Attributes())
             command.SetAttributeValue(attribute.Name, attribute.Value);
         command.Add(box.Elements().Where(child => child.Name != "later"));

@@ -41,7 +41,7 @@ sealed class DocumentTopic(World world) : ITopic
             if (!int.TryParse(piece, out int id))
                 continue;
             var img = new Tag("img") { ["id"] = id, ["ur"] = world.HttpAddress + "/files/", ["iu"] = 0 };
-            if (DemoPictures.Documents.FirstOrDefault(known => known.Id == id) is { Id: > 0 } demo)
+            if (DemoPictures.Find(id) is { } demo)
                 (img["ex"], img["lr"], img["ck"], img["ob"]) = ("jpg", "1", demo.Key, demo.Note);
             else if (uploads.TryGetValue(id, out string? key))
                 (img["ex"], img["lr"], img["ck"]) = ("jpg", "0", "-" + key);

@@ -143,6 +143,8 @@ sealed class SignInTopic(World world) : ITopic
         user.Add(new Tag("email") { ["em"] = account.Email, ["ver"] = 1, ["ids"] = account.Id });
         request.Reply(new Command("loguser", user) { ["iduser"] = account.Id, ["verif"] = 1, ["emc"] = account.Email, ["aec"] = "0" });
         request.Send(new Command("endinit"));
+        if (string.Equals(account.Email, Content.Element("account")!.Text("email"), StringComparison.OrdinalIgnoreCase))
+            new BoxesTopic(world).SendWorld(request);
     }
 
     static void Refuse(Request request, string reason) => request.Reply(new Command("userfail") { ["cd"] = reason });

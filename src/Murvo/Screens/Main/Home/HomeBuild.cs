@@ -44,6 +44,10 @@ public sealed partial class list_box
     {
         if (!change.AddsIcon || !Node.IsShown)
             return;
+        // The list may have been filled after the box came in: the company has its icon already.
+        string name = "company " + change.Company.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (list_box_aux.Exists(icon => icon.Name == name))
+            return;
         if (Db.DBManager.Instance.buscar_list_typebox($"WHERE iduser = {change.Company}").FirstOrDefault() is { } company)
         {
             Place(parts.Companies, BoxRows.Current.CompanyIcon(company, this));

@@ -30,6 +30,7 @@ public sealed class MurvoApp : IDisposable
         Widgets.Display.DisplayModule.Install,
         Widgets.Motion.MotionModule.Install,
         Screens.Main.Frame.MainModule.Install,
+        Screens.Main.Search.SearchModule.Install,
         Features.Profile.ProfileModule.Install,
         Screens.Main.Boxes.BoxesModule.Install,
         Features.Schedule.ScheduleModule.Install,

@@ -46,6 +46,8 @@ sealed class BoxesTopic(World world) : ITopic
 
         if (request["val"] == "askall")
             request.Send(new Command("endref"));
+        else
+            request.Reply(new Command("endinit"));
     }
 
     XElement Company() => world.Content.Load(Content);

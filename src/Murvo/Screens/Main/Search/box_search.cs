@@ -6,6 +6,7 @@ using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Screens.Main.Frame;
+using Murvo.Session.Commands;
 
 namespace Murvo.Screens.Main.Search;
 
@@ -13,7 +14,7 @@ namespace Murvo.Screens.Main.Search;
 /// The company search: a name field over the companies found. Until it has shown a company it asks for the first
 /// suggestions each time it is shown; the answer to its own request comes back to <see cref="return_search"/>.
 /// </summary>
-public sealed class box_search : Component, ISearchReply
+public sealed class box_search : Component, ISearchReply, IStartReply
 {
     private readonly Parts parts;
     private int idgame;
@@ -56,6 +57,8 @@ public sealed class box_search : Component, ISearchReply
     }
 
     /// <summary>A company chosen here has started: the home list shows it among the others.</summary>
+    public void return_start() => company_started();
+
     public void company_started()
     {
         if (Node.IsShown)

@@ -90,9 +90,14 @@ public sealed class icone_search : Component, IStartReply
         home.init_screen();
     }
 
+    /// <summary>A new answer replaces the icons while a pressed company is still starting: its maker takes the reply.</summary>
     protected override void OnDestroyed()
     {
-        if (idgame > 0)
+        if (idgame == 0)
+            return;
+        if (pai_def is { IsDestroyed: false } && pai_def.Get<IStartReply>() is not null)
+            ReplyHandles.Table.RegisterAt(idgame, pai_def);
+        else
             ReplyHandles.Table.Remove(idgame);
     }
 }

@@ -117,6 +117,7 @@ public sealed partial class tela_principal : Component
         var screen = node.Covering().Attach(new tela_principal(mainScreen, logoBackground, logoStart, toolbarArea));
         Home.list_box.Furnish(screen);
         Search.box_search.Furnish(screen);
+        Start.logo_back.Furnish(screen);
         return screen;
     }
 

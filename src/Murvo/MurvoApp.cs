@@ -33,6 +33,8 @@ public sealed class MurvoApp : IDisposable
         Screens.Main.Search.SearchModule.Install,
         Features.Profile.ProfileModule.Install,
         Screens.Main.Boxes.BoxesModule.Install,
+        Screens.Main.CompanyIcons.IconsModule.Install,
+        Screens.Main.Prompts.PromptsModule.Install,
         Features.Schedule.ScheduleModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,

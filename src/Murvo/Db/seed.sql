@@ -808,3 +808,12 @@ INSERT INTO text VALUES ('search_company_hint', 'Company name', 'Nome da empresa
 INSERT INTO text VALUES ('search_company_waiting', 'Looking for companies…', 'Procurando empresas…');
 INSERT INTO text VALUES ('search_company_none', 'No company found', 'Nenhuma empresa encontrada');
 INSERT INTO text VALUES ('search_company_none_hint', 'Try another name, or part of one.', 'Tente outro nome, ou parte de um.');
+INSERT INTO text VALUES ('rate_title', 'How do you like the app?', 'O que você acha do app?');
+INSERT INTO text VALUES ('rate_later', 'Later', 'Mais tarde');
+INSERT INTO text VALUES ('rate_no', 'No, thanks', 'Não, obrigado');
+INSERT INTO text VALUES ('rate_what_to_mend', 'Tell us what we could do better.', 'Conte o que podemos melhorar.');
+INSERT INTO text VALUES ('rate_comment', 'Your comment', 'Seu comentário');
+INSERT INTO text VALUES ('rate_send', 'Send', 'Enviar');
+INSERT INTO text VALUES ('rate_thanks', 'Thank you for your rating!', 'Obrigado pela sua avaliação!');
+INSERT INTO text VALUES ('setup_title', 'Settings', 'Configurações');
+INSERT INTO text VALUES ('setup_none', 'No company offers settings', 'Nenhuma empresa oferece configurações');

@@ -44,27 +44,18 @@ public sealed class QueueTests
         app.Db.make_stream(new Act("probe"), "T1", 0);
         app.UntilStill(() => Probes(app) == 1, "the first send");
 
-        // The first resend comes at the timer's first tick after the row's ten seconds, wherever the timer stands.
-        double queuedAt = app.Clock.Seconds, resentAt = 0;
-        while (Rows(app, "T1").Single().count == 0)
-        {
-            Assert.True(app.Clock.Seconds - queuedAt < 10 + ResendTimer.Period, "No resend came.");
-            app.Driver.Advance(0.5);
-            resentAt = app.Clock.Seconds;
-        }
-
-        Assert.InRange(resentAt - queuedAt, 10, 10 + ResendTimer.Period + 0.5);
+        // Each resend is found where it happens on the clock, so where the timer stood when the row was queued and how
+        // late a tick runs on a busy machine do not matter; the gaps between them are checked instead.
+        Assert.InRange(Until(app, () => Rows(app, "T1").Single().count == 1, 10 + ResendTimer.Period + 1), 10, 10 + ResendTimer.Period + 0.5);
         for (int resend = 1; resend <= 11; resend++)
         {
             if (resend > 1)
-                app.Driver.Advance(ResendTimer.Period);
+                Assert.InRange(Until(app, () => Rows(app, "T1").Single().count == resend, ResendTimer.Period + 1), ResendTimer.Period - 0.5, ResendTimer.Period + 0.5);
             app.UntilStill(() => Probes(app) >= 1 + resend, $"resend {resend}");
             Assert.Equal(1 + resend, Probes(app));
-            Assert.Equal(resend, Rows(app, "T1").Single().count);
         }
 
-        app.Driver.Advance(ResendTimer.Period);
-        Assert.Equal(0, app.Rows("T1"));
+        Assert.InRange(Until(app, () => app.Rows("T1") == 0, ResendTimer.Period + 1), ResendTimer.Period - 0.5, ResendTimer.Period + 0.5);
         app.Driver.Advance(ResendTimer.Period);
         Assert.Equal(12, Probes(app));
     }
@@ -164,6 +155,20 @@ public sealed class QueueTests
         app.Start();
         app.Until(() => app.Client.server_on, "serveron");
         return app;
+    }
+
+    /// <summary>Moves the clock on in quarter seconds until the app has done something; gives how long that took.</summary>
+    private static double Until(CoreApp app, Func<bool> happened, double within)
+    {
+        double from = app.Clock.Seconds;
+        while (!happened())
+        {
+            Assert.True(app.Clock.Seconds - from < within,
+                $"Nothing happened in {within} s: {Probes(app)} sends, count {string.Join(",", Rows(app, "T1").Select(row => row.count))}, {app.Connections} connections.");
+            app.Driver.Advance(0.25);
+        }
+
+        return app.Clock.Seconds - from;
     }
 
     private static int Probes(CoreApp app) => Count(app, "probe");

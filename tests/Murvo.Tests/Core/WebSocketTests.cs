@@ -8,7 +8,12 @@ using Net = System.Net.WebSockets;
 
 namespace Murvo.Tests.Core;
 
-/// <summary>The app's connection against a bare server on a loopback port, frame by frame.</summary>
+/// <summary>
+/// The app's connection against a bare server on a loopback port, frame by frame. It runs alone: pushing a message
+/// past the largest one keeps the machine busy for a moment, which would slow the journeys beside it.
+/// </summary>
+[Collection(nameof(WebSocketTests))]
+[CollectionDefinition(nameof(WebSocketTests), DisableParallelization = true)]
 public sealed class WebSocketTests : IDisposable
 {
     private readonly TestLoop loop = new();

@@ -118,6 +118,7 @@ public sealed partial class tela_principal : Component
         Home.list_box.Furnish(screen);
         Search.box_search.Furnish(screen);
         Start.logo_back.Furnish(screen);
+        Prompts.setup_panel.Furnish(screen);
         return screen;
     }
 

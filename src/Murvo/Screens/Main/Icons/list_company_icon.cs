@@ -1,0 +1,77 @@
+using Murvo.Core;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
+using Murvo.Look;
+using Murvo.Screens.Main.Home;
+
+namespace Murvo.Screens.Main.CompanyIcons;
+
+/// <summary>The panel of a company's types: one icon per type, each with its badge.</summary>
+public static class list_company_icon
+{
+    /// <summary>Opens the types of a company, or the list of its one type.</summary>
+    public static void open_list_type(box_company temp, list_box pai)
+    {
+        var client = Client.singleton;
+        var types = DBManager.Instance.buscar_list_typebox_company($"WHERE iduser = {temp.iduser} AND (qtd_total > 0 OR mode IN ('1', '3', '5')) ORDER BY place");
+        if (types.Count == 0 && temp.iduser != client.id_app_company)
+            return;
+        if (types.Count == 1 && types[0].qtd_total >= 1)
+        {
+            if (client.id_app == 0)
+                pai.OpenType(temp, types[0]);
+            return;
+        }
+
+        Close();
+        var grid = new Grid(4, 8) { Name = "viewport_type" };
+        var sheet = new Sheet(new Caption(Theme.Title, CompanyName(temp.iduser)), grid) { Name = "list_company_icon" };
+        var registry = IconRegistry.Of.icon_type_box_open;
+        foreach (var type in types.Where(type => type.type > 0 && type.mode != "7" && (type.qtd_total > 0 || type.mode is "1" or "3" or "5")))
+        {
+            var icon = box_type_icone.Make(type, temp, pai);
+            if (icon.Gone)
+                continue;
+            grid.Add(icon.Node);
+            registry[type.type] = icon;
+        }
+
+        if (grid.Children.Count == 0)
+            sheet.Body.Add(new EmptyState(Icons.Inbox, Phrase.Key("type_list_empty")));
+        MainLoop.Current.Shared<Open>().Sheet = sheet;
+        sheet.SortOrder = 0;
+        Stage.At(Layer.Popups).Add(sheet);
+        sheet.Back = Close;
+    }
+
+    /// <summary>Destroys the type icons shown.</summary>
+    public static void clean_icones_open()
+    {
+        var registry = IconRegistry.Of.icon_type_box_open;
+        foreach (var icon in registry.Values.Where(icon => !icon.Gone).ToList())
+            icon.Node.Destroy();
+        registry.Clear();
+    }
+
+    /// <summary>Hides the panel and its icons.</summary>
+    public static void Close()
+    {
+        clean_icones_open();
+        if (MainLoop.Current.Shared<Open>().Sheet is { IsDestroyed: false } sheet)
+            sheet.Destroy();
+    }
+
+    private static string CompanyName(int company)
+    {
+        var contact = DBManager.Instance.buscar_contact_byid(company);
+        return contact.name_show.Length > 0 ? contact.name_show : contact.name;
+    }
+
+    private sealed class Open
+    {
+        public Sheet? Sheet { get; set; }
+    }
+}

@@ -1,0 +1,131 @@
+using Murvo.Core;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Features.Media;
+using Murvo.Look;
+using Murvo.Platform;
+using Murvo.Render.Elements.Values;
+using Murvo.Screens.Main.Frame;
+
+namespace Murvo.Screens.Main.Prompts;
+
+/// <summary>
+/// The settings entry of the main screen: opens the edition's company's settings in a company app, the one company's
+/// that offers settings, or lists those companies when several do.
+/// </summary>
+public sealed class setup_panel : Component, IModePanel
+{
+    private setup_panel(tela_principal screen, Column viewport, Node empty) => (this.screen, this.viewport, this.empty) = (screen, viewport, empty);
+
+    private readonly tela_principal screen;
+    private readonly Node empty;
+
+    public Column viewport { get; }
+
+    public List<setup_item> list_obj { get; } = [];
+
+    public void Open(string argument) => set_screen();
+
+    public void set_screen()
+    {
+        Node.Show();
+        Clear();
+        var client = Client.singleton;
+        if (EditionLook.Current.has_setup != "0" && client.id_app > 0)
+        {
+            screen.enviar_call_settings(client.id_app_company);
+            return;
+        }
+
+        var companies = DBManager.Instance.GetMainList_comp($"setup = '1'");
+        if (companies.Count == 1)
+        {
+            screen.enviar_call_settings(companies[0].iduser);
+            return;
+        }
+
+        if (companies.Count == 0)
+        {
+            EditionLook.Current.has_setup = "0";
+            var preferences = Loop.Get<Preferences>();
+            preferences.SetString("setup", "0");
+            preferences.Save();
+            Node.Hide();
+            screen.select_mode("neutro", "");
+            return;
+        }
+
+        foreach (var company in companies)
+        {
+            var row = setup_item.Build(screen);
+            viewport.Add(row.Node);
+            row.set_screen(company);
+            list_obj.Add(row);
+        }
+
+        empty.Visible = false;
+    }
+
+    protected override void OnHidden() => Clear();
+
+    private void Clear()
+    {
+        foreach (var row in list_obj)
+            row.Node.Destroy();
+        list_obj.Clear();
+        empty.Visible = true;
+    }
+
+    /// <summary>Adds the entry to the main screen under the name its "setup" mode opens.</summary>
+    public static setup_panel Furnish(tela_principal screen)
+    {
+        var viewport = new Column(4, new Insets(Theme.Margin, Theme.Margin, 8, 8)) { Name = "setup viewport" };
+        var empty = new EmptyState(Icons.Gear, Phrase.Key("setup_none"));
+        var page = new Image(Theme.Page) { Layout = Layouts.Column(), Name = MainPanelNames.Setup }.Holding(
+            new Header(Phrase.Key("setup_title"), () => screen.select_mode("neutro", "")),
+            new ScrollView(new Column().Holding(viewport.Wide(), empty.Wide())).Tall());
+        var panel = page.Attach(new setup_panel(screen, viewport, empty));
+        screen.Register(MainPanelNames.Setup, page);
+        return panel;
+    }
+}
+
+/// <summary>One company that offers settings: its picture and name; tapping it opens its settings.</summary>
+public sealed class setup_item : Component
+{
+    private setup_item(tela_principal screen, image_user icon) => (this.screen, user_icon) = (screen, icon);
+
+    private readonly tela_principal screen;
+
+    public image_user user_icon { get; }
+
+    public sql_main_list? company { get; private set; }
+
+    public void set_screen(sql_main_list aux)
+    {
+        company = aux;
+        Node.Name = "setup company " + aux.iduser;
+        user_icon.set_screem_ie_and_text(aux.iduser);
+    }
+
+    public void press_button()
+    {
+        if (company is not null)
+            screen.enviar_call_settings(company.iduser);
+    }
+
+    public static setup_item Build(tela_principal screen)
+    {
+        var avatar = image_user.Create(40);
+        setup_item? item = null;
+        var row = new ListRow(avatar.Node, "", click: () => item?.press_button());
+        avatar.text_extern_opt = row.Title;
+        item = row.Attach(new setup_item(screen, avatar));
+        return item;
+    }
+}

@@ -46,7 +46,7 @@ sealed class BoxesTopic(World world) : ITopic
 
         if (request["val"] == "askall")
             request.Send(new Command("endref"));
-        else
+        else if (request.Has("ig"))
             request.Reply(new Command("endinit"));
     }
 

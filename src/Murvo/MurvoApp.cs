@@ -32,6 +32,7 @@ public sealed class MurvoApp : IDisposable
         Screens.Main.Frame.MainModule.Install,
         Screens.Main.Steps.StepsModule.Install,
         Screens.Main.Toolbar.ToolbarModule.Install,
+        Screens.Main.Search.SearchModule.Install,
         Features.Profile.ProfileModule.Install,
         Screens.Main.Boxes.BoxesModule.Install,
         Screens.Main.CompanyIcons.IconsModule.Install,

@@ -46,6 +46,8 @@ sealed class BoxesTopic(World world) : ITopic
 
         if (request["val"] == "askall")
             request.Send(new Command("endref"));
+        else if (request.Has("ig"))
+            request.Reply(new Command("endinit"));
     }
 
     /// <summary>

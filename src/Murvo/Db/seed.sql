@@ -803,6 +803,11 @@ INSERT INTO text VALUES ('home_find_company', 'Find a company', 'Encontrar uma e
 INSERT INTO text VALUES ('feed_title', 'News', 'Novidades');
 INSERT INTO text VALUES ('company_unnamed', 'Company', 'Empresa');
 INSERT INTO text VALUES ('purchase', 'Purchase', 'Compra');
+INSERT INTO text VALUES ('search_company_title', 'Find a company', 'Encontrar uma empresa');
+INSERT INTO text VALUES ('search_company_hint', 'Company name', 'Nome da empresa');
+INSERT INTO text VALUES ('search_company_waiting', 'Looking for companies…', 'Procurando empresas…');
+INSERT INTO text VALUES ('search_company_none', 'No company found', 'Nenhuma empresa encontrada');
+INSERT INTO text VALUES ('search_company_none_hint', 'Try another name, or part of one.', 'Tente outro nome, ou parte de um.');
 INSERT INTO text VALUES ('rate_title', 'How do you like the app?', 'O que você acha do app?');
 INSERT INTO text VALUES ('rate_later', 'Later', 'Mais tarde');
 INSERT INTO text VALUES ('rate_no', 'No, thanks', 'Não, obrigado');

@@ -35,7 +35,7 @@ public sealed class MainScreenTests : IDisposable
         Assert.False(screen.icon_tool_setup!.Visible);
         app.Press("Search");
         Assert.Equal("searchnew", screen.screen_mode);
-        Assert.True(app.Shows("not available"));
+        Assert.True(screen.Panel(MainPanelNames.CompanySearch)!.IsShown);
         Assert.Empty(app.Failures);
     }
 

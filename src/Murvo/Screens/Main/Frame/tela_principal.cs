@@ -116,6 +116,8 @@ public sealed partial class tela_principal : Component
         var node = new Image(Theme.Page) { Name = "tela_principal", Layout = Layouts.Column() }.Holding(mainScreen, toolbarArea);
         var screen = node.Covering().Attach(new tela_principal(mainScreen, logoBackground, logoStart, toolbarArea));
         Home.list_box.Furnish(screen);
+        Search.box_search.Furnish(screen);
+        Start.logo_back.Furnish(screen);
         Prompts.setup_panel.Furnish(screen);
         return screen;
     }

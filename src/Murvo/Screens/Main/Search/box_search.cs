@@ -1,0 +1,120 @@
+using System.Xml.Linq;
+using Murvo.Core.Handles;
+using Murvo.Core.Requests;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Formats;
+using Murvo.Look;
+using Murvo.Screens.Main.Frame;
+using Murvo.Session.Commands;
+
+namespace Murvo.Screens.Main.Search;
+
+/// <summary>
+/// The company search: a name field over the companies found. Until it has shown a company it asks for the first
+/// suggestions each time it is shown; the answer to its own request comes back to <see cref="return_search"/>.
+/// </summary>
+public sealed class box_search : Component, ISearchReply, IStartReply
+{
+    private readonly Parts parts;
+    private int idgame;
+
+    private box_search(Parts parts) => this.parts = parts;
+
+    public TextBox search_field => parts.Field;
+
+    public Node view_suggestion => parts.Results;
+
+    public List<Node> block_list { get; } = [];
+
+    public bool has_suggestion { get; private set; }
+
+    /// <summary>Adds the panel to the main screen under the name that the mode "searchnew" shows.</summary>
+    public static void Furnish(tela_principal screen) => screen.Register(MainPanelNames.CompanySearch, Build().Node);
+
+    public void busca_comp()
+    {
+        Ask(search_field.Text.Trim());
+    }
+
+    public void return_search(XElement command_aux)
+    {
+        if (!Node.IsShown)
+            return;
+        foreach (var icon in block_list.Where(icon => !icon.IsDestroyed))
+            icon.Destroy();
+        block_list.Clear();
+        foreach (var opt in command_aux.Elements("opt"))
+        {
+            var icon = icone_search.Make();
+            view_suggestion.Add(icon.Node);
+            icon.set_screem(opt.Required("id"), opt.Int("im"), opt.Optional("na") ?? "", Node);
+            block_list.Add(icon.Node);
+            has_suggestion = true;
+        }
+
+        ShowState(block_list.Count > 0 ? State.Results : State.NothingFound);
+    }
+
+    /// <summary>A company chosen here has started: the home list shows it among the others.</summary>
+    public void return_start() => company_started();
+
+    public void company_started()
+    {
+        if (Node.IsShown)
+            tela_principal.principal?.select_mode("boxger", "");
+    }
+
+    protected override void OnShown()
+    {
+        Node.BringToFront();
+        if (!has_suggestion)
+            Ask("START");
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (idgame > 0)
+            ReplyHandles.Table.Remove(idgame);
+    }
+
+    private void Ask(string text)
+    {
+        ReplyHandles.Table.RegisterOnce(ref idgame, Node);
+        BoxRequests.enviar_box_search(text, idgame);
+        if (block_list.Count == 0)
+            ShowState(State.Waiting);
+    }
+
+    private void ShowState(State state)
+    {
+        parts.Waiting.Visible = state == State.Waiting;
+        parts.NothingFound.Visible = state == State.NothingFound;
+        parts.Results.Visible = state == State.Results;
+    }
+
+    private static box_search Build()
+    {
+        box_search? made = null;
+        var field = new TextBox(Phrase.Key("search_company_hint")) { Name = "search_field" }.Wide();
+        field.Submitted += _ => made?.busca_comp();
+        var go = new IconButton(Icons.MagnifyingGlass, () => made?.busca_comp()) { Name = "search go" };
+        var bar = new Row(8) { field, go };
+        var waiting = new Column(8, 24, Alignment.MiddleCenter) { new Spinner(), new Caption(Theme.Detail, Phrase.Key("search_company_waiting"), Alignment.MiddleCenter) };
+        var nothing = new EmptyState(Icons.Store, Phrase.Key("search_company_none"), Phrase.Key("search_company_none_hint")) { Name = "search empty", Visible = false };
+        var results = new Grid(4, 8) { Name = "view_suggestion", Visible = false };
+        var page = new Page(Phrase.Key("search_company_title"), bar, waiting, nothing, results) { Name = "box_search" };
+        page.Back = () => tela_principal.principal?.select_mode("boxger", "");
+        made = page.Attach(new box_search(new Parts(field, results, waiting, nothing)));
+        return made;
+    }
+
+    private enum State
+    {
+        Waiting,
+        NothingFound,
+        Results,
+    }
+
+    private sealed record Parts(TextBox Field, Node Results, Node Waiting, Node NothingFound);
+}

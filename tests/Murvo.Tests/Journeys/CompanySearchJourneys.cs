@@ -1,0 +1,33 @@
+using Murvo.Core;
+using Murvo.Screens.Main.Frame;
+using Murvo.Screens.Main.Home;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+public sealed class CompanySearchJourneys
+{
+    [Fact]
+    public async Task A_user_searches_bak_finds_the_bakery_and_gets_it_on_the_home_list()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Until(() => app.Client.server_on, "serveron");
+        app.Preferences.SetInt("iduser", 5001);
+        app.Client.iduser = 5001;
+        Neighbours.show_screen(signedIn: true);
+        app.Driver.Settle();
+
+        app.Driver.Press("Search");
+        app.Driver.WaitFor("Luna Trattoria");
+        app.Driver.Press("Company name");
+        app.Driver.Type("bak");
+        app.Driver.Key(Murvo.Engine.Controls.Key.Enter);
+        app.Driver.WaitUntil(() => !app.Driver.Shows("Luna Trattoria"), "the search to narrow");
+        Assert.True(app.Driver.Shows("Harbour Bakery"));
+
+        app.Driver.Press("Harbour Bakery");
+        app.Until(() => tela_principal.principal!.screen_mode == "boxger", "the home list");
+        app.Until(() => list_box.painel_my_box!.list_box_aux.Any(icon => icon.Name == "company 4810"), "the bakery's icon");
+        Assert.Empty(app.Failures);
+    }
+}

@@ -154,6 +154,10 @@ public sealed class QueueTests
         app.Server!.WithholdAcknowledgements = withhold;
         app.Start();
         app.Until(() => app.Client.server_on, "serveron");
+
+        // The start screen's answer sets the server clock's offset; stamped earlier than it is read, it would move
+        // the app's clock back under a request's resend time.
+        app.UntilStill(() => app.Driver.Shows("Welcome to Murvo"), "the start screen's answer");
         return app;
     }
 

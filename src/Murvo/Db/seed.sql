@@ -536,6 +536,8 @@ INSERT INTO text VALUES ('conn_error_hint', 'Check your internet connection. Mur
 INSERT INTO text VALUES ('conn_retry', 'Try again', 'Tentar de novo');
 INSERT INTO text VALUES ('conn_next_try', 'Next try in', 'Nova tentativa em');
 INSERT INTO text VALUES ('conn_trying', 'Trying to connect…', 'Tentando conectar…');
+INSERT INTO text VALUES ('conn_offline', 'Offline', 'Sem conexão');
+INSERT INTO text VALUES ('conn_keep_using', 'Go on with what is stored', 'Continuar com o que está guardado');
 INSERT INTO text VALUES ('queue_title', 'Waiting to be sent', 'Aguardando envio');
 INSERT INTO text VALUES ('queue_show', 'Show', 'Ver');
 INSERT INTO text VALUES ('queue_one_waiting', 'request waits to be sent', 'pedido aguarda envio');

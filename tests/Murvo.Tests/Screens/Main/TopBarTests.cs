@@ -140,4 +140,19 @@ public sealed class TopBarTests : ElementsApp
         Settle();
         return (bar, header, header.BackButton, header.Title);
     }
+
+    [Fact]
+    public void The_back_button_style_dresses_only_the_app_back_arrow()
+    {
+        EditionConfiguration.Current.config_general.button_backup = XElement.Parse("<confs ty=\"BACK\" spr=\"///10B981\"/>");
+        var back = new IconButton(Icons.ArrowLeft, () => { });
+        var close = new IconButton(Icons.Xmark, () => { });
+        Murvo.Screens.Main.Start.back_script.On(back);
+        Murvo.Screens.Main.Start.back_script.On(close);
+        Loop.Root.Add(back);
+        Loop.Root.Add(close);
+        Settle();
+        Assert.Equal(Mint, back.Icon.Color);
+        Assert.NotEqual(Mint, close.Icon.Color);
+    }
 }

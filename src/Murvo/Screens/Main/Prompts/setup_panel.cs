@@ -88,6 +88,7 @@ public sealed class setup_panel : Component, IModePanel
         var empty = new EmptyState(Icons.Gear, Phrase.Key("setup_none"));
         var header = new Header(Phrase.Key("setup_title"), () => screen.select_mode("neutro", ""));
         Bars.top_caracter.On(header);
+        Start.back_script.On(header.BackButton);
         var page = new Image(Theme.Page) { Layout = Layouts.Column(), Name = MainPanelNames.Setup }.Holding(
             header,
             new ScrollView(new Column().Holding(viewport.Wide(), empty.Wide())).Tall());

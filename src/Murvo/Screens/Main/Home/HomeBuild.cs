@@ -18,12 +18,15 @@ public sealed partial class list_box
         var typeList = list_company_type.Build();
         screen.Register(MainPanelNames.CompanyBoxes, typeList.Node);
         var home = Build(typeList);
-        var area = new Image(Theme.Page) { Layout = Layouts.Column() }.Holding(
-            new Header(Phrase.Key("tool_boxes"), null),
-            home.Node.Tall());
+        var header = new Header(Phrase.Key("tool_boxes"), null) { Name = "home top" };
+        var drawn = header.Insert(0, new Node { Name = "top content", Visible = false }.Covering());
+        Bars.top_caracter.On(header);
+        home.top_bar = header.Attach(new Bars.top_menu_config(header, drawn, header.BackButton, header.Title) { start_by_command = true });
+        var area = new Image(Theme.Page) { Layout = Layouts.Column() }.Holding(header, home.Node.Tall());
         screen.Register(MainPanelNames.Boxes, area);
         screen.Register(MainPanelNames.BoxList, home.Node);
         screen.OpenCompanyType = () => typeList.desc_company_temp?.type ?? 0;
+        screen.OpenTypeByToolbar = Toolbar.TypeByToolbar.open_icon_by_toolbox;
         screen.RefillCompanyTypeList = () =>
         {
             if (typeList.Node.Visible)

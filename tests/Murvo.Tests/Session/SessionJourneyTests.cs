@@ -57,6 +57,33 @@ public sealed class SessionJourneyTests
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public async Task An_older_build_is_offered_the_update_and_a_box_that_needs_a_newer_one_says_so()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Kill();
+        app.Settings = app.Settings with { master_version = 170 };
+        app.Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        LogIn(driver);
+        driver.WaitFor("A new version is available");
+        driver.Press("Not now");
+
+        driver.WaitFor("Luna Trattoria");
+        driver.Press("Luna Trattoria");
+        driver.Press("Menu");
+        driver.WaitFor("New: order ahead and skip the queue");
+        driver.Press("New: order ahead and skip the queue");
+        driver.WaitFor("Ordering ahead needs a newer Murvo. Update the app to use it.");
+        Assert.True(driver.Shows("Update the app"));
+        Assert.False(driver.Shows("Order ahead"));
+        if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
+            driver.Shot(shot);
+        Assert.Empty(app.Failures);
+    }
+
     private static void LogIn(Murvo.Drive.Driver driver)
     {
         driver.Press("#login-name");

@@ -4,7 +4,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
-using Murvo.Platform;
 using Murvo.Render.BoxStore;
 using Murvo.Screens.Main.Frame;
 
@@ -161,12 +160,8 @@ public sealed partial class list_box : Component, IRetycReply
 
     public void act_close_box_icone() => TypeChooser.Close();
 
-    public void change_toggle_show_icon_empty(bool on)
-    {
-        var preferences = Loop.Get<Preferences>();
-        preferences.SetString("setup_icon_show_empty", on ? "1" : "0");
-        preferences.Save();
-    }
+    /// <summary>Stores the settings switch: "1" on, "0" off.</summary>
+    public void change_toggle_show_icon_empty(bool on) => ListSettings.Store(on);
 
     private void Place(Node area, Node icon)
     {

@@ -49,6 +49,7 @@ public sealed class CommandTests : IDisposable
         Run(Xml.Parse($"<attbas id=\"8\" {Look}/>"));
         Assert.Equal(("10000000000", "Scan it", 7), (app.Client.payment, EditionLook.Current.qrcode_instr, tela_principal.docs_custom_2));
         Assert.Null(app.Db.busca_appcontrol(8));
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0x112233), app.Loop.Viewport.Surround);
 
         app.Db.InsertOrReplace(new control_app { idapp = 8 });
         Run(Xml.Parse($"<attbas id=\"8\" {Look}/>"));

@@ -19,13 +19,10 @@ public sealed partial class tela_principal
     public bool unhide_logo_ini { get; private set; }
 
     /// <summary>The company-type icons made by "conj", by company type; they stay for the run.</summary>
-    public Dictionary<int, Node> list_box_type_icone { get; } = [];
+    public Dictionary<int, CompanyIcons.box_type_icone> list_box_type_icone { get; } = [];
 
     /// <summary>Shown exactly while some company waits for the user's set-up.</summary>
     public Node? icon_tool_setup { get; set; }
-
-    /// <summary>Opens a company type as its toolbar button would: the "conj" mode's last step.</summary>
-    public Action<int>? OpenTypeByToolbar { get; set; }
 
     public void select_mode_tool(string mode) => select_mode(mode, "");
 
@@ -110,12 +107,18 @@ public sealed partial class tela_principal
     private void OpenConj(string varmode)
     {
         int key = int.Parse(varmode, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-        if (!list_box_type_icone.ContainsKey(key))
-            list_box_type_icone[key] = new Node { Name = "Conj-" + key.ToString(CultureInfo.InvariantCulture) };
-        if (OpenTypeByToolbar is { } open)
-            open(key);
-        else
-            Unavailable.Pressed("company type");
+        if (Home.list_box.painel_my_box is not { } home)
+            return;
+        if (!list_box_type_icone.TryGetValue(key, out var icon) || icon.Gone)
+        {
+            int company = Core.Client.singleton.id_app_company;
+            icon = CompanyIcons.box_type_icone.Make(new Db.Rows.box_company_type { type = key, iduser = company }, new Db.Rows.box_company { iduser = company }, home);
+            icon.Node.Name = "Conj-" + key.ToString(CultureInfo.InvariantCulture);
+            icon.Node.Show();
+            list_box_type_icone[key] = icon;
+        }
+
+        icon.open_icon_by_toolbox(key);
     }
 
     private void ProfileStep(string mode)

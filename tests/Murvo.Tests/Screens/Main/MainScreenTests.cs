@@ -71,6 +71,30 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_mode_whose_panel_the_app_lacks_names_it_and_leads_back_to_the_boxes()
+    {
+        screen.select_mode("prof", "");
+        app.Settle();
+        Assert.True(app.Shows("Your profile is not here yet"));
+        app.Press("Back to your boxes");
+        app.Settle();
+        Assert.Equal("boxger", screen.screen_mode);
+        Assert.False(app.Shows("Your profile is not here yet"));
+
+        screen.select_mode("payment", "");
+        app.Settle();
+        Assert.True(app.Shows("Payments are not here yet"));
+        app.Key(Murvo.Engine.Controls.Key.Escape);
+        app.Settle();
+        Assert.Equal("boxger", screen.screen_mode);
+        Panel(MainPanelNames.Payment);
+        screen.select_mode("payment", "");
+        app.Settle();
+        Assert.False(app.Shows("Payments are not here yet"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public void A_qr_mode_fades_the_start_logo_out_once_and_the_next_other_mode_brings_it_back()
     {
         var qr = Panel(MainPanelNames.QrCodes);

@@ -44,6 +44,7 @@ public sealed partial class tela_principal
             mode_shopbox = "";
         icon_tool_setup?.Visible = EditionLook.Current.has_setup == "1";
         Hide(N.Cart);
+        Hide(MissingPanel);
         if (mode == "tec")
             mode = "search";
 
@@ -132,7 +133,7 @@ public sealed partial class tela_principal
         string type = mode == "profinv" ? "inv" : "";
         if (Panel(N.Profile) is not { } panel || panel.FindAll<IProfilePanel>().FirstOrDefault() is not { } profile)
         {
-            Unavailable.Pressed("profile");
+            ShowMissing(N.Profile);
             return;
         }
 
@@ -178,7 +179,7 @@ public sealed partial class tela_principal
 
         if (Panel(N.Search) is not { } search)
         {
-            Unavailable.Pressed("search");
+            ShowMissing(N.Search);
             return;
         }
 
@@ -197,7 +198,7 @@ public sealed partial class tela_principal
             return;
         }
 
-        if (!Show(N.Shopping, "shop"))
+        if (!Show(N.Shopping))
             return;
         select_mode_shopping("");
     }
@@ -207,7 +208,7 @@ public sealed partial class tela_principal
         panel_logo_ini.Opacity = 0;
         unhide_logo_ini = true;
         hide_all();
-        if (Show(N.QrCodes, "QR codes"))
+        if (Show(N.QrCodes))
             select_mode_qrcode(screen_mode_qr, kind, varmode);
     }
 
@@ -219,7 +220,7 @@ public sealed partial class tela_principal
             return;
         }
 
-        if (!Show(N.Payment, "payments"))
+        if (!Show(N.Payment))
             return;
         var preferences = Loop.Get<Preferences>();
         string tab;
@@ -240,17 +241,17 @@ public sealed partial class tela_principal
     private void ShowOrHide(string name, bool show)
     {
         if (show)
-            Show(name, name);
+            Show(name);
         else
             Hide(name);
     }
 
-    /// <summary>Shows a registered panel; a panel that the app does not have says so.</summary>
-    private bool Show(string name, string feature)
+    /// <summary>Shows a registered panel; for a panel that the app does not have, the screen says so.</summary>
+    private bool Show(string name)
     {
         if (Panel(name) is not { } panel)
         {
-            Unavailable.Pressed(feature);
+            ShowMissing(name);
             return false;
         }
 
@@ -266,7 +267,7 @@ public sealed partial class tela_principal
             return;
         }
 
-        if (!Show(name, name))
+        if (!Show(name))
             return;
         foreach (var filler in Panel(name)!.FindAll<IModePanel>().Take(1))
             filler.Open(argument);

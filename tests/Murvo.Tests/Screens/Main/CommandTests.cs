@@ -70,10 +70,13 @@ public sealed class CommandTests : IDisposable
     [Fact]
     public void A_notice_goes_after_five_seconds_unless_it_waits_and_a_waiting_gift_marks_its_history_seen()
     {
+        app.Db.Execute($"INSERT INTO main_list (iduser, name_ext, type) VALUES (30, 'Harbour Bakery', 'C')");
         var passing = new_box.Show(30, "New offer", 1, "BOX", askok: false, 0);
-        var waiting = new_box.Show(30, "Credit received", 2, "GIFT", askok: true, 9);
+        var waiting = new_box.Show(31, "Credit received", 2, "GIFT", askok: true, 9);
         app.Settle();
         Assert.True(app.Shows("New offer") && app.Shows("Credit received"));
+        Assert.Equal(("Harbour Bakery", "H"), (passing.icone_sender.text_extern_opt!.Text, passing.icone_sender.initial_user.Text[..1]));
+        Assert.True(app.Shows("New box"));
         app.Advance(5.5);
         Assert.True(passing.Node.IsDestroyed);
         Assert.False(waiting.Node.IsDestroyed);

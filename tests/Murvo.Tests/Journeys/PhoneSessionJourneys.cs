@@ -50,8 +50,7 @@ public sealed class PhoneSessionJourneys
         Assert.False(driver.Shows("Sign up with your phone"));
 
         app.Loop.Post(SessionCommands.ApagaTudo);
-        driver.WaitFor("I already have an account");
-        driver.Press("I already have an account");
+        driver.WaitFor("Forgot your password?");
         Assert.Equal(0, app.Client.iduser);
         Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT count(*) FROM main_list"));
 

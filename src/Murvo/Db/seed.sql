@@ -674,6 +674,14 @@ INSERT INTO text VALUES ('account_refused', 'The account could not be made. Try 
 INSERT INTO text VALUES ('account_new_password', 'New password', 'Nova senha');
 INSERT INTO text VALUES ('account_change', 'Change password', 'Trocar senha');
 INSERT INTO text VALUES ('account_changed', 'Your password was changed.', 'Sua senha foi trocada.');
+INSERT INTO text VALUES ('profile_no_name', 'Your profile', 'Seu perfil');
+INSERT INTO text VALUES ('profile_no_account', 'Signed in on this device only', 'Conectado só neste aparelho');
+INSERT INTO text VALUES ('profile_links', 'Linked sign-ins', 'Logins vinculados');
+INSERT INTO text VALUES ('profile_links_hint', 'Log in with Google or Facebook', 'Entre com o Google ou o Facebook');
+INSERT INTO text VALUES ('profile_log_off', 'Log out', 'Sair');
+INSERT INTO text VALUES ('profile_log_off_title', 'Log out of Murvo?', 'Sair do Murvo?');
+INSERT INTO text VALUES ('profile_log_off_hint', 'Everything of your account is removed from this device. You can log in again at any time.', 'Tudo da sua conta é removido deste aparelho. Você pode entrar de novo quando quiser.');
+INSERT INTO text VALUES ('passw_same', 'The new password must differ from the one you have.', 'A nova senha precisa ser diferente da atual.');
 INSERT INTO text VALUES ('complete_title', 'Almost there', 'Quase lá');
 INSERT INTO text VALUES ('complete_hint', 'Enter your document number to finish.', 'Informe o número do seu documento para terminar.');
 INSERT INTO text VALUES ('link_title', 'Log in faster next time', 'Entre mais rápido da próxima vez');

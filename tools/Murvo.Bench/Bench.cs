@@ -29,8 +29,9 @@ public static class Bench
         }
         if (arguments.Contains("--list"))
         {
+            int width = All.Max(benchmark => string.Join(", ", benchmark.Rows).Length);
             foreach (var benchmark in All)
-                Console.WriteLine($"{string.Join(", ", benchmark.Rows),-34} {benchmark.About}");
+                Console.WriteLine($"{string.Join(", ", benchmark.Rows).PadRight(width)}  {benchmark.About}");
             return 0;
         }
 

@@ -53,6 +53,21 @@ public sealed class RoadJourneys
         app.Until(() => list_box.painel_my_box!.list_box_aux.Any(icon => icon.Name == "company 4820"), "the restaurant's icon");
         driver.WaitUntil(() => ShowsExactly(app, "Luna Trattoria"), "the restaurant's name on the home list");
         Assert.False(ShowsExactly(app, "Company"));
+
+        // Logged out, the person comes back with the same account, whose e-mail the form remembers.
+        driver.Press("Profile");
+        driver.WaitFor("road@example.com");
+        driver.Press("Log out");
+        driver.WaitFor("Not now");
+        driver.Press("Log out");
+        driver.WaitFor("Welcome to Murvo");
+        Assert.Equal("road@example.com", driver.Texts().Single(shown => shown.IsInput && shown.Node.Name == "login-name").Text);
+        driver.Press("#login-password");
+        driver.Type("on-the-road-1");
+        driver.Key(Key.Enter);
+        driver.WaitUntil(() => !driver.Shows("Welcome to Murvo"), "the log-in");
+        driver.Press("Profile");
+        driver.WaitFor("road@example.com");
         Assert.Empty(app.Failures);
     }
 

@@ -248,7 +248,7 @@ public sealed class ask_render_box : Button, IMesxReply
             var stored = DBManager.Instance.buscar_boxstock($"WHERE idstock = {box.idstock}");
             if (stored.idstock < 1)
                 return;
-            BoxPanels.action_general_boxdirect(stored, "", "");
+            BoxPanels.action_general_boxdirect_over(stored);
             if (BoxPanels.box_render_last?.ref_top_box is top_box header)
                 header.set_row(this);
             return;

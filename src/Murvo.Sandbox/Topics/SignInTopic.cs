@@ -45,6 +45,7 @@ sealed class SignInTopic(World world) : ITopic
         foreach (var attribute in start.Attributes().Where(each => each.Name.LocalName is not ("version" or "languages" or "invitation")))
             answer.SetAttributeValue(attribute.Name, attribute.Value);
         answer.Add(start.Element("list"));
+        answer.Add(start.Element("steps"));
         request.Send(answer);
     }
 

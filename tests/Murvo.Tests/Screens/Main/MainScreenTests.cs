@@ -192,6 +192,30 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Fact]
+    public void An_app_not_stored_is_asked_for_and_a_new_company_keeps_a_place_it_has()
+    {
+        CompanyAppSwitch.open_app_byiduser(301);
+        var (reference, xml) = Assert.Single(app.Queued("P8"));
+        Assert.Equal(1, reference);
+        var request = Murvo.Formats.Xml.Parse(xml);
+        Assert.Equal(["val", "ig", "noxml", "idau", "ver", "platform", "lang", "for", "toolb", "icon", "cor"], request.Attributes().Select(a => a.Name.LocalName));
+        Assert.Equal(("301", "200", "1", "0"), (request.Attribute("idau")!.Value, request.Attribute("ver")!.Value, request.Attribute("for")!.Value, request.Attribute("cor")!.Value));
+        Assert.Equal(0, app.Client.id_app);
+
+        app.Db.InsertOrReplace(new control_app { idapp = 11, iduser = 301 });
+        CompanyAppSwitch.open_app_byiduser(301);
+        Assert.Equal((11, 301), (app.Client.id_app, app.Client.id_app_company));
+        Assert.Single(app.Queued("P8"));
+
+        app.Db.Execute($"INSERT INTO box_company (qtd_total, qtd_open, place, iduser, lastatt, qtd_geral) VALUES (0, 0, 4, 302, 0, 0)");
+        CompanyAppSwitch.open_new_company(302, 5);
+        CompanyAppSwitch.open_new_company(303, 5);
+        Assert.Equal((4, 5), (app.Db.Scalar<int>($"SELECT place FROM box_company WHERE iduser = 302"), app.Db.Scalar<int>($"SELECT place FROM box_company WHERE iduser = 303")));
+        Assert.Equal(2, app.Queued("L5").Count);
+        Assert.Equal(2, app.Queued("PF").Count);
+    }
+
+    [Fact]
     public void A_switch_without_a_row_stays_in_the_app_and_asks_for_it()
     {
         CompanyAppSwitch.change_app(null, 12);

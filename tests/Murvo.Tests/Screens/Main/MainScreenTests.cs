@@ -32,6 +32,9 @@ public sealed class MainScreenTests : IDisposable
     public void A_signed_in_user_sees_the_platform_toolbar_and_its_buttons_open_their_modes()
     {
         Assert.True(app.Shows("Boxes") && app.Shows("Profile"));
+        Assert.True(screen.EditionSetUp);
+        Assert.True(app.Shows("Box"));
+        Assert.Equal("10011110100000000000000000000000000000", app.Client.itens_custom);
         Assert.False(screen.icon_tool_setup!.Visible);
         app.Press("Search");
         Assert.Equal("searchnew", screen.screen_mode);
@@ -173,7 +176,8 @@ public sealed class MainScreenTests : IDisposable
         Assert.Equal((items, setup), (look.itens_custom, look.has_setup));
         Assert.Equal(setup == "1", screen.icon_tool_setup!.Visible);
         Assert.Equal(edition is 1 or 4, look.top_caracter_color_bg == tela_principal.top_caracter_bg_kp);
-        Assert.Equal(edition == 4 ? "Lantero" : edition == 0 ? "Box" : null, screen.BoxButtonLabel);
+        // Edition 3 and a company's app keep the label of the edition before, here the platform's.
+        Assert.Equal(edition switch { 4 => "Lantero", 1 => null, _ => "Box" }, screen.BoxButtonLabel);
     }
 
     [Fact]

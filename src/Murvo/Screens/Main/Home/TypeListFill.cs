@@ -134,8 +134,8 @@ public sealed partial class list_company_type
         }
 
         ScrollView.Reveal(list_box_open_aux[0]);
-        bool lone = lista_filter.Count == 0 && items.Count == 1 && type.mode != "6";
-        if (lone && items.InOrder().First().Item is var only && (boxes.Count == 1 && only is BoxItem || boxes.Count == 0 && only is not BoxItem and not FilterItem))
+        // A list of one box, and of nothing else, opens it; the row stays behind it.
+        if (lista_filter.Count == 0 && items.Count == 1 && boxes.Count == 1 && type.mode != "6" && items.InOrder().First().Item is BoxItem only)
             OpenItem(only);
     }
 

@@ -293,7 +293,7 @@ public sealed partial class list_company_type : Component
         list_company_type? list = null;
         var backImage = new Image(Theme.Page) { Name = "image_back" };
         var back = new Pile().Named("conj_image_back");
-        var company = new Caption(Theme.Title, "") { Name = "user_company_list", MaxLines = 1 }.Wide();
+        var company = new Caption(Theme.Heading, "") { Name = "user_company_list", MaxLines = 1 }.Wide();
         var typeName = new Caption(Theme.Detail, "") { Name = "text_type", MaxLines = 1 };
         var typeImage = new Image(Theme.PrimarySoft, 8).Sized(28, 28);
         typeImage.Name = "image_type";
@@ -302,9 +302,12 @@ public sealed partial class list_company_type : Component
         var close = new IconButton(Icons.Xmark, () => list?.act_close_box_list(), Theme.Muted) { Name = "act_close_box_list" };
         var call = new IconButton(Icons.Phone, () => list?.enviar_call(), Theme.Primary) { Name = "enviar_call" };
         var setup = new IconButton(Icons.Gear, () => list?.open_setup_panel(), Theme.Muted) { Name = "open_setup_panel" };
+        var avatar = image_user.Create(32);
+        avatar.Node.Name = "user_company_list avatar";
+        avatar.text_extern_opt = company;
         var titles = new Column(0) { company, typeName }.Wide();
-        var top = new Image(Theme.Surface) { Name = "top_screen", Layout = Layouts.Row(6, new Insets(6, 6, 4, 4)), MinHeight = Theme.HeaderHeight }
-            .Holding(backButton, typeImage, titles, call, setup, close);
+        var top = new Image(Theme.Surface) { Name = "top_screen", Layout = Layouts.Row(4, new Insets(4, 4, 4, 4)), MinHeight = Theme.HeaderHeight }
+            .Holding(backButton, typeImage, avatar.Node, titles, call, setup, close);
         top.FlexibleHeight = 0;
         var filter = new Pile().Named("viewport_filter");
         filter.FlexibleHeight = 0;
@@ -315,10 +318,10 @@ public sealed partial class list_company_type : Component
         var main = new Pile { back, new ScrollView(new Column { empty, rows }).Covering() }.Named("viewport_main").Tall();
         var node = new Image(Theme.Page) { Name = "list_company_type", Layout = Layouts.Column(), IsModal = true }.Holding(backImage.Covering(), top, filter, main);
         backImage.IgnoresLayout = true;
-        list = node.Attach(new list_company_type(new Parts(top, back, backImage, filter, rows, empty, backButton, company, typeName, typeImage)));
+        list = node.Attach(new list_company_type(new Parts(top, back, backImage, filter, rows, empty, backButton, company, typeName, typeImage, avatar)));
         node.Back = list.act_close_box_list;
         return list;
     }
 
-    private sealed record Parts(Node Top, Node Back, Image BackImage, Node Filter, Node List, Node Empty, Node BackButton, Caption Company, Caption Type, Image TypeImage);
+    private sealed record Parts(Node Top, Node Back, Image BackImage, Node Filter, Node List, Node Empty, Node BackButton, Caption Company, Caption Type, Image TypeImage, image_user Avatar);
 }

@@ -138,7 +138,13 @@ public sealed class HomeListTests : IDisposable
         list.clean_list_open();
         list.open_list(list.company_default!, app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single());
         app.Settle();
-        Assert.NotNull(Murvo.Render.Actions.BoxPanels.box_render_last);
+        Assert.True(list.panel_box.IsShown);
+        Assert.Equal("New", list.panel_box.Renderer!.temp_box_direct!.sms);
+        app.Key(Murvo.Engine.Controls.Key.Escape);
+        app.Settle();
+        Assert.False(list.panel_box.Visible);
+        Assert.True(list.Node.IsShown);
+        Assert.Single(list.list_box_open_aux);
         Assert.Empty(app.Failures);
     }
 

@@ -28,6 +28,7 @@ public sealed partial class list_company_type : Component
 {
     private readonly Parts parts;
     private ListSettings? settings;
+    private BoxPanel? boxPanel;
 
     private list_company_type(Parts parts) => this.parts = parts;
 
@@ -165,8 +166,34 @@ public sealed partial class list_company_type : Component
 
     public void hide_back() => conj_image_back.Opacity = 0;
 
-    /// <summary>Opens one box in the box panel, under its header.</summary>
-    public void render_box_stock(box_stock box) => BoxPanels.action_general_boxdirect(box, "", "");
+    /// <summary>
+    /// Opens one box in the list's own box panel, under its header, so that closing it comes back to the list. From a
+    /// list not shown, the box opens in the main screen's box panel.
+    /// </summary>
+    public void render_box_stock(box_stock box)
+    {
+        if (!Node.Visible)
+        {
+            BoxPanels.action_general_boxdirect(box, "", "");
+            return;
+        }
+
+        panel_box.Open(box, opening: renderer => renderer.set_screem_box_direct(box, verif_redirect: false, beep_2: false));
+    }
+
+    /// <summary>The box panel of the list, over its rows.</summary>
+    public BoxPanel panel_box
+    {
+        get
+        {
+            if (boxPanel is { IsDestroyed: false } made)
+                return made;
+            boxPanel = new BoxPanel("panel_box") { IgnoresLayout = true };
+            boxPanel.Hide();
+            Node.Add(boxPanel.Covering());
+            return boxPanel;
+        }
+    }
 
     /// <summary>Opens an item by its kind.</summary>
     public void OpenItem(ListItem item)
@@ -234,6 +261,9 @@ public sealed partial class list_company_type : Component
     }
 
     protected override void OnShown() => hide_back();
+
+    /// <summary>A box opened over the list goes with it.</summary>
+    protected override void OnHidden() => boxPanel?.CloseBox();
 
     private void ApplyConfig(string config)
     {

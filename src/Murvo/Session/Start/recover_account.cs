@@ -59,6 +59,9 @@ public sealed class recover_account : Component, IRecoverReply
 
     public TextBox doc_email_log => text_login_doc.Input;
 
+    /// <summary>The icon inside the name input, which the start description colours.</summary>
+    public InputIcon icone_email { get; private set; } = null!;
+
     public static recover_account Panel(starter father)
     {
         var panel = Stage.Panel(Layer.Panels, Create);
@@ -76,7 +79,7 @@ public sealed class recover_account : Component, IRecoverReply
 
     private static recover_account Create()
     {
-        var name = StartFields.Field("recover-name", Phrase.Key("reg_email1"), Phrase.Key("start_email_hint"));
+        var name = StartFields.Field("recover-name", Phrase.Key("reg_email1"), Phrase.Key("start_email_hint"), ContentType.Standard, Icons.Envelope, out var icon);
         var error = new FormNotice();
         var options = new Column(8) { Name = "recover-options" };
         var send = new TextButton(Phrase.Key("recover_send"), null, icon: Icons.PaperPlane) { Name = "recover-send" };
@@ -88,6 +91,7 @@ public sealed class recover_account : Component, IRecoverReply
         {
             page = page,
             text_login_doc = name,
+            icone_email = icon,
             panel_error = error,
             view_opts = options,
             panel_login = login,

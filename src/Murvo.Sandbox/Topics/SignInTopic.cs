@@ -64,6 +64,13 @@ sealed class SignInTopic(World world) : ITopic
             return;
         }
 
+        if (request.Has("iulg") && request.Number("iulg") == account.Id)
+        {
+            // The device still holds this user's data from the sign-out: only the session values change.
+            request.Reply(new Command("logexp") { ["iu"] = account.Id, ["emc"] = account.Email });
+            return;
+        }
+
         SignedIn(request, account);
     }
 

@@ -50,7 +50,8 @@ public sealed class PhoneSessionJourneys
         Assert.False(driver.Shows("Sign up with your phone"));
 
         app.Loop.Post(SessionCommands.ApagaTudo);
-        driver.WaitFor("Forgot your password?");
+        // The start screen is laid again when the server's start answer arrives: wait for it to settle.
+        app.UntilStill(() => driver.Shows("Forgot your password?"), "the log-in page after the log-off");
         Assert.Equal(0, app.Client.iduser);
         Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT count(*) FROM main_list"));
 

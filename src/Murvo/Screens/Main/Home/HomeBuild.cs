@@ -27,7 +27,6 @@ public sealed partial class list_box
         screen.Register(MainPanelNames.Boxes, area);
         screen.Register(MainPanelNames.BoxList, home.Node);
         screen.OpenCompanyType = () => typeList.desc_company_temp?.type ?? 0;
-        screen.OpenTypeByToolbar = Toolbar.TypeByToolbar.open_icon_by_toolbox;
         screen.RefillCompanyTypeList = () =>
         {
             if (typeList.Node.Visible)

@@ -675,6 +675,7 @@ INSERT INTO text VALUES ('account_new_password', 'New password', 'Nova senha');
 INSERT INTO text VALUES ('account_change', 'Change password', 'Trocar senha');
 INSERT INTO text VALUES ('account_changed', 'Your password was changed.', 'Sua senha foi trocada.');
 INSERT INTO text VALUES ('profile_no_name', 'Your profile', 'Seu perfil');
+INSERT INTO text VALUES ('main_app_button', 'Back to Murvo', 'Voltar ao Murvo');
 INSERT INTO text VALUES ('profile_no_account', 'Signed in on this device only', 'Conectado só neste aparelho');
 INSERT INTO text VALUES ('profile_links', 'Linked sign-ins', 'Logins vinculados');
 INSERT INTO text VALUES ('profile_links_hint', 'Log in with Google or Facebook', 'Entre com o Google ou o Facebook');

@@ -121,8 +121,7 @@ public sealed class IntroPages : Component
             picture.set_screem(id);
         else if (sprite is { } index && index < Features.Media.PictureSprites.Shared.Custom.Count)
         {
-            // No document: a late answer for an earlier one must not cover the image.
-            picture.set_screem(0);
+            top.Color = Color.White;
             picture.set_screen_sprite(index, custom: true);
         }
     }

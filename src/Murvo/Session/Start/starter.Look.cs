@@ -182,10 +182,8 @@ public sealed partial class starter
         var picture = image_botton.Get<Features.Media.show_image>()!;
         if (parts[4].Length > 0 && Core.Client.singleton.id_app_master >= 1)
         {
-            int index = parts[4].ToInt();
-            picture.set_screem(0);
-            var sprites = Formats.sprite_custom;
-            (image_botton.Sprite, image_botton.Color) = (index >= 0 && index < sprites.Count ? sprites[index] : null, Color.White);
+            image_botton.Color = Color.White;
+            picture.set_screen_sprite(parts[4].ToInt(), custom: true);
             return;
         }
 

@@ -675,6 +675,7 @@ INSERT INTO text VALUES ('account_new_password', 'New password', 'Nova senha');
 INSERT INTO text VALUES ('account_change', 'Change password', 'Trocar senha');
 INSERT INTO text VALUES ('account_changed', 'Your password was changed.', 'Sua senha foi trocada.');
 INSERT INTO text VALUES ('profile_no_name', 'Your profile', 'Seu perfil');
+INSERT INTO text VALUES ('main_app_button', 'Back to Murvo', 'Voltar ao Murvo');
 INSERT INTO text VALUES ('profile_no_account', 'Signed in on this device only', 'Conectado só neste aparelho');
 INSERT INTO text VALUES ('profile_links', 'Linked sign-ins', 'Logins vinculados');
 INSERT INTO text VALUES ('profile_links_hint', 'Log in with Google or Facebook', 'Entre com o Google ou o Facebook');
@@ -692,6 +693,7 @@ INSERT INTO text VALUES ('link_google_done', 'Google is linked', 'Google vincula
 INSERT INTO text VALUES ('link_facebook_done', 'Facebook is linked', 'Facebook vinculado');
 INSERT INTO text VALUES ('link_dont_ask', 'Don''t ask again', 'Não perguntar de novo');
 INSERT INTO text VALUES ('link_not_now', 'Not now', 'Agora não');
+INSERT INTO text VALUES ('link_taken', 'That account is linked to another Murvo account already.', 'Essa conta já está vinculada a outra conta do Murvo.');
 INSERT INTO text VALUES ('action_link_not_opened', 'This address cannot be opened.', 'Este endereço não pode ser aberto.');
 INSERT INTO text VALUES ('action_share_copied', 'The text was copied, ready to paste.', 'O texto foi copiado, pronto para colar.');
 INSERT INTO text VALUES ('action_copied', 'Copied.', 'Copiado.');

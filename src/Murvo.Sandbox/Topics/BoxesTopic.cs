@@ -67,6 +67,7 @@ sealed class BoxesTopic(World world) : ITopic
                 ["ig"] = company.Number("logo"),
                 ["bg"] = company.Element("icons")!.Elements("icon").Select(icon => icon.Text("co")).FirstOrDefault(colour => colour.Length > 0) ?? "",
                 ["pf"] = "",
+                ["app"] = company.Attribute("app")?.Value,
             });
             request.Send(Types(company));
             // Boxes that were waiting for the account are no news: they come in without a sound.

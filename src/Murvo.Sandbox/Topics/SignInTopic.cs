@@ -30,6 +30,8 @@ sealed class SignInTopic(World world) : ITopic
 
     void Start(Request request)
     {
+        if (new CompanyAppsTopic(world).Answer(request))
+            return;
         var start = Content;
         string[] languages = start.Text("languages").Split('/');
         string chosen = Array.Find(languages, code => code == request["lang"]) ?? languages[0];

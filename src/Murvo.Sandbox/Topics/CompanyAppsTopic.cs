@@ -1,0 +1,63 @@
+using System.Xml.Linq;
+using Murvo.Sandbox.Wire;
+
+namespace Murvo.Sandbox.Topics;
+
+/// <summary>
+/// The companies of the demo world that have an app of their own: the start configuration of that app, with the
+/// toolbar it brings, and the consent that the user gives such a company.
+/// </summary>
+sealed class CompanyAppsTopic(World world) : ITopic
+{
+    const string WorldContent = "boxes/world.xml";
+
+    public void Register(Routes routes)
+    {
+        // The consent changes nothing that the sandbox sends later; the acknowledgement is the answer.
+        routes.On("chprof", _ => { });
+        routes.On("askp", _ => { });
+    }
+
+    /// <summary>
+    /// Answers a start request for a company's app, named by its app id (<c>idapp</c>) or by its company (<c>idau</c>):
+    /// its configuration, then its toolbar, which the client asks for once it has switched. False for any other start.
+    /// </summary>
+    public bool Answer(Request request)
+    {
+        var company = world.Content.Load(WorldContent).Elements("company").FirstOrDefault(company => company.Element("app") is { } app
+            && (request.Has("idau") ? company.Text("iu") == request["idau"] : app.Text("id") == request["idapp"]));
+        if (company?.Element("app") is not { } app)
+            return false;
+
+        var answer = new Command("strapp") { ["id"] = app.Text("id"), ["ti"] = world.Now, ["ve"] = app.Text("version"), ["idco"] = company.Text("iu") };
+        foreach (var attribute in app.Attributes().Where(each => each.Name.LocalName is not ("id" or "version")))
+            answer.SetAttributeValue(attribute.Name, attribute.Value);
+        request.Reply(answer);
+        request.Send(Toolbar(app));
+        return true;
+    }
+
+    /// <summary>The app's toolbar rows, every attribute that a row needs set; the scale is left to its default.</summary>
+    static Command Toolbar(XElement app)
+    {
+        var command = new Command("toolb") { ["idap"] = app.Text("id"), ["ver"] = app.Text("version") };
+        foreach (var bar in app.Elements("bar"))
+        {
+            var row = new Tag("bar")
+            {
+                ["tyb"] = "",
+                ["acb"] = "",
+                ["tv"] = "",
+                ["ti"] = "S",
+                ["op"] = "",
+                ["tar"] = "",
+                ["tra"] = "",
+            };
+            foreach (var attribute in bar.Attributes())
+                row.SetAttributeValue(attribute.Name, attribute.Value);
+            command.Add(row);
+        }
+
+        return command;
+    }
+}

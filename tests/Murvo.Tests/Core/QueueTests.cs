@@ -151,13 +151,15 @@ public sealed class QueueTests
     private static async Task<CoreApp> Online(bool withhold)
     {
         var app = await CoreApp.WithSandbox();
-        app.Server!.WithholdAcknowledgements = withhold;
         app.Start();
         app.Until(() => app.Client.server_on, "serveron");
 
-        // The start screen's answer sets the server clock's offset; stamped earlier than it is read, it would move
-        // the app's clock back under a request's resend time.
+        // The start screen's answer sets the server clock's offset to the time the sandbox stamped on it. Were the
+        // start request left unacknowledged, every resend would bring a new answer, stamped earlier than the busy
+        // test's clock reads it, and move the app's clock back under a request's resend time. So acknowledgements
+        // are withheld only once the start is settled.
         app.UntilStill(() => app.Driver.Shows("Welcome to Murvo"), "the start screen's answer");
+        app.Server!.WithholdAcknowledgements = withhold;
         return app;
     }
 

@@ -167,13 +167,7 @@ public static partial class Actions
         Toast.Say(Phrase.Key("action_link_not_opened"));
     }
 
-    private static void Rate(string argument)
-    {
-        if (MainLoop.Current.Find<IRatePrompt>() is { } prompt)
-            prompt.set_screen(argument);
-        else
-            Unavailable.Pressed("rating");
-    }
+    private static void Rate(string argument) => MainLoop.Current.Get<IRatePrompt>().set_screen(argument);
 
     private static void SupportBlock(control_render context, act_geral action)
     {

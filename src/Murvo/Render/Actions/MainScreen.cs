@@ -1,4 +1,3 @@
-using Murvo.Core;
 using Murvo.Engine.Loop;
 
 namespace Murvo.Render.Actions;
@@ -18,41 +17,25 @@ public interface IMainScreen
 
     /// <summary>Hides every main panel but this one.</summary>
     void fluxo_tela_open(Engine.Scene.Node panel);
+
+    /// <summary>Highlights the bottom-toolbar button with this tool id and puts the others back to normal.</summary>
+    void set_toolbar_id(int id);
 }
 
-/// <summary>The actions' way to the main screen; without one, a press says that it is not available.</summary>
+/// <summary>The actions' way to the main screen. A bare loop, one drawn without the main screen's module, has none and ignores them.</summary>
 public static class MainScreen
 {
     private static IMainScreen? Screen => MainLoop.Current.Find<IMainScreen>();
 
-    /// <param name="pressed">The user asked for it, and is told when it cannot be done.</param>
-    public static void select_mode(string mode, string extra, bool pressed = true)
-    {
-        if (Screen is { } screen)
-            screen.select_mode(mode, extra);
-        else if (pressed)
-            Unavailable.Pressed("main screen: " + mode);
-        else
-            Unavailable.Feature("main screen: " + mode);
-    }
+    public static void select_mode(string mode, string extra) => Screen?.select_mode(mode, extra);
 
-    public static void select_mode_pop(string mode)
-    {
-        if (Screen is { } screen)
-            screen.select_mode_pop(mode);
-        else
-            Unavailable.Pressed("main screen popup: " + mode);
-    }
+    public static void select_mode_pop(string mode) => Screen?.select_mode_pop(mode);
 
-    public static void HideCompanyBoxList()
-    {
-        if (Screen is { } screen)
-            screen.HideCompanyBoxList();
-        else
-            Unavailable.Pressed("company box list");
-    }
+    public static void HideCompanyBoxList() => Screen?.HideCompanyBoxList();
 
     public static void RefillCompanyTypeList() => Screen?.RefillCompanyTypeList();
 
     public static void fluxo_tela_open(Engine.Scene.Node panel) => Screen?.fluxo_tela_open(panel);
+
+    public static void set_toolbar_id(int id) => Screen?.set_toolbar_id(id);
 }

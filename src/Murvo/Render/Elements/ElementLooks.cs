@@ -1,4 +1,3 @@
-using Murvo.Core;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
@@ -16,11 +15,10 @@ internal static class ElementLooks
         Formats?.CompanyColors.HexToColorBg(code, company) ?? (Colors.IsCompanyColor(code) ? Color.White : Colors.FromHex(code));
 
     /// <summary>Applies an image format string to an image.</summary>
+    /// <remarks>A bare renderer, one without the app's formats, keeps the template's look.</remarks>
     public static void Sprite(string format, Image image)
     {
         if (Formats is { } formats)
             ImageFormats.format_sprite(format, image, formats);
-        else
-            Unavailable.Feature("image formats");
     }
 }

@@ -36,7 +36,7 @@ public static class ServerPushes
         AppPopups.painel_mensagem.set_screen_popup(text, "", no_close: !command.Has("cl"));
     }
 
-    public static void comando_screen(XElement command) => MainScreen.select_mode(command.Required("md"), command.Required("var"), pressed: false);
+    public static void comando_screen(XElement command) => MainScreen.select_mode(command.Required("md"), command.Required("var"));
 
     /// <summary>Stores the feed entries of the company app in use; answers the asker when its entry is among them.</summary>
     public static void comando_retfeedcrt(XElement command)

@@ -1,5 +1,4 @@
 using System.Xml.Linq;
-using Murvo.Core;
 using Murvo.Engine.Loop;
 using Murvo.Render.Actions;
 
@@ -17,14 +16,10 @@ public interface IScreenActions
 /// <summary>The renderer's way to the screen actions, whichever module provides them.</summary>
 public static class ScreenActions
 {
+    // A bare renderer, one drawn without the actions module, parses and runs no actions.
     public static act_geral Parse(XElement element) =>
         MainLoop.Current.Find<IScreenActions>()?.make_action_general(element) ?? new act_geral();
 
-    public static void Run(control_render context, act_geral action)
-    {
-        if (MainLoop.Current.Find<IScreenActions>() is { } actions)
-            actions.action_general(context, action);
-        else
-            Unavailable.Feature("screen actions");
-    }
+    public static void Run(control_render context, act_geral action) =>
+        MainLoop.Current.Find<IScreenActions>()?.action_general(context, action);
 }

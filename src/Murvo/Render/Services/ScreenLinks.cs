@@ -1,4 +1,3 @@
-using Murvo.Core;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 
@@ -31,13 +30,7 @@ public static class ScreenLinks
         /// <summary>Opens a link for the screen; an older link of the same address leaves the table but runs on until cleared.</summary>
         public void new_connect(string url, string? first, string? reconnect)
         {
-            if (MainLoop.Current.Find<ScreenLinkTemplate>() is not { } template)
-            {
-                Unavailable.Feature("screen links");
-                return;
-            }
-
-            var link = template.Create();
+            var link = MainLoop.Current.Get<ScreenLinkTemplate>().Create();
             renderer.panel_render.Add(link.Node);
             link.Node.Show();
             renderer.my_connects[url] = link;

@@ -49,6 +49,17 @@ public sealed class SettingElementsTests : ElementsApp
     }
 
     [Fact]
+    public void The_picture_clear_forgets_the_five_slots_of_its_name_only()
+    {
+        var pictures = Murvo.Features.Media.PendingPictures.control_get_image;
+        foreach (string key in (string[])["shot1", "shot5", "shot6", "other1"])
+            pictures[key] = new(null, 0, key);
+        Draw("""<ty val="var" typ="I" env="shot" />""");
+        Assert.Equal(["other1", "shot6"], pictures.Keys.Order());
+        pictures.Clear();
+    }
+
+    [Fact]
     public void Glob_sets_the_culture_and_the_global_variable()
     {
         Draw("""<ty val="glob" key="culture" var="en-GB" /><ty val="glob" glob="mode" var="dark" />""");

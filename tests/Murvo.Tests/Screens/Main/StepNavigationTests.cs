@@ -64,6 +64,25 @@ public sealed class StepNavigationTests : ElementsApp
     }
 
     [Fact]
+    public void A_picture_check_passes_only_for_a_slot_that_holds_a_picture()
+    {
+        Murvo.Features.Media.PendingPictures.control_get_image["doc1"] = null;
+        var bar = Bar("<navbex fo=\"two\" erfw=\"Check:\"><verfor vl=\"doc1\" tp=\"X\" ck=\"\" lb=\"add a photo\"/></navbex>");
+        bar.foward_press();
+        Loop.RunFrame();
+        Assert.True(popup.IsOpen);
+
+        popup.press_exit();
+        Murvo.Features.Media.PendingPictures.control_get_image["doc1"] = new(null, 0, "/tmp/doc1.jpg");
+        StoreStep("two", "<ty val=\"var\" key=\"reached\" vl=\"yes\"/>");
+        bar.foward_press();
+        for (int i = 0; i < 10; i++)
+            Loop.RunFrame();
+        Assert.Equal("yes", box_render.get_local_var("reached", screen.control_aux));
+        Murvo.Features.Media.PendingPictures.control_get_image.Clear();
+    }
+
+    [Fact]
     public void At_most_six_failures_are_listed_and_a_missing_variable_or_unset_environment_fails()
     {
         EnvironmentVariables.set_enviroment("unsetcheck", "");

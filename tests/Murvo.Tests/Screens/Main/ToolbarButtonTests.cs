@@ -55,6 +55,16 @@ public sealed class ToolbarButtonTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_highlights_a_toolbar_button_by_its_tool_id()
+    {
+        Murvo.Render.Popups.render_popup.Shared.set_screen_xml(Murvo.Formats.Xml.Parse("""<list><ty val="toolbar" id="6"/><ty val="endrender"/></list>"""));
+        app.Settle();
+        Assert.Equal(Button("Shop").color_press, Button("Shop").Color);
+        Assert.Equal(Button("Menu").color_normal, Button("Menu").Color);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public void A_box_button_asks_for_a_box_that_is_not_stored_and_a_direct_one_does_not()
     {
         app.Press("Direct");

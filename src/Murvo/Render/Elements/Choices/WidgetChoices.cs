@@ -64,10 +64,7 @@ public static class WidgetChoices
         var panel = turn.Place(new Node { Name = "panel_create_ui", MinHeight = 0, FlexibleHeight = 0 });
         if (turn.Element.OptionalInt("hg") is { } height)
             panel.MinHeight = height;
-        if (MainLoop.Current.Find<IFormatContext>() is { } formats)
-            RuntimeUi.create_ui(turn.Element, panel, formats);
-        else
-            Unavailable.Feature("display objects");
+        RuntimeUi.create_ui(turn.Element, panel, MainLoop.Current.Get<IFormatContext>());
     }
 
     /// <summary>The handler of a kind with one template.</summary>
@@ -122,10 +119,7 @@ public static class WidgetChoices
     private static void NavigationBar(ElementTurn turn)
     {
         if (turn.Renderer.panel_navbutton_ext is not { } bar || bar.Get<INavigationBar>() is not { } navigation)
-        {
-            Unavailable.Feature("step navigation bar");
-            return;
-        }
+            throw new InvalidOperationException("This screen has no step-navigation bar.");
 
         bar.Show();
         navigation.set_screen(turn.Element, turn.Context);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Xml.Linq;
-using Murvo.Core;
 using Murvo.Db;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
@@ -142,10 +141,7 @@ internal static class MainLooks
 
         if (now < stored.GetInt("rate_time"))
             return;
-        if (MainLoop.Current.Find<IRatePrompt>() is { } prompt)
-            prompt.set_screen(stars);
-        else
-            Unavailable.Feature("rating prompt");
+        MainLoop.Current.Get<IRatePrompt>().set_screen(stars);
     }
 }
 

@@ -55,10 +55,8 @@ internal static class MainPictureButton
         button.Sized(MathF.Truncate(width), MathF.Truncate(height));
         if (lift.Length > 0)
             button.Shift = new System.Numerics.Vector2(0, lift.ToInt());
-        var picture = button.Get<show_image>();
-        if (picture is null)
-            Unavailable.Feature("pictures");
-        else if (sprite.Length > 0 && Client.singleton.id_app_master >= 1)
+        var picture = button.Get<show_image>() ?? throw new InvalidOperationException("The picture button has no picture.");
+        if (sprite.Length > 0 && Client.singleton.id_app_master >= 1)
             picture.set_screen_sprite(sprite.ToInt(), custom: true);
         else if (document.Length > 0)
             picture.set_screem(document.ToInt());

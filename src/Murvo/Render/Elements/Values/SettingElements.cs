@@ -84,8 +84,7 @@ internal static class SettingElements
                 Stored.Save();
                 break;
             case "I":
-                // The pictures cached in memory under the names name1 to name5.
-                Unavailable.Feature("image cache");
+                Features.Media.PendingPictures.ForgetSlots(name);
                 break;
         }
     }

@@ -29,5 +29,7 @@ public static class MainModule
         public void RefillCompanyTypeList() => tela_principal.principal?.RefillCompanyTypeList?.Invoke();
 
         public void fluxo_tela_open(Engine.Scene.Node panel) => tela_principal.Of.fluxo_tela_open(panel);
+
+        public void set_toolbar_id(int id) => tela_principal.principal?.set_toolbar_id(id);
     }
 }

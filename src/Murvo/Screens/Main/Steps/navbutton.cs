@@ -25,9 +25,6 @@ public sealed class navbutton : Component, INavigationBar
     /// <summary>At most this many failures are listed; the checks after them are not evaluated.</summary>
     public const int MaxFailures = 6;
 
-    /// <summary>Where the pictures attached on a screen are looked up by key; "" when none is attached.</summary>
-    public static Func<string, string> AttachedPicture { get; set; } = _ => "";
-
     public control_render control { get; private set; } = new();
     public TextButton back_button { get; }
     public TextButton foward_button { get; }
@@ -135,7 +132,7 @@ public sealed class navbutton : Component, INavigationBar
 
     private bool Passes(verif_var check) => check.type switch
     {
-        "X" => AttachedPicture(check.value).Length > 0,
+        "X" => Features.Media.PendingPictures.Holds(check.value),
         "DH" => LaterThan(check.value, check.type_comp),
         "E" => Compares(check, EnvironmentVariables.return_enviroment(check.value), mustBeSet: true),
         _ => box_render.has_local_var(check.value, control) && Compares(check, box_render.get_local_var(check.value, control), mustBeSet: false),

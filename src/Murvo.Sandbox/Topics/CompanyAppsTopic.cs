@@ -20,7 +20,7 @@ sealed class CompanyAppsTopic(World world) : ITopic
 
     /// <summary>
     /// Answers a start request for a company's app, named by its app id (<c>idapp</c>) or by its company (<c>idau</c>):
-    /// its configuration, then its toolbar, which the client asks for once it has switched. False for any other start.
+    /// its colours, its configuration and its toolbar. False for any other start.
     /// </summary>
     public bool Answer(Request request)
     {
@@ -29,6 +29,13 @@ sealed class CompanyAppsTopic(World world) : ITopic
         if (company?.Element("app") is not { } app)
             return false;
 
+        // The request says that the app holds no colours and no toolbar yet: the numbered colours come before the
+        // configuration that may name them, the toolbar after it.
+        request.Send(new Command("color", app.Elements("colour").Select(colour => new Tag("opt") { ["ic"] = colour.Text("ic"), ["co"] = colour.Text("co"), ["de"] = colour.Text("de") }))
+        {
+            ["iu"] = company.Text("iu"),
+            ["ve"] = app.Text("version"),
+        });
         var answer = new Command("strapp") { ["id"] = app.Text("id"), ["ti"] = world.Now, ["ve"] = app.Text("version"), ["idco"] = company.Text("iu") };
         foreach (var attribute in app.Attributes().Where(each => each.Name.LocalName is not ("id" or "version")))
             answer.SetAttributeValue(attribute.Name, attribute.Value);

@@ -46,7 +46,7 @@ sealed class SignInTopic(World world) : ITopic
         foreach (var attribute in start.Attributes().Where(each => each.Name.LocalName is not ("version" or "languages" or "invitation")))
             answer.SetAttributeValue(attribute.Name, attribute.Value);
         answer.Add(start.Element("list"));
-        request.Send(answer);
+        request.Reply(answer);
     }
 
     void LogIn(Request request)

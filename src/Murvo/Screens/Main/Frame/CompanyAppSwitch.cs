@@ -58,8 +58,8 @@ public static class CompanyAppSwitch
     }
 
     /// <summary>
-    /// Switches to the app of a configuration row. With no row the app stays as it is and the row is asked for, so that
-    /// the server's answer switches.
+    /// Switches to the app of a configuration row. With no row the app stays as it is and the row is asked for; the
+    /// server's answer switches.
     /// </summary>
     public static void change_app(control_app? mainapp_new, int requested)
     {
@@ -141,13 +141,13 @@ public static class CompanyAppSwitch
     }
 
     /// <summary>
-    /// Asks for an app whose row is missing: the toolbar answer stores a row for the app, so the next press switches.
+    /// Asks for the configuration of an app whose row is missing, as a company's app is asked for: the answer stores
+    /// the row and, since it names the main object, completes the switch.
     /// </summary>
     private static void RequestApp(int idapp)
     {
-        var app = Client.singleton;
-        DBManager.Instance.make_stream(new Act("asktoolb") { ["ia"] = idapp, ["iu"] = app.iduser }, "R4", idapp);
-        Look.Toast.Say(Look.Phrase.Key("app_not_ready"));
+        waiting_all.Show();
+        DBManager.Instance.make_stream(StarterRequest("idapp", idapp, MainHandle), "P8", 1);
     }
 
     private sealed class Handle

@@ -23,6 +23,7 @@ sealed class BoxesTopic(World world) : ITopic
         routes.On("boxstart", SendEverything);
         routes.On("askbox", AnswerBox);
         routes.On("askmirror", AnswerMirror);
+        routes.On("askp", AnswerProfile);
         routes.On("askstp", AnswerStep);
         routes.On("bxfil", AnswerFilters);
         routes.On("bxfilit", AnswerFilterEntry);
@@ -58,17 +59,7 @@ sealed class BoxesTopic(World world) : ITopic
     {
         foreach (var company in Companies())
         {
-            request.Send(new Command("prof")
-            {
-                ["id"] = company.Text("iu"),
-                ["nm"] = company.Text("name"),
-                ["sn"] = "",
-                ["tp"] = "C",
-                ["ig"] = company.Number("logo"),
-                ["bg"] = company.Element("icons")!.Elements("icon").Select(icon => icon.Text("co")).FirstOrDefault(colour => colour.Length > 0) ?? "",
-                ["pf"] = "",
-                ["app"] = company.Attribute("app")?.Value,
-            });
+            request.Send(Profile(company));
             request.Send(Types(company));
             // Boxes that were waiting for the account are no news: they come in without a sound.
             foreach (var box in company.Element("boxes")!.Elements("box"))
@@ -79,6 +70,25 @@ sealed class BoxesTopic(World world) : ITopic
             }
         }
     }
+
+    /// <summary>A company's profile, asked for when the client meets a company that it knows no name of.</summary>
+    void AnswerProfile(Request request)
+    {
+        if (Companies().FirstOrDefault(company => company.Text("iu") == request["iuc"]) is { } company)
+            request.Send(Profile(company));
+    }
+
+    static Command Profile(XElement company) => new("prof")
+    {
+        ["id"] = company.Text("iu"),
+        ["nm"] = company.Text("name"),
+        ["sn"] = "",
+        ["tp"] = "C",
+        ["ig"] = company.Number("logo"),
+        ["bg"] = company.Element("icons")!.Elements("icon").Select(icon => icon.Text("co")).FirstOrDefault(colour => colour.Length > 0) ?? "",
+        ["pf"] = "",
+        ["app"] = company.Attribute("app")?.Value,
+    };
 
     XElement Company() => world.Content.Load(Content);
 

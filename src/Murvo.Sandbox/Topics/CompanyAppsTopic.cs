@@ -15,7 +15,6 @@ sealed class CompanyAppsTopic(World world) : ITopic
     {
         // The consent changes nothing that the sandbox sends later; the acknowledgement is the answer.
         routes.On("chprof", _ => { });
-        routes.On("askp", _ => { });
     }
 
     /// <summary>

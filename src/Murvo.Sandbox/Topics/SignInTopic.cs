@@ -12,6 +12,7 @@ namespace Murvo.Sandbox.Topics;
 sealed class SignInTopic(World world) : ITopic
 {
     const string Accounts = "accounts";
+    const string DemoPassword = "demo-password";
 
     public void Register(Routes routes)
     {
@@ -65,6 +66,13 @@ sealed class SignInTopic(World world) : ITopic
             return;
         }
 
+        if (request.Has("iulg") && request.Number("iulg") == account.Id)
+        {
+            // The device still holds this user's data from the sign-out: only the session values change.
+            request.Reply(new Command("logexp") { ["iu"] = account.Id, ["emc"] = account.Email });
+            return;
+        }
+
         SignedIn(request, account);
     }
 
@@ -112,7 +120,10 @@ sealed class SignInTopic(World world) : ITopic
         request.Send(new Command("endinit"));
     }
 
-    /// <summary>The profile's account: a new one names its e-mail, a password change is acknowledged; short passwords are refused.</summary>
+    /// <summary>
+    /// The profile's account. A new one takes the e-mail, unless another account has it; a password change takes the new
+    /// password, unless it is the one the account has. Short passwords are refused either way.
+    /// </summary>
     void ChangeAccount(Request request)
     {
         if (request["passw"].Length < 8)
@@ -121,7 +132,35 @@ sealed class SignInTopic(World world) : ITopic
             return;
         }
 
-        request.Reply(request["cm"] == "new" ? new Command("useracc") { ["em"] = request["email"] } : new Command("useracc"));
+        var account = ById(request.Number("idus"));
+        if (request["cm"] == "new")
+        {
+            if (request["email"].Length == 0 || Find(request["email"]) is { } other && other.Id != account?.Id)
+            {
+                Refuse(request, "reg_exists");
+                return;
+            }
+
+            if (account is not null)
+                Save(account with { Email = request["email"], Hash = Hash(request["passw"]) });
+            request.Reply(new Command("useracc") { ["em"] = request["email"] });
+            return;
+        }
+
+        if (account is null)
+        {
+            Refuse(request, "account_refused");
+            return;
+        }
+
+        if (account.Hash == Hash(request["passw"]))
+        {
+            Refuse(request, "passw_same");
+            return;
+        }
+
+        Save(account with { Hash = Hash(request["passw"]) });
+        request.Reply(new Command("useracc"));
     }
 
     void ForgetList(Request request)
@@ -151,12 +190,30 @@ sealed class SignInTopic(World world) : ITopic
 
     static void Refuse(Request request, string reason) => request.Reply(new Command("userfail") { ["cd"] = reason });
 
-    Account? Find(string email)
+    Account? Find(string email) => All().Find(each => string.Equals(each.Email, email, StringComparison.OrdinalIgnoreCase));
+
+    Account? ById(int id) => All().Find(each => each.Id == id);
+
+    /// <summary>The demo account first, with the password it was given here if any, then those registered here.</summary>
+    List<Account> All()
     {
         var demo = Content.Element("account")!;
-        if (string.Equals(email, demo.Text("email"), StringComparison.OrdinalIgnoreCase))
-            return new Account(demo.Number("iduser"), demo.Text("email"), Hash(demo.Text("password")), demo.Text("name"), demo.Text("surname"));
-        return world.Data.Read<List<Account>>(Accounts).Find(each => string.Equals(each.Email, email, StringComparison.OrdinalIgnoreCase));
+        int id = demo.Number("iduser");
+        string hash = world.Data.Read<Dictionary<string, string>>(DemoPassword).GetValueOrDefault("hash") ?? Hash(demo.Text("password"));
+        return [new Account(id, demo.Text("email"), hash, demo.Text("name"), demo.Text("surname")), .. world.Data.Read<List<Account>>(Accounts)];
+    }
+
+    void Save(Account account)
+    {
+        if (account.Id == Content.Element("account")!.Number("iduser"))
+        {
+            world.Data.Write(DemoPassword, new Dictionary<string, string> { ["hash"] = account.Hash });
+            return;
+        }
+
+        var accounts = world.Data.Read<List<Account>>(Accounts);
+        accounts[accounts.FindIndex(each => each.Id == account.Id)] = account;
+        world.Data.Write(Accounts, accounts);
     }
 
     Account Create(string email, string password, string name)

@@ -35,6 +35,7 @@ public sealed partial class starter
         if (Check(message, name.Length == 0, "no_email1", panel_login_doc) | Check(message, secret.Length <= PasswordMinimum, "passw_error", login_password_field))
         {
             login_notice.Say(message.ToString());
+            FormNotice.FocusFirstInvalid(panel_login_doc, login_password_field);
             return;
         }
 
@@ -83,6 +84,7 @@ public sealed partial class starter
         if (failed)
         {
             register_notice.Say(message.ToString());
+            FormNotice.FocusFirstInvalid(cad_field_1, cad_field_2, cad_field_3, cad_field_4, panel_reg_with_code);
             return;
         }
 

@@ -90,7 +90,17 @@ public sealed partial class starter : Component, IGeneralReply
     public void set_screen(control_app? mainapp, bool force)
     {
         mainapp_temp = mainapp;
+        bool returning = strapp > 0 && !Node.IsShown;
         Node.Show();
+        if (returning)
+        {
+            // Back after a session: the next person finds the log-in, and nobody's typed password.
+            foreach (var secret in new[] { password_log, password, password2 })
+                secret.Text = "";
+            ClearNotices();
+            screen_default_and_login();
+        }
+
         if (Preferences.OptionalString("last_login_input") is { Length: > 0 } last)
             doc_email_log.Text = last;
         StartConfiguration.Ask(mainapp, force);

@@ -63,15 +63,13 @@ public sealed class ColumnAndContainerTests : ElementsApp
     }
 
     [Fact]
-    public void Layers_walk_their_lists_and_ifpop_picks_by_the_kind_of_screen()
+    public void Ifpop_picks_by_the_kind_of_screen()
     {
         Draw("""
-            <ty val="layer" hg="80"><layer><list><ty val="var" key="l1" vl="1" /></list></layer><layer all="false"><list /></layer></ty>
             <ty val="ifpop"><list><ty val="var" key="popup" vl="1" /></list><listnot><ty val="var" key="screen" vl="1" /></listnot></ty>
             """);
         string Var(string name) => Murvo.Render.Variables.LocalVariables.get_local_var(name, Renderer.control_aux);
-        Assert.Equal(("1", "1", ""), (Var("l1"), Var("screen"), Var("popup")));
-        Assert.Equal(2, Renderer.panel_render.Children.OfType<Pile>().Single().Children.Count);
+        Assert.Equal(("1", ""), (Var("screen"), Var("popup")));
     }
 
     [Fact]

@@ -71,6 +71,30 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_mode_whose_panel_the_app_lacks_names_it_and_leads_back_to_the_boxes()
+    {
+        screen.select_mode("listchat", "");
+        app.Settle();
+        Assert.True(app.Shows("Chats are not here yet"));
+        app.Press("Back to your boxes");
+        app.Settle();
+        Assert.Equal("boxger", screen.screen_mode);
+        Assert.False(app.Shows("Chats are not here yet"));
+
+        screen.select_mode("payment", "");
+        app.Settle();
+        Assert.True(app.Shows("Payments are not here yet"));
+        app.Key(Murvo.Engine.Controls.Key.Escape);
+        app.Settle();
+        Assert.Equal("boxger", screen.screen_mode);
+        Panel(MainPanelNames.Payment);
+        screen.select_mode("payment", "");
+        app.Settle();
+        Assert.False(app.Shows("Payments are not here yet"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public void A_qr_mode_fades_the_start_logo_out_once_and_the_next_other_mode_brings_it_back()
     {
         var qr = Panel(MainPanelNames.QrCodes);
@@ -99,17 +123,28 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Fact]
-    public void Conj_makes_one_icon_per_type_and_fails_on_a_type_that_is_no_number()
+    public void Conj_makes_one_icon_per_type_that_opens_the_type_of_the_app_and_fails_on_a_type_that_is_no_number()
     {
-        var opened = new List<int>();
-        screen.OpenTypeByToolbar = opened.Add;
+        const string Screen = "<main><ty val=\"txt\" lb=\"Hi\"/></main>";
+        app.Client.id_app_company = 30;
+        app.Db.Execute($"INSERT INTO box_company (qtd_total, qtd_open, place, iduser, lastatt, qtd_geral) VALUES (2, 0, 1, 30, 0, 2)");
+        app.Db.Execute($"INSERT INTO box_company_type (iduser, type, name, order_type, mode, qtd_total, qtd_open, place) VALUES (30, 12, 'Orders', 'A', '0', 2, 0, 1)");
+        foreach (string text in new[] { "First", "Second" })
+            app.Db.Execute($"INSERT INTO box_stock (company_id, type_company, type, view, sms, key, idcrt, datain, redirect, save, time_valid, command) VALUES (30, 12, '0', 1, {text}, 'k', 1, 0, '', 1, 0, {Screen})");
+        screen.select_mode("closeall", "");
         screen.select_mode("conj", "12");
+        app.Settle();
+        var list = Murvo.Screens.Main.Home.list_box.painel_my_box!.screen_box_list;
+        Assert.True(list.Node.Visible);
+        Assert.Equal((30, 12), (list.company_default!.iduser, list.last_type!.type));
+        list.act_close_box_list();
         screen.select_mode("conj", "12");
         Assert.Single(screen.list_box_type_icone);
-        Assert.Equal("Conj-12", screen.list_box_type_icone[12].Name);
-        Assert.Equal([12, 12], opened);
+        Assert.Equal("Conj-12", screen.list_box_type_icone[12].Node.Name);
+        Assert.True(list.Node.Visible);
         Assert.Throws<FormatException>(() => screen.select_mode("conj", "x"));
         Assert.Equal("conj", screen.screen_mode);
+        Assert.Empty(app.Failures);
     }
 
     [Fact]

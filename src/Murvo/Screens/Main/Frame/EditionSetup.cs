@@ -5,6 +5,7 @@ using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.Elements.Values;
+using Murvo.Screens.Main.Toolbar;
 
 namespace Murvo.Screens.Main.Frame;
 
@@ -37,7 +38,18 @@ public sealed partial class tela_principal
     {
         toolbar_color = color;
         if (customToolbar is Image bar)
+        {
             bar.Color = color;
+            if (toolbarBackground is { } index)
+                bar.Gradient = ToolbarBackgrounds.ByIndex(index, color);
+        }
+    }
+
+    /// <summary>What shows where nothing is drawn, beside the column of a wide window, takes the edition's background.</summary>
+    public static void PaintSurround(Color? color)
+    {
+        if (color is { } surround)
+            MainLoop.Current.Viewport.Surround = surround.WithAlpha(1);
     }
 
     /// <summary>The debug objects, shown once the server asks for them.</summary>
@@ -60,6 +72,7 @@ public sealed partial class tela_principal
         switch (app)
         {
             case 0:
+                UsesOwnFixedToolbar = false;
                 look.has_setup = "0";
                 status_bar_botton = Color.Black;
                 BackToPlatformVisible = false;
@@ -68,6 +81,7 @@ public sealed partial class tela_principal
                 (look.top_caracter_color_bg, look.top_caracter_color_text) = (top_caracter_bg_kp, top_caracter_text_kp);
                 BackToPlatformVisible = master == 0;
                 look.has_setup = "1";
+                UsesOwnFixedToolbar = false;
                 if (master == 0)
                     Panel(MainPanelNames.Boxes)?.Hide();
                 break;
@@ -116,6 +130,7 @@ public sealed partial class tela_principal
     {
         Color? Paint(string code) => RowColor(code, row.iduser);
         look.top_caracter_color_bg = Paint(row.bg_color_basic);
+        PaintSurround(look.top_caracter_color_bg);
         look.top_caracter_color_text = Paint(row.text_color_basic);
         look.top_caracter_color_button = Paint(row.bg_color_button);
         look.top_caracter_color_button_text = Paint(row.text_color_button);

@@ -27,6 +27,7 @@ namespace Murvo.Screens.Main.Home;
 public sealed partial class list_company_type : Component
 {
     private readonly Parts parts;
+    private ListSettings? settings;
 
     private list_company_type(Parts parts) => this.parts = parts;
 
@@ -55,6 +56,11 @@ public sealed partial class list_company_type : Component
     public Node viewport_list => parts.List;
 
     public Color color_default { get; set; } = Theme.Page;
+
+    /// <summary>The list's settings panel, made on first opening.</summary>
+    public ListSettings panel_setup => settings ??= MakeSettings();
+
+    public Engine.Controls.Toggle toggle_show_icon_empty => panel_setup.toggle_show_icon_empty;
 
     /// <summary>Opens the list of a company's type: its filter box, its style, its items and its default box.</summary>
     public void open_list(box_company company, box_company_type type)
@@ -192,6 +198,30 @@ public sealed partial class list_company_type : Component
         tela_principal.principal?.set_toolbar();
     }
 
+    /// <summary>Shows the settings panel, its switch as stored.</summary>
+    public void open_setup_panel() => panel_setup.Open();
+
+    /// <summary>Hides the settings panel and opens the list shown again.</summary>
+    public void close_setup_panel() => panel_setup.Close();
+
+    public void change_toggle_show_icon_empty() => ListSettings.Store(toggle_show_icon_empty.IsOn);
+
+    private ListSettings MakeSettings()
+    {
+        var made = ListSettings.Build("panel_setup");
+        made.Node.SortOrder = 0;
+        Stage.At(Layer.Popups).Add(made.Node);
+        made.Closed = () =>
+        {
+            if (Node.Visible && company_default is { } company && last_type is { } type)
+            {
+                clean_list_open();
+                open_list(company, type);
+            }
+        };
+        return made;
+    }
+
     /// <summary>Calls the company shown.</summary>
     public void enviar_call()
     {
@@ -269,11 +299,13 @@ public sealed partial class list_company_type : Component
         typeImage.Name = "image_type";
         typeImage.Attach(new show_image { control_aspect = true, width_ref = 28, heigth_ref = 28, image_ref = typeImage });
         var backButton = new IconButton(Icons.ArrowLeft, () => list?.act_close_box_list()) { Name = "panel_back" };
+        Start.back_script.On(backButton);
         var close = new IconButton(Icons.Xmark, () => list?.act_close_box_list(), Theme.Muted) { Name = "act_close_box_list" };
         var call = new IconButton(Icons.Phone, () => list?.enviar_call(), Theme.Primary) { Name = "enviar_call" };
+        var setup = new IconButton(Icons.Gear, () => list?.open_setup_panel(), Theme.Muted) { Name = "open_setup_panel" };
         var titles = new Column(0) { company, typeName }.Wide();
         var top = new Image(Theme.Surface) { Name = "top_screen", Layout = Layouts.Row(6, new Insets(6, 6, 4, 4)), MinHeight = Theme.HeaderHeight }
-            .Holding(backButton, typeImage, titles, call, close);
+            .Holding(backButton, typeImage, titles, call, setup, close);
         top.FlexibleHeight = 0;
         var filter = new Pile().Named("viewport_filter");
         filter.FlexibleHeight = 0;

@@ -212,6 +212,16 @@ public sealed class box_type_icone : Component
             ItemScreens.open_buy(buy);
     }
 
+    /// <summary>Opens a type of the current company app by its number, with no icon of its own on screen.</summary>
+    public void open_icon_by_toolbox(int type_company_box)
+    {
+        int company = Client.singleton.id_app_company;
+        icone_temp = DBManager.Instance.buscar_list_typebox_company($"WHERE type = {type_company_box}").FirstOrDefault()
+            ?? new box_company_type { type = type_company_box, iduser = company };
+        box_temp = new box_company { iduser = company };
+        open_icon(true);
+    }
+
     /// <summary>Tells the server which boxes of the type are stored, so that it sends the rest.</summary>
     private void AskBoxes(int type)
     {

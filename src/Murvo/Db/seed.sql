@@ -695,6 +695,7 @@ INSERT INTO text VALUES ('link_not_now', 'Not now', 'Agora não');
 INSERT INTO text VALUES ('link_taken', 'That account is linked to another Murvo account already.', 'Essa conta já está vinculada a outra conta do Murvo.');
 INSERT INTO text VALUES ('action_link_not_opened', 'This address cannot be opened.', 'Este endereço não pode ser aberto.');
 INSERT INTO text VALUES ('action_share_copied', 'The text was copied, ready to paste.', 'O texto foi copiado, pronto para colar.');
+INSERT INTO text VALUES ('action_share_failed', 'This could not be shared.', 'Não foi possível compartilhar isto.');
 INSERT INTO text VALUES ('action_copied', 'Copied.', 'Copiado.');
 INSERT INTO text VALUES ('desconnect', 'Your session has ended. Please sign in again.', 'Sua sessão terminou. Entre novamente.');
 INSERT INTO text VALUES ('update_lang', 'Updating the texts', 'Atualizando os textos');

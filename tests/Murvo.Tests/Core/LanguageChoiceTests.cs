@@ -38,10 +38,11 @@ public sealed class LanguageChoiceTests : IDisposable
         language_opt.screen_temp(LanguageScreen.App);
         app.Settle();
 
-        Assert.True(app.Shows("ptbr"));
-        Assert.True(app.Shows("enus"));
+        var offer = Stage.Built<language_opt>()!;
+        Assert.True(offer.Node.IsShown);
+        Assert.Equal(["ptbr", "enus"], offer.list_opt.Select(button => button.idioma));
         app.Advance(5.1);
-        Assert.False(app.Shows("enus"));
+        Assert.False(offer.Node.IsShown);
         Assert.Empty(Stage.Built<language_opt>()!.list_opt);
     }
 

@@ -41,6 +41,8 @@ public sealed class RoadJourneys
         driver.Key(Key.Enter);
         driver.WaitFor("No boxes yet");
 
+        // The app's configuration, which comes after the log-in, sets the toolbar up and returns to the home list.
+        driver.WaitUntil(() => ShowsExactly(app, "Box"), "the edition's toolbar");
         driver.Press("Find a company");
         driver.WaitFor("Luna Trattoria");
         driver.Press("Company name");

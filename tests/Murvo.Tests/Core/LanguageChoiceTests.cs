@@ -38,11 +38,10 @@ public sealed class LanguageChoiceTests : IDisposable
         language_opt.screen_temp(LanguageScreen.App);
         app.Settle();
 
-        var offer = Stage.Built<language_opt>()!;
-        Assert.True(offer.Node.IsShown);
-        Assert.Equal(["ptbr", "enus"], offer.list_opt.Select(button => button.idioma));
+        Assert.True(app.Shows("Portuguese"));
+        Assert.True(app.Shows("English"));
         app.Advance(5.1);
-        Assert.False(offer.Node.IsShown);
+        Assert.False(app.Shows("English"));
         Assert.Empty(Stage.Built<language_opt>()!.list_opt);
     }
 

@@ -1,3 +1,4 @@
+using Murvo.Core.Panels;
 using Murvo.Db;
 using Murvo.Engine.Controls;
 using Murvo.Screens.Main.Home;
@@ -175,8 +176,9 @@ public sealed class RoadJourneys
         app.Until(() => app.Rows("BR") == 1, "the opening to wait in the queue");
 
         int asked = app.Server.Requests.Count;
+        // The strip outlives the box's opening, and its timer tries again on its own.
         await app.Server.RestartAsync();
-        driver.Press("Try again");
+        driver.Advance(2 * ReconnectTimer.FirstDelay + 1);
         app.Until(() => app.QueuedRows == 0, "the queue to empty");
         Assert.Contains(app.Server.Requests.Skip(asked), request => (string?)request.Attribute("val") == "open" && (string?)request.Attribute("key") == "booking");
         Assert.False(driver.Shows("Offline"));

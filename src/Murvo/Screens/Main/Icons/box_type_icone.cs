@@ -49,6 +49,14 @@ public sealed class box_type_icone : Component
     /// <summary>The picture's tint, which fades an empty type.</summary>
     public Color Tint => parts.Picture.Color;
 
+    // Without a picture of its own, the tile takes the type's colour, and the tint's opacity fades it as it would
+    // fade a picture; a black tint would leave a black square.
+    private bool drawn;
+
+    private void Paint(Color tint) => parts.Picture.Color = drawn ? tint : Backdrop with { A = tint.A };
+
+    private Color Backdrop => icone_temp.bgcolor.Length > 0 ? Render.Services.RenderColors.HexToColor(icone_temp.bgcolor) : Theme.Primary;
+
     /// <summary>Makes and fills the icon of a type of a company.</summary>
     public static box_type_icone Make(box_company_type type, box_company company, list_box home)
     {
@@ -92,10 +100,15 @@ public sealed class box_type_icone : Component
         put_sec = row.img_id_main >= 1;
         int picture = put_sec ? row.img_id_main : row.img_id;
         label_name.Visible = !put_sec;
+        drawn = picture > 0;
         if (picture > 0)
             (parts.Picture.Get<show_image>() ?? parts.Picture.Attach(new show_image { control_aspect = true, width_ref = 64, heigth_ref = 64, image_ref = parts.Picture })).set_screem(picture);
         else
+        {
             parts.Picture.Add(new Icon(Look.Icons.Inbox, 28, Theme.Surface).Pinned(Alignment.MiddleCenter));
+            Paint(Color.Rgb(0x000000));
+        }
+
         set_ball_number();
     }
 
@@ -113,14 +126,14 @@ public sealed class box_type_icone : Component
         if (row.qtd_open >= 1)
         {
             Show(row.qtd_open, Red);
-            parts.Picture.Color = Hex(full);
+            Paint(Hex(full));
         }
         else if (row.qtd_total >= 1)
         {
             if (row.mode is "0" or "1")
             {
                 Show(row.qtd_total, Blue);
-                parts.Picture.Color = Hex(full);
+                Paint(Hex(full));
             }
             else
                 ball_counter.Hide();
@@ -130,7 +143,7 @@ public sealed class box_type_icone : Component
         else
         {
             ball_counter.Hide();
-            parts.Picture.Color = Hex(faded);
+            Paint(Hex(faded));
         }
     }
 

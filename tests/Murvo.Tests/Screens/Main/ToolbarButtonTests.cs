@@ -121,4 +121,23 @@ public sealed class ToolbarButtonTests : IDisposable
         Assert.True(app.Shows("Order 2"));
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public void The_sms_button_counts_queued_messages_without_a_cap_and_hides_at_zero()
+    {
+        var button = button_tool_bar.Sms();
+        Assert.False(button.Visible);
+        for (int i = 0; i < 12; i++)
+            app.Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('5511999990000', 'Your code')");
+        app.Client.id_app = 0;
+        var lifecycle = app.Loop.Shared<Murvo.Engine.Loop.Lifecycle>();
+        lifecycle.SetFocus(false);
+        lifecycle.SetFocus(true);
+        Assert.Equal((true, "12"), (button.Visible, button.label_ball.Text));
+        button.set_screen(0);
+        Assert.False(button.Visible);
+        button.close_if_0 = false;
+        button.set_screen(3);
+        Assert.False(button.Visible);
+    }
 }

@@ -30,6 +30,7 @@ public sealed class ToolbarButtonTests : IDisposable
         Row(10, "Own", "M", "closeall", 6, typeimg: "C", img: 4);
         Row(11, "Far", "M", "closeall", 7, typeimg: "C", img: 900);
         Row(12, "Orders", "T", "4811", 8);
+        Row(13, "Deal", "B", "79", 9, typeball: "B", actball: "79");
         CompanyAppSwitch.open_app_byiduser(300);
         app.Settle();
     }
@@ -139,5 +140,18 @@ public sealed class ToolbarButtonTests : IDisposable
         button.close_if_0 = false;
         button.set_screen(3);
         Assert.False(button.Visible);
+    }
+
+    [Fact]
+    public void A_button_that_shows_with_its_box_follows_the_box_coming_and_going()
+    {
+        var deal = Button("Deal");
+        Assert.False(deal.Visible);
+        app.Db.InsertOrReplace(new box_stock { idstock = 9, idcrt = 79, key = "k", command = "<list/>" });
+        Murvo.Render.BoxStore.BoxNews.Of.OnToolbarBoxChanged(79);
+        Assert.True(deal.Visible);
+        app.Db.Execute($"DELETE FROM box_stock WHERE idstock = 9");
+        Murvo.Render.BoxStore.BoxNews.Of.OnToolbarBoxChanged(79);
+        Assert.False(deal.Visible);
     }
 }

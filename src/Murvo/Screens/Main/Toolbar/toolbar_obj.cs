@@ -12,6 +12,7 @@ using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.Actions;
+using Murvo.Render.BoxStore;
 using Murvo.Screens.Main.Frame;
 
 namespace Murvo.Screens.Main.Toolbar;
@@ -40,6 +41,7 @@ public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
         panel_ball.Hide();
         FlexibleWidth = 1;
         Clicked += press_button;
+        BoxNews.Of.ToolbarBoxChanged += BoxChanged;
     }
 
     Node IToolbarButton.Node => this;
@@ -191,6 +193,15 @@ public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
     }
 
     private static tela_principal? Screen => tela_principal.principal;
+
+    protected override void OnDestroyed() => BoxNews.Of.ToolbarBoxChanged -= BoxChanged;
+
+    /// <summary>A box arrived or went: a button that shows only while that box is stored looks again.</summary>
+    private void BoxChanged(int idcrt)
+    {
+        if (tool_temp is { typeball: "B" } tool && tool.actball == idcrt.ToString(CultureInfo.InvariantCulture))
+            set_view();
+    }
 
     /// <summary>Does what the row's type asks; false for the types that leave the logo background as it is.</summary>
     private bool Act(toolbar tool)

@@ -322,6 +322,8 @@ public sealed class ask_render_box : Button, IMesxReply
     private void DrawnRow(box_stock aux, Render.BoxStore.BoxFlags flags, bool seen)
     {
         MinHeight = aux.render_hg;
+        // The mark sits in the corner of what the box draws.
+        view_status.Pinned(Engine.Layout.Alignment.UpperRight, -10, -10).BringToFront();
         view_status.Visible = flags.At(5) != '1';
         if (view_status.Visible)
             status_view(seen);
@@ -341,8 +343,23 @@ public sealed class ask_render_box : Button, IMesxReply
             (renderer.product_simple_basic, renderer.product_simple_basic_buyer) = (product, temp_product_user);
         }
 
-        renderer.render_box(Formats.Xml.Parse(aux.render_start), mens_normal: false, destroy_on_end_aux: true);
+        // A list makes its rows before it shows them, and a screen that is not shown draws nothing.
+        var start = Formats.Xml.Parse(aux.render_start);
+        drawStart = () => renderer.render_box(start, mens_normal: false, destroy_on_end_aux: true);
+        if (renderer.Node.IsShown)
+            DrawStart();
     }
+
+    private Action? drawStart;
+
+    private void DrawStart()
+    {
+        var draw = drawStart;
+        drawStart = null;
+        draw?.Invoke();
+    }
+
+    protected override void OnShown() => DrawStart();
 
     private void SetTitle(string text, string type_show, int type_company)
     {

@@ -185,8 +185,9 @@ public sealed partial class tela_principal
         viewportBar!.Add(button.Node);
         button.Node.Scale = System.Numerics.Vector2.One;
         button.Node.Name = row.name;
-        button.set_screem(row, labelOffset);
+        // Shown before it is dressed: the row's badge kind may hide it again.
         button.Node.Show();
+        button.set_screem(row, labelOffset);
         toolbar_list.Add(button);
         return button;
     }

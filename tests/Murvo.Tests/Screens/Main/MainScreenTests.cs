@@ -171,8 +171,9 @@ public sealed class MainScreenTests : IDisposable
     [InlineData(42, "1100", "0")]
     public void Each_edition_sets_its_profile_items_and_setup_flag(int edition, string items, string setup)
     {
-        screen.setup_app(edition, new control_app { idapp = edition, itens_custom = "1100", bg_color_basic = "FF0000" });
+        screen.setup_app(edition, new control_app { idapp = edition, itens_custom = "1100", bg_color_basic = "FF0000", api_google = "row key" });
         var look = EditionLook.Current;
+        Assert.Equal("row key", look.api_google);
         Assert.Equal((items, setup), (look.itens_custom, look.has_setup));
         Assert.Equal(setup == "1", screen.icon_tool_setup!.Visible);
         Assert.Equal(edition is 1 or 4, look.top_caracter_color_bg == tela_principal.top_caracter_bg_kp);

@@ -101,7 +101,9 @@ public sealed partial class tela_principal
                 look.itens_custom = Core.Client.singleton.itens_custom = edition.ItensCustom;
             if (app != 3)
                 (BoxButtonLabel, BoxButtonIcon, ToolsHidden) = (edition.BoxLabel, edition.BoxIcon, edition.HidesTools);
-            look.api_google = edition.ApiKey;
+            // A build without an edition key keeps the row's, which the server sent.
+            if (edition.ApiKey.Length > 0)
+                look.api_google = edition.ApiKey;
             if (edition.LinkAndroid.Length > 0)
                 (look.link_app_addroid, look.link_app_ios) = (edition.LinkAndroid, edition.LinkIos);
         }

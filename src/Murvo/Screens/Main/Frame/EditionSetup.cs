@@ -108,6 +108,7 @@ public sealed partial class tela_principal
                 (look.link_app_addroid, look.link_app_ios) = (edition.LinkAndroid, edition.LinkIos);
         }
 
+        Core.Client.singleton.has_setup = look.has_setup;
         icon_tool_setup?.Visible = look.has_setup == "1";
         EditionChanged?.Invoke();
     }

@@ -536,6 +536,8 @@ INSERT INTO text VALUES ('conn_error_hint', 'Check your internet connection. Mur
 INSERT INTO text VALUES ('conn_retry', 'Try again', 'Tentar de novo');
 INSERT INTO text VALUES ('conn_next_try', 'Next try in', 'Nova tentativa em');
 INSERT INTO text VALUES ('conn_trying', 'Trying to connect…', 'Tentando conectar…');
+INSERT INTO text VALUES ('conn_offline', 'Offline', 'Sem conexão');
+INSERT INTO text VALUES ('conn_keep_using', 'Go on with what is stored', 'Continuar com o que está guardado');
 INSERT INTO text VALUES ('queue_title', 'Waiting to be sent', 'Aguardando envio');
 INSERT INTO text VALUES ('queue_show', 'Show', 'Ver');
 INSERT INTO text VALUES ('queue_one_waiting', 'request waits to be sent', 'pedido aguarda envio');
@@ -672,6 +674,15 @@ INSERT INTO text VALUES ('account_refused', 'The account could not be made. Try 
 INSERT INTO text VALUES ('account_new_password', 'New password', 'Nova senha');
 INSERT INTO text VALUES ('account_change', 'Change password', 'Trocar senha');
 INSERT INTO text VALUES ('account_changed', 'Your password was changed.', 'Sua senha foi trocada.');
+INSERT INTO text VALUES ('profile_no_name', 'Your profile', 'Seu perfil');
+INSERT INTO text VALUES ('main_app_button', 'Back to Murvo', 'Voltar ao Murvo');
+INSERT INTO text VALUES ('profile_no_account', 'Signed in on this device only', 'Conectado só neste aparelho');
+INSERT INTO text VALUES ('profile_links', 'Linked sign-ins', 'Logins vinculados');
+INSERT INTO text VALUES ('profile_links_hint', 'Log in with Google or Facebook', 'Entre com o Google ou o Facebook');
+INSERT INTO text VALUES ('profile_log_off', 'Log out', 'Sair');
+INSERT INTO text VALUES ('profile_log_off_title', 'Log out of Murvo?', 'Sair do Murvo?');
+INSERT INTO text VALUES ('profile_log_off_hint', 'Everything of your account is removed from this device. You can log in again at any time.', 'Tudo da sua conta é removido deste aparelho. Você pode entrar de novo quando quiser.');
+INSERT INTO text VALUES ('passw_same', 'The new password must differ from the one you have.', 'A nova senha precisa ser diferente da atual.');
 INSERT INTO text VALUES ('complete_title', 'Almost there', 'Quase lá');
 INSERT INTO text VALUES ('complete_hint', 'Enter your document number to finish.', 'Informe o número do seu documento para terminar.');
 INSERT INTO text VALUES ('link_title', 'Log in faster next time', 'Entre mais rápido da próxima vez');
@@ -682,6 +693,7 @@ INSERT INTO text VALUES ('link_google_done', 'Google is linked', 'Google vincula
 INSERT INTO text VALUES ('link_facebook_done', 'Facebook is linked', 'Facebook vinculado');
 INSERT INTO text VALUES ('link_dont_ask', 'Don''t ask again', 'Não perguntar de novo');
 INSERT INTO text VALUES ('link_not_now', 'Not now', 'Agora não');
+INSERT INTO text VALUES ('link_taken', 'That account is linked to another Murvo account already.', 'Essa conta já está vinculada a outra conta do Murvo.');
 INSERT INTO text VALUES ('action_link_not_opened', 'This address cannot be opened.', 'Este endereço não pode ser aberto.');
 INSERT INTO text VALUES ('action_share_copied', 'The text was copied, ready to paste.', 'O texto foi copiado, pronto para colar.');
 INSERT INTO text VALUES ('action_copied', 'Copied.', 'Copiado.');
@@ -838,3 +850,5 @@ INSERT INTO text VALUES ('rate_send', 'Send', 'Enviar');
 INSERT INTO text VALUES ('rate_thanks', 'Thank you for your rating!', 'Obrigado pela sua avaliação!');
 INSERT INTO text VALUES ('setup_title', 'Settings', 'Configurações');
 INSERT INTO text VALUES ('setup_none', 'No company offers settings', 'Nenhuma empresa oferece configurações');
+INSERT INTO text VALUES ('upload_failed', 'Not sent: the file could not reach the server', 'Não enviado: o arquivo não chegou ao servidor');
+INSERT INTO text VALUES ('upload_no_free_id', 'Getting ready to send files: please try again in a moment.', 'Preparando o envio de arquivos: tente de novo em instantes.');

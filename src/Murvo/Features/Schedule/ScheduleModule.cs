@@ -3,13 +3,16 @@ using Murvo.Render.Kinds;
 
 namespace Murvo.Features.Schedule;
 
-/// <summary>The date picker's element kind.</summary>
+/// <summary>The date picker's element kind and the day strip.</summary>
 public static class ScheduleModule
 {
-    /// <summary>The day strip's template, which the schedule's calendars add.</summary>
     public const string DayStripTemplate = "panel_calendar_line";
 
-    public static void Install() => ElementKinds.Add("calendar", Calendar);
+    public static void Install()
+    {
+        ElementKinds.Add("calendar", Calendar);
+        ElementKinds.AddTemplate(DayStripTemplate, Calendar_line.Place);
+    }
 
     /// <summary><c>calendar</c>: <c>type</c> "line" is the day strip; any other is the date picker, laid out to fit its column.</summary>
     private static void Calendar(ElementTurn turn)

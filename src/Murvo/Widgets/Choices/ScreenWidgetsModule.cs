@@ -35,6 +35,7 @@ public static class ScreenWidgetsModule
         ElementKinds.Add("check", turn => turn.Place(new check_panel()).set_screen(turn.Element, turn.Context.GetCopy()));
         ElementKinds.Add("clock", turn => turn.Place(new clock_box()).set_screem(turn.Element, turn.Context.GetCopy()));
         ElementKinds.Add("askinfo", turn => turn.Place(new askinfo()).set_screen(turn.Element, turn.Context.GetCopy()));
+        ElementKinds.Add("matrix", Grid.matrix.Place);
     }
 
     private static void Title(ElementTurn turn, bool withSprites) =>

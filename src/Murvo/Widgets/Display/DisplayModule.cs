@@ -9,6 +9,7 @@ public static class DisplayModule
     public static void Install()
     {
         ElementKinds.Add("flow", flow.Place);
+        ElementKinds.Add("layer", layer_control.Place);
         ElementKinds.Add("list", list_itens.Place);
         ElementKinds.Add("showvar", show_var.Place);
         ElementKinds.Add("imgf", image_mask.Place);

@@ -221,7 +221,8 @@ public sealed class title_item : Button, IProfileReply
         if (ty.Optional("spr") is { } sprite)
             WidgetLook.Sprite(sprite, image_bg);
         image_bg.Show();
-        (Interactable, Pressable) = (false, false);
+        // A background alone makes a title that cannot be pressed, and that keeps its colours undimmed.
+        Pressable = false;
     }
 
     private bool Pressable

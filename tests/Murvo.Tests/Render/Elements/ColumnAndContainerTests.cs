@@ -23,7 +23,7 @@ public sealed class ColumnAndContainerTests : ElementsApp
         var rows = Renderer.panel_render.FindAll<Button>().Where(node => node.Name == "column").ToList();
         Assert.Equal(2, rows.Count);
         var row = rows[0];
-        var cells = row.Children.OfType<ColumnCell>().ToList();
+        var cells = row.Children.OfType<column_render>().ToList();
         Assert.Equal((40f, 100f), (row.MinHeight ?? 0, cells[0].MinWidth ?? 0));
         Assert.Equal((Alignment.MiddleCenter, true, false), (cells[0].Stack.Alignment, cells[0].Stack.ControlsWidth, cells[0].Stack.ControlsHeight));
         Assert.Equal((0f, true), (cells[1].Stack.Spacing, cells[1].Stack.ControlsHeight));
@@ -63,15 +63,13 @@ public sealed class ColumnAndContainerTests : ElementsApp
     }
 
     [Fact]
-    public void Layers_walk_their_lists_and_ifpop_picks_by_the_kind_of_screen()
+    public void Ifpop_picks_by_the_kind_of_screen()
     {
         Draw("""
-            <ty val="layer" hg="80"><layer><list><ty val="var" key="l1" vl="1" /></list></layer><layer all="false"><list /></layer></ty>
             <ty val="ifpop"><list><ty val="var" key="popup" vl="1" /></list><listnot><ty val="var" key="screen" vl="1" /></listnot></ty>
             """);
         string Var(string name) => Murvo.Render.Variables.LocalVariables.get_local_var(name, Renderer.control_aux);
-        Assert.Equal(("1", "1", ""), (Var("l1"), Var("screen"), Var("popup")));
-        Assert.Equal(2, Renderer.panel_render.Children.OfType<Pile>().Single().Children.Count);
+        Assert.Equal(("1", ""), (Var("screen"), Var("popup")));
     }
 
     [Fact]

@@ -27,7 +27,8 @@ public sealed class CommandTests : IDisposable
         ToolbarTable.comando_toolb(Xml.Parse($"<toolb idap=\"9\" ver=\"1\"><bar id=\"5\" na=\"Home\" or=\"1\" op=\"*\" {Bar}/><bar id=\"6\" na=\"Old\" or=\"2\" op=\"*\" {Bar}/></toolb>"), reconstroi: true);
         ToolbarTable.comando_toolb(Xml.Parse($"<toolb idap=\"9\" ver=\"2\"><bar id=\"6\" na=\"x\" or=\"2\" op=\"D\" {Bar}/><bar id=\"7\" na=\"Gone\" op=\"D\" or=\"1\" {Bar}/></toolb>"), reconstroi: true);
         var rows = app.Db.Query<toolbar>($"SELECT * FROM toolbar");
-        Assert.Equal(("Home", "1", "0"), (Assert.Single(rows).name, rows[0].scale, rows[0].max_version.ToString()));
+        // A bar without a scale keeps its picture at full size: the scale is in tenths, so a default of "1" would shrink it.
+        Assert.Equal(("Home", "", "0"), (Assert.Single(rows).name, rows[0].scale, rows[0].max_version.ToString()));
         var row = app.Db.busca_appcontrol(9)!;
         Assert.Equal(("DCDCDC", "11100"), (row.bg_color_toolbar, row.string_start));
         Assert.Throws<FormatException>(() => ToolbarTable.comando_toolb(Xml.Parse("<toolb idap=\"9\" ver=\"1\"><bar id=\"8\"/></toolb>"), true));

@@ -76,13 +76,13 @@ public sealed class MainScreenTests : IDisposable
     [Fact]
     public void A_mode_whose_panel_the_app_lacks_names_it_and_leads_back_to_the_boxes()
     {
-        screen.select_mode("prof", "");
+        screen.select_mode("listchat", "");
         app.Settle();
-        Assert.True(app.Shows("Your profile is not here yet"));
+        Assert.True(app.Shows("Chats are not here yet"));
         app.Press("Back to your boxes");
         app.Settle();
         Assert.Equal("boxger", screen.screen_mode);
-        Assert.False(app.Shows("Your profile is not here yet"));
+        Assert.False(app.Shows("Chats are not here yet"));
 
         screen.select_mode("payment", "");
         app.Settle();

@@ -5,7 +5,6 @@ using Murvo.Core.Queue;
 using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Engine.Layout;
-using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Render.Elements.Columns;
 using Murvo.Render.Kinds;
@@ -14,7 +13,7 @@ using Murvo.Widgets.Choices;
 
 namespace Murvo.Render.Elements.Containers;
 
-/// <summary>Elements that place other content: carousels, layers, popup-only lists and showcases.</summary>
+/// <summary>Elements that place other content: carousels, popup-only lists and showcases.</summary>
 internal static class ContainerElements
 {
     /// <summary>The showcase's template, added by the catalogue.</summary>
@@ -24,7 +23,6 @@ internal static class ContainerElements
     {
         ElementKinds.Add("snap", Snap);
         ElementKinds.Add("snapfull", SnapFull);
-        ElementKinds.Add("layer", Layers);
         ElementKinds.Add("ifpop", IfPopup);
         ElementKinds.Add("display", turn => turn.UseTemplate(ShowcaseTemplate));
     }
@@ -56,7 +54,7 @@ internal static class ContainerElements
             if (color != "")
                 page.Color = ElementLooks.ColorOf(color, context.id_sup).WithAlpha(1);
 
-            var cell = page.Add(new ColumnCell());
+            var cell = page.Add(new column_render());
             cell.set_screen(width, option.OptionalInt("sp") ?? turn.Renderer.space_ger, color, "", height, context.id_sup, "");
             turn.Walk(list, cell);
         }
@@ -74,22 +72,6 @@ internal static class ContainerElements
             ["idapp"] = Client.singleton.id_app,
             ["ig"] = handle,
         }, "R1", handle);
-    }
-
-    /// <summary>Stacked layers, each a full-size panel walking its own list.</summary>
-    private static void Layers(ElementTurn turn)
-    {
-        var stack = turn.Place(new Pile { Name = "layer" });
-        if (turn.Element.OptionalInt("hg") is { } height)
-            (stack.MinHeight, stack.PreferredHeight) = (height, height);
-        foreach (var layer in turn.Element.Elements("layer"))
-        {
-            var panel = stack.Add(new Column(0) { Name = "layer" }.Covering());
-            if (layer.Optional("all") == "false" && panel.Layout is StackLayout column)
-                column.ExpandsWidth = column.ExpandsHeight = false;
-            if (layer.Element("list") is { } list)
-                turn.Walk(list, panel);
-        }
     }
 
     private static void IfPopup(ElementTurn turn)

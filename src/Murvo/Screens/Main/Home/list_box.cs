@@ -29,7 +29,14 @@ public sealed partial class list_box : Component, IRetycReply
 
     public static list_box? painel_my_box => Engine.Loop.MainLoop.Current.Find<list_box>();
 
-    protected override void OnShown() => init_screen();
+    /// <summary>The home's top bar, drawn from the edition's top-bar configuration each time the list shows.</summary>
+    public Bars.top_menu_config? top_bar { get; private set; }
+
+    protected override void OnShown()
+    {
+        top_bar?.set_screen_render_top(null);
+        init_screen();
+    }
 
     protected override void OnHidden()
     {

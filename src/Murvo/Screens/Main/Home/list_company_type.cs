@@ -329,6 +329,7 @@ public sealed partial class list_company_type : Component
         typeImage.Name = "image_type";
         typeImage.Attach(new show_image { control_aspect = true, width_ref = 28, heigth_ref = 28, image_ref = typeImage });
         var backButton = new IconButton(Icons.ArrowLeft, () => list?.act_close_box_list()) { Name = "panel_back" };
+        Start.back_script.On(backButton);
         var close = new IconButton(Icons.Xmark, () => list?.act_close_box_list(), Theme.Muted) { Name = "act_close_box_list" };
         var call = new IconButton(Icons.Phone, () => list?.enviar_call(), Theme.Primary) { Name = "enviar_call" };
         var setup = new IconButton(Icons.Gear, () => list?.open_setup_panel(), Theme.Muted) { Name = "open_setup_panel" };

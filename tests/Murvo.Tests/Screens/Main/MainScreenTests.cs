@@ -229,6 +229,18 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_debug_lines_show_once_the_server_asks_for_them()
+    {
+        app.Client.iduser = 7;
+        Assert.False(app.Shows("user 7"));
+        screen.setup_depura();
+        app.Settle();
+        Assert.Equal(4, screen.depura.Count);
+        Assert.Equal(("user 7", "app 0 / 0"), (screen.depura[2].Text, screen.depura[0].Text));
+        Assert.True(app.Shows("user 7"));
+    }
+
+    [Fact]
     public void Calling_for_settings_queues_the_request_when_no_session_is_stored()
     {
         screen.enviar_call_settings(44);

@@ -753,6 +753,7 @@ INSERT INTO text VALUES ('delete_generic', 'Are you sure? This cannot be undone.
 INSERT INTO text VALUES ('app_not_ready', 'This app is still on its way. Try again in a moment.', 'Este app ainda está a caminho. Tente de novo em instantes.');
 INSERT INTO text VALUES ('main_logo_title', 'Murvo', 'Murvo');
 INSERT INTO text VALUES ('main_logo_hint', 'Your companies and their boxes, all in one place.', 'Suas empresas e suas caixas, tudo em um só lugar.');
+INSERT INTO text VALUES ('main_logo_company_hint', 'Choose where to go in the bar below.', 'Escolha aonde ir na barra abaixo.');
 INSERT INTO text VALUES ('tool_boxes', 'Boxes', 'Caixas');
 INSERT INTO text VALUES ('tool_search', 'Search', 'Buscar');
 INSERT INTO text VALUES ('tool_qrcode', 'QR code', 'QR code');

@@ -186,10 +186,12 @@ public sealed class MainScreenTests : IDisposable
     {
         app.Db.InsertOrReplace(new control_app { idapp = 9, iduser = 300, payment = "1" });
         app.Db.Execute($"INSERT INTO toolbar (idapp, name, type, act, ordertoolbar, idtool, sistemaop, img_normal, img_press, color_normal, color_press, typeball, actball, typeview, typeimg, scale, min_version, max_version) VALUES (9, 'Menu', 'M', 'boxger', 1, 5, '*', 1, 1, 'FFFFFF', 'DDDDDD', '', '', '', 'S', '1', 0, 0)");
+        app.Db.Execute($"INSERT INTO main_list (iduser, name_ext, type) VALUES (300, 'Harbour Bakery', 'C')");
         CompanyAppSwitch.open_app_byiduser(300);
         app.Settle();
         Assert.Equal(("1000000000000000", 9, 300), (app.Client.payment, app.Client.id_app, app.Client.id_app_company));
         Assert.Equal("closeall", screen.screen_mode);
+        Assert.True(app.Shows("Harbour Bakery") && app.Shows("Choose where to go in the bar below."));
         Assert.True(screen.CustomToolbarShown);
         Assert.Equal(["Menu", "Murvo"], screen.toolbar_list.Select(button => button.row!.name));
         app.Press("Murvo");

@@ -243,6 +243,39 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Fact]
+    public void Logging_off_inside_a_company_app_signs_nobody_off_and_returns_to_the_build_app()
+    {
+        app.Client.iduser = 7;
+        app.Db.InsertOrReplace(new control_app { idapp = 0, iduser = 0 });
+        app.Db.InsertOrReplace(new control_app { idapp = 9, iduser = 300 });
+        CompanyAppSwitch.open_app_byiduser(300);
+        app.Preferences.SetString("cart_button", "x");
+        app.Preferences.SetInt("rescue_iduser", 5);
+        screen.select_mode("logoffi", "");
+        Assert.Equal((0, 7), (app.Client.id_app, app.Client.iduser));
+        Assert.False(app.Preferences.HasKey("cart_button"));
+        Assert.Equal(0, app.Preferences.GetInt("rescue_iduser"));
+        Assert.Empty(app.Queued("Z4"));
+        Assert.Equal("boxger", screen.screen_mode);
+    }
+
+    [Fact]
+    public void The_shop_without_carts_shows_neither_tab_nor_badge()
+    {
+        var (cart, closed, ball) = (Panel("painel_shop_cart"), Panel("painel_shop_close"), Panel("ball_shop_cart"));
+        var cartTab = new Murvo.Engine.Drawing.Image(Murvo.Engine.Drawing.Color.White);
+        screen.RegisterTabImage("img_shop_cart", cartTab);
+        cart.Show();
+        ball.Show();
+        screen.select_mode_shopping("");
+        Assert.False(cart.Visible || closed.Visible || ball.Visible || cartTab.Visible);
+
+        app.Db.Execute($"INSERT INTO cart_control (idcartcrt, status) VALUES (1, 'F')");
+        screen.select_mode_shopping("");
+        Assert.True(closed.Visible);
+    }
+
+    [Fact]
     public void Calling_for_settings_queues_the_request_when_no_session_is_stored()
     {
         screen.enviar_call_settings(44);

@@ -226,4 +226,31 @@ public sealed class HomeListTests : IDisposable
         Assert.True(app.Shows("Sourdough"));
         Assert.False(app.Shows("This is not available yet."));
     }
+
+    [Fact]
+    public void A_box_delivered_while_its_type_shows_gets_a_row_and_a_notice_and_a_replaced_one_keeps_its_place()
+    {
+        Company(30, 2, 0, 1, "Bakery");
+        app.Db.Execute($"INSERT INTO box_company_type (iduser, type, name, order_type, mode, qtd_total, qtd_open, place) VALUES (30, 5, 'Orders', 'A', '6', 2, 0, 1)");
+        Box(30, 5, "0", seen: true, sms: "First");
+        Box(30, 5, "0", seen: true, sms: "Second");
+        Show();
+        var list = list_box.painel_my_box!.screen_box_list;
+        list.Node.Show();
+        list.open_list(new box_company { iduser = 30 }, app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single());
+        app.Settle();
+        string Mesx(string text) => $"<command val=\"mesx\" im=\"70\" ms=\"{text}\" ky=\"k70\" ti=\"1000\" iur=\"30\" tyc=\"5\"><list><ty val=\"title\" lb=\"Hi\" /></list></command>";
+        Murvo.Core.Dispatch.Commands.Table.Run("mesx", Murvo.Formats.Xml.Parse(Mesx("Fresh rolls")));
+        app.Settle();
+        Assert.Equal(3, list.list_box_open_aux.Count);
+        Assert.True(app.Shows("Fresh rolls"));
+        Assert.Single(app.Loop.Root.FindAll<Murvo.Screens.Main.Popups.new_box>());
+
+        Murvo.Core.Dispatch.Commands.Table.Run("mesx", Murvo.Formats.Xml.Parse(Mesx("Fresh rolls, baked")));
+        app.Settle();
+        Assert.Equal(3, list.list_box_open_aux.Count);
+        Assert.Equal(2, list.list_box_open_aux[2].Index - list.list_box_open_aux[0].Index);
+        Assert.True(app.Shows("Fresh rolls, baked"));
+        Assert.Empty(app.Failures);
+    }
 }

@@ -42,11 +42,18 @@ public sealed class new_box : Component
     public bool askok_default { get; private set; }
     public int id_ref_aux_default { get; private set; }
 
+    /// <summary>The most passing notices stacked at once: a newer one takes the place of the oldest.</summary>
+    public const int MostShown = 3;
+
     /// <summary>Makes a notice in the app's notice area and fills it.</summary>
     public static new_box Show(int id_rem, string title, int idref, string type, bool askok, int id_ref_aux)
     {
+        var area = Area();
+        // Of those that go by themselves; one that waits for the user stays until answered.
+        foreach (var oldest in area.Children.Where(child => !child.IsDoomed && !child.IsDestroyed && child.Get<new_box>() is { askok_default: false }).SkipLast(MostShown - 1).ToList())
+            oldest.Destroy();
         var notice = Build();
-        Area().Add(notice.Node);
+        area.Add(notice.Node);
         notice.set_screen(id_rem, title, idref, type, askok, id_ref_aux);
         return notice;
     }

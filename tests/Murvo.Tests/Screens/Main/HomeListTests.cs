@@ -253,4 +253,25 @@ public sealed class HomeListTests : IDisposable
         Assert.True(app.Shows("Fresh rolls, baked"));
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public void A_suggestion_pressed_registers_the_user_and_its_start_builds_the_list_around_the_company()
+    {
+        Company(30, 2, 1, 1, "Bakery");
+        app.Db.Execute($"INSERT INTO sugestions (iduser, name, idimg, count) VALUES (60, 'Clinic', 0, 0)");
+        app.Db.Execute($"INSERT INTO main_list (iduser, name_ext, type) VALUES (60, 'Clinic', 'C')");
+        Show();
+        app.Press("Clinic");
+        var (reference, xml) = Assert.Single(app.Queued("L5"));
+        Assert.Equal(60, reference);
+        int handle = int.Parse(Murvo.Formats.Xml.Parse(xml).Attribute("ig")!.Value, CultureInfo.InvariantCulture);
+        var icon = Murvo.Core.Handles.ReplyHandles.Table.Find(handle)!.Get<Murvo.Screens.Main.Search.icone_search>()!;
+
+        Box(60, 9, "0", seen: false, sms: "Your check-up");
+        icon.return_start();
+        app.Settle();
+        Assert.Equal((1, 1), (app.Db.Scalar<int>($"SELECT qtd_total FROM box_company WHERE iduser = 60"), app.Db.Scalar<int>($"SELECT qtd_open FROM box_company WHERE iduser = 60")));
+        Assert.Contains(list_box.painel_my_box!.list_box_aux, node => node.Name == "company 60");
+        Assert.Empty(app.Failures);
+    }
 }

@@ -57,18 +57,13 @@ public sealed class PlainRows : IBoxRows
         return tile;
     }
 
+    /// <summary>A suggested company: pressed, the user registers with it, and the list is built again once it has started.</summary>
     public Node SuggestionIcon(sugestions suggestion, list_box home)
     {
-        var tile = new Engine.Controls.Button(() => home.OpenSuggestion(suggestion)) { Name = "suggestion " + suggestion.iduser.ToString(CultureInfo.InvariantCulture) };
-        tile.Layout = Layouts.Column(4, (2, 4), Alignment.UpperCenter);
-        var logo = new Image(Theme.PrimarySoft, 18) { Layout = new PileLayout() }.Sized(64, 64);
-        if (suggestion.idimg > 0)
-            logo.Attach(new show_image { control_aspect = true, width_ref = 64, heigth_ref = 64, image_ref = logo }).set_screem(suggestion.idimg);
-        else
-            logo.Add(new Caption(Theme.Display, Initial(suggestion.name), Alignment.MiddleCenter).Covering());
-        tile.Add(logo);
-        tile.Add(new Caption(Theme.Detail, suggestion.name, Alignment.MiddleCenter) { MaxLines = 2, Wraps = true }.Sized(width: 76));
-        return tile;
+        var icon = Search.icone_search.Make();
+        icon.set_screem(suggestion.iduser.ToString(CultureInfo.InvariantCulture), suggestion.idimg, suggestion.name, home.Node);
+        icon.Node.Name = "suggestion " + suggestion.iduser.ToString(CultureInfo.InvariantCulture);
+        return icon.Node;
     }
 
     public bool OpenCompanyTypes(box_company company, list_box home) => false;

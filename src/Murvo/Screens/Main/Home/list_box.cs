@@ -1,5 +1,4 @@
 using Murvo.Core;
-using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -145,10 +144,6 @@ public sealed partial class list_box : Component, IRetycReply
         list.open_list(company, type);
         tela_principal.principal?.set_toolbar();
     }
-
-    /// <summary>A suggested company: the user registers with it, and its boxes come.</summary>
-    public void OpenSuggestion(sugestions suggestion) =>
-        CompanyAppSwitch.open_new_company(suggestion.iduser, ReplyHandles.Table.Register(Node));
 
     /// <summary>Inside a company's app: its types open directly, asked for first when the company is not known.</summary>
     public void opne_in_target()

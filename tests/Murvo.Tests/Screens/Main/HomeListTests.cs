@@ -104,8 +104,14 @@ public sealed class HomeListTests : IDisposable
         Company(31, 0, 0, 3, "Closed shop");
         Company(list_box.AlwaysListed, 0, 0, 1, "Help desk");
         app.Db.Execute($"INSERT INTO sugestions (iduser, name, idimg, count) VALUES (30, 'Bakery', 0, 0), (60, 'Clinic', 0, 2)");
+        app.Db.Execute($"INSERT INTO box_gift (idgift, main_label, culture, price_avail, price_block, iduser_card, view) VALUES (4, 'Bread club', 'en-US', 1000, 250, 30, '0'), (5, 'Cake card', 'enus', 500, 0, 30, '1')");
         Show();
         Assert.True(app.Shows("Bakery") && app.Shows("Help desk") && app.Shows("Clinic"));
+        Assert.True(app.Shows("Bread club"));
+        var gift = list_box.painel_my_box!.list_box_aux.Single(node => node.Name == "gift 4");
+        Assert.NotNull(gift.Find("gift_view"));
+        Assert.Contains("12", ((Caption)gift.Find("label")!).Text, StringComparison.Ordinal);
+        Assert.True(app.Shows("Cake card"));
         Assert.False(app.Shows("Closed shop"));
         Assert.Equal(3, app.Db.Scalar<int>($"SELECT count FROM sugestions WHERE iduser = 60"));
         Assert.Equal(0, app.Db.Scalar<int>($"SELECT count FROM sugestions WHERE iduser = 30"));

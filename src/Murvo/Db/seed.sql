@@ -757,6 +757,7 @@ INSERT INTO text VALUES ('share_yes', 'Share', 'Compartilhar');
 INSERT INTO text VALUES ('share_no', 'Not now', 'Agora não');
 INSERT INTO text VALUES ('main_logo_title', 'Murvo', 'Murvo');
 INSERT INTO text VALUES ('main_logo_hint', 'Your companies and their boxes, all in one place.', 'Suas empresas e suas caixas, tudo em um só lugar.');
+INSERT INTO text VALUES ('main_logo_company_hint', 'Choose where to go in the bar below.', 'Escolha aonde ir na barra abaixo.');
 INSERT INTO text VALUES ('tool_boxes', 'Boxes', 'Caixas');
 INSERT INTO text VALUES ('tool_search', 'Search', 'Buscar');
 INSERT INTO text VALUES ('tool_qrcode', 'QR code', 'QR code');
@@ -833,6 +834,10 @@ INSERT INTO text VALUES ('missing_setup', 'Settings are not here yet', 'Os ajust
 INSERT INTO text VALUES ('missing_payments', 'Payments are not here yet', 'Os pagamentos ainda não estão aqui');
 INSERT INTO text VALUES ('missing_hint', 'This part of Murvo is on its way. Your boxes are waiting for you.', 'Esta parte do Murvo está a caminho. Suas caixas esperam por você.');
 INSERT INTO text VALUES ('missing_back', 'Back to your boxes', 'Voltar às suas caixas');
+INSERT INTO text VALUES ('notice_product', 'New offer', 'Nova oferta');
+INSERT INTO text VALUES ('notice_purchase', 'Your purchase', 'Sua compra');
+INSERT INTO text VALUES ('notice_gift', 'Gift card', 'Vale-presente');
+INSERT INTO text VALUES ('notice_payment', 'Payment received', 'Pagamento recebido');
 INSERT INTO text VALUES ('feed_title', 'News', 'Novidades');
 INSERT INTO text VALUES ('company_unnamed', 'Company', 'Empresa');
 INSERT INTO text VALUES ('purchase', 'Purchase', 'Compra');

@@ -132,6 +132,7 @@ public sealed partial class tela_principal
                 else
                 {
                     tela_logo_fundo.Opacity = 1;
+                    DressLogoBackground();
                     key = "closeall";
                 }
             }

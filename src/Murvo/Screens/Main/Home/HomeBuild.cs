@@ -72,7 +72,7 @@ public sealed partial class list_box
             return;
         if (Db.DBManager.Instance.buscar_list_typebox($"WHERE iduser = {change.Company}").FirstOrDefault() is { } company)
         {
-            Place(parts.Companies, BoxRows.Current.CompanyIcon(company, this));
+            Place(parts.Companies, () => BoxRows.Current.CompanyIcon(company, this));
             parts.CompaniesLabel.Show();
             parts.Empty.Hide();
         }

@@ -15,6 +15,9 @@ sealed class BoxesTopic(World world) : ITopic
     /// <summary>The other companies of the demo world, each with its types and its boxes.</summary>
     const string WorldContent = "boxes/world.xml";
 
+    /// <summary>A bookshop whose many boxes, filter entries and stepped sign-up show the lists and the step buttons.</summary>
+    const string NavigationContent = "boxes/navigation.xml";
+
     /// <summary>The promotion that the demo account finds a little after it signs in.</summary>
     const string Promotion = "48025";
 
@@ -107,7 +110,13 @@ sealed class BoxesTopic(World world) : ITopic
 
     XElement Company() => world.Content.Load(Content);
 
-    IEnumerable<XElement> Companies() => world.Content.Load(WorldContent).Elements("company").Prepend(Company());
+    IEnumerable<XElement> Companies() => world.Content.Load(WorldContent).Elements("company").Prepend(Company())
+        .Concat(world.Content.Load(NavigationContent).Elements("company"));
+
+    /// <summary>The filter list of a company type, with the company that holds it.</summary>
+    (XElement Company, XElement Filters)? FiltersOf(string type) =>
+        Companies().Select(company => (company, filters: company.Element("filters")))
+            .Where(pair => pair.filters?.Text("type") == type).Select(pair => ((XElement, XElement)?)(pair.company, pair.filters!)).FirstOrDefault();
 
     static int Now => (int)Math.Round((DateTime.Now - Epoch).TotalSeconds);
 
@@ -187,8 +196,7 @@ sealed class BoxesTopic(World world) : ITopic
 
     void AnswerFilters(Request request)
     {
-        var filters = Company().Element("filters")!;
-        if (filters.Text("type") != request["ty"])
+        if (FiltersOf(request["ty"]) is not (_, var filters))
             return;
         var answer = new Command("retbxfil") { ["ty"] = request["ty"] };
         foreach (var entry in filters.Elements("entry").Where(entry => entry.Number("dt") > request.Number("ls")))
@@ -204,10 +212,12 @@ sealed class BoxesTopic(World world) : ITopic
     /// <summary>The box behind a filter entry, which replaces the entry.</summary>
     void AnswerFilterEntry(Request request)
     {
-        var company = Company();
-        var filters = company.Element("filters")!;
-        if (filters.Elements("entry").FirstOrDefault(entry => entry.Text("id") == request["if"]) is not { } entry)
+        var holder = Companies().FirstOrDefault(company => company.Element("filters")?.Elements("entry").Any(entry => entry.Text("id") == request["if"]) == true);
+        if (holder is null)
             return;
+        var company = holder;
+        var filters = company.Element("filters")!;
+        var entry = filters.Elements("entry").First(entry => entry.Text("id") == request["if"]);
         var box = new XElement("box", new XAttribute("im", entry.Text("im")), new XAttribute("ky", entry.Text("ky")),
             new XAttribute("ms", entry.Text("lb")), new XAttribute("tyc", filters.Text("type")), new XAttribute("fil", entry.Text("fi")),
             new XAttribute("ifi", entry.Text("id")), new XAttribute("beep", "F"), entry.Element("list"));

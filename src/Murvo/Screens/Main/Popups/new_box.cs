@@ -8,7 +8,7 @@ using Murvo.Engine.Scene;
 using Murvo.Features.Media;
 using Murvo.Look;
 using Murvo.Platform.Devices;
-using Murvo.Render.Actions;
+using Murvo.Render.BoxStore;
 using Murvo.Render.Values;
 using Murvo.Screens.Main.Frame;
 
@@ -38,11 +38,17 @@ public sealed class new_box : Component
     public bool askok_default { get; private set; }
     public int id_ref_aux_default { get; private set; }
 
+    /// <summary>The most notices shown at once: a newer one takes the place of the oldest.</summary>
+    public const int MostShown = 3;
+
     /// <summary>Makes a notice in the app's notice area and fills it.</summary>
     public static new_box Show(int id_rem, string title, int idref, string type, bool askok, int id_ref_aux)
     {
         var notice = Build();
-        Area().Add(notice.Node);
+        var area = Area();
+        foreach (var oldest in area.Children.Where(child => !child.IsDoomed && !child.IsDestroyed).SkipLast(MostShown - 1).ToList())
+            oldest.Destroy();
+        area.Add(notice.Node);
         notice.set_screen(id_rem, title, idref, type, askok, id_ref_aux);
         return notice;
     }
@@ -70,7 +76,7 @@ public sealed class new_box : Component
         {
             case "BOX":
                 if (db.buscar_boxstock($"WHERE idstock = {idref_temp}") is { idstock: > 0 } box)
-                    BoxPanels.action_general_boxdirect(box, "", "");
+                    BoxNews.Of.OnOpening(box);
                 break;
             case "PROD":
                 if (db.CheckIfExist($"SELECT 1 FROM product_id WHERE idprod = {idref_temp}"))
@@ -101,6 +107,13 @@ public sealed class new_box : Component
         }
 
         Node.Destroy();
+    }
+
+    /// <summary>Takes away every notice, as when a box opens.</summary>
+    public static void Dismiss()
+    {
+        if (MainLoop.Current.Shared<AreaHolder>().Area is { IsDestroyed: false } area)
+            area.DestroyChildren();
     }
 
     public void press_back()

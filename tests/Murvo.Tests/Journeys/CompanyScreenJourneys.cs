@@ -60,6 +60,7 @@ public sealed class CompanyScreenJourneys
     public async Task The_festival_programme_goes_through_the_download_queue_into_the_file_folder()
     {
         await using var app = await SignedIn();
+        app.Server!.LargeDownloadPace = TimeSpan.FromMilliseconds(2);
         var driver = app.Driver;
         Open(driver, "Bright Events", "News", "Summer festival line-up announced");
         driver.Press("Download the programme (12 MB)");

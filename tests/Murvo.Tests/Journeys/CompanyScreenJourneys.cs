@@ -104,14 +104,43 @@ public sealed class CompanyScreenJourneys
         Clean(app);
     }
 
+    [Fact]
+    public async Task A_prescription_photo_that_cannot_reach_the_file_host_is_marked_and_can_be_given_up()
+    {
+        await using var app = await SignedIn(uploads: "/no-such-host");
+        var driver = app.Driver;
+        string photo = Path.Combine(app.DataRoot, "..", "prescription.jpg");
+        File.WriteAllBytes(photo, TestPictures.Jpeg(160, 120));
+        app.Device.GalleryPicture = photo;
+        Open(driver, "Santa Ana Clinic", "Results", "Renew a prescription without queueing");
+        driver.Press("Send a photo of it");
+        driver.WaitFor("Photo of the prescription");
+        driver.Press("Photo of the prescription");
+        driver.Press("Choose a picture");
+
+        app.Until(() => PendingUploads.Panel!.panel_error.Visible, "the failure mark");
+        driver.Key(Key.Escape);
+        driver.Press("#close");
+        driver.Press("#pending uploads");
+        driver.WaitFor("Could not be sent");
+        if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
+            driver.Shot(shot);
+        driver.Press("#panel_del");
+
+        app.Until(() => !PendingUploads.Panel!.Node.Visible, "the upload given up");
+        Assert.Empty(PendingUploads.Pending());
+        Assert.True(File.Exists(photo));
+        Clean(app);
+    }
+
     /// <summary>The demo account, signed in on the start screen, with its companies on the home screen.</summary>
-    internal static async Task<CoreApp> SignedIn()
+    internal static async Task<CoreApp> SignedIn(string uploads = "/fileupload")
     {
         var app = await CoreApp.WithSandbox();
         string http = app.Server!.HttpAddress;
         app.Settings = app.Settings with
         {
-            ServerConfig = app.Settings.ServerConfig with { storage_url = http + "/files/", upload_url = http + "/fileupload", fallback_url = http + "/imgpr/" },
+            ServerConfig = app.Settings.ServerConfig with { storage_url = http + "/files/", upload_url = http + uploads, fallback_url = http + "/imgpr/" },
         };
         app.Start();
         SignInAsDemo(app.Driver);

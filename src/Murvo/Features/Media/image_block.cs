@@ -12,6 +12,7 @@ using Murvo.Render;
 using Murvo.Render.Actions;
 using Murvo.Render.Kinds;
 using Murvo.Render.Services;
+using Murvo.Render.Values;
 
 namespace Murvo.Features.Media;
 
@@ -151,6 +152,8 @@ public sealed class image_block(Row viewport) : Component
     }
 
     /// <summary>A further id: one of the pictures of the product that the screen shows, or a resolved value.</summary>
+    static readonly Dictionary<string, string> NoValues = [];
+
     static string Further(string value, control_render context)
     {
         var product = context.box_render_main?.product_simple_basic;
@@ -163,10 +166,7 @@ public sealed class image_block(Row viewport) : Component
             "PS5" => product?.idimg5 ?? 0,
             _ => null,
         };
-        if (picture is { } known)
-            return known.ToText();
-        Unavailable.Feature("value resolvers");
-        return value;
+        return picture is { } known ? known.ToText() : ValueResolvers.return_something(value, NoValues);
     }
 
     static void Create(XElement create, Node copy)

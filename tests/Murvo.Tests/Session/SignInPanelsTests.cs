@@ -201,7 +201,7 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         StartSettings.Current.string_starter = "11110011";
         SignInWith(new SocialAccount("g-88", "Other", null, null));
         Murvo.Session.Commands.SessionCommands.ApagaTudo();
-        app.Until(() => Screen.Node.IsShown && app.Client.iduser == 0, "the log-off");
+        app.Until(() => Screen.Node.IsShown && app.Client.iduser == 0 && app.Client.server_on, "the log-off");
 
         app.Driver.Press("#login-name");
         app.Driver.Key(Murvo.Engine.Controls.Key.A, Murvo.Engine.Controls.Modifiers.Control);
@@ -228,7 +228,7 @@ public sealed class SignInPanelsTests : IAsyncLifetime
 
         prompt.Node.Hide();
         Murvo.Session.Commands.SessionCommands.ApagaTudo();
-        app.Until(() => Screen.Node.IsShown && app.Client.iduser == 0, "the second log-off");
+        app.Until(() => Screen.Node.IsShown && app.Client.iduser == 0 && app.Client.server_on, "the second log-off");
         StartSettings.Current.string_starter = "11110011";
         SignInWith(new SocialAccount("g-77", "Dana", null, "demo@murvo.app"));
         Assert.Equal(5001, app.Client.iduser);

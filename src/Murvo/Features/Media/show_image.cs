@@ -131,6 +131,9 @@ public sealed class show_image : Component, IDocumentReply
         Surface.Enabled = true;
         if (PictureSprites.Shared.At(index, custom) is not { } sprite)
             return;
+
+        // The sprite replaces any document on its way: a late answer for it must not cover the sprite.
+        (img_temp, asking, dsi) = (0, false, null);
         current = -1;
         Surface.Sprite = sprite;
         State = PictureState.Sprite;

@@ -46,6 +46,7 @@ sealed class SignInTopic(World world) : ITopic
         foreach (var attribute in start.Attributes().Where(each => each.Name.LocalName is not ("version" or "languages" or "invitation")))
             answer.SetAttributeValue(attribute.Name, attribute.Value);
         answer.Add(start.Element("list"));
+        answer.Add(start.Element("steps"));
         request.Send(answer);
     }
 
@@ -214,7 +215,11 @@ sealed class SignInTopic(World world) : ITopic
 
     static void Refuse(Request request, string reason) => request.Reply(new Command("userfail") { ["cd"] = reason });
 
-    Account? Find(string email) => All().Find(each => string.Equals(each.Email, email, StringComparison.OrdinalIgnoreCase));
+    Account? Find(string email) => All().Find(each => string.Equals(each.Email, email, StringComparison.OrdinalIgnoreCase)) ?? ByDocument(email);
+
+    /// <summary>The demo account signs in by its document number too.</summary>
+    Account? ByDocument(string number) =>
+        number.Length > 0 && number == Content.Element("account")!.Text("document") ? ById(Content.Element("account")!.Number("iduser")) : null;
 
     Account? ById(int id) => All().Find(each => each.Id == id);
 

@@ -1,6 +1,4 @@
 using Murvo.Core;
-using Murvo.Db;
-using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
@@ -22,30 +20,23 @@ public sealed class TypeByToolbar
 
     private static TypeByToolbar Of => MainLoop.Current.Shared<TypeByToolbar>();
 
-    /// <summary>The type's first stored row, or a new one of the company app; the icon then opens it as if pressed.</summary>
+    /// <summary>Opens the type through the icon kept for it, as if that icon were pressed.</summary>
     public static void open_icon_by_toolbox(int type_company_box)
     {
         if (list_box.painel_my_box is not { } home)
-        {
-            Unavailable.Pressed("company type");
             return;
-        }
-
-        int company = Client.singleton.id_app_company;
-        var row = DBManager.Instance.buscar_list_typebox_company($"WHERE type = {type_company_box}").FirstOrDefault()
-            ?? new box_company_type { type = type_company_box, iduser = company };
         var registry = Of;
         if (!registry.icons.TryGetValue(type_company_box, out var icon) || icon.Gone)
         {
-            icon = box_type_icone.Make(row, new box_company { iduser = company }, home);
-            if (!icon.Gone)
-            {
-                registry.Holder().Add(icon.Node);
-                registry.icons[type_company_box] = icon;
-            }
+            int company = Client.singleton.id_app_company;
+            icon = box_type_icone.Make(new box_company_type { type = type_company_box, iduser = company }, new box_company { iduser = company }, home);
+            if (icon.Gone)
+                return;
+            registry.Holder().Add(icon.Node);
+            registry.icons[type_company_box] = icon;
         }
 
-        icon.open_icon(verif_modo8: true);
+        icon.open_icon_by_toolbox(type_company_box);
     }
 
     private Node Holder() => holder is { IsDestroyed: false } ? holder : holder = tela_principal.Of.Node.Add(new Node { Name = "toolbar type icons", Visible = false });

@@ -96,8 +96,9 @@ public sealed class show_image : Component, IDocumentReply
         Rearm(id);
         if (PictureCache.Images.Get(id) is { } cached)
         {
+            // A picture from the cache is as much the latest request as one fetched.
             anim = false;
-            current = id;
+            img_temp = current = id;
             put_image_basic(cached, PictureState.Picture);
             return;
         }

@@ -106,6 +106,7 @@ sealed class BoxesTopic(World world) : ITopic
         ["ig"] = company.Number("logo"),
         ["bg"] = company.Element("icons")!.Elements("icon").Select(icon => icon.Text("co")).FirstOrDefault(colour => colour.Length > 0) ?? "",
         ["pf"] = "",
+        ["app"] = company.Attribute("app")?.Value,
     };
 
     XElement Company() => world.Content.Load(Content);

@@ -32,6 +32,8 @@ sealed class SignInTopic(World world) : ITopic
 
     void Start(Request request)
     {
+        if (new CompanyAppsTopic(world).Answer(request))
+            return;
         var start = Content;
         string[] languages = start.Text("languages").Split('/');
         string chosen = Array.Find(languages, code => code == request["lang"]) ?? languages[0];
@@ -47,7 +49,7 @@ sealed class SignInTopic(World world) : ITopic
             answer.SetAttributeValue(attribute.Name, attribute.Value);
         answer.Add(start.Element("list"));
         answer.Add(start.Element("steps"));
-        request.Send(answer);
+        request.Reply(answer);
     }
 
     void LogIn(Request request)

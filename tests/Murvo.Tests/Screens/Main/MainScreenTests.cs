@@ -224,7 +224,7 @@ public sealed class MainScreenTests : IDisposable
     {
         CompanyAppSwitch.change_app(null, 12);
         Assert.Equal(0, app.Client.id_app);
-        Assert.Single(app.Queued("R4"));
+        Assert.Contains("idapp=\"12\"", Assert.Single(app.Queued("P8")).Xml);
     }
 
     [Fact]

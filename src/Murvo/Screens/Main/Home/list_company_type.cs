@@ -206,14 +206,14 @@ public sealed partial class list_company_type : Component
             case SimplePurchaseItem bought:
                 BoxPanels.action_general_boxdirect_product(bought.Box, bought.Product, bought.Purchase);
                 break;
-            case ProductItem:
-                Unavailable.Pressed("product offers");
+            case ProductItem product:
+                ItemScreens.open_product(product.Product);
                 break;
-            case PurchaseItem:
-                Unavailable.Pressed("purchases");
+            case PurchaseItem purchase:
+                ItemScreens.open_buy(purchase.Purchase);
                 break;
-            case ServicePaymentItem:
-                Unavailable.Pressed("service payments");
+            case ServicePaymentItem payment:
+                ItemScreens.open_service_pay(payment.Payment);
                 break;
         }
     }

@@ -227,13 +227,14 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         Murvo.Session.Commands.SessionCommands.ApagaTudo();
         LoggedOff();
 
+        app.Client.autolog_time = 0;
         app.Driver.Press("#login-name");
         app.Driver.Key(Murvo.Engine.Controls.Key.A, Murvo.Engine.Controls.Modifiers.Control);
         app.Driver.Type("demo@murvo.app");
         app.Driver.Key(Murvo.Engine.Controls.Key.Tab);
         app.Driver.Type("murvo-demo");
         app.Driver.Key(Murvo.Engine.Controls.Key.Enter);
-        app.Until(() => app.Client.iduser == 5001 && !app.Client.process_install, "the demo log-in");
+        app.Until(() => app.Client.iduser == 5001 && !app.Client.process_install && app.Client.autolog_time > 0, "the demo log-in");
         StartSettings.Current.string_starter = "11110011";
         link_log_extern.Panel.start_screen();
         var prompt = link_log_extern.Panel;
@@ -265,9 +266,10 @@ public sealed class SignInPanelsTests : IAsyncLifetime
     private void SignInWith(SocialAccount account)
     {
         app.Device.Phone.Account = account;
+        app.Client.autolog_time = 0;
         Screen.screen_display("login");
         app.Driver.Press("#google");
-        app.Until(() => app.Client.iduser > 0 && !app.Client.process_install, "the provider's log-in");
+        app.Until(() => app.Client.iduser > 0 && !app.Client.process_install && app.Client.autolog_time > 0, "the provider's log-in");
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Xml.Linq;
-using Murvo.Core;
 using Murvo.Core.Variables;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
@@ -163,18 +162,12 @@ public sealed class image_block(Row viewport) : Component
             "PS5" => product?.idimg5 ?? 0,
             _ => null,
         };
-        if (picture is { } known)
-            return known.ToText();
-        Unavailable.Feature("value resolvers");
-        return value;
+        return picture is { } known ? known.ToText() : Render.Values.ValueResolvers.return_something(value, new Dictionary<string, string>());
     }
 
     static void Create(XElement create, Node copy)
     {
-        if (MainLoop.Current.Find<IFormatContext>() is { } formats)
-            RuntimeUi.create_ui(create, copy, formats);
-        else
-            Unavailable.Feature("display objects");
+        RuntimeUi.create_ui(create, copy, MainLoop.Current.Get<IFormatContext>());
     }
 
     static Color ColorOf(string code) =>

@@ -167,6 +167,22 @@ public sealed class CompanyIconTests : IDisposable
         Assert.Contains("1-k/1-k", asked.Xml);
     }
 
+    [Fact]
+    public void A_screen_action_opens_a_company_type_as_its_icon_would()
+    {
+        Company(30, 2, 0, "Bakery");
+        Type(30, 5, "8", 2, 0);
+        Box(30, 5, "0", seen: true, sms: "A");
+        Box(30, 5, "0", seen: true, sms: "B");
+        var home = Show();
+        var action = Murvo.Render.Actions.Actions.make_action_general(Murvo.Formats.Xml.Parse("<ty val=\"bt\" btty=\"5\"/>"));
+        Murvo.Render.Actions.Actions.action_general(new Murvo.Render.control_render { id_sup = 30 }, action);
+        app.Settle();
+        Assert.True(home.screen_box_list.Node.Visible);
+        Assert.Contains("askboxty", Assert.Single(app.Queued("U6")).Xml);
+        Assert.Empty(app.Failures);
+    }
+
     private const string AppLook = "sts=\"11110000\" bb=\"166534\" tb=\"FFFFFF\" cb=\"16A34A\" tbt=\"FFFFFF\" cc=\"F0FDF4\" tc=\"14532D\" bc=\"16A34A\" tbc=\"FFFFFF\" mc=\"ECFDF3\" im=\"0\" d1=\"0\" d2=\"0\" go=\"\" la=\"\" li=\"\" qi=\"\" st=\"0\" to=\"14532D\" cu=\"1\" py=\"1\" cdf=\"55\"";
 
     [Fact]

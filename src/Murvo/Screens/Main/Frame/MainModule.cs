@@ -31,5 +31,8 @@ public static class MainModule
         public void fluxo_tela_open(Engine.Scene.Node panel) => tela_principal.Of.fluxo_tela_open(panel);
 
         public void set_toolbar_id(int id) => tela_principal.principal?.set_toolbar_id(id);
+
+        public void OpenCompanyType(Db.Rows.box_company_type type, Db.Rows.box_company company) =>
+            Toolbar.TypeByToolbar.open_icon_by_atendimento(type, company);
     }
 }

@@ -111,6 +111,32 @@ public sealed class SessionJourneyTests
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public async Task A_person_registers_by_document_and_the_document_is_among_the_profile_s_items()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        driver.Press("#mode-register");
+        driver.Press("#register-name");
+        driver.Type("12345678909");
+        driver.Key(Murvo.Engine.Controls.Key.Tab);
+        driver.Type("12345678909");
+        driver.Key(Murvo.Engine.Controls.Key.Tab);
+        driver.Type("Tr0ub4dor-horse");
+        driver.Key(Murvo.Engine.Controls.Key.Tab);
+        driver.Type("Tr0ub4dor-horse");
+        driver.Key(Murvo.Engine.Controls.Key.Enter);
+
+        app.Until(() => app.Client.autolog_time > 0 && !app.Client.process_install, "the confirmed session");
+        Assert.True(app.Client.iduser > 6000);
+        Assert.Equal(app.Client.idlist_main, app.Db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = {app.Client.iduser}"));
+        Assert.Equal("12345678909", app.Db.CheckIfExist_retstring($"SELECT number_doc FROM main_listTOdoc WHERE idlist = {app.Client.idlist_main} AND id_doctype = {"1"}"));
+        Assert.Equal("12345678909", app.Preferences.GetString("email_cad"));
+        Assert.Empty(app.Failures);
+    }
+
     private static void LogIn(Murvo.Drive.Driver driver)
     {
         driver.Press("#login-name");

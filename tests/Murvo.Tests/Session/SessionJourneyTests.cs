@@ -29,6 +29,8 @@ public sealed class SessionJourneyTests
 
         Assert.True(app.Driver.Shows(shown));
         Assert.Equal(closes, app.Driver.Shows("Not now"));
+        app.Driver.Press("Update");
+        Assert.Equal(["https://example.com/murvo/android"], app.Device.Opened);
         Assert.Empty(app.Failures);
     }
 

@@ -17,6 +17,7 @@ static class DemoPictures
         (504, "-10504", "Night sky", 0xFF1B1D29, 0xFF4F46E5),
         (505, "-10505", "Desert", 0xFFD97706, 0xFFFFF1C1),
         (506, "-10506", "Lagoon", 0xFF0EA5E9, 0xFFE0F7FF),
+        (507, "-10507", "Fjord", 0xFF166534, 0xFFA7F3D0),
     ];
 
     /// <summary>The demo companies' logos: a mark in the company's colour, its initial on a light disc.</summary>
@@ -27,6 +28,8 @@ static class DemoPictures
         (513, "-10513", "Luna Trattoria", 0xFFB91C1C, "L"),
         (514, "-10514", "Santa Ana Clinic", 0xFF0F766E, "S"),
         (515, "-10515", "Bright Events", 0xFFDB2777, "B"),
+        (516, "-10516", "Northwind Books", 0xFF1D4ED8, "N"),
+        (517, "-10517", "Fjord Fitness", 0xFF166534, "F"),
     ];
 
     /// <summary>The key and note of a picture that the sandbox holds, or null.</summary>

@@ -13,6 +13,7 @@ sealed class SignInTopic(World world) : ITopic
 {
     const string Accounts = "accounts";
     const string DemoPassword = "demo-password";
+    const string Links = "provider-links";
 
     public void Register(Routes routes)
     {
@@ -31,6 +32,8 @@ sealed class SignInTopic(World world) : ITopic
 
     void Start(Request request)
     {
+        if (new CompanyAppsTopic(world).Answer(request))
+            return;
         var start = Content;
         string[] languages = start.Text("languages").Split('/');
         string chosen = Array.Find(languages, code => code == request["lang"]) ?? languages[0];
@@ -45,7 +48,8 @@ sealed class SignInTopic(World world) : ITopic
         foreach (var attribute in start.Attributes().Where(each => each.Name.LocalName is not ("version" or "languages" or "invitation")))
             answer.SetAttributeValue(attribute.Name, attribute.Value);
         answer.Add(start.Element("list"));
-        request.Send(answer);
+        answer.Add(start.Element("steps"));
+        request.Reply(answer);
     }
 
     void LogIn(Request request)
@@ -53,7 +57,9 @@ sealed class SignInTopic(World world) : ITopic
         if (request.Has("tyex"))
         {
             // A provider's account signs in as an account of its own, named by the provider's id.
-            SignedIn(request, Find(request["tyex"] + ":" + request["idex"]) ?? Create(request["tyex"] + ":" + request["idex"], "", request["nafb"]));
+            string key = request["tyex"] + ":" + request["idex"];
+            var linked = world.Data.Read<Dictionary<string, int>>(Links).TryGetValue(key, out int owner) ? ById(owner) : null;
+            SignedIn(request, linked ?? Find(key) ?? Create(key, "", request["nafb"]));
             return;
         }
 
@@ -143,9 +149,15 @@ sealed class SignInTopic(World world) : ITopic
     /// </summary>
     void ChangeAccount(Request request)
     {
-        if (request["passw"].Length < 8)
+        if (request["cm"] != "link" && request["passw"].Length < 8)
         {
             Refuse(request, "passw_error");
+            return;
+        }
+
+        if (request["cm"] == "link")
+        {
+            Link(request);
             return;
         }
 
@@ -178,6 +190,23 @@ sealed class SignInTopic(World world) : ITopic
 
         Save(account with { Hash = Hash(request["passw"]) });
         request.Reply(new Command("useracc"));
+    }
+
+    /// <summary>A provider's account linked to the user's own, which it signs in to from then on, unless another has it.</summary>
+    void Link(Request request)
+    {
+        string key = request["tyex"] + ":" + request["idex"];
+        var links = world.Data.Read<Dictionary<string, int>>(Links);
+        int user = request.Number("idus");
+        if (request["idex"].Length == 0 || links.TryGetValue(key, out int owner) && owner != user || Find(key) is not null)
+        {
+            Refuse(request, "link_taken");
+            return;
+        }
+
+        links[key] = user;
+        world.Data.Write(Links, links);
+        request.Reply(new Command("useracc") { ["tyex"] = request["tyex"] });
     }
 
     void ForgetList(Request request)

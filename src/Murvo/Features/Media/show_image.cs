@@ -60,8 +60,11 @@ public sealed class show_image : Component, IDocumentReply
     /// <summary>Whether an answer of the server may still show the current document; re-armed for each new document.</summary>
     public bool can_ret_askdoc { get; private set; } = true;
 
-    /// <summary>The document of the latest request.</summary>
+    /// <summary>The document of the latest request. A picture found in the memory cache leaves it as it was.</summary>
     public int img_temp { get; private set; }
+
+    /// <summary>The document the component shows or fetches now, however it was found; 0 or less for none.</summary>
+    public int ShownDocument => current;
 
     int handle;
 
@@ -211,7 +214,10 @@ public sealed class show_image : Component, IDocumentReply
         StartRoutine(Fetch(request));
     }
 
-    /// <summary>The fetch: a server ask for an unknown document, else local files, then up to three download attempts.</summary>
+    /// <summary>
+    /// The fetch: a server ask for an unknown document, else local files (our own upload's copy among them), then up to
+    /// three download attempts.
+    /// </summary>
     IEnumerable<Wait> Fetch(FetchRequest request)
     {
         if (request.Doc.iddoc < 1)
@@ -235,6 +241,16 @@ public sealed class show_image : Component, IDocumentReply
                 Done(request);
                 yield break;
             }
+        }
+
+        // Our own upload shows from the copy it was sent from, while the storage may not have it yet.
+        string own = DocumentNames.Uploaded(request.Doc.iddoc, request.Doc.code_key, request.Doc.typefile);
+        if (request.Doc.code_key.Length > 0 && File.Exists(own))
+        {
+            foreach (var step in PutImage(request, own, DocumentNames.High))
+                yield return step;
+            Done(request);
+            yield break;
         }
 
         bool hasLow = File.Exists(request.Low);

@@ -1,4 +1,6 @@
 using Murvo.Core.Dispatch;
+using Murvo.Render.Elements.Consent;
+using Murvo.Render.Kinds;
 
 namespace Murvo.Features.Profile;
 
@@ -9,5 +11,6 @@ public static class ProfileModule
     {
         Commands.Add("prof", ProfileDownload.comando_profile);
         Commands.Add("profc", ProfileDownload.comando_profile_cache);
+        ElementKinds.AddTemplate(DataConsent.ShareTemplate, share.Place);
     }
 }

@@ -48,8 +48,7 @@ public static class SessionCommands
         app.verif = verif;
         state.last_time = t;
         app.autolog_time = t;
-        if (command.Has("mv") && app.id_app >= 1)
-            Unavailable.Feature("main-app button");
+        Screens.Main.Frame.MainAppButton.Offer(command.Has("mv"));
         if (command.Has("dep"))
             Screens.Main.Frame.tela_principal.Of.setup_depura();
         if (command.Optional("vs") is { } newest && newest.ToInt() > app.master_version)
@@ -141,9 +140,10 @@ public static class SessionCommands
         InstallMode.Leave();
         if (command.Optional("tob") is { } button)
         {
-            // The toolbar's buttons take presses only from the person so far; the number is still checked.
-            button.ToInt();
-            Unavailable.Feature("toolbar presses from the server");
+            int idtool = button.ToInt();
+            var pressed = Screens.Main.Frame.tela_principal.principal?.toolbar_list.Where(tool => tool.row?.idtool == idtool).ToList() ?? [];
+            foreach (var tool in pressed.OfType<Screens.Main.Toolbar.toolbar_obj>())
+                tool.press_button();
         }
 
         if (command.Optional("asklg") is { } linkMode)

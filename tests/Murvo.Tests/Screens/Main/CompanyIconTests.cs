@@ -1,6 +1,11 @@
+using System.Xml.Linq;
+using Murvo.Core.Dispatch;
+using Murvo.Core.Waiting;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
+using Murvo.Features.Profile;
 using Murvo.Look;
+using Murvo.Render.Actions;
 using Murvo.Screens.Main.CompanyIcons;
 using Murvo.Screens.Main.Frame;
 using Murvo.Screens.Main.Home;
@@ -160,6 +165,79 @@ public sealed class CompanyIconTests : IDisposable
         var asked = Assert.Single(app.Queued("U6"));
         Assert.Contains("askboxty", asked.Xml);
         Assert.Contains("1-k/1-k", asked.Xml);
+    }
+
+    private const string AppLook = "sts=\"11110000\" bb=\"166534\" tb=\"FFFFFF\" cb=\"16A34A\" tbt=\"FFFFFF\" cc=\"F0FDF4\" tc=\"14532D\" bc=\"16A34A\" tbc=\"FFFFFF\" mc=\"ECFDF3\" im=\"0\" d1=\"0\" d2=\"0\" go=\"\" la=\"\" li=\"\" qi=\"\" st=\"0\" to=\"14532D\" cu=\"1\" py=\"1\" cdf=\"55\"";
+
+    [Fact]
+    public void A_company_with_an_app_of_its_own_asks_for_it_switches_into_it_once_it_is_stored_and_at_once_afterwards()
+    {
+        Company(30, 1, 1, "Gym");
+        app.Db.Execute($"UPDATE main_list SET idapp = 9 WHERE iduser = 30");
+        Type(30, 5, "0", 1, 1);
+        Box(30, 5, "0", seen: false);
+        Show();
+        app.Press("Gym");
+        var (reference, xml) = Assert.Single(app.Queued("P8"));
+        var asked = XElement.Parse(xml).DescendantsAndSelf("act").Single();
+        Assert.Equal(1, reference);
+        Assert.Equal(["val", "ig", "noxml", "idapp", "ver", "platform", "lang", "for", "toolb", "icon", "cor"], asked.Attributes().Select(a => a.Name.LocalName));
+        Assert.Equal("9", asked.Attribute("idapp")!.Value);
+        Assert.True(waiting_all.panel_waiting_all.Node.Visible);
+        Assert.Equal(0, app.Client.id_app);
+        Assert.Null(BoxPanels.box_render_last);
+
+        Commands.Table.Run("strapp", Murvo.Formats.Xml.Parse($"<command val=\"strapp\" id=\"9\" ti=\"100\" ve=\"1\" idco=\"30\" ig=\"{asked.Attribute("ig")!.Value}\" {AppLook}/>"));
+        app.Settle();
+        Assert.Equal((9, 30), (app.Client.id_app, app.Client.id_app_company));
+        Assert.StartsWith("1000000000000000", app.Client.payment, StringComparison.Ordinal);
+        Assert.False(waiting_all.panel_waiting_all.Node.Visible);
+        Assert.Equal("closeall", screen.screen_mode);
+        Assert.True(screen.CustomToolbarShown);
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0x14532D), screen.toolbar_color);
+        Assert.Single(app.Queued("R4"));
+
+        app.Db.Execute($"INSERT INTO control_app (idapp, iduser, payment, toolbar_extra) VALUES (0, 0, '0', '')");
+        CompanyAppSwitch.ToPlatformApp();
+        app.Db.Execute($"DELETE FROM stream");
+        Show();
+        Assert.Equal(0, app.Client.id_app);
+        app.Press("Gym");
+        Assert.Equal(9, app.Client.id_app);
+        Assert.Empty(app.Queued("P8"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_company_never_related_is_given_its_consent_before_its_one_box_opens(bool inTheMainApp)
+    {
+        Company(30, 1, 1, "Shop");
+        app.Db.Execute($"UPDATE main_list SET cache = '1', status = 'I' WHERE iduser = 30");
+        Type(30, 5, "0", 1, 1);
+        Box(30, 5, "0", seen: false, sms: "Hello there");
+        var home = Show();
+        if (!inTheMainApp)
+            app.Client.id_app = 9;
+        var icon = caracter_box.Make(app.Db.buscar_list_typebox($"WHERE iduser = 30").Single(), home);
+        icon.open_box();
+        app.Settle();
+        Assert.Equal(inTheMainApp, relationship.Of.IsShown);
+        if (!inTheMainApp)
+        {
+            Assert.NotNull(BoxPanels.box_render_last);
+            return;
+        }
+
+        Assert.Null(BoxPanels.box_render_last);
+        app.Press("#auto_mens");
+        app.Press("#ok");
+        app.Settle();
+        Assert.False(relationship.Of.IsShown);
+        Assert.Equal(("", "0"), (app.Db.CheckIfExist_retstring($"SELECT status FROM main_list WHERE iduser = 30"), app.Db.CheckIfExist_retstring($"SELECT cache FROM main_list WHERE iduser = 30")));
+        Assert.Single(app.Queued(relationship.RequestCode));
+        Assert.NotNull(BoxPanels.box_render_last);
     }
 
     [Fact]

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Panels;
 using Murvo.Core.Queue;
+using Murvo.Core.Requests;
 using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
@@ -31,26 +31,35 @@ public static class CompanyAppSwitch
         }
 
         waiting_all.Show();
+        DBManager.Instance.make_stream(StarterRequest("idau", iduser_open, MainHandle), "P8", 1);
+    }
+
+    /// <summary>
+    /// The start request for a company's app, named by <paramref name="key"/> ("idau" its company, "idapp" its app id).
+    /// Every such request replaces the previous unsent one.
+    /// </summary>
+    public static Act StarterRequest(string key, int id, int handle)
+    {
         var app = Client.singleton;
         var preferences = MainLoop.Current.Get<Preferences>();
-        DBManager.Instance.make_stream(new Act("starter")
+        return new Act("starter")
         {
-            ["ig"] = MainHandle,
+            ["ig"] = handle,
             ["noxml"] = "1",
-            ["idau"] = iduser_open,
+            [key] = id,
             ["ver"] = app.master_version,
             ["platform"] = app.Settings.platform,
-            ["lang"] = preferences.OptionalString("idioma") ?? CultureInfo.CurrentUICulture.EnglishName,
+            ["lang"] = preferences.OptionalString(Core.Dictionary.Languages.Chosen) ?? Core.Requests.Outgoing.SystemLanguage,
             ["for"] = "1",
             ["toolb"] = "0",
             ["icon"] = "0",
             ["cor"] = "0",
-        }, "P8", 1);
+        };
     }
 
     /// <summary>
-    /// Switches to the app of a configuration row. With no row the app stays as it is and the row is asked for, so that
-    /// the server's answer switches.
+    /// Switches to the app of a configuration row. With no row the app stays as it is and the row is asked for; the
+    /// server's answer switches.
     /// </summary>
     public static void change_app(control_app? mainapp_new, int requested)
     {
@@ -69,6 +78,7 @@ public static class CompanyAppSwitch
         var app = Client.singleton;
         app.mainapp = mainapp_new;
         app.id_app = mainapp_new.idapp;
+        Render.Opening.OpenedCompany.Current.id_app_color = mainapp_new.idapp;
         app.id_app_company = mainapp_new.iduser;
         app.payment = (mainapp_new.payment ?? "") + PaymentPadding;
         var screen = tela_principal.Of;
@@ -88,6 +98,7 @@ public static class CompanyAppSwitch
 
         screen.Node.Show();
         screen.select_mode(mode, "");
+        MainAppButton.Follow();
     }
 
     /// <summary>The mode "murvo": back to the platform's own app.</summary>
@@ -130,13 +141,13 @@ public static class CompanyAppSwitch
     }
 
     /// <summary>
-    /// Asks for an app whose row is missing: the toolbar answer stores a row for the app, so the next press switches.
+    /// Asks for the configuration of an app whose row is missing, as a company's app is asked for: the answer stores
+    /// the row and, since it names the main object, completes the switch.
     /// </summary>
     private static void RequestApp(int idapp)
     {
-        var app = Client.singleton;
-        DBManager.Instance.make_stream(new Act("asktoolb") { ["ia"] = idapp, ["iu"] = app.iduser }, "R4", idapp);
-        Look.Toast.Say(Look.Phrase.Key("app_not_ready"));
+        waiting_all.Show();
+        DBManager.Instance.make_stream(StarterRequest("idapp", idapp, MainHandle), "P8", 1);
     }
 
     private sealed class Handle

@@ -10,6 +10,9 @@ using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Features.Media;
 using Murvo.Look;
+using Murvo.Render;
+using Murvo.Render.Actions;
+using Murvo.Render.Services;
 using Murvo.Screens.Main.Home;
 
 namespace Murvo.Screens.Main.CompanyIcons;
@@ -167,18 +170,46 @@ public sealed class box_type_icone : Component
         }
 
         // The item opens over the main screen, so the panel goes first.
-        var list = home.screen_box_list;
         list_company_icon.Close();
-        if (db.Query<box_stock>($"SELECT * FROM box_stock WHERE company_id = {company} AND type_company = {type} AND type IN ('0', '4') ORDER BY datain LIMIT 1").FirstOrDefault() is { } box)
-            list.OpenItem(new BoxItem(box));
-        else if (db.Query<product_id>($"SELECT * FROM product_id WHERE company_id = {company} AND type_company = {type} AND type_box = '1' LIMIT 1").FirstOrDefault() is { } product)
-            list.OpenItem(new ProductItem(product));
-        else if (db.Query<product_buy>($"SELECT * FROM product_buy WHERE id_user = {company} AND type_company = {type} LIMIT 1").FirstOrDefault() is { } buy)
-            list.OpenItem(new PurchaseItem(buy));
-        else if (db.Query<box_stock>($"SELECT * FROM box_stock WHERE company_id = {company} AND type_company = {type} AND type = '5' ORDER BY datain LIMIT 1").FirstOrDefault() is { } other)
-            list.OpenItem(new BoxItem(other));
+        if (Oldest($"type IN ('0', '4')") is { } box)
+            open_box(box.idstock);
+        else if (db.Query<product_id>($"SELECT * FROM product_id WHERE company_id = {company} AND type_company = {type} AND type_box = '1' ORDER BY datain LIMIT 1").FirstOrDefault() is { } product)
+            open_product(product.idprod);
+        else if (db.Query<product_buy>($"SELECT * FROM product_buy WHERE id_user = {company} AND type_company = {type} ORDER BY datain LIMIT 1").FirstOrDefault() is { } buy)
+            open_buy(buy.idbuy);
+        else if (Oldest("type = '5'") is { } other)
+            open_box(other.idstock);
+        else if (row.boxiddef > 0)
+            ScreenActions.Run(new control_render { type_render = "B", type_company = type }, new act_geral { boxid = row.boxiddef });
         else
             OpenList();
+
+        box_stock? Oldest(string kinds) => db.Query<box_stock>(
+            $"SELECT * FROM box_stock WHERE company_id = {company} AND type_company = {type} AND {Sql.Fragment(kinds)} ORDER BY datain LIMIT 1").FirstOrDefault();
+    }
+
+    /// <summary>Opens a given type of a given company, as a screen action asks.</summary>
+    public void open_icon_by_atendimento(box_company_type icone, box_company temp)
+    {
+        (icone_temp, box_temp) = (icone, temp);
+        open_icon(verif_modo8: true);
+    }
+
+    /// <summary>Opens one stored box in the box panel, under its header.</summary>
+    public void open_box(int idstock) => home.screen_box_list.OpenItem(new BoxItem(DBManager.Instance.buscar_boxstock($"WHERE idstock = {idstock}")));
+
+    /// <summary>Opens one stored box product; an unknown one opens nothing.</summary>
+    public void open_product(int idprod)
+    {
+        if (DBManager.Instance.Query<product_id>($"SELECT * FROM product_id WHERE idprod = {idprod}").FirstOrDefault() is { } product)
+            ItemScreens.open_product(product);
+    }
+
+    /// <summary>Opens one stored purchase; an unknown one opens nothing.</summary>
+    public void open_buy(int idbuy)
+    {
+        if (DBManager.Instance.Query<product_buy>($"SELECT * FROM product_buy WHERE idbuy = {idbuy}").FirstOrDefault() is { } buy)
+            ItemScreens.open_buy(buy);
     }
 
     /// <summary>Opens a type of the current company app by its number, with no icon of its own on screen.</summary>

@@ -1,4 +1,9 @@
 using System.Globalization;
+using System.Xml.Linq;
+using Murvo.Core;
+using Murvo.Core.Handles;
+using Murvo.Core.Queue;
+using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -7,15 +12,23 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Features.Media;
+using Murvo.Features.Profile;
 using Murvo.Look;
+using Murvo.Render.BoxStore;
+using Murvo.Screens.Main.Frame;
 using Murvo.Screens.Main.Home;
+using Murvo.Session.Start;
 
 namespace Murvo.Screens.Main.CompanyIcons;
 
-/// <summary>A company's icon on the home list: its logo and name, with a badge of unread items.</summary>
-public sealed class caracter_box : Component
+/// <summary>
+/// A company's icon on the home list: its logo and name, with a badge of unread items. Its press opens what the company
+/// holds, asks for consent first when the company was never related to the user, or switches into the company's app.
+/// </summary>
+public sealed class caracter_box : Component, IStrappReply, IProfileReply
 {
     private readonly list_box? home;
+    private int handle;
 
     private caracter_box(box_company row, list_box? home, Image logo, Label name, Badge badge) =>
         (box_temp, this.home, image_logo, label_company, ball) = (row, home, logo, name, badge);
@@ -32,6 +45,12 @@ public sealed class caracter_box : Component
     public Badge ball { get; }
 
     public Label label => ball.Label;
+
+    /// <summary>The company's contact record, read when the icon is filled.</summary>
+    public contact_user user_data { get; private set; } = new();
+
+    /// <summary>The reply handle, drawn for the first request and kept.</summary>
+    public int idgame => handle;
 
     /// <summary>Makes the icon of a company row.</summary>
     public static caracter_box Make(box_company row, list_box? home)
@@ -50,18 +69,42 @@ public sealed class caracter_box : Component
         return icon;
     }
 
-    /// <summary>Fills the icon from the company's contact record and draws the badge.</summary>
+    /// <summary>Fills the icon from the company's contact record, which is asked of the server when it is not stored.</summary>
     public void set_screem()
     {
         int id = box_temp.iduser;
-        IconRegistry.Of.icone_box_company[id] = this;
-        var contact = DBManager.Instance.buscar_contact_byid(id);
+        user_data = DBManager.Instance.buscar_contact_byid(id);
+        if (user_data.iduser == 0)
+            BoxStoreServices.comando_askprofile_cache(id, Node);
+        set_screem_basic(id);
+    }
+
+    /// <summary>The company's profile has arrived.</summary>
+    public void ret_game()
+    {
+        if (Gone)
+            return;
+        user_data = DBManager.Instance.buscar_contact_byid(box_temp.iduser);
+        set_screem_basic(box_temp.iduser);
+    }
+
+    /// <summary>Registers the icon, shows the company's logo and name, and draws the badge.</summary>
+    public void set_screem_basic(int iduser)
+    {
+        IconRegistry.Of.icone_box_company[iduser] = this;
+        var contact = user_data;
         string name = contact.name_show.Length > 0 ? contact.name_show : contact.name.Length > 0 ? contact.name : Phrase.Key("company_unnamed").ToString();
         label_company.Text = name;
         if (contact.id_image > 0)
+        {
+            foreach (var initial in image_logo.Children.OfType<Caption>().ToList())
+                initial.Destroy();
             (image_logo.Get<show_image>() ?? image_logo.Attach(new show_image { control_aspect = true, width_ref = 64, heigth_ref = 64, image_ref = image_logo })).set_screem(contact.id_image);
-        else if (image_logo.Children.OfType<Caption>().FirstOrDefault() is null)
-            image_logo.Add(new Caption(Theme.Display, name.Length > 0 ? name[..1].ToUpper(CultureInfo.CurrentCulture) : "?", Alignment.MiddleCenter).Covering());
+        }
+        else if (image_logo.Children.OfType<Caption>().FirstOrDefault() is { } initial)
+            initial.Text = Initial(name);
+        else
+            image_logo.Add(new Caption(Theme.Display, Initial(name), Alignment.MiddleCenter).Covering());
         set_ball_number();
     }
 
@@ -116,8 +159,55 @@ public sealed class caracter_box : Component
         set_ball_number();
     }
 
-    /// <summary>The press: the company's only item, or its types.</summary>
+    /// <summary>
+    /// The press. A company without an app of its own, or whose app is the one shown, opens what it holds, once the user
+    /// has said what a company never related to may see; any other switches into its app, asked of the server when its
+    /// configuration is not stored.
+    /// </summary>
     public void open_box()
+    {
+        var app = Client.singleton;
+        int idapp = user_data.idapp;
+        if (idapp < 1 || idapp == app.id_app)
+        {
+            if (user_data is { type: "C", cache: "1", status: "I" } && app.id_app == 0)
+            {
+                relationship.Of.set_screen(box_temp.iduser, back_button: false, event_aux: "START", ReturnEnd);
+                return;
+            }
+
+            open_box_basic();
+            return;
+        }
+
+        if (DBManager.Instance.busca_appcontrol(idapp) is { } row)
+        {
+            CompanyAppSwitch.change_app(row);
+            return;
+        }
+
+        waiting_all.Show();
+        DBManager.Instance.make_stream(CompanyAppSwitch.StarterRequest("idapp", idapp, ReplyHandles.Table.RegisterOnce(ref handle, Node)), "P8", 1);
+    }
+
+    /// <summary>The consent panel has closed: the company is related now, and its items open.</summary>
+    public void ReturnEnd(bool ok)
+    {
+        user_data.status = "";
+        if (!Gone)
+            open_box_basic();
+    }
+
+    /// <summary>The answer to the app's start request has stored its configuration: the switch goes on.</summary>
+    public void set_strapp(XElement command)
+    {
+        int idapp = user_data.idapp;
+        waiting_all.Hide();
+        CompanyAppSwitch.change_app(DBManager.Instance.busca_appcontrol(idapp), idapp);
+    }
+
+    /// <summary>The company's only item, or its types.</summary>
+    public void open_box_basic()
     {
         var counts = IconCounts.OfCompany(box_temp.iduser);
         if (counts.General == 0)
@@ -149,10 +239,12 @@ public sealed class caracter_box : Component
         if (db.Query<box_stock>($"SELECT * FROM box_stock WHERE company_id = {id} ORDER BY datain LIMIT 1").FirstOrDefault() is { } box)
             home!.screen_box_list.OpenItem(new BoxItem(box));
         else if (db.Query<product_id>($"SELECT * FROM product_id WHERE company_id = {id} AND type_box = '1' LIMIT 1").FirstOrDefault() is { } product)
-            home!.screen_box_list.OpenItem(new ProductItem(product));
+            ItemScreens.open_product(product);
         else if (db.Query<product_buy>($"SELECT * FROM product_buy WHERE id_user = {id} LIMIT 1").FirstOrDefault() is { } buy)
-            home!.screen_box_list.OpenItem(new PurchaseItem(buy));
+            ItemScreens.open_buy(buy);
     }
+
+    private static string Initial(string name) => name.Length > 0 ? name[..1].ToUpper(CultureInfo.CurrentCulture) : "?";
 
     private void Remove()
     {

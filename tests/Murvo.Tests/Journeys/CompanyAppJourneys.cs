@@ -1,0 +1,49 @@
+using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
+using Murvo.Render.Elements.Values;
+using Murvo.Screens.Main.Frame;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+public sealed class CompanyAppJourneys
+{
+    [Fact]
+    public async Task The_gym_switches_into_its_own_app_asks_for_consent_shows_its_colours_and_toolbar_and_lets_the_user_out()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        driver.Press("#login-name");
+        driver.Type("demo@murvo.app");
+        driver.Key(Key.Tab);
+        driver.Type("murvo-demo");
+        driver.Key(Key.Enter);
+        driver.WaitFor("Fjord Fitness");
+
+        driver.Press("Fjord Fitness");
+        driver.WaitFor("Welcome to Fjord Fitness");
+        driver.WaitFor("Membership");
+        var screen = tela_principal.principal!;
+        Assert.Equal((7, 4850), (app.Client.id_app, app.Client.id_app_company));
+        Assert.Equal(Color.Rgb(0x14532D), screen.toolbar_color);
+        Assert.Equal(Color.Rgb(0x166534), EditionLook.Current.top_caracter_color_bg);
+        Assert.Equal(["Home", "Classes", "Membership", "Profile", "Murvo"], screen.toolbar_list.Select(button => button.row!.name));
+        Assert.True(driver.Shows("Fjord Fitness asks:"));
+
+        driver.Press("#tog_phone");
+        driver.Press("Share");
+        driver.WaitFor("You are a member now");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "chprof"), "the consent");
+        var consent = app.Server!.Requests.Last(request => (string?)request.Attribute("val") == "chprof");
+        Assert.StartsWith("1110", (string?)consent.Attribute("va"), StringComparison.Ordinal);
+
+        driver.Press("Murvo");
+        driver.WaitFor("Harbour Bakery");
+        Assert.Equal(0, app.Client.id_app);
+        Assert.False(screen.CustomToolbarShown);
+        Assert.True(screen.tool_murvo.Visible);
+        Assert.Empty(app.Failures);
+    }
+}

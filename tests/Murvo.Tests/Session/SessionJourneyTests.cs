@@ -140,6 +140,27 @@ public sealed class SessionJourneyTests
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public async Task A_code_asked_for_an_incomplete_number_is_refused_and_the_person_is_told_what_is_missing()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        driver.Press("#mode-register");
+        driver.Press("#register-phone");
+        driver.WaitFor("Sign up with your phone");
+        driver.Press("#reg_ddd");
+        driver.Type("21");
+        driver.Key(Murvo.Engine.Controls.Key.Tab);
+        driver.Type("987654321");
+        driver.Key(Murvo.Engine.Controls.Key.Enter);
+
+        driver.WaitFor("Choose your country and type the area code and the whole mobile number.");
+        Assert.False(driver.Shows("Confirm the code"));
+        Assert.Empty(app.Failures);
+    }
+
     private static void LogIn(Murvo.Drive.Driver driver)
     {
         driver.Press("#login-name");

@@ -89,6 +89,25 @@ sealed class SignInTopic(World world) : ITopic
         }
 
         var account = Create(request["email"], request["passw"], request["email"].Split('@')[0]);
+        if (request.Has("isdo"))
+        {
+            // A registration by document number ends as a registration, with the document among the user's items.
+            request.Send(new Command("startinit"));
+            request.Reply(new Command("cadp")
+            {
+                ["iduser"] = account.Id,
+                ["verif"] = 1,
+                ["name"] = "",
+                ["surname"] = "",
+                ["type"] = "P",
+                ["doid"] = account.Id,
+                ["donu"] = request["email"],
+                ["doty"] = request["isdo"],
+            });
+            request.Send(new Command("endinit"));
+            return;
+        }
+
         SignedIn(request, account);
     }
 

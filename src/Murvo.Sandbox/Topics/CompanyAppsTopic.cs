@@ -13,8 +13,6 @@ sealed class CompanyAppsTopic(World world) : ITopic
 
     public void Register(Routes routes)
     {
-        // The consent changes nothing that the sandbox sends later; the acknowledgement is the answer.
-        routes.On("chprof", _ => { });
     }
 
     /// <summary>

@@ -152,11 +152,13 @@ public sealed class caracter_box : Component, IStrappReply, IProfileReply
             {
                 list_company_icon.Close();
                 Remove();
+                CompanyCounters.toolbar_button_box(false);
                 return;
             }
         }
 
         set_ball_number();
+        CompanyCounters.toolbar_button_box(false);
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ sealed class CompanyProfilesTopic(World world) : ITopic
     }
 
     IEnumerable<XElement> Companies() =>
-        world.Content.Load("boxes/world.xml").Elements("company").Prepend(world.Content.Load("boxes/demo.xml"));
+        world.Content.Load("boxes/world.xml").Elements("company").Concat(world.Content.Load("boxes/navigation.xml").Elements("company")).Prepend(world.Content.Load("boxes/demo.xml"));
 
     /// <summary>A company's public profile, for the screen that asked (its handle travels back as <c>rig</c>).</summary>
     void Public(Request request)

@@ -13,6 +13,7 @@ sealed class SignInTopic(World world) : ITopic
 {
     const string Accounts = "accounts";
     const string DemoPassword = "demo-password";
+    const string Links = "provider-links";
 
     public void Register(Routes routes)
     {
@@ -31,7 +32,7 @@ sealed class SignInTopic(World world) : ITopic
 
     void Start(Request request)
     {
-        if (new CompanyAppsTopic(world).Answer(request))
+        if (new CompanyApps(world).Answer(request))
             return;
         var start = Content;
         string[] languages = start.Text("languages").Split('/');
@@ -47,6 +48,7 @@ sealed class SignInTopic(World world) : ITopic
         foreach (var attribute in start.Attributes().Where(each => each.Name.LocalName is not ("version" or "languages" or "invitation")))
             answer.SetAttributeValue(attribute.Name, attribute.Value);
         answer.Add(start.Element("list"));
+        answer.Add(start.Element("steps"));
         request.Reply(answer);
     }
 
@@ -55,7 +57,9 @@ sealed class SignInTopic(World world) : ITopic
         if (request.Has("tyex"))
         {
             // A provider's account signs in as an account of its own, named by the provider's id.
-            SignedIn(request, Find(request["tyex"] + ":" + request["idex"]) ?? Create(request["tyex"] + ":" + request["idex"], "", request["nafb"]));
+            string key = request["tyex"] + ":" + request["idex"];
+            var linked = world.Data.Read<Dictionary<string, int>>(Links).TryGetValue(key, out int owner) ? ById(owner) : null;
+            SignedIn(request, linked ?? Find(key) ?? Create(key, "", request["nafb"]));
             return;
         }
 
@@ -126,9 +130,15 @@ sealed class SignInTopic(World world) : ITopic
     /// </summary>
     void ChangeAccount(Request request)
     {
-        if (request["passw"].Length < 8)
+        if (request["cm"] != "link" && request["passw"].Length < 8)
         {
             Refuse(request, "passw_error");
+            return;
+        }
+
+        if (request["cm"] == "link")
+        {
+            Link(request);
             return;
         }
 
@@ -163,6 +173,23 @@ sealed class SignInTopic(World world) : ITopic
         request.Reply(new Command("useracc"));
     }
 
+    /// <summary>A provider's account linked to the user's own, which it signs in to from then on, unless another has it.</summary>
+    void Link(Request request)
+    {
+        string key = request["tyex"] + ":" + request["idex"];
+        var links = world.Data.Read<Dictionary<string, int>>(Links);
+        int user = request.Number("idus");
+        if (request["idex"].Length == 0 || links.TryGetValue(key, out int owner) && owner != user || Find(key) is not null)
+        {
+            Refuse(request, "link_taken");
+            return;
+        }
+
+        links[key] = user;
+        world.Data.Write(Links, links);
+        request.Reply(new Command("useracc") { ["tyex"] = request["tyex"] });
+    }
+
     void ForgetList(Request request)
     {
         if (Find(request["em"]) is not { } account)
@@ -192,7 +219,11 @@ sealed class SignInTopic(World world) : ITopic
 
     static void Refuse(Request request, string reason) => request.Reply(new Command("userfail") { ["cd"] = reason });
 
-    Account? Find(string email) => All().Find(each => string.Equals(each.Email, email, StringComparison.OrdinalIgnoreCase));
+    Account? Find(string email) => All().Find(each => string.Equals(each.Email, email, StringComparison.OrdinalIgnoreCase)) ?? ByDocument(email);
+
+    /// <summary>The demo account signs in by its document number too.</summary>
+    Account? ByDocument(string number) =>
+        number.Length > 0 && number == Content.Element("account")!.Text("document") ? ById(Content.Element("account")!.Number("iduser")) : null;
 
     Account? ById(int id) => All().Find(each => each.Id == id);
 

@@ -84,6 +84,33 @@ public sealed class SessionJourneyTests
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public async Task The_demo_account_signs_in_by_its_document_which_shows_masked_and_checked_as_it_is_typed()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        Assert.True(driver.Shows("E-mail or CPF"));
+        var start = Murvo.Look.Stage.Built<Murvo.Session.Start.starter>()!;
+
+        driver.Press("#login-name");
+        driver.Type("52998224720");
+        Assert.True(driver.Shows("529.982.247-20"));
+        Assert.Equal((true, false, true), (start.login_doc.is_doc, start.login_doc.is_doc_ok, start.doc_email_log.Invalid));
+        driver.Key(Murvo.Engine.Controls.Key.Backspace);
+        driver.Type("5");
+        Assert.Equal((true, true, false), (start.login_doc.is_doc, start.login_doc.is_doc_ok, start.doc_email_log.Invalid));
+
+        driver.Key(Murvo.Engine.Controls.Key.Tab);
+        driver.Type("murvo-demo");
+        driver.Key(Murvo.Engine.Controls.Key.Enter);
+        app.Until(() => app.Client.iduser == 5001, "the log-in");
+        var login = app.Server!.Requests.Last(request => (string?)request.Attribute("val") == "loguser");
+        Assert.Equal(("52998224725", "1"), ((string?)login.Attribute("em"), (string?)login.Attribute("doc")));
+        Assert.Empty(app.Failures);
+    }
+
     private static void LogIn(Murvo.Drive.Driver driver)
     {
         driver.Press("#login-name");

@@ -1,6 +1,9 @@
+using Murvo.Core.Dispatch;
 using Murvo.Core.Variables;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
+using Murvo.Formats;
+using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Variables;
 using Murvo.Widgets.Fields;
@@ -263,12 +266,33 @@ public sealed class FormFieldTests : FormsApp
         var asked = Queued("docnew").Single();
         Assert.Equal(("M1", "RG", "55"), (asked.Code, asked.Act.Attribute("dc")?.Value, asked.Act.Attribute("ic")?.Value));
 
-        input.set_idserver(new sql_main_listTOdoc { idlist = 3, doc_other = "RG", id_country = 55, idserver = 700, number_doc = "12345" });
+        Commands.Table.Run("docnew", Xml.Parse($"""
+            <command val="docnew" ig="{asked.Reference}" is="700" do="RG" co="55" nu="12345" id="2" ext="2020-04-01 13:45:00"
+              exp="2030-04-01" or="SSP" if="0" ib="0" ve="0" pv="P" />
+            """));
         Assert.Equal("12345", input.Text);
+        var stored = Db.First<sql_main_listTOdoc>($"SELECT * FROM main_listTOdoc WHERE idserver = 700")!;
+        Assert.Equal((3, new DateTime(2020, 4, 1), "SSP"), (stored.idlist, stored.date_expedition, stored.org_name));
         Renderer.panel_render.Hide();
         var reported = Queued("docinfo").Single();
         Assert.Equal(("NU", 700, "12345"), (reported.Code, reported.Reference, reported.Act.Attribute("nu")?.Value));
         Assert.Equal("12345", Local("rg"));
+    }
+
+    [Fact]
+    public void A_short_answer_gives_the_field_its_server_id_and_an_answer_for_no_field_is_ignored()
+    {
+        Client.idlist_main = 3;
+        Form("""<opt md="T" lb="Document" ty="DOC" dty="CPF" cou="55" var="cpf" />""");
+        var asked = Queued("docnew").Single();
+        Commands.Table.Run("docser", Xml.Parse("""<command val="docser" ig="999" is="x" />"""));
+        Commands.Table.Run("docser", Xml.Parse($"""<command val="docser" ig="{asked.Reference}" is="701" do="CPF" co="55" />"""));
+        Driver.Press(One<field_input>().Node.Find<TextBox>()!);
+        Driver.Type("987");
+        Renderer.panel_render.Hide();
+        var reported = Queued("docinfo").Single();
+        Assert.Equal((701, "987"), (reported.Reference, reported.Act.Attribute("nu")?.Value));
+        Assert.Equal(0, Db.Scalar<int>($"SELECT id_img_front FROM main_listTOdoc WHERE idserver = 701"));
     }
 
     [Theory]

@@ -23,6 +23,7 @@ public sealed class BoxPanel : Image, IBoxViewer
         var area = new Node { Name = "viewport_render_box", FlexibleHeight = 1, FlexibleWidth = 1 };
         Header = Add(new top_box(this, area));
         Area = Add(area);
+        Attach(new Widgets.Small.conjunto_boxrender { top_box_ref = Header });
         Back = () => Header.act_close();
     }
 

@@ -8,11 +8,13 @@ public static class BoxClosing
 {
     extension(box_render renderer)
     {
-        /// <summary>Hides the popup that hosts the renderer, else asks the header of the box to close it.</summary>
+        /// <summary>Hides the popup that hosts the renderer, else asks the header of the box set, or of the box, to close it.</summary>
         public void close_top()
         {
             if (renderer.render_popup_temp is { } hide)
                 hide();
+            else if (renderer.Node.Parent?.Parent?.Get<Widgets.Small.conjunto_boxrender>() is { } set)
+                set.top_box_ref.act_close();
             else
                 renderer.ref_top_box?.act_close();
         }

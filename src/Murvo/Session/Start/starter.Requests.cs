@@ -119,6 +119,7 @@ public sealed partial class starter
         {
             cod_field_1.ShowError(Phrase.Key("invitation_ask"));
             invitation_notice.Say(Texts.retorna_dicionario("invitation_ask") + "\n");
+            invitation.Focus();
             return;
         }
 
@@ -172,6 +173,7 @@ public sealed partial class starter
         {
             panel_login_doc.ShowError(Phrase.Key("no_email1"));
             login_notice.Say(Texts.retorna_dicionario("no_email1"));
+            doc_email_log.Focus();
             return;
         }
 

@@ -3,11 +3,12 @@ using Murvo.Render.Kinds;
 
 namespace Murvo.Widgets.Fields;
 
-/// <summary>The forms: the kinds <c>field</c> and <c>fieldgrid</c> and the templates they choose between.</summary>
+/// <summary>The forms: the kinds <c>field</c> and <c>fieldgrid</c>, the templates they choose between, and the answers of their documents.</summary>
 public static class FieldsModule
 {
     public static void Install()
     {
+        DocumentAnswers.Install();
         ElementKinds.Add("field", WidgetChoices.Field);
         ElementKinds.AddTemplate("panel_field", turn => Form(turn, field.Plain()));
         ElementKinds.AddTemplate("panel_field_grid", turn => Form(turn, field.OnCard()));

@@ -2,7 +2,6 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
-using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
 
@@ -29,25 +28,4 @@ public abstract class FormField : Component
 
     /// <summary>The column that every field template is: caption, the control, and whatever follows.</summary>
     internal static Column Shell(string name) => new(6) { Name = name };
-}
-
-/// <summary>An image that takes one colour while its input is empty and another once it has text.</summary>
-internal sealed class InputColor : Component, IColorFromText
-{
-    private Color hold, normal;
-    private bool set;
-
-    public Murvo.Engine.Controls.TextInput? Input { get; set; }
-
-    public void set_screen(Color hold, Color normal)
-    {
-        (this.hold, this.normal, set) = (hold, normal, true);
-        Follow(Input?.Text ?? "");
-    }
-
-    public void Follow(string text)
-    {
-        if (set && Node is Image image)
-            image.Color = text.Length == 0 ? hold : normal;
-    }
 }

@@ -17,6 +17,8 @@ using Murvo.Render.Services;
 using Murvo.Render.Variables;
 using Murvo.Render.Walk;
 
+using Murvo.Widgets.Small;
+
 namespace Murvo.Widgets.Fields;
 
 /// <summary>The answer that gives a profile document its server id.</summary>
@@ -38,10 +40,10 @@ public sealed class field_input : FormField, IDocumentIdReply
     private readonly Caption caption;
     private readonly Image sprite1, sprite2;
     private readonly Column commands;
-    private readonly InputColor colors;
+    private readonly ColorFromText colors;
     private bool edited;
 
-    private field_input(TextBox input, Caption caption, Image sprite1, Image sprite2, Column commands, InputColor colors) =>
+    private field_input(TextBox input, Caption caption, Image sprite1, Image sprite2, Column commands, ColorFromText colors) =>
         (this.input, this.caption, this.sprite1, this.sprite2, this.commands, this.colors) = (input, caption, sprite1, sprite2, commands, colors);
 
     public string variable { get; private set; } = "";
@@ -87,7 +89,8 @@ public sealed class field_input : FormField, IDocumentIdReply
         var (sprite1, sprite2) = (Decoration(), Decoration());
         shell.Add(new Row(8) { sprite1, box.Wide(), sprite2 });
         var commands = shell.Add(new Column(6) { Name = "panel_render_cmd", Visible = false });
-        var colors = box.Attach(new InputColor { Input = box });
+        // The left decoration follows the input: the placeholder's colour while empty, the text's once typed in.
+        var colors = sprite1.Attach(new ColorFromText { hold = box.Placeholder, text = box.Display, image = sprite1 });
         var field = shell.Attach(new field_input(box, caption, sprite1, sprite2, commands, colors));
         box.Changed += _ => field.OnTyped();
         box.Committed += _ => field.OnCommitted();
@@ -242,7 +245,6 @@ public sealed class field_input : FormField, IDocumentIdReply
     {
         string? shown = InputMask.Display(input.Text, mascara, mascara_sentido, mascara_var);
         input.DisplayText = shown == input.Text ? null : shown;
-        colors.Follow(input.Text);
     }
 
     /// <summary>Editing ended: the document report, the variables, the save of the general set, and the action.</summary>

@@ -23,7 +23,7 @@ public sealed class ColumnAndContainerTests : ElementsApp
         var rows = Renderer.panel_render.FindAll<Button>().Where(node => node.Name == "column").ToList();
         Assert.Equal(2, rows.Count);
         var row = rows[0];
-        var cells = row.Children.OfType<ColumnCell>().ToList();
+        var cells = row.Children.OfType<column_render>().ToList();
         Assert.Equal((40f, 100f), (row.MinHeight ?? 0, cells[0].MinWidth ?? 0));
         Assert.Equal((Alignment.MiddleCenter, true, false), (cells[0].Stack.Alignment, cells[0].Stack.ControlsWidth, cells[0].Stack.ControlsHeight));
         Assert.Equal((0f, true), (cells[1].Stack.Spacing, cells[1].Stack.ControlsHeight));

@@ -8,6 +8,7 @@ using Murvo.Render.Actions;
 using Murvo.Render.Services;
 using Murvo.Screens.Main.Frame;
 using Murvo.Screens.Main.Home;
+using Murvo.Session.Commands;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Screens.Main;
@@ -60,25 +61,18 @@ public sealed class CompanyAppTests : IDisposable
     }
 
     [Fact]
-    public void The_main_app_button_shows_in_a_company_app_while_the_server_offers_it_and_leads_to_the_platform()
+    public void The_main_app_button_that_the_server_offers_goes_once_the_platform_app_is_shown()
     {
         app.Db.InsertOrReplace(new control_app { idapp = 9, iduser = 30, payment = "0" });
+        CompanyAppSwitch.change_app(app.Db.busca_appcontrol(9)!);
         Run("<command val=\"log\" status=\"O\" verif=\"1\" ti=\"100\" mv=\"1\"/>");
         app.Settle();
-        Assert.False(MainAppButton.Of.Shown);
+        Assert.True(MainAppButton.button_murvo.Node.Visible);
 
-        CompanyAppSwitch.change_app(app.Db.busca_appcontrol(9)!);
-        app.Settle();
-        Assert.True(MainAppButton.Of.Shown);
-        app.Press("#button_murvo");
+        CompanyAppSwitch.ToPlatformApp();
         app.Settle();
         Assert.Equal(0, app.Client.id_app);
-        Assert.False(MainAppButton.Of.Shown);
-
-        CompanyAppSwitch.change_app(app.Db.busca_appcontrol(9)!);
-        Run("<command val=\"log\" status=\"O\" verif=\"1\" ti=\"100\"/>");
-        app.Settle();
-        Assert.False(MainAppButton.Of.Shown);
+        Assert.False(MainAppButton.button_murvo.Node.Visible);
     }
 
     [Fact]

@@ -138,7 +138,13 @@ public sealed class HomeListTests : IDisposable
         list.clean_list_open();
         list.open_list(list.company_default!, app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single());
         app.Settle();
-        Assert.NotNull(Murvo.Render.Actions.BoxPanels.box_render_last);
+        Assert.True(list.panel_box.IsShown);
+        Assert.Equal("New", list.panel_box.Renderer!.temp_box_direct!.sms);
+        app.Key(Murvo.Engine.Controls.Key.Escape);
+        app.Settle();
+        Assert.False(list.panel_box.Visible);
+        Assert.True(list.Node.IsShown);
+        Assert.Single(list.list_box_open_aux);
         Assert.Empty(app.Failures);
     }
 
@@ -203,5 +209,21 @@ public sealed class HomeListTests : IDisposable
         list.open_setup_panel();
         Assert.True(list.toggle_show_icon_empty.IsOn);
         Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public void Only_a_lone_box_opens_by_itself_and_a_lone_product_stays_a_row()
+    {
+        Company(30, 1, 0, 1, "Bakery");
+        app.Db.Execute($"INSERT INTO box_company_type (iduser, type, name, order_type, mode, qtd_total, qtd_open, place) VALUES (30, 5, 'Orders', 'A', '0', 1, 0, 1)");
+        app.Db.Execute($"INSERT INTO product_id (idprod, company_id, type_company, valid, type_box, view, title) VALUES (1, 30, 5, '1', '1', 1, 'Sourdough')");
+        Show();
+        var list = list_box.painel_my_box!.screen_box_list;
+        list.Node.Show();
+        list.open_list(new box_company { iduser = 30 }, app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single());
+        app.Settle();
+        Assert.Single(list.list_box_open_aux);
+        Assert.True(app.Shows("Sourdough"));
+        Assert.False(app.Shows("This is not available yet."));
     }
 }

@@ -32,6 +32,9 @@ public sealed class MainScreenTests : IDisposable
     public void A_signed_in_user_sees_the_platform_toolbar_and_its_buttons_open_their_modes()
     {
         Assert.True(app.Shows("Boxes") && app.Shows("Profile"));
+        Assert.True(screen.EditionSetUp);
+        Assert.True(app.Shows("Box"));
+        Assert.Equal("10011110100000000000000000000000000000", app.Client.itens_custom);
         Assert.False(screen.icon_tool_setup!.Visible);
         app.Press("Search");
         Assert.Equal("searchnew", screen.screen_mode);
@@ -173,7 +176,8 @@ public sealed class MainScreenTests : IDisposable
         Assert.Equal((items, setup), (look.itens_custom, look.has_setup));
         Assert.Equal(setup == "1", screen.icon_tool_setup!.Visible);
         Assert.Equal(edition is 1 or 4, look.top_caracter_color_bg == tela_principal.top_caracter_bg_kp);
-        Assert.Equal(edition == 4 ? "Lantero" : edition == 0 ? "Box" : null, screen.BoxButtonLabel);
+        // Edition 3 and a company's app keep the label of the edition before, here the platform's.
+        Assert.Equal(edition switch { 4 => "Lantero", 1 => null, _ => "Box" }, screen.BoxButtonLabel);
     }
 
     [Fact]
@@ -189,6 +193,30 @@ public sealed class MainScreenTests : IDisposable
         Assert.Equal(["Menu", "Murvo"], screen.toolbar_list.Select(button => button.row!.name));
         app.Press("Murvo");
         Assert.True(app.Shows("not available") || app.Client.id_app == 9);
+    }
+
+    [Fact]
+    public void An_app_not_stored_is_asked_for_and_a_new_company_keeps_a_place_it_has()
+    {
+        CompanyAppSwitch.open_app_byiduser(301);
+        var (reference, xml) = Assert.Single(app.Queued("P8"));
+        Assert.Equal(1, reference);
+        var request = Murvo.Formats.Xml.Parse(xml);
+        Assert.Equal(["val", "ig", "noxml", "idau", "ver", "platform", "lang", "for", "toolb", "icon", "cor"], request.Attributes().Select(a => a.Name.LocalName));
+        Assert.Equal(("301", "200", "1", "0"), (request.Attribute("idau")!.Value, request.Attribute("ver")!.Value, request.Attribute("for")!.Value, request.Attribute("cor")!.Value));
+        Assert.Equal(0, app.Client.id_app);
+
+        app.Db.InsertOrReplace(new control_app { idapp = 11, iduser = 301 });
+        CompanyAppSwitch.open_app_byiduser(301);
+        Assert.Equal((11, 301), (app.Client.id_app, app.Client.id_app_company));
+        Assert.Single(app.Queued("P8"));
+
+        app.Db.Execute($"INSERT INTO box_company (qtd_total, qtd_open, place, iduser, lastatt, qtd_geral) VALUES (0, 0, 4, 302, 0, 0)");
+        CompanyAppSwitch.open_new_company(302, 5);
+        CompanyAppSwitch.open_new_company(303, 5);
+        Assert.Equal((4, 5), (app.Db.Scalar<int>($"SELECT place FROM box_company WHERE iduser = 302"), app.Db.Scalar<int>($"SELECT place FROM box_company WHERE iduser = 303")));
+        Assert.Equal(2, app.Queued("L5").Count);
+        Assert.Equal(2, app.Queued("PF").Count);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Xml.Linq;
 using Murvo.Core.Configuration;
+using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Look;
 using Murvo.Render.Elements.Values;
@@ -154,5 +156,59 @@ public sealed class TopBarTests : ElementsApp
         Settle();
         Assert.Equal(Mint, back.Icon.Color);
         Assert.NotEqual(Mint, close.Icon.Color);
+    }
+
+    [Fact]
+    public void An_input_field_takes_its_background_when_its_slot_is_filled_and_tells_once_that_editing_ended()
+    {
+        var slots = new Murvo.Render.Values.config_ui(sprites: 2);
+        var field = new TextBox("Note");
+        var listener = new Ends();
+        field.Attach(new CustomInputField { config_ger = slots, point_array = 1, end_edit_opt = listener });
+        Loop.Root.Add(field.Sized(200, 40));
+        Settle();
+        field.Hide();
+        field.Show();
+        Settle();
+        Assert.Equal(Theme.Surface, field.Color);
+        slots.Add_spr(1, "///10B981");
+        Assert.Equal(Mint, field.Color);
+        slots.Add_spr(1, "///F5DEB3");
+        Assert.Equal(Mint, field.Color);
+
+        field.Focus();
+        Loop.Keyboard.Focus(null);
+        Assert.Equal(1, listener.Count);
+    }
+
+    [Fact]
+    public void A_focusing_press_brings_its_element_just_above_the_middle_as_far_as_the_view_scrolls()
+    {
+        Loop.Viewport.Resize(320, 480);
+        var column = new Column(0);
+        Button? target = null;
+        for (int i = 0; i < 20; i++)
+        {
+            var row = new Button(() => { }) { Name = "row " + i }.Sized(300, 60);
+            column.Add(row);
+            target = i == 12 ? row : target;
+        }
+
+        var view = new Murvo.Engine.Controls.ScrollView(column).Covering();
+        Loop.Root.Add(view);
+        Settle();
+        FocusOn.On(target!).CenterOnItem(target!);
+        Settle();
+        Assert.Equal(Loop.Viewport.Height / 2 + FocusOn.AboveMiddle, target!.WorldRect.Y, 1);
+        float offset = view.Offset;
+        FocusOn.On(target).CenterOnItem(target);
+        Assert.Equal(offset, view.Offset, 1);
+    }
+
+    private sealed class Ends : IEndEdit
+    {
+        public int Count { get; private set; }
+
+        public void EndEdit() => Count++;
     }
 }

@@ -54,7 +54,7 @@ internal static class ColumnRows
 
         var action = ScreenActions.Parse(element);
         if (action.has_action)
-            row.SetClick(() => ScreenActions.Run(context, action));
+            row.Attach(new colum_start { button_main = row }).set_screen(action, context);
 
         foreach (var option in element.Elements("opt"))
             AddColumn(turn, row, option, second);
@@ -63,7 +63,7 @@ internal static class ColumnRows
     private static void AddColumn(ElementTurn turn, Node row, XElement option, bool second)
     {
         var list = option.RequiredChild("list");
-        var cell = row.Add(new ColumnCell());
+        var cell = row.Add(new column_render());
         cell.Stack.Spacing = 0;
         if (!second && option.Optional("valig") is { } valign && Anchors.TryParse(valign, out var vertical))
             cell.Stack.Alignment = vertical;

@@ -54,7 +54,7 @@ internal static class ContainerElements
             if (color != "")
                 page.Color = ElementLooks.ColorOf(color, context.id_sup).WithAlpha(1);
 
-            var cell = page.Add(new ColumnCell());
+            var cell = page.Add(new column_render());
             cell.set_screen(width, option.OptionalInt("sp") ?? turn.Renderer.space_ger, color, "", height, context.id_sup, "");
             turn.Walk(list, cell);
         }

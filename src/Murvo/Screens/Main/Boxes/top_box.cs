@@ -40,6 +40,8 @@ public sealed class top_box : Image, IBoxHeader
     public top_box(Node panel_box_render, Node content) : base(Theme.Surface)
     {
         (this.panel_box_render, this.content) = (panel_box_render, content);
+        if (content.Get<IBoxContainer>() is null)
+            content.Attach(new box_render_container());
         (Name, Layout, MinHeight, FlexibleHeight) = ("panel_box_top", Layouts.Row(8, new Insets(6, 6, 4, 4)), 56, 0);
         button_back = Add(new IconButton(Icons.ArrowLeft, button_step) { Name = "back" });
         Start.back_script.On(button_back);

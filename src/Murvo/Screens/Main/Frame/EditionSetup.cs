@@ -63,6 +63,7 @@ public sealed partial class tela_principal
     /// <summary>Dresses the main screen for an edition: its row's values, then the edition's fixed choices.</summary>
     public void setup_app(int app, control_app? mainapp)
     {
+        EditionSetUp = true;
         var look = EditionLook.Current;
         if (mainapp is not null)
             ApplyRow(look, mainapp);
@@ -107,6 +108,23 @@ public sealed partial class tela_principal
 
         icon_tool_setup?.Visible = look.has_setup == "1";
         EditionChanged?.Invoke();
+    }
+
+    /// <summary>Whether an edition has been set up in this run.</summary>
+    public bool EditionSetUp { get; private set; }
+
+    /// <summary>
+    /// Sets up the edition shown when the start found no configuration row for it, so that its fixed choices hold
+    /// from the first run on; a stored choice of profile items still has the last word, as at start-up.
+    /// </summary>
+    private void SetUpEditionOnce()
+    {
+        if (EditionSetUp)
+            return;
+        var app = Core.Client.singleton;
+        setup_app(app.id_app, app.mainapp);
+        if (Loop.Get<Platform.Preferences>().OptionalString("itens_custom") is { } items)
+            EditionLook.Current.itens_custom = app.itens_custom = items;
     }
 
     /// <summary>The label of the fixed toolbar's boxes button; null keeps the word of the dictionary.</summary>

@@ -44,6 +44,7 @@ public sealed partial class tela_principal
     {
         var state = new EmptyState(Icons.CircleInfo, Phrase.Key("missing_feature"), Phrase.Key("missing_hint"));
         state.Title.Wraps = state.Hint.Wraps = true;
+        state.Add(Gap.Down(8));
         state.Add(new TextButton(Phrase.Key("missing_back"), () => select_mode("boxger", ""), Emphasis.Secondary) { Name = "missing back" });
         var page = new Image(Theme.Page) { Name = MissingPanel, Layout = Layouts.Column(0, 24, Alignment.MiddleCenter) }.Holding(state.Wide());
         page.Back = () => select_mode("boxger", "");

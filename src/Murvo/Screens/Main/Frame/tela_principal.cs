@@ -94,6 +94,7 @@ public sealed partial class tela_principal : Component
     public void ShowSignedIn()
     {
         Stage.Built<Session.Start.starter>()?.Node.Hide();
+        SetUpEditionOnce();
         Node.Show();
         create_toolbar(Core.Client.singleton.id_app);
         select_mode("boxger", "");

@@ -20,9 +20,9 @@ public sealed partial class list_box
         var home = Build(typeList);
         var header = new Header(Phrase.Key("tool_boxes"), null) { Name = "home top" };
         var drawn = header.Insert(0, new Node { Name = "top content", Visible = false }.Covering());
-        Bars.top_caracter.On(header);
-        home.top_bar = header.Attach(new Bars.top_menu_config(header, drawn, header.BackButton, header.Title) { start_by_command = true });
         header.Add(new IconButton(Look.Icons.Gear, home.open_setup_panel, Theme.Muted) { Name = "home settings" });
+        Bars.top_caracter.On(header);
+        home.top_bar = header.Attach(new Bars.top_menu_config(header, drawn, header.Title) { start_by_command = true });
         var area = new Image(Theme.Page) { Layout = Layouts.Column() }.Holding(header, home.Node.Tall());
         screen.Register(MainPanelNames.Boxes, area);
         screen.Register(MainPanelNames.BoxList, home.Node);

@@ -152,7 +152,8 @@ public sealed class rate_app : Component, IRatePrompt
             new Caption(Theme.Body, Phrase.Key("rate_what_to_mend")) { Wraps = true }.Wide(),
             comment.Wide(),
             new TextButton(Phrase.Key("rate_send"), () => prompt?.pres_send()) { Name = "rate send" }.Wide());
-        var config = new config_ui(texts: 1, sprites: 1, buttons: 2);
+        var config = new config_ui(texts: 1, sprites: 2, buttons: 2);
+        comment.Attach(new Bars.CustomInputField { config_ger = config, point_array = 1 });
         var title = new Caption(Theme.Title, Phrase.Key("rate_title"), Alignment.MiddleCenter) { Wraps = true, Name = "rate title" }.Wide();
         title.Attach(new config_only_text(config, 0));
         var top = new Image(Theme.PrimarySoft, Theme.ControlRadius) { Name = "rate top", Layout = Layouts.Column(4, new Insets(12, 12, 12, 12), Alignment.MiddleCenter) }

@@ -3,18 +3,10 @@ using Murvo.Sandbox.Wire;
 
 namespace Murvo.Sandbox.Topics;
 
-/// <summary>
-/// What the user and the companies know of each other: the public profile of a company that a screen has to show, and
-/// the consent that the user gives a company.
-/// </summary>
+/// <summary>The public profile of a company of the demo world, which a screen that has to show the company asks for.</summary>
 sealed class CompanyProfilesTopic(World world) : ITopic
 {
-    public void Register(Routes routes)
-    {
-        routes.On("askpc", Public);
-        // The consent changes nothing that the sandbox sends later; the acknowledgement is the answer.
-        routes.On("chprof", _ => { });
-    }
+    public void Register(Routes routes) => routes.On("askpc", Public);
 
     IEnumerable<XElement> Companies() =>
         world.Content.Load("boxes/world.xml").Elements("company").Concat(world.Content.Load("boxes/navigation.xml").Elements("company")).Prepend(world.Content.Load("boxes/demo.xml"));

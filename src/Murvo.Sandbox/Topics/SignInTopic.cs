@@ -32,7 +32,7 @@ sealed class SignInTopic(World world) : ITopic
 
     void Start(Request request)
     {
-        if (new CompanyApps(world).Answer(request))
+        if (new CompanyAppsTopic(world).Answer(request))
             return;
         var start = Content;
         string[] languages = start.Text("languages").Split('/');

@@ -599,7 +599,6 @@ INSERT INTO text VALUES ('picker_camera', 'Take a photo', 'Tirar uma foto');
 INSERT INTO text VALUES ('picker_gallery', 'Choose a picture', 'Escolher uma foto');
 INSERT INTO text VALUES ('picker_remove', 'Remove the picture', 'Remover a foto');
 INSERT INTO text VALUES ('picker_no_camera', 'This computer has no camera. Choose a picture instead.', 'Este computador não tem câmera. Escolha uma foto.');
-INSERT INTO text VALUES ('box_new', 'New box', 'Nova caixa');
 INSERT INTO text VALUES ('starter_1', 'I have an invitation', 'Tenho um convite');
 INSERT INTO text VALUES ('starter_2', 'Log in', 'Entrar');
 INSERT INTO text VALUES ('starter_3', 'Create account', 'Criar conta');

@@ -38,10 +38,10 @@ public sealed class LanguageChoiceTests : IDisposable
         language_opt.screen_temp(LanguageScreen.App);
         app.Settle();
 
-        Assert.True(app.Shows("ptbr"));
-        Assert.True(app.Shows("enus"));
+        Assert.True(app.Shows("Portuguese"));
+        Assert.True(app.Shows("English"));
         app.Advance(5.1);
-        Assert.False(app.Shows("enus"));
+        Assert.False(app.Shows("English"));
         Assert.Empty(Stage.Built<language_opt>()!.list_opt);
     }
 

@@ -4,7 +4,6 @@ using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Screens.Main.Frame;
-using Murvo.Session.Commands;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Session;
@@ -67,13 +66,13 @@ public sealed class ServerPressTests : IDisposable
         Receive($"""<command val="log" status="O" verif="1" ti="1000" {(mv ? "mv=\"1\"" : "")}/>""");
         app.Settle();
 
-        Assert.Equal(shown, Stage.Built<MainAppButton>()?.Node.IsShown == true);
+        Assert.Equal(shown, MainAppButton.Of.Shown);
         if (!shown)
             return;
         app.Db.InsertOrReplace(new control_app { idapp = 0, iduser = 0 });
         app.Press("Back to Murvo");
         app.Settle();
         Assert.Equal(0, app.Client.id_app);
-        Assert.False(MainAppButton.button_murvo.Node.IsShown);
+        Assert.False(MainAppButton.Of.Shown);
     }
 }

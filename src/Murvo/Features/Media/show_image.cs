@@ -60,8 +60,11 @@ public sealed class show_image : Component, IDocumentReply
     /// <summary>Whether an answer of the server may still show the current document; re-armed for each new document.</summary>
     public bool can_ret_askdoc { get; private set; } = true;
 
-    /// <summary>The document of the latest request.</summary>
+    /// <summary>The document of the latest request. A picture found in the memory cache leaves it as it was.</summary>
     public int img_temp { get; private set; }
+
+    /// <summary>The document the component shows or fetches now, however it was found; 0 or less for none.</summary>
+    public int ShownDocument => current;
 
     int handle;
 

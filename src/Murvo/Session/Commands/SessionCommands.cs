@@ -46,7 +46,7 @@ public static class SessionCommands
         app.verif = verif;
         state.last_time = t;
         app.autolog_time = t;
-        MainAppButton.Offer(command.Has("mv") && app.id_app >= 1);
+        Screens.Main.Frame.MainAppButton.Offer(command.Has("mv"));
         if (command.Has("dep"))
             Screens.Main.Frame.tela_principal.Of.setup_depura();
         if (command.Optional("vs") is { } newest && newest.ToInt() > app.master_version)
@@ -137,9 +137,9 @@ public static class SessionCommands
         InstallMode.Leave();
         if (command.Optional("tob") is { } button)
         {
-            int id = button.ToInt();
-            var tools = Screens.Main.Frame.tela_principal.principal?.toolbar_list.ToList() ?? [];
-            foreach (var tool in tools.Where(tool => tool.row?.idtool == id))
+            int idtool = button.ToInt();
+            var pressed = Screens.Main.Frame.tela_principal.principal?.toolbar_list.Where(tool => tool.row?.idtool == idtool).ToList() ?? [];
+            foreach (var tool in pressed.OfType<Screens.Main.Toolbar.toolbar_obj>())
                 tool.press_button();
         }
 

@@ -8,7 +8,6 @@ using Murvo.Render.Actions;
 using Murvo.Render.Services;
 using Murvo.Screens.Main.Frame;
 using Murvo.Screens.Main.Home;
-using Murvo.Session.Commands;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Screens.Main;
@@ -67,12 +66,12 @@ public sealed class CompanyAppTests : IDisposable
         CompanyAppSwitch.change_app(app.Db.busca_appcontrol(9)!);
         Run("<command val=\"log\" status=\"O\" verif=\"1\" ti=\"100\" mv=\"1\"/>");
         app.Settle();
-        Assert.True(MainAppButton.button_murvo.Node.Visible);
+        Assert.True(MainAppButton.Of.Shown);
 
         CompanyAppSwitch.ToPlatformApp();
         app.Settle();
         Assert.Equal(0, app.Client.id_app);
-        Assert.False(MainAppButton.button_murvo.Node.Visible);
+        Assert.False(MainAppButton.Of.Shown);
     }
 
     [Fact]

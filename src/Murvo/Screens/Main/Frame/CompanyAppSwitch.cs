@@ -49,7 +49,7 @@ public static class CompanyAppSwitch
             [key] = id,
             ["ver"] = app.master_version,
             ["platform"] = app.Settings.platform,
-            ["lang"] = preferences.OptionalString(Core.Dictionary.Languages.Chosen) ?? Outgoing.SystemLanguage,
+            ["lang"] = preferences.OptionalString(Core.Dictionary.Languages.Chosen) ?? Core.Requests.Outgoing.SystemLanguage,
             ["for"] = "1",
             ["toolb"] = "0",
             ["icon"] = "0",
@@ -98,8 +98,7 @@ public static class CompanyAppSwitch
 
         screen.Node.Show();
         screen.select_mode(mode, "");
-        if (mainapp_new.idapp < 1)
-            Session.Commands.MainAppButton.Offer(false);
+        MainAppButton.Follow();
     }
 
     /// <summary>The mode "murvo": back to the platform's own app.</summary>

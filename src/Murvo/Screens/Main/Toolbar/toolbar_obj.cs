@@ -149,7 +149,7 @@ public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
     public Sprite? ShownSprite => icon.Visible ? icon.Sprite : null;
 
     /// <summary>The document whose picture is shown, while the button shows one; else 0.</summary>
-    public int ShownDocument => picture.Visible ? image_tools.img_temp : 0;
+    public int ShownDocument => picture.Visible ? Math.Max(image_tools.ShownDocument, 0) : 0;
 
     /// <summary>
     /// Picture <paramref name="number"/> of the set that the row's <c>typeimg</c> names: "S" the general sprites as the

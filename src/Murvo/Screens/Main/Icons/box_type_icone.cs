@@ -205,12 +205,10 @@ public sealed class box_type_icone : Component
     /// <summary>A screen action opens a type of a company, as if its icon were pressed.</summary>
     public static void open_by_action(box_company_type icone, box_company temp)
     {
+        // The home list, whose company-type list shows the type, comes with the main screen.
+        _ = Frame.tela_principal.Of;
         if (list_box.painel_my_box is not { } home)
-        {
-            Unavailable.Pressed("company types");
             return;
-        }
-
         var held = MainLoop.Current.Shared<ActionIcon>();
         if (box_type_icone_temp is not { } icon)
         {

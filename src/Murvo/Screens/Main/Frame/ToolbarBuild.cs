@@ -87,6 +87,9 @@ public sealed partial class tela_principal
                 name = "Murvo",
                 color_normal = last.color_normal,
                 color_press = last.color_press,
+                // The way back has no text colours of its own: its labels are white.
+                color_text_normal = "FFFFFF",
+                color_text_press = "FFFFFF",
                 img_normal = ToolbarIcons.WayBack,
                 img_press = ToolbarIcons.WayBack,
                 typeimg = "S",

@@ -40,6 +40,6 @@ public static class MainModule
         public void set_toolbar_id(int id) => tela_principal.principal?.set_toolbar_id(id);
 
         public void OpenCompanyType(Db.Rows.box_company_type type, Db.Rows.box_company company) =>
-            Toolbar.TypeByToolbar.open_icon_by_atendimento(type, company);
+            CompanyIcons.box_type_icone.open_by_action(type, company);
     }
 }

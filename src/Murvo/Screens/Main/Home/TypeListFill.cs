@@ -80,7 +80,7 @@ public sealed partial class list_company_type
         foreach (var purchase in purchases)
             items.Add(CatalogueKey(type, purchase.title, now, purchase.datain, ref n), new PurchaseItem(purchase));
         foreach (var payment in payments)
-            items.Add(CatalogueKey(type, payment.text_top, now, payment.datain, ref n), new ServicePaymentItem(payment));
+            items.Add(CatalogueKey(type, payment.slogan, now, payment.datain, ref n), new ServicePaymentItem(payment));
 
         var bought = db.Query<product_simple_buy>($"SELECT * FROM product_simple_buy WHERE iduser_buyer = {app.iduser} AND type_company = {type.type}");
         foreach (var purchase in bought)

@@ -9,7 +9,7 @@ using Murvo.Engine.Scene;
 using Murvo.Features.Media;
 using Murvo.Look;
 using Murvo.Platform.Devices;
-using Murvo.Render.Actions;
+using Murvo.Render.BoxStore;
 using Murvo.Render.Values;
 using Murvo.Screens.Main.Frame;
 
@@ -86,7 +86,7 @@ public sealed class new_box : Component
         {
             case "BOX":
                 if (db.buscar_boxstock($"WHERE idstock = {idref_temp}") is { idstock: > 0 } box)
-                    BoxPanels.action_general_boxdirect(box, "", "");
+                    BoxNews.Of.OnOpening(box);
                 break;
             case "PROD":
                 if (db.CheckIfExist($"SELECT 1 FROM product_id WHERE idprod = {idref_temp}"))
@@ -117,6 +117,13 @@ public sealed class new_box : Component
         }
 
         Node.Destroy();
+    }
+
+    /// <summary>Takes away every notice, as when a box opens.</summary>
+    public static void Dismiss()
+    {
+        if (MainLoop.Current.Shared<AreaHolder>().Area is { IsDestroyed: false } area)
+            area.DestroyChildren();
     }
 
     public void press_back()

@@ -11,6 +11,7 @@ using Murvo.Render;
 using Murvo.Render.Actions;
 using Murvo.Render.Kinds;
 using Murvo.Render.Services;
+using Murvo.Render.Values;
 
 namespace Murvo.Features.Media;
 
@@ -150,6 +151,8 @@ public sealed class image_block(Row viewport) : Component
     }
 
     /// <summary>A further id: one of the pictures of the product that the screen shows, or a resolved value.</summary>
+    static readonly Dictionary<string, string> NoValues = [];
+
     static string Further(string value, control_render context)
     {
         var product = context.box_render_main?.product_simple_basic;
@@ -162,7 +165,7 @@ public sealed class image_block(Row viewport) : Component
             "PS5" => product?.idimg5 ?? 0,
             _ => null,
         };
-        return picture is { } known ? known.ToText() : Render.Values.ValueResolvers.return_something(value, new Dictionary<string, string>());
+        return picture is { } known ? known.ToText() : ValueResolvers.return_something(value, NoValues);
     }
 
     static void Create(XElement create, Node copy)

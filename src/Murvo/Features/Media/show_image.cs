@@ -247,9 +247,9 @@ public sealed class show_image : Component, IDocumentReply
             }
         }
 
-        // Our own upload shows from the copy it was sent from, while the storage may not have it yet.
+        // Our own upload, still on its way, shows from the copy it was sent from: the storage may not have it yet.
         string own = DocumentNames.Uploaded(request.Doc.iddoc, request.Doc.code_key, request.Doc.typefile);
-        if (request.Doc.code_key.Length > 0 && File.Exists(own))
+        if (request.Doc.send is { Length: > 0 } && File.Exists(own))
         {
             foreach (var step in PutImage(request, own, DocumentNames.High))
                 yield return step;

@@ -178,7 +178,13 @@ public sealed class RoadJourneys
         int asked = app.Server.Requests.Count;
         // The strip outlives the box's opening, and its timer tries again on its own.
         await app.Server.RestartAsync();
-        driver.Advance(2 * ReconnectTimer.FirstDelay + 1);
+        // The app's clock moves a little at a time, so that a connection under way has the real time it needs.
+        for (double clock = 0; app.QueuedRows > 0 && clock < 4 * ReconnectTimer.FirstDelay; clock += 0.25)
+        {
+            driver.Advance(0.25);
+            Thread.Sleep(20);
+        }
+
         app.Until(() => app.QueuedRows == 0, "the queue to empty");
         Assert.Contains(app.Server.Requests.Skip(asked), request => (string?)request.Attribute("val") == "open" && (string?)request.Attribute("key") == "booking");
         Assert.False(driver.Shows("Offline"));

@@ -6,6 +6,7 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Features.Media;
@@ -208,6 +209,35 @@ public sealed class box_type_icone : Component
         open_icon(verif_modo8: true);
     }
 
+    /// <summary>
+    /// The hidden type icon through which screen actions open a company's type. It is kept for the run, so that the
+    /// boxes it asks the server for come back to it.
+    /// </summary>
+    public static box_type_icone? box_type_icone_temp => MainLoop.Current.Shared<ActionIcon>().Icon is { Gone: false } icon ? icon : null;
+
+    /// <summary>A screen action opens a type of a company, as if its icon were pressed.</summary>
+    public static void open_by_action(box_company_type icone, box_company temp)
+    {
+        // The home list, whose company-type list shows the type, comes with the main screen.
+        _ = Frame.tela_principal.Of;
+        if (list_box.painel_my_box is not { } home)
+            return;
+        var held = MainLoop.Current.Shared<ActionIcon>();
+        if (box_type_icone_temp is not { } icon)
+        {
+            icon = Make(new box_company_type { type = icone.type, iduser = temp.iduser }, temp, home);
+            if (!icon.Gone)
+            {
+                icon.Node.Hide();
+                Frame.tela_principal.Of.Node.Add(icon.Node);
+            }
+
+            held.Icon = icon;
+        }
+
+        icon.open_icon_by_atendimento(icone, temp);
+    }
+
     /// <summary>Opens one stored box in the box panel, under its header.</summary>
     public void open_box(int idstock) => home.screen_box_list.OpenItem(new BoxItem(DBManager.Instance.buscar_boxstock($"WHERE idstock = {idstock}")));
 
@@ -276,6 +306,11 @@ public sealed class box_type_icone : Component
         if (registry.TryGetValue(icone_temp.type, out var shown) && shown == this)
             registry.Remove(icone_temp.type);
         Node.Destroy();
+    }
+
+    private sealed class ActionIcon
+    {
+        public box_type_icone? Icon { get; set; }
     }
 
     private sealed record Parts(Engine.Controls.Button Button, Image Picture, Label Name, Badge Ball);

@@ -1,7 +1,10 @@
 using Murvo.Core.Panels;
 using Murvo.Db;
 using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
+using Murvo.Screens.Main.Frame;
 using Murvo.Screens.Main.Home;
+using Murvo.Screens.Main.Toolbar;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Journeys;
@@ -119,13 +122,20 @@ public sealed class RoadJourneys
     }
 
     [Fact]
-    public async Task The_demo_user_fills_the_book_club_form_over_its_steps_and_each_missing_or_wrong_answer_is_refused()
+    public async Task The_demo_user_enters_the_bookshop_s_app_fills_its_club_form_over_the_steps_and_leaves_for_Murvo()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = LogIn(app);
         driver.Press("Northwind Books");
-        driver.WaitFor("Book club");
-        driver.Press("Book club");
+        driver.WaitFor("Welcome to Northwind Books");
+        var screen = tela_principal.principal!;
+        Assert.Equal(4860, app.Client.id_app_company);
+
+        // On the shop's light toolbar, the way back to Murvo is drawn in the bar's text colour, not in white.
+        var wayBack = screen.toolbar_list.OfType<toolbar_obj>().Single(button => button.row!.name == "Murvo");
+        Assert.NotEqual(Color.White, wayBack.color_text_normal);
+
+        driver.Press("Club");
         driver.WaitFor("Join the book club");
         driver.Press("Join the book club");
         driver.WaitFor("Your name");
@@ -149,6 +159,13 @@ public sealed class RoadJourneys
         driver.Press("Confirm");
         driver.WaitFor("You are in the club");
         Assert.False(driver.Shows("How many books a month?"));
+
+        driver.Key(Key.Escape);
+        driver.WaitFor("Next meeting: The Lighthouse Keeper");
+        driver.Key(Key.Escape);
+        driver.Press(wayBack);
+        driver.WaitFor("Harbour Bakery");
+        Assert.Equal(0, app.Client.id_app);
         Assert.Empty(app.Failures);
     }
 

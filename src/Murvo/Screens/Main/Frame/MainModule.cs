@@ -16,9 +16,8 @@ public static class MainModule
         FluxoTela.Create();
         MainLoop.Current.Provide<IMainScreen>(new MainScreenAccess());
 
-        // The box store announces a delivery with the main screen's notice of new items itself.
-        var news = Render.BoxStore.BoxNews.Of;
-        news.ListingBoxes += () => tela_principal.principal?.select_mode("boxger", "");
+        // A delivery that asks for the box list brings the main screen to it.
+        Render.BoxStore.BoxNews.Of.ListingBoxes += () => tela_principal.principal?.select_mode("boxger", "");
     }
 
     /// <summary>Builds the main screen on first need, so that an app that never signs in has none.</summary>

@@ -122,20 +122,13 @@ public sealed class RoadJourneys
     }
 
     [Fact]
-    public async Task The_demo_user_enters_the_bookshop_s_app_fills_its_club_form_over_the_steps_and_leaves_for_Murvo()
+    public async Task The_demo_user_fills_the_book_club_form_over_its_steps_then_enters_the_cafe_s_own_app_and_leaves_it()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = LogIn(app);
         driver.Press("Northwind Books");
-        driver.WaitFor("Welcome to Northwind Books");
-        var screen = tela_principal.principal!;
-        Assert.Equal(4860, app.Client.id_app_company);
-
-        // On the shop's light toolbar, the way back to Murvo is drawn in the bar's text colour, not in white.
-        var wayBack = screen.toolbar_list.OfType<toolbar_obj>().Single(button => button.row!.name == "Murvo");
-        Assert.NotEqual(Color.White, wayBack.color_text_normal);
-
-        driver.Press("Club");
+        driver.WaitFor("Book club");
+        driver.Press("Book club");
         driver.WaitFor("Join the book club");
         driver.Press("Join the book club");
         driver.WaitFor("Your name");
@@ -163,6 +156,15 @@ public sealed class RoadJourneys
         driver.Key(Key.Escape);
         driver.WaitFor("Next meeting: The Lighthouse Keeper");
         driver.Key(Key.Escape);
+        driver.WaitFor("Northwind Café");
+
+        driver.Press("Northwind Café");
+        driver.WaitFor("Welcome to Northwind Café");
+        Assert.Equal(4880, app.Client.id_app_company);
+
+        // On the café's light toolbar, the way back to Murvo is drawn in the bar's text colour, not in white.
+        var wayBack = tela_principal.principal!.toolbar_list.OfType<toolbar_obj>().Single(button => button.row!.name == "Murvo");
+        Assert.NotEqual(Color.White, wayBack.color_text_normal);
         driver.Press(wayBack);
         driver.WaitFor("Harbour Bakery");
         Assert.Equal(0, app.Client.id_app);

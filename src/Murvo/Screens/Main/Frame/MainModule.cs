@@ -16,11 +16,8 @@ public static class MainModule
         FluxoTela.Create();
         MainLoop.Current.Provide<IMainScreen>(new MainScreenAccess());
 
-        // A delivery is announced by the main screen's notice of new items, in place of the box store's plain one.
-        var news = Render.BoxStore.BoxNews.Of;
-        news.Noticing -= Render.BoxStore.Screens.BoxNotices.Show;
-        news.Noticing += notice => Popups.new_box.Show(notice.Sender, notice.Title, notice.Idstock, "BOX", askok: false, 0);
-        news.ListingBoxes += () => tela_principal.principal?.select_mode("boxger", "");
+        // The box store announces a delivery with the main screen's notice of new items itself.
+        Render.BoxStore.BoxNews.Of.ListingBoxes += () => tela_principal.principal?.select_mode("boxger", "");
     }
 
     /// <summary>Builds the main screen on first need, so that an app that never signs in has none.</summary>

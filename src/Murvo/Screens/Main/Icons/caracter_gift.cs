@@ -54,7 +54,21 @@ public sealed class caracter_gift : Component
             gift_image.set_screem_ie(temp.iduser_card);
         gift_temp = temp;
         gift_view.Visible = temp.view != "1";
-        label.Text = Money.format_currency(temp.culture, (long)temp.price_block + temp.price_avail, "");
+        label.Text = Balance(temp);
+    }
+
+    /// <summary>The balance in the card's currency; a currency the app does not know still shows its amount.</summary>
+    private static string Balance(box_gift card)
+    {
+        long cents = (long)card.price_block + card.price_avail;
+        try
+        {
+            return Money.format_currency(card.culture, cents, "");
+        }
+        catch (ArgumentException)
+        {
+            return (cents / 100m).ToString("N2", CultureInfo.CurrentCulture);
+        }
     }
 
     /// <summary>The gift-card screen belongs to the loyalty features; until they come the press says so and the card stays new.</summary>

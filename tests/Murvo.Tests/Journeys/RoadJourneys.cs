@@ -123,10 +123,9 @@ public sealed class RoadJourneys
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = LogIn(app);
-        // The bookshop has an app of its own, whose toolbar leads to its book club.
         driver.Press("Northwind Books");
-        driver.WaitFor("Club");
-        driver.Press("Club");
+        driver.WaitFor("Book club");
+        driver.Press("Book club");
         driver.WaitFor("Join the book club");
         driver.Press("Join the book club");
         driver.WaitFor("Your name");

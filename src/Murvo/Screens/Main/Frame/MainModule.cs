@@ -16,7 +16,7 @@ public static class MainModule
         FluxoTela.Create();
         MainLoop.Current.Provide<IMainScreen>(new MainScreenAccess());
 
-        // The box store announces a delivery with the main screen's notice of new items itself.
+        // A delivery that asks for the box list brings the main screen to it.
         Render.BoxStore.BoxNews.Of.ListingBoxes += () => tela_principal.principal?.select_mode("boxger", "");
     }
 

@@ -57,17 +57,17 @@ public sealed class caracter_gift : Component
         label.Text = Balance(temp);
     }
 
-    /// <summary>The balance in the card's currency; a currency the app does not know still shows its amount.</summary>
-    private static string Balance(box_gift card)
+    /// <summary>The card's balance in its currency; one the app cannot read is written as a plain amount.</summary>
+    public static string Balance(box_gift gift)
     {
-        long cents = (long)card.price_block + card.price_avail;
+        long cents = (long)gift.price_block + gift.price_avail;
         try
         {
-            return Money.format_currency(card.culture, cents, "");
+            return Money.format_currency(gift.culture, cents);
         }
         catch (ArgumentException)
         {
-            return (cents / 100m).ToString("N2", CultureInfo.CurrentCulture);
+            return (cents / 100m).ToString("0.00", CultureInfo.CurrentCulture);
         }
     }
 

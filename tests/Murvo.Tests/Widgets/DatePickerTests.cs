@@ -1,5 +1,7 @@
 using Murvo.Core.Variables;
+using Murvo.Engine.Controls;
 using Murvo.Features.Schedule;
+using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Variables;
 using Murvo.Widgets.Fields;
@@ -129,6 +131,57 @@ public sealed class DatePickerTests : FormsApp
         Assert.Equal("2024-3-5", box_render.get_local_var("dt", Renderer.control_aux));
         Assert.Equal("05/03/2024", field.text_value);
         Assert.Empty(CalendarSc.Panel.setValues);
+    }
+
+    [Fact]
+    public void A_date_is_picked_with_the_keyboard_alone_and_blank_cells_are_no_stops()
+    {
+        Form("""<opt md="D" lb="Visit" env="VISIT" />""");
+        Driver.Key(Key.Tab);
+        Driver.Key(Key.Enter);
+        Assert.True(CalendarSc.Panel.Node.IsShown);
+
+        Driver.Press(Day(10));
+        Driver.Key(Key.Right);
+        Driver.Key(Key.Down);
+        Driver.Key(Key.Left);
+        Driver.Key(Key.Enter);
+        Assert.Equal(new DateTime(2026, 3, 17), Picker.date_sel);
+        Driver.Key(Key.Up);
+        Driver.Key(Key.Up);
+        Driver.Key(Key.Up);
+        Assert.True(Day(3).IsFocused);
+        Driver.Key(Key.Up);
+        Assert.True(Day(3).IsFocused);
+
+        Driver.Key(Key.Tab, Modifiers.Shift);
+        Driver.Key(Key.Tab, Modifiers.Shift);
+        Assert.True(Day(1).IsFocused);
+        Driver.Key(Key.Tab, Modifiers.Shift);
+        Assert.IsType<IconButton>(Loop.Keyboard.Focused);
+
+        Driver.Key(Key.Tab);
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Down, Key.Right, Key.Right })
+            Driver.Key(key);
+        Assert.True(Day(31).IsFocused);
+        Driver.Key(Key.Right);
+        Driver.Key(Key.Tab);
+        Assert.Same(Picker.Parts.Cancel, Loop.Keyboard.Focused);
+        Driver.Key(Key.Tab);
+        Driver.Key(Key.Enter);
+        Assert.False(CalendarSc.Panel.Node.IsShown);
+        Assert.Equal("2026-3-17", Env("VISIT"));
+    }
+
+    [Fact]
+    public void Escape_cancels_the_shared_picker()
+    {
+        Form("""<opt md="D" lb="Visit" env="VISIT" />""");
+        Driver.Press("#date");
+        Driver.Press(Day(12));
+        Driver.Key(Key.Escape);
+        Assert.False(CalendarSc.Panel.Node.IsShown);
+        Assert.Equal("", Env("VISIT"));
     }
 
     [Theory]

@@ -20,11 +20,37 @@ public sealed class DayCell : Button
 
     public Label Label { get; }
 
-    /// <summary>Whether the cell holds a day.</summary>
+    /// <summary>Whether the cell holds a day. A blank cell is no stop for Tab either.</summary>
     public bool Shown
     {
         get => Opacity > 0;
-        set => (Opacity, TakesPointer) = (value ? 1 : 0, value);
+        set => (Opacity, TakesPointer, Focusable) = (value ? 1 : 0, value, value);
+    }
+
+    /// <summary>The arrows move the focus a day or a week, skipping days that cannot be picked; Enter picks.</summary>
+    public override bool OnKey(Key key, Modifiers modifiers)
+    {
+        int step = key switch
+        {
+            Key.Left => -1,
+            Key.Right => 1,
+            Key.Up => -7,
+            Key.Down => 7,
+            _ => 0,
+        };
+        if (step == 0 || !IsFocused || Parent is null)
+            return base.OnKey(key, modifiers);
+        var cells = Parent.Children.OfType<DayCell>().ToList();
+        for (int i = cells.IndexOf(this) + step; i >= 0 && i < cells.Count; i += step)
+        {
+            if (cells[i].CanFocus)
+            {
+                Loop.Keyboard.Focus(cells[i], visibly: true);
+                break;
+            }
+        }
+
+        return true;
     }
 }
 

@@ -80,6 +80,9 @@ public sealed class DatePickerTests : FormsApp
         Draw($"""<ty val="calendar" par="calendar|{mode}" />""");
         Assert.False(Day(refused).Interactable);
         Assert.True(Day(allowed).Interactable);
+        Assert.True(Day(refused).Opacity < Day(allowed).Opacity);
+        var arrows = Picker.Parts.DataButtons.Select(arrow => arrow.Interactable);
+        Assert.Equal(future ? [false, false, true, true] : [true, true, false, false], arrows);
         if (future)
         {
             Picker.previousMonth();
@@ -97,6 +100,8 @@ public sealed class DatePickerTests : FormsApp
         else
             Picker.previousYear();
         Assert.Equal(future ? 2027 : 2025, Picker.iMonth.Year);
+        Assert.All(Picker.Parts.DataButtons, arrow => Assert.True(arrow.Interactable));
+        Assert.Equal(1f, Day(refused).Opacity);
     }
 
     [Fact]

@@ -20,11 +20,18 @@ public sealed class DayCell : Button
 
     public Label Label { get; }
 
-    /// <summary>Whether the cell holds a day. A blank cell is no stop for Tab either.</summary>
+    /// <summary>How faint a day that cannot be picked is drawn.</summary>
+    private const float RefusedOpacity = 0.35f;
+
+    /// <summary>Whether the cell holds a day. A blank cell is no stop for Tab either; a day that cannot be picked is faint.</summary>
     public bool Shown
     {
-        get => Opacity > 0;
-        set => (Opacity, TakesPointer, Focusable) = (value ? 1 : 0, value, value);
+        get;
+        set
+        {
+            field = value;
+            (Opacity, TakesPointer, Focusable) = (value ? Interactable ? 1 : RefusedOpacity : 0, value, value);
+        }
     }
 
     /// <summary>The arrows move the focus a day or a week, skipping days that cannot be picked; Enter picks.</summary>

@@ -121,13 +121,17 @@ internal sealed class CalendarParts
         return picker;
     }
 
+    /// <param name="withCancel">The shared sheet; without it, the compact picker of a screen.</param>
     private static CalendarParts Build(Func<CalendarSc> picker, bool withCancel, Vector2 cell, float gap, out Node[] content)
     {
+        // The compact picker sits in narrower cards: smaller arrows and heading leave room for the longest month.
+        bool compact = !withCancel;
+        var heading = compact ? Theme.Heading with { Size = 12 } : Theme.Heading;
         var title = new Caption(Theme.Title, "") { Wraps = true, Visible = false };
-        var month = new Label(Theme.Heading, "", Alignment.MiddleRight) { Wraps = false };
-        var year = new Label(Theme.Heading with { Color = Theme.Muted }, "", Alignment.MiddleLeft) { Wraps = false };
+        var month = new Label(heading, "", Alignment.MiddleRight) { Wraps = false };
+        var year = new Label(heading with { Color = Theme.Muted }, "", Alignment.MiddleLeft) { Wraps = false };
         IconButton Arrow(Sprite icon, string name, Action<CalendarSc> move) =>
-            new(icon, () => move(picker()), Theme.Muted, 30) { Name = name };
+            new(icon, () => move(picker()), Theme.Muted, compact ? 24 : 30) { Name = name };
         IconButton[] arrows =
         [
             Arrow(Icons.AnglesLeft, "previous year", p => p.previousYear()),

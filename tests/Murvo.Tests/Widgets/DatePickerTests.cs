@@ -145,8 +145,8 @@ public sealed class DatePickerTests : FormsApp
         Driver.Key(Key.Tab);
         Driver.Key(Key.Enter);
         Assert.True(CalendarSc.Panel.Node.IsShown);
+        Assert.True(Day(10).IsFocused);
 
-        Driver.Press(Day(10));
         Driver.Key(Key.Right);
         Driver.Key(Key.Down);
         Driver.Key(Key.Left);

@@ -104,6 +104,17 @@ public sealed partial class CalendarSc : Component
         SetupMonth(date_sel);
         parts.Hours.Parent!.Visible = ask_hour;
         parts.Error.Visible = false;
+        if (!by_render_box && MainLoop.Current.Keyboard.ShowsFocus)
+            FocusDay();
+    }
+
+    /// <summary>Someone working with the keyboard lands on the chosen day, or else on the first day that can be picked.</summary>
+    private void FocusDay()
+    {
+        var day = parts.Days.FirstOrDefault(cell => cell.CanFocus && cell.Label.Text == date_sel.Day.ToString(CultureInfo.InvariantCulture) && iMonth.Month == date_sel.Month)
+            ?? parts.Days.FirstOrDefault(cell => cell.CanFocus);
+        if (day is not null)
+            MainLoop.Current.Keyboard.Focus(day, visibly: true);
     }
 
     /// <summary>The renderer's <c>calendar</c> element: <c>env</c>, <c>par</c>, the style attributes and the action.</summary>

@@ -167,6 +167,8 @@ public sealed class FormFieldTests : FormsApp
         Driver.Press(select.Drop);
         Driver.Press("Other");
         Assert.True(companion.Node.IsShown);
+        Driver.Type("Pilot");
+        Assert.Equal("Pilot", companion.Text);
         Assert.Equal("", Env("JOB"));
         Driver.Press(select.Drop);
         Driver.Press("Cook");

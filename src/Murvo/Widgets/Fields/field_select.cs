@@ -165,7 +165,12 @@ public sealed class field_select : FormField
         if (index_other > 0 && k == index_other)
         {
             choise_other = true;
-            others_temp?.Node.Show();
+            if (others_temp is not null)
+            {
+                // The free text is what comes next, so the caret goes there.
+                others_temp.Node.Show();
+                others_temp.label.Focus();
+            }
         }
         else
         {

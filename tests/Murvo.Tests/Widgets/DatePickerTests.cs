@@ -176,6 +176,7 @@ public sealed class DatePickerTests : FormsApp
         Driver.Key(Key.Enter);
         Assert.False(CalendarSc.Panel.Node.IsShown);
         Assert.Equal("2026-3-17", Env("VISIT"));
+        Assert.Equal("date", Loop.Keyboard.Focused?.Name);
     }
 
     [Fact]
@@ -187,6 +188,7 @@ public sealed class DatePickerTests : FormsApp
         Driver.Key(Key.Escape);
         Assert.False(CalendarSc.Panel.Node.IsShown);
         Assert.Equal("", Env("VISIT"));
+        Assert.Equal("date", Loop.Keyboard.Focused?.Name);
     }
 
     [Theory]

@@ -67,6 +67,13 @@ public sealed class SandboxServer : IAsyncDisposable
         set => world.PromotionAfterSignIn = value;
     }
 
+    /// <summary>How long the storage waits between two chunks of a large download.</summary>
+    public TimeSpan LargeDownloadPace
+    {
+        get => world.LargeDownloadPace;
+        set => world.LargeDownloadPace = value;
+    }
+
     /// <summary>How many WebSocket connections were accepted since the server started.</summary>
     public int AcceptedCount => accepted;
 

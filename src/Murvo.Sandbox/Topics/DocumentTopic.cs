@@ -17,7 +17,6 @@ sealed class DocumentTopic(World world) : ITopic
     const int Programme = 7900;
     const string ProgrammeKey = "-2027";
     const int ProgrammeBytes = 12_000_000, ProgrammeChunk = 64_000;
-    static readonly TimeSpan ChunkPace = TimeSpan.FromMilliseconds(20);
 
     /// <summary>The name under which the storage serves the programme for the large-download queue.</summary>
     static string ProgrammeFile => $"E{Programme}{ProgrammeKey}.pdf";
@@ -110,7 +109,7 @@ sealed class DocumentTopic(World world) : ITopic
     }
 
     /// <summary>A PDF header and padding, handed out a chunk at a time so that the download takes a few seconds.</summary>
-    static async Task ServeProgramme(HttpContext context)
+    async Task ServeProgramme(HttpContext context)
     {
         context.Response.ContentType = "application/pdf";
         context.Response.ContentLength = ProgrammeBytes;
@@ -122,7 +121,7 @@ sealed class DocumentTopic(World world) : ITopic
         {
             await context.Response.Body.WriteAsync(chunk.AsMemory(0, Math.Min(chunk.Length, ProgrammeBytes - sent)), context.RequestAborted);
             await context.Response.Body.FlushAsync(context.RequestAborted);
-            await Task.Delay(ChunkPace, context.RequestAborted);
+            await Task.Delay(world.LargeDownloadPace, context.RequestAborted);
             Array.Clear(chunk);
         }
     }

@@ -1,4 +1,3 @@
-using Murvo.Engine.Controls;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Journeys;
@@ -10,13 +9,7 @@ public sealed class WorldJourneys
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = app.Driver;
-        driver.WaitFor("Welcome to Murvo");
-        driver.Press("Skip");
-        driver.Press("#login-name");
-        driver.Type("demo@murvo.app");
-        driver.Key(Key.Tab);
-        driver.Type("murvo-demo");
-        driver.Key(Key.Enter);
+        CompanyScreenJourneys.SignInAsDemo(driver);
 
         string[] companies = ["Aurora Café", "Harbour Bakery", "Luna Trattoria", "Santa Ana Clinic", "Bright Events"];
         foreach (string company in companies)

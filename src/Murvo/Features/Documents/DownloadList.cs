@@ -94,7 +94,8 @@ public static class button_file_download
 {
     public static Node Create(db_docs row, DownloadQueue queue)
     {
-        var line = new ListRow(new IconDisc(Icons.FileLines, 32), $"{row.typefile.ToUpperInvariant()} · {convert_to_MB(row.bytes_total)}", Status(row, queue))
+        string name = row.obs.Length > 0 ? $"{row.obs} · " : "";
+        var line = new ListRow(new IconDisc(Icons.FileLines, 32), $"{name}{row.typefile.ToUpperInvariant()} · {convert_to_MB(row.bytes_total)}", Status(row, queue))
         { Highlights = false, Name = $"download {row.iddoc}" };
         IconButton? delete = null;
         delete = new IconButton(Icons.Trash, () =>
@@ -107,11 +108,14 @@ public static class button_file_download
         return line;
     }
 
-    /// <summary>The row's status while a transfer runs: failed, the percentage of the one in flight, or waiting.</summary>
+    /// <summary>
+    /// The row's status while a transfer runs: the percentage of the one in flight (whatever its kind), failed for
+    /// another "E" row, or waiting.
+    /// </summary>
     public static string Status(db_docs row, DownloadQueue queue) =>
         queue.doc_temp is null ? Texts.retorna_dicionario("waiting")
-        : row.valid == "E" ? Texts.retorna_dicionario("error")
         : row.iddoc == queue.doc_temp.iddoc ? queue.display_load.Text
+        : row.valid == "E" ? Texts.retorna_dicionario("error")
         : Texts.retorna_dicionario("waiting");
 
     /// <summary>Whole megabytes of a million bytes each, truncated: 1,500,000 gives "1MB".</summary>

@@ -126,6 +126,13 @@ public sealed class DownloadQueue : Component
         bool deleted = false;
         while (!fetch.IsCompleted)
         {
+            // A row that came without its size learns it from the transfer, so that the list can show it.
+            if (row.bytes_total < 1 && counted.Total is > 0 and <= int.MaxValue)
+            {
+                row.bytes_total = (int)counted.Total;
+                DBManager.Instance.InsertOrUpdate($"UPDATE db_docs SET bytes_total = {row.bytes_total} WHERE iddoc = {row.iddoc}");
+            }
+
             float progress = counted.Fraction;
             display_load.Text = $"{Math.Round(progress * 100).ToString(CultureInfo.InvariantCulture)}%";
             image_circle.FillAmount = Math.Max(progress, 0.01f);
@@ -248,6 +255,8 @@ public sealed class DownloadQueue : Component
             Interlocked.Exchange(ref total, size);
             Interlocked.Exchange(ref received, bytes);
         }
+
+        public long Total => Interlocked.Read(ref total);
 
         public float Fraction
         {

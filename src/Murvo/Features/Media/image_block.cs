@@ -1,5 +1,4 @@
 using System.Xml.Linq;
-using Murvo.Core;
 using Murvo.Core.Variables;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
@@ -12,6 +11,7 @@ using Murvo.Render;
 using Murvo.Render.Actions;
 using Murvo.Render.Kinds;
 using Murvo.Render.Services;
+using Murvo.Render.Values;
 
 namespace Murvo.Features.Media;
 
@@ -151,6 +151,8 @@ public sealed class image_block(Row viewport) : Component
     }
 
     /// <summary>A further id: one of the pictures of the product that the screen shows, or a resolved value.</summary>
+    static readonly Dictionary<string, string> NoValues = [];
+
     static string Further(string value, control_render context)
     {
         var product = context.box_render_main?.product_simple_basic;
@@ -163,18 +165,12 @@ public sealed class image_block(Row viewport) : Component
             "PS5" => product?.idimg5 ?? 0,
             _ => null,
         };
-        if (picture is { } known)
-            return known.ToText();
-        Unavailable.Feature("value resolvers");
-        return value;
+        return picture is { } known ? known.ToText() : ValueResolvers.return_something(value, NoValues);
     }
 
     static void Create(XElement create, Node copy)
     {
-        if (MainLoop.Current.Find<IFormatContext>() is { } formats)
-            RuntimeUi.create_ui(create, copy, formats);
-        else
-            Unavailable.Feature("display objects");
+        RuntimeUi.create_ui(create, copy, MainLoop.Current.Get<IFormatContext>());
     }
 
     static Color ColorOf(string code) =>

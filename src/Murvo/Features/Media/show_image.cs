@@ -99,8 +99,9 @@ public sealed class show_image : Component, IDocumentReply
         Rearm(id);
         if (PictureCache.Images.Get(id) is { } cached)
         {
+            // A picture from the cache is as much the latest request as one fetched.
             anim = false;
-            current = id;
+            img_temp = current = id;
             put_image_basic(cached, PictureState.Picture);
             return;
         }
@@ -134,6 +135,9 @@ public sealed class show_image : Component, IDocumentReply
         Surface.Enabled = true;
         if (PictureSprites.Shared.At(index, custom) is not { } sprite)
             return;
+
+        // The sprite replaces any document on its way: a late answer for it must not cover the sprite.
+        (img_temp, asking, dsi) = (0, false, null);
         current = -1;
         Surface.Sprite = sprite;
         State = PictureState.Sprite;
@@ -243,9 +247,9 @@ public sealed class show_image : Component, IDocumentReply
             }
         }
 
-        // Our own upload shows from the copy it was sent from, while the storage may not have it yet.
+        // Our own upload, still on its way, shows from the copy it was sent from: the storage may not have it yet.
         string own = DocumentNames.Uploaded(request.Doc.iddoc, request.Doc.code_key, request.Doc.typefile);
-        if (request.Doc.code_key.Length > 0 && File.Exists(own))
+        if (request.Doc.send is { Length: > 0 } && File.Exists(own))
         {
             foreach (var step in PutImage(request, own, DocumentNames.High))
                 yield return step;

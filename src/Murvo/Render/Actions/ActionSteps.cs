@@ -119,11 +119,11 @@ public static partial class Actions
     private static void OpenCompanyType(control_render context, act_geral action)
     {
         var db = DBManager.Instance;
-        if (db.buscar_list_typebox_company($"WHERE type = {action.company_type}").Count == 0)
+        if (db.buscar_list_typebox_company($"WHERE type = {action.company_type}").FirstOrDefault() is not { } type)
             return;
-        if (db.buscar_list_typebox($"WHERE iduser = {context.id_sup}").Count == 0)
-            throw new InvalidOperationException($"The company {context.id_sup} has no counters for its type {action.company_type}.");
-        Unavailable.Pressed("company types");
+        var company = db.buscar_list_typebox($"WHERE iduser = {context.id_sup}").FirstOrDefault()
+            ?? throw new InvalidOperationException($"The company {context.id_sup} has no counters for its type {action.company_type}.");
+        MainScreen.OpenCompanyType(type, company);
     }
 
     /// <summary>A stored box opens in its panel; another is asked of the server, and the press opens nothing.</summary>
@@ -206,7 +206,7 @@ public static partial class Actions
         if (outcome == ShareOutcome.Copied)
             Toast.Say(Phrase.Key("action_share_copied"));
         else if (outcome == ShareOutcome.Failed)
-            Unavailable.Pressed("sharing");
+            Toast.Say(Phrase.Key("action_share_failed"));
     }
 
     private static void Copy(string text)

@@ -20,6 +20,9 @@ public interface IMainScreen
 
     /// <summary>Highlights the bottom-toolbar button with this tool id and puts the others back to normal.</summary>
     void set_toolbar_id(int id);
+
+    /// <summary>Opens a company's type as its type icon would, for a screen action.</summary>
+    void OpenCompanyType(Db.Rows.box_company_type type, Db.Rows.box_company company);
 }
 
 /// <summary>The actions' way to the main screen. A bare loop, one drawn without the main screen's module, has none and ignores them.</summary>
@@ -38,4 +41,6 @@ public static class MainScreen
     public static void fluxo_tela_open(Engine.Scene.Node panel) => Screen?.fluxo_tela_open(panel);
 
     public static void set_toolbar_id(int id) => Screen?.set_toolbar_id(id);
+
+    public static void OpenCompanyType(Db.Rows.box_company_type type, Db.Rows.box_company company) => Screen?.OpenCompanyType(type, company);
 }

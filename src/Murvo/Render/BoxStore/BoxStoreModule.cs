@@ -1,5 +1,6 @@
 using Murvo.Core.Dispatch;
 using Murvo.Render.BoxStore.Screens;
+using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Render.BoxStore;
 
@@ -16,7 +17,7 @@ public static class BoxStoreModule
         Commands.Add("retyc", CompanyTypes.comando_retyc);
 
         var news = BoxNews.Of;
-        news.Noticing += BoxNotices.Show;
+        news.Noticing += notice => new_box.Show(notice.Sender, notice.Title, notice.Idstock, "BOX", askok: false, 0);
         news.Opening += BoxPanel.Open;
     }
 }

@@ -154,6 +154,7 @@ public sealed class render_popup : Component
     private void Style(XElement style)
     {
         (aux_top_caracter.Color, label_top.Color) = (Theme.Surface, Theme.Ink);
+        TintClose(Theme.Muted);
         config_ger.format_config(style);
     }
 
@@ -162,6 +163,14 @@ public sealed class render_popup : Component
     {
         var look = EditionLook.Current;
         (aux_top_caracter.Color, label_top.Color) = (look.top_caracter_color_bg ?? Theme.Surface, look.top_caracter_color_text ?? Theme.Ink);
+        TintClose(look.top_caracter_color_text ?? Theme.Muted);
+    }
+
+    /// <summary>The close button reads on the top's colour as well as its title does.</summary>
+    private void TintClose(Color color)
+    {
+        if (aux_top_caracter.Find("close") is IconButton close)
+            close.Icon.Color = color;
     }
 
     /// <summary>

@@ -14,7 +14,9 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
+using Murvo.Look;
 using Murvo.Platform;
+using Murvo.Render.Popups;
 using Murvo.Screens.Main.Popups;
 using Murvo.Session.Registration;
 using Murvo.Session.Start;
@@ -66,7 +68,9 @@ public static class SessionCommands
         preferences.SetInt("verif", app.verif);
         preferences.Save();
         AppEvents.envents_auto_meta("autolog");
-        SessionScreens.ShowMain();
+        // A confirmation that arrives after a log-off is late: nobody is signed in to show the main screen to.
+        if (app.iduser > 0)
+            SessionScreens.ShowMain();
         if (command.Has("ntk"))
             PushToken.new_token();
         PushToken.ReSendToken();
@@ -93,6 +97,7 @@ public static class SessionCommands
     /// </summary>
     public static void ApagaTudo()
     {
+        Stage.Built<render_popup>()?.Close();
         UpdatePrompt.Close();
         Screens.Main.Frame.tela_principal.principal?.hide_all();
         Screens.Main.Frame.tela_principal.principal?.Node.Hide();

@@ -208,10 +208,7 @@ public sealed class button_single : Column
         {
             if (parts.Optional("id") is not { } id)
                 continue;
-            if (WidgetLook.Formats is { } context)
-                RuntimeUi.create_ui(parts, id == "1" ? button_image : this, context);
-            else
-                Unavailable.Feature("display objects");
+            RuntimeUi.create_ui(parts, id == "1" ? button_image : this, Engine.Loop.MainLoop.Current.Get<Formats.IFormatContext>());
         }
     }
 
@@ -222,25 +219,14 @@ public sealed class button_single : Column
         return new Insets(Decimals.parseTOfloat(parts[0]), Decimals.parseTOfloat(parts[1]), Decimals.parseTOfloat(parts[2]), Decimals.parseTOfloat(parts[3]));
     }
 
-    public void press_button()
-    {
-        if (ask.Length == 0)
-        {
-            press_button_2();
-            return;
-        }
-
-        if (new Positional(ask, '|')[0] == "calendar" && value_var.Length == 0)
-            DateQuestion.Ask(ask, return_calendar);
-    }
+    public void press_button() => DateQuestion.Press(ask, value_var, press_button_2, return_calendar);
 
     /// <summary>The date picker's answer; <paramref name="status"/> is true when a date was confirmed.</summary>
     public void return_calendar(DateTime date_ret, bool status)
     {
-        DateQuestion.Answered(return_calendar);
-        if (!status)
+        if (DateQuestion.Answer(return_calendar, date_ret, status) is not { } value)
             return;
-        value_var = PickedDates.Text(date_ret);
+        value_var = value;
         press_button_2();
     }
 

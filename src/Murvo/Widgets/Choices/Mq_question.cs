@@ -131,23 +131,15 @@ public sealed class Mq_question : Button
     public void press_button()
     {
         (act_geral_temp.gi, act_geral_temp.gt) = (gi, gt);
-        if (ask.Length == 0)
-        {
-            press_button_2();
-            return;
-        }
-
-        if (new Positional(ask, '|')[0] == "calendar" && value_var.Length == 0)
-            DateQuestion.Ask(ask, return_calendar);
+        DateQuestion.Press(ask, value_var, press_button_2, return_calendar);
     }
 
     /// <summary>The date picker's answer: a confirmed date becomes the value and counts as the press.</summary>
     public void return_calendar(DateTime date_ret, bool status)
     {
-        DateQuestion.Answered(return_calendar);
-        if (!status)
+        if (DateQuestion.Answer(return_calendar, date_ret, status) is not { } value)
             return;
-        value_var = PickedDates.Text(date_ret);
+        value_var = value;
         press_button_2();
     }
 

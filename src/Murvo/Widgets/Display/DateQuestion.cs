@@ -16,4 +16,23 @@ public static class DateQuestion
     }
 
     public static void Answered(OnSetValues answer) => CalendarSc.Panel.setValues.Remove(answer);
+
+    /// <summary>
+    /// The press of a choice that may ask first: without a question it presses at once; a date question ("calendar|...")
+    /// is asked while no value is chosen, and its answer presses (see <see cref="Answer"/>).
+    /// </summary>
+    public static void Press(string ask, string value, Action press, OnSetValues answer)
+    {
+        if (ask.Length == 0)
+            press();
+        else if (ask.Split('|')[0] == "calendar" && value.Length == 0)
+            Ask(ask, answer);
+    }
+
+    /// <summary>Takes the asker off; a confirmed date comes back as the value's text, a cancelled question as null.</summary>
+    public static string? Answer(OnSetValues answer, DateTime date, bool confirmed)
+    {
+        Answered(answer);
+        return confirmed ? PickedDates.Text(date) : null;
+    }
 }

@@ -116,6 +116,26 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
+    public void The_list_shows_the_row_in_flight_by_its_percentage_whatever_its_kind_and_another_E_row_as_failed()
+    {
+        docs.Stored(95);
+        docs.Stored(96);
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'E', obs = 'Programme' WHERE iddoc IN (95, 96)");
+        docs.Server.Hold = new TaskCompletionSource();
+
+        DownloadQueue.download_large_file(null);
+        docs.App.WaitUntil(() => DownloadQueue.Panel.doc_temp is not null, "the first transfer");
+        var queue = DownloadQueue.Panel;
+
+        Assert.Equal(95, queue.doc_temp!.iddoc);
+        Assert.Equal(queue.display_load.Text, button_file_download.Status(docs.Row(95)!, queue));
+        Assert.Equal("Error", button_file_download.Status(docs.Row(96)!, queue));
+        var line = button_file_download.Create(docs.Row(96)!, queue);
+        Assert.Contains(line.Tree().OfType<Murvo.Engine.Text.Label>(), label => label.Text.StartsWith("Programme · JPG", StringComparison.Ordinal));
+        docs.Server.Hold.TrySetResult();
+    }
+
+    [Fact]
     public void Elements_that_asked_hear_once_per_request_when_the_queue_is_empty_even_after_a_pause()
     {
         docs.Stored(92);

@@ -54,6 +54,16 @@ public sealed class ImageElementTests : IDisposable
     }
 
     [Fact]
+    public void A_further_id_other_than_a_product_picture_is_a_resolved_value()
+    {
+        Murvo.Core.Variables.EnvironmentVariables.set_enviroment("chosen_photo", "21");
+
+        var block = Build("""<ty val="img" id="10" ids="env|chosen_photo" />""");
+
+        Assert.Equal([10, 21], block.Pictures.Select(picture => picture.img_temp));
+    }
+
+    [Fact]
     public void An_id_that_does_not_read_stops_the_element_and_the_pictures_made_stay()
     {
         var block = Build("""<ty val="img" id="12/" />""");

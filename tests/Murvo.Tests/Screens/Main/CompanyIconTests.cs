@@ -167,6 +167,22 @@ public sealed class CompanyIconTests : IDisposable
         Assert.Contains("1-k/1-k", asked.Xml);
     }
 
+    [Fact]
+    public void A_screen_action_opens_a_company_type_as_its_icon_would()
+    {
+        Company(30, 2, 0, "Bakery");
+        Type(30, 5, "8", 2, 0);
+        Box(30, 5, "0", seen: true, sms: "A");
+        Box(30, 5, "0", seen: true, sms: "B");
+        var home = Show();
+        var action = Murvo.Render.Actions.Actions.make_action_general(Murvo.Formats.Xml.Parse("<ty val=\"bt\" btty=\"5\"/>"));
+        Murvo.Render.Actions.Actions.action_general(new Murvo.Render.control_render { id_sup = 30 }, action);
+        app.Settle();
+        Assert.True(home.screen_box_list.Node.Visible);
+        Assert.Contains("askboxty", Assert.Single(app.Queued("U6")).Xml);
+        Assert.Empty(app.Failures);
+    }
+
     private const string AppLook = "sts=\"11110000\" bb=\"166534\" tb=\"FFFFFF\" cb=\"16A34A\" tbt=\"FFFFFF\" cc=\"F0FDF4\" tc=\"14532D\" bc=\"16A34A\" tbc=\"FFFFFF\" mc=\"ECFDF3\" im=\"0\" d1=\"0\" d2=\"0\" go=\"\" la=\"\" li=\"\" qi=\"\" st=\"0\" to=\"14532D\" cu=\"1\" py=\"1\" cdf=\"55\"";
 
     [Fact]
@@ -266,5 +282,20 @@ public sealed class CompanyIconTests : IDisposable
         Assert.False(app.Shows("Tickets"));
         Assert.Empty(IconRegistry.Of.icon_type_box_open);
         Assert.Empty(app.Failures);
+    }
+
+    [Theory]
+    [InlineData("0", true)]
+    [InlineData("1", false)]
+    public void A_gift_card_shows_its_balance_and_a_mark_until_it_is_viewed(string view, bool marked)
+    {
+        app.Db.Execute($"INSERT INTO box_gift (idgift, main_label, culture, price_avail, price_block, iduser_card, view) VALUES (3, 'Bakery card', 'en-US', 2000, 550, 30, {view})");
+        var home = Show();
+        var gift = Assert.Single(home.list_box_aux.Select(node => node.Get<caracter_gift>()).OfType<caracter_gift>());
+        Assert.Equal("$25.50", gift.label.Text);
+        Assert.Equal(marked, gift.gift_view.Visible);
+        Assert.True(app.Shows("Bakery card"));
+        app.Press("Bakery card");
+        Assert.Equal(marked, gift.gift_view.Visible);
     }
 }

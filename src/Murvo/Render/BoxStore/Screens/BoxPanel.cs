@@ -4,6 +4,7 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Look;
 using Murvo.Render.Opening;
+using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Render.BoxStore.Screens;
 
@@ -42,7 +43,7 @@ public sealed class BoxPanel : Component, IBoxViewer
     private void Show(box_stock box)
     {
         header.Title.Phrase = box.sms;
-        BoxNotices.Dismiss();
+        new_box.Dismiss();
         Node.Show();
         Renderer.set_screem_box_direct(box, verif_redirect: false, beep_2: true);
     }

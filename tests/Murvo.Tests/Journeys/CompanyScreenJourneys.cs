@@ -1,0 +1,183 @@
+using Murvo.Db.Rows;
+using Murvo.Engine.Controls;
+using Murvo.Features.Documents;
+using Murvo.Render.Kinds;
+using Murvo.Sandbox.Wire;
+using Murvo.Tests.Core;
+using Murvo.Tests.Features.Media;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>The demo account walks from the world's boxes, by presses only, to each screen that a company offers.</summary>
+public sealed class CompanyScreenJourneys
+{
+    [Theory]
+    [InlineData("Aurora Café", "News", "Welcome to Aurora Café", "Take the coffee quiz", "Where does the coffee plant come from?")]
+    [InlineData("Aurora Café", "News", "We open late on Sunday", "Tell us about your visit", "How likely are you to recommend us?")]
+    [InlineData("Aurora Café", "Offers", null, "Join the club", "Tell us about you")]
+    [InlineData("Aurora Café", "Offers", null, "See my account", "Before your first order")]
+    [InlineData("Aurora Café", "Offers", null, "This winter's offers", "Winter at Aurora Café")]
+    [InlineData("Harbour Bakery", "Orders", "Your sourdough is ready", "Track my breakfast box", "Your breakfast box includes:")]
+    [InlineData("Harbour Bakery", "Orders", "Live from the oven", null, "The sourdough is shaped and resting")]
+    [InlineData("Harbour Bakery", "Loyalty", "Baking on Harbour Street since 1952", "Read our story", "First time with us?")]
+    [InlineData("Luna Trattoria", "Menu", "This week's menu", "Today's special", "Today's special is lemon risotto")]
+    [InlineData("Santa Ana Clinic", "Results", "Renew a prescription without queueing", "Send a photo of it", "Photo of the prescription")]
+    public async Task A_company_screen_is_reached_from_its_box_and_drawn_whole(string company, string type, string? box, string? button, string shown)
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+
+        Open(driver, company, type, box);
+        if (button is not null)
+            driver.Press(button);
+        driver.WaitFor(shown);
+
+        Clean(app);
+    }
+
+    [Fact]
+    public async Task The_trattorias_course_filter_keeps_the_dishes_of_the_course_pressed()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Luna Trattoria");
+        driver.Press("Menu");
+        driver.WaitFor("Tiramisù della casa");
+        Assert.True(driver.Shows("Bruschetta al pomodoro"));
+
+        driver.Press("Mains");
+        driver.WaitUntil(() => !driver.Shows("Tiramisù della casa"), "the mains only");
+        Assert.True(driver.Shows("Tagliatelle al ragù"));
+        Assert.False(driver.Shows("Bruschetta al pomodoro"));
+        Assert.True(driver.Shows("This week's menu"));
+
+        driver.Press("All");
+        driver.WaitFor("Tiramisù della casa");
+        Clean(app);
+    }
+
+    [Fact]
+    public async Task The_festival_programme_goes_through_the_download_queue_into_the_file_folder()
+    {
+        await using var app = await SignedIn();
+        app.Server!.LargeDownloadPace = TimeSpan.FromMilliseconds(2);
+        var driver = app.Driver;
+        Open(driver, "Bright Events", "News", "Summer festival line-up announced");
+        driver.Press("Download the programme (12 MB)");
+
+        driver.WaitFor("The festival programme is on its way");
+        app.Until(() => DownloadQueue.Panel.Node.Visible && DownloadQueue.Panel.doc_temp is not null, "the transfer");
+        app.Until(() => Row(app, 7900)?.valid == "V", "the whole programme");
+        Assert.Equal(12_000_000, Row(app, 7900)!.bytes_transfer);
+        Assert.Equal(12_000_000, new FileInfo(DocumentNames.Local(7900, "pdf", "E")).Length);
+        app.Until(() => !DownloadQueue.Panel.Node.Visible, "the queue to end");
+        Clean(app);
+    }
+
+    [Fact]
+    public async Task A_prescription_photo_waits_in_the_pending_uploads_until_the_server_registers_it()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        Request? held = null;
+        app.Server!.On("regfile", request => held = request);
+        string photo = Path.Combine(app.DataRoot, "..", "prescription.jpg");
+        File.WriteAllBytes(photo, TestPictures.Jpeg(160, 120));
+        app.Device.GalleryPicture = photo;
+
+        Open(driver, "Santa Ana Clinic", "Results", "Renew a prescription without queueing");
+        driver.Press("Send a photo of it");
+        driver.WaitFor("Photo of the prescription");
+        driver.Press("Photo of the prescription");
+        driver.Press("Choose a picture");
+
+        app.Until(() => held is not null, "the registration request");
+        Assert.True(PendingUploads.Panel!.Node.Visible);
+        Assert.Equal("1", PendingUploads.Panel.qtd_upload.Text);
+        app.Until(() => app.Server.Requests.Any(request => (string?)request.Attribute("val") == "okfiles3"), "the file host's answer");
+
+        held!.Reply(new Command("retregfile") { ["dc"] = held["dc"] });
+        app.Until(() => !PendingUploads.Panel.Node.Visible, "the end of the upload");
+        Assert.Equal("", Row(app, int.Parse(held["dc"], System.Globalization.CultureInfo.InvariantCulture))!.send);
+        Assert.True(driver.Shows("Photo added"));
+        Assert.True(File.Exists(photo));
+        Clean(app);
+    }
+
+    [Fact]
+    public async Task A_prescription_photo_that_cannot_reach_the_file_host_is_marked_and_can_be_given_up()
+    {
+        await using var app = await SignedIn(uploads: "/no-such-host");
+        var driver = app.Driver;
+        string photo = Path.Combine(app.DataRoot, "..", "prescription.jpg");
+        File.WriteAllBytes(photo, TestPictures.Jpeg(160, 120));
+        app.Device.GalleryPicture = photo;
+        Open(driver, "Santa Ana Clinic", "Results", "Renew a prescription without queueing");
+        driver.Press("Send a photo of it");
+        driver.WaitFor("Photo of the prescription");
+        driver.Press("Photo of the prescription");
+        driver.Press("Choose a picture");
+
+        app.Until(() => PendingUploads.Panel!.panel_error.Visible, "the failure mark");
+        driver.Key(Key.Escape);
+        driver.Press("#close");
+        driver.Press("#pending uploads");
+        driver.WaitFor("Could not be sent");
+        if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
+            driver.Shot(shot);
+        driver.Press("#panel_del");
+
+        app.Until(() => !PendingUploads.Panel!.Node.Visible, "the upload given up");
+        Assert.Empty(PendingUploads.Pending());
+        Assert.True(File.Exists(photo));
+        Clean(app);
+    }
+
+    /// <summary>The demo account, signed in on the start screen, with its companies on the home screen.</summary>
+    internal static async Task<CoreApp> SignedIn(string uploads = "/fileupload")
+    {
+        var app = await CoreApp.WithSandbox();
+        string http = app.Server!.HttpAddress;
+        app.Settings = app.Settings with
+        {
+            ServerConfig = app.Settings.ServerConfig with { storage_url = http + "/files/", upload_url = http + uploads, fallback_url = http + "/imgpr/" },
+        };
+        app.Start();
+        SignInAsDemo(app.Driver);
+        app.Driver.WaitFor("Bright Events");
+        return app;
+    }
+
+    internal static void SignInAsDemo(Murvo.Drive.Driver driver)
+    {
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        driver.Press("#login-name");
+        driver.Type("demo@murvo.app");
+        driver.Key(Key.Tab);
+        driver.Type("murvo-demo");
+        driver.Key(Key.Enter);
+    }
+
+    /// <summary>Opens a box from its company's type; without a box, the type's only box opens by itself.</summary>
+    private static void Open(Murvo.Drive.Driver driver, string company, string type, string? box)
+    {
+        driver.Press(company);
+        driver.Press(type);
+        if (box is null)
+            return;
+        driver.WaitFor(box);
+        driver.Press(box);
+    }
+
+    /// <summary>Nothing drawn as a placeholder, no dictionary key shown, and nothing failed.</summary>
+    private static void Clean(CoreApp app)
+    {
+        Assert.Empty(app.Loop.Root.FindAll<UnknownElement>());
+        Assert.DoesNotContain(app.Driver.Texts(), shown => shown.Text.StartsWith('[') && shown.Text.EndsWith(']'));
+        Assert.Empty(app.Failures);
+        Assert.Empty(app.Server!.Failures);
+    }
+
+    private static db_docs? Row(CoreApp app, int iddoc) => app.Db.First<db_docs>($"SELECT * FROM db_docs WHERE iddoc = {iddoc}");
+}

@@ -104,6 +104,17 @@ public sealed class DatePickerTests : FormsApp
         Assert.Equal(1f, Day(refused).Opacity);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("par=\"clock|dt\"")]
+    public void A_screen_picker_that_is_never_opened_shows_nothing(string attribute)
+    {
+        Draw($"""<ty val="calendar" env="NO" {attribute} url="never" />""");
+        Assert.False(All<CalendarSc>().Single().Node.IsShown);
+        Assert.Equal("", Env("NO_year"));
+        Assert.Empty(Failures);
+    }
+
     [Fact]
     public void A_month_that_begins_on_a_saturday_uses_the_last_cell()
     {

@@ -151,11 +151,11 @@ public sealed partial class CalendarSc : Component
                 start = stored;
         }
 
-        if (ty.Optional("par") is not { } par)
-            return;
-        var fields = (par + "|||||||").Split('|');
-        if (fields[0] == "calendar")
+        var fields = (ty.Optional("par") + "|||||||").Split('|');
+        if (ty.Has("par") && fields[0] == "calendar")
             open_calendar_general(fields, start, ty, control_aux);
+        else
+            Node.Hide(); // never opened, it would be an empty month whose arrows lead nowhere
     }
 
     /// <summary>Shows the month that holds <paramref name="d"/> and remembers it as the date reported on cancel.</summary>

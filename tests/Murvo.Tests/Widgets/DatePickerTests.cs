@@ -70,6 +70,16 @@ public sealed class DatePickerTests : FormsApp
         var higher = Loop.Viewport.ToPixels(new Murvo.Engine.Scene.Rect(centre.X, centre.Y + 50, 0, 0));
         Driver.Drag(at.Left, at.Top, higher.Left, higher.Top);
         Assert.Equal(("11", "11"), (hours.Value, Env("W_hour")));
+
+        // From the last day, Tab goes to each wheel once, and Down turns the focused one.
+        Driver.Press(Day(31));
+        Driver.Key(Key.Tab);
+        Assert.Same(hours, Loop.Keyboard.Focused);
+        Driver.Key(Key.Down);
+        Driver.Key(Key.Tab);
+        Assert.Same(Picker.Parts.Minutes, Loop.Keyboard.Focused);
+        Driver.Key(Key.Down);
+        Assert.Equal(("10", "58"), (Env("W_hour"), Env("W_minute")));
     }
 
     [Theory]

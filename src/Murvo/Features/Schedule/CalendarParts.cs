@@ -144,12 +144,12 @@ internal sealed class CalendarParts
             new Row(6, default, Alignment.MiddleCenter) { month, year }.Wide(),
             arrows[2], arrows[3]);
 
-        var weekRow = new Image(Theme.Surface, 8) { Layout = new GridLayout { Columns = 7, CellSize = new Vector2(cell.X, 20), Spacing = new Vector2(gap) }, TakesPointer = false };
+        var weekRow = new Image(Theme.Surface, 8) { Layout = new GridLayout { Columns = 7, CellSize = new Vector2(cell.X, 20), Spacing = new Vector2(gap), Alignment = Alignment.UpperCenter }, TakesPointer = false };
         var weekDays = CalendarWords.WeekdayInitials().Select(day =>
             weekRow.Add(new Label(Theme.Tiny, day, Alignment.MiddleCenter) { Wraps = false })).ToList();
 
         var days = new List<DayCell>();
-        var grid = new Image(Theme.Surface, 8) { Layout = new GridLayout { Columns = 7, CellSize = cell, Spacing = new Vector2(gap) }, TakesPointer = false };
+        var grid = new Image(Theme.Surface, 8) { Layout = new GridLayout { Columns = 7, CellSize = cell, Spacing = new Vector2(gap), Alignment = Alignment.UpperCenter }, TakesPointer = false };
         for (int i = 0; i < Cells; i++)
             days.Add(grid.Add(new DayCell(cell => picker().DayPressed(cell))));
 
@@ -162,9 +162,9 @@ internal sealed class CalendarParts
             minutes,
         };
         hourPanel.Visible = false;
-        var durationPanel = new Row(8, default, Alignment.MiddleCenter)
+        var durationPanel = new Column(4)
         {
-            new Caption(Theme.Detail, Phrase.Key("calendar_duration")),
+            new Caption(Theme.Detail, Phrase.Key("calendar_duration"), Alignment.MiddleCenter),
             duration,
         };
         durationPanel.Visible = false;

@@ -17,6 +17,7 @@ public sealed class CompanyScreenJourneys
     [InlineData("Aurora Café", "Offers", null, "Join the club", "Tell us about you")]
     [InlineData("Aurora Café", "Offers", null, "See my account", "Before your first order")]
     [InlineData("Aurora Café", "Offers", null, "This winter's offers", "Winter at Aurora Café")]
+    [InlineData("Aurora Café", "Archive", "Summer recipes", null, "Pour the espresso over the back of a spoon")]
     [InlineData("Harbour Bakery", "Orders", "Your sourdough is ready", "Track my breakfast box", "Your breakfast box includes:")]
     [InlineData("Harbour Bakery", "Orders", "Live from the oven", null, "The sourdough is shaped and resting")]
     [InlineData("Harbour Bakery", "Loyalty", "Baking on Harbour Street since 1952", "Read our story", "First time with us?")]

@@ -1,3 +1,4 @@
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Features.Documents;
@@ -17,7 +18,6 @@ public sealed class CompanyScreenJourneys
     [InlineData("Aurora Café", "Offers", null, "Join the club", "Tell us about you")]
     [InlineData("Aurora Café", "Offers", null, "See my account", "Before your first order")]
     [InlineData("Aurora Café", "Offers", null, "This winter's offers", "Winter at Aurora Café")]
-    [InlineData("Aurora Café", "Archive", "Summer recipes", null, "Pour the espresso over the back of a spoon")]
     [InlineData("Harbour Bakery", "Orders", "Your sourdough is ready", "Track my breakfast box", "Your breakfast box includes:")]
     [InlineData("Harbour Bakery", "Orders", "Live from the oven", null, "The sourdough is shaped and resting")]
     [InlineData("Harbour Bakery", "Loyalty", "Baking on Harbour Street since 1952", "Read our story", "First time with us?")]
@@ -33,6 +33,23 @@ public sealed class CompanyScreenJourneys
             driver.Press(button);
         driver.WaitFor(shown);
 
+        Clean(app);
+    }
+
+    [Fact]
+    public async Task An_archive_entry_of_the_cafe_becomes_its_box_and_opens()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Aurora Café");
+        driver.Press("Archive");
+        driver.WaitFor("Summer recipes");
+
+        // The entry's row asks for its box as it is drawn, and turns into the box's row when it arrives.
+        app.Until(() => app.Db.buscar_boxstock($"WHERE idcrt = 48011").idstock > 0, "the entry's box");
+        driver.Settle();
+        driver.Press("Summer recipes");
+        driver.WaitFor("Pour the espresso over the back of a spoon");
         Clean(app);
     }
 

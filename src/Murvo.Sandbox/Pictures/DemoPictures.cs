@@ -30,6 +30,8 @@ static class DemoPictures
         (515, "-10515", "Bright Events", 0xFFDB2777, "B"),
         (516, "-10516", "Northwind Books", 0xFF1D4ED8, "N"),
         (517, "-10517", "Fjord Fitness", 0xFF166534, "F"),
+        (518, "-10518", "Corner Books", 0xFF0E7490, "C"),
+        (519, "-10519", "Northwind Café", 0xFF92400E, "N"),
     ];
 
     /// <summary>The key and note of a picture that the sandbox holds, or null.</summary>

@@ -69,7 +69,9 @@ sealed class BoxesTopic(World world) : ITopic
     {
         foreach (var company in Companies())
         {
-            request.Send(Profile(company));
+            // A company outside the user's circle is only named when the client asks for its public profile.
+            if (company.Text("circle") != "no")
+                request.Send(Profile(company));
             request.Send(Types(company));
             // Boxes that were waiting for the account are no news: they come in without a sound.
             foreach (var box in company.Element("boxes")!.Elements("box"))

@@ -11,6 +11,9 @@ sealed class CompanyAppsTopic(World world) : ITopic
 {
     const string WorldContent = "boxes/world.xml";
 
+    /// <summary>The bookshop, whose app's toolbar shows document pictures.</summary>
+    const string NavigationContent = "boxes/navigation.xml";
+
     public void Register(Routes routes)
     {
         // The consent changes nothing that the sandbox sends later; the acknowledgement is the answer.
@@ -23,7 +26,7 @@ sealed class CompanyAppsTopic(World world) : ITopic
     /// </summary>
     public bool Answer(Request request)
     {
-        var company = world.Content.Load(WorldContent).Elements("company").FirstOrDefault(company => company.Element("app") is { } app
+        var company = Companies().FirstOrDefault(company => company.Element("app") is { } app
             && (request.Has("idau") ? company.Text("iu") == request["idau"] : app.Text("id") == request["idapp"]));
         if (company?.Element("app") is not { } app)
             return false;
@@ -45,8 +48,11 @@ sealed class CompanyAppsTopic(World world) : ITopic
 
     /// <summary>The toolbar of a company app of the world, by its app id; null for an app the world does not hold.</summary>
     public Command? ToolbarOf(string appId) =>
-        world.Content.Load(WorldContent).Elements("company").Select(company => company.Element("app"))
+        Companies().Select(company => company.Element("app"))
             .FirstOrDefault(app => app is not null && app.Text("id") == appId) is { } app ? Toolbar(app) : null;
+
+    IEnumerable<XElement> Companies() =>
+        world.Content.Load(WorldContent).Elements("company").Concat(world.Content.Load(NavigationContent).Elements("company"));
 
     /// <summary>The app's toolbar rows, every attribute that a row needs set; the scale is left to its default.</summary>
     static Command Toolbar(XElement app)

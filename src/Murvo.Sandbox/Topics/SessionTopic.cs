@@ -43,6 +43,12 @@ sealed class SessionTopic(World world) : ITopic
     void SendCode(Request request)
     {
         string number = request["cell"];
+        if (request["ddi"].Length == 0 || request["ddd"].Length == 0 || number.Length < 8)
+        {
+            request.Send(new Command("popup") { ["me"] = "Choose your country and type the area code and the whole mobile number.", ["cl"] = "1" });
+            return;
+        }
+
         string masked = number.Length <= 4 ? number : new string('*', number.Length - 4) + number[^4..];
         request.Reply(new Command("envcod") { ["status"] = "1", ["masc"] = $"+{request["ddi"]} ({request["ddd"]}) {masked}", ["code"] = DemoCode });
     }

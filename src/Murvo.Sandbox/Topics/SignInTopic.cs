@@ -89,6 +89,25 @@ sealed class SignInTopic(World world) : ITopic
         }
 
         var account = Create(request["email"], request["passw"], request["email"].Split('@')[0]);
+        if (request.Has("isdo"))
+        {
+            // A registration by document number ends as a registration, with the document among the user's items.
+            request.Send(new Command("startinit"));
+            request.Reply(new Command("cadp")
+            {
+                ["iduser"] = account.Id,
+                ["verif"] = 1,
+                ["name"] = "",
+                ["surname"] = "",
+                ["type"] = "P",
+                ["doid"] = account.Id,
+                ["donu"] = request["email"],
+                ["doty"] = request["isdo"],
+            });
+            request.Send(new Command("endinit"));
+            return;
+        }
+
         SignedIn(request, account);
     }
 
@@ -209,6 +228,8 @@ sealed class SignInTopic(World world) : ITopic
     {
         var user = new Tag("user") { ["iu"] = account.Id, ["na"] = account.Name, ["sur"] = account.Surname, ["ty"] = "P", ["im"] = 0, ["dt"] = 0, ["co"] = "FFFFFF", ["bi"] = "", ["imd"] = 0, ["ge"] = "" };
         user.Add(new Tag("email") { ["em"] = account.Email, ["ver"] = 1, ["ids"] = account.Id });
+        if (account.Id == Content.Element("account")!.Number("iduser"))
+            user.Add(Content.Element("account")!.Elements("gift"));
         request.Reply(new Command("loguser", user) { ["iduser"] = account.Id, ["verif"] = 1, ["emc"] = account.Email, ["aec"] = "0" });
         request.Send(new Command("endinit"));
         if (string.Equals(account.Email, Content.Element("account")!.Text("email"), StringComparison.OrdinalIgnoreCase))

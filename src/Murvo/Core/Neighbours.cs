@@ -41,7 +41,15 @@ internal static class Neighbours
 
     public static void create_toolbar() => Screens.Main.Frame.tela_principal.Of.create_toolbar(Client.singleton.id_app);
 
-    public static void refresh_toolbar_badges() => Unavailable.Feature("toolbar badges");
+    /// <summary>The toolbar's badges in their order at start-up: support, chat, boxes, points, cart.</summary>
+    public static void refresh_toolbar_badges()
+    {
+        Unavailable.Feature("support badge");
+        Unavailable.Feature("chat badge");
+        Render.BoxStore.CompanyCounters.toolbar_button_box(reload: false);
+        Unavailable.Feature("points badge");
+        Unavailable.Feature("cart badge");
+    }
 
     public static void show_gift_notices() => Unavailable.Feature("gift notices");
 

@@ -46,4 +46,39 @@ public sealed class CompanyAppJourneys
         Assert.True(screen.tool_murvo.Visible);
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task A_clinic_button_opens_the_gym_app_by_its_company_first_by_its_start_then_by_its_boxes()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        driver.Press("#login-name");
+        driver.Type("demo@murvo.app");
+        driver.Key(Key.Tab);
+        driver.Type("murvo-demo");
+        driver.Key(Key.Enter);
+
+        for (int visit = 1; visit <= 2; visit++)
+        {
+            driver.WaitFor("Santa Ana Clinic");
+            driver.Press("Santa Ana Clinic");
+            driver.WaitFor("Results");
+            driver.Press("Results");
+            driver.WaitFor("Move more: a month at Fjord Fitness");
+            driver.Press("Move more: a month at Fjord Fitness");
+            driver.WaitFor("Open the Fjord Fitness app");
+            driver.Press("Open the Fjord Fitness app");
+            driver.WaitFor("Welcome to Fjord Fitness");
+            Assert.Equal((7, 4850), (app.Client.id_app, app.Client.id_app_company));
+            driver.WaitFor("Membership");
+            driver.Press("Murvo");
+        }
+
+        var requests = app.Server!.Requests;
+        Assert.Contains(requests, request => (string?)request.Attribute("val") == "starter" && (string?)request.Attribute("idau") == "4850");
+        Assert.Contains(requests, request => (string?)request.Attribute("val") == "boxstart" && (string?)request.Attribute("ic") == "4850");
+        Assert.Empty(app.Failures);
+    }
 }

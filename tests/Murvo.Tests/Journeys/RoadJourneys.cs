@@ -1,3 +1,4 @@
+using Murvo.Core.Panels;
 using Murvo.Db;
 using Murvo.Engine.Controls;
 using Murvo.Screens.Main.Home;
@@ -41,6 +42,8 @@ public sealed class RoadJourneys
         driver.Key(Key.Enter);
         driver.WaitFor("No boxes yet");
 
+        // The app's configuration, which comes after the log-in, sets the toolbar up and returns to the home list.
+        driver.WaitUntil(() => ShowsExactly(app, "Box"), "the edition's toolbar");
         driver.Press("Find a company");
         driver.WaitFor("Luna Trattoria");
         driver.Press("Company name");
@@ -116,6 +119,40 @@ public sealed class RoadJourneys
     }
 
     [Fact]
+    public async Task The_demo_user_fills_the_book_club_form_over_its_steps_and_each_missing_or_wrong_answer_is_refused()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = LogIn(app);
+        driver.Press("Northwind Books");
+        driver.WaitFor("Book club");
+        driver.Press("Book club");
+        driver.WaitFor("Join the book club");
+        driver.Press("Join the book club");
+        driver.WaitFor("Your name");
+
+        driver.Press("Next");
+        driver.WaitFor("Tell us your name.");
+        driver.Key(Key.Escape);
+        driver.Press("Ana Souza");
+        driver.Type("Road Tester");
+        driver.Press("Next");
+        driver.WaitFor("How many books a month?");
+
+        driver.Press("2");
+        driver.Type("7");
+        driver.Press("Confirm");
+        driver.WaitFor("We send one to four books a month.");
+        driver.Key(Key.Escape);
+        driver.Press("7");
+        driver.Key(Key.Backspace);
+        driver.Type("3");
+        driver.Press("Confirm");
+        driver.WaitFor("You are in the club");
+        Assert.False(driver.Shows("How many books a month?"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task After_a_restart_the_user_is_still_in_and_goes_on_without_the_server_whose_requests_arrive_when_it_is_back()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
@@ -139,8 +176,9 @@ public sealed class RoadJourneys
         app.Until(() => app.Rows("BR") == 1, "the opening to wait in the queue");
 
         int asked = app.Server.Requests.Count;
+        // The strip outlives the box's opening, and its timer tries again on its own.
         await app.Server.RestartAsync();
-        driver.Press("Try again");
+        driver.Advance(2 * ReconnectTimer.FirstDelay + 1);
         app.Until(() => app.QueuedRows == 0, "the queue to empty");
         Assert.Contains(app.Server.Requests.Skip(asked), request => (string?)request.Attribute("val") == "open" && (string?)request.Attribute("key") == "booking");
         Assert.False(driver.Shows("Offline"));

@@ -30,8 +30,6 @@ public sealed class ToolbarJourneys
         app.Driver.Press("Reading");
         app.Driver.WaitFor("New in: The Lighthouse Keeper");
         Assert.Equal(502, reading.ShownDocument);
-        if (Environment.GetEnvironmentVariable("MURVO_SHOTS") is { Length: > 0 } folder)
-            app.Driver.Shot(Path.Combine(folder, "company-app-toolbar.png"));
         Assert.Empty(app.Failures);
     }
 }

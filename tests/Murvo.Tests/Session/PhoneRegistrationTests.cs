@@ -45,6 +45,13 @@ public sealed class PhoneRegistrationTests
         Assert.True(Murvo.Session.Start.PasswordRequests.Current.IsPending(cadastro_inicial.CodeAsker));
         Assert.Null(Queued(app, "code"));
 
+        // Choosing no country after all takes the number out of the registration; choosing it again puts it back.
+        var country = app.Loop.Root.FindAll<Murvo.Look.Select>().Single(select => select.Name == "reg_country");
+        country.Choose(0);
+        Assert.Equal(("", ""), (cadastro_inicial.cad_inicial.country_def, cadastro_inicial.cad_inicial.name_pais));
+        driver.Press("#reg_country");
+        driver.Press("+55  Brazil");
+
         driver.Press("Create my account");
         string registration = Queued(app, "caddir")!;
         Assert.Contains("cell=\"987654321\" ddd=\"21\" ddi=\"55\" type=\"P\"", registration);

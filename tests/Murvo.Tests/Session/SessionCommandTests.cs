@@ -104,7 +104,12 @@ public sealed class SessionCommandTests
     {
         await using var app = CoreApp.WithoutServer().Start();
         Receive(Profile);
+        Murvo.Render.Popups.render_popup.Shared.set_screen_xml(Xml.Parse("""<popxml lb="A box"><ty val="box" bx="1" lb="Inside"/></popxml>"""));
+        app.Driver.Settle();
+        Assert.True(app.Driver.Shows("Inside"));
         Receive("""<command val="log" status="B"/>""");
+        app.Driver.Settle();
+        Assert.False(app.Driver.Shows("Inside"));
 
         Assert.Equal(0, app.Client.iduser);
         Assert.Equal(0, app.Preferences.GetInt("iduser"));

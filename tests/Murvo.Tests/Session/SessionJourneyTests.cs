@@ -29,6 +29,9 @@ public sealed class SessionJourneyTests
 
         Assert.True(app.Driver.Shows(shown));
         Assert.Equal(closes, app.Driver.Shows("Not now"));
+        app.Until(() => Murvo.Render.Elements.Values.EditionLook.Current.link_app_addroid.Length > 0, "the edition's store address");
+        app.Driver.Press("Update");
+        Assert.Equal(["https://example.com/murvo/android"], app.Device.Opened);
         Assert.Empty(app.Failures);
     }
 
@@ -108,6 +111,53 @@ public sealed class SessionJourneyTests
         app.Until(() => app.Client.iduser == 5001, "the log-in");
         var login = app.Server!.Requests.Last(request => (string?)request.Attribute("val") == "loguser");
         Assert.Equal(("52998224725", "1"), ((string?)login.Attribute("em"), (string?)login.Attribute("doc")));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_person_registers_by_document_and_the_document_is_among_the_profile_s_items()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        driver.Press("#mode-register");
+        driver.Press("#register-name");
+        driver.Type("12345678909");
+        driver.Key(Murvo.Engine.Controls.Key.Tab);
+        driver.Type("12345678909");
+        driver.Key(Murvo.Engine.Controls.Key.Tab);
+        driver.Type("Tr0ub4dor-horse");
+        driver.Key(Murvo.Engine.Controls.Key.Tab);
+        driver.Type("Tr0ub4dor-horse");
+        driver.Key(Murvo.Engine.Controls.Key.Enter);
+
+        app.Until(() => app.Client.autolog_time > 0 && !app.Client.process_install, "the confirmed session");
+        Assert.True(app.Client.iduser > 6000);
+        Assert.Equal(app.Client.idlist_main, app.Db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = {app.Client.iduser}"));
+        Assert.Equal("12345678909", app.Db.CheckIfExist_retstring($"SELECT number_doc FROM main_listTOdoc WHERE idlist = {app.Client.idlist_main} AND id_doctype = {"1"}"));
+        Assert.Equal("12345678909", app.Preferences.GetString("email_cad"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_code_asked_for_an_incomplete_number_is_refused_and_the_person_is_told_what_is_missing()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        driver.Press("#mode-register");
+        driver.Press("#register-phone");
+        driver.WaitFor("Sign up with your phone");
+        driver.Press("#reg_ddd");
+        driver.Type("21");
+        driver.Key(Murvo.Engine.Controls.Key.Tab);
+        driver.Type("987654321");
+        driver.Key(Murvo.Engine.Controls.Key.Enter);
+
+        driver.WaitFor("Choose your country and type the area code and the whole mobile number.");
+        Assert.False(driver.Shows("Confirm the code"));
         Assert.Empty(app.Failures);
     }
 

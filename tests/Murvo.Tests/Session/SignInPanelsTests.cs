@@ -140,6 +140,9 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         app.Driver.Settle();
         var change = panels.panel_change_account;
         change.password.Text = "long enough";
+
+        // The sandbox would answer too; the request waits in memory, and the answers here are the ones heard.
+        app.Client.server_on = false;
         change.press_change_register();
 
         Run(change, """<command val="userfail" cd="log_fail"/>""");
@@ -148,6 +151,27 @@ public sealed class SignInPanelsTests : IAsyncLifetime
 
         Run(change, """<command val="userfail"/>""");
         Assert.Equal("", change.password.Text);
+    }
+
+    [Fact]
+    public void A_password_change_that_waits_for_the_server_leaves_once_it_is_up_though_the_profile_was_closed()
+    {
+        app.Preferences.SetString("email_cad", "ana@x.org");
+        var panels = AccountPanels.Create();
+        Stage.At(Layer.Panels).Add(panels.Node);
+        app.Driver.Settle();
+        app.Client.server_on = false;
+        panels.panel_change_account.password.Text = "long enough";
+        panels.panel_change_account.press_change_register();
+
+        Assert.True(PasswordRequests.Current.IsPending(nameof(account_ch)));
+        Assert.DoesNotContain(app.Db.Query<Murvo.Db.Rows.sql_stream>($"SELECT * FROM stream"), row => row.dataxml.Contains("long enough", StringComparison.Ordinal));
+        panels.Node.Hide();
+        app.Client.server_on = true;
+        app.Driver.Settle();
+
+        Assert.False(PasswordRequests.Current.IsPending(nameof(account_ch)));
+        Assert.Single(sent, text => text.Contains("""cm="pass" """, StringComparison.Ordinal) && text.Contains("""passw="long enough" """, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -201,15 +225,16 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         StartSettings.Current.string_starter = "11110011";
         SignInWith(new SocialAccount("g-88", "Other", null, null));
         Murvo.Session.Commands.SessionCommands.ApagaTudo();
-        app.Until(() => Screen.Node.IsShown && app.Client.iduser == 0, "the log-off");
+        LoggedOff();
 
+        app.Client.autolog_time = 0;
         app.Driver.Press("#login-name");
         app.Driver.Key(Murvo.Engine.Controls.Key.A, Murvo.Engine.Controls.Modifiers.Control);
         app.Driver.Type("demo@murvo.app");
         app.Driver.Key(Murvo.Engine.Controls.Key.Tab);
         app.Driver.Type("murvo-demo");
         app.Driver.Key(Murvo.Engine.Controls.Key.Enter);
-        app.Until(() => app.Client.iduser == 5001 && !app.Client.process_install, "the demo log-in");
+        app.Until(() => app.Client.iduser == 5001 && !app.Client.process_install && app.Client.autolog_time > 0, "the demo log-in");
         StartSettings.Current.string_starter = "11110011";
         link_log_extern.Panel.start_screen();
         var prompt = link_log_extern.Panel;
@@ -228,18 +253,23 @@ public sealed class SignInPanelsTests : IAsyncLifetime
 
         prompt.Node.Hide();
         Murvo.Session.Commands.SessionCommands.ApagaTudo();
-        app.Until(() => Screen.Node.IsShown && app.Client.iduser == 0, "the second log-off");
+        LoggedOff();
         StartSettings.Current.string_starter = "11110011";
         SignInWith(new SocialAccount("g-77", "Dana", null, "demo@murvo.app"));
         Assert.Equal(5001, app.Client.iduser);
     }
 
+    /// <summary>After a log-off the app starts again; the start answer says that its new connection is up.</summary>
+    private void LoggedOff() =>
+        app.Until(() => Screen.Node.IsShown && app.Client.iduser == 0 && app.Preferences.HasKey(StartConfiguration.LastStart), "the log-off");
+
     private void SignInWith(SocialAccount account)
     {
         app.Device.Phone.Account = account;
+        app.Client.autolog_time = 0;
         Screen.screen_display("login");
         app.Driver.Press("#google");
-        app.Until(() => app.Client.iduser > 0 && !app.Client.process_install, "the provider's log-in");
+        app.Until(() => app.Client.iduser > 0 && !app.Client.process_install && app.Client.autolog_time > 0, "the provider's log-in");
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed class StartDescriptionTests : IAsyncLifetime
     [Fact]
     public void Separators_slots_and_the_button_panel_take_their_formats()
     {
-        Apply("""<ty sep1="///FF0000" sepasp="40/80/1.5/2.0" sep2="///00FF00" seplg="///0000FF" sprallb="///FFFFFF" ctx0="/00FF00" ctx1="/0000FF"/>""");
+        Apply("""<ty sep1="///FF0000" sepasp="40/80/1.5/2.0" sep2="///00FF00" seplg="///0000FF" sprallb="///FFFFFF" ctx0="/00FF00" ctx1="/0000FF" font="2"/>""");
 
         Assert.True(Screen.image_separador.IsShown);
         Assert.InRange(Screen.image_separador.MinHeight ?? 0, 40, 80);
@@ -97,6 +97,7 @@ public sealed class StartDescriptionTests : IAsyncLifetime
         Assert.True(Screen.panel_all_button.Enabled);
         Assert.Equal(Colors.FromHexOpaque("00FF00"), Screen.text_title_main.Color);
         Assert.Equal(Colors.FromHexOpaque("0000FF"), Screen.text_title.Color);
+        Assert.Same(Murvo.Engine.Text.Font.SemiBold, Screen.text_title.Font);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Murvo.Core.Panels;
 
 /// <summary>
 /// Shown when neither server address answers. While it shows, the link tries again after 5, 10, 20, 40... seconds;
-/// the first message that arrives hides it. The person can shrink it to a strip over the bottom of the screen and go
+/// the first message that arrives hides it. The person can shrink it to a strip under the header and go
 /// on with what is stored; the next outage shows it whole again.
 /// </summary>
 public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node queueLine) : Component
@@ -32,7 +32,7 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
     /// <summary>Whether the panel is down to its strip, leaving the screens beneath it usable.</summary>
     public bool IsStrip => strip.Visible;
 
-    /// <summary>Shrinks the panel to its strip at the bottom, or spreads it over the whole screen again.</summary>
+    /// <summary>Shrinks the panel to its strip, or spreads it over the whole screen again.</summary>
     public void Shrink(bool toStrip)
     {
         var panel = (Image)Node;
@@ -125,7 +125,8 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
                 new TextButton(Phrase.Key("conn_retry"), Retry, Emphasis.Quiet) { Name = "strip-retry" },
             },
         };
-        strip.Docked(Alignment.LowerCenter, 12, 76).Visible = false;
+        // Under the headers, clear of their buttons and of the sheets that rise from the bottom.
+        strip.Docked(Alignment.UpperCenter, 12, -56).Visible = false;
         var panel = new Image(Theme.Page) { Name = "connection-error", IsModal = true }.Covering().Holding(whole, strip);
         component = panel.Attach(new ConnectionErrorPanel(nextTry, waiting, queueLine) { whole = whole, strip = strip, stripText = stripText });
         panel.Attach(new ReconnectTimer());

@@ -1,5 +1,4 @@
 using System.Xml.Linq;
-using Murvo.Core;
 using Murvo.Core.Variables;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
@@ -171,10 +170,7 @@ public sealed class image_block(Row viewport) : Component
 
     static void Create(XElement create, Node copy)
     {
-        if (MainLoop.Current.Find<IFormatContext>() is { } formats)
-            RuntimeUi.create_ui(create, copy, formats);
-        else
-            Unavailable.Feature("display objects");
+        RuntimeUi.create_ui(create, copy, MainLoop.Current.Get<IFormatContext>());
     }
 
     static Color ColorOf(string code) =>

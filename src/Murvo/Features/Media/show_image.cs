@@ -99,8 +99,9 @@ public sealed class show_image : Component, IDocumentReply
         Rearm(id);
         if (PictureCache.Images.Get(id) is { } cached)
         {
+            // A picture from the cache is as much the latest request as one fetched.
             anim = false;
-            current = id;
+            img_temp = current = id;
             put_image_basic(cached, PictureState.Picture);
             return;
         }
@@ -134,6 +135,9 @@ public sealed class show_image : Component, IDocumentReply
         Surface.Enabled = true;
         if (PictureSprites.Shared.At(index, custom) is not { } sprite)
             return;
+
+        // The sprite replaces any document on its way: a late answer for it must not cover the sprite.
+        (img_temp, asking, dsi) = (0, false, null);
         current = -1;
         Surface.Sprite = sprite;
         State = PictureState.Sprite;

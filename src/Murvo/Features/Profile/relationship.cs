@@ -123,12 +123,13 @@ public sealed class relationship : Page
             panel_start.Show();
         }
 
-        // The panel serves every company in turn: it starts from what this one was granted, not from the last one's.
+        // The panel serves every company in turn: it starts from what this one was granted, not from the last one's. A
+        // company the user left is shown unregistered; one met for the first time, registered.
         string granted = DBManager.Instance.CheckIfExist_retstring($"SELECT IFNULL(accept_ger, '') FROM main_list WHERE iduser = {iduser}") + Zeros;
         Switch[] toggles = [auto_mens, auto_basic, auto_tel, auto_email, auto_adress, auto_start];
         for (int position = 0; position < 5; position++)
             toggles[position].IsOn = granted[position] == '1';
-        (auto_start.IsOn, cad_comp.IsOn) = (false, true);
+        (auto_start.IsOn, cad_comp.IsOn) = (false, row.cache != "1" || row.status == "I");
         for (int position = 0; position < toggles.Length; position++)
         {
             char asked = accept_ask[position];

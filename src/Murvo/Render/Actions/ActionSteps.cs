@@ -206,7 +206,7 @@ public static partial class Actions
         if (outcome == ShareOutcome.Copied)
             Toast.Say(Phrase.Key("action_share_copied"));
         else if (outcome == ShareOutcome.Failed)
-            Unavailable.Pressed("sharing");
+            Toast.Say(Phrase.Key("action_share_failed"));
     }
 
     private static void Copy(string text)

@@ -38,7 +38,8 @@ public sealed class AppFormats : IFormatContext, IColorSource
 
     public int id_app_color => OpenedCompany.Current.id_app_color;
 
-    public string font_default => "";
+    /// <summary>The font that a screen's main element or the start description made the default.</summary>
+    public string font_default => Elements.Main.ScreenSettings.Current.font_default;
 
     public IReadOnlyList<Font> fontsList { get; } = [Font.Default, Font.Medium, Font.SemiBold];
 

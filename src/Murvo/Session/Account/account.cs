@@ -93,6 +93,8 @@ public sealed class account : Component, IGeneralReply
         if (command.Attribute("em") is not { } name)
         {
             notice.Say(Texts.retorna_dicionario(command.Attribute("cd")?.Value ?? "account_refused"));
+            if (email_main.IsShown)
+                email_main.Focus();
             return;
         }
 

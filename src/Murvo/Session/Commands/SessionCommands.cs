@@ -14,7 +14,9 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
+using Murvo.Look;
 using Murvo.Platform;
+using Murvo.Render.Popups;
 using Murvo.Screens.Main.Popups;
 using Murvo.Session.Registration;
 using Murvo.Session.Start;
@@ -93,6 +95,7 @@ public static class SessionCommands
     /// </summary>
     public static void ApagaTudo()
     {
+        Stage.Built<render_popup>()?.Close();
         UpdatePrompt.Close();
         Screens.Main.Frame.tela_principal.principal?.hide_all();
         Screens.Main.Frame.tela_principal.principal?.Node.Hide();

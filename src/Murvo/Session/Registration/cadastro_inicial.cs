@@ -259,7 +259,14 @@ public sealed class cadastro_inicial : Component, ILanguageReply
         (screen.drop_idioma, screen.drop_pais, screen.cell_number, screen.cell_number_ddd) = (language, country, number, ddd);
         (screen.code_SMS, screen.email, screen.text_mask_cell, screen.text_code_reg, screen.codeStep) = (code, mail, masked, given, codeStep);
         language.Changed += _ => screen.acao_idioma_log();
-        country.Changed += index => screen.SetPais(index >= 1 && index <= screen.countries.Count ? screen.countries[index - 1] : null);
+        country.Changed += index =>
+        {
+            // The empty entry is a choice too: no country, so no number goes with the registration.
+            if (index == 0)
+                (screen.name_pais, screen.country_def) = ("", "");
+            else
+                screen.SetPais(index <= screen.countries.Count ? screen.countries[index - 1] : null);
+        };
         ddd.Submitted += _ => number.Focus();
         number.Submitted += _ => screen.enviar_sol_cod();
         code.Input.Submitted += _ => screen.enviar_cod();

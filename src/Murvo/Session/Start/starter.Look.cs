@@ -43,11 +43,11 @@ public sealed partial class starter
 
     private void ApplySlots()
     {
-        string Slot(string[] family, int slot) => family[slot];
         var formats = Formats;
-        foreach (var (slot, label) in new[] { (0, (Label)text_title_main), (1, text_title) }.Concat(card_titles.Select(title => (2, (Label)title))))
+        var texts = new[] { (0, text_title_main), (1, text_title) }.Concat(card_titles.Select(title => (2, title)));
+        foreach (var (slot, label) in texts)
         {
-            if (Slot(config_ger.array_fty, slot) is { Length: > 0 } format)
+            if (config_ger.array_fty[slot] is { Length: > 0 } format)
                 TextFormats.format_text(format, label, formats);
         }
 

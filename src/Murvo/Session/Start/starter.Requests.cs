@@ -117,7 +117,7 @@ public sealed partial class starter
         Unmark(cod_field_1);
         if (code.Length == 0)
         {
-            cod_field_1.ShowError(Phrase.Key("invitation_ask"));
+            cod_field_1.Input.Invalid = true;
             invitation_notice.Say(Texts.retorna_dicionario("invitation_ask") + "\n");
             invitation.Focus();
             return;
@@ -171,7 +171,7 @@ public sealed partial class starter
         string name = doc_email_log.Text;
         if (name.Length == 0 || login_doc.is_doc)
         {
-            panel_login_doc.ShowError(Phrase.Key("no_email1"));
+            panel_login_doc.Input.Invalid = true;
             login_notice.Say(Texts.retorna_dicionario("no_email1"));
             doc_email_log.Focus();
             return;

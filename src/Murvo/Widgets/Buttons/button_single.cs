@@ -208,10 +208,7 @@ public sealed class button_single : Column
         {
             if (parts.Optional("id") is not { } id)
                 continue;
-            if (WidgetLook.Formats is { } context)
-                RuntimeUi.create_ui(parts, id == "1" ? button_image : this, context);
-            else
-                Unavailable.Feature("display objects");
+            RuntimeUi.create_ui(parts, id == "1" ? button_image : this, Engine.Loop.MainLoop.Current.Get<Formats.IFormatContext>());
         }
     }
 

@@ -1,4 +1,3 @@
-using Murvo.Core;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Text;
@@ -25,8 +24,6 @@ internal static class DisplayLooks
     {
         if (Formats is { } formats)
             TextFormats.format_text(format, label, formats);
-        else
-            Unavailable.Feature("text formats");
     }
 
     /// <exception cref="FormatException">A field of the format does not read.</exception>
@@ -34,8 +31,6 @@ internal static class DisplayLooks
     {
         if (Formats is { } formats)
             ImageFormats.format_sprite(format, image, formats);
-        else
-            Unavailable.Feature("image formats");
     }
 
     /// <exception cref="FormatException">The gradient does not read.</exception>
@@ -43,7 +38,5 @@ internal static class DisplayLooks
     {
         if (Formats is { } formats)
             ImageFormats.format_gradient(format, image, formats);
-        else
-            Unavailable.Feature("image formats");
     }
 }

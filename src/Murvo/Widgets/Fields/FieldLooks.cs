@@ -1,5 +1,4 @@
 using System.Xml.Linq;
-using Murvo.Core;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
@@ -19,8 +18,6 @@ public static class FieldLooks
             return;
         if (ElementLooks.Formats is { } formats)
             TextFormats.format_text(format, label, formats);
-        else
-            Unavailable.Feature("text formats");
     }
 
     /// <summary>Applies an image format when one is given.</summary>

@@ -115,4 +115,14 @@ public sealed class BoxRowTests : IDisposable
         Assert.Same(second, BoxRowRegistry.Of.list_ask_render_box[idstock]);
         Assert.Equal("Weekend offers", first.Title);
     }
+
+    [Fact]
+    public void A_box_that_draws_its_own_row_draws_it_once_the_list_shows_the_row_and_is_not_registered()
+    {
+        var box = Box();
+        (box.render_hg, box.render_start) = (100, "<list><ty val=\"probe\" lb=\"Drawn by the box\"/></list>");
+        Row(box);
+        Assert.True(app.App.Shows("Drawn by the box"));
+        Assert.False(BoxRowRegistry.Of.list_ask_render_box.ContainsKey(box.idstock));
+    }
 }

@@ -77,7 +77,7 @@ public sealed class CommandTests : IDisposable
         app.Settle();
         Assert.True(app.Shows("New offer") && app.Shows("Credit received"));
         Assert.Equal(("Harbour Bakery", "H"), (passing.icone_sender.text_extern_opt!.Text, passing.icone_sender.initial_user.Text[..1]));
-        Assert.True(app.Shows("New box"));
+        Assert.True(app.Shows("Gift card"));
         app.Advance(5.5);
         Assert.True(passing.Node.IsDestroyed);
         Assert.False(waiting.Node.IsDestroyed);

@@ -283,4 +283,19 @@ public sealed class CompanyIconTests : IDisposable
         Assert.Empty(IconRegistry.Of.icon_type_box_open);
         Assert.Empty(app.Failures);
     }
+
+    [Theory]
+    [InlineData("0", true)]
+    [InlineData("1", false)]
+    public void A_gift_card_shows_its_balance_and_a_mark_until_it_is_viewed(string view, bool marked)
+    {
+        app.Db.Execute($"INSERT INTO box_gift (idgift, main_label, culture, price_avail, price_block, iduser_card, view) VALUES (3, 'Bakery card', 'en-US', 2000, 550, 30, {view})");
+        var home = Show();
+        var gift = Assert.Single(home.list_box_aux.Select(node => node.Get<caracter_gift>()).OfType<caracter_gift>());
+        Assert.Equal("$25.50", gift.label.Text);
+        Assert.Equal(marked, gift.gift_view.Visible);
+        Assert.True(app.Shows("Bakery card"));
+        app.Press("Bakery card");
+        Assert.Equal(marked, gift.gift_view.Visible);
+    }
 }

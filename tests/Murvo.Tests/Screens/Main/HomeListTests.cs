@@ -104,8 +104,14 @@ public sealed class HomeListTests : IDisposable
         Company(31, 0, 0, 3, "Closed shop");
         Company(list_box.AlwaysListed, 0, 0, 1, "Help desk");
         app.Db.Execute($"INSERT INTO sugestions (iduser, name, idimg, count) VALUES (30, 'Bakery', 0, 0), (60, 'Clinic', 0, 2)");
+        app.Db.Execute($"INSERT INTO box_gift (idgift, main_label, culture, price_avail, price_block, iduser_card, view) VALUES (4, 'Bread club', 'en-US', 1000, 250, 30, '0'), (5, 'Cake card', 'enus', 500, 0, 30, '1')");
         Show();
         Assert.True(app.Shows("Bakery") && app.Shows("Help desk") && app.Shows("Clinic"));
+        Assert.True(app.Shows("Bread club"));
+        var gift = list_box.painel_my_box!.list_box_aux.Single(node => node.Name == "gift 4");
+        Assert.NotNull(gift.Find("gift_view"));
+        Assert.Contains("12", ((Caption)gift.Find("label")!).Text, StringComparison.Ordinal);
+        Assert.True(app.Shows("Cake card"));
         Assert.False(app.Shows("Closed shop"));
         Assert.Equal(3, app.Db.Scalar<int>($"SELECT count FROM sugestions WHERE iduser = 60"));
         Assert.Equal(0, app.Db.Scalar<int>($"SELECT count FROM sugestions WHERE iduser = 30"));
@@ -225,5 +231,53 @@ public sealed class HomeListTests : IDisposable
         Assert.Single(list.list_box_open_aux);
         Assert.True(app.Shows("Sourdough"));
         Assert.False(app.Shows("This is not available yet."));
+    }
+
+    [Fact]
+    public void A_box_delivered_while_its_type_shows_gets_a_row_and_a_notice_and_a_replaced_one_keeps_its_place()
+    {
+        Company(30, 2, 0, 1, "Bakery");
+        app.Db.Execute($"INSERT INTO box_company_type (iduser, type, name, order_type, mode, qtd_total, qtd_open, place) VALUES (30, 5, 'Orders', 'A', '6', 2, 0, 1)");
+        Box(30, 5, "0", seen: true, sms: "First");
+        Box(30, 5, "0", seen: true, sms: "Second");
+        Show();
+        var list = list_box.painel_my_box!.screen_box_list;
+        list.Node.Show();
+        list.open_list(new box_company { iduser = 30 }, app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single());
+        app.Settle();
+        string Mesx(string text) => $"<command val=\"mesx\" im=\"70\" ms=\"{text}\" ky=\"k70\" ti=\"1000\" iur=\"30\" tyc=\"5\"><list><ty val=\"title\" lb=\"Hi\" /></list></command>";
+        Murvo.Core.Dispatch.Commands.Table.Run("mesx", Murvo.Formats.Xml.Parse(Mesx("Fresh rolls")));
+        app.Settle();
+        Assert.Equal(3, list.list_box_open_aux.Count);
+        Assert.True(app.Shows("Fresh rolls"));
+        Assert.Single(app.Loop.Root.FindAll<Murvo.Screens.Main.Popups.new_box>());
+
+        Murvo.Core.Dispatch.Commands.Table.Run("mesx", Murvo.Formats.Xml.Parse(Mesx("Fresh rolls, baked")));
+        app.Settle();
+        Assert.Equal(3, list.list_box_open_aux.Count);
+        Assert.Equal(2, list.list_box_open_aux[2].Index - list.list_box_open_aux[0].Index);
+        Assert.True(app.Shows("Fresh rolls, baked"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public void A_suggestion_pressed_registers_the_user_and_its_start_builds_the_list_around_the_company()
+    {
+        Company(30, 2, 1, 1, "Bakery");
+        app.Db.Execute($"INSERT INTO sugestions (iduser, name, idimg, count) VALUES (60, 'Clinic', 0, 0)");
+        app.Db.Execute($"INSERT INTO main_list (iduser, name_ext, type) VALUES (60, 'Clinic', 'C')");
+        Show();
+        app.Press("Clinic");
+        var (reference, xml) = Assert.Single(app.Queued("L5"));
+        Assert.Equal(60, reference);
+        int handle = int.Parse(Murvo.Formats.Xml.Parse(xml).Attribute("ig")!.Value, CultureInfo.InvariantCulture);
+        var icon = Murvo.Core.Handles.ReplyHandles.Table.Find(handle)!.Get<Murvo.Screens.Main.Search.icone_search>()!;
+
+        Box(60, 9, "0", seen: false, sms: "Your check-up");
+        icon.return_start();
+        app.Settle();
+        Assert.Equal((1, 1), (app.Db.Scalar<int>($"SELECT qtd_total FROM box_company WHERE iduser = 60"), app.Db.Scalar<int>($"SELECT qtd_open FROM box_company WHERE iduser = 60")));
+        Assert.Contains(list_box.painel_my_box!.list_box_aux, node => node.Name == "company 60");
+        Assert.Empty(app.Failures);
     }
 }

@@ -171,8 +171,9 @@ public sealed class MainScreenTests : IDisposable
     [InlineData(42, "1100", "0")]
     public void Each_edition_sets_its_profile_items_and_setup_flag(int edition, string items, string setup)
     {
-        screen.setup_app(edition, new control_app { idapp = edition, itens_custom = "1100", bg_color_basic = "FF0000" });
+        screen.setup_app(edition, new control_app { idapp = edition, itens_custom = "1100", bg_color_basic = "FF0000", api_google = "row key" });
         var look = EditionLook.Current;
+        Assert.Equal("row key", look.api_google);
         Assert.Equal((items, setup), (look.itens_custom, look.has_setup));
         Assert.Equal(setup == "1", screen.icon_tool_setup!.Visible);
         Assert.Equal(edition is 1 or 4, look.top_caracter_color_bg == tela_principal.top_caracter_bg_kp);
@@ -185,10 +186,12 @@ public sealed class MainScreenTests : IDisposable
     {
         app.Db.InsertOrReplace(new control_app { idapp = 9, iduser = 300, payment = "1" });
         app.Db.Execute($"INSERT INTO toolbar (idapp, name, type, act, ordertoolbar, idtool, sistemaop, img_normal, img_press, color_normal, color_press, typeball, actball, typeview, typeimg, scale, min_version, max_version) VALUES (9, 'Menu', 'M', 'boxger', 1, 5, '*', 1, 1, 'FFFFFF', 'DDDDDD', '', '', '', 'S', '1', 0, 0)");
+        app.Db.Execute($"INSERT INTO main_list (iduser, name_ext, type) VALUES (300, 'Harbour Bakery', 'C')");
         CompanyAppSwitch.open_app_byiduser(300);
         app.Settle();
         Assert.Equal(("1000000000000000", 9, 300), (app.Client.payment, app.Client.id_app, app.Client.id_app_company));
         Assert.Equal("closeall", screen.screen_mode);
+        Assert.True(app.Shows("Harbour Bakery") && app.Shows("Choose where to go in the bar below."));
         Assert.True(screen.CustomToolbarShown);
         Assert.Equal(["Menu", "Murvo"], screen.toolbar_list.Select(button => button.row!.name));
         app.Press("Murvo");
@@ -225,6 +228,51 @@ public sealed class MainScreenTests : IDisposable
         CompanyAppSwitch.change_app(null, 12);
         Assert.Equal(0, app.Client.id_app);
         Assert.Contains("idapp=\"12\"", Assert.Single(app.Queued("P8")).Xml);
+    }
+
+    [Fact]
+    public void The_debug_lines_show_once_the_server_asks_for_them()
+    {
+        app.Client.iduser = 7;
+        Assert.False(app.Shows("user 7"));
+        screen.setup_depura();
+        app.Settle();
+        Assert.Equal(4, screen.depura.Count);
+        Assert.Equal(("user 7", "app 0 / 0"), (screen.depura[2].Text, screen.depura[0].Text));
+        Assert.True(app.Shows("user 7"));
+    }
+
+    [Fact]
+    public void Logging_off_inside_a_company_app_signs_nobody_off_and_returns_to_the_build_app()
+    {
+        app.Client.iduser = 7;
+        app.Db.InsertOrReplace(new control_app { idapp = 0, iduser = 0 });
+        app.Db.InsertOrReplace(new control_app { idapp = 9, iduser = 300 });
+        CompanyAppSwitch.open_app_byiduser(300);
+        app.Preferences.SetString("cart_button", "x");
+        app.Preferences.SetInt("rescue_iduser", 5);
+        screen.select_mode("logoffi", "");
+        Assert.Equal((0, 7), (app.Client.id_app, app.Client.iduser));
+        Assert.False(app.Preferences.HasKey("cart_button"));
+        Assert.Equal(0, app.Preferences.GetInt("rescue_iduser"));
+        Assert.Empty(app.Queued("Z4"));
+        Assert.Equal("boxger", screen.screen_mode);
+    }
+
+    [Fact]
+    public void The_shop_without_carts_shows_neither_tab_nor_badge()
+    {
+        var (cart, closed, ball) = (Panel("painel_shop_cart"), Panel("painel_shop_close"), Panel("ball_shop_cart"));
+        var cartTab = new Murvo.Engine.Drawing.Image(Murvo.Engine.Drawing.Color.White);
+        screen.RegisterTabImage("img_shop_cart", cartTab);
+        cart.Show();
+        ball.Show();
+        screen.select_mode_shopping("");
+        Assert.False(cart.Visible || closed.Visible || ball.Visible || cartTab.Visible);
+
+        app.Db.Execute($"INSERT INTO cart_control (idcartcrt, status) VALUES (1, 'F')");
+        screen.select_mode_shopping("");
+        Assert.True(closed.Visible);
     }
 
     [Fact]

@@ -148,6 +148,23 @@ public sealed class StepNavigationTests : ElementsApp
     }
 
     [Fact]
+    public void The_buttons_move_their_own_screen_even_when_another_has_been_drawn_since()
+    {
+        StoreStep("two", "<ty val=\"var\" key=\"reached\" vl=\"yes\"/>");
+        var bar = Bar("<navbex fo=\"two\"/>");
+        var later = RenderView.Build();
+        Loop.Root.Add(later.Node);
+        (later.control_aux.type_render, later.control_aux.idcrt, later.control_aux.key, later.control_aux.idstock) = ("B", 41, "other", 6);
+        Loop.RunFrame();
+        bar.foward_press();
+        for (int i = 0; i < 10; i++)
+            Loop.RunFrame();
+        Assert.Equal(5, screen.temp_box_direct?.idstock);
+        Assert.Null(later.temp_box_direct);
+        Assert.Empty(Failures);
+    }
+
+    [Fact]
     public void The_styling_attributes_dress_both_buttons_and_a_style_that_does_not_read_leaves_the_others()
     {
         var formats = new SpriteFormats();

@@ -30,6 +30,7 @@ public sealed class ToolbarButtonTests : IDisposable
         Row(10, "Own", "M", "closeall", 6, typeimg: "C", img: 4);
         Row(11, "Far", "M", "closeall", 7, typeimg: "C", img: 900);
         Row(12, "Orders", "T", "4811", 8);
+        Row(13, "Deal", "B", "79", 9, typeball: "B", actball: "79");
         CompanyAppSwitch.open_app_byiduser(300);
         app.Settle();
     }
@@ -120,5 +121,37 @@ public sealed class ToolbarButtonTests : IDisposable
         Assert.True(screen.Panel(MainPanelNames.CompanyBoxes)!.Visible);
         Assert.True(app.Shows("Order 2"));
         Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public void The_sms_button_counts_queued_messages_without_a_cap_and_hides_at_zero()
+    {
+        var button = button_tool_bar.Sms();
+        Assert.False(button.Visible);
+        for (int i = 0; i < 12; i++)
+            app.Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('5511999990000', 'Your code')");
+        app.Client.id_app = 0;
+        var lifecycle = app.Loop.Shared<Murvo.Engine.Loop.Lifecycle>();
+        lifecycle.SetFocus(false);
+        lifecycle.SetFocus(true);
+        Assert.Equal((true, "12"), (button.Visible, button.label_ball.Text));
+        button.set_screen(0);
+        Assert.False(button.Visible);
+        button.close_if_0 = false;
+        button.set_screen(3);
+        Assert.False(button.Visible);
+    }
+
+    [Fact]
+    public void A_button_that_shows_with_its_box_follows_the_box_coming_and_going()
+    {
+        var deal = Button("Deal");
+        Assert.False(deal.Visible);
+        app.Db.InsertOrReplace(new box_stock { idstock = 9, idcrt = 79, key = "k", command = "<list/>" });
+        Murvo.Render.BoxStore.BoxNews.Of.OnToolbarBoxChanged(79);
+        Assert.True(deal.Visible);
+        app.Db.Execute($"DELETE FROM box_stock WHERE idstock = 9");
+        Murvo.Render.BoxStore.BoxNews.Of.OnToolbarBoxChanged(79);
+        Assert.False(deal.Visible);
     }
 }

@@ -6,7 +6,6 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
-using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media;
 using Murvo.Look;
@@ -17,16 +16,6 @@ using Murvo.Render.Walk;
 using Murvo.Screens.Main.Home;
 
 namespace Murvo.Screens.Main.Boxes;
-
-/// <summary>The rows that stand for stored boxes and purchases in the lists, found by the box or purchase they show.</summary>
-public sealed class BoxRowRegistry
-{
-    public static BoxRowRegistry Of => MainLoop.Current.Shared<BoxRowRegistry>();
-
-    public Dictionary<int, ask_render_box> list_ask_render_box { get; } = [];
-
-    public Dictionary<int, ask_render_box> list_ask_render_product_buy { get; } = [];
-}
 
 /// <summary>
 /// One line of a company type's list: the item's title, a seen mark, one or two date lines with calendar marks and the
@@ -333,6 +322,8 @@ public sealed class ask_render_box : Button, IMesxReply
     private void DrawnRow(box_stock aux, Render.BoxStore.BoxFlags flags, bool seen)
     {
         MinHeight = aux.render_hg;
+        // The mark sits in the corner of what the box draws.
+        view_status.Pinned(Engine.Layout.Alignment.UpperRight, -10, -10).BringToFront();
         view_status.Visible = flags.At(5) != '1';
         if (view_status.Visible)
             status_view(seen);
@@ -352,8 +343,23 @@ public sealed class ask_render_box : Button, IMesxReply
             (renderer.product_simple_basic, renderer.product_simple_basic_buyer) = (product, temp_product_user);
         }
 
-        renderer.render_box(Formats.Xml.Parse(aux.render_start), mens_normal: false, destroy_on_end_aux: true);
+        // A list makes its rows before it shows them, and a screen that is not shown draws nothing.
+        var start = Formats.Xml.Parse(aux.render_start);
+        drawStart = () => renderer.render_box(start, mens_normal: false, destroy_on_end_aux: true);
+        if (renderer.Node.IsShown)
+            DrawStart();
     }
+
+    private Action? drawStart;
+
+    private void DrawStart()
+    {
+        var draw = drawStart;
+        drawStart = null;
+        draw?.Invoke();
+    }
+
+    protected override void OnShown() => DrawStart();
 
     private void SetTitle(string text, string type_show, int type_company)
     {
@@ -400,21 +406,4 @@ public sealed class ask_render_box : Button, IMesxReply
         var when = DBManager.Instance.return_data_absoluta(datain);
         return when.data_short1 + " " + when.hrs;
     }
-}
-
-/// <summary>The rows of the lists are the box rows; the company icons stay the home list's own for now.</summary>
-public sealed class BoxRowMaker : IBoxRows
-{
-    private readonly PlainRows plain = new();
-
-    public Node Row(ListItem item, string key, string order_type, list_company_type list) =>
-        new ask_render_box(item, list) { Name = key }.Fill("", order_type);
-
-    public Node CompanyIcon(box_company company, list_box home) => plain.CompanyIcon(company, home);
-
-    public Node SuggestionIcon(sugestions suggestion, list_box home) => plain.SuggestionIcon(suggestion, home);
-
-    public bool OpenCompanyTypes(box_company company, list_box home) => plain.OpenCompanyTypes(company, home);
-
-    public Node GiftIcon(box_gift gift, list_box home) => plain.GiftIcon(gift, home);
 }

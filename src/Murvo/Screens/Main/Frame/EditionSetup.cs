@@ -2,6 +2,7 @@ using Murvo.Core.Configuration;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.Elements.Values;
@@ -55,10 +56,30 @@ public sealed partial class tela_principal
     /// <summary>The debug objects, shown once the server asks for them.</summary>
     public bool depura_shown { get; private set; }
 
+    /// <summary>The four debug lines over the main screen: the app shown, the build, the user and the link.</summary>
+    public IReadOnlyList<Engine.Text.Label> depura { get; private set; } = [];
+
     /// <summary>Asked for when an app switch wants the start logo to draw its home box again.</summary>
     public Action? RestartStartLogo { get; set; }
 
-    public void setup_depura() => depura_shown = true;
+    public void setup_depura()
+    {
+        depura_shown = true;
+        if (depura.Count == 0)
+        {
+            var lines = new Engine.Layout.Column(0, new Engine.Layout.Insets(6, 6, 4, 4)) { Name = "depura", TakesPointer = false, SortOrder = 1 };
+            depura = [.. Enumerable.Range(1, 4).Select(index => lines.Add(new Caption(Theme.Tiny, "") { Name = "depura_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) }))];
+            var panel = new Image(Theme.Surface.WithAlpha(0.85f), 6) { Name = "depura panel", TakesPointer = false, Layout = new Engine.Layout.PileLayout() }.Holding(lines);
+            Look.Stage.At(Look.Layer.Notices).Add(panel.Docked(Engine.Layout.Alignment.LowerLeft, 6, 66));
+        }
+
+        var app = Core.Client.singleton;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        depura[0].Text = "app " + app.id_app.ToString(inv) + " / " + app.id_app_master.ToString(inv);
+        depura[1].Text = "build " + app.master_version.ToString(inv);
+        depura[2].Text = "user " + app.iduser.ToString(inv);
+        depura[3].Text = app.server_on ? "server on" : "server off";
+    }
 
     /// <summary>Dresses the main screen for an edition: its row's values, then the edition's fixed choices.</summary>
     public void setup_app(int app, control_app? mainapp)
@@ -101,11 +122,14 @@ public sealed partial class tela_principal
                 look.itens_custom = Core.Client.singleton.itens_custom = edition.ItensCustom;
             if (app != 3)
                 (BoxButtonLabel, BoxButtonIcon, ToolsHidden) = (edition.BoxLabel, edition.BoxIcon, edition.HidesTools);
-            look.api_google = edition.ApiKey;
+            // A build without an edition key keeps the row's, which the server sent.
+            if (edition.ApiKey.Length > 0)
+                look.api_google = edition.ApiKey;
             if (edition.LinkAndroid.Length > 0)
                 (look.link_app_addroid, look.link_app_ios) = (edition.LinkAndroid, edition.LinkIos);
         }
 
+        Core.Client.singleton.has_setup = look.has_setup;
         icon_tool_setup?.Visible = look.has_setup == "1";
         EditionChanged?.Invoke();
     }

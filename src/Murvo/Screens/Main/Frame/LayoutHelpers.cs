@@ -102,20 +102,6 @@ public static class FontHelper
     public static Font GetFont_name(string fontName) => fontsList.FirstOrDefault(font => font.Name == fontName) ?? fontsList[0];
 }
 
-/// <summary>One row of the wheel picker: a label, and the key and value it stands for.</summary>
-public sealed class giro_data : Component
-{
-    public string key { get; private set; } = "";
-    public string value { get; private set; } = "";
-    public Label? label { get; set; }
-
-    public void set_screen(string label_aux, string key_aux, string value_aux)
-    {
-        label?.Text = label_aux;
-        (key, value) = (key_aux, value_aux);
-    }
-}
-
 /// <summary>An option of a product offer; the product view reads which one was chosen.</summary>
 public sealed class opt_button : Component
 {

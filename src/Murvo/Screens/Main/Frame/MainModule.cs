@@ -15,6 +15,9 @@ public static class MainModule
         Commands.Add("delblk", LookCommands.comando_delblk);
         FluxoTela.Create();
         MainLoop.Current.Provide<IMainScreen>(new MainScreenAccess());
+
+        // A delivery that asks for the box list brings the main screen to it.
+        Render.BoxStore.BoxNews.Of.ListingBoxes += () => tela_principal.principal?.select_mode("boxger", "");
     }
 
     /// <summary>Builds the main screen on first need, so that an app that never signs in has none.</summary>
@@ -28,11 +31,12 @@ public static class MainModule
 
         public void RefillCompanyTypeList() => tela_principal.principal?.RefillCompanyTypeList?.Invoke();
 
-        public void fluxo_tela_open(Engine.Scene.Node panel) => tela_principal.Of.fluxo_tela_open(panel);
+        // Before the main screen is built there is none of its panels to hide, and building it would put one in front.
+        public void fluxo_tela_open(Engine.Scene.Node panel) => tela_principal.principal?.fluxo_tela_open(panel);
 
         public void set_toolbar_id(int id) => tela_principal.principal?.set_toolbar_id(id);
 
         public void OpenCompanyType(Db.Rows.box_company_type type, Db.Rows.box_company company) =>
-            Toolbar.TypeByToolbar.open_icon_by_atendimento(type, company);
+            CompanyIcons.box_type_icone.open_by_action(type, company);
     }
 }

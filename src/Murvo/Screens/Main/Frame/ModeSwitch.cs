@@ -31,7 +31,11 @@ public sealed partial class tela_principal
     public void select_mode(string mode, string varmode)
     {
         if (mode == "closeall")
+        {
             tela_logo_fundo.Opacity = 1;
+            DressLogoBackground();
+        }
+
         bool qr = mode is "boxcode" or "boxcode2";
         if (unhide_logo_ini && !qr)
         {

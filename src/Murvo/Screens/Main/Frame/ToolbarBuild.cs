@@ -87,6 +87,9 @@ public sealed partial class tela_principal
                 name = "Murvo",
                 color_normal = last.color_normal,
                 color_press = last.color_press,
+                // The way back has no text colours of its own: its labels are white.
+                color_text_normal = "FFFFFF",
+                color_text_press = "FFFFFF",
                 img_normal = ToolbarIcons.WayBack,
                 img_press = ToolbarIcons.WayBack,
                 typeimg = "S",
@@ -132,6 +135,7 @@ public sealed partial class tela_principal
                 else
                 {
                     tela_logo_fundo.Opacity = 1;
+                    DressLogoBackground();
                     key = "closeall";
                 }
             }
@@ -185,8 +189,9 @@ public sealed partial class tela_principal
         viewportBar!.Add(button.Node);
         button.Node.Scale = System.Numerics.Vector2.One;
         button.Node.Name = row.name;
-        button.set_screem(row, labelOffset);
+        // Shown before it is dressed: the row's badge kind may hide it again.
         button.Node.Show();
+        button.set_screem(row, labelOffset);
         toolbar_list.Add(button);
         return button;
     }

@@ -1,3 +1,4 @@
+using Murvo.Db.Queries;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
@@ -111,7 +112,8 @@ public sealed partial class tela_principal : Component
     {
         var logoBackground = LogoBackground();
         var logoStart = new Node { Name = "panel_logo_ini" };
-        var mainScreen = new Pile { logoBackground, logoStart }.Named("main_screen").Tall();
+        // The logo lies over the start logo's colour, which would hide it; a home box drawn there hides the logo instead.
+        var mainScreen = new Pile { logoStart, logoBackground }.Named("main_screen").Tall();
         var toolbarArea = new Pile().Named("toolbar_area").Sized(height: ToolbarHeight);
         toolbarArea.FlexibleHeight = 0;
         var node = new Image(Theme.Page) { Name = "tela_principal", Layout = Layouts.Column() }.Holding(mainScreen, toolbarArea);
@@ -124,10 +126,31 @@ public sealed partial class tela_principal : Component
         return screen;
     }
 
-    private static Node LogoBackground() => new Column(10, 24, Alignment.MiddleCenter)
+    private static Node LogoBackground()
     {
-        new Image(Theme.PrimarySoft, Theme.Round) { Layout = new PileLayout() }.Sized(96, 96).Holding(new Icon(Icons.BoxOpen, 44, Theme.Primary).Pinned(Alignment.MiddleCenter)),
-        new Caption(Theme.Display, Phrase.Key("main_logo_title"), Alignment.MiddleCenter),
-        new Caption(Theme.Detail, Phrase.Key("main_logo_hint"), Alignment.MiddleCenter) { Wraps = true }.Wide(),
-    }.Named("tela_logo_fundo");
+        var logo = new Column(10, 24, Alignment.MiddleCenter)
+        {
+            new Image(Theme.PrimarySoft, Theme.Round) { Layout = new PileLayout() }.Sized(96, 96).Holding(new Icon(Icons.BoxOpen, 44, Theme.Primary).Pinned(Alignment.MiddleCenter)),
+            new Caption(Theme.Display, Phrase.Key("main_logo_title"), Alignment.MiddleCenter) { Name = "logo title", Wraps = true }.Wide(),
+            new Caption(Theme.Detail, Phrase.Key("main_logo_hint"), Alignment.MiddleCenter) { Name = "logo hint", Wraps = true }.Wide(),
+        };
+        logo.TakesPointer = false;
+        return logo.Named("tela_logo_fundo");
+    }
+
+    /// <summary>
+    /// Dresses the logo background for the app shown: the platform's name, or the company's in its own app. It stands
+    /// back while the start logo shows the company's home box.
+    /// </summary>
+    private void DressLogoBackground()
+    {
+        var app = Core.Client.singleton;
+        tela_logo_fundo.Visible = panel_logo_ini.Get<Start.logo_back>() is not { has_render_box: true };
+        var (title, hint) = ((Caption)tela_logo_fundo.Find("logo title")!, (Caption)tela_logo_fundo.Find("logo hint")!);
+        string company = app.id_app > 0 ? Db.DBManager.Instance.buscar_contact_byid(app.id_app_company).name_show : "";
+        if (company.Length > 0)
+            (title.Text, hint.Phrase) = (company, Phrase.Key("main_logo_company_hint"));
+        else
+            (title.Phrase, hint.Phrase) = (Phrase.Key("main_logo_title"), Phrase.Key("main_logo_hint"));
+    }
 }

@@ -57,28 +57,63 @@ public sealed class PlainRows : IBoxRows
         return tile;
     }
 
+    /// <summary>A suggested company: pressed, the user registers with it, and the list is built again once it has started.</summary>
     public Node SuggestionIcon(sugestions suggestion, list_box home)
     {
-        var tile = new Engine.Controls.Button(() => home.OpenSuggestion(suggestion)) { Name = "suggestion " + suggestion.iduser.ToString(CultureInfo.InvariantCulture) };
-        tile.Layout = Layouts.Column(4, (2, 4), Alignment.UpperCenter);
-        var logo = new Image(Theme.PrimarySoft, 18) { Layout = new PileLayout() }.Sized(64, 64);
-        if (suggestion.idimg > 0)
-            logo.Attach(new show_image { control_aspect = true, width_ref = 64, heigth_ref = 64, image_ref = logo }).set_screem(suggestion.idimg);
-        else
-            logo.Add(new Caption(Theme.Display, Initial(suggestion.name), Alignment.MiddleCenter).Covering());
-        tile.Add(logo);
-        tile.Add(new Caption(Theme.Detail, suggestion.name, Alignment.MiddleCenter) { MaxLines = 2, Wraps = true }.Sized(width: 76));
-        return tile;
+        var icon = Search.icone_search.Make();
+        icon.set_screem(suggestion.iduser.ToString(CultureInfo.InvariantCulture), suggestion.idimg, suggestion.name, home.Node);
+        icon.Node.Name = "suggestion " + suggestion.iduser.ToString(CultureInfo.InvariantCulture);
+        return icon.Node;
     }
 
     public bool OpenCompanyTypes(box_company company, list_box home) => false;
 
+    /// <summary>A gift card held: the company's avatar, the card's name and balance, and a mark while it is new.</summary>
     public Node GiftIcon(box_gift gift, list_box home)
     {
-        var tile = new Card(4, 10) { Name = "gift " + gift.idgift.ToString(CultureInfo.InvariantCulture) };
-        tile.Add(new Icon(Icons.Gift, 22, Theme.Primary));
-        tile.Add(new Caption(Theme.Heading, gift.main_label) { MaxLines = 1 });
-        return tile.Sized(width: 136);
+        var avatar = image_user.Create(36);
+        var balance = Balance(gift);
+        var texts = new Column(2)
+        {
+            new Caption(Theme.Heading, gift.main_label) { MaxLines = 1 },
+            new Caption(Theme.Detail, balance) { MaxLines = 1, Name = "label" },
+        }.Wide();
+        var tile = new Engine.Controls.Button(() => Core.Unavailable.Pressed("gift cards"))
+        {
+            Name = "gift " + gift.idgift.ToString(CultureInfo.InvariantCulture),
+            Color = Theme.Surface,
+            CornerRadius = Theme.CardRadius,
+            BorderWidth = 0.7f,
+            BorderColor = Theme.Line,
+            Layout = Layouts.Row(8, new Insets(10, 10, 8, 8)),
+        };
+        tile.Add(avatar.Node);
+        tile.Add(texts);
+        if (gift.view != "1")
+            tile.Add(new Image(Color.Rgb(0xFF0000), Theme.Round) { Name = "gift_view" }.Sized(8, 8));
+        tile.Sized(width: 148);
+        tile.Attach(new AvatarOnShow(avatar, gift.iduser_card));
+        return tile;
+    }
+
+    /// <summary>The card's balance in its currency; one the app cannot read is written as a plain amount.</summary>
+    private static string Balance(box_gift gift)
+    {
+        long cents = (long)gift.price_block + gift.price_avail;
+        try
+        {
+            return Formats.Money.format_currency(gift.culture, cents);
+        }
+        catch (ArgumentException)
+        {
+            return (cents / 100m).ToString("0.00", CultureInfo.CurrentCulture);
+        }
+    }
+
+    /// <summary>Loads an avatar once its tile shows, since an avatar loads only inside a shown parent.</summary>
+    private sealed class AvatarOnShow(image_user avatar, int iduser) : Component
+    {
+        protected override void OnFirstFrame() => avatar.set_screem_ie(iduser);
     }
 
     private static string Initial(string name) => name.Length > 0 ? name[..1].ToUpper(CultureInfo.CurrentCulture) : "?";

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
 using Murvo.Look;
 
 namespace Murvo.Screens.Main.Home;
@@ -11,7 +12,13 @@ internal static class TypeChooser
     public static void Show(list_box home, box_company company, List<box_company_type> types)
     {
         Close();
-        var sheet = new Sheet(new Caption(Theme.Title, Phrase.Key("type_chooser_title"))) { Name = "type chooser" };
+        Sheet? shown = null;
+        var heading = new Engine.Layout.Row(8)
+        {
+            new Caption(Theme.Title, Phrase.Key("type_chooser_title")).Wide(),
+            new IconButton(Icons.Xmark, () => shown?.Destroy(), Theme.Muted, 32) { Name = "type chooser close" },
+        };
+        var sheet = shown = new Sheet(heading) { Name = "type chooser" };
         if (types.Count == 0)
             sheet.Body.Add(new EmptyState(Icons.Inbox, Phrase.Key("type_list_empty")));
         foreach (var type in types)

@@ -80,7 +80,7 @@ public sealed partial class list_company_type
         foreach (var purchase in purchases)
             items.Add(CatalogueKey(type, purchase.title, now, purchase.datain, ref n), new PurchaseItem(purchase));
         foreach (var payment in payments)
-            items.Add(CatalogueKey(type, payment.text_top, now, payment.datain, ref n), new ServicePaymentItem(payment));
+            items.Add(CatalogueKey(type, payment.slogan, now, payment.datain, ref n), new ServicePaymentItem(payment));
 
         var bought = db.Query<product_simple_buy>($"SELECT * FROM product_simple_buy WHERE iduser_buyer = {app.iduser} AND type_company = {type.type}");
         foreach (var purchase in bought)
@@ -126,17 +126,55 @@ public sealed partial class list_company_type
         hide_back();
         var rows = BoxRows.Current;
         foreach (var (key, item) in items.InOrder())
-        {
-            var row = viewport_list.Add(rows.Row(item, key, type.order_type, this));
-            row.Scale = System.Numerics.Vector2.One;
-            row.Show();
-            list_box_open_aux.Add(row);
-        }
+            AddRow(item, key, type.order_type);
 
         ScrollView.Reveal(list_box_open_aux[0]);
         // A list of one box, and of nothing else, opens it; the row stays behind it.
         if (lista_filter.Count == 0 && items.Count == 1 && boxes.Count == 1 && type.mode != "6" && items.InOrder().First().Item is BoxItem only)
             OpenItem(only);
+    }
+
+    private Node AddRow(ListItem item, string key, string order_type)
+    {
+        var row = viewport_list.Add(BoxRows.Current.Row(item, key, order_type, this));
+        row.Scale = System.Numerics.Vector2.One;
+        row.Show();
+        list_box_open_aux.Add(row);
+        rowItems[row] = item;
+        return row;
+    }
+
+    /// <summary>
+    /// A box stored while the list shows its type: a new one gets its row at the end, unsorted; a replaced one's row,
+    /// found by its key and creation id, is made again in its place.
+    /// </summary>
+    private void BoxStored(box_stock box, bool isNew)
+    {
+        if (!Node.IsShown || last_type is not { } type || box.type_company != type.type)
+            return;
+        var item = new BoxItem(box);
+        string key = "stored " + box.idstock.ToString(CultureInfo.InvariantCulture);
+        var old = isNew ? null : list_box_open_aux.FirstOrDefault(row => rowItems.GetValueOrDefault(row) is BoxItem shown && shown.Box.key == box.key && shown.Box.idcrt == box.idcrt);
+        parts.Empty.Hide();
+        hide_back();
+        var made = AddRow(item, key, type.order_type);
+        if (old is null)
+            return;
+        int place = list_box_open_aux.IndexOf(old);
+        made.Index = old.Index;
+        list_box_open_aux.Remove(made);
+        list_box_open_aux[place] = made;
+        rowItems.Remove(old);
+        old.Destroy();
+    }
+
+    /// <summary>The filter entries of a type came: the list shown fills again.</summary>
+    private void FilterEntriesStored(int type)
+    {
+        if (!Node.IsShown)
+            return;
+        clean_list_open();
+        open_list_basic(askfilter: false);
     }
 
     private static string CatalogueKey(box_company_type type, string title, int now, int datain, ref int n)

@@ -1,5 +1,4 @@
 using Murvo.Core;
-using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -66,7 +65,7 @@ public sealed partial class list_box : Component, IRetycReply
         {
             if (company.qtd_total < company.qtd_open)
                 ajust_type(company);
-            Place(parts.Companies, rows.CompanyIcon(company, this));
+            Place(parts.Companies, () => rows.CompanyIcon(company, this));
             listed.Add(company.iduser);
         }
 
@@ -75,14 +74,14 @@ public sealed partial class list_box : Component, IRetycReply
         foreach (var suggestion in suggestions.Where(suggestion => !listed.Contains(suggestion.iduser)))
         {
             db.InsertOrUpdate($"UPDATE sugestions SET count = IFNULL(count, 0) + 1 WHERE iduser = {suggestion.iduser}");
-            Place(parts.Suggestions, rows.SuggestionIcon(suggestion.ToRow(), this));
+            Place(parts.Suggestions, () => rows.SuggestionIcon(suggestion.ToRow(), this));
             shownSuggestions++;
         }
 
         parts.SuggestionArea.Visible = shownSuggestions > 0;
         parts.GiftArea.Visible = gifts.Count > 0;
         foreach (var gift in gifts)
-            Place(parts.Gifts, rows.GiftIcon(gift, this));
+            Place(parts.Gifts, () => rows.GiftIcon(gift, this));
         parts.Empty.Visible = companies.Count == 0 && shownSuggestions == 0 && gifts.Count == 0;
     }
 
@@ -146,10 +145,6 @@ public sealed partial class list_box : Component, IRetycReply
         tela_principal.principal?.set_toolbar();
     }
 
-    /// <summary>A suggested company: the user registers with it, and its boxes come.</summary>
-    public void OpenSuggestion(sugestions suggestion) =>
-        CompanyAppSwitch.open_new_company(suggestion.iduser, ReplyHandles.Table.Register(Node));
-
     /// <summary>Inside a company's app: its types open directly, asked for first when the company is not known.</summary>
     public void opne_in_target()
     {
@@ -183,8 +178,13 @@ public sealed partial class list_box : Component, IRetycReply
     /// <summary>Stores the settings switch: "1" on, "0" off.</summary>
     public void change_toggle_show_icon_empty(bool on) => ListSettings.Store(on);
 
-    private void Place(Node area, Node icon)
+    /// <summary>Makes and places one icon; one that fails to make is left out, and the list goes on.</summary>
+    private void Place(Node area, Func<Node> make)
     {
+        Node? icon = null;
+        Engine.Loop.Log.Guard(() => icon = make());
+        if (icon is null)
+            return;
         area.Add(icon);
         icon.Scale = System.Numerics.Vector2.One;
         icon.Show();

@@ -12,6 +12,7 @@ using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Actions;
+using Murvo.Render.BoxStore;
 using Murvo.Render.Opening;
 using Murvo.Render.Services;
 using Murvo.Render.Values;
@@ -29,6 +30,7 @@ public sealed partial class list_company_type : Component
     private readonly Parts parts;
     private ListSettings? settings;
     private BoxPanel? boxPanel;
+    private readonly Dictionary<Node, ListItem> rowItems = [];
 
     private list_company_type(Parts parts) => this.parts = parts;
 
@@ -109,6 +111,7 @@ public sealed partial class list_company_type : Component
         foreach (var row in list_box_open_aux)
             row.Destroy();
         list_box_open_aux.Clear();
+        rowItems.Clear();
         parts.Empty.Hide();
     }
 
@@ -260,10 +263,20 @@ public sealed partial class list_company_type : Component
             Unavailable.Pressed("calls");
     }
 
-    protected override void OnShown() => hide_back();
+    protected override void OnShown()
+    {
+        hide_back();
+        BoxNews.Of.ListBoxStored += BoxStored;
+        BoxNews.Of.FilterEntriesChanged += FilterEntriesStored;
+    }
 
     /// <summary>A box opened over the list goes with it.</summary>
-    protected override void OnHidden() => boxPanel?.CloseBox();
+    protected override void OnHidden()
+    {
+        BoxNews.Of.ListBoxStored -= BoxStored;
+        BoxNews.Of.FilterEntriesChanged -= FilterEntriesStored;
+        boxPanel?.CloseBox();
+    }
 
     private void ApplyConfig(string config)
     {

@@ -29,7 +29,7 @@ public sealed class IconRows(IBoxRows beneath) : IBoxRows
 
     public void CloseCompanyTypes() => list_company_icon.Close();
 
-    public Node GiftIcon(box_gift gift, list_box home) => beneath.GiftIcon(gift, home);
+    public Node GiftIcon(box_gift gift, list_box home) => caracter_gift.Make(gift).Node;
 }
 
 /// <summary>Puts the company and type icons over the rows already provided.</summary>

@@ -6,6 +6,7 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Features.Media;
@@ -48,6 +49,14 @@ public sealed class box_type_icone : Component
 
     /// <summary>The picture's tint, which fades an empty type.</summary>
     public Color Tint => parts.Picture.Color;
+
+    // Without a picture of its own, the tile takes the type's colour, and the tint's opacity fades it as it would
+    // fade a picture; a black tint would leave a black square.
+    private bool drawn;
+
+    private void Paint(Color tint) => parts.Picture.Color = drawn ? tint : Backdrop with { A = tint.A };
+
+    private Color Backdrop => icone_temp.bgcolor.Length > 0 ? Render.Services.RenderColors.HexToColor(icone_temp.bgcolor) : Theme.Primary;
 
     /// <summary>Makes and fills the icon of a type of a company.</summary>
     public static box_type_icone Make(box_company_type type, box_company company, list_box home)
@@ -92,10 +101,15 @@ public sealed class box_type_icone : Component
         put_sec = row.img_id_main >= 1;
         int picture = put_sec ? row.img_id_main : row.img_id;
         label_name.Visible = !put_sec;
+        drawn = picture > 0;
         if (picture > 0)
             (parts.Picture.Get<show_image>() ?? parts.Picture.Attach(new show_image { control_aspect = true, width_ref = 64, heigth_ref = 64, image_ref = parts.Picture })).set_screem(picture);
         else
+        {
             parts.Picture.Add(new Icon(Look.Icons.Inbox, 28, Theme.Surface).Pinned(Alignment.MiddleCenter));
+            Paint(Color.Rgb(0x000000));
+        }
+
         set_ball_number();
     }
 
@@ -113,14 +127,14 @@ public sealed class box_type_icone : Component
         if (row.qtd_open >= 1)
         {
             Show(row.qtd_open, Red);
-            parts.Picture.Color = Hex(full);
+            Paint(Hex(full));
         }
         else if (row.qtd_total >= 1)
         {
             if (row.mode is "0" or "1")
             {
                 Show(row.qtd_total, Blue);
-                parts.Picture.Color = Hex(full);
+                Paint(Hex(full));
             }
             else
                 ball_counter.Hide();
@@ -130,7 +144,7 @@ public sealed class box_type_icone : Component
         else
         {
             ball_counter.Hide();
-            parts.Picture.Color = Hex(faded);
+            Paint(Hex(faded));
         }
     }
 
@@ -193,6 +207,35 @@ public sealed class box_type_icone : Component
     {
         (icone_temp, box_temp) = (icone, temp);
         open_icon(verif_modo8: true);
+    }
+
+    /// <summary>
+    /// The hidden type icon through which screen actions open a company's type. It is kept for the run, so that the
+    /// boxes it asks the server for come back to it.
+    /// </summary>
+    public static box_type_icone? box_type_icone_temp => MainLoop.Current.Shared<ActionIcon>().Icon is { Gone: false } icon ? icon : null;
+
+    /// <summary>A screen action opens a type of a company, as if its icon were pressed.</summary>
+    public static void open_by_action(box_company_type icone, box_company temp)
+    {
+        // The home list, whose company-type list shows the type, comes with the main screen.
+        _ = Frame.tela_principal.Of;
+        if (list_box.painel_my_box is not { } home)
+            return;
+        var held = MainLoop.Current.Shared<ActionIcon>();
+        if (box_type_icone_temp is not { } icon)
+        {
+            icon = Make(new box_company_type { type = icone.type, iduser = temp.iduser }, temp, home);
+            if (!icon.Gone)
+            {
+                icon.Node.Hide();
+                Frame.tela_principal.Of.Node.Add(icon.Node);
+            }
+
+            held.Icon = icon;
+        }
+
+        icon.open_icon_by_atendimento(icone, temp);
     }
 
     /// <summary>Opens one stored box in the box panel, under its header.</summary>
@@ -263,6 +306,11 @@ public sealed class box_type_icone : Component
         if (registry.TryGetValue(icone_temp.type, out var shown) && shown == this)
             registry.Remove(icone_temp.type);
         Node.Destroy();
+    }
+
+    private sealed class ActionIcon
+    {
+        public box_type_icone? Icon { get; set; }
     }
 
     private sealed record Parts(Engine.Controls.Button Button, Image Picture, Label Name, Badge Ball);

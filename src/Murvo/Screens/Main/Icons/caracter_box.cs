@@ -152,11 +152,13 @@ public sealed class caracter_box : Component, IStrappReply, IProfileReply
             {
                 list_company_icon.Close();
                 Remove();
+                CompanyCounters.toolbar_button_box(false);
                 return;
             }
         }
 
         set_ball_number();
+        CompanyCounters.toolbar_button_box(false);
     }
 
     /// <summary>
@@ -167,6 +169,8 @@ public sealed class caracter_box : Component, IStrappReply, IProfileReply
     public void open_box()
     {
         var app = Client.singleton;
+        if (user_data.iduser == 0)
+            user_data = DBManager.Instance.buscar_contact_byid(box_temp.iduser);
         int idapp = user_data.idapp;
         if (idapp < 1 || idapp == app.id_app)
         {

@@ -122,8 +122,8 @@ public sealed class mensage_generic : Component
     {
         var look = EditionLook.Current;
         image_top.Color = look.top_caracter_color_bg ?? Theme.Primary;
-        // The close mark sits on the white card: a light edition text colour would vanish there.
-        color_bkbutton.Color = look.top_caracter_color_text is { IsLight: false } ink ? ink : Theme.Muted;
+        // The close mark and the sign sit on the header, in the edition's text colour.
+        color_bkbutton.Color = parts.Sign.Color = look.top_caracter_color_text ?? Color.White;
         button_aux.Tint(look.top_caracter_color_button ?? Theme.Primary, look.top_caracter_color_button_text ?? Color.White);
         if (EditionConfiguration.Current.config_general.popup_xml_default is { } style)
             config_ger.format_config(style);
@@ -154,22 +154,23 @@ public sealed class mensage_generic : Component
     /// <summary>A popup of its own, hidden, for a screen that wants one; add it where it should show.</summary>
     public static mensage_generic Build(string name = "mensage_generic")
     {
-        var top = new Image(Theme.Primary, 3).Sized(height: 4);
+
         var message = new Caption(Theme.Body, "", Alignment.MiddleCenter) { Wraps = true, Name = "mensage_text" }.Wide();
         var payment = new Row(8) { new Icon(Icons.CircleNotch, 16, Theme.Primary), new Caption(Theme.Detail, Phrase.Key("payment_in_progress")) };
         payment.Name = "payment_process";
         payment.Hide();
         mensage_generic? popup = null;
         var button = new TextButton("", () => popup?.press_button()) { Name = "button_aux" };
-        var close = new IconButton(Icons.Xmark, () => popup?.press_exit(), Theme.Muted, 32) { Name = "close" };
-        var heading = new Row(8) { new Icon(Icons.CircleInfo, 22, Theme.Primary), Gap.Wide(), close };
-        var dialog = new Dialog(top, heading, message, payment, button) { Name = name };
+        var close = new IconButton(Icons.Xmark, () => popup?.press_exit(), Color.White, 32) { Name = "close" };
+        var sign = new Icon(Icons.CircleInfo, 20, Color.White);
+        var top = new Image(Theme.Primary, 12) { Name = "image_top", Layout = Layouts.Row(8, new Insets(12, 4, 4, 4)) }.Holding(sign, Gap.Wide(), close);
+        var dialog = new Dialog(top, message, payment, button) { Name = name };
         dialog.Card.Sized(width: 288);
-        popup = dialog.Attach(new mensage_generic(new Parts(top, close.Icon, button, message, payment)));
+        popup = dialog.Attach(new mensage_generic(new Parts(top, close.Icon, sign, button, message, payment)));
         dialog.Back = popup.press_exit;
         dialog.Hide();
         return popup;
     }
 
-    private sealed record Parts(Image Top, Image Close, TextButton Button, Caption Message, Node Payment);
+    private sealed record Parts(Image Top, Image Close, Image Sign, TextButton Button, Caption Message, Node Payment);
 }

@@ -2,6 +2,7 @@ using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
@@ -27,7 +28,10 @@ public sealed class new_box : Component
     private readonly Caption title_box;
     private bool rang;
 
-    private new_box(image_user icone_sender, Caption sender, Caption title) => (this.icone_sender, this.sender, title_box) = (icone_sender, sender, title);
+    private readonly IconDisc kind;
+
+    private new_box(image_user icone_sender, IconDisc kind, Caption sender, Caption title) =>
+        (this.icone_sender, this.kind, this.sender, title_box) = (icone_sender, kind, sender, title);
 
     /// <summary>The sender's avatar, which writes the sender's name beside it.</summary>
     public image_user icone_sender { get; }
@@ -38,16 +42,17 @@ public sealed class new_box : Component
     public bool askok_default { get; private set; }
     public int id_ref_aux_default { get; private set; }
 
-    /// <summary>The most notices shown at once: a newer one takes the place of the oldest.</summary>
+    /// <summary>The most passing notices stacked at once: a newer one takes the place of the oldest.</summary>
     public const int MostShown = 3;
 
     /// <summary>Makes a notice in the app's notice area and fills it.</summary>
     public static new_box Show(int id_rem, string title, int idref, string type, bool askok, int id_ref_aux)
     {
-        var notice = Build();
         var area = Area();
-        foreach (var oldest in area.Children.Where(child => !child.IsDoomed && !child.IsDestroyed).SkipLast(MostShown - 1).ToList())
+        // Of those that go by themselves; one that waits for the user stays until answered.
+        foreach (var oldest in area.Children.Where(child => !child.IsDoomed && !child.IsDestroyed && child.Get<new_box>() is { askok_default: false }).SkipLast(MostShown - 1).ToList())
             oldest.Destroy();
+        var notice = Build();
         area.Add(notice.Node);
         notice.set_screen(id_rem, title, idref, type, askok, id_ref_aux);
         return notice;
@@ -62,8 +67,13 @@ public sealed class new_box : Component
         Node.Show();
         sender.Text = "";
         icone_sender.set_screem_ie_and_text(id_rem);
-        if (sender.Text.Length == 0)
-            sender.Phrase = Phrase.Key("box_new");
+        // A sender not known yet is asked of the server; meanwhile the notice shows what kind of thing came.
+        bool known = sender.Text.Length > 0;
+        icone_sender.Node.Visible = known;
+        kind.Visible = !known;
+        kind.Icon.Sprite = KindIcon(type);
+        if (!known)
+            sender.Phrase = Phrase.Key(KindKey(type));
         if (!askok)
             After(Lifetime, Node.Destroy);
     }
@@ -140,6 +150,24 @@ public sealed class new_box : Component
             DBManager.Instance.InsertOrUpdate($"UPDATE box_gift_hist SET view = '' WHERE idgift_hist = {id_ref_aux_default}");
     }
 
+    private static Sprite KindIcon(string type) => type switch
+    {
+        "PROD" => Icons.Tag,
+        "BUY" => Icons.BagShopping,
+        "GIFT" => Icons.Gift,
+        "REC" => Icons.Coins,
+        _ => Icons.Bell,
+    };
+
+    private static string KindKey(string type) => type switch
+    {
+        "PROD" => "notice_product",
+        "BUY" => "notice_purchase",
+        "GIFT" => "notice_gift",
+        "REC" => "notice_payment",
+        _ => "box_new",
+    };
+
     private static Node Area()
     {
         var holder = MainLoop.Current.Shared<AreaHolder>();
@@ -169,11 +197,13 @@ public sealed class new_box : Component
             Shadow = Theme.Raised,
             Layout = Layouts.Row(10, new Insets(12, 6, 10, 10)),
         };
+        var kind = new IconDisc(Icons.Bell, 36) { Name = "new_box kind" };
         card.Add(avatar.Node);
+        card.Add(kind);
         card.Add(texts);
         card.Add(close);
         card.Hide();
-        notice = card.Attach(new new_box(avatar, sender, title));
+        notice = card.Attach(new new_box(avatar, kind, sender, title));
         return notice;
     }
 

@@ -38,14 +38,23 @@ public sealed class logo_back : Component
     {
         var colour = new Image(Theme.Page) { Name = "color_back", TakesPointer = false }.Covering();
         var viewport = new Node { Name = "viewport" }.Covering();
-        Node Logo(string name) => new Column(10, 24, Alignment.MiddleCenter) { Name = name, Visible = false, TakesPointer = false }.Covering();
-        Node[] logos = [Logo("logo_murvo"), Logo("logo_kelpa"), Logo("panel_sendalo")];
+        Node[] logos = [Logo("logo_murvo", Icons.BoxOpen, "Murvo"), Logo("logo_kelpa", Icons.Store, null), Logo("panel_sendalo", Icons.PaperPlane, null)];
         screen.panel_logo_ini.Add(colour);
         screen.panel_logo_ini.Add(viewport);
         foreach (var logo in logos)
             screen.panel_logo_ini.Add(logo);
         var made = screen.panel_logo_ini.Attach(new logo_back(colour, viewport, logos));
         screen.RestartStartLogo = made.Restart;
+    }
+
+    /// <summary>An edition's mark, centred over the colour plate: its emblem, and its name when it has one to show.</summary>
+    private static Node Logo(string name, Engine.Drawing.Sprite emblem, string? wordmark)
+    {
+        var logo = new Column(12, 24, Alignment.MiddleCenter) { Name = name, Visible = false, TakesPointer = false };
+        logo.Add(new IconDisc(emblem, 112));
+        if (wordmark is not null)
+            logo.Add(new Caption(Theme.Display, wordmark, Alignment.MiddleCenter));
+        return logo.Covering();
     }
 
     /// <summary>Chooses and shows the background for the edition shown.</summary>

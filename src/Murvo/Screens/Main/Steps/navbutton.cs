@@ -160,15 +160,19 @@ public sealed class navbutton : Component, INavigationBar
             block_mens().set_screen_popup(error_label + "\n\n" + failures, "", no_close: true);
     }
 
+    /// <summary>
+    /// Moves the screen that holds the bar: its own renderer, which is the newest one only until another screen draws
+    /// (a row, a top bar or a background may draw after it).
+    /// </summary>
     public void go_to(string step)
     {
         switch (control.type_render)
         {
             case "B":
-                box_render.instance?.change_step(step, control);
+                box_render.For(control)?.change_step(step, control);
                 break;
             case "starter":
-                box_render.instance?.render_box(XElement.Parse("<list>" + StartStep(step) + "</list>"), false, true);
+                box_render.For(control)?.render_box(XElement.Parse("<list>" + StartStep(step) + "</list>"), false, true);
                 break;
         }
     }

@@ -77,7 +77,7 @@ public sealed class ToolbarSlot : Engine.Controls.Button, IToolbarButton
                 screen.enviar_call_settings(company);
                 break;
             default:
-                Unavailable.Pressed("toolbar button " + row.type);
+                Unavailable.Pressed("this kind of toolbar button");
                 return;
         }
 

@@ -18,8 +18,6 @@ public sealed class TypeByToolbar
 
     private Node? holder;
 
-    private box_type_icone? spare;
-
     private static TypeByToolbar Of => MainLoop.Current.Shared<TypeByToolbar>();
 
     /// <summary>Opens the type through the icon kept for it, as if that icon were pressed.</summary>
@@ -39,24 +37,6 @@ public sealed class TypeByToolbar
         }
 
         icon.open_icon_by_toolbox(type_company_box);
-    }
-
-    /// <summary>Opens a company's type through the spare icon that screen actions share, as its own icon would.</summary>
-    public static void open_icon_by_atendimento(box_company_type type, box_company company)
-    {
-        if (list_box.painel_my_box is not { } home)
-            return;
-        var registry = Of;
-        if (registry.spare is not { Gone: false } icon)
-        {
-            icon = box_type_icone.Make(type, company, home);
-            if (icon.Gone)
-                return;
-            registry.Holder().Add(icon.Node);
-            registry.spare = icon;
-        }
-
-        icon.open_icon_by_atendimento(type, company);
     }
 
     private Node Holder() => holder is { IsDestroyed: false } ? holder : holder = tela_principal.Of.Node.Add(new Node { Name = "toolbar type icons", Visible = false });

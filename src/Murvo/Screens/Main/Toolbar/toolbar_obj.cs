@@ -12,6 +12,7 @@ using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.Actions;
+using Murvo.Render.BoxStore;
 using Murvo.Screens.Main.Frame;
 
 namespace Murvo.Screens.Main.Toolbar;
@@ -23,6 +24,9 @@ namespace Murvo.Screens.Main.Toolbar;
 public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
 {
     private const float IconSize = 20;
+
+    /// <summary>One height for every button, so that the labels line up whatever the pictures' scales.</summary>
+    private const float ButtonHeight = 52;
     private readonly Icon icon;
     private readonly Image picture;
     private readonly show_image image_tools;
@@ -30,7 +34,8 @@ public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
 
     public toolbar_obj()
     {
-        (Layout, CornerRadius) = (Layouts.Column(2, (2, 6), Alignment.MiddleCenter), Theme.ControlRadius);
+        // Pictures of any scale stand on the labels, which keep one line across the bar.
+        (Layout, CornerRadius) = (Layouts.Column(2, (2, 8), Alignment.LowerCenter), Theme.ControlRadius);
         icon = Add(new Icon(Icons.Circle, IconSize, Theme.Muted));
         picture = Add(new Image(Theme.Line, 6) { Name = "image_tools", TakesPointer = false, Visible = false }.Sized(IconSize, IconSize));
         image_tools = picture.Attach(new show_image { control_aspect = true, control_aspect_type = "FIT", width_ref = IconSize, heigth_ref = IconSize, Tint = Color.White });
@@ -39,7 +44,9 @@ public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
         Add(panel_ball.Pinned(Alignment.UpperRight, -6, -2));
         panel_ball.Hide();
         FlexibleWidth = 1;
+        (MinHeight, PreferredHeight) = (ButtonHeight, ButtonHeight);
         Clicked += press_button;
+        BoxNews.Of.ToolbarBoxChanged += BoxChanged;
     }
 
     Node IToolbarButton.Node => this;
@@ -191,6 +198,15 @@ public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
     }
 
     private static tela_principal? Screen => tela_principal.principal;
+
+    protected override void OnDestroyed() => BoxNews.Of.ToolbarBoxChanged -= BoxChanged;
+
+    /// <summary>A box arrived or went: a button that shows only while that box is stored looks again.</summary>
+    private void BoxChanged(int idcrt)
+    {
+        if (tool_temp is { typeball: "B" } tool && tool.actball == idcrt.ToString(CultureInfo.InvariantCulture))
+            set_view();
+    }
 
     /// <summary>Does what the row's type asks; false for the types that leave the logo background as it is.</summary>
     private bool Act(toolbar tool)

@@ -1,0 +1,33 @@
+using System.Xml.Linq;
+using Murvo.Sandbox.Wire;
+
+namespace Murvo.Sandbox.Topics;
+
+/// <summary>The public profile of a company of the demo world, which a screen that has to show the company asks for.</summary>
+sealed class CompanyProfilesTopic(World world) : ITopic
+{
+    public void Register(Routes routes) => routes.On("askpc", Public);
+
+    IEnumerable<XElement> Companies() =>
+        world.Content.Load("boxes/world.xml").Elements("company").Concat(world.Content.Load("boxes/navigation.xml").Elements("company")).Prepend(world.Content.Load("boxes/demo.xml"));
+
+    /// <summary>A company's public profile, for the screen that asked (its handle travels back as <c>rig</c>).</summary>
+    void Public(Request request)
+    {
+        if (Companies().FirstOrDefault(company => company.Text("iu") == request["iuc"]) is not { } company)
+            return;
+        request.Send(new Command("profc")
+        {
+            ["id"] = company.Text("iu"),
+            ["nm"] = company.Text("name"),
+            ["sn"] = "",
+            ["tp"] = "C",
+            ["ig"] = company.Number("logo"),
+            ["igd"] = 0,
+            ["bg"] = "",
+            ["pf"] = "",
+            ["app"] = company.Attribute("app")?.Value,
+            ["rig"] = request.Has("ig") ? request["ig"] : null,
+        });
+    }
+}

@@ -116,6 +116,12 @@ public sealed class SessionCommandTests
         Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT count(*) FROM main_list"));
         Assert.Equal("0000000", app.Client.payment);
         Assert.Equal(Murvo.Core.Texts.retorna_dicionario("desconnect"), Murvo.Screens.Main.Popups.AppPopups.painel_mensagem.mensage_text.Text);
+
+        // The answer to an automatic log-in sent before the log-off comes too late to show anyone the main screen.
+        Receive($"""<command val="log" status="O" verif="2" ti="{Murvo.Db.ServerClock.ConvertToUnixTimestamp(app.Db.Host.Now)}"/>""");
+        app.Driver.Settle();
+        Assert.False(Murvo.Screens.Main.Frame.tela_principal.principal!.Node.IsShown);
+        Assert.True(Murvo.Session.Start.starter.painel_cadastro.Node.IsShown);
     }
 
     [Fact]

@@ -68,7 +68,9 @@ public static class SessionCommands
         preferences.SetInt("verif", app.verif);
         preferences.Save();
         AppEvents.envents_auto_meta("autolog");
-        SessionScreens.ShowMain();
+        // A confirmation that arrives after a log-off is late: nobody is signed in to show the main screen to.
+        if (app.iduser > 0)
+            SessionScreens.ShowMain();
         if (command.Has("ntk"))
             PushToken.new_token();
         PushToken.ReSendToken();

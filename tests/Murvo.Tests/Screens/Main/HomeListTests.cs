@@ -280,4 +280,29 @@ public sealed class HomeListTests : IDisposable
         Assert.Contains(list_box.painel_my_box!.list_box_aux, node => node.Name == "company 60");
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public void Filter_entries_that_come_refill_the_list_and_a_filter_chosen_on_a_screen_asks_for_them_again()
+    {
+        Company(30, 1, 0, 1, "Bakery");
+        app.Db.Execute($"INSERT INTO box_company_type (iduser, type, name, order_type, mode, qtd_total, qtd_open, place) VALUES (30, 5, 'Classes', 'A', '5', 1, 0, 1)");
+        Box(30, 5, "0", seen: true, sms: "Yoga");
+        Show();
+        var list = list_box.painel_my_box!.screen_box_list;
+        list.Node.Show();
+        list.open_list(new box_company { iduser = 30 }, app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single());
+        app.Settle();
+        Assert.Single(app.Queued("BF"));
+        app.Db.Execute($"DELETE FROM stream");
+
+        Murvo.Core.Dispatch.Commands.Table.Run("retbxfil", Murvo.Formats.Xml.Parse("<command val=\"retbxfil\" ty=\"5\"><opt id=\"9\" ic=\"90\" dt=\"100\" ik=\"k\" fi=\"\" lb=\"Pilates\" hb=\"0\"/></command>"));
+        app.Settle();
+        Assert.True(app.Shows("Pilates"));
+        Assert.Equal(2, list.list_box_open_aux.Count);
+        Assert.Empty(app.Queued("BF"));
+
+        Murvo.Render.Actions.MainScreen.RefillCompanyTypeList();
+        Assert.Single(app.Queued("BF"));
+        Assert.Empty(app.Failures);
+    }
 }

@@ -33,7 +33,8 @@ public sealed partial class list_box
             if (typeList.Node.Visible)
             {
                 typeList.clean_list_open();
-                typeList.open_list_basic(askfilter: false);
+                // A filter chosen on a screen: a type whose entries come from the server asks for them again.
+                typeList.open_list_basic(askfilter: true);
             }
         };
         Engine.Loop.MainLoop.Current.Provide(home);

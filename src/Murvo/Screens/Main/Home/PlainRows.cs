@@ -72,7 +72,7 @@ public sealed class PlainRows : IBoxRows
     public Node GiftIcon(box_gift gift, list_box home)
     {
         var avatar = image_user.Create(36);
-        var balance = Balance(gift);
+        var balance = CompanyIcons.caracter_gift.Balance(gift);
         var texts = new Column(2)
         {
             new Caption(Theme.Heading, gift.main_label) { MaxLines = 1 },
@@ -94,20 +94,6 @@ public sealed class PlainRows : IBoxRows
         tile.Sized(width: 148);
         tile.Attach(new AvatarOnShow(avatar, gift.iduser_card));
         return tile;
-    }
-
-    /// <summary>The card's balance in its currency; one the app cannot read is written as a plain amount.</summary>
-    private static string Balance(box_gift gift)
-    {
-        long cents = (long)gift.price_block + gift.price_avail;
-        try
-        {
-            return Formats.Money.format_currency(gift.culture, cents);
-        }
-        catch (ArgumentException)
-        {
-            return (cents / 100m).ToString("0.00", CultureInfo.CurrentCulture);
-        }
     }
 
     /// <summary>Loads an avatar once its tile shows, since an avatar loads only inside a shown parent.</summary>

@@ -54,7 +54,21 @@ public sealed class caracter_gift : Component
             gift_image.set_screem_ie(temp.iduser_card);
         gift_temp = temp;
         gift_view.Visible = temp.view != "1";
-        label.Text = Money.format_currency(temp.culture, (long)temp.price_block + temp.price_avail, "");
+        label.Text = Balance(temp);
+    }
+
+    /// <summary>The card's balance in its currency; one the app cannot read is written as a plain amount.</summary>
+    public static string Balance(box_gift gift)
+    {
+        long cents = (long)gift.price_block + gift.price_avail;
+        try
+        {
+            return Money.format_currency(gift.culture, cents);
+        }
+        catch (ArgumentException)
+        {
+            return (cents / 100m).ToString("0.00", CultureInfo.CurrentCulture);
+        }
     }
 
     /// <summary>The gift-card screen belongs to the loyalty features; until they come the press says so and the card stays new.</summary>

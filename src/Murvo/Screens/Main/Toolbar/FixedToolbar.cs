@@ -54,7 +54,7 @@ public sealed class FixedToolbar : Component
     private void Fill(Row row)
     {
         boxes = Tool(row, Icons.BoxOpen, Phrase.Key("tool_boxes"), "boxger");
-        boxes.Add(boxBadge.Pinned(Alignment.UpperRight, -10, -2));
+        boxes.Icon!.Add(boxBadge.Pinned(Alignment.UpperRight, 12, 7));
         boxBadge.Hide();
         Tool(row, Icons.MagnifyingGlass, Phrase.Key("tool_search"), "searchnew", isExtra: true);
         Tool(row, Icons.Qrcode, Phrase.Key("tool_qrcode"), "boxcode", isExtra: true);

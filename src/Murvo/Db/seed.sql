@@ -792,6 +792,7 @@ INSERT INTO text VALUES ('box_forward', 'Forward to contacts', 'Encaminhar a con
 INSERT INTO text VALUES ('box_copy', 'Copy', 'Copiar');
 INSERT INTO text VALUES ('box_report', 'What this company sent', 'O que esta empresa enviou');
 INSERT INTO text VALUES ('report_info', 'Get help', 'Obter ajuda');
+INSERT INTO text VALUES ('report_start_boxes', 'Ask for its first boxes again', 'Pedir de novo as primeiras caixas');
 INSERT INTO text VALUES ('desc_box', 'Boxes', 'Caixas');
 INSERT INTO text VALUES ('desc_support', 'Support sessions', 'Atendimentos');
 INSERT INTO text VALUES ('rel_title', 'Your relationship', 'Seu relacionamento');

@@ -59,6 +59,10 @@ public sealed class PromptTests : IDisposable
             Assert.Empty(app.Device.Opened);
             Assert.Empty(app.Queued("S8"));
             Assert.True(prompt.panel_obs.Visible && !prompt.panel_buttons.Visible);
+            app.Press("#rate later comment");
+            Assert.False(prompt.IsOpen);
+            Assert.Equal("1", app.Preferences.GetString("rate_no"));
+            Assert.Empty(app.Queued("S8"));
         }
 
         Assert.Empty(app.Failures);

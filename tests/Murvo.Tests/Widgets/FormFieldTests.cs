@@ -268,6 +268,11 @@ public sealed class FormFieldTests : FormsApp
         Assert.Equal(90, Db.Scalar<int>($"SELECT id_image_doc FROM main_list WHERE iduser = 7"));
         var sent = Queued("picinfo").Single();
         Assert.Equal(("PK", 90, "PER", null), (sent.Code, sent.Reference, sent.Act.Attribute("ty")?.Value, sent.Act.Attribute("is")?.Value));
+
+        picture.return_button_camera(false, 0, changed: true);
+        Assert.False(picture.HasMark);
+        Assert.Equal(0, Db.Scalar<int>($"SELECT id_image_doc FROM main_list WHERE iduser = 7"));
+        Assert.Equal("0", Queued("picinfo").Last().Act.Attribute("ip")?.Value);
     }
 
     [Fact]

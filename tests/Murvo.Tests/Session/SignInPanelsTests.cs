@@ -252,6 +252,12 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         Assert.False(Notice(prompt).IsShown);
 
         prompt.Node.Hide();
+        Murvo.Screens.Main.Frame.tela_principal.Of.select_mode("prof", "");
+        app.Driver.Settle();
+        var links = (ListRow)app.Loop.Root.Find("profile-links")!;
+        Assert.True(links.IsShown);
+        Assert.Equal("Google is linked", links.Detail.Text);
+
         Murvo.Session.Commands.SessionCommands.ApagaTudo();
         LoggedOff();
         StartSettings.Current.string_starter = "11110011";

@@ -99,9 +99,8 @@ public sealed class show_image : Component, IDocumentReply
         Rearm(id);
         if (PictureCache.Images.Get(id) is { } cached)
         {
-            // A picture from the cache is as much the latest request as one fetched.
             anim = false;
-            img_temp = current = id;
+            current = id;
             put_image_basic(cached, PictureState.Picture);
             return;
         }

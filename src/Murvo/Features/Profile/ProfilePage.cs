@@ -95,6 +95,22 @@ public sealed class ProfilePage : Component, IProfilePanel
         panel_account.Refresh();
         var flags = StartSettings.Current.Flags;
         links.Parent!.Visible = app.master_version >= 99 && (flags[6] != '0' || flags[7] != '0');
+        links.Detail.Phrase = LinkedDetail();
+    }
+
+    /// <summary>Which providers this device knows as linked, else what linking is for.</summary>
+    private static Phrase LinkedDetail()
+    {
+        string marks = MainLoop.Current.Get<Platform.Preferences>().GetString(link_log_extern.Key);
+        bool facebook = marks.Length > 1 && marks[1] != '0', google = marks.Length > 2 && marks[2] != '0';
+        if (!facebook && !google)
+            return Phrase.Key("profile_links_hint");
+        var linked = new List<string>();
+        if (google)
+            linked.Add(Texts.retorna_dicionario("link_google_done"));
+        if (facebook)
+            linked.Add(Texts.retorna_dicionario("link_facebook_done"));
+        return string.Join(" · ", linked);
     }
 
     private static void OpenLinks() => link_log_extern.Panel.start_screen();

@@ -1,5 +1,6 @@
 using Murvo.Core.Dispatch;
 using Murvo.Core.Variables;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Formats;
@@ -185,6 +186,16 @@ public sealed class FormFieldTests : FormsApp
         Form($"""<opt md="D" lb="Start" env="START" def="{def}" />""");
         Assert.Equal(stored, Env("START"));
         Assert.Equal(shown, One<field_data>().text_value);
+    }
+
+    [Fact]
+    public void A_date_kept_as_a_filter_item_with_its_operator_is_shown_again()
+    {
+        Renderer.control_aux.type_company = 4801;
+        Db.Execute($"INSERT INTO box_company_type (type, filter) VALUES (4801, '')");
+        Db.change_filter_status(4801, "dtini=2024-3-5=ge");
+        Form("""<opt md="D" lb="From" filt="dtini" ope="ge" />""");
+        Assert.Equal("05/03/2024", One<field_data>().text_value);
     }
 
     [Fact]

@@ -50,6 +50,29 @@ public sealed class AppScreenTests
         Assert.True(renderer.IsDestroyed);
     }
 
+    [Fact]
+    public async Task A_popup_box_that_arrives_over_another_covers_it_is_titled_by_its_text_and_one_close_ends_both()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Client.iduser = 7;
+        Commands.Table.Run("mesx", Xml.Parse("""<command val="mesx" im="41" ms="Your order" ky="a" ti="1000" iur="500" ty="6"><list><ty val="box" bx="1" lb="The first popup"/></list></command>"""));
+        Commands.Table.Run("mesx", Xml.Parse("""<command val="mesx" im="42" ms="Winter offers" ky="b" ti="1000" iur="500" ty="6"><list><ty val="box" bx="1" lb="The second popup"/></list></command>"""));
+        app.Driver.Settle();
+
+        var popup = render_popup.Shared;
+        Assert.Equal("Winter offers", popup.label_top.Text);
+        // Each renderer stands on an opaque page of its own, the newer one over the older, so their texts never mix.
+        var pages = popup.view_render.Children.OfType<Murvo.Engine.Drawing.Image>().ToList();
+        Assert.Equal(2, pages.Count);
+        Assert.All(pages, page => Assert.Equal(1f, page.Color.A));
+        Assert.True(app.Driver.Texts().Single(shown => shown.Text == "The first popup").Node.IsWithin(pages[0]));
+        Assert.True(app.Driver.Texts().Single(shown => shown.Text == "The second popup").Node.IsWithin(pages[1]));
+
+        app.Driver.Press("#close");
+        Assert.False(popup.Node.IsShown);
+        Assert.Empty(app.Failures);
+    }
+
     [Theory]
     [InlineData("enus", "First visit: the case chose this branch.")]
     [InlineData("ptbr", "Olá: this step was chosen by the app's language.")]

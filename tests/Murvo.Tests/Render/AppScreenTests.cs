@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core.Dispatch;
+using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Formats;
 using Murvo.Look;
@@ -70,6 +71,22 @@ public sealed class AppScreenTests
 
         app.Driver.Press("#close");
         Assert.False(popup.Node.IsShown);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task Of_a_burst_of_new_boxes_only_the_latest_three_are_told_and_each_rings_once()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Client.iduser = 7;
+        int now = app.Db.time_servert_now_int();
+        for (int im = 61; im <= 65; im++)
+            Commands.Table.Run("mesx", Xml.Parse($"""<command val="mesx" im="{im}" ms="Box {im}" ky="k" ti="{now}" iur="500" beep="0"><list><ty val="box" bx="1" lb="x"/></list></command>"""));
+        app.Driver.Settle();
+
+        string[] sent = ["Box 61", "Box 62", "Box 63", "Box 64", "Box 65"];
+        Assert.Equal(["Box 63", "Box 64", "Box 65"], sent.Where(app.Driver.Shows));
+        Assert.Equal(3, app.Device.Alarms);
         Assert.Empty(app.Failures);
     }
 

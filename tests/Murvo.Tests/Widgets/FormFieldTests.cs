@@ -298,6 +298,18 @@ public sealed class FormFieldTests : FormsApp
     }
 
     [Fact]
+    public void A_pressed_photo_field_opens_the_picker_under_its_caption_for_its_size()
+    {
+        Form("""<opt md="P" lb="Front of your ID" ty="PER" wi="300" he="400" />""");
+        Driver.Press("Front of your ID");
+        Driver.Settle();
+        var picker = Murvo.Features.Media.select_image.Panel;
+        Assert.True(picker.Node.IsShown);
+        Assert.Equal(400, picker.photo_size);
+        Assert.True(Driver.Shows("Front of your ID") && !Driver.Shows("Picture"));
+    }
+
+    [Fact]
     public void A_document_number_without_a_server_id_asks_for_one_and_shows_the_number_that_comes_back()
     {
         Client.idlist_main = 3;

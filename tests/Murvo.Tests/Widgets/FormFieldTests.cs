@@ -264,6 +264,14 @@ public sealed class FormFieldTests : FormsApp
     }
 
     [Fact]
+    public void An_hours_field_dresses_the_check_marks_of_its_lists()
+    {
+        Form("""<opt md="H" lb="At" sprc="///FF0000" />""");
+        var hours = One<field_hours>();
+        Assert.Equal((Murvo.Engine.Drawing.Color.Rgb(0xFF0000), Murvo.Engine.Drawing.Color.Rgb(0xFF0000)), (hours.Hours.ChosenMarkColor, hours.Minutes.ChosenMarkColor));
+    }
+
+    [Fact]
     public void A_slider_s_offsets_thin_its_track_and_its_filled_part_apart()
     {
         Form("""<opt md="L" lb="Distance" min="0" max="10" offbg="1" offa="2" />""");

@@ -67,6 +67,13 @@ public sealed class field_hours : FormField
         {
             FieldLooks.Sprite(ty.Optional("sprd"), drop);
             FieldLooks.Text(ty.Optional("ftyd"), drop.ItemStyle);
+            if (ty.Optional("sprc") is { } check)
+            {
+                // The list draws its check mark from a picture and a colour: the format dresses a stand-in image for them.
+                var mark = new Image(drop.ChosenMarkColor) { Sprite = drop.ChosenMark };
+                FieldLooks.Sprite(check, mark);
+                (drop.ChosenMark, drop.ChosenMarkColor) = (mark.Sprite, mark.Color);
+            }
         }
 
         FieldLooks.Text(ty.Optional("ftyhh"), drop_hrs.Caption);

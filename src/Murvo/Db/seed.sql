@@ -578,6 +578,7 @@ INSERT INTO text VALUES ('dev_development', 'Development', 'Desenvolvimento');
 INSERT INTO text VALUES ('dev_reset', 'Build''s own', 'O da versão');
 INSERT INTO text VALUES ('dev_queue', 'Requests waiting to be sent', 'Pedidos esperando envio');
 INSERT INTO text VALUES ('dev_empty_queue', 'Empty the queue', 'Esvaziar a fila');
+INSERT INTO text VALUES ('dev_show_queue', 'Show', 'Mostrar');
 INSERT INTO text VALUES ('dev_ids', 'App, company and user', 'App, empresa e usuário');
 INSERT INTO text VALUES ('dev_session', 'Session', 'Sessão');
 INSERT INTO text VALUES ('dev_log_off', 'Log off and start again', 'Sair e começar de novo');

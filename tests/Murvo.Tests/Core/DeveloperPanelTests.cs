@@ -1,5 +1,6 @@
 using Murvo.Core.Developer;
 using Murvo.Core.Dictionary;
+using Murvo.Core.Panels;
 using Murvo.Engine.Controls;
 using Murvo.Look;
 
@@ -39,6 +40,10 @@ public sealed class DeveloperPanelTests : IAsyncLifetime
 
         Assert.Equal(("12", "3-40-12 (3)"), (panel.stream, panel.ids));
         Assert.Equal(app.Server.WebSocketAddress, panel.masterInput.Text);
+
+        app.Driver.Press("#stream-show");
+        Assert.True(Stage.Built<QueuePanel>()?.Node.IsShown);
+        QueuePanel.Hide();
 
         app.Driver.Press("#stream-reset");
         Assert.Equal("0", panel.stream);

@@ -57,7 +57,12 @@ public sealed class develop : Component
                 new Divider(),
                 Server(panel.slave, "slave", panel.slave_ok, panel.slave_desenvolvimento, panel.slave_reset)),
             Section(Icons.Inbox, Phrase.Key("dev_queue"),
-                new Row(8) { panel.queue.Wide(), new TextButton(Phrase.Key("dev_empty_queue"), panel.stream_reset, Emphasis.Secondary) { Name = "stream-reset" } }),
+                new Row(8)
+                {
+                    panel.queue.Wide(),
+                    new TextButton(Phrase.Key("dev_show_queue"), QueueReset.Apresenta_stream, Emphasis.Quiet, Icons.List) { Name = "stream-show" },
+                    new TextButton(Phrase.Key("dev_empty_queue"), panel.stream_reset, Emphasis.Secondary) { Name = "stream-reset" },
+                }),
             Section(Icons.IdCard, Phrase.Key("dev_ids"), panel.identity),
             Section(Icons.TriangleExclamation, Phrase.Key("dev_session"),
                 new TextButton(Phrase.Key("dev_log_off"), panel.log_off, Emphasis.Danger) { Name = "log-off" },

@@ -742,6 +742,8 @@ INSERT INTO text VALUES ('calendar_cancel', 'Cancel', 'Cancelar');
 INSERT INTO text VALUES ('calendar_duration', 'Duration', 'Duração');
 INSERT INTO text VALUES ('calendar_hour_past', 'That time has already passed. Choose a later one.', 'Esse horário já passou. Escolha um mais tarde.');
 INSERT INTO text VALUES ('field_picture_sent', 'Photo added', 'Foto enviada');
+INSERT INTO text VALUES ('field_select_hint', 'Choose one', 'Escolha uma opção');
+INSERT INTO text VALUES ('field_date_hint', 'Choose a date', 'Escolha uma data');
 INSERT INTO text VALUES ('field_picture_valid', 'Checked', 'Verificada');
 INSERT INTO text VALUES ('payment_in_progress', 'Payment in progress…', 'Pagamento em andamento…');
 INSERT INTO text VALUES ('back', 'Back', 'Voltar');

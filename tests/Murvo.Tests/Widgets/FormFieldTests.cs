@@ -34,6 +34,17 @@ public sealed class FormFieldTests : FormsApp
     }
 
     [Fact]
+    public void A_title_among_the_fields_is_composed_and_pressed_as_any_title()
+    {
+        Form("""<opt md="X" lb="Hello" lb2=" there" max="8" actable="" url="titled" hg="40" />""");
+        var title = Assert.Single(Loop.Root.FindAll<Murvo.Widgets.Display.title_item>());
+        Assert.Equal("Hello th", title.text_aux.Text);
+        Assert.Equal(40f, title.Parent!.MinHeight);
+        Driver.Press("Hello th");
+        Assert.Equal(["titled"], Actions.Ran);
+    }
+
+    [Fact]
     public void A_form_grid_lays_each_line_across_and_a_background_sits_behind_a_field()
     {
         Draw("""
@@ -177,6 +188,8 @@ public sealed class FormFieldTests : FormsApp
         Driver.Press(select.Drop);
         Driver.Press("Other");
         Assert.True(companion.Node.IsShown);
+        Driver.Type("Pilot");
+        Assert.Equal("Pilot", companion.Text);
         Assert.Equal("", Env("JOB"));
         Driver.Press(select.Drop);
         Driver.Press("Cook");

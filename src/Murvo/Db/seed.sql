@@ -697,6 +697,7 @@ INSERT INTO text VALUES ('link_taken', 'That account is linked to another Murvo 
 INSERT INTO text VALUES ('action_link_not_opened', 'This address cannot be opened.', 'Este endereço não pode ser aberto.');
 INSERT INTO text VALUES ('action_share_copied', 'The text was copied, ready to paste.', 'O texto foi copiado, pronto para colar.');
 INSERT INTO text VALUES ('action_share_failed', 'This could not be shared.', 'Não foi possível compartilhar isto.');
+INSERT INTO text VALUES ('gallery_drop_hint', 'Drop a picture on the window to send it.', 'Arraste uma imagem para a janela para enviá-la.');
 INSERT INTO text VALUES ('action_copied', 'Copied.', 'Copiado.');
 INSERT INTO text VALUES ('desconnect', 'Your session has ended. Please sign in again.', 'Sua sessão terminou. Entre novamente.');
 INSERT INTO text VALUES ('update_lang', 'Updating the texts', 'Atualizando os textos');

@@ -1,5 +1,6 @@
 using Murvo.Core.Dispatch;
 using Murvo.Core.Variables;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Formats;
@@ -209,6 +210,16 @@ public sealed class FormFieldTests : FormsApp
     }
 
     [Fact]
+    public void A_date_kept_as_a_filter_item_with_its_operator_is_shown_again()
+    {
+        Renderer.control_aux.type_company = 4801;
+        Db.Execute($"INSERT INTO box_company_type (type, filter) VALUES (4801, '')");
+        Db.change_filter_status(4801, "dtini=2024-3-5=ge");
+        Form("""<opt md="D" lb="From" filt="dtini" ope="ge" />""");
+        Assert.Equal("05/03/2024", One<field_data>().text_value);
+    }
+
+    [Fact]
     public void A_stored_date_without_leading_zeros_is_shown_and_a_malformed_one_is_ignored()
     {
         EnvironmentVariables.set_enviroment("A", "2024-3-5");
@@ -289,6 +300,11 @@ public sealed class FormFieldTests : FormsApp
         Assert.Equal(90, Db.Scalar<int>($"SELECT id_image_doc FROM main_list WHERE iduser = 7"));
         var sent = Queued("picinfo").Single();
         Assert.Equal(("PK", 90, "PER", null), (sent.Code, sent.Reference, sent.Act.Attribute("ty")?.Value, sent.Act.Attribute("is")?.Value));
+
+        picture.return_button_camera(false, 0, changed: true);
+        Assert.False(picture.HasMark);
+        Assert.Equal(0, Db.Scalar<int>($"SELECT id_image_doc FROM main_list WHERE iduser = 7"));
+        Assert.Equal("0", Queued("picinfo").Last().Act.Attribute("ip")?.Value);
     }
 
     [Fact]

@@ -583,6 +583,7 @@ INSERT INTO text VALUES ('dev_ids', 'App, company and user', 'App, empresa e usu
 INSERT INTO text VALUES ('dev_session', 'Session', 'Sessão');
 INSERT INTO text VALUES ('dev_log_off', 'Log off and start again', 'Sair e começar de novo');
 INSERT INTO text VALUES ('dev_restart', 'Restart', 'Reiniciar');
+INSERT INTO text VALUES ('dev_refresh_boxes', 'Fetch all boxes again', 'Buscar todas as caixas de novo');
 INSERT INTO text VALUES ('dev_restart_db', 'Restart with a fresh database', 'Reiniciar com o banco de dados novo');
 INSERT INTO text VALUES ('render_unknown_element', 'This part of the screen needs a newer version of the app.', 'Esta parte da tela precisa de uma versão mais nova do app.');
 INSERT INTO text VALUES ('render_waiting', 'Loading…', 'Carregando…');

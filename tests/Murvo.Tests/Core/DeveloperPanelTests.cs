@@ -83,6 +83,21 @@ public sealed class DeveloperPanelTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_full_refresh_from_the_panel_waits_for_the_server_and_drops_the_boxes_it_did_not_send_again()
+    {
+        app.Loop.Enter();
+        app.Db.Execute($"INSERT INTO box_stock (idcrt, key, flag) VALUES (990001, 'gone', '1')");
+        develop.Open();
+        app.Driver.Settle();
+
+        app.Driver.Press("#refresh-boxes");
+        Assert.True(Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown);
+        app.Until(() => !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown, "the end of the refresh");
+
+        Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 990001"));
+    }
+
+    [Fact]
     public void Logging_off_from_the_panel_signs_the_user_out_and_starts_again()
     {
         app.Loop.Enter();

@@ -66,6 +66,7 @@ public sealed class develop : Component
             Section(Icons.IdCard, Phrase.Key("dev_ids"), panel.identity),
             Section(Icons.TriangleExclamation, Phrase.Key("dev_session"),
                 new TextButton(Phrase.Key("dev_log_off"), panel.log_off, Emphasis.Danger) { Name = "log-off" },
+                new TextButton(Phrase.Key("dev_refresh_boxes"), Requests.BoxRequests.sync_mesages, Emphasis.Secondary) { Name = "refresh-boxes" },
                 new TextButton(Phrase.Key("dev_restart"), panel.restart, Emphasis.Secondary) { Name = "restart" },
                 new TextButton(Phrase.Key("dev_restart_db"), panel.restart_db, Emphasis.Secondary) { Name = "restart-db" }));
         page.Name = "develop";

@@ -285,6 +285,17 @@ public sealed class FormFieldTests : FormsApp
     }
 
     [Fact]
+    public void A_slider_s_offsets_thin_its_track_and_its_filled_part_apart()
+    {
+        Form("""<opt md="L" lb="Distance" min="0" max="10" offbg="1" offa="2" />""");
+        var slider = One<field_slider>().slider_def;
+        Driver.Settle();
+        // The bar's own track is 6 units thick: one unit off each side leaves 4, two leave 2.
+        Assert.Equal(4f, slider.Track.WorldRect.Height, 3);
+        Assert.Equal(2f, slider.Fill.WorldRect.Height, 3);
+    }
+
+    [Fact]
     public void A_personal_photo_shows_its_marks_and_reaches_its_variables()
     {
         Db.Execute($"INSERT INTO main_list (iduser, id_image_doc) VALUES (7, 57)");

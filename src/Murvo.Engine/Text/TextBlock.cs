@@ -32,9 +32,6 @@ public sealed class TextBlock
     /// <summary>Whether the limit on lines left some of the text out.</summary>
     public bool IsCut => lines[^1].Cut;
 
-    /// <summary>The characters that one line shows.</summary>
-    public string LineText(int line) => shaped.Text[lines[line].Start..lines[line].End] + (lines[line].Cut ? "…" : "");
-
     /// <param name="useTagColors">False draws all in the paint's colour, as a shadow or an outline needs.</param>
     public void Draw(SKCanvas canvas, SKRect box, float alignX, float alignY, SKPaint paint, bool useTagColors)
     {

@@ -24,21 +24,16 @@ public class Tag(string name)
 
     public void Add(Tag child) => content.Append(child);
 
-    public void AddText(string text) => Escape(content, text, inAttribute: false);
-
-    /// <summary>Appends text that is already well-formed XML.</summary>
-    public void AddXml(string xml) => content.Append(xml);
-
     public override string ToString()
     {
         var xml = new StringBuilder().Append('<').Append(name);
         foreach (var (attribute, value) in attributes)
-            Escape(xml.Append(' ').Append(attribute).Append("=\""), value, inAttribute: true).Append('"');
+            Escape(xml.Append(' ').Append(attribute).Append("=\""), value).Append('"');
         return (content.Length == 0 ? xml.Append(" />") : xml.Append('>').Append(content).Append("</").Append(name).Append('>')).ToString();
     }
 
     /// <summary>Characters that XML cannot carry at all become the replacement character.</summary>
-    private static StringBuilder Escape(StringBuilder xml, string text, bool inAttribute)
+    private static StringBuilder Escape(StringBuilder xml, string text)
     {
         foreach (var rune in text.EnumerateRunes())
         {
@@ -47,8 +42,8 @@ public class Tag(string name)
                 '&' => "&amp;",
                 '<' => "&lt;",
                 '>' => "&gt;",
-                '"' when inAttribute => "&quot;",
-                '\n' or '\r' or '\t' when inAttribute => $"&#x{rune.Value:X};",
+                '"' => "&quot;",
+                '\n' or '\r' or '\t' => $"&#x{rune.Value:X};",
                 _ when rune.IsBmp && !XmlConvert.IsXmlChar((char)rune.Value) => "\uFFFD",
                 _ => rune.ToString(),
             });

@@ -1,5 +1,6 @@
 using Murvo.Core.Developer;
 using Murvo.Core.Dictionary;
+using Murvo.Core.Panels;
 using Murvo.Engine.Controls;
 using Murvo.Look;
 
@@ -40,6 +41,10 @@ public sealed class DeveloperPanelTests : IAsyncLifetime
         Assert.Equal(("12", "3-40-12 (3)"), (panel.stream, panel.ids));
         Assert.Equal(app.Server.WebSocketAddress, panel.masterInput.Text);
 
+        app.Driver.Press("#stream-show");
+        Assert.True(Stage.Built<QueuePanel>()?.Node.IsShown);
+        QueuePanel.Hide();
+
         app.Driver.Press("#stream-reset");
         Assert.Equal("0", panel.stream);
         Assert.Equal(0, app.QueuedRows);
@@ -75,6 +80,21 @@ public sealed class DeveloperPanelTests : IAsyncLifetime
         app.Driver.Advance(1.1);
 
         Assert.True(Stage.Built<develop>()?.Node.IsShown);
+    }
+
+    [Fact]
+    public void The_full_refresh_from_the_panel_waits_for_the_server_and_drops_the_boxes_it_did_not_send_again()
+    {
+        app.Loop.Enter();
+        app.Db.Execute($"INSERT INTO box_stock (idcrt, key, flag) VALUES (990001, 'gone', '1')");
+        develop.Open();
+        app.Driver.Settle();
+
+        app.Driver.Press("#refresh-boxes");
+        Assert.True(Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown);
+        app.Until(() => !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown, "the end of the refresh");
+
+        Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 990001"));
     }
 
     [Fact]

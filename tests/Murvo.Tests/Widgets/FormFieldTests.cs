@@ -86,6 +86,27 @@ public sealed class FormFieldTests : FormsApp
         Assert.Equal(("11987", "11987", "1"), (Local("phone"), Env("PHONE"), Env("AGREE")));
     }
 
+    [Fact]
+    public void The_clear_button_shows_with_text_and_empties_the_field_and_both_its_variables()
+    {
+        Renderer.control_aux.idcrt = 5;
+        box_render.set_local_var("city", "Porto", Renderer.control_aux);
+        Form("""<opt md="T" lb="City" var="city" env="CITY" />""");
+        var input = One<field_input>();
+        var clear = input.Node.FindAll<IconButton>().Single(button => button.Name == "clear input");
+        Assert.True(clear.IsShown);
+
+        Driver.Press(input.label);
+        Driver.Type(" Alegre");
+        Driver.Press(clear);
+        Assert.Equal(("", "", ""), (input.Text, Local("city"), Env("CITY")));
+        Assert.False(clear.IsShown);
+
+        Driver.Press(input.label);
+        Driver.Type("Lima");
+        Assert.True(clear.IsShown);
+    }
+
     [Theory]
     [InlineData("", "late")]
     [InlineData("disch=\"\"", "")]

@@ -57,10 +57,16 @@ public sealed class develop : Component
                 new Divider(),
                 Server(panel.slave, "slave", panel.slave_ok, panel.slave_desenvolvimento, panel.slave_reset)),
             Section(Icons.Inbox, Phrase.Key("dev_queue"),
-                new Row(8) { panel.queue.Wide(), new TextButton(Phrase.Key("dev_empty_queue"), panel.stream_reset, Emphasis.Secondary) { Name = "stream-reset" } }),
+                new Row(8)
+                {
+                    panel.queue.Wide(),
+                    new TextButton(Phrase.Key("dev_show_queue"), QueueReset.Apresenta_stream, Emphasis.Quiet, Icons.List) { Name = "stream-show" },
+                    new TextButton(Phrase.Key("dev_empty_queue"), panel.stream_reset, Emphasis.Secondary) { Name = "stream-reset" },
+                }),
             Section(Icons.IdCard, Phrase.Key("dev_ids"), panel.identity),
             Section(Icons.TriangleExclamation, Phrase.Key("dev_session"),
                 new TextButton(Phrase.Key("dev_log_off"), panel.log_off, Emphasis.Danger) { Name = "log-off" },
+                new TextButton(Phrase.Key("dev_refresh_boxes"), Requests.BoxRequests.sync_mesages, Emphasis.Secondary) { Name = "refresh-boxes" },
                 new TextButton(Phrase.Key("dev_restart"), panel.restart, Emphasis.Secondary) { Name = "restart" },
                 new TextButton(Phrase.Key("dev_restart_db"), panel.restart_db, Emphasis.Secondary) { Name = "restart-db" }));
         page.Name = "develop";

@@ -1,5 +1,4 @@
 using System.Xml;
-using Murvo.Core.Link;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
@@ -31,22 +30,9 @@ public static class SessionRequests
     }
 
     /// <summary>Registers the device, which the server answers with its id.</summary>
-    public static void enviar_device_cad() => Enqueue(Describe(new Act("devuser"), withApp: true), "N6", App.iduser);
+    public static void enviar_device_cad() => Enqueue(Describe(new Act("devuser")), "N6", App.iduser);
 
-    public static void enviar_device() => Enqueue(Describe(new Act("device"), withApp: false), "N5", App.iduser);
-
-    /// <summary>A bare greeting, outside any <c>stream</c>.</summary>
-    public static void enviar_hello()
-    {
-        App.m.stringData = new Act("hello").ToString();
-        Sender.Current.Send(App.m);
-    }
-
-    /// <summary>Tells the server the state of a message: the request's name is the state.</summary>
-    public static void enviar_status_mensage(string comand_serv, int idmens, int iduser) =>
-        Enqueue(new Act(comand_serv) { ["idm"] = idmens, ["idu"] = iduser }, "N9", idmens);
-
-    private static Act Describe(Act request, bool withApp)
+    private static Act Describe(Act request)
     {
         var viewport = MainLoop.Current.Viewport;
         request["lang"] = SystemLanguage;
@@ -54,8 +40,7 @@ public static class SessionRequests
         request["namecell"] = Settings.device_name;
         request["height"] = viewport.PixelHeight;
         request["width"] = viewport.PixelWidth;
-        if (withApp)
-            request["idapp"] = App.id_app_master;
+        request["idapp"] = App.id_app_master;
         return request;
     }
 }

@@ -15,11 +15,11 @@ public sealed class image_label : Component
 
     public Label label { get; }
 
-    /// <summary>A row of an avatar of the given side and its name.</summary>
-    public static image_label Create(float size = 40)
+    /// <summary>A row of an avatar of the given side and its name, written in <paramref name="style"/> or as body text.</summary>
+    public static image_label Create(float size = 40, TextStyle? style = null)
     {
         var avatar = image_user.Create(size);
-        var name = new Label(Theme.Body, "", Alignment.MiddleLeft) { Wraps = false };
+        var name = new Label(style ?? Theme.Body, "", Alignment.MiddleLeft) { Wraps = false };
         return new Row(8, default, Alignment.MiddleLeft) { avatar.Node, name }.Attach(new image_label(avatar, name));
     }
 

@@ -39,8 +39,11 @@ public sealed class BoxPanel : Image, IBoxViewer
         private set;
     }
 
-    /// <summary>Destroys the renderer shown, opens the box in a new one, and binds the header to it.</summary>
-    public box_render Open(box_stock box, Action<box_render>? beforeOpening = null, Action<box_render>? opening = null)
+    /// <summary>
+    /// Destroys the renderer shown, opens the box in a new one, and binds the header to it: the whole box header, or with
+    /// <paramref name="menuHeader"/> the menu's, which shows the company and the back control and no dates or notices.
+    /// </summary>
+    public box_render Open(box_stock box, Action<box_render>? beforeOpening = null, Action<box_render>? opening = null, bool menuHeader = false)
     {
         foreach (var child in Area.Children.ToList())
             child.Destroy();
@@ -53,7 +56,13 @@ public sealed class BoxPanel : Image, IBoxViewer
             renderer.set_screem_box_direct(box, verif_redirect: true, beep_2: false);
         else
             opening(renderer);
-        Header.set_screen(box, renderer);
+        if (menuHeader)
+        {
+            Header.set_screen_menu(box, renderer.Node);
+            (Header.box_render_ref, renderer.ref_top_box) = (renderer, Header);
+        }
+        else
+            Header.set_screen(box, renderer);
         Renderer = renderer;
         BringToFront();
         return renderer;

@@ -45,7 +45,7 @@ public static class BoxPanels
     public static void action_general_boxdirect_menu(box_stock box)
     {
         var panel = Panel<MenuPanel>("panel_box_menu");
-        var renderer = panel.Open(box, beforeOpening: renderer => renderer.ref_top_box_menu = panel.Header);
+        var renderer = panel.Open(box, beforeOpening: renderer => renderer.ref_top_box_menu = panel.Header, menuHeader: true);
         Remember(renderer, box);
         MainScreen.fluxo_tela_open(panel);
     }

@@ -32,8 +32,6 @@ public sealed class ElementKinds
 
     public bool Knows(string kind) => kinds.ContainsKey(kind);
 
-    public bool HasTemplate(string name) => templates.ContainsKey(name);
-
     public IEnumerable<string> Names => kinds.Keys;
 
     internal Action<ElementTurn>? Find(string kind) => kinds.GetValueOrDefault(kind);

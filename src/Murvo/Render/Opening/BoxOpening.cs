@@ -42,7 +42,7 @@ public static class BoxOpening
             (context.idcrt, context.idstock, context.type_render, context.key) = (aux.idcrt, aux.idstock, "B", aux.key);
             (context.id_sup, context.type_company, context.box_render_main) = (aux.company_id, aux.type_company, renderer);
 
-            if (!flags.SkipsOpenReport && aux.type is "0" or "4" or "5" or "6" or "7")
+            if (!flags.SkipsOpenReport && BoxTypes.ReportsOpening(aux.type))
             {
                 db.make_stream(new Act("open")
                 {

@@ -106,8 +106,6 @@ public sealed class cadastro_inicial : Component, ILanguageReply
         drop_pais.Value = countries.FindIndex(country => country.ddd == country_def) + 1;
     }
 
-    public void GetPais() => drop_pais.Open();
-
     public void SetPais(opt_country? choice)
     {
         if (choice is null)

@@ -29,8 +29,6 @@ public abstract class SocialLogin(SocialProvider provider)
         MainObject.Current.StartRoutine(Deliver(task));
     }
 
-    public void SignOut() => Device.SignOut(provider);
-
     private IEnumerable<Wait> Deliver(Task<SocialAccount?> task)
     {
         yield return Wait.For(task);
@@ -61,15 +59,9 @@ public abstract class SocialLogin(SocialProvider provider)
 public sealed class LoginGoogle() : SocialLogin(SocialProvider.Google)
 {
     public static LoginGoogle singleton => MainLoop.Current.Shared<LoginGoogle>();
-
-    public void LoginWithGoogle() => SignIn();
 }
 
 public sealed class LoginFacebook() : SocialLogin(SocialProvider.Facebook)
 {
     public static LoginFacebook singleton => MainLoop.Current.Shared<LoginFacebook>();
-
-    public void LoginComFacebook() => SignIn();
-
-    public void FacebookLogout() => SignOut();
 }

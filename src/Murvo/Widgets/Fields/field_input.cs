@@ -41,10 +41,11 @@ public sealed class field_input : FormField, IDocumentIdReply
     private readonly Image sprite1, sprite2;
     private readonly Column commands;
     private readonly ColorFromText colors;
+    private readonly IconButton clear;
     private bool edited;
 
-    private field_input(TextBox input, Caption caption, Image sprite1, Image sprite2, Column commands, ColorFromText colors) =>
-        (this.input, this.caption, this.sprite1, this.sprite2, this.commands, this.colors) = (input, caption, sprite1, sprite2, commands, colors);
+    private field_input(TextBox input, Caption caption, Image sprite1, Image sprite2, Column commands, ColorFromText colors, IconButton clear) =>
+        (this.input, this.caption, this.sprite1, this.sprite2, this.commands, this.colors, this.clear) = (input, caption, sprite1, sprite2, commands, colors, clear);
 
     public string variable { get; private set; } = "";
 
@@ -87,11 +88,14 @@ public sealed class field_input : FormField, IDocumentIdReply
         var caption = shell.Add(CaptionLabel());
         var box = new TextBox();
         var (sprite1, sprite2) = (Decoration(), Decoration());
-        shell.Add(new Row(8) { sprite1, box.Wide(), sprite2 });
+        // Offered while there is text to take away and the field may be changed.
+        var clear = new IconButton(Icons.Xmark, null, Theme.Muted, 28) { Name = "clear input", Visible = false, Focusable = false };
+        shell.Add(new Row(8) { sprite1, box.Wide(), clear, sprite2 });
         var commands = shell.Add(new Column(6) { Name = "panel_render_cmd", Visible = false });
         // The left decoration follows the input: the placeholder's colour while empty, the text's once typed in.
         var colors = sprite1.Attach(new ColorFromText { hold = box.Placeholder, text = box.Display, image = sprite1 });
-        var field = shell.Attach(new field_input(box, caption, sprite1, sprite2, commands, colors));
+        var field = shell.Attach(new field_input(box, caption, sprite1, sprite2, commands, colors, clear));
+        clear.SetClick(field.clear_input);
         box.Changed += _ => field.OnTyped();
         box.Committed += _ => field.OnCommitted();
         return field;
@@ -245,6 +249,7 @@ public sealed class field_input : FormField, IDocumentIdReply
     {
         string? shown = InputMask.Display(input.Text, mascara, mascara_sentido, mascara_var);
         input.DisplayText = shown == input.Text ? null : shown;
+        clear.Visible = input.Text.Length > 0 && !input.ReadOnly;
     }
 
     /// <summary>Editing ended: the document report, the variables, the save of the general set, and the action.</summary>

@@ -122,6 +122,28 @@ public sealed class ActionRunTests : IDisposable
     }
 
     [Fact]
+    public void A_menu_box_gets_the_menu_header_with_its_company_and_back_and_no_schedule_line()
+    {
+        app.StoreBox(3, "m", "Menu box");
+        app.StoreBox(5, "f", "Full box");
+        app.App.Db.Execute($"UPDATE box_stock SET schedule = {new DateTime(2030, 5, 4, 10, 0, 0, DateTimeKind.Local)}");
+        app.Press("bxidm=\"3\"");
+        var menu = BoxPanels.box_render_last!;
+        var header = (top_box)menu.ref_top_box_menu!;
+
+        Assert.False(header.calendar.Visible);
+        Assert.True(header.button_back.Visible);
+        Assert.Equal(9, header.iduser_info);
+        Assert.Same(menu, header.box_render_ref);
+        Assert.Same(header, menu.ref_top_box);
+        Assert.Contains(menu.Node, header.list_box_aux);
+
+        app.Press("bxid=\"5\"");
+        var full = BoxPanels.box_render_last!;
+        Assert.True(((top_box)full.ref_top_box!).calendar.Visible);
+    }
+
+    [Fact]
     public void The_same_message_pressed_twice_leaves_one_queued_row_with_the_second_text()
     {
         app.Press("toser=\"one\"");

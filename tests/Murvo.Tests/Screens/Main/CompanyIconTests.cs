@@ -151,6 +151,35 @@ public sealed class CompanyIconTests : IDisposable
     }
 
     [Fact]
+    public void The_types_panel_heads_with_the_company_and_asks_for_one_not_stored()
+    {
+        Company(30, 3, 1, "Bakery");
+        Type(30, 5, "0", 2, 1, "Orders");
+        Type(30, 6, "0", 1, 0, "Receipts");
+        Box(30, 5, "0", seen: false);
+        Box(30, 5, "0", seen: true);
+        Box(30, 6, "0", seen: true);
+        var home = Show();
+        app.Press("Bakery");
+        app.Settle();
+        var heading = app.Loop.Root.FindAll<Murvo.Features.Media.image_label>().Single(shown => shown.Node.Name == "icon_main");
+        Assert.Equal("Bakery", heading.label.Text);
+        Assert.True(heading.image_aux.Node.IsShown);
+        Assert.Empty(app.Queued("PC"));
+
+        list_company_icon.Close();
+        app.Db.Execute($"INSERT INTO box_company (qtd_total, qtd_open, place, iduser, lastatt, qtd_geral) VALUES (3, 0, 2, 31, 0, 0)");
+        Type(31, 15, "0", 2, 0, "Orders");
+        Type(31, 16, "0", 1, 0, "Receipts");
+        list_company_icon.open_list_type(app.Db.First<box_company>($"SELECT * FROM box_company WHERE iduser = 31")!, home);
+        app.Settle();
+        var asked = Assert.Single(app.Queued("PC"));
+        Assert.Equal(31, asked.Reference);
+        Assert.Contains("iuc=\"31\"", asked.Xml);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public void A_type_with_several_items_opens_its_list_and_mode_8_asks_for_its_boxes()
     {
         Company(30, 2, 0, "Bakery");

@@ -175,9 +175,6 @@ public sealed partial class list_box : Component, IRetycReply
         TypeChooser.Close();
     }
 
-    /// <summary>Stores the settings switch: "1" on, "0" off.</summary>
-    public void change_toggle_show_icon_empty(bool on) => ListSettings.Store(on);
-
     /// <summary>Makes and places one icon; one that fails to make is left out, and the list goes on.</summary>
     private void Place(Node area, Func<Node> make)
     {

@@ -4,6 +4,7 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
+using Murvo.Features.Media;
 using Murvo.Look;
 using Murvo.Screens.Main.Home;
 
@@ -28,7 +29,10 @@ public static class list_company_icon
 
         Close();
         var grid = new Grid(4, 8) { Name = "viewport_type" };
-        var sheet = new Sheet(new Caption(Theme.Title, CompanyName(temp.iduser)), grid) { Name = "list_company_icon" };
+        var icon_main = image_label.Create(36, Theme.Title);
+        icon_main.Node.Name = "icon_main";
+        icon_main.label.Text = CompanyName(temp.iduser);
+        var sheet = new Sheet(icon_main.Node, grid) { Name = "list_company_icon" };
         var registry = IconRegistry.Of.icon_type_box_open;
         foreach (var type in types.Where(type => type.type > 0 && type.mode != "7" && (type.qtd_total > 0 || type.mode is "1" or "3" or "5")))
         {
@@ -45,6 +49,8 @@ public static class list_company_icon
         sheet.SortOrder = 0;
         Stage.At(Layer.Popups).Add(sheet);
         sheet.Back = Close;
+        // The company's avatar beside its name; one not stored yet is asked of the server and shown when it comes.
+        icon_main.set_screen_by_id(temp.iduser);
     }
 
     /// <summary>The company whose types are shown, while they are.</summary>

@@ -178,8 +178,13 @@ public sealed class RoadJourneys
         int asked = app.Server.Requests.Count;
         // The strip outlives the box's opening, and its timer tries again on its own.
         await app.Server.RestartAsync();
-        driver.Advance(2 * ReconnectTimer.FirstDelay + 1);
-        app.Until(() => app.QueuedRows == 0, "the queue to empty");
+        // The timer's next attempt falls due within twice its first delay. The clock goes on a second at a time only
+        // until the attempt starts, then stands still while the socket connects in real time: a clock run on ahead
+        // would end the attempt at its timeout before a busy machine had let the socket answer.
+        var link = app.Loop.Get<Murvo.Core.Link.ServerLink>();
+        for (int second = 0; !(link.IsRunning && app.Client.w is not null) && second <= 2 * ReconnectTimer.FirstDelay; second++)
+            driver.Advance(1);
+        app.UntilStill(() => app.QueuedRows == 0, "the queue to empty");
         Assert.Contains(app.Server.Requests.Skip(asked), request => (string?)request.Attribute("val") == "open" && (string?)request.Attribute("key") == "booking");
         Assert.False(driver.Shows("Offline"));
         Assert.True(driver.Shows("Your table is booked"));

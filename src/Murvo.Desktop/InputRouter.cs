@@ -41,8 +41,9 @@ sealed unsafe class InputRouter
                 loop.Pointer.Leave();
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN when KeyOf(@event->key.key) is { } key:
-                Log.Debug($"input: key {key}");
-                loop.Keyboard.Down(key, Held(@event->key.mod));
+                var held = Held(@event->key.mod);
+                Log.Debug($"input: key {Told(key, held)}");
+                loop.Keyboard.Down(key, held);
                 break;
             case SDL_EventType.SDL_EVENT_KEY_UP when KeyOf(@event->key.key) is { } key:
                 loop.Keyboard.Up(key);
@@ -88,4 +89,8 @@ sealed unsafe class InputRouter
     }
 
     static string Point(Vector2 world) => $"({world.X:F0}, {world.Y:F0})";
+
+    // A letter typed on its own may be part of a password, so only shortcuts name theirs.
+    static string Told(Key key, Modifiers held) =>
+        key is >= Key.A and <= Key.Z ? (held & (Modifiers.Control | Modifiers.Alt)) != 0 ? $"{held}+{key}" : "of a letter" : $"{key}";
 }

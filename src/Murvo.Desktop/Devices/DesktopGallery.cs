@@ -9,7 +9,8 @@ using static SDL.SDL3;
 namespace Murvo.Desktop.Devices;
 
 /// <summary>
-/// Pictures come from the system's file dialog. While it is open, a picture dropped on the window answers instead.
+/// Pictures come from the system's file dialog. While it is open, a picture dropped on the window answers instead; where
+/// the system has no file dialog, the window says so and waits for a dropped picture.
 /// </summary>
 public sealed unsafe class DesktopGallery : IGallery
 {
@@ -21,6 +22,7 @@ public sealed unsafe class DesktopGallery : IGallery
     readonly SdlWindow window;
     readonly DataFolder folder;
     TaskCompletionSource<string?>? pending;
+    MainLoop? asker;
 
     public DesktopGallery(SdlWindow window, DataFolder folder)
     {
@@ -33,7 +35,7 @@ public sealed unsafe class DesktopGallery : IGallery
         if (pending is { } open)
             return open.Task;
         var asked = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        pending = asked;
+        (pending, asker) = (asked, MainLoop.Current);
         var self = GCHandle.Alloc(this);
         SDL_ShowOpenFileDialog(&Chosen, GCHandle.ToIntPtr(self), window.Native, Filters, 1, (byte*)null, false);
         return asked.Task;
@@ -56,8 +58,14 @@ public sealed unsafe class DesktopGallery : IGallery
         var gallery = (DesktopGallery)self.Target!;
         self.Free();
         if (files is null)
-            Console.Error.WriteLine($"murvo: the file dialog cannot open ({SDL_GetError()}); drop a picture on the window instead");
-        gallery.Answer(files is null || files[0] is null ? null : PtrToStringUTF8(files[0]));
+        {
+            // No dialog here: the question stays open for a picture dropped on the window.
+            Log.Warn($"gallery: the file dialog cannot open ({SDL_GetError()})");
+            gallery.asker?.Post(() => Look.Toast.Say(Look.Phrase.Key("gallery_drop_hint")));
+            return;
+        }
+
+        gallery.Answer(files[0] is null ? null : PtrToStringUTF8(files[0]));
     }
 
     // The dialog may answer on another thread, and after a dropped picture has answered already.

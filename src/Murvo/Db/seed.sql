@@ -696,6 +696,7 @@ INSERT INTO text VALUES ('link_taken', 'That account is linked to another Murvo 
 INSERT INTO text VALUES ('action_link_not_opened', 'This address cannot be opened.', 'Este endereço não pode ser aberto.');
 INSERT INTO text VALUES ('action_share_copied', 'The text was copied, ready to paste.', 'O texto foi copiado, pronto para colar.');
 INSERT INTO text VALUES ('action_share_failed', 'This could not be shared.', 'Não foi possível compartilhar isto.');
+INSERT INTO text VALUES ('gallery_drop_hint', 'Drop a picture on the window to send it.', 'Arraste uma imagem para a janela para enviá-la.');
 INSERT INTO text VALUES ('action_copied', 'Copied.', 'Copiado.');
 INSERT INTO text VALUES ('desconnect', 'Your session has ended. Please sign in again.', 'Sua sessão terminou. Entre novamente.');
 INSERT INTO text VALUES ('update_lang', 'Updating the texts', 'Atualizando os textos');
@@ -741,6 +742,8 @@ INSERT INTO text VALUES ('calendar_cancel', 'Cancel', 'Cancelar');
 INSERT INTO text VALUES ('calendar_duration', 'Duration', 'Duração');
 INSERT INTO text VALUES ('calendar_hour_past', 'That time has already passed. Choose a later one.', 'Esse horário já passou. Escolha um mais tarde.');
 INSERT INTO text VALUES ('field_picture_sent', 'Photo added', 'Foto enviada');
+INSERT INTO text VALUES ('field_select_hint', 'Choose one', 'Escolha uma opção');
+INSERT INTO text VALUES ('field_date_hint', 'Choose a date', 'Escolha uma data');
 INSERT INTO text VALUES ('field_picture_valid', 'Checked', 'Verificada');
 INSERT INTO text VALUES ('payment_in_progress', 'Payment in progress…', 'Pagamento em andamento…');
 INSERT INTO text VALUES ('back', 'Back', 'Voltar');

@@ -1,3 +1,4 @@
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Features.Documents;
@@ -32,6 +33,23 @@ public sealed class CompanyScreenJourneys
             driver.Press(button);
         driver.WaitFor(shown);
 
+        Clean(app);
+    }
+
+    [Fact]
+    public async Task An_archive_entry_of_the_cafe_becomes_its_box_and_opens()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Aurora Café");
+        driver.Press("Archive");
+        driver.WaitFor("Summer recipes");
+
+        // The entry's row asks for its box as it is drawn, and turns into the box's row when it arrives.
+        app.Until(() => app.Db.buscar_boxstock($"WHERE idcrt = 48011").idstock > 0, "the entry's box");
+        driver.Settle();
+        driver.Press("Summer recipes");
+        driver.WaitFor("Pour the espresso over the back of a spoon");
         Clean(app);
     }
 

@@ -1,7 +1,10 @@
 using Murvo.Core.Panels;
 using Murvo.Db;
 using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
+using Murvo.Screens.Main.Frame;
 using Murvo.Screens.Main.Home;
+using Murvo.Screens.Main.Toolbar;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Journeys;
@@ -119,7 +122,7 @@ public sealed class RoadJourneys
     }
 
     [Fact]
-    public async Task The_demo_user_fills_the_book_club_form_over_its_steps_and_each_missing_or_wrong_answer_is_refused()
+    public async Task The_demo_user_fills_the_book_club_form_over_its_steps_then_enters_the_cafe_s_own_app_and_leaves_it()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = LogIn(app);
@@ -149,6 +152,22 @@ public sealed class RoadJourneys
         driver.Press("Confirm");
         driver.WaitFor("You are in the club");
         Assert.False(driver.Shows("How many books a month?"));
+
+        driver.Key(Key.Escape);
+        driver.WaitFor("Next meeting: The Lighthouse Keeper");
+        driver.Key(Key.Escape);
+        driver.WaitFor("Northwind Café");
+
+        driver.Press("Northwind Café");
+        driver.WaitFor("Welcome to Northwind Café");
+        Assert.Equal(4880, app.Client.id_app_company);
+
+        // On the café's light toolbar, the way back to Murvo is drawn in the bar's text colour, not in white.
+        var wayBack = tela_principal.principal!.toolbar_list.OfType<toolbar_obj>().Single(button => button.row!.name == "Murvo");
+        Assert.NotEqual(Color.White, wayBack.color_text_normal);
+        driver.Press(wayBack);
+        driver.WaitFor("Harbour Bakery");
+        Assert.Equal(0, app.Client.id_app);
         Assert.Empty(app.Failures);
     }
 

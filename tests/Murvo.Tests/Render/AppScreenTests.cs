@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core.Dispatch;
+using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Formats;
 using Murvo.Look;
@@ -48,6 +49,45 @@ public sealed class AppScreenTests
         app.Driver.Press("#close");
         Assert.False(popup.Node.IsShown);
         Assert.True(renderer.IsDestroyed);
+    }
+
+    [Fact]
+    public async Task A_popup_box_that_arrives_over_another_covers_it_is_titled_by_its_text_and_one_close_ends_both()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Client.iduser = 7;
+        Commands.Table.Run("mesx", Xml.Parse("""<command val="mesx" im="41" ms="Your order" ky="a" ti="1000" iur="500" ty="6"><list><ty val="box" bx="1" lb="The first popup"/></list></command>"""));
+        Commands.Table.Run("mesx", Xml.Parse("""<command val="mesx" im="42" ms="Winter offers" ky="b" ti="1000" iur="500" ty="6"><list><ty val="box" bx="1" lb="The second popup"/></list></command>"""));
+        app.Driver.Settle();
+
+        var popup = render_popup.Shared;
+        Assert.Equal("Winter offers", popup.label_top.Text);
+        // Each renderer stands on an opaque page of its own, the newer one over the older, so their texts never mix.
+        var pages = popup.view_render.Children.OfType<Murvo.Engine.Drawing.Image>().ToList();
+        Assert.Equal(2, pages.Count);
+        Assert.All(pages, page => Assert.Equal(1f, page.Color.A));
+        Assert.True(app.Driver.Texts().Single(shown => shown.Text == "The first popup").Node.IsWithin(pages[0]));
+        Assert.True(app.Driver.Texts().Single(shown => shown.Text == "The second popup").Node.IsWithin(pages[1]));
+
+        app.Driver.Press("#close");
+        Assert.False(popup.Node.IsShown);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task Of_a_burst_of_new_boxes_only_the_latest_three_are_told_and_each_rings_once()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Client.iduser = 7;
+        int now = app.Db.time_servert_now_int();
+        for (int im = 61; im <= 65; im++)
+            Commands.Table.Run("mesx", Xml.Parse($"""<command val="mesx" im="{im}" ms="Box {im}" ky="k" ti="{now}" iur="500" beep="0"><list><ty val="box" bx="1" lb="x"/></list></command>"""));
+        app.Driver.Settle();
+
+        string[] sent = ["Box 61", "Box 62", "Box 63", "Box 64", "Box 65"];
+        Assert.Equal(["Box 63", "Box 64", "Box 65"], sent.Where(app.Driver.Shows));
+        Assert.Equal(3, app.Device.Alarms);
+        Assert.Empty(app.Failures);
     }
 
     [Theory]

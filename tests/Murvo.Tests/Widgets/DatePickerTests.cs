@@ -1,5 +1,7 @@
 using Murvo.Core.Variables;
+using Murvo.Engine.Controls;
 using Murvo.Features.Schedule;
+using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Variables;
 using Murvo.Widgets.Fields;
@@ -68,6 +70,16 @@ public sealed class DatePickerTests : FormsApp
         var higher = Loop.Viewport.ToPixels(new Murvo.Engine.Scene.Rect(centre.X, centre.Y + 50, 0, 0));
         Driver.Drag(at.Left, at.Top, higher.Left, higher.Top);
         Assert.Equal(("11", "11"), (hours.Value, Env("W_hour")));
+
+        // From the last day, Tab goes to each wheel once, and Down turns the focused one.
+        Driver.Press(Day(31));
+        Driver.Key(Key.Tab);
+        Assert.Same(hours, Loop.Keyboard.Focused);
+        Driver.Key(Key.Down);
+        Driver.Key(Key.Tab);
+        Assert.Same(Picker.Parts.Minutes, Loop.Keyboard.Focused);
+        Driver.Key(Key.Down);
+        Assert.Equal(("10", "58"), (Env("W_hour"), Env("W_minute")));
     }
 
     [Theory]
@@ -78,6 +90,9 @@ public sealed class DatePickerTests : FormsApp
         Draw($"""<ty val="calendar" par="calendar|{mode}" />""");
         Assert.False(Day(refused).Interactable);
         Assert.True(Day(allowed).Interactable);
+        Assert.True(Day(refused).Opacity < Day(allowed).Opacity);
+        var arrows = Picker.Parts.DataButtons.Select(arrow => arrow.Interactable);
+        Assert.Equal(future ? [false, false, true, true] : [true, true, false, false], arrows);
         if (future)
         {
             Picker.previousMonth();
@@ -95,6 +110,19 @@ public sealed class DatePickerTests : FormsApp
         else
             Picker.previousYear();
         Assert.Equal(future ? 2027 : 2025, Picker.iMonth.Year);
+        Assert.All(Picker.Parts.DataButtons, arrow => Assert.True(arrow.Interactable));
+        Assert.Equal(1f, Day(refused).Opacity);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("par=\"clock|dt\"")]
+    public void A_screen_picker_that_is_never_opened_shows_nothing(string attribute)
+    {
+        Draw($"""<ty val="calendar" env="NO" {attribute} url="never" />""");
+        Assert.False(All<CalendarSc>().Single().Node.IsShown);
+        Assert.Equal("", Env("NO_year"));
+        Assert.Empty(Failures);
     }
 
     [Fact]
@@ -129,6 +157,59 @@ public sealed class DatePickerTests : FormsApp
         Assert.Equal("2024-3-5", box_render.get_local_var("dt", Renderer.control_aux));
         Assert.Equal("05/03/2024", field.text_value);
         Assert.Empty(CalendarSc.Panel.setValues);
+    }
+
+    [Fact]
+    public void A_date_is_picked_with_the_keyboard_alone_and_blank_cells_are_no_stops()
+    {
+        Form("""<opt md="D" lb="Visit" env="VISIT" />""");
+        Driver.Key(Key.Tab);
+        Driver.Key(Key.Enter);
+        Assert.True(CalendarSc.Panel.Node.IsShown);
+        Assert.True(Day(10).IsFocused);
+
+        Driver.Key(Key.Right);
+        Driver.Key(Key.Down);
+        Driver.Key(Key.Left);
+        Driver.Key(Key.Enter);
+        Assert.Equal(new DateTime(2026, 3, 17), Picker.date_sel);
+        Driver.Key(Key.Up);
+        Driver.Key(Key.Up);
+        Driver.Key(Key.Up);
+        Assert.True(Day(3).IsFocused);
+        Driver.Key(Key.Up);
+        Assert.True(Day(3).IsFocused);
+
+        Driver.Key(Key.Tab, Modifiers.Shift);
+        Driver.Key(Key.Tab, Modifiers.Shift);
+        Assert.True(Day(1).IsFocused);
+        Driver.Key(Key.Tab, Modifiers.Shift);
+        Assert.IsType<IconButton>(Loop.Keyboard.Focused);
+
+        Driver.Key(Key.Tab);
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Down, Key.Right, Key.Right })
+            Driver.Key(key);
+        Assert.True(Day(31).IsFocused);
+        Driver.Key(Key.Right);
+        Driver.Key(Key.Tab);
+        Assert.Same(Picker.Parts.Cancel, Loop.Keyboard.Focused);
+        Driver.Key(Key.Tab);
+        Driver.Key(Key.Enter);
+        Assert.False(CalendarSc.Panel.Node.IsShown);
+        Assert.Equal("2026-3-17", Env("VISIT"));
+        Assert.Equal("date", Loop.Keyboard.Focused?.Name);
+    }
+
+    [Fact]
+    public void Escape_cancels_the_shared_picker()
+    {
+        Form("""<opt md="D" lb="Visit" env="VISIT" />""");
+        Driver.Press("#date");
+        Driver.Press(Day(12));
+        Driver.Key(Key.Escape);
+        Assert.False(CalendarSc.Panel.Node.IsShown);
+        Assert.Equal("", Env("VISIT"));
+        Assert.Equal("date", Loop.Keyboard.Focused?.Name);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Murvo.Core.Dispatch;
 using Murvo.Core.Variables;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Formats;
@@ -31,6 +32,17 @@ public sealed class FormFieldTests : FormsApp
         Assert.False(view.Children[3].Visible);
         Assert.Equal((80f, 200f), (view.Children[5].MinHeight!.Value, view.Children[5].MinWidth!.Value));
         Assert.Empty(Failures);
+    }
+
+    [Fact]
+    public void A_title_among_the_fields_is_composed_and_pressed_as_any_title()
+    {
+        Form("""<opt md="X" lb="Hello" lb2=" there" max="8" actable="" url="titled" hg="40" />""");
+        var title = Assert.Single(Loop.Root.FindAll<Murvo.Widgets.Display.title_item>());
+        Assert.Equal("Hello th", title.text_aux.Text);
+        Assert.Equal(40f, title.Parent!.MinHeight);
+        Driver.Press("Hello th");
+        Assert.Equal(["titled"], Actions.Ran);
     }
 
     [Fact]
@@ -156,6 +168,8 @@ public sealed class FormFieldTests : FormsApp
         Driver.Press(select.Drop);
         Driver.Press("Other");
         Assert.True(companion.Node.IsShown);
+        Driver.Type("Pilot");
+        Assert.Equal("Pilot", companion.Text);
         Assert.Equal("", Env("JOB"));
         Driver.Press(select.Drop);
         Driver.Press("Cook");
@@ -172,6 +186,16 @@ public sealed class FormFieldTests : FormsApp
         Form($"""<opt md="D" lb="Start" env="START" def="{def}" />""");
         Assert.Equal(stored, Env("START"));
         Assert.Equal(shown, One<field_data>().text_value);
+    }
+
+    [Fact]
+    public void A_date_kept_as_a_filter_item_with_its_operator_is_shown_again()
+    {
+        Renderer.control_aux.type_company = 4801;
+        Db.Execute($"INSERT INTO box_company_type (type, filter) VALUES (4801, '')");
+        Db.change_filter_status(4801, "dtini=2024-3-5=ge");
+        Form("""<opt md="D" lb="From" filt="dtini" ope="ge" />""");
+        Assert.Equal("05/03/2024", One<field_data>().text_value);
     }
 
     [Fact]
@@ -255,6 +279,11 @@ public sealed class FormFieldTests : FormsApp
         Assert.Equal(90, Db.Scalar<int>($"SELECT id_image_doc FROM main_list WHERE iduser = 7"));
         var sent = Queued("picinfo").Single();
         Assert.Equal(("PK", 90, "PER", null), (sent.Code, sent.Reference, sent.Act.Attribute("ty")?.Value, sent.Act.Attribute("is")?.Value));
+
+        picture.return_button_camera(false, 0, changed: true);
+        Assert.False(picture.HasMark);
+        Assert.Equal(0, Db.Scalar<int>($"SELECT id_image_doc FROM main_list WHERE iduser = 7"));
+        Assert.Equal("0", Queued("picinfo").Last().Act.Attribute("ip")?.Value);
     }
 
     [Fact]

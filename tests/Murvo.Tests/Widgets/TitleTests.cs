@@ -1,5 +1,8 @@
+using Murvo.Drive;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
+using Murvo.Platform;
+using Murvo.Platform.Devices;
 using Murvo.Widgets.Display;
 
 namespace Murvo.Tests.Widgets;
@@ -54,5 +57,19 @@ public sealed class TitleTests : WidgetsApp
         Assert.True(items[2].TakesPress);
         Driver.Press("Step");
         Assert.Single(Queued("askstp"));
+    }
+
+    [Theory]
+    [InlineData("https://example.com/our menu", "https://example.com/our%20menu")]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("../../secret", null)]
+    public void A_pressed_link_goes_only_through_the_safe_opener(string url, string? opened)
+    {
+        var device = new HeadlessDevice(Loop.Get<DataFolder>());
+        Loop.Provide<IDevice>(device);
+        Draw($"""<ty val="title" lb="Our menu" url="{url}" />""");
+        Driver.Press("Our menu");
+        Assert.Equal(opened is null ? [] : [opened], device.Opened);
+        Assert.Empty(Failures);
     }
 }

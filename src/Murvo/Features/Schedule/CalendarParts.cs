@@ -20,11 +20,44 @@ public sealed class DayCell : Button
 
     public Label Label { get; }
 
-    /// <summary>Whether the cell holds a day.</summary>
+    /// <summary>How faint a day that cannot be picked is drawn.</summary>
+    private const float RefusedOpacity = 0.35f;
+
+    /// <summary>Whether the cell holds a day. A blank cell is no stop for Tab either; a day that cannot be picked is faint.</summary>
     public bool Shown
     {
-        get => Opacity > 0;
-        set => (Opacity, TakesPointer) = (value ? 1 : 0, value);
+        get;
+        set
+        {
+            field = value;
+            (Opacity, TakesPointer, Focusable) = (value ? Interactable ? 1 : RefusedOpacity : 0, value, value);
+        }
+    }
+
+    /// <summary>The arrows move the focus a day or a week, skipping days that cannot be picked; Enter picks.</summary>
+    public override bool OnKey(Key key, Modifiers modifiers)
+    {
+        int step = key switch
+        {
+            Key.Left => -1,
+            Key.Right => 1,
+            Key.Up => -7,
+            Key.Down => 7,
+            _ => 0,
+        };
+        if (step == 0 || !IsFocused || Parent is null)
+            return base.OnKey(key, modifiers);
+        var cells = Parent.Children.OfType<DayCell>().ToList();
+        for (int i = cells.IndexOf(this) + step; i >= 0 && i < cells.Count; i += step)
+        {
+            if (cells[i].CanFocus)
+            {
+                Loop.Keyboard.Focus(cells[i], visibly: true);
+                break;
+            }
+        }
+
+        return true;
     }
 }
 
@@ -88,13 +121,17 @@ internal sealed class CalendarParts
         return picker;
     }
 
+    /// <param name="withCancel">The shared sheet; without it, the compact picker of a screen.</param>
     private static CalendarParts Build(Func<CalendarSc> picker, bool withCancel, Vector2 cell, float gap, out Node[] content)
     {
+        // The compact picker sits in narrower cards: smaller arrows and heading leave room for the longest month.
+        bool compact = !withCancel;
+        var heading = compact ? Theme.Heading with { Size = 12 } : Theme.Heading;
         var title = new Caption(Theme.Title, "") { Wraps = true, Visible = false };
-        var month = new Label(Theme.Heading, "", Alignment.MiddleRight) { Wraps = false };
-        var year = new Label(Theme.Heading with { Color = Theme.Muted }, "", Alignment.MiddleLeft) { Wraps = false };
+        var month = new Label(heading, "", Alignment.MiddleRight) { Wraps = false };
+        var year = new Label(heading with { Color = Theme.Muted }, "", Alignment.MiddleLeft) { Wraps = false };
         IconButton Arrow(Sprite icon, string name, Action<CalendarSc> move) =>
-            new(icon, () => move(picker()), Theme.Muted, 30) { Name = name };
+            new(icon, () => move(picker()), Theme.Muted, compact ? 24 : 30) { Name = name };
         IconButton[] arrows =
         [
             Arrow(Icons.AnglesLeft, "previous year", p => p.previousYear()),
@@ -107,12 +144,12 @@ internal sealed class CalendarParts
             new Row(6, default, Alignment.MiddleCenter) { month, year }.Wide(),
             arrows[2], arrows[3]);
 
-        var weekRow = new Image(Theme.Surface, 8) { Layout = new GridLayout { Columns = 7, CellSize = new Vector2(cell.X, 20), Spacing = new Vector2(gap) }, TakesPointer = false };
+        var weekRow = new Image(Theme.Surface, 8) { Layout = new GridLayout { Columns = 7, CellSize = new Vector2(cell.X, 20), Spacing = new Vector2(gap), Alignment = Alignment.UpperCenter }, TakesPointer = false };
         var weekDays = CalendarWords.WeekdayInitials().Select(day =>
             weekRow.Add(new Label(Theme.Tiny, day, Alignment.MiddleCenter) { Wraps = false })).ToList();
 
         var days = new List<DayCell>();
-        var grid = new Image(Theme.Surface, 8) { Layout = new GridLayout { Columns = 7, CellSize = cell, Spacing = new Vector2(gap) }, TakesPointer = false };
+        var grid = new Image(Theme.Surface, 8) { Layout = new GridLayout { Columns = 7, CellSize = cell, Spacing = new Vector2(gap), Alignment = Alignment.UpperCenter }, TakesPointer = false };
         for (int i = 0; i < Cells; i++)
             days.Add(grid.Add(new DayCell(cell => picker().DayPressed(cell))));
 
@@ -125,9 +162,9 @@ internal sealed class CalendarParts
             minutes,
         };
         hourPanel.Visible = false;
-        var durationPanel = new Row(8, default, Alignment.MiddleCenter)
+        var durationPanel = new Column(4)
         {
-            new Caption(Theme.Detail, Phrase.Key("calendar_duration")),
+            new Caption(Theme.Detail, Phrase.Key("calendar_duration"), Alignment.MiddleCenter),
             duration,
         };
         durationPanel.Visible = false;

@@ -83,6 +83,12 @@ public sealed partial class CalendarSc
             cell.Label.Text = day.ToString(System.Globalization.CultureInfo.InvariantCulture);
             cell.Shown = true;
         }
+
+        // An arrow that would be refused looks it, and is no stop for Tab.
+        bool current = IsCurrentMonth;
+        parts.DataButtons[0].Interactable = !(date_future && first.Year == Today.Year);
+        parts.DataButtons[1].Interactable = !(date_future && current);
+        parts.DataButtons[2].Interactable = parts.DataButtons[3].Interactable = !(date_old && current);
     }
 
     private enum CellInk

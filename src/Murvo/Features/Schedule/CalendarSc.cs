@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Variables;
+using Murvo.Engine.Controls;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
@@ -28,6 +29,9 @@ public sealed partial class CalendarSc : Component
     private readonly CalendarParts parts;
 
     private CalendarSc(CalendarParts parts) => this.parts = parts;
+
+    /// <summary>The control that had the focus when the shared picker opened.</summary>
+    private Control? returnFocus;
 
     /// <summary>The shared picker of fields, buttons and questions, over the screen.</summary>
     public static CalendarSc Panel => Stage.Panel(Layer.Popups, () => CalendarParts.BuildSheet(parts => new CalendarSc(parts)));
@@ -104,6 +108,32 @@ public sealed partial class CalendarSc : Component
         SetupMonth(date_sel);
         parts.Hours.Parent!.Visible = ask_hour;
         parts.Error.Visible = false;
+        if (by_render_box)
+            return;
+        var keyboard = MainLoop.Current.Keyboard;
+        if (keyboard.Focused is { } asker && !asker.IsWithin(Node))
+            returnFocus = asker;
+        if (keyboard.ShowsFocus)
+            FocusDay();
+    }
+
+    /// <summary>Hides the shared picker and gives the focus back to what opened it, so Tab carries on from there.</summary>
+    private void Close()
+    {
+        Node.Hide();
+        var keyboard = MainLoop.Current.Keyboard;
+        if (returnFocus is { CanFocus: true } asker)
+            keyboard.Focus(asker, keyboard.ShowsFocus);
+        returnFocus = null;
+    }
+
+    /// <summary>Someone working with the keyboard lands on the chosen day, or else on the first day that can be picked.</summary>
+    private void FocusDay()
+    {
+        var day = parts.Days.FirstOrDefault(cell => cell.CanFocus && cell.Label.Text == date_sel.Day.ToString(CultureInfo.InvariantCulture) && iMonth.Month == date_sel.Month)
+            ?? parts.Days.FirstOrDefault(cell => cell.CanFocus);
+        if (day is not null)
+            MainLoop.Current.Keyboard.Focus(day, visibly: true);
     }
 
     /// <summary>The renderer's <c>calendar</c> element: <c>env</c>, <c>par</c>, the style attributes and the action.</summary>
@@ -121,11 +151,11 @@ public sealed partial class CalendarSc : Component
                 start = stored;
         }
 
-        if (ty.Optional("par") is not { } par)
-            return;
-        var fields = (par + "|||||||").Split('|');
-        if (fields[0] == "calendar")
+        var fields = (ty.Optional("par") + "|||||||").Split('|');
+        if (ty.Has("par") && fields[0] == "calendar")
             open_calendar_general(fields, start, ty, control_aux);
+        else
+            Node.Hide(); // never opened, it would be an empty month whose arrows lead nowhere
     }
 
     /// <summary>Shows the month that holds <paramref name="d"/> and remembers it as the date reported on cancel.</summary>
@@ -151,7 +181,7 @@ public sealed partial class CalendarSc : Component
         if (go.Name == "cancel")
         {
             Report(olddate, false);
-            Node.Hide();
+            Close();
             return;
         }
 
@@ -197,7 +227,7 @@ public sealed partial class CalendarSc : Component
         }
 
         Report(date_sel, true);
-        Node.Hide();
+        Close();
     }
 
     public void nextMonth()

@@ -25,11 +25,12 @@ public sealed class TimeWheel : Control, IWheelHandler, IDragHandler
     {
         (Color, CornerRadius, BorderWidth, BorderColor) = (Theme.Page, Theme.ControlRadius, 0.7f, Theme.Line);
         Layout = Layouts.Column(0, new Insets(6, 6, 4, 4), Alignment.MiddleCenter);
-        Add(new IconButton(Icons.ChevronUp, () => Turn(-1), Theme.Muted, 24) { Name = "wheel up" });
+        // The arrows are for the pointer; the keyboard turns the focused wheel with Up and Down.
+        Add(new IconButton(Icons.ChevronUp, () => Turn(-1), Theme.Muted, 24) { Name = "wheel up", Focusable = false });
         above = Add(new Label(Theme.Detail with { Color = Theme.Faint }, "", Alignment.MiddleCenter) { Wraps = false });
         centre = Add(new Label(Theme.Title, "", Alignment.MiddleCenter) { Wraps = false });
         below = Add(new Label(Theme.Detail with { Color = Theme.Faint }, "", Alignment.MiddleCenter) { Wraps = false });
-        Add(new IconButton(Icons.ChevronDown, () => Turn(1), Theme.Muted, 24) { Name = "wheel down" });
+        Add(new IconButton(Icons.ChevronDown, () => Turn(1), Theme.Muted, 24) { Name = "wheel down", Focusable = false });
         MinWidth = 72;
     }
 

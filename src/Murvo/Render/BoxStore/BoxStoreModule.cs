@@ -1,6 +1,5 @@
 using Murvo.Core.Dispatch;
 using Murvo.Render.BoxStore.Screens;
-using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Render.BoxStore;
 
@@ -17,7 +16,7 @@ public static class BoxStoreModule
         Commands.Add("retyc", CompanyTypes.comando_retyc);
 
         var news = BoxNews.Of;
-        news.Noticing += notice => new_box.Show(notice.Sender, notice.Title, notice.Idstock, "BOX", askok: false, 0);
+        NoticeBursts.Install(news);
         news.Opening += BoxPanel.Open;
     }
 }

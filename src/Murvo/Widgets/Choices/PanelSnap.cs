@@ -16,9 +16,10 @@ namespace Murvo.Widgets.Choices;
 /// <summary>
 /// A horizontal carousel that shows one page at a time and settles on the nearest after a swipe, with a dot per page,
 /// optional navigation buttons and an optional advance every few seconds. It has no ends: after the last page comes the
-/// first.
+/// first. A sideways wheel turns the pages anywhere on it; an upright wheel turns them over the dot row, so that over the
+/// pages it still scrolls the screen.
 /// </summary>
-public class PanelSnap : Column
+public class PanelSnap : Column, IWheelHandler
 {
     /// <summary>The app's column is this many units wide; a swipe past a fifth of it turns the page.</summary>
     private const float ScreenWidth = 320;
@@ -44,7 +45,7 @@ public class PanelSnap : Column
         nav_rigth = viewport.Add(new IconButton(Icons.ChevronRight, ButtonRight, Theme.Ink, 32) { Name = "nav_right", Visible = false });
         (nav_left.Color, nav_rigth.Color) = (Theme.Surface.WithAlpha(0.85f), Theme.Surface.WithAlpha(0.85f));
         (img_nav_left, img_nav_rigth) = (nav_left.Icon, nav_rigth.Icon);
-        dotRow = Add(new Row(6, default, Alignment.MiddleCenter) { Name = "dots" });
+        dotRow = Add(new DotRow(this) { Name = "dots" });
         contentDots = dotRow;
         SetSize(width, heigt);
     }
@@ -285,6 +286,32 @@ public class PanelSnap : Column
     {
         for (int i = 0; i < dots.Count; i++)
             dots[i].Color = i == minButtonNum ? dot_selection : dot;
+    }
+
+    /// <summary>Sideways notches turn the pages: to the right, the next one.</summary>
+    bool IWheelHandler.OnWheel(System.Numerics.Vector2 notches) => Turn(notches.X);
+
+    /// <summary>One page on (positive) or back per turn of the wheel; not used without pages.</summary>
+    private bool Turn(float notches)
+    {
+        if (notches == 0 || pages.Count == 0)
+            return false;
+        // Quick notches add up: each goes on from where the strip is gliding to, not from where it is yet.
+        float from = dragging ? MathF.Round(turn) : target;
+        if (notches > 0)
+            ButtonRight();
+        else
+            ButtonLeft();
+        target = from + MathF.Sign(notches);
+        int n = pages.Count;
+        new_center = (int)(((long)target % n + n) % n);
+        return true;
+    }
+
+    /// <summary>The row of dots, which also turns the pages under an upright wheel: down for the next one.</summary>
+    private sealed class DotRow(PanelSnap owner) : Row(6, new Insets(0, 0, 4, 4), Alignment.MiddleCenter), IWheelHandler
+    {
+        public bool OnWheel(System.Numerics.Vector2 notches) => owner.Turn(notches.X != 0 ? notches.X : -notches.Y);
     }
 
     /// <summary>A page's offset from the middle, in pages, brought into the ring.</summary>

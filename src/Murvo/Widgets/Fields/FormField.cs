@@ -12,9 +12,11 @@ public abstract class FormField : Component
 {
     public control_render control { get; protected set; } = new();
 
+    /// <summary>The look of every field's caption.</summary>
+    internal static readonly TextStyle CaptionStyle = Theme.Detail with { Color = Theme.Muted, Font = Font.Medium };
+
     /// <summary>The caption above a field, in the family's look.</summary>
-    internal static Caption CaptionLabel() =>
-        new(Theme.Detail with { Color = Theme.Muted, Font = Font.Medium }, "") { Wraps = true, Visible = false };
+    internal static Caption CaptionLabel() => new(CaptionStyle, "") { Wraps = true, Visible = false };
 
     /// <summary>Sets a caption's text, shown only when it has one.</summary>
     internal static void SetCaption(Label caption, string text)

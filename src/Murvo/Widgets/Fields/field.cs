@@ -3,11 +3,11 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Engine.Text;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Walk;
+using Murvo.Widgets.Display;
 
 namespace Murvo.Widgets.Fields;
 
@@ -129,7 +129,7 @@ public sealed class field : Component
             case "D": return Place(target, field_data.Create(option.Optional("typ") == "L"), f => f.set_screen(option, context));
             case "H": return Place(target, field_hours.Create(), f => f.set_screen(option, context));
             case "C" or "A": return Place(target, field_category.Create(), f => f.set_screen(option, context, md));
-            case "X": return Title(target, option);
+            case "X": return Title(target, option, context);
             case "B": return Place(target, field_checkbox.Create(), f => f.set_screen(option, context));
             case "L": return Place(target, field_slider.Create(), f => f.set_screen(option, context));
             default: return null;
@@ -143,16 +143,20 @@ public sealed class field : Component
         return widget.Node;
     }
 
-    /// <summary>A title among the fields, at least as tall and wide as the option says.</summary>
-    private static Node Title(Node target, XElement option)
+    /// <summary>
+    /// A title among the fields, at least as tall and wide as the option says: the screens' own text item, so that it
+    /// composes, formats and can be pressed as any title does, set in the form's heading type until it says otherwise.
+    /// </summary>
+    private static Node Title(Node target, XElement option, control_render context)
     {
         var panel = target.Add(new Column(0) { Name = "panel_text_title" });
         if (option.OptionalInt("hg") is { } height)
             panel.MinHeight = height;
         if (option.OptionalInt("wi") is { } width)
             panel.MinWidth = width;
-        var title = panel.Add(new Label(Theme.Heading, option.Optional("lb") ?? "") { Wraps = true });
-        FieldLooks.Text(option.Optional("fty"), title);
+        var title = panel.Add(new title_item(withSprites: false));
+        (title.text_aux.Font, title.text_aux.FontSize) = (Theme.Heading.Font, Theme.Heading.Size);
+        title.set_screen(option, "title", context);
         return panel;
     }
 

@@ -62,7 +62,7 @@ public sealed class field_data : FormField
     {
         var caption = CaptionLabel();
         var shown = new Caption(Theme.Body, "") { Wraps = false };
-        var placeholder = new Caption(Theme.Body with { Color = Theme.Faint }, "") { Wraps = false };
+        var placeholder = new Caption(Theme.Body with { Color = Theme.Faint }, Phrase.Key("field_date_hint")) { Wraps = false };
         var icon = new Icon(Icons.CalendarDays, 14, Theme.Primary);
         var line = new Image(Color.Clear) { TakesPointer = false, IgnoresLayout = true }.Covering();
         field_data? field = null;

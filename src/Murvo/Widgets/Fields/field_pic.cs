@@ -194,7 +194,7 @@ public sealed class field_pic : FormField, IDocumentIdReply
             ["is"] = id_server > 0 ? id_server : null,
             ["sd"] = side_pic,
         }, "PK", id);
-        ShowPicture();
+        ShowPicture(has_picture);
     }
 
     public void set_idserver(sql_main_listTOdoc record)
@@ -218,10 +218,11 @@ public sealed class field_pic : FormField, IDocumentIdReply
 
     private void OnPicked(int id) => return_button_camera(id >= 1, id, id != id_doc_init);
 
-    private void ShowPicture()
+    /// <summary>The mark, the variable and the preference of the current picture; a removed one shows no mark.</summary>
+    private void ShowPicture(bool has_picture = true)
     {
-        check_image.Visible = true;
-        icon_camera.Color = Theme.Primary;
+        check_image.Visible = has_picture;
+        icon_camera.Color = has_picture ? Theme.Primary : Theme.Faint;
         if (var_doc is not null)
             box_render.set_local_var(var_doc, id_doc_init.ToString(CultureInfo.InvariantCulture), control);
         if (enviroment is not null && MainLoop.Current.Find<Preferences>() is { } preferences)

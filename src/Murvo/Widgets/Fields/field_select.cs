@@ -53,7 +53,7 @@ public sealed class field_select : FormField
     {
         var shell = Shell("panel_input_select");
         var caption = shell.Add(CaptionLabel());
-        var drop = new Select();
+        var drop = new Select(null, Phrase.Key("field_select_hint"));
         var (sprite1, sprite2) = (Decoration(), Decoration());
         shell.Add(new Row(8) { sprite1, drop.Wide(), sprite2 });
         var field = shell.Attach(new field_select(drop, caption, sprite1, sprite2));
@@ -165,7 +165,12 @@ public sealed class field_select : FormField
         if (index_other > 0 && k == index_other)
         {
             choise_other = true;
-            others_temp?.Node.Show();
+            if (others_temp is not null)
+            {
+                // The free text is what comes next, so the caret goes there.
+                others_temp.Node.Show();
+                others_temp.label.Focus();
+            }
         }
         else
         {

@@ -26,6 +26,7 @@ public sealed class field_slider : FormField
     public static field_slider Create()
     {
         var shell = new SliderField("", 0, 1) { Name = "panel_slider" };
+        TextBox.Style(shell.Caption, CaptionStyle);
         var field = shell.Attach(new field_slider(shell));
         shell.ValueLabel.Text = "";
         shell.Slider.Changed += _ => field.change_slider();

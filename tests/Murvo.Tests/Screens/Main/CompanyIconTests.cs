@@ -224,6 +224,22 @@ public sealed class CompanyIconTests : IDisposable
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public void A_start_answer_that_brings_no_configuration_leaves_the_app_as_it_was_and_asks_nothing_more()
+    {
+        Company(30, 1, 1, "Gym");
+        app.Db.Execute($"UPDATE main_list SET idapp = 9 WHERE iduser = 30");
+        Show();
+        app.Press("Gym");
+        var asked = XElement.Parse(Assert.Single(app.Queued("P8")).Xml).DescendantsAndSelf("act").Single();
+        app.Db.Execute($"DELETE FROM stream");
+        Commands.Table.Run("strapp", Murvo.Formats.Xml.Parse($"<command val=\"strapp\" id=\"9\" ti=\"100\" ve=\"1\" sts=\"1\" ig=\"{asked.Attribute("ig")!.Value}\"/>"));
+        app.Settle();
+        Assert.Equal(0, app.Client.id_app);
+        Assert.False(waiting_all.panel_waiting_all.Node.Visible);
+        Assert.Empty(app.Queued("P8"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -205,9 +205,9 @@ public sealed class caracter_box : Component, IStrappReply, IProfileReply
     /// <summary>The answer to the app's start request has stored its configuration: the switch goes on.</summary>
     public void set_strapp(XElement command)
     {
-        int idapp = user_data.idapp;
         waiting_all.Hide();
-        CompanyAppSwitch.change_app(DBManager.Instance.busca_appcontrol(idapp), idapp);
+        if (DBManager.Instance.busca_appcontrol(user_data.idapp) is { } row)
+            CompanyAppSwitch.change_app(row);
     }
 
     /// <summary>The company's only item, or its types.</summary>

@@ -41,14 +41,14 @@ static class HomeBench
             }
 
             double seconds = firstFrames.Order().ElementAt(Starts / 2).TotalSeconds;
-            double growth = 0;
+            (double Resident, double Heap) growth = default;
             InApp(data, driver => growth = OpenAndClose(driver));
             return
             [
                 new("first-frame-home", WindowBench.Format($"{seconds:0.00} s"), WindowBench.Format($"process start to first frame, stored user, at most {FirstFrameGoal:0.0} s (median of {Starts})"), seconds <= FirstFrameGoal),
                 new("idle-home", WindowBench.Format($"{idle.Cpu:0.00} %"), WindowBench.Format($"idle window on the home list under {IdleGoal} % of one core"), idle.Cpu < IdleGoal),
                 new("memory-home", WindowBench.Format($"{idle.Memory:0} MB"), WindowBench.Format($"resident on the home list at most {MemoryGoal} MB"), idle.Memory <= MemoryGoal),
-                new("box-500-growth", WindowBench.Format($"{growth:0.0} %"), WindowBench.Format($"resident growth after opening and closing a box {Openings} times (windowless) at most {GrowthGoal} %"), growth <= GrowthGoal),
+                new("box-500-growth", WindowBench.Format($"{growth.Resident:0.0} %, heap {growth.Heap:+0.0;-0.0} MB"), WindowBench.Format($"resident growth after opening and closing a box {Openings} times (windowless) at most {GrowthGoal} %"), growth.Resident <= GrowthGoal),
             ];
         }
         finally
@@ -82,8 +82,11 @@ static class HomeBench
         driver.WaitFor("Harbour Bakery");
     }
 
-    /// <summary>The growth of the resident memory, in per cent, over the openings, after some to warm up.</summary>
-    static double OpenAndClose(Driver driver)
+    /// <summary>
+    /// The growth of the resident memory, in per cent, and of the managed heap, in MB, over the openings, after some to
+    /// warm up. The heap is small, and the sandbox in the same process keeps its last requests, two an opening.
+    /// </summary>
+    static (double Resident, double Heap) OpenAndClose(Driver driver)
     {
         driver.WaitFor("Harbour Bakery");
         driver.Press("Harbour Bakery");
@@ -92,10 +95,11 @@ static class HomeBench
         driver.WaitFor(Box);
         for (int i = 0; i < WarmUps; i++)
             OpenAndClose(driver, Box);
-        long before = Resident();
+        var (resident, heap) = Measure();
         for (int i = 0; i < Openings; i++)
             OpenAndClose(driver, Box);
-        return 100.0 * (Resident() - before) / before;
+        var (residentAfter, heapAfter) = Measure();
+        return (100.0 * (residentAfter - resident) / resident, (heapAfter - heap) / 1e6);
     }
 
     static void OpenAndClose(Driver driver, string box)
@@ -106,12 +110,12 @@ static class HomeBench
         driver.WaitUntil(() => !driver.Shows(Inside), "the box to close");
     }
 
-    static long Resident()
+    static (long Resident, long Heap) Measure()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         using var process = Process.GetCurrentProcess();
-        return process.WorkingSet64;
+        return (process.WorkingSet64, GC.GetTotalMemory(forceFullCollection: true));
     }
 }

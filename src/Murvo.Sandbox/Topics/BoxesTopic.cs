@@ -31,6 +31,7 @@ sealed class BoxesTopic(World world) : ITopic
         routes.On("askct", request => request.Reply(Types(Company())));
         routes.On("askall", SendEverything);
         routes.On("boxstart", SendEverything);
+        routes.On("askshare", AnswerStartBoxes);
         routes.On("askbox", AnswerBox);
         routes.On("askmirror", AnswerMirror);
         routes.On("askp", AnswerProfile);
@@ -59,6 +60,15 @@ sealed class BoxesTopic(World world) : ITopic
             request.Send(new Command("endref"));
         else if (request.Has("ig"))
             request.Reply(new Command("endinit"));
+    }
+
+    /// <summary>A company's start boxes, as "id-key" pairs joined by "/": here every box it has.</summary>
+    public void AnswerStartBoxes(Request request)
+    {
+        var company = Companies().FirstOrDefault(company => company.Text("iu") == request["ic"]);
+        var pairs = company?.Element("boxes")!.Elements("box")
+            .Select(box => box.Text("im") + "-" + (box.Text("ty") is "4" or "5" ? "unique" : box.Text("ky"))) ?? [];
+        request.Reply(new Command("sharebox") { ["bx"] = string.Join("/", pairs) });
     }
 
     /// <summary>

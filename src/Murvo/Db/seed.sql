@@ -793,6 +793,7 @@ INSERT INTO text VALUES ('box_forward', 'Forward to contacts', 'Encaminhar a con
 INSERT INTO text VALUES ('box_copy', 'Copy', 'Copiar');
 INSERT INTO text VALUES ('box_report', 'What this company sent', 'O que esta empresa enviou');
 INSERT INTO text VALUES ('report_info', 'Get help', 'Obter ajuda');
+INSERT INTO text VALUES ('report_start_boxes', 'Ask for its first boxes again', 'Pedir de novo as primeiras caixas');
 INSERT INTO text VALUES ('desc_box', 'Boxes', 'Caixas');
 INSERT INTO text VALUES ('desc_support', 'Support sessions', 'Atendimentos');
 INSERT INTO text VALUES ('rel_title', 'Your relationship', 'Seu relacionamento');
@@ -858,5 +859,6 @@ INSERT INTO text VALUES ('rate_send', 'Send', 'Enviar');
 INSERT INTO text VALUES ('rate_thanks', 'Thank you for your rating!', 'Obrigado pela sua avaliação!');
 INSERT INTO text VALUES ('setup_title', 'Settings', 'Configurações');
 INSERT INTO text VALUES ('setup_none', 'No company offers settings', 'Nenhuma empresa oferece configurações');
+INSERT INTO text VALUES ('setup_opening', 'Opening the settings…', 'Abrindo as configurações…');
 INSERT INTO text VALUES ('upload_failed', 'Could not be sent', 'Não foi possível enviar');
 INSERT INTO text VALUES ('upload_no_free_id', 'Getting ready to send files: please try again in a moment.', 'Preparando o envio de arquivos: tente de novo em instantes.');

@@ -310,6 +310,26 @@ public sealed class StartScreenTests : IAsyncLifetime
         Assert.True(app.Driver.Shows("Sign in here"));
     }
 
+    [Fact]
+    public void A_sideways_drag_or_wheel_turns_the_intro_pages_and_never_leaves_them()
+    {
+        Screen.press_set_screen(Murvo.Formats.Xml.Parse("""
+            <ty lb1l="Sign in here"><opt><ty val="box" bx="1" lb="First intro"/></opt><opt><ty val="box" bx="2" lb="Second intro"/></opt></ty>
+            """), 900000000);
+        app.Driver.Settle();
+        var area = Named("intro-page");
+        var box = app.Loop.Viewport.ToPixels(area.WorldRect);
+
+        app.Driver.Drag(box.MidX + 100, box.MidY, box.MidX - 100, box.MidY);
+        Assert.Equal(1, Screen.panelSnapStarter.Current);
+        app.Driver.Drag(box.MidX + 100, box.MidY, box.MidX - 100, box.MidY);
+        Assert.Equal(1, Screen.panelSnapStarter.Current);
+        Assert.True(Screen.panelSnapStarter.Node.IsShown);
+        app.Driver.Drag(box.MidX - 100, box.MidY, box.MidX + 100, box.MidY);
+        Assert.Equal(0, Screen.panelSnapStarter.Current);
+        Assert.True(app.Driver.Shows("First intro"));
+    }
+
     private int Register() => Murvo.Core.Handles.ReplyHandles.Table.RegisterOnce(ref Screen.idgame, Screen.Node);
 
     private Murvo.Engine.Scene.Node Named(string name) =>

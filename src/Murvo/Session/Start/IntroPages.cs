@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Xml.Linq;
 using Murvo.Db.Queries;
+using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
@@ -46,7 +48,7 @@ public sealed class IntroPages : Component
     public static IntroPages Create()
     {
         var intro = new IntroPages();
-        intro.host = new Pile { Name = "intro-page" }.Tall();
+        intro.host = new SwipeArea(intro) { Name = "intro-page" }.Tall();
         intro.dots = new Row(6, 0, Alignment.MiddleCenter);
         intro.next = new TextButton(Phrase.Key("intro_next"), intro.Next, icon: Icons.ArrowRight) { Name = "intro-next" };
         var skip = new TextButton(Phrase.Key("intro_skip"), intro.Close, Emphasis.Quiet) { Name = "intro-skip" };
@@ -187,5 +189,48 @@ public sealed class IntroPages : Component
 
         next.Label.Phrase = Phrase.Key(current + 1 >= pages.Count ? "intro_start" : "intro_next");
         nav_left.Interactable = current > 0;
+    }
+
+    /// <summary>The pages' area: a sideways drag or a sideways turn of the wheel goes to the next or the previous page.</summary>
+    private sealed class SwipeArea(IntroPages owner) : Pile, IDragHandler, IWheelHandler
+    {
+        /// <summary>How far a drag must go, in units, to turn the page.</summary>
+        private const float Threshold = 40;
+
+        private float moved;
+
+        public bool OnDragBegin(PointerEvent pointer)
+        {
+            if (!pointer.IsSideways)
+                return false;
+            moved = 0;
+            return true;
+        }
+
+        public void OnDrag(PointerEvent pointer) => moved += ToLocal(pointer.Position).X - ToLocal(pointer.Position - pointer.Delta).X;
+
+        public void OnDragEnd(PointerEvent pointer)
+        {
+            if (moved <= -Threshold)
+                owner.Forward();
+            else if (moved >= Threshold)
+                owner.Previous();
+        }
+
+        public bool OnWheel(Vector2 notches)
+        {
+            if (notches.X > 0)
+                owner.Forward();
+            else if (notches.X < 0)
+                owner.Previous();
+            return notches.X != 0;
+        }
+    }
+
+    /// <summary>The next page, when there is one; a swipe never leaves the pages as the button does.</summary>
+    private void Forward()
+    {
+        if (current + 1 < pages.Count)
+            Next();
     }
 }

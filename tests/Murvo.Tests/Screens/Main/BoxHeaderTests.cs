@@ -161,6 +161,24 @@ public sealed class BoxHeaderTests : IDisposable
     }
 
     [Fact]
+    public void The_report_asks_for_the_company_start_boxes_and_offers_them_while_one_is_missing()
+    {
+        var header = Open(1);
+        app.App.Press("#panel_button_setup");
+        app.App.Press("#button_spam");
+        var start = header.spam_temp.start_boxes;
+        Assert.Equal(Company, Assert.Single(app.App.Queued("M5")).Reference);
+        Assert.False(start.button_install.Interactable);
+
+        app.Command($"""<command val="sharebox" ig="{start.idgame}" bx="1-k1/2-k2"/>""");
+        Assert.True(start.button_install.Interactable);
+        app.App.Settle();
+        app.App.Press("#boxstart");
+        Assert.Contains($"ic=\"{Company}\"", Assert.Single(app.App.Queued("L5")).Xml, StringComparison.Ordinal);
+        Assert.False(start.button_install.Interactable);
+    }
+
+    [Fact]
     public void Consent_sends_the_choices_and_leaving_the_company_forgets_its_boxes()
     {
         Open(1);

@@ -59,6 +59,10 @@ public sealed class PromptTests : IDisposable
             Assert.Empty(app.Device.Opened);
             Assert.Empty(app.Queued("S8"));
             Assert.True(prompt.panel_obs.Visible && !prompt.panel_buttons.Visible);
+            app.Press("#rate later comment");
+            Assert.False(prompt.IsOpen);
+            Assert.Equal("1", app.Preferences.GetString("rate_no"));
+            Assert.Empty(app.Queued("S8"));
         }
 
         Assert.Empty(app.Failures);
@@ -166,6 +170,7 @@ public sealed class SettingsEntryTests : IDisposable
         var entry = Entry.Get<setup_panel>()!;
         Assert.Equal([31, 32, 33], entry.list_obj.Select(row => row.company!.iduser));
         Assert.True(app.Shows("Bistro"));
+        Assert.False(app.Shows("Opening the settings…"));
         Assert.Empty(Asked);
         app.Press("#setup company 32");
         Assert.Equal([32], Asked);
@@ -185,6 +190,8 @@ public sealed class SettingsEntryTests : IDisposable
         app.Settle();
         Assert.Equal([41], Asked);
         Assert.Empty(Entry.Get<setup_panel>()!.list_obj);
+        Assert.True(app.Shows("Opening the settings…"));
+        Assert.False(app.Shows("No company offers settings"));
 
         app.Db.Execute($"DELETE FROM main_list");
         screen.select_mode("setup", "");

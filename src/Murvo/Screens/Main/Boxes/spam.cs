@@ -16,12 +16,18 @@ public sealed class spam : Page
         company_name = Body.Add(new Caption(Theme.Display, "") { Name = "company_name" });
         viewport = Body.Add(new Card());
         empty = Body.Add(new Caption(Theme.Detail, Phrase.Key("report_empty")) { Name = "report_empty" });
+        boxstart_button? start = null;
+        var startButton = Body.Add(new TextButton(Phrase.Key("report_start_boxes"), () => start?.press_button(), Emphasis.Secondary, Icons.Inbox) { Name = "boxstart" });
+        start_boxes = start = startButton.Attach(new boxstart_button());
         Body.Add(new TextButton(Phrase.Key("report_info"), info_spam, Emphasis.Secondary, Icons.CircleInfo) { Name = "info_spam" });
     }
 
     private readonly Caption empty;
 
     public Caption company_name { get; }
+
+    /// <summary>Asks the company again for the first boxes it sends, while one of them is missing here.</summary>
+    public boxstart_button start_boxes { get; }
 
     public Node viewport { get; }
 
@@ -43,6 +49,7 @@ public sealed class spam : Page
         int sessions = db.CheckIfExist_retid($"SELECT COUNT(*) FROM atendimento WHERE iduser_sup = {temp_company.iduser}");
         if (sessions >= 1)
             AddRow("desc_support", sessions);
+        start_boxes.set_screen(temp_company.iduser);
         viewport.Visible = list_elements.Count > 0;
         empty.Visible = list_elements.Count == 0;
     }

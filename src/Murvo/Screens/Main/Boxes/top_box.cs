@@ -42,7 +42,7 @@ public sealed class top_box : Image, IBoxHeader
         (this.panel_box_render, this.content) = (panel_box_render, content);
         if (content.Get<IBoxContainer>() is null)
             content.Attach(new box_render_container());
-        (Name, Layout, MinHeight, FlexibleHeight) = ("panel_box_top", Layouts.Row(8, new Insets(6, 6, 4, 4)), 56, 0);
+        (Name, Layout, MinHeight, FlexibleHeight) = ("panel_box_top", Layouts.Row(6, new Insets(4, 2, 4, 4)), 56, 0);
         button_back = Add(new IconButton(Icons.ArrowLeft, button_step) { Name = "back" });
         Start.back_script.On(button_back);
         image_label_temp = image_user.Create(36);
@@ -51,12 +51,12 @@ public sealed class top_box : Image, IBoxHeader
         info = new Caption(Theme.Detail with { Color = Theme.Danger }, "") { MaxLines = 1, Name = "info", Visible = false };
         calendar = new Caption(Theme.Detail, "") { MaxLines = 1, Name = "calendar", Visible = false };
         exp_data = new Caption(Theme.Detail, "") { MaxLines = 1, Name = "exp_data", Visible = false };
-        dateIcon = new Icon(Icons.Clock, 11, Theme.Faint);
+        dateIcon = new Icon(Icons.CalendarDays, 11, Theme.Faint);
         dateRow = new Row(4).Holding(dateIcon, calendar, exp_data);
         Add(new Column(1).Holding(name, info, dateRow).Wide());
-        panel_button_relation = Add(new IconButton(Icons.ShieldHalved, open_relationship, Theme.Muted) { Name = "relationship", Visible = false });
-        Add(new IconButton(Icons.Phone, enviar_call, Theme.Muted) { Name = "call" });
-        panel_button_setup = Add(new IconButton(Icons.EllipsisVertical, act_setup, Theme.Muted) { Name = "panel_button_setup" });
+        panel_button_relation = Add(new IconButton(Icons.ShieldHalved, open_relationship, Theme.Muted, 32) { Name = "relationship", Visible = false });
+        Add(new IconButton(Icons.Phone, enviar_call, Theme.Muted, 32) { Name = "call" });
+        panel_button_setup = Add(new IconButton(Icons.EllipsisVertical, act_setup, Theme.Muted, 32) { Name = "panel_button_setup" });
         Add(new Divider().Docked(Alignment.LowerCenter));
         panel_setup = new BoxActionsSheet(this);
         spam_temp = new spam();
@@ -492,6 +492,7 @@ public sealed class top_box : Image, IBoxHeader
     private void ShowDates()
     {
         dateRow.Visible = calendar.Visible || exp_data.Visible;
-        dateIcon.Sprite = calendar.Visible ? Icons.CalendarDays : Icons.Clock;
+        // The expiry line says "Expires" itself; only the schedule date takes the calendar mark.
+        dateIcon.Visible = calendar.Visible;
     }
 }

@@ -151,7 +151,8 @@ public sealed class rate_app : Component, IRatePrompt
         var obs = new Column(8).Holding(
             new Caption(Theme.Body, Phrase.Key("rate_what_to_mend")) { Wraps = true }.Wide(),
             comment.Wide(),
-            new TextButton(Phrase.Key("rate_send"), () => prompt?.pres_send()) { Name = "rate send" }.Wide());
+            new TextButton(Phrase.Key("rate_send"), () => prompt?.pres_send()) { Name = "rate send" }.Wide(),
+            new TextButton(Phrase.Key("rate_later"), () => prompt?.pres_later(), Emphasis.Quiet) { Name = "rate later comment" }.Wide());
         var config = new config_ui(texts: 1, sprites: 2, buttons: 2);
         comment.Attach(new Bars.CustomInputField { config_ger = config, point_array = 1 });
         var title = new Caption(Theme.Title, Phrase.Key("rate_title"), Alignment.MiddleCenter) { Wraps = true, Name = "rate title" }.Wide();

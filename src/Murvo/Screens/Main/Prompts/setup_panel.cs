@@ -20,10 +20,10 @@ namespace Murvo.Screens.Main.Prompts;
 /// </summary>
 public sealed class setup_panel : Component, IModePanel
 {
-    private setup_panel(tela_principal screen, Column viewport, Node empty) => (this.screen, this.viewport, this.empty) = (screen, viewport, empty);
+    private setup_panel(tela_principal screen, Column viewport, Node opening) => (this.screen, this.viewport, this.opening) = (screen, viewport, opening);
 
     private readonly tela_principal screen;
-    private readonly Node empty;
+    private readonly Node opening;
 
     public Column viewport { get; }
 
@@ -38,6 +38,7 @@ public sealed class setup_panel : Component, IModePanel
         var client = Client.singleton;
         if (EditionLook.Current.has_setup != "0" && client.id_app > 0)
         {
+            Opening();
             screen.enviar_call_settings(client.id_app_company);
             return;
         }
@@ -45,6 +46,7 @@ public sealed class setup_panel : Component, IModePanel
         var companies = DBManager.Instance.GetMainList_comp($"setup = '1'");
         if (companies.Count == 1)
         {
+            Opening();
             screen.enviar_call_settings(companies[0].iduser);
             return;
         }
@@ -67,8 +69,6 @@ public sealed class setup_panel : Component, IModePanel
             row.set_screen(company);
             list_obj.Add(row);
         }
-
-        empty.Visible = false;
     }
 
     protected override void OnHidden() => Clear();
@@ -78,21 +78,26 @@ public sealed class setup_panel : Component, IModePanel
         foreach (var row in list_obj)
             row.Node.Destroy();
         list_obj.Clear();
-        empty.Visible = true;
+        opening.Visible = false;
     }
+
+    /// <summary>One company's settings are on their way: say so, rather than that there are none.</summary>
+    private void Opening() => opening.Visible = true;
 
     /// <summary>Adds the entry to the main screen under the name its "setup" mode opens.</summary>
     public static setup_panel Furnish(tela_principal screen)
     {
         var viewport = new Column(4, new Insets(Theme.Margin, Theme.Margin, 8, 8)) { Name = "setup viewport" };
-        var empty = new EmptyState(Icons.Gear, Phrase.Key("setup_none"));
+        var opening = new Column(8, 24, Alignment.MiddleCenter) { new Spinner(), new Caption(Theme.Detail, Phrase.Key("setup_opening"), Alignment.MiddleCenter) };
+        opening.Name = "setup opening";
+        opening.Visible = false;
         var header = new Header(Phrase.Key("setup_title"), () => screen.select_mode("neutro", ""));
         Bars.top_caracter.On(header);
         Start.back_script.On(header.BackButton);
         var page = new Image(Theme.Page) { Layout = Layouts.Column(), Name = MainPanelNames.Setup }.Holding(
             header,
-            new ScrollView(new Column().Holding(viewport.Wide(), empty.Wide())).Tall());
-        var panel = page.Attach(new setup_panel(screen, viewport, empty));
+            new ScrollView(new Column().Holding(viewport.Wide(), opening.Wide())).Tall());
+        var panel = page.Attach(new setup_panel(screen, viewport, opening));
         screen.Register(MainPanelNames.Setup, page);
         return panel;
     }

@@ -162,8 +162,12 @@ public sealed class RoadJourneys
         driver.WaitFor("Welcome to Northwind Café");
         Assert.Equal(4880, app.Client.id_app_company);
 
+        // The welcome shows before the café's toolbar has come; the way back to Murvo is on the toolbar.
+        static IEnumerable<toolbar_obj> WayBack() => tela_principal.principal!.toolbar_list.OfType<toolbar_obj>().Where(button => button.row!.name == "Murvo");
+        app.Until(() => WayBack().Any(), "the café's toolbar");
+
         // On the café's light toolbar, the way back to Murvo is drawn in the bar's text colour, not in white.
-        var wayBack = tela_principal.principal!.toolbar_list.OfType<toolbar_obj>().Single(button => button.row!.name == "Murvo");
+        var wayBack = WayBack().Single();
         Assert.NotEqual(Color.White, wayBack.color_text_normal);
         driver.Press(wayBack);
         driver.WaitFor("Harbour Bakery");

@@ -55,6 +55,9 @@ public class Slider : Control, IDragHandler
 
     public float TrackThickness { get; set => Move(ref field, Math.Max(value, 0)); } = 4;
 
+    /// <summary>How thick the filled part of the track is drawn; null: as thick as the track.</summary>
+    public float? FillThickness { get; set => Move(ref field, value is { } thickness ? Math.Max(thickness, 0) : null); }
+
     public override bool OnKey(Key key, Modifiers modifiers)
     {
         if (!IsFocused)
@@ -93,7 +96,8 @@ public class Slider : Control, IDragHandler
         float knob = Math.Min(KnobSize, height), half = knob / 2, middle = height / 2;
         float x = half + (width - knob) * Fraction, thickness = Math.Min(TrackThickness, height);
         Track.Place(new SKRect(half, middle - thickness / 2, Math.Max(width - half, half), middle + thickness / 2));
-        Fill.Place(new SKRect(half, middle - thickness / 2, x, middle + thickness / 2));
+        float fill = Math.Min(FillThickness ?? thickness, height);
+        Fill.Place(new SKRect(half, middle - fill / 2, x, middle + fill / 2));
         Knob.Place(new SKRect(x - half, middle - half, x + half, middle + half));
     }
 

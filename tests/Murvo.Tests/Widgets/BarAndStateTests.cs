@@ -50,6 +50,18 @@ public sealed class BarAndStateTests : WidgetsApp
     }
 
     [Fact]
+    public void Of_two_equal_bars_the_one_slid_is_the_one_rewritten()
+    {
+        const string twins = """<list><ty val="bar1" lb="Got it" wact="D" /><ty val="bar1" lb="Got it" wact="D" /></list>""";
+        Db.Execute($"INSERT INTO box_stock (idstock, idcrt, key, command) VALUES (9, 41, 'k1', {twins})");
+        Renderer.temp_box_direct = new box_stock { idstock = 9, idcrt = 41, key = "k1", command = twins };
+        Draw(twins[6..^7]);
+        Slide(Renderer.panel_render.FindAll<microbox_slider>().Last(), 1.2f);
+        var stored = XElement.Parse(Db.CheckIfExist_retstring($"SELECT command FROM box_stock WHERE idstock = 9"));
+        Assert.Equal([null, "1"], stored.Elements().Select(e => e.Attribute("blk")?.Value));
+    }
+
+    [Fact]
     public void A_confirmed_bar_cannot_be_slid_and_a_bar_outside_a_box_sends_nothing()
     {
         Draw("""<ty val="bar1" blk="" /><ty val="bar1" />""");

@@ -264,6 +264,17 @@ public sealed class FormFieldTests : FormsApp
     }
 
     [Fact]
+    public void A_slider_s_offsets_thin_its_track_and_its_filled_part_apart()
+    {
+        Form("""<opt md="L" lb="Distance" min="0" max="10" offbg="1" offa="2" />""");
+        var slider = One<field_slider>().slider_def;
+        Driver.Settle();
+        // The bar's own track is 6 units thick: one unit off each side leaves 4, two leave 2.
+        Assert.Equal(4f, slider.Track.WorldRect.Height, 3);
+        Assert.Equal(2f, slider.Fill.WorldRect.Height, 3);
+    }
+
+    [Fact]
     public void A_personal_photo_shows_its_marks_and_reaches_its_variables()
     {
         Db.Execute($"INSERT INTO main_list (iduser, id_image_doc) VALUES (7, 57)");
@@ -284,6 +295,18 @@ public sealed class FormFieldTests : FormsApp
         Assert.False(picture.HasMark);
         Assert.Equal(0, Db.Scalar<int>($"SELECT id_image_doc FROM main_list WHERE iduser = 7"));
         Assert.Equal("0", Queued("picinfo").Last().Act.Attribute("ip")?.Value);
+    }
+
+    [Fact]
+    public void A_pressed_photo_field_opens_the_picker_under_its_caption_for_its_size()
+    {
+        Form("""<opt md="P" lb="Front of your ID" ty="PER" wi="300" he="400" />""");
+        Driver.Press("Front of your ID");
+        Driver.Settle();
+        var picker = Murvo.Features.Media.select_image.Panel;
+        Assert.True(picker.Node.IsShown);
+        Assert.Equal(400, picker.photo_size);
+        Assert.True(Driver.Shows("Front of your ID") && !Driver.Shows("Picture"));
     }
 
     [Fact]

@@ -39,6 +39,17 @@ public sealed class MovieTests : IDisposable
     }
 
     [Fact]
+    public void Two_keys_on_one_frame_make_a_jump_and_no_endless_change()
+    {
+        var stage = Drawn("""<ty val="movie" fr="10"><take lb="a"><key fr="0" ps="0/0/100/0" tr="100"/><key fr="0" ps="50/0/100/0"/><key fr="10"/></take></ty>""");
+        var actor = stage.Actors[0];
+        Assert.Equal(("50", "50"), (actor.key_frame[1].x, actor.key_frame[2].x));
+        Assert.All(actor.key_frame[0].Deltas, delta => Assert.Equal(0, delta));
+        app.Loop.Advance(0.1);
+        Assert.True(float.IsFinite(actor.Node.Position.X));
+    }
+
+    [Fact]
     public void The_stage_stops_after_its_last_frame_unless_it_loops()
     {
         var once = Drawn("""<ty val="movie" fr="3"><take lb="a"><key fr="0" ps="0/0/100/0" tr="100"/><key fr="3" ps="30/0/100/0"/></take></ty>""");

@@ -70,4 +70,20 @@ public sealed class WheelTests : WidgetsApp
         Draw("""<ty val="giro"><giro><opt from="1" /></giro></ty>""");
         Assert.True(AnElementFailed);
     }
+
+    [Fact]
+    public void A_screen_covered_and_shown_again_keeps_its_wheel_where_it_was_turned()
+    {
+        Draw("""<ty val="giro"><giro var="n"><opt from="1" to="5" def="2" /></giro></ty>""");
+        var box = Loop.Viewport.ToPixels(Wheel.WorldRect);
+        Driver.Click(box.MidX, box.MidY);
+        Driver.Wheel(-1);
+        Driver.Settle();
+        Assert.Equal("3", Var("n"));
+        Renderer.panel_render.Hide();
+        Loop.RunFrame();
+        Renderer.panel_render.Show();
+        Driver.Settle();
+        Assert.Equal((5, "3", "3"), (Wheel.bttnLength, Wheel.Value, Var("n")));
+    }
 }

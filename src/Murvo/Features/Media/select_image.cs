@@ -16,7 +16,9 @@ public sealed class select_image : Component
 
     readonly Caption notice;
 
-    select_image(show_image sample, Caption notice) => (image_sample, this.notice) = (sample, notice);
+    select_image(show_image sample, Caption notice, Caption title) => (image_sample, this.notice, this.title) = (sample, notice, title);
+
+    readonly Caption title;
 
     public List<Action<int>> SetImage { get; } = [];
 
@@ -24,11 +26,19 @@ public sealed class select_image : Component
 
     public int id_image_temp { get; private set; }
 
+    /// <summary>The largest side of the photo that the asker wants.</summary>
+    public int photo_size { get; private set; } = PhotoSize;
+
     public static select_image Panel => Stage.Panel(Layer.Popups, Create);
 
-    public void set_streen(int iddoc)
+    public void set_streen(int iddoc) => set_streen(iddoc, null, PhotoSize);
+
+    /// <summary>Opens on a picture, under the asker's caption, for a photo of at most <paramref name="size"/> units a side.</summary>
+    public void set_streen(int iddoc, string? caption, int size)
     {
         Node.Show();
+        title.Text = caption is { Length: > 0 } ? caption : Phrase.Key("picker_title").ToString();
+        photo_size = size > 0 ? size : PhotoSize;
         id_image_temp = iddoc;
         notice.Visible = false;
         if (iddoc >= 1)
@@ -46,10 +56,10 @@ public sealed class select_image : Component
             return;
         }
 
-        CameraHelper.TakePicture(PhotoSize, Deliver);
+        CameraHelper.TakePicture(photo_size, Deliver);
     }
 
-    public void PickImage() => CameraHelper.PickImage(PhotoSize, Deliver);
+    public void PickImage() => CameraHelper.PickImage(photo_size, Deliver);
 
     public void Button_back()
     {
@@ -96,12 +106,13 @@ public sealed class select_image : Component
         var camera = new TextButton(Phrase.Key("picker_camera"), () => panel!.CamImage(), Emphasis.Primary, Icons.Camera);
         var gallery = new TextButton(Phrase.Key("picker_gallery"), () => panel!.PickImage(), Emphasis.Secondary, Icons.Images);
         var remove = new TextButton(Phrase.Key("picker_remove"), () => panel!.Button_del(), Emphasis.Quiet, Icons.Trash);
+        var title = new Caption(Theme.Title, Phrase.Key("picker_title")) { Name = "picker title" };
         var dialog = new Sheet(
-            new Caption(Theme.Title, Phrase.Key("picker_title")),
+            title,
             new Row(0, default, Alignment.MiddleCenter) { surface },
             notice, camera, gallery, remove)
         { Name = "picture picker" };
-        panel = dialog.Attach(new select_image(sample, notice));
+        panel = dialog.Attach(new select_image(sample, notice, title));
         dialog.Back = panel.Button_back;
         return panel;
     }

@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core;
+using Murvo.Db;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
@@ -183,14 +184,32 @@ public sealed class Mq_question : Button
             }
         }
         else if (control.idatend > 0 && act.Length > 0)
+            SendToSession(idcrt is "" or "0" ? SessionBox() : BoxId(idcrt));
+    }
+
+    /// <summary>The session's own box, as the session table keeps it.</summary>
+    private int SessionBox() =>
+        DBManager.Instance.CheckIfExist_retid($"SELECT COALESCE(idcrt, 0) FROM atendimento WHERE idatend = {control.idatend}");
+
+    private static int BoxId(string box) =>
+        int.TryParse(box, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int id) ? id : 0;
+
+    /// <summary>Sends the answer's action to the support session on screen; a box id of 0 lets it use its own box.</summary>
+    private void SendToSession(int box)
+    {
+        if (SupportSessions.instance is { } sessions)
+            sessions.send_act_command(act, box, "", form: false, control);
+        else
             Unavailable.Pressed("support sessions");
     }
 
     /// <summary>Any other mode belongs to a support session, which moves to the answer's block.</summary>
     private void Session()
     {
-        if (control.idatend > 0 && (gi > 0 || act.Length > 0))
-            Unavailable.Pressed("support sessions");
+        if (control.idatend > 0 && gi > 0)
+            SupportSessions.move_atendimento(gi, control.idatend, gt, navigation: false, bybox: false);
+        if (control.idatend > 0 && act.Length > 0 && idcrt != "0")
+            SendToSession(BoxId(idcrt));
         ScreenActions.Run(control, act_geral_temp);
         if (is_end && control.idatend > 0)
         {

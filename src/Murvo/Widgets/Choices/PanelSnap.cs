@@ -26,6 +26,12 @@ public class PanelSnap : Column, IWheelHandler
 
     private const float SwipeShare = 0.2f;
 
+    /// <summary>Room between two pages, so that no sliver of a neighbour shows at the viewport's edge.</summary>
+    private const float PageGap = 16;
+
+    /// <summary>From one page to the next on the strip.</summary>
+    private float Pitch => width + PageGap;
+
     private readonly Strip strip;
     private readonly Row dotRow;
     private readonly List<Button> pages = [];
@@ -176,7 +182,7 @@ public class PanelSnap : Column, IWheelHandler
     public Button AddPanel()
     {
         pronto = false;
-        var page = strip.Add(new Button { Name = "page", Color = Color.Clear, Highlights = false, CornerRadius = Theme.CardRadius, Layout = Layouts.Column(0, new Insets(0, 0, 12, 12), Alignment.MiddleCenter) });
+        var page = strip.Add(new Button { Name = "page", Color = Color.Clear, Highlights = false, CornerRadius = Theme.CardRadius, ClipsChildren = true, Layout = Layouts.Column(0, new Insets(0, 0, 12, 12), Alignment.MiddleCenter) });
         Fit(page);
         pages.Add(page);
         foreach (var old in dots)
@@ -231,7 +237,7 @@ public class PanelSnap : Column, IWheelHandler
     public void EndDrag()
     {
         dragging = false;
-        float moved = (turn - dragStart) * width;
+        float moved = (turn - dragStart) * Pitch;
         target = MathF.Round(dragStart);
         if (Math.Abs(moved) > SwipeShare * ScreenWidth && pages.Count > 0)
         {
@@ -337,7 +343,7 @@ public class PanelSnap : Column, IWheelHandler
             float middle = (width - owner.width) / 2;
             for (int k = 0; k < owner.pages.Count; k++)
             {
-                float x = middle + owner.Ring(k - owner.turn) * owner.width;
+                float x = middle + owner.Ring(k - owner.turn) * owner.Pitch;
                 owner.pages[k].Place(new SKRect(x, 0, x + owner.width, height));
             }
         }
@@ -353,7 +359,7 @@ public class PanelSnap : Column, IWheelHandler
         public void OnDrag(PointerEvent pointer)
         {
             float moved = ToLocal(pointer.Position).X - ToLocal(pointer.Position - pointer.Delta).X;
-            owner.turn -= moved / owner.width;
+            owner.turn -= moved / owner.Pitch;
             InvalidateSize();
             Loop.RequestFrame();
         }

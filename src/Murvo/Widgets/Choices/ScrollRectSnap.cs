@@ -119,6 +119,7 @@ public sealed class ScrollRectSnap : Control, IDragHandler, IWheelHandler
     /// <summary>Row 0 goes to the middle and row k k rows above it, around the ring.</summary>
     public void SetValues(List<giro_var_aux> values)
     {
+        hidden = null;
         objs.Clear();
         foreach (var child in Children.OfType<giro_data>().ToList())
             child.Destroy();
@@ -211,7 +212,26 @@ public sealed class ScrollRectSnap : Control, IDragHandler, IWheelHandler
         writtenEnv = value;
     }
 
-    protected override void OnHidden() => Clear();
+    /// <summary>The rows and the turn that hiding cleared, laid out again when the wheel comes back on screen.</summary>
+    private (List<giro_var_aux> Rows, float Turn)? hidden;
+
+    protected override void OnHidden()
+    {
+        base.OnHidden();
+        if (pronto && objs.Count > 0)
+            hidden = ([.. objs.Select(row => new giro_var_aux(row.value, row.key, row.label.Text))], turn);
+        Clear();
+    }
+
+    /// <summary>A screen that was covered and shown again keeps its wheels and the rows they were turned to.</summary>
+    protected override void OnShown()
+    {
+        if (hidden is not { } was || pronto || IsDestroyed)
+            return;
+        hidden = null;
+        SetValues(was.Rows);
+        turn = MathF.Round(was.Turn);
+    }
 
     bool IDragHandler.OnDragBegin(PointerEvent pointer)
     {

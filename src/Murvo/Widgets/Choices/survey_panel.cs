@@ -25,6 +25,7 @@ public sealed class survey_panel : Card
     public survey_panel() : base(8, new Insets(12, 12, 12, 12))
     {
         Name = "survey";
+        Fold(open: false);
         title = Add(new Caption(Theme.Title, "", Alignment.MiddleCenter) { Name = "question", Wraps = true });
         content = Add(new Row(6, default, Alignment.MiddleCenter) { Name = "answers" });
         var ends = Add(new Row(8) { Name = "ends" });
@@ -133,17 +134,24 @@ public sealed class survey_panel : Card
         if (question.Visible)
         {
             question.Hide();
-            MinHeight = Closed;
+            Fold(open: false);
         }
 
         chosen.Paint(true);
         if (chosen.valor == has_ask_quest)
         {
-            MinHeight = Open;
+            Fold(open: true);
             question.Show();
         }
 
         box_render.set_local_var(variavel, chosen.valor, control);
+    }
+
+    /// <summary>A short question sits in the middle of its least height; with the free text open it flows from the top.</summary>
+    private void Fold(bool open)
+    {
+        MinHeight = open ? Open : Closed;
+        this.Stack.Alignment = open ? Alignment.UpperCenter : Alignment.MiddleCenter;
     }
 
     public void change_open_question()

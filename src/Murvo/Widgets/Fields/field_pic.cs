@@ -164,7 +164,7 @@ public sealed class field_pic : FormField, IDocumentIdReply
         var picker = select_image.Panel;
         picker.SetImage.Remove(OnPicked);
         picker.SetImage.Add(OnPicked);
-        picker.set_streen(id_doc_init);
+        picker.set_streen(id_doc_init, label_ger, Math.Max(width, heigth));
     }
 
     /// <summary>The picker's answer. Nothing changes when the picture is the one the field had.</summary>

@@ -54,8 +54,12 @@ public sealed class field_slider : FormField
         FieldLooks.Sprite(ty.Optional("sprkn"), slider_def.Knob);
         FieldLooks.Sprite(ty.Optional("sprb"), slider_def.Track);
         FieldLooks.Sprite(ty.Optional("spra"), slider_def.Fill);
+        // The offsets thin the track and the filled part from the default thickness, n units at each side.
+        float thickness = slider_def.TrackThickness;
         if (ty.OptionalInt("offbg") is { } thinner)
-            slider_def.TrackThickness = Math.Max(1, slider_def.TrackThickness - 2 * thinner);
+            slider_def.TrackThickness = Math.Max(1, thickness - 2 * thinner);
+        if (ty.OptionalInt("offa") is { } filled)
+            slider_def.FillThickness = Math.Max(1, thickness - 2 * filled);
         if (stored != "")
         {
             slider_def.Value = Decimals.parseTOfloat(stored);

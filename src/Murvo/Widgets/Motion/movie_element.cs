@@ -114,7 +114,9 @@ public sealed class movie_element : Component
                 {
                     if (key_frame[j].Values[value].Length == 0)
                         continue;
-                    key.Deltas[value] = (key_frame[j].Number(value) - key.Number(value)) / (key_frame[j].frame - key.frame);
+                    // Two keys on one frame are a jump: the segment between them takes no time and has no change.
+                    int frames = key_frame[j].frame - key.frame;
+                    key.Deltas[value] = frames == 0 ? 0 : (key_frame[j].Number(value) - key.Number(value)) / frames;
                     break;
                 }
             }

@@ -6,6 +6,7 @@ using Murvo.Drive;
 using Murvo.Engine.Loop;
 using Murvo.Platform;
 using Murvo.Sandbox;
+using Murvo.Session.Start;
 
 namespace Murvo.Tests.Core;
 
@@ -115,6 +116,14 @@ public sealed class CoreApp : IAsyncDisposable
 
     /// <summary>Runs the app until the condition holds, in real time, 10 s at most.</summary>
     public void Until(Func<bool> condition, string what) => Driver.WaitUntil(condition, what);
+
+    /// <summary>
+    /// Runs the app until it is connected, has applied the server's start answer and has what that answer asked for
+    /// acknowledged. The queue is empty for a moment between the start request's acknowledgement and its answer, whose
+    /// description asks for its pictures: an empty queue alone is no sign that the app has settled.
+    /// </summary>
+    public void UntilServerSettled() =>
+        Until(() => Client.server_on && Preferences.HasKey(StartConfiguration.LastStart) && QueuedRows == 0, "the server and its start answer");
 
     /// <summary>
     /// Runs frames until the condition holds, waiting in real time for the server between them while the app's clock

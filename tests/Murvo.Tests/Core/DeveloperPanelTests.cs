@@ -20,7 +20,7 @@ public sealed class DeveloperPanelTests : IAsyncLifetime
         var server = app.Settings.ServerConfig;
         app.Settings = app.Settings with { ServerConfig = server with { production = "T", web_port_development = Development } };
         app.Start();
-        app.Until(() => app.Client.server_on && app.QueuedRows == 0, "the server");
+        app.UntilServerSettled();
         Languages.Load("enus");
     }
 

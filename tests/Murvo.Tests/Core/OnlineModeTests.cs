@@ -16,7 +16,7 @@ public sealed class OnlineModeTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         app = (await CoreApp.WithSandbox()).Start();
-        app.Until(() => app.Client.server_on && app.QueuedRows == 0, "the server");
+        app.UntilServerSettled();
     }
 
     public async Task DisposeAsync() => await app.DisposeAsync();

@@ -14,7 +14,7 @@ public sealed class FormJourneys
     public async Task The_sandbox_sign_up_form_opens_and_its_values_reach_the_server()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
-        app.Until(() => app.Client.server_on && app.QueuedRows == 0, "the server");
+        app.UntilServerSettled();
         app.Client.iduser = 7;
         Commands.Table.Run("mesx", Xml.Parse(File.ReadAllText(Path.Combine(Root(), "src", "Murvo.Sandbox", "Content", "forms", "signup.xml"))));
         app.Driver.Settle();

@@ -162,8 +162,12 @@ public sealed class RoadJourneys
         driver.WaitFor("Welcome to Northwind Café");
         Assert.Equal(4880, app.Client.id_app_company);
 
+        // The welcome shows before the café's toolbar has come; the way back to Murvo is on the toolbar.
+        static IEnumerable<toolbar_obj> WayBack() => tela_principal.principal!.toolbar_list.OfType<toolbar_obj>().Where(button => button.row!.name == "Murvo");
+        app.Until(() => WayBack().Any(), "the café's toolbar");
+
         // On the café's light toolbar, the way back to Murvo is drawn in the bar's text colour, not in white.
-        var wayBack = tela_principal.principal!.toolbar_list.OfType<toolbar_obj>().Single(button => button.row!.name == "Murvo");
+        var wayBack = WayBack().Single();
         Assert.NotEqual(Color.White, wayBack.color_text_normal);
         driver.Press(wayBack);
         driver.WaitFor("Harbour Bakery");
@@ -197,14 +201,13 @@ public sealed class RoadJourneys
         int asked = app.Server.Requests.Count;
         // The strip outlives the box's opening, and its timer tries again on its own.
         await app.Server.RestartAsync();
-        // The app's clock moves a little at a time, so that a connection under way has the real time it needs.
-        for (double clock = 0; app.QueuedRows > 0 && clock < 4 * ReconnectTimer.FirstDelay; clock += 0.25)
-        {
-            driver.Advance(0.25);
-            Thread.Sleep(20);
-        }
-
-        app.Until(() => app.QueuedRows == 0, "the queue to empty");
+        // The timer's next attempt falls due within twice its first delay. The clock goes on a second at a time only
+        // until the attempt starts, then stands still while the socket connects in real time: a clock run on ahead
+        // would end the attempt at its timeout before a busy machine had let the socket answer.
+        var link = app.Loop.Get<Murvo.Core.Link.ServerLink>();
+        for (int second = 0; !(link.IsRunning && app.Client.w is not null) && second <= 2 * ReconnectTimer.FirstDelay; second++)
+            driver.Advance(1);
+        app.UntilStill(() => app.QueuedRows == 0, "the queue to empty");
         Assert.Contains(app.Server.Requests.Skip(asked), request => (string?)request.Attribute("val") == "open" && (string?)request.Attribute("key") == "booking");
         Assert.False(driver.Shows("Offline"));
         Assert.True(driver.Shows("Your table is booked"));

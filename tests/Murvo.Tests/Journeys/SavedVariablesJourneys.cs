@@ -10,7 +10,7 @@ public sealed class SavedVariablesJourneys
     public async Task Saved_variables_reach_the_server_whole_and_leave_the_queue_when_acknowledged()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
-        app.Until(() => app.Client.server_on && app.QueuedRows == 0, "the server");
+        app.UntilServerSettled();
         app.Loop.Enter();
 
         GeneralVariables.set_geral_var("note", "say \"olá\"\non two lines");

@@ -16,7 +16,7 @@ public sealed class WidgetJourneys
     private static async Task<CoreApp> Open(string name)
     {
         var app = (await CoreApp.WithSandbox()).Start();
-        app.Until(() => app.Client.server_on && app.QueuedRows == 0, "the server");
+        app.UntilServerSettled();
         app.Client.iduser = 7;
         Commands.Table.Run("mesx", Xml.Parse(Box(name)));
         app.Driver.Settle();

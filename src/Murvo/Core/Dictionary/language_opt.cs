@@ -29,13 +29,27 @@ public sealed class language_opt : Component
     /// <summary>The buttons created.</summary>
     public List<language_button> list_opt { get; } = [];
 
-    /// <summary>A language was chosen: the start screen draws itself again in it, the main screen closes its panels.</summary>
-    public static event Action<LanguageScreen, string>? Chosen;
+    /// <summary>
+    /// A language was chosen: the start screen draws itself again in it, the main screen closes its panels. The listeners
+    /// are the app's own, so that a choice made in one app never reaches the screens of another.
+    /// </summary>
+    public static event Action<LanguageScreen, string>? Chosen
+    {
+        add => Listeners.Chosen += value;
+        remove => Listeners.Chosen -= value;
+    }
 
     /// <summary>Offers the stored languages, when there are any.</summary>
     public static void screen_temp(LanguageScreen type) => Stage.Panel(Layer.Popups, Create).Offer(type);
 
-    internal static void Choose(LanguageScreen type, string code) => Chosen?.Invoke(type, code);
+    internal static void Choose(LanguageScreen type, string code) => Listeners.Chosen?.Invoke(type, code);
+
+    private static ChoiceListeners Listeners => MainLoop.Current.Shared<ChoiceListeners>();
+
+    private sealed class ChoiceListeners
+    {
+        public Action<LanguageScreen, string>? Chosen;
+    }
 
     private static language_opt Create()
     {

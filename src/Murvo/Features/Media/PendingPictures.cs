@@ -1,3 +1,4 @@
+using Murvo.Engine.Loop;
 using SkiaSharp;
 
 namespace Murvo.Features.Media;
@@ -12,7 +13,8 @@ public sealed record control_text_loc(SKImage? texture, int iddoc, string path);
 /// </summary>
 public static class PendingPictures
 {
-    public static Dictionary<string, control_text_loc?> control_get_image { get; } = new(StringComparer.Ordinal);
+    /// <summary>The app's own slots: two apps in one process never see each other's pictures.</summary>
+    public static Dictionary<string, control_text_loc?> control_get_image => MainLoop.Current.Shared<Slots>().Pictures;
 
     /// <summary>Whether the slot of this name holds a picture.</summary>
     public static bool Holds(string key) => control_get_image.TryGetValue(key, out var picture) && picture is not null;
@@ -22,5 +24,10 @@ public static class PendingPictures
     {
         for (int slot = 1; slot <= 5; slot++)
             control_get_image.Remove(prefix + slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private sealed class Slots
+    {
+        public Dictionary<string, control_text_loc?> Pictures { get; } = new(StringComparer.Ordinal);
     }
 }

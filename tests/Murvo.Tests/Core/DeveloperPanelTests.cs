@@ -92,9 +92,9 @@ public sealed class DeveloperPanelTests : IAsyncLifetime
 
         app.Driver.Press("#refresh-boxes");
         Assert.True(Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown);
-        app.Until(() => !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown, "the end of the refresh");
-
-        Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 990001"));
+        // The start's own answers may take the overlay away before the refresh's; the box must be gone once both are in.
+        app.Until(() => !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown
+            && !app.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 990001"), "the end of the refresh");
     }
 
     [Fact]

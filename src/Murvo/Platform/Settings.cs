@@ -25,6 +25,9 @@ public sealed record Settings
 
     public string device_name { get; init; } = Environment.MachineName;
 
+    /// <summary>The accessibility mode: one tap on a toolbar button selects it, a second tap within a second acts.</summary>
+    public bool accessibility { get; init; }
+
     /// <summary>Where this computer is; without it the location service is off.</summary>
     public GeoPosition? location { get; init; }
 

@@ -50,3 +50,30 @@ public sealed class VoiceOverTests : IDisposable
         Assert.True(toggle.IsOn);
     }
 }
+
+public sealed class AccessibleToolbarTests : IDisposable
+{
+    private readonly Murvo.Tests.Core.ServicesApp app = Murvo.Tests.Core.ServicesApp.Start(new Murvo.Platform.Settings { accessibility = true });
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void With_the_setting_on_a_toolbar_button_acts_on_a_quick_second_tap()
+    {
+        app.Preferences.SetInt("iduser", 7);
+        app.Client.iduser = 7;
+        var screen = Murvo.Screens.Main.Frame.tela_principal.Of;
+        screen.ShowSignedIn();
+        app.Settle();
+        Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
+
+        Assert.True(Acessibilidade.singleton.IsOn);
+        app.Press("#tool prof");
+        app.Settle();
+        Assert.Equal("boxger", screen.screen_mode);
+        app.Press("#tool prof");
+        app.Settle();
+        Assert.Equal("prof", screen.screen_mode);
+    }
+}

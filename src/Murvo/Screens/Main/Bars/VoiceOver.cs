@@ -7,8 +7,10 @@ namespace Murvo.Screens.Main.Bars;
 /// <summary>The app's accessibility switch: while it is on, one tap selects an element and a second tap acts.</summary>
 public sealed class Acessibilidade
 {
-    public static Acessibilidade singleton => MainLoop.Current.Shared<Acessibilidade>();
+    public static Acessibilidade singleton => MainLoop.Current.Find<Acessibilidade>()
+        ?? MainLoop.Current.Provide(new Acessibilidade { IsOn = MainLoop.Current.Find<Platform.Settings>()?.accessibility ?? false });
 
+    /// <summary>The switch; it comes with the app's settings and does not change while it runs.</summary>
     public bool IsOn { get; set; }
 }
 

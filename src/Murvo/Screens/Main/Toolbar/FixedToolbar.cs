@@ -67,7 +67,8 @@ public sealed class FixedToolbar : Component
 
     private TextButton Tool(Row row, Sprite icon, Phrase label, string mode, bool isExtra = false)
     {
-        var button = new TextButton(label, () => Press(mode), Emphasis.Quiet, icon) { Name = "tool " + mode };
+        var button = new TextButton(label, null, Emphasis.Quiet, icon) { Name = "tool " + mode };
+        Bars.VoiceOver.OnButton(button, () => Press(mode));
         button.Layout = Layouts.Column(2, (2, 4), Alignment.MiddleCenter);
         button.FlexibleWidth = 1;
         (button.Label.Font, button.Label.FontSize) = (Theme.Tiny.Font, Theme.Tiny.Size);

@@ -25,6 +25,15 @@ internal static class Neighbours
 
     public static void hide_all() => Screens.Main.Frame.tela_principal.principal?.hide_all();
 
+    /// <summary>The main screen in a newly chosen language: its panels close and its toolbar is built again.</summary>
+    public static void redraw_main_in_language()
+    {
+        if (Screens.Main.Frame.tela_principal.principal is not { } screen)
+            return;
+        screen.select_mode("closeall", "");
+        screen.atualiza_toolbar(Client.singleton.id_app);
+    }
+
     public static void LoadDictionary(string language) => Languages.Load(language);
 
     public static void enviar_version(int ig) => SessionRequests.enviar_version(ig);

@@ -62,6 +62,29 @@ public sealed class LanguageChoiceTests : IDisposable
     }
 
     [Fact]
+    public void Choosing_another_language_inside_the_app_closes_the_main_screen_panels()
+    {
+        app.Preferences.SetInt("iduser", 7);
+        app.Client.iduser = 7;
+        var screen = Murvo.Screens.Main.Frame.tela_principal.Of;
+        screen.ShowSignedIn();
+        app.Settle();
+        var support = screen.Register(Murvo.Screens.Main.Frame.MainPanelNames.Support, new Murvo.Engine.Scene.Node { Name = "support" });
+        screen.select_mode("tec", "");
+        support.Show();
+        app.Preferences.SetString("idioma", "ptbr");
+        app.Preferences.SetString("idioma_opt", "ptbr/enus");
+        language_opt.screen_temp(LanguageScreen.App);
+        app.Settle();
+
+        app.Press("#language-enus");
+
+        Assert.Equal("closeall", screen.screen_mode);
+        Assert.False(support.Visible);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public void Choosing_the_stored_language_only_closes_the_list()
     {
         app.Preferences.SetString("idioma", "ptbr");

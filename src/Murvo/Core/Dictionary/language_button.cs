@@ -41,7 +41,11 @@ public sealed class language_button : Component
             preferences.SetString(Languages.Chosen, idioma);
             preferences.Save();
             if (type_temp == LanguageScreen.App)
+            {
                 Languages.Load(idioma);
+                Neighbours.redraw_main_in_language();
+            }
+
             language_opt.Choose(type_temp, idioma);
         }
 

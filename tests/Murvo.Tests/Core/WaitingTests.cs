@@ -127,7 +127,22 @@ public sealed class WaitingTests : IDisposable
         app.Advance(3);
 
         Assert.InRange(spinner.start, after3s, after3s + 6);
-        Assert.NotEqual(0, spinner.image_spin.Rotation);
+        Assert.NotEqual(0, spinner.Node.Rotation);
+    }
+
+    [Fact]
+    public void A_spinner_that_names_a_document_turns_its_picture_in_place_of_its_own_mark()
+    {
+        var spinner = waiting.Create();
+        spinner.set_screen(XElement.Parse("""<ty val="wait" id="5" wi="40" he="30"/>"""));
+        app.Loop.Root.Add(spinner.Holder);
+        app.Advance(1);
+
+        Assert.False(spinner.default_picture.Visible);
+        Assert.True(spinner.image_spin.Node.Visible);
+        Assert.Equal(5, spinner.image_spin.ShownDocument);
+        Assert.Equal((40, 30), (spinner.image_spin.Node.Width, spinner.image_spin.Node.Height));
+        Assert.NotEqual(0, spinner.Node.Rotation);
     }
 
     [Fact]

@@ -68,7 +68,14 @@ internal static class Neighbours
 
     public static void show_waiting_payment() => Unavailable.Feature("pending payment");
 
-    public static void start_murvo() => Unavailable.Feature("SMS button");
+    /// <summary>The SMS button of the platform's own edition shows how many messages wait to be sent.</summary>
+    public static void start_murvo()
+    {
+        var root = Engine.Loop.MainLoop.Current.Root;
+        int waiting = Db.DBManager.Instance.CheckIfExist_retid($"SELECT COUNT(*) FROM sms_list");
+        foreach (var button in root.FindAll<Screens.Main.Toolbar.button_tool_bar>().Where(button => button.Name == "button sms"))
+            button.set_screen(waiting);
+    }
 
     public static void ajust_type(box_company company) => Screens.Main.Home.list_box.ajust_type(company);
 

@@ -87,11 +87,16 @@ public sealed class DeveloperPanelTests : IAsyncLifetime
     {
         app.Loop.Enter();
         app.Db.Execute($"INSERT INTO box_stock (idcrt, key, flag) VALUES (990001, 'gone', '1')");
+        var main = Murvo.Screens.Main.Frame.tela_principal.Of;
+        main.select_mode("boxger", "");
+        var boxPanel = Stage.At(Layer.Panels).Add(new Murvo.Engine.Scene.Node { Name = "panel_box" });
         develop.Open();
         app.Driver.Settle();
 
         app.Driver.Press("#refresh-boxes");
         Assert.True(Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown);
+        Assert.False(boxPanel.Visible);
+        Assert.Equal("neutro", main.screen_mode);
         // The start's own answers may take the overlay away before the refresh's; the box must be gone once both are in.
         app.Until(() => !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown
             && !app.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 990001"), "the end of the refresh");

@@ -92,6 +92,22 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public async Task A_start_again_for_a_stored_user_counts_the_waiting_sms_on_its_button()
+    {
+        await using var app = Prepared(new() { ["iduser"] = 42, ["iddev"] = 3, ["production"] = "P" });
+        app.Start();
+        app.Client.id_app = 0;
+        var button = Murvo.Screens.Main.Toolbar.button_tool_bar.Sms();
+        app.Loop.Root.Add(button);
+        for (int i = 0; i < 3; i++)
+            app.Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('5511999990000', 'Your code')");
+
+        Murvo.Core.Queue.QueueReset.Apaga_Stream();
+
+        Assert.Equal((true, "3"), (button.Visible, button.label_ball.Text));
+    }
+
+    [Fact]
     public void The_loading_panel_covers_the_app_until_the_first_frame_and_start_up_runs_in_it()
     {
         var root = Directory.CreateTempSubdirectory("murvo-loading-");

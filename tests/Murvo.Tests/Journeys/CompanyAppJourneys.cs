@@ -1,4 +1,3 @@
-using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Render.Elements.Values;
 using Murvo.Screens.Main.Frame;
@@ -13,13 +12,7 @@ public sealed class CompanyAppJourneys
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = app.Driver;
-        driver.WaitFor("Welcome to Murvo");
-        driver.Press("Skip");
-        driver.Press("#login-name");
-        driver.Type("demo@murvo.app");
-        driver.Key(Key.Tab);
-        driver.Type("murvo-demo");
-        driver.Key(Key.Enter);
+        DemoAccount.SignIn(driver);
         driver.WaitFor("Fjord Fitness");
 
         driver.Press("Fjord Fitness");
@@ -52,13 +45,7 @@ public sealed class CompanyAppJourneys
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = app.Driver;
-        driver.WaitFor("Welcome to Murvo");
-        driver.Press("Skip");
-        driver.Press("#login-name");
-        driver.Type("demo@murvo.app");
-        driver.Key(Key.Tab);
-        driver.Type("murvo-demo");
-        driver.Key(Key.Enter);
+        DemoAccount.SignIn(driver);
 
         for (int visit = 1; visit <= 2; visit++)
         {

@@ -161,20 +161,9 @@ public sealed class CompanyScreenJourneys
             ServerConfig = app.Settings.ServerConfig with { storage_url = http + "/files/", upload_url = http + uploads, fallback_url = http + "/imgpr/" },
         };
         app.Start();
-        SignInAsDemo(app.Driver);
+        DemoAccount.SignIn(app.Driver);
         app.Driver.WaitFor("Bright Events");
         return app;
-    }
-
-    internal static void SignInAsDemo(Murvo.Drive.Driver driver)
-    {
-        driver.WaitFor("Welcome to Murvo");
-        driver.Press("Skip");
-        driver.Press("#login-name");
-        driver.Type("demo@murvo.app");
-        driver.Key(Key.Tab);
-        driver.Type("murvo-demo");
-        driver.Key(Key.Enter);
     }
 
     /// <summary>Opens a box from its company's type; without a box, the type's only box opens by itself.</summary>

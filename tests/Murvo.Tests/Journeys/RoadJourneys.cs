@@ -216,13 +216,7 @@ public sealed class RoadJourneys
     private static Murvo.Drive.Driver LogIn(CoreApp app)
     {
         var driver = app.Driver;
-        driver.WaitFor("Welcome to Murvo");
-        driver.Press("Skip");
-        driver.Press("#login-name");
-        driver.Type("demo@murvo.app");
-        driver.Key(Key.Tab);
-        driver.Type("murvo-demo");
-        driver.Key(Key.Enter);
+        DemoAccount.SignIn(driver);
         driver.WaitFor("Harbour Bakery");
         return driver;
     }

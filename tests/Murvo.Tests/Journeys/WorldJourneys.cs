@@ -9,7 +9,7 @@ public sealed class WorldJourneys
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = app.Driver;
-        CompanyScreenJourneys.SignInAsDemo(driver);
+        DemoAccount.SignIn(driver);
 
         string[] companies = ["Aurora Café", "Harbour Bakery", "Luna Trattoria", "Santa Ana Clinic", "Bright Events"];
         foreach (string company in companies)

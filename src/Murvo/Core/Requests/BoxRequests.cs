@@ -1,5 +1,7 @@
 using Murvo.Core.Waiting;
 using Murvo.Db;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
 using Murvo.Look;
 using static Murvo.Core.Requests.Outgoing;
 
@@ -69,7 +71,27 @@ public static class BoxRequests
     {
         waiting_all.Show();
         Toast.Say(Phrase.Key("refresh_atention"));
+
+        // A box shown now may be gone when the refresh ends: close every box panel and leave the box list.
+        foreach (var panel in Shown(MainLoop.Current.Root, BoxPanelName))
+            panel.Hide();
+        Render.Actions.MainScreen.select_mode("neutro", "");
+
         DBManager.Instance.InsertOrUpdate($"UPDATE box_stock SET flag = ''");
         Enqueue(new Act("askall") { ["iu"] = App.iduser }, "S2", App.iduser);
+    }
+
+    private const string BoxPanelName = "panel_box";
+
+    private static IEnumerable<Node> Shown(Node node, string name)
+    {
+        foreach (var child in node.Children)
+        {
+            if (child.Name == name && child.Visible)
+                yield return child;
+            else
+                foreach (var inner in Shown(child, name))
+                    yield return inner;
+        }
     }
 }

@@ -44,6 +44,18 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
+    public void A_toolbar_repair_that_fails_half_way_keeps_the_old_rows()
+    {
+        app.Db.Execute($"DROP TABLE toolbar");
+        app.Db.Execute($"CREATE TABLE toolbar (idapp INTEGER, name CHAR(15), idtool INTEGER PRIMARY KEY)");
+        app.Db.Execute($"INSERT INTO toolbar (idapp, name, idtool) VALUES (9, 'Kept', 3)");
+        // A copy table left over from an earlier run makes the repair's copy step fail.
+        app.Db.Execute($"CREATE TABLE sqlitestudio_temp_table41 (x INTEGER)");
+        ToolbarTable.comando_toolb(Xml.Parse($"<toolb idap=\"9\" ver=\"1\"><bar id=\"5\" na=\"Home\" or=\"1\" op=\"*\" {Bar}/></toolb>"), reconstroi: true);
+        Assert.Equal("Kept", app.Db.CheckIfExist_retstring($"SELECT name FROM toolbar WHERE idtool = 3"));
+    }
+
+    [Fact]
     public void The_look_command_applies_at_once_and_stores_only_into_an_existing_row()
     {
         const string Look = "ve=\"3\" bb=\"112233\" tb=\"FFFFFF\" cb=\"000000\" tbt=\"FFFFFF\" cc=\"000000\" tc=\"FFFFFF\" bc=\"FFFFFF\" tbc=\"000000\" mc=\"FFFFFF\" im=\"4\" d1=\"0\" d2=\"7\" go=\"\" la=\"\" li=\"\" qi=\"Scan it\" st=\"1\" to=\"DCDCDC\" cu=\"1010\" py=\"1\" cdf=\"316\" tooe=\"|2\" idco=\"0\"";

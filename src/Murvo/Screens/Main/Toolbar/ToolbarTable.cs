@@ -44,10 +44,17 @@ public static class ToolbarTable
     public static void recria_db_toolb(XElement command)
     {
         var db = DBManager.Instance;
+        // One transaction, stopped at the first step that fails: the table's rows are never dropped without their copy.
         try
         {
-            foreach (string statement in RepairStatements)
-                db.InsertOrUpdate(Sql.Fragment(statement));
+            db.Transaction(() =>
+            {
+                foreach (string statement in RepairStatements)
+                {
+                    if (!db.InsertOrUpdate(Sql.Fragment(statement)))
+                        throw new InvalidOperationException("the toolbar repair stopped at: " + statement);
+                }
+            });
         }
         catch (Exception failure) when (failure is not FormatException)
         {
@@ -60,14 +67,12 @@ public static class ToolbarTable
 
     private static readonly string[] RepairStatements =
     [
-        "PRAGMA foreign_keys = 0;",
         "CREATE TABLE sqlitestudio_temp_table41 AS SELECT* FROM toolbar;",
         "DROP TABLE toolbar;",
         CreateTable,
         "INSERT INTO toolbar( idapp,  img_normal, img_press, color_normal, color_press, name, type, act, typeball, actball, ordertoolbar, typeview, idtool, typeimg, sistemaop, scale,  min_version, max_version ) SELECT idapp, img_normal, img_press, color_normal, color_press, name, type, act, typeball, actball, ordertoolbar, typeview, idtool, typeimg, sistemaop, scale, min_version, max_version FROM sqlitestudio_temp_table41;",
         "DROP TABLE sqlitestudio_temp_table41;",
         "CREATE INDEX toolbarindex ON toolbar( idapp  );",
-        "PRAGMA foreign_keys = 1",
     ];
 
     private static bool Store(DBManager db, int idap, XElement bar) => db.InsertOrUpdate($"""

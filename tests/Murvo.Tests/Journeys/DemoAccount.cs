@@ -1,0 +1,23 @@
+using Murvo.Engine.Controls;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>The sandbox's demo account, as a person signs in with it from the first screen.</summary>
+internal static class DemoAccount
+{
+    public const string Email = "demo@murvo.app";
+
+    public const string Password = "murvo-demo";
+
+    /// <summary>Skips the intro and logs in; the companies come after.</summary>
+    public static void SignIn(Murvo.Drive.Driver driver)
+    {
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        driver.Press("#login-name");
+        driver.Type(Email);
+        driver.Key(Key.Tab);
+        driver.Type(Password);
+        driver.Key(Key.Enter);
+    }
+}

@@ -10,6 +10,21 @@ public sealed class ProfilePageJourneys
     private const string First = "Tr0ub4dor-horse", Second = "correct-battery-staple";
 
     [Fact]
+    public async Task The_profile_switches_the_app_s_language()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        Murvo.Tests.Journeys.DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        driver.Press("Profile");
+        driver.Press("#profile-language");
+        driver.Press("Portuguese");
+        driver.WaitFor("Perfil");
+        Assert.Equal("ptbr", app.Preferences.GetString("idioma"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_user_changes_the_password_on_the_profile_logs_out_and_logs_in_with_the_new_one()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();

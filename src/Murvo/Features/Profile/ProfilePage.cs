@@ -19,6 +19,7 @@ public sealed class ProfilePage : Component, IProfilePanel
 {
     private Caption name = null!, detail = null!;
     private ListRow links = null!;
+    private ListRow language = null!;
     private Dialog confirm = null!;
 
     public AccountPanels panel_account { get; private set; } = null!;
@@ -49,6 +50,12 @@ public sealed class ProfilePage : Component, IProfilePanel
         links = new ListRow(new IconDisc(Icons.Link), Phrase.Key("profile_links"), Phrase.Key("profile_links_hint"), OpenLinks) { Name = "profile-links" };
         links.Add(new Icon(Icons.ChevronRight, 14, Theme.Muted));
         page.Body.Add(new Card(0, 4) { links }.Named("profile-links-card"));
+
+        // The app's language, among those the edition offers.
+        language = new ListRow(new IconDisc(Icons.Globe), Phrase.Key("language_choose"), null, () => Core.Dictionary.language_opt.screen_temp(Core.Dictionary.LanguageScreen.App))
+        { Name = "profile-language" };
+        language.Add(new Icon(Icons.ChevronRight, 14, Theme.Muted));
+        page.Body.Add(new Card(0, 4) { language }.Named("profile-language-card"));
 
         page.Body.Add(new TextButton(Phrase.Key("profile_log_off"), () => confirm.Show(), Emphasis.Danger, Icons.RightFromBracket) { Name = "profile-log-off" });
 
@@ -96,6 +103,7 @@ public sealed class ProfilePage : Component, IProfilePanel
         var flags = StartSettings.Current.Flags;
         links.Parent!.Visible = app.master_version >= 99 && (flags[6] != '0' || flags[7] != '0');
         links.Detail.Phrase = LinkedDetail();
+        language.Parent!.Visible = MainLoop.Current.Get<Platform.Preferences>().GetString(Core.Dictionary.Languages.Offered).Contains('/');
     }
 
     /// <summary>Which providers this device knows as linked, else what linking is for.</summary>

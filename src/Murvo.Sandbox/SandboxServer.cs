@@ -60,6 +60,13 @@ public sealed class SandboxServer : IAsyncDisposable
         set => world.Clock = value;
     }
 
+    /// <summary>How long after the demo account signs in its promotion arrives; null sends none.</summary>
+    public TimeSpan? PromotionAfterSignIn
+    {
+        get => world.PromotionAfterSignIn;
+        set => world.PromotionAfterSignIn = value;
+    }
+
     /// <summary>How many WebSocket connections were accepted since the server started.</summary>
     public int AcceptedCount => accepted;
 
@@ -144,6 +151,12 @@ public sealed class SandboxServer : IAsyncDisposable
         }
 
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        if (context.Request.Path.StartsWithSegments(LiveLink.Path))
+        {
+            await new LiveLink(socket).RunAsync(context.Request.Path.Value ?? "", context.RequestAborted);
+            return;
+        }
+
         Interlocked.Increment(ref accepted);
         if (HangsUpAtOnce)
         {

@@ -14,6 +14,9 @@ public sealed class World(string dataFolder)
     /// <summary>The server's wall clock; a test sets it to the clock that its app runs on.</summary>
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
 
+    /// <summary>How long after the demo account signs in its promotion arrives; null sends none.</summary>
+    public TimeSpan? PromotionAfterSignIn { get; set; } = TimeSpan.FromSeconds(4);
+
     /// <summary>Now in the platform's time unit: seconds since 2010, in no time zone.</summary>
     public int Now => (int)Math.Round((Clock() - new DateTime(2010, 1, 1)).TotalSeconds);
 }

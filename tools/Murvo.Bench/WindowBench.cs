@@ -12,11 +12,29 @@ static class WindowBench
     // Start-up is timed over a few starts, as other work on the machine can slow any one of them.
     const int Starts = 3;
 
+    /// <summary>The window's assembly, built beside this one.</summary>
+    internal static string App
+    {
+        get
+        {
+            string app = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "Murvo.Desktop", "release", "Murvo.Desktop.dll"));
+            return File.Exists(app) ? app : throw new FileNotFoundException($"Build the window first: {app} is missing.");
+        }
+    }
+
+    /// <summary>The share of one core that the process takes over <see cref="Idle"/>, and its resident memory in MB.</summary>
+    internal static (double Cpu, double Memory) Idling(Process process)
+    {
+        Thread.Sleep(Settling);
+        var (cpuBefore, wallBefore) = (process.TotalProcessorTime, Stopwatch.GetTimestamp());
+        Thread.Sleep(Idle);
+        process.Refresh();
+        return (100 * (process.TotalProcessorTime - cpuBefore) / Stopwatch.GetElapsedTime(wallBefore), process.WorkingSet64 / 1e6);
+    }
+
     public static IEnumerable<Row> Run()
     {
-        string app = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "Murvo.Desktop", "release", "Murvo.Desktop.dll"));
-        if (!File.Exists(app))
-            throw new FileNotFoundException($"Build the window first: {app} is missing.");
+        string app = App;
 
         var firstFrames = new List<TimeSpan>();
         for (int start = 1; ; start++)
@@ -44,7 +62,7 @@ static class WindowBench
     }
 
     /// <summary>The app, once it has shown its first frame; <paramref name="firstFrame"/> is how long that took.</summary>
-    static Process Start(string app, string data, out TimeSpan firstFrame)
+    internal static Process Start(string app, string data, out TimeSpan firstFrame)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
         start.ArgumentList.Add(app);
@@ -81,12 +99,7 @@ static class WindowBench
 
     static List<Row> Idling(Process process, TimeSpan firstFrame)
     {
-        Thread.Sleep(Settling);
-        var (cpuBefore, wallBefore) = (process.TotalProcessorTime, Stopwatch.GetTimestamp());
-        Thread.Sleep(Idle);
-        process.Refresh();
-        double cpu = 100 * (process.TotalProcessorTime - cpuBefore) / Stopwatch.GetElapsedTime(wallBefore);
-        double memory = process.WorkingSet64 / 1e6;
+        var (cpu, memory) = Idling(process);
 
         return
         [
@@ -97,7 +110,7 @@ static class WindowBench
     }
 
     // Asked to end as a user closes it, so that it leaves its folder tidy.
-    static void Stop(Process process)
+    internal static void Stop(Process process)
     {
         if (process.HasExited)
             return;
@@ -106,7 +119,7 @@ static class WindowBench
         process.WaitForExit();
     }
 
-    static string Format(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+    internal static string Format(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     static bool Terminate(int id)
     {

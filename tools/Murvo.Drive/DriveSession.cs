@@ -17,6 +17,7 @@ public sealed class DriveSession : IDisposable
     static readonly JsonSerializerOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     readonly HeadlessHost host = new();
+    readonly HeadlessDevice device;
     readonly MurvoApp app;
     readonly Driver driver;
     readonly TextWriter answers;
@@ -25,7 +26,8 @@ public sealed class DriveSession : IDisposable
     public DriveSession(Setup setup, TextWriter answers)
     {
         this.answers = answers;
-        app = AppStart.Build(setup, new SystemClock(), host, new HeadlessDevice(setup.Folder));
+        device = new HeadlessDevice(setup.Folder);
+        app = AppStart.Build(setup, new SystemClock(), host, device);
         app.Loop.Log.Written += line => Console.Error.WriteLine(line);
         driver = new Driver(app.Loop);
     }
@@ -124,12 +126,15 @@ public sealed class DriveSession : IDisposable
             case "wait":
                 driver.WaitFor(Required(rest, "wait TEXT"));
                 break;
+            case "pick":
+                device.GalleryPicture = rest.Length == 0 ? null : File.Exists(rest) ? Path.GetFullPath(rest) : throw new FormatException($"There is no file {rest}.");
+                break;
             case "shot":
                 driver.Settle();
                 driver.Shot(Required(rest, "shot FILE"));
                 break;
             default:
-                return Failure($"Unknown command '{command}'. Commands: texts, press, click, drag, wheel, type, key, wait, shot, quit.");
+                return Failure($"Unknown command '{command}'. Commands: texts, press, click, drag, wheel, type, key, wait, pick, shot, quit.");
         }
         return null;
     }

@@ -14,7 +14,6 @@ public sealed class MainLoop : IDisposable
 {
     public const double FrameInterval = 1.0 / 60;
     private const double LongestDelta = 0.05;
-    private static readonly TimeSpan CatchUpBudget = TimeSpan.FromMilliseconds(8);
     private static readonly AsyncLocal<MainLoop?> Running = new();
 
     private readonly Dictionary<Type, object> services = [];
@@ -99,6 +98,9 @@ public sealed class MainLoop : IDisposable
 
     /// <summary>Makes this the <see cref="Current"/> loop of the calling code.</summary>
     public void Enter() => Running.Value = this;
+
+    /// <summary>How long a tick may go on running frames for waiting work, in real time.</summary>
+    public TimeSpan CatchUpBudget { get; set; } = TimeSpan.FromMilliseconds(8);
 
     /// <summary>Runs a frame, then further frames for as long as work is waiting and the budget lasts.</summary>
     public void Tick()

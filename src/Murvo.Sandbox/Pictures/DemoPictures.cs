@@ -27,6 +27,7 @@ static class DemoPictures
         (513, "-10513", "Luna Trattoria", 0xFFB91C1C, "L"),
         (514, "-10514", "Santa Ana Clinic", 0xFF0F766E, "S"),
         (515, "-10515", "Bright Events", 0xFFDB2777, "B"),
+        (516, "-10516", "Northwind Books", 0xFF1D4ED8, "N"),
     ];
 
     /// <summary>The key and note of a picture that the sandbox holds, or null.</summary>

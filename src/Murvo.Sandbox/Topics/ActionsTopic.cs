@@ -7,28 +7,43 @@ namespace Murvo.Sandbox.Topics;
 /// What screens ask of the server through their actions: a message sent with <c>toserv</c> (which the sandbox answers
 /// with a popup), content fetched on demand (<c>askurl</c>), a company's colours, and a call to its support.
 /// </summary>
-sealed class ActionsTopic : ITopic
+sealed class ActionsTopic(World world) : ITopic
 {
-    /// <summary>Every topic is made with the world; this one keeps nothing of it.</summary>
-    public ActionsTopic(World world) => ArgumentNullException.ThrowIfNull(world);
+    /// <summary>What the companies' screens say to the server, and the popup that answers each.</summary>
+    static readonly Dictionary<string, string> Answers = new(StringComparer.Ordinal)
+    {
+        ["popup"] = "Hello from the server: your message arrived.",
+        ["visit"] = "Your first visit to Aurora Café is booked: we will have a table ready for you.",
+        ["chef"] = "Chef Marco says: the risotto is ready in fifteen minutes, and he will keep you a table by the window.",
+        ["prescription"] = "Thank you: the clinic's pharmacy has your prescription and will have it ready tomorrow from 9:00.",
+        ["programme"] = "The festival programme is on its way: follow it in the downloads at the bottom of the screen.",
+    };
 
     public void Register(Routes routes)
     {
         routes.On("toserv", Message);
         routes.On("askurl", request => request.Reply(new Command("returl",
             new XElement("start", new XElement("ty", new XAttribute("val", "box"), new XAttribute("bx", "9"),
-                new XAttribute("lb", $"Fetched through the server for “{request["act"]}”: today's special is lemon cake."))))));
+                new XAttribute("lb", Special(request["act"])))))));
         routes.On("askcolor", request => request.Reply(new Command("color", new XAttribute("iu", request["ic"]), new XAttribute("ve", 1),
             Colour(1, "7C3AED", "primary"), Colour(2, "0EA5E9", "accent"), Colour(3, "F59E0B", "warm"))));
         routes.On("callid", request => request.Send(new Command("popup") { ["me"] = "A support agent will call you shortly." }));
     }
 
-    /// <summary>"popup" asks for a message popup; anything else is acknowledged only.</summary>
-    static void Message(Request request)
+    /// <summary>A message that a company answers gets its popup; "programme" also starts the download. Anything else is acknowledged only.</summary>
+    void Message(Request request)
     {
-        if (request["msn"] == "popup")
-            request.Send(new Command("popup") { ["me"] = "Hello from the server: your message arrived.", ["cl"] = "" });
+        if (!Answers.TryGetValue(request["msn"], out string? answer))
+            return;
+        request.Send(new Command("popup") { ["me"] = answer, ["cl"] = "" });
+        if (request["msn"] == "programme")
+            new DocumentTopic(world).OfferProgramme(request);
     }
+
+    /// <summary>What the kitchen says of the dish asked for; "special" is today's.</summary>
+    static string Special(string asked) => asked == "special"
+        ? "Today's special is lemon risotto with prawns, and lemon cake to follow."
+        : $"The kitchen has nothing to say about “{asked}” today.";
 
     static XElement Colour(int number, string code, string description) =>
         new("opt", new XAttribute("ic", number), new XAttribute("co", code), new XAttribute("de", description));

@@ -4,8 +4,9 @@ using Murvo.Sandbox.Wire;
 namespace Murvo.Sandbox.Topics;
 
 /// <summary>
-/// The boxes of the demo company: its types, its deliveries, the steps asked for later, its filter list, and the
-/// acknowledgements of what the client did with them.
+/// The boxes of the demo world: each company's types, its deliveries, the screens that its buttons open (asked for by
+/// id, and sent only then), the steps asked for later, the filter list, and the acknowledgements of what the client did
+/// with them.
 /// </summary>
 sealed class BoxesTopic(World world) : ITopic
 {
@@ -13,6 +14,15 @@ sealed class BoxesTopic(World world) : ITopic
 
     /// <summary>The other companies of the demo world, each with its types and its boxes.</summary>
     const string WorldContent = "boxes/world.xml";
+
+    /// <summary>A bookshop whose many boxes, filter entries and stepped sign-up show the lists and the step buttons.</summary>
+    const string NavigationContent = "boxes/navigation.xml";
+
+    /// <summary>The promotion that the demo account finds a little after it signs in.</summary>
+    const string Promotion = "48025";
+
+    /// <summary>In a box's attributes, the address of the sandbox's live screen links.</summary>
+    const string LiveLinks = "{live}";
 
     static readonly DateTime Epoch = new(2010, 1, 1);
 
@@ -23,6 +33,7 @@ sealed class BoxesTopic(World world) : ITopic
         routes.On("boxstart", SendEverything);
         routes.On("askbox", AnswerBox);
         routes.On("askmirror", AnswerMirror);
+        routes.On("askp", AnswerProfile);
         routes.On("askstp", AnswerStep);
         routes.On("bxfil", AnswerFilters);
         routes.On("bxfilit", AnswerFilterEntry);
@@ -58,16 +69,7 @@ sealed class BoxesTopic(World world) : ITopic
     {
         foreach (var company in Companies())
         {
-            request.Send(new Command("prof")
-            {
-                ["id"] = company.Text("iu"),
-                ["nm"] = company.Text("name"),
-                ["sn"] = "",
-                ["tp"] = "C",
-                ["ig"] = company.Number("logo"),
-                ["bg"] = company.Element("icons")!.Elements("icon").Select(icon => icon.Text("co")).FirstOrDefault(colour => colour.Length > 0) ?? "",
-                ["pf"] = "",
-            });
+            request.Send(Profile(company));
             request.Send(Types(company));
             // Boxes that were waiting for the account are no news: they come in without a sound.
             foreach (var box in company.Element("boxes")!.Elements("box"))
@@ -77,50 +79,114 @@ sealed class BoxesTopic(World world) : ITopic
                 request.Send(delivery);
             }
         }
+
+        // Document ids held in reserve, so that the first photo the account picks is sent at once.
+        request.Send(new Command("neidd") { ["li"] = string.Join('/', Enumerable.Range(0, 3).Select(_ => world.Data.NextId("document", 7001))) });
+
+        if (world.PromotionAfterSignIn is { } delay && FindBox(Promotion, "") is var (owner, promotion))
+        {
+            var offer = Delivery(owner, promotion);
+            _ = Task.Delay(delay).ContinueWith(_ => request.Send(offer), TaskScheduler.Default);
+        }
     }
+
+    /// <summary>A company's profile, asked for when the client meets a company that it knows no name of.</summary>
+    void AnswerProfile(Request request)
+    {
+        if (Companies().FirstOrDefault(company => company.Text("iu") == request["iuc"]) is { } company)
+            request.Send(Profile(company));
+    }
+
+    static Command Profile(XElement company) => new("prof")
+    {
+        ["id"] = company.Text("iu"),
+        ["nm"] = company.Text("name"),
+        ["sn"] = "",
+        ["tp"] = "C",
+        ["ig"] = company.Number("logo"),
+        ["bg"] = company.Element("icons")!.Elements("icon").Select(icon => icon.Text("co")).FirstOrDefault(colour => colour.Length > 0) ?? "",
+        ["pf"] = "",
+    };
 
     XElement Company() => world.Content.Load(Content);
 
-    IEnumerable<XElement> Companies() => world.Content.Load(WorldContent).Elements("company").Prepend(Company());
+    IEnumerable<XElement> Companies() => world.Content.Load(WorldContent).Elements("company").Prepend(Company())
+        .Concat(world.Content.Load(NavigationContent).Elements("company"));
+
+    /// <summary>The filter list of a company type, with the company that holds it.</summary>
+    (XElement Company, XElement Filters)? FiltersOf(string type) =>
+        Companies().Select(company => (company, filters: company.Element("filters")))
+            .Where(pair => pair.filters?.Text("type") == type).Select(pair => ((XElement, XElement)?)(pair.company, pair.filters!)).FirstOrDefault();
 
     static int Now => (int)Math.Round((DateTime.Now - Epoch).TotalSeconds);
 
     static Command Types(XElement company) =>
         new("retyc", new XAttribute("iu", company.Text("iu")), new XAttribute("ve", 1), new XElement("icons", company.Element("icons")!.Elements()));
 
-    /// <summary>A <c>mesx</c> of the box: its own attributes and content, from the company, timed now.</summary>
-    static Command Delivery(XElement company, XElement box)
+    /// <summary>
+    /// A <c>mesx</c> of the box: its own attributes and content, from the company, timed now. An address that starts
+    /// with "{live}" names this server's live links.
+    /// </summary>
+    Command Delivery(XElement company, XElement box)
     {
         // Without an expiry of its own, a box lasts the client's month ("0"), not until the moment it was sent.
         var command = new Command("mesx") { ["iur"] = company.Text("iu"), ["ti"] = Now, ["et"] = 0 };
         foreach (var attribute in box.Attributes())
             command.SetAttributeValue(attribute.Name, attribute.Value);
         command.Add(box.Elements().Where(child => child.Name != "later"));
+        string live = "ws" + world.HttpAddress["http".Length..] + "/live";
+        foreach (var address in command.Descendants().Attributes().Where(attribute => attribute.Value.StartsWith(LiveLinks, StringComparison.Ordinal)))
+            address.Value = live + address.Value[LiveLinks.Length..];
         return command;
     }
 
-    XElement? FindBox(string id, string key) => Companies().SelectMany(company => company.Element("boxes")!.Elements("box"))
-        .FirstOrDefault(box => box.Text("im") == id && (key == "" || box.Text("ky") == key));
+    /// <summary>A box of the world, or a screen that a company's button opens, with the company that sends it.</summary>
+    (XElement Company, XElement Box)? FindBox(string id, string key)
+    {
+        foreach (var company in Companies())
+        {
+            var boxes = company.Element("boxes")!.Elements("box").Concat(company.Element("screens")?.Elements("screen").Select(Screen) ?? []);
+            if (boxes.FirstOrDefault(box => box.Text("im") == id && (key == "" || key == "default" || box.Text("ky") == key)) is { } found)
+                return (company, found);
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// A screen as a box: its own content, or that of the file it names, whose id, key and time give way to the
+    /// screen's own attributes.
+    /// </summary>
+    XElement Screen(XElement screen)
+    {
+        if (screen.Attribute("file") is not { } file)
+            return new XElement("box", screen.Attributes(), screen.Elements());
+        var content = world.Content.Load(file.Value);
+        var box = new XElement("box", content.Attributes().Where(attribute => attribute.Name.LocalName is not ("val" or "ti" or "iur")), content.Elements());
+        foreach (var attribute in screen.Attributes().Where(attribute => attribute.Name != "file"))
+            box.SetAttributeValue(attribute.Name, attribute.Value);
+        return box;
+    }
 
     void AnswerBox(Request request)
     {
-        if (FindBox(request["box"], request["key"]) is { } box)
-            request.Reply(Delivery(box.Parent!.Parent!, box));
+        if (FindBox(request["box"], request["key"]) is var (company, box))
+            request.Reply(Delivery(company, box));
     }
 
     /// <summary>A fresh copy of a stored box, under the stock id that the phone keeps it by.</summary>
     void AnswerMirror(Request request)
     {
-        if (FindBox(request["it"], request["key"]) is not { } box)
+        if (FindBox(request["it"], request["key"]) is not var (company, box))
             return;
-        var copy = Delivery(box.Parent!.Parent!, box);
+        var copy = Delivery(company, box);
         copy["ids"] = request["is"];
         request.Reply(copy);
     }
 
     void AnswerStep(Request request)
     {
-        var box = FindBox(request["it"], request["ky"]);
+        var box = FindBox(request["it"], request["ky"])?.Box;
         var step = box?.Elements("later").FirstOrDefault(later => later.Text("step") == request["stp"]);
         if (box is null || step is null)
             return;
@@ -130,8 +196,7 @@ sealed class BoxesTopic(World world) : ITopic
 
     void AnswerFilters(Request request)
     {
-        var filters = Company().Element("filters")!;
-        if (filters.Text("type") != request["ty"])
+        if (FiltersOf(request["ty"]) is not (_, var filters))
             return;
         var answer = new Command("retbxfil") { ["ty"] = request["ty"] };
         foreach (var entry in filters.Elements("entry").Where(entry => entry.Number("dt") > request.Number("ls")))
@@ -147,10 +212,12 @@ sealed class BoxesTopic(World world) : ITopic
     /// <summary>The box behind a filter entry, which replaces the entry.</summary>
     void AnswerFilterEntry(Request request)
     {
-        var company = Company();
-        var filters = company.Element("filters")!;
-        if (filters.Elements("entry").FirstOrDefault(entry => entry.Text("id") == request["if"]) is not { } entry)
+        var holder = Companies().FirstOrDefault(company => company.Element("filters")?.Elements("entry").Any(entry => entry.Text("id") == request["if"]) == true);
+        if (holder is null)
             return;
+        var company = holder;
+        var filters = company.Element("filters")!;
+        var entry = filters.Elements("entry").First(entry => entry.Text("id") == request["if"]);
         var box = new XElement("box", new XAttribute("im", entry.Text("im")), new XAttribute("ky", entry.Text("ky")),
             new XAttribute("ms", entry.Text("lb")), new XAttribute("tyc", filters.Text("type")), new XAttribute("fil", entry.Text("fi")),
             new XAttribute("ifi", entry.Text("id")), new XAttribute("beep", "F"), entry.Element("list"));

@@ -6,12 +6,21 @@ namespace Murvo.Sandbox.Topics;
 
 /// <summary>
 /// Documents: reserved ids, the records of the sandbox's pictures and of uploaded files, the file storage under
-/// "/files/" and the file host at "/fileupload".
+/// "/files/", the file host at "/fileupload", and the events firm's festival programme, a large download.
 /// </summary>
 sealed class DocumentTopic(World world) : ITopic
 {
     /// <summary>The most that one upload may weigh.</summary>
     const long LargestUpload = 20L << 20;
+
+    /// <summary>The festival programme: its document id, key and size, and how fast the storage hands it out.</summary>
+    const int Programme = 7900;
+    const string ProgrammeKey = "-2027";
+    const int ProgrammeBytes = 12_000_000, ProgrammeChunk = 64_000;
+    static readonly TimeSpan ChunkPace = TimeSpan.FromMilliseconds(20);
+
+    /// <summary>The name under which the storage serves the programme for the large-download queue.</summary>
+    static string ProgrammeFile => $"E{Programme}{ProgrammeKey}.pdf";
 
     string Storage => world.Data.PathOf("files");
 
@@ -61,9 +70,31 @@ sealed class DocumentTopic(World world) : ITopic
         request.Reply(new Command("retregfile") { ["dc"] = request["dc"] });
     }
 
+    /// <summary>The programme's record, then the order to fetch it with the large-download queue.</summary>
+    public void OfferProgramme(Request request)
+    {
+        request.Send(new Command("retaskdoc", new Tag("img")
+        {
+            ["id"] = Programme,
+            ["ex"] = "pdf",
+            ["ur"] = world.HttpAddress + "/files/",
+            ["lr"] = "0",
+            ["ck"] = ProgrammeKey,
+            ["iu"] = 4840,
+            ["ob"] = "Summer festival programme",
+        }));
+        request.Send(new Command("cnfimg") { ["id"] = Programme });
+    }
+
     async Task ServeFile(HttpContext context)
     {
         string name = Path.GetFileName(context.Request.Path.Value ?? "");
+        if (name == ProgrammeFile)
+        {
+            await ServeProgramme(context);
+            return;
+        }
+
         string path = Path.Combine(Storage, name);
         if (name.Length == 0 || name.StartsWith('.') || !File.Exists(path))
         {
@@ -76,6 +107,24 @@ sealed class DocumentTopic(World world) : ITopic
         if (HttpMethods.IsHead(context.Request.Method))
             return;
         await context.Response.SendFileAsync(path);
+    }
+
+    /// <summary>A PDF header and padding, handed out a chunk at a time so that the download takes a few seconds.</summary>
+    static async Task ServeProgramme(HttpContext context)
+    {
+        context.Response.ContentType = "application/pdf";
+        context.Response.ContentLength = ProgrammeBytes;
+        if (HttpMethods.IsHead(context.Request.Method))
+            return;
+        var chunk = new byte[ProgrammeChunk];
+        "%PDF-1.4\n"u8.CopyTo(chunk);
+        for (int sent = 0; sent < ProgrammeBytes; sent += chunk.Length)
+        {
+            await context.Response.Body.WriteAsync(chunk.AsMemory(0, Math.Min(chunk.Length, ProgrammeBytes - sent)), context.RequestAborted);
+            await context.Response.Body.FlushAsync(context.RequestAborted);
+            await Task.Delay(ChunkPace, context.RequestAborted);
+            Array.Clear(chunk);
+        }
     }
 
     async Task Upload(HttpContext context)

@@ -27,8 +27,17 @@ sealed class SessionTopic(World world) : ITopic
             || world.Data.Read<List<SignInTopic.Account>>("accounts").Exists(account => account.Id == iduser)
             || world.Data.Read<List<PhoneAccount>>(PhoneAccounts).Exists(account => account.Id == iduser);
         request.Send(known
-            ? new Command("log") { ["status"] = "O", ["verif"] = 1, ["ti"] = world.Now }
+            ? Versions(new Command("log") { ["status"] = "O", ["verif"] = 1, ["ti"] = world.Now }, request.Number("version"))
             : new Command("log") { ["status"] = "B" });
+    }
+
+    /// <summary>Tells a build older than the newest of the update, which it must take below the oldest supported.</summary>
+    Command Versions(Command log, int build)
+    {
+        var versions = world.Content.Load("session/versions.xml");
+        if (build < versions.Number("newest"))
+            (log["vs"], log["up"]) = (versions.Number("newest"), build < versions.Number("supported") ? "2" : "1");
+        return log;
     }
 
     void SendCode(Request request)

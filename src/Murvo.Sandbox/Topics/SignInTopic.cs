@@ -12,6 +12,8 @@ namespace Murvo.Sandbox.Topics;
 sealed class SignInTopic(World world) : ITopic
 {
     const string Accounts = "accounts";
+    const string DemoPassword = "demo-password";
+    const string Links = "provider-links";
 
     public void Register(Routes routes)
     {
@@ -44,6 +46,7 @@ sealed class SignInTopic(World world) : ITopic
         foreach (var attribute in start.Attributes().Where(each => each.Name.LocalName is not ("version" or "languages" or "invitation")))
             answer.SetAttributeValue(attribute.Name, attribute.Value);
         answer.Add(start.Element("list"));
+        answer.Add(start.Element("steps"));
         request.Send(answer);
     }
 
@@ -52,7 +55,9 @@ sealed class SignInTopic(World world) : ITopic
         if (request.Has("tyex"))
         {
             // A provider's account signs in as an account of its own, named by the provider's id.
-            SignedIn(request, Find(request["tyex"] + ":" + request["idex"]) ?? Create(request["tyex"] + ":" + request["idex"], "", request["nafb"]));
+            string key = request["tyex"] + ":" + request["idex"];
+            var linked = world.Data.Read<Dictionary<string, int>>(Links).TryGetValue(key, out int owner) ? ById(owner) : null;
+            SignedIn(request, linked ?? Find(key) ?? Create(key, "", request["nafb"]));
             return;
         }
 
@@ -60,6 +65,13 @@ sealed class SignInTopic(World world) : ITopic
         if (account is null || account.Hash != Hash(request["ps"]))
         {
             Refuse(request, "log_fail");
+            return;
+        }
+
+        if (request.Has("iulg") && request.Number("iulg") == account.Id)
+        {
+            // The device still holds this user's data from the sign-out: only the session values change.
+            request.Reply(new Command("logexp") { ["iu"] = account.Id, ["emc"] = account.Email });
             return;
         }
 
@@ -110,16 +122,70 @@ sealed class SignInTopic(World world) : ITopic
         request.Send(new Command("endinit"));
     }
 
-    /// <summary>The profile's account: a new one names its e-mail, a password change is acknowledged; short passwords are refused.</summary>
+    /// <summary>
+    /// The profile's account. A new one takes the e-mail, unless another account has it; a password change takes the new
+    /// password, unless it is the one the account has. Short passwords are refused either way.
+    /// </summary>
     void ChangeAccount(Request request)
     {
-        if (request["passw"].Length < 8)
+        if (request["cm"] != "link" && request["passw"].Length < 8)
         {
             Refuse(request, "passw_error");
             return;
         }
 
-        request.Reply(request["cm"] == "new" ? new Command("useracc") { ["em"] = request["email"] } : new Command("useracc"));
+        if (request["cm"] == "link")
+        {
+            Link(request);
+            return;
+        }
+
+        var account = ById(request.Number("idus"));
+        if (request["cm"] == "new")
+        {
+            if (request["email"].Length == 0 || Find(request["email"]) is { } other && other.Id != account?.Id)
+            {
+                Refuse(request, "reg_exists");
+                return;
+            }
+
+            if (account is not null)
+                Save(account with { Email = request["email"], Hash = Hash(request["passw"]) });
+            request.Reply(new Command("useracc") { ["em"] = request["email"] });
+            return;
+        }
+
+        if (account is null)
+        {
+            Refuse(request, "account_refused");
+            return;
+        }
+
+        if (account.Hash == Hash(request["passw"]))
+        {
+            Refuse(request, "passw_same");
+            return;
+        }
+
+        Save(account with { Hash = Hash(request["passw"]) });
+        request.Reply(new Command("useracc"));
+    }
+
+    /// <summary>A provider's account linked to the user's own, which it signs in to from then on, unless another has it.</summary>
+    void Link(Request request)
+    {
+        string key = request["tyex"] + ":" + request["idex"];
+        var links = world.Data.Read<Dictionary<string, int>>(Links);
+        int user = request.Number("idus");
+        if (request["idex"].Length == 0 || links.TryGetValue(key, out int owner) && owner != user || Find(key) is not null)
+        {
+            Refuse(request, "link_taken");
+            return;
+        }
+
+        links[key] = user;
+        world.Data.Write(Links, links);
+        request.Reply(new Command("useracc") { ["tyex"] = request["tyex"] });
     }
 
     void ForgetList(Request request)
@@ -149,12 +215,34 @@ sealed class SignInTopic(World world) : ITopic
 
     static void Refuse(Request request, string reason) => request.Reply(new Command("userfail") { ["cd"] = reason });
 
-    Account? Find(string email)
+    Account? Find(string email) => All().Find(each => string.Equals(each.Email, email, StringComparison.OrdinalIgnoreCase)) ?? ByDocument(email);
+
+    /// <summary>The demo account signs in by its document number too.</summary>
+    Account? ByDocument(string number) =>
+        number.Length > 0 && number == Content.Element("account")!.Text("document") ? ById(Content.Element("account")!.Number("iduser")) : null;
+
+    Account? ById(int id) => All().Find(each => each.Id == id);
+
+    /// <summary>The demo account first, with the password it was given here if any, then those registered here.</summary>
+    List<Account> All()
     {
         var demo = Content.Element("account")!;
-        if (string.Equals(email, demo.Text("email"), StringComparison.OrdinalIgnoreCase))
-            return new Account(demo.Number("iduser"), demo.Text("email"), Hash(demo.Text("password")), demo.Text("name"), demo.Text("surname"));
-        return world.Data.Read<List<Account>>(Accounts).Find(each => string.Equals(each.Email, email, StringComparison.OrdinalIgnoreCase));
+        int id = demo.Number("iduser");
+        string hash = world.Data.Read<Dictionary<string, string>>(DemoPassword).GetValueOrDefault("hash") ?? Hash(demo.Text("password"));
+        return [new Account(id, demo.Text("email"), hash, demo.Text("name"), demo.Text("surname")), .. world.Data.Read<List<Account>>(Accounts)];
+    }
+
+    void Save(Account account)
+    {
+        if (account.Id == Content.Element("account")!.Number("iduser"))
+        {
+            world.Data.Write(DemoPassword, new Dictionary<string, string> { ["hash"] = account.Hash });
+            return;
+        }
+
+        var accounts = world.Data.Read<List<Account>>(Accounts);
+        accounts[accounts.FindIndex(each => each.Id == account.Id)] = account;
+        world.Data.Write(Accounts, accounts);
     }
 
     Account Create(string email, string password, string name)

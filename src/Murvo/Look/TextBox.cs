@@ -5,17 +5,43 @@ using SkiaSharp;
 
 namespace Murvo.Look;
 
-/// <summary>The app's text input: a rounded white box whose border follows hover, focus and <see cref="Invalid"/>.</summary>
+/// <summary>
+/// The app's text input: a rounded white box whose border follows hover, focus and <see cref="Invalid"/>. Its
+/// placeholder follows the language, until someone gives it a text of their own.
+/// </summary>
 public class TextBox : TextInput
 {
+    private readonly Phrase placeholder;
+    private string resolved;
+
     public TextBox(Phrase placeholder = default, ContentType type = ContentType.Standard)
     {
+        this.placeholder = placeholder;
         (Color, CornerRadius, ContentType, Padding) = (Theme.Surface, Theme.ControlRadius, type, new Insets(12, 12, 8, 8));
         (CaretColor, SelectionColor) = (Theme.Primary, Theme.Primary.WithAlpha(0.22f));
         Style(Display, Theme.Body);
         Style(Placeholder, Theme.Body with { Color = Theme.Faint });
-        Placeholder.Text = placeholder.ToString();
+        Placeholder.Text = resolved = placeholder.ToString();
         MinHeight = Theme.ControlHeight;
+    }
+
+    protected override void OnShown()
+    {
+        base.OnShown();
+        Core.Texts.Changed += Refresh;
+        Refresh();
+    }
+
+    protected override void OnHidden()
+    {
+        base.OnHidden();
+        Core.Texts.Changed -= Refresh;
+    }
+
+    private void Refresh()
+    {
+        if (placeholder.IsKey && Placeholder.Text == resolved)
+            Placeholder.Text = resolved = placeholder.ToString();
     }
 
     /// <summary>Marks the field as wrong, in the danger colour, until cleared.</summary>

@@ -12,6 +12,16 @@ public sealed class Toast(Caption text) : Component
 
     public static void Say(Phrase message) => Stage.Panel(Layer.Notices, Create).Show(message);
 
+    /// <summary>Takes a shown line away at once, when what it said is over.</summary>
+    public static void Dismiss()
+    {
+        if (Stage.Built<Toast>() is { } toast)
+        {
+            toast.StopRoutines();
+            toast.Node.Hide();
+        }
+    }
+
     private static Toast Create()
     {
         var text = new Caption(Theme.Body with { Color = Color.White }, "", Alignment.MiddleCenter);

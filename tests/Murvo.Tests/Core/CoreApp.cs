@@ -56,6 +56,8 @@ public sealed class CoreApp : IAsyncDisposable
     public static async Task<CoreApp> WithSandbox()
     {
         var server = await SandboxServer.StartAsync(Directory.CreateTempSubdirectory("murvo-sandbox-").FullName);
+        // A popup that arrives by itself on the real clock would cover whatever a journey is pressing.
+        server.PromotionAfterSignIn = null;
         await WarmUp(server);
         var app = new CoreApp(server);
         app.Settings = SettingsFor(server.WebSocketAddress, Nowhere);

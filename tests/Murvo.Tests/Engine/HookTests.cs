@@ -164,6 +164,8 @@ public sealed class HookTests : IDisposable
         app.Settle();
         Assert.Null(app.Loop.SleepTime);
 
+        // The budget is real time; a generous one keeps a busy machine from ending the catch-up early.
+        app.Loop.CatchUpBudget = TimeSpan.FromSeconds(10);
         int steps = 0;
         owner.StartRoutine(Steps());
         Assert.True(app.Loop.HasWaitingWork);

@@ -15,20 +15,20 @@ public sealed class ActionJourneys
         Commands.Table.Run("mesx", Xml.Parse(File.ReadAllText(Path.Combine(Root(), "src", "Murvo.Sandbox", "Content", "boxes", "actions-tour.xml"))));
         app.Driver.Settle();
 
-        app.Driver.WaitFor("today's special is lemon cake");
-        app.Driver.Press("Ask the server for a message");
-        app.Driver.WaitFor("Hello from the server: your message arrived.");
+        app.Driver.WaitFor("Today's special is lemon risotto");
+        app.Driver.Press("Ask the chef when it is ready");
+        app.Driver.WaitFor("Chef Marco says");
         if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
             app.Driver.Shot(shot);
         app.Driver.Press("#close");
 
-        app.Driver.Press("Open the menu in the browser");
+        app.Driver.Press("Open the full menu in the browser");
         Assert.Equal(["https://example.com/menu"], app.Device.Opened);
-        app.Driver.Press("Copy the code AURORA-10");
-        Assert.Equal("AURORA-10", app.Loop.Host.Clipboard);
+        app.Driver.Press("Copy the code LUNA-10 for 10% off");
+        Assert.Equal("LUNA-10", app.Loop.Host.Clipboard);
 
-        app.Driver.Press("Open a popup");
-        app.Driver.WaitFor("This popup was described inside the action.");
+        app.Driver.Press("See the allergens");
+        app.Driver.WaitFor("ask us for one without");
         Assert.Empty(app.Failures);
     }
 

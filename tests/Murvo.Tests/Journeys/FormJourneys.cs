@@ -18,7 +18,7 @@ public sealed class FormJourneys
         app.Client.iduser = 7;
         Commands.Table.Run("mesx", Xml.Parse(File.ReadAllText(Path.Combine(Root(), "src", "Murvo.Sandbox", "Content", "forms", "signup.xml"))));
         app.Driver.Settle();
-        app.Driver.WaitFor("Create your Lumen Studio account");
+        app.Driver.WaitFor("Join the Aurora club");
         Assert.True(app.Driver.Shows("Book your first visit"));
         if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
         {
@@ -53,7 +53,7 @@ public sealed class FormJourneys
         visit.nextMonth();
         app.Driver.Press(visit.Parts.Days.First(day => day.Shown && day.Label.Text == "15"));
         app.Driver.Press(visit.Parts.Confirm);
-        app.Driver.WaitFor("Hello from the server: your message arrived.");
+        app.Driver.WaitFor("Your first visit to Aurora Café is booked");
         Assert.Equal(("4", "15", "14", "45", "90"), (Env("SIGNUP_VISIT_month"), Env("SIGNUP_VISIT_day"), Env("SIGNUP_VISIT_hour"),
             Env("SIGNUP_VISIT_minute"), Env("SIGNUP_VISIT_duration")));
         Assert.Empty(app.Failures);

@@ -50,9 +50,8 @@ public sealed class PhoneSessionJourneys
         Assert.False(driver.Shows("Sign up with your phone"));
 
         app.Loop.Post(SessionCommands.ApagaTudo);
-        // The start screen is laid again when the server's start answer arrives, which puts it back on its first page.
-        app.UntilStill(() => driver.Shows("I already have an account"), "the start screen after the log-off");
-        driver.Press("I already have an account");
+        // The start screen is laid again when the server's start answer arrives: wait for it to settle.
+        app.UntilStill(() => driver.Shows("Forgot your password?"), "the log-in page after the log-off");
         Assert.Equal(0, app.Client.iduser);
         Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT count(*) FROM main_list"));
 

@@ -53,6 +53,28 @@ public sealed class DictionaryUpdateTests
         Assert.Equal(0, Counter(app, "vl_enus"));
     }
 
+    [Fact]
+    public async Task The_loading_bar_shows_once_for_a_run_of_texts_not_at_all_when_switched_off_and_never_stays_behind()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        LoadingBar.comando_ativa_carregamento(0.5f, "Updating");
+        LoadingBar.comando_ativa_carregamento(0.9f, "Other");
+        Assert.Equal((true, 0.5f, "Updating"), (LoadingBar.painel_carregamento.Node.IsShown, LoadingBar.painel_carregamento.Load, LoadingBar.painel_carregamento.Label));
+        LoadingBar.comando_desativa_carregamento();
+        Assert.Equal((false, 0f, ""), (LoadingBar.painel_carregamento.Node.IsShown, LoadingBar.painel_carregamento.Load, LoadingBar.painel_carregamento.Label));
+
+        // A broken entry ends the handling with the bar up; the next frame takes it away.
+        var broken = Xml.Parse("""<command val="version" lang="enus" version_l="7"><listdic><dic id="a" val="A"/><dic id="k"/></listdic></command>""");
+        Assert.Throws<FormatException>(() => Commands.Table.Run("version", broken));
+        Assert.True(LoadingBar.painel_carregamento.Node.IsShown);
+        app.Driver.Advance(0.1);
+        Assert.False(LoadingBar.painel_carregamento.Node.IsShown);
+
+        LoadingBar.ativa_barra_loading = false;
+        LoadingBar.comando_ativa_carregamento(0.5f, "Updating");
+        Assert.False(LoadingBar.painel_carregamento.Node.IsShown);
+    }
+
     private sealed class Asker : Component, ILanguageReply
     {
         public bool Told { get; private set; }

@@ -64,4 +64,24 @@ public sealed class DocumentCheckTests
         field.OnChangeDocSimple();
         Assert.Equal(("ana@example.com", false, false, 60), (field.doc_masc, field.is_doc, field.is_doc_ok, field.doc.CharacterLimit));
     }
+
+    [Theory]
+    [InlineData(4, "11222333000181", "11.222.333/0001-81", true)]
+    [InlineData(4, "12345678909", "123.456.789-09", true)]
+    [InlineData(3, "11222333000180", "11.222.333/0001-80", false)]
+    [InlineData(2, "10000000", "01000000-0", false)]
+    public void A_stored_number_shows_in_its_type_s_mask_and_the_first_slot_locks_when_a_document_is_required(int type, string stored, string shown, bool valid)
+    {
+        using var loop = new TestLoop();
+        var field = doc_simple.Create("Document", "");
+        loop.Show(field.doc.Parent!.Parent!);
+        Murvo.Session.Start.StartSettings.Current.string_starter = "111102";
+
+        field.set_screen(type, stored, slot: 2);
+        Assert.Equal((shown, true, valid, type == 2 ? 9 : 14), (field.doc_masc, field.is_doc, field.is_doc_ok, field.doc.CharacterLimit));
+        Assert.False(field.doc.ReadOnly);
+
+        field.set_screen(type, stored, slot: 1);
+        Assert.True(field.doc.ReadOnly);
+    }
 }

@@ -30,10 +30,12 @@ public sealed class PhoneRegistrationTests
         driver.Type("987654321");
         driver.Press("Send me a code");
         Assert.Contains("cell=\"987654321\" ddd=\"21\" ddi=\"55\"", Queued(app, "envcod"));
+        Assert.True(driver.Shows("Asking for your code…"));
 
         Commands.Table.Run("envcod", Xml.Parse("""<command val="envcod" status="1" masc="(21) 9****-4321"/>"""));
         driver.Settle();
         Assert.True(driver.Shows("We sent a code by SMS to (21) 9****-4321"));
+        Assert.False(driver.Shows("Asking for your code…"));
         if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
             driver.Shot(shot);
 

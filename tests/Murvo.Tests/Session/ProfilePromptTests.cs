@@ -70,6 +70,19 @@ public sealed class ProfilePromptTests
             app.Driver.Shot(shot);
     }
 
+    [Fact]
+    public async Task Without_a_profile_screen_the_question_names_what_is_missing_and_only_a_press_hears_it_cannot_be_done()
+    {
+        await using var app = SignedIn(CoreApp.WithoutServer().Start());
+        Box(app, """<ty val="askprof" ask="0001" step1="2"/>""");
+        Assert.True(app.Driver.Shows("A phone number"));
+        Assert.False(app.Driver.Shows("This is not available yet."));
+
+        app.Driver.Press("Complete now");
+        Assert.True(app.Driver.Shows("This is not available yet."));
+        Assert.False(app.Driver.Shows("Step two"));
+    }
+
     private sealed class ProfileScreen : IProfileAsk
     {
         private Action? closed;

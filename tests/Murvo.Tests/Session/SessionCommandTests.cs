@@ -128,6 +128,35 @@ public sealed class SessionCommandTests
     }
 
     [Fact]
+    public async Task A_log_in_of_a_user_already_held_keeps_every_table_and_a_refresh_keeps_only_the_boxes_sent_again()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        Receive(Profile);
+        var db = app.Db;
+        app.Client.verif = 3;
+        db.Execute($"INSERT INTO stream (dataxml, typemens, idref) VALUES ({"<act val='x'/>"}, {"Z1"}, {1})");
+
+        Receive("""<command val="startinit"/>""");
+        Assert.True(Murvo.Core.Panels.InstallPanel.IsShown);
+        Receive("""<command val="logexp" iu="42" emc="other@example.com"/>""");
+
+        Assert.Equal((42, 3), (app.Client.iduser, app.Client.verif));
+        Assert.Equal((42, "other@example.com"), (app.Preferences.GetInt("iduser"), app.Preferences.GetString("last_login_input")));
+        Assert.Equal(1, db.CheckIfExist_retid($"SELECT count(*) FROM main_list"));
+        Assert.Equal(2, db.CheckIfExist_retid($"SELECT count(*) FROM main_listTOaddres"));
+        Assert.Equal(1, db.CheckIfExist_retid($"SELECT count(*) FROM stream WHERE typemens = {"Z1"}"));
+        Assert.Contains("val=\"autolog\"", app.Client.m.stringData);
+
+        // A full refresh cleared every box's flag; the server then sent two of the five boxes again.
+        for (int box = 1; box <= 5; box++)
+            db.Execute($"INSERT INTO box_stock (idcrt, key, flag) VALUES ({box}, {"k"}, {(box is 2 or 4 ? "1" : "")})");
+        Receive("""<command val="endref"/>""");
+        Assert.Equal([2, 4], db.Scalars<int>($"SELECT idcrt FROM box_stock ORDER BY idcrt"));
+        Assert.False(Murvo.Core.Panels.InstallPanel.IsShown);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_repeated_registration_stores_its_address_and_document_once_and_a_device_user_takes_effect_at_once()
     {
         await using var app = CoreApp.WithoutServer().Start();

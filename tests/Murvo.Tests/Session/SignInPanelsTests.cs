@@ -195,6 +195,54 @@ public sealed class SignInPanelsTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Linking_a_provider_tells_the_server_and_later_signs_in_to_the_same_account_and_a_taken_one_is_refused()
+    {
+        app.Device.Phone.IsAvailable = true;
+        StartSettings.Current.string_starter = "11110011";
+        SignInWith(new SocialAccount("g-88", "Other", null, null));
+        Murvo.Session.Commands.SessionCommands.ApagaTudo();
+        app.Until(() => Screen.Node.IsShown && app.Client.iduser == 0, "the log-off");
+
+        app.Driver.Press("#login-name");
+        app.Driver.Key(Murvo.Engine.Controls.Key.A, Murvo.Engine.Controls.Modifiers.Control);
+        app.Driver.Type("demo@murvo.app");
+        app.Driver.Key(Murvo.Engine.Controls.Key.Tab);
+        app.Driver.Type("murvo-demo");
+        app.Driver.Key(Murvo.Engine.Controls.Key.Enter);
+        app.Until(() => app.Client.iduser == 5001 && !app.Client.process_install, "the demo log-in");
+        StartSettings.Current.string_starter = "11110011";
+        link_log_extern.Panel.start_screen();
+        var prompt = link_log_extern.Panel;
+
+        app.Device.Phone.Account = new SocialAccount("g-88", "Other", null, null);
+        app.Driver.Press("#link-google");
+        app.Until(() => Notice(prompt).IsShown, "the refusal");
+        Assert.Equal("That account is linked to another Murvo account already.", Notice(prompt).Text.Text);
+        Assert.True(prompt.button_google.IsShown);
+
+        app.Device.Phone.Account = new SocialAccount("g-77", "Dana", null, "demo@murvo.app");
+        app.Driver.Press("#link-google");
+        app.Until(() => prompt.button_google_cancel.IsShown, "the link");
+        Assert.Equal("00100000", app.Preferences.GetString(link_log_extern.Key));
+        Assert.False(Notice(prompt).IsShown);
+
+        prompt.Node.Hide();
+        Murvo.Session.Commands.SessionCommands.ApagaTudo();
+        app.Until(() => Screen.Node.IsShown && app.Client.iduser == 0, "the second log-off");
+        StartSettings.Current.string_starter = "11110011";
+        SignInWith(new SocialAccount("g-77", "Dana", null, "demo@murvo.app"));
+        Assert.Equal(5001, app.Client.iduser);
+    }
+
+    private void SignInWith(SocialAccount account)
+    {
+        app.Device.Phone.Account = account;
+        Screen.screen_display("login");
+        app.Driver.Press("#google");
+        app.Until(() => app.Client.iduser > 0 && !app.Client.process_install, "the provider's log-in");
+    }
+
+    [Fact]
     public void Declining_the_link_prompt_holds_after_a_restart()
     {
         StartSettings.Current.string_starter = "11110001";

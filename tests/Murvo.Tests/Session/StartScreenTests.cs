@@ -259,6 +259,17 @@ public sealed class StartScreenTests : IAsyncLifetime
     }
 
     [Fact]
+    public void An_answer_that_the_app_switch_waited_for_opens_the_company_s_app()
+    {
+        int handle = Murvo.Core.Handles.ReplyHandles.Table.Register(Murvo.Core.MainObject.Current.Node);
+
+        Run($"<command val=\"strapp\" ig=\"{handle}\" {string.Format(Full, "11110", 900000000, 9).Replace("id=\"0\"", "id=\"12\"", StringComparison.Ordinal)}/>");
+
+        Assert.Equal(12, app.Client.id_app);
+        Assert.Equal(12, app.Db.busca_appcontrol(12)!.idapp);
+    }
+
+    [Fact]
     public void A_pending_rescue_is_reported_and_its_log_in_waits_in_the_queue_while_the_server_is_away()
     {
         app.Preferences.SetString("rescue_mode", "fixall");

@@ -19,7 +19,7 @@ public sealed class language_button : Component
     internal static Node Create(string code, string? name, language_opt list, LanguageScreen type)
     {
         var button = new language_button();
-        var row = new ListRow(new IconDisc(Icons.Flag), name ?? FallbackName(code), code, button.press) { Name = "language-" + code };
+        var row = new ListRow(new IconDisc(Icons.Flag), name ?? FallbackName(code), null, button.press) { Name = "language-" + code };
         row.Attach(button);
         button.row = row;
         button.set_screem(code, list, type);

@@ -9,13 +9,42 @@ namespace Murvo.Core.Panels;
 
 /// <summary>
 /// Shown when neither server address answers. While it shows, the link tries again after 5, 10, 20, 40... seconds;
-/// the first message that arrives hides it.
+/// the first message that arrives hides it. The person can shrink it to a strip over the bottom of the screen and go
+/// on with what is stored; the next outage shows it whole again.
 /// </summary>
 public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node queueLine) : Component
 {
+    private Node whole = null!;
+    private Node strip = null!;
+    private Caption stripText = null!;
+
     public static void Show() => Panel.Node.Show();
 
-    public static void Hide() => Stage.Built<ConnectionErrorPanel>()?.Node.Hide();
+    public static void Hide()
+    {
+        if (Stage.Built<ConnectionErrorPanel>() is { } panel)
+        {
+            panel.Node.Hide();
+            panel.Shrink(false);
+        }
+    }
+
+    /// <summary>Whether the panel is down to its strip, leaving the screens beneath it usable.</summary>
+    public bool IsStrip => strip.Visible;
+
+    /// <summary>Shrinks the panel to its strip at the bottom, or spreads it over the whole screen again.</summary>
+    public void Shrink(bool toStrip)
+    {
+        var panel = (Image)Node;
+        if (toStrip == IsStrip)
+            return;
+
+        // The strip waits above the panels, since opening a screen hides all of them but the front one.
+        Stage.At(toStrip ? Layer.Waiting : Layer.Panels).Add(panel);
+        (whole.Visible, strip.Visible) = (!toStrip, toStrip);
+        (panel.IsModal, panel.TakesPointer, panel.Color) = (!toStrip, !toStrip, toStrip ? Color.Clear : Theme.Page);
+    }
+
 
     public static bool IsShown => Stage.Built<ConnectionErrorPanel>() is { Node.IsShown: true };
 
@@ -31,6 +60,7 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
     {
         bool trying = seconds <= 0 || (ServerLink.Current.IsRunning && Client.singleton.w is not null);
         nextTry.Text = trying ? Texts.retorna_dicionario("conn_trying") : $"{Texts.retorna_dicionario("conn_next_try")} {seconds} s";
+        stripText.Text = $"{Texts.retorna_dicionario("conn_offline")} · {nextTry.Text}";
         CountWaiting();
     }
 
@@ -45,37 +75,59 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
     {
         Caption nextTry = new(Theme.Detail, "", Alignment.MiddleCenter);
         Caption waiting = new(Theme.Detail, "") { MaxLines = 1 };
+        ConnectionErrorPanel? component = null;
         var queueLine = new Card(4, (12, 8))
         {
             new Row(8)
             {
                 new Icon(Icons.Inbox, 14),
                 waiting.Wide(),
-                new TextButton(Phrase.Key("queue_show"), QueuePanel.Show, Emphasis.Quiet) { Name = "show-queue" },
+                new TextButton(Phrase.Key("queue_show"), ShowQueue, Emphasis.Quiet) { Name = "show-queue" },
             },
         };
-        ConnectionErrorPanel? component = null;
-        var retry = new TextButton(Phrase.Key("conn_retry"), () =>
+
+        // The queue opens among the panels, beneath this one, which steps aside to the strip.
+        void ShowQueue()
+        {
+            component?.Shrink(true);
+            QueuePanel.Show();
+        }
+
+        void Retry()
         {
             ServerLink.Current.Conect_socket();
             component?.Countdown(0);
-        }, icon: Icons.ArrowsRotate)
+        }
+
+        var retry = new TextButton(Phrase.Key("conn_retry"), Retry, icon: Icons.ArrowsRotate)
         {
             Name = "retry",
         };
-        var panel = new Image(Theme.Page) { Name = "connection-error", IsModal = true }.Covering().Holding(
-            new Column(12, 32, Alignment.MiddleCenter)
+        var whole = new Column(12, 32, Alignment.MiddleCenter)
+        {
+            new EmptyState(Icons.PlugCircleXmark, Phrase.Key("conn_error_title"), Phrase.Key("conn_error_hint"), Theme.Danger)
             {
-                new EmptyState(Icons.PlugCircleXmark, Phrase.Key("conn_error_title"), Phrase.Key("conn_error_hint"), Theme.Danger)
-                {
-                    FlexibleHeight = 0,
-                },
-                retry,
-                nextTry,
-                Gap.Down(8),
-                queueLine,
-            }.Covering());
-        component = panel.Attach(new ConnectionErrorPanel(nextTry, waiting, queueLine));
+                FlexibleHeight = 0,
+            },
+            retry,
+            nextTry,
+            Gap.Down(8),
+            queueLine,
+            new TextButton(Phrase.Key("conn_keep_using"), () => component?.Shrink(true), Emphasis.Quiet) { Name = "keep-using" },
+        }.Covering();
+        Caption stripText = new(Theme.Detail, "") { MaxLines = 2, Wraps = true };
+        var strip = new Card(8, (12, 8))
+        {
+            new Row(8)
+            {
+                new Icon(Icons.PlugCircleXmark, 16, Theme.Danger),
+                stripText.Wide(),
+                new TextButton(Phrase.Key("conn_retry"), Retry, Emphasis.Quiet) { Name = "strip-retry" },
+            },
+        };
+        strip.Docked(Alignment.LowerCenter, 12, 76).Visible = false;
+        var panel = new Image(Theme.Page) { Name = "connection-error", IsModal = true }.Covering().Holding(whole, strip);
+        component = panel.Attach(new ConnectionErrorPanel(nextTry, waiting, queueLine) { whole = whole, strip = strip, stripText = stripText });
         panel.Attach(new ReconnectTimer());
         return component;
     }

@@ -24,11 +24,12 @@ public static class DocumentCommands
             db.InsertOrUpdate($"UPDATE db_docs SET url = {url} WHERE valid <> 'W'");
     }
 
-    /// <summary><c>cnfimg</c>: queues the document's "E" file for the large-document download.</summary>
+    /// <summary><c>cnfimg</c>: queues the document's "E" file for the large-document download, which then fetches it.</summary>
     public static void comando_cnfimg(XElement command)
     {
         var db = DBManager.Instance;
         db.InsertOrUpdate($"UPDATE db_docs SET valid = 'E', last_view = {db.time_servert_now_int()} WHERE iddoc = {command.Int("id")}");
+        DownloadQueue.download_large_file(null);
     }
 
     /// <summary>

@@ -24,13 +24,16 @@ public interface IUploadReply
 public sealed class FileUpload
 {
     public const string RegisterCode = "U7";
+
+    /// <summary>The send mark of an upload whose file never reached the file host.</summary>
+    public const string Failed = "E";
     public const string OutcomeCode = "V6";
 
     /// <summary>The file host's answer to a file it kept.</summary>
     public const string Completed = "Upload completed";
 
-    /// <summary>The uploads whose post is still running, and those whose post failed on the way.</summary>
-    readonly HashSet<int> posting = [], lost = [];
+    /// <summary>The uploads whose post is still running.</summary>
+    readonly HashSet<int> posting = [];
 
     /// <summary>Registrations that arrived while the post still ran, to be announced when it ends.</summary>
     readonly Dictionary<int, XElement> registered = [];
@@ -104,8 +107,9 @@ public sealed class FileUpload
         if (!answered)
         {
             Log.Warn($"Upload of document {iddoc} failed: {text}");
-            lost.Add(iddoc);
             registered.Remove(iddoc);
+            db.InsertOrUpdate($"UPDATE db_docs SET send = {Failed} WHERE iddoc = {iddoc}");
+            PendingUploads.Panel?.set_screen();
             DownloadStatus?.Invoke("N");
             yield break;
         }
@@ -127,7 +131,7 @@ public sealed class FileUpload
 
     /// <summary>
     /// <c>retregfile</c>: the server has registered the document. It counts as sent once the file host has answered too;
-    /// after a failed post it stays pending.
+    /// after a failed post it stays pending, marked failed, also when the answer comes in a later run.
     /// </summary>
     public static void comando_retregfile(XElement command)
     {
@@ -137,10 +141,26 @@ public sealed class FileUpload
         int iddoc = dc.ToInt();
         if (upload.posting.Contains(iddoc))
             upload.registered[iddoc] = command;
-        else if (upload.lost.Contains(iddoc))
+        else if (DBManager.Instance.CheckIfExist($"SELECT 1 FROM db_docs WHERE iddoc = {iddoc} AND send = {Failed}"))
             Log.Warn($"Document {iddoc} was registered, but its file did not reach the file host.");
         else
             Announce(command);
+    }
+
+    /// <summary>
+    /// Gives up a failed upload: it leaves the pending list, and the app's copy of its file is deleted (the user's own
+    /// file stays where it was). Nothing happens to an upload that has not failed.
+    /// </summary>
+    public static void Discard(int iddoc)
+    {
+        var db = DBManager.Instance;
+        if (db.First<Murvo.Db.Rows.db_docs>($"SELECT * FROM db_docs WHERE iddoc = {iddoc} AND send = {Failed}") is not { } row)
+            return;
+        db.InsertOrUpdate($"UPDATE db_docs SET send = '' WHERE iddoc = {iddoc}");
+        string local = DocumentNames.Uploaded(iddoc, row.code_key, row.typefile);
+        if (File.Exists(local))
+            File.Delete(local);
+        PendingUploads.Panel?.set_screen();
     }
 
     static void Announce(XElement command)

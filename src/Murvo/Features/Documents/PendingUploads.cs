@@ -22,7 +22,8 @@ public sealed class PendingUploads : Component
 
     Alarm? next;
 
-    PendingUploads(Image circle, Label count, UploadList list) => (image_circle, qtd_upload, panel_control_upload) = (circle, count, list);
+    PendingUploads(Image circle, Label count, UploadList list, Node error) =>
+        (image_circle, qtd_upload, panel_control_upload, panel_error) = (circle, count, list, error);
 
     /// <summary>The app's panel, once the documents module is installed.</summary>
     public static PendingUploads? Panel => Stage.Built<PendingUploads>();
@@ -30,6 +31,9 @@ public sealed class PendingUploads : Component
     public Image image_circle { get; }
     public Label qtd_upload { get; }
     public UploadList panel_control_upload { get; }
+
+    /// <summary>The mark on the panel while an upload of the list has failed.</summary>
+    public Node panel_error { get; }
 
     /// <summary>The most rows seen waiting since the panel was last empty.</summary>
     public int max_image { get; private set; }
@@ -60,6 +64,7 @@ public sealed class PendingUploads : Component
         else
         {
             Node.Show();
+            panel_error.Visible = rows.Any(row => row.send == FileUpload.Failed);
             qtd_upload.Text = rows.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
             max_image = Math.Max(max_image, rows.Count);
             image_circle.FillAmount = (float)(max_image - rows.Count) / max_image;
@@ -75,8 +80,8 @@ public sealed class PendingUploads : Component
 
     public void set_end_doc(string iddoc) => set_screen();
 
-    /// <summary>No id is free: nothing is shown; the ids asked for arrive soon.</summary>
-    public void set_erro_no_free() { }
+    /// <summary>No id is free: the ids asked for arrive soon, so the user is asked to try again in a moment.</summary>
+    public void set_erro_no_free() => Toast.Say(Phrase.Key("upload_no_free_id"));
 
     void Toggle()
     {
@@ -92,6 +97,9 @@ public sealed class PendingUploads : Component
         var circle = new Image(Theme.Primary) { Sprite = Ring, Type = ImageType.Filled, FillMethod = FillMethod.Radial, TakesPointer = false }.Covering();
         track.Add(circle);
         track.Add(new Icon(Icons.CloudArrowUp, 12, Theme.Primary).Pinned(Alignment.MiddleCenter));
+        var error = new Image(Theme.Danger, Theme.Round) { Name = "upload error", Visible = false, TakesPointer = false }.Sized(12, 12);
+        error.Pinned(Alignment.UpperRight, 2, 2);
+        track.Add(error);
         var count = new Label(Theme.Heading, "0") { Wraps = false };
         var pill = new Button { Color = Theme.Surface, CornerRadius = Theme.Round, Layout = Layouts.Row(8, new Insets(8, 12, 6, 6)), Name = "pending uploads" }
             .Holding(track, new Column(0) { count, new Caption(Theme.Tiny, Phrase.Key("upload_pending")) });
@@ -100,7 +108,7 @@ public sealed class PendingUploads : Component
         var list = UploadList.Create();
         var holder = new Node { Name = "uploads" }.Covering().Holding(list.Node, pill);
         holder.TakesPointer = false;
-        var panel = holder.Attach(new PendingUploads(circle, count, list));
+        var panel = holder.Attach(new PendingUploads(circle, count, list, error));
         pill.SetClick(panel.Toggle);
         return panel;
     }
@@ -155,7 +163,10 @@ public sealed class UploadList : Component
     }
 }
 
-/// <summary>One waiting upload: a preview of a picture, its type, and what it waits for.</summary>
+/// <summary>
+/// One waiting upload: a preview of a picture, its type, and what it waits for. A failed one says so in red and has a
+/// control that gives it up (<c>press_del</c>).
+/// </summary>
 public static class button_file_upload
 {
     static readonly string[] Pictures = ["JPG", "PNG", "GIF", "BMP"];
@@ -164,8 +175,19 @@ public static class button_file_upload
     {
         var (type, preview) = set_screen(row);
         Node leading = preview ? show_image.Of(row.iddoc, 36, 36, 8) : new IconDisc(Icons.FileLines, 36);
-        return new ListRow(leading, type, Phrase.Key("upload_waiting_server")) { Highlights = false, Name = $"upload {row.iddoc}" };
+        bool failed = row.send == FileUpload.Failed;
+        var line = new ListRow(leading, type, Phrase.Key(failed ? "upload_failed" : "upload_waiting_server")) { Highlights = false, Name = $"upload {row.iddoc}" };
+        if (failed)
+        {
+            line.Detail.Color = Theme.Danger;
+            line.Add(new IconButton(Icons.Trash, () => press_del(row.iddoc), Theme.Danger, 32) { Name = "panel_del" });
+        }
+
+        return line;
     }
+
+    /// <summary>Gives up the failed upload of the row.</summary>
+    public static void press_del(int iddoc) => FileUpload.Discard(iddoc);
 
     /// <summary>The type text of a row, and whether it shows a preview.</summary>
     public static (string Label, bool Preview) set_screen(db_docs row)

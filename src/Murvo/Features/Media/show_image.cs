@@ -211,7 +211,10 @@ public sealed class show_image : Component, IDocumentReply
         StartRoutine(Fetch(request));
     }
 
-    /// <summary>The fetch: a server ask for an unknown document, else local files, then up to three download attempts.</summary>
+    /// <summary>
+    /// The fetch: a server ask for an unknown document, else local files (our own upload's copy among them), then up to
+    /// three download attempts.
+    /// </summary>
     IEnumerable<Wait> Fetch(FetchRequest request)
     {
         if (request.Doc.iddoc < 1)
@@ -235,6 +238,16 @@ public sealed class show_image : Component, IDocumentReply
                 Done(request);
                 yield break;
             }
+        }
+
+        // Our own upload shows from the copy it was sent from, while the storage may not have it yet.
+        string own = DocumentNames.Uploaded(request.Doc.iddoc, request.Doc.code_key, request.Doc.typefile);
+        if (request.Doc.code_key.Length > 0 && File.Exists(own))
+        {
+            foreach (var step in PutImage(request, own, DocumentNames.High))
+                yield return step;
+            Done(request);
+            yield break;
         }
 
         bool hasLow = File.Exists(request.Low);

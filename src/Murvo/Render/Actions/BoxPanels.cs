@@ -39,6 +39,9 @@ public static class BoxPanels
         MainScreen.fluxo_tela_open(panel);
     }
 
+    /// <summary>Opens a box of a list in the main panel, over the list, which stays shown beneath it as the way back.</summary>
+    public static void action_general_boxdirect_over(box_stock box) => Remember(Panel<MainPanel>("panel_box").Open(box), box);
+
     public static void action_general_boxdirect_menu(box_stock box)
     {
         var panel = Panel<MenuPanel>("panel_box_menu");

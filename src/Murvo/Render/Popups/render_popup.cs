@@ -21,7 +21,7 @@ namespace Murvo.Render.Popups;
 
 /// <summary>
 /// The app's one popup of server-described content: a stored box, the description of an action's <c>popxml</c>, or a
-/// whole document. Each opening adds a fresh renderer over the earlier ones; closing destroys them all, and the
+/// whole document. Each opening adds a fresh renderer on a page over the earlier ones; closing destroys them all, and the
 /// boxes of type "6" that it showed leave the store.
 /// </summary>
 public sealed class render_popup : Component
@@ -60,7 +60,7 @@ public sealed class render_popup : Component
 
     private static XElement? DefaultStyle => EditionConfiguration.Current.config_general.popup_xml_default;
 
-    /// <summary>Shows a stored box: by stock id when it is at least 1, else by box id and key.</summary>
+    /// <summary>Shows a stored box, under its short text: by stock id when it is at least 1, else by box id and key.</summary>
     public void set_screen(int idstock, int idcrt, string key)
     {
         if (DefaultStyle is { } style)
@@ -70,6 +70,7 @@ public sealed class render_popup : Component
         var db = DBManager.Instance;
         var box = idstock >= 1 ? db.buscar_boxstock($"WHERE idstock = {idstock}") : db.buscar_boxstock($"WHERE idcrt = {idcrt} AND key = {key}");
         var renderer = NewRenderer();
+        label_top.Text = box.sms;
         list_box.Add(box);
         if (box.type == BoxTypes.Popup)
             kill_when_done = true;
@@ -127,6 +128,7 @@ public sealed class render_popup : Component
             }
         }
 
+        view_render.DestroyChildren();
         list_mensage.Clear();
         list_box.Clear();
         kill_when_done = false;
@@ -135,10 +137,11 @@ public sealed class render_popup : Component
         Frame(null);
     }
 
+    /// <summary>A renderer on a page of its own, which hides the earlier ones beneath it from sight and from the pointer.</summary>
     private box_render NewRenderer()
     {
         var renderer = RenderView.Build();
-        view_render.Add(renderer.Node.Covering());
+        view_render.Add(new Image(Theme.Surface) { Name = "popup page" }.Covering().Holding(renderer.Node.Covering()));
         renderer.Node.Show();
         list_mensage.Add(renderer);
         temp_box_render = renderer;

@@ -16,6 +16,9 @@ public sealed class AccountPanels : Component
 
     public account_ch panel_change_account { get; private set; } = null!;
 
+    /// <summary>Raised when the account was made or its password changed, so that the screen around can name it.</summary>
+    public event Action? AccountChanged;
+
     /// <summary>The part to place in the profile screen.</summary>
     public static AccountPanels Create()
     {
@@ -45,5 +48,6 @@ public sealed class AccountPanels : Component
         panel_new_account.Node.Hide();
         panel_change_account.Node.Show();
         panel_change_account.label_account.Text = account_ch.AccountName();
+        AccountChanged?.Invoke();
     }
 }

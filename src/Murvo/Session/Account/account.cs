@@ -69,7 +69,10 @@ public sealed class account : Component, IGeneralReply
         Check(message, pw.Length <= starter.PasswordMinimum, "passw_error", passwordField);
         notice.Say(message.ToString());
         if (message.Length > 0)
+        {
+            FormNotice.FocusFirstInvalid(mainField, secondField, passwordField);
             return;
+        }
 
         Neighbours.ShowWaitingAll();
         var request = new Act("account")

@@ -41,7 +41,8 @@ public sealed class account_ch : Component, IGeneralReply
         };
         var card = new Card(12, 20)
         {
-            new Row(10) { new IconDisc(Icons.User, 36), panel.label_account.Wide() },
+            new Caption(Theme.Detail, Phrase.Key("account_new_title")),
+            new Row(10) { new IconDisc(Icons.Envelope, 36), panel.label_account.Wide() },
             panel.done,
             panel.notice,
             panel.passwordField,
@@ -80,6 +81,7 @@ public sealed class account_ch : Component, IGeneralReply
         {
             passwordField.Input.Invalid = true;
             notice.Say(Texts.retorna_dicionario("passw_error") + "\n");
+            password.Focus();
             return;
         }
 
@@ -102,6 +104,8 @@ public sealed class account_ch : Component, IGeneralReply
         if (command.Attribute("cd") is { } refusal)
         {
             notice.Say(Texts.retorna_dicionario(refusal.Value));
+            if (password.IsShown)
+                password.Focus();
             return;
         }
 

@@ -1,4 +1,8 @@
+using System.Xml.Linq;
 using Murvo.Core;
+using Murvo.Core.Handles;
+using Murvo.Core.Queue;
+using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Look;
@@ -12,9 +16,16 @@ namespace Murvo.Session.Account;
 /// remembers the answer "don't ask again" in its flags, of which the first is that answer and the next two say which
 /// provider is linked.
 /// </summary>
-public sealed class link_log_extern : Component
+public sealed class link_log_extern : Component, IGeneralReply
 {
     public const string Key = "login_by_extern";
+
+    /// <summary>The queue code of a link made while the server is away.</summary>
+    public const string LinkCode = "LK";
+
+    private SocialLogin? linking;
+
+    public int idgame;
 
     private FormNotice notice = null!;
 
@@ -110,15 +121,75 @@ public sealed class link_log_extern : Component
 
     private char At(int position) => position < login_by_extern.Length ? login_by_extern[position] : '0';
 
-    /// <summary>A device without the provider says so. The server offers no request to link an account, so none is made up.</summary>
+    /// <summary>
+    /// Links a provider: its sign-in on the device, then the account's request to know the person by that provider from
+    /// now on. A device without the provider says so, and a sign-in that did not work says that.
+    /// </summary>
     private void Link(SocialLogin provider)
     {
+        notice.Clear();
         if (!provider.IsAvailable)
         {
             notice.Say(Texts.retorna_dicionario(provider is LoginGoogle ? "start_google_unavailable" : "start_facebook_unavailable"));
             return;
         }
 
-        Unavailable.Feature("linking a sign-in provider");
+        provider.retCallback -= ret_link;
+        provider.retCallback += ret_link;
+        linking = provider;
+        provider.SignIn();
+    }
+
+    /// <summary>The provider's answer: a failure is said here; an account goes to the server to be linked.</summary>
+    public void ret_link(IReadOnlyDictionary<string, object> result)
+    {
+        if (linking is not { } provider)
+            return;
+        provider.retCallback -= ret_link;
+        bool google = provider is LoginGoogle;
+        if (result.GetValueOrDefault("status") is not true)
+        {
+            linking = null;
+            notice.Say(Texts.retorna_dicionario(google ? "fail_log_google" : "fail_log_facebook"));
+            return;
+        }
+
+        string Field(string key) => result.GetValueOrDefault(key) as string ?? "";
+        var app = Client.singleton;
+        Neighbours.ShowWaitingAll();
+        var request = new Act("account")
+        {
+            ["idus"] = app.iduser,
+            ["cm"] = "link",
+            ["tyex"] = google ? "g" : "f",
+            ["idex"] = Field("id"),
+            ["nafb"] = Field("name"),
+            ["sbfb"] = google ? null : Field("sobrename"),
+            ["ema"] = Field("email") is { Length: > 0 } email ? email : null,
+            ["ig"] = ReplyHandles.Table.RegisterOnce(ref idgame, Node),
+        };
+        if (app.server_on)
+            Core.Requests.Outgoing.Direct(request);
+        else
+            DBManager.Instance.make_stream(request, LinkCode, app.iduser);
+    }
+
+    /// <summary>The server's answer to a link: a refusal says why; else the provider shows as linked, also on later prompts.</summary>
+    public void return_general_xml(XElement command)
+    {
+        Neighbours.HideWaitingAll();
+        var provider = linking;
+        linking = null;
+        if (command.Attribute("cd") is { } refusal)
+        {
+            notice.Say(Texts.retorna_dicionario(refusal.Value));
+            return;
+        }
+
+        if (provider is null)
+            return;
+        change_string(provider is LoginGoogle ? 2 : 1, "1");
+        start_screen();
+        Toast.Say(Phrase.Key(provider is LoginGoogle ? "link_google_done" : "link_facebook_done"));
     }
 }

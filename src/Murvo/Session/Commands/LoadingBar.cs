@@ -10,6 +10,7 @@ public sealed class LoadingBar : Component
 {
     private SliderBar slider = null!;
     private Caption label = null!;
+    private long shownIn;
 
     /// <summary>Off while a screen asks for no bar; the lists are then stored without one.</summary>
     public static bool ativa_barra_loading
@@ -40,6 +41,18 @@ public sealed class LoadingBar : Component
         bar.slider.Value = Math.Min(load, 1);
         bar.label.Phrase = text;
     }
+
+    /// <summary>
+    /// Nothing keeps loading across frames, so a bar still shown on a later frame was left by a handling that failed
+    /// part-way; it goes.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (MainLoop.Current.FrameNumber > shownIn)
+            comando_desativa_carregamento();
+    }
+
+    protected override void OnShown() => shownIn = MainLoop.Current.FrameNumber;
 
     public static void comando_desativa_carregamento()
     {

@@ -46,8 +46,7 @@ public static class SessionCommands
         app.verif = verif;
         state.last_time = t;
         app.autolog_time = t;
-        if (command.Has("mv") && app.id_app >= 1)
-            Unavailable.Feature("main-app button");
+        MainAppButton.Offer(command.Has("mv") && app.id_app >= 1);
         if (command.Has("dep"))
             Screens.Main.Frame.tela_principal.Of.setup_depura();
         if (command.Optional("vs") is { } newest && newest.ToInt() > app.master_version)
@@ -138,9 +137,10 @@ public static class SessionCommands
         InstallMode.Leave();
         if (command.Optional("tob") is { } button)
         {
-            // The toolbar's buttons take presses only from the person so far; the number is still checked.
-            button.ToInt();
-            Unavailable.Feature("toolbar presses from the server");
+            int id = button.ToInt();
+            var tools = Screens.Main.Frame.tela_principal.principal?.toolbar_list.ToList() ?? [];
+            foreach (var tool in tools.Where(tool => tool.row?.idtool == id))
+                tool.press_button();
         }
 
         if (command.Optional("asklg") is { } linkMode)

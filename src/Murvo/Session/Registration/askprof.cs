@@ -72,10 +72,10 @@ public sealed class askprof : Component
         if (!prof.incompleto)
             profile_complete();
         else
-            AskProfile(prof);
+            AskProfile(prof, pressed: false);
     }
 
-    public void press_profile() => AskProfile(Check());
+    public void press_profile() => AskProfile(Check(), pressed: true);
 
     public void returnprofile()
     {
@@ -125,13 +125,17 @@ public sealed class askprof : Component
         return DBManager.Instance.analise_prof(itens, owner);
     }
 
-    private void AskProfile(status_prof prof)
+    private void AskProfile(status_prof prof, bool pressed)
     {
         if (MainLoop.Current.Find<IProfileAsk>() is not { } profile)
         {
-            // Without the profile screen the person is at least told what the box needs.
+            // Without the profile screen the person is at least told what the box needs, and told on a press that
+            // the profile cannot be completed here yet.
             show_ask_prof();
-            Unavailable.Pressed("profile");
+            if (pressed)
+                Unavailable.Pressed("completing the profile's items");
+            else
+                Unavailable.Feature("completing the profile's items");
             return;
         }
 

@@ -196,6 +196,7 @@ public sealed class cadastro_inicial : Component, ILanguageReply
         command.Required("status");
         string shown = command.Required("masc");
         var screen = cad_inicial;
+        Toast.Dismiss();
         if (command.Optional("code") is { } code)
             (screen.text_code_reg.Phrase, screen.text_code_reg.Visible) = (code, true);
         screen.codeStep.Show();

@@ -51,7 +51,7 @@ public sealed class version_button : Component
 
     private static version_button Create()
     {
-        var text = new Caption(Theme.Body, Phrase.Key("update_text_optional"), Alignment.MiddleCenter) { Wraps = true };
+        var text = new Caption(Theme.Body, Phrase.Key("update_text_optional"), Alignment.MiddleLeft) { Wraps = true };
         var card = new Card
         {
             new Row(12, 0, Alignment.MiddleLeft) { new IconDisc(Icons.Download, 40), text.Wide() },

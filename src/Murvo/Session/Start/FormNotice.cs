@@ -31,4 +31,8 @@ public sealed class FormNotice : Image
     }
 
     public void Clear() => Say("");
+
+    /// <summary>Puts the caret in the first field that a check marked, so that the person can mend it at once.</summary>
+    public static void FocusFirstInvalid(params TextField[] fields) =>
+        fields.FirstOrDefault(field => field.Input.Invalid && field.IsShown)?.Input.Focus();
 }

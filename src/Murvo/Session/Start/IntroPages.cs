@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Db.Queries;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
@@ -20,6 +21,8 @@ public sealed class IntroPages : Component
     private Node host = null!;
     private Row dots = null!;
     private TextButton next = null!;
+    private Image top = null!;
+    private Row nav = null!;
     private int current;
 
     // The pages that the person has left; the same pages, sent again in this run, do not come back.
@@ -30,6 +33,16 @@ public sealed class IntroPages : Component
 
     public int Current => current;
 
+    /// <summary>The picture over the pages, when the description asks for one.</summary>
+    public Image image_top => top;
+
+    /// <summary>Whether the pages have arrows of their own.</summary>
+    public bool has_nav { get; private set; }
+
+    public IconButton nav_left { get; private set; } = null!;
+
+    public IconButton nav_rigth { get; private set; } = null!;
+
     public static IntroPages Create()
     {
         var intro = new IntroPages();
@@ -37,8 +50,13 @@ public sealed class IntroPages : Component
         intro.dots = new Row(6, 0, Alignment.MiddleCenter);
         intro.next = new TextButton(Phrase.Key("intro_next"), intro.Next, icon: Icons.ArrowRight) { Name = "intro-next" };
         var skip = new TextButton(Phrase.Key("intro_skip"), intro.Close, Emphasis.Quiet) { Name = "intro-skip" };
+        intro.top = new Image(Color.Clear) { Name = "intro-top", PreservesAspect = true, TakesPointer = false, Visible = false }.Sized(height: 150);
+        intro.top.Attach(new Features.Media.show_image());
+        intro.nav_left = new IconButton(Icons.ChevronLeft, intro.Previous) { Name = "intro-previous" };
+        intro.nav_rigth = new IconButton(Icons.ChevronRight, intro.Next) { Name = "intro-forward" };
+        intro.nav = new Row(0, (12, 0)) { intro.nav_left, Gap.Wide(), intro.nav_rigth }.Hidden();
         var page = new Image(Theme.Page) { Name = "intro", IsModal = false, Visible = false }.Covering().Holding(
-            new Column(12, new Insets(0, 0, 0, 24)) { intro.host, intro.dots, new Row(12, (20, 0)) { skip, intro.next.Wide() } }.Covering());
+            new Column(12, new Insets(0, 0, 12, 24)) { intro.top, intro.host, intro.nav, intro.dots, new Row(12, (20, 0)) { skip, intro.next.Wide() } }.Covering());
         return page.Attach(intro);
     }
 
@@ -62,6 +80,8 @@ public sealed class IntroPages : Component
             dots.Add(new Image(dotColour, Theme.Round).Sized(8, 8));
         }
 
+        SetTop(ty);
+        SetNavigation(ty);
         current = 0;
         shownPages = string.Concat(ty.Elements("opt").Select(opt => opt.ToString(SaveOptions.DisableFormatting)));
         Node.Visible = pages.Count > 0 && shownPages != dismissed;
@@ -78,6 +98,68 @@ public sealed class IntroPages : Component
 
         current++;
         Paint();
+    }
+
+    private void Previous()
+    {
+        if (current == 0)
+            return;
+        current--;
+        Paint();
+    }
+
+    /// <summary>"to": a picture over the pages, the edition's document when it is here already, else its custom image.</summary>
+    private void SetTop(XElement ty)
+    {
+        top.Visible = ty.Has("to");
+        if (!top.Visible)
+            return;
+        var picture = top.Get<Features.Media.show_image>()!;
+        int? document = ty.NonEmpty("img") is { } img ? img.ToInt() : null;
+        int? sprite = ty.NonEmpty("spr") is { } spr ? spr.ToInt() : null;
+        if (document is { } id && (sprite is null || IsHere(id)))
+            picture.set_screem(id);
+        else if (sprite is { } index && index < Features.Media.PictureSprites.Shared.Custom.Count)
+        {
+            top.Color = Color.White;
+            picture.set_screen_sprite(index, custom: true);
+        }
+    }
+
+    private static bool IsHere(int document)
+    {
+        var row = Db.DBManager.Instance.buscar_info_docs(document);
+        return row.iddoc > 0 && (File.Exists(Features.Documents.DocumentNames.Local(row, Features.Documents.DocumentNames.High))
+            || File.Exists(Features.Documents.DocumentNames.Local(row, Features.Documents.DocumentNames.Low)));
+    }
+
+    /// <summary>"nv": arrows beside the pages, by their image formats or colours, else in the edition's button colour.</summary>
+    private void SetNavigation(XElement ty)
+    {
+        has_nav = ty.Has("nv");
+        nav.Visible = has_nav;
+        if (!has_nav)
+            return;
+        var formats = Engine.Loop.MainLoop.Current.Get<IFormatContext>();
+        if (ty.Optional("sprbtr1") is { } right1 && ty.Optional("sprbtl1") is { } left1)
+        {
+            ImageFormats.format_sprite(right1, nav_rigth, formats);
+            ImageFormats.format_sprite(left1, nav_left, formats);
+        }
+
+        if (ty.Optional("sprbtr2") is { } right2 && ty.Optional("sprbtl2") is { } left2)
+        {
+            ImageFormats.format_sprite(right2, nav_rigth.Icon, formats);
+            ImageFormats.format_sprite(left2, nav_left.Icon, formats);
+            return;
+        }
+
+        var fallback = Render.Elements.Values.EditionLook.Current.top_caracter_color_button ?? Theme.Primary;
+        var (right, left) = ty.Optional("cobtr") is { } r && ty.Optional("cobtl") is { } l
+            ? (Render.Services.RenderColors.HexToColor(r), Render.Services.RenderColors.HexToColor(l))
+            : ty.Optional("cobt") is { } both ? (Render.Services.RenderColors.HexToColor(both), Render.Services.RenderColors.HexToColor(both))
+            : (fallback, fallback);
+        (nav_rigth.Icon.Color, nav_left.Icon.Color) = (right, left);
     }
 
     private void Close()
@@ -104,5 +186,6 @@ public sealed class IntroPages : Component
         }
 
         next.Label.Phrase = Phrase.Key(current + 1 >= pages.Count ? "intro_start" : "intro_next");
+        nav_left.Interactable = current > 0;
     }
 }

@@ -167,8 +167,8 @@ public static class StartConfiguration
         if (ReplyHandles.Table.Find(command) is null)
             return;
         Core.Neighbours.HideWaitingAll();
-        if (DBManager.Instance.busca_appcontrol(id) is not null)
-            Unavailable.Feature("company apps");
+        if (DBManager.Instance.busca_appcontrol(id) is { } row)
+            Screens.Main.Frame.CompanyAppSwitch.change_app(row);
     }
 
     /// <summary>Continues a remote rescue that the server left pending.</summary>

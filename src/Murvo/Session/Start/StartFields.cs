@@ -1,4 +1,5 @@
 using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
 using Murvo.Look;
 
 namespace Murvo.Session.Start;
@@ -12,6 +13,14 @@ public static class StartFields
         field.Input.Name = name;
         if (type == ContentType.Password)
             Widgets.Small.ShowPassword.On(field.Input);
+        return field;
+    }
+
+    /// <summary>The same, with an icon inside the box that shows whether it holds text.</summary>
+    public static TextField Field(string name, Phrase caption, Phrase placeholder, ContentType type, Sprite icon, out InputIcon follower)
+    {
+        var field = Field(name, caption, placeholder, type);
+        follower = InputIcon.Place(field.Input, icon);
         return field;
     }
 }

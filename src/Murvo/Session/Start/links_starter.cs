@@ -14,6 +14,8 @@ public sealed class links_starter : Component
 
     public string label_link => button.Label.Text;
 
+    public Caption Label => button.Label;
+
     /// <summary>The parsed action; empty until the link is set up, and when the edition never sent its action.</summary>
     public act_geral commands { get; private set; } = new();
 

@@ -31,6 +31,12 @@ public sealed class recover_account : Component, IRecoverReply
     public const int Pause = 180;
 
     private Page page = null!;
+    private Caption intro = null!;
+    private Card card = null!;
+    private TextButton send = null!;
+
+    /// <summary>The style slots that the edition's recovery style fills.</summary>
+    public Render.Values.config_ui config_ger { get; } = new(texts: 1, sprites: 1, buttons: 1);
 
     public starter father { get; private set; } = null!;
 
@@ -59,6 +65,9 @@ public sealed class recover_account : Component, IRecoverReply
 
     public TextBox doc_email_log => text_login_doc.Input;
 
+    /// <summary>The icon inside the name input, which the start description colours.</summary>
+    public InputIcon icone_email { get; private set; } = null!;
+
     public static recover_account Panel(starter father)
     {
         var panel = Stage.Panel(Layer.Panels, Create);
@@ -76,18 +85,24 @@ public sealed class recover_account : Component, IRecoverReply
 
     private static recover_account Create()
     {
-        var name = StartFields.Field("recover-name", Phrase.Key("reg_email1"), Phrase.Key("start_email_hint"));
+        var name = StartFields.Field("recover-name", Phrase.Key("reg_email1"), Phrase.Key("start_email_hint"), ContentType.Standard, Icons.Envelope, out var icon);
         var error = new FormNotice();
         var options = new Column(8) { Name = "recover-options" };
         var send = new TextButton(Phrase.Key("recover_send"), null, icon: Icons.PaperPlane) { Name = "recover-send" };
-        var login = new Column(12) { new Caption(Theme.Body with { Color = Theme.Muted }, Phrase.Key("recover_intro")), name };
+        var intro = new Caption(Theme.Body with { Color = Theme.Muted }, Phrase.Key("recover_intro"));
+        var login = new Column(12) { intro, name };
         var select = new Column(8) { new Caption(Theme.Body with { Color = Theme.Muted }, Phrase.Key("recover_choose")), options }.Hidden();
         var buttons = new Column(0) { send };
-        var page = new Page(Phrase.Key("forg_pass"), new Card(12, 20) { error, login, select, buttons }) { Name = "recover" }.Covering();
+        var card = new Card(12, 20) { error, login, select, buttons };
+        var page = new Page(Phrase.Key("forg_pass"), card) { Name = "recover" }.Covering();
         var panel = page.Attach(new recover_account
         {
             page = page,
+            intro = intro,
+            card = card,
+            send = send,
             text_login_doc = name,
+            icone_email = icon,
             panel_error = error,
             view_opts = options,
             panel_login = login,
@@ -119,12 +134,35 @@ public sealed class recover_account : Component, IRecoverReply
         doc_email_log.Focus();
     }
 
-    /// <summary>The edition's style of the panel, when it sends one; the app's own look otherwise.</summary>
+    /// <summary>
+    /// The edition's style of the panel: its recovery style over its popup style, either alone, or without both the
+    /// edition's colours. Slots: text 0 the introduction, image 0 the card, button 0 the send button.
+    /// </summary>
     private void Style()
     {
         var slots = EditionConfiguration.Current.config_general;
-        if ((slots.recover_acounmt ?? slots.popup_xml_default)?.Optional("cob") is { } background)
+        var (own, fallback) = (slots.recover_acounmt, slots.popup_xml_default);
+        if (own is null && fallback is null)
+        {
+            var look = EditionLook.Current;
+            if (look.top_caracter_color_button is { } button)
+                send.Tint(button, look.top_caracter_color_button_text ?? Theme.On(button));
+            return;
+        }
+
+        if (own is not null && fallback is not null)
+            config_ger.format_config_pref(own, fallback);
+        else
+            config_ger.format_config((own ?? fallback)!);
+        if ((own ?? fallback)!.Optional("cob") is { } background)
             page.Color = Render.Services.RenderColors.HexToColor(background);
+        var formats = MainLoop.Current.Get<IFormatContext>();
+        if (config_ger.array_fty[0] is { Length: > 0 } text)
+            TextFormats.format_text(text, intro, formats);
+        if (config_ger.array_sprite[0] is { Length: > 0 } sprite)
+            ImageFormats.format_sprite(sprite, card, formats);
+        if (config_ger.array_button[0] is { Length: > 0 } format)
+            ButtonFormats.format_button(format, send, formats);
     }
 
     public void press_log_forget()

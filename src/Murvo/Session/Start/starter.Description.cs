@@ -53,20 +53,31 @@ public sealed partial class starter
         if (settings.string_starter.Length == 0)
             settings.string_starter = time == 0 ? StartSettings.Default : "0001000";
 
-        background_login.Color = ty.NonEmpty("cobg") is { } cobg ? Colour(cobg) : Theme.Page;
+        config_ger.format_config(ty);
+        ApplyBackground(ty);
         if (ty.Optional("hgt") is { } hgt)
             panel_image_top_in.MinHeight = hgt.ToInt();
         if (ty.Optional("hgt2") is { } hgt2)
             panel_top.MinHeight = hgt2.ToInt();
         if (ty.Has("csp2") || ty.Has("csp3") || ty.Has("esp2l"))
             panel_image_top_in.Show();
-        option_esp2l = ty.Optional("esp2l") ?? option_esp2l;
+        if (ty.Optional("esp2l") is { } esp2l)
+        {
+            option_esp2l = esp2l;
+            if (!ty.Has("csp2"))
+                ImageFormats.format_sprite(esp2l, panel_image_top_in, Formats);
+        }
+
         option_esp2r = ty.Optional("esp2r") ?? option_esp2r;
         if (ty.Has("disbk"))
             enable_back_button = false;
+        ApplyTopImage(ty);
 
         SetLinks(ty);
+        ApplyInputIcons(ty);
         version_xml = ty.Optional("ver") ?? version_xml;
+        ApplySeparators(ty);
+        ApplyButtonsLook(ty);
         if (ty.Optional("tybtg") is { } tybtg)
         {
             type_button_g = tybtg;
@@ -80,7 +91,12 @@ public sealed partial class starter
             invitation_reg.Text = code;
         screen_display("login");
 
+        panelSnapStarter.Set(ty);
+        ApplyBottomPicture(ty);
+
         label_login_1 = ty.Optional("lb1l") ?? label_login_1;
+        if (ty.Optional("font") is { } font)
+            Render.Elements.Main.ScreenSettings.Current.font_default = font;
         label_login_2 = ty.Optional("lb2l") ?? ty.Optional("lb") ?? label_login_2;
         label_register_1 = ty.Optional("lb1r") ?? label_register_1;
         label_register_2 = ty.Optional("lb2r") ?? label_register_2;
@@ -88,7 +104,10 @@ public sealed partial class starter
         text_title.Phrase = label_login_2.Length > 0 ? label_login_2 : Phrase.Key("register_app");
         SetPlaceholders(ty);
         put_color();
-        panelSnapStarter.Set(ty);
+        ApplyDefaultColours(ty);
+
+        // A slot styles its control in particular, over the colours of the whole screen.
+        ApplySlots();
     }
 
     /// <summary>The separator's height for a screen shape, between A and B as the shape goes from r1 to r2.</summary>
@@ -140,11 +159,11 @@ public sealed partial class starter
     public void set_type_button()
     {
         var look = Render.Elements.Values.EditionLook.Current;
-        var fill = look.top_caracter_color_button ?? Theme.Primary;
-        if (type_button_g == "2")
-            button_log_1.Tint(fill.WithAlpha(0.12f), fill);
-        else
-            button_log_1.Tint(fill, look.top_caracter_color_button_text ?? Theme.On(fill));
+        // A screen that keeps its own colours shows the variant in the app's own colour.
+        bool own = version_xml == "1";
+        var fill = own ? Theme.Primary : user_color_def ? color_def_button : look.top_caracter_color_button ?? Theme.Primary;
+        var ink = own ? Theme.On(fill) : user_color_def ? color_def_check : look.top_caracter_color_button_text ?? Theme.On(fill);
+        TintSend(button_log_1, fill, ink);
     }
 
     private static Color Colour(string code) =>

@@ -2,6 +2,7 @@ using Murvo.Core;
 using Murvo.Core.StartUp;
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
@@ -121,7 +122,10 @@ public sealed partial class starter
     private void ApplyTitles(string format, string main, string title)
     {
         if (format.Length > 0)
+        {
             panel_image_top_in.Show();
+            ImageFormats.format_sprite(format, panel_image_top_in, MainLoop.Current.Get<IFormatContext>());
+        }
         if (main.Length > 0)
             text_title_main.Phrase = main;
         if (title.Length > 0)

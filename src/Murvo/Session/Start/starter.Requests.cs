@@ -35,6 +35,7 @@ public sealed partial class starter
         if (Check(message, name.Length == 0, "no_email1", panel_login_doc) | Check(message, secret.Length <= PasswordMinimum, "passw_error", login_password_field))
         {
             login_notice.Say(message.ToString());
+            FormNotice.FocusFirstInvalid(panel_login_doc, login_password_field);
             return;
         }
 
@@ -83,6 +84,7 @@ public sealed partial class starter
         if (failed)
         {
             register_notice.Say(message.ToString());
+            FormNotice.FocusFirstInvalid(cad_field_1, cad_field_2, cad_field_3, cad_field_4, panel_reg_with_code);
             return;
         }
 
@@ -117,6 +119,7 @@ public sealed partial class starter
         {
             cod_field_1.ShowError(Phrase.Key("invitation_ask"));
             invitation_notice.Say(Texts.retorna_dicionario("invitation_ask") + "\n");
+            invitation.Focus();
             return;
         }
 
@@ -170,6 +173,7 @@ public sealed partial class starter
         {
             panel_login_doc.ShowError(Phrase.Key("no_email1"));
             login_notice.Say(Texts.retorna_dicionario("no_email1"));
+            doc_email_log.Focus();
             return;
         }
 

@@ -10,7 +10,6 @@ using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
-using Murvo.Render.Elements.Values;
 
 namespace Murvo.Session.Start;
 
@@ -90,7 +89,17 @@ public sealed partial class starter : Component, IGeneralReply
     public void set_screen(control_app? mainapp, bool force)
     {
         mainapp_temp = mainapp;
+        bool returning = strapp > 0 && !Node.IsShown;
         Node.Show();
+        if (returning)
+        {
+            // Back after a session: the next person finds the log-in, and nobody's typed password.
+            foreach (var secret in new[] { password_log, password, password2 })
+                secret.Text = "";
+            ClearNotices();
+            screen_default_and_login();
+        }
+
         if (Preferences.OptionalString("last_login_input") is { Length: > 0 } last)
             doc_email_log.Text = last;
         StartConfiguration.Ask(mainapp, force);
@@ -146,28 +155,6 @@ public sealed partial class starter : Component, IGeneralReply
         string other = offered.Split('/').FirstOrDefault(code => code != chosen) ?? offered;
         panel_lang_opt.Label.Phrase = Phrase.Key(other == Languages.Portuguese ? "lang_ptbr" : other == Languages.English ? "lang_enus" : "language_choose");
         panel_lang_opt.Show();
-    }
-
-    /// <summary>Colours the screen with the edition's colours, unless the description keeps the screen's own.</summary>
-    public void put_color()
-    {
-        var look = EditionLook.Current;
-        if (version_xml == "1")
-        {
-            set_type_button();
-            return;
-        }
-
-        if (look.top_caracter_color_button is { } button)
-        {
-            var ink = look.top_caracter_color_button_text ?? Theme.On(button);
-            foreach (var primary in new[] { button_log_1, button_register_send, button_invitation_send })
-                primary.Tint(button, ink);
-            panel_image_top_in.Color = button.WithAlpha(0.14f);
-            panel_image_top_in.Icon.Color = button;
-        }
-
-        set_type_button();
     }
 
     /// <summary>A refusal of a log-in or a registration.</summary>

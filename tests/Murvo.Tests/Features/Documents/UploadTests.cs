@@ -87,7 +87,7 @@ public sealed class UploadTests : IDisposable
     }
 
     [Fact]
-    public void After_a_transport_failure_the_upload_stays_pending_and_nothing_is_announced()
+    public void After_a_transport_failure_the_upload_stays_pending_marked_failed_and_nothing_is_announced()
     {
         docs.Server.PostAnswer = (500, "broken");
         var (id, waiter, status) = Send();
@@ -96,9 +96,30 @@ public sealed class UploadTests : IDisposable
         docs.Receive($"""<command val="retregfile" dc="{id}" ig="{waiter.Handle}" />""");
 
         Assert.Equal(["N"], status);
-        Assert.Equal("2", docs.Row(id)!.send);
+        Assert.Equal(FileUpload.Failed, docs.Row(id)!.send);
         Assert.Empty(waiter.Announced);
         Assert.Empty(docs.QueuedActs("okfiles3"));
+    }
+
+    [Fact]
+    public void A_failed_upload_shows_its_mark_and_its_delete_control_gives_it_up()
+    {
+        docs.Server.PostAnswer = (500, "broken");
+        var (id, _, status) = Send();
+        docs.App.WaitUntil(() => status.Count > 0, "the failure");
+        var row = docs.Row(id)!;
+        string copy = DocumentNames.Uploaded(id, row.code_key, "jpg");
+        var panel = PendingUploads.Panel!;
+        Assert.True(panel.panel_error.Visible);
+
+        panel.panel_control_upload.Show(PendingUploads.Pending());
+        Assert.Single(panel.panel_control_upload.list_obj, line => line.Find("panel_del") is not null);
+        button_file_upload.press_del(id);
+
+        Assert.Equal("", docs.Row(id)!.send);
+        Assert.False(File.Exists(copy));
+        Assert.True(File.Exists(original));
+        Assert.False(panel.Node.Visible);
     }
 
     [Fact]

@@ -230,4 +230,25 @@ public sealed class StartBoxesButtonTests : IDisposable
         Assert.Contains("val=\"boxstart\"", start, StringComparison.Ordinal);
         Assert.False(node.Interactable);
     }
+
+    [Fact]
+    public void A_description_moves_the_box_area_edges_and_hides_the_header_until_another_shows_it()
+    {
+        int idstock = app.StoreBox(40, "edges", "Edges");
+        string command = "<list><ty val=\"main\" left=\"12\" right=\"-16\" top=\"0\"/><ty val=\"probe\" lb=\"Edges\"/></list>";
+        app.App.Db.Execute($"UPDATE box_stock SET command = {command} WHERE idstock = {idstock}");
+        app.App.Db.Execute($"UPDATE box_steps SET command = {command} WHERE idcrt = 40");
+        app.Press("bxid=\"40\"");
+        app.App.Settle();
+        var header = Assert.Single(app.App.Loop.Root.FindAll<top_box>());
+        var drawn = BoxPanels.box_render_last!.Node;
+        Assert.Equal((12f, -16f), (drawn.OffsetMin.X, drawn.OffsetMax.X));
+        Assert.False(header.Visible);
+        Assert.True(header.close_top);
+
+        drawn.Parent!.Get<box_render_container>()!.ResetPos();
+        Assert.Equal((0f, 0f), (drawn.OffsetMin.X, drawn.OffsetMax.X));
+        drawn.Parent.Get<box_render_container>()!.SetLeft("wide");
+        Assert.Equal(0f, drawn.OffsetMin.X);
+    }
 }

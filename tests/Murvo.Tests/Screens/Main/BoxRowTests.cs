@@ -90,4 +90,29 @@ public sealed class BoxRowTests : IDisposable
         Assert.False(BoxRowRegistry.Of.list_ask_render_box.ContainsKey(idstock));
         Assert.False(app.App.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idstock = {idstock}"));
     }
+
+    [Fact]
+    public void A_filter_row_asks_for_its_box_under_its_fixed_handle_and_the_newest_row_takes_the_box()
+    {
+        var entry = new box_filter { idfilter = 7, type_company = 3, label = "Weekend offers" };
+        var first = new ask_render_box(new FilterItem(entry), null).Fill("", "D");
+        var second = Murvo.Look.Stage.At(Murvo.Look.Layer.Popups).Add(new ask_render_box(new FilterItem(entry), null).Fill("", "D"));
+        app.App.Settle();
+        Assert.Equal((900007, 900007), (first.idgame, second.idgame));
+        Assert.True(second.panel_waiting.Visible);
+        Assert.Equal("Weekend offers", second.Title);
+        var asked = Assert.Single(app.App.Queued("BI")).Xml;
+        Assert.Contains("if=\"7\"", asked, StringComparison.Ordinal);
+        Assert.Contains("ig=\"900007\"", asked, StringComparison.Ordinal);
+
+        int idstock = app.StoreBox(70, "w", "Two pastries for one");
+        var receiver = Murvo.Core.Handles.ReplyHandles.Table.Find(900007);
+        Assert.Same(second, receiver);
+        foreach (var reply in receiver!.GetAll<Murvo.Render.IMesxReply>())
+            reply.return_mesx(idstock);
+        Assert.False(second.panel_waiting.Visible);
+        Assert.Equal("Two pastries for one", second.Title);
+        Assert.Same(second, BoxRowRegistry.Of.list_ask_render_box[idstock]);
+        Assert.Equal("Weekend offers", first.Title);
+    }
 }

@@ -27,7 +27,8 @@ public sealed class CommandTests : IDisposable
         ToolbarTable.comando_toolb(Xml.Parse($"<toolb idap=\"9\" ver=\"1\"><bar id=\"5\" na=\"Home\" or=\"1\" op=\"*\" {Bar}/><bar id=\"6\" na=\"Old\" or=\"2\" op=\"*\" {Bar}/></toolb>"), reconstroi: true);
         ToolbarTable.comando_toolb(Xml.Parse($"<toolb idap=\"9\" ver=\"2\"><bar id=\"6\" na=\"x\" or=\"2\" op=\"D\" {Bar}/><bar id=\"7\" na=\"Gone\" op=\"D\" or=\"1\" {Bar}/></toolb>"), reconstroi: true);
         var rows = app.Db.Query<toolbar>($"SELECT * FROM toolbar");
-        Assert.Equal(("Home", "1", "0"), (Assert.Single(rows).name, rows[0].scale, rows[0].max_version.ToString()));
+        // A bar without a scale keeps its picture at full size: the scale is in tenths, so a default of "1" would shrink it.
+        Assert.Equal(("Home", "", "0"), (Assert.Single(rows).name, rows[0].scale, rows[0].max_version.ToString()));
         var row = app.Db.busca_appcontrol(9)!;
         Assert.Equal(("DCDCDC", "11100"), (row.bg_color_toolbar, row.string_start));
         Assert.Throws<FormatException>(() => ToolbarTable.comando_toolb(Xml.Parse("<toolb idap=\"9\" ver=\"1\"><bar id=\"8\"/></toolb>"), true));
@@ -49,6 +50,7 @@ public sealed class CommandTests : IDisposable
         Run(Xml.Parse($"<attbas id=\"8\" {Look}/>"));
         Assert.Equal(("10000000000", "Scan it", 7), (app.Client.payment, EditionLook.Current.qrcode_instr, tela_principal.docs_custom_2));
         Assert.Null(app.Db.busca_appcontrol(8));
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0x112233), app.Loop.Viewport.Surround);
 
         app.Db.InsertOrReplace(new control_app { idapp = 8 });
         Run(Xml.Parse($"<attbas id=\"8\" {Look}/>"));
@@ -69,10 +71,13 @@ public sealed class CommandTests : IDisposable
     [Fact]
     public void A_notice_goes_after_five_seconds_unless_it_waits_and_a_waiting_gift_marks_its_history_seen()
     {
+        app.Db.Execute($"INSERT INTO main_list (iduser, name_ext, type) VALUES (30, 'Harbour Bakery', 'C')");
         var passing = new_box.Show(30, "New offer", 1, "BOX", askok: false, 0);
-        var waiting = new_box.Show(30, "Credit received", 2, "GIFT", askok: true, 9);
+        var waiting = new_box.Show(31, "Credit received", 2, "GIFT", askok: true, 9);
         app.Settle();
         Assert.True(app.Shows("New offer") && app.Shows("Credit received"));
+        Assert.Equal(("Harbour Bakery", "H"), (passing.icone_sender.text_extern_opt!.Text, passing.icone_sender.initial_user.Text[..1]));
+        Assert.True(app.Shows("New box"));
         app.Advance(5.5);
         Assert.True(passing.Node.IsDestroyed);
         Assert.False(waiting.Node.IsDestroyed);

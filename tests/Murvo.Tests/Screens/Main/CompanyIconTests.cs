@@ -161,4 +161,32 @@ public sealed class CompanyIconTests : IDisposable
         Assert.Contains("askboxty", asked.Xml);
         Assert.Contains("1-k/1-k", asked.Xml);
     }
+
+    [Fact]
+    public void A_reload_refreshes_the_type_icons_shown_and_the_close_control_hides_them()
+    {
+        Company(30, 3, 1, "Bakery");
+        Type(30, 5, "0", 2, 1, "Orders");
+        Type(30, 6, "0", 1, 0, "Receipts");
+        Box(30, 5, "0", seen: false);
+        Box(30, 5, "0", seen: true);
+        Box(30, 6, "0", seen: true);
+        var home = Show();
+        app.Press("Bakery");
+        app.Settle();
+        Assert.False(app.Shows("Tickets"));
+
+        Type(30, 7, "0", 1, 0, "Tickets");
+        Box(30, 7, "0", seen: true);
+        home.reload();
+        app.Settle();
+        Assert.True(app.Shows("Tickets"));
+        Assert.Equal([5, 6, 7], IconRegistry.Of.icon_type_box_open.Keys.Order());
+
+        home.act_close_box_icone();
+        app.Settle();
+        Assert.False(app.Shows("Tickets"));
+        Assert.Empty(IconRegistry.Of.icon_type_box_open);
+        Assert.Empty(app.Failures);
+    }
 }

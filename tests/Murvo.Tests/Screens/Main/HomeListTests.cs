@@ -138,7 +138,13 @@ public sealed class HomeListTests : IDisposable
         list.clean_list_open();
         list.open_list(list.company_default!, app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single());
         app.Settle();
-        Assert.NotNull(Murvo.Render.Actions.BoxPanels.box_render_last);
+        Assert.True(list.panel_box.IsShown);
+        Assert.Equal("New", list.panel_box.Renderer!.temp_box_direct!.sms);
+        app.Key(Murvo.Engine.Controls.Key.Escape);
+        app.Settle();
+        Assert.False(list.panel_box.Visible);
+        Assert.True(list.Node.IsShown);
+        Assert.Single(list.list_box_open_aux);
         Assert.Empty(app.Failures);
     }
 
@@ -153,5 +159,71 @@ public sealed class HomeListTests : IDisposable
         list.open_list(new box_company { iduser = 30 }, app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single());
         Assert.False(list.Node.Visible);
         Assert.Equal(0, app.Db.Scalar<int>($"SELECT qtd_total FROM box_company_type WHERE type = 5"));
+    }
+
+    [Fact]
+    public void A_type_without_a_background_box_forgets_the_one_of_the_type_before()
+    {
+        Company(30, 1, 0, 1, "Bakery");
+        app.Db.Execute($"INSERT INTO box_company_type (iduser, type, name, order_type, mode, qtd_total, qtd_open, place) VALUES (30, 5, 'Orders', 'A', '0', 0, 0, 1), (30, 6, 'Loyalty', 'A', '0', 0, 0, 2)");
+        Box(30, 5, "5", seen: true, sms: "Backdrop");
+        Box(30, 6, "0", seen: true, sms: "Stamp card");
+        Show();
+        var list = list_box.painel_my_box!.screen_box_list;
+        list.Node.Show();
+        list.open_list(new box_company { iduser = 30 }, app.Db.buscar_list_typebox_company($"WHERE iduser = 30 AND type = 5").Single());
+        app.Settle();
+        Assert.Equal("Backdrop", list.box_init?.sms);
+        Assert.Single(list.list_render);
+        Assert.True(list.Node.Visible);
+
+        list.open_list(new box_company { iduser = 30 }, app.Db.buscar_list_typebox_company($"WHERE iduser = 30 AND type = 6").Single());
+        app.Settle();
+        Assert.Null(list.box_init);
+        Assert.Empty(list.list_render);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public void The_list_settings_keep_the_empty_icon_switch_and_closing_fills_the_list_again()
+    {
+        Company(30, 2, 0, 1, "Bakery");
+        app.Db.Execute($"INSERT INTO box_company_type (iduser, type, name, order_type, mode, qtd_total, qtd_open, place) VALUES (30, 5, 'Orders', 'A', '6', 1, 0, 1)");
+        Box(30, 5, "0", seen: true, sms: "First");
+        Show();
+        var list = list_box.painel_my_box!.screen_box_list;
+        list.open_list(new box_company { iduser = 30 }, app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single());
+        app.Settle();
+        app.Press("#open_setup_panel");
+        app.Settle();
+        Assert.True(list.panel_setup.Node.Visible);
+        Assert.False(list.toggle_show_icon_empty.IsOn);
+        app.Press("#toggle_show_icon_empty");
+        Assert.Equal("1", app.Preferences.OptionalString("setup_icon_show_empty"));
+
+        Box(30, 5, "0", seen: true, sms: "Second");
+        app.Press("#close_setup_panel");
+        app.Settle();
+        Assert.False(list.panel_setup.Node.Visible);
+        Assert.Equal(2, list.list_box_open_aux.Count);
+        list.open_setup_panel();
+        Assert.True(list.toggle_show_icon_empty.IsOn);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public void Only_a_lone_box_opens_by_itself_and_a_lone_product_stays_a_row()
+    {
+        Company(30, 1, 0, 1, "Bakery");
+        app.Db.Execute($"INSERT INTO box_company_type (iduser, type, name, order_type, mode, qtd_total, qtd_open, place) VALUES (30, 5, 'Orders', 'A', '0', 1, 0, 1)");
+        app.Db.Execute($"INSERT INTO product_id (idprod, company_id, type_company, valid, type_box, view, title) VALUES (1, 30, 5, '1', '1', 1, 'Sourdough')");
+        Show();
+        var list = list_box.painel_my_box!.screen_box_list;
+        list.Node.Show();
+        list.open_list(new box_company { iduser = 30 }, app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single());
+        app.Settle();
+        Assert.Single(list.list_box_open_aux);
+        Assert.True(app.Shows("Sourdough"));
+        Assert.False(app.Shows("This is not available yet."));
     }
 }

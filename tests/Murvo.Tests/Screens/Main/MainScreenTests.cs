@@ -32,6 +32,9 @@ public sealed class MainScreenTests : IDisposable
     public void A_signed_in_user_sees_the_platform_toolbar_and_its_buttons_open_their_modes()
     {
         Assert.True(app.Shows("Boxes") && app.Shows("Profile"));
+        Assert.True(screen.EditionSetUp);
+        Assert.True(app.Shows("Box"));
+        Assert.Equal("10011110100000000000000000000000000000", app.Client.itens_custom);
         Assert.False(screen.icon_tool_setup!.Visible);
         app.Press("Search");
         Assert.Equal("searchnew", screen.screen_mode);
@@ -71,6 +74,30 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_mode_whose_panel_the_app_lacks_names_it_and_leads_back_to_the_boxes()
+    {
+        screen.select_mode("listchat", "");
+        app.Settle();
+        Assert.True(app.Shows("Chats are not here yet"));
+        app.Press("Back to your boxes");
+        app.Settle();
+        Assert.Equal("boxger", screen.screen_mode);
+        Assert.False(app.Shows("Chats are not here yet"));
+
+        screen.select_mode("payment", "");
+        app.Settle();
+        Assert.True(app.Shows("Payments are not here yet"));
+        app.Key(Murvo.Engine.Controls.Key.Escape);
+        app.Settle();
+        Assert.Equal("boxger", screen.screen_mode);
+        Panel(MainPanelNames.Payment);
+        screen.select_mode("payment", "");
+        app.Settle();
+        Assert.False(app.Shows("Payments are not here yet"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public void A_qr_mode_fades_the_start_logo_out_once_and_the_next_other_mode_brings_it_back()
     {
         var qr = Panel(MainPanelNames.QrCodes);
@@ -99,17 +126,28 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Fact]
-    public void Conj_makes_one_icon_per_type_and_fails_on_a_type_that_is_no_number()
+    public void Conj_makes_one_icon_per_type_that_opens_the_type_of_the_app_and_fails_on_a_type_that_is_no_number()
     {
-        var opened = new List<int>();
-        screen.OpenTypeByToolbar = opened.Add;
+        const string Screen = "<main><ty val=\"txt\" lb=\"Hi\"/></main>";
+        app.Client.id_app_company = 30;
+        app.Db.Execute($"INSERT INTO box_company (qtd_total, qtd_open, place, iduser, lastatt, qtd_geral) VALUES (2, 0, 1, 30, 0, 2)");
+        app.Db.Execute($"INSERT INTO box_company_type (iduser, type, name, order_type, mode, qtd_total, qtd_open, place) VALUES (30, 12, 'Orders', 'A', '0', 2, 0, 1)");
+        foreach (string text in new[] { "First", "Second" })
+            app.Db.Execute($"INSERT INTO box_stock (company_id, type_company, type, view, sms, key, idcrt, datain, redirect, save, time_valid, command) VALUES (30, 12, '0', 1, {text}, 'k', 1, 0, '', 1, 0, {Screen})");
+        screen.select_mode("closeall", "");
         screen.select_mode("conj", "12");
+        app.Settle();
+        var list = Murvo.Screens.Main.Home.list_box.painel_my_box!.screen_box_list;
+        Assert.True(list.Node.Visible);
+        Assert.Equal((30, 12), (list.company_default!.iduser, list.last_type!.type));
+        list.act_close_box_list();
         screen.select_mode("conj", "12");
         Assert.Single(screen.list_box_type_icone);
-        Assert.Equal("Conj-12", screen.list_box_type_icone[12].Name);
-        Assert.Equal([12, 12], opened);
+        Assert.Equal("Conj-12", screen.list_box_type_icone[12].Node.Name);
+        Assert.True(list.Node.Visible);
         Assert.Throws<FormatException>(() => screen.select_mode("conj", "x"));
         Assert.Equal("conj", screen.screen_mode);
+        Assert.Empty(app.Failures);
     }
 
     [Fact]
@@ -138,7 +176,8 @@ public sealed class MainScreenTests : IDisposable
         Assert.Equal((items, setup), (look.itens_custom, look.has_setup));
         Assert.Equal(setup == "1", screen.icon_tool_setup!.Visible);
         Assert.Equal(edition is 1 or 4, look.top_caracter_color_bg == tela_principal.top_caracter_bg_kp);
-        Assert.Equal(edition == 4 ? "Lantero" : edition == 0 ? "Box" : null, screen.BoxButtonLabel);
+        // Edition 3 and a company's app keep the label of the edition before, here the platform's.
+        Assert.Equal(edition switch { 4 => "Lantero", 1 => null, _ => "Box" }, screen.BoxButtonLabel);
     }
 
     [Fact]
@@ -154,6 +193,30 @@ public sealed class MainScreenTests : IDisposable
         Assert.Equal(["Menu", "Murvo"], screen.toolbar_list.Select(button => button.row!.name));
         app.Press("Murvo");
         Assert.True(app.Shows("not available") || app.Client.id_app == 9);
+    }
+
+    [Fact]
+    public void An_app_not_stored_is_asked_for_and_a_new_company_keeps_a_place_it_has()
+    {
+        CompanyAppSwitch.open_app_byiduser(301);
+        var (reference, xml) = Assert.Single(app.Queued("P8"));
+        Assert.Equal(1, reference);
+        var request = Murvo.Formats.Xml.Parse(xml);
+        Assert.Equal(["val", "ig", "noxml", "idau", "ver", "platform", "lang", "for", "toolb", "icon", "cor"], request.Attributes().Select(a => a.Name.LocalName));
+        Assert.Equal(("301", "200", "1", "0"), (request.Attribute("idau")!.Value, request.Attribute("ver")!.Value, request.Attribute("for")!.Value, request.Attribute("cor")!.Value));
+        Assert.Equal(0, app.Client.id_app);
+
+        app.Db.InsertOrReplace(new control_app { idapp = 11, iduser = 301 });
+        CompanyAppSwitch.open_app_byiduser(301);
+        Assert.Equal((11, 301), (app.Client.id_app, app.Client.id_app_company));
+        Assert.Single(app.Queued("P8"));
+
+        app.Db.Execute($"INSERT INTO box_company (qtd_total, qtd_open, place, iduser, lastatt, qtd_geral) VALUES (0, 0, 4, 302, 0, 0)");
+        CompanyAppSwitch.open_new_company(302, 5);
+        CompanyAppSwitch.open_new_company(303, 5);
+        Assert.Equal((4, 5), (app.Db.Scalar<int>($"SELECT place FROM box_company WHERE iduser = 302"), app.Db.Scalar<int>($"SELECT place FROM box_company WHERE iduser = 303")));
+        Assert.Equal(2, app.Queued("L5").Count);
+        Assert.Equal(2, app.Queued("PF").Count);
     }
 
     [Fact]

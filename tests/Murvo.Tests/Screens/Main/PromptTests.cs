@@ -101,6 +101,21 @@ public sealed class PromptTests : IDisposable
     }
 
     [Fact]
+    public void The_top_takes_the_edition_colours_unless_the_edition_has_a_popup_style_which_styles_the_title()
+    {
+        EditionLook.Current.top_caracter_color_bg = Murvo.Engine.Drawing.Color.Rgb(0x0F766E);
+        var prompt = Open("4");
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0x0F766E), ((Murvo.Engine.Drawing.Image)prompt.Node.Find("rate top")!).Color);
+
+        app.Press("#rate later");
+        Murvo.Core.Configuration.EditionConfiguration.Current.config_general.popup_xml_default = System.Xml.Linq.XElement.Parse("<confs ctx0=\"30\"/>");
+        Open("4");
+        Assert.False(prompt.top_caracter.Enabled);
+        Assert.Equal("30", prompt.config_ger.array_fty[0]);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public void A_store_link_that_is_not_a_web_or_store_address_is_not_opened()
     {
         EditionLook.Current.link_app_addroid = "file:///etc/passwd";

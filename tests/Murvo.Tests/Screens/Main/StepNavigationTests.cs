@@ -1,5 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core.Variables;
+using Murvo.Engine.Drawing;
+using Murvo.Formats;
 using Murvo.Render;
 using Murvo.Render.Variables;
 using Murvo.Render.Walk;
@@ -143,5 +145,49 @@ public sealed class StepNavigationTests : ElementsApp
             Loop.RunFrame();
         Assert.False(popup.IsOpen);
         Assert.Equal("yes", box_render.get_local_var("reached", screen.control_aux));
+    }
+
+    [Fact]
+    public void The_styling_attributes_dress_both_buttons_and_a_style_that_does_not_read_leaves_the_others()
+    {
+        var formats = new SpriteFormats();
+        Loop.Provide<IFormatContext>(formats);
+        var bar = Bar("<navbex fo=\"two\" bk=\"one\" co=\"FF0000\" sha=\"2/-3\" spr=\"1\" bt1=\"|Onward\" bt2=\"|Back|||zz\"/>");
+        foreach (var face in bar.Faces)
+        {
+            Assert.Equal(new Color(1, 0, 0, 1), face.Color);
+            Assert.Equal(new System.Numerics.Vector2(2, -3), face.Shadows[0].Distance);
+        }
+
+        Assert.Same(formats.sprite_general[1], bar.back_button.Icon!.Sprite);
+        Assert.Equal("Onward", bar.foward_button.Label.Text);
+        Assert.Equal("Back", bar.back_button.Label.Text);
+        Assert.Contains(Written, line => line.Contains("bt2", StringComparison.Ordinal));
+
+        var arrow = bar.foward_button.Icon!.Sprite;
+        bar.set_screen(XElement.Parse("<navbex fo=\"two\" spr=\"99\"/>"), screen.control_aux);
+        Assert.Same(arrow, bar.foward_button.Icon!.Sprite);
+        Assert.Empty(Failures);
+    }
+
+    private sealed class SpriteFormats : IFormatContext, IColorSource
+    {
+        public SpriteFormats() => CompanyColors = new CompanyColors(this);
+
+        public int id_app => 0;
+        public int id_app_company => 0;
+        public int id_app_color => 0;
+        public string font_default => "";
+        public IReadOnlyList<Murvo.Engine.Text.Font> fontsList => [];
+        public IReadOnlyList<Sprite> sprite_general { get; } = [Murvo.Look.Icons.Bell, Murvo.Look.Icons.Star];
+        public IReadOnlyList<Sprite> sprite_custom => [];
+        public CompanyColors CompanyColors { get; }
+        public XElement? main_xml_default => null;
+
+        public IEnumerable<(int Number, string Code)> load_colort(int company) => [];
+
+        public void ask_color(int company)
+        {
+        }
     }
 }

@@ -26,14 +26,18 @@ public sealed class ToolbarButtonTests : IDisposable
         Row(6, "Shop", "B", "77", 2, textColour: "");
         Row(7, "Direct", "X", "78", 3);
         Row(8, "Help", "M", "atend", 4, typeball: "t", actball: "sup");
+        Row(9, "Photo", "M", "closeall", 5, typeimg: "", img: 700);
+        Row(10, "Own", "M", "closeall", 6, typeimg: "C", img: 4);
+        Row(11, "Far", "M", "closeall", 7, typeimg: "C", img: 900);
+        Row(12, "Orders", "T", "4811", 8);
         CompanyAppSwitch.open_app_byiduser(300);
         app.Settle();
     }
 
     public void Dispose() => app.Dispose();
 
-    private void Row(int id, string name, string type, string act, int order, string scale = "", string textColour = "0000FF", string typeball = "", string actball = "") =>
-        app.Db.Execute($"INSERT INTO toolbar (idapp, name, type, act, ordertoolbar, idtool, sistemaop, img_normal, img_press, color_normal, color_press, color_text_normal, color_text_press, typeball, actball, typeview, typeimg, scale, min_version, max_version) VALUES (9, {name}, {type}, {act}, {order}, {id}, '*', 1, 2, 'FFFFFF', 'DDDDDD', {textColour}, {textColour}, {typeball}, {actball}, '', 'S', {scale}, 0, 0)");
+    private void Row(int id, string name, string type, string act, int order, string scale = "", string textColour = "0000FF", string typeball = "", string actball = "", string typeimg = "S", int img = 1) =>
+        app.Db.Execute($"INSERT INTO toolbar (idapp, name, type, act, ordertoolbar, idtool, sistemaop, img_normal, img_press, color_normal, color_press, color_text_normal, color_text_press, typeball, actball, typeview, typeimg, scale, min_version, max_version) VALUES (9, {name}, {type}, {act}, {order}, {id}, '*', {img}, {img + 1}, 'FFFFFF', 'DDDDDD', {textColour}, {textColour}, {typeball}, {actball}, '', {typeimg}, {scale}, 0, 0)");
 
     private toolbar_obj Button(string name) => screen.toolbar_list.OfType<toolbar_obj>().Single(button => button.row!.name == name);
 
@@ -86,5 +90,35 @@ public sealed class ToolbarButtonTests : IDisposable
         Assert.True(help.Visible);
         if (badge)
             Assert.Equal(text, help.label_number_ball);
+    }
+
+    [Fact]
+    public void The_picture_follows_the_row_image_kind_and_a_sprite_outside_its_set_leaves_the_picture()
+    {
+        Assert.Same(ToolbarIcons.ByNumber(1), Button("Shop").ShownSprite);
+        Assert.Same(Murvo.Features.Media.PictureSprites.Shared.At(4, custom: true), Button("Own").ShownSprite);
+        Assert.Same(Icons.Circle, Button("Far").ShownSprite);
+        var photo = Button("Photo");
+        Assert.Null(photo.ShownSprite);
+        Assert.Equal(700, photo.ShownDocument);
+        app.Press("Photo");
+        Assert.Equal(701, photo.ShownDocument);
+        app.Press("Menu");
+        Assert.Equal(700, photo.ShownDocument);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public void A_company_type_button_opens_the_type_list_of_the_company_app()
+    {
+        app.Db.InsertOrReplace(new box_company_type { type = 4811, iduser = 300, name = "Orders", mode = "1" });
+        app.Db.InsertOrReplace(new box_company { iduser = 300, qtd_total = 2 });
+        foreach (int id in new[] { 1, 2 })
+            app.Db.InsertOrReplace(new box_stock { idstock = id, idcrt = 60 + id, key = "k", company_id = 300, type_company = 4811, type = "0", sms = "Order " + id, command = "<list/>" });
+        app.Press("Orders");
+        app.Settle();
+        Assert.True(screen.Panel(MainPanelNames.CompanyBoxes)!.Visible);
+        Assert.True(app.Shows("Order 2"));
+        Assert.Empty(app.Failures);
     }
 }

@@ -1,4 +1,5 @@
 using Murvo.Core;
+using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -32,7 +33,7 @@ public sealed class BoxRowRegistry
 /// box's own icon. Pressing it opens the item under the box header, which then holds the row so that deleting the box
 /// removes its row. Hidden with its list, the row forgets itself and is destroyed.
 /// </summary>
-public sealed class ask_render_box : Button
+public sealed class ask_render_box : Button, IMesxReply
 {
     /// <summary>An expiry nearer than this shows on the row.</summary>
     public const int ExpiryShownWithin = 2_678_400;
@@ -64,6 +65,7 @@ public sealed class ask_render_box : Button
         image_type_icon = new Image(Color.White) { Visible = false, TakesPointer = false }.Sized(28, 28);
         Add(image_type_icon);
         view_status = Add(new Image(SeenBlue, Theme.Round) { Name = "view_status", TakesPointer = false }.Sized(10, 10));
+        panel_waiting = Add(new Spinner(18) { Name = "panel_waiting", Visible = false });
         viewport_button = Add(new Node { Name = "viewport_button", Visible = false }.Covering());
     }
 
@@ -89,6 +91,20 @@ public sealed class ask_render_box : Button
     public Image view_status { get; }
 
     public Node viewport_button { get; }
+
+    /// <summary>Shown while a filter row waits for its box.</summary>
+    public Node panel_waiting { get; }
+
+    /// <summary>The filter entry of a filter row, whose box is asked for when the row is made.</summary>
+    public box_filter? boxfilter_temp { get; private set; }
+
+    /// <summary>The layout and list order that a filter row keeps for its box; empty until it is filled.</summary>
+    public string type_show_temp { get; private set; } = "";
+
+    public string type_order_temp { get; private set; } = "";
+
+    /// <summary>A filter row's fixed reply handle, the entry's id past <see cref="ReplyHandles.FilterBase"/>; 0 until used.</summary>
+    public int idgame { get; private set; }
 
     public box_stock? temp_box { get; private set; }
 
@@ -122,12 +138,21 @@ public sealed class ask_render_box : Button
             case ServicePaymentItem payment:
                 set_screem4(payment.Payment, type_show);
                 break;
+            case FilterItem filter:
+                set_screem5(filter.Row, type_show, type_show, type_order);
+                break;
         }
 
-        // An empty date line takes no room.
+        FitDateLines();
+        return this;
+    }
+
+    /// <summary>An empty date line takes no room.</summary>
+    private void FitDateLines()
+    {
+
         firstLine.Visible = date_hours.Text.Length > 0;
         secondLine.Visible = date_exp.Visible && date_exp.Text.Length > 0;
-        return this;
     }
 
     /// <summary>A stored box: its text, seen mark, icon and dates, or the start screen that the box draws itself.</summary>
@@ -168,6 +193,35 @@ public sealed class ask_render_box : Button
         date_exp.Text = "";
     }
 
+    /// <summary>
+    /// A filter entry: it shows its label while it waits, and asks the server for its box under a handle fixed by the
+    /// entry, so that a row made again for the entry takes the answer over. The box then fills the row.
+    /// </summary>
+    public void set_screem5(box_filter aux, string type_show, string type_show_aux, string type_order_aux)
+    {
+        (boxfilter_temp, type_show_temp, type_order_temp) = (aux, type_show_aux, type_order_aux);
+        SetTitle(aux.label.Length > 0 ? aux.label : Texts.retorna_dicionario("box_untitled"), type_show, aux.type_company);
+        description.Color = description_2.Color = Theme.Muted;
+        view_status.Hide();
+        panel_waiting.Show();
+        if (idgame == 0)
+            idgame = aux.idfilter + ReplyHandles.FilterBase;
+        ReplyHandles.Table.RegisterAt(idgame, this);
+        BoxFilters.comando_askboxfilter_item(aux.idfilter, idgame);
+    }
+
+    /// <summary>The box of a filter row has arrived.</summary>
+    public void return_mesx(int idstock)
+    {
+        panel_waiting.Hide();
+        var box = DBManager.Instance.buscar_boxstock($"WHERE idstock = {idstock}");
+        if (box.idstock < 1)
+            return;
+        view_status.Show();
+        set_screem1(box, type_show_temp, type_order_temp);
+        FitDateLines();
+    }
+
     /// <summary>The seen mark: the list's own look when it has one, else blue for seen and red for unseen.</summary>
     public void status_view(bool seen)
     {
@@ -194,7 +248,7 @@ public sealed class ask_render_box : Button
             var stored = DBManager.Instance.buscar_boxstock($"WHERE idstock = {box.idstock}");
             if (stored.idstock < 1)
                 return;
-            BoxPanels.action_general_boxdirect(stored, "", "");
+            BoxPanels.action_general_boxdirect_over(stored);
             if (BoxPanels.box_render_last?.ref_top_box is top_box header)
                 header.set_row(this);
             return;
@@ -354,7 +408,7 @@ public sealed class BoxRowMaker : IBoxRows
     private readonly PlainRows plain = new();
 
     public Node Row(ListItem item, string key, string order_type, list_company_type list) =>
-        item is FilterItem ? plain.Row(item, key, order_type, list) : new ask_render_box(item, list) { Name = key }.Fill("", order_type);
+        new ask_render_box(item, list) { Name = key }.Fill("", order_type);
 
     public Node CompanyIcon(box_company company, list_box home) => plain.CompanyIcon(company, home);
 

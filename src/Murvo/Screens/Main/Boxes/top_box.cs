@@ -40,8 +40,11 @@ public sealed class top_box : Image, IBoxHeader
     public top_box(Node panel_box_render, Node content) : base(Theme.Surface)
     {
         (this.panel_box_render, this.content) = (panel_box_render, content);
+        if (content.Get<IBoxContainer>() is null)
+            content.Attach(new box_render_container());
         (Name, Layout, MinHeight, FlexibleHeight) = ("panel_box_top", Layouts.Row(8, new Insets(6, 6, 4, 4)), 56, 0);
         button_back = Add(new IconButton(Icons.ArrowLeft, button_step) { Name = "back" });
+        Start.back_script.On(button_back);
         image_label_temp = image_user.Create(36);
         Add(image_label_temp.Node);
         name = new Caption(Theme.Heading, "") { MaxLines = 1, Name = "company name" };

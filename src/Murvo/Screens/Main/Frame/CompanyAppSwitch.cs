@@ -1,4 +1,3 @@
-using System.Globalization;
 using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Panels;
@@ -40,7 +39,7 @@ public static class CompanyAppSwitch
             ["idau"] = iduser_open,
             ["ver"] = app.master_version,
             ["platform"] = app.Settings.platform,
-            ["lang"] = preferences.OptionalString("idioma") ?? CultureInfo.CurrentUICulture.EnglishName,
+            ["lang"] = preferences.OptionalString(Core.Dictionary.Languages.Chosen) ?? Core.Requests.Outgoing.SystemLanguage,
             ["for"] = "1",
             ["toolb"] = "0",
             ["icon"] = "0",

@@ -5,6 +5,7 @@ using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.Elements.Values;
+using Murvo.Screens.Main.Toolbar;
 
 namespace Murvo.Screens.Main.Frame;
 
@@ -37,7 +38,18 @@ public sealed partial class tela_principal
     {
         toolbar_color = color;
         if (customToolbar is Image bar)
+        {
             bar.Color = color;
+            if (toolbarBackground is { } index)
+                bar.Gradient = ToolbarBackgrounds.ByIndex(index, color);
+        }
+    }
+
+    /// <summary>What shows where nothing is drawn, beside the column of a wide window, takes the edition's background.</summary>
+    public static void PaintSurround(Color? color)
+    {
+        if (color is { } surround)
+            MainLoop.Current.Viewport.Surround = surround.WithAlpha(1);
     }
 
     /// <summary>The debug objects, shown once the server asks for them.</summary>
@@ -51,6 +63,7 @@ public sealed partial class tela_principal
     /// <summary>Dresses the main screen for an edition: its row's values, then the edition's fixed choices.</summary>
     public void setup_app(int app, control_app? mainapp)
     {
+        EditionSetUp = true;
         var look = EditionLook.Current;
         if (mainapp is not null)
             ApplyRow(look, mainapp);
@@ -60,6 +73,7 @@ public sealed partial class tela_principal
         switch (app)
         {
             case 0:
+                UsesOwnFixedToolbar = false;
                 look.has_setup = "0";
                 status_bar_botton = Color.Black;
                 BackToPlatformVisible = false;
@@ -68,6 +82,7 @@ public sealed partial class tela_principal
                 (look.top_caracter_color_bg, look.top_caracter_color_text) = (top_caracter_bg_kp, top_caracter_text_kp);
                 BackToPlatformVisible = master == 0;
                 look.has_setup = "1";
+                UsesOwnFixedToolbar = false;
                 if (master == 0)
                     Panel(MainPanelNames.Boxes)?.Hide();
                 break;
@@ -95,6 +110,23 @@ public sealed partial class tela_principal
         EditionChanged?.Invoke();
     }
 
+    /// <summary>Whether an edition has been set up in this run.</summary>
+    public bool EditionSetUp { get; private set; }
+
+    /// <summary>
+    /// Sets up the edition shown when the start found no configuration row for it, so that its fixed choices hold
+    /// from the first run on; a stored choice of profile items still has the last word, as at start-up.
+    /// </summary>
+    private void SetUpEditionOnce()
+    {
+        if (EditionSetUp)
+            return;
+        var app = Core.Client.singleton;
+        setup_app(app.id_app, app.mainapp);
+        if (Loop.Get<Platform.Preferences>().OptionalString("itens_custom") is { } items)
+            EditionLook.Current.itens_custom = app.itens_custom = items;
+    }
+
     /// <summary>The label of the fixed toolbar's boxes button; null keeps the word of the dictionary.</summary>
     public string? BoxButtonLabel { get; private set; }
 
@@ -116,6 +148,7 @@ public sealed partial class tela_principal
     {
         Color? Paint(string code) => RowColor(code, row.iduser);
         look.top_caracter_color_bg = Paint(row.bg_color_basic);
+        PaintSurround(look.top_caracter_color_bg);
         look.top_caracter_color_text = Paint(row.text_color_basic);
         look.top_caracter_color_button = Paint(row.bg_color_button);
         look.top_caracter_color_button_text = Paint(row.text_color_button);

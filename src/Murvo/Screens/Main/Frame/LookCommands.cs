@@ -28,6 +28,7 @@ public static class LookCommands
         var look = EditionLook.Current;
         Color Paint(string code) => MainLoop.Current.Find<CompanyColors>()?.HexToColorBg(code, company) ?? Colors.FromHex(code);
         look.top_caracter_color_bg = Paint(a["bb"]);
+        tela_principal.PaintSurround(look.top_caracter_color_bg);
         look.top_caracter_color_text = Paint(a["tb"]);
         look.top_caracter_color_button = Paint(a["cb"]);
         look.top_caracter_color_button_text = Paint(a["tbt"]);

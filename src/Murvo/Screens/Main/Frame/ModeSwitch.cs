@@ -19,13 +19,10 @@ public sealed partial class tela_principal
     public bool unhide_logo_ini { get; private set; }
 
     /// <summary>The company-type icons made by "conj", by company type; they stay for the run.</summary>
-    public Dictionary<int, Node> list_box_type_icone { get; } = [];
+    public Dictionary<int, CompanyIcons.box_type_icone> list_box_type_icone { get; } = [];
 
     /// <summary>Shown exactly while some company waits for the user's set-up.</summary>
     public Node? icon_tool_setup { get; set; }
-
-    /// <summary>Opens a company type as its toolbar button would: the "conj" mode's last step.</summary>
-    public Action<int>? OpenTypeByToolbar { get; set; }
 
     public void select_mode_tool(string mode) => select_mode(mode, "");
 
@@ -47,6 +44,7 @@ public sealed partial class tela_principal
             mode_shopbox = "";
         icon_tool_setup?.Visible = EditionLook.Current.has_setup == "1";
         Hide(N.Cart);
+        Hide(MissingPanel);
         if (mode == "tec")
             mode = "search";
 
@@ -110,12 +108,18 @@ public sealed partial class tela_principal
     private void OpenConj(string varmode)
     {
         int key = int.Parse(varmode, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-        if (!list_box_type_icone.ContainsKey(key))
-            list_box_type_icone[key] = new Node { Name = "Conj-" + key.ToString(CultureInfo.InvariantCulture) };
-        if (OpenTypeByToolbar is { } open)
-            open(key);
-        else
-            Unavailable.Pressed("company type");
+        if (Home.list_box.painel_my_box is not { } home)
+            return;
+        if (!list_box_type_icone.TryGetValue(key, out var icon) || icon.Gone)
+        {
+            int company = Core.Client.singleton.id_app_company;
+            icon = CompanyIcons.box_type_icone.Make(new Db.Rows.box_company_type { type = key, iduser = company }, new Db.Rows.box_company { iduser = company }, home);
+            icon.Node.Name = "Conj-" + key.ToString(CultureInfo.InvariantCulture);
+            icon.Node.Show();
+            list_box_type_icone[key] = icon;
+        }
+
+        icon.open_icon_by_toolbox(key);
     }
 
     private void ProfileStep(string mode)
@@ -129,7 +133,7 @@ public sealed partial class tela_principal
         string type = mode == "profinv" ? "inv" : "";
         if (Panel(N.Profile) is not { } panel || panel.FindAll<IProfilePanel>().FirstOrDefault() is not { } profile)
         {
-            Unavailable.Pressed("profile");
+            ShowMissing(N.Profile);
             return;
         }
 
@@ -175,7 +179,7 @@ public sealed partial class tela_principal
 
         if (Panel(N.Search) is not { } search)
         {
-            Unavailable.Pressed("search");
+            ShowMissing(N.Search);
             return;
         }
 
@@ -194,7 +198,7 @@ public sealed partial class tela_principal
             return;
         }
 
-        if (!Show(N.Shopping, "shop"))
+        if (!Show(N.Shopping))
             return;
         select_mode_shopping("");
     }
@@ -204,7 +208,7 @@ public sealed partial class tela_principal
         panel_logo_ini.Opacity = 0;
         unhide_logo_ini = true;
         hide_all();
-        if (Show(N.QrCodes, "QR codes"))
+        if (Show(N.QrCodes))
             select_mode_qrcode(screen_mode_qr, kind, varmode);
     }
 
@@ -216,7 +220,7 @@ public sealed partial class tela_principal
             return;
         }
 
-        if (!Show(N.Payment, "payments"))
+        if (!Show(N.Payment))
             return;
         var preferences = Loop.Get<Preferences>();
         string tab;
@@ -237,17 +241,17 @@ public sealed partial class tela_principal
     private void ShowOrHide(string name, bool show)
     {
         if (show)
-            Show(name, name);
+            Show(name);
         else
             Hide(name);
     }
 
-    /// <summary>Shows a registered panel; a panel that the app does not have says so.</summary>
-    private bool Show(string name, string feature)
+    /// <summary>Shows a registered panel; for a panel that the app does not have, the screen says so.</summary>
+    private bool Show(string name)
     {
         if (Panel(name) is not { } panel)
         {
-            Unavailable.Pressed(feature);
+            ShowMissing(name);
             return false;
         }
 
@@ -263,7 +267,7 @@ public sealed partial class tela_principal
             return;
         }
 
-        if (!Show(name, name))
+        if (!Show(name))
             return;
         foreach (var filler in Panel(name)!.FindAll<IModePanel>().Take(1))
             filler.Open(argument);

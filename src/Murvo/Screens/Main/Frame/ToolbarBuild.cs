@@ -17,6 +17,7 @@ public sealed partial class tela_principal
     private Node? fixedToolbar;
     private Node? customToolbar;
     private Row? viewportBar;
+    private int? toolbarBackground;
 
     /// <summary>The custom buttons in building order.</summary>
     public List<IToolbarButton> toolbar_list { get; } = [];
@@ -54,7 +55,7 @@ public sealed partial class tela_principal
         }
 
         var bar = panel_toolbar_custon;
-        ((Image)bar).Color = toolbar_color;
+        PaintToolbar(toolbar_color);
         fixedToolbar?.Hide();
         bar.Show();
         int labelOffset = ApplyToolbarExtra(app.mainapp);
@@ -203,6 +204,13 @@ public sealed partial class tela_principal
         if (row is null || row.toolbar_extra.Length == 0)
             return 0;
         string[] fields = (row.toolbar_extra + "|||||||||||||||").Split('|');
+        if (fields[0].Length > 0 && int.TryParse(fields[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int background)
+            && ToolbarBackgrounds.ByIndex(background, toolbar_color) is not null)
+        {
+            toolbarBackground = background;
+            PaintToolbar(toolbar_color);
+        }
+
         int offset = 0;
         if (fields[1].Length > 0 && int.TryParse(fields[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int parsed))
             offset = parsed;

@@ -94,6 +94,7 @@ public sealed partial class tela_principal : Component
     public void ShowSignedIn()
     {
         Stage.Built<Session.Start.starter>()?.Node.Hide();
+        SetUpEditionOnce();
         Node.Show();
         create_toolbar(Core.Client.singleton.id_app);
         select_mode("boxger", "");
@@ -119,6 +120,7 @@ public sealed partial class tela_principal : Component
         Search.box_search.Furnish(screen);
         Start.logo_back.Furnish(screen);
         Prompts.setup_panel.Furnish(screen);
+        Features.Profile.ProfilePage.Furnish(screen);
         return screen;
     }
 

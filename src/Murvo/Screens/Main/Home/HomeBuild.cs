@@ -18,9 +18,12 @@ public sealed partial class list_box
         var typeList = list_company_type.Build();
         screen.Register(MainPanelNames.CompanyBoxes, typeList.Node);
         var home = Build(typeList);
-        var area = new Image(Theme.Page) { Layout = Layouts.Column() }.Holding(
-            new Header(Phrase.Key("tool_boxes"), null),
-            home.Node.Tall());
+        var header = new Header(Phrase.Key("tool_boxes"), null) { Name = "home top" };
+        var drawn = header.Insert(0, new Node { Name = "top content", Visible = false }.Covering());
+        header.Add(new IconButton(Look.Icons.Gear, home.open_setup_panel, Theme.Muted) { Name = "home settings" });
+        Bars.top_caracter.On(header);
+        home.top_bar = header.Attach(new Bars.top_menu_config(header, drawn, header.Title) { start_by_command = true });
+        var area = new Image(Theme.Page) { Layout = Layouts.Column() }.Holding(header, home.Node.Tall());
         screen.Register(MainPanelNames.Boxes, area);
         screen.Register(MainPanelNames.BoxList, home.Node);
         screen.OpenCompanyType = () => typeList.desc_company_temp?.type ?? 0;
@@ -34,6 +37,24 @@ public sealed partial class list_box
         };
         Engine.Loop.MainLoop.Current.Provide(home);
     }
+
+    /// <summary>The home list's settings panel, made on first opening.</summary>
+    public ListSettings panel_setup
+    {
+        get
+        {
+            if (settings is { IsDestroyed: false } made)
+                return made;
+            settings = ListSettings.Build("home settings panel");
+            settings.Node.SortOrder = 0;
+            Stage.At(Layer.Popups).Add(settings.Node);
+            return settings;
+        }
+    }
+
+    public Toggle toggle_show_icon_empty => panel_setup.toggle_show_icon_empty;
+
+    public void open_setup_panel() => panel_setup.Open();
 
     protected override void OnFirstFrame() => CompanyCounters.Of.Changed += IconAdded;
 
@@ -72,6 +93,8 @@ public sealed partial class list_box
         var node = new ScrollView(body) { Name = "list_box" };
         return node.Attach(new list_box(new Parts(companies, companiesLabel, suggestions, suggestionArea, gifts, giftArea, empty), typeList));
     }
+
+    private ListSettings? settings;
 
     private sealed record Parts(Node Companies, Node CompaniesLabel, Node Suggestions, Node SuggestionArea, Node Gifts, Node GiftArea, Node Empty);
 }

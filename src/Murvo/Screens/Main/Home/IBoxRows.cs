@@ -21,6 +21,12 @@ public interface IBoxRows
     /// <summary>Opens the type icons of a company (or its single item); false leaves it to the home list's own chooser.</summary>
     bool OpenCompanyTypes(Db.Rows.box_company company, list_box home);
 
+    /// <summary>The company whose type icons are shown, while they are.</summary>
+    Db.Rows.box_company? CompanyTypesShown => null;
+
+    /// <summary>Closes the type icons of a company.</summary>
+    void CloseCompanyTypes() => TypeChooser.Close();
+
     /// <summary>The icon of a gift card held.</summary>
     Node GiftIcon(Db.Rows.box_gift gift, list_box home);
 }

@@ -134,8 +134,8 @@ public sealed partial class list_company_type
         }
 
         ScrollView.Reveal(list_box_open_aux[0]);
-        bool lone = lista_filter.Count == 0 && items.Count == 1 && type.mode != "6";
-        if (lone && items.InOrder().First().Item is var only && (boxes.Count == 1 && only is BoxItem || boxes.Count == 0 && only is not BoxItem and not FilterItem))
+        // A list of one box, and of nothing else, opens it; the row stays behind it.
+        if (lista_filter.Count == 0 && items.Count == 1 && boxes.Count == 1 && type.mode != "6" && items.InOrder().First().Item is BoxItem only)
             OpenItem(only);
     }
 
@@ -159,7 +159,11 @@ public sealed partial class list_company_type
                 parts.TypeImage.Get<show_image>()?.set_screem(type.img_id);
         }
 
-        var contact = DBManager.Instance.buscar_contact_byid(company.iduser);
-        parts.Company.Text = contact.name_show.Length > 0 ? contact.name_show : contact.name;
+        // The company's avatar stands where the type has no picture of its own.
+        parts.Avatar.Node.Visible = !parts.TypeImage.Visible;
+        parts.Company.Text = "";
+        parts.Avatar.set_screem_ie_and_text(company.iduser);
+        if (parts.Company.Text.Length == 0)
+            parts.Company.Text = DBManager.Instance.buscar_contact_byid(company.iduser).name;
     }
 }

@@ -4,7 +4,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
-using Murvo.Platform;
 using Murvo.Render.BoxStore;
 using Murvo.Screens.Main.Frame;
 
@@ -30,7 +29,14 @@ public sealed partial class list_box : Component, IRetycReply
 
     public static list_box? painel_my_box => Engine.Loop.MainLoop.Current.Find<list_box>();
 
-    protected override void OnShown() => init_screen();
+    /// <summary>The home's top bar, drawn from the edition's top-bar configuration each time the list shows.</summary>
+    public Bars.top_menu_config? top_bar { get; private set; }
+
+    protected override void OnShown()
+    {
+        top_bar?.set_screen_render_top(null);
+        init_screen();
+    }
 
     protected override void OnHidden()
     {
@@ -93,7 +99,7 @@ public sealed partial class list_box : Component, IRetycReply
         init_screen();
     }
 
-    /// <summary>Refreshes the list of the type shown after a box changed.</summary>
+    /// <summary>Refreshes the open screens after a box changed: the type list shown, the type icons shown, the list.</summary>
     public void reload()
     {
         if (screen_box_list.Node.Visible && screen_box_list.company_default is { } company && screen_box_list.last_type is { } type)
@@ -102,6 +108,14 @@ public sealed partial class list_box : Component, IRetycReply
             screen_box_list.open_list(company, type);
         }
 
+        var rows = BoxRows.Current;
+        if (rows.CompanyTypesShown is { } shown)
+        {
+            rows.CloseCompanyTypes();
+            rows.OpenCompanyTypes(DBManager.Instance.buscar_list_typebox($"WHERE iduser = {shown.iduser}").FirstOrDefault() ?? shown, this);
+        }
+
+        // Built while hidden, the icons would stay beside those of the next showing.
         if (Node.Visible)
             reload_box();
     }
@@ -159,14 +173,15 @@ public sealed partial class list_box : Component, IRetycReply
             OpenCompany(company);
     }
 
-    public void act_close_box_icone() => TypeChooser.Close();
-
-    public void change_toggle_show_icon_empty(bool on)
+    /// <summary>Hides the type icons of a company when they are shown.</summary>
+    public void act_close_box_icone()
     {
-        var preferences = Loop.Get<Preferences>();
-        preferences.SetString("setup_icon_show_empty", on ? "1" : "0");
-        preferences.Save();
+        BoxRows.Current.CloseCompanyTypes();
+        TypeChooser.Close();
     }
+
+    /// <summary>Stores the settings switch: "1" on, "0" off.</summary>
+    public void change_toggle_show_icon_empty(bool on) => ListSettings.Store(on);
 
     private void Place(Node area, Node icon)
     {

@@ -27,6 +27,8 @@ namespace Murvo.Screens.Main.Home;
 public sealed partial class list_company_type : Component
 {
     private readonly Parts parts;
+    private ListSettings? settings;
+    private BoxPanel? boxPanel;
 
     private list_company_type(Parts parts) => this.parts = parts;
 
@@ -55,6 +57,11 @@ public sealed partial class list_company_type : Component
     public Node viewport_list => parts.List;
 
     public Color color_default { get; set; } = Theme.Page;
+
+    /// <summary>The list's settings panel, made on first opening.</summary>
+    public ListSettings panel_setup => settings ??= MakeSettings();
+
+    public Engine.Controls.Toggle toggle_show_icon_empty => panel_setup.toggle_show_icon_empty;
 
     /// <summary>Opens the list of a company's type: its filter box, its style, its items and its default box.</summary>
     public void open_list(box_company company, box_company_type type)
@@ -159,8 +166,34 @@ public sealed partial class list_company_type : Component
 
     public void hide_back() => conj_image_back.Opacity = 0;
 
-    /// <summary>Opens one box in the box panel, under its header.</summary>
-    public void render_box_stock(box_stock box) => BoxPanels.action_general_boxdirect(box, "", "");
+    /// <summary>
+    /// Opens one box in the list's own box panel, under its header, so that closing it comes back to the list. From a
+    /// list not shown, the box opens in the main screen's box panel.
+    /// </summary>
+    public void render_box_stock(box_stock box)
+    {
+        if (!Node.Visible)
+        {
+            BoxPanels.action_general_boxdirect(box, "", "");
+            return;
+        }
+
+        panel_box.Open(box, opening: renderer => renderer.set_screem_box_direct(box, verif_redirect: false, beep_2: false));
+    }
+
+    /// <summary>The box panel of the list, over its rows.</summary>
+    public BoxPanel panel_box
+    {
+        get
+        {
+            if (boxPanel is { IsDestroyed: false } made)
+                return made;
+            boxPanel = new BoxPanel("panel_box") { IgnoresLayout = true };
+            boxPanel.Hide();
+            Node.Add(boxPanel.Covering());
+            return boxPanel;
+        }
+    }
 
     /// <summary>Opens an item by its kind.</summary>
     public void OpenItem(ListItem item)
@@ -192,6 +225,30 @@ public sealed partial class list_company_type : Component
         tela_principal.principal?.set_toolbar();
     }
 
+    /// <summary>Shows the settings panel, its switch as stored.</summary>
+    public void open_setup_panel() => panel_setup.Open();
+
+    /// <summary>Hides the settings panel and opens the list shown again.</summary>
+    public void close_setup_panel() => panel_setup.Close();
+
+    public void change_toggle_show_icon_empty() => ListSettings.Store(toggle_show_icon_empty.IsOn);
+
+    private ListSettings MakeSettings()
+    {
+        var made = ListSettings.Build("panel_setup");
+        made.Node.SortOrder = 0;
+        Stage.At(Layer.Popups).Add(made.Node);
+        made.Closed = () =>
+        {
+            if (Node.Visible && company_default is { } company && last_type is { } type)
+            {
+                clean_list_open();
+                open_list(company, type);
+            }
+        };
+        return made;
+    }
+
     /// <summary>Calls the company shown.</summary>
     public void enviar_call()
     {
@@ -204,6 +261,9 @@ public sealed partial class list_company_type : Component
     }
 
     protected override void OnShown() => hide_back();
+
+    /// <summary>A box opened over the list goes with it.</summary>
+    protected override void OnHidden() => boxPanel?.CloseBox();
 
     private void ApplyConfig(string config)
     {
@@ -263,17 +323,22 @@ public sealed partial class list_company_type : Component
         list_company_type? list = null;
         var backImage = new Image(Theme.Page) { Name = "image_back" };
         var back = new Pile().Named("conj_image_back");
-        var company = new Caption(Theme.Title, "") { Name = "user_company_list", MaxLines = 1 }.Wide();
+        var company = new Caption(Theme.Heading, "") { Name = "user_company_list", MaxLines = 1 }.Wide();
         var typeName = new Caption(Theme.Detail, "") { Name = "text_type", MaxLines = 1 };
         var typeImage = new Image(Theme.PrimarySoft, 8).Sized(28, 28);
         typeImage.Name = "image_type";
         typeImage.Attach(new show_image { control_aspect = true, width_ref = 28, heigth_ref = 28, image_ref = typeImage });
         var backButton = new IconButton(Icons.ArrowLeft, () => list?.act_close_box_list()) { Name = "panel_back" };
+        Start.back_script.On(backButton);
         var close = new IconButton(Icons.Xmark, () => list?.act_close_box_list(), Theme.Muted) { Name = "act_close_box_list" };
         var call = new IconButton(Icons.Phone, () => list?.enviar_call(), Theme.Primary) { Name = "enviar_call" };
+        var setup = new IconButton(Icons.Gear, () => list?.open_setup_panel(), Theme.Muted) { Name = "open_setup_panel" };
+        var avatar = image_user.Create(32);
+        avatar.Node.Name = "user_company_list avatar";
+        avatar.text_extern_opt = company;
         var titles = new Column(0) { company, typeName }.Wide();
-        var top = new Image(Theme.Surface) { Name = "top_screen", Layout = Layouts.Row(6, new Insets(6, 6, 4, 4)), MinHeight = Theme.HeaderHeight }
-            .Holding(backButton, typeImage, titles, call, close);
+        var top = new Image(Theme.Surface) { Name = "top_screen", Layout = Layouts.Row(4, new Insets(4, 4, 4, 4)), MinHeight = Theme.HeaderHeight }
+            .Holding(backButton, typeImage, avatar.Node, titles, call, setup, close);
         top.FlexibleHeight = 0;
         var filter = new Pile().Named("viewport_filter");
         filter.FlexibleHeight = 0;
@@ -284,10 +349,10 @@ public sealed partial class list_company_type : Component
         var main = new Pile { back, new ScrollView(new Column { empty, rows }).Covering() }.Named("viewport_main").Tall();
         var node = new Image(Theme.Page) { Name = "list_company_type", Layout = Layouts.Column(), IsModal = true }.Holding(backImage.Covering(), top, filter, main);
         backImage.IgnoresLayout = true;
-        list = node.Attach(new list_company_type(new Parts(top, back, backImage, filter, rows, empty, backButton, company, typeName, typeImage)));
+        list = node.Attach(new list_company_type(new Parts(top, back, backImage, filter, rows, empty, backButton, company, typeName, typeImage, avatar)));
         node.Back = list.act_close_box_list;
         return list;
     }
 
-    private sealed record Parts(Node Top, Node Back, Image BackImage, Node Filter, Node List, Node Empty, Node BackButton, Caption Company, Caption Type, Image TypeImage);
+    private sealed record Parts(Node Top, Node Back, Image BackImage, Node Filter, Node List, Node Empty, Node BackButton, Caption Company, Caption Type, Image TypeImage, image_user Avatar);
 }

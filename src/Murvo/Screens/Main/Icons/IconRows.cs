@@ -25,6 +25,10 @@ public sealed class IconRows(IBoxRows beneath) : IBoxRows
         return true;
     }
 
+    public box_company? CompanyTypesShown => list_company_icon.company_default;
+
+    public void CloseCompanyTypes() => list_company_icon.Close();
+
     public Node GiftIcon(box_gift gift, list_box home) => beneath.GiftIcon(gift, home);
 }
 

@@ -26,9 +26,9 @@ public sealed class box_type_icone : Component
 
     private readonly Parts parts;
 
-    public box_company_type icone_temp { get; }
+    public box_company_type icone_temp { get; private set; }
 
-    public box_company box_temp { get; }
+    public box_company box_temp { get; private set; }
 
     /// <summary>Whether the icon has removed itself.</summary>
     public bool Gone => Node.IsDoomed || Node.IsDestroyed;
@@ -179,6 +179,16 @@ public sealed class box_type_icone : Component
             list.OpenItem(new BoxItem(other));
         else
             OpenList();
+    }
+
+    /// <summary>Opens a type of the current company app by its number, with no icon of its own on screen.</summary>
+    public void open_icon_by_toolbox(int type_company_box)
+    {
+        int company = Client.singleton.id_app_company;
+        icone_temp = DBManager.Instance.buscar_list_typebox_company($"WHERE type = {type_company_box}").FirstOrDefault()
+            ?? new box_company_type { type = type_company_box, iduser = company };
+        box_temp = new box_company { iduser = company };
+        open_icon(true);
     }
 
     /// <summary>Tells the server which boxes of the type are stored, so that it sends the rest.</summary>

@@ -41,11 +41,15 @@ public static class list_company_icon
 
         if (grid.Children.Count == 0)
             sheet.Body.Add(new EmptyState(Icons.Inbox, Phrase.Key("type_list_empty")));
-        MainLoop.Current.Shared<Open>().Sheet = sheet;
+        (MainLoop.Current.Shared<Open>().Sheet, MainLoop.Current.Shared<Open>().Company) = (sheet, temp);
         sheet.SortOrder = 0;
         Stage.At(Layer.Popups).Add(sheet);
         sheet.Back = Close;
     }
+
+    /// <summary>The company whose types are shown, while they are.</summary>
+    public static box_company? company_default =>
+        MainLoop.Current.Shared<Open>() is { Sheet: { IsDestroyed: false, Visible: true } } open ? open.Company : null;
 
     /// <summary>Destroys the type icons shown.</summary>
     public static void clean_icones_open()
@@ -73,5 +77,7 @@ public static class list_company_icon
     private sealed class Open
     {
         public Sheet? Sheet { get; set; }
+
+        public box_company? Company { get; set; }
     }
 }

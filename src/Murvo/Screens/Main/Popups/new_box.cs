@@ -5,6 +5,7 @@ using Murvo.Db.Queries;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Features.Media;
 using Murvo.Look;
 using Murvo.Platform.Devices;
 using Murvo.Render.Actions;
@@ -26,7 +27,10 @@ public sealed class new_box : Component
     private readonly Caption title_box;
     private bool rang;
 
-    private new_box(Caption sender, Caption title) => (this.sender, title_box) = (sender, title);
+    private new_box(image_user icone_sender, Caption sender, Caption title) => (this.icone_sender, this.sender, title_box) = (icone_sender, sender, title);
+
+    /// <summary>The sender's avatar, which writes the sender's name beside it.</summary>
+    public image_user icone_sender { get; }
 
     public config_ui config_ger { get; } = new(texts: 4, sprites: 4, buttons: 4, scales: 2, layouts: 2);
     public string type_temp { get; private set; } = "";
@@ -49,9 +53,11 @@ public sealed class new_box : Component
             config_ger.format_config(style);
         (type_temp, askok_default, id_ref_aux_default, idref_temp) = (type, askok, id_ref_aux, idref);
         title_box.Text = title;
-        var contact = DBManager.Instance.buscar_contact_byid(id_rem);
-        sender.Text = contact.name_show.Length > 0 ? contact.name_show : Phrase.Key("box_new").ToString();
         Node.Show();
+        sender.Text = "";
+        icone_sender.set_screem_ie_and_text(id_rem);
+        if (sender.Text.Length == 0)
+            sender.Phrase = Phrase.Key("box_new");
         if (!askok)
             After(Lifetime, Node.Destroy);
     }
@@ -133,7 +139,10 @@ public sealed class new_box : Component
     private static new_box Build()
     {
         new_box? notice = null;
-        var sender = new Caption(Theme.Heading, "") { MaxLines = 1, Name = "icone_sender" };
+        var sender = new Caption(Theme.Heading, "") { MaxLines = 1, Name = "sender name" };
+        var avatar = image_user.Create(36);
+        avatar.Node.Name = "icone_sender";
+        avatar.text_extern_opt = sender;
         var title = new Caption(Theme.Detail, "") { MaxLines = 2, Wraps = true, Name = "title_box" }.Wide();
         var texts = new Column(2) { sender, title }.Wide();
         var close = new IconButton(Icons.Xmark, () => notice?.press_back(), Theme.Muted, 30) { Name = "new_box close" };
@@ -147,11 +156,11 @@ public sealed class new_box : Component
             Shadow = Theme.Raised,
             Layout = Layouts.Row(10, new Insets(12, 6, 10, 10)),
         };
-        card.Add(new IconDisc(Icons.Bell, 36));
+        card.Add(avatar.Node);
         card.Add(texts);
         card.Add(close);
         card.Hide();
-        notice = card.Attach(new new_box(sender, title));
+        notice = card.Attach(new new_box(avatar, sender, title));
         return notice;
     }
 

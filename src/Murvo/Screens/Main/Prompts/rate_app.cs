@@ -1,5 +1,6 @@
 using System.Globalization;
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Engine.Drawing;
@@ -9,6 +10,7 @@ using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Render;
 using Murvo.Render.Elements.Values;
+using Murvo.Render.Values;
 using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Screens.Main.Prompts;
@@ -29,8 +31,14 @@ public sealed class rate_app : Component, IRatePrompt
 
     private readonly IconButton[] starButtons;
 
-    private rate_app(IconButton[] stars, Node buttons, Node obs, TextBox comment) =>
-        (starButtons, panel_buttons, panel_obs, mensage) = (stars, buttons, obs, comment);
+    private rate_app(IconButton[] stars, Node buttons, Node obs, TextBox comment, config_ui config, Bars.top_caracter painter) =>
+        (starButtons, panel_buttons, panel_obs, mensage, config_ger, top_caracter) = (stars, buttons, obs, comment, config, painter);
+
+    /// <summary>The style slots that the edition's default popup style fills.</summary>
+    public config_ui config_ger { get; }
+
+    /// <summary>Paints the prompt's top in the edition's colours, unless the edition has a popup style.</summary>
+    public Bars.top_caracter top_caracter { get; }
 
     public Color no_select { get; init; } = Theme.Muted;
 
@@ -53,6 +61,12 @@ public sealed class rate_app : Component, IRatePrompt
     /// <exception cref="FormatException">The count is not a decimal integer.</exception>
     public void set_screen(string type_rate)
     {
+        if (EditionConfiguration.Current.config_general.popup_xml_default is { } style)
+        {
+            top_caracter.Enabled = false;
+            config_ger.format_config(style);
+        }
+
         foreach (var star in starButtons)
             star.Icon.Color = no_select;
         panel_buttons.Show();
@@ -138,13 +152,26 @@ public sealed class rate_app : Component, IRatePrompt
             new Caption(Theme.Body, Phrase.Key("rate_what_to_mend")) { Wraps = true }.Wide(),
             comment.Wide(),
             new TextButton(Phrase.Key("rate_send"), () => prompt?.pres_send()) { Name = "rate send" }.Wide());
+        var config = new config_ui(texts: 1, sprites: 2, buttons: 2);
+        comment.Attach(new Bars.CustomInputField { config_ger = config, point_array = 1 });
+        var title = new Caption(Theme.Title, Phrase.Key("rate_title"), Alignment.MiddleCenter) { Wraps = true, Name = "rate title" }.Wide();
+        title.Attach(new config_only_text(config, 0));
+        var top = new Image(Theme.PrimarySoft, Theme.ControlRadius) { Name = "rate top", Layout = Layouts.Column(4, new Insets(12, 12, 12, 12), Alignment.MiddleCenter) }
+            .Holding(new Icon(Icons.Star, 22, Theme.Primary), title);
+        var painter = new Bars.top_caracter { image_bg = top };
+        painter.list_text.Add(title);
+        painter.list_images.Add((Image)top.Children[0]);
+        top.Attach(painter);
+        foreach (var (button, slot) in new[] { ((Node)buttons.Children[0], 1), (buttons.Children[1], 1), (obs.Children[2], 0) })
+            button.Attach(new config_only_button(config, slot));
         var dialog = new Dialog(
-            new Caption(Theme.Title, Phrase.Key("rate_title"), Alignment.MiddleCenter) { Wraps = true }.Wide(),
+            top.Wide(),
             new Row(4, default, Alignment.MiddleCenter).Holding(stars).Wide(),
             buttons.Wide(),
             obs.Wide())
         { Name = "panel_rate_this_app" };
-        prompt = dialog.Attach(new rate_app(stars, buttons, obs, comment));
+        dialog.Card.Attach(new Config_only_sprite(config, 0));
+        prompt = dialog.Attach(new rate_app(stars, buttons, obs, comment, config, painter));
         dialog.Back = prompt.pres_later;
         dialog.Hide();
         return prompt;

@@ -86,8 +86,11 @@ public sealed class setup_panel : Component, IModePanel
     {
         var viewport = new Column(4, new Insets(Theme.Margin, Theme.Margin, 8, 8)) { Name = "setup viewport" };
         var empty = new EmptyState(Icons.Gear, Phrase.Key("setup_none"));
+        var header = new Header(Phrase.Key("setup_title"), () => screen.select_mode("neutro", ""));
+        Bars.top_caracter.On(header);
+        Start.back_script.On(header.BackButton);
         var page = new Image(Theme.Page) { Layout = Layouts.Column(), Name = MainPanelNames.Setup }.Holding(
-            new Header(Phrase.Key("setup_title"), () => screen.select_mode("neutro", "")),
+            header,
             new ScrollView(new Column().Holding(viewport.Wide(), empty.Wide())).Tall());
         var panel = page.Attach(new setup_panel(screen, viewport, empty));
         screen.Register(MainPanelNames.Setup, page);

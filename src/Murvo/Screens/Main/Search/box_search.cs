@@ -105,6 +105,8 @@ public sealed class box_search : Component, ISearchReply, IStartReply
         var results = new Grid(4, 8) { Name = "view_suggestion", Visible = false };
         var page = new Page(Phrase.Key("search_company_title"), bar, waiting, nothing, results) { Name = "box_search" };
         page.Back = () => tela_principal.principal?.select_mode("boxger", "");
+        Bars.top_caracter.On(page.Header);
+        Start.back_script.On(page.Header.BackButton);
         made = page.Attach(new box_search(new Parts(field, results, waiting, nothing)));
         return made;
     }

@@ -6,6 +6,7 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Elements.Choices;
@@ -78,10 +79,62 @@ public sealed class navbutton : Component, INavigationBar
             error_label_bak = erbk;
         if ((string?)ty.Attribute("erfw") is { } erfw)
             error_label_foward = erfw;
+        Style(ty);
         foreach (var check in ty.Elements("verfor"))
             verify_list_for.Add(verif_var.From(check));
         foreach (var check in ty.Elements("verbak"))
             verify_list_bak.Add(verif_var.From(check));
+    }
+
+    /// <summary>The two buttons' faces, forward first: they take the shadow, the colour and the sprite.</summary>
+    public IReadOnlyList<TextButton> Faces => [foward_button, back_button];
+
+    /// <summary>
+    /// The styling attributes, each applied to what is present: <c>sha</c> a shadow and <c>co</c> a colour of both faces,
+    /// <c>spr</c> a general sprite as both buttons' picture, <c>bt1</c> and <c>bt2</c> button formats of the forward and
+    /// the back button. The general sprites are pictograms, so a sprite takes the place of the arrow and the face keeps
+    /// its rounded shape. A style that does not read is logged and leaves the rest applied.
+    /// </summary>
+    private void Style(XElement ty)
+    {
+        if (Loop.Find<IFormatContext>() is not { } formats)
+            return;
+        int company = control.id_sup;
+        Apply(ty, "sha", shadow =>
+        {
+            foreach (var face in Faces)
+                TextFormats.format_shadow(shadow, face, company, formats.CompanyColors);
+        });
+        Apply(ty, "co", code =>
+        {
+            var colour = formats.CompanyColors.HexToColorBg(code, company);
+            foreach (var face in Faces)
+                face.Tint(colour, Theme.On(colour.A > 0.3f ? colour : Theme.Surface));
+        });
+        Apply(ty, "spr", index =>
+        {
+            if (Sprites.Within(formats.sprite_general, index.ToInt()))
+            {
+                foreach (var face in Faces)
+                    face.Icon?.Sprite = formats.sprite_general[index.ToInt()];
+            }
+        });
+        Apply(ty, "bt1", format => ButtonFormats.format_button(format, foward_button, formats));
+        Apply(ty, "bt2", format => ButtonFormats.format_button(format, back_button, formats));
+    }
+
+    private static void Apply(XElement ty, string attribute, Action<string> style)
+    {
+        if ((string?)ty.Attribute(attribute) is not { } value)
+            return;
+        try
+        {
+            style(value);
+        }
+        catch (Exception failure) when (failure is FormatException or OverflowException)
+        {
+            Engine.Loop.Log.Warn($"navbutton: {attribute} \"{value}\" does not read: {failure.Message}");
+        }
     }
 
     public void foward_press() => verify_and_go(verify_list_for, step_foward, error_label_foward);

@@ -20,6 +20,9 @@ public interface IToolbarButton
 
     /// <summary>Shows image <paramref name="number"/> of the list that the row's <c>typeimg</c> names.</summary>
     void ShowImage(int number);
+
+    /// <summary>Does what a press of the person does; the server presses buttons so at the end of a log-in.</summary>
+    void press_button();
 }
 
 /// <summary>Makes the custom toolbar's buttons; the module of the bottom toolbar buttons provides its own maker.</summary>

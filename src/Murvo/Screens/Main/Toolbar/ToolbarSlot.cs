@@ -53,6 +53,8 @@ public sealed class ToolbarSlot : Engine.Controls.Button, IToolbarButton
             icon.Sprite = sprite;
     }
 
+    public void press_button() => Press();
+
     private void Press()
     {
         if (row is null || tela_principal.principal is not { } screen)

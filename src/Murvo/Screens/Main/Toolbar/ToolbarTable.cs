@@ -77,7 +77,7 @@ public static class ToolbarTable
         VALUES ({idap}, {bar.Required("imn")}, {bar.Required("imp")}, {bar.Required("con")}, {bar.Required("cop")},
             {bar.Required("na")}, {bar.Required("ty")}, {bar.Required("ac")}, {bar.Required("tyb")}, {bar.Required("acb")},
             {bar.Required("or")}, {bar.Required("tv")}, {bar.Required("id")}, {bar.Required("ti")}, {bar.Required("op")},
-            {bar.Optional("sc") ?? "1"}, {bar.Optional("mili") ?? "0"}, {bar.Optional("mxli") ?? "0"}, {bar.Required("ctn")},
+            {bar.Optional("sc") ?? ""}, {bar.Optional("mili") ?? "0"}, {bar.Optional("mxli") ?? "0"}, {bar.Required("ctn")},
             {bar.Required("ctp")}, {bar.Required("tar")}, {bar.Required("tra")})
         """);
 

@@ -8,6 +8,7 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.Actions;
@@ -23,12 +24,16 @@ public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
 {
     private const float IconSize = 20;
     private readonly Icon icon;
+    private readonly Image picture;
+    private readonly show_image image_tools;
     private readonly Caption label;
 
     public toolbar_obj()
     {
         (Layout, CornerRadius) = (Layouts.Column(2, (2, 6), Alignment.MiddleCenter), Theme.ControlRadius);
         icon = Add(new Icon(Icons.Circle, IconSize, Theme.Muted));
+        picture = Add(new Image(Theme.Line, 6) { Name = "image_tools", TakesPointer = false, Visible = false }.Sized(IconSize, IconSize));
+        image_tools = picture.Attach(new show_image { control_aspect = true, control_aspect_type = "FIT", width_ref = IconSize, heigth_ref = IconSize, Tint = Color.White });
         label = Add(new Caption(Theme.Tiny, "", Alignment.MiddleCenter) { MaxLines = 1 });
         panel_ball = new Badge();
         Add(panel_ball.Pinned(Alignment.UpperRight, -6, -2));
@@ -55,6 +60,9 @@ public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
     public Color color_text_normal { get; private set; } = Theme.Muted;
     public Color color_text_press { get; private set; } = Theme.Primary;
 
+    /// <summary>A panel that a company-type button hides before it opens its type; none unless the layout gives one.</summary>
+    public Node? panel_render { get; set; }
+
     /// <summary>"E" once a button that opens a box in the menu panel was pressed.</summary>
     public string target { get; private set; } = "";
 
@@ -76,7 +84,10 @@ public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
         ShowImage(tool.img_normal);
         if (int.TryParse(tool.scale, NumberStyles.Integer, CultureInfo.InvariantCulture, out int tenths) && tenths > 0)
             PictureScale = tenths / 10f;
-        icon.Sized(IconSize * PictureScale, IconSize * PictureScale);
+        float size = IconSize * PictureScale;
+        icon.Sized(size, size);
+        picture.Sized(size, size);
+        (image_tools.width_ref, image_tools.heigth_ref) = (size, size);
         Normal();
     }
 
@@ -134,10 +145,30 @@ public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
         (icon.Color, label.Color) = (ink ?? Theme.Muted, ink ?? Theme.Muted);
     }
 
+    /// <summary>The sprite shown, while the button shows a sprite.</summary>
+    public Sprite? ShownSprite => icon.Visible ? icon.Sprite : null;
+
+    /// <summary>The document whose picture is shown, while the button shows one; else 0.</summary>
+    public int ShownDocument => picture.Visible ? image_tools.img_temp : 0;
+
+    /// <summary>
+    /// Picture <paramref name="number"/> of the set that the row's <c>typeimg</c> names: "S" the general sprites as the
+    /// toolbar numbers them, "C" the edition's custom sprites, anything else the picture of that document.
+    /// </summary>
     public void ShowImage(int number)
     {
-        if (ToolbarIcons.ByNumber(number) is { } sprite)
+        string kind = tool_temp?.typeimg ?? "S";
+        if (kind is "S" or "C")
+        {
+            if ((kind == "S" ? ToolbarIcons.ByNumber(number) : PictureSprites.Shared.At(number, custom: true)) is not { } sprite)
+                return;
             icon.Sprite = sprite;
+            (icon.Visible, picture.Visible) = (true, false);
+            return;
+        }
+
+        (icon.Visible, picture.Visible) = (false, true);
+        image_tools.set_screem(number);
     }
 
     public void press_button()
@@ -206,7 +237,10 @@ public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
                 CompanyAppStart.open_feed(act);
                 return true;
             case "T":
-                Unavailable.Pressed("company-type list from the toolbar");
+                panel_render?.Hide();
+                if (int.TryParse(act, NumberStyles.Integer, CultureInfo.InvariantCulture, out int type))
+                    TypeByToolbar.open_icon_by_toolbox(type);
+                Screen?.select_mode("neutro", "");
                 return true;
             default:
                 return true;

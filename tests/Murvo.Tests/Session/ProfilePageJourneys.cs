@@ -1,0 +1,131 @@
+using System.Text;
+using Murvo.Engine.Controls;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Session;
+
+/// <summary>The profile page of a signed-in user, reached from the toolbar, with the account panels and the log-off.</summary>
+public sealed class ProfilePageJourneys
+{
+    private const string First = "Tr0ub4dor-horse", Second = "correct-battery-staple";
+
+    [Fact]
+    public async Task A_user_changes_the_password_on_the_profile_logs_out_and_logs_in_with_the_new_one()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        Register(app, "pat@example.com", First);
+        app.Until(() => app.Client.autolog_time > 0 && !app.Client.process_install, "the session");
+        driver.Press("Profile");
+        driver.WaitFor("E-mail: pat@example.com");
+        Assert.True(driver.Shows("pat"));
+
+        // Too short is said at once; the password the account has is refused by the server; both keep the panel.
+        driver.Press("#account-new-password");
+        driver.Type("short");
+        driver.Key(Key.Enter);
+        Assert.True(driver.Shows("The password needs at least 8 characters."));
+        Assert.DoesNotContain(app.Server!.Requests, request => (string?)request.Attribute("val") == "account");
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type(First);
+        driver.Key(Key.Enter);
+        driver.WaitFor("The new password must differ from the one you have.");
+        Assert.True(driver.Shows("Change password"));
+
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type(Second);
+        driver.Key(Key.Enter);
+        driver.WaitFor("Your password was changed.");
+
+        driver.Press("#profile-log-off");
+        driver.Press("#profile-log-off-yes");
+        driver.WaitFor("Welcome to Murvo");
+        LogIn(app, "pat@example.com", First);
+        driver.WaitFor("The e-mail or the password is not right.");
+        driver.Press("#login-password");
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type(Second);
+        driver.Key(Key.Enter);
+        driver.WaitFor("Profile");
+
+        app.Kill();
+        foreach (string secret in new[] { First, Second })
+        {
+            Assert.Empty(FilesHolding(app.DataRoot, secret));
+            Assert.DoesNotContain(app.Log, line => line.Contains(secret, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public async Task A_user_without_an_account_makes_one_on_the_profile_and_a_taken_e_mail_is_refused_in_place()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        driver.Press("#mode-in");
+        app.Until(() => app.Client.iduser > 0 && !app.Client.process_install, "the session");
+        driver.Press("Profile");
+        driver.WaitFor("Signed in on this device only");
+
+        driver.Press("#account-email");
+        driver.Type("demo@murvo.app");
+        driver.Key(Key.Tab);
+        driver.Type("demo@murvo.app");
+        driver.Key(Key.Tab);
+        driver.Type(First);
+        driver.Key(Key.Enter);
+        driver.WaitFor("There is an account with that e-mail already. Log in instead.");
+        Assert.True(driver.Shows("Create account"));
+
+        driver.Press("#account-email");
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type("sam@example.com");
+        driver.Key(Key.Tab);
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type("sam@example.com");
+        driver.Press("Create account");
+        driver.WaitFor("E-mail: sam@example.com");
+        Assert.False(driver.Shows("Signed in on this device only"));
+        Assert.False(driver.Shows("Create account"));
+        Assert.Equal("sam@example.com", app.Preferences.GetString("email_cad"));
+    }
+
+    private static void Register(CoreApp app, string email, string password)
+    {
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        driver.Press("#mode-register");
+        driver.Press("#register-name");
+        driver.Type(email);
+        driver.Key(Key.Tab);
+        driver.Type(email);
+        driver.Key(Key.Tab);
+        driver.Type(password);
+        driver.Key(Key.Tab);
+        driver.Type(password);
+        driver.Key(Key.Enter);
+    }
+
+    private static void LogIn(CoreApp app, string email, string password)
+    {
+        var driver = app.Driver;
+        driver.Press("#login-name");
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type(email);
+        driver.Key(Key.Tab);
+        driver.Type(password);
+        driver.Key(Key.Enter);
+    }
+
+    private static List<string> FilesHolding(string root, string text)
+    {
+        byte[] utf8 = Encoding.UTF8.GetBytes(text), utf16 = Encoding.Unicode.GetBytes(text);
+        return [.. Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Where(file =>
+        {
+            byte[] bytes = File.ReadAllBytes(file);
+            return bytes.AsSpan().IndexOf(utf8) >= 0 || bytes.AsSpan().IndexOf(utf16) >= 0;
+        })];
+    }
+}

@@ -1,0 +1,123 @@
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Session;
+
+/// <summary>What the sandbox tells a device whose user signs in again: of a newer version, or that its data is still good.</summary>
+public sealed class SessionJourneyTests
+{
+    [Theory]
+    [InlineData(170, "A new version is available", true)]
+    [InlineData(120, "This version is no longer supported.", false)]
+    [InlineData(200, null, false)]
+    public async Task An_older_build_hears_of_the_update_when_it_signs_in(int build, string? shown, bool closes)
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Until(() => app.Client.iddev > 0, "the device id");
+        app.Preferences.SetInt("iduser", 5001);
+        app.Preferences.Save();
+        app.Kill();
+        app.Settings = app.Settings with { master_version = build };
+
+        app.Start();
+        app.Until(() => app.Client.autolog_time > 0, "the confirmed session");
+        app.Driver.Settle();
+        if (shown is null)
+        {
+            Assert.Null(Murvo.Look.Stage.Built<Murvo.Session.Registration.UpdatePrompt>());
+            return;
+        }
+
+        Assert.True(app.Driver.Shows(shown));
+        Assert.Equal(closes, app.Driver.Shows("Not now"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_user_who_only_signed_out_signs_in_again_on_the_data_the_device_kept()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        LogIn(driver);
+        app.Until(() => app.Client.autolog_time > 0 && !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown, "the session");
+        int idlist = app.Client.idlist_main;
+        app.Db.Execute($"INSERT INTO main_listTOcel (idlist, number, number_comp) VALUES ({idlist}, {"999"}, {"5521999"})");
+
+        app.Loop.Post(() => Murvo.Screens.Main.Frame.tela_principal.Of.select_mode("logoffi", ""));
+        driver.WaitFor("Forgot your password?");
+        Assert.Equal((0, 5001), (app.Client.iduser, app.Preferences.GetInt("iduser_logoff")));
+        LogIn(driver);
+        app.Until(() => app.Client.iduser == 5001, "the log-in");
+        app.Until(() => app.Server!.Requests.Count(request => (string?)request.Attribute("val") == "autolog") >= 2, "the automatic log-in");
+
+        Assert.Equal(idlist, app.Db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = 5001"));
+        Assert.Equal("5521999", app.Db.CheckIfExist_retstring($"SELECT number_comp FROM main_listTOcel"));
+        Assert.False(Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task An_older_build_is_offered_the_update_and_a_box_that_needs_a_newer_one_says_so()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Kill();
+        app.Settings = app.Settings with { master_version = 170 };
+        app.Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        LogIn(driver);
+        driver.WaitFor("A new version is available");
+        driver.Press("Not now");
+
+        driver.WaitFor("Luna Trattoria");
+        driver.Press("Luna Trattoria");
+        driver.Press("Menu");
+        driver.WaitFor("New: order ahead and skip the queue");
+        driver.Press("New: order ahead and skip the queue");
+        driver.WaitFor("Ordering ahead needs a newer Murvo. Update the app to use it.");
+        Assert.True(driver.Shows("Update the app"));
+        Assert.False(driver.Shows("Order ahead"));
+        if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
+            driver.Shot(shot);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task The_demo_account_signs_in_by_its_document_which_shows_masked_and_checked_as_it_is_typed()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        Assert.True(driver.Shows("E-mail or CPF"));
+        var start = Murvo.Look.Stage.Built<Murvo.Session.Start.starter>()!;
+
+        driver.Press("#login-name");
+        driver.Type("52998224720");
+        Assert.True(driver.Shows("529.982.247-20"));
+        Assert.Equal((true, false, true), (start.login_doc.is_doc, start.login_doc.is_doc_ok, start.doc_email_log.Invalid));
+        driver.Key(Murvo.Engine.Controls.Key.Backspace);
+        driver.Type("5");
+        Assert.Equal((true, true, false), (start.login_doc.is_doc, start.login_doc.is_doc_ok, start.doc_email_log.Invalid));
+
+        driver.Key(Murvo.Engine.Controls.Key.Tab);
+        driver.Type("murvo-demo");
+        driver.Key(Murvo.Engine.Controls.Key.Enter);
+        app.Until(() => app.Client.iduser == 5001, "the log-in");
+        var login = app.Server!.Requests.Last(request => (string?)request.Attribute("val") == "loguser");
+        Assert.Equal(("52998224725", "1"), ((string?)login.Attribute("em"), (string?)login.Attribute("doc")));
+        Assert.Empty(app.Failures);
+    }
+
+    private static void LogIn(Murvo.Drive.Driver driver)
+    {
+        driver.Press("#login-name");
+        driver.Key(Murvo.Engine.Controls.Key.A, Murvo.Engine.Controls.Modifiers.Control);
+        driver.Type("demo@murvo.app");
+        driver.Key(Murvo.Engine.Controls.Key.Tab);
+        driver.Type("murvo-demo");
+        driver.Key(Murvo.Engine.Controls.Key.Enter);
+    }
+}

@@ -49,6 +49,25 @@ public sealed class SmallComponentTests : WidgetsApp
         Assert.False(template.color_null);
     }
 
+    [Fact]
+    public void A_panel_text_takes_the_panels_colour_once_when_first_shown()
+    {
+        var panel = new Panel { color_text = Color.Rgb(0x336699) };
+        var label = new Murvo.Engine.Text.Label("Price");
+        label.Attach(new color_text { text = label, father = panel });
+        Shown(label);
+        panel.color_text = Color.White;
+        label.Hide();
+        label.Show();
+        Loop.RunFrame();
+        Assert.Equal(Color.Rgb(0x336699), label.Color);
+    }
+
+    private sealed class Panel : ITextColorSource
+    {
+        public Color color_text { get; set; }
+    }
+
     [Theory]
     [InlineData("nope")]
     [InlineData("3")]

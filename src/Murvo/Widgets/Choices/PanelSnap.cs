@@ -19,7 +19,7 @@ namespace Murvo.Widgets.Choices;
 /// first. A sideways wheel turns the pages anywhere on it; an upright wheel turns them over the dot row, so that over the
 /// pages it still scrolls the screen.
 /// </summary>
-public class PanelSnap : Column, IWheelHandler
+public partial class PanelSnap : Column, IWheelHandler
 {
     /// <summary>The app's column is this many units wide; a swipe past a fifth of it turns the page.</summary>
     private const float ScreenWidth = 320;
@@ -148,8 +148,8 @@ public class PanelSnap : Column, IWheelHandler
         {
             var renderer = boxRenderPref();
             AddPanel().Add(renderer.Node.Covering());
-            string content = XMLToString(opt);
-            renderer.render_box(content.Length > 0 ? Xml.Parse(content) : new XElement("list"), mens_normal: false, destroy_on_end_aux: false);
+            renderer.Node.Show();
+            renderer.render_box(PageList(opt), mens_normal: false, destroy_on_end_aux: false);
         }
 
         if (lastPanel is not null)
@@ -158,6 +158,16 @@ public class PanelSnap : Column, IWheelHandler
 
     /// <summary>The node's content, without the node itself, as indented XML.</summary>
     public static string XMLToString(XElement node) => string.Concat(node.Nodes().Select(child => child.ToString()));
+
+    /// <summary>A page's description: the <c>list</c> that the option holds, or its elements gathered into one.</summary>
+    protected static XElement PageList(XElement opt)
+    {
+        string content = XMLToString(opt);
+        if (content.Trim().Length == 0)
+            return new XElement("list");
+        var elements = opt.Elements().ToList();
+        return elements is [{ Name.LocalName: "list" } list] ? Xml.Parse(list.ToString()) : new XElement("list", elements);
+    }
 
     /// <summary>The chosen dot in the colour, the others in the same colour at alpha 0x88.</summary>
     protected void DotColours(string? code, int company)
@@ -171,6 +181,7 @@ public class PanelSnap : Column, IWheelHandler
 
     public void SetSize(int w, int h)
     {
+        (width, heigt) = (w, h);
         MinHeight = h;
         (parent.MinWidth, parent.PreferredWidth, parent.MinHeight, parent.PreferredHeight) = (width, width, heigt, heigt);
         foreach (var page in pages)
@@ -330,8 +341,8 @@ public class PanelSnap : Column, IWheelHandler
         return wrapped > n / 2f ? wrapped - n : wrapped;
     }
 
-    /// <summary>The moving strip: it places the pages around the ring and follows a horizontal drag.</summary>
-    private sealed class Strip(PanelSnap owner) : Node, IDragHandler
+    /// <summary>The moving strip: it places the pages around the ring, follows a horizontal drag and a sideways wheel.</summary>
+    private sealed class Strip(PanelSnap owner) : Node, IDragHandler, IWheelHandler
     {
         protected override Extent ContentWidth() => Extent.Exactly(owner.width);
 
@@ -365,5 +376,11 @@ public class PanelSnap : Column, IWheelHandler
         }
 
         public void OnDragEnd(PointerEvent pointer) => owner.EndDrag();
+
+        /// <summary>
+        /// Sideways notches turn the pages as on the carousel itself; upright ones do so only on a carousel of whole
+        /// screens, whose pages scroll first; in a screen they are left to the screen's scrolling.
+        /// </summary>
+        public bool OnWheel(System.Numerics.Vector2 notches) => owner.Turn(notches.X != 0 ? notches.X : owner.isRenderBox ? -notches.Y : 0);
     }
 }

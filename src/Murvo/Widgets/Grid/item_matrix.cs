@@ -39,7 +39,7 @@ public sealed class item_matrix : Component
         var button = new Button { Name = "item_matrix", Color = Color.Clear, Layout = new PileLayout() };
         var background = button.Add(new Image(matrix.CellColor, Theme.ControlRadius) { Name = "background", TakesPointer = false }.Covering());
         var label = button.Add(new Label(Theme.Heading, "", Alignment.MiddleCenter) { Name = "value", Wraps = false }.Covering());
-        var mark = button.Add(new Image(Color.White) { Name = "mark", Visible = false, TakesPointer = false }.Pinned(Alignment.UpperRight, 4));
+        var mark = button.Add(new Image(Color.White) { Name = "mark", Visible = false, TakesPointer = false }.Pinned(Alignment.UpperRight, -4, -4));
         return button.Attach(new item_matrix { button_main = button, image_bg = background, label_value = label, sprite_above = mark });
     }
 

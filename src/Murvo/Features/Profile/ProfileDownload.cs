@@ -18,26 +18,34 @@ public static class ProfileDownload
     public const string ProgrammesCode = "FR";
     private static readonly string NoConsent = new('0', 20);
 
+    /// <summary>Writes a profile into its <c>main_list</c> row, a new one when the user is not stored; gives the row's id.</summary>
+    /// <param name="viewed">Whether the row is stamped as viewed now (the profile of a cache answer).</param>
+    private static int Store(DBManager db, Downloaded profile, string cache, string status, bool viewed)
+    {
+        int idlist = IdList(db, profile.Id);
+        if (idlist < 1)
+        {
+            Insert(db, profile, cache, status);
+            return IdList(db, profile.Id);
+        }
+
+        db.Execute($"""
+            UPDATE main_list SET name_ext = {profile.Name}, surname_ext = {profile.Surname}, type = {profile.Type},
+                id_image = {profile.Picture}, id_image_doc = {profile.DocumentPicture}, colorbg = {profile.Colour},
+                profile = {profile.Flags}, accept_ask = {profile.Asks}, idapp = {profile.App}, cache = {cache}
+            WHERE idlist = {idlist}
+            """);
+        if (viewed)
+            db.Execute($"UPDATE main_list SET lastview = {db.time_servert_now_int()} WHERE idlist = {idlist}");
+        return idlist;
+    }
+
     /// <exception cref="FormatException">A required attribute is missing, or the id is not an integer.</exception>
     public static void comando_profile(XElement command)
     {
         var db = DBManager.Instance;
         var profile = Read(command, strictPictures: false);
-        int idlist = IdList(db, profile.Id);
-        if (idlist < 1)
-        {
-            Insert(db, profile, cache: "0", status: "");
-            idlist = IdList(db, profile.Id);
-        }
-        else
-        {
-            db.Execute($"""
-                UPDATE main_list SET name_ext = {profile.Name}, surname_ext = {profile.Surname}, type = {profile.Type},
-                    id_image = {profile.Picture}, id_image_doc = {profile.DocumentPicture}, colorbg = {profile.Colour},
-                    profile = {profile.Flags}, accept_ask = {profile.Asks}, idapp = {profile.App}, cache = '0'
-                WHERE idlist = {idlist}
-                """);
-        }
+        int idlist = Store(db, profile, cache: "0", status: "", viewed: false);
 
         if (idlist >= 1 && command.Element("phone") is { } phones)
         {
@@ -75,22 +83,7 @@ public static class ProfileDownload
     {
         var db = DBManager.Instance;
         var profile = Read(command, strictPictures: true);
-        int idlist = IdList(db, profile.Id);
-        if (idlist < 1)
-        {
-            Insert(db, profile, cache: "1", status: "I");
-            idlist = IdList(db, profile.Id);
-        }
-        else
-        {
-            db.Execute($"""
-                UPDATE main_list SET name_ext = {profile.Name}, surname_ext = {profile.Surname}, type = {profile.Type},
-                    id_image = {profile.Picture}, id_image_doc = {profile.DocumentPicture}, colorbg = {profile.Colour},
-                    profile = {profile.Flags}, accept_ask = {profile.Asks}, idapp = {profile.App}, cache = '1',
-                    lastview = {db.time_servert_now_int()}
-                WHERE idlist = {idlist}
-                """);
-        }
+        int idlist = Store(db, profile, cache: "1", status: "I", viewed: true);
 
         string missing = command.Element("freqs") is { } programmes ? Programmes(db, profile.IdText, programmes) : "";
 

@@ -548,6 +548,7 @@ INSERT INTO text VALUES ('queue_empty_hint', 'Everything you did has reached the
 INSERT INTO text VALUES ('store_error_title', 'Your data cannot be opened', 'Seus dados não puderam ser abertos');
 INSERT INTO text VALUES ('store_error_hint', 'Murvo has left the file as it is. Free some disk space or close programs that may be using it, then start Murvo again.', 'O Murvo deixou o arquivo como está. Libere espaço em disco ou feche programas que possam estar usando-o e abra o Murvo de novo.');
 INSERT INTO text VALUES ('language_choose', 'Language', 'Idioma');
+INSERT INTO text VALUES ('waiting_title', 'Talking to the server', 'Falando com o servidor');
 INSERT INTO text VALUES ('waiting_server', 'One moment…', 'Um momento…');
 INSERT INTO text VALUES ('waiting_late', 'This is taking longer than usual', 'Está demorando mais que o normal');
 INSERT INTO text VALUES ('waiting_late_hint', 'The server has not answered yet. Your request is kept and goes out when it does.', 'O servidor ainda não respondeu. Seu pedido fica guardado e segue quando ele responder.');

@@ -1,0 +1,49 @@
+using Murvo.Core.OnlineMode;
+using Murvo.Core.Waiting;
+using Murvo.Render.Kinds;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+public sealed class OnlineModeJourneys
+{
+    [Fact]
+    public async Task The_cafe_box_takes_the_app_offline_once_the_server_confirms_and_back_online()
+    {
+        await using var app = await CompanyScreenJourneys.SignedIn();
+        var driver = app.Driver;
+        driver.Press("Aurora Café");
+        driver.Press("News");
+        driver.WaitFor("Welcome to Aurora Café");
+        driver.Press("Welcome to Aurora Café");
+        driver.Press("Use Murvo offline");
+        driver.WaitFor("Going somewhere without signal?");
+
+        driver.Press("Work offline");
+        driver.WaitFor("Checking with the server…");
+        Assert.True(waiting_all.panel_waiting_all.Node.IsShown);
+        Look(app, "offline-switch");
+        app.Until(() => app.Client.modo_online_offline == AppMode.Offline, "the switch to offline");
+        driver.WaitFor("You are offline.");
+        Assert.Equal("0", app.Preferences.GetString(AppMode.Stored));
+        Assert.Equal("1", app.Preferences.GetString(AppMode.CartsToSend));
+        Assert.False(waiting_all.panel_waiting_all.Node.IsShown);
+        Assert.Contains(app.Server!.Requests, request => (string?)request.Attribute("val") == "onoff" && (string?)request.Attribute("st") == "0");
+        Look(app, "offline");
+
+        driver.Press("Go back online");
+        Assert.Equal(AppMode.Online, app.Client.modo_online_offline);
+        driver.WaitFor("Going somewhere without signal?");
+        Assert.False(waiting_all.panel_waiting_all.Node.IsShown);
+
+        Assert.Empty(app.Loop.Root.FindAll<UnknownElement>());
+        Assert.Empty(app.Failures);
+        Assert.Empty(app.Server.Failures);
+    }
+
+    private static void Look(CoreApp app, string name)
+    {
+        if (Environment.GetEnvironmentVariable("MURVO_SHOTS") is { Length: > 0 } folder)
+            app.Driver.Shot(Path.Combine(folder, name + ".png"));
+    }
+}

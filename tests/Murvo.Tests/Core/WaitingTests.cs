@@ -105,10 +105,10 @@ public sealed class WaitingTests : IDisposable
     [Fact]
     public void A_panel_time_out_expires_once_after_its_time_and_counts_again_from_each_showing()
     {
-        var back = new TextButton("Back") { Visible = false, Name = "timeout-back" };
+        var back = Murvo.Screens.Main.Popups.panelbak.Build("Back");
         var panel = Stage.At(Layer.Notices).Add(new Node());
         var watcher = panel.Attach(new time_out { label_error = new Caption(Theme.Body, ""), panel_to_hide = panel, top_back_button = back });
-        Stage.At(Layer.Notices).Add(back);
+        Stage.At(Layer.Popups).Add(back.Node.Covering());
 
         app.Advance(20);
         panel.Hide();
@@ -121,9 +121,10 @@ public sealed class WaitingTests : IDisposable
         Assert.True(watcher.HasExpired);
         Assert.Equal(Murvo.Core.Texts.retorna_dicionario("time_out"), watcher.label_error!.Text);
 
-        app.Press("#timeout-back");
+        Assert.True(back.Node.IsShown);
+        app.Press("#panelbak back");
         Assert.False(panel.IsShown);
-        Assert.False(back.IsShown);
+        Assert.False(back.Node.IsShown);
     }
 
     [Fact]
@@ -172,6 +173,29 @@ public sealed class WaitingTests : IDisposable
 
         Assert.InRange(spinner.start, after3s, after3s + 6);
         Assert.NotEqual(0, spinner.Node.Rotation);
+    }
+
+    [Fact]
+    public void The_apps_spinners_turn_as_the_layout_spinner_only_while_shown_and_keep_their_speed()
+    {
+        var spinner = app.Loop.Root.Add(new Spinner());
+        var turning = spinner.Get<waiting_general>()!;
+        Assert.True(turning.ok);
+
+        app.Advance(1);
+        Assert.InRange(turning.start, 290, 310);
+        Assert.NotEqual(0, spinner.Rotation);
+
+        spinner.Hide();
+        app.Settle();
+        float still = spinner.Rotation;
+        app.Advance(1);
+        Assert.False(turning.ok);
+        Assert.Equal(still, spinner.Rotation);
+
+        spinner.Show();
+        app.Advance(1);
+        Assert.InRange(turning.start, 360, 366);
     }
 
     [Fact]

@@ -35,6 +35,7 @@ public sealed class OnlineModeJourneys
         Assert.Equal(AppMode.Online, app.Client.modo_online_offline);
         driver.WaitFor("Going somewhere without signal?");
         Assert.False(waiting_all.panel_waiting_all.Node.IsShown);
+        Assert.Equal("0", app.Preferences.GetString(AppMode.CartsToSend));
 
         Assert.Empty(app.Loop.Root.FindAll<UnknownElement>());
         Assert.Empty(app.Failures);

@@ -1,4 +1,3 @@
-using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Tests.Support;

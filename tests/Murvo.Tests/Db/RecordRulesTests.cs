@@ -7,18 +7,19 @@ namespace Murvo.Tests.Db;
 public sealed class RecordRulesTests
 {
     [Theory]
-    [InlineData("0900", "1800", "09:00-18:00")]
-    [InlineData("0000", "2400", "00:00-1.00:00")]
+    [InlineData("0900", "1800", "9-18")]
+    [InlineData("0000", "2400", "0-24")]
     [InlineData("0000", "0000", "closed")]
     [InlineData("1800", "0900", "closed")]
     [InlineData("900", "1800", "closed")]
+    [InlineData("0930", "1745", "9.5-17.75")]
     [InlineData("0960", "1800", "closed")]
     [InlineData("", "", "closed")]
     public void A_slot_opens_a_weekday_only_from_a_start_below_its_end(string start, string end, string expected)
     {
         var slot = new schedule_slot { week3_start = start, week3_end = end, week4_start = "0800", week4_end = "1200" };
 
-        Assert.Equal(expected, slot.Hours(DayOfWeek.Wednesday) is var (opens, closes) ? $"{opens:c}"[..^3] + "-" + $"{closes:c}"[..^3] : "closed");
+        Assert.Equal(expected, slot.Hours(DayOfWeek.Wednesday) is var (opens, closes) ? FormattableString.Invariant($"{opens.TotalHours}-{closes.TotalHours}") : "closed");
         Assert.Equal((TimeSpan.FromHours(8), TimeSpan.FromHours(12)), slot.Hours(DayOfWeek.Thursday));
         Assert.Null(slot.Hours(DayOfWeek.Sunday));
     }

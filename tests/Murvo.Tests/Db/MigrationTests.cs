@@ -89,6 +89,16 @@ public sealed class MigrationTests : IDisposable
         Assert.Equal(("Gone", "seconds ago"), (store.retorna_dicionario("expired"), store.retorna_dicionario("seconds_before")));
     }
 
+    [Fact]
+    public void The_debug_log_shows_each_statement_without_its_values()
+    {
+        Migrate(from: 25);
+
+        Assert.Contains("InsertOrUpdate:UPDATE db_docs SET url = ?", store.Log);
+        Assert.Contains("InsertOrUpdate:INSERT INTO doc_type (id_doctype, description, id_country) VALUES (?, ?, ?)", store.Log);
+        Assert.DoesNotContain(store.Log, line => line.Contains(server.fallback_url) || line.Contains("CNPJ"));
+    }
+
     [Theory]
     [InlineData(87, "SELECT 1", "I", "I1:88-2", 1)]
     [InlineData(129, "SELECT 1", "I", "I1:130-1", 0)]

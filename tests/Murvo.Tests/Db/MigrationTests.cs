@@ -123,6 +123,27 @@ public sealed class MigrationTests : IDisposable
         Assert.True(Db.TableExists("room_crt"));
     }
 
+    [Theory]
+    [InlineData(51, "shop_gift_price", "D1:DELETE FROM shop_gift_price WHERE idgiftcrt < 12", true)]
+    [InlineData(83, "schedule_control", "D1:DROP TABLE `schedule_control`", false)]
+    public void A_step_without_a_label_is_logged_or_passed_over(int version, string table, string failing, bool logged)
+    {
+        Script($"DROP TABLE {table}");
+        int rescues = 0;
+        store.OnReport = message =>
+        {
+            if (message == failing)
+                throw new IOException("The queue is broken.");
+        };
+        store.OnRescue = () => rescues++;
+
+        Migrate(version);
+
+        Assert.Equal((logged, logged ? 1 : 0), (store.Log.Contains("The queue is broken."), rescues));
+        Assert.DoesNotContain(store.Reports, report => report.Kind == "I");
+        Assert.True(Db.TableExists(table));
+    }
+
     private void Migrate(int from)
     {
         string path = Db.FilePath + ".preferences";

@@ -49,4 +49,21 @@ public sealed class PanelTests
 
     private static Murvo.Drive.ShownText Shown(CoreApp app, string text) =>
         app.Driver.Texts().Single(shown => shown.Text.Contains(text, StringComparison.Ordinal));
+
+    [Fact]
+    public async Task Entering_without_an_account_paints_the_install_panel_over_the_main_screen()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Until(() => ConnectionErrorPanel.IsShown, "the connection-error panel");
+        app.Driver.Press("#keep-using");
+
+        app.Driver.Press("Enter without an account");
+        app.Driver.Settle();
+
+        var painted = app.Loop.NodesBackToFront().ToList();
+        var boxes = Shown(app, "No boxes yet").Node;
+        var install = app.Loop.Find<InstallPanel>()!.Node;
+        Assert.True(painted.IndexOf(boxes) < painted.IndexOf(install), "The install panel lies under the box list.");
+        Assert.True(painted.IndexOf(install) < painted.IndexOf(Shown(app, "Offline").Node), "The install panel hides the connection strip.");
+    }
 }

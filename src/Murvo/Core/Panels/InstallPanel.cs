@@ -7,7 +7,8 @@ namespace Murvo.Core.Panels;
 
 /// <summary>
 /// What the user sees while the device registers, or while every box is fetched again: the server ends it with the
-/// installation or the refresh.
+/// installation or the refresh. It lies over the screens and their panels, which the main screen brings forward as it
+/// opens, and under the waiting overlays and dialogs.
 /// </summary>
 public sealed class InstallPanel : Component
 {
@@ -21,7 +22,7 @@ public sealed class InstallPanel : Component
     /// <summary>Shows the panel with a text of its own, such as that of a full refresh.</summary>
     public static void Show(Phrase text, Phrase? detail = null, Sprite? icon = null)
     {
-        var panel = Stage.Panel(Layer.Panels, Create);
+        var panel = Stage.Panel(Layer.Popups, Create);
         panel.mark.Icon.Sprite = icon ?? Icons.ArrowsRotate;
         panel.title.Phrase = text;
         panel.hint.Phrase = detail ?? "";
@@ -40,18 +41,18 @@ public sealed class InstallPanel : Component
     {
         var panel = new InstallPanel
         {
-            mark = new IconDisc(Icons.MobileScreen, 72),
+            mark = new IconDisc(Icons.MobileScreen, 56),
             title = new Caption(Theme.Title, "", Alignment.MiddleCenter),
             hint = new Caption(Theme.Body with { Color = Theme.Muted }, "", Alignment.MiddleCenter),
         };
         new Image(Theme.Page) { Name = "install", IsModal = true }.Covering().Holding(
-            new Column(12, 32, Alignment.MiddleCenter)
+            // In the upper part: the waiting overlay that often comes with it puts its card in the middle.
+            new Column(10, new Insets(32, 32, 28, 32), Alignment.UpperCenter)
             {
                 panel.mark,
                 panel.title,
                 panel.hint,
-                Gap.Down(8),
-                new Spinner(28),
+                new Spinner(24),
             }.Covering()).Attach(panel);
         return panel;
     }

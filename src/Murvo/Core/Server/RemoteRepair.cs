@@ -102,6 +102,7 @@ public static partial class RemoteRepair
         }
     }
 
-    [GeneratedRegex(@"\b(ATTACH|DETACH|VACUUM|load_extension)\b", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    // A plain VACUUM compacts the store in place, which a repair may well want; VACUUM INTO writes a copy elsewhere.
+    [GeneratedRegex(@"\b(ATTACH|DETACH|load_extension)\b|\bVACUUM\b[^;]*\bINTO\b", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex ReachesFiles();
 }

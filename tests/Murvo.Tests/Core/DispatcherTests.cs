@@ -61,6 +61,19 @@ public sealed class DispatcherTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_command_that_no_module_handles_is_skipped_without_a_word()
+    {
+        app.Loop.Log.Verbose = false;
+        app.Log.Clear();
+
+        Dispatcher.processa_recebimento("<command val=\"retcat\" ig=\"2\"><cat id=\"1\"/></command><command val=\"b\"/>");
+
+        Assert.Equal(["b"], ran);
+        Assert.Empty(app.Log);
+        Assert.Null(Report());
+    }
+
+    [Fact]
     public void An_encrypted_message_runs_like_a_plain_one()
     {
         var cipher = new Criptografia(CryptProvider.DES, CipherVectors.Of(app.Settings)) { Key = app.Settings.cript_key };

@@ -1,0 +1,37 @@
+using System.Xml.Linq;
+using Murvo.Core.Cipher;
+using Murvo.Core.Server;
+using Murvo.Core.Waiting;
+using Murvo.Look;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>The server mends a device's store from afar, and the person finds themselves signed in as before.</summary>
+public sealed class RepairJourneys
+{
+    [Fact]
+    public async Task An_encrypted_repair_restarts_the_app_and_the_user_is_signed_back_in()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        DemoAccount.SignIn(app.Driver);
+        app.Driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+        int user = app.Client.iduser;
+        var cipher = new Criptografia(CryptProvider.DES, CipherVectors.Of(app.Settings)) { Key = app.Settings.cript_key };
+
+        app.Server!.Push("1" + cipher.Encrypt("""
+            <act><listcommand><command val="rescue"><cmdb val="DELETE FROM box_stock"/><cmdb ty="restart"/></command></listcommand></act>
+            """));
+
+        app.Until(() => Asked(app, "logrescue"), "the log-in after the restart");
+        app.Until(() => app.Preferences.GetString(RemoteRepair.ModeKey) == "" && app.Driver.Shows("Harbour Bakery"), "the end of the repair");
+        Assert.Equal(user, app.Client.iduser);
+        Assert.Equal((0, 0), (app.Preferences.GetInt(RemoteRepair.UserKey), app.Preferences.GetInt(RemoteRepair.TryKey)));
+        Assert.Contains(app.Server.Requests, request => (string?)request.Attribute("val") == "exception" && (string?)request.Attribute("ms") == "K1:1");
+        Assert.False(Stage.Built<waiting_all>()?.Node.IsShown ?? false);
+        Assert.Empty(app.Failures);
+    }
+
+    private static bool Asked(CoreApp app, string name) => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == name);
+}

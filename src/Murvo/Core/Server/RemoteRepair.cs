@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Murvo.Core.Errors;
-using Murvo.Core.Lifecycle;
 using Murvo.Core.Queue;
 using Murvo.Core.StartUp;
 using Murvo.Db;
@@ -34,7 +33,7 @@ public static partial class RemoteRepair
             {
                 case "logoff":
                     Neighbours.hide_all();
-                    LogOff.ApagaTudo();
+                    Neighbours.ApagaTudo();
                     QueueReset.Apaga_Stream();
                     break;
                 case "restart":
@@ -68,7 +67,7 @@ public static partial class RemoteRepair
         // waiting to be signed back in by an earlier restart stays the one to sign in.
         int? tries = preferences.HasKey(TryKey) ? preferences.GetInt(TryKey) : null;
         int user = app.iduser < 1 && preferences.GetString(ModeKey) == Pending ? preferences.GetInt(UserKey) : app.iduser;
-        LogOff.ApagaTudo();
+        Neighbours.ApagaTudo();
         var db = DBManager.Instance;
         db.InsertOrUpdate($"DELETE FROM stream ");
         if (start_db)

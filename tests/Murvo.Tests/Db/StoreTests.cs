@@ -108,6 +108,14 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void An_option_refreshed_through_its_record_loses_its_call_back_mark()
+    {
+        Db.Execute($"INSERT INTO product_id_opt (idprodopt, idprod, callback) VALUES (4, 3, '1')");
+        Db.InsertOrReplace(new product_id_opt { idprodopt = 4, idprod = 3, price = 250 });
+        Assert.Equal("250 none", Db.CheckIfExist_retstring($"SELECT price || ' ' || ifnull(callback, 'none') FROM product_id_opt"));
+    }
+
+    [Fact]
     public void What_is_missing_or_null_reads_as_the_default()
     {
         Db.Execute($"INSERT INTO db_docs (iddoc) VALUES (9)");

@@ -29,18 +29,20 @@ public sealed class RepairJourneys
         Assert.Empty(app.Failures);
     }
 
-    [Fact]
-    public async Task A_repair_that_does_not_sign_the_user_back_in_leaves_the_start_screen_not_the_old_one()
+    [Theory]
+    [InlineData(Restart)]
+    [InlineData("""<command val="rescue"><cmdb ty="logoff"/></command>""")]
+    public async Task A_repair_that_leaves_the_user_signed_out_shows_the_start_screen_not_the_old_one(string repair)
     {
         await using var app = await SignedIn();
         app.Server!.On("logrescue", _ => app.Server.Push("""<command val="endrescue"/>"""));
 
-        app.Server.Push(Restart);
+        app.Server.Push(repair);
 
-        app.Until(() => Asked(app, "logrescue") && app.Preferences.GetString(RemoteRepair.ModeKey) == "", "the end of the repair");
-        Assert.Equal(0, app.Client.iduser);
-        Assert.True(app.Driver.Shows("Log in"));
+        app.Until(() => app.Client.iduser == 0 && app.Preferences.GetString(RemoteRepair.ModeKey) == "" && app.Driver.Shows("Log in"),
+            "the start screen");
         Assert.False(app.Driver.Shows("Harbour Bakery"));
+        Assert.False(Stage.Built<waiting_all>()?.Node.IsShown ?? false);
         Assert.Empty(app.Failures);
     }
 

@@ -60,8 +60,6 @@ internal static class Neighbours
         Unavailable.Feature("cart badge");
     }
 
-    public static void show_gift_notices() => Unavailable.Feature("gift notices");
-
     public static void resend_chat_messages() => Unavailable.Feature("chat resend");
 
     public static void download_large_file() => DownloadQueue.download_large_file(null);

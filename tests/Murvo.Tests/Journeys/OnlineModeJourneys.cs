@@ -23,7 +23,8 @@ public sealed class OnlineModeJourneys
         driver.WaitFor("Checking with the server…");
         Assert.True(waiting_all.panel_waiting_all.Node.IsShown);
         Look(app, "offline-switch");
-        app.Until(() => app.Client.modo_online_offline == AppMode.Offline, "the switch to offline");
+        Confirm(app, interval: 2);
+        Assert.Equal(AppMode.Offline, app.Client.modo_online_offline);
         driver.WaitFor("You are offline.");
         Assert.Equal("0", app.Preferences.GetString(AppMode.Stored));
         Assert.Equal("1", app.Preferences.GetString(AppMode.CartsToSend));
@@ -33,6 +34,7 @@ public sealed class OnlineModeJourneys
 
         driver.Press("Go back online");
         Assert.Equal(AppMode.Online, app.Client.modo_online_offline);
+        Confirm(app, interval: 5);
         driver.WaitFor("Going somewhere without signal?");
         Assert.False(waiting_all.panel_waiting_all.Node.IsShown);
         Assert.Equal("0", app.Preferences.GetString(AppMode.CartsToSend));
@@ -40,6 +42,25 @@ public sealed class OnlineModeJourneys
         Assert.Empty(app.Loop.Root.FindAll<UnknownElement>());
         Assert.Empty(app.Failures);
         Assert.Empty(app.Server.Failures);
+    }
+
+    /// <summary>
+    /// Lets the switch on screen end confirmed. Its polls follow the app's clock, which stands still while the server
+    /// acknowledges what a poll resent and answers what it asked; then the next poll ends the switch. How busy the
+    /// machine is changes nothing.
+    /// </summary>
+    private static void Confirm(CoreApp app, int interval)
+    {
+        var toggle = app.Loop.Root.FindAll<onoffline>().Last();
+        app.UntilStill(() => app.QueuedRows == 0, "the queue emptied");
+        if (toggle.dont_have_response)
+        {
+            app.Driver.Advance(interval + 0.1);
+            app.UntilStill(() => !toggle.dont_have_response, "the server's confirmation");
+        }
+
+        app.Driver.Advance(interval + 0.1);
+        Assert.True(toggle.HasEnded);
     }
 
     private static void Look(CoreApp app, string name)

@@ -47,9 +47,9 @@ public sealed class CompanyCounters
         string mode = db.CheckIfExist_retstring($"SELECT mode FROM box_company_type WHERE type = {type_company}");
         int total = mode is "5" or "7" ? 0 : qtd, overall = qtd;
 
-        bool companyExisted = db.CheckIfExist($"SELECT 1 FROM box_company WHERE iduser = {iduser_rem}");
-        bool addsIcon = companyExisted;
-        if (!companyExisted)
+        // A company met for the first time gets its icon at once, as one that had items does.
+        bool addsIcon = true;
+        if (!db.CheckIfExist($"SELECT 1 FROM box_company WHERE iduser = {iduser_rem}"))
         {
             db.InsertOrUpdate($"""
                 INSERT INTO box_company (iduser, qtd_total, qtd_open, qtd_geral, place, lastatt)

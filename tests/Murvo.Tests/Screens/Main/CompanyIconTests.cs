@@ -362,9 +362,10 @@ public sealed class CompanyIconTests : IDisposable
         Assert.False(types.ContainsKey(6));
         Assert.False(app.Shows("Receipts"));
 
-        // A type of another company stays off this company's panel.
+        // A type of another company stays off this company's panel; a company met for the first time gets its icon.
         Deliver(44, 31, 9);
         Assert.False(types.ContainsKey(9));
+        Assert.Equal("1", IconRegistry.Of.icone_box_company[31].label.Text);
         Assert.Empty(app.Failures);
     }
 

@@ -231,7 +231,9 @@ public sealed class StoreTests : IDisposable
     [InlineData("xmlcod", "xmlcod")]
     [InlineData("9", null)]
     [InlineData("idapp", null)]
+    [InlineData("version_toolbar", null)]
+    [InlineData("STEP1", null)]
     [InlineData("xmlcod = 1, idapp", null)]
     public void A_step_of_an_app_configuration_names_only_a_real_column(string st, string? column) =>
-        Assert.Equal(column, control_app.StepColumn(Db, st));
+        Assert.Equal(column, control_app.StepColumn(st));
 }

@@ -116,6 +116,25 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
+    public void A_large_download_is_never_under_its_final_name_until_it_is_complete()
+    {
+        docs.Stored(97);
+        docs.Server.Put("I97-55.jpg", new byte[400_000], cutShort: true);
+        docs.Server.HoldHalfway = new TaskCompletionSource();
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 97");
+
+        DownloadQueue.download_large_file(null);
+        docs.App.WaitUntil(() => docs.LeftoverTemporaries().Any(part => new FileInfo(part).Length > 0), "the first half");
+        Assert.False(File.Exists(Final(97)));
+
+        docs.Server.HoldHalfway.SetResult();
+        docs.App.WaitUntil(() => docs.App.Client.play_download == "0", "the cut");
+        Assert.Equal("I", docs.Row(97)!.valid);
+        Assert.False(File.Exists(Final(97)));
+        Assert.Empty(docs.LeftoverTemporaries());
+    }
+
+    [Fact]
     public void The_list_shows_the_row_in_flight_by_its_percentage_whatever_its_kind_and_another_E_row_as_failed()
     {
         docs.Stored(95);

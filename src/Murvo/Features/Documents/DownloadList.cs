@@ -43,9 +43,19 @@ public sealed class DownloadList : Component
         return list;
     }
 
+    /// <summary>Shows the list built afresh; shown already, it hides, as a second press of the queue's pill means.</summary>
+    public void Toggle(DownloadQueue owner)
+    {
+        if (Node.Visible)
+            hide_control();
+        else
+            Show(owner);
+    }
+
     public void Show(DownloadQueue owner)
     {
         queue = owner;
+        ClearRows();
         Node.Show();
         button_play.Interactable = true;
         button_play.Icon.Sprite = Client.singleton.play_download == "1" ? Icons.Pause : Icons.Play;
@@ -84,6 +94,11 @@ public sealed class DownloadList : Component
     protected override void OnHidden()
     {
         hiding?.Cancel();
+        ClearRows();
+    }
+
+    void ClearRows()
+    {
         list_obj.ForEach(row => row.Destroy());
         list_obj.Clear();
     }
@@ -94,9 +109,9 @@ public static class button_file_download
 {
     public static Node Create(db_docs row, DownloadQueue queue)
     {
-        string name = row.obs.Length > 0 ? $"{row.obs} · " : "";
-        var line = new ListRow(new IconDisc(Icons.FileLines, 32), $"{name}{row.typefile.ToUpperInvariant()} · {convert_to_MB(row.bytes_total)}", Status(row, queue))
-        { Highlights = false, Name = $"download {row.iddoc}" };
+        string title = row.obs.Length > 0 ? row.obs : row.typefile.ToUpperInvariant();
+        string detail = $"{Status(row, queue)} · {row.typefile.ToUpperInvariant()} · {convert_to_MB(row.bytes_total)}";
+        var line = new ListRow(new IconDisc(Icons.FileLines, 32), title, detail) { Highlights = false, Name = $"download {row.iddoc}" };
         IconButton? delete = null;
         delete = new IconButton(Icons.Trash, () =>
         {

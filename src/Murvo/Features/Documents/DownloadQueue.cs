@@ -119,8 +119,29 @@ public sealed class DownloadQueue : Component
         string url = DocumentNames.Address(row, kind);
         Log.Debug($"Large download of {url} into {final}");
         var counted = new Progress();
-        using var cancel = transfer = new CancellationTokenSource();
+        var cancel = transfer = new CancellationTokenSource();
         var fetch = FileDownloads.Fetch(url, temporary, counted.Report, cancel.Token, long.MaxValue);
+        try
+        {
+            foreach (var step in Follow(row, fetch, counted, cancel, url, temporary, final))
+                yield return step;
+        }
+        finally
+        {
+            // The routine also ends when the panel hides: the request is aborted then, and the transfer deletes its part.
+            if (!fetch.IsCompleted)
+                cancel.Cancel();
+            if (transfer == cancel)
+                transfer = null;
+            cancel.Dispose();
+        }
+
+        doc_temp = null;
+        set_screem();
+    }
+
+    IEnumerable<Wait> Follow(db_docs row, Task<TransferResult> fetch, Progress counted, CancellationTokenSource cancel, string url, string temporary, string final)
+    {
         display_load.Text = "0%";
         image_circle.FillAmount = 0.01f;
         bool deleted = false;
@@ -167,10 +188,6 @@ public sealed class DownloadQueue : Component
             App.play_download = "0";
             panel_error.Show();
         }
-
-        transfer = null;
-        doc_temp = null;
-        set_screem();
     }
 
     /// <summary>Colours the ring, and faintly its track, so that a paused queue shows red even before any byte came.</summary>
@@ -229,7 +246,7 @@ public sealed class DownloadQueue : Component
         var list = DownloadList.Create();
         var holder = new Node { Name = "download queue", TakesPointer = false }.Covering().Holding(list.Node, error, pill);
         var queue = holder.Attach(new DownloadQueue(circle, percent, count, list, error));
-        pill.SetClick(() => queue.control_download.Show(queue));
+        pill.SetClick(() => queue.control_download.Toggle(queue));
         return queue;
     }
 

@@ -150,7 +150,14 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal(queue.display_load.Text, button_file_download.Status(docs.Row(95)!, queue));
         Assert.Equal("Error", button_file_download.Status(docs.Row(96)!, queue));
         var line = button_file_download.Create(docs.Row(96)!, queue);
-        Assert.Contains(line.Tree().OfType<Murvo.Engine.Text.Label>(), label => label.Text.StartsWith("Programme · JPG", StringComparison.Ordinal));
+        Assert.Equal(["Programme", "Error · JPG · 0MB"], line.Tree().OfType<Murvo.Engine.Text.Label>().Select(label => label.Text));
+
+        // The list is built afresh each time it shows, and a second press of the pill puts it away.
+        queue.control_download.Show(queue);
+        queue.control_download.Show(queue);
+        Assert.Equal(2, queue.control_download.list_obj.Count);
+        queue.control_download.Toggle(queue);
+        Assert.Equal((false, 0), (queue.control_download.Node.Visible, queue.control_download.list_obj.Count));
         docs.Server.Hold.TrySetResult();
     }
 
@@ -197,6 +204,27 @@ public sealed class DownloadTests : IDisposable
         Assert.False(File.Exists(Final(93)));
         Assert.True(File.Exists(Final(94)));
         Assert.Empty(docs.LeftoverTemporaries());
+    }
+
+    [Fact]
+    public void Deleting_the_last_row_in_flight_hides_the_queue_aborts_the_request_and_leaves_no_part()
+    {
+        docs.Stored(98);
+        docs.Server.Put("I98-55.jpg", new byte[400_000], cutShort: true);
+        docs.Server.HoldHalfway = new TaskCompletionSource();
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 98");
+        var queue = DownloadQueue.Panel;
+
+        DownloadQueue.download_large_file(null);
+        docs.App.WaitUntil(() => docs.LeftoverTemporaries().Any(part => new FileInfo(part).Length > 0), "the first half");
+        queue.Remove(docs.Row(98)!, new Murvo.Engine.Scene.Node());
+        docs.App.WaitUntil(() => docs.LeftoverTemporaries().Length == 0, "the part to go");
+
+        Assert.False(queue.Node.Visible);
+        Assert.Equal(("V", "1"), (docs.Row(98)!.valid, docs.App.Client.play_download));
+        Assert.False(File.Exists(Final(98)));
+        Assert.Empty(docs.App.Failures);
+        docs.Server.HoldHalfway.SetResult();
     }
 
     private Finisher Listener() => docs.App.Loop.Root.Add(new Murvo.Engine.Scene.Node()).Attach(new Finisher());

@@ -60,6 +60,9 @@ public sealed class DownloadQueue : Component
 
     static Client App => Client.singleton;
 
+    /// <summary>The letter of a row that the server queued (<c>cnfimg</c>), which is also its file's.</summary>
+    public const string ServerKind = "E";
+
     internal static void Install() => _ = Panel;
 
     /// <summary>The queued rows, next one first.</summary>

@@ -161,7 +161,8 @@ public static class settings_download_file
         {
             button_delete(row, line);
             deleted?.Invoke(line);
-        }, Theme.Danger, 32) { Name = "delete" });
+        }, Theme.Danger, 32)
+        { Name = "delete" });
         return line;
     }
 

@@ -52,6 +52,8 @@ public sealed class DBManager : IDisposable
     public void RescueDB()
     {
         Host.DebugLog("old_db " + FilePath);
+        if (File.Exists(FilePath))
+            Host.DebugLog("old_db Exists deletou ");
         WasRescued = true;
         Dispose();
         Open(reseed: true);

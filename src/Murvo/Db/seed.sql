@@ -546,7 +546,7 @@ INSERT INTO text VALUES ('queue_resends', 'resends', 'reenvios');
 INSERT INTO text VALUES ('queue_empty', 'Nothing is waiting', 'Nada aguardando envio');
 INSERT INTO text VALUES ('queue_empty_hint', 'Everything you did has reached the server.', 'Tudo o que você fez já chegou ao servidor.');
 INSERT INTO text VALUES ('store_error_title', 'Your data cannot be opened', 'Seus dados não puderam ser abertos');
-INSERT INTO text VALUES ('store_error_hint', 'Murvo has left the file as it is. Free some disk space or close programs that may be using it, then start Murvo again.', 'O Murvo deixou o arquivo como está. Libere espaço em disco ou feche programas que possam estar usando-o e abra o Murvo de novo.');
+INSERT INTO text VALUES ('store_error_hint', 'Murvo has left the file as it is. If the disk is full or another program is using it, free some space or close that program and start Murvo again. If the file is damaged, keep it for support.', 'O Murvo deixou o arquivo como está. Se o disco estiver cheio ou outro programa o estiver usando, libere espaço ou feche esse programa e abra o Murvo de novo. Se o arquivo estiver danificado, guarde-o para o suporte.');
 INSERT INTO text VALUES ('language_choose', 'Language', 'Idioma');
 INSERT INTO text VALUES ('waiting_server', 'One moment…', 'Um momento…');
 INSERT INTO text VALUES ('waiting_late', 'This is taking longer than usual', 'Está demorando mais que o normal');

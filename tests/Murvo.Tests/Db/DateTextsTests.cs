@@ -43,6 +43,15 @@ public sealed class DateTextsTests : IDisposable
         Assert.Equal("14 de março 23:57", store.Db.return_data_ref_today(store.Db.time_servert_now_int() - 300));
     }
 
+    [Fact]
+    public void A_recent_time_of_the_same_day_on_the_devices_clock_shows_the_time_alone_though_the_servers_day_changed()
+    {
+        // The server's clock is 7 minutes ahead, so its midnight fell between the two times.
+        (store.delta_time, store.Now) = (420, new DateTime(2024, 3, 14, 23, 55, 0));
+
+        Assert.Equal("23:50", store.Db.return_data_ref_today(store.Db.time_servert_now_int() - 300));
+    }
+
     [Theory]
     [InlineData(-1, "Expirado")]
     [InlineData(0, "Expira em: 12:00")]

@@ -80,6 +80,30 @@ public sealed class MigrationTests : IDisposable
     }
 
     [Fact]
+    public void The_table_check_creates_only_what_is_missing_with_its_indexes_after_it()
+    {
+        var check = new TableCheck(Db, new SeedSchema(Db));
+        store.Log.Clear();
+        check.CheckTables();
+        Assert.Equal(["************************************************ VAI VCERIFICAR AS TABELAS ********************"], store.Log);
+
+        Script("""
+            DROP TABLE product_simple; DROP TABLE contract_sign;
+            CREATE TABLE contract_sign (idcontract INTEGER); INSERT INTO contract_sign VALUES (4);
+            """);
+        store.Log.Clear();
+        check.CheckTables();
+
+        string[] created = [.. store.Log.Where(line => line.StartsWith("InsertOrUpdate:", StringComparison.Ordinal))
+            .Select(line => string.Join(' ', line.Split(' ').Take(3)))];
+        Assert.Equal(
+            ["InsertOrUpdate:CREATE TABLE product_simple", "InsertOrUpdate:CREATE INDEX prsimp_iduser", "InsertOrUpdate:CREATE INDEX idsch"],
+            created);
+        Assert.Equal(["idcontract"], Db.ColumnsOf("contract_sign"));
+        Assert.Empty(store.Reports);
+    }
+
+    [Fact]
     public void An_upgrade_adds_new_texts_and_keeps_the_servers()
     {
         Script("DELETE FROM dicionario; INSERT INTO dicionario VALUES ('expired', 'Gone', 'enus')");

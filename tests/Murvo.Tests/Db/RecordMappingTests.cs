@@ -10,7 +10,7 @@ public sealed class RecordMappingTests
     /// <summary>Plain records, and those that only a query's joins or aliases fill.</summary>
     private static readonly Type[] WithoutTable =
     [
-        typeof(addres), typeof(address), typeof(atendimento), typeof(color_comp), typeof(config_layout_general),
+        typeof(addres), typeof(address), typeof(atendimento), typeof(config_layout_general),
         typeof(contact_user), typeof(control_text_loc), typeof(event_chat), typeof(future_cart), typeof(gift_pay),
         typeof(mensage_chat), typeof(new_chat_temp), typeof(opt_country), typeof(opt_idioma), typeof(qr_list),
         typeof(sql_typing_chat), typeof(status_prof), typeof(store_info), typeof(vcard), typeof(yellow_page),

@@ -108,6 +108,14 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void An_option_refreshed_through_its_record_loses_its_call_back_mark()
+    {
+        Db.Execute($"INSERT INTO product_id_opt (idprodopt, idprod, callback) VALUES (4, 3, '1')");
+        Db.InsertOrReplace(new product_id_opt { idprodopt = 4, idprod = 3, price = 250 });
+        Assert.Equal("250 none", Db.CheckIfExist_retstring($"SELECT price || ' ' || ifnull(callback, 'none') FROM product_id_opt"));
+    }
+
+    [Fact]
     public void What_is_missing_or_null_reads_as_the_default()
     {
         Db.Execute($"INSERT INTO db_docs (iddoc) VALUES (9)");
@@ -223,7 +231,9 @@ public sealed class StoreTests : IDisposable
     [InlineData("xmlcod", "xmlcod")]
     [InlineData("9", null)]
     [InlineData("idapp", null)]
+    [InlineData("version_toolbar", null)]
+    [InlineData("STEP1", null)]
     [InlineData("xmlcod = 1, idapp", null)]
     public void A_step_of_an_app_configuration_names_only_a_real_column(string st, string? column) =>
-        Assert.Equal(column, control_app.StepColumn(Db, st));
+        Assert.Equal(column, control_app.StepColumn(st));
 }

@@ -34,4 +34,37 @@ public sealed class BoxListJourneys
         app.Driver.WaitFor("Rui's shelf of journeys on foot.");
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task A_filter_button_lists_only_the_boxes_that_pass_it_and_the_choice_is_kept_for_the_type()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Luna Trattoria");
+        driver.Press("Luna Trattoria");
+        driver.WaitFor("Bookings");
+        driver.Press("Menu");
+        driver.WaitFor("Starters");
+        driver.WaitFor("Tiramisù della casa");
+        Assert.True(driver.Shows("Bruschetta al pomodoro"));
+
+        driver.Press("Starters");
+        driver.Settle();
+        Assert.True(driver.Shows("Carpaccio di manzo"));
+        Assert.False(driver.Shows("Tiramisù della casa"));
+        Assert.True(driver.Shows("This week's menu"), "a box without filter variables stays");
+
+        driver.Press("Desserts");
+        driver.Settle();
+        Assert.True(driver.Shows("Panna cotta ai frutti di bosco"));
+        Assert.False(driver.Shows("Bruschetta al pomodoro"));
+        Assert.Equal("course=3=st=course=e", app.Db.return_filter_status(4822).ToString());
+
+        // "All" asks for a course of at least 0, which every box passes.
+        driver.Press("All");
+        driver.Settle();
+        Assert.True(driver.Shows("Bruschetta al pomodoro") && driver.Shows("Tiramisù della casa"));
+        Assert.Empty(app.Failures);
+    }
 }

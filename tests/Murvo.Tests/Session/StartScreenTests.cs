@@ -1,4 +1,5 @@
 using Murvo.Core.Dispatch;
+using Murvo.Core.Variables;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Session.Start;
@@ -72,11 +73,16 @@ public sealed class StartScreenTests : IAsyncLifetime
     {
         Run($"""
             <command val="strapp" {string.Format(Full, "11110", 900000000, 7)}>
-              <steps><step st="2"><ty val="a"/></step><step st="idapp">x</step><step st="nonsense">y</step></steps>
+              <steps>
+                <step st="2"><ty val="a"/></step><step st="idapp">x</step><step st="nonsense">y</step>
+                <step st="version_toolbar">5</step><step st="xmlcod"><ty val="env"><env env="city" vl="Recife"/></ty></step>
+              </steps>
             </command>
             """);
         var row = app.Db.busca_appcontrol(0)!;
-        Assert.Equal(("<ty val=\"a\" />", 0), (row.step2, row.idapp));
+        Assert.Equal(("<ty val=\"a\" />", 0, 7), (row.step2, row.idapp, row.version_toolbar));
+        Assert.Equal("<ty val=\"env\"><env env=\"city\" vl=\"Recife\" /></ty>", row.xmlcod);
+        Assert.Equal("Recife", EnvironmentVariables.return_enviroment("city"));
     }
 
     [Theory]

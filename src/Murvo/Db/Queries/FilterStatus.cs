@@ -49,8 +49,8 @@ public sealed class FilterStatus : OrderedDictionary<string, filter_op>
 
     /// <summary>"2024-5-1" as "20240501", so that dates compare as numbers; empty for any other form.</summary>
     public static string convert_data_for_comp(string data) =>
-        data.Split('-') is [var year, var month, var day, ..] && WholeNumber(month) is { } m && WholeNumber(day) is { } d
-            ? $"{year}{m:00}{d:00}"
+        data.Split('-') is [var year, var month, var day, ..] && TwoDigits(month) is { } m && TwoDigits(day) is { } d
+            ? year + m + d
             : "";
 
     public override string ToString() => string.Join('|', this.Select(item =>
@@ -58,6 +58,14 @@ public sealed class FilterStatus : OrderedDictionary<string, filter_op>
 
     internal static int? WholeNumber(string? text) =>
         int.TryParse(text, CultureInfo.InvariantCulture, out int number) ? number : null;
+
+    // A month or day up to 9 gains its leading zero; a larger one stays as it was written.
+    private static string? TwoDigits(string part) => WholeNumber(part) switch
+    {
+        null => null,
+        <= 9 and var number => "0" + number.ToString(CultureInfo.InvariantCulture),
+        _ => part,
+    };
 
     private static bool Passes(filter_op condition, string actual)
     {

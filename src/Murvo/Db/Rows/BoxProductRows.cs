@@ -95,10 +95,5 @@ public sealed class product_esp
     [Ignore] public object? render_screen { get; set; }
 }
 
-/// <summary>A cart addition that waits for its screen.</summary>
-public sealed class future_cart
-{
-    public bool add_cart { get; set; }
-    public product_esp? product { get; set; }
-    public int idbox { get; set; }
-}
+/// <summary>A special unit that waits for the cart of its box to be set up.</summary>
+public sealed record future_cart(bool add_cart, product_esp product, int idbox);

@@ -1,4 +1,3 @@
-using SkiaSharp;
 using SQLite;
 
 namespace Murvo.Db.Rows;
@@ -60,11 +59,4 @@ public sealed class db_local
     public int idcontrol { get; set; }
     public string data { get; set; } = "";
     public int timelast { get; set; }
-}
-
-/// <summary>A background colour with the text colour that reads well on it.</summary>
-public sealed class color_comp
-{
-    public SKColor color_back { get; set; }
-    public SKColor color_text { get; set; }
 }

@@ -56,28 +56,16 @@ public sealed class control_app
     public string toolbar_extra { get; set; } = "";
     public string xmlprinter { get; set; } = "";
 
-    /// <summary>The row of an app whose toolbar arrives before its configuration.</summary>
-    public static control_app Provisional(int idapp) => new()
-    {
-        idapp = idapp,
-        bg_color_basic = "000000",
-        text_color_basic = "FFFFFF",
-        bg_color_button = "000000",
-        text_color_button = "FFFFFF",
-        bg_color_cc = "000000",
-        text_color_cc = "FFFFFF",
-        button_color_cc = "FFFFFF",
-        text_button_color_cc = "000000",
-        main_color_bg = "FFFFFF",
-        bg_color_toolbar = "DCDCDC",
-        itens_custom = "000000000000000",
-        string_start = "11100",
-    };
+    /// <summary>The columns that a step element of a start configuration may write.</summary>
+    private static readonly string[] StepColumns = ["step0", "step1", "step2", "step3", "xmlreg", "xmllog", "xmlcod", "xmlprinter"];
 
-    /// <summary>The column that a step element names ("1" is step1); null when it names none that may be written.</summary>
-    public static string? StepColumn(DBManager db, string st)
+    /// <summary>
+    /// The column that a step element names: up to two characters are a step ("1" is step1), a longer name is the
+    /// column itself. Null when it names none of the step columns, so that no other name reaches a statement.
+    /// </summary>
+    public static string? StepColumn(string st)
     {
         string name = st.Length <= 2 ? "step" + st : st;
-        return name != nameof(idapp) && db.ColumnsOf(nameof(control_app)).Contains(name) ? name : null;
+        return StepColumns.Contains(name, StringComparer.Ordinal) ? name : null;
     }
 }

@@ -32,9 +32,6 @@ public static class StartConfiguration
     /// <summary>The version of the last start configuration stored.</summary>
     public const string LastStart = "laststart";
 
-    /// <summary>The step columns that a <c>steps</c> element may write.</summary>
-    private static readonly string[] StepColumns = ["step0", "step1", "step2", "step3", "xmlreg", "xmllog", "xmlcod", "xmlprinter"];
-
     private static Preferences Preferences => MainLoop.Current.Get<Preferences>();
 
     /// <summary>Queues the request under one code and reference, so that only the latest unsent one survives.</summary>
@@ -149,9 +146,7 @@ public static class StartConfiguration
 
     private static void StoreStep(DBManager db, int id, XElement step)
     {
-        string st = step.Required("st");
-        string column = st.Length <= 2 ? "step" + st : st;
-        if (!StepColumns.Contains(column))
+        if (control_app.StepColumn(step.Required("st")) is not { } column)
             return;
         string xml = step.InnerXml();
         db.Execute($"UPDATE control_app SET {Sql.Name(column)} = {xml} WHERE idapp = {id}");

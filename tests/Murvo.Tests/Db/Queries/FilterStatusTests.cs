@@ -27,4 +27,13 @@ public sealed class FilterStatusTests
     [InlineData("x=A", false)]
     public void A_text_is_tested_by_keys_and_values_only(string text, bool passes) =>
         Assert.Equal(passes, FilterStatus.Parse("st1=A=nm=x=be").verifica_string_filter(text));
+
+    [Theory]
+    [InlineData("2024-5-1", "20240501")]
+    [InlineData("2024-12-25", "20241225")]
+    [InlineData("2024-012-09", "202401209")]
+    [InlineData("2024-5", "")]
+    [InlineData("2024-May-1", "")]
+    public void A_date_becomes_digits_with_month_and_day_padded_only_up_to_nine(string date, string digits) =>
+        Assert.Equal(digits, FilterStatus.convert_data_for_comp(date));
 }

@@ -1,3 +1,4 @@
+using Murvo.Db;
 using Murvo.Db.Queries;
 
 namespace Murvo.Tests.Render.Elements;
@@ -34,6 +35,16 @@ public sealed class BoxCommandElementsTests : ElementsApp
     {
         Draw(element + """<ty val="var" key="after" vl="1" />""");
         Assert.True(AnElementFailed);
+    }
+
+    [Fact]
+    public void Askcat_asks_only_for_a_tree_that_is_missing_or_due_for_renewal()
+    {
+        int now = Db.time_servert_now_int();
+        Db.Execute($"INSERT INTO category_template (idcat_temp, lastatt, timeatt) VALUES (1, {now}, 600), (2, {now - 700}, 600)");
+        Draw("""<ty val="askcat" id="1" /><ty val="askcat" id="2" /><ty val="askcat" id="3" />""");
+        Assert.False(AnElementFailed);
+        Assert.Equal([2, 3], Queued("askcat").Select(ask => ask.Reference));
     }
 
     [Fact]

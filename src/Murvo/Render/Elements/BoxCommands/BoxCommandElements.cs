@@ -90,7 +90,7 @@ internal static class BoxCommandElements
     {
         int id = turn.Element.Int("id");
         var db = DBManager.Instance;
-        var tree = db.buscar_category_temp($"WHERE idcat_temp = {id}").FirstOrDefault();
+        var tree = db.buscar_category_temp($"idcat_temp = {id}").FirstOrDefault();
         if (tree is null || tree.lastatt + tree.timeatt < db.time_servert_now_int())
             Observer.singleton.AskCat(id, 0);
     }

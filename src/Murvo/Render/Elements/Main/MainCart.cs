@@ -182,7 +182,7 @@ internal static class MainCart
     {
         var settings = ScreenSettings.Current;
         foreach (var waiting in settings.list_future_cart.Where(entry => !entry.add_cart && entry.idbox == renderer.control_aux.idcrt).ToList())
-            renderer.change_item_cart_esp(cart.idcartcrt, waiting.unit, add: true);
+            renderer.change_item_cart_esp(cart.idcartcrt, waiting.product, add: true);
         settings.list_future_cart.Clear();
         if (MainLoop.Current.Find<ICartChanges>() is { } carts)
             carts.toolbar_button_cart();

@@ -3,9 +3,6 @@ using Murvo.Engine.Loop;
 
 namespace Murvo.Render.Elements.Main;
 
-/// <summary>A special unit that waits for the cart of a box to be set up.</summary>
-public sealed record future_cart(bool add_cart, int idbox, product_esp unit);
-
 /// <summary>
 /// The app-wide settings that the <c>main</c> element of a screen sets, for the cart and payment screens, beside the
 /// pay mode and the buyer rules that the main object keeps.

@@ -245,21 +245,39 @@ public sealed class DownloadQueue : Component
             .Holding(track, new Column(0) { percent, new Row(3) { count, new Caption(Theme.Tiny, Phrase.Key("download_queued")) } });
         pill.Pinned(Alignment.LowerLeft, Theme.Margin, 76);
         pill.Shadow = Theme.Raised;
-        var error = ErrorCard();
+        DownloadQueue? queue = null;
+        var error = ErrorCard(() => queue!.Retry());
         var list = DownloadList.Create();
         var holder = new Node { Name = "download queue", TakesPointer = false }.Covering().Holding(list.Node, error, pill);
-        var queue = holder.Attach(new DownloadQueue(circle, percent, count, list, error));
-        pill.SetClick(() => queue.control_download.Toggle(queue));
+        queue = holder.Attach(new DownloadQueue(circle, percent, count, list, error));
+        pill.SetClick(() =>
+        {
+            // The list takes the error's place, since its play control is the way to go on.
+            error.Hide();
+            queue.control_download.Toggle(queue);
+        });
         return queue;
     }
 
-    static Node ErrorCard()
+    /// <summary>The error's own way on: the queue resumes as its play control would resume it.</summary>
+    void Retry()
+    {
+        panel_error.Hide();
+        if (App.play_download != "1")
+            control_download.button_play_pause();
+    }
+
+    static Node ErrorCard(Action retry)
     {
         var card = new Card(8, new Insets(12, 12, 10, 10)) { Name = "download error", Visible = false }.Sized(width: 248);
         card.Holding(
             new Row(8) { new Icon(Icons.CircleExclamation, 16, Theme.Danger), new Caption(Theme.Heading, Phrase.Key("download_failed")) { Wraps = true }.Wide() },
             new Caption(Theme.Detail, Phrase.Key("download_failed_hint")) { Wraps = true },
-            new TextButton(Phrase.Key("close"), card.Hide, Emphasis.Secondary));
+            new Row(8)
+            {
+                new TextButton(Phrase.Key("conn_retry"), retry, Emphasis.Primary) { Name = "download retry" }.Wide(),
+                new TextButton(Phrase.Key("close"), card.Hide, Emphasis.Secondary).Wide(),
+            });
         card.Pinned(Alignment.LowerLeft, Theme.Margin, 124);
         card.Shadow = Theme.Raised;
         return card;

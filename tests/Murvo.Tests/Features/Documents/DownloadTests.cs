@@ -113,6 +113,16 @@ public sealed class DownloadTests : IDisposable
         Assert.Empty(docs.LeftoverTemporaries());
         Assert.True(DownloadQueue.Panel.panel_error.Visible);
         Assert.Equal("0%", DownloadQueue.Panel.display_load.Text);
+
+        // The error's own control resumes the queue, which fetches the row again from the start.
+        docs.Server.Put("I91-55.jpg", new byte[300]);
+        // This app has no server: its connection panel, which covers the screen, is put aside first.
+        docs.App.WaitUntil(() => docs.App.Loop.Root.Find("keep-using") is { IsShown: true }, "the connection panel");
+        docs.App.Press("#keep-using");
+        docs.App.Press("#download retry");
+        docs.App.WaitUntil(() => docs.Row(91)!.valid == "V", "the row fetched again");
+        Assert.False(DownloadQueue.Panel.panel_error.Visible);
+        Assert.Equal(300, new FileInfo(Final(91)).Length);
     }
 
     [Fact]

@@ -63,6 +63,35 @@ public sealed class MigrationTests : IDisposable
         Assert.Empty(store.Reports);
     }
 
+    /// <summary>A table as an old build made it, with one row: what the upgrade puts in the columns added since.</summary>
+    [Theory]
+    [InlineData(
+        1, "box_company_type (iduser INTEGER, type INTEGER, qtd_total INTEGER)", "1, 2, 7",
+        "img_id_main, bgcolor, filter, lastatt, boxiddef, qtd_geral, tops", "0|'DCDCDC'|''|0|0|7|NULL")]
+    [InlineData(
+        1, "cart_control (idcartcrt INTEGER PRIMARY KEY)", "1",
+        "timeexp, profile, ziplist, check_label, xmlbot, reload", "0|''|''|''|NULL|NULL")]
+    [InlineData(1, "product_id_opt (idprodopt INTEGER PRIMARY KEY)", "1", "daytest, autoren, esp", "0|0|NULL")]
+    [InlineData(1, "product_buy (idbuy INTEGER PRIMARY KEY, datain INTEGER)", "1, 55", "datatest, command, nextbuy", "55|''|0")]
+    [InlineData(1, "cart_list (idcartitem INTEGER PRIMARY KEY)", "1", "idprodesp, idstock, idlist, refprod", "0|0|0|NULL")]
+    [InlineData(
+        1, "box_stock (idstock INTEGER PRIMARY KEY, datain INTEGER)", "1, 55",
+        "render_start, render_hg, filter, extras, timeatt, flag, loadtype", "''|0|''|''|55|''|NULL")]
+    [InlineData(
+        30, "control_app (idapp INTEGER PRIMARY KEY)", "1",
+        "payment, doc_custom_2, country_def, zipcontrol", "'000000000000000'|0|316|NULL")]
+    public void The_columns_added_since_are_filled_in_the_rows_kept(
+        int version, string table, string row, string columns, string expected)
+    {
+        string name = table.Split(' ')[0];
+        Script($"DROP TABLE {name}; CREATE TABLE {table}; INSERT INTO {name} VALUES ({row})");
+
+        Migrate(version);
+
+        string shown = string.Join(" || '|' || ", columns.Split(", ").Select(column => $"quote({column})"));
+        Assert.Equal(expected, Text(Sql.Fragment($"SELECT {shown} FROM {name}")));
+    }
+
     [Fact]
     public void A_rebuild_keeps_rows_that_it_cannot_copy_and_creates_a_missing_table()
     {
@@ -113,6 +142,16 @@ public sealed class MigrationTests : IDisposable
         Assert.Equal(("Gone", "seconds ago"), (store.retorna_dicionario("expired"), store.retorna_dicionario("seconds_before")));
     }
 
+    [Fact]
+    public void The_debug_log_shows_each_statement_without_its_values()
+    {
+        Migrate(from: 25);
+
+        Assert.Contains("InsertOrUpdate:UPDATE db_docs SET url = ?", store.Log);
+        Assert.Contains("InsertOrUpdate:INSERT INTO doc_type (id_doctype, description, id_country) VALUES (?, ?, ?)", store.Log);
+        Assert.DoesNotContain(store.Log, line => line.Contains(server.fallback_url) || line.Contains("CNPJ"));
+    }
+
     [Theory]
     [InlineData(87, "SELECT 1", "I", "I1:88-2", 1)]
     [InlineData(129, "SELECT 1", "I", "I1:130-1", 0)]
@@ -135,6 +174,27 @@ public sealed class MigrationTests : IDisposable
         Assert.Contains((kind, label, "The queue is broken."), store.Reports);
         Assert.Equal(expectedRescues, rescues);
         Assert.True(Db.TableExists("room_crt"));
+    }
+
+    [Theory]
+    [InlineData(51, "shop_gift_price", "D1:DELETE FROM shop_gift_price WHERE idgiftcrt < 12", true)]
+    [InlineData(83, "schedule_control", "D1:DROP TABLE `schedule_control`", false)]
+    public void A_step_without_a_label_is_logged_or_passed_over(int version, string table, string failing, bool logged)
+    {
+        Script($"DROP TABLE {table}");
+        int rescues = 0;
+        store.OnReport = message =>
+        {
+            if (message == failing)
+                throw new IOException("The queue is broken.");
+        };
+        store.OnRescue = () => rescues++;
+
+        Migrate(version);
+
+        Assert.Equal((logged, logged ? 1 : 0), (store.Log.Contains("The queue is broken."), rescues));
+        Assert.DoesNotContain(store.Reports, report => report.Kind == "I");
+        Assert.True(Db.TableExists(table));
     }
 
     private void Migrate(int from)

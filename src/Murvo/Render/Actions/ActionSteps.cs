@@ -191,7 +191,7 @@ public static partial class Actions
         if (pieces[0] == "cart")
         {
             int idcart = context.idcart >= 1 ? context.idcart : DBManager.Instance.CheckIfExist_retid($"""
-                SELECT idcart AS ret FROM cart_control WHERE name = {(pieces.Length > 1 ? pieces[1] : "")} AND status = 'A' AND idcompany = {context.id_sup}
+                SELECT idcartcrt FROM cart_control WHERE name = {(pieces.Length > 1 ? pieces[1] : "")} AND status = 'A' AND id_company = {context.id_sup}
                 """);
             parameter = "cart|" + idcart.ToText();
         }

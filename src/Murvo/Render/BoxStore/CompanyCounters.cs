@@ -36,6 +36,17 @@ public sealed class CompanyCounters
 
     public event Action<BoxBadge>? BadgeChanged;
 
+    /// <summary>Adds a company the user has no row for yet, after the last one in the user's order.</summary>
+    public static void AddCompany(int iduser, int total = 0, int open = 0, int overall = 0)
+    {
+        var db = DBManager.Instance;
+        db.InsertOrUpdate($"""
+            INSERT INTO box_company (iduser, qtd_total, qtd_open, qtd_geral, place, lastatt)
+            VALUES ({iduser}, {total}, {open}, {overall},
+                (SELECT IFNULL(MAX(place), 0) + 1 FROM box_company), {db.time_servert_now_int()})
+            """);
+    }
+
     /// <summary>Applies the deltas of items and unseen items of a company type, and tells the icons and the toolbar.</summary>
     public static void manager_box_company_type(int type_company, int iduser_rem, int qtd, int open)
     {
@@ -51,11 +62,7 @@ public sealed class CompanyCounters
         bool addsIcon = companyExisted;
         if (!companyExisted)
         {
-            db.InsertOrUpdate($"""
-                INSERT INTO box_company (iduser, qtd_total, qtd_open, qtd_geral, place, lastatt)
-                VALUES ({iduser_rem}, {total}, {open}, {overall},
-                    (SELECT IFNULL(MAX(place), 0) + 1 FROM box_company), {db.time_servert_now_int()})
-                """);
+            AddCompany(iduser_rem, total, open, overall);
         }
         else
         {

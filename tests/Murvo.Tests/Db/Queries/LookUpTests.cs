@@ -63,6 +63,18 @@ public sealed class LookUpTests : QueryTest
     }
 
     [Fact]
+    public void A_key_that_holds_a_quote_matches_only_its_own_row()
+    {
+        Db.Execute($"INSERT INTO doc_type (id_doctype, description, id_country) VALUES (9001, {"D'Or"}, 1), (9002, 'Other', 1)");
+        Db.Execute($"INSERT INTO apoio_country_lang (codigo_country, idioma, descricao) VALUES (9001, 'fr', {"Côte d'Ivoire"})");
+        Db.Execute($"INSERT INTO apoio_country (codigo_country) VALUES (9001)");
+
+        Assert.Equal((9001, 0), (Db.GetDocTypeByName("D'Or"), Db.GetDocTypeByName("x' OR 'a' = 'a")));
+        Assert.Equal(9001, Db.buscar_paises_by_eng_name("Côte d'Ivoire")?.code_country);
+        Assert.Null(Db.buscar_paises_by_eng_name("x' OR 'a' = 'a"));
+    }
+
+    [Fact]
     public void Names_are_sorted_as_their_readers_expect()
     {
         Store.idioma = "ptbr";

@@ -1,3 +1,4 @@
+using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
@@ -24,11 +25,27 @@ public sealed class CartRecordTests
         using var store = new TestStore();
         var cart = new cart_control { name = "lunch" };
         store.Db.Insert(cart);
-        store.Db.Execute($"UPDATE cart_control SET timeexp = 77");
+        Sql unmapped = $"timeexp IS NULL AND ziplist IS NULL AND check_label IS NULL AND xmlbot IS NULL AND botheigth IS NULL AND tyautoriz IS NULL";
+        Assert.Single(store.Db.buscar_cart_control($"idcartcrt = {cart.idcartcrt} AND {unmapped}"));
+        store.Db.Execute($"UPDATE cart_control SET timeexp = 77, ziplist = '1-9', check_label = 'c', xmlbot = '<x/>', botheigth = 40, tyautoriz = 'K'");
 
         new class_method_delivery(500, "BK", "By bike").ChooseFor(cart, store.Db);
 
-        var stored = Assert.Single(store.Db.buscar_cart_control($"idcartcrt = {cart.idcartcrt} AND timeexp = 77"));
+        Sql kept = $"timeexp = 77 AND ziplist = '1-9' AND check_label = 'c' AND xmlbot = '<x/>' AND botheigth = 40 AND tyautoriz = 'K'";
+        var stored = Assert.Single(store.Db.buscar_cart_control($"idcartcrt = {cart.idcartcrt} AND {kept}"));
         Assert.Equal(("1", 500, "BK", "By bike"), (stored.address_ok, stored.price_ship, stored.code_ship, stored.mode_ship));
+    }
+
+    [Theory]
+    [InlineData("Joaquim", "Joa")]
+    [InlineData("Ana", "A")]
+    [InlineData("", "")]
+    public void A_receipt_reads_the_cart_with_its_texts_formatted(string buyer, string half)
+    {
+        var cart = new cart_control { fr_name = buyer, fr_phone = "81999", culture = "pt-BR", var_tot = 1250, timeclose = 9 };
+
+        var data = new cart_control_data(cart, (culture, cents) => $"{culture}:{cents}", phone => $"({phone})", (time, code) => $"{code}@{time}");
+
+        Assert.Equal((half, "pt-BR:1250", "(81999)", "DT4@9"), (data.fr_name_50p, data.var_tot_form, data.fr_phone_form, data.datatime_form));
     }
 }

@@ -276,6 +276,23 @@ public sealed class ActionRunTests : IDisposable
         Assert.NotNull(Murvo.Core.Handles.ReplyHandles.Table.Find(int.Parse(ask.Attribute("ig")!.Value, System.Globalization.CultureInfo.InvariantCulture)));
     }
 
+    [Theory]
+    [InlineData("qrc=\"cart|lunch\"", "cart|5")]
+    [InlineData("qrc=\"cart|brunch\"", "cart|0")]
+    [InlineData("qrc=\"menu|7\"", "menu|7")]
+    public void A_cart_reader_is_bound_to_the_company_open_cart_of_that_name(string attributes, string opened)
+    {
+        app.App.Db.Execute($"""
+            INSERT INTO cart_control (idcartcrt, id_company, name, status)
+            VALUES (4, 9, 'lunch', 'F'), (5, 9, 'lunch', 'A'), (6, 8, 'lunch', 'A'), (7, 9, 'brunch', 'P')
+            """);
+        var screen = app.App.Loop.Provide<IMainScreen>(new ModeRecorder());
+
+        app.Press(attributes);
+
+        Assert.Equal([("boxcode2", opened)], ((ModeRecorder)screen).Modes);
+    }
+
     public void Dispose() => app.Dispose();
 
     private sealed class Sessions : ISupportSessions
@@ -294,5 +311,25 @@ public sealed class ActionRunTests : IDisposable
         public void send_act_command(string action, int idbox, string send, bool form, control_render context)
         {
         }
+    }
+
+    /// <summary>The main screen as far as the modes that actions ask of it.</summary>
+    private sealed class ModeRecorder : IMainScreen
+    {
+        public List<(string, string)> Modes { get; } = [];
+
+        public void select_mode(string mode, string extra) => Modes.Add((mode, extra));
+
+        public void select_mode_pop(string mode) { }
+
+        public void HideCompanyBoxList() { }
+
+        public void RefillCompanyTypeList() { }
+
+        public void fluxo_tela_open(Murvo.Engine.Scene.Node panel) { }
+
+        public void set_toolbar_id(int id) { }
+
+        public void OpenCompanyType(Murvo.Db.Rows.box_company_type type, Murvo.Db.Rows.box_company company) { }
     }
 }

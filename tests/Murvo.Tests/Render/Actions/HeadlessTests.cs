@@ -45,6 +45,21 @@ public sealed class HeadlessTests : IDisposable
         Assert.Equal("none", Choose("env=\"v\"", "<case/>"));
     }
 
+    [Theory]
+    [InlineData("<opt val=\"recife\"/>", "served")]
+    [InlineData("<opt val=\"Olinda\"/><opt val=\"RECXX\" sub=\"3\"/>", "served")]
+    [InlineData("<opt val=\"XXCIFE\" sub=\"4\" st=\"2\"/>", "served")]
+    [InlineData("<opt val=\"Recife Antigo\"/><opt val=\"RE\" sub=\"8\"/>", "default")]
+    [InlineData("<opt val=\"RE\" sub=\"3\"/>", "default")]
+    [InlineData("<opt/>", "default")]
+    public void A_city_choice_passes_when_an_address_of_the_user_lies_in_one_of_its_cities(string cities, string expected)
+    {
+        app.App.Client.idlist_main = 3;
+        Db.Execute($"INSERT INTO main_listTOaddres (id_address, idlist, city) VALUES (1, 3, 'Recife'), (2, 4, 'Olinda')");
+
+        Assert.Equal(expected, Choose("city=\"ADD\"", $"<case><citylist>{cities}</citylist><list><ty lb=\"served\"/></list></case>"));
+    }
+
     [Fact]
     public void A_table_count_names_an_existing_table_and_runs_one_reading_statement()
     {

@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Features.Cart;
 using Murvo.Formats;
 
 namespace Murvo.Render.Elements.Case;
@@ -40,14 +41,13 @@ internal static class StoreFamilies
     {
         if (subject.Selector("city") != "ADD")
             return _ => false;
-        var cities = DBManager.Instance.GetProfileAddress($"idlist = {Client.singleton.idlist_main}")
-            .Select(address => address.city.ToUpperInvariant()).ToList();
+        var cities = DBManager.Instance.GetProfileAddress($"idlist = {Client.singleton.idlist_main}").Select(address => address.city).ToList();
         return child =>
         {
-            var entries = child.Element("citylist")?.Elements("opt").Where(opt => opt.Has("val"))
-                .Select(opt => (Value: opt.Required("val").ToUpperInvariant(), Length: opt.OptionalInt("sub") ?? 0, Start: opt.OptionalInt("st") ?? 0))
+            var served = child.Element("citylist")?.Elements("opt").Where(opt => opt.Has("val"))
+                .Select(opt => new city_ver(opt.Required("val"), opt.OptionalInt("sub") ?? 0, opt.OptionalInt("st") ?? 0))
                 .ToList() ?? [];
-            return cities.Any(city => entries.Any(entry => Matches(city, entry.Value, entry.Start, entry.Length)));
+            return cities.Any(city => served.Any(place => place.Matches(city)));
         };
     }
 
@@ -65,17 +65,6 @@ internal static class StoreFamilies
             count ??= Count(subject.Selector("table"), subject.Element.Optional("filter"));
             return count >= least.ToInt();
         };
-    }
-
-    private static bool Matches(string city, string value, int start, int length)
-    {
-        if (length < 1)
-            return city == value;
-        if (city.Length < start + length)
-            return false;
-        if (start < 0 || value.Length < start + length)
-            throw new FormatException($"The city '{value}' is shorter than the part to compare.");
-        return string.CompareOrdinal(city, start, value, start, length) == 0;
     }
 
     private static int Count(string table, string? filter)

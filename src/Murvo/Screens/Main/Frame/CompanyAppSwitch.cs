@@ -9,6 +9,7 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Platform;
+using Murvo.Render.BoxStore;
 
 namespace Murvo.Screens.Main.Frame;
 
@@ -118,10 +119,7 @@ public static class CompanyAppSwitch
         InstallPanel.Show();
         var db = DBManager.Instance;
         if (!db.CheckIfExist($"SELECT 1 FROM box_company WHERE iduser = {iduser_company}"))
-        {
-            int place = db.Scalar<int>($"SELECT IFNULL(MAX(place), 0) FROM box_company") + 1;
-            db.InsertOrUpdate($"INSERT INTO box_company (qtd_total, qtd_open, place, iduser, lastatt, qtd_geral) VALUES ({0}, {0}, {place}, {iduser_company}, {db.time_servert_now_int()}, {0})");
-        }
+            CompanyCounters.AddCompany(iduser_company);
 
         comando_askprofile(iduser_company);
         db.make_stream(new Act("boxstart") { ["iu"] = Client.singleton.iduser, ["ic"] = iduser_company, ["st"] = "START", ["ig"] = idgame }, "L5", iduser_company);

@@ -155,8 +155,7 @@ public sealed partial class list_box : Component, IRetycReply
         else
         {
             CompanyCounters.comando_askcompany_type(0, c, Node);
-            int place = db.Scalar<int>($"SELECT IFNULL(MAX(place), 0) FROM box_company") + 1;
-            db.InsertOrUpdate($"INSERT INTO box_company (qtd_total, qtd_open, qtd_geral, place, iduser, lastatt) VALUES ({0}, {0}, {0}, {place}, {c}, {db.time_servert_now_int()})");
+            CompanyCounters.AddCompany(c);
         }
 
         Node.Hide();

@@ -180,10 +180,15 @@ public sealed class DownloadQueue : Component
         else if (fetch.Result.Completed)
         {
             File.Move(temporary, final, overwrite: true);
-            long size = new FileInfo(final).Length;
-            DBManager.Instance.InsertOrUpdate($"UPDATE db_docs SET bytes_transfer = {(int)Math.Min(size, int.MaxValue)}, valid = 'V' WHERE iddoc = {row.iddoc}");
+            int size = (int)Math.Min(new FileInfo(final).Length, int.MaxValue);
+            DBManager.Instance.InsertOrUpdate($"UPDATE db_docs SET bytes_transfer = {size}, valid = 'V' WHERE iddoc = {row.iddoc}");
+
+            // A transfer quicker than a frame never showed its size on the way.
+            if (row.bytes_total < 1)
+                DBManager.Instance.InsertOrUpdate($"UPDATE db_docs SET bytes_total = {size} WHERE iddoc = {row.iddoc}");
             id_doc_to_delete = 0;
             control_download.Node.Hide();
+            DownloadedFiles.Arrived();
         }
         else
         {

@@ -1,6 +1,7 @@
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Look;
 
@@ -36,6 +37,13 @@ public sealed class DownloadedFiles : Component
         Node.Visible = rows.Count > 0;
         foreach (var row in rows)
             list_obj.Add(content.Add(settings_download_file.Create(row, Deleted)));
+    }
+
+    /// <summary>A download has completed: the lists on screen take it in at once.</summary>
+    public static void Arrived()
+    {
+        foreach (var list in MainLoop.Current.Root.FindAll<DownloadedFiles>().Where(list => list.Node.Parent is { IsShown: true }).ToList())
+            list.display_download_file();
     }
 
     void Deleted(Node line)

@@ -97,6 +97,25 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
+    public void A_list_of_downloaded_files_on_screen_takes_in_a_completed_download_at_once()
+    {
+        var list = DownloadedFiles.Create();
+        Murvo.Look.Stage.At(Murvo.Look.Layer.Screens).Add(list.Node);
+        list.display_download_file();
+        Assert.False(list.Node.Visible);
+        docs.Stored(89);
+        docs.Server.Put("I89-55.jpg", new byte[1_500_000]);
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 89");
+
+        DownloadQueue.download_large_file(null);
+        docs.App.WaitUntil(() => docs.Row(89)!.valid == "V", "the download");
+
+        Assert.True(list.Node.Visible);
+        var line = Assert.Single(list.list_obj);
+        Assert.Contains(line.Tree().OfType<Murvo.Engine.Text.Label>(), label => label.Text == "JPG · 1MB");
+    }
+
+    [Fact]
     public void The_queue_fetches_one_row_at_a_time_and_a_failure_pauses_it_without_a_file()
     {
         docs.Stored(90);

@@ -595,7 +595,8 @@ INSERT INTO text VALUES ('upload_waiting_server', 'Waiting for the server to con
 INSERT INTO text VALUES ('download_queued', 'in the queue', 'na fila');
 INSERT INTO text VALUES ('download_list_title', 'Downloads', 'Downloads');
 INSERT INTO text VALUES ('download_failed', 'The download stopped', 'O download parou');
-INSERT INTO text VALUES ('download_failed_hint', 'Check your connection, then press play to try again.', 'Verifique sua conexão e toque em continuar para tentar de novo.');
+INSERT INTO text VALUES ('download_done_title', 'Downloaded files', 'Arquivos baixados');
+INSERT INTO text VALUES ('download_failed_hint', 'Check your connection, then try again.', 'Verifique sua conexão e tente de novo.');
 INSERT INTO text VALUES ('picker_title', 'Picture', 'Foto');
 INSERT INTO text VALUES ('picker_camera', 'Take a photo', 'Tirar uma foto');
 INSERT INTO text VALUES ('picker_gallery', 'Choose a picture', 'Escolher uma foto');

@@ -67,6 +67,21 @@ public sealed class SignInPanelsTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_short_form_writes_to_the_e_mail_typed_and_its_answer_shows_on_the_log_in_form()
+    {
+        app.Driver.Press("#forgot");
+        var recovery = Stage.Built<recover_account>()!;
+        recovery.doc_email_log.Text = "ana@x.org";
+        app.Driver.Press("#recover-link");
+
+        Assert.False(recovery.Node.IsShown);
+        Assert.Equal("ana@x.org", Screen.doc_email_log.Text);
+        app.Until(() => Screen.login_notice.IsShown, "the server's answer");
+        Assert.Equal("If there is an account with that e-mail, a message is on its way.", Screen.login_notice.Text.Text);
+        Assert.Contains(sent, text => text.Contains($"""val="forget" iddev="{app.Client.iddev}" idapp="0" lang="{app.Client.idioma}" em="ana@x.org" ig="{Screen.idgame}" />""", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_status_answer_that_closes_nothing_leaves_the_name_open()
     {
         app.Driver.Press("#forgot");

@@ -172,7 +172,7 @@ public sealed partial class starter
         if (name.Length == 0 || login_doc.is_doc)
         {
             panel_login_doc.Input.Invalid = true;
-            login_notice.Say(Texts.retorna_dicionario("no_email1"));
+            login_notice.Say(Texts.retorna_dicionario("no_email1") + "\n");
             doc_email_log.Focus();
             return;
         }

@@ -119,6 +119,10 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         app.Until(() => sent.Any(text => text.Contains("tyex", StringComparison.Ordinal)), "the provider's log-in");
 
         Assert.Contains(expected, sent.Single(text => text.Contains("tyex", StringComparison.Ordinal)), StringComparison.Ordinal);
+        // Facebook's session ends once its profile is read; Google keeps none.
+        Assert.Equal(button == "facebook" ? [SocialProvider.Facebook] : [], app.Device.Phone.SignedOut);
+        if (button == "facebook")
+            Assert.Equal(surname, LoginFacebook.singleton.FBUserDetails!.GetValueOrDefault("last_name"));
     }
 
     [Fact]

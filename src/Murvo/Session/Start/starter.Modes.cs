@@ -93,10 +93,10 @@ public sealed partial class starter
         }
         else
         {
+            // The way back to the registration stays offered from the other forms.
             panel_render_box.Hide();
             panel_register.Hide();
-            if (mode == "login")
-                button_register.Show();
+            button_register.Show();
         }
 
         if (!flags.OffersInvitation)

@@ -139,6 +139,39 @@ public sealed class SignInPanelsTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData("11110200", "Number of your CPF")]
+    [InlineData("11110100", "Enter your document number to finish.")]
+    public void The_completion_asks_a_valid_document_and_registers_with_the_provider_s_data(string flags, string label)
+    {
+        StartSettings.Current.string_starter = flags;
+        Dispatcher.processa_recebimento("""<command val="askcompl" tyex="f" idex="f-9" nafb="Ana" sbfb="Lima"/>""");
+        MainLoop.Current.Tick();
+        var panel = log_by_plugin.complete_to_register;
+        Assert.True(panel.Node.IsShown);
+        Assert.Equal(label, panel.label_document.Text);
+
+        // The button waits for a number that passes the check, whatever the panel's words.
+        app.Driver.Type("52998224724");
+        Assert.False(panel.button_ok.Interactable);
+        app.Driver.Key(Murvo.Engine.Controls.Key.Backspace);
+        app.Driver.Type("5");
+        Assert.True(panel.button_ok.Interactable);
+        app.Driver.Key(Murvo.Engine.Controls.Key.Backspace);
+        Assert.False(panel.button_ok.Interactable);
+        app.Driver.Type("5");
+
+        app.Driver.Press("#complete-send");
+        Assert.Contains(sent, text => text.Contains(
+            $"""<act val="caddir" iddev="{app.Client.iddev}" idapp="0" lang="{app.Client.idioma}" platform="{starter.Platform}" tyex="f" idex="f-9" nafb="Ana" email="52998224725" isdo="1" sbfb="Lima" ver="{app.Client.master_version}" ig="{panel.idgame}" /></stream>""",
+            StringComparison.Ordinal));
+
+        Run(panel, """<command val="userfail" cd="reg_exists"/>""");
+        Assert.Equal("", panel.input.Text);
+        Assert.False(panel.button_ok.Interactable);
+        Assert.Equal("There is an account with that e-mail already. Log in instead.", panel.mens_error_panel.Text.Text);
+    }
+
+    [Theory]
     [InlineData("12345678901", "1", "CPF: 123.456.789-01")]
     [InlineData("abc", "1", "CPF: abc")]
     [InlineData("ana@x.org", "0", "E-mail: ana@x.org")]
@@ -337,6 +370,8 @@ public sealed class SignInPanelsTests : IAsyncLifetime
                 return ref offer.idgame;
             case account_ch change:
                 return ref change.idgame;
+            case log_by_plugin completion:
+                return ref completion.idgame;
             default:
                 throw new ArgumentException(panel.GetType().Name);
         }

@@ -39,6 +39,18 @@ public sealed class ScreenProductTests : ElementsApp
         Assert.Equal((1, 7, "{}"), (Product.idprsimple, Product.iduser, Product.json));
     }
 
+    [Fact]
+    public void Extras_keep_accents_and_signs_so_getprs_reads_them_back_as_written()
+    {
+        Draw("""<ty val="memoryprs"><opts /><extras><extra fi="name" var="Pão &amp; café +1" /><extra fi="q" var="a&quot;b" /></extras></ty>""");
+        Assert.Equal("{\"name\":\"Pão & café +1\",\"q\":\"a\\\"b\"}", Product.json);
+
+        Db.Execute($"INSERT INTO product_simple (idprsimple, json) VALUES (4, {Product.json})");
+        EnvironmentVariables.set_enviroment("pid", "4");
+        Draw("""<ty val="getprs" envid="pid"><opts /><extras><extra fi="name" env="n" /></extras></ty>""");
+        Assert.Equal("Pão & café +1", EnvironmentVariables.return_enviroment("n"));
+    }
+
     [Theory]
     [InlineData("""<ty val="memoryprs" />""")]
     [InlineData("""<ty val="memoryprs"><opts><opt fi="pri" var="cheap" /></opts></ty>""")]

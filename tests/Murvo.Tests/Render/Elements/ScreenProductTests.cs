@@ -1,4 +1,5 @@
 using Murvo.Core.Variables;
+using Murvo.Render;
 
 namespace Murvo.Tests.Render.Elements;
 
@@ -88,5 +89,15 @@ public sealed class ScreenProductTests : ElementsApp
     {
         Draw("""<ty val="putprs"><opts><opt fi="tit" var="Pie" /><opt fi="typ" var="x" /><opt fi="use" ty="user" /><opt fi="coor" var="1.25/2,5" /></opts></ty>""");
         Assert.Equal(("Pie", "", 7, 1.25, 2.5), (Product.title, Product.typeprod, Product.iduser, Product.coord_lat, Product.coord_long));
+    }
+
+    [Fact]
+    public void Memoryprs_fills_the_renderer_named_by_the_context_while_putprs_edits_the_one_that_draws()
+    {
+        var main = RenderView.Build();
+        Renderer.control_aux.box_render_main = main;
+        Draw("""<ty val="memoryprs"><opts><opt fi="tit" var="Cake" /></opts></ty><ty val="putprs"><opts><opt fi="des" var="Here" /></opts></ty>""");
+        Assert.Equal(("Cake", ""), (main.product_simple_basic!.title, main.product_simple_basic.description));
+        Assert.Equal(("", "Here"), (Product.title, Product.description));
     }
 }

@@ -100,4 +100,20 @@ public sealed class ScreenProductTests : ElementsApp
         Assert.Equal(("Cake", ""), (main.product_simple_basic!.title, main.product_simple_basic.description));
         Assert.Equal(("", "Here"), (Product.title, Product.description));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Getprs_writes_a_profile_address_only_when_the_product_points_at_one_that_exists(bool stored)
+    {
+        Db.Execute($"INSERT INTO product_simple (idprsimple, json, coord_lat, coord_long, idadres, typeadres) VALUES (5, '{{}}', 1.5, 2.5, 31, 'P')");
+        if (stored)
+            Db.Execute($"INSERT INTO main_listTOaddres (idserver, street, number, city, zip, idcoutry, latitude, longitude) VALUES (31, 'Rua A', '10', 'Recife', '50000', 55, -8.25, -34.5)");
+        EnvironmentVariables.set_enviroment("pid", "5");
+        Draw("""<ty val="getprs" envid="pid"><opts><opt fi="coor" env="at" /></opts></ty>""");
+        string Env(string name) => EnvironmentVariables.return_enviroment("at" + name);
+        Assert.Equal(("1", "31", "P"), (Env("_OK"), Env("_id"), Env("_type")));
+        Assert.Equal(stored ? ("Rua A", "10", "Recife", "55", "55", "-8.25", "-34.5") : ("", "", "", "", "", "1.5", "2.5"),
+            (Env("_str"), Env("_num"), Env("_city"), Env("_cou"), Env("_coid"), Env("_lat"), Env("_long")));
+    }
 }

@@ -57,6 +57,28 @@ public sealed class CompanyScreenJourneys
     }
 
     [Fact]
+    public async Task A_favourite_kept_on_the_server_comes_back_to_a_restarted_app()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        Open(driver, "Luna Trattoria", "Menu", "Your favourite dish");
+        driver.WaitFor("Which do you like best?");
+        driver.Press("Tiramisù");
+        driver.WaitFor("we will keep a slice aside");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "putdb" && (string?)request.Attribute("ic") == "4820"), "the saved favourite");
+        app.UntilStill(() => app.QueuedRows == 0, "the queue to empty");
+
+        // The restarted app holds no screen variables: the box asks the server for its set when it opens.
+        app.Kill();
+        app.Start();
+        Open(driver = app.Driver, "Luna Trattoria", "Menu", "Your favourite dish");
+        driver.WaitFor("we will keep a slice aside");
+        var asked = app.Server!.Requests.Last(request => (string?)request.Attribute("val") == "getdb");
+        Assert.Equal(("3", "4820", "ext"), ((string?)asked.Attribute("id"), (string?)asked.Attribute("ic"), (string?)asked.Attribute("ty")));
+        Clean(app);
+    }
+
+    [Fact]
     public async Task An_archive_entry_of_the_cafe_becomes_its_box_and_opens()
     {
         await using var app = await SignedIn();

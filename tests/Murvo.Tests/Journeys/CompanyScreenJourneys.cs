@@ -72,7 +72,10 @@ public sealed class CompanyScreenJourneys
         // The restarted app holds no screen variables: the box asks the server for its set when it opens.
         app.Kill();
         app.Start();
-        Open(driver = app.Driver, "Luna Trattoria", "Menu", "Your favourite dish");
+        app.UntilServerSettled();
+        driver = app.Driver;
+        driver.WaitFor("Bright Events");
+        Open(driver, "Luna Trattoria", "Menu", "Your favourite dish");
         driver.WaitFor("we will keep a slice aside");
         var asked = app.Server!.Requests.Last(request => (string?)request.Attribute("val") == "getdb");
         Assert.Equal(("3", "4820", "ext"), ((string?)asked.Attribute("id"), (string?)asked.Attribute("ic"), (string?)asked.Attribute("ty")));

@@ -171,6 +171,25 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         Assert.Equal("There is an account with that e-mail already. Log in instead.", panel.mens_error_panel.Text.Text);
     }
 
+    [Fact]
+    public void A_new_provider_account_without_an_e_mail_is_completed_with_a_document_and_signs_in()
+    {
+        app.Device.Phone.IsAvailable = true;
+        app.Device.Phone.Account = new SocialAccount("g-5", "Rui", null, null);
+        StartSettings.Current.string_starter = "11110211";
+        Screen.screen_display("login");
+        app.Driver.Press("#google");
+
+        var panel = log_by_plugin.complete_to_register;
+        app.Until(() => panel.Node.IsShown, "the server's question");
+        Assert.Equal("Number of your CPF", panel.label_document.Text);
+        app.Driver.Type("52998224725");
+        app.Driver.Key(Murvo.Engine.Controls.Key.Enter);
+        app.Until(() => app.Client.iduser > 0 && !app.Client.process_install && app.Client.autolog_time > 0, "the completed sign-in");
+        Assert.Contains(sent, text => text.Contains("""tyex="g" idex="g-5" nafb="Rui" email="52998224725" isdo="1" """, StringComparison.Ordinal));
+        Assert.False(panel.Node.IsShown);
+    }
+
     [Theory]
     [InlineData("12345678901", "1", "CPF: 123.456.789-01")]
     [InlineData("abc", "1", "CPF: abc")]
@@ -275,7 +294,7 @@ public sealed class SignInPanelsTests : IAsyncLifetime
     {
         app.Device.Phone.IsAvailable = true;
         StartSettings.Current.string_starter = "11110011";
-        SignInWith(new SocialAccount("g-88", "Other", null, null));
+        SignInWith(new SocialAccount("g-88", "Other", null, "other@x.org"));
         Murvo.Session.Commands.SessionCommands.ApagaTudo();
         LoggedOff();
 
@@ -291,7 +310,7 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         link_log_extern.Panel.start_screen();
         var prompt = link_log_extern.Panel;
 
-        app.Device.Phone.Account = new SocialAccount("g-88", "Other", null, null);
+        app.Device.Phone.Account = new SocialAccount("g-88", "Other", null, "other@x.org");
         app.Driver.Press("#link-google");
         app.Until(() => Notice(prompt).IsShown, "the refusal");
         Assert.Equal("That account is linked to another Murvo account already.", Notice(prompt).Text.Text);

@@ -79,6 +79,14 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         app.Until(() => Screen.login_notice.IsShown, "the server's answer");
         Assert.Equal("If there is an account with that e-mail, a message is on its way.", Screen.login_notice.Text.Text);
         Assert.Contains(sent, text => text.Contains($"""val="forget" iddev="{app.Client.iddev}" idapp="0" lang="{app.Client.idioma}" em="ana@x.org" ig="{Screen.idgame}" />""", StringComparison.Ordinal));
+        Assert.True(Screen.login_notice.IsNews);
+
+        // A refusal after it is a problem again.
+        app.Driver.Press("#login-password");
+        app.Driver.Type("not-the-password");
+        app.Driver.Key(Murvo.Engine.Controls.Key.Enter);
+        app.Until(() => Screen.login_notice.Text.Text == "The e-mail or the password is not right.", "the refusal");
+        Assert.False(Screen.login_notice.IsNews);
     }
 
     [Fact]

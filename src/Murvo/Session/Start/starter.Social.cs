@@ -65,6 +65,7 @@ public sealed partial class starter
         request["ema"] = Field("email") is { Length: > 0 } email ? email : null;
         request["ver"] = App.master_version;
         request["ig"] = ReplyHandles();
+        asked_forget = false;
         if (App.server_on)
             Core.Requests.Outgoing.Direct(request);
         else

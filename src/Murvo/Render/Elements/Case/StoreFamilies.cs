@@ -19,7 +19,7 @@ internal static class StoreFamilies
             throw new FormatException("A box condition needs an id or a key.");
         var conditions = new List<Sql>();
         if (id is not null)
-            conditions.Add($"idcrt = {id.ToInt()}");
+            conditions.Add($"idcrt = {id}");
         if (key is not null)
             conditions.Add($"key = {key}");
         bool stored = DBManager.Instance.CheckIfExist($"SELECT 1 FROM box_stock WHERE {Sql.Join($" AND ", conditions)}");
@@ -57,14 +57,8 @@ internal static class StoreFamilies
     /// </summary>
     public static Func<XElement, bool> TableCount(CaseSubject subject)
     {
-        int? count = null;
-        return child =>
-        {
-            if (child.Optional("me") is not { } least)
-                return false;
-            count ??= Count(subject.Selector("table"), subject.Element.Optional("filter"));
-            return count >= least.ToInt();
-        };
+        int count = Count(subject.Selector("table"), subject.Element.Optional("filter"));
+        return child => child.Optional("me") is { } least && count >= least.ToInt();
     }
 
     private static int Count(string table, string? filter)

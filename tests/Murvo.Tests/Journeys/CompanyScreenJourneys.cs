@@ -21,6 +21,7 @@ public sealed class CompanyScreenJourneys
     [InlineData("Harbour Bakery", "Orders", "Your sourdough is ready", "Track my breakfast box", "Your breakfast box includes:")]
     [InlineData("Harbour Bakery", "Orders", "Live from the oven", null, "The sourdough is shaped and resting")]
     [InlineData("Harbour Bakery", "Loyalty", "Baking on Harbour Street since 1952", "Read our story", "First time with us?")]
+    [InlineData("Bright Events", "News", "Backstage passes: 20% off this week", null, "20% OFF")]
     [InlineData("Luna Trattoria", "Menu", "This week's menu", "Today's special", "Today's special is lemon risotto")]
     [InlineData("Santa Ana Clinic", "Results", "Renew a prescription without queueing", "Send a photo of it", "Photo of the prescription")]
     public async Task A_company_screen_is_reached_from_its_box_and_drawn_whole(string company, string type, string? box, string? button, string shown)

@@ -45,7 +45,7 @@ internal static class StoreFamilies
         return child =>
         {
             var served = child.Element("citylist")?.Elements("opt").Where(opt => opt.Has("val"))
-                .Select(opt => new city_ver(opt.Required("val"), opt.OptionalInt("sub") ?? 0, opt.OptionalInt("st") ?? 0))
+                .Select(opt => new city_ver(opt.Required("val"), opt.OptionalInt("sub") ?? 0, opt.OptionalInt("st") ?? 0, apres: !opt.Has("no")))
                 .ToList() ?? [];
             return cities.Any(city => served.Any(place => place.Matches(city)));
         };

@@ -1,14 +1,18 @@
+using System.Xml;
+using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
+using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.BoxStore;
 using Murvo.Render.Steps;
 using Murvo.Render.Walk;
+using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Render.Opening;
 
@@ -63,7 +67,9 @@ public static class BoxOpening
                 return;
             }
 
-            renderer.render_box(Xml.Parse(aux.command), mens_normal: true, destroy_on_end_aux: true);
+            if (ParseOrOfferRetry(renderer, aux) is not { } document)
+                return;
+            renderer.render_box(document, mens_normal: true, destroy_on_end_aux: true);
             renderer.MarkViewed(aux, now);
         }
 
@@ -154,6 +160,25 @@ public static class BoxOpening
                 BoxCounters.Seen(aux.type_company, aux.company_id);
             else
                 BoxCounters.SupportChanged();
+        }
+    }
+
+    /// <summary>
+    /// The box's description, or none when it does not parse: the screen then stays as it was, and the user may ask the
+    /// server for the box again (<see cref="box_render_error"/>).
+    /// </summary>
+    private static XElement? ParseOrOfferRetry(box_render renderer, box_stock box)
+    {
+        try
+        {
+            return Xml.Parse(box.command);
+        }
+        catch (XmlException failure)
+        {
+            Log.Warn($"The stored box {box.idstock} does not parse: {failure.Message}");
+            AppPopups.painel_mensagem.set_screen_popup(
+                Texts.retorna_dicionario("render_box_failed"), Texts.retorna_dicionario("render_box_retry"), no_close: false, renderer.box_render_error);
+            return null;
         }
     }
 

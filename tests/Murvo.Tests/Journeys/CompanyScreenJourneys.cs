@@ -20,6 +20,7 @@ public sealed class CompanyScreenJourneys
     [InlineData("Aurora Café", "Offers", null, "This winter's offers", "Winter at Aurora Café")]
     [InlineData("Harbour Bakery", "Orders", "Your sourdough is ready", "Track my breakfast box", "Your breakfast box includes:")]
     [InlineData("Harbour Bakery", "Orders", "Live from the oven", null, "The sourdough is shaped and resting")]
+    [InlineData("Harbour Bakery", "Orders", "Cakes for Saturday: confirmed", "Any news about my cake?", "Your cake is in the oven")]
     [InlineData("Harbour Bakery", "Loyalty", "Baking on Harbour Street since 1952", "Read our story", "First time with us?")]
     [InlineData("Luna Trattoria", "Menu", "This week's menu", "Today's special", "Today's special is lemon risotto")]
     [InlineData("Santa Ana Clinic", "Results", "Renew a prescription without queueing", "Send a photo of it", "Photo of the prescription")]

@@ -39,7 +39,8 @@ sealed class BoxesTopic(World world) : ITopic
         routes.On("acbox", AnswerBoxAction);
         routes.On("bxfil", AnswerFilters);
         routes.On("bxfilit", AnswerFilterEntry);
-        foreach (string acknowledged in (string[])["rdbox", "dbox", "exbox", "open"])
+        routes.On("open", request => request.Connection.OpenedBoxes[request["is"]] = (request["it"], request["key"]));
+        foreach (string acknowledged in (string[])["rdbox", "dbox", "exbox"])
             routes.On(acknowledged, _ => { });
     }
 
@@ -188,10 +189,14 @@ sealed class BoxesTopic(World world) : ITopic
             request.Reply(Delivery(company, box));
     }
 
-    /// <summary>A fresh copy of a stored box, under the stock id that the phone keeps it by.</summary>
+    /// <summary>
+    /// A fresh copy of a stored box, under the stock id that the client keeps it by. The box is named by its id and key,
+    /// or by that stock id alone when the client reported opening it.
+    /// </summary>
     void AnswerMirror(Request request)
     {
-        if (FindBox(request["it"], request["key"]) is not var (company, box))
+        var (id, key) = request.Has("it") ? (request["it"], request["key"]) : request.Connection.OpenedBoxes.GetValueOrDefault(request["is"]);
+        if (id is null || FindBox(id, key ?? "") is not var (company, box))
             return;
         var copy = Delivery(company, box);
         copy["ids"] = request["is"];

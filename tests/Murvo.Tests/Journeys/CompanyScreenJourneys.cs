@@ -38,6 +38,31 @@ public sealed class CompanyScreenJourneys
     }
 
     [Fact]
+    public async Task The_tour_of_screens_draws_its_branches_and_a_placeholder_for_a_later_kind()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        Open(driver, "Aurora Café", "News", "Welcome to Aurora Café");
+        driver.Press("A tour of this app's screens");
+        driver.WaitFor("First visit: the case chose this branch.");
+        Assert.True(driver.Shows("This app says it runs on Android."));
+        Assert.Equal("widget_of_the_future", Assert.Single(app.Loop.Root.FindAll<UnknownElement>()).Kind);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_stored_box_that_arrived_damaged_is_asked_for_again_and_drawn()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        app.Db.Execute($"UPDATE box_stock SET command = {"<list><ty val=\"title\" lb=\"Sunday"} WHERE idcrt = 48003");
+        Open(driver, "Aurora Café", "News", "We open late on Sunday");
+        driver.Press(Murvo.Core.Texts.retorna_dicionario("render_box_retry"));
+        driver.WaitFor("Sunday: from ten o'clock");
+        Clean(app);
+    }
+
+    [Fact]
     public async Task An_archive_entry_of_the_cafe_becomes_its_box_and_opens()
     {
         await using var app = await SignedIn();

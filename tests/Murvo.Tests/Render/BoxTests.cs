@@ -79,6 +79,11 @@ public sealed class BoxTests : IDisposable
         app.Renderer.return_mesx(box);
         Assert.False(app.Renderer.loading_data.Visible);
         Assert.Equal(["step one"], app.Shown());
+
+        // The fresh copy is drawn as the box it is, so that its steps and actions reach it.
+        var context = app.Renderer.control_aux;
+        Assert.Equal(("B", 500, "k", box, 9), (context.type_render, context.idcrt, context.key, context.idstock, context.id_sup));
+        Assert.Equal(box, app.Renderer.temp_box_direct?.idstock);
     }
 
     [Theory]

@@ -31,11 +31,13 @@ public static class BoxOpening
             int now = db.time_servert_now_int();
             if (((flags.RefreshesWhenExpired && aux.time_valid < now) || aux.loadtype == "2") && client.modo_online_offline != "0")
             {
+                // The answer is drawn by this renderer as this box, so the screen is bound to it before asking.
+                renderer.Bind(aux);
                 renderer.AskFreshCopy(aux);
                 return;
             }
 
-            renderer.temp_box_direct = aux;
+            renderer.Bind(aux);
             if (aux.extras.Length > 0)
                 BoxStoreServices.verif_extras_renderbox(aux);
             renderer.verif_redirect_temp = verif_redirect;
@@ -43,8 +45,6 @@ public static class BoxOpening
                 AskConsentIfNeeded(aux);
 
             var context = renderer.control_aux;
-            (context.idcrt, context.idstock, context.type_render, context.key) = (aux.idcrt, aux.idstock, "B", aux.key);
-            (context.id_sup, context.type_company, context.box_render_main) = (aux.company_id, aux.type_company, renderer);
 
             if (!flags.SkipsOpenReport && BoxTypes.ReportsOpening(aux.type))
             {
@@ -117,6 +117,15 @@ public static class BoxOpening
                 ["is"] = idstock,
                 ["ig"] = ReplyHandles.Table.RegisterOnce(ref renderer.idgame, renderer.Node),
             }, "M6", idstock);
+        }
+
+        /// <summary>The box that the renderer shows, and the context that its elements get.</summary>
+        private void Bind(box_stock aux)
+        {
+            renderer.temp_box_direct = aux;
+            var context = renderer.control_aux;
+            (context.idcrt, context.idstock, context.type_render, context.key) = (aux.idcrt, aux.idstock, "B", aux.key);
+            (context.id_sup, context.type_company, context.box_render_main) = (aux.company_id, aux.type_company, renderer);
         }
 
         /// <summary>

@@ -83,6 +83,29 @@ public sealed class CompanyScreenJourneys
     }
 
     [Fact]
+    public async Task The_usual_loaf_is_kept_by_the_server_and_comes_back_to_a_store_that_forgot_it()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        Open(driver, "Harbour Bakery", "Loyalty", "Seven stamps of ten");
+        driver.Press("My usual loaf");
+        driver.WaitFor("No usual loaf yet. Pick one and we will keep it for you.");
+        driver.Press("Rye, sliced");
+        driver.WaitFor("A rye loaf, sliced: we keep one for you every Saturday.");
+
+        // Leaving the screen saves the bound set; the server keeps it.
+        driver.Press("#back");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "putdb" && ((string?)request.Attribute("dt"))!.Contains("rye", StringComparison.Ordinal)), "the saved set");
+
+        // With the set gone from this device, the screen asks the server for it and shows the choice again.
+        Murvo.Render.Variables.LocalVariables.ClearLocalVariables();
+        app.Db.Execute($"DELETE FROM db_local");
+        Open(driver, "Harbour Bakery", "Loyalty", "Your usual loaf");
+        driver.WaitFor("A rye loaf, sliced: we keep one for you every Saturday.");
+        Clean(app);
+    }
+
+    [Fact]
     public async Task An_archive_entry_of_the_cafe_becomes_its_box_and_opens()
     {
         await using var app = await SignedIn();

@@ -158,6 +158,18 @@ public sealed class CompanyScreenJourneys
         Assert.Equal(12_000_000, Row(app, 7900)!.bytes_transfer);
         Assert.Equal(12_000_000, new FileInfo(DocumentNames.Local(7900, "pdf", "E")).Length);
         app.Until(() => !DownloadQueue.Panel.Node.Visible, "the queue to end");
+
+        // The profile lists the downloaded programme, and its delete control removes the file.
+        driver.Press("#close");
+        driver.Key(Key.Escape);
+        driver.WaitUntil(() => !driver.Shows("The summer line-up"), "the box to close");
+        driver.Press("Profile");
+        driver.WaitFor("Downloaded files");
+        Assert.True(driver.Shows("Summer festival programme"));
+        driver.Press("#delete");
+        driver.WaitUntil(() => !driver.Shows("Downloaded files"), "the list to empty");
+        Assert.False(File.Exists(DocumentNames.Local(7900, "pdf", "E")));
+        Assert.Equal(("V", 0), (Row(app, 7900)!.valid, Row(app, 7900)!.bytes_transfer));
         Clean(app);
     }
 

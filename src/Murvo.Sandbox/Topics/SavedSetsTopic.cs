@@ -1,28 +1,43 @@
-using System.Collections.Concurrent;
 using Murvo.Sandbox.Wire;
 
 namespace Murvo.Sandbox.Topics;
 
 /// <summary>
-/// The variable sets that screens save (<c>putdb</c>), kept per user, company and index for as long as the sandbox
-/// runs, and given back to a screen that asks for one (<c>getdb</c>); a set never saved comes back empty.
+/// The sets of screen variables that boxes save (<c>putdb</c>), by user, company and index, kept between runs, and sent
+/// back when a screen asks for one (<c>getdb</c>). A status for a set (<c>putstdb</c>) is kept beside it.
 /// </summary>
-sealed class SavedSetsTopic : ITopic
+sealed class SavedSetsTopic(World world) : ITopic
 {
-    readonly ConcurrentDictionary<(string User, string Company, string Index), string> sets = new();
+    const string Sets = "saved-sets";
+    const string Statuses = "saved-set-statuses";
 
-    /// <summary>Every topic is made with the world; this one keeps nothing of it.</summary>
-    public SavedSetsTopic(World world) => ArgumentNullException.ThrowIfNull(world);
+    readonly Lock gate = new();
 
     public void Register(Routes routes)
     {
-        routes.On("putdb", request => sets[(request["iu"], request["ic"], request["id"])] = request["dt"]);
-        routes.On("getdb", request => request.Reply(new Command("getdb")
+        routes.On("putdb", request => Keep(Sets, request, request["dt"]));
+        routes.On("putstdb", request => Keep(Statuses, request, request["st"]));
+        routes.On("getdb", Answer);
+    }
+
+    static string KeyOf(Request request) => $"{request["iu"]}/{request["ic"]}/{request["id"]}";
+
+    void Keep(string name, Request request, string value)
+    {
+        lock (gate)
         {
-            ["id"] = request["id"],
-            ["ic"] = request["ic"],
-            ["db"] = sets.GetValueOrDefault((request["iu"], request["ic"], request["id"])) ?? "",
-            ["ty"] = request["ty"],
-        }));
+            var kept = world.Data.Read<Dictionary<string, string>>(name);
+            kept[KeyOf(request)] = value;
+            world.Data.Write(name, kept);
+        }
+    }
+
+    /// <summary>The set as it was saved, or an empty one: a screen that asks always goes on to its step.</summary>
+    void Answer(Request request)
+    {
+        string saved;
+        lock (gate)
+            saved = world.Data.Read<Dictionary<string, string>>(Sets).GetValueOrDefault(KeyOf(request)) ?? "{}";
+        request.Reply(new Command("getdb") { ["id"] = request["id"], ["ic"] = request["ic"], ["db"] = saved, ["ty"] = request["ty"] });
     }
 }

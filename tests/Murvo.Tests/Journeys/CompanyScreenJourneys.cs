@@ -23,6 +23,7 @@ public sealed class CompanyScreenJourneys
     [InlineData("Harbour Bakery", "Orders", "Cakes for Saturday: confirmed", "Any news about my cake?", "Your cake is in the oven")]
     [InlineData("Harbour Bakery", "Loyalty", "Baking on Harbour Street since 1952", "Read our story", "First time with us?")]
     [InlineData("Luna Trattoria", "Menu", "This week's menu", "Today's special", "Today's special is lemon risotto")]
+    [InlineData("Bright Events", "News", "Summer festival line-up announced", "Last year in pictures", "Friday night by the river")]
     [InlineData("Santa Ana Clinic", "Results", "Renew a prescription without queueing", "Send a photo of it", "Photo of the prescription")]
     public async Task A_company_screen_is_reached_from_its_box_and_drawn_whole(string company, string type, string? box, string? button, string shown)
     {
@@ -83,25 +84,27 @@ public sealed class CompanyScreenJourneys
     }
 
     [Fact]
-    public async Task The_usual_loaf_is_kept_by_the_server_and_comes_back_to_a_store_that_forgot_it()
+    public async Task A_favourite_kept_on_the_server_comes_back_to_a_restarted_app()
     {
         await using var app = await SignedIn();
         var driver = app.Driver;
-        Open(driver, "Harbour Bakery", "Loyalty", "Seven stamps of ten");
-        driver.Press("My usual loaf");
-        driver.WaitFor("No usual loaf yet. Pick one and we will keep it for you.");
-        driver.Press("Rye, sliced");
-        driver.WaitFor("A rye loaf, sliced: we keep one for you every Saturday.");
+        Open(driver, "Luna Trattoria", "Menu", "Your favourite dish");
+        driver.WaitFor("Which do you like best?");
+        driver.Press("Tiramisù");
+        driver.WaitFor("we will keep a slice aside");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "putdb" && (string?)request.Attribute("ic") == "4820"), "the saved favourite");
+        app.UntilStill(() => app.QueuedRows == 0, "the queue to empty");
 
-        // Leaving the screen saves the bound set; the server keeps it.
-        driver.Press("#back");
-        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "putdb" && ((string?)request.Attribute("dt"))!.Contains("rye", StringComparison.Ordinal)), "the saved set");
-
-        // With the set gone from this device, the screen asks the server for it and shows the choice again.
-        Murvo.Render.Variables.LocalVariables.ClearLocalVariables();
-        app.Db.Execute($"DELETE FROM db_local");
-        Open(driver, "Harbour Bakery", "Loyalty", "Your usual loaf");
-        driver.WaitFor("A rye loaf, sliced: we keep one for you every Saturday.");
+        // The restarted app holds no screen variables: the box asks the server for its set when it opens.
+        app.Kill();
+        app.Start();
+        app.UntilServerSettled();
+        driver = app.Driver;
+        driver.WaitFor("Bright Events");
+        Open(driver, "Luna Trattoria", "Menu", "Your favourite dish");
+        driver.WaitFor("we will keep a slice aside");
+        var asked = app.Server!.Requests.Last(request => (string?)request.Attribute("val") == "getdb");
+        Assert.Equal(("3", "4820", "ext"), ((string?)asked.Attribute("id"), (string?)asked.Attribute("ic"), (string?)asked.Attribute("ty")));
         Clean(app);
     }
 

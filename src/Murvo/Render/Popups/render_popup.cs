@@ -83,7 +83,8 @@ public sealed class render_popup : Component
     public void set_screen_xml(XElement popxml)
     {
         Node.Show();
-        label_top.Text = popxml.Optional("lb") ?? "";
+        if (popxml.Optional("lb") is { } title)
+            label_top.Text = title;
         if (popxml.Optional("fty") is { } format && config_only_text.AppFormatsOf() is { } formats)
             TextFormats.format_text(format, label_top, formats);
         Style(popxml.Has("xml") || DefaultStyle is null ? popxml : DefaultStyle);

@@ -5,6 +5,7 @@ using Murvo.Render.Actions;
 using Murvo.Render.Popups;
 using Murvo.Render.Services;
 using Murvo.Screens.Main.Boxes;
+using ScreenActions = Murvo.Render.Actions.Actions;
 
 namespace Murvo.Tests.Render.Actions;
 
@@ -141,6 +142,24 @@ public sealed class ActionRunTests : IDisposable
         app.Press("bxid=\"5\"");
         var full = BoxPanels.box_render_last!;
         Assert.True(((top_box)full.ref_top_box!).calendar.Visible);
+    }
+
+    [Fact]
+    public void An_action_acts_on_the_renderer_of_its_own_element_even_under_a_newer_popup()
+    {
+        app.StoreBox(41, "k", "Box under the popup");
+        app.Press("bxid=\"41\"");
+        var box = BoxPanels.box_render_last!;
+        render_popup.Shared.set_screen_xml(Murvo.Formats.Xml.Parse("<popxml lb=\"On top\"><ty val=\"probe\" lb=\"Popup content\"/></popxml>"));
+        app.App.Settle();
+        ScreenTables.Current.event_list["shown"] = Murvo.Formats.Xml.Parse("<list><ty val=\"probe\" lb=\"Event drawn\"/></list>");
+
+        ScreenActions.action_general(box.control_aux, ScreenActions.make_action_general(Murvo.Formats.Xml.Parse("<ty val=\"bt\" event=\"shown\"/>")));
+        app.App.Settle();
+
+        bool Draws(box_render renderer, string text) => renderer.Node.FindAll<Murvo.Engine.Text.Label>().Any(label => label.Text == text);
+        Assert.True(Draws(box, "Event drawn"));
+        Assert.False(Draws(render_popup.Shared.temp_box_render!, "Event drawn"));
     }
 
     [Fact]

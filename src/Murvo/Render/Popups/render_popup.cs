@@ -151,12 +151,17 @@ public sealed class render_popup : Component
         return renderer;
     }
 
-    /// <summary>The style turns the edition's colours off; the slots' readers then dress the popup.</summary>
+    /// <summary>
+    /// The style turns the edition's colours off; the slots' readers then dress the popup, and the close button takes
+    /// the title's colour when the style gave the title one and no look of its own.
+    /// </summary>
     private void Style(XElement style)
     {
         (aux_top_caracter.Color, label_top.Color) = (Theme.Surface, Theme.Ink);
         TintClose(Theme.Muted);
         config_ger.format_config(style);
+        if (label_top.Color != Theme.Ink && style.Attribute("cbt0") is null)
+            TintClose(label_top.Color);
     }
 
     /// <summary>Without a style, the top takes the edition's colours.</summary>

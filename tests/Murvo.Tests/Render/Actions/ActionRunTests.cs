@@ -296,6 +296,32 @@ public sealed class ActionRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("vwgift=\"31\"", true, false)]
+    [InlineData("vwgift=\"31\" giftmd=\"X\"", true, true)]
+    [InlineData("vwgift=\"31\"", false, true)]
+    [InlineData("vwgift=\"31\" giftmd=\"M\"", false, false)]
+    [InlineData("gift=\"31\"", true, true)]
+    public void A_gift_type_shows_the_own_cards_when_held_or_forced_and_else_asks_for_its_shop(string attributes, bool holds, bool asksShop)
+    {
+        if (holds)
+            app.App.Db.Execute($"INSERT INTO box_gift (idgiftcrt) VALUES (31)");
+        app.Press(attributes);
+        Assert.Equal(asksShop ? 1 : 0, app.Queued("GF").Count);
+    }
+
+    [Fact]
+    public void Close_y_hides_the_company_box_list_and_leaves_the_box_open()
+    {
+        var screen = (ModeRecorder)app.App.Loop.Provide<IMainScreen>(new ModeRecorder());
+        app.StoreBox(41, "k", "Still open");
+        app.Press("bxid=\"41\"");
+        ScreenActions.action_general(BoxPanels.box_render_last!.control_aux, ScreenActions.make_action_general(Murvo.Formats.Xml.Parse("<ty val=\"bt\" close=\"Y\"/>")));
+        app.App.Settle();
+        Assert.Equal(1, screen.ListsHidden);
+        Assert.True(app.App.Shows("Still open"));
+    }
+
+    [Theory]
     [InlineData("qrc=\"cart|lunch\"", "cart|5")]
     [InlineData("qrc=\"cart|brunch\"", "cart|0")]
     [InlineData("qrc=\"menu|7\"", "menu|7")]
@@ -341,7 +367,9 @@ public sealed class ActionRunTests : IDisposable
 
         public void select_mode_pop(string mode) { }
 
-        public void HideCompanyBoxList() { }
+        public int ListsHidden { get; private set; }
+
+        public void HideCompanyBoxList() => ListsHidden++;
 
         public void RefillCompanyTypeList() { }
 

@@ -60,8 +60,6 @@ internal static class Neighbours
         Unavailable.Feature("cart badge");
     }
 
-    public static void show_gift_notices() => Unavailable.Feature("gift notices");
-
     public static void resend_chat_messages() => Unavailable.Feature("chat resend");
 
     public static void download_large_file() => DownloadQueue.download_large_file(null);
@@ -87,6 +85,9 @@ internal static class Neighbours
         else
             Session.Start.starter.ShowForNewUser();
     }
+
+    /// <summary>The full log-off: the session's screens close, the data goes, and the start screen is what remains.</summary>
+    public static void ApagaTudo() => Session.Commands.SessionCommands.ApagaTudo();
 
     /// <summary>Empties the tables of the user who logs off.</summary>
     public static void force_delete_user() => Session.Commands.UserWipe.force_delete_user();

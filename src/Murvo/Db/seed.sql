@@ -843,6 +843,7 @@ INSERT INTO text VALUES ('missing_back', 'Back to your boxes', 'Voltar às suas 
 INSERT INTO text VALUES ('notice_product', 'New offer', 'Nova oferta');
 INSERT INTO text VALUES ('notice_purchase', 'Your purchase', 'Sua compra');
 INSERT INTO text VALUES ('notice_gift', 'Gift card', 'Vale-presente');
+INSERT INTO text VALUES ('credit_rec', 'Credit received', 'Crédito recebido');
 INSERT INTO text VALUES ('notice_payment', 'Payment received', 'Pagamento recebido');
 INSERT INTO text VALUES ('feed_title', 'News', 'Novidades');
 INSERT INTO text VALUES ('company_unnamed', 'Company', 'Empresa');

@@ -48,7 +48,9 @@ public sealed class HousekeepingTests : IAsyncLifetime
         Document(3, "V", idstk: 0, daysAgo: 187, bytes: 50000000);
         Document(4, "V", idstk: 8, daysAgo: 300, bytes: 1);
         Document(5, "W", idstk: 0, daysAgo: 300, bytes: 1);
-        Document(6, "V", idstk: 0, daysAgo: 300, bytes: 1, typefile: "../../outside");
+        Document(6, "V", idstk: 0, daysAgo: 300, bytes: 1, typefile: "/../../outside");
+        // With a folder of the file's name beside it, the server's type would climb out of the file folder.
+        Directory.CreateDirectory(Path.Combine(Files, "I6."));
         string outside = Path.GetFullPath(Path.Combine(Files, "I6.", "..", "..", "outside"));
         File.WriteAllText(outside, "mine");
         File.WriteAllText(Path.Combine(Files, "I1.jpg"), "");

@@ -27,4 +27,43 @@ public sealed class PanelTests
         app.Driver.Advance(1.1);
         Assert.True(app.Driver.Shows("Nothing is waiting"));
     }
+
+    [Fact]
+    public async Task The_strip_of_the_connection_error_moves_the_screens_down_beneath_it_until_the_server_is_back()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Until(() => ConnectionErrorPanel.IsShown, "the connection-error panel");
+        app.Driver.Press("Show");
+        app.Driver.Settle();
+
+        var strip = Shown(app, "Offline");
+        var summary = Shown(app, "requests wait to be sent");
+        Assert.True(strip.Box.Bottom <= summary.Box.Top, $"The strip ends at {strip.Box.Bottom}, under the queue's {summary.Box.Top}.");
+
+        ConnectionErrorPanel.Hide();
+        app.Driver.Settle();
+
+        Assert.False(app.Driver.Shows("Offline"));
+        Assert.True(Shown(app, "Waiting to be sent").Box.Top < strip.Box.Top + strip.Box.Height);
+    }
+
+    private static Murvo.Drive.ShownText Shown(CoreApp app, string text) =>
+        app.Driver.Texts().Single(shown => shown.Text.Contains(text, StringComparison.Ordinal));
+
+    [Fact]
+    public async Task Entering_without_an_account_paints_the_install_panel_over_the_main_screen()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Until(() => ConnectionErrorPanel.IsShown, "the connection-error panel");
+        app.Driver.Press("#keep-using");
+
+        app.Driver.Press("Enter without an account");
+        app.Driver.Settle();
+
+        var painted = app.Loop.NodesBackToFront().ToList();
+        var boxes = Shown(app, "No boxes yet").Node;
+        var install = app.Loop.Find<InstallPanel>()!.Node;
+        Assert.True(painted.IndexOf(boxes) < painted.IndexOf(install), "The install panel lies under the box list.");
+        Assert.True(painted.IndexOf(install) < painted.IndexOf(Shown(app, "Offline").Node), "The install panel hides the connection strip.");
+    }
 }

@@ -5,6 +5,7 @@ using Murvo.Core.Panels;
 using Murvo.Core.StartUp;
 using Murvo.Db;
 using Murvo.Drive;
+using Murvo.Formats;
 using Murvo.Platform;
 
 namespace Murvo.Tests.Core;
@@ -105,6 +106,34 @@ public sealed class StartUpTests
         Murvo.Core.Queue.QueueReset.Apaga_Stream();
 
         Assert.Equal((true, "3"), (button.Visible, button.label_ball.Text));
+    }
+
+    [Fact]
+    public async Task Credits_received_while_away_show_as_waiting_notices_once()
+    {
+        await using var app = Prepared(new() { ["iduser"] = 42, ["iddev"] = 3, ["production"] = "P", ["showgiftin"] = "1" });
+        app.Prepare += root =>
+        {
+            using var host = new Support.TestStore();
+            using var store = new DBManager(Path.Combine(root, DBManager.FileName), host);
+            store.Execute($"INSERT INTO box_gift (idgift, culture, iduser_card) VALUES (5, 'pt-BR', 7), (6, 'no-such', 7)");
+            store.Execute($"""
+                INSERT INTO box_gift_hist (idgift_hist, idgift, price, datain, view) VALUES
+                (1, 5, 2500, 20, '1'), (2, 5, 1500, 10, '1'), (3, 5, 900, 5, '0'), (4, 99, 700, 1, '1'), (5, 6, 100, 30, '1')
+                """);
+        };
+
+        app.Start();
+
+        var titles = app.Loop.Root.FindAll<Murvo.Screens.Main.Popups.new_box>().Select(notice => notice.Node.FindAll<Murvo.Look.Caption>()
+            .First(caption => caption.Name == "title_box").Text).ToList();
+        string credit = "Credit received ";
+        Assert.Equal([credit + Money.format_currency("pt-BR", 1500), credit + Money.format_currency("pt-BR", 2500),
+            credit + Money.format_currency("", 100)], titles);
+        Assert.Equal("", app.Preferences.GetString(GiftNotices.Key));
+
+        app.Driver.Press(app.Loop.Root.FindAll<Murvo.Screens.Main.Popups.new_box>().First().Node.Find("new_box close")!);
+        Assert.Equal("", app.Db.CheckIfExist_retstring($"SELECT view FROM box_gift_hist WHERE idgift_hist = 2"));
     }
 
     [Fact]

@@ -84,6 +84,36 @@ public sealed class WebSocketTests : IDisposable
         Assert.False(socket.IsConnected);
     }
 
+    [Fact]
+    public async Task A_send_without_waiting_keeps_its_place_and_tells_when_it_has_left()
+    {
+        List<string> log = [];
+        loop.Loop.Log.Verbose = true;
+        loop.Loop.Log.Written += log.Add;
+        var accepting = Accept();
+        var socket = Connect();
+        using var server = await accepting;
+
+        socket.SendString("first");
+        var sending = socket.SendAsync("second"u8.ToArray());
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        var buffer = new byte[64];
+        List<string> received = [];
+        for (int i = 0; i < 2; i++)
+        {
+            var part = await server.ReceiveAsync(buffer, patience.Token);
+            received.Add(Encoding.UTF8.GetString(buffer, 0, part.Count));
+        }
+
+        Assert.True(await sending.WaitAsync(patience.Token));
+        loop.WaitUntil(() => log.Contains("SendAsyncDone"), "the log line of the send");
+        Assert.Equal(["first", "second"], received);
+
+        socket.Close();
+        Assert.False(await socket.SendAsync("late"u8.ToArray()).WaitAsync(patience.Token));
+        Assert.Single(log, line => line == "SendAsyncDone");
+    }
+
     private Link.WebSocket Connect()
     {
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;

@@ -60,7 +60,8 @@ public sealed class LinkJourneys
         app.Server!.DropConnections();
         app.Loop.Enter();
 
-        app.Until(() => app.Connections == 2 && app.Client.server_on, "the new connection");
+        // The clock stands still: no timer and no send notices the drop, the link itself does.
+        app.UntilStill(() => app.Connections == 2 && app.Client.server_on, "the new connection");
         Assert.False(ConnectionErrorPanel.IsShown);
     }
 

@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 using System.Text;
 using System.Threading.Channels;
+using Murvo.Core.Errors;
 using Murvo.Engine.Loop;
 
 namespace Murvo.Core.Link;
@@ -20,7 +21,7 @@ public sealed class WebSocket
     private readonly Queue<byte[]> m_Messages = new();
     private readonly Lock gate = new();
     private readonly ClientWebSocket m_Socket = new();
-    private readonly Channel<byte[]> outbox = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Channel<Outgoing> outbox = Channel.CreateUnbounded<Outgoing>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource abort = new();
     private readonly MainLoop loop = MainLoop.Current;
     private volatile bool m_IsConnected;
@@ -80,12 +81,32 @@ public sealed class WebSocket
         m_Error = connecting.Exception?.GetBaseException().Message ?? "The server did not answer in time.";
         Log.Debug("OnError: " + m_Error);
         ended = true;
+        DropUnsent();
         abort.Cancel();
         m_Socket.Dispose();
     }
 
     /// <summary>Sends the bytes as one binary message, after those given before them.</summary>
-    public void Send(byte[] bytes) => outbox.Writer.TryWrite(bytes);
+    public void Send(byte[] bytes) => outbox.Writer.TryWrite(new Outgoing(bytes, null));
+
+    /// <summary>
+    /// Sends the bytes as one binary message, after those given before them, without waiting. The task ends once the
+    /// message has left, and says whether it did: a connection that closes first never sends it.
+    /// </summary>
+    public Task<bool> SendAsync(byte[] bytes)
+    {
+        var sent = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (!outbox.Writer.TryWrite(new Outgoing(bytes, sent)))
+            sent.SetResult(false);
+        return sent.Task.ContinueWith(
+            done =>
+            {
+                if (done.Result)
+                    loop.Post(() => DebugLog.Write("SendAsyncDone"));
+                return done.Result;
+            },
+            TaskScheduler.Default);
+    }
 
     /// <summary>Sends the text's UTF-8 bytes as one binary message, after those given before them.</summary>
     public void SendString(string text) => Send(Encoding.UTF8.GetBytes(text));
@@ -113,7 +134,10 @@ public sealed class WebSocket
         Log.Debug("OnClose");
         outbox.Writer.TryComplete();
         if (OpenedAt is null)
+        {
             abort.Cancel();
+            DropUnsent();
+        }
     }
 
     private async Task ReceiveAsync()
@@ -160,10 +184,15 @@ public sealed class WebSocket
 
     private async Task WriteAsync()
     {
+        Outgoing leaving = default;
         try
         {
-            await foreach (byte[] bytes in outbox.Reader.ReadAllAsync(abort.Token))
-                await m_Socket.SendAsync(bytes, WebSocketMessageType.Binary, endOfMessage: true, abort.Token);
+            await foreach (var message in outbox.Reader.ReadAllAsync(abort.Token))
+            {
+                leaving = message;
+                await m_Socket.SendAsync(message.Bytes, WebSocketMessageType.Binary, endOfMessage: true, abort.Token);
+                message.Sent?.TrySetResult(true);
+            }
 
             using var patience = new CancellationTokenSource(CloseTimeout);
             if (m_Socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
@@ -172,9 +201,13 @@ public sealed class WebSocket
         catch (Exception failure) when (failure is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
         {
             Ended(abort.IsCancellationRequested ? null : failure.Message);
+            outbox.Writer.TryComplete();
         }
         finally
         {
+            leaving.Sent?.TrySetResult(false);
+            DropUnsent();
+
             // Until the server's close arrives, what it sent is read: a socket closed on unread data is reset, and a
             // reset can lose what the server had not read yet, such as the last messages.
             if (ended)
@@ -185,6 +218,17 @@ public sealed class WebSocket
             }
         }
     }
+
+    /// <summary>Nothing more can leave: whoever waits for a message that did not is told so.</summary>
+    private void DropUnsent()
+    {
+        outbox.Writer.TryComplete();
+        while (outbox.Reader.TryRead(out var unsent))
+            unsent.Sent?.TrySetResult(false);
+    }
+
+    /// <summary>A message waiting to leave, and whoever waits to hear that it did.</summary>
+    private readonly record struct Outgoing(byte[] Bytes, TaskCompletionSource<bool>? Sent);
 
     private void Ended(string? failure)
     {

@@ -9,8 +9,8 @@ namespace Murvo.Core.Panels;
 
 /// <summary>
 /// Shown when neither server address answers. While it shows, the link tries again after 5, 10, 20, 40... seconds;
-/// the first message that arrives hides it. The person can shrink it to a strip under the header and go
-/// on with what is stored; the next outage shows it whole again.
+/// the first message that arrives hides it. The person can shrink it to a strip along the top, which moves the
+/// screens down beneath it, and go on with what is stored; the next outage shows it whole again.
 /// </summary>
 public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node queueLine) : Component
 {
@@ -43,6 +43,15 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
         Stage.At(toStrip ? Layer.Waiting : Layer.Panels).Add(panel);
         (whole.Visible, strip.Visible) = (!toStrip, toStrip);
         (panel.IsModal, panel.TakesPointer, panel.Color) = (!toStrip, !toStrip, toStrip ? Color.Clear : Theme.Page);
+        KeepClear();
+    }
+
+    /// <summary>The screens, panels and sheets begin below the strip, so that it hides nothing of theirs.</summary>
+    private void KeepClear()
+    {
+        float top = IsStrip ? strip.Height : 0;
+        foreach (var layer in (Layer[])[Layer.Screens, Layer.Panels, Layer.Popups])
+            Stage.At(layer).OffsetMax = new System.Numerics.Vector2(0, -top);
     }
 
 
@@ -61,6 +70,8 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
         bool trying = seconds <= 0 || (ServerLink.Current.IsRunning && Client.singleton.w is not null);
         nextTry.Text = trying ? Texts.retorna_dicionario("conn_trying") : $"{Texts.retorna_dicionario("conn_next_try")} {seconds} s";
         stripText.Text = $"{Texts.retorna_dicionario("conn_offline")} · {nextTry.Text}";
+        if (IsStrip)
+            KeepClear();
         CountWaiting();
     }
 
@@ -116,17 +127,17 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
             new TextButton(Phrase.Key("conn_keep_using"), () => component?.Shrink(true), Emphasis.Quiet) { Name = "keep-using" },
         }.Covering();
         Caption stripText = new(Theme.Detail, "") { MaxLines = 2, Wraps = true };
-        var strip = new Card(8, (12, 8))
+        var strip = new Image(Theme.Surface)
         {
-            new Row(8)
-            {
-                new Icon(Icons.PlugCircleXmark, 16, Theme.Danger),
-                stripText.Wide(),
-                new TextButton(Phrase.Key("conn_retry"), Retry, Emphasis.Quiet) { Name = "strip-retry" },
-            },
+            Name = "connection-strip",
+            Layout = Layouts.Row(8, new Insets(16, 8, 2, 2), Alignment.MiddleLeft),
+            Shadow = Theme.Raised,
+            TakesPointer = true,
         };
-        // Under the headers, clear of their buttons and of the sheets that rise from the bottom.
-        strip.Docked(Alignment.UpperCenter, 12, -56).Visible = false;
+        strip.Add(new Icon(Icons.PlugCircleXmark, 16, Theme.Danger));
+        strip.Add(stripText.Wide());
+        strip.Add(new TextButton(Phrase.Key("conn_retry"), Retry, Emphasis.Quiet) { Name = "strip-retry" });
+        strip.Docked(Alignment.UpperCenter).Visible = false;
         var panel = new Image(Theme.Page) { Name = "connection-error", IsModal = true }.Covering().Holding(whole, strip);
         component = panel.Attach(new ConnectionErrorPanel(nextTry, waiting, queueLine) { whole = whole, strip = strip, stripText = stripText });
         panel.Attach(new ReconnectTimer());

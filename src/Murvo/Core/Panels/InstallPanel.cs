@@ -5,22 +5,25 @@ using Murvo.Look;
 
 namespace Murvo.Core.Panels;
 
-/// <summary>What the user sees while the device registers: the server ends it with the installation.</summary>
+/// <summary>
+/// What the user sees while the device registers: the server ends it with the installation. It lies over the screens
+/// and their panels, which the main screen brings forward as it opens, and under the waiting overlays and dialogs.
+/// </summary>
 public sealed class InstallPanel : Component
 {
-    public static void Show() => Stage.Panel(Layer.Panels, Create).Node.Show();
+    public static void Show() => Stage.Panel(Layer.Popups, Create).Node.Show();
 
     public static void Hide() => Stage.Built<InstallPanel>()?.Node.Hide();
 
     public static bool IsShown => Stage.Built<InstallPanel>() is { Node.IsShown: true };
 
     private static InstallPanel Create() => new Image(Theme.Page) { Name = "install", IsModal = true }.Covering().Holding(
-        new Column(12, 32, Alignment.MiddleCenter)
+        // In the upper part: the waiting overlay that often comes with it puts its card in the middle.
+        new Column(10, new Insets(32, 32, 28, 32), Alignment.UpperCenter)
         {
-            new IconDisc(Icons.MobileScreen, 72),
+            new IconDisc(Icons.MobileScreen, 56),
             new Caption(Theme.Title, Phrase.Key("install_title"), Alignment.MiddleCenter),
             new Caption(Theme.Body with { Color = Theme.Muted }, Phrase.Key("install_hint"), Alignment.MiddleCenter),
-            Gap.Down(8),
-            new Spinner(28),
+            new Spinner(24),
         }.Covering()).Attach(new InstallPanel());
 }

@@ -190,8 +190,7 @@ public static class StartUpSequence
     {
         // The edition's colours are read from the store when a screen first asks for them.
         Neighbours.create_toolbar();
-        if (preferences.GetString("showgiftin") == "1")
-            Neighbours.show_gift_notices();
+        GiftNotices.Show();
 
         // The user's row is needed offline as much as online.
         app.idlist_main = db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = {app.iduser}");

@@ -55,6 +55,12 @@ public sealed class ActionJourneys
         driver.Press("#close");
         Assert.False(driver.Shows("Fresh tagliatelle, porcini risotto and tiramisu."));
 
+        // A popup box whose one element is an online page, which the server sends as it stands now.
+        driver.Press("Tables free tonight");
+        driver.WaitFor("19:30 on the terrace, 20:15 by the window, 21:00 in the garden room.");
+        Assert.Equal(1, app.Db.Scalar<int>($"SELECT COUNT(*) FROM online_page WHERE idon = 4820"));
+        driver.Press("#close");
+
         driver.Press("Call the restaurant");
         driver.WaitFor("A support agent will call you shortly.");
         Assert.Contains(app.Server!.Requests, request => (string?)request.Attribute("val") == "callid" && (string?)request.Attribute("id") == "4820");

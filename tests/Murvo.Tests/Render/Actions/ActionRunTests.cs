@@ -133,6 +133,7 @@ public sealed class ActionRunTests : IDisposable
         var header = (top_box)menu.ref_top_box_menu!;
 
         Assert.False(header.calendar.Visible);
+        Assert.False(header.Find("dates")!.IsShown);
         Assert.True(header.button_back.Visible);
         Assert.Equal(9, header.iduser_info);
         Assert.Same(menu, header.box_render_ref);

@@ -7,7 +7,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
-using Murvo.Platform.Devices;
 using Murvo.Render.Kinds;
 using Murvo.Render.Walk;
 
@@ -74,15 +73,7 @@ internal static class BoxCommandElements
         var parameters = new Dictionary<string, string>();
         if (turn.Element.Optional("desc") is { } description)
             parameters[Core.Developer.AppEvents.Description] = description;
-        try
-        {
-            if (!MainLoop.Current.Get<IDevice>().AppEvents.Log(name, 1, parameters))
-                Unavailable.Feature("app events");
-        }
-        catch (Exception failure)
-        {
-            Log.Debug("metaev: " + failure.Message);
-        }
+        Core.Developer.AppEvents.Report(name, parameters);
     }
 
     /// <summary>Asks the server for a category tree that is not stored, or whose stored copy is due for renewal.</summary>

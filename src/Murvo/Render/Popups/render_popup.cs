@@ -75,7 +75,9 @@ public sealed class render_popup : Component
         if (box.type == BoxTypes.Popup)
             kill_when_done = true;
         renderer.is_render_popup = true;
-        renderer.set_screem_box_direct(box, verif_redirect: false, beep_2: true);
+        // A box that is not stored comes back empty (stock id 0): it has no screen to draw, and the popup stays empty.
+        if (box.idstock > 0)
+            renderer.set_screem_box_direct(box, verif_redirect: false, beep_2: true);
         renderer.render_popup_temp = Close;
     }
 

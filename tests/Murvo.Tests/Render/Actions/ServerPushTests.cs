@@ -101,6 +101,16 @@ public sealed class ServerPushTests : IDisposable
         Assert.True(Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idstock = {kept}"));
     }
 
+    [Fact]
+    public void A_box_that_is_not_stored_opens_an_empty_popup()
+    {
+        render_popup.Shared.set_screen(0, 999, "missing");
+        app.App.Settle();
+        Assert.True(render_popup.Shared.Node.IsShown);
+        Assert.Equal(0, Assert.Single(render_popup.Shared.list_box).idstock);
+        Assert.Empty(app.App.Failures);
+    }
+
     [Theory]
     [InlineData(null, 30, 100, -30, -50)]
     [InlineData("0.1/0.2/0.9/0.8", 0, 0, 0, 0)]

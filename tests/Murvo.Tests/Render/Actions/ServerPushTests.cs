@@ -124,6 +124,19 @@ public sealed class ServerPushTests : IDisposable
             Assert.Equal((0.1f, 0.2f, 0.9f, 0.8f), (frame.AnchorMin.X, frame.AnchorMin.Y, frame.AnchorMax.X, frame.AnchorMax.Y));
     }
 
+    [Theory]
+    [InlineData("0.5/0.5/0.5/0.5/260/180", 260f, 180f, null)]
+    [InlineData("0.5/0.5/0.5/0.5/260/180/10", 260f, 180f, 0f)]
+    [InlineData("0.5/0.5/0.5/0.5/260/180/10/-20", 260f, 180f, -20f)]
+    public void A_frame_takes_its_size_and_then_its_position_from_the_later_parts(string anch, float width, float height, float? y)
+    {
+        render_popup.Shared.set_screen_xml(XElement.Parse($"<popxml anch=\"{anch}\"><ty val=\"probe\" lb=\"x\"/></popxml>"));
+        var frame = render_popup.Shared.panel_main;
+        Assert.Equal((width, height), (frame.Size.X, frame.Size.Y));
+        if (y is { } expected)
+            Assert.Equal((10f, expected), (frame.Position.X, frame.Position.Y));
+    }
+
     [Fact]
     public void The_main_element_of_a_popup_screen_sizes_the_popup_frame()
     {

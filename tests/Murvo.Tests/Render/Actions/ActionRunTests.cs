@@ -189,6 +189,16 @@ public sealed class ActionRunTests : IDisposable
     }
 
     [Fact]
+    public void On_the_start_screen_only_the_register_step_opens_the_registration_form()
+    {
+        var start = Murvo.Session.Start.starter.painel_cadastro;
+        app.Press("step=\"2\"", type_render: "starter");
+        Assert.False(start.panel_register.IsShown);
+        app.Press("step=\"register\"", type_render: "starter");
+        Assert.True(start.panel_register.IsShown);
+    }
+
+    [Fact]
     public void Calling_support_sends_callid_unless_a_stored_session_opens()
     {
         app.Press("chat=\"A/12\"");

@@ -321,6 +321,23 @@ public sealed class ActionRunTests : IDisposable
     }
 
     [Fact]
+    public void A_company_type_opens_for_the_context_company_and_a_missing_counters_row_stops_the_action()
+    {
+        var screen = (ModeRecorder)app.App.Loop.Provide<IMainScreen>(new ModeRecorder());
+        app.Press("btty=\"4822\"");
+        Assert.Empty(screen.TypesOpened);
+
+        app.App.Db.Execute($"INSERT INTO box_company_type (type, iduser, qtd_total, qtd_open) VALUES (4822, 9, 0, 0)");
+        Assert.Throws<InvalidOperationException>(() => app.Press("btty=\"4822\" toser=\"before\" url=\"https://example.com\""));
+        Assert.Single(app.Queued("X2"));
+        Assert.Empty(app.App.Device.Opened);
+
+        app.App.Db.Execute($"INSERT INTO box_company (iduser, qtd_total, qtd_open, place, lastatt, qtd_geral) VALUES (9, 0, 0, 1, 0, 0)");
+        app.Press("btty=\"4822\"");
+        Assert.Equal([(4822, 9)], screen.TypesOpened);
+    }
+
+    [Fact]
     public void Close_y_hides_the_company_box_list_and_leaves_the_box_open()
     {
         var screen = (ModeRecorder)app.App.Loop.Provide<IMainScreen>(new ModeRecorder());
@@ -388,6 +405,9 @@ public sealed class ActionRunTests : IDisposable
 
         public void set_toolbar_id(int id) { }
 
-        public void OpenCompanyType(Murvo.Db.Rows.box_company_type type, Murvo.Db.Rows.box_company company) { }
+        public List<(int Type, int Company)> TypesOpened { get; } = [];
+
+        public void OpenCompanyType(Murvo.Db.Rows.box_company_type type, Murvo.Db.Rows.box_company company) =>
+            TypesOpened.Add((type.type, company.iduser));
     }
 }

@@ -338,6 +338,21 @@ public sealed class ActionRunTests : IDisposable
     }
 
     [Fact]
+    public void Screen_modes_popup_modes_rating_and_the_store_page_reach_their_screens()
+    {
+        var screen = (ModeRecorder)app.App.Loop.Provide<IMainScreen>(new ModeRecorder());
+        var rating = app.App.Loop.Provide<IRatePrompt>(new RateRecorder());
+        Murvo.Render.Elements.Values.EditionLook.Current.link_app_addroid = "https://example.com/store/murvo";
+
+        app.Press("scr=\"search\" scrcmd=\"pizza\" popg=\"menu\" rate=\"5\" updapp=\"0\"");
+
+        Assert.Equal([("search", "pizza")], screen.Modes);
+        Assert.Equal(["menu"], screen.Pops);
+        Assert.Equal(["5"], ((RateRecorder)rating).Asked);
+        Assert.Equal(["https://example.com/store/murvo"], app.App.Device.Opened);
+    }
+
+    [Fact]
     public void Close_y_hides_the_company_box_list_and_leaves_the_box_open()
     {
         var screen = (ModeRecorder)app.App.Loop.Provide<IMainScreen>(new ModeRecorder());
@@ -393,7 +408,9 @@ public sealed class ActionRunTests : IDisposable
 
         public void select_mode(string mode, string extra) => Modes.Add((mode, extra));
 
-        public void select_mode_pop(string mode) { }
+        public List<string> Pops { get; } = [];
+
+        public void select_mode_pop(string mode) => Pops.Add(mode);
 
         public int ListsHidden { get; private set; }
 
@@ -409,5 +426,12 @@ public sealed class ActionRunTests : IDisposable
 
         public void OpenCompanyType(Murvo.Db.Rows.box_company_type type, Murvo.Db.Rows.box_company company) =>
             TypesOpened.Add((type.type, company.iduser));
+    }
+
+    private sealed class RateRecorder : IRatePrompt
+    {
+        public List<string> Asked { get; } = [];
+
+        public void set_screen(string stars) => Asked.Add(stars);
     }
 }

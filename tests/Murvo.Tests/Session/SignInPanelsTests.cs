@@ -67,6 +67,23 @@ public sealed class SignInPanelsTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_remembered_document_number_signs_in_and_recovers_as_a_document()
+    {
+        // Nobody typed it: the name the form remembers is judged as the typed one would be.
+        app.Preferences.SetString("last_login_input", "52998224725");
+        starter.ShowForNewUser();
+        app.Driver.Press("#login-password");
+        app.Driver.Type("not-the-password");
+        app.Driver.Key(Murvo.Engine.Controls.Key.Enter);
+        Assert.Contains(sent, text => text.Contains("""em="52998224725" doc="1" """, StringComparison.Ordinal));
+        app.Until(() => Screen.login_notice.IsShown, "the refusal");
+
+        app.Driver.Press("#forgot");
+        app.Driver.Press("#recover-send");
+        Assert.Contains(sent, text => text.Contains("""<act val="forgetlist" iddev=""", StringComparison.Ordinal) && text.Contains("""doc="1" """, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_short_form_writes_to_the_e_mail_typed_and_its_answer_shows_on_the_log_in_form()
     {
         app.Driver.Press("#forgot");

@@ -131,8 +131,8 @@ public sealed class recover_account : Component, IRecoverReply
         panel_login.Show();
         panel_select.Hide();
         Style();
-        starter.SetUpName(doc_input, text_login_doc, "reg_email1", "or_doc_type", "only_doc1", "\n" + Texts.retorna_dicionario("to_recover"));
         doc_email_log.Text = father.doc_email_log.Text;
+        starter.SetUpName(doc_input, text_login_doc, "reg_email1", "or_doc_type", "only_doc1", "\n" + Texts.retorna_dicionario("to_recover"));
         // The short form writes only to an e-mail, so it is offered where the name can be one.
         byLink.Visible = StartSettings.Current.Flags.SignInName != '2' || EditionLook.Current.docs_custom_1 < 1;
         etapa = "1";
@@ -224,6 +224,7 @@ public sealed class recover_account : Component, IRecoverReply
     private void SendLinkInstead()
     {
         father.doc_email_log.Text = doc_email_log.Text;
+        father.login_doc.format_doc(doc_email_log.Text);
         Node.Hide();
         father.press_log_forget();
     }

@@ -104,7 +104,10 @@ public sealed partial class starter : Component, IGeneralReply
         }
 
         if (Preferences.OptionalString("last_login_input") is { Length: > 0 } last)
+        {
             doc_email_log.Text = last;
+            login_doc.format_doc(last);
+        }
         StartConfiguration.Ask(mainapp, force);
         if (mainapp is null)
         {

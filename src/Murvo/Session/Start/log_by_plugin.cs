@@ -131,6 +131,7 @@ public sealed class log_by_plugin : Component, IGeneralReply, IDocumentSearch
         if (command.Attribute("cd") is not { } reason)
             return;
         input.Text = "";
+        doc_main.format_doc("");
         button_ok.Interactable = false;
         documentField.ShowError(null);
         mens_error_panel.Say(Texts.retorna_dicionario(reason.Value));

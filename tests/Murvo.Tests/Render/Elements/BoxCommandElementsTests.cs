@@ -1,5 +1,6 @@
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Render.Values;
 
 namespace Murvo.Tests.Render.Elements;
 
@@ -45,6 +46,7 @@ public sealed class BoxCommandElementsTests : ElementsApp
         Draw("""<ty val="askcat" id="1" /><ty val="askcat" id="2" /><ty val="askcat" id="3" />""");
         Assert.False(AnElementFailed);
         Assert.Equal([2, 3], Queued("askcat").Select(ask => ask.Reference));
+        Assert.Equal([1, 2], CategoryTrees.list_category.Keys.Order());
     }
 
     [Fact]

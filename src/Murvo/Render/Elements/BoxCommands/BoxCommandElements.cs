@@ -1,5 +1,4 @@
 using Murvo.Core;
-using Murvo.Core.Broker;
 using Murvo.Core.Handles;
 using Murvo.Core.Link;
 using Murvo.Core.Queue;
@@ -9,6 +8,7 @@ using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Platform.Devices;
 using Murvo.Render.Kinds;
+using Murvo.Render.Values;
 using Murvo.Render.Walk;
 
 namespace Murvo.Render.Elements.BoxCommands;
@@ -77,7 +77,7 @@ internal static class BoxCommandElements
         try
         {
             if (!MainLoop.Current.Get<IDevice>().AppEvents.Log(name, 1, parameters))
-                Unavailable.Feature("app events");
+                Log.Debug($"metaev: this device keeps no app events ({name})");
         }
         catch (Exception failure)
         {
@@ -85,13 +85,6 @@ internal static class BoxCommandElements
         }
     }
 
-    /// <summary>Asks the server for a category tree that is not stored, or whose stored copy is due for renewal.</summary>
-    private static void AskCategory(ElementTurn turn)
-    {
-        int id = turn.Element.Int("id");
-        var db = DBManager.Instance;
-        var tree = db.buscar_category_temp($"idcat_temp = {id}").FirstOrDefault();
-        if (tree is null || tree.lastatt + tree.timeatt < db.time_servert_now_int())
-            Observer.singleton.AskCat(id, 0);
-    }
+    /// <summary>Loads a category tree into memory, asking the server when it is not stored or due for renewal.</summary>
+    private static void AskCategory(ElementTurn turn) => CategoryTrees.return_category(turn.Element.Int("id"), 0, 0);
 }

@@ -25,15 +25,16 @@ public static class RenderView
         var absolute = new Node { Name = "panel_render_layer_abs2" }.Covering();
         var scroll = new ScrollView(list) { Name = "view_render_container", Hugs = hugs };
         var waiting = new RenderWaiting().Pinned(Alignment.UpperCenter, 0, -24).Hidden();
+        var pageWaiting = new RenderWaiting(Phrase.Key("render_waiting_page")) { Name = "panel_waiting" }.Pinned(Alignment.UpperCenter, 0, -24).Hidden();
         var background = new Image(Theme.Surface) { Name = "bgcolor_image", TakesPointer = false, Enabled = false, Layout = new PileLayout() }.Covering();
         background.Add(BackgroundPicture.Build());
         var pictureButton = new Image(Theme.Surface, Theme.ControlRadius) { Name = "image_botton", TakesPointer = false }
             .Pinned(Alignment.LowerRight, -12, 12).Hidden();
         pictureButton.Attach(new show_image());
 
-        var screen = new Pile { Name = "render" }.Holding(background, scroll, layer2, absolute, pictureButton, waiting);
+        var screen = new Pile { Name = "render" }.Holding(background, scroll, layer2, absolute, pictureButton, waiting, pageWaiting);
         var renderer = screen.Attach(new box_render(list, layer2, absolute));
-        (renderer.loading_data, renderer.bgcolor_image, renderer.image_botton) = (waiting, background, pictureButton);
+        (renderer.loading_data, renderer.panel_waiting, renderer.bgcolor_image, renderer.image_botton) = (waiting, pageWaiting, background, pictureButton);
         if (NavigationBar?.Invoke() is { } bar)
         {
             screen.Add(bar.Docked(Alignment.LowerCenter));
@@ -50,11 +51,11 @@ public sealed class RenderWaiting : Image
 {
     private readonly Caption text;
 
-    public RenderWaiting() : base(Theme.Surface, Theme.Round)
+    public RenderWaiting(Phrase? phrase = null) : base(Theme.Surface, Theme.Round)
     {
         (Layout, BorderWidth, BorderColor) = (Layouts.Row(8, new Insets(14, 14, 8, 8)), 0.7f, Theme.Line);
         Add(new Spinner(16));
-        text = Add(new Caption(Theme.Body, Phrase.Key("render_waiting")));
+        text = Add(new Caption(Theme.Body, phrase ?? Phrase.Key("render_waiting")));
     }
 
     public void Say(Phrase phrase)

@@ -1,4 +1,7 @@
+using Murvo.Core.Dispatch;
 using Murvo.Db;
+using Murvo.Formats;
+using Murvo.Render.Kinds;
 using Murvo.Db.Queries;
 using Murvo.Render.Values;
 
@@ -25,6 +28,20 @@ public sealed class BoxCommandElementsTests : ElementsApp
         Assert.Equal(["R8", "R8"], asks.Select(ask => ask.Code));
         Assert.Equal([8, 9], asks.Select(ask => ask.Reference));
         Assert.Equal(asks[0].Act.Attribute("ig")!.Value, asks[1].Act.Attribute("ig")!.Value);
+    }
+
+    [Fact]
+    public void A_page_that_is_not_cached_shows_the_waiting_panel_until_its_answer_draws_it()
+    {
+        Draw("""<ty val="online" id="9" />""");
+        Assert.True(Renderer.panel_waiting!.IsShown);
+
+        string ig = Queued("online").Single().Act.Attribute("ig")!.Value;
+        Commands.Table.Run("retonline", Xml.Parse($"""<command val="retonline" io="9" iu="7" ti="4" ig="{ig}"><list><ty val="title" lb="Fresh" /></list></command>"""));
+        Loop.RunFrame();
+        Assert.False(Renderer.panel_waiting.IsShown);
+        Assert.Equal("""<ty val="title" lb="Fresh" />""", Db.busca_onlinepage("9")!.xml);
+        Assert.Equal("title", Assert.IsType<UnknownElement>(Assert.Single(Renderer.block_list)).Kind);
     }
 
     [Theory]

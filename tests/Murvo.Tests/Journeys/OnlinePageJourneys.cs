@@ -1,4 +1,3 @@
-using Murvo.Engine.Scene;
 using Murvo.Render;
 using Murvo.Tests.Core;
 

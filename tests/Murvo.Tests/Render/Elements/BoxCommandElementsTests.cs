@@ -1,8 +1,8 @@
 using Murvo.Core.Dispatch;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Formats;
 using Murvo.Render.Kinds;
-using Murvo.Db.Queries;
 using Murvo.Render.Values;
 
 namespace Murvo.Tests.Render.Elements;

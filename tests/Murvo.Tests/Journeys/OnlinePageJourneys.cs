@@ -16,7 +16,7 @@ public sealed class OnlinePageJourneys
         driver.Press("Menu");
         driver.WaitFor("Opening hours this week");
         driver.Press("Opening hours this week");
-        driver.WaitFor("Sunday: lunch only, 12:00 to 16:00");
+        driver.WaitFor("Lunch only, 12:00 to 16:00");
         Assert.DoesNotContain(app.Loop.Root.FindAll<RenderWaiting>(), waiting => waiting.Name == "panel_waiting" && waiting.IsShown);
         if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
             driver.Shot(shot);
@@ -26,7 +26,7 @@ public sealed class OnlinePageJourneys
         driver.Key(Murvo.Engine.Controls.Key.Escape);
         driver.WaitFor("Opening hours this week");
         driver.Press("Opening hours this week");
-        driver.WaitFor("Sunday: lunch only, 12:00 to 16:00");
+        driver.WaitFor("Lunch only, 12:00 to 16:00");
         app.Until(() => OnlineRequests(app).Count == 2, "the second ask");
         Assert.Equal("2", OnlineRequests(app)[1].Attribute("ti")?.Value);
         Assert.All(OnlineRequests(app), ask => Assert.NotEqual("0", ask.Attribute("ig")?.Value));

@@ -1,4 +1,3 @@
-using System.Xml.Linq;
 using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Features.Loyalty;

@@ -85,6 +85,15 @@ public sealed class KindsTests : IDisposable
     }
 
     [Fact]
+    public void Plain_templates_show_as_they_are_whatever_their_element_says()
+    {
+        app.Draw("""<list><ty val="search" lb="x" act="1"/><ty val="tab"/><ty val="odom" id="x"/><ty val="sep"/><ty val="video" id="9"/><ty val="coment"/></list>""");
+        app.Frames(6);
+        Assert.Equal(["panel_search", "panel_tab", "panel_odometer", "", "panel_video"], app.Renderer.block_list.Select(node => node.Name));
+        Assert.Empty(app.Renderer.block_list.OfType<UnknownElement>());
+    }
+
+    [Fact]
     public void A_kind_is_added_once()
     {
         Assert.Throws<ArgumentException>(() => ElementKinds.Add("case", _ => { }));

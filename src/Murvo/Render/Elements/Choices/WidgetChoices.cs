@@ -25,8 +25,8 @@ public interface INavigationBar
 /// what it checks first, and at what scale. The widget's module adds its kind with the handler given here and its
 /// templates under the names used here (<see cref="ElementKinds.AddTemplate"/>); a template that no module added draws
 /// the placeholder. The template of <c>urlvideo</c> registers its object under a new reply handle before it sets it up.
-/// Of these kinds the renderer adds only those with no widget of another module: the separator, the navigation bar and
-/// the display objects of the formats.
+/// Of these kinds the renderer adds only those with no widget of another module: the templates it shows as they are
+/// (<see cref="PlainTemplates"/>), the navigation bar and the display objects of the formats.
 /// </summary>
 public static class WidgetChoices
 {
@@ -52,8 +52,7 @@ public static class WidgetChoices
 
     internal static void Install()
     {
-        ElementKinds.AddTemplate("panel_separator", turn => turn.Place(new Column(0, new Insets(0, 0, 6, 6)).Holding(new Divider())));
-        ElementKinds.Add("sep", turn => turn.UseTemplate("panel_separator"));
+        PlainTemplates.Install();
         ElementKinds.Add("navbex", NavigationBar);
         ElementKinds.Add("create_ui", DisplayObjects);
     }

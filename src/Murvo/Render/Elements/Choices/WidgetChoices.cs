@@ -4,11 +4,9 @@ using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
-using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
-using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Render.Kinds;
 

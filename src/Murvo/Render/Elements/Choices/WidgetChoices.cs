@@ -1,11 +1,10 @@
 using System.Xml.Linq;
-using Murvo.Core;
-using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Features.Documents;
 using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Render.Kinds;
@@ -91,7 +90,8 @@ public static class WidgetChoices
     /// <summary><c>photo5</c>: five document ids are kept in reserve before the photos show, at nine tenths.</summary>
     public static void Photo5(ElementTurn turn)
     {
-        ReserveDocumentIds();
+        if (DocumentIds.Reserved < ReservedIds)
+            DocumentIds.enviar_solicita_iddoc(ReservedIds, 0);
         Scaled(turn, "panel_photo5");
     }
 
@@ -120,14 +120,5 @@ public static class WidgetChoices
 
         bar.Show();
         navigation.set_screen(turn.Element, turn.Context);
-    }
-
-    /// <summary>Asks the server for more document ids when fewer than five are held in reserve.</summary>
-    private static void ReserveDocumentIds()
-    {
-        var db = DBManager.Instance;
-        if (db.buscar_list_docs($"WHERE valid = 'W'").Count >= ReservedIds)
-            return;
-        db.make_stream(new Act("neidd") { ["iu"] = Client.singleton.iduser, ["tot"] = ReservedIds }, "O1", Client.singleton.iduser);
     }
 }

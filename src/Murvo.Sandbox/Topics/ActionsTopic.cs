@@ -19,6 +19,9 @@ sealed class ActionsTopic(World world) : ITopic
         ["programme"] = "The festival programme is on its way: follow it in the downloads at the bottom of the screen.",
     };
 
+    /// <summary>The bakery's box that says the cake is ready.</summary>
+    const string CakeReady = "48113";
+
     public void Register(Routes routes)
     {
         routes.On("toserv", Message);
@@ -30,9 +33,19 @@ sealed class ActionsTopic(World world) : ITopic
         routes.On("callid", request => request.Send(new Command("popup") { ["me"] = "A support agent will call you shortly." }));
     }
 
-    /// <summary>A message that a company answers gets its popup; "programme" also starts the download. Anything else is acknowledged only.</summary>
+    /// <summary>
+    /// A message that a company answers gets its popup; "programme" also starts the download, and "cake-ready" brings a
+    /// box in place of a popup. Anything else is acknowledged only.
+    /// </summary>
     void Message(Request request)
     {
+        // The bakery tells the user at once, with a box that opens by itself.
+        if (request["msn"] == "cake-ready")
+        {
+            new BoxesTopic(world).Push(request, CakeReady);
+            return;
+        }
+
         if (!Answers.TryGetValue(request["msn"], out string? answer))
             return;
         request.Send(new Command("popup") { ["me"] = answer, ["cl"] = "" });

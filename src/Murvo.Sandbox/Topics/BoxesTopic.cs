@@ -181,6 +181,13 @@ sealed class BoxesTopic(World world) : ITopic
         return box;
     }
 
+    /// <summary>A box or screen of the world, sent as a delivery of its own: not the answer to any request.</summary>
+    public void Push(Request request, string id)
+    {
+        if (FindBox(id, "") is var (company, box))
+            request.Send(Delivery(company, box));
+    }
+
     void AnswerBox(Request request)
     {
         if (FindBox(request["box"], request["key"]) is var (company, box))

@@ -26,6 +26,7 @@ sealed class SignInTopic(World world) : ITopic
         routes.On("forget", request => request.Reply(new Command("userfail") { ["cd"] = "forget_sent" }));
         routes.On("forgetlist", ForgetList);
         routes.On("forgetask", request => request.Reply(new Command("retforget") { ["st"] = "2", ["idus"] = request["idus"] }));
+        routes.On("logrescue", Rescued);
     }
 
     XElement Content => world.Content.Load("session/start.xml");
@@ -207,6 +208,14 @@ sealed class SignInTopic(World world) : ITopic
         links[key] = user;
         world.Data.Write(Links, links);
         request.Reply(new Command("useracc") { ["tyex"] = request["tyex"] });
+    }
+
+    /// <summary>After a repair restart the device signs its user back in, and the repair is over.</summary>
+    void Rescued(Request request)
+    {
+        if (ById(request.Number("idus")) is { } account)
+            SignedIn(request, account);
+        request.Send(new Command("endrescue"));
     }
 
     void ForgetList(Request request)

@@ -86,6 +86,9 @@ internal static class Neighbours
             Session.Start.starter.ShowForNewUser();
     }
 
+    /// <summary>The full log-off: the session's screens close, the data goes, and the start screen is what remains.</summary>
+    public static void ApagaTudo() => Session.Commands.SessionCommands.ApagaTudo();
+
     /// <summary>Empties the tables of the user who logs off.</summary>
     public static void force_delete_user() => Session.Commands.UserWipe.force_delete_user();
 

@@ -548,6 +548,7 @@ INSERT INTO text VALUES ('queue_empty_hint', 'Everything you did has reached the
 INSERT INTO text VALUES ('store_error_title', 'Your data cannot be opened', 'Seus dados não puderam ser abertos');
 INSERT INTO text VALUES ('store_error_hint', 'Murvo has left the file as it is. If the disk is full or another program is using it, free some space or close that program and start Murvo again. If the file is damaged, keep it for support.', 'O Murvo deixou o arquivo como está. Se o disco estiver cheio ou outro programa o estiver usando, libere espaço ou feche esse programa e abra o Murvo de novo. Se o arquivo estiver danificado, guarde-o para o suporte.');
 INSERT INTO text VALUES ('language_choose', 'Language', 'Idioma');
+INSERT INTO text VALUES ('waiting_title', 'Talking to the server', 'Falando com o servidor');
 INSERT INTO text VALUES ('waiting_server', 'One moment…', 'Um momento…');
 INSERT INTO text VALUES ('waiting_late', 'This is taking longer than usual', 'Está demorando mais que o normal');
 INSERT INTO text VALUES ('waiting_late_hint', 'The server has not answered yet. Your request is kept and goes out when it does.', 'O servidor ainda não respondeu. Seu pedido fica guardado e segue quando ele responder.');
@@ -597,7 +598,8 @@ INSERT INTO text VALUES ('upload_waiting_server', 'Waiting for the server to con
 INSERT INTO text VALUES ('download_queued', 'in the queue', 'na fila');
 INSERT INTO text VALUES ('download_list_title', 'Downloads', 'Downloads');
 INSERT INTO text VALUES ('download_failed', 'The download stopped', 'O download parou');
-INSERT INTO text VALUES ('download_failed_hint', 'Check your connection, then press play to try again.', 'Verifique sua conexão e toque em continuar para tentar de novo.');
+INSERT INTO text VALUES ('download_done_title', 'Downloaded files', 'Arquivos baixados');
+INSERT INTO text VALUES ('download_failed_hint', 'Check your connection, then try again.', 'Verifique sua conexão e tente de novo.');
 INSERT INTO text VALUES ('picker_title', 'Picture', 'Foto');
 INSERT INTO text VALUES ('picker_camera', 'Take a photo', 'Tirar uma foto');
 INSERT INTO text VALUES ('picker_gallery', 'Choose a picture', 'Escolher uma foto');

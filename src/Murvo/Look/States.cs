@@ -1,6 +1,6 @@
+using Murvo.Core.Waiting;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
-using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using SkiaSharp;
 
@@ -23,28 +23,20 @@ public class EmptyState : Column
     public Caption Hint { get; }
 }
 
-/// <summary>An arc that turns while it is shown.</summary>
+/// <summary>An arc that turns while it is shown, as the layout spinner turns.</summary>
 public class Spinner : Graphic
 {
-    public Spinner(float size = 24, Color? color = null) => this.Sized(size, size).Color = color ?? Theme.Primary;
-
-    protected override void OnShown() => StartRoutine(Turn());
+    public Spinner(float size = 24, Color? color = null)
+    {
+        this.Sized(size, size).Color = color ?? Theme.Primary;
+        Attach(new waiting_general());
+    }
 
     protected override void DrawShape(SKCanvas canvas, SKPaint paint, bool isEffect)
     {
         var square = Box.AspectFit(new SKSize(1, 1));
         (paint.IsStroke, paint.StrokeWidth, paint.StrokeCap) = (true, square.Width / 9, SKStrokeCap.Round);
         square.Inflate(-paint.StrokeWidth, -paint.StrokeWidth);
-        canvas.DrawArc(square, (float)(Loop.Time * 400 % 360), 270, useCenter: false, paint);
-    }
-
-    // Timed, not per frame: an endless wait should not count as an animation about to finish.
-    private IEnumerable<Wait> Turn()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(1.0 / 30);
-            Invalidate();
-        }
+        canvas.DrawArc(square, 0, 270, useCenter: false, paint);
     }
 }

@@ -1,3 +1,4 @@
+using Murvo.Core.Waiting;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
@@ -24,8 +25,8 @@ public static class RenderView
         var layer2 = new Node { Name = "panel_render_layer2" }.Covering();
         var absolute = new Node { Name = "panel_render_layer_abs2" }.Covering();
         var scroll = new ScrollView(list) { Name = "view_render_container", Hugs = hugs };
-        var waiting = new RenderWaiting().Pinned(Alignment.UpperCenter, 0, -24).Hidden();
-        var pageWaiting = new RenderWaiting(Phrase.Key("render_waiting_page")) { Name = "panel_waiting" }.Pinned(Alignment.UpperCenter, 0, -24).Hidden();
+        var waiting = wainting.Create().Node.Pinned(Alignment.UpperCenter, 0, -24);
+        var pageWaiting = wainting.Create().Node.Named("panel_waiting").Pinned(Alignment.UpperCenter, 0, -24);
         var background = new Image(Theme.Surface) { Name = "bgcolor_image", TakesPointer = false, Enabled = false, Layout = new PileLayout() }.Covering();
         background.Add(BackgroundPicture.Build());
         var pictureButton = new Image(Theme.Surface, Theme.ControlRadius) { Name = "image_botton", TakesPointer = false }
@@ -43,24 +44,5 @@ public static class RenderView
         }
 
         return renderer;
-    }
-}
-
-/// <summary>A small card that says what the screen waits for, with a spinner.</summary>
-public sealed class RenderWaiting : Image
-{
-    private readonly Caption text;
-
-    public RenderWaiting(Phrase? phrase = null) : base(Theme.Surface, Theme.Round)
-    {
-        (Layout, BorderWidth, BorderColor) = (Layouts.Row(8, new Insets(14, 14, 8, 8)), 0.7f, Theme.Line);
-        Add(new Spinner(16));
-        text = Add(new Caption(Theme.Body, phrase ?? Phrase.Key("render_waiting")));
-    }
-
-    public void Say(Phrase phrase)
-    {
-        text.Phrase = phrase;
-        Show();
     }
 }

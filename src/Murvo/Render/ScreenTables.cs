@@ -30,6 +30,7 @@ public sealed class ScreenTables
     public void put_eye(string name, Node node)
     {
         var parts = name.Split('/');
+        Core.Errors.DebugLog.Write((eye_array.ContainsKey(parts[0]) ? " SOBREESCREVE UM OBJ NO ARRAY EYE: " : " VAI COLOCAR UM OBJ NO ARRAY EYE: ") + parts[0]);
         eye_array[parts[0]] = node;
         if (parts.Length > 1 && parts[1] == "0")
             node.Hide();

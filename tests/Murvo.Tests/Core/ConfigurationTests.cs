@@ -57,4 +57,21 @@ public sealed class ConfigurationTests : IDisposable
             """));
         Assert.Equal("1", GlobalVariables.get_global_var("g"));
     }
+
+    [Fact]
+    public async Task A_stored_configuration_that_does_not_apply_whole_stops_no_later_start()
+    {
+        await using var stored = CoreApp.WithoutServer().Start();
+        stored.Db.Execute($"""
+            INSERT OR REPLACE INTO control_app (idapp, xmlcod)
+            VALUES ({0}, {"<ty val='glob'><env env='before' vl='1'/></ty><ty val='setup'><env env='doc4' vl='four'/></ty>"})
+            """);
+        stored.Kill();
+
+        stored.Start();
+
+        Assert.True(stored.Client.finish_start);
+        Assert.Empty(stored.Failures);
+        Assert.Equal("1", GlobalVariables.get_global_var("before"));
+    }
 }

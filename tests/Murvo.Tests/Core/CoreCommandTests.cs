@@ -90,7 +90,7 @@ public sealed class CoreCommandTests : IAsyncLifetime
     [Fact]
     public void A_repair_runs_each_statement_reports_failures_and_refuses_to_reach_other_files()
     {
-        string elsewhere = Path.Combine(app.DataRoot, "elsewhere.db");
+        string elsewhere = Path.Combine(app.DataRoot, "elsewhere.db"), copy = Path.Combine(app.DataRoot, "copy.db");
 
         Run($"""
             <command val="rescue">
@@ -99,12 +99,15 @@ public sealed class CoreCommandTests : IAsyncLifetime
               <cmdb val="ATTACH DATABASE '{elsewhere}' AS other"/>
               <cmdb val="DELETE FROM sms_list WHERE cell = '1'" ty="nothing"/>
               <cmdb val="INSERT INTO sms_list (cell, sms) VALUES ('2', 'y')"/>
+              <cmdb val="VACUUM main INTO '{copy}'"/>
+              <cmdb val="VACUUM"/>
             </command>
             """);
 
         Assert.Equal(["2"], app.Db.Scalars<string>($"SELECT cell FROM sms_list"));
         Assert.False(File.Exists(elsewhere));
-        Assert.Contains("D1:ATTACH", app.Db.CheckIfExist_retstring($"SELECT dataxml FROM stream WHERE typemens = 'P6'"));
+        Assert.False(File.Exists(copy));
+        Assert.Contains("D1:VACUUM main INTO", app.Db.CheckIfExist_retstring($"SELECT dataxml FROM stream WHERE typemens = 'P6'"));
         Assert.Equal(["after"], ran);
     }
 

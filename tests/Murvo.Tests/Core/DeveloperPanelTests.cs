@@ -94,11 +94,12 @@ public sealed class DeveloperPanelTests : IAsyncLifetime
         app.Driver.Settle();
 
         app.Driver.Press("#refresh-boxes");
-        Assert.True(Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown);
+        Assert.True(Murvo.Core.Panels.InstallPanel.IsShown);
+        Assert.Equal(Murvo.Core.Texts.retorna_dicionario("refresh_atention"), Murvo.Core.Panels.InstallPanel.Text);
         Assert.False(boxPanel.Visible);
         Assert.Equal("neutro", main.screen_mode);
-        // The start's own answers may take the overlay away before the refresh's; the box must be gone once both are in.
-        app.Until(() => !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown
+        // The start's own answers may take the panel away before the refresh's; the box must be gone once both are in.
+        app.Until(() => !Murvo.Core.Panels.InstallPanel.IsShown
             && !app.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 990001"), "the end of the refresh");
     }
 

@@ -93,4 +93,26 @@ public sealed class DictionaryTests : IDisposable
 
         Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0x336699), tinted.Color);
     }
+
+    [Fact]
+    public void A_label_of_a_styled_screen_takes_its_slots_style_now_or_once_the_slot_is_filled()
+    {
+        Languages.Load("xx");
+        var holder = new Murvo.Render.Values.config_ui(texts: 2);
+        holder.Add(0, "18");
+        var styled = app.Loop.Root.Add(new Label());
+        styled.Attach(new language { chave = "word", config_ger = holder, point_array = 0, type_color = "B" });
+        Murvo.Render.Elements.Values.EditionLook.Current.top_caracter_color_button = Murvo.Engine.Drawing.Color.Rgb(0x336699);
+        var waiting = app.Loop.Root.Add(new Label { FontSize = 10 });
+        waiting.Attach(new language { chave = "word", config_ger = holder, point_array = 1 });
+
+        Assert.Equal((18f, "abc"), (styled.FontSize, styled.Text));
+        Assert.Equal(10f, waiting.FontSize);
+
+        holder.Add(1, "22");
+        Assert.Equal(22f, waiting.FontSize);
+        holder.Add(1, "30");
+        Assert.Equal(22f, waiting.FontSize);
+        Assert.Equal("abc", waiting.Text);
+    }
 }

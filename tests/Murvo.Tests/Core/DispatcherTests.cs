@@ -61,6 +61,35 @@ public sealed class DispatcherTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_command_that_no_module_handles_is_skipped_without_a_word()
+    {
+        app.Loop.Log.Verbose = false;
+        app.Log.Clear();
+
+        Dispatcher.processa_recebimento("<command val=\"retcat\" ig=\"2\"><cat id=\"1\"/></command><command val=\"b\"/>");
+
+        Assert.Equal(["b"], ran);
+        Assert.Empty(app.Log);
+        Assert.Null(Report());
+    }
+
+    [Fact]
+    public void The_log_tells_of_each_message_by_its_size_never_by_its_text()
+    {
+        app.Loop.Log.Verbose = true;
+        app.Log.Clear();
+        const string message = "<command val=\"a\" token=\"s3cr3t-token\"/>";
+
+        Dispatcher.processa_recebimento(message);
+        Dispatcher.processa_recebimento("<command val=\"s3cr3t-token\"");
+        Dispatcher.processa_recebimento("");
+
+        Assert.Contains(" chega :(" + message.Length + ")", app.Log);
+        Assert.Contains(" TEM DE MENSAGEM ", app.Log);
+        Assert.DoesNotContain(app.Log, line => line.Contains("s3cr3t", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_encrypted_message_runs_like_a_plain_one()
     {
         var cipher = new Criptografia(CryptProvider.DES, CipherVectors.Of(app.Settings)) { Key = app.Settings.cript_key };

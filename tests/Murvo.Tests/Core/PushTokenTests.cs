@@ -57,6 +57,6 @@ public sealed class PushTokenTests : IDisposable
 
         Assert.Empty(app.Queued("TK"));
         Assert.Empty(app.Device.Phone.Subscribed);
-        Assert.Contains(lines, line => line.Contains("Not available: push"));
+        Assert.Contains(lines, line => line.Contains("no push messaging"));
     }
 }

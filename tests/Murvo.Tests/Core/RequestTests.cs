@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core.Requests;
 using Murvo.Db.Rows;
+using Murvo.Engine.Scene;
 using Murvo.Platform.Devices;
 
 namespace Murvo.Tests.Core;
@@ -130,6 +131,23 @@ public sealed class RequestTests : IDisposable
 
         Assert.Equal("", app.Db.CheckIfExist_retstring($"SELECT flag FROM box_stock"));
         Assert.Equal("""<act val="askall" iu="12" />""", Assert.Single(app.Queued("S2")).Xml);
-        Assert.True(Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown);
+        Assert.True(Murvo.Core.Panels.InstallPanel.IsShown);
+        Assert.Equal(Murvo.Core.Texts.retorna_dicionario("refresh_atention"), Murvo.Core.Panels.InstallPanel.Text);
+    }
+
+    [Fact]
+    public void A_named_object_is_hidden_by_flag_0_and_replaced_by_a_later_one()
+    {
+        var tables = Murvo.Render.ScreenTables.Current;
+        var (menu, other, plain) = (app.Loop.Root.Add(new Node()), app.Loop.Root.Add(new Node()), app.Loop.Root.Add(new Node()));
+
+        tables.put_eye("menu/0", menu);
+        tables.put_eye("menu/1", other);
+        tables.put_eye("plain", plain);
+
+        Assert.False(menu.Visible);
+        Assert.Same(other, tables.eye_array["menu"]);
+        Assert.True(other.Visible);
+        Assert.True(plain.Visible);
     }
 }

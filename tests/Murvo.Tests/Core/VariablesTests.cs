@@ -122,4 +122,17 @@ public sealed class VariablesTests : IDisposable
         Assert.Null(GeneralPanels.last_visible_panel_geral());
         Assert.Null(GeneralPanels.return_last_boxrender_panel_geral());
     }
+
+    [Fact]
+    public void The_topmost_panel_gives_the_renderer_of_the_box_it_shows()
+    {
+        using var boxes = new Murvo.Tests.Render.Actions.ActionsApp();
+        boxes.StoreBox(40, "k40", "Box 40");
+
+        boxes.Press("bxid=\"40\"");
+
+        var shown = GeneralPanels.return_last_boxrender_panel_geral();
+        Assert.NotNull(shown);
+        Assert.Same(Murvo.Render.Actions.BoxPanels.box_render_last, shown);
+    }
 }

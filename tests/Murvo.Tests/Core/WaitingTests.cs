@@ -1,6 +1,9 @@
 using System.Xml.Linq;
+using Murvo.Core.Configuration;
 using Murvo.Core.Waiting;
+using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
+using Murvo.Engine.Text;
 using Murvo.Look;
 using Murvo.Render.Walk;
 
@@ -59,12 +62,53 @@ public sealed class WaitingTests : IDisposable
     }
 
     [Fact]
+    public void The_global_overlay_wears_the_edition_colours_and_popup_styles_it_finds_when_first_made()
+    {
+        var look = Murvo.Render.Elements.Values.EditionLook.Current;
+        (look.top_caracter_color_bg, look.top_caracter_color_text) = (Color.Rgb(0x0F766E), Color.Rgb(0xFDE68A));
+        EditionConfiguration.Current.config_general.popup_xml_default = XElement.Parse("""<confs ty="POPUP" ctx1="19/B91C1C"/>""");
+
+        waiting_all.Show();
+        app.Settle();
+        var overlay = waiting_all.panel_waiting_all;
+        var waitingText = overlay.Node.FindAll<Label>().Single(label => label.Text == Murvo.Core.Texts.retorna_dicionario("waiting_server"));
+
+        Assert.Equal(Color.Rgb(0x0F766E), overlay.image_top.Color);
+        Assert.Equal(Color.Rgb(0xFDE68A), overlay.color_bkbutton.Color);
+        Assert.Equal((19f, Color.Rgb(0xB91C1C)), (waitingText.FontSize, waitingText.Color));
+
+        // Only once: a later change of the edition's colours leaves the overlay as it was made.
+        look.top_caracter_color_bg = Color.Rgb(0x111111);
+        waiting_all.Hide();
+        waiting_all.Show();
+        app.Settle();
+        Assert.Equal(Color.Rgb(0x0F766E), overlay.image_top.Color);
+    }
+
+    [Fact]
+    public void The_screens_waiting_text_is_the_waiting_component_and_times_out_after_30_seconds()
+    {
+        var renderer = Murvo.Render.RenderView.Build();
+        app.Loop.Root.Add(renderer.Node);
+        Murvo.Render.Opening.BoxRedraws.ShowWaiting(renderer, Phrase.Key("update_ver"));
+        app.Advance(29.9);
+        var waiting = renderer.loading_data!.Get<wainting>()!;
+        Assert.True(waiting.loading_panel.IsShown);
+        Assert.Equal(Murvo.Core.Texts.retorna_dicionario("update_ver"), waiting.label_main.Text);
+
+        app.Advance(0.2);
+
+        Assert.Equal(Murvo.Core.Texts.retorna_dicionario("time_out"), waiting.label_main.Text);
+        Assert.False(waiting.loading_panel.IsShown);
+    }
+
+    [Fact]
     public void A_panel_time_out_expires_once_after_its_time_and_counts_again_from_each_showing()
     {
-        var back = new TextButton("Back") { Visible = false, Name = "timeout-back" };
+        var back = Murvo.Screens.Main.Popups.panelbak.Build("Back");
         var panel = Stage.At(Layer.Notices).Add(new Node());
         var watcher = panel.Attach(new time_out { label_error = new Caption(Theme.Body, ""), panel_to_hide = panel, top_back_button = back });
-        Stage.At(Layer.Notices).Add(back);
+        Stage.At(Layer.Popups).Add(back.Node.Covering());
 
         app.Advance(20);
         panel.Hide();
@@ -77,9 +121,10 @@ public sealed class WaitingTests : IDisposable
         Assert.True(watcher.HasExpired);
         Assert.Equal(Murvo.Core.Texts.retorna_dicionario("time_out"), watcher.label_error!.Text);
 
-        app.Press("#timeout-back");
+        Assert.True(back.Node.IsShown);
+        app.Press("#panelbak back");
         Assert.False(panel.IsShown);
-        Assert.False(back.IsShown);
+        Assert.False(back.Node.IsShown);
     }
 
     [Fact]
@@ -128,6 +173,29 @@ public sealed class WaitingTests : IDisposable
 
         Assert.InRange(spinner.start, after3s, after3s + 6);
         Assert.NotEqual(0, spinner.Node.Rotation);
+    }
+
+    [Fact]
+    public void The_apps_spinners_turn_as_the_layout_spinner_only_while_shown_and_keep_their_speed()
+    {
+        var spinner = app.Loop.Root.Add(new Spinner());
+        var turning = spinner.Get<waiting_general>()!;
+        Assert.True(turning.ok);
+
+        app.Advance(1);
+        Assert.InRange(turning.start, 290, 310);
+        Assert.NotEqual(0, spinner.Rotation);
+
+        spinner.Hide();
+        app.Settle();
+        float still = spinner.Rotation;
+        app.Advance(1);
+        Assert.False(turning.ok);
+        Assert.Equal(still, spinner.Rotation);
+
+        spinner.Show();
+        app.Advance(1);
+        Assert.InRange(turning.start, 360, 366);
     }
 
     [Fact]

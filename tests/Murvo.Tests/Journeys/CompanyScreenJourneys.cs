@@ -37,6 +37,26 @@ public sealed class CompanyScreenJourneys
     }
 
     [Fact]
+    public async Task The_bakery_tells_of_the_cake_with_a_box_that_opens_by_itself_under_its_header()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        Open(driver, "Harbour Bakery", "Orders", "Cakes for Saturday: confirmed");
+        driver.Press("Pick-up details");
+        driver.Press("Tell me when it is ready");
+
+        driver.WaitFor("Candles are on the house.");
+        var shown = Murvo.Render.Actions.BoxPanels.box_render_last!;
+        Assert.Equal(48113, shown.temp_box_direct?.idcrt);
+        Assert.Same(shown, ((Murvo.Render.Actions.BoxPanel)shown.Node.Parent!.Parent!).Header.box_render_ref);
+
+        // Stored, acknowledged, and seen at once: it adds nothing to the company's unseen count.
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "rdbox" && (string?)request.Attribute("it") == "48113"), "the acknowledgement");
+        Assert.Equal(1, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM box_stock WHERE idcrt = 48113 AND view = 1"));
+        Clean(app);
+    }
+
+    [Fact]
     public async Task An_archive_entry_of_the_cafe_becomes_its_box_and_opens()
     {
         await using var app = await SignedIn();
@@ -89,6 +109,18 @@ public sealed class CompanyScreenJourneys
         Assert.Equal(12_000_000, Row(app, 7900)!.bytes_transfer);
         Assert.Equal(12_000_000, new FileInfo(DocumentNames.Local(7900, "pdf", "E")).Length);
         app.Until(() => !DownloadQueue.Panel.Node.Visible, "the queue to end");
+
+        // The profile lists the downloaded programme, and its delete control removes the file.
+        driver.Press("#close");
+        driver.Key(Key.Escape);
+        driver.WaitUntil(() => !driver.Shows("The summer line-up"), "the box to close");
+        driver.Press("Profile");
+        driver.WaitFor("Downloaded files");
+        Assert.True(driver.Shows("Summer festival programme"));
+        driver.Press("#delete");
+        driver.WaitUntil(() => !driver.Shows("Downloaded files"), "the list to empty");
+        Assert.False(File.Exists(DocumentNames.Local(7900, "pdf", "E")));
+        Assert.Equal(("V", 0), (Row(app, 7900)!.valid, Row(app, 7900)!.bytes_transfer));
         Clean(app);
     }
 

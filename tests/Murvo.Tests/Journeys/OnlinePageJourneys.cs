@@ -1,4 +1,3 @@
-using Murvo.Render;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Journeys;
@@ -17,7 +16,7 @@ public sealed class OnlinePageJourneys
         driver.WaitFor("Opening hours this week");
         driver.Press("Opening hours this week");
         driver.WaitFor("Lunch only, 12:00 to 16:00");
-        Assert.DoesNotContain(app.Loop.Root.FindAll<RenderWaiting>(), waiting => waiting.Name == "panel_waiting" && waiting.IsShown);
+        Assert.DoesNotContain(app.Loop.Root.FindAll<Murvo.Core.Waiting.wainting>(), waiting => waiting.Node.Name == "panel_waiting" && waiting.Node.IsShown);
         if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
             driver.Shot(shot);
 

@@ -1,3 +1,4 @@
+using Murvo.Core.Dictionary;
 using Murvo.Core.Dispatch;
 using Murvo.Core.Variables;
 using Murvo.Db.Queries;
@@ -83,6 +84,21 @@ public sealed class StartScreenTests : IAsyncLifetime
         Assert.Equal(("<ty val=\"a\" />", 0, 7), (row.step2, row.idapp, row.version_toolbar));
         Assert.Equal("<ty val=\"env\"><env env=\"city\" vl=\"Recife\" /></ty>", row.xmlcod);
         Assert.Equal("Recife", EnvironmentVariables.return_enviroment("city"));
+    }
+
+    [Fact]
+    public void An_edition_configuration_that_does_not_apply_whole_leaves_the_rest_of_the_answer_in_place()
+    {
+        Run($"""
+            <command val="strapp" {string.Format(Full, "11110", 900000000, 7)} lap="ptbr">
+              <steps><step st="xmlcod"><ty val="glob"><env env="shown" vl="1"/></ty><ty val="setup"><env env="doc3" vl="three"/></ty></step></steps>
+              <list><ty lb1l="Still here"/></list>
+            </command>
+            """);
+
+        Assert.Equal("1", GlobalVariables.get_global_var("shown"));
+        Assert.Equal("ptbr", app.Preferences.GetString(Languages.Chosen));
+        Assert.True(app.Driver.Shows("Still here"));
     }
 
     [Theory]

@@ -77,7 +77,7 @@ public sealed class WidgetJourneys
     }
 
     [Fact]
-    public async Task The_promotion_box_turns_its_offers_by_itself()
+    public async Task The_promotion_box_turns_its_offers_by_itself_and_closes_when_put_off()
     {
         await using var app = await Open("promotion");
         app.Driver.WaitFor("Two for one");
@@ -88,5 +88,9 @@ public sealed class WidgetJourneys
         Assert.Equal(1, carousel.minButtonNum);
         Assert.True(app.Driver.Shows("Your level: Silver"));
         Clean(app);
+
+        app.Driver.Press("Maybe later");
+        app.Driver.Settle();
+        Assert.False(app.Driver.Shows("Two for one"));
     }
 }

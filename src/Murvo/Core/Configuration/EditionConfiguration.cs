@@ -1,3 +1,4 @@
+using System.Xml;
 using System.Xml.Linq;
 using Murvo.Core.Variables;
 using Murvo.Db.Rows;
@@ -44,6 +45,25 @@ public sealed class EditionConfiguration
         var list = Xml.Parse("<list>" + text + "</list>");
         foreach (var ty in list.Elements("ty"))
             Current.Apply(ty);
+    }
+
+    /// <summary>
+    /// Runs the edition's text for a caller that must go on without it, as the start-up and the start screen must: a
+    /// text the server stored once would otherwise stop them at every start. A rejected text is logged by a fixed label;
+    /// what came before a malformed document slot stays applied. Gives whether the text applied whole.
+    /// </summary>
+    public static bool TryRun(string text)
+    {
+        try
+        {
+            run_config_app(text);
+            return true;
+        }
+        catch (Exception failure) when (failure is XmlException or FormatException)
+        {
+            Log.Warn($"The edition's configuration was not applied whole: {failure.GetType().Name}");
+            return false;
+        }
     }
 
     /// <summary>Applies the <c>confs</c> children of an element, of a configuration text or of a screen description.</summary>

@@ -30,15 +30,19 @@ public static class AppEvents
     {
         if (!EditionConfiguration.Current.meta_events.TryGetValue(evento, out var description))
             return;
-        Guard(() => Service.Log(evento, 1, new Dictionary<string, string> { [Description] = description }), evento);
+        Report(evento, new Dictionary<string, string> { [Description] = description });
     }
+
+    /// <summary>Logs an event with a value of 1 and its parameters; a failure of the service is swallowed.</summary>
+    public static void Report(string name, IReadOnlyDictionary<string, string> parameters) =>
+        Guard(() => Service.Log(name, 1, parameters), name);
 
     private static void Guard(Func<bool> report, string what)
     {
         try
         {
             if (!report())
-                Unavailable.Feature("app events");
+                Log.Debug($"App event {what} not reported: this device has no app-event service");
         }
         catch (Exception failure)
         {

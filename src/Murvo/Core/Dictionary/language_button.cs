@@ -1,5 +1,8 @@
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Engine.Text;
 using Murvo.Look;
 using Murvo.Platform;
 
@@ -19,7 +22,7 @@ public sealed class language_button : Component
     internal static Node Create(string code, string? name, language_opt list, LanguageScreen type)
     {
         var button = new language_button();
-        var row = new ListRow(new IconDisc(Icons.Flag), name ?? FallbackName(code), null, button.press) { Name = "language-" + code };
+        var row = new ListRow(Mark(code), name ?? FallbackName(code), null, button.press) { Name = "language-" + code };
         row.Attach(button);
         button.row = row;
         button.set_screem(code, list, type);
@@ -50,6 +53,15 @@ public sealed class language_button : Component
         }
 
         pai_temp?.Node.Hide();
+    }
+
+    /// <summary>The language's mark: its first two letters on a disc, "PT" for "ptbr".</summary>
+    private static Node Mark(string code)
+    {
+        string letters = code.Length >= 2 ? code[..2] : code;
+        var disc = new Image(Theme.Primary.WithAlpha(0.12f), Theme.Round) { TakesPointer = false, Name = "language-mark" }.Sized(36, 36);
+        disc.Add(new Label(Theme.Heading with { Color = Theme.Primary }, letters.ToUpperInvariant(), Alignment.MiddleCenter).Covering());
+        return disc;
     }
 
     /// <summary>What a language is called before the server has named it.</summary>

@@ -12,11 +12,16 @@ public interface IOfflineCarts
 /// <summary>The switch's way to the carts module, whichever module provides it.</summary>
 public static class OfflineCarts
 {
+    /// <summary>Uploads what carts closed offline remain; an app without carts has none, which is noted at once.</summary>
     public static void send_end_offline(int idgame)
     {
         if (MainLoop.Current.Find<IOfflineCarts>() is { } carts)
+        {
             carts.send_end_offline(idgame);
-        else
-            Unavailable.Feature("offline carts");
+            return;
+        }
+
+        Unavailable.Feature("offline carts");
+        AppMode.Store(AppMode.CartsToSend, "0");
     }
 }

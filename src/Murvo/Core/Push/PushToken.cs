@@ -52,7 +52,7 @@ public sealed class PushToken
         current.bound = true;
         Preferences.DeleteKey(Stored);
         if (!push.IsAvailable)
-            Unavailable.Feature("push messages");
+            Log.Debug("No push token will come: this device has no push messaging");
     }
 
     public static void comando_send_token(string token) =>
@@ -61,13 +61,13 @@ public sealed class PushToken
     public static void TopicSubscribe(string topic)
     {
         if (!PushClient.Subscribe(topic))
-            Unavailable.Feature("push topics");
+            Log.Debug("Push topic not joined: this device has no push messaging");
     }
 
     public static void TopicUnsubscribe(string topic)
     {
         if (!PushClient.Unsubscribe(topic))
-            Unavailable.Feature("push topics");
+            Log.Debug("Push topic not left: this device has no push messaging");
     }
 
     public void OnTokenReceived(string token)

@@ -1,4 +1,4 @@
-using Murvo.Core.Waiting;
+using Murvo.Core.Panels;
 using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
@@ -64,13 +64,13 @@ public static class BoxRequests
     }
 
     /// <summary>
-    /// Asks the server for every box again. Boxes that the refresh does not renew are deleted when it ends, and the
-    /// waiting overlay hides then.
+    /// Asks the server for every box again, behind the install panel. Boxes that the refresh does not renew are deleted
+    /// when it ends, and the panel hides then.
     /// </summary>
     public static void sync_mesages()
     {
-        waiting_all.Show();
-        Toast.Say(Phrase.Key("refresh_atention"));
+        Session.Commands.SessionScreens.LogoOpaque();
+        InstallPanel.Show(Phrase.Key("refresh_atention"));
 
         // A box shown now may be gone when the refresh ends: close every box panel and leave the box list.
         foreach (var panel in Shown(MainLoop.Current.Root, BoxPanelName))

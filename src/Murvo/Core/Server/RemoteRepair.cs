@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Murvo.Core.Errors;
-using Murvo.Core.Lifecycle;
 using Murvo.Core.Queue;
 using Murvo.Core.StartUp;
 using Murvo.Db;
@@ -34,7 +33,7 @@ public static partial class RemoteRepair
             {
                 case "logoff":
                     Neighbours.hide_all();
-                    LogOff.ApagaTudo();
+                    Neighbours.ApagaTudo();
                     QueueReset.Apaga_Stream();
                     break;
                 case "restart":
@@ -68,7 +67,7 @@ public static partial class RemoteRepair
         // waiting to be signed back in by an earlier restart stays the one to sign in.
         int? tries = preferences.HasKey(TryKey) ? preferences.GetInt(TryKey) : null;
         int user = app.iduser < 1 && preferences.GetString(ModeKey) == Pending ? preferences.GetInt(UserKey) : app.iduser;
-        LogOff.ApagaTudo();
+        Neighbours.ApagaTudo();
         var db = DBManager.Instance;
         db.InsertOrUpdate($"DELETE FROM stream ");
         if (start_db)
@@ -102,6 +101,7 @@ public static partial class RemoteRepair
         }
     }
 
-    [GeneratedRegex(@"\b(ATTACH|DETACH|VACUUM|load_extension)\b", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    // A plain VACUUM compacts the store in place, which a repair may well want; VACUUM INTO writes a copy elsewhere.
+    [GeneratedRegex(@"\b(ATTACH|DETACH|load_extension)\b|\bVACUUM\b[^;]*\bINTO\b", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex ReachesFiles();
 }

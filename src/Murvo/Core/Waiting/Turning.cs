@@ -1,3 +1,4 @@
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 
 namespace Murvo.Core.Waiting;
@@ -17,7 +18,12 @@ public class Turning : Component
     /// <summary>The acceleration, in degrees per second per second.</summary>
     public int step { get; set; } = 20;
 
+    /// <summary>How often a turn is drawn: often enough to look smooth, rarely enough to leave the processor idle.</summary>
+    public const double FramesPerSecond = 30;
+
     protected virtual bool IsTurning => true;
+
+    protected override void OnShown() => StartRoutine(KeepTurning());
 
     protected override void OnFrame()
     {
@@ -27,11 +33,20 @@ public class Turning : Component
         Node.Rotation = (float)((Node.Rotation - start * seconds) % 360);
         if (start < end)
             start += seconds * step;
-        Loop.RequestFrame();
+    }
+
+    // Timed, not per frame: an endless wait should not count as an animation about to finish.
+    private static IEnumerable<Wait> KeepTurning()
+    {
+        while (true)
+            yield return Wait.Seconds(1 / FramesPerSecond);
     }
 }
 
-/// <summary>A spinner placed in a layout: it turns while shown, from 180 up to 360 degrees a second, and keeps its speed.</summary>
+/// <summary>
+/// A spinner placed in a layout: it turns while shown, from 180 up to 360 degrees a second, and keeps its speed. Every
+/// spinner of the app's own screens turns by it.
+/// </summary>
 public sealed class waiting_general : Turning
 {
     public waiting_general() => (start, end, step) = (180, 360, 120);
@@ -40,7 +55,11 @@ public sealed class waiting_general : Turning
 
     protected override bool IsTurning => ok;
 
-    protected override void OnShown() => ok = true;
+    protected override void OnShown()
+    {
+        ok = true;
+        base.OnShown();
+    }
 
     protected override void OnHidden() => ok = false;
 }

@@ -1,6 +1,7 @@
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Look;
+using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Core.Waiting;
 
@@ -17,8 +18,8 @@ public sealed class time_out : Component
 
     public Node? panel_to_hide { get; set; }
 
-    /// <summary>Shown at expiry; pressing it hides <see cref="panel_to_hide"/>.</summary>
-    public TextButton? top_back_button { get; set; }
+    /// <summary>The back panel shown at expiry; pressing it hides <see cref="panel_to_hide"/>.</summary>
+    public panelbak? top_back_button { get; set; }
 
     /// <summary>Seconds counted in this showing.</summary>
     public double cont => Loop.Time - shownAt;
@@ -26,6 +27,7 @@ public sealed class time_out : Component
     public bool HasExpired { get; private set; }
 
     private double shownAt;
+    private bool handlerAdded;
 
     protected override void OnShown()
     {
@@ -47,11 +49,11 @@ public sealed class time_out : Component
         label_error?.Phrase = Phrase.Key("time_out");
         if (top_back_button is not { } back)
             return;
-        back.SetClick(() =>
-        {
-            panel_to_hide?.Hide();
-            back.Hide();
-        });
-        back.Show();
+        if (!handlerAdded)
+            back.setValues += HidePanel;
+        handlerAdded = true;
+        back.set_screen();
     }
+
+    private void HidePanel() => panel_to_hide?.Hide();
 }

@@ -11,11 +11,14 @@ namespace Murvo.Features.Documents;
 /// <summary>The server's commands that write document rows: new base addresses, queued fetches and asked documents.</summary>
 public static class DocumentCommands
 {
-    /// <summary><c>urlimg</c>: one document, the documents of an old address, or every document but the reserved ones.</summary>
+    /// <summary>
+    /// <c>urlimg</c>: one document, the documents of an old address, or every document but the reserved ones. Without a
+    /// new address the command is malformed and changes nothing, rather than wiping the addresses.
+    /// </summary>
     public static void comando_urlimg(XElement command)
     {
         var db = DBManager.Instance;
-        string url = command.Optional("urn") ?? "";
+        string url = command.Required("urn");
         if (command.Optional("dc") is { } dc)
             db.InsertOrUpdate($"UPDATE db_docs SET url = {url} WHERE iddoc = {dc.ToInt()}");
         else if (command.Optional("uro") is { } old)

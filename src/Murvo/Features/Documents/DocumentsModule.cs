@@ -1,4 +1,7 @@
+using Murvo.Core;
 using Murvo.Core.Dispatch;
+using Murvo.Db;
+using Murvo.Engine.Loop;
 
 namespace Murvo.Features.Documents;
 
@@ -14,6 +17,11 @@ public static class DocumentsModule
         Commands.Add("retregfile", FileUpload.comando_retregfile);
         TransferHost.Install();
         PendingUploads.Install();
+        MainLoop.Current.Post(() =>
+        {
+            if (DBManager.Instance.pronto && Client.singleton.iduser > 0)
+                FileUpload.ResumeInterrupted();
+        });
         DownloadQueue.Install();
     }
 }

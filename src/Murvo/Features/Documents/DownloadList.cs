@@ -43,9 +43,19 @@ public sealed class DownloadList : Component
         return list;
     }
 
+    /// <summary>Shows the list built afresh; shown already, it hides, as a second press of the queue's pill means.</summary>
+    public void Toggle(DownloadQueue owner)
+    {
+        if (Node.Visible)
+            hide_control();
+        else
+            Show(owner);
+    }
+
     public void Show(DownloadQueue owner)
     {
         queue = owner;
+        ClearRows();
         Node.Show();
         button_play.Interactable = true;
         button_play.Icon.Sprite = Client.singleton.play_download == "1" ? Icons.Pause : Icons.Play;
@@ -84,6 +94,11 @@ public sealed class DownloadList : Component
     protected override void OnHidden()
     {
         hiding?.Cancel();
+        ClearRows();
+    }
+
+    void ClearRows()
+    {
         list_obj.ForEach(row => row.Destroy());
         list_obj.Clear();
     }
@@ -94,9 +109,9 @@ public static class button_file_download
 {
     public static Node Create(db_docs row, DownloadQueue queue)
     {
-        string name = row.obs.Length > 0 ? $"{row.obs} · " : "";
-        var line = new ListRow(new IconDisc(Icons.FileLines, 32), $"{name}{row.typefile.ToUpperInvariant()} · {convert_to_MB(row.bytes_total)}", Status(row, queue))
-        { Highlights = false, Name = $"download {row.iddoc}" };
+        string title = row.obs.Length > 0 ? row.obs : row.typefile.ToUpperInvariant();
+        string detail = $"{Status(row, queue)} · {row.typefile.ToUpperInvariant()} · {convert_to_MB(row.bytes_total)}";
+        var line = new ListRow(new IconDisc(Icons.FileLines, 32), title, detail) { Highlights = false, Name = $"download {row.iddoc}" };
         IconButton? delete = null;
         delete = new IconButton(Icons.Trash, () =>
         {
@@ -125,7 +140,8 @@ public static class button_file_download
 /// <summary>A row of the profile's list of downloaded documents: size, note, type, owner and a delete control.</summary>
 public static class settings_download_file
 {
-    public static Node Create(db_docs row)
+    /// <summary>A row; <paramref name="deleted"/> hears it once its delete control has removed the files.</summary>
+    public static Node Create(db_docs row, Action<Node>? deleted = null)
     {
         Node leading;
         if (row.iduser >= 1)
@@ -141,14 +157,22 @@ public static class settings_download_file
 
         string title = row.obs.Length > 0 ? row.obs : row.typefile.ToUpperInvariant();
         var line = new ListRow(leading, title, $"{row.typefile.ToUpperInvariant()} · {button_file_download.convert_to_MB(row.bytes_total)}") { Highlights = false };
-        line.Add(new IconButton(Icons.Trash, () => button_delete(row, line), Theme.Danger, 32) { Name = "delete" });
+        line.Add(new IconButton(Icons.Trash, () =>
+        {
+            button_delete(row, line);
+            deleted?.Invoke(line);
+        }, Theme.Danger, 32)
+        { Name = "delete" });
         return line;
     }
 
-    /// <summary>Deletes the document's files; the row stays, no longer counted as downloaded.</summary>
+    /// <summary>
+    /// Deletes the document's files, the "E" file of the queue among them, since nothing else ever removes it; the row
+    /// stays, no longer counted as downloaded.
+    /// </summary>
     public static void button_delete(db_docs row, Node line)
     {
-        foreach (string kind in new[] { DocumentNames.High, DocumentNames.Low })
+        foreach (string kind in new[] { DocumentNames.High, DocumentNames.Low, DownloadQueue.ServerKind })
         {
             string path = DocumentNames.Local(row, kind);
             Log.Debug($"Deleting {path}");

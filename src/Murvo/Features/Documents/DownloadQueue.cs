@@ -60,6 +60,9 @@ public sealed class DownloadQueue : Component
 
     static Client App => Client.singleton;
 
+    /// <summary>The letter of a row that the server queued (<c>cnfimg</c>), which is also its file's.</summary>
+    public const string ServerKind = "E";
+
     internal static void Install() => _ = Panel;
 
     /// <summary>The queued rows, next one first.</summary>
@@ -119,8 +122,29 @@ public sealed class DownloadQueue : Component
         string url = DocumentNames.Address(row, kind);
         Log.Debug($"Large download of {url} into {final}");
         var counted = new Progress();
-        using var cancel = transfer = new CancellationTokenSource();
+        var cancel = transfer = new CancellationTokenSource();
         var fetch = FileDownloads.Fetch(url, temporary, counted.Report, cancel.Token, long.MaxValue);
+        try
+        {
+            foreach (var step in Follow(row, fetch, counted, cancel, url, temporary, final))
+                yield return step;
+        }
+        finally
+        {
+            // The routine also ends when the panel hides: the request is aborted then, and the transfer deletes its part.
+            if (!fetch.IsCompleted)
+                cancel.Cancel();
+            if (transfer == cancel)
+                transfer = null;
+            cancel.Dispose();
+        }
+
+        doc_temp = null;
+        set_screem();
+    }
+
+    IEnumerable<Wait> Follow(db_docs row, Task<TransferResult> fetch, Progress counted, CancellationTokenSource cancel, string url, string temporary, string final)
+    {
         display_load.Text = "0%";
         image_circle.FillAmount = 0.01f;
         bool deleted = false;
@@ -156,10 +180,15 @@ public sealed class DownloadQueue : Component
         else if (fetch.Result.Completed)
         {
             File.Move(temporary, final, overwrite: true);
-            long size = new FileInfo(final).Length;
-            DBManager.Instance.InsertOrUpdate($"UPDATE db_docs SET bytes_transfer = {(int)Math.Min(size, int.MaxValue)}, valid = 'V' WHERE iddoc = {row.iddoc}");
+            int size = (int)Math.Min(new FileInfo(final).Length, int.MaxValue);
+            DBManager.Instance.InsertOrUpdate($"UPDATE db_docs SET bytes_transfer = {size}, valid = 'V' WHERE iddoc = {row.iddoc}");
+
+            // A transfer quicker than a frame never showed its size on the way.
+            if (row.bytes_total < 1)
+                DBManager.Instance.InsertOrUpdate($"UPDATE db_docs SET bytes_total = {size} WHERE iddoc = {row.iddoc}");
             id_doc_to_delete = 0;
             control_download.Node.Hide();
+            DownloadedFiles.Arrived();
         }
         else
         {
@@ -167,10 +196,6 @@ public sealed class DownloadQueue : Component
             App.play_download = "0";
             panel_error.Show();
         }
-
-        transfer = null;
-        doc_temp = null;
-        set_screem();
     }
 
     /// <summary>Colours the ring, and faintly its track, so that a paused queue shows red even before any byte came.</summary>
@@ -225,21 +250,39 @@ public sealed class DownloadQueue : Component
             .Holding(track, new Column(0) { percent, new Row(3) { count, new Caption(Theme.Tiny, Phrase.Key("download_queued")) } });
         pill.Pinned(Alignment.LowerLeft, Theme.Margin, 76);
         pill.Shadow = Theme.Raised;
-        var error = ErrorCard();
+        DownloadQueue? queue = null;
+        var error = ErrorCard(() => queue!.Retry());
         var list = DownloadList.Create();
         var holder = new Node { Name = "download queue", TakesPointer = false }.Covering().Holding(list.Node, error, pill);
-        var queue = holder.Attach(new DownloadQueue(circle, percent, count, list, error));
-        pill.SetClick(() => queue.control_download.Show(queue));
+        queue = holder.Attach(new DownloadQueue(circle, percent, count, list, error));
+        pill.SetClick(() =>
+        {
+            // The list takes the error's place, since its play control is the way to go on.
+            error.Hide();
+            queue.control_download.Toggle(queue);
+        });
         return queue;
     }
 
-    static Node ErrorCard()
+    /// <summary>The error's own way on: the queue resumes as its play control would resume it.</summary>
+    void Retry()
+    {
+        panel_error.Hide();
+        if (App.play_download != "1")
+            control_download.button_play_pause();
+    }
+
+    static Node ErrorCard(Action retry)
     {
         var card = new Card(8, new Insets(12, 12, 10, 10)) { Name = "download error", Visible = false }.Sized(width: 248);
         card.Holding(
             new Row(8) { new Icon(Icons.CircleExclamation, 16, Theme.Danger), new Caption(Theme.Heading, Phrase.Key("download_failed")) { Wraps = true }.Wide() },
             new Caption(Theme.Detail, Phrase.Key("download_failed_hint")) { Wraps = true },
-            new TextButton(Phrase.Key("close"), card.Hide, Emphasis.Secondary));
+            new Row(8)
+            {
+                new TextButton(Phrase.Key("conn_retry"), retry, Emphasis.Primary) { Name = "download retry" }.Wide(),
+                new TextButton(Phrase.Key("close"), card.Hide, Emphasis.Secondary).Wide(),
+            });
         card.Pinned(Alignment.LowerLeft, Theme.Margin, 124);
         card.Shadow = Theme.Raised;
         return card;

@@ -4,6 +4,7 @@ using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Platform;
@@ -145,6 +146,43 @@ public sealed class FileUpload
             Log.Warn($"Document {iddoc} was registered, but its file did not reach the file host.");
         else
             Announce(command);
+    }
+
+    /// <summary>
+    /// Uploads that the end of an earlier run cut off: no post of theirs runs in this one, and a confirmation of the
+    /// server that came while it ran was held back with it. Their file is posted again from the app's copy and their
+    /// registration asked for again, so that the confirmation comes once more; one without its copy is marked failed.
+    /// </summary>
+    public static void ResumeInterrupted()
+    {
+        var db = DBManager.Instance;
+        var upload = Shared;
+        foreach (var row in db.buscar_list_docs($"WHERE send IN ('1', '2') ORDER BY iddoc"))
+        {
+            if (upload.posting.Contains(row.iddoc))
+                continue;
+            string local = DocumentNames.Uploaded(row.iddoc, row.code_key, row.typefile);
+            if (!File.Exists(local))
+            {
+                Log.Warn($"Document {row.iddoc} lost its file before it was sent.");
+                db.InsertOrUpdate($"UPDATE db_docs SET send = {Failed} WHERE iddoc = {row.iddoc}");
+                continue;
+            }
+
+            TransferHost.Current.StartRoutine(upload.IESendFile(local, Path.GetFileName(local), row.iddoc, null));
+            db.InsertOrUpdate($"UPDATE db_docs SET send = '2' WHERE iddoc = {row.iddoc}");
+            var request = new Act("regfile")
+            {
+                ["iu"] = Client.singleton.iduser,
+                ["dc"] = row.iddoc,
+                ["ck"] = row.code_key.TrimStart('-'),
+                ["fo"] = "AWS",
+                ["ig"] = 0,
+            };
+            db.make_stream(request, RegisterCode, row.iddoc);
+        }
+
+        PendingUploads.Panel?.set_screen();
     }
 
     /// <summary>

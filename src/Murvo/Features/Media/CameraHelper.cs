@@ -34,8 +34,11 @@ public static class CameraHelper
         TransferHost.Current.StartRoutine(Deliver(camera.TakePicture(maxSize), maxSize, callback));
     }
 
-    public static void PickImage(int maxSize, Action<CameraImg> callback) =>
+    public static void PickImage(int maxSize, Action<CameraImg> callback)
+    {
+        Log.Debug("Permission result: granted");
         TransferHost.Current.StartRoutine(Deliver(MainLoop.Current.Get<IDevice>().Gallery.PickImage(), maxSize, callback));
+    }
 
     static IEnumerable<Wait> Deliver(Task<string?> asking, int maxSize, Action<CameraImg> callback)
     {

@@ -10,6 +10,7 @@ using Murvo.Engine.Text;
 using Murvo.Features.Documents;
 using Murvo.Formats;
 using Murvo.Look;
+using Murvo.Render.Elements.Values;
 
 namespace Murvo.Features.Media;
 
@@ -218,8 +219,8 @@ public sealed class image_user : Component, IProfileReply
         yield return Wait.Frame;
     }
 
-    /// <summary>The layout sprite of the company whose app this build is; none here.</summary>
-    static int CompanySprite => 0;
+    /// <summary>The layout sprite of the company whose app this build is, which stands for that company's picture.</summary>
+    static int CompanySprite => EditionLook.Current.layout_id_image_main_screen;
 
     static Color ColorOf(string? code)
     {

@@ -3,6 +3,7 @@ using Murvo.Db;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Features.Documents;
 using Murvo.Look;
 using Murvo.Render.Actions;
 using Murvo.Screens.Main.Frame;
@@ -21,6 +22,7 @@ public sealed class ProfilePage : Component, IProfilePanel
     private ListRow links = null!;
     private ListRow language = null!;
     private Dialog confirm = null!;
+    private DownloadedFiles downloads = null!;
 
     public AccountPanels panel_account { get; private set; } = null!;
 
@@ -56,6 +58,9 @@ public sealed class ProfilePage : Component, IProfilePanel
         { Name = "profile-language" };
         language.Add(new Icon(Icons.ChevronRight, 14, Theme.Muted));
         page.Body.Add(new Card(0, 4) { language }.Named("profile-language-card"));
+
+        downloads = DownloadedFiles.Create();
+        page.Body.Add(downloads.Node);
 
         page.Body.Add(new TextButton(Phrase.Key("profile_log_off"), () => confirm.Show(), Emphasis.Danger, Icons.RightFromBracket) { Name = "profile-log-off" });
 
@@ -104,6 +109,7 @@ public sealed class ProfilePage : Component, IProfilePanel
         links.Parent!.Visible = app.master_version >= 99 && (flags[6] != '0' || flags[7] != '0');
         links.Detail.Phrase = LinkedDetail();
         language.Parent!.Visible = MainLoop.Current.Get<Platform.Preferences>().GetString(Core.Dictionary.Languages.Offered).Contains('/');
+        downloads.display_download_file();
     }
 
     /// <summary>Which providers this device knows as linked, else what linking is for.</summary>

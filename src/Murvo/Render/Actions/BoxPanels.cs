@@ -39,6 +39,10 @@ public static class BoxPanels
         MainScreen.fluxo_tela_open(panel);
     }
 
+    /// <summary>A box that opens as it arrives: the main panel, with the header of the box, in front.</summary>
+    public static void OpenArrived(box_stock box) => Remember(Panel<MainPanel>("panel_box").Open(box, opening: renderer =>
+        renderer.set_screem_box_direct(box, verif_redirect: false, beep_2: true)), box);
+
     /// <summary>Opens a box of a list in the main panel, over the list, which stays shown beneath it as the way back.</summary>
     public static void action_general_boxdirect_over(box_stock box) => Remember(Panel<MainPanel>("panel_box").Open(box), box);
 

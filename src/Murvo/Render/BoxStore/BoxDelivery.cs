@@ -227,13 +227,15 @@ public static class BoxDelivery
             if (db.buscar_contact_byid(delivery.company_id).status == "X")
                 beep = "0";
             else if (client.id_app == 0)
+            {
+                // The main screen turns to its boxes even for a box too old to open.
+                BoxNews.Of.OnListingBoxes();
                 opens = true;
+            }
         }
 
         if (delivery.datain < client.autolog_time)
             return false;
-        if (opens)
-            BoxNews.Of.OnListingBoxes();
         if (beep == "0" && delivery.type is BoxTypes.Counted or BoxTypes.Support)
             BoxNews.Of.OnNoticing(new BoxNotice(delivery.company_id, delivery.sms, idstock));
         return opens;

@@ -1,9 +1,10 @@
 using Murvo.Core.Dispatch;
-using Murvo.Render.BoxStore.Screens;
+using Murvo.Render.Actions;
+using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Render.BoxStore;
 
-/// <summary>The box store's commands, its notice of new boxes and the panel in which a box opens.</summary>
+/// <summary>The box store's commands, its notice of new boxes, and the box that opens as it arrives.</summary>
 public static class BoxStoreModule
 {
     public static void Install()
@@ -17,6 +18,10 @@ public static class BoxStoreModule
 
         var news = BoxNews.Of;
         NoticeBursts.Install(news);
-        news.Opening += BoxPanel.Open;
+        news.Opening += box =>
+        {
+            new_box.Dismiss();
+            BoxPanels.OpenArrived(box);
+        };
     }
 }

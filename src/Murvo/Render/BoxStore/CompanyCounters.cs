@@ -58,9 +58,9 @@ public sealed class CompanyCounters
         string mode = db.CheckIfExist_retstring($"SELECT mode FROM box_company_type WHERE type = {type_company}");
         int total = mode is "5" or "7" ? 0 : qtd, overall = qtd;
 
-        bool companyExisted = db.CheckIfExist($"SELECT 1 FROM box_company WHERE iduser = {iduser_rem}");
-        bool addsIcon = companyExisted;
-        if (!companyExisted)
+        // A company met for the first time gets its icon at once, as one that had items does.
+        bool addsIcon = true;
+        if (!db.CheckIfExist($"SELECT 1 FROM box_company WHERE iduser = {iduser_rem}"))
         {
             AddCompany(iduser_rem, total, open, overall);
         }

@@ -1,3 +1,4 @@
+using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Formats;
 using Murvo.Look;
@@ -41,11 +42,11 @@ public static class BoxRedraws
                 renderer.render_box(Xml.Parse("<list>" + xml + "</list>"), mens_normal: false, destroy_on_end_aux: true);
         }
 
-        /// <summary>Shows the waiting text of the renderer with a phrase.</summary>
+        /// <summary>Shows the waiting text of the renderer with a phrase; it says that time is up 30 seconds later.</summary>
         public void ShowWaiting(Phrase phrase)
         {
-            if (renderer.loading_data is RenderWaiting waiting)
-                waiting.Say(phrase);
+            if (renderer.loading_data?.Get<wainting>() is { } waiting)
+                waiting.set_screen(phrase);
             else
                 renderer.loading_data?.Show();
         }

@@ -51,7 +51,7 @@ public static class LogInResult
         StartUpSequence.remember_production();
         preferences.Save();
 
-        AppEvents.envents_auto_meta("logus");
+        AppEvents.envents_auto_meta(AppEvents.LogIn);
         Announcement.enviar_auto_log();
         SessionScreens.ShowMain();
     }

@@ -92,7 +92,7 @@ public static class RegistrationCompletion
         preferences.SetInt("verif", app.verif);
         StartUpSequence.remember_production();
         preferences.Save();
-        AppEvents.envents_auto_meta("regus");
+        AppEvents.envents_auto_meta(AppEvents.Registration);
         Announcement.enviar_auto_log();
         SessionScreens.ShowMain();
     }

@@ -67,7 +67,7 @@ public static class SessionCommands
         preferences.SetInt("deltatime", app.delta_time);
         preferences.SetInt("verif", app.verif);
         preferences.Save();
-        AppEvents.envents_auto_meta("autolog");
+        AppEvents.envents_auto_meta(AppEvents.AutoLogIn);
         // A confirmation that arrives after a log-off is late: nobody is signed in to show the main screen to.
         if (app.iduser > 0)
             SessionScreens.ShowMain();

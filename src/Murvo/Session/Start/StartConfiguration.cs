@@ -151,7 +151,7 @@ public static class StartConfiguration
         string xml = step.InnerXml();
         db.Execute($"UPDATE control_app SET {Sql.Name(column)} = {xml} WHERE idapp = {id}");
         if (column == "xmlcod")
-            EditionConfiguration.run_config_app(xml);
+            EditionConfiguration.TryRun(xml);
     }
 
     /// <summary>The answer completes a switch into a company's own app that another screen asked for.</summary>

@@ -87,6 +87,9 @@ public sealed class DocumentRecordTests : IDisposable
 
         docs.Receive("""<command val="urlimg" urn="c/" />""");
         Assert.Equal(("c/", "c/", ""), (docs.Row(60)!.url, docs.Row(61)!.url, docs.Row(62)!.url));
+
+        Assert.ThrowsAny<Exception>(() => docs.Receive("""<command val="urlimg" />"""));
+        Assert.Equal(("c/", "c/"), (docs.Row(60)!.url, docs.Row(61)!.url));
     }
 
     [Fact]

@@ -97,6 +97,25 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
+    public void A_list_of_downloaded_files_on_screen_takes_in_a_completed_download_at_once()
+    {
+        var list = DownloadedFiles.Create();
+        Murvo.Look.Stage.At(Murvo.Look.Layer.Screens).Add(list.Node);
+        list.display_download_file();
+        Assert.False(list.Node.Visible);
+        docs.Stored(89);
+        docs.Server.Put("I89-55.jpg", new byte[1_500_000]);
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 89");
+
+        DownloadQueue.download_large_file(null);
+        docs.App.WaitUntil(() => docs.Row(89)!.valid == "V", "the download");
+
+        Assert.True(list.Node.Visible);
+        var line = Assert.Single(list.list_obj);
+        Assert.Contains(line.Tree().OfType<Murvo.Engine.Text.Label>(), label => label.Text == "JPG · 1MB");
+    }
+
+    [Fact]
     public void The_queue_fetches_one_row_at_a_time_and_a_failure_pauses_it_without_a_file()
     {
         docs.Stored(90);
@@ -113,6 +132,35 @@ public sealed class DownloadTests : IDisposable
         Assert.Empty(docs.LeftoverTemporaries());
         Assert.True(DownloadQueue.Panel.panel_error.Visible);
         Assert.Equal("0%", DownloadQueue.Panel.display_load.Text);
+
+        // The error's own control resumes the queue, which fetches the row again from the start.
+        docs.Server.Put("I91-55.jpg", new byte[300]);
+        // This app has no server: its connection panel, which covers the screen, is put aside first.
+        docs.App.WaitUntil(() => docs.App.Loop.Root.Find("keep-using") is { IsShown: true }, "the connection panel");
+        docs.App.Press("#keep-using");
+        docs.App.Press("#download retry");
+        docs.App.WaitUntil(() => docs.Row(91)!.valid == "V", "the row fetched again");
+        Assert.False(DownloadQueue.Panel.panel_error.Visible);
+        Assert.Equal(300, new FileInfo(Final(91)).Length);
+    }
+
+    [Fact]
+    public void A_large_download_is_never_under_its_final_name_until_it_is_complete()
+    {
+        docs.Stored(97);
+        docs.Server.Put("I97-55.jpg", new byte[400_000], cutShort: true);
+        docs.Server.HoldHalfway = new TaskCompletionSource();
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 97");
+
+        DownloadQueue.download_large_file(null);
+        docs.App.WaitUntil(() => docs.LeftoverTemporaries().Any(part => new FileInfo(part).Length > 0), "the first half");
+        Assert.False(File.Exists(Final(97)));
+
+        docs.Server.HoldHalfway.SetResult();
+        docs.App.WaitUntil(() => docs.App.Client.play_download == "0", "the cut");
+        Assert.Equal("I", docs.Row(97)!.valid);
+        Assert.False(File.Exists(Final(97)));
+        Assert.Empty(docs.LeftoverTemporaries());
     }
 
     [Fact]
@@ -131,7 +179,14 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal(queue.display_load.Text, button_file_download.Status(docs.Row(95)!, queue));
         Assert.Equal("Error", button_file_download.Status(docs.Row(96)!, queue));
         var line = button_file_download.Create(docs.Row(96)!, queue);
-        Assert.Contains(line.Tree().OfType<Murvo.Engine.Text.Label>(), label => label.Text.StartsWith("Programme · JPG", StringComparison.Ordinal));
+        Assert.Equal(["Programme", "Error · JPG · 0MB"], line.Tree().OfType<Murvo.Engine.Text.Label>().Select(label => label.Text));
+
+        // The list is built afresh each time it shows, and a second press of the pill puts it away.
+        queue.control_download.Show(queue);
+        queue.control_download.Show(queue);
+        Assert.Equal(2, queue.control_download.list_obj.Count);
+        queue.control_download.Toggle(queue);
+        Assert.Equal((false, 0), (queue.control_download.Node.Visible, queue.control_download.list_obj.Count));
         docs.Server.Hold.TrySetResult();
     }
 
@@ -178,6 +233,27 @@ public sealed class DownloadTests : IDisposable
         Assert.False(File.Exists(Final(93)));
         Assert.True(File.Exists(Final(94)));
         Assert.Empty(docs.LeftoverTemporaries());
+    }
+
+    [Fact]
+    public void Deleting_the_last_row_in_flight_hides_the_queue_aborts_the_request_and_leaves_no_part()
+    {
+        docs.Stored(98);
+        docs.Server.Put("I98-55.jpg", new byte[400_000], cutShort: true);
+        docs.Server.HoldHalfway = new TaskCompletionSource();
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 98");
+        var queue = DownloadQueue.Panel;
+
+        DownloadQueue.download_large_file(null);
+        docs.App.WaitUntil(() => docs.LeftoverTemporaries().Any(part => new FileInfo(part).Length > 0), "the first half");
+        queue.Remove(docs.Row(98)!, new Murvo.Engine.Scene.Node());
+        docs.App.WaitUntil(() => docs.LeftoverTemporaries().Length == 0, "the part to go");
+
+        Assert.False(queue.Node.Visible);
+        Assert.Equal(("V", "1"), (docs.Row(98)!.valid, docs.App.Client.play_download));
+        Assert.False(File.Exists(Final(98)));
+        Assert.Empty(docs.App.Failures);
+        docs.Server.HoldHalfway.SetResult();
     }
 
     private Finisher Listener() => docs.App.Loop.Root.Add(new Murvo.Engine.Scene.Node()).Attach(new Finisher());

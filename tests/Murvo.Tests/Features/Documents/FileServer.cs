@@ -42,6 +42,9 @@ public sealed class FileServer : IDisposable
     /// <summary>While set, every answer waits for it.</summary>
     public TaskCompletionSource? Hold { get; set; }
 
+    /// <summary>While set, an answer that is cut short waits for it half-way, after its first half has left.</summary>
+    public TaskCompletionSource? HoldHalfway { get; set; }
+
     public void Put(string name, byte[] content, bool cutShort = false)
     {
         files[name] = content;
@@ -98,6 +101,8 @@ public sealed class FileServer : IDisposable
                 response.ContentLength64 = content.Length;
                 await response.OutputStream.WriteAsync(content.AsMemory(0, content.Length / 2));
                 await response.OutputStream.FlushAsync();
+                if (HoldHalfway is { } halfway)
+                    await halfway.Task;
                 response.Abort();
                 return;
             }

@@ -123,6 +123,27 @@ public sealed class UploadTests : IDisposable
     }
 
     [Fact]
+    public void An_upload_cut_off_by_the_end_of_the_last_run_is_posted_and_registered_again_and_one_without_its_copy_fails()
+    {
+        // As an earlier run left them: both posts were under way when the app ended.
+        docs.App.Db.Execute($"""
+            INSERT INTO db_docs (iddoc, typefile, valid, code_key, send, url, iduser)
+            VALUES (21, 'jpg', 'V', '-77', '2', {docs.Server.Address + "files/"}, 9), (22, 'jpg', 'V', '-78', '1', '', 9)
+            """);
+        File.WriteAllBytes(DocumentNames.Uploaded(21, "-77", "jpg"), [1, 2, 3]);
+
+        FileUpload.ResumeInterrupted();
+        docs.Receive("""<command val="retregfile" dc="21" />""");
+
+        Assert.Equal("E", docs.Row(22)!.send);
+        var regfile = Assert.Single(docs.QueuedActs("regfile"));
+        Assert.Equal(("21", "77", "0"), (regfile.Attribute("dc")?.Value, regfile.Attribute("ck")?.Value, regfile.Attribute("ig")?.Value));
+        docs.App.WaitUntil(() => docs.Row(21)!.send == "", "the confirmation after the post");
+        Assert.Equal([1, 2, 3], docs.Server.Posted["I21-77.jpg"]);
+        Assert.Single(docs.QueuedActs("okfiles3"));
+    }
+
+    [Fact]
     public void A_refused_upload_moves_the_document_to_the_fallback_address_and_tells_the_server_why()
     {
         docs.Server.PostAnswer = (200, "Upload completed ");

@@ -42,6 +42,20 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
+    public void The_company_whose_app_this_is_shows_the_editions_layout_sprite_in_place_of_its_picture()
+    {
+        var avatar = Avatar();
+        (docs.App.Client.id_app_master, docs.App.Client.id_app_company) = (7, 4840);
+        Murvo.Render.Elements.Values.EditionLook.Current.layout_id_image_main_screen = 5;
+
+        avatar.set_screem(new contact_user { iduser = 4840, type = "C", id_image = 33 });
+        Assert.Equal((PictureState.Sprite, PictureSprites.Shared.At(5, custom: true)), (avatar.image_main_temp.State, avatar.image_main.Sprite));
+
+        avatar.set_screem(new contact_user { iduser = 4841, type = "C", id_image = 33 });
+        Assert.Equal(33, avatar.image_main_temp.img_temp);
+    }
+
+    [Fact]
     public void No_user_gives_asterisks_and_a_group_chat_says_so()
     {
         var avatar = Avatar();

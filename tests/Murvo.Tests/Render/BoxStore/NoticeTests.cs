@@ -65,8 +65,13 @@ public sealed class NoticeTests : BoxStoreFixture
     public void An_old_box_never_opens_and_a_box_with_a_handle_is_left_to_its_asker()
     {
         KnowSender(500);
+        int listings = 0;
+        BoxNews.Of.ListingBoxes += () => listings++;
         Client.autolog_time = 5000;
         Receive(Mesx.Box(65, ti: 4000, more: ("beep", "2")));
+
+        // The main screen still turns to its boxes, as for any box of a known sender with beep "2".
+        Assert.Equal(1, listings);
         Client.autolog_time = 0;
         Receive(Mesx.Box(66, more: [("beep", "2"), ("ig", 12345)]));
         Assert.Empty(opened);

@@ -10,6 +10,7 @@ public sealed class RemovalTests : BoxStoreFixture
     [Fact]
     public void Delx_removes_the_box_of_every_sender_and_asks_once_for_each()
     {
+        Receive(Mesx.Box(89, iur: 500, more: ("tyc", 70)));
         Receive(Mesx.Box(90, iur: 500, more: ("tyc", 70)));
         Receive(Mesx.Box(90, iur: 501, more: ("tyc", 71)));
         List<int> toolbar = [];
@@ -17,13 +18,14 @@ public sealed class RemovalTests : BoxStoreFixture
         Receive("<command val=\"delx\" im=\"90\" ky=\"k1\" />");
 
         Assert.Empty(Db.buscar_list_box($"WHERE idcrt = 90"));
-        Assert.Equal(0, Scalar<int>($"SELECT COUNT(*) FROM box_steps"));
+        Assert.Equal(0, Scalar<int>($"SELECT COUNT(*) FROM box_steps WHERE idcrt = 90"));
         Assert.Equal(["DEL2", "DEL2"], Queued("dbox").Select(request => request["cmd"]));
         Assert.Equal(["DE", "DE"], Queued("dbox").Select(request => request.Code));
         Assert.Equal([90], toolbar);
 
-        // An unseen box leaves the badge with the box.
-        Assert.Equal(0, Open(500) + Open(501));
+        // An unseen box leaves the badge with the box; the company that keeps one still counts it.
+        Assert.Equal((1, 0), (Open(500), Open(501)));
+        Assert.Equal(1, Scalar<int>($"SELECT qtd_open FROM box_company_type WHERE type = 70"));
     }
 
     [Fact]

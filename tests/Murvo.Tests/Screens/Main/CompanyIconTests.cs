@@ -6,6 +6,7 @@ using Murvo.Db.Rows;
 using Murvo.Features.Profile;
 using Murvo.Look;
 using Murvo.Render.Actions;
+using Murvo.Render.BoxStore;
 using Murvo.Screens.Main.CompanyIcons;
 using Murvo.Screens.Main.Frame;
 using Murvo.Screens.Main.Home;
@@ -327,6 +328,64 @@ public sealed class CompanyIconTests : IDisposable
         Assert.False(app.Shows("Tickets"));
         Assert.Empty(IconRegistry.Of.icon_type_box_open);
         Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public void Icons_on_screen_take_each_change_of_the_counters()
+    {
+        static void Deliver(int im, int company, int type) => Commands.Table.Run("mesx", Murvo.Formats.Xml.Parse(
+            $"<command val=\"mesx\" im=\"{im}\" ms=\"New {im}\" ky=\"k\" ti=\"1000\" iur=\"{company}\" tyc=\"{type}\" beep=\"X\"><list/></command>"));
+        Company(30, 3, 1, "Bakery");
+        Type(30, 5, "0", 2, 1, "Orders");
+        Type(30, 6, "0", 1, 0, "Receipts");
+        Box(30, 5, "0", seen: false);
+        Box(30, 5, "0", seen: true);
+        Box(30, 6, "0", seen: true);
+        Show();
+        var bakery = IconRegistry.Of.icone_box_company[30];
+        Deliver(41, 30, 5);
+        Assert.Equal("2", bakery.label.Text);
+
+        app.Press("Bakery");
+        app.Settle();
+        var types = IconRegistry.Of.icon_type_box_open;
+        Deliver(42, 30, 5);
+        Assert.Equal(("3", "3"), (types[5].label_counter.Text, bakery.label.Text));
+
+        // The first item of a type the panel did not show brings its icon; a type that empties leaves.
+        Deliver(43, 30, 8);
+        app.Settle();
+        Assert.True(types[8].button_main.Enabled);
+        Assert.Equal("1", types[8].label_counter.Text);
+        Commands.Table.Run("delx", Murvo.Formats.Xml.Parse("<command val=\"delx\" im=\"1\" ky=\"k\"/>"));
+        app.Settle();
+        Assert.False(types.ContainsKey(6));
+        Assert.False(app.Shows("Receipts"));
+
+        // A type of another company stays off this company's panel; a company met for the first time gets its icon.
+        Deliver(44, 31, 9);
+        Assert.False(types.ContainsKey(9));
+        Assert.Equal("1", IconRegistry.Of.icone_box_company[31].label.Text);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public void The_toolbar_badge_is_green_for_gifts_and_a_company_app_with_nothing_leaves_its_box_list()
+    {
+        Show();
+        var badge = (Badge)app.Loop.Root.Find("box badge")!;
+        app.Db.Execute($"INSERT INTO box_gift (idgift, view) VALUES (1, '0')");
+        CompanyCounters.toolbar_button_box(false);
+        Assert.True(badge.Visible && badge.Color.G > badge.Color.R);
+        app.Db.Execute($"DELETE FROM box_gift");
+
+        screen.select_mode("boxger", "");
+        CompanyCounters.toolbar_button_box(false);
+        Assert.Equal("boxger", screen.screen_mode);
+        app.Client.id_app = 9;
+        CompanyCounters.toolbar_button_box(false);
+        Assert.Equal("neutro", screen.screen_mode);
+        Assert.False(badge.Visible);
     }
 
     [Theory]

@@ -2,11 +2,12 @@ using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Link;
 using Murvo.Core.Queue;
+using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
-using Murvo.Platform.Devices;
+using Murvo.Look;
 using Murvo.Render.Kinds;
 using Murvo.Render.Values;
 using Murvo.Render.Walk;
@@ -57,7 +58,7 @@ internal static class BoxCommandElements
         if (page is not null)
             renderer.render_box(Xml.Parse("<list>" + page.xml + "</list>"), mens_normal: false, destroy_on_end_aux: true);
         else
-            renderer.panel_waiting?.Show();
+            ShowWaiting(renderer);
 
         int handle = ReplyHandles.Table.RegisterOnce(ref renderer.idgame, renderer.Node);
         var client = Client.singleton;
@@ -68,21 +69,21 @@ internal static class BoxCommandElements
             db.make_stream(request, "R8", id.ToInt());
     }
 
+    private static void ShowWaiting(box_render renderer)
+    {
+        if (renderer.panel_waiting?.Get<wainting>() is { } waiting)
+            waiting.set_screen(Phrase.Key("render_waiting_page"));
+        else
+            renderer.panel_waiting?.Show();
+    }
+
     private static void AppEvent(ElementTurn turn)
     {
         string name = turn.Element.Required("idev");
         var parameters = new Dictionary<string, string>();
         if (turn.Element.Optional("desc") is { } description)
             parameters[Core.Developer.AppEvents.Description] = description;
-        try
-        {
-            if (!MainLoop.Current.Get<IDevice>().AppEvents.Log(name, 1, parameters))
-                Log.Debug($"metaev: this device keeps no app events ({name})");
-        }
-        catch (Exception failure)
-        {
-            Log.Debug("metaev: " + failure.Message);
-        }
+        Core.Developer.AppEvents.Report(name, parameters);
     }
 
     /// <summary>Loads a category tree into memory, asking the server when it is not stored or due for renewal.</summary>

@@ -196,7 +196,7 @@ public sealed partial class tela_principal
 
         Log.Debug($"scan type {row.scan_type}");
         if (row.xmlcod.Length > 0)
-            EditionConfiguration.run_config_app(row.xmlcod);
+            EditionConfiguration.TryRun(row.xmlcod);
     }
 
     /// <summary>A colour of the row, numbered colours being the row's company's; an unreadable one is left out.</summary>

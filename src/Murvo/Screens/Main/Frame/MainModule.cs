@@ -18,6 +18,13 @@ public static class MainModule
 
         // A delivery that asks for the box list brings the main screen to it.
         Render.BoxStore.BoxNews.Of.ListingBoxes += () => tela_principal.principal?.select_mode("boxger", "");
+
+        // A company app whose companies hold nothing leaves its empty box list for the neutral screen.
+        Render.BoxStore.CompanyCounters.Of.BadgeChanged += badge =>
+        {
+            if (!badge.Shown && badge.HoldsNothing && Core.Client.singleton.id_app != 0 && tela_principal.principal is { screen_mode: "boxger" } screen)
+                screen.select_mode("neutro", "");
+        };
     }
 
     /// <summary>Builds the main screen on first need, so that an app that never signs in has none.</summary>

@@ -58,9 +58,24 @@ public sealed partial class list_box
 
     public void open_setup_panel() => panel_setup.Open();
 
-    protected override void OnFirstFrame() => CompanyCounters.Of.Changed += IconAdded;
+    protected override void OnFirstFrame() => CompanyCounters.Of.Changed += CountsChanged;
 
-    protected override void OnDestroyed() => CompanyCounters.Of.Changed -= IconAdded;
+    protected override void OnDestroyed() => CompanyCounters.Of.Changed -= CountsChanged;
+
+    /// <summary>The icons on screen take each change of the counters: the company's here, its type's on the types panel.</summary>
+    private void CountsChanged(CounterChange change)
+    {
+        var icons = CompanyIcons.IconRegistry.Of;
+        if (icons.icone_box_company.GetValueOrDefault(change.Company) is { Gone: false } company)
+            company.Add(change);
+        else
+            IconAdded(change);
+
+        if (icons.icon_type_box_open.GetValueOrDefault(change.Type) is { Gone: false } type)
+            type.Add(change);
+        else
+            CompanyIcons.list_company_icon.AddType(change.Company, change.Type, this);
+    }
 
     /// <summary>A company that has just got its first box gets its icon while the list is shown.</summary>
     private void IconAdded(CounterChange change)

@@ -13,6 +13,7 @@ using Murvo.Features.Media;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Actions;
+using Murvo.Render.BoxStore;
 using Murvo.Render.Services;
 using Murvo.Screens.Main.Home;
 
@@ -146,6 +147,20 @@ public sealed class box_type_icone : Component
             ball_counter.Hide();
             Paint(Hex(faded));
         }
+    }
+
+    /// <summary>
+    /// Adds the deltas of one change of the counters to the icon's record; the icon can be pressed exactly while the
+    /// type holds something.
+    /// </summary>
+    public void Add(CounterChange change)
+    {
+        var row = icone_temp;
+        row.qtd_total += change.Total;
+        row.qtd_open += change.Unseen;
+        row.qtd_geral += change.Overall;
+        button_main.Enabled = row.qtd_geral > 0;
+        set_ball_number();
     }
 
     /// <summary>Stores new counters (listed, unread, all) and redraws.</summary>

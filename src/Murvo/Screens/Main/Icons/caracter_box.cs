@@ -127,6 +127,15 @@ public sealed class caracter_box : Component, IStrappReply, IProfileReply
         ball.Visible = box_temp.qtd_open > 0;
     }
 
+    /// <summary>Adds the deltas of one change of the counters to the icon's record and redraws its badge.</summary>
+    public void Add(CounterChange change)
+    {
+        box_temp.qtd_total += change.Total;
+        box_temp.qtd_open += change.Unseen;
+        box_temp.qtd_geral += change.Overall;
+        set_ball_number();
+    }
+
     /// <summary>Recounts the company's items.</summary>
     public void atualiza_icone()
     {

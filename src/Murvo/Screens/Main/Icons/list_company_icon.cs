@@ -57,6 +57,28 @@ public static class list_company_icon
     public static box_company? company_default =>
         MainLoop.Current.Shared<Open>() is { Sheet: { IsDestroyed: false, Visible: true } } open ? open.Company : null;
 
+    /// <summary>
+    /// A type of the company shown that has no icon yet, such as one whose first item has just come, gets one at the end
+    /// of the panel. A type of another company, or one in a mode the panel never lists, gets none.
+    /// </summary>
+    public static void AddType(int company, int type, list_box pai)
+    {
+        if (company_default is not { } shown || shown.iduser != company)
+            return;
+        if (MainLoop.Current.Shared<Open>().Sheet?.Find("viewport_type") is not { } grid)
+            return;
+        var row = DBManager.Instance.buscar_list_typebox_company($"WHERE type = {type} AND iduser = {company}").FirstOrDefault();
+        if (row is null || row.mode == "7")
+            return;
+        var icon = box_type_icone.Make(row, shown, pai);
+        if (icon.Gone)
+            return;
+        grid.Add(icon.Node);
+        IconRegistry.Of.icon_type_box_open[type] = icon;
+        foreach (var empty in grid.Parent!.Children.OfType<EmptyState>().ToList())
+            empty.Destroy();
+    }
+
     /// <summary>Destroys the type icons shown.</summary>
     public static void clean_icones_open()
     {

@@ -110,7 +110,7 @@ public sealed class FixedToolbar : Component
     {
         boxBadge.Visible = badge.Shown;
         boxBadge.Label.Text = badge.Count > 9 ? "+9" : badge.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        boxBadge.Color = badge.OfGifts ? Color.Rgb(0x0000FF) : Color.Rgb(0xFF0000);
+        boxBadge.Color = badge.OfGifts ? Theme.Success : Color.Rgb(0xFF0000);
     }
 
     private void Highlight()

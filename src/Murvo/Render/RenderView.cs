@@ -26,7 +26,7 @@ public static class RenderView
         var absolute = new Node { Name = "panel_render_layer_abs2" }.Covering();
         var scroll = new ScrollView(list) { Name = "view_render_container", Hugs = hugs };
         var waiting = wainting.Create().Node.Pinned(Alignment.UpperCenter, 0, -24);
-        var pageWaiting = wainting.Create().Node.Named("panel_waiting").Pinned(Alignment.UpperCenter, 0, -24);
+        var pageWaiting = wainting.Create().Node.Named("panel_waiting").Pinned(Alignment.MiddleCenter);
         var background = new Image(Theme.Surface) { Name = "bgcolor_image", TakesPointer = false, Enabled = false, Layout = new PileLayout() }.Covering();
         background.Add(BackgroundPicture.Build());
         var pictureButton = new Image(Theme.Surface, Theme.ControlRadius) { Name = "image_botton", TakesPointer = false }

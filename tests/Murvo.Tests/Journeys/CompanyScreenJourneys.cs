@@ -22,6 +22,7 @@ public sealed class CompanyScreenJourneys
     [InlineData("Harbour Bakery", "Orders", "Live from the oven", null, "The sourdough is shaped and resting")]
     [InlineData("Harbour Bakery", "Loyalty", "Baking on Harbour Street since 1952", "Read our story", "First time with us?")]
     [InlineData("Luna Trattoria", "Menu", "This week's menu", "Today's special", "Today's special is lemon risotto")]
+    [InlineData("Bright Events", "News", "Summer festival line-up announced", "Last year in pictures", "Friday night by the river")]
     [InlineData("Santa Ana Clinic", "Results", "Renew a prescription without queueing", "Send a photo of it", "Photo of the prescription")]
     public async Task A_company_screen_is_reached_from_its_box_and_drawn_whole(string company, string type, string? box, string? button, string shown)
     {
@@ -53,6 +54,31 @@ public sealed class CompanyScreenJourneys
         // Stored, acknowledged, and seen at once: it adds nothing to the company's unseen count.
         app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "rdbox" && (string?)request.Attribute("it") == "48113"), "the acknowledgement");
         Assert.Equal(1, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM box_stock WHERE idcrt = 48113 AND view = 1"));
+        Clean(app);
+    }
+
+    [Fact]
+    public async Task A_favourite_kept_on_the_server_comes_back_to_a_restarted_app()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        Open(driver, "Luna Trattoria", "Menu", "Your favourite dish");
+        driver.WaitFor("Which do you like best?");
+        driver.Press("Tiramisù");
+        driver.WaitFor("we will keep a slice aside");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "putdb" && (string?)request.Attribute("ic") == "4820"), "the saved favourite");
+        app.UntilStill(() => app.QueuedRows == 0, "the queue to empty");
+
+        // The restarted app holds no screen variables: the box asks the server for its set when it opens.
+        app.Kill();
+        app.Start();
+        app.UntilServerSettled();
+        driver = app.Driver;
+        driver.WaitFor("Bright Events");
+        Open(driver, "Luna Trattoria", "Menu", "Your favourite dish");
+        driver.WaitFor("we will keep a slice aside");
+        var asked = app.Server!.Requests.Last(request => (string?)request.Attribute("val") == "getdb");
+        Assert.Equal(("3", "4820", "ext"), ((string?)asked.Attribute("id"), (string?)asked.Attribute("ic"), (string?)asked.Attribute("ty")));
         Clean(app);
     }
 

@@ -118,12 +118,12 @@ public sealed class askprof : Component
         button_reg.Visible = true;
     }
 
-    private status_prof Check()
-    {
-        var owner = new ProfileOwner(Client.singleton.iduser, EditionLook.Current.docs_custom_1, StartSettings.Current.docs_custom_2,
+    private status_prof Check() => DBManager.Instance.analise_prof(itens, SignedInOwner());
+
+    /// <summary>The signed-in user, with the edition's two custom documents and their full checks.</summary>
+    public static ProfileOwner SignedInOwner() =>
+        new(Client.singleton.iduser, EditionLook.Current.docs_custom_1, StartSettings.Current.docs_custom_2,
             (number, type) => DocumentChecks.valida_documento(number, type, complete: true));
-        return DBManager.Instance.analise_prof(itens, owner);
-    }
 
     private void AskProfile(status_prof prof, bool pressed)
     {

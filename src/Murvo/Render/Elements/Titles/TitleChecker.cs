@@ -75,13 +75,20 @@ internal static class TitleChecker
         Place(turn);
     }
 
-    /// <summary>The checker with the titles, or the element's own list when there are none.</summary>
+    /// <summary>
+    /// The checker with the titles, or the element's own list when there are none. The checker is given the element
+    /// counter as the scan left it, every visited element counted (<see cref="ElementTurn.Given"/>).
+    /// </summary>
     private static void Place(ElementTurn turn)
     {
         if (turn.Renderer.lista_matrix.Count == 0)
+        {
             turn.Walk(turn.Element.RequiredChild("list"), turn.Parent);
-        else
-            turn.UseTemplate(Template);
+            return;
+        }
+
+        turn.Given = turn.Renderer.cont;
+        turn.UseTemplate(Template);
     }
 
     /// <summary>"length/prefix", or "ENV-" and the variable that holds it: the keys whose start is the prefix.</summary>

@@ -94,7 +94,7 @@ public sealed class askprof : Component
     public void go_step(string step)
     {
         if (control.type_render == "B" && step.Length > 0)
-            box_render.instance?.change_step(step, control);
+            box_render.For(control)?.change_step(step, control);
     }
 
     /// <summary>Shows the question, with the rows of the items that the flags require.</summary>

@@ -589,6 +589,8 @@ INSERT INTO text VALUES ('dev_restart', 'Restart', 'Reiniciar');
 INSERT INTO text VALUES ('dev_refresh_boxes', 'Fetch all boxes again', 'Buscar todas as caixas de novo');
 INSERT INTO text VALUES ('dev_restart_db', 'Restart with a fresh database', 'Reiniciar com o banco de dados novo');
 INSERT INTO text VALUES ('render_unknown_element', 'This part of the screen needs a newer version of the app.', 'Esta parte da tela precisa de uma versão mais nova do app.');
+INSERT INTO text VALUES ('render_search', 'Search', 'Buscar');
+INSERT INTO text VALUES ('render_waiting_page', 'Fetching this page…', 'Buscando esta página…');
 INSERT INTO text VALUES ('waiting', 'Waiting', 'Aguardando');
 INSERT INTO text VALUES ('error', 'Error', 'Erro');
 INSERT INTO text VALUES ('upload_pending', 'sending', 'enviando');

@@ -12,6 +12,8 @@ public sealed class SessionJourneyTests
     public async Task An_older_build_hears_of_the_update_when_it_signs_in(int build, string? shown, bool closes)
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
+        // The edition's start answer, which brings the store's address, is stored before the app is ended.
+        app.UntilServerSettled();
         app.Until(() => app.Client.iddev > 0, "the device id");
         app.Preferences.SetInt("iduser", 5001);
         app.Preferences.Save();

@@ -114,5 +114,18 @@ public sealed class MainElementTests : IDisposable
         Assert.Empty(app.Shown());
     }
 
+    [Fact]
+    public void A_text_format_without_a_font_takes_the_first_font_until_a_main_element_names_another()
+    {
+        var formats = new Murvo.Render.Values.AppFormats();
+        var label = new Murvo.Engine.Text.Label("Go") { Font = Murvo.Engine.Text.Font.Medium };
+        Murvo.Formats.TextFormats.format_text("14", label, formats);
+        Assert.Equal(Murvo.Engine.Text.Font.Default, label.Font);
+
+        Main("font=\"2\"");
+        Murvo.Formats.TextFormats.format_text("14", label, formats);
+        Assert.Equal(Murvo.Engine.Text.Font.SemiBold, label.Font);
+    }
+
     public void Dispose() => app.Dispose();
 }

@@ -185,14 +185,10 @@ public sealed class matrix : Component
     {
         if (action != Selection)
             return;
-        string selection = convert_dictionary_state_to_string_sep(button_state, "/");
+        string selection = Packed.convert_dictionary_state_to_string_sep(button_state);
         if (var_local.Length > 0)
             box_render.set_local_var(var_local, selection, control);
         if (var_enviroment.Length > 0)
             EnvironmentVariables.set_enviroment(var_enviroment, selection);
     }
-
-    /// <summary>The keys whose state is true and that are not empty, joined by the separator.</summary>
-    public static string convert_dictionary_state_to_string_sep(IEnumerable<KeyValuePair<string, bool>> states, string separator) =>
-        string.Join(separator, states.Where(state => state.Value && state.Key.Length > 0).Select(state => state.Key));
 }

@@ -1,4 +1,5 @@
 using Murvo.Core.Variables;
+using Murvo.Render;
 
 namespace Murvo.Tests.Render.Elements;
 
@@ -39,6 +40,18 @@ public sealed class ScreenProductTests : ElementsApp
         Assert.Equal((1, 7, "{}"), (Product.idprsimple, Product.iduser, Product.json));
     }
 
+    [Fact]
+    public void Extras_keep_accents_and_signs_so_getprs_reads_them_back_as_written()
+    {
+        Draw("""<ty val="memoryprs"><opts /><extras><extra fi="name" var="Pão &amp; café +1" /><extra fi="q" var="a&quot;b" /></extras></ty>""");
+        Assert.Equal("{\"name\":\"Pão & café +1\",\"q\":\"a\\\"b\"}", Product.json);
+
+        Db.Execute($"INSERT INTO product_simple (idprsimple, json) VALUES (4, {Product.json})");
+        EnvironmentVariables.set_enviroment("pid", "4");
+        Draw("""<ty val="getprs" envid="pid"><opts /><extras><extra fi="name" env="n" /></extras></ty>""");
+        Assert.Equal("Pão & café +1", EnvironmentVariables.return_enviroment("n"));
+    }
+
     [Theory]
     [InlineData("""<ty val="memoryprs" />""")]
     [InlineData("""<ty val="memoryprs"><opts><opt fi="pri" var="cheap" /></opts></ty>""")]
@@ -76,5 +89,31 @@ public sealed class ScreenProductTests : ElementsApp
     {
         Draw("""<ty val="putprs"><opts><opt fi="tit" var="Pie" /><opt fi="typ" var="x" /><opt fi="use" ty="user" /><opt fi="coor" var="1.25/2,5" /></opts></ty>""");
         Assert.Equal(("Pie", "", 7, 1.25, 2.5), (Product.title, Product.typeprod, Product.iduser, Product.coord_lat, Product.coord_long));
+    }
+
+    [Fact]
+    public void Memoryprs_fills_the_renderer_named_by_the_context_while_putprs_edits_the_one_that_draws()
+    {
+        var main = RenderView.Build();
+        Renderer.control_aux.box_render_main = main;
+        Draw("""<ty val="memoryprs"><opts><opt fi="tit" var="Cake" /></opts></ty><ty val="putprs"><opts><opt fi="des" var="Here" /></opts></ty>""");
+        Assert.Equal(("Cake", ""), (main.product_simple_basic!.title, main.product_simple_basic.description));
+        Assert.Equal(("", "Here"), (Product.title, Product.description));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Getprs_writes_a_profile_address_only_when_the_product_points_at_one_that_exists(bool stored)
+    {
+        Db.Execute($"INSERT INTO product_simple (idprsimple, json, coord_lat, coord_long, idadres, typeadres) VALUES (5, '{{}}', 1.5, 2.5, 31, 'P')");
+        if (stored)
+            Db.Execute($"INSERT INTO main_listTOaddres (idserver, street, number, city, zip, idcoutry, latitude, longitude) VALUES (31, 'Rua A', '10', 'Recife', '50000', 55, -8.25, -34.5)");
+        EnvironmentVariables.set_enviroment("pid", "5");
+        Draw("""<ty val="getprs" envid="pid"><opts><opt fi="coor" env="at" /></opts></ty>""");
+        string Env(string name) => EnvironmentVariables.return_enviroment("at" + name);
+        Assert.Equal(("1", "31", "P"), (Env("_OK"), Env("_id"), Env("_type")));
+        Assert.Equal(stored ? ("Rua A", "10", "Recife", "55", "55", "-8.25", "-34.5") : ("", "", "", "", "", "1.5", "2.5"),
+            (Env("_str"), Env("_num"), Env("_city"), Env("_cou"), Env("_coid"), Env("_lat"), Env("_long")));
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Reflection;
-using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Murvo.Db.Rows;
 using Murvo.Features.Catalogue;
@@ -9,7 +8,7 @@ using Murvo.Formats;
 namespace Murvo.Render.Elements.Case;
 
 /// <summary>Conditions on the listed product that the screen shows: its prices, its JSON fields or any field by name.</summary>
-internal static partial class ProductFamily
+internal static class ProductFamily
 {
     private static readonly Dictionary<string, PropertyInfo> Fields = typeof(product_simple_data)
         .GetProperties(BindingFlags.Public | BindingFlags.Instance)
@@ -47,7 +46,7 @@ internal static partial class ProductFamily
 
     private static Func<XElement, bool> JsonTest(product_simple product)
     {
-        var values = string_json_to_dictionary(product.json);
+        var values = Packed.string_json_to_dictionary(product.json);
         return child =>
         {
             if (!values.TryGetValue(child.Required("varj"), out var value))
@@ -70,16 +69,4 @@ internal static partial class ProductFamily
             return child.Optional("cond") == "=" && expected == value;
         };
     }
-
-    /// <summary>Every "name":"value" pair of a text, a later one replacing an earlier one of the same name.</summary>
-    private static Dictionary<string, string> string_json_to_dictionary(string text)
-    {
-        var pairs = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (Match match in Pair().Matches(text))
-            pairs[match.Groups[1].Value] = match.Groups[2].Value;
-        return pairs;
-    }
-
-    [GeneratedRegex("\"([^\"]*)\"\\s*:\\s*\"([^\"]*)\"")]
-    private static partial Regex Pair();
 }

@@ -16,8 +16,11 @@ public sealed class ScreenSettings
 
     public int ant_fraud_cc { get; set; }
 
-    /// <summary>The font that formats use when they name none, as an index.</summary>
-    public string font_default { get; set; } = "";
+    /// <summary>
+    /// The font that formats use when they name none, as an index into the font list: the first font until a start screen
+    /// or a screen's main element names another; "" for none, which leaves each label's own font.
+    /// </summary>
+    public string font_default { get; set; } = "0";
 
     /// <summary>From 2 on, a box presses its cart's checkout as soon as the cart is set up.</summary>
     public int auto_cart { get; set; }

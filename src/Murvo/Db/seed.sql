@@ -656,7 +656,7 @@ INSERT INTO text VALUES ('start_google', 'Continue with Google', 'Continuar com 
 INSERT INTO text VALUES ('start_facebook', 'Continue with Facebook', 'Continuar com o Facebook');
 INSERT INTO text VALUES ('start_google_unavailable', 'Signing in with Google is not available on this device.', 'O login com o Google não está disponível neste aparelho.');
 INSERT INTO text VALUES ('start_facebook_unavailable', 'Signing in with Facebook is not available on this device.', 'O login com o Facebook não está disponível neste aparelho.');
-INSERT INTO text VALUES ('start_phone', 'Register with your phone number', 'Cadastrar com seu celular');
+INSERT INTO text VALUES ('start_phone', 'Sign up with your phone', 'Cadastrar com seu celular');
 INSERT INTO text VALUES ('start_continue', 'Continue', 'Continuar');
 INSERT INTO text VALUES ('start_no_code', 'No code? Enter directly', 'Sem código? Entre direto');
 INSERT INTO text VALUES ('start_have_code', 'I have an invitation code', 'Tenho um código de convite');

@@ -163,6 +163,20 @@ public sealed class SessionJourneyTests
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public async Task The_start_screen_s_links_open_what_the_edition_configured_for_them()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+
+        driver.Press("Privacy");
+        driver.Press("Terms of use");
+        Assert.Equal(["https://example.com/murvo/privacy", "https://example.com/murvo/terms"], app.Device.Opened);
+        Assert.Empty(app.Failures);
+    }
+
     private static void LogIn(Murvo.Drive.Driver driver)
     {
         driver.Press("#login-name");

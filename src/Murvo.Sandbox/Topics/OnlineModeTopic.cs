@@ -4,7 +4,7 @@ namespace Murvo.Sandbox.Topics;
 
 /// <summary>
 /// The check before a client goes offline: the sandbox delivers everything at once, so it never holds anything back.
-/// Saved variables and push tokens are only acknowledged.
+/// Push tokens are only acknowledged.
 /// </summary>
 sealed class OnlineModeTopic : ITopic
 {
@@ -14,7 +14,6 @@ sealed class OnlineModeTopic : ITopic
     public void Register(Routes routes)
     {
         routes.On("onoff", request => request.Reply(new Command("retonoff") { ["ms"] = 0 }));
-        routes.On("putdb", _ => { });
         routes.On("token", _ => { });
     }
 }

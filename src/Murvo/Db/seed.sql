@@ -556,6 +556,8 @@ INSERT INTO text VALUES ('close', 'Close', 'Fechar');
 INSERT INTO text VALUES ('time_out', 'No answer yet. Please try again in a moment.', 'Ainda sem resposta. Tente de novo daqui a pouco.');
 INSERT INTO text VALUES ('refresh_atention', 'Refreshing your boxes…', 'Atualizando suas caixas…');
 INSERT INTO text VALUES ('update_ver', 'Getting the latest version…', 'Buscando a versão mais recente…');
+INSERT INTO text VALUES ('render_box_failed', 'This screen arrived damaged and cannot be shown.', 'Esta tela chegou danificada e não pode ser exibida.');
+INSERT INTO text VALUES ('render_box_retry', 'Ask for it again', 'Pedir de novo');
 INSERT INTO text VALUES ('box_new', 'New box', 'Nova caixa');
 INSERT INTO text VALUES ('Janeiro', 'January', 'Janeiro');
 INSERT INTO text VALUES ('fevereiro', 'February', 'Fevereiro');

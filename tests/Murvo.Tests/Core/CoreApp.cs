@@ -23,6 +23,9 @@ public sealed class CoreApp : IAsyncDisposable
     private DataFolder? folder;
     private MurvoApp? app;
 
+    // The sandbox's own folder, removed with the app.
+    private DirectoryInfo? serverRoot;
+
     private CoreApp(SandboxServer? server) => Server = server;
 
     public SandboxServer? Server { get; }
@@ -56,11 +59,12 @@ public sealed class CoreApp : IAsyncDisposable
 
     public static async Task<CoreApp> WithSandbox()
     {
-        var server = await SandboxServer.StartAsync(Directory.CreateTempSubdirectory("murvo-sandbox-").FullName);
+        var serverRoot = Directory.CreateTempSubdirectory("murvo-sandbox-");
+        var server = await SandboxServer.StartAsync(serverRoot.FullName);
         // A popup that arrives by itself on the real clock would cover whatever a journey is pressing.
         server.PromotionAfterSignIn = null;
         await WarmUp(server);
-        var app = new CoreApp(server);
+        var app = new CoreApp(server) { serverRoot = serverRoot };
         app.Settings = SettingsFor(server.WebSocketAddress, Nowhere);
         return app;
     }
@@ -153,5 +157,6 @@ public sealed class CoreApp : IAsyncDisposable
         if (Server is not null)
             await Server.DisposeAsync();
         root.Delete(recursive: true);
+        serverRoot?.Delete(recursive: true);
     }
 }

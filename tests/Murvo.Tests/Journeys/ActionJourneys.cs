@@ -16,6 +16,8 @@ public sealed class ActionJourneys
         app.Driver.Settle();
 
         app.Driver.WaitFor("Today's special is lemon risotto");
+        app.Driver.WaitFor("Close this card to see the whole menu again.");
+        Assert.False(app.Driver.Shows("Go back to see the whole menu."));
         app.Driver.Press("Ask the chef when it is ready");
         app.Driver.WaitFor("Chef Marco says");
         if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)

@@ -20,8 +20,10 @@ public sealed class CompanyScreenJourneys
     [InlineData("Aurora Café", "Offers", null, "This winter's offers", "Winter at Aurora Café")]
     [InlineData("Harbour Bakery", "Orders", "Your sourdough is ready", "Track my breakfast box", "Your breakfast box includes:")]
     [InlineData("Harbour Bakery", "Orders", "Live from the oven", null, "The sourdough is shaped and resting")]
+    [InlineData("Harbour Bakery", "Orders", "Cakes for Saturday: confirmed", "Any news about my cake?", "Your cake is in the oven")]
     [InlineData("Harbour Bakery", "Loyalty", "Baking on Harbour Street since 1952", "Read our story", "First time with us?")]
     [InlineData("Luna Trattoria", "Menu", "This week's menu", "Today's special", "Today's special is lemon risotto")]
+    [InlineData("Bright Events", "News", "Summer festival line-up announced", "Last year in pictures", "Friday night by the river")]
     [InlineData("Santa Ana Clinic", "Results", "Renew a prescription without queueing", "Send a photo of it", "Photo of the prescription")]
     public async Task A_company_screen_is_reached_from_its_box_and_drawn_whole(string company, string type, string? box, string? button, string shown)
     {
@@ -33,6 +35,31 @@ public sealed class CompanyScreenJourneys
             driver.Press(button);
         driver.WaitFor(shown);
 
+        Clean(app);
+    }
+
+    [Fact]
+    public async Task The_tour_of_screens_draws_its_branches_and_a_placeholder_for_a_later_kind()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        Open(driver, "Aurora Café", "News", "Welcome to Aurora Café");
+        driver.Press("A tour of this app's screens");
+        driver.WaitFor("First visit: the case chose this branch.");
+        Assert.True(driver.Shows("This app says it runs on Android."));
+        Assert.Equal("widget_of_the_future", Assert.Single(app.Loop.Root.FindAll<UnknownElement>()).Kind);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_stored_box_that_arrived_damaged_is_asked_for_again_and_drawn()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        app.Db.Execute($"UPDATE box_stock SET command = {"<list><ty val=\"title\" lb=\"Sunday"} WHERE idcrt = 48003");
+        Open(driver, "Aurora Café", "News", "We open late on Sunday");
+        driver.Press(Murvo.Core.Texts.retorna_dicionario("render_box_retry"));
+        driver.WaitFor("Sunday: from ten o'clock");
         Clean(app);
     }
 
@@ -53,6 +80,31 @@ public sealed class CompanyScreenJourneys
         // Stored, acknowledged, and seen at once: it adds nothing to the company's unseen count.
         app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "rdbox" && (string?)request.Attribute("it") == "48113"), "the acknowledgement");
         Assert.Equal(1, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM box_stock WHERE idcrt = 48113 AND view = 1"));
+        Clean(app);
+    }
+
+    [Fact]
+    public async Task A_favourite_kept_on_the_server_comes_back_to_a_restarted_app()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        Open(driver, "Luna Trattoria", "Menu", "Your favourite dish");
+        driver.WaitFor("Which do you like best?");
+        driver.Press("Tiramisù");
+        driver.WaitFor("we will keep a slice aside");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "putdb" && (string?)request.Attribute("ic") == "4820"), "the saved favourite");
+        app.UntilStill(() => app.QueuedRows == 0, "the queue to empty");
+
+        // The restarted app holds no screen variables: the box asks the server for its set when it opens.
+        app.Kill();
+        app.Start();
+        app.UntilServerSettled();
+        driver = app.Driver;
+        driver.WaitFor("Bright Events");
+        Open(driver, "Luna Trattoria", "Menu", "Your favourite dish");
+        driver.WaitFor("we will keep a slice aside");
+        var asked = app.Server!.Requests.Last(request => (string?)request.Attribute("val") == "getdb");
+        Assert.Equal(("3", "4820", "ext"), ((string?)asked.Attribute("id"), (string?)asked.Attribute("ic"), (string?)asked.Attribute("ty")));
         Clean(app);
     }
 

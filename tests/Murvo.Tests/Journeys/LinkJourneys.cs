@@ -220,10 +220,10 @@ public sealed class LinkJourneys
         Assert.Empty(app.Failures);
     }
 
-    /// <summary>The store's files as they are at this moment, as a crash would leave them.</summary>
+    /// <summary>The store's files as they are at this moment, as a crash would leave them, beside the data folder.</summary>
     private static string Snapshot(CoreApp app)
     {
-        string copy = Directory.CreateTempSubdirectory("murvo-crash-").FullName;
+        string copy = Directory.CreateDirectory(Path.Combine(Path.GetDirectoryName(app.DataRoot)!, "crash")).FullName;
         foreach (string file in Directory.GetFiles(app.DataRoot, DBManager.FileName + "*"))
             File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
         return Path.Combine(copy, DBManager.FileName);

@@ -49,7 +49,9 @@ public static class ShareSteps
             }
 
             int block = int.Parse(renderer.share_reg, System.Globalization.CultureInfo.InvariantCulture);
-            if (SupportSessions.instance is { } sessions && block != sessions.block_id)
+            if (SupportSessions.instance is not { } sessions)
+                Unavailable.Feature("support sessions");
+            else if (block != sessions.block_id)
             {
                 Log.Debug("render A");
                 sessions.move_atendimento(block, context.idatend, "M", navigation: false, bybox: false);

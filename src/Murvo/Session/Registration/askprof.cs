@@ -94,7 +94,7 @@ public sealed class askprof : Component
     public void go_step(string step)
     {
         if (control.type_render == "B" && step.Length > 0)
-            box_render.instance?.change_step(step, control);
+            box_render.For(control)?.change_step(step, control);
     }
 
     /// <summary>Shows the question, with the rows of the items that the flags require.</summary>
@@ -118,12 +118,12 @@ public sealed class askprof : Component
         button_reg.Visible = true;
     }
 
-    private status_prof Check()
-    {
-        var owner = new ProfileOwner(Client.singleton.iduser, EditionLook.Current.docs_custom_1, StartSettings.Current.docs_custom_2,
+    private status_prof Check() => DBManager.Instance.analise_prof(itens, SignedInOwner());
+
+    /// <summary>The signed-in user, with the edition's two custom documents and their full checks.</summary>
+    public static ProfileOwner SignedInOwner() =>
+        new(Client.singleton.iduser, EditionLook.Current.docs_custom_1, StartSettings.Current.docs_custom_2,
             (number, type) => DocumentChecks.valida_documento(number, type, complete: true));
-        return DBManager.Instance.analise_prof(itens, owner);
-    }
 
     private void AskProfile(status_prof prof, bool pressed)
     {

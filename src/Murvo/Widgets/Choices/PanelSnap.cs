@@ -47,8 +47,8 @@ public partial class PanelSnap : Column, IWheelHandler
         parent = viewport;
         strip = viewport.Add(new Strip(this) { Name = "strip" });
         sprite_frame = viewport.Add(new Image(Color.White) { Name = "frame", Visible = false, TakesPointer = false }.Covering());
-        nav_left = viewport.Add(new IconButton(Icons.ChevronLeft, ButtonLeft, Theme.Ink, 32) { Name = "nav_left", Visible = false });
-        nav_rigth = viewport.Add(new IconButton(Icons.ChevronRight, ButtonRight, Theme.Ink, 32) { Name = "nav_right", Visible = false });
+        nav_left = viewport.Add(new IconButton(Icons.ChevronLeft, ButtonLeft, Theme.Ink, 32) { Name = "nav_left", Visible = false }.Pinned(Alignment.MiddleLeft, 8));
+        nav_rigth = viewport.Add(new IconButton(Icons.ChevronRight, ButtonRight, Theme.Ink, 32) { Name = "nav_right", Visible = false }.Pinned(Alignment.MiddleRight, -8));
         (nav_left.Color, nav_rigth.Color) = (Theme.Surface.WithAlpha(0.85f), Theme.Surface.WithAlpha(0.85f));
         (img_nav_left, img_nav_rigth) = (nav_left.Icon, nav_rigth.Icon);
         dotRow = Add(new DotRow(this) { Name = "dots" });

@@ -2,6 +2,7 @@ using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Render;
+using Murvo.Render.Services;
 using Murvo.Render.Variables;
 using Murvo.Render.Walk;
 
@@ -63,5 +64,18 @@ public sealed class BoxDataElementsTests : ElementsApp
         Draw("""<ty val="putstdb" db="4" st="A" /><ty val="var" key="after" vl="1" />""");
         Assert.True(AnElementFailed);
         Assert.Equal("", box_render.get_local_var("after", Renderer.control_aux));
+    }
+
+    [Fact]
+    public void Act_in_a_support_session_sends_the_sessions_command_and_elsewhere_ignores_it()
+    {
+        var sessions = new RecordedSessions();
+        Loop.Provide<ISupportSessions>(sessions);
+        Draw("""<ty val="act" act="pay" send="x" form="" />""");
+        Assert.Empty(sessions.Commands);
+
+        Renderer.control_aux.type_render = "A";
+        Draw("""<ty val="act" act="pay" send="x" form="" /><ty val="act" act="" /><ty val="act" act="ok" />""");
+        Assert.Equal([("pay", "x", true), ("ok", "", false)], sessions.Commands);
     }
 }

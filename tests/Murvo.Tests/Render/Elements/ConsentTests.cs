@@ -1,5 +1,6 @@
 using Murvo.Engine.Scene;
 using Murvo.Render.Kinds;
+using Murvo.Render.Services;
 
 namespace Murvo.Tests.Render.Elements;
 
@@ -54,5 +55,19 @@ public sealed class ConsentTests : ElementsApp
         Assert.Equal(("500", "2", "M5", 500), (ask.Act.Attribute("ic")!.Value, ask.Act.Attribute("st")!.Value, ask.Code, ask.Reference));
         Assert.Equal(("6", "2"), (Renderer.share_reg, Renderer.share_start));
         Assert.Single(Queued("askstp"));
+    }
+
+    [Fact]
+    public void A_complete_consent_in_a_support_session_moves_the_session_to_its_block()
+    {
+        Company("01000000000000000000");
+        var sessions = new RecordedSessions { block_id = 3 };
+        Loop.Provide<ISupportSessions>(sessions);
+        (Renderer.control_aux.type_render, Renderer.control_aux.idatend) = ("A", 12);
+        Draw("""<ty val="share" ask="02" reg="3" />""");
+        Assert.Empty(sessions.Moves);
+        Draw("""<ty val="share" ask="02" reg="8" />""");
+        Assert.Equal([(8, 12, "M")], sessions.Moves);
+        Assert.Empty(Queued("askstp"));
     }
 }

@@ -98,6 +98,26 @@ public abstract class ElementsApp : IDisposable
         public void action_general(control_render context, act_geral action) => Ran.Add(action.url);
     }
 
+    /// <summary>A support-session screen that records what it is asked to do.</summary>
+    protected sealed class RecordedSessions : ISupportSessions
+    {
+        public int block_id { get; set; }
+
+        public List<(int Block, int Session, string Type)> Moves { get; } = [];
+
+        public List<(string Action, string Send, bool Form)> Commands { get; } = [];
+
+        public void move_atendimento(int att_id, int att_idatend, string att_type, bool navigation, bool bybox) =>
+            Moves.Add((att_id, att_idatend, att_type));
+
+        public void control_button()
+        {
+        }
+
+        public void send_act_command(string action, int idbox, string send, bool form, control_render context) =>
+            Commands.Add((action, send, form));
+    }
+
     /// <summary>Formats without fonts or sprites, whose company colours are those that elements define.</summary>
     private sealed class TestFormats : IFormatContext, IColorSource
     {

@@ -92,6 +92,21 @@ public sealed class BoxRowTests : IDisposable
     }
 
     [Fact]
+    public void A_box_that_gives_itself_a_type_icon_shows_it_on_its_row_at_once()
+    {
+        int idstock = app.StoreBox(1, "a", "Bread box");
+        const string step = "<list><ty val=\"act\" imic=\"9\"/></list>";
+        app.App.Db.Execute($"UPDATE box_stock SET command = {step} WHERE idstock = {idstock}");
+        app.App.Db.Execute($"UPDATE box_steps SET command = {step}");
+        var row = Row(app.App.Db.buscar_boxstock($"WHERE idstock = {idstock}"));
+        Assert.False(row.image_type_icon.Visible);
+
+        app.App.Press("#row");
+        Assert.True(row.image_type_icon.Visible);
+        Assert.Equal(9, row.image_type_icon.Get<Murvo.Features.Media.show_image>()?.img_temp);
+    }
+
+    [Fact]
     public void A_filter_row_asks_for_its_box_under_its_fixed_handle_and_the_newest_row_takes_the_box()
     {
         var entry = new box_filter { idfilter = 7, type_company = 3, label = "Weekend offers" };

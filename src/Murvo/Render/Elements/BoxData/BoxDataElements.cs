@@ -1,3 +1,4 @@
+using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Push;
@@ -52,8 +53,8 @@ internal static class BoxDataElements
             Stored.Save();
         }
 
-        if (context.type_render == "A" && (element.NonEmpty("act") is not null || element.Has("end") || element.NonEmpty("atv") is not null))
-            Unavailable.Feature("support sessions");
+        if (context.type_render == "A")
+            SessionCommands(element, context);
 
         foreach (var key in element.Elements("key"))
         {
@@ -65,6 +66,21 @@ internal static class BoxDataElements
     }
 
     private static Preferences Stored => MainLoop.Current.Get<Preferences>();
+
+    /// <summary>In a support session: the session's command, its end, and the state of its card reader.</summary>
+    private static void SessionCommands(XElement element, control_render context)
+    {
+        if (element.NonEmpty("act") is { } action)
+        {
+            if (SupportSessions.instance is { } sessions)
+                sessions.send_act_command(action, 0, element.Optional("send") ?? "", element.Has("form"), context);
+            else
+                Unavailable.Feature("support sessions");
+        }
+
+        if (element.Has("end") || element.NonEmpty("atv") is not null)
+            Unavailable.Feature("support sessions");
+    }
 
     /// <summary>The user's set-up state with a company, and whether any company still waits for it.</summary>
     private static void Setup(DBManager db, int company, string setup)

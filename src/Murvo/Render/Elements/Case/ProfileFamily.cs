@@ -5,6 +5,7 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
+using Murvo.Session.Registration;
 
 namespace Murvo.Render.Elements.Case;
 
@@ -20,7 +21,7 @@ internal static class ProfileFamily
     private static bool Holds(XElement child)
     {
         if (child.Optional("profmin") is { } required)
-            return DBManager.Instance.analise_prof(required, new ProfileOwner(Client.singleton.iduser, 0, 0, (_, _) => false)).incompleto;
+            return DBManager.Instance.analise_prof(required, askprof.SignedInOwner()).incompleto;
         if (child.Optional("agemin") is not { } least)
             return false;
 

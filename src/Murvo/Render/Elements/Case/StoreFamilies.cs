@@ -57,14 +57,8 @@ internal static class StoreFamilies
     /// </summary>
     public static Func<XElement, bool> TableCount(CaseSubject subject)
     {
-        int? count = null;
-        return child =>
-        {
-            if (child.Optional("me") is not { } least)
-                return false;
-            count ??= Count(subject.Selector("table"), subject.Element.Optional("filter"));
-            return count >= least.ToInt();
-        };
+        int count = Count(subject.Selector("table"), subject.Element.Optional("filter"));
+        return child => child.Optional("me") is { } least && count >= least.ToInt();
     }
 
     private static int Count(string table, string? filter)

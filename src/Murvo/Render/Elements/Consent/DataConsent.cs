@@ -7,7 +7,7 @@ using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Render.Kinds;
-using Murvo.Render.Steps;
+using Murvo.Render.Services;
 
 namespace Murvo.Render.Elements.Consent;
 
@@ -69,25 +69,12 @@ public static class DataConsent
         renderer.share_reg = registered;
         if (element.Optional("st") is not { } start)
         {
-            share_function_opt_reg(renderer);
+            renderer.share_function_opt_reg();
             return;
         }
 
         renderer.share_start = start;
         int handle = ReplyHandles.Table.RegisterOnce(ref renderer.idgame, renderer.Node);
         DBManager.Instance.make_stream(new Act("askshare") { ["ic"] = turn.Context.id_sup, ["st"] = start, ["ig"] = handle }, "M5", turn.Context.id_sup);
-    }
-
-    /// <summary>Goes on to the step that the share registered.</summary>
-    public static void share_function_opt_reg(box_render renderer)
-    {
-        if (renderer.control_aux.type_render == "A")
-        {
-            Unavailable.Feature("support sessions");
-            return;
-        }
-
-        if (box_render.instance is { } current)
-            current.change_step(renderer.share_reg, renderer.control_aux);
     }
 }

@@ -394,6 +394,9 @@ public sealed class ask_render_box : Button, IMesxReply
             caption.Color = Color.Black;
     }
 
+    /// <summary>Shows a type icon, a document, on the row.</summary>
+    public void show_type_icon(int iddoc) => Picture(image_type_icon, iddoc, 28);
+
     private static void Picture(Image image, int id, float size)
     {
         image.Show();

@@ -171,9 +171,13 @@ public sealed class HomeListTests : IDisposable
         app.Settle();
         var header = app.Loop.Root.FindAll<Murvo.Screens.Main.Boxes.top_box>().First(found => found.IsShown);
         Box(30, 5, "0", seen: true, sms: "Newest", datain: 900);
+        app.Db.Execute($"INSERT INTO sugestions (iduser, name, idimg, count) VALUES (60, 'Clinic', 0, 0)");
+        list_box.painel_my_box.reload_box();
         header.act_save();
         app.Settle();
         Assert.Equal(3, list.list_box_open_aux.Count);
+        // Without the type icons on screen the home list is not built again, so the suggestion counts one showing.
+        Assert.Equal(1, app.Db.Scalar<int>($"SELECT count FROM sugestions WHERE iduser = 60"));
         Assert.Empty(app.Failures);
     }
 

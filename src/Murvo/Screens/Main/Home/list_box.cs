@@ -33,7 +33,9 @@ public sealed partial class list_box : Component, IRetycReply
 
     protected override void OnShown()
     {
-        top_bar?.set_screen_render_top(null);
+        // The edition's top-bar configuration of now: the one met when the bar was made may have come later, or from
+        // the app shown before a switch.
+        top_bar?.set_screen_render_top(Core.Configuration.EditionConfiguration.Current.config_general.xml_top);
         init_screen();
     }
 

@@ -120,8 +120,11 @@ public sealed partial class tela_principal
         {
             if (edition.ItensCustom.Length > 0)
                 look.itens_custom = Core.Client.singleton.itens_custom = edition.ItensCustom;
+            // Edition 5 has a toolbar of its own and leaves the platform's boxes button as it was; edition 3 fixes nothing.
+            if (app is not (3 or 5))
+                (BoxButtonLabel, BoxButtonIcon) = (edition.BoxLabel, edition.BoxIcon);
             if (app != 3)
-                (BoxButtonLabel, BoxButtonIcon, ToolsHidden) = (edition.BoxLabel, edition.BoxIcon, edition.HidesTools);
+                ToolsHidden = edition.HidesTools;
             // A build without an edition key keeps the row's, which the server sent.
             if (edition.ApiKey.Length > 0)
                 look.api_google = edition.ApiKey;

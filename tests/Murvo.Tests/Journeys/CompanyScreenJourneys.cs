@@ -22,6 +22,7 @@ public sealed class CompanyScreenJourneys
     [InlineData("Harbour Bakery", "Orders", "Live from the oven", null, "The sourdough is shaped and resting")]
     [InlineData("Harbour Bakery", "Orders", "Cakes for Saturday: confirmed", "Any news about my cake?", "Your cake is in the oven")]
     [InlineData("Harbour Bakery", "Loyalty", "Baking on Harbour Street since 1952", "Read our story", "First time with us?")]
+    [InlineData("Bright Events", "News", "Backstage passes: 20% off this week", null, "20% OFF")]
     [InlineData("Luna Trattoria", "Menu", "This week's menu", "Today's special", "Today's special is lemon risotto")]
     [InlineData("Bright Events", "News", "Summer festival line-up announced", "Last year in pictures", "Friday night by the river")]
     [InlineData("Santa Ana Clinic", "Results", "Renew a prescription without queueing", "Send a photo of it", "Photo of the prescription")]

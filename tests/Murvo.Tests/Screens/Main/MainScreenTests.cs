@@ -74,6 +74,16 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Fact]
+    public void With_every_panel_closed_the_platform_shows_its_logo_once()
+    {
+        screen.select_mode("closeall", "");
+        app.Settle();
+
+        Assert.Single(app.Texts(), shown => shown.Text == "Murvo");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public void A_mode_whose_panel_the_app_lacks_names_it_and_leads_back_to_the_boxes()
     {
         screen.select_mode("listchat", "");

@@ -140,12 +140,12 @@ public sealed partial class tela_principal : Component
 
     /// <summary>
     /// Dresses the logo background for the app shown: the platform's name, or the company's in its own app. It stands
-    /// back while the start logo shows the company's home box.
+    /// back while the start logo shows the company's home box or the edition's own logo, which it would lie over.
     /// </summary>
     private void DressLogoBackground()
     {
         var app = Core.Client.singleton;
-        tela_logo_fundo.Visible = panel_logo_ini.Get<Start.logo_back>() is not { has_render_box: true };
+        tela_logo_fundo.Visible = panel_logo_ini.Get<Start.logo_back>() is not { shows_own_mark: true };
         var (title, hint) = ((Caption)tela_logo_fundo.Find("logo title")!, (Caption)tela_logo_fundo.Find("logo hint")!);
         string company = app.id_app > 0 ? Db.DBManager.Instance.buscar_contact_byid(app.id_app_company).name_show : "";
         if (company.Length > 0)

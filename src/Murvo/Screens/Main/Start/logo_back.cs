@@ -28,6 +28,10 @@ public sealed class logo_back : Component
 
     public bool has_render_box { get; private set; }
 
+    /// <summary>Whether the panel shows something of its own, a home box or an edition's logo, that the main
+    /// screen's logo background would only repeat.</summary>
+    public bool shows_own_mark => has_render_box || logos.Any(logo => logo.Visible);
+
     public box_stock? box_init { get; private set; }
 
     /// <summary>The box panels drawn here; at most one after each drawing.</summary>

@@ -149,6 +149,18 @@ public sealed class BoxHeaderTests : IDisposable
     }
 
     [Fact]
+    public void The_header_takes_the_second_set_of_edition_colours()
+    {
+        var (pale, dark) = (Murvo.Engine.Drawing.Color.Rgb(0xF0FDF4), Murvo.Engine.Drawing.Color.Rgb(0x14532D));
+        (Murvo.Render.Elements.Values.EditionLook.Current.top_caracter_color_bg_cc, Murvo.Render.Elements.Values.EditionLook.Current.top_caracter_color_text_cc) = (pale, dark);
+        var header = Open(1);
+        app.App.Settle();
+        Assert.Equal(pale, header.Color);
+        Assert.Equal(dark, ((Murvo.Engine.Text.Label)header.Find("company name")!).Color);
+        Assert.Equal(dark, header.button_back.Icon.Color);
+    }
+
+    [Fact]
     public void Saving_and_copying_act_on_the_shown_box()
     {
         var header = Open(1, expiresIn: 100);

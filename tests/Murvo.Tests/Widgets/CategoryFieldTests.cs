@@ -61,8 +61,19 @@ public sealed class CategoryFieldTests : FormsApp
         var field = One<field_category>();
         field.return_address(new addres
         {
-            street = "Rua Augusta", number = "120", city = "São Paulo", province = "SP", zip = "01305", complement = "ap 4",
-            district = "Consolação", country = "Brasil", idcoutry = 55, latitude = -23.5505, longitude = -46.6333, idtype = 8, type = "H",
+            street = "Rua Augusta",
+            number = "120",
+            city = "São Paulo",
+            province = "SP",
+            zip = "01305",
+            complement = "ap 4",
+            district = "Consolação",
+            country = "Brasil",
+            idcoutry = 55,
+            latitude = -23.5505,
+            longitude = -46.6333,
+            idtype = 8,
+            type = "H",
         });
         Assert.Equal(["addressed"], Actions.Ran);
         Assert.Equal("Rua Augusta 120, São Paulo SP", field.label_masc);

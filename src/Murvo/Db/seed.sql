@@ -589,6 +589,8 @@ INSERT INTO text VALUES ('dev_restart', 'Restart', 'Reiniciar');
 INSERT INTO text VALUES ('dev_refresh_boxes', 'Fetch all boxes again', 'Buscar todas as caixas de novo');
 INSERT INTO text VALUES ('dev_restart_db', 'Restart with a fresh database', 'Reiniciar com o banco de dados novo');
 INSERT INTO text VALUES ('render_unknown_element', 'This part of the screen needs a newer version of the app.', 'Esta parte da tela precisa de uma versão mais nova do app.');
+INSERT INTO text VALUES ('render_search', 'Search', 'Buscar');
+INSERT INTO text VALUES ('render_waiting_page', 'Fetching this page…', 'Buscando esta página…');
 INSERT INTO text VALUES ('waiting', 'Waiting', 'Aguardando');
 INSERT INTO text VALUES ('error', 'Error', 'Erro');
 INSERT INTO text VALUES ('upload_pending', 'sending', 'enviando');
@@ -654,7 +656,7 @@ INSERT INTO text VALUES ('start_google', 'Continue with Google', 'Continuar com 
 INSERT INTO text VALUES ('start_facebook', 'Continue with Facebook', 'Continuar com o Facebook');
 INSERT INTO text VALUES ('start_google_unavailable', 'Signing in with Google is not available on this device.', 'O login com o Google não está disponível neste aparelho.');
 INSERT INTO text VALUES ('start_facebook_unavailable', 'Signing in with Facebook is not available on this device.', 'O login com o Facebook não está disponível neste aparelho.');
-INSERT INTO text VALUES ('start_phone', 'Register with your phone number', 'Cadastrar com seu celular');
+INSERT INTO text VALUES ('start_phone', 'Sign up with your phone', 'Cadastrar com seu celular');
 INSERT INTO text VALUES ('start_continue', 'Continue', 'Continuar');
 INSERT INTO text VALUES ('start_no_code', 'No code? Enter directly', 'Sem código? Entre direto');
 INSERT INTO text VALUES ('start_have_code', 'I have an invitation code', 'Tenho um código de convite');

@@ -106,16 +106,14 @@ public sealed class share : Component
         var db = DBManager.Instance;
         var app = Client.singleton;
         int company = control_temp.id_sup;
-        var granted = ((db.GetMainList($"iduser = {company}")?.accept_ger ?? "") + Zeros).ToCharArray();
-        granted[0] = '1';
+        string consent = change_pos((db.GetMainList($"iduser = {company}")?.accept_ger ?? "") + Zeros, 0, "1");
         for (int position = 1; position <= toggles.Length; position++)
         {
             char asked = ask_mode_temp[position];
             if (asked != '0' && (toggles[position - 1].IsOn || asked == '2'))
-                granted[position] = '1';
+                consent = change_pos(consent, position, "1");
         }
 
-        string consent = new(granted);
         db.InsertOrUpdate($"UPDATE main_list SET accept_ger = {consent}, cache = '0' WHERE iduser = {company}");
         var request = new Act("chprof") { ["iu"] = app.iduser, ["ic"] = company, ["va"] = consent, ["lg"] = app.idioma };
         if (group_send_promo.Length > 0)

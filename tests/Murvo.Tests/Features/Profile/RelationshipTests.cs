@@ -1,6 +1,6 @@
 using System.Xml.Linq;
-using Murvo.Features.Profile;
 using Murvo.Db.Queries;
+using Murvo.Features.Profile;
 using Murvo.Render;
 using Murvo.Render.Walk;
 using Murvo.Tests.Core;

@@ -148,7 +148,7 @@ public sealed class relationship : Page
         }
 
         change_toggle();
-        button_back.Visible = back_button || accept_ask[..5].Contains('1', StringComparison.Ordinal);
+        Header.ShowsBack(back_button || accept_ask[..5].Contains('1', StringComparison.Ordinal));
         // The way back, where there is one, leaves the panel without confirming; where there is none, only confirming does.
         Back = button_back.Visible ? Hide : null;
     }

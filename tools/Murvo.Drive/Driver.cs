@@ -20,10 +20,12 @@ public sealed class DriverException(string message) : Exception(message);
 public class Driver(MainLoop loop)
 {
     private const double LongestAnimation = 0.8;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan TaskPatience = TimeSpan.FromMilliseconds(500);
 
     public MainLoop Loop => loop;
+
+    /// <summary>How long <see cref="WaitUntil"/> waits, in real time, before it gives up.</summary>
+    public TimeSpan Patience { get; init; } = TimeSpan.FromSeconds(10);
 
     /// <summary>Each shown text and input in tree order, scrolled-out ones too.</summary>
     public IReadOnlyList<ShownText> Texts() => Describe(loop.Root.Tree(node => node.IsShown));
@@ -92,7 +94,7 @@ public class Driver(MainLoop loop)
 
     public void WaitFor(string text) => WaitUntil(() => Shows(text), $"'{text}'");
 
-    /// <summary>Runs the app in real time until the condition holds, 10 s at most.</summary>
+    /// <summary>Runs the app in real time until the condition holds, <see cref="Patience"/> at most.</summary>
     public void WaitUntil(Func<bool> condition, string what = "the condition")
     {
         var waited = Stopwatch.StartNew();

@@ -36,9 +36,11 @@ sealed class BoxesTopic(World world) : ITopic
         routes.On("askmirror", AnswerMirror);
         routes.On("askp", AnswerProfile);
         routes.On("askstp", AnswerStep);
+        routes.On("acbox", AnswerBoxAction);
         routes.On("bxfil", AnswerFilters);
         routes.On("bxfilit", AnswerFilterEntry);
-        foreach (string acknowledged in (string[])["rdbox", "dbox", "exbox", "open"])
+        routes.On("open", request => request.Connection.OpenedBoxes[request["is"]] = (request["it"], request["key"]));
+        foreach (string acknowledged in (string[])["rdbox", "dbox", "exbox"])
             routes.On(acknowledged, _ => { });
     }
 
@@ -146,7 +148,7 @@ sealed class BoxesTopic(World world) : ITopic
         var command = new Command("mesx") { ["iur"] = company.Text("iu"), ["ti"] = Now, ["et"] = 0 };
         foreach (var attribute in box.Attributes())
             command.SetAttributeValue(attribute.Name, attribute.Value);
-        command.Add(box.Elements().Where(child => child.Name != "later"));
+        command.Add(box.Elements().Where(child => child.Name != "later" && child.Name != "news"));
         string live = "ws" + world.HttpAddress["http".Length..] + "/live";
         foreach (var address in command.Descendants().Attributes().Where(attribute => attribute.Value.StartsWith(LiveLinks, StringComparison.Ordinal)))
             address.Value = live + address.Value[LiveLinks.Length..];
@@ -194,14 +196,32 @@ sealed class BoxesTopic(World world) : ITopic
             request.Reply(Delivery(company, box));
     }
 
-    /// <summary>A fresh copy of a stored box, under the stock id that the phone keeps it by.</summary>
+    /// <summary>
+    /// A fresh copy of a stored box, under the stock id that the client keeps it by. The box is named by its id and key,
+    /// or by that stock id alone when the client reported opening it.
+    /// </summary>
     void AnswerMirror(Request request)
     {
-        if (FindBox(request["it"], request["key"]) is not var (company, box))
+        var (id, key) = request.Has("it") ? (request["it"], request["key"]) : request.Connection.OpenedBoxes.GetValueOrDefault(request["is"]);
+        if (id is null || FindBox(id, key ?? "") is not var (company, box))
             return;
         var copy = Delivery(company, box);
         copy["ids"] = request["is"];
         request.Reply(copy);
+    }
+
+    /// <summary>
+    /// A box action that the box's content answers with news: the box's new description and text (<c>mesd</c>). Other
+    /// actions are acknowledged only.
+    /// </summary>
+    void AnswerBoxAction(Request request)
+    {
+        var news = FindBox(request["it"], request["key"])?.Box.Elements("news").FirstOrDefault(news => news.Text("act") == request["var"]);
+        if (news is null)
+            return;
+        var update = new Command("mesd") { ["im"] = request["it"], ["ky"] = request["key"], ["ms"] = news.Text("ms"), ["ti"] = Now };
+        update.Add(news.Elements());
+        request.Send(update);
     }
 
     void AnswerStep(Request request)

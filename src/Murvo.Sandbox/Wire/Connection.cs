@@ -15,6 +15,9 @@ public sealed class Connection(WebSocket socket, Action abort)
     /// <summary>The user who signed in over this connection; 0 before that.</summary>
     public int UserId { get; set; }
 
+    /// <summary>The boxes that the client reported opening, by its own stock id, with their id and key.</summary>
+    public System.Collections.Concurrent.ConcurrentDictionary<string, (string Id, string Key)> OpenedBoxes { get; } = new(StringComparer.Ordinal);
+
     public void Send(XElement command) =>
         Send($"<act><listcommand>{command.ToString(SaveOptions.DisableFormatting)}</listcommand></act>");
 

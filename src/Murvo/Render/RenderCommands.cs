@@ -43,7 +43,13 @@ internal static class RenderCommands
         string xml = command.Element("list")?.InnerXml() ?? "";
         DBManager.Instance.Execute(
             $"INSERT OR REPLACE INTO online_page (idon, xml, iduser, lastatt) VALUES ({page}, {xml}, {command.Int("iu")}, {command.Int("ti")})");
-        ReplyHandles.Table.Send<IOnlineReply>(command, screen => screen.reload_online(page.ToText()));
+        // The page stays stored even when the handle is missing or malformed, which fails the rest of the message.
+        int handle = command.Int("ig");
+        if (handle > 0 && ReplyHandles.Table.Find(handle) is { } screen)
+        {
+            foreach (var renderer in screen.GetAll<IOnlineReply>().ToList())
+                renderer.reload_online(page.ToText());
+        }
     }
 
     private static void comando_sharebox(XElement command)

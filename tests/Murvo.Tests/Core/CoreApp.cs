@@ -104,7 +104,8 @@ public sealed class CoreApp : IAsyncDisposable
         app = new MurvoApp(Clock, new HeadlessHost(), Settings, folder, Device);
         Loop.Log.Written += Log.Add;
         Loop.Log.Failed += Failures.Add;
-        Driver = new Driver(Loop);
+        // A journey waits for the server in real time; a machine busy with other builds can take well over 10 s.
+        Driver = new Driver(Loop) { Patience = TimeSpan.FromSeconds(30) };
         Driver.Settle();
         return this;
     }
@@ -118,7 +119,7 @@ public sealed class CoreApp : IAsyncDisposable
         folder = null;
     }
 
-    /// <summary>Runs the app until the condition holds, in real time, 10 s at most.</summary>
+    /// <summary>Runs the app until the condition holds, in real time, 30 s at most.</summary>
     public void Until(Func<bool> condition, string what) => Driver.WaitUntil(condition, what);
 
     /// <summary>

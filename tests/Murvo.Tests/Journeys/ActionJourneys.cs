@@ -34,6 +34,56 @@ public sealed class ActionJourneys
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public async Task The_evening_at_the_trattoria_runs_its_screen_actions_by_presses()
+    {
+        await using var app = await CompanyScreenJourneys.SignedIn();
+        var driver = app.Driver;
+        driver.Press("Luna Trattoria");
+        driver.Press("Bookings");
+        driver.WaitFor("Your table is booked");
+        driver.Press("Plan the evening");
+        driver.WaitFor("Your seat: not chosen yet");
+
+        driver.Press("On the terrace");
+        driver.WaitFor("Your seat: on the terrace");
+        driver.Press("Hide the way");
+        Assert.False(driver.Shows("Via Roma 12, by the fountain: tram 4 stops at the door."));
+        driver.Press("Show the way");
+        Assert.True(driver.Shows("Via Roma 12, by the fountain: tram 4 stops at the door."));
+
+        driver.Press("The menu in a popup");
+        driver.WaitFor("Fresh tagliatelle, porcini risotto and tiramisu.");
+        driver.Press("#close");
+        Assert.False(driver.Shows("Fresh tagliatelle, porcini risotto and tiramisu."));
+
+        // A popup box whose one element is an online page, which the server sends as it stands now.
+        driver.Press("Tables free tonight");
+        driver.WaitFor("19:30 on the terrace, 20:15 by the window, 21:00 in the garden room.");
+        Assert.Equal(1, app.Db.Scalar<int>($"SELECT COUNT(*) FROM online_page WHERE idon = 4820"));
+        driver.Press("#close");
+
+        driver.Press("Call the restaurant");
+        driver.WaitFor("A support agent will call you shortly.");
+        Assert.Contains(app.Server!.Requests, request => (string?)request.Attribute("val") == "callid" && (string?)request.Attribute("id") == "4820");
+        driver.Key(Murvo.Engine.Controls.Key.Escape);
+
+        driver.Press("Say thank you");
+        driver.WaitFor("Grazie! We look forward to seeing you on Friday.");
+        driver.Press("Done");
+        Assert.False(driver.Shows("Where would you like to sit?"));
+
+        driver.Press("Box");
+        driver.Press("Luna Trattoria");
+        driver.Press("Bookings");
+        driver.Press("Plan the evening");
+        driver.Press("This week's menu, full screen");
+        driver.WaitFor("Fresh tagliatelle, porcini risotto and tiramisu.");
+        Assert.False(driver.Shows("Where would you like to sit?"));
+        Assert.Empty(app.Failures);
+        Assert.Empty(app.Server.Failures);
+    }
+
     private static string Root([System.Runtime.CompilerServices.CallerFilePath] string file = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(file)!, "..", "..", ".."));
 }

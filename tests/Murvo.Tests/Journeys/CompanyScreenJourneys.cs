@@ -20,7 +20,9 @@ public sealed class CompanyScreenJourneys
     [InlineData("Aurora Café", "Offers", null, "This winter's offers", "Winter at Aurora Café")]
     [InlineData("Harbour Bakery", "Orders", "Your sourdough is ready", "Track my breakfast box", "Your breakfast box includes:")]
     [InlineData("Harbour Bakery", "Orders", "Live from the oven", null, "The sourdough is shaped and resting")]
+    [InlineData("Harbour Bakery", "Orders", "Cakes for Saturday: confirmed", "Any news about my cake?", "Your cake is in the oven")]
     [InlineData("Harbour Bakery", "Loyalty", "Baking on Harbour Street since 1952", "Read our story", "First time with us?")]
+    [InlineData("Bright Events", "News", "Backstage passes: 20% off this week", null, "20% OFF")]
     [InlineData("Luna Trattoria", "Menu", "This week's menu", "Today's special", "Today's special is lemon risotto")]
     [InlineData("Bright Events", "News", "Summer festival line-up announced", "Last year in pictures", "Friday night by the river")]
     [InlineData("Santa Ana Clinic", "Results", "Renew a prescription without queueing", "Send a photo of it", "Photo of the prescription")]
@@ -34,6 +36,31 @@ public sealed class CompanyScreenJourneys
             driver.Press(button);
         driver.WaitFor(shown);
 
+        Clean(app);
+    }
+
+    [Fact]
+    public async Task The_tour_of_screens_draws_its_branches_and_a_placeholder_for_a_later_kind()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        Open(driver, "Aurora Café", "News", "Welcome to Aurora Café");
+        driver.Press("A tour of this app's screens");
+        driver.WaitFor("First visit: the case chose this branch.");
+        Assert.True(driver.Shows("This app says it runs on Android."));
+        Assert.Equal("widget_of_the_future", Assert.Single(app.Loop.Root.FindAll<UnknownElement>()).Kind);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_stored_box_that_arrived_damaged_is_asked_for_again_and_drawn()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        app.Db.Execute($"UPDATE box_stock SET command = {"<list><ty val=\"title\" lb=\"Sunday"} WHERE idcrt = 48003");
+        Open(driver, "Aurora Café", "News", "We open late on Sunday");
+        driver.Press(Murvo.Core.Texts.retorna_dicionario("render_box_retry"));
+        driver.WaitFor("Sunday: from ten o'clock");
         Clean(app);
     }
 

@@ -79,6 +79,11 @@ public sealed class BoxTests : IDisposable
         app.Renderer.return_mesx(box);
         Assert.False(app.Renderer.loading_data.Visible);
         Assert.Equal(["step one"], app.Shown());
+
+        // The fresh copy is drawn as the box it is, so that its steps and actions reach it.
+        var context = app.Renderer.control_aux;
+        Assert.Equal(("B", 500, "k", box, 9), (context.type_render, context.idcrt, context.key, context.idstock, context.id_sup));
+        Assert.Equal(box, app.Renderer.temp_box_direct?.idstock);
     }
 
     [Theory]
@@ -218,13 +223,20 @@ public sealed class BoxTests : IDisposable
     }
 
     [Fact]
-    public void A_box_whose_description_does_not_parse_leaves_the_screen_as_it_was()
+    public void A_box_whose_description_does_not_parse_leaves_the_screen_and_offers_to_ask_again()
     {
         Open(Store());
         int broken = Store(command: "<list><ty val=\"probe\"");
-        Assert.ThrowsAny<System.Xml.XmlException>(() => Open(broken));
+        Open(broken);
         Assert.Equal(["step one"], app.Shown());
         Assert.False(app.Db.Scalar<bool>($"SELECT view FROM box_stock WHERE idstock = {broken}"));
+        Assert.Empty(Queued("M6"));
+
+        app.Loop.Press(Murvo.Core.Texts.retorna_dicionario("render_box_retry"));
+        var again = Assert.Single(Queued("M6"));
+        Assert.Equal(["val", "iu", "is", "ig"], again.Attributes().Select(a => a.Name.LocalName));
+        Assert.Equal(broken.ToString(System.Globalization.CultureInfo.InvariantCulture), again.Attribute("is")!.Value);
+        Assert.Same(app.Renderer.Node, ReplyHandles.Table.Find(int.Parse(again.Attribute("ig")!.Value, System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     public void Dispose() => app.Dispose();

@@ -53,6 +53,11 @@ public sealed class RendererRepliesTests : IDisposable
         Assert.Equal(["online"], app.Shown());
         app.Renderer.reload_online("9");
         Assert.Equal(["online"], app.Shown());
+
+        // Without its handle the page is still stored, and the handler fails as a missing required attribute does.
+        Assert.Throws<FormatException>(() => Receive("""<command val="retonline" io="9" iu="7" ti="56"><list><ty val="probe" lb="later"/></list></command>"""));
+        Assert.Equal(56, app.Db.Scalar<int>($"SELECT lastatt FROM online_page WHERE idon = 9"));
+        Assert.Equal(["online"], app.Shown());
     }
 
     [Fact]

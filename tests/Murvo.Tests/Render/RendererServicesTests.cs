@@ -53,15 +53,43 @@ public sealed class RendererServicesTests : IDisposable
     [Fact]
     public void A_cart_paid_meanwhile_is_continued_as_a_new_open_cart()
     {
+        var carts = app.Loop.Loop.Provide<ICartChanges>(new CartsSeen());
         app.Db.Execute($"INSERT INTO cart_control (idcartcrt, status, id_company, name, type_cart, var_tot, qtd_itens, idcartserver) VALUES (4, 'F', 3, 'shop', 'D', 900, 2, 70)");
         app.Renderer.change_item_cart(4, 1, new product_id_opt { idprodopt = 1 }, "");
-        var carts = app.Db.Query<cart_control>($"SELECT * FROM cart_control ORDER BY idcartcrt");
-        Assert.Equal(2, carts.Count);
-        Assert.Equal(("A", "shop", "D", 0, 0, 0), (carts[1].status, carts[1].name, carts[1].type_cart, carts[1].var_tot, carts[1].qtd_itens, carts[1].idcartserver));
-        Assert.Equal(carts[1].idcartcrt, app.Renderer.idcartcrt_temp);
+        var rows = app.Db.Query<cart_control>($"SELECT * FROM cart_control ORDER BY idcartcrt");
+        Assert.Equal(2, rows.Count);
+        Assert.Equal(("A", "shop", "D", 0, 0, 0), (rows[1].status, rows[1].name, rows[1].type_cart, rows[1].var_tot, rows[1].qtd_itens, rows[1].idcartserver));
+        Assert.Equal(rows[1].idcartcrt, app.Renderer.idcartcrt_temp);
+        Assert.Equal([rows[1].idcartcrt], ((CartsSeen)carts).Carts);
 
-        app.Renderer.change_item_cart(carts[1].idcartcrt, 1, new product_id_opt { idprodopt = 1 }, "");
+        app.Renderer.change_item_cart(rows[1].idcartcrt, 1, new product_id_opt { idprodopt = 1 }, "");
         Assert.Equal(2, app.Db.Scalar<int>($"SELECT COUNT(*) FROM cart_control"));
+    }
+
+    [Fact]
+    public void Without_the_carts_a_closed_cart_is_left_as_it_is()
+    {
+        app.Db.Execute($"INSERT INTO cart_control (idcartcrt, status, id_company, name) VALUES (4, 'F', 3, 'shop')");
+        Assert.Equal(0, app.Renderer.change_item_cart(4, 1, new product_id_opt { idprodopt = 1 }, ""));
+        Assert.Equal(1, app.Db.Scalar<int>($"SELECT COUNT(*) FROM cart_control"));
+    }
+
+    /// <summary>Stands for the carts, which another part of the app keeps: it notes which cart each change went to.</summary>
+    private sealed class CartsSeen : ICartChanges
+    {
+        public List<int> Carts { get; } = [];
+
+        public int change_item_cart(int idcart, int change, product_id_opt option, string type)
+        {
+            Carts.Add(idcart);
+            return change;
+        }
+
+        public int change_item_cart_esp(int idcart, product_esp unit, bool add) => add ? 1 : 0;
+
+        public void toolbar_button_cart()
+        {
+        }
     }
 
     public void Dispose() => app.Dispose();

@@ -25,13 +25,7 @@ public static class SavedVariables
     public static void Save(int owner, int index, string json, string status)
     {
         var db = DBManager.Instance;
-        int now = db.time_servert_now_int();
-        db.Transaction(() =>
-        {
-            if (db.Execute($"UPDATE db_local SET data = {json}, timelast = {now} WHERE iduser = {owner} AND idcontrol = {index}") == 0)
-                db.Execute($"INSERT INTO db_local (iduser, idcontrol, data, timelast) VALUES ({owner}, {index}, {json}, {now})");
-        });
-
+        Write(owner, index, json);
         var request = new Act("putdb")
         {
             ["iu"] = Client.singleton.iduser,
@@ -41,6 +35,18 @@ public static class SavedVariables
             ["st"] = status.Length > 0 ? status : null,
         };
         db.make_stream(request, Code, index, SameRequest.Matching(request, "ic", "id"));
+    }
+
+    /// <summary>Writes a set: the row of (owner, index) is updated, or inserted when there is none. Nothing is sent.</summary>
+    public static void Write(int owner, int index, string json)
+    {
+        var db = DBManager.Instance;
+        int now = db.time_servert_now_int();
+        db.Transaction(() =>
+        {
+            if (db.Execute($"UPDATE db_local SET data = {json}, timelast = {now} WHERE iduser = {owner} AND idcontrol = {index}") == 0)
+                db.Execute($"INSERT INTO db_local (iduser, idcontrol, data, timelast) VALUES ({owner}, {index}, {json}, {now})");
+        });
     }
 
     /// <summary>The saved text of an owner and index; "" when there is none.</summary>

@@ -2,6 +2,7 @@ using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Requests;
 using Murvo.Db;
+using Murvo.Engine.Loop;
 
 namespace Murvo.Render.Actions;
 
@@ -11,8 +12,8 @@ public static class GiftCards
     /// <summary>The card type whose shop the server was asked for; 0 before any.</summary>
     public static int ask_idgift
     {
-        get => ClientScreen.Current.ask_idgift;
-        set => ClientScreen.Current.ask_idgift = value;
+        get => MainLoop.Current.Shared<Asked>().idgift;
+        set => MainLoop.Current.Shared<Asked>().idgift = value;
     }
 
     public static void Open(int type, bool own, string mode, string transition)
@@ -32,7 +33,12 @@ public static class GiftCards
         }
 
         ask_idgift = type;
-        int handle = ReplyHandles.Table.Register(ClientScreen.Current.Node);
+        int handle = ReplyHandles.Table.Register(MainObject.Current.Node);
         GiftRequests.comando_send_shopi_by_id(type, handle);
+    }
+
+    private sealed class Asked
+    {
+        public int idgift;
     }
 }

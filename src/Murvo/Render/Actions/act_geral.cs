@@ -5,15 +5,16 @@ namespace Murvo.Render.Actions;
 /// <summary>What one element of a screen description does when it is pressed.</summary>
 public sealed class act_geral
 {
-    /// <summary>Environment variable assignment to run.</summary>
+    /// <summary>Environment variables to set, "name=value" items joined by "|"; null when the element has none.</summary>
     public string? setenv { get; set; }
 
-    /// <summary>Gift programme to open.</summary>
+    /// <summary>Gift-card type to show or to sell.</summary>
     public int giftidcrt { get; set; }
 
-    /// <summary>Open the programme to view it, not to buy.</summary>
+    /// <summary>Show the user's own cards of that type rather than its shop.</summary>
     public bool vwgift { get; set; }
 
+    /// <summary>"M" shows the own cards even when the user holds none.</summary>
     public string vwgiftmode { get; set; } = "";
 
     /// <summary>Open the icon of the box type <see cref="company_type"/>.</summary>
@@ -27,10 +28,10 @@ public sealed class act_geral
     public string target { get; set; } = "";
     public string transition { get; set; } = "";
 
-    /// <summary>When not empty, replaces the key of the box to open.</summary>
+    /// <summary>Key of a box that must be fetched; "default" while empty. No attribute sets it.</summary>
     public string key { get; set; } = "";
 
-    /// <summary>Box to open from the main screen.</summary>
+    /// <summary>Box to open in the menu panel.</summary>
     public int boxidm { get; set; }
 
     public string filter_json { get; set; } = "";
@@ -40,9 +41,10 @@ public sealed class act_geral
 
     public string mode_screen_cmd { get; set; } = "";
 
-    /// <summary>Box to show as a popup.</summary>
+    /// <summary>Stored box to show as a popup: its idcrt and key joined by "|".</summary>
     public string popbox { get; set; } = "";
 
+    /// <summary>"Y" hides the company's box list; any other text closes the box.</summary>
     public string close { get; set; } = "";
     public string popg { get; set; } = "";
     public string url { get; set; } = "";
@@ -69,7 +71,7 @@ public sealed class act_geral
     /// <summary>Support block to show, when above 0.</summary>
     public int blg { get; set; }
 
-    /// <summary>View counter action.</summary>
+    /// <summary>A registered object's name and "0" (hide) or "1" (show), joined by "/".</summary>
     public string eye { get; set; } = "";
 
     public string event_temp { get; set; } = "";
@@ -89,9 +91,9 @@ public sealed class act_geral
     public string contract { get; set; } = "";
     public XElement? topxml { get; set; }
 
-    /// <summary>Ask the user to update the app.</summary>
+    /// <summary>Open the app's store page.</summary>
     public bool update { get; set; }
 
-    /// <summary>Save the general variables.</summary>
+    /// <summary>Index under which the general variables are saved and sent; 0 saves nothing.</summary>
     public int vargtodb { get; set; }
 }

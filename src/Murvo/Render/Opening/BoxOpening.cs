@@ -1,14 +1,18 @@
+using System.Xml;
+using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
+using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.BoxStore;
 using Murvo.Render.Steps;
 using Murvo.Render.Walk;
+using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Render.Opening;
 
@@ -27,11 +31,13 @@ public static class BoxOpening
             int now = db.time_servert_now_int();
             if (((flags.RefreshesWhenExpired && aux.time_valid < now) || aux.loadtype == "2") && client.modo_online_offline != "0")
             {
+                // The answer is drawn by this renderer as this box, so the screen is bound to it before asking.
+                renderer.Bind(aux);
                 renderer.AskFreshCopy(aux);
                 return;
             }
 
-            renderer.temp_box_direct = aux;
+            renderer.Bind(aux);
             if (aux.extras.Length > 0)
                 BoxStoreServices.verif_extras_renderbox(aux);
             renderer.verif_redirect_temp = verif_redirect;
@@ -39,8 +45,6 @@ public static class BoxOpening
                 AskConsentIfNeeded(aux, renderer.Node.Parent);
 
             var context = renderer.control_aux;
-            (context.idcrt, context.idstock, context.type_render, context.key) = (aux.idcrt, aux.idstock, "B", aux.key);
-            (context.id_sup, context.type_company, context.box_render_main) = (aux.company_id, aux.type_company, renderer);
 
             if (!flags.SkipsOpenReport && BoxTypes.ReportsOpening(aux.type))
             {
@@ -63,7 +67,9 @@ public static class BoxOpening
                 return;
             }
 
-            renderer.render_box(Xml.Parse(aux.command), mens_normal: true, destroy_on_end_aux: true);
+            if (ParseOrOfferRetry(renderer, aux) is not { } document)
+                return;
+            renderer.render_box(document, mens_normal: true, destroy_on_end_aux: true);
             renderer.MarkViewed(aux, now);
         }
 
@@ -113,6 +119,15 @@ public static class BoxOpening
             }, "M6", idstock);
         }
 
+        /// <summary>The box that the renderer shows, and the context that its elements get.</summary>
+        private void Bind(box_stock aux)
+        {
+            renderer.temp_box_direct = aux;
+            var context = renderer.control_aux;
+            (context.idcrt, context.idstock, context.type_render, context.key) = (aux.idcrt, aux.idstock, "B", aux.key);
+            (context.id_sup, context.type_company, context.box_render_main) = (aux.company_id, aux.type_company, renderer);
+        }
+
         /// <summary>
         /// Shows the waiting text and asks for a fresh copy of the box under the renderer's own handle, so that the
         /// answer draws it here.
@@ -154,6 +169,25 @@ public static class BoxOpening
                 BoxCounters.Seen(aux.type_company, aux.company_id);
             else
                 BoxCounters.SupportChanged();
+        }
+    }
+
+    /// <summary>
+    /// The box's description, or none when it does not parse: the screen then stays as it was, and the user may ask the
+    /// server for the box again (<see cref="box_render_error"/>).
+    /// </summary>
+    private static XElement? ParseOrOfferRetry(box_render renderer, box_stock box)
+    {
+        try
+        {
+            return Xml.Parse(box.command);
+        }
+        catch (XmlException failure)
+        {
+            Log.Warn($"The stored box {box.idstock} does not parse: {failure.Message}");
+            AppPopups.painel_mensagem.set_screen_popup(
+                Texts.retorna_dicionario("render_box_failed"), Texts.retorna_dicionario("render_box_retry"), no_close: false, renderer.box_render_error);
+            return null;
         }
     }
 

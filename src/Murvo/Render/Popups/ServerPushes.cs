@@ -4,10 +4,7 @@ using Murvo.Core.Dispatch;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Db;
-using Murvo.Engine.Loop;
 using Murvo.Formats;
-using Murvo.Platform;
-using Murvo.Platform.Devices;
 using Murvo.Render.Actions;
 using Murvo.Screens.Main.Popups;
 
@@ -100,9 +97,8 @@ public static class ServerPushes
             return;
         if (command.Optional("ty") == "1")
         {
-            string address = "sms:" + Uri.EscapeDataString(command.Optional("ph") ?? "") + "?body=" + Uri.EscapeDataString(command.Optional("sms") ?? "");
-            if (!OutsideLinks.Open(address, MainLoop.Current.Get<IDevice>().Shell))
-                Unavailable.Pressed("SMS");
+            Render.Actions.Actions.OpenOutside(
+                "sms:" + Uri.EscapeDataString(command.Optional("ph") ?? "") + "?body=" + Uri.EscapeDataString(command.Optional("sms") ?? ""));
         }
 
         int ig = command.Int("ig");

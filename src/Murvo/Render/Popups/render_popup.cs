@@ -75,7 +75,9 @@ public sealed class render_popup : Component
         if (box.type == BoxTypes.Popup)
             kill_when_done = true;
         renderer.is_render_popup = true;
-        renderer.set_screem_box_direct(box, verif_redirect: false, beep_2: true);
+        // A box that is not stored comes back empty (stock id 0): it has no screen to draw, and the popup stays empty.
+        if (box.idstock > 0)
+            renderer.set_screem_box_direct(box, verif_redirect: false, beep_2: true);
         renderer.render_popup_temp = Close;
     }
 
@@ -83,7 +85,8 @@ public sealed class render_popup : Component
     public void set_screen_xml(XElement popxml)
     {
         Node.Show();
-        label_top.Text = popxml.Optional("lb") ?? "";
+        if (popxml.Optional("lb") is { } title)
+            label_top.Text = title;
         if (popxml.Optional("fty") is { } format && config_only_text.AppFormatsOf() is { } formats)
             TextFormats.format_text(format, label_top, formats);
         Style(popxml.Has("xml") || DefaultStyle is null ? popxml : DefaultStyle);
@@ -150,12 +153,17 @@ public sealed class render_popup : Component
         return renderer;
     }
 
-    /// <summary>The style turns the edition's colours off; the slots' readers then dress the popup.</summary>
+    /// <summary>
+    /// The style turns the edition's colours off; the slots' readers then dress the popup, and the close button takes
+    /// the title's colour when the style gave the title one and no look of its own.
+    /// </summary>
     private void Style(XElement style)
     {
         (aux_top_caracter.Color, label_top.Color) = (Theme.Surface, Theme.Ink);
         TintClose(Theme.Muted);
         config_ger.format_config(style);
+        if (label_top.Color != Theme.Ink && style.Attribute("cbt0") is null)
+            TintClose(label_top.Color);
     }
 
     /// <summary>Without a style, the top takes the edition's colours.</summary>

@@ -34,12 +34,13 @@ public static class RendererCart
         public int change_item_cart(int idcart, int change, product_id_opt option, string type)
         {
             Log.Debug(" CART ID: " + idcart);
-            idcart = renderer.KeepOpen(idcart);
             if (Carts is not { } carts)
             {
                 Unavailable.Feature("carts");
                 return 0;
             }
+
+            idcart = renderer.KeepOpen(idcart);
 
             int quantity = carts.change_item_cart(idcart, change, option, type);
             if (change != 0)
@@ -51,13 +52,13 @@ public static class RendererCart
 
         public int change_item_cart_esp(int idcart, product_esp unit, bool add)
         {
-            idcart = renderer.KeepOpen(idcart);
             if (Carts is not { } carts)
             {
                 Unavailable.Feature("carts");
                 return 0;
             }
 
+            idcart = renderer.KeepOpen(idcart);
             int result = carts.change_item_cart_esp(idcart, unit, add);
             renderer.panel_cart?.att_cart();
             return result;

@@ -27,7 +27,10 @@ public static class ScreenLinks
 {
     extension(box_render renderer)
     {
-        /// <summary>Opens a link for the screen; an older link of the same address leaves the table but runs on until cleared.</summary>
+        /// <summary>
+        /// Opens a link for the screen and sends the first text, an empty one too; an older link of the same address
+        /// leaves the table but runs on until cleared.
+        /// </summary>
         public void new_connect(string url, string? first, string? reconnect)
         {
             var link = MainLoop.Current.Get<ScreenLinkTemplate>().Create();
@@ -35,7 +38,7 @@ public static class ScreenLinks
             link.Node.Show();
             renderer.my_connects[url] = link;
             link.set_connect(url, renderer.control_aux);
-            if (first is { Length: > 0 })
+            if (first is not null)
                 link.set_send(first);
             if (reconnect is { Length: > 0 })
                 link.mens_to_reconnect = reconnect;

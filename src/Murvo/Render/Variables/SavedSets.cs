@@ -1,5 +1,4 @@
 using Murvo.Core.Variables;
-using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Render.Steps;
 using Murvo.Render.Walk;
@@ -27,7 +26,7 @@ public static class SavedSets
             if (!press_end_ret || renderer.aux_temp is not { } row)
                 return;
             renderer.loading_data?.Hide();
-            Store(row.iduser, row.idcontrol, row.data);
+            SavedVariables.Write(row.iduser, row.idcontrol, row.data);
             var context = renderer.control_aux;
             box_render.string_json_to_local_var(row.data, context);
             if (context.type_render == "B")
@@ -41,17 +40,5 @@ public static class SavedSets
             box_render.string_json_to_local_var(row.data, renderer.control_aux);
             renderer.change_step(renderer.step_getdb, renderer.control_aux);
         }
-    }
-
-    /// <summary>Writes a set: the row of (owner, index) is updated, or inserted when there is none.</summary>
-    public static void Store(int owner, int index, string json)
-    {
-        var db = DBManager.Instance;
-        int now = db.time_servert_now_int();
-        db.Transaction(() =>
-        {
-            if (db.Execute($"UPDATE db_local SET data = {json}, timelast = {now} WHERE iduser = {owner} AND idcontrol = {index}") == 0)
-                db.Execute($"INSERT INTO db_local (iduser, idcontrol, data, timelast) VALUES ({owner}, {index}, {json}, {now})");
-        });
     }
 }

@@ -79,6 +79,7 @@ internal sealed class ElementWalk
         try
         {
             ElementTurns.Handle(this, element);
+            Log.Debug(" Fim rederizou ");
             return true;
         }
         catch (Exception failure)

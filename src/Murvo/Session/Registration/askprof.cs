@@ -1,6 +1,5 @@
 using System.Xml.Linq;
 using Murvo.Core;
-using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
@@ -9,11 +8,9 @@ using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Kinds;
 using Murvo.Render.Steps;
 using Murvo.Render.Values;
-using Murvo.Session.Start;
 
 namespace Murvo.Session.Registration;
 
@@ -94,7 +91,7 @@ public sealed class askprof : Component
     public void go_step(string step)
     {
         if (control.type_render == "B" && step.Length > 0)
-            box_render.instance?.change_step(step, control);
+            box_render.For(control)?.change_step(step, control);
     }
 
     /// <summary>Shows the question, with the rows of the items that the flags require.</summary>
@@ -118,12 +115,7 @@ public sealed class askprof : Component
         button_reg.Visible = true;
     }
 
-    private status_prof Check() => DBManager.Instance.analise_prof(itens, SignedInOwner());
-
-    /// <summary>The signed-in user, with the edition's two custom documents and their full checks.</summary>
-    public static ProfileOwner SignedInOwner() =>
-        new(Client.singleton.iduser, EditionLook.Current.docs_custom_1, StartSettings.Current.docs_custom_2,
-            (number, type) => DocumentChecks.valida_documento(number, type, complete: true));
+    private status_prof Check() => CurrentProfile.analise_prof(itens);
 
     private void AskProfile(status_prof prof, bool pressed)
     {
@@ -164,7 +156,7 @@ public sealed class askprof : Component
             prompt.iten_phone, prompt.iten_email, prompt.iten_adress,
             new Row(8)
             {
-                new TextButton(Phrase.Key("askprof_later"), prompt.Decline, Emphasis.Secondary) { Name = "declined_button" }.Wide(),
+                new TextButton(Phrase.Key("askprof_later"), prompt.Decline, Emphasis.Secondary) { Name = "declined_button" },
                 new TextButton(Phrase.Key("askprof_now"), prompt.press_profile) { Name = "acept_button" }.Wide(),
             },
         };

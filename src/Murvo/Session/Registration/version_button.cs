@@ -38,7 +38,7 @@ public sealed class version_button : Component
         if (context.type_render != "A")
         {
             renderer.render_clear();
-            box_render.instance?.change_step(step, context);
+            box_render.For(context)?.change_step(step, context);
             return;
         }
 

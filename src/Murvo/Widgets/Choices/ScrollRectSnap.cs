@@ -201,7 +201,7 @@ public sealed class ScrollRectSnap : Control, IDragHandler, IWheelHandler
     /// <summary>The variables follow the centred row; the stored preference is written only when it changes.</summary>
     private void Write(string value)
     {
-        if (box_render.instance is not { IsDestroyed: false })
+        if (box_render.For(control) is null)
             return;
         if (name_var.Length > 0)
             box_render.set_local_var(name_var, value, control);

@@ -5,6 +5,7 @@ using Murvo.Render.Actions;
 using Murvo.Render.Popups;
 using Murvo.Render.Services;
 using Murvo.Screens.Main.Boxes;
+using ScreenActions = Murvo.Render.Actions.Actions;
 
 namespace Murvo.Tests.Render.Actions;
 
@@ -132,6 +133,7 @@ public sealed class ActionRunTests : IDisposable
         var header = (top_box)menu.ref_top_box_menu!;
 
         Assert.False(header.calendar.Visible);
+        Assert.False(header.Find("dates")!.IsShown);
         Assert.True(header.button_back.Visible);
         Assert.Equal(9, header.iduser_info);
         Assert.Same(menu, header.box_render_ref);
@@ -141,6 +143,24 @@ public sealed class ActionRunTests : IDisposable
         app.Press("bxid=\"5\"");
         var full = BoxPanels.box_render_last!;
         Assert.True(((top_box)full.ref_top_box!).calendar.Visible);
+    }
+
+    [Fact]
+    public void An_action_acts_on_the_renderer_of_its_own_element_even_under_a_newer_popup()
+    {
+        app.StoreBox(41, "k", "Box under the popup");
+        app.Press("bxid=\"41\"");
+        var box = BoxPanels.box_render_last!;
+        render_popup.Shared.set_screen_xml(Murvo.Formats.Xml.Parse("<popxml lb=\"On top\"><ty val=\"probe\" lb=\"Popup content\"/></popxml>"));
+        app.App.Settle();
+        ScreenTables.Current.event_list["shown"] = Murvo.Formats.Xml.Parse("<list><ty val=\"probe\" lb=\"Event drawn\"/></list>");
+
+        ScreenActions.action_general(box.control_aux, ScreenActions.make_action_general(Murvo.Formats.Xml.Parse("<ty val=\"bt\" event=\"shown\"/>")));
+        app.App.Settle();
+
+        bool Draws(box_render renderer, string text) => renderer.Node.FindAll<Murvo.Engine.Text.Label>().Any(label => label.Text == text);
+        Assert.True(Draws(box, "Event drawn"));
+        Assert.False(Draws(render_popup.Shared.temp_box_render!, "Event drawn"));
     }
 
     [Fact]
@@ -166,6 +186,16 @@ public sealed class ActionRunTests : IDisposable
     {
         app.Press("step=\"2\"", type_render: "P");
         Assert.Empty(app.Queued("AS"));
+    }
+
+    [Fact]
+    public void On_the_start_screen_only_the_register_step_opens_the_registration_form()
+    {
+        var start = Murvo.Session.Start.starter.painel_cadastro;
+        app.Press("step=\"2\"", type_render: "starter");
+        Assert.False(start.panel_register.IsShown);
+        app.Press("step=\"register\"", type_render: "starter");
+        Assert.True(start.panel_register.IsShown);
     }
 
     [Fact]
@@ -277,6 +307,64 @@ public sealed class ActionRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("vwgift=\"31\"", true, false)]
+    [InlineData("vwgift=\"31\" giftmd=\"X\"", true, true)]
+    [InlineData("vwgift=\"31\"", false, true)]
+    [InlineData("vwgift=\"31\" giftmd=\"M\"", false, false)]
+    [InlineData("gift=\"31\"", true, true)]
+    public void A_gift_type_shows_the_own_cards_when_held_or_forced_and_else_asks_for_its_shop(string attributes, bool holds, bool asksShop)
+    {
+        if (holds)
+            app.App.Db.Execute($"INSERT INTO box_gift (idgiftcrt) VALUES (31)");
+        app.Press(attributes);
+        Assert.Equal(asksShop ? 1 : 0, app.Queued("GF").Count);
+    }
+
+    [Fact]
+    public void A_company_type_opens_for_the_context_company_and_a_missing_counters_row_stops_the_action()
+    {
+        var screen = (ModeRecorder)app.App.Loop.Provide<IMainScreen>(new ModeRecorder());
+        app.Press("btty=\"4822\"");
+        Assert.Empty(screen.TypesOpened);
+
+        app.App.Db.Execute($"INSERT INTO box_company_type (type, iduser, qtd_total, qtd_open) VALUES (4822, 9, 0, 0)");
+        Assert.Throws<InvalidOperationException>(() => app.Press("btty=\"4822\" toser=\"before\" url=\"https://example.com\""));
+        Assert.Single(app.Queued("X2"));
+        Assert.Empty(app.App.Device.Opened);
+
+        app.App.Db.Execute($"INSERT INTO box_company (iduser, qtd_total, qtd_open, place, lastatt, qtd_geral) VALUES (9, 0, 0, 1, 0, 0)");
+        app.Press("btty=\"4822\"");
+        Assert.Equal([(4822, 9)], screen.TypesOpened);
+    }
+
+    [Fact]
+    public void Screen_modes_popup_modes_rating_and_the_store_page_reach_their_screens()
+    {
+        var screen = (ModeRecorder)app.App.Loop.Provide<IMainScreen>(new ModeRecorder());
+        var rating = app.App.Loop.Provide<IRatePrompt>(new RateRecorder());
+        Murvo.Render.Elements.Values.EditionLook.Current.link_app_addroid = "https://example.com/store/murvo";
+
+        app.Press("scr=\"search\" scrcmd=\"pizza\" popg=\"menu\" rate=\"5\" updapp=\"0\"");
+
+        Assert.Equal([("search", "pizza")], screen.Modes);
+        Assert.Equal(["menu"], screen.Pops);
+        Assert.Equal(["5"], ((RateRecorder)rating).Asked);
+        Assert.Equal(["https://example.com/store/murvo"], app.App.Device.Opened);
+    }
+
+    [Fact]
+    public void Close_y_hides_the_company_box_list_and_leaves_the_box_open()
+    {
+        var screen = (ModeRecorder)app.App.Loop.Provide<IMainScreen>(new ModeRecorder());
+        app.StoreBox(41, "k", "Still open");
+        app.Press("bxid=\"41\"");
+        ScreenActions.action_general(BoxPanels.box_render_last!.control_aux, ScreenActions.make_action_general(Murvo.Formats.Xml.Parse("<ty val=\"bt\" close=\"Y\"/>")));
+        app.App.Settle();
+        Assert.Equal(1, screen.ListsHidden);
+        Assert.True(app.App.Shows("Still open"));
+    }
+
+    [Theory]
     [InlineData("qrc=\"cart|lunch\"", "cart|5")]
     [InlineData("qrc=\"cart|brunch\"", "cart|0")]
     [InlineData("qrc=\"menu|7\"", "menu|7")]
@@ -320,9 +408,13 @@ public sealed class ActionRunTests : IDisposable
 
         public void select_mode(string mode, string extra) => Modes.Add((mode, extra));
 
-        public void select_mode_pop(string mode) { }
+        public List<string> Pops { get; } = [];
 
-        public void HideCompanyBoxList() { }
+        public void select_mode_pop(string mode) => Pops.Add(mode);
+
+        public int ListsHidden { get; private set; }
+
+        public void HideCompanyBoxList() => ListsHidden++;
 
         public void RefillCompanyTypeList() { }
 
@@ -330,6 +422,16 @@ public sealed class ActionRunTests : IDisposable
 
         public void set_toolbar_id(int id) { }
 
-        public void OpenCompanyType(Murvo.Db.Rows.box_company_type type, Murvo.Db.Rows.box_company company) { }
+        public List<(int Type, int Company)> TypesOpened { get; } = [];
+
+        public void OpenCompanyType(Murvo.Db.Rows.box_company_type type, Murvo.Db.Rows.box_company company) =>
+            TypesOpened.Add((type.type, company.iduser));
+    }
+
+    private sealed class RateRecorder : IRatePrompt
+    {
+        public List<string> Asked { get; } = [];
+
+        public void set_screen(string stars) => Asked.Add(stars);
     }
 }

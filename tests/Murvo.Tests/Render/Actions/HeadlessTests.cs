@@ -1,7 +1,9 @@
 using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Formats;
+using Murvo.Render.Elements.Values;
 using Murvo.Render.Values;
+using Murvo.Session.Registration;
 
 namespace Murvo.Tests.Render.Actions;
 
@@ -43,6 +45,28 @@ public sealed class HeadlessTests : IDisposable
         Assert.Equal("default", Choose("profile=\"1\"", Alt("", "never")));
         Assert.Equal("default", Choose("city=\"OTHER\"", "<case><citylist><opt val=\"Lisbon\"/></citylist><list><ty lb=\"city\"/></list></case>"));
         Assert.Equal("none", Choose("env=\"v\"", "<case/>"));
+    }
+
+    [Fact]
+    public void A_profile_choice_counts_the_editions_custom_document_by_its_form()
+    {
+        EditionLook.Current.docs_custom_1 = DocumentChecks.Cpf;
+        Db.Execute($"INSERT INTO main_list (iduser, name_ext, surname_ext) VALUES (77, 'Ana', 'Lima')");
+        int list = Db.return_lst_id();
+        string lacking = Alt("profmin=\"0000000001\"", "lacking");
+        Assert.Equal("lacking", Choose("profile=\"1\"", lacking));
+
+        // Eleven digits whose check digits are wrong: the form is right, so the document is there.
+        Db.Execute($"INSERT INTO main_listTOdoc (idlist, id_doctype, number_doc) VALUES ({list}, {DocumentChecks.Cpf}, '12345678900')");
+        Assert.Equal("default", Choose("profile=\"1\"", lacking));
+        Assert.Equal("complete", Choose("profile=\"0\"", Alt("profmin=\"1000000001\"", "complete")));
+    }
+
+    [Fact]
+    public void A_box_id_is_compared_as_given_and_a_table_is_counted_before_any_alternative()
+    {
+        Assert.Equal("missing", Choose("box=\"1\"", Alt("id=\"x\" op=\"\"", "missing")));
+        Assert.ThrowsAny<Exception>(() => Choose("table=\"no_such_table\"", Alt("", "never tested")));
     }
 
     [Theory]

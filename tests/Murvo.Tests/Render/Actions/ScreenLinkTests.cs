@@ -9,9 +9,9 @@ public sealed class ScreenLinkTests : IAsyncDisposable
     private readonly LoopbackSocketServer server = new();
 
     /// <summary>Opens a box whose screen opens a link to the server with a first text and a reconnect text.</summary>
-    private connect_render OpenLinkedBox(string send = "hello [USER-id]", string recon = "again [USER-id]")
+    private connect_render OpenLinkedBox(string connect = "send=\"hello [USER-id]\" recon=\"again [USER-id]\"", string more = "")
     {
-        string command = $"<list><ty val=\"probe\" lb=\"Game\"/><ty val=\"connect\" ip=\"{server.Address}\" send=\"{send}\" recon=\"{recon}\"/></list>";
+        string command = $"<list><ty val=\"probe\" lb=\"Game\"/><ty val=\"connect\" ip=\"{server.Address}\" {connect}/>{more}</list>";
         app.App.Db.Execute($"""
             INSERT INTO box_stock (idcrt, key, command, company_id, redirect, type, step, view, time_valid, loadtype, is_return)
             VALUES (30, 'g', {command}, 9, '', '3', 0, 1, 0, '', '0')
@@ -31,6 +31,15 @@ public sealed class ScreenLinkTests : IAsyncDisposable
         link.SendMsg("raw [USER-id]");
         app.App.WaitUntil(() => server.Received.Count == 2, "the raw text");
         Assert.Equal("raw [USER-id]", server.Received[1]);
+    }
+
+    [Fact]
+    public void A_link_opened_without_a_text_sends_an_empty_one_and_a_later_connect_element_sends_over_it()
+    {
+        OpenLinkedBox(connect: "", more: $"<ty val=\"connect\" ip=\"{server.Address}\" send=\"ready [USER-id]\" recon=\"unused\"/>");
+        app.App.WaitUntil(() => server.Received.Count == 2, "both texts");
+        Assert.Equal(["", "ready 77"], server.Received);
+        Assert.Equal(1, server.Connections);
     }
 
     [Fact]

@@ -101,6 +101,16 @@ public sealed class ServerPushTests : IDisposable
         Assert.True(Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idstock = {kept}"));
     }
 
+    [Fact]
+    public void A_box_that_is_not_stored_opens_an_empty_popup()
+    {
+        render_popup.Shared.set_screen(0, 999, "missing");
+        app.App.Settle();
+        Assert.True(render_popup.Shared.Node.IsShown);
+        Assert.Equal(0, Assert.Single(render_popup.Shared.list_box).idstock);
+        Assert.Empty(app.App.Failures);
+    }
+
     [Theory]
     [InlineData(null, 30, 100, -30, -50)]
     [InlineData("0.1/0.2/0.9/0.8", 0, 0, 0, 0)]
@@ -112,6 +122,19 @@ public sealed class ServerPushTests : IDisposable
         Assert.Equal((left, bottom, right, top), (frame.OffsetMin.X, frame.OffsetMin.Y, frame.OffsetMax.X, frame.OffsetMax.Y));
         if (anch is not null)
             Assert.Equal((0.1f, 0.2f, 0.9f, 0.8f), (frame.AnchorMin.X, frame.AnchorMin.Y, frame.AnchorMax.X, frame.AnchorMax.Y));
+    }
+
+    [Theory]
+    [InlineData("0.5/0.5/0.5/0.5/260/180", 260f, 180f, null)]
+    [InlineData("0.5/0.5/0.5/0.5/260/180/10", 260f, 180f, 0f)]
+    [InlineData("0.5/0.5/0.5/0.5/260/180/10/-20", 260f, 180f, -20f)]
+    public void A_frame_takes_its_size_and_then_its_position_from_the_later_parts(string anch, float width, float height, float? y)
+    {
+        render_popup.Shared.set_screen_xml(XElement.Parse($"<popxml anch=\"{anch}\"><ty val=\"probe\" lb=\"x\"/></popxml>"));
+        var frame = render_popup.Shared.panel_main;
+        Assert.Equal((width, height), (frame.Size.X, frame.Size.Y));
+        if (y is { } expected)
+            Assert.Equal((10f, expected), (frame.Position.X, frame.Position.Y));
     }
 
     [Fact]

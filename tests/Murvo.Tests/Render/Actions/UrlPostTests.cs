@@ -1,3 +1,7 @@
+using Murvo.Render;
+using Murvo.Render.Actions;
+using Murvo.Render.Variables;
+
 namespace Murvo.Tests.Render.Actions;
 
 public sealed class UrlPostTests : IDisposable
@@ -35,6 +39,20 @@ public sealed class UrlPostTests : IDisposable
         Assert.Null(request.Attribute("act"));
         Assert.Null(request.Attribute("url"));
         Assert.Throws<FormatException>(() => app.Command($"""<command val="returl" ig="{request.Attribute("ig")!.Value}"/>"""));
+    }
+
+    [Fact]
+    public void The_variables_go_out_as_json_and_come_back_as_they_were_when_asked()
+    {
+        OpenBox("<ty val=\"var\" key=\"dish\" vl=\"risotto\"/><ty val=\"urlpost\" act=\"menu\"/>");
+        var request = Assert.Single(app.Queued("S6"));
+        Assert.Equal("{\"dish\":\"risotto\"}", request.Attribute("ext")!.Value);
+
+        var context = BoxPanels.box_render_last!.control_aux;
+        box_render.set_local_var("dish", "tiramisu", context);
+        app.Command($"""<command val="returl" ig="{request.Attribute("ig")!.Value}"><start><ty val="probe" lb="Answer"/></start></command>""");
+        Assert.True(app.App.Shows("Answer"));
+        Assert.Equal("risotto", box_render.get_local_var("dish", context));
     }
 
     public void Dispose() => app.Dispose();

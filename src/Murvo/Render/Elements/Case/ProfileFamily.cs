@@ -21,7 +21,7 @@ internal static class ProfileFamily
     private static bool Holds(XElement child)
     {
         if (child.Optional("profmin") is { } required)
-            return DBManager.Instance.analise_prof(required, askprof.SignedInOwner()).incompleto;
+            return CurrentProfile.analise_prof(required).incompleto;
         if (child.Optional("agemin") is not { } least)
             return false;
 

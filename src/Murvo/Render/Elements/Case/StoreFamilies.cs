@@ -19,7 +19,7 @@ internal static class StoreFamilies
             throw new FormatException("A box condition needs an id or a key.");
         var conditions = new List<Sql>();
         if (id is not null)
-            conditions.Add($"idcrt = {id.ToInt()}");
+            conditions.Add($"idcrt = {id}");
         if (key is not null)
             conditions.Add($"key = {key}");
         bool stored = DBManager.Instance.CheckIfExist($"SELECT 1 FROM box_stock WHERE {Sql.Join($" AND ", conditions)}");
@@ -45,7 +45,7 @@ internal static class StoreFamilies
         return child =>
         {
             var served = child.Element("citylist")?.Elements("opt").Where(opt => opt.Has("val"))
-                .Select(opt => new city_ver(opt.Required("val"), opt.OptionalInt("sub") ?? 0, opt.OptionalInt("st") ?? 0))
+                .Select(opt => new city_ver(opt.Required("val"), opt.OptionalInt("sub") ?? 0, opt.OptionalInt("st") ?? 0, apres: !opt.Has("no")))
                 .ToList() ?? [];
             return cities.Any(city => served.Any(place => place.Matches(city)));
         };

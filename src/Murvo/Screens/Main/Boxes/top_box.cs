@@ -52,7 +52,7 @@ public sealed class top_box : Image, IBoxHeader
         calendar = new Caption(Theme.Detail, "") { MaxLines = 1, Name = "calendar", Visible = false };
         exp_data = new Caption(Theme.Detail, "") { MaxLines = 1, Name = "exp_data", Visible = false };
         dateIcon = new Icon(Icons.CalendarDays, 11, Theme.Faint);
-        dateRow = new Row(4).Holding(dateIcon, calendar, exp_data);
+        dateRow = new Row(4) { Name = "dates" }.Holding(dateIcon, calendar, exp_data);
         Add(new Column(1).Holding(name, info, dateRow).Wide());
         panel_button_relation = Add(new IconButton(Icons.ShieldHalved, open_relationship, Theme.Muted, 32) { Name = "relationship", Visible = false });
         Add(new IconButton(Icons.Phone, enviar_call, Theme.Muted, 32) { Name = "call" });
@@ -60,6 +60,8 @@ public sealed class top_box : Image, IBoxHeader
         Add(new Divider().Docked(Alignment.LowerCenter));
         panel_setup = new BoxActionsSheet(this);
         spam_temp = new spam();
+        // Until a box shows its dates, the line that holds them and its calendar mark stay hidden (a menu header never shows them).
+        ShowDates();
     }
 
     public Node Node => this;

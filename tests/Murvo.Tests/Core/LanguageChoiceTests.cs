@@ -50,6 +50,7 @@ public sealed class LanguageChoiceTests : IDisposable
     {
         app.Preferences.SetString("idioma", "ptbr");
         app.Preferences.SetString("idioma_opt", "ptbr/enus");
+        app.Client.idioma = "ptbr";
         language_opt.screen_temp(LanguageScreen.App);
         app.Settle();
 
@@ -57,6 +58,7 @@ public sealed class LanguageChoiceTests : IDisposable
 
         Assert.Equal("enus", new Murvo.Platform.Preferences(app.Folder.PreferencesPath, _ => { }).GetString("idioma"));
         Assert.Equal("Language", Texts.retorna_dicionario("language_choose"));
+        Assert.Equal("enus", app.Client.idioma);
         Assert.Equal([(LanguageScreen.App, "enus")], chosen);
         Assert.False(Stage.Built<language_opt>()!.Node.IsShown);
     }

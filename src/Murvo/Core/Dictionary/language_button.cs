@@ -45,6 +45,8 @@ public sealed class language_button : Component
             preferences.Save();
             if (type_temp == LanguageScreen.App)
             {
+                // What the app tells servers, the names of the languages and the dates follow the new language at once.
+                Client.singleton.idioma = idioma;
                 Languages.Load(idioma);
                 Neighbours.redraw_main_in_language();
             }

@@ -3,22 +3,21 @@ using Murvo.Sandbox.Wire;
 
 namespace Murvo.Sandbox.Topics;
 
-/// <summary>The pages that screens' online elements ask for by id, answered as they stand now.</summary>
+/// <summary>The pages that screens show with an <c>online</c> element, sent unless the client holds the same stamp.</summary>
 sealed class OnlinePagesTopic(World world) : ITopic
 {
     const string Content = "pages/online.xml";
-
-    static readonly DateTime Epoch = new(2010, 1, 1);
 
     public void Register(Routes routes) => routes.On("online", Answer);
 
     void Answer(Request request)
     {
-        var page = world.Content.Load(Content).Elements("page").FirstOrDefault(page => page.Text("id") == request["id"]);
-        if (page is null)
+        var page = world.Content.Load(Content).Elements("page").FirstOrDefault(each => each.Text("id") == request["id"]);
+        if (page is null || (request.Has("ti") && request["ti"] == page.Text("ti")))
             return;
-        int now = (int)Math.Round((DateTime.Now - Epoch).TotalSeconds);
-        request.Reply(new Command("retonline", new XAttribute("io", page.Text("id")), new XAttribute("iu", page.Text("iu")),
-            new XAttribute("ti", now), new XElement("list", page.Elements())));
+        // A page belongs to a company; one that names none is the asker's own.
+        string owner = page.Attribute("iu")?.Value ?? request["iu"];
+        request.Reply(new Command("retonline", new XAttribute("io", request["id"]), new XAttribute("iu", owner),
+            new XAttribute("ti", page.Text("ti")), new XElement(page.Element("list")!)));
     }
 }

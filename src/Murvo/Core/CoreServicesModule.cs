@@ -22,8 +22,8 @@ public static class CoreServicesModule
     private static void DrawSpinner(ElementTurn turn)
     {
         var spinner = waiting.Create();
-        spinner.set_screen(turn.Element);
         turn.Place(spinner.Holder);
+        spinner.set_screen(turn.Element);
     }
 
     private static void DrawModeSwitch(ElementTurn turn)

@@ -589,6 +589,8 @@ INSERT INTO text VALUES ('dev_restart', 'Restart', 'Reiniciar');
 INSERT INTO text VALUES ('dev_refresh_boxes', 'Fetch all boxes again', 'Buscar todas as caixas de novo');
 INSERT INTO text VALUES ('dev_restart_db', 'Restart with a fresh database', 'Reiniciar com o banco de dados novo');
 INSERT INTO text VALUES ('render_unknown_element', 'This part of the screen needs a newer version of the app.', 'Esta parte da tela precisa de uma versão mais nova do app.');
+INSERT INTO text VALUES ('render_search', 'Search', 'Buscar');
+INSERT INTO text VALUES ('render_waiting_page', 'Fetching this page…', 'Buscando esta página…');
 INSERT INTO text VALUES ('waiting', 'Waiting', 'Aguardando');
 INSERT INTO text VALUES ('error', 'Error', 'Erro');
 INSERT INTO text VALUES ('upload_pending', 'sending', 'enviando');
@@ -644,6 +646,7 @@ INSERT INTO text VALUES ('recover_3', 'Done: check your text messages for the wa
 INSERT INTO text VALUES ('recover_4', 'The message is on its way.', 'A mensagem está a caminho.');
 INSERT INTO text VALUES ('recover_send', 'Continue', 'Continuar');
 INSERT INTO text VALUES ('recover_intro', 'Tell us the account, then choose where we send the way to a new password.', 'Informe a conta e escolha para onde enviamos o meio de criar uma nova senha.');
+INSERT INTO text VALUES ('recover_by_link', 'E-mail me a link instead', 'Prefiro receber um link por e-mail');
 INSERT INTO text VALUES ('recover_choose', 'Where should we send it?', 'Para onde devemos enviar?');
 INSERT INTO text VALUES ('start_welcome', 'Welcome', 'Boas-vindas');
 INSERT INTO text VALUES ('start_email_hint', 'you@example.com', 'voce@exemplo.com');
@@ -654,7 +657,7 @@ INSERT INTO text VALUES ('start_google', 'Continue with Google', 'Continuar com 
 INSERT INTO text VALUES ('start_facebook', 'Continue with Facebook', 'Continuar com o Facebook');
 INSERT INTO text VALUES ('start_google_unavailable', 'Signing in with Google is not available on this device.', 'O login com o Google não está disponível neste aparelho.');
 INSERT INTO text VALUES ('start_facebook_unavailable', 'Signing in with Facebook is not available on this device.', 'O login com o Facebook não está disponível neste aparelho.');
-INSERT INTO text VALUES ('start_phone', 'Register with your phone number', 'Cadastrar com seu celular');
+INSERT INTO text VALUES ('start_phone', 'Sign up with your phone', 'Cadastrar com seu celular');
 INSERT INTO text VALUES ('start_continue', 'Continue', 'Continuar');
 INSERT INTO text VALUES ('start_no_code', 'No code? Enter directly', 'Sem código? Entre direto');
 INSERT INTO text VALUES ('start_have_code', 'I have an invitation code', 'Tenho um código de convite');

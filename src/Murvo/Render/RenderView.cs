@@ -26,15 +26,16 @@ public static class RenderView
         var absolute = new Node { Name = "panel_render_layer_abs2" }.Covering();
         var scroll = new ScrollView(list) { Name = "view_render_container", Hugs = hugs };
         var waiting = wainting.Create().Node.Pinned(Alignment.UpperCenter, 0, -24);
+        var pageWaiting = wainting.Create().Node.Named("panel_waiting").Pinned(Alignment.MiddleCenter);
         var background = new Image(Theme.Surface) { Name = "bgcolor_image", TakesPointer = false, Enabled = false, Layout = new PileLayout() }.Covering();
         background.Add(BackgroundPicture.Build());
         var pictureButton = new Image(Theme.Surface, Theme.ControlRadius) { Name = "image_botton", TakesPointer = false }
             .Pinned(Alignment.LowerRight, -12, 12).Hidden();
         pictureButton.Attach(new show_image());
 
-        var screen = new Pile { Name = "render" }.Holding(background, scroll, layer2, absolute, pictureButton, waiting);
+        var screen = new Pile { Name = "render" }.Holding(background, scroll, layer2, absolute, pictureButton, waiting, pageWaiting);
         var renderer = screen.Attach(new box_render(list, layer2, absolute));
-        (renderer.loading_data, renderer.bgcolor_image, renderer.image_botton) = (waiting, background, pictureButton);
+        (renderer.loading_data, renderer.panel_waiting, renderer.bgcolor_image, renderer.image_botton) = (waiting, pageWaiting, background, pictureButton);
         if (NavigationBar?.Invoke() is { } bar)
         {
             screen.Add(bar.Docked(Alignment.LowerCenter));

@@ -226,4 +226,18 @@ public sealed class WaitingTests : IDisposable
         Assert.Equal(100, spinner.start);
         Assert.NotNull(renderer.Node.Find<Murvo.Core.OnlineMode.onoffline>());
     }
+
+    [Fact]
+    public void A_spinner_whose_element_fails_stays_among_the_screens_objects()
+    {
+        var renderer = Murvo.Render.RenderView.Build();
+        app.Loop.Root.Add(renderer.Node);
+
+        renderer.render_box(Murvo.Formats.Xml.Parse("""<list><ty val="wait" hep="tall"/><ty val="modeoper" ty="1"/></list>"""), mens_normal: false, destroy_on_end_aux: true);
+        app.Advance(0.5);
+
+        Assert.Single(renderer.block_list);
+        Assert.NotNull(renderer.block_list[0].Find<waiting>());
+        Assert.Null(renderer.Node.Find<Murvo.Core.OnlineMode.onoffline>());
+    }
 }

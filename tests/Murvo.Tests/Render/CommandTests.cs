@@ -42,6 +42,8 @@ public sealed class CommandTests : IDisposable
         app.Client.idioma = language;
         app.Db.Execute($"INSERT INTO box_steps (idcrt, key, step, command) VALUES (500, 'k', '2', '<list><ty val=\"probe\" lb=\"step two\"/></list>')");
         OpenBox("""<list><ty val="probe" lb="first"/><ty val="lang"><opt lg="en"/><opt lg="ptbr" step="2"/><opt lg="enus"/><opt lg="enus" step="2"/></ty><ty val="probe" lb="after"/></list>""");
+        // A renderer made since, as a popup's, is not the one whose screen jumps.
+        app.Loop.Show(RenderView.Build().Node);
         app.Frames(3);
         Assert.Equal(shown, app.Shown());
     }

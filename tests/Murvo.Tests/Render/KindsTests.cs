@@ -85,6 +85,44 @@ public sealed class KindsTests : IDisposable
     }
 
     [Fact]
+    public void Plain_templates_show_as_they_are_whatever_their_element_says()
+    {
+        app.Draw("""<list><ty val="search" lb="x" act="1"/><ty val="tab"/><ty val="odom" id="x"/><ty val="sep"/><ty val="video" id="9"/><ty val="coment"/></list>""");
+        app.Frames(6);
+        Assert.Equal(["panel_search", "panel_tab", "panel_odometer", "", "panel_video"], app.Renderer.block_list.Select(node => node.Name));
+        Assert.Empty(app.Renderer.block_list.OfType<UnknownElement>());
+    }
+
+    [Fact]
+    public void The_navigation_bar_is_the_renderers_own_filled_by_the_latest_screen_that_asks_for_it()
+    {
+        var filled = new List<string>();
+        var bar = new Node { Name = "bar" };
+        bar.Attach(new NavigationProbe(filled));
+        app.Renderer.Node.Add(bar.Hidden());
+        app.Renderer.panel_navbutton_ext = bar;
+
+        foreach (string screen in new[] { "one", "two" })
+        {
+            app.Draw($"""<list><ty val="navbex" fo="{screen}"/><ty val="sep"/></list>""");
+            app.Frames(3);
+            Assert.True(bar.Visible);
+            Assert.DoesNotContain(bar, app.Renderer.block_list);
+        }
+
+        app.Draw("""<list><ty val="sep"/></list>""");
+        app.Frames(2);
+        Assert.False(bar.Visible);
+        Assert.False(bar.IsDestroyed);
+        Assert.Equal(["one", "two"], filled);
+    }
+
+    private sealed class NavigationProbe(List<string> filled) : Component, INavigationBar
+    {
+        public void set_screen(XElement element, Murvo.Render.control_render context) => filled.Add(element.Attribute("fo")!.Value);
+    }
+
+    [Fact]
     public void A_kind_is_added_once()
     {
         Assert.Throws<ArgumentException>(() => ElementKinds.Add("case", _ => { }));

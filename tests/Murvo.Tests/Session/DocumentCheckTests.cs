@@ -16,6 +16,8 @@ public sealed class DocumentCheckTests
     [InlineData("10000000H", 2, true)]
     [InlineData("10000000h", 2, true)]
     [InlineData("100000004", 2, false)]
+    [InlineData("--------1", 2, false)]
+    [InlineData("1 2.3-4/K", 2, false)]
     [InlineData("11222333000181", 3, true)]
     [InlineData("11222333000180", 3, false)]
     [InlineData("11111111111111", 3, false)]

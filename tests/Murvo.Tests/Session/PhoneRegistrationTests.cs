@@ -84,6 +84,25 @@ public sealed class PhoneRegistrationTests
         Assert.True(app.Driver.Shows("Cadastro com seu celular"));
     }
 
+    [Fact]
+    public async Task A_device_that_calls_itself_unknown_registers_without_data_under_no_name()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Kill();
+        app.Settings = app.Settings with { device_name = "Unknown" };
+        app.Start();
+        app.Loop.Enter();
+        app.Client.iddev = 1001;
+        cadastro_inicial.Open();
+        app.Driver.Settle();
+
+        app.Driver.Press("Create my account");
+        Assert.Contains("namecell=\"Unknown\" ", Queued(app, "caddir"));
+
+        cadastro_inicial.cad_inicial.enviar_cadastro_direto_vazio();
+        Assert.Contains("namecell=\"\" ", Queued(app, "caddir"));
+    }
+
     private sealed class Row
     {
         public string dataxml { get; set; } = "";

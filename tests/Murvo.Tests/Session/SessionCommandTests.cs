@@ -138,6 +138,21 @@ public sealed class SessionCommandTests
         Assert.Equal("blue", Murvo.Core.Variables.GeneralVariables.get_geral_var("color"));
     }
 
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("0", false)]
+    public async Task The_end_of_the_initial_data_offers_to_link_a_provider_when_the_server_asks(string mode, bool offered)
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        Murvo.Session.Start.StartSettings.Current.string_starter = "11110001";
+
+        Receive($"""<command val="endinit" asklg="{mode}"/>""");
+        app.Driver.Settle();
+
+        Assert.Equal(offered, Murvo.Look.Stage.Built<Murvo.Session.Account.link_log_extern>()?.Node.IsShown ?? false);
+        Assert.Equal(offered, app.Driver.Shows("Link Google"));
+    }
+
     [Fact]
     public async Task A_log_in_of_a_user_already_held_keeps_every_table_and_a_refresh_keeps_only_the_boxes_sent_again()
     {

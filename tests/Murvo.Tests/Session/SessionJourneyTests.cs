@@ -12,6 +12,8 @@ public sealed class SessionJourneyTests
     public async Task An_older_build_hears_of_the_update_when_it_signs_in(int build, string? shown, bool closes)
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
+        // The edition's start answer, which brings the store's address, is stored before the app is ended.
+        app.UntilServerSettled();
         app.Until(() => app.Client.iddev > 0, "the device id");
         app.Preferences.SetInt("iduser", 5001);
         app.Preferences.Save();
@@ -158,6 +160,20 @@ public sealed class SessionJourneyTests
 
         driver.WaitFor("Choose your country and type the area code and the whole mobile number.");
         Assert.False(driver.Shows("Confirm the code"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task The_start_screen_s_links_open_what_the_edition_configured_for_them()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+
+        driver.Press("Privacy");
+        driver.Press("Terms of use");
+        Assert.Equal(["https://example.com/murvo/privacy", "https://example.com/murvo/terms"], app.Device.Opened);
         Assert.Empty(app.Failures);
     }
 

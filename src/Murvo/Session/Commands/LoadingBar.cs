@@ -66,9 +66,11 @@ public sealed class LoadingBar : Component
     private static LoadingBar Create()
     {
         var label = new Caption(Theme.Body, "", Alignment.MiddleCenter);
-        var slider = new SliderBar() { Interactable = false };
+        // A bar that only shows progress: no knob to take hold of.
+        var slider = new SliderBar() { Interactable = false, KnobSize = 8 };
+        (slider.Knob.Color, slider.Knob.Shadow) = (Engine.Drawing.Color.Clear, null);
         var card = new Card { new Column(8) { label, slider } };
-        var panel = new Row(0, 0, Alignment.MiddleCenter) { card }.Docked(Alignment.UpperCenter, 16, 16).Attach(new LoadingBar());
+        var panel = new Row(0, 0, Alignment.MiddleCenter) { card }.Docked(Alignment.UpperCenter, 16, -16).Attach(new LoadingBar());
         (panel.slider, panel.label) = (slider, label);
         panel.Node.Hide();
         return panel;

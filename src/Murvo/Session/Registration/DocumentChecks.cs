@@ -65,7 +65,9 @@ public static class DocumentChecks
         int sum = 0;
         for (int i = 0; i < body.Length; i++)
             sum += (body[body.Length - 1 - i] - '0') * PeruWeights[i % PeruWeights.Length];
-        int k = sum % 11 == 0 ? 0 : 11 - sum % 11;
+        // A blank or a mark in the body counts below zero, and the check still lands on one of the eleven entries.
+        int rest = (sum % 11 + 11) % 11;
+        int k = rest == 0 ? 0 : 11 - rest;
         if (text.Length == 11)
             return char.IsAsciiDigit(last) && last - '0' == k;
         if (char.IsAsciiDigit(last))

@@ -156,7 +156,7 @@ public sealed class askprof : Component
             prompt.iten_phone, prompt.iten_email, prompt.iten_adress,
             new Row(8)
             {
-                new TextButton(Phrase.Key("askprof_later"), prompt.Decline, Emphasis.Secondary) { Name = "declined_button" }.Wide(),
+                new TextButton(Phrase.Key("askprof_later"), prompt.Decline, Emphasis.Secondary) { Name = "declined_button" },
                 new TextButton(Phrase.Key("askprof_now"), prompt.press_profile) { Name = "acept_button" }.Wide(),
             },
         };

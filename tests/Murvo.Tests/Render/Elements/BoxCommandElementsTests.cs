@@ -1,5 +1,9 @@
+using Murvo.Core.Dispatch;
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Formats;
+using Murvo.Render.Kinds;
+using Murvo.Render.Values;
 
 namespace Murvo.Tests.Render.Elements;
 
@@ -26,6 +30,20 @@ public sealed class BoxCommandElementsTests : ElementsApp
         Assert.Equal(asks[0].Act.Attribute("ig")!.Value, asks[1].Act.Attribute("ig")!.Value);
     }
 
+    [Fact]
+    public void A_page_that_is_not_cached_shows_the_waiting_panel_until_its_answer_draws_it()
+    {
+        Draw("""<ty val="online" id="9" />""");
+        Assert.True(Renderer.panel_waiting!.IsShown);
+
+        string ig = Queued("online").Single().Act.Attribute("ig")!.Value;
+        Commands.Table.Run("retonline", Xml.Parse($"""<command val="retonline" io="9" iu="7" ti="4" ig="{ig}"><list><ty val="title" lb="Fresh" /></list></command>"""));
+        Loop.RunFrame();
+        Assert.False(Renderer.panel_waiting.IsShown);
+        Assert.Equal("""<ty val="title" lb="Fresh" />""", Db.busca_onlinepage("9")!.xml);
+        Assert.Equal("title", Assert.IsType<UnknownElement>(Assert.Single(Renderer.block_list)).Kind);
+    }
+
     [Theory]
     [InlineData("""<ty val="toolbar" />""")]
     [InlineData("""<ty val="online" />""")]
@@ -45,6 +63,7 @@ public sealed class BoxCommandElementsTests : ElementsApp
         Draw("""<ty val="askcat" id="1" /><ty val="askcat" id="2" /><ty val="askcat" id="3" />""");
         Assert.False(AnElementFailed);
         Assert.Equal([2, 3], Queued("askcat").Select(ask => ask.Reference));
+        Assert.Equal([1, 2], CategoryTrees.list_category.Keys.Order());
     }
 
     [Fact]

@@ -6,8 +6,13 @@ namespace Murvo.Tests.Render.Elements;
 public sealed class TitleTests : ElementsApp
 {
     private readonly List<int> checkers = [];
+    private readonly List<(int Before, int Given)> counters = [];
 
-    public TitleTests() => ElementKinds.AddTemplate("panel_matrix_master", turn => checkers.Add(turn.Renderer.lista_matrix.Count));
+    public TitleTests() => ElementKinds.AddTemplate("panel_matrix_master", turn =>
+    {
+        checkers.Add(turn.Renderer.lista_matrix.Count);
+        counters.Add((turn.Counter, (int)turn.Given!));
+    });
 
     private const string Fallback = """<list><ty val="var" key="fallback" vl="1" /></list>""";
 
@@ -55,6 +60,8 @@ public sealed class TitleTests : ElementsApp
         StoreBox(3, "abx1", screen);
         Draw($"""<ty val="matrixmaster" sou="box|idcrt > 0" leftkey="3/abc">{Fallback}</ty>""");
         Assert.Equal(["K1", "K2"], Renderer.lista_matrix.Select(title => title.key));
+        // The scan counted the column, its matrix and the other matrix of the one box it read.
+        Assert.Equal(counters[0].Before + 3, counters[0].Given);
 
         Murvo.Core.Variables.EnvironmentVariables.set_enviroment("pre", "2/ab");
         Draw($"""<ty val="matrixmaster" sou="box|1 = 1" leftkey="ENV-pre">{Fallback}</ty>""");

@@ -1,13 +1,15 @@
 using Murvo.Core;
-using Murvo.Core.Broker;
 using Murvo.Core.Handles;
 using Murvo.Core.Link;
 using Murvo.Core.Queue;
+using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
+using Murvo.Look;
 using Murvo.Render.Kinds;
+using Murvo.Render.Values;
 using Murvo.Render.Walk;
 
 namespace Murvo.Render.Elements.BoxCommands;
@@ -56,7 +58,7 @@ internal static class BoxCommandElements
         if (page is not null)
             renderer.render_box(Xml.Parse("<list>" + page.xml + "</list>"), mens_normal: false, destroy_on_end_aux: true);
         else
-            renderer.panel_waiting?.Show();
+            ShowWaiting(renderer);
 
         int handle = ReplyHandles.Table.RegisterOnce(ref renderer.idgame, renderer.Node);
         var client = Client.singleton;
@@ -65,6 +67,14 @@ internal static class BoxCommandElements
             Sender.Current.Send("<stream>" + request + "</stream>");
         else
             db.make_stream(request, "R8", id.ToInt());
+    }
+
+    private static void ShowWaiting(box_render renderer)
+    {
+        if (renderer.panel_waiting?.Get<wainting>() is { } waiting)
+            waiting.set_screen(Phrase.Key("render_waiting_page"));
+        else
+            renderer.panel_waiting?.Show();
     }
 
     private static void AppEvent(ElementTurn turn)
@@ -76,13 +86,6 @@ internal static class BoxCommandElements
         Core.Developer.AppEvents.Report(name, parameters);
     }
 
-    /// <summary>Asks the server for a category tree that is not stored, or whose stored copy is due for renewal.</summary>
-    private static void AskCategory(ElementTurn turn)
-    {
-        int id = turn.Element.Int("id");
-        var db = DBManager.Instance;
-        var tree = db.buscar_category_temp($"idcat_temp = {id}").FirstOrDefault();
-        if (tree is null || tree.lastatt + tree.timeatt < db.time_servert_now_int())
-            Observer.singleton.AskCat(id, 0);
-    }
+    /// <summary>Loads a category tree into memory, asking the server when it is not stored or due for renewal.</summary>
+    private static void AskCategory(ElementTurn turn) => CategoryTrees.return_category(turn.Element.Int("id"), 0, 0);
 }

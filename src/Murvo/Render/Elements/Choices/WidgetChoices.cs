@@ -1,14 +1,11 @@
 using System.Xml.Linq;
-using Murvo.Core;
-using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
-using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Features.Documents;
 using Murvo.Formats;
-using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Render.Kinds;
 
@@ -25,8 +22,8 @@ public interface INavigationBar
 /// what it checks first, and at what scale. The widget's module adds its kind with the handler given here and its
 /// templates under the names used here (<see cref="ElementKinds.AddTemplate"/>); a template that no module added draws
 /// the placeholder. The template of <c>urlvideo</c> registers its object under a new reply handle before it sets it up.
-/// Of these kinds the renderer adds only those with no widget of another module: the separator, the navigation bar and
-/// the display objects of the formats.
+/// Of these kinds the renderer adds only those with no widget of another module: the templates it shows as they are
+/// (<see cref="PlainTemplates"/>), the navigation bar and the display objects of the formats.
 /// </summary>
 public static class WidgetChoices
 {
@@ -52,8 +49,7 @@ public static class WidgetChoices
 
     internal static void Install()
     {
-        ElementKinds.AddTemplate("panel_separator", turn => turn.Place(new Column(0, new Insets(0, 0, 6, 6)).Holding(new Divider())));
-        ElementKinds.Add("sep", turn => turn.UseTemplate("panel_separator"));
+        PlainTemplates.Install();
         ElementKinds.Add("navbex", NavigationBar);
         ElementKinds.Add("create_ui", DisplayObjects);
     }
@@ -94,7 +90,8 @@ public static class WidgetChoices
     /// <summary><c>photo5</c>: five document ids are kept in reserve before the photos show, at nine tenths.</summary>
     public static void Photo5(ElementTurn turn)
     {
-        ReserveDocumentIds();
+        if (DocumentIds.Reserved < ReservedIds)
+            DocumentIds.enviar_solicita_iddoc(ReservedIds, 0);
         Scaled(turn, "panel_photo5");
     }
 
@@ -123,14 +120,5 @@ public static class WidgetChoices
 
         bar.Show();
         navigation.set_screen(turn.Element, turn.Context);
-    }
-
-    /// <summary>Asks the server for more document ids when fewer than five are held in reserve.</summary>
-    private static void ReserveDocumentIds()
-    {
-        var db = DBManager.Instance;
-        if (db.buscar_list_docs($"WHERE valid = 'W'").Count >= ReservedIds)
-            return;
-        db.make_stream(new Act("neidd") { ["iu"] = Client.singleton.iduser, ["tot"] = ReservedIds }, "O1", Client.singleton.iduser);
     }
 }

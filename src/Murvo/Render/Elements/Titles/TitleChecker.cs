@@ -1,9 +1,9 @@
-using System.Xml.Linq;
 using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Features.Loyalty;
 using Murvo.Formats;
 using Murvo.Render.Kinds;
+using Murvo.Render.Services;
 
 namespace Murvo.Render.Elements.Titles;
 
@@ -15,9 +15,6 @@ internal static class TitleChecker
 {
     /// <summary>The checker's template, added by the module that draws it.</summary>
     public const string Template = "panel_matrix_master";
-
-    /// <summary>How deep the scan follows columns and cases inside a screen.</summary>
-    private const int MaxNesting = 32;
 
     public static void Install()
     {
@@ -49,7 +46,7 @@ internal static class TitleChecker
             var list = Xml.Parse(screen);
             if (list.Name != "list")
                 throw new FormatException("A stored screen has no list.");
-            Scan(renderer, list, 0);
+            renderer.look_matrix(list);
         }
 
         Place(turn);
@@ -78,13 +75,20 @@ internal static class TitleChecker
         Place(turn);
     }
 
-    /// <summary>The checker with the titles, or the element's own list when there are none.</summary>
+    /// <summary>
+    /// The checker with the titles, or the element's own list when there are none. The checker is given the element
+    /// counter as the scan left it, every visited element counted (<see cref="ElementTurn.Given"/>).
+    /// </summary>
     private static void Place(ElementTurn turn)
     {
         if (turn.Renderer.lista_matrix.Count == 0)
+        {
             turn.Walk(turn.Element.RequiredChild("list"), turn.Parent);
-        else
-            turn.UseTemplate(Template);
+            return;
+        }
+
+        turn.Given = turn.Renderer.cont;
+        turn.UseTemplate(Template);
     }
 
     /// <summary>"length/prefix", or "ENV-" and the variable that holds it: the keys whose start is the prefix.</summary>
@@ -100,39 +104,6 @@ internal static class TitleChecker
         int length = parts[0].ToInt();
         string prefix = parts[1];
         return key => length >= 0 && key.Length >= length && key[..length] == prefix;
-    }
-
-    /// <summary>Collects the titles of a screen: its <c>matrix</c> elements, also inside columns and cases.</summary>
-    private static void Scan(box_render renderer, XElement list, int depth)
-    {
-        if (depth > MaxNesting)
-            throw new FormatException("The screen nests its lists too deep.");
-        foreach (var element in list.Elements("ty"))
-        {
-            renderer.cont++;
-            switch (element.Optional("val"))
-            {
-                case "matrix" when element.Optional("seq") is { } seq && element.Optional("opt") is { } opt:
-                    string[] options = opt.Split('/');
-                    renderer.lista_matrix.Add(new matrix_data
-                    {
-                        seq = Numbers(seq),
-                        opt = options,
-                        key = options.Length > 2 ? options[2] : throw new FormatException("A title has no key."),
-                        lb = element.Optional("lb") ?? "",
-                        cat = element.Optional("cat") ?? "",
-                    });
-                    break;
-                case "column":
-                    foreach (var column in element.Elements("opt").Select(option => option.Element("list")).OfType<XElement>())
-                        Scan(renderer, column, depth + 1);
-                    break;
-                case "case":
-                    foreach (var branch in element.Elements("case").Select(option => option.Element("list")).OfType<XElement>())
-                        Scan(renderer, branch, depth + 1);
-                    break;
-            }
-        }
     }
 
     /// <summary>A title's numbers, none drawn yet; a number that repeats is an error.</summary>

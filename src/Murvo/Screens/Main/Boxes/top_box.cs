@@ -371,7 +371,7 @@ public sealed class top_box : Image, IBoxHeader
     public void open_relationship()
     {
         if (iduser_info > 0)
-            relationship.Of.set_screen(iduser_info, back_button: true, event_aux: "CHANGE", ReturnEnd);
+            relationship.Of.set_screen(iduser_info, back_button: true, event_aux: "CHANGE", ReturnEnd, behind: content);
     }
 
     public void ReturnEnd(bool destroy)

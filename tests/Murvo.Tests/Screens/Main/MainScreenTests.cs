@@ -74,6 +74,24 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_platform_toolbar_shows_the_mode_open_whoever_asked_for_it()
+    {
+        app.Press("#tool prof");
+        Assert.Equal(Theme.Primary, Tool("prof").Label.Color);
+
+        foreach (string mode in (string[])["boxger", "closeall", "searchnew"])
+        {
+            screen.select_mode(mode, "");
+            app.Settle();
+            string lit = mode == "closeall" ? "boxger" : mode;
+            Assert.Equal(Theme.Primary, Tool(lit).Label.Color);
+            Assert.Equal(Theme.Muted, Tool("prof").Label.Color);
+        }
+    }
+
+    private TextButton Tool(string mode) => (TextButton)app.Loop.Root.Find("tool " + mode)!;
+
+    [Fact]
     public void With_every_panel_closed_the_platform_shows_its_logo_once()
     {
         screen.select_mode("closeall", "");

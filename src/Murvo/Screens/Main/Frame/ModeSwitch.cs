@@ -84,6 +84,9 @@ public sealed partial class tela_principal
         Hide(N.CartForms);
         if (mode is "logoff" or "logoffi")
             LogOffMode.Run(this, initial: mode == "logoffi");
+        // Whoever asked for the mode, a button of the platform's toolbar, a panel closing or the log-in, the toolbar
+        // shows which one is open.
+        FixedToolbarChanged?.Invoke();
     }
 
     /// <summary>"cartapp" and "cartappI": the carts and orders of the company app shown, by list kind "G" or "I".</summary>

@@ -79,11 +79,7 @@ public sealed class FixedToolbar : Component
         return button;
     }
 
-    private void Press(string mode)
-    {
-        screen.select_mode(mode, "");
-        Highlight();
-    }
+    private void Press(string mode) => screen.select_mode(mode, "");
 
     private void Dress()
     {

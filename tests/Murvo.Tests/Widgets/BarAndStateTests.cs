@@ -50,6 +50,19 @@ public sealed class BarAndStateTests : WidgetsApp
     }
 
     [Fact]
+    public void Only_sliding_the_handle_confirms_a_tap_on_the_track_or_a_drag_from_its_far_end_does_not()
+    {
+        StoreBox();
+        Draw(Screen[6..^7]);
+        var bar = Only<microbox_slider>();
+        var box = Loop.Viewport.ToPixels(bar.aux_slider.WorldRect);
+        Driver.Click(box.Right - 10, box.MidY);
+        Driver.Drag(box.Right - 10, box.MidY, box.Right + 20, box.MidY);
+        Assert.Equal((0f, true), (bar.aux_slider.Value, bar.aux_slider.Interactable));
+        Assert.Empty(Queued("dbox"));
+    }
+
+    [Fact]
     public void Of_two_equal_bars_the_one_slid_is_the_one_rewritten()
     {
         const string twins = """<list><ty val="bar1" lb="Got it" wact="D" /><ty val="bar1" lb="Got it" wact="D" /></list>""";

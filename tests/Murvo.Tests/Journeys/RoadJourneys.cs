@@ -47,6 +47,7 @@ public sealed class RoadJourneys
 
         // The app's configuration, which comes after the log-in, sets the toolbar up and returns to the home list.
         driver.WaitUntil(() => ShowsExactly(app, "Box"), "the edition's toolbar");
+        SessionSettled(app);
         driver.Press("Find a company");
         driver.WaitFor("Luna Trattoria");
         driver.Press("Company name");
@@ -72,6 +73,7 @@ public sealed class RoadJourneys
         driver.Type("on-the-road-1");
         driver.Key(Key.Enter);
         driver.WaitUntil(() => !driver.Shows("Welcome to Murvo"), "the log-in");
+        SessionSettled(app);
         driver.Press("Profile");
         driver.WaitFor("road@example.com");
         Assert.Empty(app.Failures);
@@ -219,6 +221,17 @@ public sealed class RoadJourneys
         DemoAccount.SignIn(driver);
         driver.WaitFor("Harbour Bakery");
         return driver;
+    }
+
+    /// <summary>
+    /// Waits until the log-in's answers have all been handled: until then one of them may still bring the home list
+    /// back over whatever the person opened.
+    /// </summary>
+    private static void SessionSettled(CoreApp app)
+    {
+        app.Until(() => app.Client.autolog_time > 0 && !app.Client.process_install, "the session");
+        app.UntilServerSettled();
+        app.Until(() => !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown, "the waiting to end");
     }
 
     private static bool ShowsExactly(CoreApp app, string text) => app.Driver.Texts().Any(shown => shown.Text == text);

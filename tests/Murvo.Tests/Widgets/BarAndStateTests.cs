@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Db.Rows;
+using Murvo.Render;
 using Murvo.Widgets.Buttons;
 using Murvo.Widgets.Choices;
 
@@ -38,8 +39,11 @@ public sealed class BarAndStateTests : WidgetsApp
         StoreBox();
         Draw(Screen[6..^7]);
         var bar = Only<microbox_slider>();
+        var later = RenderView.Build();
+        later.temp_box_direct = new box_stock { idstock = 10, idcrt = 99, key = "k2", command = "<list />" };
         Slide(bar, 1.2f);
         var sent = Assert.Single(Queued("dbox"));
+        Assert.Equal(("k1", "41", "9"), (sent.Act.Attribute("key")?.Value, sent.Act.Attribute("it")?.Value, sent.Act.Attribute("is")?.Value));
         Assert.Equal(("XR", 0), (sent.Code, sent.Reference));
         Assert.Equal(["val", "key", "it", "iu", "is", "cmd", "var"], sent.Act.Attributes().Select(a => a.Name.LocalName));
         Assert.Equal("GOT", sent.Act.Attribute("var")?.Value);

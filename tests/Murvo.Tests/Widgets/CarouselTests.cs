@@ -67,6 +67,8 @@ public sealed class CarouselTests : WidgetsApp
         Draw("""<ty val="color" var="3" co="00FF00" /><ty val="snap" co="#3"><opt><list /></opt><opt co="#3"><list /></opt></ty>""");
         Assert.False(AnElementFailed);
         Assert.Equal(Color.Rgb(0x00FF00), Carousel.Pages[1].Color);
+        var dots = Carousel.contentDots.Children.OfType<Image>().Select(dot => dot.Color).ToList();
+        Assert.Equal([Color.Rgb(0x00FF00), Color.Rgb(0x00FF00).WithAlpha(0x88 / 255f)], dots);
     }
 
     [Fact]

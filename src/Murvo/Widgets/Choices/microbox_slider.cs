@@ -118,6 +118,16 @@ public sealed class ConfirmSlider : Slider, Engine.Controls.IDragHandler
     {
     }
 
+    /// <summary>The track runs under the whole bar, so that the handle travels inside it from end to end.</summary>
+    protected override void PlaceChildren(float width, float height)
+    {
+        base.PlaceChildren(width, height);
+        float thickness = Math.Min(TrackThickness, height), middle = height / 2;
+        Track.Place(new SkiaSharp.SKRect(0, middle - thickness / 2, width, middle + thickness / 2));
+        float knob = Math.Min(KnobSize, height), x = knob / 2 + (width - knob) * Fraction;
+        Fill.Place(new SkiaSharp.SKRect(0, middle - thickness / 2, x + knob / 2, middle + thickness / 2));
+    }
+
     protected override void OnClick(Engine.Controls.PointerEvent pointer) => Released?.Invoke();
 
     /// <summary>Whether a point lies on the handle, give or take half its size, so that a finger need not be exact.</summary>

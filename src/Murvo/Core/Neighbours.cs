@@ -56,9 +56,12 @@ internal static class Neighbours
         Unavailable.Feature("support badge");
         Unavailable.Feature("chat badge");
         Render.BoxStore.CompanyCounters.toolbar_button_box(reload: false);
-        Unavailable.Feature("points badge");
+        toolbar_button_freq();
         Unavailable.Feature("cart badge");
     }
+
+    /// <summary>The toolbar's points button, shown while a points programme is active.</summary>
+    public static void toolbar_button_freq() => Unavailable.Feature("points badge");
 
     public static void resend_chat_messages() => Unavailable.Feature("chat resend");
 

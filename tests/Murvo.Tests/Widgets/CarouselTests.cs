@@ -72,6 +72,20 @@ public sealed class CarouselTests : WidgetsApp
     }
 
     [Fact]
+    public void A_carousel_wider_than_its_screen_gives_way_and_keeps_its_arrows_and_pages_inside()
+    {
+        Draw($"""<ty val="snap" wi="600">{Pages}</ty>""");
+        Carousel.has_nav = true;
+        Carousel.ButtonRight();
+        Driver.Settle();
+        var screen = Renderer.panel_render.WorldRect;
+        var viewport = Carousel.parent.WorldRect;
+        Assert.True(viewport.Width <= screen.Width + 0.5f, $"viewport {viewport.Width} in {screen.Width}");
+        foreach (var inside in new[] { Carousel.nav_left.WorldRect, Carousel.nav_rigth.WorldRect, Carousel.Pages[1].WorldRect })
+            Assert.True(inside.X >= viewport.X - 0.5f && inside.X + inside.Width <= viewport.X + viewport.Width + 0.5f, $"{inside} outside {viewport}");
+    }
+
+    [Fact]
     public void Navigation_buttons_go_by_position_even_though_the_pages_wrap()
     {
         Draw($"""<ty val="snap">{Pages}</ty>""");

@@ -92,6 +92,19 @@ public sealed class MainScreenTests : IDisposable
     private TextButton Tool(string mode) => (TextButton)app.Loop.Root.Find("tool " + mode)!;
 
     [Fact]
+    public void A_company_feed_gives_way_to_the_next_mode()
+    {
+        var feed = Murvo.Screens.Main.Home.feed.Of;
+        foreach (string mode in (string[])["prof", "closeall", "neutro"])
+        {
+            feed.Node.Show();
+            screen.select_mode(mode, "");
+            app.Settle();
+            Assert.False(feed.Node.Visible, mode);
+        }
+    }
+
+    [Fact]
     public void With_every_panel_closed_the_platform_shows_its_logo_once()
     {
         screen.select_mode("closeall", "");

@@ -24,6 +24,7 @@ public static class MainPanelNames
     public const string CartForms = "panel_list_cart_form";
     public const string PopupRender = "panel_pop_up_render";
     public const string Cart = "panel_cart_main";
+    public const string Feed = "feed";
 
     /// <summary>What "closeall" hides, in this order, besides every box panel over the main screen.</summary>
     public static readonly string[] ClosedByCloseAll =

@@ -49,6 +49,8 @@ public sealed partial class tela_principal
         icon_tool_setup?.Visible = EditionLook.Current.has_setup == "1";
         Hide(N.Cart);
         Hide(MissingPanel);
+        // A company's feed lies over every mode panel, so it gives way to whatever the user opens next.
+        Hide(N.Feed);
         if (mode == "tec")
             mode = "search";
 

@@ -29,10 +29,10 @@ public sealed class feed : Component, IFeedReply
         get
         {
             var screen = tela_principal.Of;
-            if (screen.Panel("feed")?.Get<feed>() is { } shown)
+            if (screen.Panel(MainPanelNames.Feed)?.Get<feed>() is { } shown)
                 return shown;
             var built = Build();
-            screen.Register("feed", built.Node);
+            screen.Register(MainPanelNames.Feed, built.Node);
             return built;
         }
     }

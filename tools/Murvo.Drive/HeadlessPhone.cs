@@ -18,6 +18,7 @@ public sealed class HeadlessPhone : IPush, ISocialSignIn, IAppEvents, ISms
     public List<(string Name, float Value, IReadOnlyDictionary<string, string> Parameters)> Events { get; } = [];
     public List<(string Number, string Text)> SentSms { get; } = [];
     public int Activations { get; private set; }
+    public List<SocialProvider> SignedOut { get; } = [];
 
     public void DeliverToken(string token) => TokenReceived?.Invoke(token);
 
@@ -32,7 +33,11 @@ public sealed class HeadlessPhone : IPush, ISocialSignIn, IAppEvents, ISms
     Task<SocialAccount?> ISocialSignIn.SignIn(SocialProvider provider, string clientId) =>
         Task.FromResult(IsAvailable ? Account : null);
 
-    void ISocialSignIn.SignOut(SocialProvider provider) { }
+    void ISocialSignIn.SignOut(SocialProvider provider)
+    {
+        if (IsAvailable)
+            SignedOut.Add(provider);
+    }
 
     bool IAppEvents.ReportActivation()
     {

@@ -29,6 +29,24 @@ sealed class SessionTopic(World world) : ITopic
         request.Send(known
             ? Versions(new Command("log") { ["status"] = "O", ["verif"] = 1, ["ti"] = world.Now }, request.Number("version"))
             : new Command("log") { ["status"] = "B" });
+        if (known && request.Number("app") == 0)
+            SendLookWhenOlder(request);
+    }
+
+    /// <summary>
+    /// The platform's look, sent again when the app reports an older version of it than the edition's (<c>a2</c>): the
+    /// app applies it at once and keeps it in its configuration row.
+    /// </summary>
+    void SendLookWhenOlder(Request request)
+    {
+        var start = world.Content.Load("session/start.xml");
+        int version = start.Number("version");
+        if (request.Number("a2") >= version)
+            return;
+        var look = new Command("attbas") { ["id"] = 0, ["ve"] = version, ["tooe"] = "" };
+        foreach (string name in new[] { "bb", "tb", "cb", "tbt", "cc", "tc", "bc", "tbc", "mc", "im", "d1", "d2", "go", "la", "li", "qi", "st", "to", "cu", "py", "cdf", "idco" })
+            look[name] = start.Text(name);
+        request.Send(look);
     }
 
     /// <summary>Tells a build older than the newest of the update, which it must take below the oldest supported.</summary>

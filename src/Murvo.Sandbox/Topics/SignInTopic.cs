@@ -60,7 +60,20 @@ sealed class SignInTopic(World world) : ITopic
             // A provider's account signs in as an account of its own, named by the provider's id.
             string key = request["tyex"] + ":" + request["idex"];
             var linked = world.Data.Read<Dictionary<string, int>>(Links).TryGetValue(key, out int owner) ? ById(owner) : null;
-            SignedIn(request, linked ?? Find(key) ?? Create(key, "", request["nafb"]));
+            if ((linked ?? Find(key)) is { } known)
+                SignedIn(request, known);
+            else if (request.Has("ema"))
+                SignedIn(request, Create(key, "", request["nafb"]));
+            else
+            {
+                // A new person whom the provider gave no e-mail: the edition asks for the document number instead,
+                // and the completion registers with it.
+                var ask = new Command("askcompl") { ["tyex"] = request["tyex"], ["idex"] = request["idex"], ["nafb"] = request["nafb"] };
+                if (request.Has("sbfb"))
+                    ask["sbfb"] = request["sbfb"];
+                request.Reply(ask);
+            }
+
             return;
         }
 

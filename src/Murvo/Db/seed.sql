@@ -646,6 +646,7 @@ INSERT INTO text VALUES ('recover_3', 'Done: check your text messages for the wa
 INSERT INTO text VALUES ('recover_4', 'The message is on its way.', 'A mensagem está a caminho.');
 INSERT INTO text VALUES ('recover_send', 'Continue', 'Continuar');
 INSERT INTO text VALUES ('recover_intro', 'Tell us the account, then choose where we send the way to a new password.', 'Informe a conta e escolha para onde enviamos o meio de criar uma nova senha.');
+INSERT INTO text VALUES ('recover_by_link', 'E-mail me a link instead', 'Prefiro receber um link por e-mail');
 INSERT INTO text VALUES ('recover_choose', 'Where should we send it?', 'Para onde devemos enviar?');
 INSERT INTO text VALUES ('start_welcome', 'Welcome', 'Boas-vindas');
 INSERT INTO text VALUES ('start_email_hint', 'you@example.com', 'voce@exemplo.com');
@@ -868,5 +869,6 @@ INSERT INTO text VALUES ('rate_thanks', 'Thank you for your rating!', 'Obrigado 
 INSERT INTO text VALUES ('setup_title', 'Settings', 'Configurações');
 INSERT INTO text VALUES ('setup_none', 'No company offers settings', 'Nenhuma empresa oferece configurações');
 INSERT INTO text VALUES ('setup_opening', 'Opening the settings…', 'Abrindo as configurações…');
+INSERT INTO text VALUES ('setup_choose', 'Choose whose settings to adjust.', 'Escolha de quem ajustar as configurações.');
 INSERT INTO text VALUES ('upload_failed', 'Could not be sent', 'Não foi possível enviar');
 INSERT INTO text VALUES ('upload_no_free_id', 'Getting ready to send files: please try again in a moment.', 'Preparando o envio de arquivos: tente de novo em instantes.');

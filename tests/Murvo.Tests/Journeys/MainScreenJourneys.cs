@@ -41,4 +41,30 @@ public sealed class MainScreenJourneys
         Assert.False(app.Driver.Shows("One sourdough loaf and two cinnamon rolls, waiting at the counter."));
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task A_log_in_that_reports_an_older_look_gets_the_look_again_and_keeps_its_version()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Until(() => app.Client.server_on, "serveron");
+        app.Db.Execute($"INSERT OR REPLACE INTO control_app (idapp, iduser, version_basic, bg_color_basic, toolbar_extra) VALUES (0, 0, 1, '000000', '')");
+        app.Preferences.SetInt("iduser", 5001);
+        (app.Client.iduser, app.Client.verif) = (5001, 1);
+        Murvo.Core.Link.Announcement.enviar_auto_log();
+        // The sandbox's platform look is newer than the version 1 reported.
+        app.Until(() => app.Db.Scalar<int>($"SELECT version_basic FROM control_app WHERE idapp = 0") > 1, "the look sent again");
+
+        Assert.Equal("4F46E5", app.Db.Scalar<string>($"SELECT bg_color_basic FROM control_app WHERE idapp = 0"));
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0x4F46E5), Murvo.Render.Elements.Values.EditionLook.Current.top_caracter_color_bg);
+        Assert.StartsWith("0" + Murvo.Screens.Main.Frame.LookCommands.PaymentPadding, app.Client.payment, StringComparison.Ordinal);
+
+        // A log-in that reports the current version gets no look: what the row holds stays.
+        app.Db.Execute($"UPDATE control_app SET bg_color_basic = '111111' WHERE idapp = 0");
+        int messages = app.Server!.Messages.Count;
+        Murvo.Core.Link.Announcement.enviar_auto_log();
+        app.Until(() => app.Server.Messages.Count > messages, "the second log-in");
+        app.UntilServerSettled();
+        Assert.Equal("111111", app.Db.Scalar<string>($"SELECT bg_color_basic FROM control_app WHERE idapp = 0"));
+        Assert.Empty(app.Failures);
+    }
 }

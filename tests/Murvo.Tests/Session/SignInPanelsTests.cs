@@ -67,6 +67,46 @@ public sealed class SignInPanelsTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_remembered_document_number_signs_in_and_recovers_as_a_document()
+    {
+        // Nobody typed it: the name the form remembers is judged as the typed one would be.
+        app.Preferences.SetString("last_login_input", "52998224725");
+        starter.ShowForNewUser();
+        app.Driver.Press("#login-password");
+        app.Driver.Type("not-the-password");
+        app.Driver.Key(Murvo.Engine.Controls.Key.Enter);
+        Assert.Contains(sent, text => text.Contains("""em="52998224725" doc="1" """, StringComparison.Ordinal));
+        app.Until(() => Screen.login_notice.IsShown, "the refusal");
+
+        app.Driver.Press("#forgot");
+        app.Driver.Press("#recover-send");
+        Assert.Contains(sent, text => text.Contains("""<act val="forgetlist" iddev=""", StringComparison.Ordinal) && text.Contains("""doc="1" """, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_short_form_writes_to_the_e_mail_typed_and_its_answer_shows_on_the_log_in_form()
+    {
+        app.Driver.Press("#forgot");
+        var recovery = Stage.Built<recover_account>()!;
+        recovery.doc_email_log.Text = "ana@x.org";
+        app.Driver.Press("#recover-link");
+
+        Assert.False(recovery.Node.IsShown);
+        Assert.Equal("ana@x.org", Screen.doc_email_log.Text);
+        app.Until(() => Screen.login_notice.IsShown, "the server's answer");
+        Assert.Equal("If there is an account with that e-mail, a message is on its way.", Screen.login_notice.Text.Text);
+        Assert.Contains(sent, text => text.Contains($"""val="forget" iddev="{app.Client.iddev}" idapp="0" lang="{app.Client.idioma}" em="ana@x.org" ig="{Screen.idgame}" />""", StringComparison.Ordinal));
+        Assert.True(Screen.login_notice.IsNews);
+
+        // A refusal after it is a problem again.
+        app.Driver.Press("#login-password");
+        app.Driver.Type("not-the-password");
+        app.Driver.Key(Murvo.Engine.Controls.Key.Enter);
+        app.Until(() => Screen.login_notice.Text.Text == "The e-mail or the password is not right.", "the refusal");
+        Assert.False(Screen.login_notice.IsNews);
+    }
+
+    [Fact]
     public void A_status_answer_that_closes_nothing_leaves_the_name_open()
     {
         app.Driver.Press("#forgot");
@@ -104,6 +144,10 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         app.Until(() => sent.Any(text => text.Contains("tyex", StringComparison.Ordinal)), "the provider's log-in");
 
         Assert.Contains(expected, sent.Single(text => text.Contains("tyex", StringComparison.Ordinal)), StringComparison.Ordinal);
+        // Facebook's session ends once its profile is read; Google keeps none.
+        Assert.Equal(button == "facebook" ? [SocialProvider.Facebook] : [], app.Device.Phone.SignedOut);
+        if (button == "facebook")
+            Assert.Equal(surname, LoginFacebook.singleton.FBUserDetails!.GetValueOrDefault("last_name"));
     }
 
     [Fact]
@@ -117,6 +161,58 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         app.Until(() => Screen.login_notice.IsShown, "the failure");
 
         Assert.StartsWith("Signing in with Google did not work.", Screen.login_notice.Text.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("11110200", "Number of your CPF")]
+    [InlineData("11110100", "Enter your document number to finish.")]
+    public void The_completion_asks_a_valid_document_and_registers_with_the_provider_s_data(string flags, string label)
+    {
+        StartSettings.Current.string_starter = flags;
+        Dispatcher.processa_recebimento("""<command val="askcompl" tyex="f" idex="f-9" nafb="Ana" sbfb="Lima"/>""");
+        MainLoop.Current.Tick();
+        var panel = log_by_plugin.complete_to_register;
+        Assert.True(panel.Node.IsShown);
+        Assert.Equal(label, panel.label_document.Text);
+
+        // The button waits for a number that passes the check, whatever the panel's words.
+        app.Driver.Type("52998224724");
+        Assert.False(panel.button_ok.Interactable);
+        app.Driver.Key(Murvo.Engine.Controls.Key.Backspace);
+        app.Driver.Type("5");
+        Assert.True(panel.button_ok.Interactable);
+        app.Driver.Key(Murvo.Engine.Controls.Key.Backspace);
+        Assert.False(panel.button_ok.Interactable);
+        app.Driver.Type("5");
+
+        app.Driver.Press("#complete-send");
+        Assert.Contains(sent, text => text.Contains(
+            $"""<act val="caddir" iddev="{app.Client.iddev}" idapp="0" lang="{app.Client.idioma}" platform="{starter.Platform}" tyex="f" idex="f-9" nafb="Ana" email="52998224725" isdo="1" sbfb="Lima" ver="{app.Client.master_version}" ig="{panel.idgame}" /></stream>""",
+            StringComparison.Ordinal));
+
+        Run(panel, """<command val="userfail" cd="reg_exists"/>""");
+        Assert.Equal("", panel.input.Text);
+        Assert.False(panel.button_ok.Interactable);
+        Assert.Equal("There is an account with that e-mail already. Log in instead.", panel.mens_error_panel.Text.Text);
+    }
+
+    [Fact]
+    public void A_new_provider_account_without_an_e_mail_is_completed_with_a_document_and_signs_in()
+    {
+        app.Device.Phone.IsAvailable = true;
+        app.Device.Phone.Account = new SocialAccount("g-5", "Rui", null, null);
+        StartSettings.Current.string_starter = "11110211";
+        Screen.screen_display("login");
+        app.Driver.Press("#google");
+
+        var panel = log_by_plugin.complete_to_register;
+        app.Until(() => panel.Node.IsShown, "the server's question");
+        Assert.Equal("Number of your CPF", panel.label_document.Text);
+        app.Driver.Type("52998224725");
+        app.Driver.Key(Murvo.Engine.Controls.Key.Enter);
+        app.Until(() => app.Client.iduser > 0 && !app.Client.process_install && app.Client.autolog_time > 0, "the completed sign-in");
+        Assert.Contains(sent, text => text.Contains("""tyex="g" idex="g-5" nafb="Rui" email="52998224725" isdo="1" """, StringComparison.Ordinal));
+        Assert.False(panel.Node.IsShown);
     }
 
     [Theory]
@@ -223,7 +319,7 @@ public sealed class SignInPanelsTests : IAsyncLifetime
     {
         app.Device.Phone.IsAvailable = true;
         StartSettings.Current.string_starter = "11110011";
-        SignInWith(new SocialAccount("g-88", "Other", null, null));
+        SignInWith(new SocialAccount("g-88", "Other", null, "other@x.org"));
         Murvo.Session.Commands.SessionCommands.ApagaTudo();
         LoggedOff();
 
@@ -239,7 +335,7 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         link_log_extern.Panel.start_screen();
         var prompt = link_log_extern.Panel;
 
-        app.Device.Phone.Account = new SocialAccount("g-88", "Other", null, null);
+        app.Device.Phone.Account = new SocialAccount("g-88", "Other", null, "other@x.org");
         app.Driver.Press("#link-google");
         app.Until(() => Notice(prompt).IsShown, "the refusal");
         Assert.Equal("That account is linked to another Murvo account already.", Notice(prompt).Text.Text);
@@ -318,6 +414,8 @@ public sealed class SignInPanelsTests : IAsyncLifetime
                 return ref offer.idgame;
             case account_ch change:
                 return ref change.idgame;
+            case log_by_plugin completion:
+                return ref completion.idgame;
             default:
                 throw new ArgumentException(panel.GetType().Name);
         }

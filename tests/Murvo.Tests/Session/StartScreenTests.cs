@@ -125,6 +125,13 @@ public sealed class StartScreenTests : IAsyncLifetime
         app.Driver.Press("#mode-login");
         Assert.True(Screen.panel_login.IsShown);
         Assert.False(Screen.panel_register.IsShown);
+
+        // From the invitation card too the registration is one press away.
+        app.Driver.Press("#mode-register");
+        app.Driver.Press("#mode-invitation");
+        Assert.True(Screen.panel_invitation.IsShown);
+        app.Driver.Press("#mode-register");
+        Assert.True(Screen.panel_register.IsShown);
     }
 
     [Fact]

@@ -25,6 +25,7 @@ public static class SessionScreens
     public static void ShowMain()
     {
         Stage.Built<Registration.cadastro_inicial>()?.Node.Hide();
+        Stage.Built<log_by_plugin>()?.Node.Hide();
         Neighbours.show_screen(signedIn: true);
         Neighbours.create_toolbar();
     }

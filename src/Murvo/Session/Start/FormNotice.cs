@@ -10,20 +10,31 @@ namespace Murvo.Session.Start;
 public sealed class FormNotice : Image
 {
     private static readonly Color Soft = Color.Rgb(0xFDECEE);
+    private static readonly Color Deep = Color.Rgb(0x9B1C28);
+    private readonly Icon icon;
 
     public FormNotice() : base(Soft, Theme.ControlRadius)
     {
         (Layout, Visible, Name) = (Layouts.Row(10, new Insets(12, 12, 10, 10), Alignment.UpperLeft), false, "notice");
-        Add(new Icon(Icons.CircleExclamation, 14, Theme.Danger));
-        Text = Add(new Caption(Theme.Body with { Color = Color.Rgb(0x9B1C28) }, "") { Wraps = true }.Wide());
+        icon = Add(new Icon(Icons.CircleExclamation, 14, Theme.Danger));
+        Text = Add(new Caption(Theme.Body with { Color = Deep }, "") { Wraps = true }.Wide());
     }
 
     public Caption Text { get; }
 
+    /// <summary>Whether the notice tells news rather than a problem.</summary>
+    public bool IsNews { get; private set; }
+
     /// <summary>Shows the lines, without the empty last one that each check's line break leaves; "" hides it.</summary>
-    public void Say(string message)
+    /// <param name="message">The lines.</param>
+    /// <param name="news">The lines tell what happened, not what is wrong: they show in the calm colours.</param>
+    public void Say(string message, bool news = false)
     {
         string text = message.TrimEnd('\n');
+        IsNews = news;
+        Color = news ? Theme.PrimarySoft : Soft;
+        (icon.Sprite, icon.Color) = news ? (Icons.CircleInfo, Theme.Primary) : (Icons.CircleExclamation, Theme.Danger);
+        Text.Color = news ? Theme.Ink : Deep;
         Text.Phrase = text;
         Visible = text.Length > 0;
         if (Visible && IsShown)

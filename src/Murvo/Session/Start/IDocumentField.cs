@@ -19,6 +19,9 @@ public interface IDocumentField
 
     /// <summary>Sets the field up for a document type; input kind "N" takes digits only, "" anything.</summary>
     void set_screen_off(int type, string kind, int length);
+
+    /// <summary>Judges the text again, as typing it would; for a text that the app put in the input itself.</summary>
+    void format_doc(string value);
 }
 
 /// <summary>Makes the document field of an input. The registration module provides one; without it names are e-mails.</summary>
@@ -42,5 +45,7 @@ public static class DocumentFields
         public int idref_temp => 0;
 
         public void set_screen_off(int type, string kind, int length) { }
+
+        public void format_doc(string value) { }
     }
 }

@@ -16,7 +16,7 @@ public abstract class SocialLogin(SocialProvider provider)
 
     public SocialProvider Provider => provider;
 
-    private static ISocialSignIn Device => MainLoop.Current.Get<IDevice>().SocialSignIn;
+    protected static ISocialSignIn Device => MainLoop.Current.Get<IDevice>().SocialSignIn;
 
     /// <summary>Whether this device has the provider at all; a desktop has none.</summary>
     public bool IsAvailable => Device.IsAvailable(provider);
@@ -33,7 +33,14 @@ public abstract class SocialLogin(SocialProvider provider)
     {
         yield return Wait.For(task);
         var account = task.IsCompletedSuccessfully ? task.Result : null;
+        if (account is not null)
+            SignedIn(account);
         retCallback?.Invoke(Result(account));
+    }
+
+    /// <summary>What the provider does with an account before the result is heard.</summary>
+    protected virtual void SignedIn(SocialAccount account)
+    {
     }
 
     /// <summary>The result of a sign-in; a field the provider did not give is left out.</summary>
@@ -59,9 +66,34 @@ public abstract class SocialLogin(SocialProvider provider)
 public sealed class LoginGoogle() : SocialLogin(SocialProvider.Google)
 {
     public static LoginGoogle singleton => MainLoop.Current.Shared<LoginGoogle>();
+
+    /// <summary>Signs in for an ID token of the app's web client id; the token itself stays with the provider.</summary>
+    public void LoginWithGoogle() => SignIn();
 }
 
 public sealed class LoginFacebook() : SocialLogin(SocialProvider.Facebook)
 {
     public static LoginFacebook singleton => MainLoop.Current.Shared<LoginFacebook>();
+
+    /// <summary>The profile of the last sign-in, by the provider's own field names; null before one.</summary>
+    public IReadOnlyDictionary<string, string>? FBUserDetails { get; private set; }
+
+    public void LoginComFacebook() => SignIn();
+
+    /// <summary>Ends the provider's session; the app keeps none of its own with the provider.</summary>
+    public void FacebookLogout() => Device.SignOut(SocialProvider.Facebook);
+
+    /// <summary>Once the profile is read the provider's session has served: it ends before the result is heard.</summary>
+    protected override void SignedIn(SocialAccount account)
+    {
+        var details = new Dictionary<string, string>();
+        foreach (var (key, value) in new[] { ("id", account.Id), ("first_name", account.Name), ("last_name", account.Surname), ("email", account.Email) })
+        {
+            if (value is not null)
+                details[key] = value;
+        }
+
+        FBUserDetails = details;
+        FacebookLogout();
+    }
 }

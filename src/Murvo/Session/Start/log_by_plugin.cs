@@ -58,7 +58,6 @@ public sealed class log_by_plugin : Component, IGeneralReply, IDocumentSearch
             panel.button_ok,
         })
         { Name = "complete-register" }.Covering();
-        panel.input.Changed += _ => panel.search_db(panel.input.Text);
         panel.input.Submitted += _ =>
         {
             if (panel.button_ok.Interactable)
@@ -67,7 +66,12 @@ public sealed class log_by_plugin : Component, IGeneralReply, IDocumentSearch
         return page.Attach(panel);
     }
 
-    protected override void OnCreated() => doc_main = DocumentFields.Attach(input);
+    protected override void OnCreated()
+    {
+        doc_main = DocumentFields.Attach(input);
+        // After the field's own check, so that the button follows the number as it is now, valid or not.
+        input.Changed += _ => search_db(input.Text);
+    }
 
     public void set_screen(XElement command)
     {
@@ -79,6 +83,12 @@ public sealed class log_by_plugin : Component, IGeneralReply, IDocumentSearch
             string type = DBManager.Instance.CheckIfExist_retstring($"SELECT description FROM doc_type WHERE id_doctype = {look.docs_custom_1}");
             label_document.Phrase = Texts.retorna_dicionario("only_doc1") + " " + type;
             doc_main.set_screen_off(look.docs_custom_1, "N", 0);
+        }
+        else if (look.docs_custom_1 > 0 && doc_main.idref_temp == 0)
+        {
+            // The panel keeps its own words, but a field without a type can never report a valid number, and the
+            // button would stay off for good.
+            doc_main.set_screen_off(look.docs_custom_1, "", 0);
         }
 
         button_ok.Interactable = doc_main.is_doc_ok;
@@ -121,6 +131,7 @@ public sealed class log_by_plugin : Component, IGeneralReply, IDocumentSearch
         if (command.Attribute("cd") is not { } reason)
             return;
         input.Text = "";
+        doc_main.format_doc("");
         button_ok.Interactable = false;
         documentField.ShowError(null);
         mens_error_panel.Say(Texts.retorna_dicionario(reason.Value));

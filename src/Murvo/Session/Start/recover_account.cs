@@ -34,6 +34,7 @@ public sealed class recover_account : Component, IRecoverReply
     private Caption intro = null!;
     private Card card = null!;
     private TextButton send = null!;
+    private TextButton byLink = null!;
 
     /// <summary>The style slots that the edition's recovery style fills.</summary>
     public Render.Values.config_ui config_ger { get; } = new(texts: 1, sprites: 1, buttons: 1);
@@ -90,7 +91,8 @@ public sealed class recover_account : Component, IRecoverReply
         var options = new Column(8) { Name = "recover-options" };
         var send = new TextButton(Phrase.Key("recover_send"), null, icon: Icons.PaperPlane) { Name = "recover-send" };
         var intro = new Caption(Theme.Body with { Color = Theme.Muted }, Phrase.Key("recover_intro"));
-        var login = new Column(12) { intro, name };
+        var byLink = new TextButton(Phrase.Key("recover_by_link"), null, Emphasis.Quiet, Icons.Envelope) { Name = "recover-link" };
+        var login = new Column(12) { intro, name, new Row(0) { Gap.Wide(), byLink } };
         var select = new Column(8) { new Caption(Theme.Body with { Color = Theme.Muted }, Phrase.Key("recover_choose")), options }.Hidden();
         var buttons = new Column(0) { send };
         var card = new Card(12, 20) { error, login, select, buttons };
@@ -101,6 +103,7 @@ public sealed class recover_account : Component, IRecoverReply
             intro = intro,
             card = card,
             send = send,
+            byLink = byLink,
             text_login_doc = name,
             icone_email = icon,
             panel_error = error,
@@ -110,6 +113,7 @@ public sealed class recover_account : Component, IRecoverReply
             panel_button = buttons,
         });
         send.Clicked += panel.press_log_forget;
+        byLink.Clicked += panel.SendLinkInstead;
         name.Input.Submitted += _ => panel.press_log_forget();
         return panel;
     }
@@ -127,8 +131,10 @@ public sealed class recover_account : Component, IRecoverReply
         panel_login.Show();
         panel_select.Hide();
         Style();
-        starter.SetUpName(doc_input, text_login_doc, "reg_email1", "or_doc_type", "only_doc1", "\n" + Texts.retorna_dicionario("to_recover"));
         doc_email_log.Text = father.doc_email_log.Text;
+        starter.SetUpName(doc_input, text_login_doc, "reg_email1", "or_doc_type", "only_doc1", "\n" + Texts.retorna_dicionario("to_recover"));
+        // The short form writes only to an e-mail, so it is offered where the name can be one.
+        byLink.Visible = StartSettings.Current.Flags.SignInName != '2' || EditionLook.Current.docs_custom_1 < 1;
         etapa = "1";
         Node.Show();
         doc_email_log.Focus();
@@ -209,6 +215,18 @@ public sealed class recover_account : Component, IRecoverReply
         panel_error.Clear();
         Neighbours.ShowWaitingAll();
         Core.Requests.Outgoing.Direct(request);
+    }
+
+    /// <summary>
+    /// The short form in place of the choice: the start screen asks the server to write to the e-mail typed, and its
+    /// answer shows on the log-in form, to which the person returns.
+    /// </summary>
+    private void SendLinkInstead()
+    {
+        father.doc_email_log.Text = doc_email_log.Text;
+        father.login_doc.format_doc(doc_email_log.Text);
+        Node.Hide();
+        father.press_log_forget();
     }
 
     public void return_recover(XElement command)

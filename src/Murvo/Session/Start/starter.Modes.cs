@@ -93,10 +93,10 @@ public sealed partial class starter
         }
         else
         {
+            // The way back to the registration stays offered from the other forms.
             panel_render_box.Hide();
             panel_register.Hide();
-            if (mode == "login")
-                button_register.Show();
+            button_register.Show();
         }
 
         if (!flags.OffersInvitation)
@@ -176,6 +176,8 @@ public sealed partial class starter
             cad_field_2.Caption.Phrase = Texts.retorna_dicionario(second) + " " + doc_cad_name;
             email_main.set_screen_off(look.docs_custom_1, kind == '2' ? "N" : "", 0);
             email_sec.set_screen_off(look.docs_custom_1, kind == '2' ? "N" : "", 0);
+            email_main.format_doc(doc_email_main.Text);
+            email_sec.format_doc(doc_email_sec.Text);
         }
         else
         {
@@ -203,6 +205,8 @@ public sealed partial class starter
         }
         else
             input.Caption.Phrase = Texts.retorna_dicionario(emailKey) + suffix;
+        // A name already in the input is judged under the type it now has.
+        field.format_doc(input.Input.Text);
     }
 
     /// <summary>"I": registration with an invitation code; "D": direct registration, where the code may stay empty.</summary>

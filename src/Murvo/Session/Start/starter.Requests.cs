@@ -53,6 +53,7 @@ public sealed partial class starter
             ["ig"] = ReplyHandles(),
             ["iulg"] = Preferences.GetInt("iduser_logoff") > 0 ? Preferences.GetInt("iduser_logoff") : null,
         };
+        asked_forget = false;
         PasswordRequests.Current.Send(PasswordForm, request);
     }
 
@@ -108,6 +109,7 @@ public sealed partial class starter
         AddInvitationLinks(request);
         request["ig"] = ReplyHandles();
         InstallMode.start_install();
+        asked_forget = false;
         PasswordRequests.Current.Send(PasswordForm, request);
     }
 
@@ -140,6 +142,7 @@ public sealed partial class starter
         request["iu"] = HasEditionProfile ? null : "1";
         request["ig"] = ReplyHandles();
         InstallMode.start_install();
+        asked_forget = false;
         DBManager.Instance.make_stream(request, "Q3", App.iddev);
     }
 
@@ -162,6 +165,7 @@ public sealed partial class starter
         };
         AddInvitationLinks(request);
         InstallMode.start_install();
+        asked_forget = false;
         DBManager.Instance.make_stream(request, "Q3", App.iddev);
     }
 
@@ -172,7 +176,7 @@ public sealed partial class starter
         if (name.Length == 0 || login_doc.is_doc)
         {
             panel_login_doc.Input.Invalid = true;
-            login_notice.Say(Texts.retorna_dicionario("no_email1"));
+            login_notice.Say(Texts.retorna_dicionario("no_email1") + "\n");
             doc_email_log.Focus();
             return;
         }
@@ -186,6 +190,7 @@ public sealed partial class starter
             ["em"] = name,
             ["ig"] = ReplyHandles(),
         };
+        asked_forget = true;
         DBManager.Instance.make_stream(request, "Q1", App.iddev);
     }
 

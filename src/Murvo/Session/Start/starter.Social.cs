@@ -8,10 +8,10 @@ namespace Murvo.Session.Start;
 /// <summary>Sign-in with a provider's account in place of a password.</summary>
 public sealed partial class starter
 {
-    public void press_button_google() => Start(LoginGoogle.singleton, ret_login_google);
+    public void press_button_google() => Start(LoginGoogle.singleton, ret_login_google, LoginGoogle.singleton.LoginWithGoogle);
 
     /// <summary>Starts the provider's sign-in with its handler subscribed, as the Google button does.</summary>
-    public void press_button_facebook() => Start(LoginFacebook.singleton, ret_login_facebook);
+    public void press_button_facebook() => Start(LoginFacebook.singleton, ret_login_facebook, LoginFacebook.singleton.LoginComFacebook);
 
     public void ret_login_google(IReadOnlyDictionary<string, object> result)
     {
@@ -25,7 +25,7 @@ public sealed partial class starter
         SendSocial(result, "f", "fail_log_facebook");
     }
 
-    private void Start(SocialLogin provider, Action<IReadOnlyDictionary<string, object>> handler)
+    private void Start(SocialLogin provider, Action<IReadOnlyDictionary<string, object>> handler, Action signIn)
     {
         login_notice.Clear();
         if (!provider.IsAvailable)
@@ -37,7 +37,7 @@ public sealed partial class starter
 
         provider.retCallback -= handler;
         provider.retCallback += handler;
-        provider.SignIn();
+        signIn();
     }
 
     private void SendSocial(IReadOnlyDictionary<string, object> result, string kind, string failure)
@@ -65,6 +65,7 @@ public sealed partial class starter
         request["ema"] = Field("email") is { Length: > 0 } email ? email : null;
         request["ver"] = App.master_version;
         request["ig"] = ReplyHandles();
+        asked_forget = false;
         if (App.server_on)
             Core.Requests.Outgoing.Direct(request);
         else

@@ -37,6 +37,9 @@ public sealed partial class starter : Component, IGeneralReply
     /// <summary>"I" registration with an invitation code, "D" direct registration.</summary>
     public string mode_invitation { get; private set; } = "";
 
+    /// <summary>Whether the last request sent was the short form of the forgotten password.</summary>
+    private bool asked_forget;
+
     /// <summary>The last registration name.</summary>
     public string email1 { get; private set; } = "";
 
@@ -101,7 +104,10 @@ public sealed partial class starter : Component, IGeneralReply
         }
 
         if (Preferences.OptionalString("last_login_input") is { Length: > 0 } last)
+        {
             doc_email_log.Text = last;
+            login_doc.format_doc(last);
+        }
         StartConfiguration.Ask(mainapp, force);
         if (mainapp is null)
         {
@@ -165,7 +171,9 @@ public sealed partial class starter : Component, IGeneralReply
         string text = Texts.retorna_dicionario(command.Optional("cd") ?? "");
         if (command.Optional("com") is { } com)
             text += "\n\n" + com;
-        ActiveNotice.Say(text);
+        // The short form's answer never refuses: it tells that a message may be on its way.
+        ActiveNotice.Say(text, news: asked_forget);
+        asked_forget = false;
     }
 
     /// <summary>The notice of the form that shows now, where the person is looking.</summary>

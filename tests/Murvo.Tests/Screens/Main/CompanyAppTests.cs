@@ -88,6 +88,23 @@ public sealed class CompanyAppTests : IDisposable
     }
 
     [Fact]
+    public void The_home_header_takes_the_top_bar_of_the_app_shown_after_a_switch_back()
+    {
+        app.Db.InsertOrReplace(new control_app { idapp = 0, iduser = 0, payment = "0", bg_color_basic = "4F46E5", xmlcod = "<ty val=\"config\"><confs ty=\"TOP\" spr=\"///4F46E5X6D28D9X4338CAX7C3AED-GRA\" /></ty>" });
+        app.Db.InsertOrReplace(new control_app { idapp = 9, iduser = 30, payment = "0", bg_color_basic = "166534" });
+        CompanyAppSwitch.change_app(app.Db.busca_appcontrol(9)!);
+        app.Settle();
+        CompanyAppSwitch.ToPlatformApp();
+        app.Settle();
+
+        var header = (Murvo.Look.Header)app.Loop.Root.Find("home top")!;
+        Assert.True(header.IsShown);
+        Assert.NotNull(header.Gradient);
+        Assert.Equal(Murvo.Engine.Drawing.Color.White, header.Color);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public void A_screen_action_opens_a_company_type_as_its_icon_would()
     {
         app.Db.Execute($"INSERT INTO box_company (qtd_total, qtd_open, place, iduser, lastatt, qtd_geral) VALUES (2, 0, 1, 30, 0, 2)");

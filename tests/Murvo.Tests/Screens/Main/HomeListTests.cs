@@ -155,6 +155,33 @@ public sealed class HomeListTests : IDisposable
     }
 
     [Fact]
+    public void Keeping_a_box_from_its_header_refreshes_the_type_list_shown()
+    {
+        Company(30, 1, 0, 1, "Bakery");
+        app.Db.Execute($"INSERT INTO box_company_type (iduser, type, name, order_type, mode, qtd_total, qtd_open, place) VALUES (30, 5, 'Orders', 'A', '0', 1, 0, 1)");
+        Box(30, 5, "0", seen: true, sms: "Old", datain: 100);
+        Box(30, 5, "0", seen: true, sms: "Older", datain: 50);
+        Show();
+        app.Press("Bakery");
+        app.Settle();
+        var list = list_box.painel_my_box!.screen_box_list;
+        Assert.Equal(2, list.list_box_open_aux.Count);
+
+        app.Press("Old");
+        app.Settle();
+        var header = app.Loop.Root.FindAll<Murvo.Screens.Main.Boxes.top_box>().First(found => found.IsShown);
+        Box(30, 5, "0", seen: true, sms: "Newest", datain: 900);
+        app.Db.Execute($"INSERT INTO sugestions (iduser, name, idimg, count) VALUES (60, 'Clinic', 0, 0)");
+        list_box.painel_my_box.reload_box();
+        header.act_save();
+        app.Settle();
+        Assert.Equal(3, list.list_box_open_aux.Count);
+        // Without the type icons on screen the home list is not built again, so the suggestion counts one showing.
+        Assert.Equal(1, app.Db.Scalar<int>($"SELECT count FROM sugestions WHERE iduser = 60"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public void An_empty_type_without_background_hides_its_list()
     {
         Company(30, 1, 0, 1, "Bakery");

@@ -90,7 +90,7 @@ public sealed partial class tela_principal
             ApplyRow(look, mainapp);
 
         var master = Core.Client.singleton.id_app_master;
-        var edition = Editions.For(app);
+        var edition = Editions.For(app, Core.Client.singleton.Settings);
         switch (app)
         {
             case 0:
@@ -120,8 +120,11 @@ public sealed partial class tela_principal
         {
             if (edition.ItensCustom.Length > 0)
                 look.itens_custom = Core.Client.singleton.itens_custom = edition.ItensCustom;
+            // Edition 5 has a toolbar of its own and leaves the platform's boxes button as it was; edition 3 fixes nothing.
+            if (app is not (3 or 5))
+                (BoxButtonLabel, BoxButtonIcon) = (edition.BoxLabel, edition.BoxIcon);
             if (app != 3)
-                (BoxButtonLabel, BoxButtonIcon, ToolsHidden) = (edition.BoxLabel, edition.BoxIcon, edition.HidesTools);
+                ToolsHidden = edition.HidesTools;
             // A build without an edition key keeps the row's, which the server sent.
             if (edition.ApiKey.Length > 0)
                 look.api_google = edition.ApiKey;
@@ -221,21 +224,32 @@ internal sealed class SecondDocument
     public int Id { get; set; }
 }
 
-/// <summary>The fixed set-ups of the editions 0 to 5; any other app id is a company's app with only its row.</summary>
+/// <summary>
+/// The fixed set-ups of the editions 0 to 5; any other app id is a company's app with only its row. Keys and store
+/// addresses come from the build's settings: editions 1, 4 and 5 share those of 1, edition 3 the key of 2.
+/// </summary>
 internal static class Editions
 {
     private const string Platform = "10011110100000000000000000000000000000";
     private const string Sibling = "11111110000000000000000000000000000000";
     private const string Sendalo = "10011110000000000000000000000000000000";
 
-    public static Edition? For(int app) => app switch
+    public static Edition? For(int app, Murvo.Platform.Settings settings)
     {
-        0 => new("Box", Icons.BoxOpen, Platform, false, "", "", ""),
-        1 => new(null, Icons.Briefcase, Sibling, true, "", "", ""),
-        2 => new("Sendalo", Icons.PaperPlane, Sendalo, true, "", "", ""),
-        3 => new(null, Icons.BoxOpen, "", false, "", "", ""),
-        4 => new("Lantero", Icons.Briefcase, Sibling, true, "", "", ""),
-        5 => new(null, Icons.BoxOpen, Sibling, true, "", "", ""),
-        _ => null,
-    };
+        Murvo.Platform.EditionConfig Of(int edition) => settings.Edition(edition);
+        Edition Make(string? label, Sprite icon, string items, bool hides, int keyOf, int? storeOf) =>
+            new(label, icon, items, hides, Of(keyOf).maps_key,
+                storeOf is { } store ? Of(store).link_app_android : "", storeOf is { } same ? Of(same).link_app_ios : "");
+
+        return app switch
+        {
+            0 => Make("Box", Icons.BoxOpen, Platform, false, 0, 0),
+            1 => Make(Of(1).boxes_label is { Length: > 0 } word ? word : null, Icons.Briefcase, Sibling, true, 1, 1),
+            2 => Make("Sendalo", Icons.PaperPlane, Sendalo, true, 2, 2),
+            3 => Make(null, Icons.BoxOpen, "", false, 2, null),
+            4 => Make("Lantero", Icons.Briefcase, Sibling, true, 1, 1),
+            5 => Make(null, Icons.BoxOpen, Sibling, true, 1, 1),
+            _ => null,
+        };
+    }
 }

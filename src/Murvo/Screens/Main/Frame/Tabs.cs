@@ -50,7 +50,7 @@ public sealed partial class tela_principal
 
     public void select_mode_box(string mode)
     {
-        Render.BoxStore.CompanyCounters.toolbar_button_box(reload: false);
+        Core.Neighbours.toolbar_button_freq();
         Switch(BoxTabs, mode);
     }
 

@@ -37,6 +37,8 @@ public sealed partial class list_box
                 typeList.open_list_basic(askfilter: true);
             }
         };
+        // A box kept from its header may change what the shown lists hold.
+        Boxes.top_box.ReloadHomeList = () => painel_my_box?.reload();
         Engine.Loop.MainLoop.Current.Provide(home);
     }
 

@@ -33,7 +33,9 @@ public sealed partial class list_box : Component, IRetycReply
 
     protected override void OnShown()
     {
-        top_bar?.set_screen_render_top(null);
+        // The edition's top-bar configuration of now: the one met when the bar was made may have come later, or from
+        // the app shown before a switch.
+        top_bar?.set_screen_render_top(Core.Configuration.EditionConfiguration.Current.config_general.xml_top);
         init_screen();
     }
 
@@ -108,13 +110,12 @@ public sealed partial class list_box : Component, IRetycReply
         }
 
         var rows = BoxRows.Current;
-        if (rows.CompanyTypesShown is { } shown)
-        {
-            rows.CloseCompanyTypes();
-            rows.OpenCompanyTypes(DBManager.Instance.buscar_list_typebox($"WHERE iduser = {shown.iduser}").FirstOrDefault() ?? shown, this);
-        }
-
-        // Built while hidden, the icons would stay beside those of the next showing.
+        if (rows.CompanyTypesShown is not { } shown)
+            return;
+        rows.CloseCompanyTypes();
+        rows.OpenCompanyTypes(DBManager.Instance.buscar_list_typebox($"WHERE iduser = {shown.iduser}").FirstOrDefault() ?? shown, this);
+        // Only under the type icons is the list built again, so each showing counts a suggestion once. Built while
+        // hidden, the icons would stay beside those of the next showing.
         if (Node.Visible)
             reload_box();
     }

@@ -1,6 +1,6 @@
-using Murvo.Engine.Drawing;
 using Murvo.Core.Variables;
 using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
 using Murvo.Features.Schedule;
 using Murvo.Look;
 using Murvo.Render;

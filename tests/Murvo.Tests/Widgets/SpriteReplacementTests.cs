@@ -1,8 +1,8 @@
 using Murvo.Features.Documents;
 using Murvo.Features.Media;
-using Murvo.Tests.Features.Media;
 using Murvo.Formats;
 using Murvo.Tests.Features.Documents;
+using Murvo.Tests.Features.Media;
 using Murvo.Tests.Render.Elements;
 using Murvo.Widgets.Display;
 

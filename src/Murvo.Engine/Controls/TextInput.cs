@@ -103,6 +103,8 @@ public partial class TextInput : Control, IDragHandler, IWheelHandler
             Resize(ref field, value);
             Display.Wraps = value;
             Display.Alignment = value ? Alignment.UpperLeft : Display.Alignment;
+            // The placeholder stands where the first line starts, beside the caret.
+            Placeholder.Alignment = value ? Alignment.UpperLeft : Placeholder.Alignment;
         }
     }
 

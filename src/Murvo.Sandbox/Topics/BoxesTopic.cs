@@ -121,6 +121,7 @@ sealed class BoxesTopic(World world) : ITopic
         ["bg"] = company.Element("icons")!.Elements("icon").Select(icon => icon.Text("co")).FirstOrDefault(colour => colour.Length > 0) ?? "",
         ["pf"] = "",
         ["app"] = company.Attribute("app")?.Value,
+        ["stu"] = company.Attribute("setup")?.Value,
     };
 
     XElement Company() => world.Content.Load(Content);

@@ -18,6 +18,25 @@ sealed class CompanyAppsTopic(World world) : ITopic
     {
         // The consent changes nothing that the sandbox sends later; the acknowledgement is the answer.
         routes.On("chprof", _ => { });
+        routes.On("askfeedcrt", Feeds);
+    }
+
+    /// <summary>
+    /// The feeds of the company app whose feed is asked for; the entry asked for is missing from the answer when no
+    /// company of the world has it.
+    /// </summary>
+    void Feeds(Request request)
+    {
+        var company = Companies().FirstOrDefault(company => company.Element("app")?.Elements("feed").Any(feed => feed.Text("ife") == request["ife"]) == true);
+        var feeds = company?.Element("app")?.Elements("feed").Select(feed => new Tag("feed")
+        {
+            ["ife"] = feed.Text("ife"),
+            ["iu"] = company.Text("iu"),
+            ["ia"] = company.Element("app")!.Text("id"),
+            ["de"] = feed.Text("de"),
+            ["ty"] = feed.Text("ty"),
+        }) ?? [];
+        request.Reply(new Command("retfeedcrt", new XElement("feedlist", feeds)) { ["ife"] = request["ife"] });
     }
 
     /// <summary>

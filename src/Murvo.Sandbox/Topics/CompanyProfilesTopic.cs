@@ -27,6 +27,7 @@ sealed class CompanyProfilesTopic(World world) : ITopic
             ["bg"] = "",
             ["pf"] = "",
             ["app"] = company.Attribute("app")?.Value,
+            ["stu"] = company.Attribute("setup")?.Value,
             ["rig"] = request.Has("ig") ? request["ig"] : null,
         });
     }

@@ -53,12 +53,15 @@ internal static class Neighbours
     /// <summary>The toolbar's badges in their order at start-up: support, chat, boxes, points, cart.</summary>
     public static void refresh_toolbar_badges()
     {
-        Unavailable.Feature("support badge");
+        toolbar_button_support();
         Unavailable.Feature("chat badge");
         Render.BoxStore.CompanyCounters.toolbar_button_box(reload: false);
         toolbar_button_freq();
         Unavailable.Feature("cart badge");
     }
+
+    /// <summary>Recounts the open support sessions for the toolbar's support button ("T|sup" or "t|sup").</summary>
+    public static void toolbar_button_support() => Unavailable.Feature("support badge");
 
     /// <summary>The toolbar's points button, shown while a points programme is active.</summary>
     public static void toolbar_button_freq() => Unavailable.Feature("points badge");

@@ -869,5 +869,6 @@ INSERT INTO text VALUES ('rate_thanks', 'Thank you for your rating!', 'Obrigado 
 INSERT INTO text VALUES ('setup_title', 'Settings', 'Configurações');
 INSERT INTO text VALUES ('setup_none', 'No company offers settings', 'Nenhuma empresa oferece configurações');
 INSERT INTO text VALUES ('setup_opening', 'Opening the settings…', 'Abrindo as configurações…');
+INSERT INTO text VALUES ('setup_choose', 'Choose whose settings to adjust.', 'Escolha de quem ajustar as configurações.');
 INSERT INTO text VALUES ('upload_failed', 'Could not be sent', 'Não foi possível enviar');
 INSERT INTO text VALUES ('upload_no_free_id', 'Getting ready to send files: please try again in a moment.', 'Preparando o envio de arquivos: tente de novo em instantes.');

@@ -49,6 +49,17 @@ public class Switch : Toggle
 
     public Image Track { get; }
 
+    /// <summary>The colour of the track when on: the app's own unless a screen dresses it in a company's.</summary>
+    public Color Accent
+    {
+        get;
+        set
+        {
+            field = value;
+            Paint(IsOn ? 1 : 0);
+        }
+    } = Theme.Primary;
+
     protected override void OnToggled()
     {
         float from = IsOn ? 0 : 1, to = IsOn ? 1 : 0;
@@ -62,6 +73,6 @@ public class Switch : Toggle
     private void Paint(float on)
     {
         knob.Shift = new Vector2(Travel * on, 0);
-        Track.Color = Theme.Line.Mix(Theme.Primary, on);
+        Track.Color = Theme.Line.Mix(Accent, on);
     }
 }

@@ -10,7 +10,7 @@ public class Header : Image
 {
     public Header(Phrase title, Action? back) : base(Theme.Surface)
     {
-        (Layout, MinHeight) = (Layouts.Row(4, new Insets(back is null ? Theme.Margin : 6, 6, 0, 0)), Theme.HeaderHeight);
+        (Layout, MinHeight) = (Bar(back is not null), Theme.HeaderHeight);
         FlexibleHeight = 0;
         BackButton = Add(new IconButton(Icons.ArrowLeft, back) { Name = "back", Visible = back is not null });
         Title = Add(new Caption(Theme.Title, title) { MaxLines = 1 }.Wide());
@@ -18,6 +18,15 @@ public class Header : Image
     }
 
     public IconButton BackButton { get; }
+
+    /// <summary>Shows or hides the way back; without it the title keeps the screen's margin.</summary>
+    public void ShowsBack(bool shown)
+    {
+        BackButton.Visible = shown;
+        Layout = Bar(shown);
+    }
+
+    private static StackLayout Bar(bool back) => Layouts.Row(4, new Insets(back ? 6 : Theme.Margin, 6, 0, 0));
 
     public Caption Title { get; }
 }

@@ -22,7 +22,7 @@ public sealed class CompanyAppJourneys
         Assert.Equal((7, 4850), (app.Client.id_app, app.Client.id_app_company));
         Assert.Equal(Color.Rgb(0x14532D), screen.toolbar_color);
         Assert.Equal(Color.Rgb(0x166534), EditionLook.Current.top_caracter_color_bg);
-        Assert.Equal(["Home", "Classes", "Membership", "Profile", "Murvo"], screen.toolbar_list.Select(button => button.row!.name));
+        Assert.Equal(["Home", "Classes", "Membership", "News", "Profile", "Murvo"], screen.toolbar_list.Select(button => button.row!.name));
         Assert.True(driver.Shows("Fjord Fitness asks:"));
 
         driver.Press("#tog_phone");
@@ -31,6 +31,18 @@ public sealed class CompanyAppJourneys
         app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "chprof"), "the consent");
         var consent = app.Server!.Requests.Last(request => (string?)request.Attribute("val") == "chprof");
         Assert.StartsWith("1110", (string?)consent.Attribute("va"), StringComparison.Ordinal);
+
+        // The feed is asked for once, under the waiting overlay, and read from the store the second time.
+        for (int visit = 1; visit <= 2; visit++)
+        {
+            driver.Press("News");
+            driver.WaitFor("sunrise yoga on the pier");
+            app.Until(() => !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown, "the overlay to go");
+            driver.Key(Murvo.Engine.Controls.Key.Escape);
+            app.Until(() => !driver.Shows("sunrise yoga on the pier"), "the feed to close");
+        }
+
+        Assert.Single(app.Server!.Requests, request => (string?)request.Attribute("val") == "askfeedcrt" && (string?)request.Attribute("ife") == "4853");
 
         driver.Press("Murvo");
         driver.WaitFor("Harbour Bakery");

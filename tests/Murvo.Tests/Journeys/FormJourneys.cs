@@ -41,6 +41,18 @@ public sealed class FormJourneys
         Assert.True(Saved("{\"name\":\"Ana Souza\"}"));
         Assert.True(Saved("\"name\":\"Ana Souza\",\"news\":\"1\""));
 
+        // The tax number is one of the profile's documents: the server gives it an id, and the number typed reaches it.
+        var cpf = app.Loop.Root.FindAll<field_input>().Single(field => field.mode == field_input.DocumentMode);
+        app.Until(() => cpf.id_server > 0, "the document's id");
+        app.Driver.Press(cpf.label);
+        app.Driver.Type("12345678909");
+        app.Driver.Key(Murvo.Engine.Controls.Key.Tab);
+        Assert.Equal("123.456.789-09", cpf.label.DisplayText);
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "docinfo"
+            && (string?)request.Attribute("nu") == "12345678909" && (string?)request.Attribute("is") == cpf.id_server.ToString(System.Globalization.CultureInfo.InvariantCulture)), "the number");
+        var idPhoto = app.Loop.Root.FindAll<field_pic>().Single(field => field.type_pic == field_pic.Document);
+        app.Until(() => idPhoto.id_server > 0, "the ID card's id");
+
         app.Driver.Press("#date");
         Assert.True(CalendarSc.Panel.Node.IsShown);
         if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } picker)

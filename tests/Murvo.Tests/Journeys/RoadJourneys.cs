@@ -215,6 +215,34 @@ public sealed class RoadJourneys
         Assert.True(driver.Shows("Your table is booked"));
     }
 
+    [Fact]
+    public async Task A_box_asks_for_a_rating_and_a_low_one_sends_its_comment_to_the_server()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = LogIn(app);
+
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Orders");
+        driver.Press("Orders");
+        driver.WaitFor("Your sourdough is ready");
+        driver.Press("Your sourdough is ready");
+        driver.WaitFor("See what is in it");
+        driver.Press("See what is in it");
+        driver.WaitFor("Enjoying Murvo? Rate it");
+        driver.Press("Enjoying Murvo? Rate it");
+        driver.WaitFor("How do you like the app?");
+
+        // Two stars are under the box's threshold of four: the prompt asks what to mend instead of leading to the store.
+        driver.Press("#star 2");
+        driver.WaitFor("Send");
+        driver.Type("The rolls were cold");
+        driver.Press("Send");
+        driver.WaitFor("Thank you for your rating!");
+        app.Until(() => app.Server!.Requests.Any(act => (string?)act.Attribute("val") == "sendrate"
+            && (string?)act.Attribute("st") == "2" && (string?)act.Attribute("ms") == "The rolls were cold"), "the rating with its comment");
+        Assert.False(driver.Shows("How do you like the app?"));
+    }
+
     private static Murvo.Drive.Driver LogIn(CoreApp app)
     {
         var driver = app.Driver;

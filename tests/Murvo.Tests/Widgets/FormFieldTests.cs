@@ -327,6 +327,27 @@ public sealed class FormFieldTests : FormsApp
     }
 
     [Fact]
+    public void A_document_photo_keeps_to_its_side_and_waits_for_the_server_id_before_storing()
+    {
+        Client.idlist_main = 3;
+        Db.Execute($"INSERT INTO main_listTOdoc (idlist, doc_other, id_country, idserver, id_img_front, id_img_back) VALUES (3, 'RG', 55, 700, 41, 42)");
+        Form("""<opt md="P" lb="Back" ty="DOC" dty="RG" cou="55" sid="B" var="back" /><opt md="P" lb="CNH" ty="DOC" dty="CNH" cou="55" />""");
+        var (back, licence) = (All<field_pic>()[0], All<field_pic>()[1]);
+        Assert.Equal(("42", 700), (Local("back"), back.id_server));
+        back.return_button_camera(true, 43, changed: true);
+        Assert.Equal((41, 43), (Db.Scalar<int>($"SELECT id_img_front FROM main_listTOdoc WHERE idserver = 700"), Db.Scalar<int>($"SELECT id_img_back FROM main_listTOdoc WHERE idserver = 700")));
+        var sent = Queued("picinfo").Single().Act;
+        Assert.Equal(["val", "ty", "ip", "iu", "is", "sd"], sent.Attributes().Select(a => a.Name.LocalName));
+        Assert.Equal(("700", "B"), (sent.Attribute("is")?.Value, sent.Attribute("sd")?.Value));
+
+        var asked = Queued("docnew").Single();
+        Assert.Equal(("M1", licence.idgame), (asked.Code, asked.Reference));
+        licence.return_button_camera(true, 50, changed: true);
+        Assert.Null(Queued("picinfo").Last().Act.Attribute("is"));
+        Assert.Equal(0, Db.Scalar<int>($"SELECT COUNT(*) FROM main_listTOdoc WHERE id_img_front = 50"));
+    }
+
+    [Fact]
     public void A_pressed_photo_field_opens_the_picker_under_its_caption_for_its_size()
     {
         Form("""<opt md="P" lb="Front of your ID" ty="PER" wi="300" he="400" />""");

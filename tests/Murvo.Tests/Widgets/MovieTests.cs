@@ -75,4 +75,28 @@ public sealed class MovieTests : IDisposable
         app.Frames(3);
         Assert.DoesNotContain("after", app.Shown());
     }
+    [Fact]
+    public void A_picture_stays_invisible_until_its_first_key_and_needs_its_document_in_a_build_without_a_master_app()
+    {
+        app.Client.id_app_master = 0;
+        // A document the server has said it does not have: the picture settles at once, with no file to fetch.
+        app.Db.Execute($"INSERT INTO db_docs (iddoc, code_key) VALUES (77, 'notfound')");
+        var stage = Drawn("""
+            <ty val="movie" fr="30">
+              <take sp="3" im="77" wi="40" he="20"><key fr="6" ps="0/0/100/0" tr="100"/><key fr="30" ps="30/0/100/0"/></take>
+              <take lb="Hi"><key fr="6" ps="0/0/100/0" tr="40"/><key fr="30"/></take>
+            </ty>
+            """);
+        var (picture, text) = (stage.Actors[0], stage.Actors[1]);
+        Assert.Equal(77, picture.image_movie!.ShownDocument);
+        Assert.Equal(0, picture.image_movie.Tint.A, 3);
+        Assert.Equal(0.4f, text.label_main!.Color.A, 3);
+        for (int i = 0; i < 20 && stage.frame <= 7; i++)
+            app.Loop.Advance(0.05);
+        Assert.Equal(1, picture.image_movie.Tint.A, 3);
+
+        app.Draw("""<list><ty val="movie" fr="30"><take sp="3"><key fr="0" ps="0/0/100/0" tr="100"/></take></ty><ty val="probe" lb="after"/></list>""");
+        app.Frames(3);
+        Assert.DoesNotContain("after", app.Shown());
+    }
 }

@@ -87,24 +87,34 @@ public sealed class relationship : Page
     public Node button_back { get; }
 
     /// <summary>Where the box or support session behind the panel is drawn; its last renderer is drawn again on confirm.</summary>
-    public Node? panel_atendimento { get; set; }
+    public Node? panel_atendimento { get; private set; }
 
     /// <summary>Raised on confirm when the panel was opened without a back button: true when the user left the company.</summary>
     public event Action<bool>? setValues;
 
-    /// <summary>Opens the panel for a stored company; <paramref name="onEnd"/>, if given, hears the end once.</summary>
-    public void set_screen(int iduser, bool back_button, string event_aux, Action<bool>? onEnd = null)
+    private Action<bool>? pendingEnd;
+
+    /// <summary>
+    /// Opens the panel for a stored company. <paramref name="onEnd"/>, if given, hears the end of this opening once; an
+    /// opening left without confirming takes its listener with it, so that the next one does not answer it.
+    /// <paramref name="behind"/> holds the box drawn behind the panel, drawn again once the choice is made.
+    /// </summary>
+    public void set_screen(int iduser, bool back_button, string event_aux, Action<bool>? onEnd = null, Node? behind = null)
     {
-        (iduser_comp_temp, back_button_temp, event_temp) = (iduser, back_button, event_aux);
+        (iduser_comp_temp, back_button_temp, event_temp, panel_atendimento) = (iduser, back_button, event_aux, behind);
+        if (pendingEnd is not null)
+            setValues -= pendingEnd;
+        pendingEnd = null;
         if (onEnd is not null)
         {
             void Once(bool left)
             {
                 setValues -= Once;
+                pendingEnd = null;
                 onEnd(left);
             }
 
-            setValues += Once;
+            setValues += pendingEnd = Once;
         }
 
         Show();
@@ -112,7 +122,6 @@ public sealed class relationship : Page
         logo_company.set_screem_ie_and_text(iduser);
         var row = DBManager.Instance.buscar_contact_byid(iduser);
         accept_ask = DBManager.Instance.CheckIfExist_retstring($"SELECT IFNULL(accept_ask, '') FROM main_list WHERE iduser = {iduser}") + Zeros;
-        Back = back_button ? Hide : null;
         if (back_button || !row.profile.StartsWith('1'))
         {
             panel_start.Hide();
@@ -139,7 +148,9 @@ public sealed class relationship : Page
         }
 
         change_toggle();
-        button_back.Visible = back_button || accept_ask[..5].Contains('1', StringComparison.Ordinal);
+        Header.ShowsBack(back_button || accept_ask[..5].Contains('1', StringComparison.Ordinal));
+        // The way back, where there is one, leaves the panel without confirming; where there is none, only confirming does.
+        Back = button_back.Visible ? Hide : null;
     }
 
     public void change_toggle()
@@ -187,7 +198,7 @@ public sealed class relationship : Page
         string newStatus = status == "I" ? "" : status;
         db.InsertOrUpdate($"UPDATE main_list SET accept_ger = {va}, cache = '0', status = {newStatus} WHERE iduser = {company}");
         db.make_stream(request, RequestCode, company);
-        if (panel_atendimento?.GetAll<box_render>().LastOrDefault() is { } renderer)
+        if (panel_atendimento?.FindAll<box_render>().LastOrDefault() is { } renderer)
             renderer.reload();
 
         bool left = !cad_comp.IsOn;

@@ -95,9 +95,15 @@ public sealed class share : Component
 
         title_quest.Visible = toggles.Any(toggle => toggle.Visible);
         control_temp = context;
+        // Dressed in the app's button colours: the company's own inside its app.
         var look = EditionLook.Current;
-        if (look.top_caracter_color_button is { } fill && Yes is { } button)
-            button.Tint(fill, look.top_caracter_color_button_text ?? Engine.Drawing.Color.White);
+        if (look.top_caracter_color_button is { } fill)
+        {
+            Yes?.Tint(fill, look.top_caracter_color_button_text ?? Engine.Drawing.Color.White);
+            No?.Tint(fill.WithAlpha(0.12f), fill);
+            foreach (var toggle in toggles)
+                toggle.Accent = fill;
+        }
     }
 
     /// <summary>Grants the general consent and what is on, tells the server, and goes on to the yes step.</summary>
@@ -106,16 +112,14 @@ public sealed class share : Component
         var db = DBManager.Instance;
         var app = Client.singleton;
         int company = control_temp.id_sup;
-        var granted = ((db.GetMainList($"iduser = {company}")?.accept_ger ?? "") + Zeros).ToCharArray();
-        granted[0] = '1';
+        string consent = change_pos((db.GetMainList($"iduser = {company}")?.accept_ger ?? "") + Zeros, 0, "1");
         for (int position = 1; position <= toggles.Length; position++)
         {
             char asked = ask_mode_temp[position];
             if (asked != '0' && (toggles[position - 1].IsOn || asked == '2'))
-                granted[position] = '1';
+                consent = change_pos(consent, position, "1");
         }
 
-        string consent = new(granted);
         db.InsertOrUpdate($"UPDATE main_list SET accept_ger = {consent}, cache = '0' WHERE iduser = {company}");
         var request = new Act("chprof") { ["iu"] = app.iduser, ["ic"] = company, ["va"] = consent, ["lg"] = app.idioma };
         if (group_send_promo.Length > 0)
@@ -167,7 +171,7 @@ public sealed class share : Component
         Switch Toggle(string name, string key) => new(Phrase.Key(key)) { Name = name, Visible = false };
         Switch[] toggles = [Toggle("tog_basic", "rel_basic"), Toggle("tog_phone", "rel_phone"), Toggle("tog_email", "rel_email"), Toggle("tog_adress", "rel_address")];
         share? widget = null;
-        TextButton? yes = null;
+        TextButton? yes = null, no = null;
         var card = new Card
         {
             new Row(12, 0, Alignment.MiddleLeft).Holding(logo.Node, title.Wide()),
@@ -177,12 +181,12 @@ public sealed class share : Component
             card.Add(toggle);
         card.Add(new Row(8)
         {
-            new TextButton(Phrase.Key("share_no"), () => widget!.press_no(), Emphasis.Secondary) { Name = "share_no" }.Wide(),
+            (no = new TextButton(Phrase.Key("share_no"), () => widget!.press_no(), Emphasis.Secondary) { Name = "share_no" }).Wide(),
             (yes = new TextButton(Phrase.Key("share_yes"), () => widget!.press_yes()) { Name = "share_yes" }).Wide(),
         });
         card.Name = "panel_share";
         widget = card.Attach(new share(title, question, toggles));
-        (widget.Logo, widget.Yes) = (logo, yes);
+        (widget.Logo, widget.Yes, widget.No) = (logo, yes, no);
         return widget;
     }
 
@@ -190,4 +194,6 @@ public sealed class share : Component
 
     /// <summary>The yes button, in the app's button colours.</summary>
     private TextButton? Yes { get; set; }
+
+    private TextButton? No { get; set; }
 }

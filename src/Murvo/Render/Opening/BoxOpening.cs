@@ -42,7 +42,7 @@ public static class BoxOpening
                 BoxStoreServices.verif_extras_renderbox(aux);
             renderer.verif_redirect_temp = verif_redirect;
             if (beep_2)
-                AskConsentIfNeeded(aux);
+                AskConsentIfNeeded(aux, renderer.Node.Parent);
 
             var context = renderer.control_aux;
 
@@ -191,10 +191,10 @@ public static class BoxOpening
         }
     }
 
-    private static void AskConsentIfNeeded(box_stock box)
+    private static void AskConsentIfNeeded(box_stock box, Engine.Scene.Node? behind)
     {
         var company = DBManager.Instance.buscar_contact_byid(box.company_id);
         if (company is { status: "I", type: "C", cache: "1" } && Client.singleton.id_app == 0)
-            Features.Profile.relationship.Of.set_screen(box.company_id, back_button: false, event_aux: "START");
+            Features.Profile.relationship.Of.set_screen(box.company_id, back_button: false, event_aux: "START", behind: behind);
     }
 }

@@ -128,6 +128,39 @@ public sealed class BoxHeaderTests : IDisposable
     }
 
     [Fact]
+    public void A_menu_box_goes_back_to_the_step_its_description_names_and_after_a_stored_step_to_the_first()
+    {
+        app.StoreBox(5, "m", "Menu box");
+        app.App.Db.Execute($"""UPDATE box_stock SET command = '<list><ty val="main" bkstp="1"/><ty val="probe" lb="Menu box"/></list>' WHERE idcrt = 5""");
+        app.App.Db.Execute($"""INSERT INTO box_steps (idcrt, key, step, command) VALUES (5, 'm', '1', '<list><ty val="probe" lb="Step one"/></list>')""");
+        app.Press("bxidm=\"5\"");
+        var header = Assert.IsType<top_box>(BoxPanels.box_render_last!.ref_top_box_menu);
+        Assert.Equal("1", header.step);
+
+        header.button_step();
+        app.App.Settle();
+        Assert.True(app.App.Shows("Step one"));
+        Assert.Equal("0", header.step);
+
+        header.button_step();
+        app.App.Settle();
+        Assert.True(app.App.Shows("Menu box"));
+        Assert.True(header.panel_box_render.Visible);
+    }
+
+    [Fact]
+    public void The_header_takes_the_second_set_of_edition_colours()
+    {
+        var (pale, dark) = (Murvo.Engine.Drawing.Color.Rgb(0xF0FDF4), Murvo.Engine.Drawing.Color.Rgb(0x14532D));
+        (Murvo.Render.Elements.Values.EditionLook.Current.top_caracter_color_bg_cc, Murvo.Render.Elements.Values.EditionLook.Current.top_caracter_color_text_cc) = (pale, dark);
+        var header = Open(1);
+        app.App.Settle();
+        Assert.Equal(pale, header.Color);
+        Assert.Equal(dark, ((Murvo.Engine.Text.Label)header.Find("company name")!).Color);
+        Assert.Equal(dark, header.button_back.Icon.Color);
+    }
+
+    [Fact]
     public void Saving_and_copying_act_on_the_shown_box()
     {
         var header = Open(1, expiresIn: 100);

@@ -59,4 +59,14 @@ public sealed class CatalogueItemTests : IDisposable
         Assert.True(app.Shows("This is not available yet."));
         Assert.False(list_box.painel_my_box!.screen_box_list.Node.Visible);
     }
+
+    [Fact]
+    public void A_company_whose_one_item_is_a_purchase_opens_it_from_its_icon()
+    {
+        app.Db.Execute($"INSERT INTO product_buy (idbuy, id_user, type_company, view, title) VALUES (2, 30, 5, 1, 'Cake for Saturday')");
+        app.Press("#company 30");
+        app.Settle();
+        Assert.True(app.Shows("This is not available yet."));
+        Assert.Equal(1, app.Db.Scalar<int>($"SELECT qtd_total FROM box_company WHERE iduser = 30"));
+    }
 }

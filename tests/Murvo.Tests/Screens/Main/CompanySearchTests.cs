@@ -76,6 +76,7 @@ public sealed class CompanySearchTests : IDisposable
         Assert.Single(app.Queued("O9"));
         Assert.Contains("lb=\"START\"", app.Queued("O9")[0].Xml);
         Assert.True(app.Shows("Looking for companies"));
+        Assert.True(panel.search_field.IsFocused);
 
         int handle = ReplyHandles.Table.cont_control_file;
         Run($"<sear ig=\"{handle}\"/>");

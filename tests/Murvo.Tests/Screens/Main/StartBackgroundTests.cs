@@ -1,4 +1,6 @@
+using Murvo.Core.Dispatch;
 using Murvo.Db.Queries;
+using Murvo.Formats;
 using Murvo.Screens.Main.Frame;
 using Murvo.Screens.Main.Start;
 using Murvo.Tests.Core;
@@ -65,5 +67,20 @@ public sealed class StartBackgroundTests : IDisposable
         var back = Start(0, 0);
         Assert.False(back.has_render_box);
         Assert.False(app.Shows("Never drawn"));
+    }
+    [Fact]
+    public void A_company_app_without_a_home_box_draws_one_as_soon_as_the_server_delivers_it()
+    {
+        var back = Start(9, 4810);
+        Assert.False(back.has_render_box);
+        Commands.Table.Run("mesx", Xml.Parse("""<command val="mesx" im="61" ms="Home" ky="h" ti="1000" iur="4820" ty="4"><list><ty val="box" bx="1" lb="Trattoria home"/></list></command>"""));
+        app.Settle();
+        Assert.False(back.has_render_box);
+
+        Commands.Table.Run("mesx", Xml.Parse("""<command val="mesx" im="62" ms="Home" ky="h" ti="1000" iur="4810" ty="4"><list><ty val="box" bx="1" lb="Bakery home"/></list></command>"""));
+        app.Settle();
+        Assert.True(back.has_render_box);
+        Assert.True(app.Shows("Bakery home"));
+        Assert.Empty(app.Failures);
     }
 }

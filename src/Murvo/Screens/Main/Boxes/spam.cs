@@ -20,6 +20,7 @@ public sealed class spam : Page
         var startButton = Body.Add(new TextButton(Phrase.Key("report_start_boxes"), () => start?.press_button(), Emphasis.Secondary, Icons.Inbox) { Name = "boxstart" });
         start_boxes = start = startButton.Attach(new boxstart_button());
         Body.Add(new TextButton(Phrase.Key("report_info"), info_spam, Emphasis.Secondary, Icons.CircleInfo) { Name = "info_spam" });
+        Bars.top_caracter.On(Header);
     }
 
     private readonly Caption empty;

@@ -62,6 +62,11 @@ public sealed class top_box : Image, IBoxHeader
         spam_temp = new spam();
         // Until a box shows its dates, the line that holds them and its calendar mark stay hidden (a menu header never shows them).
         ShowDates();
+        // The header is a light bar: it takes the edition's second set of colours, the company app's when one is shown.
+        var painter = new Bars.top_caracter_cc { image_bg = this };
+        painter.list_text.Add(name);
+        painter.list_images.AddRange(Children.OfType<IconButton>().Select(button => button.Icon));
+        Attach(painter);
     }
 
     public Node Node => this;
@@ -371,7 +376,7 @@ public sealed class top_box : Image, IBoxHeader
     public void open_relationship()
     {
         if (iduser_info > 0)
-            relationship.Of.set_screen(iduser_info, back_button: true, event_aux: "CHANGE", ReturnEnd);
+            relationship.Of.set_screen(iduser_info, back_button: true, event_aux: "CHANGE", ReturnEnd, behind: content);
     }
 
     public void ReturnEnd(bool destroy)

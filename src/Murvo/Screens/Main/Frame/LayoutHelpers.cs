@@ -77,7 +77,8 @@ public sealed class muda_orientacao : Component
     protected override void OnShown()
     {
         float s = Client.singleton.StatusBarSize;
-        Log.Debug("StatusBarSize " + s.ToString(CultureInfo.InvariantCulture));
+        float dpi = Loop.Find<Platform.Devices.IDevice>()?.Display.Dpi ?? 0;
+        Log.Debug("StatusBarSize " + s.ToString(CultureInfo.InvariantCulture) + "Screen.dpi " + dpi.ToString(CultureInfo.InvariantCulture));
         if (moveu)
             return;
         Node.OffsetMin -= new System.Numerics.Vector2(0, s);

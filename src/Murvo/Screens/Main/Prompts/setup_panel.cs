@@ -20,10 +20,12 @@ namespace Murvo.Screens.Main.Prompts;
 /// </summary>
 public sealed class setup_panel : Component, IModePanel
 {
-    private setup_panel(tela_principal screen, Column viewport, Node opening) => (this.screen, this.viewport, this.opening) = (screen, viewport, opening);
+    private setup_panel(tela_principal screen, Column viewport, Node opening, Node hint) =>
+        (this.screen, this.viewport, this.opening, this.hint) = (screen, viewport, opening, hint);
 
     private readonly tela_principal screen;
     private readonly Node opening;
+    private readonly Node hint;
 
     public Column viewport { get; }
 
@@ -64,11 +66,13 @@ public sealed class setup_panel : Component, IModePanel
 
         foreach (var company in companies)
         {
-            var row = setup_item.Build(screen);
+            var row = setup_item.Build(screen, Opening);
             viewport.Add(row.Node);
             row.set_screen(company);
             list_obj.Add(row);
         }
+
+        hint.Visible = true;
     }
 
     protected override void OnHidden() => Clear();
@@ -79,6 +83,7 @@ public sealed class setup_panel : Component, IModePanel
             row.Node.Destroy();
         list_obj.Clear();
         opening.Visible = false;
+        hint.Visible = false;
     }
 
     /// <summary>One company's settings are on their way: say so, rather than that there are none.</summary>
@@ -91,13 +96,15 @@ public sealed class setup_panel : Component, IModePanel
         var opening = new Column(8, 24, Alignment.MiddleCenter) { new Spinner(), new Caption(Theme.Detail, Phrase.Key("setup_opening"), Alignment.MiddleCenter) };
         opening.Name = "setup opening";
         opening.Visible = false;
+        var hint = new Column(0, new Insets(Theme.Margin + 4, Theme.Margin, 16, 0)) { Name = "setup hint", Visible = false }
+            .Holding(new Caption(Theme.Detail, Phrase.Key("setup_choose")).Wide());
         var header = new Header(Phrase.Key("setup_title"), () => screen.select_mode("neutro", ""));
         Bars.top_caracter.On(header);
         Start.back_script.On(header.BackButton);
         var page = new Image(Theme.Page) { Layout = Layouts.Column(), Name = MainPanelNames.Setup }.Holding(
             header,
-            new ScrollView(new Column().Holding(viewport.Wide(), opening.Wide())).Tall());
-        var panel = page.Attach(new setup_panel(screen, viewport, opening));
+            new ScrollView(new Column().Holding(hint.Wide(), viewport.Wide(), opening.Wide())).Tall());
+        var panel = page.Attach(new setup_panel(screen, viewport, opening, hint));
         screen.Register(MainPanelNames.Setup, page);
         return panel;
     }
@@ -106,9 +113,12 @@ public sealed class setup_panel : Component, IModePanel
 /// <summary>One company that offers settings: its picture and name; tapping it opens its settings.</summary>
 public sealed class setup_item : Component
 {
-    private setup_item(tela_principal screen, image_user icon) => (this.screen, user_icon) = (screen, icon);
+    private setup_item(tela_principal screen, image_user icon, Action? opening) => (this.screen, user_icon, this.opening) = (screen, icon, opening);
 
     private readonly tela_principal screen;
+
+    /// <summary>Tells the entry that a company's settings are on their way.</summary>
+    private readonly Action? opening;
 
     public image_user user_icon { get; }
 
@@ -123,17 +133,19 @@ public sealed class setup_item : Component
 
     public void press_button()
     {
-        if (company is not null)
-            screen.enviar_call_settings(company.iduser);
+        if (company is null)
+            return;
+        opening?.Invoke();
+        screen.enviar_call_settings(company.iduser);
     }
 
-    public static setup_item Build(tela_principal screen)
+    public static setup_item Build(tela_principal screen, Action? opening = null)
     {
         var avatar = image_user.Create(40);
         setup_item? item = null;
         var row = new ListRow(avatar.Node, "", click: () => item?.press_button());
         avatar.text_extern_opt = row.Title;
-        item = row.Attach(new setup_item(screen, avatar));
+        item = row.Attach(new setup_item(screen, avatar, opening));
         return item;
     }
 }

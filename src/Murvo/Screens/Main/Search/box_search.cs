@@ -68,6 +68,8 @@ public sealed class box_search : Component, ISearchReply, IStartReply
     protected override void OnShown()
     {
         Node.BringToFront();
+        // A name can be typed at once.
+        search_field.Focus();
         if (!has_suggestion)
             Ask("START");
     }

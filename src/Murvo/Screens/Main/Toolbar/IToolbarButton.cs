@@ -25,10 +25,10 @@ public interface IToolbarButton
     void press_button();
 }
 
-/// <summary>Makes the custom toolbar's buttons; the module of the bottom toolbar buttons provides its own maker.</summary>
+/// <summary>Makes the custom toolbar's buttons.</summary>
 public sealed class ToolbarButtons
 {
-    public Func<IToolbarButton> Make { get; set; } = () => new ToolbarSlot();
+    public Func<IToolbarButton> Make { get; set; } = () => new toolbar_obj();
 
     public static ToolbarButtons Of => MainLoop.Current.Shared<ToolbarButtons>();
 }

@@ -112,6 +112,11 @@ public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
                 Visible = int.TryParse(tool.actball, NumberStyles.Integer, CultureInfo.InvariantCulture, out int idcrt)
                     && DBManager.Instance.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = {idcrt}");
                 break;
+            case "T" or "t":
+                // The support counter calls set_view_sup on the button registered for it.
+                if (tool.actball == "sup")
+                    Neighbours.toolbar_button_support();
+                break;
             case "D":
                 int count = tool.actball == "PS" ? DBManager.Instance.CheckIfExist_retid(
                     $"SELECT COUNT(*) FROM product_simple WHERE iduser = {Client.singleton.iduser} AND iduser_comp = {Client.singleton.id_app_company} AND status IN ('0', '1')") : 0;

@@ -10,6 +10,9 @@ public static class ProfileQueries
 
     extension(DBManager db)
     {
+        /// <summary>Whether the user keeps a profile row for this user id, as for a known sender.</summary>
+        public bool HasMainList(int iduser) => db.CheckIfExist($"SELECT 1 FROM main_list WHERE iduser = {iduser}");
+
         public sql_main_list? GetMainList(Sql condition) => db.GetMainList_comp(condition).FirstOrDefault();
 
         public List<sql_main_list> GetMainList_comp(Sql condition) =>

@@ -38,7 +38,11 @@ public sealed class SettingsJourneys
         var entry = tela_principal.principal!.Panel(MainPanelNames.Setup)!.Get<setup_panel>()!;
         Assert.Equal([4810, 4820], entry.list_obj.Select(row => row.company!.iduser).Order());
         app.Driver.Press("#setup company 4820");
-        app.Driver.WaitFor("Opening the settings…");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "callsetup"), "the request for the settings");
+
+        // Support sessions, which bring a company's settings, are not part of this app yet, and it says so.
+        Assert.True(app.Driver.Shows("This is not available yet."));
+        Assert.False(app.Driver.Shows("Opening the settings…"));
         Assert.Empty(app.Failures);
     }
 }

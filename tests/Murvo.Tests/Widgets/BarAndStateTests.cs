@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Db.Rows;
+using Murvo.Render;
 using Murvo.Widgets.Buttons;
 using Murvo.Widgets.Choices;
 
@@ -38,8 +39,11 @@ public sealed class BarAndStateTests : WidgetsApp
         StoreBox();
         Draw(Screen[6..^7]);
         var bar = Only<microbox_slider>();
+        var later = RenderView.Build();
+        later.temp_box_direct = new box_stock { idstock = 10, idcrt = 99, key = "k2", command = "<list />" };
         Slide(bar, 1.2f);
         var sent = Assert.Single(Queued("dbox"));
+        Assert.Equal(("k1", "41", "9"), (sent.Act.Attribute("key")?.Value, sent.Act.Attribute("it")?.Value, sent.Act.Attribute("is")?.Value));
         Assert.Equal(("XR", 0), (sent.Code, sent.Reference));
         Assert.Equal(["val", "key", "it", "iu", "is", "cmd", "var"], sent.Act.Attributes().Select(a => a.Name.LocalName));
         Assert.Equal("GOT", sent.Act.Attribute("var")?.Value);
@@ -47,6 +51,19 @@ public sealed class BarAndStateTests : WidgetsApp
         Assert.Equal(["title", "column", "bar1"], stored.Elements().Select(e => e.Attribute("val")?.Value));
         Assert.Equal("""<ty val="bar1" blk="1" lb="Slide to confirm" />""", stored.Elements().Last().ToString());
         Assert.False(bar.aux_slider.Interactable);
+    }
+
+    [Fact]
+    public void Only_sliding_the_handle_confirms_a_tap_on_the_track_or_a_drag_from_its_far_end_does_not()
+    {
+        StoreBox();
+        Draw(Screen[6..^7]);
+        var bar = Only<microbox_slider>();
+        var box = Loop.Viewport.ToPixels(bar.aux_slider.WorldRect);
+        Driver.Click(box.Right - 10, box.MidY);
+        Driver.Drag(box.Right - 10, box.MidY, box.Right + 20, box.MidY);
+        Assert.Equal((0f, true), (bar.aux_slider.Value, bar.aux_slider.Interactable));
+        Assert.Empty(Queued("dbox"));
     }
 
     [Fact]

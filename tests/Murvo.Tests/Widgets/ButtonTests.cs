@@ -75,6 +75,27 @@ public sealed class ButtonTests : WidgetsApp
     }
 
     [Fact]
+    public void In_a_support_session_presses_go_to_the_session_not_to_a_box()
+    {
+        var sessions = new FakeSessions();
+        Loop.Provide<Murvo.Render.Services.ISupportSessions>(sessions);
+        (Renderer.control_aux.type_render, Renderer.control_aux.idatend) = ("A", 5);
+        Draw("""
+            <ty val="butt" lbb="Tell" act="told" send="now" form="" url="ran" />
+            <ty val="butt" lbb="Form only" form="" />
+            <ty val="title" lb="Block four" step="4" />
+            """);
+        Driver.Press("Tell");
+        Driver.Press("Form only");
+        Driver.Press("Block four");
+        Assert.Equal([("told", 0)], sessions.Sent);
+        Assert.Equal([("now", true)], sessions.Carried);
+        Assert.Equal([(4, 5, "M")], sessions.Moves);
+        Assert.Equal(["ran", ""], Actions.Ran);
+        Assert.Empty(Queued("acbox"));
+    }
+
+    [Fact]
     public void A_picked_date_has_no_leading_zeros_and_a_set_value_keeps_the_date_question_away()
     {
         Assert.Equal("2024-3-5-Tuesday-9-7", PickedDates.Text(new DateTime(2024, 3, 5, 9, 7, 0)));

@@ -67,6 +67,22 @@ public sealed class CarouselTests : WidgetsApp
         Draw("""<ty val="color" var="3" co="00FF00" /><ty val="snap" co="#3"><opt><list /></opt><opt co="#3"><list /></opt></ty>""");
         Assert.False(AnElementFailed);
         Assert.Equal(Color.Rgb(0x00FF00), Carousel.Pages[1].Color);
+        var dots = Carousel.contentDots.Children.OfType<Image>().Select(dot => dot.Color).ToList();
+        Assert.Equal([Color.Rgb(0x00FF00), Color.Rgb(0x00FF00).WithAlpha(0x88 / 255f)], dots);
+    }
+
+    [Fact]
+    public void A_carousel_wider_than_its_screen_gives_way_and_keeps_its_arrows_and_pages_inside()
+    {
+        Draw($"""<ty val="snap" wi="600">{Pages}</ty>""");
+        Carousel.has_nav = true;
+        Carousel.ButtonRight();
+        Driver.Settle();
+        var screen = Renderer.panel_render.WorldRect;
+        var viewport = Carousel.parent.WorldRect;
+        Assert.True(viewport.Width <= screen.Width + 0.5f, $"viewport {viewport.Width} in {screen.Width}");
+        foreach (var inside in new[] { Carousel.nav_left.WorldRect, Carousel.nav_rigth.WorldRect, Carousel.Pages[1].WorldRect })
+            Assert.True(inside.X >= viewport.X - 0.5f && inside.X + inside.Width <= viewport.X + viewport.Width + 0.5f, $"{inside} outside {viewport}");
     }
 
     [Fact]

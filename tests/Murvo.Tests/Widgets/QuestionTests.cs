@@ -102,38 +102,20 @@ public sealed class QuestionTests : WidgetsApp
     [Fact]
     public void In_a_support_session_answers_move_the_session_and_send_to_the_right_box()
     {
-        var sessions = new Sessions();
+        var sessions = new FakeSessions();
         Loop.Provide<Murvo.Render.Services.ISupportSessions>(sessions);
         Db.Execute($"INSERT INTO atendimento (idatend, idcrt) VALUES (5, 77)");
         (Renderer.control_aux.type_render, Renderer.control_aux.idatend) = ("A", 5);
         Draw("""
             <ty val="mult" bx="0"><opt lb="Next block" gi="12" gt="Q" act="told" /></ty>
             <ty val="mult" bx="31"><opt lb="Own box" act="mine" /></ty>
-            <ty val="mult" mo="sing-inst" bx="0"><opt lb="Session box" act="theirs" /></ty>
+            <ty val="mult" mo="sing-inst" bx="0"><opt lb="Session box" act="theirs" end="" /></ty>
             """);
         Driver.Press("Next block");
         Driver.Press("Own box");
         Driver.Press("Session box");
         Assert.Equal([(12, 5, "Q")], sessions.Moves);
         Assert.Equal([("mine", 31), ("theirs", 77)], sessions.Sent);
-    }
-
-    private sealed class Sessions : Murvo.Render.Services.ISupportSessions
-    {
-        public List<(int Block, int Session, string Type)> Moves { get; } = [];
-
-        public List<(string Action, int Box)> Sent { get; } = [];
-
-        public int block_id => 0;
-
-        public void move_atendimento(int att_id, int att_idatend, string att_type, bool navigation, bool bybox) =>
-            Moves.Add((att_id, att_idatend, att_type));
-
-        public void control_button()
-        {
-        }
-
-        public void send_act_command(string action, int idbox, string send, bool form, control_render context) =>
-            Sent.Add((action, idbox));
+        Assert.False(Renderer.panel_render.FindAll<Mq_question>().Last().is_end);
     }
 }

@@ -268,8 +268,7 @@ public sealed class button_single : Column
         switch (control.type_render)
         {
             case "A":
-                if (act.Length > 0 || press_end is "1" or "2" || atv.Length > 0)
-                    Unavailable.Feature("support sessions");
+                Session();
                 ScreenActions.Run(control, act_geral_temp);
                 break;
             case "B":
@@ -290,5 +289,21 @@ public sealed class button_single : Column
 
         if (id_freq.Length > 0)
             Unavailable.Feature("points programme list");
+    }
+
+    /// <summary>In a support session: the command goes to the session, which may then end or change what it receives.</summary>
+    private void Session()
+    {
+        var sessions = SupportSessions.instance;
+        if (act.Length > 0)
+        {
+            if (sessions is not null)
+                sessions.send_act_command(act, 0, send, form, control);
+            else
+                Unavailable.Feature("support sessions");
+        }
+
+        if (press_end is "1" or "2" || atv.Length > 0)
+            Unavailable.Feature("support sessions");
     }
 }

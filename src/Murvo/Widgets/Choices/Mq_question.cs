@@ -152,15 +152,21 @@ public sealed class Mq_question : Button
         {
             case "mult-end" or "sing-end":
                 Paint(!active, has_image_2);
-                ScreenActions.Run(control, act_geral_temp);
-                return;
+                break;
             case "sing-inst" or "sing-instnog":
                 Instant();
-                ScreenActions.Run(control, act_geral_temp);
-                return;
+                break;
             default:
                 Session();
-                return;
+                break;
+        }
+
+        ScreenActions.Run(control, act_geral_temp);
+        // An answer that ends the support session does so in every mode, and only once.
+        if (is_end && control.idatend > 0)
+        {
+            is_end = false;
+            Unavailable.Feature("support sessions");
         }
     }
 
@@ -210,11 +216,5 @@ public sealed class Mq_question : Button
             SupportSessions.move_atendimento(gi, control.idatend, gt, navigation: false, bybox: false);
         if (control.idatend > 0 && act.Length > 0 && idcrt != "0")
             SendToSession(BoxId(idcrt));
-        ScreenActions.Run(control, act_geral_temp);
-        if (is_end && control.idatend > 0)
-        {
-            Unavailable.Feature("support sessions");
-            is_end = false;
-        }
     }
 }

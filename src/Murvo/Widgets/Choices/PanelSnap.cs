@@ -30,7 +30,10 @@ public partial class PanelSnap : Column, IWheelHandler
     private const float PageGap = 16;
 
     /// <summary>From one page to the next on the strip.</summary>
-    private float Pitch => width + PageGap;
+    private float Pitch => shownWidth + PageGap;
+
+    /// <summary>The width the pages are drawn at: their own, or less where the screen is narrower.</summary>
+    private float shownWidth = 302;
 
     private readonly Strip strip;
     private readonly Row dotRow;
@@ -183,7 +186,9 @@ public partial class PanelSnap : Column, IWheelHandler
     {
         (width, heigt) = (w, h);
         MinHeight = h;
-        (parent.MinWidth, parent.PreferredWidth, parent.MinHeight, parent.PreferredHeight) = (width, width, heigt, heigt);
+        // The viewport gives way to a narrower screen rather than spill past its edge.
+        (parent.MinWidth, parent.PreferredWidth, parent.MinHeight, parent.PreferredHeight) = (0, width, heigt, heigt);
+        shownWidth = width;
         foreach (var page in pages)
             Fit(page);
     }
@@ -344,18 +349,18 @@ public partial class PanelSnap : Column, IWheelHandler
     /// <summary>The moving strip: it places the pages around the ring, follows a horizontal drag and a sideways wheel.</summary>
     private sealed class Strip(PanelSnap owner) : Node, IDragHandler, IWheelHandler
     {
-        protected override Extent ContentWidth() => Extent.Exactly(owner.width);
+        protected override Extent ContentWidth() => new(0, owner.width);
 
         protected override Extent ContentHeight(float width) =>
-            Extent.Exactly(owner.pages.Count == 0 ? owner.heigt : Math.Max(owner.heigt, owner.pages.Max(page => page.MeasureHeight(owner.width).Preferred)));
+            Extent.Exactly(owner.pages.Count == 0 ? owner.heigt : Math.Max(owner.heigt, owner.pages.Max(page => page.MeasureHeight(Math.Min(owner.width, width)).Preferred)));
 
         protected override void PlaceChildren(float width, float height)
         {
-            float middle = (width - owner.width) / 2;
+            float page = owner.shownWidth = Math.Min(owner.width, width), middle = (width - page) / 2;
             for (int k = 0; k < owner.pages.Count; k++)
             {
                 float x = middle + owner.Ring(k - owner.turn) * owner.Pitch;
-                owner.pages[k].Place(new SKRect(x, 0, x + owner.width, height));
+                owner.pages[k].Place(new SKRect(x, 0, x + page, height));
             }
         }
 

@@ -96,12 +96,15 @@ public sealed class microbox_slider : Card
     }
 }
 
-/// <summary>A slider that also tells when the pointer lets go of it.</summary>
+/// <summary>
+/// A slider that confirms only when its handle is slid: a drag must start on the handle, a tap on the track does not move
+/// it, and the slider tells when the pointer lets go of it.
+/// </summary>
 public sealed class ConfirmSlider : Slider, Engine.Controls.IDragHandler
 {
     public event Action? Released;
 
-    bool IDragHandler.OnDragBegin(Engine.Controls.PointerEvent pointer) => OnDragBegin(pointer);
+    bool IDragHandler.OnDragBegin(Engine.Controls.PointerEvent pointer) => OnHandle(pointer.Start) && OnDragBegin(pointer);
 
     void IDragHandler.OnDrag(Engine.Controls.PointerEvent pointer) => OnDrag(pointer);
 
@@ -109,5 +112,28 @@ public sealed class ConfirmSlider : Slider, Engine.Controls.IDragHandler
     {
         OnDragEnd(pointer);
         Released?.Invoke();
+    }
+
+    protected override void OnPress(Engine.Controls.PointerEvent pointer)
+    {
+    }
+
+    /// <summary>The track runs under the whole bar, so that the handle travels inside it from end to end.</summary>
+    protected override void PlaceChildren(float width, float height)
+    {
+        base.PlaceChildren(width, height);
+        float thickness = Math.Min(TrackThickness, height), middle = height / 2;
+        Track.Place(new SkiaSharp.SKRect(0, middle - thickness / 2, width, middle + thickness / 2));
+        float knob = Math.Min(KnobSize, height), x = knob / 2 + (width - knob) * Fraction;
+        Fill.Place(new SkiaSharp.SKRect(0, middle - thickness / 2, x + knob / 2, middle + thickness / 2));
+    }
+
+    protected override void OnClick(Engine.Controls.PointerEvent pointer) => Released?.Invoke();
+
+    /// <summary>Whether a point lies on the handle, give or take half its size, so that a finger need not be exact.</summary>
+    private bool OnHandle(System.Numerics.Vector2 point)
+    {
+        float knob = Math.Min(KnobSize, Height), middle = knob / 2 + (Width - knob) * Fraction;
+        return Math.Abs(ToLocal(point).X - middle) <= knob;
     }
 }

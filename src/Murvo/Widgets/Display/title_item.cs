@@ -286,7 +286,7 @@ public sealed class title_item : Button, IProfileReply
         if (go_step.Length > 0)
         {
             if (control_aux.type_render == "A")
-                Murvo.Core.Unavailable.Pressed("support blocks");
+                SupportSessions.move_atendimento(go_step.ToInt(), control_aux.idatend, "M", navigation: false, bybox: false);
             else
                 Renderer?.change_step(go_step, control_aux);
         }

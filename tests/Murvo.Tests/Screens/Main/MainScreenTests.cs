@@ -278,9 +278,12 @@ public sealed class MainScreenTests : IDisposable
     [Fact]
     public void Calling_for_settings_queues_the_request_when_no_session_is_stored()
     {
-        screen.enviar_call_settings(44);
-        Assert.Contains("callsetup", Assert.Single(app.Queued("Q7")).Xml);
         screen.enviar_call_home();
         Assert.False(app.Shows("not available"));
+
+        // The session the server opens needs support screens, which this app does not have yet: it says so.
+        Assert.False(screen.enviar_call_settings(44));
+        Assert.Contains("callsetup", Assert.Single(app.Queued("Q7")).Xml);
+        Assert.True(app.Shows("not available"));
     }
 }

@@ -172,8 +172,10 @@ public sealed class SettingsEntryTests : IDisposable
         Assert.True(app.Shows("Bistro"));
         Assert.False(app.Shows("Opening the settings…"));
         Assert.Empty(Asked);
+        screen.OpenSupportSession = _ => { };
         app.Press("#setup company 32");
         Assert.Equal([32], Asked);
+        Assert.True(app.Shows("Opening the settings…"));
 
         screen.select_mode("boxger", "");
         app.Settle();
@@ -190,7 +192,10 @@ public sealed class SettingsEntryTests : IDisposable
         app.Settle();
         Assert.Equal([41], Asked);
         Assert.Empty(Entry.Get<setup_panel>()!.list_obj);
-        Assert.True(app.Shows("Opening the settings…"));
+
+        // Without support screens the session the server opens could not be shown: the person hears so at once.
+        Assert.False(app.Shows("Opening the settings…"));
+        Assert.True(app.Shows("This is not available yet."));
         Assert.False(app.Shows("No company offers settings"));
 
         app.Db.Execute($"DELETE FROM main_list");

@@ -38,8 +38,12 @@ public sealed partial class tela_principal
             Panel("panel_logoff")?.Show();
     }
 
-    /// <summary>Opens the settings support session with the company, or asks the server for one.</summary>
-    public void enviar_call_settings(int id)
+    /// <summary>
+    /// Opens the settings support session with the company, or asks the server for one. Says whether the settings
+    /// are on their way: without support screens the session that the server opens could not be shown, so the person
+    /// hears so at once instead of waiting for it.
+    /// </summary>
+    public bool enviar_call_settings(int id)
     {
         var db = DBManager.Instance;
         var sessions = db.buscar_lista_atendimento($"type = 'S' AND iduser_sup = {id} LIMIT 1", command_ask: false, start_home: false);
@@ -49,9 +53,13 @@ public sealed partial class tela_principal
                 open(sessions[0].idatend);
             else
                 Unavailable.Pressed("support");
-            return;
+            return false;
         }
 
         db.make_stream(new Act("callsetup") { ["id"] = id }, "Q7", id);
+        if (OpenSupportSession is not null)
+            return true;
+        Unavailable.Pressed("support");
+        return false;
     }
 }

@@ -40,16 +40,16 @@ public sealed class setup_panel : Component, IModePanel
         var client = Client.singleton;
         if (EditionLook.Current.has_setup != "0" && client.id_app > 0)
         {
-            Opening();
-            screen.enviar_call_settings(client.id_app_company);
+            if (screen.enviar_call_settings(client.id_app_company))
+                Opening();
             return;
         }
 
         var companies = DBManager.Instance.GetMainList_comp($"setup = '1'");
         if (companies.Count == 1)
         {
-            Opening();
-            screen.enviar_call_settings(companies[0].iduser);
+            if (screen.enviar_call_settings(companies[0].iduser))
+                Opening();
             return;
         }
 
@@ -135,8 +135,8 @@ public sealed class setup_item : Component
     {
         if (company is null)
             return;
-        opening?.Invoke();
-        screen.enviar_call_settings(company.iduser);
+        if (screen.enviar_call_settings(company.iduser))
+            opening?.Invoke();
     }
 
     public static setup_item Build(tela_principal screen, Action? opening = null)

@@ -1,5 +1,6 @@
 using Murvo.Core.Variables;
 using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
 using Murvo.Features.Schedule;
 using Murvo.Look;
 using Murvo.Render;
@@ -112,6 +113,25 @@ public sealed class DatePickerTests : FormsApp
         Assert.Equal(future ? 2027 : 2025, Picker.iMonth.Year);
         Assert.All(Picker.Parts.DataButtons, arrow => Assert.True(arrow.Interactable));
         Assert.Equal(1f, Day(refused).Opacity);
+    }
+
+    [Theory]
+    [InlineData("""co2="0F766E" """)]
+    [InlineData("")]
+    public void The_elements_colours_reach_the_days_arrows_line_headings_and_confirmation(string press)
+    {
+        Draw($"""<ty val="calendar" par="calendar" co1="FFFFFF" {press} co3="FDE68A" coli="B45309" co5="EEF2FF" cob1="DC2626" />""");
+        var (normal, today) = (Color.Rgb(0xFFFFFF), Color.Rgb(0xFDE68A));
+
+        Assert.Equal(press == "" ? Theme.Primary : Color.Rgb(0x0F766E), Picker.buttonPress);
+        Assert.Equal((normal, today), (Picker.buttonNormal, Picker.buttonToday));
+        Assert.Equal(Color.Rgb(0xB45309), Picker.Parts.Line.Color);
+        Assert.Equal(Color.Rgb(0xEEF2FF), Picker.Parts.WeekRow.Color);
+        Assert.All(Picker.Parts.DataButtons, arrow => Assert.Equal(Color.Rgb(0xDC2626), arrow.Icon.Color));
+        // The arrows' colour is theirs alone: confirmation takes the colour of a chosen day.
+        Assert.Equal(Picker.buttonPress, Picker.Parts.Confirm.Color);
+        Picker.DayPressed(Day(12));
+        Assert.Equal((Picker.buttonPress, normal, today), (Day(12).Color, Day(11).Color, Day(10).Color));
     }
 
     [Theory]

@@ -58,6 +58,9 @@ public sealed class WidgetJourneys
         Assert.True(app.Loop.Root.FindAll<survey_panel>().First().question.Visible);
         var wheel = app.Loop.Root.FindAll<ScrollRectSnap>().First();
         Assert.Equal("15", wheel.Value);
+        app.Driver.Press("No, please don't (tap to change)");
+        Assert.True(app.Driver.Shows("Yes, write to me (tap to change)"));
+        Assert.Equal("yes", Murvo.Core.Variables.EnvironmentVariables.return_enviroment("survey_write"));
         Clean(app);
     }
 

@@ -127,8 +127,6 @@ public sealed partial class CalendarSc
 
         if (Murvo.Render.Elements.ElementLooks.Formats is { } looks)
             Murvo.Formats.Backgrounds.format_background(ty, parts.Background, company, looks);
-        if (ty.Optional("cob1") is { } cob1)
-            parts.Confirm.Tint(ColorOf(cob1), Theme.On(ColorOf(cob1)));
         if (ty.Optional("fty1") is { } year)
             FieldLooks.Text(year, parts.Year);
         if (ty.Optional("fty2") is { } month)

@@ -76,7 +76,7 @@ public sealed class develop : Component
 
     protected override void OnShown()
     {
-        queue.Phrase = DBManager.Instance.CheckIfExist_retid($"SELECT count(*) AS last_insert FROM stream").ToString(CultureInfo.InvariantCulture);
+        queue.Phrase = DBManager.Instance.QueuedRequests().ToString(CultureInfo.InvariantCulture);
         master.Input.Text = Client.web_port;
         slave.Input.Text = Client.web_port_slave;
         identity.Phrase = string.Create(CultureInfo.InvariantCulture,

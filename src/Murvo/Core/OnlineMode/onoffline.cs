@@ -121,5 +121,5 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
         MainLoop.Current.Shared<Sender>().Send($"<stream>{request}</stream>");
     }
 
-    private static int QueuedRows() => DBManager.Instance.CheckIfExist_retid($"SELECT count(*) AS last_insert FROM stream");
+    private static int QueuedRows() => DBManager.Instance.QueuedRequests();
 }

@@ -1,4 +1,5 @@
 using Murvo.Core.Link;
+using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
@@ -77,7 +78,7 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
 
     private void CountWaiting()
     {
-        int rows = DBManager.Instance is { pronto: true } db ? db.CheckIfExist_retid($"SELECT count(*) FROM stream") : 0;
+        int rows = DBManager.Instance is { pronto: true } db ? db.QueuedRequests() : 0;
         queueLine.Visible = rows > 0;
         waiting.Text = $"{rows} {Texts.retorna_dicionario(rows == 1 ? "queue_one_waiting" : "queue_many_waiting")}";
     }

@@ -116,6 +116,9 @@ public static class OutgoingQueue
             }
         }
 
+        /// <summary>How many requests wait in the queue.</summary>
+        public int QueuedRequests() => db.CheckIfExist_retid($"SELECT count(*) FROM stream");
+
         /// <summary>Every queued request, highest priority first, joined without a separator.</summary>
         public string ret_stream() =>
             string.Concat(db.Scalars<string>($"SELECT dataxml FROM stream ORDER BY priority DESC, idstream ASC"));

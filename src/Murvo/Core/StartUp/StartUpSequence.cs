@@ -7,6 +7,7 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Db.Upgrades;
 using Murvo.Engine.Loop;
+using Murvo.Features.Documents;
 using Murvo.Platform;
 
 namespace Murvo.Core.StartUp;
@@ -193,7 +194,7 @@ public static class StartUpSequence
         GiftNotices.Show();
 
         // The user's row is needed offline as much as online.
-        app.idlist_main = db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = {app.iduser}");
+        app.idlist_main = db.IdListOf(app.iduser);
         if (app.modo_online_offline == "0")
             return;
 
@@ -201,7 +202,7 @@ public static class StartUpSequence
         db.next_stream(force: false);
         db.next_stream(force: false);
         if (app.pre_image_def > 0
-            && db.CheckIfExist_retid($"SELECT count(*) FROM db_docs WHERE valid = 'W'") < app.pre_image_def)
+            && DocumentIds.Reserved < app.pre_image_def)
             Neighbours.enviar_solicita_iddoc(app.pre_image_def);
         Neighbours.clean_box_exp();
         Housekeeping.clear_time();

@@ -37,11 +37,14 @@ public static class SavedVariables
         db.make_stream(request, Code, index, SameRequest.Matching(request, "ic", "id"));
     }
 
-    /// <summary>Writes a set: the row of (owner, index) is updated, or inserted when there is none. Nothing is sent.</summary>
-    public static void Write(int owner, int index, string json)
+    /// <summary>
+    /// Writes a set: the row of (owner, index) is updated, or inserted when there is none. Nothing is sent.
+    /// </summary>
+    /// <param name="time">When it was written, in server time; now when not given.</param>
+    public static void Write(int owner, int index, string json, int? time = null)
     {
         var db = DBManager.Instance;
-        int now = db.time_servert_now_int();
+        int now = time ?? db.time_servert_now_int();
         db.Transaction(() =>
         {
             if (db.Execute($"UPDATE db_local SET data = {json}, timelast = {now} WHERE iduser = {owner} AND idcontrol = {index}") == 0)

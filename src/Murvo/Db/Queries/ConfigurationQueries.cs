@@ -2,9 +2,37 @@ using Murvo.Db.Rows;
 
 namespace Murvo.Db.Queries;
 
+/// <summary>The lists of a company whose versions its <see cref="control_version"/> row holds.</summary>
+public enum ListVersion
+{
+    TypeIcon,
+    BlockDef,
+    Color,
+}
+
 /// <summary>What the server configures: apps, toolbars, list versions, languages, pages and feeds.</summary>
 public static class ConfigurationQueries
 {
+    /// <summary>
+    /// The statement that sets one list's version in a company's <see cref="control_version"/> row, adding the row with
+    /// 0 for the other lists when the company has none.
+    /// </summary>
+    public static Sql SetListVersion(int iduser, ListVersion list, int version)
+    {
+        var column = Sql.Name(list switch
+        {
+            ListVersion.TypeIcon => "version_typeicon",
+            ListVersion.BlockDef => "version_blockdef",
+            _ => "version_color",
+        });
+        int Of(ListVersion listed) => listed == list ? version : 0;
+        return $"""
+            INSERT INTO control_version (iduser, version_typeicon, version_blockdef, version_color)
+            VALUES ({iduser}, {Of(ListVersion.TypeIcon)}, {Of(ListVersion.BlockDef)}, {Of(ListVersion.Color)})
+            ON CONFLICT (iduser) DO UPDATE SET {column} = excluded.{column}
+            """;
+    }
+
     extension(DBManager db)
     {
         public List<toolbar> buscar_toolbar(Sql suffix) => db.Query<toolbar>($"SELECT * FROM toolbar {suffix}");

@@ -9,6 +9,10 @@ public static class DocumentQueries
     {
         public List<db_docs> buscar_list_docs(Sql suffix) => db.Query<db_docs>($"SELECT * FROM db_docs {suffix}");
 
+        /// <summary>Marks a document as not downloaded, so that it leaves the lists of downloads; false when that failed.</summary>
+        public bool ForgetDownload(int iddoc) =>
+            db.InsertOrUpdate($"UPDATE db_docs SET bytes_transfer = 0, valid = 'V' WHERE iddoc = {iddoc}");
+
         /// <summary>The document as it was, or an empty record. Asking counts as a view, which defers its clean-up.</summary>
         public db_docs buscar_info_docs(int iddoc)
         {

@@ -10,6 +10,12 @@ public static class ProfileQueries
 
     extension(DBManager db)
     {
+        /// <summary>Whether the user keeps a profile row for this user id, as for a known sender.</summary>
+        public bool HasMainList(int iduser) => db.CheckIfExist($"SELECT 1 FROM main_list WHERE iduser = {iduser}");
+
+        /// <summary>The <c>idlist</c> of the profile row of this user id; 0 when there is none.</summary>
+        public int IdListOf(int iduser) => db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = {iduser}");
+
         public sql_main_list? GetMainList(Sql condition) => db.GetMainList_comp(condition).FirstOrDefault();
 
         public List<sql_main_list> GetMainList_comp(Sql condition) =>
@@ -62,6 +68,10 @@ public static class ProfileQueries
 
         public string GetDocType(int id) =>
             db.First<sql_doctype>($"SELECT * FROM doc_type WHERE id_doctype = {id}")?.description ?? "NOT FOUND";
+
+        /// <summary>The name of a document type; "" when the type is not stored.</summary>
+        public string DocumentTypeName(int id_doctype) =>
+            db.CheckIfExist_retstring($"SELECT description FROM doc_type WHERE id_doctype = {id_doctype}");
 
         public List<sql_doctype> GetDocTypesByCountry(int id_country) =>
             db.Query<sql_doctype>($"SELECT * FROM doc_type WHERE id_country = {id_country}");

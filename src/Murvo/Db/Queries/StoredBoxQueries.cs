@@ -29,8 +29,5 @@ public static class StoredBoxQueries
 
         /// <summary>The documents that belong to a box.</summary>
         public List<db_docs> DocumentsOfBox(int idstock) => db.Query<db_docs>($"SELECT * FROM db_docs WHERE idstk = {idstock}");
-
-        /// <summary>Whether the user keeps a profile row for this user id, as for a known sender.</summary>
-        public bool HasMainList(int iduser) => db.CheckIfExist($"SELECT 1 FROM main_list WHERE iduser = {iduser}");
     }
 }

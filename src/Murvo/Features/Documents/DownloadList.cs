@@ -1,6 +1,7 @@
 using System.Globalization;
 using Murvo.Core;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
@@ -180,7 +181,7 @@ public static class settings_download_file
                 FileDownloads.TryDelete(path);
         }
 
-        DBManager.Instance.InsertOrUpdate($"UPDATE db_docs SET bytes_transfer = 0, valid = 'V' WHERE iddoc = {row.iddoc}");
+        DBManager.Instance.ForgetDownload(row.iddoc);
         line.Destroy();
     }
 }

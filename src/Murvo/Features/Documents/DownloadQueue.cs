@@ -216,7 +216,7 @@ public sealed class DownloadQueue : Component
             image_circle.FillAmount = 0;
         }
 
-        DBManager.Instance.InsertOrUpdate($"UPDATE db_docs SET bytes_transfer = 0, valid = 'V' WHERE iddoc = {row.iddoc}");
+        DBManager.Instance.ForgetDownload(row.iddoc);
         var left = Queued().Count;
         if (left == 0)
         {

@@ -3,6 +3,7 @@ using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Features.Media;
 using Murvo.Formats;
 
@@ -22,11 +23,11 @@ public static class ProfileDownload
     /// <param name="viewed">Whether the row is stamped as viewed now (the profile of a cache answer).</param>
     private static int Store(DBManager db, Downloaded profile, string cache, string status, bool viewed)
     {
-        int idlist = IdList(db, profile.Id);
+        int idlist = db.IdListOf(profile.Id);
         if (idlist < 1)
         {
             Insert(db, profile, cache, status);
-            return IdList(db, profile.Id);
+            return db.IdListOf(profile.Id);
         }
 
         db.Execute($"""
@@ -138,8 +139,6 @@ public static class ProfileDownload
 
         return string.Concat(ids.Where(id => !db.CheckIfExist($"SELECT 1 FROM frequent WHERE idfreq = {id}")).Select(id => "/" + id));
     }
-
-    private static int IdList(DBManager db, int iduser) => db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = {iduser}");
 
     private static void Insert(DBManager db, Downloaded profile, string cache, string status)
     {

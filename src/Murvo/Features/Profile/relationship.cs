@@ -219,7 +219,7 @@ public sealed class relationship : Page
             db.InsertOrUpdate($"DELETE FROM box_steps WHERE idcrt = {box.idcrt}");
         db.InsertOrUpdate($"DELETE FROM box_stock WHERE company_id = {company}");
         db.InsertOrUpdate($"UPDATE product_id SET valid = '2' WHERE company_id = {company}");
-        int idlist = db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = {company}");
+        int idlist = db.IdListOf(company);
         if (idlist > 0)
         {
             db.InsertOrUpdate($"DELETE FROM main_listTOaddres WHERE idlist = {idlist}");

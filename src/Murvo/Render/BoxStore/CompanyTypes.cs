@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core.Handles;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Formats;
 
 namespace Murvo.Render.BoxStore;
@@ -46,13 +47,7 @@ public static class CompanyTypes
             }
 
             if (version > 0 && company is { } versioned)
-            {
-                db.InsertOrUpdate($"""
-                    INSERT INTO control_version (iduser, version_typeicon, version_blockdef, version_color)
-                    VALUES ({versioned}, {version}, 0, 0)
-                    ON CONFLICT (iduser) DO UPDATE SET version_typeicon = excluded.version_typeicon
-                    """);
-            }
+                db.InsertOrUpdate(ConfigurationQueries.SetListVersion(versioned, ListVersion.TypeIcon, version));
         });
 
         // The requests leave once the types are committed.

@@ -3,6 +3,7 @@ using Murvo.Core;
 using Murvo.Core.Dispatch;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
+using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Formats;
 using Murvo.Render.Actions;
@@ -74,20 +75,9 @@ public static class ServerPushes
         int time = command.Int("ti"), company = command.Int("ic"), index = command.Int("db");
         string data = command.Required("jdt"), type = command.Required("ty");
         var db = DBManager.Instance;
-        if (db.CheckIfExist($"SELECT 1 FROM db_local WHERE iduser = {company} AND idcontrol = {index}"))
-        {
-            if (type == "add")
-            {
-                string stored = db.CheckIfExist_retstring($"SELECT data AS ret FROM db_local WHERE iduser = {company} AND idcontrol = {index}");
-                data = FlatJson.Merge(stored, data);
-            }
-
-            db.Execute($"UPDATE db_local SET data = {data}, timelast = {time} WHERE iduser = {company} AND idcontrol = {index}");
-        }
-        else
-        {
-            db.Execute($"INSERT INTO db_local (iduser, idcontrol, data, timelast) VALUES ({company}, {index}, {data}, {time})");
-        }
+        if (type == "add" && db.CheckIfExist($"SELECT 1 FROM db_local WHERE iduser = {company} AND idcontrol = {index}"))
+            data = FlatJson.Merge(SavedVariables.Load(company, index), data);
+        SavedVariables.Write(company, index, data, time);
     }
 
     /// <summary>Opens the SMS composer for <c>ty</c> "1", with the number and the text escaped, then answers the asker.</summary>

@@ -19,8 +19,7 @@ public static class StepChanges
         public void change_step(string step, control_render context)
         {
             var db = DBManager.Instance;
-            string command = db.CheckIfExist_retstring(
-                $"SELECT command FROM box_steps WHERE idcrt = {context.idcrt} AND key = {context.key} AND step = {step}");
+            string command = db.CachedStep(context.idcrt, context.key, step) ?? "";
             if (command.Length == 0)
             {
                 Log.Debug("CHANGE STEP:  ASK STEPS ");

@@ -76,9 +76,6 @@ public sealed class AppFormats : IFormatContext, IColorSource
         }
 
         int version = command.OptionalInt("ve") ?? 0;
-        db.Execute($"""
-            INSERT INTO control_version (iduser, version_typeicon, version_blockdef, version_color) VALUES ({owner}, 0, 0, {version})
-            ON CONFLICT (iduser) DO UPDATE SET version_color = excluded.version_color
-            """);
+        db.Execute(ConfigurationQueries.SetListVersion(owner, ListVersion.Color, version));
     }
 }

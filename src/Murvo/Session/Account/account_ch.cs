@@ -3,6 +3,7 @@ using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
@@ -64,7 +65,7 @@ public sealed class account_ch : Component, IGeneralReply
         if (kind.Length > 0 && kind != "0")
         {
             string type = int.TryParse(kind, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
-                ? DBManager.Instance.CheckIfExist_retstring($"SELECT description FROM doc_type WHERE id_doctype = {id}")
+                ? DBManager.Instance.DocumentTypeName(id)
                 : "";
             return type + ": " + name;
         }

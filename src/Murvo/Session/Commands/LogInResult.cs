@@ -5,6 +5,7 @@ using Murvo.Core.Link;
 using Murvo.Core.StartUp;
 using Murvo.Core.Waiting;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Platform;
@@ -74,7 +75,7 @@ public static class LogInResult
                 continue;
             }
 
-            if (db.CheckIfExist($"SELECT 1 FROM main_list WHERE iduser = {iu}"))
+            if (db.HasMainList(iu))
                 continue;
             int now = db.time_servert_now_int();
             if (!ProfileRows.Guarded(user, () => last = InsertUser(db, user, iu)))

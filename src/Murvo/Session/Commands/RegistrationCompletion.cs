@@ -4,6 +4,7 @@ using Murvo.Core.Developer;
 using Murvo.Core.Link;
 using Murvo.Core.StartUp;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Platform;
@@ -122,7 +123,7 @@ public static class RegistrationCompletion
     private static int StoreUser(DBManager db, XElement command, int iduser, bool quick)
     {
         string name = command.Required("name"), surname = command.Required("surname"), type = command.Required("type");
-        int idlist = db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = {iduser}");
+        int idlist = db.IdListOf(iduser);
         if (idlist >= 1)
         {
             db.Execute($"UPDATE main_list SET name_ext = {name}, surname_ext = {surname}, type = {type}, cache = {"0"} WHERE idlist = {idlist}");

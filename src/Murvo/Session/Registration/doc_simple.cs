@@ -1,5 +1,6 @@
 using System.Globalization;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
@@ -167,7 +168,7 @@ public sealed class doc_simple : Component, IDocumentField
         idref_temp = type;
         if (label_doc is not null && MainLoopHasStore())
         {
-            string name = DBManager.Instance.CheckIfExist_retstring($"SELECT description FROM doc_type WHERE id_doctype = {type}");
+            string name = DBManager.Instance.DocumentTypeName(type);
             if (name.Length > 0)
                 (label_doc.Phrase, label_doc.Visible) = (name, true);
         }

@@ -83,8 +83,7 @@ public static class StartConfiguration
         db.make_stream(request, "P8", 1);
     }
 
-    private static bool HasCompanyProfile(int iduser) =>
-        DBManager.Instance.CheckIfExist($"SELECT 1 FROM main_list WHERE iduser = {iduser}");
+    private static bool HasCompanyProfile(int iduser) => DBManager.Instance.HasMainList(iduser);
 
     /// <summary>
     /// Stores the answer. Everything that can fail is read before anything changes, so a malformed answer leaves the

@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Scene;
 using Murvo.Look;
@@ -80,7 +81,7 @@ public sealed class log_by_plugin : Component, IGeneralReply, IDocumentSearch
         var look = EditionLook.Current;
         if (StartSettings.Current.Flags.SignInName == '2' && look.docs_custom_1 > 0)
         {
-            string type = DBManager.Instance.CheckIfExist_retstring($"SELECT description FROM doc_type WHERE id_doctype = {look.docs_custom_1}");
+            string type = DBManager.Instance.DocumentTypeName(look.docs_custom_1);
             label_document.Phrase = Texts.retorna_dicionario("only_doc1") + " " + type;
             doc_main.set_screen_off(look.docs_custom_1, "N", 0);
         }

@@ -3,6 +3,7 @@ using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Core.Handles;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
@@ -324,8 +325,7 @@ public sealed class recover_account : Component, IRecoverReply
         options_extras.Clear();
     }
 
-    private static string DocumentName() =>
-        DBManager.Instance.CheckIfExist_retstring($"SELECT description FROM doc_type WHERE id_doctype = {EditionLook.Current.docs_custom_1}");
+    private static string DocumentName() => DBManager.Instance.DocumentTypeName(EditionLook.Current.docs_custom_1);
 }
 
 /// <summary>One contact of the recovery's choice: a masked address or number, marked while chosen.</summary>

@@ -3,6 +3,7 @@ using Murvo.Core;
 using Murvo.Core.Queue;
 using Murvo.Core.StartUp;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Look;
 using Murvo.Platform;
@@ -194,8 +195,7 @@ public sealed partial class starter
         DBManager.Instance.make_stream(request, "Q1", App.iddev);
     }
 
-    private static bool HasEditionProfile =>
-        DBManager.Instance.CheckIfExist($"SELECT 1 FROM main_list WHERE iduser = {App.id_app_company}");
+    private static bool HasEditionProfile => DBManager.Instance.HasMainList(App.id_app_company);
 
     private static void AddInvitationLinks(Act request)
     {

@@ -187,6 +187,5 @@ public sealed partial class starter : Component, IGeneralReply
     }
 
     /// <summary>The name of the edition's document type, from the stored types.</summary>
-    private static string DocumentTypeName(int type) =>
-        DBManager.Instance.CheckIfExist_retstring($"SELECT description FROM doc_type WHERE id_doctype = {type}");
+    private static string DocumentTypeName(int type) => DBManager.Instance.DocumentTypeName(type);
 }

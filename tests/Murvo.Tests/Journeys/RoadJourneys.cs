@@ -1,3 +1,4 @@
+using Murvo.Core.Link;
 using Murvo.Core.Panels;
 using Murvo.Db;
 using Murvo.Engine.Controls;
@@ -213,6 +214,36 @@ public sealed class RoadJourneys
         Assert.Contains(app.Server.Requests.Skip(asked), request => (string?)request.Attribute("val") == "open" && (string?)request.Attribute("key") == "booking");
         Assert.False(driver.Shows("Offline"));
         Assert.True(driver.Shows("Your table is booked"));
+    }
+
+    [Fact]
+    public async Task A_box_open_when_the_link_drops_stays_in_front_once_the_session_is_confirmed_again()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = LogIn(app);
+        SessionSettled(app);
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Orders");
+        driver.Press("Orders");
+        driver.WaitFor("Your sourdough is ready");
+        driver.Press("Your sourdough is ready");
+        driver.WaitFor("See what is in it");
+        driver.Advance(ServerLink.ShortestLife);
+        int modes = 0;
+        tela_principal.principal!.FixedToolbarChanged += () => modes++;
+
+        // Every new connection signs the stored user in again, and the server confirms the session.
+        int confirmed = app.Server!.Requests.Count(request => (string?)request.Attribute("val") == "autolog");
+        app.Server.DropConnections();
+        app.Loop.Enter();
+        app.UntilStill(() => app.Connections == 2 && app.Client.server_on, "the new connection");
+        app.UntilStill(() => app.Server.Requests.Count(request => (string?)request.Attribute("val") == "autolog") > confirmed, "the new log-in");
+        app.UntilServerSettled();
+
+        Assert.Equal(0, modes);
+        var step = driver.Texts().First(shown => shown.Text == "See what is in it");
+        Assert.True(app.Loop.Pointer.NodeAt(step.Node.WorldRect.Center) is { } hit && (hit.IsWithin(step.Node) || step.Node.IsWithin(hit)));
+        Assert.Empty(app.Failures);
     }
 
     [Fact]

@@ -68,9 +68,15 @@ public static class SessionCommands
         preferences.SetInt("verif", app.verif);
         preferences.Save();
         AppEvents.envents_auto_meta(AppEvents.AutoLogIn);
-        // A confirmation that arrives after a log-off is late: nobody is signed in to show the main screen to.
+        // A confirmation that arrives after a log-off is late: nobody is signed in to show the main screen to. One that
+        // confirms a session whose main screen is up, as every reconnection does, leaves open what the person opened.
         if (app.iduser > 0)
-            SessionScreens.ShowMain();
+        {
+            if (SessionScreens.MainIsUp)
+                SessionScreens.HideSignIn();
+            else
+                SessionScreens.ShowMain();
+        }
         if (command.Has("ntk"))
             PushToken.new_token();
         PushToken.ReSendToken();

@@ -24,10 +24,20 @@ public static class SessionScreens
     /// <summary>The main screen of the signed-in user, with the toolbar of the current edition.</summary>
     public static void ShowMain()
     {
-        Stage.Built<Registration.cadastro_inicial>()?.Node.Hide();
-        Stage.Built<log_by_plugin>()?.Node.Hide();
+        HideSignIn();
         Neighbours.show_screen(signedIn: true);
         Neighbours.create_toolbar();
+    }
+
+    /// <summary>The main screen is shown and no start screen lies over it.</summary>
+    public static bool MainIsUp =>
+        Screens.Main.Frame.tela_principal.principal is { Node.IsShown: true } && Stage.Built<starter>() is not { Node.IsShown: true };
+
+    /// <summary>The panels of signing in, which a confirmed session no longer needs.</summary>
+    public static void HideSignIn()
+    {
+        Stage.Built<Registration.cadastro_inicial>()?.Node.Hide();
+        Stage.Built<log_by_plugin>()?.Node.Hide();
     }
 
     public static void ShowStart() => Neighbours.show_screen(signedIn: false);

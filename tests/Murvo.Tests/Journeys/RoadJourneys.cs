@@ -86,12 +86,7 @@ public sealed class RoadJourneys
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = LogIn(app);
 
-        driver.Press("Harbour Bakery");
-        driver.WaitFor("Orders");
-        driver.Press("Orders");
-        driver.WaitFor("Your sourdough is ready");
-        driver.Press("Your sourdough is ready");
-        driver.WaitFor("See what is in it");
+        OpenTheSourdoughBox(driver);
         app.Until(() => Asked(app, "askdoc", "id", "505"), "the box's picture");
         driver.Press("See what is in it");
         driver.WaitFor("Sourdough loaf · 2 cinnamon rolls");
@@ -222,12 +217,7 @@ public sealed class RoadJourneys
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = LogIn(app);
         SessionSettled(app);
-        driver.Press("Harbour Bakery");
-        driver.WaitFor("Orders");
-        driver.Press("Orders");
-        driver.WaitFor("Your sourdough is ready");
-        driver.Press("Your sourdough is ready");
-        driver.WaitFor("See what is in it");
+        OpenTheSourdoughBox(driver);
         driver.Advance(ServerLink.ShortestLife);
         int modes = 0;
         tela_principal.principal!.FixedToolbarChanged += () => modes++;
@@ -252,12 +242,7 @@ public sealed class RoadJourneys
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = LogIn(app);
 
-        driver.Press("Harbour Bakery");
-        driver.WaitFor("Orders");
-        driver.Press("Orders");
-        driver.WaitFor("Your sourdough is ready");
-        driver.Press("Your sourdough is ready");
-        driver.WaitFor("See what is in it");
+        OpenTheSourdoughBox(driver);
         driver.Press("See what is in it");
         driver.WaitFor("Enjoying Murvo? Rate it");
         driver.Press("Enjoying Murvo? Rate it");
@@ -272,6 +257,17 @@ public sealed class RoadJourneys
         app.Until(() => app.Server!.Requests.Any(act => (string?)act.Attribute("val") == "sendrate"
             && (string?)act.Attribute("st") == "2" && (string?)act.Attribute("ms") == "The rolls were cold"), "the rating with its comment");
         Assert.False(driver.Shows("How do you like the app?"));
+    }
+
+    /// <summary>Harbour Bakery, its orders, and the box of the ready sourdough, at its first step.</summary>
+    private static void OpenTheSourdoughBox(Murvo.Drive.Driver driver)
+    {
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Orders");
+        driver.Press("Orders");
+        driver.WaitFor("Your sourdough is ready");
+        driver.Press("Your sourdough is ready");
+        driver.WaitFor("See what is in it");
     }
 
     private static Murvo.Drive.Driver LogIn(CoreApp app)

@@ -23,7 +23,17 @@ public sealed class Connection(WebSocket socket, Action abort)
 
     public void Send(string text) => outbox.Writer.TryWrite(text);
 
-    public void Drop() => abort();
+    /// <summary>Cuts the connection at once. One that has just ended, whose request is already gone, has nothing to cut.</summary>
+    public void Drop()
+    {
+        try
+        {
+            abort();
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+    }
 
     /// <summary>Hands every received text to <paramref name="receive"/> until the client goes away.</summary>
     internal async Task RunAsync(Action<string> receive, CancellationToken aborted)

@@ -6,7 +6,8 @@ root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 # A need is "what to look for=the Debian package that brings it".
-app_needs=(libicuuc.so=libicu-dev libssl.so=openssl libfontconfig.so.1=libfontconfig1 fc-list=fontconfig font:Inter=fonts-inter)
+app_needs=(libicuuc.so=libicu-dev libssl.so=openssl libfontconfig.so.1=libfontconfig1 fc-list=fontconfig font:Inter=fonts-inter
+  libvlc.so=libvlc-dev package:vlc-plugin-base=vlc-plugin-base)
 window_needs=(libX11.so.6=libx11-6 libXext.so.6=libxext6 libXcursor.so.1=libxcursor1 libXi.so.6=libxi6
   libXfixes.so.3=libxfixes3 libXrandr.so.2=libxrandr2 /usr/share/X11/locale/compose.dir=libx11-data)
 virtual_screen_needs=(Xvfb=xvfb)
@@ -28,6 +29,7 @@ help_if_asked() {
 is_present() {
   case $1 in
     font:*) [[ -n $(fc-list "${1#font:}" 2>/dev/null) ]] ;;
+    package:*) dpkg-query -W -f='${Status}' "${1#package:}" 2>/dev/null | grep -q 'ok installed' ;;
     /*) [[ -e $1 ]] ;;
     lib*) [[ ${libraries:=$(PATH=$PATH:/sbin:/usr/sbin ldconfig -p 2>/dev/null)} == *"$1"* ]] ;;
     *) command -v "$1" >/dev/null ;;

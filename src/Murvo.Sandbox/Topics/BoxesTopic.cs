@@ -10,14 +10,6 @@ namespace Murvo.Sandbox.Topics;
 /// </summary>
 sealed class BoxesTopic(World world) : ITopic
 {
-    const string Content = "boxes/demo.xml";
-
-    /// <summary>The other companies of the demo world, each with its types and its boxes.</summary>
-    const string WorldContent = "boxes/world.xml";
-
-    /// <summary>A bookshop whose many boxes, filter entries and stepped sign-up show the lists and the step buttons.</summary>
-    const string NavigationContent = "boxes/navigation.xml";
-
     /// <summary>The promotion that the demo account finds a little after it signs in.</summary>
     const string Promotion = "48025";
 
@@ -124,10 +116,9 @@ sealed class BoxesTopic(World world) : ITopic
         ["stu"] = company.Attribute("setup")?.Value,
     };
 
-    XElement Company() => world.Content.Load(Content);
+    XElement Company() => world.Content.Companies()[0];
 
-    IEnumerable<XElement> Companies() => world.Content.Load(WorldContent).Elements("company").Prepend(Company())
-        .Concat(world.Content.Load(NavigationContent).Elements("company"));
+    IEnumerable<XElement> Companies() => world.Content.Companies();
 
     /// <summary>The filter list of a company type, with the company that holds it.</summary>
     (XElement Company, XElement Filters)? FiltersOf(string type) =>

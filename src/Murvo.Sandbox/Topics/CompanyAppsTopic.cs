@@ -9,11 +9,6 @@ namespace Murvo.Sandbox.Topics;
 /// </summary>
 sealed class CompanyAppsTopic(World world) : ITopic
 {
-    const string WorldContent = "boxes/world.xml";
-
-    /// <summary>The bookshop, whose app's toolbar shows document pictures.</summary>
-    const string NavigationContent = "boxes/navigation.xml";
-
     public void Register(Routes routes)
     {
         // The consent changes nothing that the sandbox sends later; the acknowledgement is the answer.
@@ -70,8 +65,7 @@ sealed class CompanyAppsTopic(World world) : ITopic
         Companies().Select(company => company.Element("app"))
             .FirstOrDefault(app => app is not null && app.Text("id") == appId) is { } app ? Toolbar(app) : null;
 
-    IEnumerable<XElement> Companies() =>
-        world.Content.Load(WorldContent).Elements("company").Concat(world.Content.Load(NavigationContent).Elements("company"));
+    IEnumerable<XElement> Companies() => world.Content.Companies();
 
     /// <summary>The app's toolbar rows, every attribute that a row needs set; the scale is left to its default.</summary>
     static Command Toolbar(XElement app)

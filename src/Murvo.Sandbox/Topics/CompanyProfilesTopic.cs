@@ -9,7 +9,7 @@ sealed class CompanyProfilesTopic(World world) : ITopic
     public void Register(Routes routes) => routes.On("askpc", Public);
 
     IEnumerable<XElement> Companies() =>
-        world.Content.Load("boxes/world.xml").Elements("company").Concat(world.Content.Load("boxes/navigation.xml").Elements("company")).Prepend(world.Content.Load("boxes/demo.xml"));
+        world.Content.Companies();
 
     /// <summary>A company's public profile, for the screen that asked (its handle travels back as <c>rig</c>).</summary>
     void Public(Request request)

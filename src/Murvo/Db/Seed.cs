@@ -21,11 +21,10 @@ internal static class Seed
 
     public static SQLiteConnection Build(string path)
     {
-        using var script = new StreamReader(typeof(Seed).Assembly.GetManifestResourceStream("seed.sql")!);
         var connection = new SQLiteConnection(path);
         try
         {
-            Statement.RunScript(connection.Handle, $"PRAGMA journal_mode = OFF; BEGIN;\n{script.ReadToEnd()}\nCOMMIT;");
+            Statement.RunScript(connection.Handle, $"PRAGMA journal_mode = OFF; BEGIN;\n{Script()}\nCOMMIT;");
             return connection;
         }
         catch
@@ -33,5 +32,21 @@ internal static class Seed
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// seed.sql, then each feature's texts (Db/Texts/*.sql, in name order), which insert into the view that seed.sql
+    /// opens, so they keep its rule that each key has both languages.
+    /// </summary>
+    static string Script()
+    {
+        var assembly = typeof(Seed).Assembly;
+        var names = assembly.GetManifestResourceNames().Where(name => name.StartsWith("texts/", StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal).Prepend("seed.sql");
+        return string.Join('\n', names.Select(name =>
+        {
+            using var reader = new StreamReader(assembly.GetManifestResourceStream(name)!);
+            return reader.ReadToEnd();
+        }));
     }
 }

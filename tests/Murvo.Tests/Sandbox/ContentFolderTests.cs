@@ -1,5 +1,4 @@
 using Murvo.Sandbox.State;
-using Xunit;
 
 namespace Murvo.Tests.Sandbox;
 

@@ -88,6 +88,18 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public async Task A_type_list_names_its_company_beside_the_company_s_logo()
+    {
+        await using var app = await SignedIn();
+        app.Driver.Press("Northwind Books");
+        app.Driver.Press("Reading list");
+        app.Driver.WaitFor("Poems for the morning train");
+        app.Driver.WaitUntil(() => OnTop(app, "Northwind Books"), "the bookshop's name in the list's header");
+        Assert.True(app.Loop.Root.Find("user_company_list avatar")!.IsShown);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_gym_app_lights_one_button_the_one_of_the_screen_it_shows()
     {
         await using var app = await SignedIn();

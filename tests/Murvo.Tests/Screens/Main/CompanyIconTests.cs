@@ -104,6 +104,20 @@ public sealed class CompanyIconTests : IDisposable
     }
 
     [Fact]
+    public void A_type_with_a_picture_keeps_the_picture_s_colours_under_its_badge()
+    {
+        Company(30, 2, 2, "Bookshop");
+        Type(30, 5, "1", 2, 2);
+        app.Db.Execute($"UPDATE box_company_type SET img_id = 504 WHERE type = 5");
+        Box(30, 5, "0", seen: false);
+        var home = Show();
+        var icon = box_type_icone.Make(app.Db.buscar_list_typebox_company($"WHERE type = 5").Single(), new box_company { iduser = 30 }, home);
+        icon.set_ball_number();
+        Assert.True(icon.ball_counter.Visible);
+        Assert.Equal(Murvo.Engine.Drawing.Color.White, icon.Tint);
+    }
+
+    [Fact]
     public void A_company_that_empties_leaves_the_list_and_company_48_fades()
     {
         Company(30, 1, 1, "Bakery");

@@ -5,7 +5,6 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Scene;
-using Murvo.Features.Media;
 using Murvo.Render.BoxStore;
 
 namespace Murvo.Screens.Main.Home;
@@ -188,20 +187,12 @@ public sealed partial class list_company_type
     {
         if (!top_screen.Visible)
             return;
+        // The header names the company, under its logo, and the type; the type's own picture stays on its icon.
         if (type.type > 0)
-        {
             parts.Type.Text = type.name;
-            bool picture = type.img_id >= 1 && Client.singleton.id_app == 0;
-            parts.TypeImage.Visible = picture;
-            if (picture)
-                parts.TypeImage.Get<show_image>()?.set_screem(type.img_id);
-        }
-
-        // The company's avatar stands where the type has no picture of its own.
-        parts.Avatar.Node.Visible = !parts.TypeImage.Visible;
         parts.Company.Text = "";
         parts.Avatar.set_screem_ie_and_text(company.iduser);
         if (parts.Company.Text.Length == 0)
-            parts.Company.Text = DBManager.Instance.buscar_contact_byid(company.iduser).name;
+            parts.Company.Text = DBManager.Instance.buscar_contact_byid(company.iduser).name_show;
     }
 }

@@ -51,11 +51,11 @@ public sealed class box_type_icone : Component
     /// <summary>The picture's tint, which fades an empty type.</summary>
     public Color Tint => parts.Picture.Color;
 
-    // Without a picture of its own, the tile takes the type's colour, and the tint's opacity fades it as it would
-    // fade a picture; a black tint would leave a black square.
+    // A picture keeps its own colours, and without a picture the tile takes the type's colour: either way only the
+    // tint's opacity counts, which fades an empty type. Its colour would turn a picture into a black square.
     private bool drawn;
 
-    private void Paint(Color tint) => parts.Picture.Color = drawn ? tint : Backdrop with { A = tint.A };
+    private void Paint(Color tint) => parts.Picture.Color = (drawn ? Color.White : Backdrop) with { A = tint.A };
 
     private Color Backdrop => icone_temp.bgcolor.Length > 0 ? Render.Services.RenderColors.HexToColor(icone_temp.bgcolor) : Theme.Primary;
 

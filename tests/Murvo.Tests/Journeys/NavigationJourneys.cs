@@ -88,6 +88,28 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public async Task The_box_button_counts_everything_unread_and_no_toolbar_button_moves_when_set_up_is_due()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        int unread = app.Db.Scalar<int>($"SELECT IFNULL(SUM(qtd_open), 0) FROM box_company") + app.Db.Scalar<int>($"SELECT COUNT(*) FROM box_gift WHERE view = '0'");
+        Assert.True(unread > 9);
+        var badge = (Murvo.Look.Badge)app.Loop.Root.Find("box badge")!;
+        Assert.Equal((true, "+9"), (badge.IsShown, badge.Label.Text));
+
+        var profile = app.Loop.Root.Find("tool prof")!;
+        float before = profile.WorldRect.X;
+        driver.Press("Luna Trattoria");
+        driver.Press("Bookings");
+        driver.WaitFor("Plan the evening");
+        driver.Key(Key.Escape);
+        driver.WaitUntil(() => OnTop(app, "Your companies"), "the home list");
+        Assert.True(Murvo.Screens.Main.Frame.tela_principal.principal!.icon_tool_setup!.Interactable, "the restaurant waits for the set-up");
+        Assert.Equal(before, profile.WorldRect.X);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_type_list_names_its_company_beside_the_company_s_logo()
     {
         await using var app = await SignedIn();

@@ -384,13 +384,14 @@ public sealed class CompanyIconTests : IDisposable
     }
 
     [Fact]
-    public void The_toolbar_badge_is_green_for_gifts_and_a_company_app_with_nothing_leaves_its_box_list()
+    public void The_toolbar_badge_counts_unseen_gift_cards_too_and_a_company_app_with_nothing_leaves_its_box_list()
     {
         Show();
         var badge = (Badge)app.Loop.Root.Find("box badge")!;
         app.Db.Execute($"INSERT INTO box_gift (idgift, view) VALUES (1, '0')");
         CompanyCounters.toolbar_button_box(false);
-        Assert.True(badge.Visible && badge.Color.G > badge.Color.R);
+        Assert.True(badge.Visible);
+        Assert.Equal("1", badge.Label.Text);
         app.Db.Execute($"DELETE FROM box_gift");
 
         screen.select_mode("boxger", "");

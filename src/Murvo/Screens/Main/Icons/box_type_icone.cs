@@ -42,6 +42,7 @@ public sealed class box_type_icone : Component
 
     public Engine.Controls.Button button_main => parts.Button;
 
+    /// <summary>The type's unopened boxes in red; in list modes "0" and "1", with none unopened, its boxes in blue.</summary>
     public Badge ball_counter => parts.Ball;
 
     public Label label_counter => parts.Ball.Label;

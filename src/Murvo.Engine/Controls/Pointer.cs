@@ -64,8 +64,16 @@ public sealed class Pointer
         Hover();
     });
 
-    public void Wheel(float x, float y, Vector2 notches) =>
+    /// <summary>
+    /// A turn of the wheel, for the nearest handler under the pointer that takes it. With Shift held an upright wheel
+    /// turns sideways, as desktops have it.
+    /// </summary>
+    public void Wheel(float x, float y, Vector2 notches, Modifiers held = Modifiers.None)
+    {
+        if (held.HasFlag(Modifiers.Shift) && notches.X == 0)
+            notches = new Vector2(-notches.Y, 0);
         Handle(x, y, delta => _ = Handlers<IWheelHandler>(NodeAt(Position)).Any(handler => handler.OnWheel(notches)));
+    }
 
     /// <summary>The mouse left the window.</summary>
     public void Leave()

@@ -122,6 +122,39 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public async Task A_filter_lights_its_chip_and_brings_the_list_to_its_top_and_a_list_shown_anew_starts_at_its_top()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Luna Trattoria");
+        driver.Press("Menu");
+        driver.WaitFor("Tiramisù della casa");
+        var list = (ScrollView)app.Loop.Root.Find("viewport_main")!.Tree().First(node => node is ScrollView);
+        var middle = app.Loop.Viewport.ToPixels(list.WorldRect);
+        app.Loop.Pointer.Move(middle.MidX, middle.MidY);
+        driver.Wheel(-6);
+        Assert.True(list.Offset > 0);
+        driver.Press("Desserts");
+        driver.WaitUntil(() => !driver.Shows("Bruschetta al pomodoro"), "the desserts");
+        Assert.Equal(0, list.Offset);
+        Assert.Equal(["Desserts"], Chips(app).Where(chip => chip.FilterActive).Select(chip => chip.button_text.Text));
+
+        app.Loop.Pointer.Move(middle.MidX, middle.MidY);
+        driver.Wheel(-6);
+        Assert.True(list.Offset > 0);
+        driver.Press("#act_close_box_list");
+        driver.WaitUntil(() => OnTop(app, "Your companies"), "the home list");
+        driver.Press("Northwind Books");
+        driver.Press("Reading list");
+        driver.WaitFor("Poems for the morning train");
+        Assert.Equal(0, list.Offset);
+        Assert.Empty(app.Failures);
+    }
+
+    private static IEnumerable<Murvo.Widgets.Buttons.button_single> Chips(CoreApp app) =>
+        app.Loop.Root.Find("viewport_filter")!.Tree().OfType<Murvo.Widgets.Buttons.button_single>();
+
+    [Fact]
     public async Task The_gym_app_lights_one_button_the_one_of_the_screen_it_shows()
     {
         await using var app = await SignedIn();

@@ -30,6 +30,8 @@ public sealed partial class list_company_type
         {
             filter_status = db.return_filter_status(lista_filter[0].type_company);
             noFilter = filter_status.Count == 0;
+            foreach (var chip in parts.Filter.Tree().OfType<Widgets.Buttons.button_single>())
+                chip.ShowFilter(filter_status);
         }
 
         bool Shown(string filter, IReadOnlyDictionary<string, string> variables) =>
@@ -127,7 +129,9 @@ public sealed partial class list_company_type
         foreach (var (key, item) in items.InOrder())
             AddRow(item, key, type.order_type);
 
-        ScrollView.Reveal(list_box_open_aux[0]);
+        // Filled again, after a filter too, the list starts at its first row.
+        if (list_box_open_aux[0].Lineage().OfType<ScrollView>().FirstOrDefault() is { } view)
+            view.Offset = 0;
         // A list of one box, and of nothing else, opens it; the row stays behind it.
         if (lista_filter.Count == 0 && items.Count == 1 && boxes.Count == 1 && type.mode != "6" && items.InOrder().First().Item is BoxItem only)
             OpenItem(only);

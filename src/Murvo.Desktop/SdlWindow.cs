@@ -161,10 +161,20 @@ public sealed unsafe class SdlWindow : IDisposable
         }
     }
 
+    // A window made smaller than its least size by something that ignores the hint (no window manager, a script) is set
+    // back to it, so that the column never shrinks below what can be read.
     void Resize(MainLoop loop)
     {
+        float toUnits = DisplayScale / PixelDensity;
+        int least = (int)(LeastWidth * toUnits), lowest = (int)(LeastHeight * toUnits), shownWidth, shownHeight;
+        SDL_GetWindowSize(window, &shownWidth, &shownHeight);
+        SDL_SetWindowMinimumSize(window, least, lowest);
+        if (shownWidth < least || shownHeight < lowest)
+            SDL_SetWindowSize(window, Math.Max(shownWidth, least), Math.Max(shownHeight, lowest));
+
         int width, height;
         SDL_GetWindowSizeInPixels(window, &width, &height);
+        loop.Viewport.LeastScale = DisplayScale;
         loop.Viewport.Resize(width, height);
     }
 
@@ -195,7 +205,6 @@ public sealed unsafe class SdlWindow : IDisposable
             width = Math.Min(width, room.w);
         }
         SDL_SetWindowSize(window, width, height);
-        SDL_SetWindowMinimumSize(window, (int)(LeastWidth * toUnits), (int)(LeastHeight * toUnits));
         SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
     }
 }

@@ -23,6 +23,9 @@ public sealed class HeadlessDevice(DataFolder folder)
     public string? CameraPicture { get; set; }
 
     public bool GrantsPermissions { get; set; } = true;
+
+    /// <summary>Whether a program opens the addresses handed to the system; false is a computer without a browser.</summary>
+    public bool OpensAddresses { get; set; } = true;
     public GeoPosition? LastFix { get; set; }
     public float Dpi { get; set; } = 160;
     public bool HasStatusBar { get; set; }
@@ -47,7 +50,7 @@ public sealed class HeadlessDevice(DataFolder folder)
     bool IShell.Open(string address)
     {
         Opened.Add(address);
-        return true;
+        return OpensAddresses;
     }
 
     ShareOutcome IShell.Share(SharedText content)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Murvo.Core;
 using Murvo.Core.Queue;
 using Murvo.Db;

@@ -14,8 +14,15 @@ public sealed class PinEditorTests : PlacesApp
     {
         var row = new sql_main_listTOaddres
         {
-            idlist = 1, street = "Rua Ceará", number = "1200", city = "Belo Horizonte", province = "MG", idcoutry = country,
-            idserver = 88, latitude = lat, longitude = lng,
+            idlist = 1,
+            street = "Rua Ceará",
+            number = "1200",
+            city = "Belo Horizonte",
+            province = "MG",
+            idcoutry = country,
+            idserver = 88,
+            latitude = lat,
+            longitude = lng,
         };
         Db.Insert(row);
         return row;

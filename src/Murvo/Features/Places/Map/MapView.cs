@@ -4,11 +4,10 @@ using Mapsui.Projections;
 using Mapsui.Rendering.Skia;
 using Mapsui.Styles;
 using Murvo.Engine.Controls;
-using Murvo.Engine.Drawing;
 using SkiaSharp;
 using Color = Murvo.Engine.Drawing.Color;
-using Image = Murvo.Engine.Drawing.Image;
 using IFeature = Mapsui.IFeature;
+using Image = Murvo.Engine.Drawing.Image;
 using MapColor = Mapsui.Styles.Color;
 
 namespace Murvo.Features.Places.Map;

@@ -39,6 +39,7 @@ public sealed class MurvoApp : IDisposable
         Screens.Main.CompanyIcons.IconsModule.Install,
         Screens.Main.Prompts.PromptsModule.Install,
         Features.Schedule.ScheduleModule.Install,
+        Features.Places.PlacesModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
     ];

@@ -26,7 +26,7 @@ public sealed class DriveSession : IDisposable
     public DriveSession(Setup setup, TextWriter answers)
     {
         this.answers = answers;
-        device = new HeadlessDevice(setup.Folder);
+        device = new HeadlessDevice(setup.Folder) { LastFix = setup.Settings.location };
         app = AppStart.Build(setup, new SystemClock(), host, device);
         app.Loop.Log.Written += line => Console.Error.WriteLine(line);
         driver = new Driver(app.Loop);

@@ -56,7 +56,11 @@ public sealed class ToolbarBuildTests : IDisposable
         Open("");
         Assert.Equal(expected.Split('|'), Names());
         if (master == 0)
-            Assert.Equal("123456", screen.toolbar_list[^1].row!.color_normal);
+        {
+            // The way back takes the last row's colours, but its labels are white whatever the rows' labels are.
+            var back = screen.toolbar_list[^1].row!;
+            Assert.Equal(("123456", "FFFFFF", "FFFFFF"), (back.color_normal, back.color_text_normal, back.color_text_press));
+        }
     }
 
     [Fact]

@@ -87,10 +87,9 @@ public sealed partial class tela_principal
                 name = "Murvo",
                 color_normal = last.color_normal,
                 color_press = last.color_press,
-                // The way back has no text colours of its own. White labels suit a dark bar; on a bar whose buttons
-                // have text colours, it takes the last one's, so that it does not vanish into a light bar.
-                color_text_normal = last.color_text_normal.Length > 0 ? last.color_text_normal : "FFFFFF",
-                color_text_press = last.color_text_press.Length > 0 ? last.color_text_press : "FFFFFF",
+                // The way back has no text colours of its own: its labels are white.
+                color_text_normal = "FFFFFF",
+                color_text_press = "FFFFFF",
                 img_normal = ToolbarIcons.WayBack,
                 img_press = ToolbarIcons.WayBack,
                 typeimg = "S",

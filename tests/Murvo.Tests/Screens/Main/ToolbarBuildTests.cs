@@ -57,9 +57,9 @@ public sealed class ToolbarBuildTests : IDisposable
         Assert.Equal(expected.Split('|'), Names());
         if (master == 0)
         {
-            // The way back takes the last row's colours, but its labels are white whatever the rows' labels are.
+            // The way back takes the last row's colours and white labels, unless its button is light (DDDDDD when pressed).
             var back = screen.toolbar_list[^1].row!;
-            Assert.Equal(("123456", "FFFFFF", "FFFFFF"), (back.color_normal, back.color_text_normal, back.color_text_press));
+            Assert.Equal(("123456", "FFFFFF", "000000"), (back.color_normal, back.color_text_normal, back.color_text_press));
         }
     }
 

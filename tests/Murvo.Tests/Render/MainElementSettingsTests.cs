@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Core.Configuration;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
@@ -7,7 +8,6 @@ using Murvo.Features.Cart;
 using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Render;
-using Murvo.Core.Configuration;
 using Murvo.Render.Elements.Main;
 using Murvo.Render.Services;
 using Murvo.Render.Values;

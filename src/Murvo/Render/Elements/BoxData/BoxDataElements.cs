@@ -1,9 +1,9 @@
 using System.Xml.Linq;
 using Murvo.Core;
-using Murvo.Core.Requests;
 using Murvo.Core.Handles;
 using Murvo.Core.Push;
 using Murvo.Core.Queue;
+using Murvo.Core.Requests;
 using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Engine.Loop;

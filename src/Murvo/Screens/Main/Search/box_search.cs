@@ -6,7 +6,6 @@ using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Screens.Main.Frame;
-using Murvo.Session.Commands;
 
 namespace Murvo.Screens.Main.Search;
 

@@ -276,8 +276,9 @@ public sealed class StartBoxesButtonTests : IDisposable
         button.set_share_box("13-b");
         app.App.Settle();
         app.App.Press("#install");
-        var (handle, start) = Assert.Single(app.App.Queued("L5"));
-        Assert.Equal(button.idgame, handle);
+        // Under the company, as every start request, so that a handle never takes the place of another company's start.
+        var (startReference, start) = Assert.Single(app.App.Queued("L5"));
+        Assert.Equal(9, startReference);
         Assert.Contains("val=\"boxstart\"", start, StringComparison.Ordinal);
         Assert.False(node.Interactable);
     }

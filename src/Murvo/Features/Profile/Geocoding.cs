@@ -1,32 +1,22 @@
 using System.Globalization;
-using System.Xml.Linq;
 using Murvo.Engine.Loop;
+using Murvo.Features.Places.Geocoding;
 
 namespace Murvo.Features.Profile;
 
-/// <summary>The geocoding service: the answer document for an address text, or null when the lookup failed.</summary>
-public interface IGeocoder
-{
-    Task<XElement?> Lookup(string address);
-}
-
-/// <summary>What the profile reads of a geocoding answer.</summary>
+/// <summary>What the profile reads of a geocoding answer: the status, the first result's parts and its location.</summary>
 public sealed record GeocodeAnswer(string Status, IReadOnlyList<(string Type, string Long, string Short)> Components, string? Latitude, string? Longitude)
 {
     public bool Found => Status == "OK";
 
-    /// <summary>Null for anything that is not the service's answer.</summary>
-    public static GeocodeAnswer? Read(XElement? document)
+    public static GeocodeAnswer? From(GeocodeReply? reply)
     {
-        if (document is null || document.Name.LocalName != "GeocodeResponse")
+        if (reply is null)
             return null;
-        string status = document.Element("status")?.Value ?? "";
-        var first = document.Element("result");
-        var components = first?.Elements("address_component")
-            .Select(c => (c.Element("type")?.Value ?? "", c.Element("long_name")?.Value ?? "", c.Element("short_name")?.Value ?? ""))
-            .ToList() ?? [];
-        var location = first?.Element("geometry")?.Element("location");
-        return new(status, components, location?.Element("lat")?.Value, location?.Element("lng")?.Value);
+        var first = reply.results.FirstOrDefault();
+        var components = first?.components.Select(c => (c.types.FirstOrDefault() ?? "", c.long_name, c.short_name)).ToList() ?? [];
+        var location = first?.locations.Count > 0 ? first.locations[0] : default((string, string)?);
+        return new(reply.status, components, location?.Item1, location?.Item2);
     }
 
     /// <summary>A coordinate as the answer writes it, with either separator; 0 when absent or unreadable.</summary>
@@ -37,23 +27,6 @@ public sealed record GeocodeAnswer(string Status, IReadOnlyList<(string Type, st
 /// <summary>Runs a lookup on the app's own loop, so that it outlives whichever screen asked.</summary>
 public static class GeocodeLookup
 {
-    public static IGeocoder? Service => MainLoop.Current.Find<IGeocoder>();
-
-    public static void Start(string address, Action<GeocodeAnswer?> done)
-    {
-        if (Service is not { } service)
-        {
-            Core.Unavailable.Feature("geocoding");
-            done(null);
-            return;
-        }
-
-        MainLoop.Current.Root.StartRoutine(Run(service.Lookup(address), done));
-    }
-
-    private static IEnumerable<Wait> Run(Task<XElement?> asking, Action<GeocodeAnswer?> done)
-    {
-        yield return Wait.For(asking);
-        done(asking.IsCompletedSuccessfully ? GeocodeAnswer.Read(asking.Result) : null);
-    }
+    public static void Start(string address, Action<GeocodeAnswer?> done) =>
+        MainLoop.Current.Root.StartRoutine(Geocoder.Lookup(Geocoder.ByAddress(address), reply => done(GeocodeAnswer.From(reply))));
 }

@@ -229,7 +229,23 @@ public sealed partial class profile
         account_detail.Visible = MainLoop.Current.Get<Platform.Preferences>().GetString("email_cad").Length == 0;
         var flags = StartSettings.Current.Flags;
         links.Parent!.Visible = Client.singleton.master_version >= 99 && (flags[6] != '0' || flags[7] != '0');
+        links.Detail.Phrase = LinkedDetail();
         language.Parent!.Visible = MainLoop.Current.Get<Platform.Preferences>().GetString(Core.Dictionary.Languages.Offered).Contains('/');
+    }
+
+    /// <summary>Which providers this device knows as linked, else what linking is for.</summary>
+    private static Phrase LinkedDetail()
+    {
+        string marks = MainLoop.Current.Get<Platform.Preferences>().GetString(link_log_extern.Key);
+        bool facebook = marks.Length > 1 && marks[1] != '0', google = marks.Length > 2 && marks[2] != '0';
+        if (!facebook && !google)
+            return Phrase.Key("profile_links_hint");
+        var linked = new List<string>();
+        if (google)
+            linked.Add(Texts.retorna_dicionario("link_google_done"));
+        if (facebook)
+            linked.Add(Texts.retorna_dicionario("link_facebook_done"));
+        return string.Join(" · ", linked);
     }
 
     private void LogOff()

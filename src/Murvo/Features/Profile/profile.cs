@@ -25,7 +25,7 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
     private Page page = null!;
     private Routine? developer;
 
-    public static profile? Current => Stage.Built<profile>();
+    public static profile? Current => MainLoop.Current.Find<profile>();
 
     public bool open_profile_open { get; private set; }
 
@@ -71,7 +71,8 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
     /// <summary>Makes the screen one of the main screen's panels, under the name the "prof" mode opens.</summary>
     public static profile Furnish(tela_principal screen)
     {
-        var built = Stage.Panel(Layer.Panels, Build);
+        var built = MainLoop.Current.Provide(Build());
+        MainLoop.Current.Provide<IProfileAsk>(built);
         screen.Register(MainPanelNames.Profile, built.page);
         return built;
     }

@@ -17,7 +17,7 @@ public sealed class ShopJourneys
         driver.Press("Shop");
         driver.WaitFor("Breads");
         foreach (string text in (string[])["Sourdough loaf", "$4.50", "$8.00", "Plain", "$3.20", "$4.50/$8.00", "Aurora coffee club"])
-            Assert.True(driver.Shows(text), text);
+            driver.WaitFor(text);
 
         // Two of one pastry: the cart button shows the two and their price.
         driver.Press("#add_item");

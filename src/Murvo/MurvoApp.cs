@@ -17,6 +17,7 @@ public sealed class MurvoApp : IDisposable
     private static readonly Action[] Modules =
     [
         CoreModule.Install,
+        Look.TextMenu.Install,
         CoreServicesModule.Install,
         Session.Start.StartModule.Install,
         Session.Commands.SessionCommandsModule.Install,
@@ -38,8 +39,10 @@ public sealed class MurvoApp : IDisposable
         Screens.Main.CompanyIcons.IconsModule.Install,
         Screens.Main.Prompts.PromptsModule.Install,
         Features.Schedule.ScheduleModule.Install,
+        Features.Places.PlacesModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
+        Features.Catalogue.CatalogueModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -26,7 +26,7 @@ public sealed class DriveSession : IDisposable
     public DriveSession(Setup setup, TextWriter answers)
     {
         this.answers = answers;
-        device = new HeadlessDevice(setup.Folder);
+        device = new HeadlessDevice(setup.Folder) { LastFix = setup.Settings.location };
         app = AppStart.Build(setup, new SystemClock(), host, device);
         app.Loop.Log.Written += line => Console.Error.WriteLine(line);
         driver = new Driver(app.Loop);
@@ -82,7 +82,10 @@ public sealed class DriveSession : IDisposable
         string command = space < 0 ? line : line[..space], rest = space < 0 ? "" : line[(space + 1)..];
         try
         {
-            return Run(command, rest) ?? new JsonObject { ["ok"] = true };
+            var answer = Run(command, rest) ?? new JsonObject { ["ok"] = true };
+            if (driver.StillBusy)
+                answer["busy"] = $"The app was still working after {driver.Patience.TotalSeconds:0} s; what it shows may change.";
+            return answer;
         }
         catch (Exception error) when (error is DriverException or FormatException or IOException or UnauthorizedAccessException)
         {
@@ -108,6 +111,10 @@ public sealed class DriveSession : IDisposable
             case "click":
                 var at = Numbers(rest, 2, "click X Y");
                 driver.Click(at[0], at[1]);
+                break;
+            case "rclick":
+                var menuAt = Numbers(rest, 2, "rclick X Y");
+                driver.SecondaryClick(menuAt[0], menuAt[1]);
                 break;
             case "drag":
                 var line = Numbers(rest, 4, "drag X Y X Y");

@@ -29,6 +29,9 @@ public sealed class Pointer
     /// <summary>Every press, with the node under it, before any handler hears of it.</summary>
     public event Action<Node?>? Pressed;
 
+    /// <summary>A press of the other button (the right one, for most), with the node under it: the place for a menu.</summary>
+    public event Action<Node?, Vector2>? SecondaryPressed;
+
     public Node? NodeAt(Vector2 world) => HitTest.At(loop, world);
 
     public void Move(float x, float y) => Handle(x, y, delta =>
@@ -41,13 +44,16 @@ public sealed class Pointer
 
     public void Down(float x, float y, Modifiers held = Modifiers.None) => Handle(x, y, _ =>
     {
+        loop.InputCount++;
         bool again = loop.Clock.Seconds - pressedAt < DoubleClickTime && Vector2.Distance(start, Position) < DragThreshold;
         (IsDown, start, pressedAt, clicks, modifiers) = (true, Position, loop.Clock.Seconds, again ? clicks + 1 : 1, held);
         grabbed = NodeAt(Position);
         Pressed?.Invoke(grabbed);
 
-        // The focus moves first, so that an input has committed by the time the click runs.
-        loop.Keyboard.Focus(Handlers<Control>(grabbed).FirstOrDefault(control => control.CanFocus));
+        // The focus moves first, so that an input has committed by the time the click runs; a menu of the focused
+        // control keeps it where it is.
+        if (!Handlers<IKeepsFocus>(grabbed).Any())
+            loop.Keyboard.Focus(Handlers<Control>(grabbed).FirstOrDefault(control => control.CanFocus));
         pressed = PressHandlerOf(grabbed);
         pressed?.OnPress(Event(default));
     });
@@ -64,6 +70,13 @@ public sealed class Pointer
         Hover();
     });
 
+    public void SecondaryDown(float x, float y) => Handle(x, y, _ =>
+    {
+        loop.InputCount++;
+        if (!IsDown)
+            SecondaryPressed?.Invoke(NodeAt(Position), Position);
+    });
+
     /// <summary>
     /// A turn of the wheel, for the nearest handler under the pointer that takes it. With Shift held an upright wheel
     /// turns sideways, as desktops have it.
@@ -72,7 +85,11 @@ public sealed class Pointer
     {
         if (held.HasFlag(Modifiers.Shift) && notches.X == 0)
             notches = new Vector2(-notches.Y, 0);
-        Handle(x, y, delta => _ = Handlers<IWheelHandler>(NodeAt(Position)).Any(handler => handler.OnWheel(notches)));
+        Handle(x, y, delta =>
+        {
+            loop.InputCount++;
+            _ = Handlers<IWheelHandler>(NodeAt(Position)).Any(handler => handler.OnWheel(notches));
+        });
     }
 
     /// <summary>The mouse left the window.</summary>

@@ -63,6 +63,9 @@ public static partial class Actions
         ("refresh", a => a.refresh.Length > 0, (_, a) => Refresh(a.refresh)),
     ];
 
+    /// <summary>Whether any part of the action would run: a picture without one is only to be looked at.</summary>
+    public static bool DoesAnything(act_geral action) => Steps.Any(step => step.Holds(action));
+
     /// <summary>Runs every part of the action whose condition holds, in order.</summary>
     public static void action_general(control_render context, act_geral action)
     {
@@ -161,10 +164,23 @@ public static partial class Actions
     /// <summary>Through the one opener that admits no file, no command and no relative address.</summary>
     public static void OpenOutside(string address)
     {
-        if (OutsideLinks.Open(address, MainLoop.Current.Get<IDevice>().Shell))
-            return;
-        Log.Warn("An address was refused or could not be opened.");
-        Toast.Say(Phrase.Key("action_link_not_opened"));
+        if (OutsideLinks.Admit(address) is not { } admitted)
+        {
+            Log.Warn("An address was refused.");
+            Toast.Say(Phrase.Key("action_link_not_opened"));
+        }
+        else if (!MainLoop.Current.Get<IDevice>().Shell.Open(admitted))
+        {
+            NoBrowser(admitted);
+        }
+    }
+
+    /// <summary>Nothing on the computer opened an address: it goes to the clipboard, so the person can paste it into a browser.</summary>
+    public static void NoBrowser(string address)
+    {
+        Log.Warn("No program opened an address; it was copied instead.");
+        MainLoop.Current.Host.Clipboard = address;
+        Toast.Say(Phrase.Key("link_no_browser"));
     }
 
     private static void Rate(string argument) => MainLoop.Current.Get<IRatePrompt>().set_screen(argument);

@@ -155,6 +155,24 @@ public sealed class NavigationJourneys
         app.Loop.Root.Find("viewport_filter")!.Tree().OfType<Murvo.Widgets.Buttons.button_single>();
 
     [Fact]
+    public async Task The_lucky_numbers_picked_are_the_ones_entered_and_a_fourth_is_refused_with_a_word()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Bright Events");
+        driver.Press("News");
+        driver.Press("Pick your lucky numbers for Saturday's draw");
+        driver.WaitFor("Saturday's prize draw");
+        foreach (string number in new[] { "5", "9", "13", "1" })
+            driver.Press(number);
+        Assert.True(driver.Shows("You can choose up to 3."));
+        driver.Press("Enter the draw");
+        driver.WaitFor("You are in the draw");
+        Assert.True(driver.Shows("5/9/13"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_gym_app_lights_one_button_the_one_of_the_screen_it_shows()
     {
         await using var app = await SignedIn();

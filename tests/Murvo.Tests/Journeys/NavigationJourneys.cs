@@ -173,6 +173,50 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public async Task Nothing_of_one_account_shows_to_the_next_neither_its_search_nor_an_internal_name()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Search");
+        driver.Press("#search_field");
+        driver.Type("bak");
+        driver.Key(Key.Enter);
+        driver.WaitFor("Harbour Bakery");
+        LogOut(app);
+
+        driver.Press("#login-password");
+        driver.Type(DemoAccount.Password);
+        driver.Key(Key.Enter);
+        driver.WaitFor("Northwind Café");
+        driver.Press("Search");
+        driver.WaitUntil(() => OnTop(app, "Company name"), "the empty search field");
+        Assert.Equal("", SearchField(app).Text);
+        LogOut(app);
+
+        driver.Press("Enter with an invitation");
+        driver.Press("#invitation-code");
+        driver.Type("MURVO-2026");
+        driver.Press("Continue");
+        driver.WaitFor("No boxes yet");
+        app.Until(() => app.Client.autolog_time > 0, "the session");
+        driver.WaitUntil(() => !driver.Shows("Setting up this device"), "the device's set-up");
+        LogOut(app);
+        Assert.DoesNotContain(driver.Texts(), shown => shown.Text.Contains("device:", StringComparison.Ordinal));
+        Assert.Empty(app.Failures);
+    }
+
+    private static TextInput SearchField(CoreApp app) => (TextInput)app.Loop.Root.Find("search_field")!;
+
+    private static void LogOut(CoreApp app)
+    {
+        app.Driver.Press("Profile");
+        app.Driver.Press("Log out");
+        app.Driver.WaitFor("Not now");
+        app.Driver.Press("Log out");
+        app.Driver.WaitFor("Welcome to Murvo");
+    }
+
+    [Fact]
     public async Task The_gym_app_lights_one_button_the_one_of_the_screen_it_shows()
     {
         await using var app = await SignedIn();

@@ -31,6 +31,7 @@ internal static class LogOffMode
             return;
         }
 
+        screen.ForgetAccount();
         var db = DBManager.Instance;
         var notice = new Act("logoft") { ["iu"] = app.iduser, ["ty"] = initial ? "I" : "N", ["ti"] = db.time_servert_now_int() };
         if (app.server_on)

@@ -29,7 +29,23 @@ public sealed class box_search : Component, ISearchReply
     public bool has_suggestion { get; private set; }
 
     /// <summary>Adds the panel to the main screen under the name that the mode "searchnew" shows.</summary>
-    public static void Furnish(tela_principal screen) => screen.Register(MainPanelNames.CompanySearch, Build().Node);
+    public static void Furnish(tela_principal screen)
+    {
+        var search = Build();
+        screen.Register(MainPanelNames.CompanySearch, search.Node);
+        screen.AccountLeft += search.Forget;
+    }
+
+    /// <summary>The next account starts with an empty field and the first suggestions made for it.</summary>
+    private void Forget()
+    {
+        search_field.Text = "";
+        foreach (var icon in block_list.Where(icon => !icon.IsDestroyed))
+            icon.Destroy();
+        block_list.Clear();
+        has_suggestion = false;
+        ShowState(State.Waiting);
+    }
 
     public void busca_comp()
     {

@@ -36,4 +36,44 @@ public sealed class OfflineJourneys
         Assert.True(OnTop(app, "Your table is booked"));
         Assert.False(driver.Shows("No connection to the server"));
     }
+
+    [Fact]
+    public async Task Working_offline_shows_on_every_screen_and_after_a_restart_and_the_app_itself_brings_it_back_online()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Aurora Café");
+        driver.Press("News");
+        driver.Press("Welcome to Aurora Café");
+        driver.Press("Use Murvo offline");
+        driver.WaitFor("Work offline");
+        driver.Press("Work offline");
+        for (int second = 0; second < 10 && !Murvo.Core.OnlineMode.AppMode.IsOffline; second++)
+            driver.Advance(1);
+        driver.WaitFor("You are working offline.");
+
+        for (int back = 0; back < 4 && !OnTop(app, "Your companies"); back++)
+            driver.Key(Murvo.Engine.Controls.Key.Escape);
+        Assert.True(OnTop(app, "Your companies"));
+        driver.Press("Search");
+        driver.WaitFor("Search needs a connection");
+        Assert.True(OnTop(app, "You are working offline. Nothing is sent until you are back."));
+
+        app.Kill();
+        app.Start();
+        driver = app.Driver;
+        driver.WaitFor("Northwind Café");
+        driver.WaitFor("You are working offline.");
+        app.Until(() => app.Client.server_on, "the link");
+        driver.Press("#go-online");
+        Assert.False(Murvo.Core.OnlineMode.AppMode.IsOffline);
+        Assert.False(driver.Shows("You are working offline."));
+        app.UntilStill(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "onoff" && (string?)request.Attribute("st") == "1"), "the server told");
+        driver.Press("Search");
+        driver.Press("#search_field");
+        driver.Type("bak");
+        driver.Key(Murvo.Engine.Controls.Key.Enter);
+        driver.WaitFor("Harbour Bakery");
+        Assert.Empty(app.Failures);
+    }
 }

@@ -35,6 +35,9 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
 
     public static void Show()
     {
+        // Working offline was the person's choice, which its own strip shows: no outage to tell of.
+        if (OnlineMode.AppMode.IsOffline)
+            return;
         var panel = Panel;
         panel.Node.Show();
         if (GoesOnWithStored)
@@ -84,13 +87,7 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
     }
 
     /// <summary>The screens, panels and sheets begin below the strip, so that it hides nothing of theirs.</summary>
-    private void KeepClear()
-    {
-        float top = IsStrip ? strip.Height : 0;
-        foreach (var layer in (Layer[])[Layer.Screens, Layer.Panels, Layer.Popups])
-            Stage.At(layer).OffsetMax = new System.Numerics.Vector2(0, -top);
-    }
-
+    private static void KeepClear() => TopStrips.Keep();
 
     public static bool IsShown => Stage.Built<ConnectionErrorPanel>() is { Node.IsShown: true };
 
@@ -177,6 +174,7 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
         strip.Add(stripText.Wide());
         var stripRetry = strip.Add(new TextButton(Phrase.Key("conn_retry"), Retry, Emphasis.Quiet) { Name = "strip-retry" });
         strip.Docked(Alignment.UpperCenter).Visible = false;
+        TopStrips.Add(strip);
         var panel = new Image(Theme.Page) { Name = "connection-error", IsModal = true }.Covering().Holding(whole, strip);
         component = panel.Attach(new ConnectionErrorPanel(nextTry, waiting, queueLine) { whole = whole, strip = strip, stripText = stripText, retries = [retry, stripRetry] });
         panel.Attach(new ReconnectTimer());

@@ -14,3 +14,8 @@ INSERT INTO text VALUES ('queue_req_mode', 'Working offline or online', 'Uso sem
 INSERT INTO text VALUES ('queue_req_other', 'Something you did', 'Algo que você fez');
 INSERT INTO text VALUES ('queue_not_sent', 'Waiting for the connection', 'Aguardando a conexão');
 INSERT INTO text VALUES ('queue_tried', 'Attempts so far: {0}', 'Tentativas até agora: {0}');
+INSERT INTO text VALUES ('offline_strip', 'You are working offline. Nothing is sent until you are back.', 'Você está usando sem conexão. Nada é enviado até você voltar.');
+INSERT INTO text VALUES ('offline_go_online', 'Go online', 'Ficar on-line');
+INSERT INTO text VALUES ('offline_needs_server', 'This needs the server, and you are working offline. Go online from the strip at the top.', 'Isto precisa do servidor, e você está usando sem conexão. Volte a usar com conexão pela faixa no topo.');
+INSERT INTO text VALUES ('offline_search_title', 'Search needs a connection', 'A busca precisa de conexão');
+INSERT INTO text VALUES ('offline_search_hint', 'You are working offline. Go online to search the companies.', 'Você está usando sem conexão. Volte a usar com conexão para buscar empresas.');

@@ -44,6 +44,7 @@ internal static class LogOffMode
             screen.hide_all();
             LogOff.ApagaTudo();
             QueueReset.Apaga_Stream();
+            Core.OnlineMode.OfflineStrip.Follow();
             return;
         }
 
@@ -53,6 +54,7 @@ internal static class LogOffMode
         preferences.Save();
         app.iduser = 0;
         screen.Node.Hide();
+        Core.OnlineMode.OfflineStrip.Follow();
         Neighbours.show_screen(signedIn: false);
     }
 }

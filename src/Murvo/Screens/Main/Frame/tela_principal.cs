@@ -97,6 +97,7 @@ public sealed partial class tela_principal : Component
         Stage.Built<Session.Start.starter>()?.Node.Hide();
         SetUpEditionOnce();
         Node.Show();
+        Core.OnlineMode.OfflineStrip.Follow();
         create_toolbar(Core.Client.singleton.id_app);
         select_mode("boxger", "");
     }

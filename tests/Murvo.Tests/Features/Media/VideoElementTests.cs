@@ -39,16 +39,16 @@ public sealed class VideoElementTests : IDisposable
     }
 
     [Fact]
-    public void A_clip_without_a_length_puts_its_seconds_on_the_timeline_and_the_variable_turns_g_past_half_then_e()
+    public void A_clip_without_a_length_puts_its_seconds_on_the_timeline_and_the_variable_turns_g_past_its_share_then_e()
     {
         Clip(91, 4);
-        var video = Video("""<ty val="urlvideo" id="91" var="seen" per="50" />""");
+        var video = Video("""<ty val="urlvideo" id="91" var="seen" per="25" />""");
         docs.App.WaitUntil(() => video.Current?.video_temp?.IsPrepared == true && video.max_time > 0, "the prepared clip");
         Assert.Equal(4, video.max_time);
         Assert.Equal(4UL, video.lista_url[0].end);
 
         video.play_video();
-        docs.App.WaitUntil(() => box_render.get_local_var("seen", context) == "G", "half the clip");
+        docs.App.WaitUntil(() => box_render.get_local_var("seen", context) == "G", "a quarter of the clip");
         docs.App.WaitUntil(() => box_render.get_local_var("seen", context) == "E", "the end of the clip");
         Assert.False(video.play);
     }
@@ -62,7 +62,7 @@ public sealed class VideoElementTests : IDisposable
     {
         var video = Video($"""<ty val="urlvideo" url="{url}" />""");
         docs.App.WaitUntil(() => video.ErrorText.Length > 0, "the refusal");
-        Assert.Equal("[video_not_find]", video.ErrorText);
+        Assert.Equal("This video could not be found.", video.ErrorText);
         Assert.Null(video.lista_url[0].video_temp);
     }
 }

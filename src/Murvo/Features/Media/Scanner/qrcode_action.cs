@@ -128,7 +128,7 @@ public sealed class qrcode_action : Component
 
     static void Open(string address)
     {
-        if (!OutsideLinks.Open(address, MainLoop.Current.Get<IDevice>().Shell))
+        if (OutsideLinks.Admit(address) is not { } admitted || !MainLoop.Current.Get<IDevice>().Shell.Open(admitted))
             Unavailable.Pressed("opening " + address.Split(':')[0]);
     }
 

@@ -40,6 +40,7 @@ public sealed class MurvoApp : IDisposable
         Features.Schedule.ScheduleModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
+        Features.Chat.ChatModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -123,6 +123,7 @@ public sealed partial class tela_principal : Component
         Start.logo_back.Furnish(screen);
         Prompts.setup_panel.Furnish(screen);
         Features.Profile.ProfilePage.Furnish(screen);
+        Features.Chat.ChatScreens.Furnish(screen);
         return screen;
     }
 

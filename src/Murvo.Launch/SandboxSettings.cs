@@ -1,4 +1,5 @@
 using Murvo.Platform;
+using Murvo.Platform.Devices;
 
 namespace Murvo.Launch;
 
@@ -10,6 +11,11 @@ public static class SandboxSettings
         string socket = $"ws://127.0.0.1:{port}", web = $"http://127.0.0.1:{port}";
         return new Settings
         {
+            geocode_url = web,
+            tiles_url = web + "/tiles/{z}/{x}/{y}.png",
+
+            // Praça da Liberdade, in the sandbox's town.
+            location = new GeoPosition(-19.9319, -43.9378),
             ServerConfig = new ServerConfig
             {
                 web_port = socket,

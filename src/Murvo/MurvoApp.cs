@@ -17,6 +17,7 @@ public sealed class MurvoApp : IDisposable
     private static readonly Action[] Modules =
     [
         CoreModule.Install,
+        Look.TextMenu.Install,
         CoreServicesModule.Install,
         Session.Start.StartModule.Install,
         Session.Commands.SessionCommandsModule.Install,
@@ -38,6 +39,7 @@ public sealed class MurvoApp : IDisposable
         Screens.Main.CompanyIcons.IconsModule.Install,
         Screens.Main.Prompts.PromptsModule.Install,
         Features.Schedule.ScheduleModule.Install,
+        Features.Places.PlacesModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
         Features.Chat.ChatModule.Install,

@@ -26,7 +26,7 @@ public sealed class DriveSession : IDisposable
     public DriveSession(Setup setup, TextWriter answers)
     {
         this.answers = answers;
-        device = new HeadlessDevice(setup.Folder);
+        device = new HeadlessDevice(setup.Folder) { LastFix = setup.Settings.location };
         app = AppStart.Build(setup, new SystemClock(), host, device);
         app.Loop.Log.Written += line => Console.Error.WriteLine(line);
         driver = new Driver(app.Loop);
@@ -108,6 +108,10 @@ public sealed class DriveSession : IDisposable
             case "click":
                 var at = Numbers(rest, 2, "click X Y");
                 driver.Click(at[0], at[1]);
+                break;
+            case "rclick":
+                var menuAt = Numbers(rest, 2, "rclick X Y");
+                driver.SecondaryClick(menuAt[0], menuAt[1]);
                 break;
             case "drag":
                 var line = Numbers(rest, 4, "drag X Y X Y");

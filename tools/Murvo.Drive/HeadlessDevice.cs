@@ -29,7 +29,37 @@ public sealed class HeadlessDevice(DataFolder folder)
     public string? CameraPicture { get; set; }
 
     public bool GrantsPermissions { get; set; } = true;
+
+    /// <summary>Whether a program opens the addresses handed to the system; false is a computer without a browser.</summary>
+    public bool OpensAddresses { get; set; } = true;
+
+    /// <summary>Where the device is; null turns location off. It runs from the start, as a desktop's does.</summary>
     public GeoPosition? LastFix { get; set; }
+
+    /// <summary>Whether the user has location on; by default whenever there is a position.</summary>
+    public bool? LocationEnabled { get; set; }
+
+    /// <summary>What starting the service leads to; null: running with a position, failed without.</summary>
+    public LocationStatus? StartsAs { get; set; }
+
+    public int LocationStarts { get; private set; }
+
+    LocationStatus? status;
+
+    bool ILocation.IsEnabledByUser => LocationEnabled ?? LastFix is not null;
+
+    LocationStatus ILocation.Status => status ?? (LastFix is null ? LocationStatus.Stopped : LocationStatus.Running);
+
+    void ILocation.Start()
+    {
+        LocationStarts++;
+        status = StartsAs ?? (LastFix is null ? LocationStatus.Failed : LocationStatus.Running);
+    }
+
+    void ILocation.Stop() => status = LocationStatus.Stopped;
+
+    /// <summary>Lets a waiting service come up (or fail) later, as a phone's does.</summary>
+    public void SetLocationStatus(LocationStatus value) => status = value;
     public float Dpi { get; set; } = 160;
     public bool HasStatusBar { get; set; }
 
@@ -53,7 +83,7 @@ public sealed class HeadlessDevice(DataFolder folder)
     bool IShell.Open(string address)
     {
         Opened.Add(address);
-        return true;
+        return OpensAddresses;
     }
 
     ShareOutcome IShell.Share(SharedText content)

@@ -25,9 +25,18 @@ public sealed class DesktopDevice(SdlWindow window, Setup setup) : IDevice, IDis
     public void Dispose() => Sounds.Dispose();
 }
 
+/// <summary>A desktop is where its settings say: it runs at once on that position, and is off without one.</summary>
 sealed class FixedLocation(GeoPosition? position) : ILocation
 {
+    public bool IsEnabledByUser => position is not null;
+
+    public LocationStatus Status { get; private set; } = position is null ? LocationStatus.Stopped : LocationStatus.Running;
+
     public GeoPosition? LastFix => position;
+
+    public void Start() => Status = position is null ? LocationStatus.Failed : LocationStatus.Running;
+
+    public void Stop() => Status = LocationStatus.Stopped;
 }
 
 /// <summary>A desktop asks nothing beforehand: the system asks about the camera itself when it opens.</summary>

@@ -52,11 +52,14 @@ public static class Icons
     public static Sprite Coins => Glyph(0xF51E);
     public static Sprite Comment => Glyph(0xF075);
     public static Sprite Comments => Glyph(0xF086);
+    public static Sprite Compress => Glyph(0xF066);
     public static Sprite Copy => Glyph(0xF0C5);
     public static Sprite CreditCard => Glyph(0xF09D);
+    public static Sprite Crosshairs => Glyph(0xF05B);
     public static Sprite Download => Glyph(0xF019);
     public static Sprite EllipsisVertical => Glyph(0xF142);
     public static Sprite Envelope => Glyph(0xF0E0);
+    public static Sprite Expand => Glyph(0xF065);
     public static Sprite Eye => Glyph(0xF06E);
     public static Sprite EyeSlash => Glyph(0xF070);
     public static Sprite FileLines => Glyph(0xF15C);
@@ -76,9 +79,13 @@ public static class Icons
     public static Sprite Language => Glyph(0xF1AB);
     public static Sprite Link => Glyph(0xF0C1);
     public static Sprite List => Glyph(0xF03A);
+    public static Sprite LocationArrow => Glyph(0xF124);
     public static Sprite LocationDot => Glyph(0xF3C5);
     public static Sprite Lock => Glyph(0xF023);
     public static Sprite MagnifyingGlass => Glyph(0xF002);
+    public static Sprite MagnifyingGlassMinus => Glyph(0xF010);
+    public static Sprite MagnifyingGlassPlus => Glyph(0xF00E);
+    public static Sprite MapLocation => Glyph(0xF59F);
     public static Sprite Minus => Glyph(0xF068);
     public static Sprite MobileScreen => Glyph(0xF3CF);
     public static Sprite PaperPlane => Glyph(0xF1D8);
@@ -94,6 +101,7 @@ public static class Icons
     public static Sprite RightFromBracket => Glyph(0xF2F5);
     public static Sprite RightToBracket => Glyph(0xF2F6);
     public static Sprite RotateRight => Glyph(0xF2F9);
+    public static Sprite Route => Glyph(0xF4D7);
     public static Sprite Share => Glyph(0xF064);
     public static Sprite ShareNodes => Glyph(0xF1E0);
     public static Sprite ShieldHalved => Glyph(0xF3ED);

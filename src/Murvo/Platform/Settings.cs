@@ -31,6 +31,22 @@ public sealed record Settings
     /// <summary>Where this computer is; without it the location service is off.</summary>
     public GeoPosition? location { get; init; }
 
+    /// <summary>
+    /// The geocoding service's base address; requests go to its "/maps/api/geocode/xml". Empty turns geocoding off.
+    /// Only https, or http on 127.0.0.1.
+    /// </summary>
+    public string geocode_url { get; init; } = "";
+
+    /// <summary>Where map tiles come from, with "{z}", "{x}" and "{y}" in it; empty draws maps without tiles.</summary>
+    public string tiles_url { get; init; } = "";
+
+    /// <summary>The hosts of the three navigation apps that a route opens in.</summary>
+    public string route_waze_host { get; init; } = "waze.com";
+
+    public string route_google_host { get; init; } = "www.google.com";
+
+    public string route_apple_host { get; init; } = "maps.apple.com";
+
     /// <summary>By edition id; read through <see cref="Edition"/>.</summary>
     public IReadOnlyDictionary<int, EditionConfig> editions { get; init; } = new Dictionary<int, EditionConfig>();
 

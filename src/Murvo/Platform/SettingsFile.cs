@@ -94,6 +94,11 @@ public static class SettingsFile
             ("master_version", settings.master_version > 0, "1 or more"),
             ("cript_iv", IsHex(settings.cript_iv, 16), "16 hex digits"),
             ("cript_iv_rijndael", IsHex(settings.cript_iv_rijndael, 32), "32 hex digits"),
+            ("geocode_url", IsSecureOrLocal(settings.geocode_url), "an https:// address, or http:// on 127.0.0.1"),
+            ("tiles_url", IsSecureOrLocal(settings.tiles_url), "an https:// address, or http:// on 127.0.0.1"),
+            ("route_waze_host", IsHost(settings.route_waze_host), "a host name"),
+            ("route_google_host", IsHost(settings.route_google_host), "a host name"),
+            ("route_apple_host", IsHost(settings.route_apple_host), "a host name"),
             ("location.latitude", Math.Abs(settings.location?.latitude ?? 0) <= 90, "between -90 and 90"),
             ("location.longitude", Math.Abs(settings.location?.longitude ?? 0) <= 180, "between -180 and 180"),
         ];
@@ -101,6 +106,12 @@ public static class SettingsFile
 
     static bool IsAddress(string text, string scheme) =>
         Uri.TryCreate(text, UriKind.Absolute, out var address) && (address.Scheme == scheme || address.Scheme == scheme + "s");
+
+    /// <summary>Empty, https, or plain http to this computer only: these requests carry the edition's key.</summary>
+    static bool IsSecureOrLocal(string text) => text.Length == 0 || (Uri.TryCreate(text.Replace("{", "").Replace("}", ""), UriKind.Absolute, out var address)
+        && (address.Scheme == "https" || (address.Scheme == "http" && address.Host == "127.0.0.1")));
+
+    static bool IsHost(string text) => text.Length > 0 && Uri.CheckHostName(text) is UriHostNameType.Dns or UriHostNameType.IPv4;
 
     static bool IsHex(string text, int digits) => text.Length == digits && text.All(char.IsAsciiHexDigit);
 

@@ -8,6 +8,6 @@ public interface IPermissions
     Task<bool> Request(Permission permission);
 }
 
-public enum Permission { Notifications, Camera }
+public enum Permission { Notifications, Camera, Location }
 
 public enum PermissionState { ShouldAsk, Granted, Denied }

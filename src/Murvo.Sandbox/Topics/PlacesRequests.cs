@@ -1,0 +1,10 @@
+using Murvo.Sandbox.Wire;
+
+namespace Murvo.Sandbox.Topics;
+
+sealed partial class PlacesTopic
+{
+    void RegisterRequests(Routes routes)
+    {
+    }
+}

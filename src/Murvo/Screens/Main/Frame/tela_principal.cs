@@ -128,6 +128,7 @@ public sealed partial class tela_principal : Component
         Prompts.setup_panel.Furnish(screen);
         Features.Profile.profile.Furnish(screen);
         Features.Media.Scanner.QRDecodeAdapter.Furnish(screen);
+        Features.Chat.ChatScreens.Furnish(screen);
         return screen;
     }
 

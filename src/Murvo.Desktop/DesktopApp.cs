@@ -1,6 +1,7 @@
 using Murvo.Desktop.Devices;
 using Murvo.Engine.Loop;
 using Murvo.Launch;
+using Murvo.Platform;
 
 namespace Murvo.Desktop;
 
@@ -13,10 +14,27 @@ public static class DesktopApp
     public static void Run(Setup setup)
     {
         using var window = SdlWindow.Open(setup.Settings.AppConfig.AppName);
+        using var call = WindowCall.Listen(setup.Folder.Root, window.AskToShow);
         using var device = new DesktopDevice(window, setup);
         using var app = AppStart.Build(setup, new SystemClock(), new DesktopHost(window), device);
         app.Loop.Log.Verbose = Environment.GetEnvironmentVariable(DebugVariable) == "1";
         app.Loop.Log.Written += line => Console.Error.WriteLine(line);
         window.Run(app.Loop);
+    }
+
+    /// <summary>
+    /// A start that was refused is also told where a person looks: a second start on a folder brings the running app's
+    /// window to the front, and any other reason but a wrong option shows in a message box.
+    /// </summary>
+    public static void Refused(StartUpException error)
+    {
+        if (error.HeldFolder is { } folder && WindowCall.Call(folder))
+        {
+            Console.Error.WriteLine("murvo: its window is brought to the front.");
+            return;
+        }
+
+        if (error.ExitCode != StartUpException.WrongUsage)
+            SdlWindow.Tell("Murvo", error.Message);
     }
 }

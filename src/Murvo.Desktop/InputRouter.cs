@@ -29,6 +29,9 @@ sealed unsafe class InputRouter
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when @event->button.Button == SDLButton.SDL_BUTTON_LEFT:
                 loop.Pointer.Down(@event->button.x * density, @event->button.y * density, Held(SDL_GetModState()));
                 break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when @event->button.Button == SDLButton.SDL_BUTTON_RIGHT:
+                loop.Pointer.SecondaryDown(@event->button.x * density, @event->button.y * density);
+                break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when @event->button.Button == SDLButton.SDL_BUTTON_LEFT:
                 loop.Pointer.Up(@event->button.x * density, @event->button.y * density);
                 break;

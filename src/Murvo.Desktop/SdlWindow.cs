@@ -18,7 +18,7 @@ public sealed unsafe class SdlWindow : IDisposable
     readonly SDL_Window* window;
     readonly uint wakeEvent;
     readonly WindowSurface surface = new();
-    int wakePending;
+    int wakePending, showAsked;
     bool minimised, exposed;
     bool shown, painted;
 
@@ -88,6 +88,13 @@ public sealed unsafe class SdlWindow : IDisposable
                 break;
 
             Volatile.Write(ref wakePending, 0);
+            if (Interlocked.Exchange(ref showAsked, 0) == 1)
+            {
+                if (minimised)
+                    SDL_RestoreWindow(window);
+                SDL_RaiseWindow(window);
+            }
+
             loop.Tick();
             if (!minimised && (loop.NeedsPaint || exposed))
                 Present(loop);
@@ -97,6 +104,17 @@ public sealed unsafe class SdlWindow : IDisposable
                 Handle(loop, input, &@event);
         }
     }
+
+    /// <summary>Brings the window to the front at the next frame, restored if it was minimised. Safe from any thread.</summary>
+    public void AskToShow()
+    {
+        Volatile.Write(ref showAsked, 1);
+        Wake();
+    }
+
+    /// <summary>A message box of its own, for what must be told before or without a window; false where none can show.</summary>
+    public static bool Tell(string title, string message) =>
+        SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_INFORMATION, title, message, null);
 
     /// <summary>Ends the wait for events. Safe from any thread; wakes that come before the next frame are one.</summary>
     public void Wake()
@@ -161,10 +179,20 @@ public sealed unsafe class SdlWindow : IDisposable
         }
     }
 
+    // A window made smaller than its least size by something that ignores the hint (no window manager, a script) is set
+    // back to it, so that the column never shrinks below what can be read.
     void Resize(MainLoop loop)
     {
+        float toUnits = DisplayScale / PixelDensity;
+        int least = (int)(LeastWidth * toUnits), lowest = (int)(LeastHeight * toUnits), shownWidth, shownHeight;
+        SDL_GetWindowSize(window, &shownWidth, &shownHeight);
+        SDL_SetWindowMinimumSize(window, least, lowest);
+        if (shownWidth < least || shownHeight < lowest)
+            SDL_SetWindowSize(window, Math.Max(shownWidth, least), Math.Max(shownHeight, lowest));
+
         int width, height;
         SDL_GetWindowSizeInPixels(window, &width, &height);
+        loop.Viewport.LeastScale = DisplayScale;
         loop.Viewport.Resize(width, height);
     }
 
@@ -195,7 +223,6 @@ public sealed unsafe class SdlWindow : IDisposable
             width = Math.Min(width, room.w);
         }
         SDL_SetWindowSize(window, width, height);
-        SDL_SetWindowMinimumSize(window, (int)(LeastWidth * toUnits), (int)(LeastHeight * toUnits));
         SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
     }
 }

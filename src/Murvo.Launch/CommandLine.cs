@@ -8,7 +8,8 @@ namespace Murvo.Launch;
 public static class CommandLine
 {
     /// <summary>Prepares what the options ask for, hands it to <paramref name="run"/>, and gives the exit code.</summary>
-    public static int Run(string program, string description, string[] arguments, Action<Setup> run)
+    /// <param name="refused">Hears why the app could not start, after it is printed; the window tells it further.</param>
+    public static int Run(string program, string description, string[] arguments, Action<Setup> run, Action<StartUpException>? refused = null)
     {
         var settings = new Option<string>("--settings")
         {
@@ -21,7 +22,7 @@ public static class CommandLine
             HelpName = "DIR",
         };
         var command = new Command(program, description) { settings, data, new HelpOption() };
-        command.SetAction(parsed => Start(program, parsed.GetValue(settings), parsed.GetValue(data), run));
+        command.SetAction(parsed => Start(program, parsed.GetValue(settings), parsed.GetValue(data), run, refused));
 
         var result = command.Parse(arguments, new ParserConfiguration { ResponseFileTokenReplacer = null });
         return result.Errors is [var first, ..]
@@ -29,7 +30,7 @@ public static class CommandLine
             : result.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 
-    static int Start(string program, string? settingsFile, string? dataRoot, Action<Setup> run)
+    static int Start(string program, string? settingsFile, string? dataRoot, Action<Setup> run, Action<StartUpException>? refused)
     {
         try
         {
@@ -39,7 +40,9 @@ public static class CommandLine
         }
         catch (StartUpException error)
         {
-            return Fail(program, error);
+            int code = Fail(program, error);
+            refused?.Invoke(error);
+            return code;
         }
     }
 

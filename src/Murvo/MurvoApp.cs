@@ -17,6 +17,7 @@ public sealed class MurvoApp : IDisposable
     private static readonly Action[] Modules =
     [
         CoreModule.Install,
+        Look.TextMenu.Install,
         CoreServicesModule.Install,
         Session.Start.StartModule.Install,
         Session.Commands.SessionCommandsModule.Install,

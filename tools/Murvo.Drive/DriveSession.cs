@@ -109,6 +109,10 @@ public sealed class DriveSession : IDisposable
                 var at = Numbers(rest, 2, "click X Y");
                 driver.Click(at[0], at[1]);
                 break;
+            case "rclick":
+                var menuAt = Numbers(rest, 2, "rclick X Y");
+                driver.SecondaryClick(menuAt[0], menuAt[1]);
+                break;
             case "drag":
                 var line = Numbers(rest, 4, "drag X Y X Y");
                 driver.Drag(line[0], line[1], line[2], line[3]);

@@ -56,6 +56,13 @@ public class Driver(MainLoop loop)
         loop.Pointer.Up(x, y);
     });
 
+    /// <summary>A press of the other mouse button, which opens a menu where there is one.</summary>
+    public void SecondaryClick(float x, float y) => Act(() =>
+    {
+        loop.Pointer.Move(x, y);
+        loop.Pointer.SecondaryDown(x, y);
+    });
+
     /// <summary>Drags, rests and lets go, so that nothing is flung.</summary>
     public void Drag(float fromX, float fromY, float toX, float toY) => Act(() =>
     {

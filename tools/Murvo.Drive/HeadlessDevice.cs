@@ -23,6 +23,10 @@ public sealed class HeadlessDevice(DataFolder folder)
     public string? CameraPicture { get; set; }
 
     public bool GrantsPermissions { get; set; } = true;
+
+    /// <summary>Whether a program opens the addresses handed to the system; false is a computer without a browser.</summary>
+    public bool OpensAddresses { get; set; } = true;
+
     /// <summary>Where the device is; null turns location off. It runs from the start, as a desktop's does.</summary>
     public GeoPosition? LastFix { get; set; }
 
@@ -73,7 +77,7 @@ public sealed class HeadlessDevice(DataFolder folder)
     bool IShell.Open(string address)
     {
         Opened.Add(address);
-        return true;
+        return OpensAddresses;
     }
 
     ShareOutcome IShell.Share(SharedText content)

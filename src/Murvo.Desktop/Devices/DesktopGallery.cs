@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Murvo.Engine.Loop;
+using Murvo.Features.Media;
+using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Platform.Devices;
 using SDL;
@@ -10,7 +12,7 @@ namespace Murvo.Desktop.Devices;
 
 /// <summary>
 /// Pictures come from the system's file dialog. While it is open, a picture dropped on the window answers instead; where
-/// the system has no file dialog, the window says so and waits for a dropped picture.
+/// the system has no file dialog, the app's own picture browser asks, and a dropped picture still answers.
 /// </summary>
 public sealed unsafe class DesktopGallery : IGallery
 {
@@ -59,13 +61,23 @@ public sealed unsafe class DesktopGallery : IGallery
         self.Free();
         if (files is null)
         {
-            // No dialog here: the question stays open for a picture dropped on the window.
-            Log.Warn($"gallery: the file dialog cannot open ({SDL_GetError()})");
-            gallery.asker?.Post(() => Look.Toast.Say(Look.Phrase.Key("gallery_drop_hint")));
+            Log.Warn($"gallery: the file dialog cannot open ({SDL_GetError()}); the app's own browser asks");
+            gallery.asker?.Post(gallery.Browse);
             return;
         }
 
         gallery.Answer(files[0] is null ? null : PtrToStringUTF8(files[0]));
+    }
+
+    // On the loop's thread. A picture dropped meanwhile answers first and closes the browser.
+    void Browse()
+    {
+        var mine = pending;
+        PictureBrowser.Panel.Ask(PictureFolder.Usual()).ContinueWith(chosen =>
+        {
+            if (mine is not null && mine == Volatile.Read(ref pending))
+                Answer(chosen.Result);
+        }, TaskContinuationOptions.ExecuteSynchronously);
     }
 
     // The dialog may answer on another thread, and after a dropped picture has answered already.
@@ -74,6 +86,7 @@ public sealed unsafe class DesktopGallery : IGallery
         var asked = Interlocked.Exchange(ref pending, null);
         if (asked is null)
             return;
+        asker?.Post(() => Stage.Built<PictureBrowser>()?.Close());
         try
         {
             asked.SetResult(path is null ? null : folder.ScratchCopy(path));

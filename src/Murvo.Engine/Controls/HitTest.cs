@@ -23,7 +23,7 @@ internal static class HitTest
     {
         foreach (var ancestor in layer.Lineage().Skip(1).Reverse())
         {
-            if (Enter(ancestor, point) is not { } inside || (ancestor.ClipsChildren && !ancestor.ClipContains(inside)))
+            if (ancestor.PassesPointer || Enter(ancestor, point) is not { } inside || (ancestor.ClipsChildren && !ancestor.ClipContains(inside)))
                 return null;
             point = inside;
         }
@@ -33,7 +33,7 @@ internal static class HitTest
 
     private static Node? Within(Node node, SKPoint inParent)
     {
-        if (!node.Reach.Contains(inParent) || Enter(node, inParent) is not { } point)
+        if (node.PassesPointer || !node.Reach.Contains(inParent) || Enter(node, inParent) is not { } point)
             return null;
         if (!node.ClipsChildren || node.ClipContains(point))
         {

@@ -29,6 +29,9 @@ public sealed class Pointer
     /// <summary>Every press, with the node under it, before any handler hears of it.</summary>
     public event Action<Node?>? Pressed;
 
+    /// <summary>A press of the other button (the right one, for most), with the node under it: the place for a menu.</summary>
+    public event Action<Node?, Vector2>? SecondaryPressed;
+
     public Node? NodeAt(Vector2 world) => HitTest.At(loop, world);
 
     public void Move(float x, float y) => Handle(x, y, delta =>
@@ -46,8 +49,10 @@ public sealed class Pointer
         grabbed = NodeAt(Position);
         Pressed?.Invoke(grabbed);
 
-        // The focus moves first, so that an input has committed by the time the click runs.
-        loop.Keyboard.Focus(Handlers<Control>(grabbed).FirstOrDefault(control => control.CanFocus));
+        // The focus moves first, so that an input has committed by the time the click runs; a menu of the focused
+        // control keeps it where it is.
+        if (!Handlers<IKeepsFocus>(grabbed).Any())
+            loop.Keyboard.Focus(Handlers<Control>(grabbed).FirstOrDefault(control => control.CanFocus));
         pressed = PressHandlerOf(grabbed);
         pressed?.OnPress(Event(default));
     });
@@ -62,6 +67,12 @@ public sealed class Pointer
         if (press is not null && press == PressHandlerOf(NodeAt(Position)))
             press.OnClick(Event(delta));
         Hover();
+    });
+
+    public void SecondaryDown(float x, float y) => Handle(x, y, _ =>
+    {
+        if (!IsDown)
+            SecondaryPressed?.Invoke(NodeAt(Position), Position);
     });
 
     public void Wheel(float x, float y, Vector2 notches) =>

@@ -45,3 +45,6 @@ public interface IWheelHandler
     /// <summary>Notches are positive upwards and to the right. Returns whether the turn was used.</summary>
     bool OnWheel(Vector2 notches);
 }
+
+/// <summary>A node or component under which a press leaves the focus where it is, as a menu of the focused field does.</summary>
+public interface IKeepsFocus;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
@@ -142,6 +143,40 @@ public partial class TextInput : Control, IDragHandler, IWheelHandler
     }
 
     public void SelectAll() => Select(0, Text.Length);
+
+    /// <summary>There is a selection that may leave the field: a hidden one, such as a password, may not.</summary>
+    public bool CanCopy => editor.HasSelection && !ContentType.Hides();
+
+    public bool CanCut => CanCopy && !ReadOnly;
+
+    public bool CanPaste => !ReadOnly && !string.IsNullOrEmpty(Loop.Host.Clipboard);
+
+    /// <summary>Copies the selection and removes it, as Control+X does.</summary>
+    public void Cut() => OnKey(Key.X, Modifiers.Control);
+
+    public void CopySelection() => OnKey(Key.C, Modifiers.Control);
+
+    /// <summary>Puts the clipboard's text in place of the selection, as Control+V does.</summary>
+    public void Paste() => OnKey(Key.V, Modifiers.Control);
+
+    /// <summary>
+    /// Readies the field for a menu opened at a point, as a right click does: it takes the focus, and the caret moves there
+    /// unless the point is inside the selection, which the menu then acts on.
+    /// </summary>
+    public void PrepareMenu(Vector2 at)
+    {
+        if (!IsFocused)
+        {
+            Loop.Keyboard.Focus(this);
+            if (!IsFocused)
+                return;
+        }
+
+        int index = IndexAt(at);
+        if (!editor.HasSelection || index < editor.SelectionStart || index > editor.SelectionEnd)
+            editor.MoveTo(index, extend: false);
+        Refresh();
+    }
 
     public override bool OnKey(Key key, Modifiers modifiers)
     {

@@ -5,7 +5,11 @@ using SkiaSharp;
 
 namespace Murvo.Engine.Loop;
 
-/// <summary>Maps the canvas (320 units wide, y up) onto the window (pixels, y down). A wide window keeps a centred column.</summary>
+/// <summary>
+/// Maps the canvas (320 units wide, y up) onto the window (pixels, y down). A wide window keeps a centred column. A low
+/// window keeps the scale at <see cref="LeastScale"/> and shows fewer units, which the pages scroll, rather than
+/// shrinking the text below what can be read.
+/// </summary>
 public sealed class Viewport
 {
     public const float Width = 320;
@@ -26,6 +30,22 @@ public sealed class Viewport
     /// <summary>Pixels per unit.</summary>
     public float Scale { get; private set; }
 
+    /// <summary>
+    /// The fewest pixels per unit that a window as wide as the column is given, whatever its height: at one pixel a unit
+    /// the smallest text is 9 pixels tall. A window narrower than the column still shrinks it to fit.
+    /// </summary>
+    public float LeastScale
+    {
+        get;
+        set
+        {
+            if (Math.Max(value, 0.1f) == field)
+                return;
+            field = Math.Max(value, 0.1f);
+            Resize(PixelWidth, PixelHeight);
+        }
+    } = 1;
+
     /// <summary>What shows beside the column in a wide window.</summary>
     public Color Surround { get; set; } = Color.Rgb(0x1B1D29);
 
@@ -35,7 +55,7 @@ public sealed class Viewport
     {
         PixelWidth = Math.Max(pixelWidth, 1);
         PixelHeight = Math.Max(pixelHeight, 1);
-        Scale = Math.Min(PixelWidth / Width, PixelHeight / LeastHeight);
+        Scale = Math.Min(PixelWidth / Width, Math.Max(PixelHeight / LeastHeight, LeastScale));
         Height = PixelHeight / Scale;
         loop.Root.Size = new Vector2(Width, Height);
         loop.NeedsPaint = true;

@@ -51,6 +51,9 @@ public partial class Node
     /// <summary>Whether the pointer stops here. Events then rise to the nearest handler on this node or above.</summary>
     public bool TakesPointer { get; set; }
 
+    /// <summary>The pointer passes through this node and everything under it, to whatever lies behind.</summary>
+    public bool PassesPointer { get; set; }
+
     /// <summary>Lifts the node out of tree order, within the nearest ancestor that has a sort order too. Higher is nearer.</summary>
     public int? SortOrder
     {

@@ -25,13 +25,16 @@ internal static class Neighbours
 
     public static void hide_all() => Screens.Main.Frame.tela_principal.principal?.hide_all();
 
-    /// <summary>The main screen in a newly chosen language: its panels close and its toolbar is built again.</summary>
+    /// <summary>
+    /// The main screen in a newly chosen language: the screen the person was on stays, its words following the language,
+    /// and the toolbar is built again with the one button of that screen lit.
+    /// </summary>
     public static void redraw_main_in_language()
     {
         if (Screens.Main.Frame.tela_principal.principal is not { } screen)
             return;
-        screen.select_mode("closeall", "");
         screen.atualiza_toolbar(Client.singleton.id_app);
+        screen.set_toolbar();
     }
 
     public static void LoadDictionary(string language) => Languages.Load(language);

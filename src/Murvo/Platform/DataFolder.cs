@@ -71,7 +71,10 @@ public sealed class DataFolder : IDisposable
         }
         catch (IOException) when (File.Exists(path))
         {
-            throw new StartUpException($"Murvo is already running on {root}. Close it, or choose another folder with --data.");
+            throw new StartUpException($"Murvo is already running on {root}. Close it, or choose another folder with --data.")
+            {
+                HeldFolder = root,
+            };
         }
     }
 }

@@ -1,15 +1,10 @@
-using Murvo.Platform.Devices;
-
 namespace Murvo.Platform;
 
-/// <summary>The one way to open an address outside the app. Addresses come from servers, screens and scanned codes.</summary>
+/// <summary>The one check of an address before it leaves the app. Addresses come from servers, screens and scanned codes.</summary>
 public static class OutsideLinks
 {
     // A desktop hands any other scheme to whichever program claimed it, and some of those open files or run commands.
     static readonly string[] Schemes = ["http", "https", "mailto", "tel", "sms", "geo", "market", "itms-apps", "whatsapp"];
-
-    /// <summary>False when the address is refused or the system has nothing to open it with.</summary>
-    public static bool Open(string? address, IShell shell) => Admit(address) is { } admitted && shell.Open(admitted);
 
     /// <summary>The address as the system may be given it; null for a file, a command or a relative address.</summary>
     public static string? Admit(string? address)

@@ -7,4 +7,7 @@ public sealed class StartUpException(string message, int exitCode = 1) : Excepti
     public const int WrongUsage = 2;
 
     public int ExitCode { get; } = exitCode;
+
+    /// <summary>The data folder that another app has open, when that is the reason.</summary>
+    public string? HeldFolder { get; init; }
 }

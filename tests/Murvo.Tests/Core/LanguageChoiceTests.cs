@@ -64,7 +64,7 @@ public sealed class LanguageChoiceTests : IDisposable
     }
 
     [Fact]
-    public void Choosing_another_language_inside_the_app_closes_the_main_screen_panels()
+    public void Choosing_another_language_inside_the_app_keeps_the_screen_the_person_was_on()
     {
         app.Preferences.SetInt("iduser", 7);
         app.Client.iduser = 7;
@@ -81,8 +81,8 @@ public sealed class LanguageChoiceTests : IDisposable
 
         app.Press("#language-enus");
 
-        Assert.Equal("closeall", screen.screen_mode);
-        Assert.False(support.Visible);
+        Assert.Equal("tec", screen.screen_mode);
+        Assert.True(support.Visible);
         Assert.Empty(app.Failures);
     }
 

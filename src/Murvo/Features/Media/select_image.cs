@@ -16,7 +16,10 @@ public sealed class select_image : Component
 
     readonly Caption notice;
 
-    select_image(show_image sample, Caption notice, Caption title) => (image_sample, this.notice, this.title) = (sample, notice, title);
+    select_image(show_image sample, Caption notice, Caption title, TextButton camera, TextButton gallery) =>
+        (image_sample, this.notice, this.title, this.camera, this.gallery) = (sample, notice, title, camera, gallery);
+
+    readonly TextButton camera, gallery;
 
     readonly Caption title;
 
@@ -41,6 +44,7 @@ public sealed class select_image : Component
         photo_size = size > 0 ? size : PhotoSize;
         id_image_temp = iddoc;
         notice.Visible = false;
+        PutFirst(CameraHelper.HasCamera ? camera : gallery, CameraHelper.HasCamera ? gallery : camera);
         if (iddoc >= 1)
             image_sample.set_screem(iddoc);
         else
@@ -91,6 +95,15 @@ public sealed class select_image : Component
             subscriber(iddoc);
     }
 
+    // Without a camera, choosing a picture is the main way and the camera's button a quiet one below it.
+    static void PutFirst(TextButton main, TextButton other)
+    {
+        main.Tint(Theme.Primary, Color.White);
+        other.Tint(Theme.PrimarySoft, Theme.Primary);
+        if (main.Index > other.Index)
+            main.Index = other.Index;
+    }
+
     void ShowNoImage()
     {
         var surface = (Image)image_sample.Node;
@@ -112,7 +125,7 @@ public sealed class select_image : Component
             new Row(0, default, Alignment.MiddleCenter) { surface },
             notice, camera, gallery, remove)
         { Name = "picture picker" };
-        panel = dialog.Attach(new select_image(sample, notice, title));
+        panel = dialog.Attach(new select_image(sample, notice, title, camera, gallery));
         dialog.Back = panel.Button_back;
         return panel;
     }

@@ -3,7 +3,7 @@ namespace Murvo.Platform.Devices;
 /// <summary>Hands things to other programs.</summary>
 public interface IShell
 {
-    /// <summary>For <see cref="OutsideLinks"/> alone, which vets the address. False when nothing could be started.</summary>
+    /// <summary>Given only what <see cref="OutsideLinks.Admit"/> let through. False when nothing on the computer opened it.</summary>
     bool Open(string address);
 
     ShareOutcome Share(SharedText content);

@@ -161,10 +161,23 @@ public static partial class Actions
     /// <summary>Through the one opener that admits no file, no command and no relative address.</summary>
     public static void OpenOutside(string address)
     {
-        if (OutsideLinks.Open(address, MainLoop.Current.Get<IDevice>().Shell))
-            return;
-        Log.Warn("An address was refused or could not be opened.");
-        Toast.Say(Phrase.Key("action_link_not_opened"));
+        if (OutsideLinks.Admit(address) is not { } admitted)
+        {
+            Log.Warn("An address was refused.");
+            Toast.Say(Phrase.Key("action_link_not_opened"));
+        }
+        else if (!MainLoop.Current.Get<IDevice>().Shell.Open(admitted))
+        {
+            NoBrowser(admitted);
+        }
+    }
+
+    /// <summary>Nothing on the computer opened an address: it goes to the clipboard, so the person can paste it into a browser.</summary>
+    public static void NoBrowser(string address)
+    {
+        Log.Warn("No program opened an address; it was copied instead.");
+        MainLoop.Current.Host.Clipboard = address;
+        Toast.Say(Phrase.Key("link_no_browser"));
     }
 
     private static void Rate(string argument) => MainLoop.Current.Get<IRatePrompt>().set_screen(argument);

@@ -29,7 +29,8 @@ public static class BoxPanels
         var named = MainLoop.Current.Shared<Named>().lista_box_screen;
         if (!named.TryGetValue(target, out var panel) || panel.IsDestroyed)
         {
-            panel = Stage.At(Layer.Panels).Add(new BoxPanel(target));
+            // Like every panel of the layer, it is ordered with the others by its place.
+            panel = Stage.At(Layer.Panels).Add(new BoxPanel(target) { SortOrder = 0 });
             named[target] = panel;
         }
 

@@ -66,6 +66,22 @@ public sealed class PickerTests : IDisposable
         Assert.Empty(reported);
     }
 
+    [Theory]
+    [InlineData(true, "Take a photo")]
+    [InlineData(false, "Choose a picture")]
+    public void The_main_button_is_the_camera_only_where_there_is_one(bool camera, string main)
+    {
+        docs.App.Device.CameraPicture = camera ? photo : null;
+        select_image.Panel.set_streen(0);
+        docs.App.Settle();
+
+        var texts = docs.App.Texts();
+        var first = texts.Where(shown => shown.Text is "Take a photo" or "Choose a picture").MinBy(shown => shown.Box.Top)!;
+        Assert.Equal(main, first.Text);
+        var button = (Murvo.Look.TextButton)first.Node.Parent!;
+        Assert.Equal(Murvo.Look.Theme.Primary, button.Color);
+    }
+
     [Fact]
     public void A_loaded_photo_is_upright_and_no_larger_than_asked()
     {

@@ -36,6 +36,16 @@ public sealed class ActionRunTests : IDisposable
         Assert.Equal("hello", message.Attribute("msn")!.Value);
     }
 
+    [Fact]
+    public void An_address_that_no_browser_opens_says_so_and_is_copied()
+    {
+        app.App.Device.OpensAddresses = false;
+        app.Press("url=\"https://northwind.example/terms\"");
+
+        Assert.True(app.App.Shows("No browser opened the link"));
+        Assert.Equal("https://northwind.example/terms", app.App.Loop.Host.Clipboard);
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("/usr/bin/xterm")]

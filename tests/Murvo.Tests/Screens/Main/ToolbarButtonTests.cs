@@ -43,19 +43,27 @@ public sealed class ToolbarButtonTests : IDisposable
     private toolbar_obj Button(string name) => screen.toolbar_list.OfType<toolbar_obj>().Single(button => button.row!.name == name);
 
     [Fact]
-    public void The_buttons_take_their_scale_and_colours_and_a_press_highlights_only_the_pressed_one()
+    public void The_buttons_take_their_scale_and_colours_and_a_press_highlights_only_the_button_of_the_screen_shown()
     {
         Assert.Equal(1.5f, Button("Menu").PictureScale);
         Assert.Equal(1f, Button("Shop").PictureScale);
         Assert.Equal(Button("Shop").color_normal, Button("Shop").color_text_normal);
-        float opacity = screen.tela_logo_fundo.Opacity;
+        app.Db.InsertOrReplace(new box_company_type { type = 4811, iduser = 300, name = "Orders", mode = "1" });
+        app.Db.InsertOrReplace(new box_company { iduser = 300, qtd_total = 2 });
+        foreach (int id in new[] { 1, 2 })
+            app.Db.InsertOrReplace(new box_stock { idstock = id, idcrt = 60 + id, key = "k", company_id = 300, type_company = 4811, type = "0", sms = "Order " + id, command = "<list/>" });
         app.Press("Menu");
-        Assert.Equal(opacity, screen.tela_logo_fundo.Opacity);
         Assert.Equal(Button("Menu").color_press, Button("Menu").Color);
-        app.Press("Help");
+        app.Press("Orders");
+        app.Settle();
         Assert.Equal(0, screen.tela_logo_fundo.Opacity);
         Assert.Equal(Button("Menu").color_normal, Button("Menu").Color);
-        Assert.Equal(Button("Help").color_press, Button("Help").Color);
+        Assert.Equal(Button("Orders").color_press, Button("Orders").Color);
+
+        // A mode that opens no screen here leaves the button of the screen shown lit.
+        app.Press("Help");
+        Assert.Equal(Button("Help").color_normal, Button("Help").Color);
+        Assert.Equal(Button("Orders").color_press, Button("Orders").Color);
         Assert.Empty(app.Failures);
     }
 

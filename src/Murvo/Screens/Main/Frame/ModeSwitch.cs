@@ -155,6 +155,7 @@ public sealed partial class tela_principal
         else
         {
             panel.Show();
+            panel.BringToFront();
             profile.Open(type);
         }
     }
@@ -265,6 +266,7 @@ public sealed partial class tela_principal
         }
 
         panel.Show();
+        panel.BringToFront();
         return true;
     }
 

@@ -117,41 +117,33 @@ public sealed partial class tela_principal
         tool_murvo.Show();
     }
 
-    /// <summary>Highlights the button of the panel on top: the profile, a box, a company's type list or a support session.</summary>
+    /// <summary>
+    /// Lights the one button of the screen in front, and no other: the profile, a box (by its type, or by itself for a
+    /// button that opens it), a company's type list, a support session, a feed, or a mode's panel. With nothing in
+    /// front the logo background shows and the button of the resting screen ("closeall") lights.
+    /// </summary>
     public void set_toolbar()
     {
         Hide(MainPanelNames.CartForms);
-        string key;
-        if (Panel(MainPanelNames.Profile) is { Visible: true })
-            key = "prof";
-        else
+        var shown = ShownScreen();
+        if (shown.Mode == "closeall" && !(Panel("painel_boxcode_read") is { Visible: true } && Panel(MainPanelNames.QrCodes) is { Visible: true }))
         {
-            var render = Render.Actions.BoxPanels.box_render_last;
-            var renderPanel = render?.Node.FindAbove<Render.Actions.BoxPanel>();
-            int a = Position(renderPanel), c = Position(Panel(MainPanelNames.CompanyBoxes)), s = Position(Panel(MainPanelNames.Support));
-            if (a < 1 && c < 1 && s < 1)
-            {
-                if (Panel("painel_boxcode_read") is { Visible: true } && Panel(MainPanelNames.QrCodes) is { Visible: true })
-                    key = "";
-                else
-                {
-                    tela_logo_fundo.Opacity = 1;
-                    DressLogoBackground();
-                    key = "closeall";
-                }
-            }
-            else if (s >= a && s >= c)
-                key = "att";
-            else if (c >= a)
-                key = OpenCompanyType?.Invoke().ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "";
-            else
-                key = render is null ? "" : render.control_aux.type_company.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            tela_logo_fundo.Opacity = 1;
+            DressLogoBackground();
         }
 
-        if (toolbar_list.FirstOrDefault(button => button.row?.act == key) is { row.idtool: > 0 } chosen)
-            set_toolbar_id(chosen.row!.idtool);
+        // Of two buttons that lead to one screen, the one pressed lights.
+        var leading = toolbar_list.Where(button => button.row is { } row && shown.Lights(row)).ToList();
+        var chosen = leading.FirstOrDefault(button => button.row!.idtool == PressedTool) ?? leading.FirstOrDefault();
+        set_toolbar_id(chosen?.row?.idtool ?? 0);
         FixedToolbarChanged?.Invoke();
     }
+
+    /// <summary>The id of the custom toolbar's button pressed last; 0 before any.</summary>
+    public int PressedTool { get; set; }
+
+    /// <summary>What the screen shows in front, as the toolbars name it.</summary>
+    public ShownScreen ShownScreen() => Frame.ShownScreen.Of(this, PanelStack.Shown().LastOrDefault(panel => panel.Name != QrPanelName || panel.Visible));
 
     /// <summary>The company type shown by the company-type list, for the highlight.</summary>
     public Func<int>? OpenCompanyType { get; set; }
@@ -170,6 +162,7 @@ public sealed partial class tela_principal
             int company = app.mainapp?.iduser ?? 0;
             button.Paint(RowColor(pressed ? row.color_press : row.color_normal, company) ?? Color.Clear,
                 RowColor(pressed ? row.color_text_press : row.color_text_normal, company));
+            button.PaintBadge(pressed);
             if (row.img_normal != row.img_press)
                 button.ShowImage(pressed ? row.img_press : row.img_normal);
         }

@@ -101,6 +101,9 @@ public sealed partial class tela_principal : Component
         select_mode("boxger", "");
     }
 
+    /// <summary>Whether the start panel draws the company's home box, which is then the app's resting screen.</summary>
+    public bool HomeBoxShown => panel_logo_ini.Get<Start.logo_back>() is { has_render_box: true };
+
     /// <summary>Badge refreshers call this after they update their badges; nothing needs to follow.</summary>
     public void setup_space_first()
     {
@@ -118,6 +121,7 @@ public sealed partial class tela_principal : Component
         toolbarArea.FlexibleHeight = 0;
         var node = new Image(Theme.Page) { Name = "tela_principal", Layout = Layouts.Column() }.Holding(mainScreen, toolbarArea);
         var screen = node.Covering().Attach(new tela_principal(mainScreen, logoBackground, logoStart, toolbarArea));
+        node.Attach(new PanelStack());
         Home.list_box.Furnish(screen);
         Search.box_search.Furnish(screen);
         Start.logo_back.Furnish(screen);

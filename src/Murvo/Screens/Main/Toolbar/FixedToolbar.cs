@@ -111,11 +111,16 @@ public sealed class FixedToolbar : Component
 
     private void Highlight()
     {
-        string mode = screen.screen_mode == "tec" ? "search" : screen.screen_mode;
+        string mode = screen.ShownScreen().Mode switch
+        {
+            "tec" => "search",
+            "box" or "feed" or "closeall" or "neutro" or "" => "boxger",
+            var shown => shown,
+        };
         foreach (var (button, kind) in tools)
         {
             string own = button.Name["tool ".Length..];
-            bool on = own == mode || (own == "boxger" && mode is "closeall" or "neutro" or "");
+            bool on = own == mode;
             button.Tint(on ? Theme.PrimarySoft : Color.Clear, on ? Theme.Primary : Theme.Muted);
         }
     }

@@ -18,6 +18,11 @@ public interface IToolbarButton
     /// <summary>The colours of its state: the row's pressed or normal ones.</summary>
     void Paint(Color background, Color? label);
 
+    /// <summary>Dresses the counter badge, if it shows, for the button's state.</summary>
+    void PaintBadge(bool pressed)
+    {
+    }
+
     /// <summary>Shows image <paramref name="number"/> of the list that the row's <c>typeimg</c> names.</summary>
     void ShowImage(int number);
 

@@ -187,12 +187,12 @@ public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
     {
         if (tool_temp is not { } tool)
             return;
-        foreach (var button in Screen?.toolbar_list ?? [])
-            (button as toolbar_obj)?.Normal();
+        Screen?.PressedTool = tool.idtool;
         bool clearLogo = Act(tool);
         if (clearLogo && Screen is { } screen)
             screen.tela_logo_fundo.Opacity = 0;
-        Pressed();
+        // The button of the screen now in front lights, which is this one only when it opened a screen.
+        Screen?.set_toolbar();
     }
 
     /// <summary>A box asked for by a menu-panel button has arrived.</summary>
@@ -288,24 +288,22 @@ public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
     private void Normal()
     {
         Paint(color_normal, color_text_normal);
-        if (panel_ball.Visible)
-            BadgeColours(color_normal, Screen?.ball_text_no_press ?? Color.White);
+        PaintBadge(pressed: false);
         if (tool_temp is { } tool && tool.img_normal != tool.img_press)
             ShowImage(tool.img_normal);
     }
 
-    private void Pressed()
+    /// <summary>The badge in the colours of its button's state: the badge kind's own when pressed, the button's when not.</summary>
+    public void PaintBadge(bool pressed)
     {
-        Paint(color_press, color_text_press);
-        if (panel_ball.Visible)
-        {
-            bool blue = type_color_ball == "B";
-            BadgeColours(blue ? Screen?.ball_blue ?? Color.Rgb(0x0000FF) : Screen?.ball_red ?? Color.Rgb(0xFF0000),
-                blue ? Screen?.ball_text_blue ?? Color.White : Screen?.ball_text_red ?? Color.White);
-        }
-
-        if (tool_temp is { } tool)
-            ShowImage(tool.img_press);
+        if (!panel_ball.Visible)
+            return;
+        if (!pressed)
+            BadgeColours(color_normal, Screen?.ball_text_no_press ?? Color.White);
+        else if (type_color_ball == "B")
+            BadgeColours(Screen?.ball_blue ?? Color.Rgb(0x0000FF), Screen?.ball_text_blue ?? Color.White);
+        else
+            BadgeColours(Screen?.ball_red ?? Color.Rgb(0xFF0000), Screen?.ball_text_red ?? Color.White);
     }
 
     private void ShowBadge(int count, Color background, Color text)

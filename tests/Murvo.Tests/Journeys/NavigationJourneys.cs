@@ -1,0 +1,140 @@
+using Murvo.Engine.Controls;
+using Murvo.Engine.Scene;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>
+/// The roads through the main screen's panels, walked as a person would with the demo account: every one ends on a
+/// screen with a way back, and the toolbar shows whenever the screen in front leaves room for it.
+/// </summary>
+public sealed class NavigationJourneys
+{
+    [Fact]
+    public async Task Leaving_a_box_for_help_and_then_for_the_boxes_shows_the_toolbar_over_the_home_list()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Aurora Café");
+        driver.Press("News");
+        driver.Press("Welcome to Aurora Café");
+        driver.Press("#panel_button_setup");
+        driver.Press("What this company sent");
+        driver.Press("Get help");
+        driver.Press("Back to your boxes");
+
+        driver.WaitUntil(() => OnTop(app, "Your companies"), "the home list");
+        Assert.True(OnTop(app, "Search"), "the toolbar's Search button takes the press");
+        Assert.False(OnTop(app, "Welcome!"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_list_opened_from_a_box_has_the_toolbar_and_its_close_mark_leads_back_to_the_box()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Luna Trattoria");
+        driver.Press("Bookings");
+        driver.Press("Plan the evening");
+        driver.Press("Every dish on the menu");
+        driver.WaitFor("Tiramisù della casa");
+
+        Assert.True(OnTop(app, "Profile"), "the toolbar lies over the box left under the list");
+        Assert.DoesNotContain(app.Driver.Texts(), shown => shown.Text.StartsWith("Grazie", StringComparison.Ordinal) && OnTop(app, shown));
+        driver.Press("#act_close_box_list");
+        driver.WaitUntil(() => OnTop(app, "Where would you like to sit?"), "the evening box again");
+        driver.Key(Key.Escape);
+        driver.WaitUntil(() => OnTop(app, "Your companies"), "the home list");
+        Assert.Empty(app.Failures);
+    }
+
+    [Theory]
+    [InlineData("Aurora Café", "Offers", null)]
+    [InlineData("Luna Trattoria", "Bookings", "The menu in the side panel")]
+    public async Task Going_back_from_a_box_that_opened_alone_ends_on_the_home_list(string company, string type, string? then)
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press(company);
+        driver.Press(type);
+        if (then is not null)
+        {
+            driver.Press("Plan the evening");
+            driver.Press(then);
+            driver.WaitFor("Tagliatelle al ragù");
+        }
+
+        driver.Key(Key.Escape);
+        driver.WaitUntil(() => OnTop(app, "Your companies"), "the home list");
+        Assert.True(OnTop(app, "Box"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task Switching_language_keeps_the_profile_shown_both_ways()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Profile");
+        driver.Press("Language");
+        driver.Press("Portuguese");
+        driver.WaitUntil(() => OnTop(app, "Trocar senha"), "the profile in Portuguese");
+        driver.Press("Idioma");
+        driver.Press("#language-enus");
+        driver.WaitUntil(() => OnTop(app, "Change password"), "the profile in English");
+        Assert.True(OnTop(app, "Box"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task The_gym_app_lights_one_button_the_one_of_the_screen_it_shows()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Fjord Fitness");
+        driver.WaitFor("Welcome to Fjord Fitness");
+        app.Until(() => Lit(app).Count > 0, "the gym's toolbar");
+        Assert.Equal(["Home"], Lit(app));
+
+        driver.Press("Profile");
+        driver.WaitUntil(() => OnTop(app, "Change password"), "the profile");
+        Assert.Equal(["Profile"], Lit(app));
+        driver.Press("Classes");
+        driver.WaitUntil(() => OnTop(app, "Spin class, Tuesday 18:00"), "the classes");
+        Assert.Equal(["Classes"], Lit(app));
+        driver.Press("Profile");
+        driver.WaitUntil(() => OnTop(app, "Change password"), "the profile over the classes");
+        Assert.Equal(["Profile"], Lit(app));
+        Assert.Empty(app.Failures);
+    }
+
+    /// <summary>The company app's toolbar buttons in their pressed colours.</summary>
+    private static List<string> Lit(CoreApp app) =>
+    [
+        .. Murvo.Screens.Main.Frame.tela_principal.principal!.toolbar_list.OfType<Murvo.Screens.Main.Toolbar.toolbar_obj>()
+            .Where(button => button.IsShown && button.color_press != button.color_normal && button.Color == button.color_press)
+            .Select(button => button.row!.name),
+    ];
+
+    internal static async Task<CoreApp> SignedIn()
+    {
+        var app = (await CoreApp.WithSandbox()).Start();
+        DemoAccount.SignIn(app.Driver);
+        app.Driver.WaitFor("Northwind Café");
+        app.Until(() => app.Client.autolog_time > 0 && !app.Client.process_install, "the session");
+        app.UntilServerSettled();
+        return app;
+    }
+
+    /// <summary>Whether a text shows and a press at its centre reaches it, so that nothing covers it.</summary>
+    internal static bool OnTop(CoreApp app, string text) =>
+        app.Driver.Texts().Any(shown => shown.Text == text && OnTop(app, shown));
+
+    private static bool OnTop(CoreApp app, Murvo.Drive.ShownText shown) =>
+        app.Loop.Pointer.NodeAt(shown.Node.WorldRect.Center) is { } hit && (hit.IsWithin(shown.Node) || shown.Node.IsWithin(hit))
+        && Screen(hit) == Screen(shown.Node);
+
+    /// <summary>The screen, panel or popup that a node belongs to: its ancestor that lies straight in a layer of the window.</summary>
+    private static Node? Screen(Node node) => node.Lineage().FirstOrDefault(above => above.Parent?.Parent?.Name == "stage");
+}

@@ -12,3 +12,8 @@ INSERT INTO text VALUES ('map_confirm_hint', 'Is the pin on the right door? Move
 INSERT INTO text VALUES ('map_back', 'Back', 'Voltar');
 INSERT INTO text VALUES ('gps_live_on', 'Share my live location', 'Compartilhar minha localização');
 INSERT INTO text VALUES ('gps_live_off', 'Sharing live location: tap to stop', 'Compartilhando localização: toque para parar');
+INSERT INTO text VALUES ('nearby_companies', 'Around you', 'Perto de você');
+INSERT INTO text VALUES ('nearby_no_companies', 'No shops in this part of the map', 'Nenhuma loja nesta parte do mapa');
+INSERT INTO text VALUES ('nearby_empty_hint', 'Move or zoom the map to look elsewhere.', 'Mova ou aproxime o mapa para procurar em outro lugar.');
+INSERT INTO text VALUES ('nearby_gifts', 'Gift cards near you', 'Vale-presentes perto de você');
+INSERT INTO text VALUES ('nearby_no_gifts', 'No gift cards in this part of the map', 'Nenhum vale-presente nesta parte do mapa');

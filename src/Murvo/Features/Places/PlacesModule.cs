@@ -1,6 +1,7 @@
 using Murvo.Core.Dispatch;
 using Murvo.Features.Places.Addresses;
 using Murvo.Features.Places.Maps;
+using Murvo.Features.Places.Nearby;
 using Murvo.Features.Places.Points;
 using Murvo.Render.Kinds;
 
@@ -14,6 +15,7 @@ public static class PlacesModule
         Commands.Add("retgps", PointSets.comando_retgps);
         Commands.Add("retaddloc", CoordinateSync.comando_retaddloc);
         Commands.Add("retaddm", CoordinateSync.comando_retaddm);
+        Commands.Add("cogps", CompanyPositions.comando_cogps);
         ElementKinds.Add("maps", turn =>
         {
             var map = GPS_box_map.Build();

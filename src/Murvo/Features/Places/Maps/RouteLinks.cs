@@ -1,8 +1,7 @@
 using System.Globalization;
-using Murvo.Core;
 using Murvo.Engine.Loop;
 using Murvo.Platform;
-using Murvo.Platform.Devices;
+using Murvo.Render.Actions;
 
 namespace Murvo.Features.Places.Maps;
 
@@ -35,9 +34,5 @@ public static class RouteLinks
     public static string Link(App app, float latitude, float longitude) =>
         Link(app, latitude.ToString(CultureInfo.InvariantCulture), longitude.ToString(CultureInfo.InvariantCulture));
 
-    public static void Open(string link)
-    {
-        if (!OutsideLinks.Open(link, MainLoop.Current.Get<IDevice>().Shell))
-            Unavailable.Pressed("route");
-    }
+    public static void Open(string link) => Actions.OpenOutside(link);
 }

@@ -127,6 +127,7 @@ public sealed partial class tela_principal : Component
         Start.logo_back.Furnish(screen);
         Prompts.setup_panel.Furnish(screen);
         Features.Profile.ProfilePage.Furnish(screen);
+        Features.Places.Nearby.NearbyMaps.Furnish(screen);
         return screen;
     }
 

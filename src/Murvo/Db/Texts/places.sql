@@ -17,3 +17,9 @@ INSERT INTO text VALUES ('nearby_no_companies', 'No shops in this part of the ma
 INSERT INTO text VALUES ('nearby_empty_hint', 'Move or zoom the map to look elsewhere.', 'Mova ou aproxime o mapa para procurar em outro lugar.');
 INSERT INTO text VALUES ('nearby_gifts', 'Gift cards near you', 'Vale-presentes perto de você');
 INSERT INTO text VALUES ('nearby_no_gifts', 'No gift cards in this part of the map', 'Nenhum vale-presente nesta parte do mapa');
+INSERT INTO text VALUES ('schedule_book', 'Book', 'Reservar');
+INSERT INTO text VALUES ('schedule_waiting', 'Looking for free times…', 'Procurando horários livres…');
+INSERT INTO text VALUES ('date_day', 'Day', 'Dia');
+INSERT INTO text VALUES ('date_month', 'Month', 'Mês');
+INSERT INTO text VALUES ('date_year', 'Year', 'Ano');
+INSERT INTO text VALUES ('sel_date', 'Choose a date', 'Escolha uma data');

@@ -13,6 +13,18 @@ public static class ScheduleModule
     {
         ElementKinds.Add("calendar", Calendar);
         ElementKinds.AddTemplate(DayStripTemplate, Calendar_line.Place);
+        ElementKinds.Add("schedule", turn =>
+        {
+            var calendar = Calendar_Schedule.Build();
+            turn.Place(calendar.Node);
+            calendar.set_screen(turn.Element, turn.Context.GetCopy());
+        });
+        ElementKinds.Add("schedule_OLD", turn =>
+        {
+            var month = schedule.Build();
+            turn.Place(month.Node);
+            month.set_screen(turn.Element, turn.Context.GetCopy());
+        });
         Commands.Add("schedatt", ScheduleCommands.comando_schedatt);
         Commands.Add("shedule", ScheduleCommands.comando_schedule);
     }

@@ -43,6 +43,7 @@ public sealed class MurvoApp : IDisposable
         Features.Loyalty.LoyaltyModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
+        Features.Catalogue.CatalogueModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -15,7 +15,11 @@ public static class GiftsByPosition
     public static void comando_send_shopi(string lat, string log, string culture, string city) =>
         DBManager.Instance.make_stream(new Act("shopi")
         {
-            ["iu"] = Client.singleton.iduser, ["lat"] = lat, ["log"] = log, ["cu"] = culture, ["ci"] = city,
+            ["iu"] = Client.singleton.iduser,
+            ["lat"] = lat,
+            ["log"] = log,
+            ["cu"] = culture,
+            ["ci"] = city,
         }, "GF", 0);
 
     /// <summary>

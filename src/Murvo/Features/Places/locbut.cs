@@ -1,4 +1,3 @@
-using Murvo.Core;
 using Murvo.Db;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
@@ -40,7 +39,10 @@ public sealed class locbut : Component
         var label = new Caption(Theme.Heading, "");
         var button = new Button(() => widget?.press_button())
         {
-            Name = "locbutt", Color = Theme.Surface, CornerRadius = Theme.CardRadius, Layout = Layouts.Row(10, (12, 8)),
+            Name = "locbutt",
+            Color = Theme.Surface,
+            CornerRadius = Theme.CardRadius,
+            Layout = Layouts.Row(10, (12, 8)),
         };
         button.Holding(disc, label.Wide());
         widget = button.Attach(new locbut { button_gps = icon, button_label = label, Disc = disc });

@@ -1,9 +1,7 @@
 using System.Globalization;
-using Murvo.Core;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Engine.Text;
 using Murvo.Look;
 
 namespace Murvo.Features.Schedule;
@@ -148,8 +146,16 @@ public sealed class Panel_callendar2 : Component
         var sheet = new Sheet(title, inputs, wheelRow, new Row(8) { cancel.Wide(), ok.Wide() }) { Name = "date entry" };
         panel = sheet.Attach(new Panel_callendar2
         {
-            label_title = title, button_ok = ok, inputGOs = inputs, input_dia = day, input_mes = month, input_ano = year, wheels = wheelRow,
-            dia = dayWheel, mes = monthWheel, ano = yearWheel,
+            label_title = title,
+            button_ok = ok,
+            inputGOs = inputs,
+            input_dia = day,
+            input_mes = month,
+            input_ano = year,
+            wheels = wheelRow,
+            dia = dayWheel,
+            mes = monthWheel,
+            ano = yearWheel,
         });
         sheet.Back = panel.Cancel;
         return panel;

@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core.Handles;
 using Murvo.Db;
-using Murvo.Formats;
 using Murvo.Engine.Loop;
+using Murvo.Formats;
 
 namespace Murvo.Features.Schedule;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Murvo.Db.Rows;
-using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;

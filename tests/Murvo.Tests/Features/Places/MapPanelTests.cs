@@ -1,5 +1,4 @@
 using Murvo.Features.Places.Maps;
-using Murvo.Platform.Devices;
 
 namespace Murvo.Tests.Features.Places;
 

@@ -1,7 +1,6 @@
 using Murvo.Core.Variables;
 using Murvo.Db.Rows;
 using Murvo.Features.Places.Maps;
-using Murvo.Features.Places.Points;
 
 namespace Murvo.Tests.Features.Places;
 

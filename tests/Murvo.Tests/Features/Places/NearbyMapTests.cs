@@ -1,5 +1,4 @@
 using Murvo.Core.Dispatch;
-using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
 using Murvo.Features.Loyalty;
 using Murvo.Features.Places.Nearby;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Murvo.Core.Variables;
-using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Features.Schedule;
 

@@ -1,4 +1,3 @@
-using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
@@ -105,9 +104,28 @@ public sealed partial class GPS_box_map
         root.Holding(info, confirming, body, answers, myPosition, profile, points);
         var parts = new Parts
         {
-            Root = root, Body = body, Frame = frame, Map = map, Maximize = maximize, Pin = pin, Info = info, Apps = apps, AppsPanel = appsPanel,
-            ConfirmPosition = keep, Continue = next, Chooser = chooser, Confirming = confirming, Move = move, Confirm = confirm, Street = street,
-            City = city, Zip = zipLine, Answers = answers, MyPosition = myPosition, Profile = profile, Points = points,
+            Root = root,
+            Body = body,
+            Frame = frame,
+            Map = map,
+            Maximize = maximize,
+            Pin = pin,
+            Info = info,
+            Apps = apps,
+            AppsPanel = appsPanel,
+            ConfirmPosition = keep,
+            Continue = next,
+            Chooser = chooser,
+            Confirming = confirming,
+            Move = move,
+            Confirm = confirm,
+            Street = street,
+            City = city,
+            Zip = zipLine,
+            Answers = answers,
+            MyPosition = myPosition,
+            Profile = profile,
+            Points = points,
         };
         widget = root.Attach(new GPS_box_map { parts = parts });
         return widget;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
@@ -6,12 +5,9 @@ using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
-using Murvo.Engine.Controls;
-using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Engine.Text;
 using Murvo.Features.Places.Addresses;
 using Murvo.Features.Places.Geocoding;
 using Murvo.Features.Places.Map;

@@ -35,7 +35,10 @@ public sealed class gps_item_addres : Component
         var chooser = gps_to_go.Build();
         var row = new Button(() => item?.press_button())
         {
-            Name = "point_row", Color = Theme.Surface, CornerRadius = Theme.CardRadius, Layout = Layouts.Column(6, (12, 10)),
+            Name = "point_row",
+            Color = Theme.Surface,
+            CornerRadius = Theme.CardRadius,
+            Layout = Layouts.Column(6, (12, 10)),
         };
         row.Holding(new Row(10) { new IconDisc(icon, 32), new Column(2) { name, line }.Wide() }, chooser.Node);
         item = row.Attach(new gps_item_addres { label_name = name, label_addres = line, app_button = chooser, image_background = row, button_select = row });

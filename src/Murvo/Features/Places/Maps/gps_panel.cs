@@ -67,8 +67,14 @@ public sealed class gps_panel : Component
         card.Name = "gps_panel";
         panel = card.Attach(new gps_panel
         {
-            panel_map = body, image_button_open = arrow, line_1 = first, line_2 = second, type_addres = type, panel_apps = apps,
-            button_apps = route, api = map,
+            panel_map = body,
+            image_button_open = arrow,
+            line_1 = first,
+            line_2 = second,
+            type_addres = type,
+            panel_apps = apps,
+            button_apps = route,
+            api = map,
         });
         panel.lista = siblings;
         siblings.Add(panel);

@@ -1,5 +1,5 @@
-using Murvo.Engine.Loop;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Look;
 

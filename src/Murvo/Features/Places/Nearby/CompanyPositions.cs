@@ -15,7 +15,11 @@ public static class CompanyPositions
     public static void comando_send_company_gps(string lat, string log, string city, int poi) =>
         DBManager.Instance.make_stream(new Act("cogps")
         {
-            ["iu"] = Client.singleton.iduser, ["lat"] = lat, ["log"] = log, ["po"] = poi, ["ci"] = city,
+            ["iu"] = Client.singleton.iduser,
+            ["lat"] = lat,
+            ["log"] = log,
+            ["po"] = poi,
+            ["ci"] = city,
         }, "GC", 0);
 
     /// <summary>

@@ -2,7 +2,6 @@ using Murvo.Core;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
-using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Places.Map;
 using Murvo.Look;

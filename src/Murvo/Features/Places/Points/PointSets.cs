@@ -60,7 +60,12 @@ public static class PointSets
             double lat = Degrees(point, "la"), log = Degrees(point, "lo");
             var row = new geral_maps
             {
-                idcoord = id, idgps = set, lat = lat, log = log, adress = point.Optional("ad") ?? "", local = point.Optional("de") ?? "",
+                idcoord = id,
+                idgps = set,
+                lat = lat,
+                log = log,
+                adress = point.Optional("ad") ?? "",
+                local = point.Optional("de") ?? "",
                 distance = measured ? PlaceQueries.Kilometres(lat, log, control!.last_lat, control.last_log) : 0,
             };
             db.InsertOrReplace(row);

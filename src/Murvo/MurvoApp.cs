@@ -40,6 +40,7 @@ public sealed class MurvoApp : IDisposable
         Screens.Main.Prompts.PromptsModule.Install,
         Features.Schedule.ScheduleModule.Install,
         Features.Places.PlacesModule.Install,
+        Features.Loyalty.LoyaltyModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
         Features.Catalogue.CatalogueModule.Install,

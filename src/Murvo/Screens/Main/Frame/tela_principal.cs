@@ -129,6 +129,7 @@ public sealed partial class tela_principal : Component
         Features.Profile.profile.Furnish(screen);
         Features.Media.Scanner.QRDecodeAdapter.Furnish(screen);
         Features.Chat.ChatScreens.Furnish(screen);
+        Features.Places.Nearby.NearbyMaps.Furnish(screen);
         return screen;
     }
 

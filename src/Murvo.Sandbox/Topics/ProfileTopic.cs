@@ -1,4 +1,3 @@
-using System.Xml.Linq;
 using Murvo.Sandbox.Wire;
 
 namespace Murvo.Sandbox.Topics;
@@ -21,11 +20,15 @@ sealed class ProfileTopic(World world) : ITopic
         routes.On("pbad", request => New(request, "ida", "retad", "profile-address"));
         routes.On("docs", request => request.Send(new Command("doci")
         {
-            ["us"] = request["us"], ["do"] = request["do"], ["is"] = Known(request, "is", "profile-doc"),
+            ["us"] = request["us"],
+            ["do"] = request["do"],
+            ["is"] = Known(request, "is", "profile-doc"),
         }));
         routes.On("company", request => request.Send(new Command("company")
         {
-            ["us"] = request["us"], ["idc"] = request["idc"], ["is"] = Known(request, "is", "profile-company"),
+            ["us"] = request["us"],
+            ["idc"] = request["idc"],
+            ["is"] = Known(request, "is", "profile-company"),
         }));
         routes.On("askzip", Zip);
         routes.On("askps", Card);
@@ -79,8 +82,16 @@ sealed class ProfileTopic(World world) : ITopic
             new Tag("email") { ["em"] = "hello@luna-trattoria.example" },
             new Tag("addr") { ["st"] = "Rua Augusta", ["nu"] = "1508", ["co"] = "Ground floor", ["di"] = "Consolação", ["pr"] = "SP", ["ci"] = "São Paulo", ["zi"] = "01304-001" })
         {
-            ["id"] = company.Text("iu"), ["nm"] = company.Text("name"), ["sn"] = "", ["tp"] = "C", ["im"] = company.Number("logo"), ["igd"] = 0,
-            ["bg"] = "", ["pf"] = "1", ["gd"] = "", ["bd"] = "2012-4-18",
+            ["id"] = company.Text("iu"),
+            ["nm"] = company.Text("name"),
+            ["sn"] = "",
+            ["tp"] = "C",
+            ["im"] = company.Number("logo"),
+            ["igd"] = 0,
+            ["bg"] = "",
+            ["pf"] = "1",
+            ["gd"] = "",
+            ["bd"] = "2012-4-18",
         });
     }
 
@@ -89,7 +100,8 @@ sealed class ProfileTopic(World world) : ITopic
     static void Permissions(Request request) => request.Reply(new Command("logper",
         Roles.Select((label, order) => new Tag("opts") { ["or"] = order, ["lb"] = label }))
     {
-        ["il"] = "7301", ["pe"] = "1001",
+        ["il"] = "7301",
+        ["pe"] = "1001",
     });
 
     static readonly (string Name, bool Member)[] Circles = [("Morning bakers", true), ("Sourdough club", false), ("Weekend deliveries", false)];
@@ -121,8 +133,18 @@ sealed class ProfileTopic(World world) : ITopic
             case "profile-address":
                 request.Send(new Command("pb3")
                 {
-                    ["us"] = user, ["id"] = 7092, ["st"] = "Harbour Street", ["ci"] = "São Paulo", ["zi"] = "01310100", ["ic"] = 316, ["pr"] = "SP",
-                    ["ig"] = 0, ["co"] = "Flat 2", ["di"] = "Bela Vista", ["nu"] = "4", ["ve"] = "1",
+                    ["us"] = user,
+                    ["id"] = 7092,
+                    ["st"] = "Harbour Street",
+                    ["ci"] = "São Paulo",
+                    ["zi"] = "01310100",
+                    ["ic"] = 316,
+                    ["pr"] = "SP",
+                    ["ig"] = 0,
+                    ["co"] = "Flat 2",
+                    ["di"] = "Bela Vista",
+                    ["nu"] = "4",
+                    ["ve"] = "1",
                 });
                 break;
             case "profile-address-gone":

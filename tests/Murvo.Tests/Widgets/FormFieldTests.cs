@@ -18,6 +18,27 @@ public sealed class FormFieldTests : FormsApp
     private static string Env(string name) => EnvironmentVariables.return_enviroment(name);
 
     [Fact]
+    public void Enter_moves_from_field_to_field_past_a_picture_and_sends_the_form_from_the_last()
+    {
+        Murvo.Widgets.Choices.ScreenWidgetsModule.Install();
+        Draw("""
+            <ty val="field"><opt md="T" lb="Full name" env="N" /><opt md="P" lb="ID photo" /><opt md="T" lb="E-mail" env="M" /></ty>
+            <ty val="butt" lbb="Send" url="sent" />
+            """);
+        var inputs = Renderer.panel_render.FindAll<TextInput>().ToList();
+        Driver.Press(inputs[0]);
+        Driver.Type("Ana Souza");
+        Driver.Key(Key.Enter);
+        Assert.True(inputs[1].IsFocused);
+        Assert.DoesNotContain("sent", Actions.Ran);
+
+        Driver.Type("ana@example.com");
+        Driver.Key(Key.Enter);
+        Assert.Single(Actions.Ran, "sent");
+        Assert.Equal(("Ana Souza", "ana@example.com"), (Env("N"), Env("M")));
+    }
+
+    [Fact]
     public void The_fields_follow_their_options_in_order_and_the_list_comes_after_them()
     {
         Form("""

@@ -104,6 +104,23 @@ public sealed class CompanyIconTests : IDisposable
     }
 
     [Fact]
+    public void A_long_company_name_wraps_inside_its_tile_so_the_focus_ring_goes_round_it()
+    {
+        Company(30, 1, 1, "Harbour Bakery");
+        Company(31, 1, 1, "Bright Events");
+        Show();
+
+        foreach (int id in new[] { 30, 31 })
+        {
+            var tile = app.Loop.Root.Find($"company {id}")!;
+            var label = tile.Find("label_company")!;
+            Assert.NotEqual("", ((Caption)label).Text);
+            Assert.True(tile.WorldRect.X <= label.WorldRect.X && label.WorldRect.Right <= tile.WorldRect.Right,
+                $"{label.WorldRect} leaves {tile.WorldRect}");
+        }
+    }
+
+    [Fact]
     public void A_company_that_empties_leaves_the_list_and_company_48_fades()
     {
         Company(30, 1, 1, "Bakery");

@@ -42,6 +42,7 @@ public sealed class MurvoApp : IDisposable
         Features.Places.PlacesModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
+        Features.Catalogue.CatalogueModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -44,6 +44,7 @@ public sealed class Pointer
 
     public void Down(float x, float y, Modifiers held = Modifiers.None) => Handle(x, y, _ =>
     {
+        loop.InputCount++;
         bool again = loop.Clock.Seconds - pressedAt < DoubleClickTime && Vector2.Distance(start, Position) < DragThreshold;
         (IsDown, start, pressedAt, clicks, modifiers) = (true, Position, loop.Clock.Seconds, again ? clicks + 1 : 1, held);
         grabbed = NodeAt(Position);
@@ -71,12 +72,16 @@ public sealed class Pointer
 
     public void SecondaryDown(float x, float y) => Handle(x, y, _ =>
     {
+        loop.InputCount++;
         if (!IsDown)
             SecondaryPressed?.Invoke(NodeAt(Position), Position);
     });
 
-    public void Wheel(float x, float y, Vector2 notches) =>
-        Handle(x, y, delta => _ = Handlers<IWheelHandler>(NodeAt(Position)).Any(handler => handler.OnWheel(notches)));
+    public void Wheel(float x, float y, Vector2 notches) => Handle(x, y, delta =>
+    {
+        loop.InputCount++;
+        _ = Handlers<IWheelHandler>(NodeAt(Position)).Any(handler => handler.OnWheel(notches));
+    });
 
     /// <summary>The mouse left the window.</summary>
     public void Leave()

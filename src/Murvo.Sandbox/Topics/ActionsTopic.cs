@@ -46,6 +46,10 @@ sealed class ActionsTopic(World world) : ITopic
             return;
         }
 
+        // A company's shop sends a product of its own into the box list.
+        if (new CatalogueTopic(world).Push(request, request["msn"]))
+            return;
+
         if (!Answers.TryGetValue(request["msn"], out string? answer))
             return;
         request.Send(new Command("popup") { ["me"] = answer, ["cl"] = "" });

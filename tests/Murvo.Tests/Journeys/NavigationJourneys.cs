@@ -79,10 +79,10 @@ public sealed class NavigationJourneys
         driver.Press("Profile");
         driver.Press("Language");
         driver.Press("Portuguese");
-        driver.WaitUntil(() => OnTop(app, "Trocar senha"), "the profile in Portuguese");
+        driver.WaitUntil(() => OnTop(app, "Idioma"), "the profile in Portuguese");
         driver.Press("Idioma");
         driver.Press("#language-enus");
-        driver.WaitUntil(() => OnTop(app, "Change password"), "the profile in English");
+        driver.WaitUntil(() => OnTop(app, "Language"), "the profile in English");
         Assert.True(OnTop(app, "Box"));
         Assert.Empty(app.Failures);
     }
@@ -98,13 +98,13 @@ public sealed class NavigationJourneys
         Assert.Equal(["Home"], Lit(app));
 
         driver.Press("Profile");
-        driver.WaitUntil(() => OnTop(app, "Change password"), "the profile");
+        driver.WaitUntil(() => OnTop(app, "About you"), "the profile");
         Assert.Equal(["Profile"], Lit(app));
         driver.Press("Classes");
         driver.WaitUntil(() => OnTop(app, "Spin class, Tuesday 18:00"), "the classes");
         Assert.Equal(["Classes"], Lit(app));
         driver.Press("Profile");
-        driver.WaitUntil(() => OnTop(app, "Change password"), "the profile over the classes");
+        driver.WaitUntil(() => OnTop(app, "About you"), "the profile over the classes");
         Assert.Equal(["Profile"], Lit(app));
         Assert.Empty(app.Failures);
     }

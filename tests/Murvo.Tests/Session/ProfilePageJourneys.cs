@@ -41,6 +41,9 @@ public sealed class ProfilePageJourneys
         driver.Key(Key.Enter);
         Assert.True(driver.Shows("The password needs at least 8 characters."));
         Assert.DoesNotContain(app.Server!.Requests, request => (string?)request.Attribute("val") == "account");
+        driver.Key(Key.Escape);
+        Assert.False(driver.Shows("The password needs at least 8 characters."));
+        driver.Press("#account-new-password");
         driver.Key(Key.A, Modifiers.Control);
         driver.Type(First);
         driver.Key(Key.Enter);

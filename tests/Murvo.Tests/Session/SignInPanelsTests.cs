@@ -282,7 +282,11 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         Assert.True(offer.Node.IsShown);
         (offer.email_main.Text, offer.email_sec.Text, offer.password.Text) = ("a@b.c", "a@b.d", "short");
         offer.press_new_register();
-        Assert.Equal("The two e-mails differ.\nThe password needs at least 8 characters.", Notice(offer).Text.Text);
+        var popup = Murvo.Screens.Main.Popups.AppPopups.painel_mensagem;
+        Assert.True(popup.IsOpen);
+        Assert.Equal("The two e-mails differ.\nThe password needs at least 8 characters.", popup.mensage_text.Text.TrimEnd('\n'));
+        Assert.True(offer.email_sec.Invalid && offer.password.Invalid && !offer.email_main.Invalid);
+        Assert.DoesNotContain(sent, text => text.Contains("val=\"account\"", StringComparison.Ordinal));
 
         (offer.email_sec.Text, offer.password.Text) = ("a@b.c", "long enough");
         offer.press_new_register();
@@ -292,6 +296,13 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         Assert.Equal("a@b.c", app.Preferences.GetString("email_cad"));
         Assert.True(panels.panel_change_account.Node.IsShown);
         Assert.False(offer.Node.IsShown);
+
+        popup.Node.Hide();
+        panels.panel_change_account.password.Text = "short";
+        panels.panel_change_account.press_change_register();
+        Assert.True(popup.IsOpen);
+        Assert.Equal("The password needs at least 8 characters.", popup.mensage_text.Text.TrimEnd('\n'));
+        Assert.True(panels.panel_change_account.password.Invalid);
     }
 
     [Theory]

@@ -89,7 +89,7 @@ public sealed class BoxHeaderTests : IDisposable
     {
         var header = Open(1);
         int idstock = header.temp_box!.idstock;
-        app.App.Db.make_stream("<act val='dbox' cmd='VW'/>", "BX", idstock);
+        app.App.Db.make_stream("<act val='dbox' cmd='VW'/>", Murvo.Render.Opening.BoxOpening.ViewCode, idstock);
 
         app.App.Press("#panel_button_setup");
         app.App.Press("#button_block");
@@ -104,7 +104,7 @@ public sealed class BoxHeaderTests : IDisposable
         Assert.Equal(idstock, reference);
         Assert.Equal(["val", "iu", "ic", "cmd"], request.Attributes().Select(a => a.Name.LocalName));
         Assert.Equal("UBLK", request.Attribute("cmd")!.Value);
-        Assert.Contains("VW", Assert.Single(app.App.Queued("BX")).Xml, StringComparison.Ordinal);
+        Assert.Contains("VW", Assert.Single(app.App.Queued(Murvo.Render.Opening.BoxOpening.ViewCode)).Xml, StringComparison.Ordinal);
         Assert.False(app.App.Shows("Blocked by you"));
     }
 
@@ -292,8 +292,9 @@ public sealed class StartBoxesButtonTests : IDisposable
         button.set_share_box("13-b");
         app.App.Settle();
         app.App.Press("#install");
-        var (handle, start) = Assert.Single(app.App.Queued("L5"));
-        Assert.Equal(button.idgame, handle);
+        // Under the company, as every start request, so that a handle never takes the place of another company's start.
+        var (startReference, start) = Assert.Single(app.App.Queued("L5"));
+        Assert.Equal(9, startReference);
         Assert.Contains("val=\"boxstart\"", start, StringComparison.Ordinal);
         Assert.False(node.Interactable);
     }

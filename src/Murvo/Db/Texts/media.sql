@@ -38,3 +38,16 @@ INSERT INTO text VALUES ('receipt_no_printer', 'This computer has no printer set
 INSERT INTO text VALUES ('receipt_printing', 'Printing…', 'Imprimindo…');
 INSERT INTO text VALUES ('receipt_printed', 'Sent to the printer.', 'Enviado para a impressora.');
 INSERT INTO text VALUES ('receipt_print_failed', 'The printer did not take the receipt.', 'A impressora não aceitou o recibo.');
+INSERT INTO text VALUES ('contract_title', 'Contract', 'Contrato');
+INSERT INTO text VALUES ('contract_intro', 'Read each clause and initial it. Once every clause is initialled you can sign.', 'Leia cada cláusula e rubrique-a. Com todas rubricadas, você pode assinar.');
+INSERT INTO text VALUES ('contract_unreadable', 'This contract could not be shown.', 'Não foi possível mostrar este contrato.');
+INSERT INTO text VALUES ('contract_initial', 'Initial', 'Rubricar');
+INSERT INTO text VALUES ('contract_initial_hint', 'Initial this clause once you have read it.', 'Rubrique esta cláusula depois de lê-la.');
+INSERT INTO text VALUES ('contract_before_sign', 'Initial every clause, then sign.', 'Rubrique todas as cláusulas e depois assine.');
+INSERT INTO text VALUES ('contract_sign', 'Sign', 'Assinar');
+INSERT INTO text VALUES ('signature_after', 'Signed on', 'Assinado em');
+INSERT INTO text VALUES ('contract_terms', 'Terms', 'Termos');
+INSERT INTO text VALUES ('contract_accept_caption', 'I have read and accept the terms.', 'Li e aceito os termos.');
+INSERT INTO text VALUES ('contract_accept', 'Accept', 'Aceitar');
+INSERT INTO text VALUES ('contract_read_terms', 'Read the terms', 'Ler os termos');
+INSERT INTO text VALUES ('export_file', 'Sending your photos…', 'Enviando suas fotos…');

@@ -15,6 +15,12 @@ public interface ISupportSessions
 
     /// <summary>Queues <c>acbox</c> for the session on screen.</summary>
     void send_act_command(string action, int idbox, string send, bool form, control_render context);
+
+    /// <summary>Ends the session on screen.</summary>
+    void go_end() => Unavailable.Feature("ending support sessions");
+
+    /// <summary>Applies a state to the session on screen.</summary>
+    void change_atv(string atv) => Unavailable.Feature("support session states");
 }
 
 public static class SupportSessions
@@ -25,6 +31,30 @@ public static class SupportSessions
     {
         if (instance is { } sessions)
             sessions.move_atendimento(att_id, att_idatend, att_type, navigation, bybox);
+        else
+            Unavailable.Feature("support sessions");
+    }
+
+    public static void send_act_command(string action, int idbox, string send, bool form, control_render context)
+    {
+        if (instance is { } sessions)
+            sessions.send_act_command(action, idbox, send, form, context);
+        else
+            Unavailable.Feature("support sessions");
+    }
+
+    public static void go_end()
+    {
+        if (instance is { } sessions)
+            sessions.go_end();
+        else
+            Unavailable.Feature("support sessions");
+    }
+
+    public static void change_atv(string atv)
+    {
+        if (instance is { } sessions)
+            sessions.change_atv(atv);
         else
             Unavailable.Feature("support sessions");
     }

@@ -75,8 +75,15 @@ public sealed class Pointer
             SecondaryPressed?.Invoke(NodeAt(Position), Position);
     });
 
-    public void Wheel(float x, float y, Vector2 notches) =>
-        Handle(x, y, delta => _ = Handlers<IWheelHandler>(NodeAt(Position)).Any(handler => handler.OnWheel(notches)));
+    /// <summary>The keys held during the last wheel turn: Control with the wheel zooms where a view zooms.</summary>
+    public Modifiers WheelModifiers { get; private set; }
+
+    public void Wheel(float x, float y, Vector2 notches, Modifiers held = Modifiers.None) =>
+        Handle(x, y, delta =>
+        {
+            WheelModifiers = held;
+            _ = Handlers<IWheelHandler>(NodeAt(Position)).Any(handler => handler.OnWheel(notches));
+        });
 
     /// <summary>The mouse left the window.</summary>
     public void Leave()

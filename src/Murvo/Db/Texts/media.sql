@@ -51,3 +51,10 @@ INSERT INTO text VALUES ('contract_accept_caption', 'I have read and accept the 
 INSERT INTO text VALUES ('contract_accept', 'Accept', 'Aceitar');
 INSERT INTO text VALUES ('contract_read_terms', 'Read the terms', 'Ler os termos');
 INSERT INTO text VALUES ('export_file', 'Sending your photos…', 'Enviando suas fotos…');
+INSERT INTO text VALUES ('pdf_open', 'Open', 'Abrir');
+INSERT INTO text VALUES ('pdf_page_of', 'Page {0} of {1}', 'Página {0} de {1}');
+INSERT INTO text VALUES ('pdf_error', 'This document could not be opened', 'Não foi possível abrir este documento');
+INSERT INTO text VALUES ('pdf_error_hint', 'The file may be damaged. Try downloading it again later.', 'O arquivo pode estar danificado. Tente baixá-lo de novo mais tarde.');
+INSERT INTO text VALUES ('pdf_download_failed', 'The document could not be downloaded. Press Open to try again.', 'Não foi possível baixar o documento. Toque em Abrir para tentar de novo.');
+INSERT INTO text VALUES ('load_title', 'Take it with you', 'Leve com você');
+INSERT INTO text VALUES ('load_queued', 'In your downloads: it stays on your device.', 'Nos seus downloads: fica no seu aparelho.');

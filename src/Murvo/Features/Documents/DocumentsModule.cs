@@ -29,5 +29,7 @@ public static class DocumentsModule
         Commands.Add("retcontr2", ContractCommands.comando_retcontr2);
         Commands.Add("signcontr", ContractCommands.comando_signcontr);
         ElementKinds.Add("contract", contract.Place);
+        ElementKinds.Add("pdf", Pdf.pdf_element.Place);
+        ElementKinds.Add("load", loading_master.Place);
     }
 }

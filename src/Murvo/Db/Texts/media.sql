@@ -58,3 +58,16 @@ INSERT INTO text VALUES ('pdf_error_hint', 'The file may be damaged. Try downloa
 INSERT INTO text VALUES ('pdf_download_failed', 'The document could not be downloaded. Press Open to try again.', 'Não foi possível baixar o documento. Toque em Abrir para tentar de novo.');
 INSERT INTO text VALUES ('load_title', 'Take it with you', 'Leve com você');
 INSERT INTO text VALUES ('load_queued', 'In your downloads: it stays on your device.', 'Nos seus downloads: fica no seu aparelho.');
+INSERT INTO text VALUES ('upload_try_again', 'Try again', 'Tentar de novo');
+INSERT INTO text VALUES ('photo_send_again', 'Send the photo', 'Enviar a foto');
+INSERT INTO text VALUES ('photo5_options', 'Photo', 'Foto');
+INSERT INTO text VALUES ('photo5_crop', 'Crop', 'Recortar');
+INSERT INTO text VALUES ('photo5_move', 'Move', 'Mover');
+INSERT INTO text VALUES ('photo5_delete', 'Delete', 'Apagar');
+INSERT INTO text VALUES ('photo5_hint', 'Tap a slot to add a photo.', 'Toque num espaço para pôr uma foto.');
+INSERT INTO text VALUES ('photo5_move_hint', 'Tap two photos to swap them.', 'Toque em duas fotos para trocá-las.');
+INSERT INTO text VALUES ('photo5_delete_hint', 'Tap a photo to remove it.', 'Toque numa foto para tirá-la.');
+INSERT INTO text VALUES ('crop_title', 'Crop the photo', 'Recortar a foto');
+INSERT INTO text VALUES ('crop_hint', 'Drag the square; Control and the wheel change its size.', 'Arraste o quadrado; Control e a roda mudam o tamanho.');
+INSERT INTO text VALUES ('crop_confirm', 'Crop', 'Recortar');
+INSERT INTO text VALUES ('crop_cancel', 'Cancel', 'Cancelar');

@@ -31,5 +31,6 @@ public static class DocumentsModule
         ElementKinds.Add("contract", contract.Place);
         ElementKinds.Add("pdf", Pdf.pdf_element.Place);
         ElementKinds.Add("load", loading_master.Place);
+        ElementKinds.Add("upimg", upload_element.Place);
     }
 }

@@ -1,5 +1,4 @@
 using System.Xml.Linq;
-using Murvo.Core.Handles;
 using Murvo.Features.Documents.Contracts;
 using Murvo.Look;
 using Murvo.Render;

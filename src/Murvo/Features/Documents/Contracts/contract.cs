@@ -5,8 +5,6 @@ using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Core.Requests;
 using Murvo.Db;
-using Murvo.Engine.Controls;
-using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;

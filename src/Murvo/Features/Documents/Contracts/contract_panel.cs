@@ -9,7 +9,6 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
-using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media;
 using Murvo.Formats;
@@ -111,7 +110,12 @@ public sealed class contract_panel : Component, IContractPageReply
         string text = ContractText.Fill(page.xml, local_var, user.name_ext, user.surname_ext);
         contract_page_def = new contract_page
         {
-            idpage = page.idpage, idcon = page.idcon, xml = text, status = page.status, timeexpire = page.timeexpire, timesigned = page.timesigned,
+            idpage = page.idpage,
+            idcon = page.idcon,
+            xml = text,
+            status = page.status,
+            timeexpire = page.timeexpire,
+            timesigned = page.timesigned,
         };
 
         XElement root;

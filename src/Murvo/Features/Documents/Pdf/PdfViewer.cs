@@ -5,9 +5,7 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Features.Media;
 using Murvo.Look;
-using SkiaSharp;
 
 namespace Murvo.Features.Documents.Pdf;
 

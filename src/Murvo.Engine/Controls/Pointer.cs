@@ -77,17 +77,9 @@ public sealed class Pointer
             SecondaryPressed?.Invoke(NodeAt(Position), Position);
     });
 
-<<<<<<< HEAD
     /// <summary>The keys held during the last wheel turn: Control with the wheel zooms where a view zooms.</summary>
     public Modifiers WheelModifiers { get; private set; }
 
-    public void Wheel(float x, float y, Vector2 notches, Modifiers held = Modifiers.None) =>
-        Handle(x, y, delta =>
-        {
-            WheelModifiers = held;
-            _ = Handlers<IWheelHandler>(NodeAt(Position)).Any(handler => handler.OnWheel(notches));
-        });
-=======
     /// <summary>
     /// A turn of the wheel, for the nearest handler under the pointer that takes it. With Shift held an upright wheel
     /// turns sideways, as desktops have it.
@@ -99,10 +91,10 @@ public sealed class Pointer
         Handle(x, y, delta =>
         {
             loop.InputCount++;
+            WheelModifiers = held;
             _ = Handlers<IWheelHandler>(NodeAt(Position)).Any(handler => handler.OnWheel(notches));
         });
     }
->>>>>>> main
 
     /// <summary>The mouse left the window.</summary>
     public void Leave()

@@ -44,9 +44,9 @@ static class TownPictures
         canvas.DrawOval(new SKRect(120, 200, 420, 360), crust);
         for (int i = 0; i < 3; i++)
             canvas.DrawLine(190 + i * 70, 235, 230 + i * 70, 320, cut);
-        foreach (float x in new[] { 470f, 550f })
+        foreach (float x in new[] { 478f, 576f })
         {
-            canvas.DrawCircle(x, 320, 48, light);
+            canvas.DrawCircle(x, 318, 44, light);
             using var swirl = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF8B4513), Style = SKPaintStyle.Stroke, StrokeWidth = 7 };
             canvas.DrawCircle(x, 320, 28, swirl);
             canvas.DrawCircle(x, 320, 10, swirl);

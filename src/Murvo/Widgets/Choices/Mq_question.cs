@@ -167,7 +167,7 @@ public sealed class Mq_question : Button
         if (is_end && control.idatend > 0)
         {
             is_end = false;
-            Unavailable.Feature("support sessions");
+            SupportSessions.go_end();
         }
     }
 

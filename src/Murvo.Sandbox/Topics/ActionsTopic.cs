@@ -51,6 +51,17 @@ sealed class ActionsTopic(World world) : ITopic
             return;
         }
 
+        // Another device of the user changes the profile.
+        if (request["msn"].StartsWith("profile-", StringComparison.Ordinal))
+        {
+            new ProfileTopic(world).Push(request, request["msn"]);
+            return;
+        }
+
+        // A company's shop sends a product of its own into the box list.
+        if (new CatalogueTopic(world).Push(request, request["msn"]))
+            return;
+
         if (!Answers.TryGetValue(request["msn"], out string? answer))
             return;
         request.Send(new Command("popup") { ["me"] = answer, ["cl"] = "" });

@@ -63,6 +63,9 @@ public static partial class Actions
         ("refresh", a => a.refresh.Length > 0, (_, a) => Refresh(a.refresh)),
     ];
 
+    /// <summary>Whether any part of the action would run: a picture without one is only to be looked at.</summary>
+    public static bool DoesAnything(act_geral action) => Steps.Any(step => step.Holds(action));
+
     /// <summary>Runs every part of the action whose condition holds, in order.</summary>
     public static void action_general(control_render context, act_geral action)
     {

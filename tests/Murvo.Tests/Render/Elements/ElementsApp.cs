@@ -96,6 +96,8 @@ public abstract class ElementsApp : IDisposable
             new() { url = element.Attribute("url")?.Value ?? "", has_action = element.Attribute("url") is not null };
 
         public void action_general(control_render context, act_geral action) => Ran.Add(action.url);
+
+        public bool DoesAnything(act_geral action) => action.url.Length > 0;
     }
 
     /// <summary>A support-session screen that records what it is asked to do.</summary>

@@ -35,7 +35,7 @@ public sealed class MainScreenTests : IDisposable
         Assert.True(screen.EditionSetUp);
         Assert.True(app.Shows("Box"));
         Assert.Equal("10011110100000000000000000000000000000", app.Client.itens_custom);
-        Assert.False(screen.icon_tool_setup!.Visible);
+        Assert.False(screen.icon_tool_setup!.Interactable);
         app.Press("Search");
         Assert.Equal("searchnew", screen.screen_mode);
         Assert.True(screen.Panel(MainPanelNames.CompanySearch)!.IsShown);
@@ -216,7 +216,8 @@ public sealed class MainScreenTests : IDisposable
         var look = EditionLook.Current;
         Assert.Equal("row key", look.api_google);
         Assert.Equal((items, setup), (look.itens_custom, look.has_setup));
-        Assert.Equal(setup == "1", screen.icon_tool_setup!.Visible);
+        Assert.Equal(setup == "1", screen.icon_tool_setup!.Interactable);
+        Assert.True(screen.icon_tool_setup.Visible);
         Assert.Equal(edition is 1 or 4, look.top_caracter_color_bg == tela_principal.top_caracter_bg_kp);
         // Edition 3 and a company's app keep the label of the edition before, here the platform's.
         Assert.Equal(edition switch { 4 => "Lantero", 1 => null, _ => "Box" }, screen.BoxButtonLabel);

@@ -205,7 +205,7 @@ public sealed class SettingsEntryTests : IDisposable
         Assert.Equal("0", app.Preferences.GetString("setup"));
         Assert.False(Entry.Visible);
         Assert.Equal("neutro", screen.screen_mode);
-        Assert.False(screen.icon_tool_setup!.Visible);
+        Assert.False(screen.icon_tool_setup!.Interactable);
     }
 
     [Fact]

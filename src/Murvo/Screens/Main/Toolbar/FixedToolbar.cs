@@ -113,13 +113,12 @@ public sealed class FixedToolbar : Component
         Highlight();
     }
 
-    private void ShowSetup(bool shown) => screen.icon_tool_setup?.Visible = shown;
+    private void ShowSetup(bool waiting) => screen.ShowSetupEntry(waiting);
 
     private void ShowBadge(BoxBadge badge)
     {
         boxBadge.Visible = badge.Shown;
         boxBadge.Label.Text = badge.Count > 9 ? "+9" : badge.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        boxBadge.Color = badge.OfGifts ? Theme.Success : Color.Rgb(0xFF0000);
     }
 
     private void ShowChats(Features.Chat.ChatBadge badge) => Count(chatBadge, badge, badge.Count >= 1);

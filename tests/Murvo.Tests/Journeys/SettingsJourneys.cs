@@ -42,9 +42,9 @@ public sealed class SettingsJourneys
         app.Driver.Press("#setup company 4820");
         app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "callsetup"), "the request for the settings");
 
-        // Support sessions, which bring a company's settings, are not part of this app yet, and it says so.
-        Assert.True(app.Driver.Shows("This is not available yet."));
-        Assert.False(app.Driver.Shows("Opening the settings…"));
+        // The company's settings arrive as a support session, which opens at once.
+        app.Driver.WaitFor("Your table preferences");
+        Assert.False(app.Driver.Shows("This is not available yet."));
         Assert.Empty(app.Failures);
     }
 }

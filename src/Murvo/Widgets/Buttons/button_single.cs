@@ -325,7 +325,9 @@ public sealed class button_single : Column
                 Unavailable.Feature("support sessions");
         }
 
-        if (press_end is "1" or "2" || atv.Length > 0)
-            Unavailable.Feature("support sessions");
+        if (atv.Length > 0)
+            SupportSessions.change_atv(atv);
+        if (press_end is "1" or "2")
+            SupportSessions.go_end();
     }
 }

@@ -117,9 +117,9 @@ public sealed class MainScreenTests : IDisposable
     [Fact]
     public void A_mode_whose_panel_the_app_lacks_names_it_and_leads_back_to_the_boxes()
     {
-        screen.select_mode("listchat", "");
+        screen.select_mode("blackbox", "");
         app.Settle();
-        Assert.True(app.Shows("Chats are not here yet"));
+        Assert.True(app.Shows("This space is not here yet"));
         app.Press("Back to your boxes");
         app.Settle();
         Assert.Equal("boxger", screen.screen_mode);
@@ -323,9 +323,9 @@ public sealed class MainScreenTests : IDisposable
         screen.enviar_call_home();
         Assert.False(app.Shows("not available"));
 
-        // The session the server opens needs support screens, which this app does not have yet: it says so.
-        Assert.False(screen.enviar_call_settings(44));
+        // The session that the server opens shows in the support screen.
+        Assert.True(screen.enviar_call_settings(44));
         Assert.Contains("callsetup", Assert.Single(app.Queued("Q7")).Xml);
-        Assert.True(app.Shows("not available"));
+        Assert.False(app.Shows("not available"));
     }
 }

@@ -48,8 +48,18 @@ public sealed class OfflineJourneys
         driver.Press("Use Murvo offline");
         driver.WaitFor("Work offline");
         driver.Press("Work offline");
-        for (int second = 0; second < 10 && !Murvo.Core.OnlineMode.AppMode.IsOffline; second++)
-            driver.Advance(1);
+        // The switch asks the server, on the app's clock, whether it holds anything more; each answer comes over the real
+        // socket while the clock stands still.
+        var check = app.Loop.Root.Tree().SelectMany(node => node.GetAll<Murvo.Core.OnlineMode.onoffline>()).Single();
+        for (int poll = 0; poll < 10 && check.dont_have_response; poll++)
+        {
+            app.UntilStill(() => app.QueuedRows == 0, "nothing left to send");
+            driver.Advance(check.time_ask);
+            if (app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "onoff"))
+                app.UntilStill(() => !check.dont_have_response, "the server's answer");
+        }
+
+        driver.Advance(check.time_ask);
         driver.WaitFor("You are working offline.");
 
         for (int back = 0; back < 4 && !OnTop(app, "Your companies"); back++)

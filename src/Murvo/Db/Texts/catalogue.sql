@@ -33,3 +33,9 @@ INSERT INTO text VALUES ('needs_connection', 'This needs a connection. Go online
 INSERT INTO text VALUES ('products_loading', 'Loading products…', 'Carregando produtos…');
 INSERT INTO text VALUES ('products_none', 'No products here yet', 'Ainda não há produtos aqui');
 INSERT INTO text VALUES ('product_unavailable', 'This product is not available', 'Este produto não está disponível');
+INSERT INTO text VALUES ('no_product', 'Nothing left to choose from right now', 'Nada para escolher no momento');
+INSERT INTO text VALUES ('units_loading', 'Looking for places…', 'Procurando lugares…');
+INSERT INTO text VALUES ('units_stop', 'Stop waiting', 'Parar de esperar');
+INSERT INTO text VALUES ('payment_process_desc', 'This cart is being paid. Wait until the payment ends.', 'Este carrinho está em pagamento. Aguarde até que termine.');
+INSERT INTO text VALUES ('cart_end', 'This cart is closed.', 'Este carrinho está fechado.');
+INSERT INTO text VALUES ('add_cart', 'is in your cart.', 'está no seu carrinho.');

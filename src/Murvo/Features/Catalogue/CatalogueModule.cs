@@ -17,11 +17,17 @@ public static class CatalogueModule
 
         Commands.Add("prodret", ProductArrivals.comando_prodret);
         Commands.Add("optret", ProductArrivals.comando_optret);
+        Commands.Add("prodbuy", Purchases.comando_prodbuy);
+        Commands.Add("retespc", SpecialUnits.comando_retespc);
+        Commands.Add("delpresp", SpecialUnits.comando_delpresp);
+        Commands.Add("prodretesp", SpecialUnits.comando_prodretesp);
+        Commands.Add("prodespqr", SpecialUnits.comando_prodespqr);
 
         ElementKinds.Add("lproduct", product_list.Place);
         ElementKinds.Add("bproduct", product_direct_shop.Place);
         ElementKinds.Add("sproduct", product_shop.Place);
         ElementKinds.Add("eproduct", product_element.Place);
         ElementKinds.Add("product", product_atend.Place);
+        ElementKinds.Add("uproduct", product_unique.Place);
     }
 }

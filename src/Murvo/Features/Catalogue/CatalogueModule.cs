@@ -22,6 +22,14 @@ public static class CatalogueModule
         Commands.Add("delpresp", SpecialUnits.comando_delpresp);
         Commands.Add("prodretesp", SpecialUnits.comando_prodretesp);
         Commands.Add("prodespqr", SpecialUnits.comando_prodespqr);
+        Commands.Add("retsimp", ListedProducts.comando_retsimp);
+        Commands.Add("retidsimp", ListedProducts.comando_retidsimp);
+        Commands.Add("retprsimp", ListedProducts.comando_retprsimp);
+        Commands.Add("retchprsimpst", ListedProducts.comando_retchprsimpst);
+        Commands.Add("retinfo", ListedProducts.comando_retinfo);
+        Commands.Add("emitprodsimp", ListedPurchases.comando_emitprodsimp);
+        Commands.Add("retaskattsb", ListedPurchases.comando_retaskattsb);
+        Commands.Add("retcat", CategoryArrivals.comando_retcat);
 
         ElementKinds.Add("lproduct", product_list.Place);
         ElementKinds.Add("bproduct", product_direct_shop.Place);

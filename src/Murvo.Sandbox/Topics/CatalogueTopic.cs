@@ -16,6 +16,7 @@ sealed class CatalogueTopic(World world) : ITopic
         routes.On("askpromo", AnswerPromo);
         routes.On("callbk", _ => { });
         routes.On("prodesp", AnswerUnits);
+        routes.On("asksimp", AnswerListed);
         routes.On("libesp", _ => { });
         foreach (string acknowledged in (string[])["adesp", "suesp"])
             routes.On(acknowledged, _ => { });
@@ -122,5 +123,21 @@ sealed class CatalogueTopic(World world) : ITopic
         }
 
         return copy;
+    }
+
+    /// <summary>
+    /// A company's listed products: those of the categories asked for by <c>listcat</c>, or the ones named by <c>idl</c>,
+    /// or all. A request for more (<c>loo</c>) gets them again, and the answer echoes it.
+    /// </summary>
+    void AnswerListed(Request request)
+    {
+        var listed = Companies().Where(company => company.Text("iu") == request["ic"] || request["ic"].Length == 0)
+            .SelectMany(company => company.Elements("listed").Elements("opt")).ToList();
+        var categories = request.Act.Element("listcat")?.Elements("cat").Select(cat => cat.Text("id")).ToHashSet() ?? [];
+        var named = request["idl"].Split('/', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+        var chosen = listed.Where(opt => (categories.Count == 0 || categories.Contains(opt.Text("ct"))) && (named.Count == 0 || named.Contains(opt.Text("id"))));
+        var answer = new Command("retsimp") { ["ic"] = request["ic"], ["loo"] = request.Has("loo") ? request["loo"] : null };
+        answer.Add(new XElement("prod", chosen.Select(opt => new XElement(opt))));
+        request.Reply(answer);
     }
 }

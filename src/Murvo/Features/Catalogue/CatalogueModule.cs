@@ -2,6 +2,8 @@ using Murvo.Core.Dispatch;
 using Murvo.Engine.Loop;
 using Murvo.Features.Cart;
 using Murvo.Render;
+using Murvo.Render.Elements.Choices;
+using Murvo.Render.Elements.Containers;
 using Murvo.Render.Kinds;
 using Murvo.Render.Services;
 
@@ -35,7 +37,9 @@ public static class CatalogueModule
         ElementKinds.Add("bproduct", product_direct_shop.Place);
         ElementKinds.Add("sproduct", product_shop.Place);
         ElementKinds.Add("eproduct", product_element.Place);
-        ElementKinds.Add("product", product_atend.Place);
+        ElementKinds.Add("product", WidgetChoices.Template("product"));
+        ElementKinds.AddTemplate(WidgetChoices.SingleTemplates["product"], product_atend.Place);
+        ElementKinds.AddTemplate(ContainerElements.ShowcaseTemplate, dispaly.Place);
         ElementKinds.Add("uproduct", product_unique.Place);
     }
 }

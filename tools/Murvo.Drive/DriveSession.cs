@@ -82,7 +82,10 @@ public sealed class DriveSession : IDisposable
         string command = space < 0 ? line : line[..space], rest = space < 0 ? "" : line[(space + 1)..];
         try
         {
-            return Run(command, rest) ?? new JsonObject { ["ok"] = true };
+            var answer = Run(command, rest) ?? new JsonObject { ["ok"] = true };
+            if (driver.StillBusy)
+                answer["busy"] = $"The app was still working after {driver.Patience.TotalSeconds:0} s; what it shows may change.";
+            return answer;
         }
         catch (Exception error) when (error is DriverException or FormatException or IOException or UnauthorizedAccessException)
         {

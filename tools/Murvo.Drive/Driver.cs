@@ -24,8 +24,14 @@ public class Driver(MainLoop loop)
 
     public MainLoop Loop => loop;
 
-    /// <summary>How long <see cref="WaitUntil"/> waits, in real time, before it gives up.</summary>
+    /// <summary>
+    /// How long one action, or <see cref="WaitUntil"/>, waits in real time for the app to settle: past it the driver
+    /// stops waiting and says so through <see cref="StillBusy"/>.
+    /// </summary>
     public TimeSpan Patience { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Whether the last action or settling ran out of patience with work still waiting: the app is still busy.</summary>
+    public bool StillBusy { get; private set; }
 
     /// <summary>Each shown text and input in tree order, scrolled-out ones too.</summary>
     public IReadOnlyList<ShownText> Texts() => Describe(loop.Root.Tree(node => node.IsShown));
@@ -113,23 +119,28 @@ public class Driver(MainLoop loop)
                 RestInRealTime(MainLoop.FrameInterval);
         }
 
-        Settle();
+        Settle(waited);
     }
 
     /// <summary>Lets that much time pass, running every frame that falls due in it.</summary>
     public void Advance(double seconds)
     {
         double end = loop.Clock.Seconds + seconds;
-        for (CatchUp(); end - loop.Clock.Seconds > 1e-9; CatchUp())
+        StillBusy = false;
+        for (CatchUp(Stopwatch.StartNew()); end - loop.Clock.Seconds > 1e-9 && !StillBusy; CatchUp(Stopwatch.StartNew()))
             Rest(Math.Min(Math.Max(loop.SleepTime?.TotalSeconds ?? seconds, 0.001), end - loop.Clock.Seconds));
     }
 
     /// <summary>Runs frames until waiting messages and walks are done, and short animations and tasks have ended.</summary>
-    public void Settle()
+    public void Settle() => Settle(Stopwatch.StartNew());
+
+    /// <param name="since">When the action began whose settling this is; the whole of it keeps within <see cref="Patience"/>.</param>
+    private void Settle(Stopwatch since)
     {
+        StillBusy = false;
         double animationsEnd = loop.Clock.Seconds + LongestAnimation;
         var waited = Stopwatch.StartNew();
-        for (CatchUp(); ; CatchUp())
+        for (CatchUp(since); !StillBusy; CatchUp(since))
         {
             if (loop.AwaitsTasks && waited.Elapsed < TaskPatience)
                 ((HeadlessHost)loop.Host).Sleep(TimeSpan.FromMilliseconds(5));
@@ -157,18 +168,22 @@ public class Driver(MainLoop loop)
 
     private void Act(Action action)
     {
+        var since = Stopwatch.StartNew();
         loop.Enter();
         action();
-        Settle();
+        Settle(since);
     }
 
-    private void CatchUp()
+    /// <summary>Runs frames while work waits, until patience runs out; then the app is still busy.</summary>
+    private void CatchUp(Stopwatch since)
     {
-        var busy = Stopwatch.StartNew();
         for (loop.Tick(); loop.HasWaitingWork; loop.Tick())
         {
-            if (busy.Elapsed > 3 * Patience)
-                throw new DriverException("The app never ran out of work.");
+            if (since.Elapsed > Patience)
+            {
+                StillBusy = true;
+                return;
+            }
         }
     }
 

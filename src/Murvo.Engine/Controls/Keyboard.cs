@@ -23,6 +23,7 @@ public sealed class Keyboard
 
     public void Down(Key key, Modifiers modifiers = Modifiers.None) => Handle(() =>
     {
+        loop.InputCount++;
         held.Add(key);
         var scope = ModalScope();
         if (Focused?.IsWithin(scope) == false)
@@ -40,6 +41,7 @@ public sealed class Keyboard
     /// <summary>Finished text, as the system's input method delivers it.</summary>
     public void Type(string text) => Handle(() =>
     {
+        loop.InputCount++;
         if (Focused?.IsWithin(ModalScope()) == true)
             Focused.OnText(text);
     });

@@ -44,6 +44,7 @@ public sealed class Pointer
 
     public void Down(float x, float y, Modifiers held = Modifiers.None) => Handle(x, y, _ =>
     {
+        loop.InputCount++;
         bool again = loop.Clock.Seconds - pressedAt < DoubleClickTime && Vector2.Distance(start, Position) < DragThreshold;
         (IsDown, start, pressedAt, clicks, modifiers) = (true, Position, loop.Clock.Seconds, again ? clicks + 1 : 1, held);
         grabbed = NodeAt(Position);
@@ -71,12 +72,25 @@ public sealed class Pointer
 
     public void SecondaryDown(float x, float y) => Handle(x, y, _ =>
     {
+        loop.InputCount++;
         if (!IsDown)
             SecondaryPressed?.Invoke(NodeAt(Position), Position);
     });
 
-    public void Wheel(float x, float y, Vector2 notches) =>
-        Handle(x, y, delta => _ = Handlers<IWheelHandler>(NodeAt(Position)).Any(handler => handler.OnWheel(notches)));
+    /// <summary>
+    /// A turn of the wheel, for the nearest handler under the pointer that takes it. With Shift held an upright wheel
+    /// turns sideways, as desktops have it.
+    /// </summary>
+    public void Wheel(float x, float y, Vector2 notches, Modifiers held = Modifiers.None)
+    {
+        if (held.HasFlag(Modifiers.Shift) && notches.X == 0)
+            notches = new Vector2(-notches.Y, 0);
+        Handle(x, y, delta =>
+        {
+            loop.InputCount++;
+            _ = Handlers<IWheelHandler>(NodeAt(Position)).Any(handler => handler.OnWheel(notches));
+        });
+    }
 
     /// <summary>The mouse left the window.</summary>
     public void Leave()

@@ -60,6 +60,9 @@ public sealed class MainLoop : IDisposable
 
     public long FrameNumber { get; private set; }
 
+    /// <summary>How many presses, wheel turns, keys and typed texts the user has given; work that changes it was asked for.</summary>
+    public long InputCount { get; internal set; }
+
     /// <summary>Stops <see cref="Time"/>, and with it alarms and timed waits. Frames still run when asked for.</summary>
     public bool Paused
     {

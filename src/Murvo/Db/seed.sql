@@ -140,7 +140,7 @@ CREATE INDEX main_list_user ON main_list (iduser);
 
 CREATE TABLE main_listTOcel (
     idcel INTEGER PRIMARY KEY AUTOINCREMENT, idlist INTEGER, number TEXT, ddd TEXT, ddi TEXT, type TEXT,
-    number_comp TEXT, number_agend TEXT, oper TEXT, verif TEXT, idserv INTEGER, auto TEXT
+    number_comp TEXT, number_agend TEXT, oper TEXT, verif TEXT, idserv INTEGER, auto TEXT, mobile TEXT
 );
 CREATE INDEX phone_profile ON main_listTOcel (idlist);
 

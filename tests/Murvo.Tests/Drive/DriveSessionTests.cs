@@ -34,6 +34,30 @@ public sealed class DriveSessionTests : IDisposable
         using var again = Setup.Open(settingsFile: null, root);
     }
 
+    [Fact]
+    public void An_app_whose_work_never_ends_is_answered_within_patience_as_still_busy()
+    {
+        using var loop = new Murvo.Engine.Loop.MainLoop(new ManualClock(), new HeadlessHost());
+        var driver = new Driver(loop) { Patience = TimeSpan.FromSeconds(1) };
+        var node = loop.Root.Add(new Murvo.Engine.Scene.Node());
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        loop.Enter();
+        var endless = node.StartRoutine(Forever());
+        driver.Click(5, 5);
+        Assert.True(driver.StillBusy);
+        Assert.InRange(waited.Elapsed, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(5));
+
+        endless.Stop();
+        driver.Click(5, 5);
+        Assert.False(driver.StillBusy);
+
+        static IEnumerable<Murvo.Engine.Loop.Wait> Forever()
+        {
+            while (true)
+                yield return Murvo.Engine.Loop.Wait.Step;
+        }
+    }
+
     [Theory]
     [InlineData("Enter", Key.Enter, Modifiers.None)]
     [InlineData("esc", Key.Escape, Modifiers.None)]

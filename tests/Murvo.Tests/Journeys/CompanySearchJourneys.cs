@@ -26,7 +26,12 @@ public sealed class CompanySearchJourneys
         Assert.True(app.Driver.Shows("Harbour Bakery"));
 
         app.Driver.Press("Harbour Bakery");
-        app.Until(() => tela_principal.principal!.screen_mode == "boxger", "the home list");
+
+        // Once the bakery has started, the search stays where it was, and its way back leads to the home list.
+        app.Until(() => !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown, "the bakery's start");
+        Assert.Equal("searchnew", tela_principal.principal!.screen_mode);
+        app.Driver.Key(Murvo.Engine.Controls.Key.Escape);
+        Assert.Equal("boxger", tela_principal.principal!.screen_mode);
         app.Until(() => list_box.painel_my_box!.list_box_aux.Any(icon => icon.Name == "company 4810"), "the bakery's icon");
         Assert.Empty(app.Failures);
     }

@@ -57,7 +57,9 @@ public sealed class RoadJourneys
         driver.WaitUntil(() => !driver.Shows("Harbour Bakery"), "the search to narrow");
         driver.Press("Luna Trattoria");
 
-        // The company joins the home list under its own name, which its profile brings.
+        // The company joins the home list under its own name, which its profile brings; the search stays until left.
+        app.Until(() => !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown, "the restaurant's start");
+        driver.Key(Key.Escape);
         app.Until(() => list_box.painel_my_box!.list_box_aux.Any(icon => icon.Name == "company 4820"), "the restaurant's icon");
         driver.WaitUntil(() => ShowsExactly(app, "Luna Trattoria"), "the restaurant's name on the home list");
         Assert.False(ShowsExactly(app, "Company"));
@@ -194,7 +196,7 @@ public sealed class RoadJourneys
         driver.Press("Bookings");
         driver.WaitFor("Your table is booked");
         Assert.True(driver.Shows("Offline"));
-        app.Until(() => app.Rows("BR") == 1, "the opening to wait in the queue");
+        app.Until(() => app.Rows(Murvo.Render.Opening.BoxOpening.OpenCode) == 1, "the opening to wait in the queue");
 
         int asked = app.Server.Requests.Count;
         // The strip outlives the box's opening, and its timer tries again on its own.

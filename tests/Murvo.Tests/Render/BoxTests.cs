@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core.Handles;
+using Murvo.Core.Queue;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Render;
@@ -43,14 +44,27 @@ public sealed class BoxTests : IDisposable
         int box = Store();
         Open(box);
         Assert.Equal(["step one"], app.Shown());
-        var open = Assert.Single(Queued("BR"));
+        var open = Assert.Single(Queued(BoxOpening.OpenCode));
         Assert.Equal(["val", "iu", "is", "ig", "ti", "key", "it", "iap", "ic"], open.Attributes().Select(a => a.Name.LocalName));
-        Assert.Equal("VW", Assert.Single(Queued("BX")).Attribute("cmd")!.Value);
+        Assert.Equal("VW", Assert.Single(Queued(BoxOpening.ViewCode)).Attribute("cmd")!.Value);
         Assert.True(app.Db.Scalar<bool>($"SELECT view FROM box_stock WHERE idstock = {box}"));
         Assert.Equal(("B", 500, "k", 9), (app.Renderer.control_aux.type_render, app.Renderer.control_aux.idcrt, app.Renderer.control_aux.key, app.Renderer.control_aux.id_sup));
 
         Open(box);
-        Assert.Single(Queued("BX"));
+        Assert.Single(Queued(BoxOpening.ViewCode));
+    }
+
+    [Fact]
+    public void A_box_opened_while_its_receipt_and_a_fresh_copy_wait_in_the_queue_leaves_both_waiting()
+    {
+        app.Client.server_on = false;
+        int box = Store();
+        app.Db.make_stream(new Murvo.Core.Act("rdbox") { ["it"] = 500, ["key"] = "k", ["is"] = box }, Murvo.Render.BoxStore.BoxDelivery.ReceiptCode, box);
+        app.Db.make_stream(new Murvo.Core.Act("askmirror") { ["is"] = box }, BoxOpening.FreshCopyCode, box);
+        Open(box);
+
+        var waiting = app.Db.Scalars<string>($"SELECT dataxml FROM stream WHERE idref = {box}").Select(xml => XElement.Parse(xml).Attribute("val")!.Value);
+        Assert.Equal(["askmirror", "dbox", "open", "rdbox"], waiting.Order());
     }
 
     [Theory]
@@ -60,7 +74,7 @@ public sealed class BoxTests : IDisposable
     public void The_open_report_depends_on_flag_nine_and_the_type(string redirect, string type, bool reported)
     {
         Open(Store(redirect, type));
-        Assert.Equal(reported, Queued("BR").Count == 1);
+        Assert.Equal(reported, Queued(BoxOpening.OpenCode).Count == 1);
     }
 
     [Fact]
@@ -219,7 +233,7 @@ public sealed class BoxTests : IDisposable
         app.Renderer.set_screem_box_mensage("""<list><ty val="probe" lb="message"/></list>""");
         Assert.Equal("M", app.Renderer.control_aux.type_render);
         Assert.Equal(["message"], app.Shown());
-        Assert.Empty(Queued("BR"));
+        Assert.Empty(Queued(BoxOpening.OpenCode));
     }
 
     [Fact]

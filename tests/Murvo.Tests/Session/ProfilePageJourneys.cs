@@ -41,6 +41,9 @@ public sealed class ProfilePageJourneys
         driver.Key(Key.Enter);
         Assert.True(driver.Shows("The password needs at least 8 characters."));
         Assert.DoesNotContain(app.Server!.Requests, request => (string?)request.Attribute("val") == "account");
+        driver.Key(Key.Escape);
+        Assert.False(driver.Shows("The password needs at least 8 characters."));
+        driver.Press("#account-new-password");
         driver.Key(Key.A, Modifiers.Control);
         driver.Type(First);
         driver.Key(Key.Enter);
@@ -51,6 +54,12 @@ public sealed class ProfilePageJourneys
         driver.Type(Second);
         driver.Key(Key.Enter);
         driver.WaitFor("Your password was changed.");
+
+        // Said once: a later visit to the profile does not say it again.
+        driver.Press("Box");
+        driver.Press("Profile");
+        driver.WaitFor("E-mail: pat@example.com");
+        Assert.False(driver.Shows("Your password was changed."));
 
         driver.Press("#profile-log-off");
         driver.Press("#profile-log-off-yes");

@@ -64,6 +64,57 @@ public sealed class SessionCommandTests
         Assert.Empty(app.Failures);
     }
 
+    /// <summary>Every table of the signed-in user, which a log-in empties.</summary>
+    private static readonly string[] UserTables =
+    [
+        "main_list", "main_listTOaddres", "main_listTOcel", "main_listTOemail", "main_listTOdoc", "main_listTOfreq", "atendimento",
+        "atendimento_dynamic", "atendimento_hist", "atendimento_seq", "box_stock", "box_steps", "box_filter", "agend_address", "db_docs",
+        "db_local", "box_company", "box_company_type", "box_company_type_lang", "hist_trans_detail", "db_receipt", "product_id",
+        "product_id_opt", "product_buy", "cart_control", "cart_list", "cart_list_iten", "hist_rec_trans", "hist_trans", "geral_maps",
+        "geral_maps_control", "product_esp", "stream", "shop_gift", "shop_gift_price", "shop_gift_gps", "bank_invoice", "box_gift",
+        "box_gift_hist", "frequent", "schedule_control", "schedule_slot", "schedule_user", "version_system", "main_listTObank",
+        "bank_transfer_crt", "sms_list", "bank_transfer_link", "bank_transfer_user", "invitation_crt", "sugestions", "mensage", "chat",
+        "chat_name", "chat_event", "search_filtros", "category_template", "search_control", "category", "product_simple",
+        "product_simple_cat", "friend_db", "box_gift_emit", "pix_transaction", "shop_gift_net", "shop_gift_accept", "contract_sign",
+        "feed_control", "product_simple_price", "titulo_control", "room_crt", "prodesp_raspadinha", "product_simple_buy", "contract_page",
+        "contract_crt", "sorteio_control", "main_listTOcompany",
+    ];
+
+    /// <summary>Tables that outlive a log-in: the dictionary and languages, document types, the edition and some profile lists.</summary>
+    private static readonly string[] KeptTables =
+    [
+        "dicionario", "optlang", "apoio_country", "apoio_country_lang", "doc_type", "control_app", "control_version", "color_control",
+        "toolbar", "online_page", "main_listTOcard", "main_listTOwork", "main_listTOsocial", "main_listTOgps", "main_listTOlang",
+    ];
+
+    [Fact]
+    public async Task A_log_in_empties_each_of_the_user_s_seventy_seven_tables_and_no_other()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        var db = app.Db;
+        const int Marked = 987_654;
+        Assert.Equal(77, UserTables.Distinct().Count());
+        foreach (string table in UserTables.Concat(KeptTables))
+        {
+            var columns = db.Scalars<string>($"SELECT name FROM pragma_table_info({table})");
+            Assert.True(columns.Count > 0, $"There is no table {table}.");
+            string values = string.Join(", ", columns.Select(_ => "?"));
+            db.Execute(Murvo.Db.Sql.Fragment(
+                $"INSERT INTO {table} (rowid, {string.Join(", ", columns)}) VALUES (?, {values})",
+                [Marked, .. columns.Select(column => column == "variavel" ? "ol_enus" : (object)Marked)]));
+        }
+
+        db.Execute($"INSERT INTO version_system (variavel, versao) VALUES ({"vl_enus"}, {5})");
+        Receive("""<command val="loguser" iduser="41" verif="3" emc="ana@example.com" aec="0"/>""");
+
+        bool Holds(string table) => db.Scalar<int>(Murvo.Db.Sql.Fragment($"SELECT COUNT(*) FROM {table} WHERE rowid = ?", Marked)) > 0;
+        string[] notEmptied = [.. UserTables.Where(Holds)], emptied = [.. KeptTables.Where(table => !Holds(table))];
+        Assert.Empty(notEmptied);
+        Assert.Empty(emptied);
+        Assert.Equal(["vl_enus"], db.Scalars<string>($"SELECT variavel FROM version_system"));
+        Assert.Empty(app.Failures);
+    }
+
     [Theory]
     [InlineData("""<command val="loguser" verif="3" emc="a" aec="0"><user iu="1" na="" sur="" ty="" im="0" dt="" co="" bi="" imd="0" ge=""/></command>""")]
     [InlineData("""<command val="loguser" iduser="x" verif="3" emc="a" aec="0"/>""")]

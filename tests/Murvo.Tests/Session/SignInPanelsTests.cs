@@ -57,12 +57,14 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         Run(recovery, """<command val="retforget" st="2" idus="77"/>""");
         Assert.False(recovery.panel_button.IsShown);
         Assert.Equal("Done: check your messages for the way to a new password.", recovery.panel_error.Text.Text);
+        Assert.True(recovery.panel_error.IsNews, "a sent message is good news, not an error");
 
         app.Driver.Advance(60);
         recovery.init_screen();
         Run(recovery, """<command val="retforget" iu="77"><emails><email ids="1" ver="1" ti="0" em="x"/></emails></command>""");
 
         Assert.Equal("We have just sent you a message. You can ask again in 120 seconds.", recovery.panel_error.Text.Text);
+        Assert.True(recovery.panel_error.IsNews);
         Assert.Empty(recovery.options);
     }
 
@@ -280,7 +282,11 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         Assert.True(offer.Node.IsShown);
         (offer.email_main.Text, offer.email_sec.Text, offer.password.Text) = ("a@b.c", "a@b.d", "short");
         offer.press_new_register();
-        Assert.Equal("The two e-mails differ.\nThe password needs at least 8 characters.", Notice(offer).Text.Text);
+        var popup = Murvo.Screens.Main.Popups.AppPopups.painel_mensagem;
+        Assert.True(popup.IsOpen);
+        Assert.Equal("The two e-mails differ.\nThe password needs at least 8 characters.", popup.mensage_text.Text.TrimEnd('\n'));
+        Assert.True(offer.email_sec.Invalid && offer.password.Invalid && !offer.email_main.Invalid);
+        Assert.DoesNotContain(sent, text => text.Contains("val=\"account\"", StringComparison.Ordinal));
 
         (offer.email_sec.Text, offer.password.Text) = ("a@b.c", "long enough");
         offer.press_new_register();
@@ -290,6 +296,13 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         Assert.Equal("a@b.c", app.Preferences.GetString("email_cad"));
         Assert.True(panels.panel_change_account.Node.IsShown);
         Assert.False(offer.Node.IsShown);
+
+        popup.Node.Hide();
+        panels.panel_change_account.password.Text = "short";
+        panels.panel_change_account.press_change_register();
+        Assert.True(popup.IsOpen);
+        Assert.Equal("The password needs at least 8 characters.", popup.mensage_text.Text.TrimEnd('\n'));
+        Assert.True(panels.panel_change_account.password.Invalid);
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public static class Creation
         var loop = MainLoop.Current;
         var preferences = loop.Get<Preferences>();
 
-        (app.cart_general.age_min, app.cart_general.iddoc_friend, app.cart_general.friend) = (0, 0, "");
+        (app.cart_general.age_min, app.cart_general.iddoc_friend, app.cart_general.friend_) = (0, 0, "");
         app.TakeSettings();
         if (app.has_log)
             loop.Log.Verbose = true;

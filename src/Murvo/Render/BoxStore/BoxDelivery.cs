@@ -18,6 +18,9 @@ namespace Murvo.Render.BoxStore;
 /// </summary>
 public static class BoxDelivery
 {
+    /// <summary>The queue code of a box's receipt (<c>rdbox</c>), which nothing else of the box shares.</summary>
+    public const string ReceiptCode = "BX";
+
     /// <summary>From the server.</summary>
     public const string FromServer = "0";
 
@@ -73,7 +76,7 @@ public static class BoxDelivery
                 ["key"] = delivery.key,
                 ["is"] = idstock,
                 ["iu"] = Client.singleton.iduser,
-            }, "BX", idstock);
+            }, ReceiptCode, idstock);
 
             Announce(db, delivery, idstock, isNew, beep);
             bool opens = beep != "F" && (mode_cr != FromServer || Greets(db, delivery, idstock, ref beep));

@@ -19,6 +19,12 @@ namespace Murvo.Render.Opening;
 /// <summary>Opening a stored box: a fresher copy first when it asks for one, the report, its step, and its first view.</summary>
 public static class BoxOpening
 {
+    /// <summary>
+    /// The queue codes of what opening a box sends. Each differs from the others and from the box's receipt, so that
+    /// none replaces another of the same box while the link is down.
+    /// </summary>
+    public const string OpenCode = "BO", ViewCode = "VW", FreshCopyCode = "BR", RetryCode = "M6";
+
     extension(box_render renderer)
     {
         public void set_screem_box_direct(box_stock aux, bool verif_redirect, bool beep_2)
@@ -58,7 +64,7 @@ public static class BoxOpening
                     ["it"] = aux.idcrt,
                     ["iap"] = client.id_app,
                     ["ic"] = client.id_app_company,
-                }, "BR", aux.idstock);
+                }, OpenCode, aux.idstock);
             }
 
             if (flags.ReopensAtFirstStep && aux.step != 0 && verif_redirect)
@@ -116,7 +122,7 @@ public static class BoxOpening
                 ["iu"] = Client.singleton.iduser,
                 ["is"] = idstock,
                 ["ig"] = ReplyHandles.Table.RegisterOnce(ref renderer.idgame, renderer.Node),
-            }, "M6", idstock);
+            }, RetryCode, idstock);
         }
 
         /// <summary>The box that the renderer shows, and the context that its elements get.</summary>
@@ -144,7 +150,7 @@ public static class BoxOpening
                 ["key"] = aux.key,
                 ["it"] = aux.idcrt,
                 ["att"] = "1",
-            }, "BR", aux.idstock);
+            }, FreshCopyCode, aux.idstock);
         }
 
         private void MarkViewed(box_stock aux, int now)
@@ -161,7 +167,7 @@ public static class BoxOpening
                     ["it"] = aux.idcrt,
                     ["iu"] = Client.singleton.iduser,
                     ["cmd"] = "VW",
-                }, "BX", aux.idstock);
+                }, ViewCode, aux.idstock);
             }
 
             db.Execute($"UPDATE box_stock SET view = 1, last_view = {now} WHERE idstock = {aux.idstock}");

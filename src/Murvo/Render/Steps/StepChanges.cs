@@ -18,6 +18,8 @@ public static class StepChanges
         /// <summary>Draws the step from the step cache at once, or asks the server for it and leaves the screen as it is.</summary>
         public void change_step(string step, control_render context)
         {
+            if (!UnpromptedChanges.Allow($"moving box {context.idcrt} to step {step}"))
+                return;
             var db = DBManager.Instance;
             string command = db.CachedStep(context.idcrt, context.key, step) ?? "";
             if (command.Length == 0)
@@ -38,7 +40,7 @@ public static class StepChanges
             db.Execute($"UPDATE box_stock SET command = {command}, step = {step} WHERE idstock = {context.idstock}");
             var box = db.buscar_boxstock($"WHERE idstock = {context.idstock}");
             if (box.idstock > 0)
-                renderer.set_screem_box_direct(box, verif_redirect: false, beep_2: false);
+                UnpromptedChanges.Granted(() => renderer.set_screem_box_direct(box, verif_redirect: false, beep_2: false));
             mensage_change_step(context.idcrt, context.key, step, context.idstock);
         }
 

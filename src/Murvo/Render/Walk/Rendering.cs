@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Db;
 using Murvo.Engine.Scene;
+using Murvo.Render.Steps;
 
 namespace Murvo.Render.Walk;
 
@@ -22,6 +23,8 @@ public static class Rendering
         /// <summary>Draws a description's list afresh; the previous render's objects go unless this render keeps them.</summary>
         public void render_box(XElement document, bool mens_normal, bool destroy_on_end_aux)
         {
+            if (!UnpromptedChanges.Allow("drawing its screen again"))
+                return;
             renderer.tmpXML = document;
             renderer.is_rendering = true;
             renderer.destroy_on_end = destroy_on_end_aux;

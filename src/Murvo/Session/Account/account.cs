@@ -7,6 +7,7 @@ using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Look;
 using Murvo.Platform;
+using Murvo.Screens.Main.Popups;
 using Murvo.Session.Start;
 
 namespace Murvo.Session.Account;
@@ -24,6 +25,9 @@ public sealed class account : Component, IGeneralReply
 
     /// <summary>The profile's panels that this one switches between.</summary>
     public AccountPanels panel_profile { get; private set; } = null!;
+
+    /// <summary>The popup that lists what the user must mend.</summary>
+    public static mensage_generic panel_popup => AppPopups.painel_mensagem;
 
     public TextBox email_main => mainField.Input;
 
@@ -67,10 +71,11 @@ public sealed class account : Component, IGeneralReply
         Check(message, e2.Length == 0, "no_email2", secondField);
         Check(message, e1.Length > 0 && e2.Length > 0 && e1 != e2, "email1Xemail2", secondField);
         Check(message, pw.Length <= starter.PasswordMinimum, "passw_error", passwordField);
-        notice.Say(message.ToString());
+        notice.Clear();
         if (message.Length > 0)
         {
-            FormNotice.FocusFirstInvalid(mainField, secondField, passwordField);
+            // Every failure at once, in the generic popup; the fields at fault stay marked.
+            panel_popup.set_screen_popup(message.ToString(), "", no_close: true);
             return;
         }
 

@@ -11,6 +11,7 @@ using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
+using Murvo.Screens.Main.Popups;
 using Murvo.Session.Start;
 
 namespace Murvo.Session.Account;
@@ -29,6 +30,9 @@ public sealed class account_ch : Component, IGeneralReply
     public Caption label_account { get; private set; } = null!;
 
     public TextBox password => passwordField.Input;
+
+    /// <summary>The popup that says what the password lacks.</summary>
+    public static mensage_generic panel_popup => AppPopups.painel_mensagem;
 
     public static account_ch Create(AccountPanels profile)
     {
@@ -54,6 +58,9 @@ public sealed class account_ch : Component, IGeneralReply
     }
 
     protected override void OnShown() => label_account.Text = AccountName();
+
+    // The word that the password was changed is for the moment it happened, not for every later visit.
+    protected override void OnHidden() => done.Hide();
 
     /// <summary>"CPF: " and the grouped digits, a document type's name and the number, or the e-mail.</summary>
     public static string AccountName()
@@ -81,8 +88,8 @@ public sealed class account_ch : Component, IGeneralReply
         if (pw.Length <= starter.PasswordMinimum)
         {
             passwordField.Input.Invalid = true;
-            notice.Say(Texts.retorna_dicionario("passw_error") + "\n");
-            password.Focus();
+            notice.Clear();
+            panel_popup.set_screen_popup(Texts.retorna_dicionario("passw_error") + "\n", "", no_close: true);
             return;
         }
 

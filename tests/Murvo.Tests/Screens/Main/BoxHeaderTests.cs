@@ -69,11 +69,27 @@ public sealed class BoxHeaderTests : IDisposable
     }
 
     [Fact]
+    public void A_long_date_and_an_expiry_read_whole_in_the_header()
+    {
+        var header = Open(3, schedule: "2026-09-30 19:30");
+        app.App.Settle();
+        Assert.False(Cut(header.calendar), header.calendar.Text);
+
+        header = Open(4, "000", expiresIn: 2_000_000);
+        app.App.Settle();
+        Assert.True(header.exp_data.Visible);
+        Assert.False(Cut(header.exp_data), header.exp_data.Text);
+    }
+
+    // Reading the rectangle brings the layout up to date, so that the block is the one drawn.
+    private static bool Cut(Murvo.Engine.Text.Label label) => label.WorldRect.Width > 0 && label.Block.IsCut;
+
+    [Fact]
     public void Blocking_and_unblocking_keep_one_request_of_their_own_and_leave_the_receipts_alone()
     {
         var header = Open(1);
         int idstock = header.temp_box!.idstock;
-        app.App.Db.make_stream("<act val='dbox' cmd='VW'/>", "BX", idstock);
+        app.App.Db.make_stream("<act val='dbox' cmd='VW'/>", Murvo.Render.Opening.BoxOpening.ViewCode, idstock);
 
         app.App.Press("#panel_button_setup");
         app.App.Press("#button_block");
@@ -88,7 +104,7 @@ public sealed class BoxHeaderTests : IDisposable
         Assert.Equal(idstock, reference);
         Assert.Equal(["val", "iu", "ic", "cmd"], request.Attributes().Select(a => a.Name.LocalName));
         Assert.Equal("UBLK", request.Attribute("cmd")!.Value);
-        Assert.Contains("VW", Assert.Single(app.App.Queued("BX")).Xml, StringComparison.Ordinal);
+        Assert.Contains("VW", Assert.Single(app.App.Queued(Murvo.Render.Opening.BoxOpening.ViewCode)).Xml, StringComparison.Ordinal);
         Assert.False(app.App.Shows("Blocked by you"));
     }
 
@@ -276,8 +292,9 @@ public sealed class StartBoxesButtonTests : IDisposable
         button.set_share_box("13-b");
         app.App.Settle();
         app.App.Press("#install");
-        var (handle, start) = Assert.Single(app.App.Queued("L5"));
-        Assert.Equal(button.idgame, handle);
+        // Under the company, as every start request, so that a handle never takes the place of another company's start.
+        var (startReference, start) = Assert.Single(app.App.Queued("L5"));
+        Assert.Equal(9, startReference);
         Assert.Contains("val=\"boxstart\"", start, StringComparison.Ordinal);
         Assert.False(node.Interactable);
     }

@@ -41,6 +41,9 @@ public sealed class CommandTests : IDisposable
         app.Db.Execute($"CREATE TABLE toolbar (idapp INTEGER, img_normal INTEGER, img_press INTEGER, color_normal CHAR(8), color_press CHAR(8), name CHAR(15), type CHAR(1), act CHAR(20), typeball CHAR(1), actball CHAR(60), ordertoolbar INTEGER, typeview CHAR(1), idtool INTEGER PRIMARY KEY, typeimg CHAR(1), sistemaop CHAR(1), scale CHAR(3), min_version INTEGER, max_version INTEGER)");
         ToolbarTable.comando_toolb(Xml.Parse($"<toolb idap=\"9\" ver=\"1\"><bar id=\"5\" na=\"Home\" or=\"1\" op=\"*\" {Bar}/></toolb>"), reconstroi: true);
         Assert.Equal("111111", Assert.Single(app.Db.Query<toolbar>($"SELECT * FROM toolbar")).color_text_press);
+
+        // A table of an older shape is an ordinary state, repaired here: the server hears nothing of it.
+        Assert.Empty(app.Db.Query<Murvo.Db.Rows.sql_stream>($"SELECT * FROM stream WHERE typemens = {Murvo.Core.Errors.ErrorReport.Code}"));
     }
 
     [Fact]

@@ -56,7 +56,11 @@ public sealed class ToolbarBuildTests : IDisposable
         Open("");
         Assert.Equal(expected.Split('|'), Names());
         if (master == 0)
-            Assert.Equal("123456", screen.toolbar_list[^1].row!.color_normal);
+        {
+            // The way back takes the last row's colours and white labels, unless its button is light (DDDDDD when pressed).
+            var back = screen.toolbar_list[^1].row!;
+            Assert.Equal(("123456", "FFFFFF", "000000"), (back.color_normal, back.color_text_normal, back.color_text_press));
+        }
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Push;
 using Murvo.Core.Queue;
+using Murvo.Core.Requests;
 using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Engine.Loop;
@@ -78,8 +79,10 @@ internal static class BoxDataElements
                 Unavailable.Feature("support sessions");
         }
 
-        if (element.Has("end") || element.NonEmpty("atv") is not null)
-            Unavailable.Feature("support sessions");
+        if (element.Has("end"))
+            SupportSessions.go_end();
+        if (element.NonEmpty("atv") is { } atv)
+            SupportSessions.change_atv(atv);
     }
 
     /// <summary>The user's set-up state with a company, and whether any company still waits for it.</summary>
@@ -126,14 +129,17 @@ internal static class BoxDataElements
             renderer.step_getdb = step;
         int handle = ReplyHandles.Table.RegisterOnce(ref renderer.idgame, renderer.Node);
         var client = Client.singleton;
-        DBManager.Instance.make_stream(new Core.Act("getdb")
+        var request = new Core.Act("getdb")
         {
             ["iu"] = element.Optional("idus") ?? client.iduser.ToText(),
             ["ic"] = element.Optional("usc") ?? client.id_app_company.ToText(),
             ["id"] = index,
             ["ty"] = "ext",
             ["ig"] = handle,
-        }, "M3", index);
+        };
+
+        // Sets of other owners share their index: each owner's request waits in a row of its own.
+        DBManager.Instance.make_stream(request, "M3", index, SameRequest.Matching(request, "iu", "ic", "id"));
     }
 
     /// <summary>A status for a saved set. Each is a row of its own: sets of different owners share their index.</summary>

@@ -65,6 +65,7 @@ internal static class MainCart
             view.check_label = check;
         ButtonSets(element, view);
         Cities(renderer, element, view);
+        AcceptedCities.citys_ok = view.citys;
 
         var cart = OpenCart(renderer, name, element.Optional("cult") ?? "en-US", type, box, profile);
         (renderer.idcartcrt_temp, renderer.control_aux.idcart) = (cart.idcartcrt, cart.idcartcrt);
@@ -81,7 +82,7 @@ internal static class MainCart
     private static void BuyerRules(XElement element, cart_render rules)
     {
         if (element.Optional("fri") is { } buyer)
-            rules.friend = buyer;
+            rules.friend_ = buyer;
         if (element.OptionalInt("idfri") is { } document)
             rules.iddoc_friend = document;
         if (element.OptionalInt("phddfri") is { } areaDigits)
@@ -129,7 +130,6 @@ internal static class MainCart
         view.label_mens_city = cities.Optional("ms") ?? view.label_mens_city;
         view.label_button_city = cities.Optional("lbut") ?? view.label_button_city;
         view.label_mens_type = cities.Optional("msty") ?? view.label_mens_type;
-        AcceptedCities.citys_ok = view.citys;
     }
 
     /// <summary>The company's open cart of that name, asking for its payment state when it waits for one; else a new one.</summary>

@@ -13,12 +13,21 @@ namespace Murvo.Render.Elements.Main;
 /// <summary>How the screen looks around its list: background, session buttons, popup size, header and scrolling.</summary>
 internal static class MainLooks
 {
+    /// <summary>
+    /// The screen's own background, with no fallback to the edition's: <c>bgspr</c> or else <c>spr</c>, <c>imgcolor</c> or
+    /// else <c>imgco</c>; what the element lacks is empty, so a screen that names no picture shows none.
+    /// </summary>
     public static void Background(box_render renderer, XElement element)
     {
         if (renderer.bgcolor_image is not { } background)
             return;
+        string Read(string name) => element.Optional(name) ?? "";
         if (MainLoop.Current.Find<IFormatContext>() is { } formats)
-            Backgrounds.format_background(element, background, renderer.control_aux.id_sup, formats);
+        {
+            Backgrounds.format_background(
+                Read("co"), element.Optional("bgspr") ?? Read("spr"), element.Optional("imgcolor") ?? Read("imgco"), Read("img"),
+                Read("grad"), Read("asbg"), Read("as"), background, background.Find<IPicture>(), renderer.control_aux.id_sup, formats);
+        }
         else if (element.Optional("co") is { Length: > 0 } color)
             (background.Enabled, background.Color) = (true, RenderColors.HexToColor(color));
     }
@@ -117,7 +126,8 @@ internal static class MainLooks
 
         if (element.Has("scrol") && renderer.panel_render.Parent is { } holder)
             holder.TakesPointer = false;
-        if (element.Optional("scrolrect") is { } scrolling && renderer.panel_render.Parent?.Parent?.Get<ScrollView>() is { } scroll)
+        // The scroll view that holds the list, however deep the list sits in it.
+        if (element.Optional("scrolrect") is { } scrolling && renderer.panel_render.Lineage().OfType<ScrollView>().FirstOrDefault() is { } scroll)
         {
             string flags = scrolling + "11";
             if (flags[0] == '0')

@@ -50,7 +50,8 @@ public sealed class boxstart_button : Component, IShareBoxReply
 
     public void press_button()
     {
-        DBManager.Instance.make_stream(new Act("boxstart") { ["iu"] = Client.singleton.iduser, ["ic"] = iduser, ["st"] = "START" }, "L5", handle);
+        // Under the company, as every start request: a newer one for it replaces an unsent older one, never another company's.
+        DBManager.Instance.make_stream(new Act("boxstart") { ["iu"] = Client.singleton.iduser, ["ic"] = iduser, ["st"] = "START" }, "L5", iduser);
         button_install.Interactable = false;
     }
 }

@@ -5,6 +5,7 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Screens.Main.Toolbar;
@@ -87,10 +88,8 @@ public sealed partial class tela_principal
                 name = "Murvo",
                 color_normal = last.color_normal,
                 color_press = last.color_press,
-                // The way back has no text colours of its own. White labels suit a dark bar; on a bar whose buttons
-                // have text colours, it takes the last one's, so that it does not vanish into a light bar.
-                color_text_normal = last.color_text_normal.Length > 0 ? last.color_text_normal : "FFFFFF",
-                color_text_press = last.color_text_press.Length > 0 ? last.color_text_press : "FFFFFF",
+                color_text_normal = WayBackLabel(last.color_normal, last.color_text_normal),
+                color_text_press = WayBackLabel(last.color_press, last.color_text_press),
                 img_normal = ToolbarIcons.WayBack,
                 img_press = ToolbarIcons.WayBack,
                 typeimg = "S",
@@ -101,6 +100,26 @@ public sealed partial class tela_principal
 
         set_toolbar();
         create_toolbar_control = true;
+    }
+
+    /// <summary>
+    /// The way back has no text colours of its own, and its labels are white; on a light button white would vanish, and
+    /// the label takes the colour of the row whose button colour it took.
+    /// </summary>
+    private static string WayBackLabel(string button, string rowLabel)
+    {
+        const string White = "FFFFFF";
+        bool light;
+        try
+        {
+            light = button.Length > 0 && Colors.FromHex(button).IsLight;
+        }
+        catch (FormatException)
+        {
+            light = false;
+        }
+
+        return light && rowLabel.Length > 0 ? rowLabel : White;
     }
 
     /// <summary>Forces a rebuild; the platform's fixed toolbar is only shown again.</summary>

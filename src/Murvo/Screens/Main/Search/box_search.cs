@@ -6,7 +6,6 @@ using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Screens.Main.Frame;
-using Murvo.Session.Commands;
 
 namespace Murvo.Screens.Main.Search;
 
@@ -14,7 +13,7 @@ namespace Murvo.Screens.Main.Search;
 /// The company search: a name field over the companies found. Until it has shown a company it asks for the first
 /// suggestions each time it is shown; the answer to its own request comes back to <see cref="return_search"/>.
 /// </summary>
-public sealed class box_search : Component, ISearchReply, IStartReply
+public sealed class box_search : Component, ISearchReply
 {
     private readonly Parts parts;
     private int idgame;
@@ -54,15 +53,6 @@ public sealed class box_search : Component, ISearchReply, IStartReply
         }
 
         ShowState(block_list.Count > 0 ? State.Results : State.NothingFound);
-    }
-
-    /// <summary>A company chosen here has started: the home list shows it among the others.</summary>
-    public void return_start() => company_started();
-
-    public void company_started()
-    {
-        if (Node.IsShown)
-            tela_principal.principal?.select_mode("boxger", "");
     }
 
     protected override void OnShown()

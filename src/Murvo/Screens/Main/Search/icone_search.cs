@@ -17,7 +17,7 @@ namespace Murvo.Screens.Main.Search;
 
 /// <summary>
 /// A found or suggested company. Pressing it adds the company to the home list and asks for its start; once the start
-/// has ended, the home list that made it is built again around the company.
+/// has ended, a home list that made it is built again around the company.
 /// </summary>
 public sealed class icone_search : Component, IStartReply
 {
@@ -74,12 +74,10 @@ public sealed class icone_search : Component, IStartReply
     {
         if (pai_def is null || pai_def.IsDestroyed)
             return;
+        // Only the home list is built again; a company found in the search panel has been added to it, and the panel stays.
         var home = pai_def.Get<list_box>() ?? pai_def.FindAll<list_box>().FirstOrDefault();
         if (home is null)
-        {
-            pai_def.Get<box_search>()?.company_started();
             return;
-        }
 
         if (!int.TryParse(iduser_company, NumberStyles.None, CultureInfo.InvariantCulture, out int company)
             || DBManager.Instance.buscar_list_typebox($"WHERE iduser = {company}").FirstOrDefault() is not box_company row)

@@ -3,6 +3,7 @@ using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Screens.Main.Frame;
+using SQLite;
 
 namespace Murvo.Screens.Main.Toolbar;
 
@@ -75,7 +76,26 @@ public static class ToolbarTable
         "CREATE INDEX toolbarindex ON toolbar( idapp  );",
     ];
 
-    private static bool Store(DBManager db, int idap, XElement bar) => db.InsertOrUpdate($"""
+    /// <summary>
+    /// Writes one row; false when the statement fails, which the table repair mends without reporting it, since a table
+    /// of an older shape is an ordinary state here.
+    /// </summary>
+    private static bool Store(DBManager db, int idap, XElement bar)
+    {
+        var statement = Statement(idap, bar);
+        try
+        {
+            db.Execute(statement);
+            return true;
+        }
+        catch (SQLiteException failure)
+        {
+            Log.Debug("toolbar row: " + failure.Message);
+            return false;
+        }
+    }
+
+    private static Sql Statement(int idap, XElement bar) => $"""
         INSERT OR REPLACE INTO toolbar (idapp, img_normal, img_press, color_normal, color_press, name, type, act, typeball,
             actball, ordertoolbar, typeview, idtool, typeimg, sistemaop, scale, min_version, max_version, color_text_normal,
             color_text_press, target, transition)
@@ -84,7 +104,7 @@ public static class ToolbarTable
             {bar.Required("or")}, {bar.Required("tv")}, {bar.Required("id")}, {bar.Required("ti")}, {bar.Required("op")},
             {bar.Optional("sc") ?? ""}, {bar.Optional("mili") ?? "0"}, {bar.Optional("mxli") ?? "0"}, {bar.Required("ctn")},
             {bar.Required("ctp")}, {bar.Required("tar")}, {bar.Required("tra")})
-        """);
+        """;
 
     private static void StampVersion(DBManager db, int idap)
     {

@@ -21,6 +21,9 @@ public sealed class ProfileJourneys
     private static List<XElement> Sent(CoreApp app, string name) =>
         [.. app.Server!.Requests.Where(request => (string?)request.Attribute("val") == name)];
 
+    // The sandbox's contacts bring phones of their own: the journey looks for the one it typed.
+    private const string Number = "976543210";
+
     [Fact]
     public async Task A_new_phone_waits_for_its_server_id_then_its_type_alone_can_be_changed()
     {
@@ -29,15 +32,15 @@ public sealed class ProfileJourneys
         driver.Press("#AddTel");
         Assert.True(driver.Shows("Brazil"));
         driver.Press("#telefone");
-        driver.Type("11987654321");
-        Assert.Equal("(11) 987654321", ((TextInput)app.Loop.Root.Find("telefone")!).DisplayText);
+        driver.Type("11976543210");
+        Assert.Equal("(11) 976543210", ((TextInput)app.Loop.Root.Find("telefone")!).DisplayText);
         driver.Press("#button_save");
         app.Until(() => Sent(app, "pbph").Count == 1, "the new phone");
         var sent = Sent(app, "pbph")[0];
-        Assert.Equal(("N", "55", "11", "987654321"), ((string?)sent.Attribute("md"), (string?)sent.Attribute("di"), (string?)sent.Attribute("dd"), (string?)sent.Attribute("nu")));
-        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idserv FROM main_listTOcel") > 0, "the server id");
+        Assert.Equal(("N", "55", "11", "976543210"), ((string?)sent.Attribute("md"), (string?)sent.Attribute("di"), (string?)sent.Attribute("dd"), (string?)sent.Attribute("nu")));
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idserv FROM main_listTOcel WHERE number = {Number}") > 0, "the server id");
         driver.Advance(1.5);
-        driver.WaitFor("(55) (11) 987654321");
+        driver.WaitFor("(55) (11) 976543210");
         var row = app.Loop.Root.Find("prefbTelView")!.Get<profile_telefone_view>()!;
         app.Until(() => row.button_edit.IsShown, "the phone's edit control");
         Assert.False(row.IconReg.IsShown);
@@ -48,7 +51,7 @@ public sealed class ProfileJourneys
         driver.Press("#button_save");
         app.Until(() => Sent(app, "pbph").Count == 2, "the changed type");
         Assert.Equal(("M", "2"), ((string?)Sent(app, "pbph")[1].Attribute("md"), (string?)Sent(app, "pbph")[1].Attribute("ty")));
-        Assert.Equal("2", app.Db.CheckIfExist_retstring($"SELECT type FROM main_listTOcel"));
+        Assert.Equal("2", app.Db.CheckIfExist_retstring($"SELECT type FROM main_listTOcel WHERE number = {Number}"));
         Assert.Empty(app.Failures);
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
@@ -8,21 +9,30 @@ namespace Murvo.Launch;
 
 /// <summary>
 /// Runs the sandbox without making the app wait for it. The port listens at once, so the app's first connection
-/// stands in the port's queue while the server starts on another thread.
+/// stands in the port's queue while the server starts on another thread or, apart, in a process of its own.
 /// </summary>
 sealed class BackgroundSandbox : IDisposable
 {
     readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-    readonly Task<SandboxServer?> starting;
+    readonly Task<SandboxServer?>? starting;
+    readonly Process? child;
 
-    public BackgroundSandbox(string folder)
+    /// <param name="apart">In a process of its own where the system allows it, as the window wants.</param>
+    public BackgroundSandbox(string folder, bool apart)
     {
         try
         {
             Port = Listen(Path.Combine(Directory.CreateDirectory(folder).FullName, "port"));
+            if (apart && SandboxProcess.Possible)
+            {
+                child = SandboxProcess.Start(listener, folder);
+                listener.Dispose();
+                return;
+            }
         }
-        catch (Exception error) when (error is SocketException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is SocketException or IOException or UnauthorizedAccessException or InvalidOperationException or System.ComponentModel.Win32Exception)
         {
+            listener.Dispose();
             throw new StartUpException($"The sandbox cannot start: {error.Message}");
         }
         starting = Task.Run(() => StartAsync(folder));
@@ -32,7 +42,10 @@ sealed class BackgroundSandbox : IDisposable
 
     public void Dispose()
     {
-        Task.Run(StopAsync).GetAwaiter().GetResult();
+        if (child is not null)
+            SandboxProcess.Stop(child);
+        else
+            Task.Run(StopAsync).GetAwaiter().GetResult();
         listener.Dispose();
     }
 
@@ -80,7 +93,7 @@ sealed class BackgroundSandbox : IDisposable
 
     async Task StopAsync()
     {
-        if (await starting is { } server)
+        if (starting is not null && await starting is { } server)
             await server.DisposeAsync();
     }
 }

@@ -12,8 +12,15 @@ static class WindowBench
     // Start-up is timed over a few starts, as other work on the machine can slow any one of them.
     const int Starts = 3;
 
-    /// <summary>The window's assembly, built beside this one.</summary>
-    internal static string App => Beside("Murvo.Desktop");
+    /// <summary>The window's assembly, published beside this one as ./run starts it.</summary>
+    internal static string App
+    {
+        get
+        {
+            string app = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "publish", "Murvo.Desktop", "release", "Murvo.Desktop.dll"));
+            return File.Exists(app) ? app : throw new FileNotFoundException($"Publish the window first: {app} is missing.");
+        }
+    }
 
     /// <summary>The assembly of a project built beside this one.</summary>
     internal static string Beside(string project)

@@ -9,42 +9,73 @@ namespace Murvo.Launch;
 
 /// <summary>
 /// Runs the sandbox without making the app wait for it. The port listens at once, so the app's first connection
-/// stands in the port's queue while the server starts on another thread or, apart, in a process of its own.
+/// stands in the port's queue while the server starts on another thread or, apart, in a process of its own, which
+/// starts once the window has shown its first frame, so that the two starts do not contend.
 /// </summary>
 sealed class BackgroundSandbox : IDisposable
 {
     readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+    readonly string folder;
+    readonly Lock gate = new();
     readonly Task<SandboxServer?>? starting;
-    readonly Process? child;
+    Process? child;
+    bool stopped;
 
-    /// <param name="apart">In a process of its own where the system allows it, as the window wants.</param>
+    /// <param name="apart">In a process of its own where the system allows it, as the window wants: see <see cref="Serve"/>.</param>
     public BackgroundSandbox(string folder, bool apart)
     {
+        this.folder = folder;
         try
         {
             Port = Listen(Path.Combine(Directory.CreateDirectory(folder).FullName, "port"));
-            if (apart && SandboxProcess.Possible)
-            {
-                child = SandboxProcess.Start(listener, folder);
-                listener.Dispose();
-                return;
-            }
         }
-        catch (Exception error) when (error is SocketException or IOException or UnauthorizedAccessException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        catch (Exception error) when (error is SocketException or IOException or UnauthorizedAccessException)
         {
             listener.Dispose();
             throw new StartUpException($"The sandbox cannot start: {error.Message}");
         }
-        starting = Task.Run(() => StartAsync(folder));
+
+        Apart = apart && SandboxProcess.Possible;
+        if (!Apart)
+            starting = Task.Run(() => StartAsync(folder));
     }
 
     public int Port { get; }
 
+    /// <summary>Whether the sandbox runs in a process of its own, which <see cref="Serve"/> starts.</summary>
+    public bool Apart { get; }
+
+    /// <summary>Starts the sandbox's own process, once; until then the app's connection waits in the port's queue.</summary>
+    public void Serve()
+    {
+        lock (gate)
+        {
+            if (!Apart || child is not null || stopped)
+                return;
+            try
+            {
+                child = SandboxProcess.Start(listener, folder);
+            }
+            catch (Exception error) when (error is InvalidOperationException or System.ComponentModel.Win32Exception)
+            {
+                // With the port closed, the app shows its connection error instead of waiting.
+                Console.Error.WriteLine($"The sandbox cannot start: {error.Message}");
+            }
+
+            listener.Dispose();
+        }
+    }
+
     public void Dispose()
     {
-        if (child is not null)
-            SandboxProcess.Stop(child);
-        else
+        lock (gate)
+        {
+            stopped = true;
+            if (child is not null)
+                SandboxProcess.Stop(child);
+        }
+
+        if (!Apart)
             Task.Run(StopAsync).GetAwaiter().GetResult();
         listener.Dispose();
     }

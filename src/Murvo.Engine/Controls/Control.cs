@@ -98,8 +98,12 @@ public abstract class Control : Image, IPressHandler, IKeyHandler
 
     protected internal override void DrawOver(SKCanvas canvas, float opacity)
     {
+        // A light halo under the ring keeps it seen on a dark or coloured bar as well as on the page.
         if (IsFocused && Loop.Keyboard.ShowsFocus)
-            DrawRing(canvas, 2, 1.5f, FocusColor.ToSkia(opacity));
+        {
+            DrawRing(canvas, 3.5f, 4f, Color.White.WithAlpha(0.9f).ToSkia(opacity));
+            DrawRing(canvas, 2.5f, 2f, FocusColor.ToSkia(opacity));
+        }
     }
 
     /// <summary>Lays a faint veil over the control's shape while it is hovered or pressed.</summary>

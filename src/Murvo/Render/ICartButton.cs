@@ -20,3 +20,9 @@ public interface ICartButton
 
     void Hide();
 }
+
+/// <summary>Makes the floating cart button that each box's screen holds, hidden until a box sets up its cart.</summary>
+public sealed class CartButtons(Func<Engine.Scene.Node> make)
+{
+    public Engine.Scene.Node Make() => make();
+}

@@ -20,11 +20,12 @@ public sealed class RecordMappingTests
     public void Every_record_has_only_columns_of_its_table()
     {
         using var store = new TestStore();
+        // A table without a key of its own is read by SQLite's row id, which the table's column list leaves out.
         var strays =
             from type in typeof(box_stock).Assembly.ExportedTypes.Except(WithoutTable)
             where type.Namespace == typeof(box_stock).Namespace
             let mapping = new TableMapping(type)
-            from column in mapping.Columns.Select(column => column.Name).Except(store.Db.ColumnsOf(mapping.TableName))
+            from column in mapping.Columns.Select(column => column.Name).Except(store.Db.ColumnsOf(mapping.TableName)).Except(["rowid"])
             select $"{type.Name}.{column}";
 
         // The rate is joined in from the user's membership.

@@ -60,12 +60,13 @@ public sealed partial class SeedTests : IDisposable
     [Fact]
     public void Every_record_with_a_key_fits_its_table()
     {
+        // A table without a key of its own is read by SQLite's row id, which the table's column list leaves out.
         var stray =
             from type in typeof(box_stock).Assembly.GetTypes()
             where type.Namespace == typeof(box_stock).Namespace
             let mapping = new TableMapping(type)
             where mapping.PK is not null
-            from column in mapping.Columns.Select(column => column.Name).Except(store.Db.ColumnsOf(mapping.TableName))
+            from column in mapping.Columns.Select(column => column.Name).Except(store.Db.ColumnsOf(mapping.TableName)).Except(["rowid"])
             select $"{mapping.TableName}.{column}";
 
         Assert.Empty(stray);

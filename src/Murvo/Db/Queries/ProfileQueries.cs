@@ -30,12 +30,16 @@ public static class ProfileQueries
         public List<sql_main_listTOaddres> GetProfileAddress(Sql condition) =>
             db.Query<sql_main_listTOaddres>($"SELECT * FROM main_listTOaddres WHERE {condition}");
 
+        /// <summary>The documents of a profile, each with the row id by which it is changed and deleted.</summary>
+        public List<sql_main_listTOdoc> GetProfileDocs(Sql condition) =>
+            db.Query<sql_main_listTOdoc>($"SELECT rowid, * FROM main_listTOdoc WHERE {condition}");
+
         public List<sql_main_listTOcompany> GetProfileCompany(Sql condition) =>
             db.Query<sql_main_listTOcompany>($"SELECT * FROM main_listTOcompany WHERE {condition}");
 
         /// <summary>The first matching identity document, or an empty record.</summary>
         public sql_main_listTOdoc GetProfileDoc2(Sql condition) =>
-            db.First<sql_main_listTOdoc>($"SELECT * FROM main_listTOdoc WHERE {condition}") ?? new();
+            db.First<sql_main_listTOdoc>($"SELECT rowid, * FROM main_listTOdoc WHERE {condition}") ?? new();
 
         public List<agend_address> Get_agend_address(Sql condition) =>
             db.Query<agend_address>($"SELECT * FROM agend_address WHERE {condition}");
@@ -83,11 +87,12 @@ public static class ProfileQueries
 
         public List<avatar_list> buscar_avatar() => db.Query<avatar_list>($"SELECT idavatar, idimg FROM avatar_list");
 
-        /// <summary>The company names that the company editor offers.</summary>
-        public List<string> buscar_empresas() => ["Test"];
+        /// <summary>The company names that the work editor offers: the companies the user keeps.</summary>
+        public List<string> buscar_empresas() =>
+            db.Scalars<string>($"SELECT TRIM(name_ext || ' ' || surname_ext) FROM main_list WHERE type = 'C' AND TRIM(name_ext || ' ' || surname_ext) <> '' ORDER BY 1");
 
         /// <summary>The name of a card brand (a card's <c>flagId</c>); empty for an unknown one.</summary>
-        public string GetCardFlagLabel(int id_card) => CardBrands.ElementAtOrDefault(id_card) ?? "";
+        public string GetCardFlagLabel(int flagId) => CardBrands.ElementAtOrDefault(flagId) ?? "";
     }
 
     /// <summary>The order in which readers of a language expect names, as in "Áustria" before "Brasil".</summary>

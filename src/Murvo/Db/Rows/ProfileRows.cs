@@ -81,10 +81,11 @@ public sealed class sql_main_listTOemail
     public int idserv { get; set; }
 }
 
-/// <summary>An identity document of a profile.</summary>
+/// <summary>An identity document of a profile. The table has no key column: a row is known by SQLite's own row id.</summary>
 [Table("main_listTOdoc")]
 public sealed class sql_main_listTOdoc
 {
+    [PrimaryKey, AutoIncrement] public long rowid { get; set; }
     public int idlist { get; set; }
     public int id_doctype { get; set; }
     public string doc_other { get; set; } = "";

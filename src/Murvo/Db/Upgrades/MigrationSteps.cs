@@ -110,6 +110,7 @@ internal sealed class MigrationSteps(DBManager db, SeedSchema schema, string ima
         new(129, "I1:130-1", AddDocumentType(3, "CNPJ", 316)),
         new(129, "I1:130-1", AddDocumentType(4, "CNPJ/CPF", 316)),
         new(130, "I1:131-1", Drop("main_listTOcompany")) { From = 128 },
+        new(int.MaxValue, "I1:201-1", AddColumn("main_listTOcel", "mobile", "TEXT")),
     ];
 
     private Action Run(Sql statement) => () => db.InsertOrUpdate(statement);
@@ -126,6 +127,13 @@ internal sealed class MigrationSteps(DBManager db, SeedSchema schema, string ima
 
     /// <summary>Rebuilds, then fills the columns that this version added.</summary>
     private Action Rebuild(string table, Sql fill) => Rebuild(table) + Run($"UPDATE {Sql.Name(table)} SET {fill}");
+
+    /// <summary>Adds a column that a later build maps, once: a store that has it already is left alone.</summary>
+    private Action AddColumn(string table, string column, string type) => () =>
+    {
+        if (!db.ColumnsOf(table).Contains(column, StringComparer.OrdinalIgnoreCase))
+            db.Execute($"ALTER TABLE {Sql.Name(table)} ADD COLUMN {Sql.Name(column)} {Sql.Fragment(type)}");
+    };
 
     private Action AddDocumentType(int id, string name, int country) =>
         Run($"INSERT INTO doc_type (id_doctype, description, id_country) VALUES ({id}, {name}, {country})");

@@ -61,8 +61,9 @@ public sealed class image_block(Row viewport) : Component
         {
             Build(element, context);
             act_geral_temp = ScreenActions.Parse(element);
+            // A picture that does nothing when pressed is no stop for Tab and no pointer's target.
             if (Node is Button button)
-                button.SetClick(press_button);
+                button.SetClick(ScreenActions.DoesAnything(act_geral_temp) ? press_button : null);
         }
         catch (Exception error) when (error is FormatException or OverflowException or ArgumentOutOfRangeException or IndexOutOfRangeException)
         {

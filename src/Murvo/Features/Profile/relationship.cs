@@ -89,7 +89,7 @@ public sealed class relationship : Page
     /// <summary>Where the box or support session behind the panel is drawn; its last renderer is drawn again on confirm.</summary>
     public Node? panel_atendimento { get; private set; }
 
-    /// <summary>Raised on confirm when the panel was opened without a back button: true when the user left the company.</summary>
+    /// <summary>Raised on confirm: true when the user left the company.</summary>
     public event Action<bool>? setValues;
 
     private Action<bool>? pendingEnd;
@@ -204,8 +204,9 @@ public sealed class relationship : Page
         bool left = !cad_comp.IsOn;
         if (left)
             Leave(db, company);
-        if (!back_button_temp)
-            setValues?.Invoke(left);
+        // Whoever opened the panel hears the end, with or without a back button: a contact card or cell that opened it
+        // leaves the list when the company was left or kept.
+        setValues?.Invoke(left);
         Hide();
     }
 

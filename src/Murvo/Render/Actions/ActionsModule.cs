@@ -28,5 +28,7 @@ public static class ActionsModule
         public act_geral make_action_general(XElement element) => Actions.make_action_general(element);
 
         public void action_general(control_render context, act_geral action) => Actions.action_general(context, action);
+
+        public bool DoesAnything(act_geral action) => Actions.DoesAnything(action);
     }
 }

@@ -98,6 +98,7 @@ public sealed class field_input : FormField, IDocumentIdReply
         clear.SetClick(field.clear_input);
         box.Changed += _ => field.OnTyped();
         box.Committed += _ => field.OnCommitted();
+        box.Submitted += _ => FormKeys.MoveOn(box, box_render.For(field.control)?.panel_render);
         return field;
     }
 

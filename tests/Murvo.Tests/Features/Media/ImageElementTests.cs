@@ -87,6 +87,20 @@ public sealed class ImageElementTests : IDisposable
     }
 
     [Fact]
+    public void Tab_passes_over_a_picture_that_does_nothing_and_stops_at_one_that_opens_an_address()
+    {
+        var renderer = RenderView.Build();
+        Stage.At(Layer.Notices).Add(renderer.Node);
+        renderer.render_box(Xml.Parse("""<list><ty val="img" id="5" ty="WH" /><ty val="img" id="6" ty="WH" url="https://aurora.example/menu" /></list>"""),
+            mens_normal: false, destroy_on_end_aux: true);
+        docs.App.Settle();
+
+        var pictures = renderer.Node.FindAll<image_block>().Select(block => (Murvo.Engine.Controls.Button)block.Node).ToArray();
+        Assert.Equal([false, true], pictures.Select(button => button.CanFocus));
+        Assert.Equal([false, true], pictures.Select(button => button.TakesPress));
+    }
+
+    [Fact]
     public void The_element_draws_its_picture_on_screen()
     {
         docs.Stored(160);

@@ -96,6 +96,8 @@ public abstract class ElementsApp : IDisposable
             new() { url = element.Attribute("url")?.Value ?? "", has_action = element.Attribute("url") is not null };
 
         public void action_general(control_render context, act_geral action) => Ran.Add(action.url);
+
+        public bool DoesAnything(act_geral action) => action.url.Length > 0;
     }
 
     /// <summary>A support-session screen that records what it is asked to do.</summary>
@@ -116,6 +118,22 @@ public abstract class ElementsApp : IDisposable
 
         public void send_act_command(string action, int idbox, string send, bool form, control_render context) =>
             Commands.Add((action, send, form));
+
+        public void go_end()
+        {
+        }
+
+        public void change_atv(string aux)
+        {
+        }
+
+        public void render_block_simple(int att_id)
+        {
+        }
+
+        public void open_atendimento_by_data(Murvo.Db.Rows.atendimento temp)
+        {
+        }
     }
 
     /// <summary>Formats without fonts or sprites, whose company colours are those that elements define.</summary>

@@ -1,5 +1,6 @@
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
+using Murvo.Features.Catalogue;
 using Murvo.Look;
 using Murvo.Screens.Main.CompanyIcons;
 using Murvo.Screens.Main.Frame;
@@ -29,6 +30,10 @@ public sealed class CatalogueItemTests : IDisposable
 
     public void Dispose() => app.Dispose();
 
+    /// <summary>The title of the product or purchase that the product screen shows; null when it is not shown.</summary>
+    private string? ProductShown() =>
+        app.Loop.Root.FindAll<product_render>().LastOrDefault(screen => screen.Node.IsShown && !screen.Node.IsDoomed)?.Parts.title_text.Text;
+
     [Fact]
     public void Products_purchases_and_service_payments_are_listed_and_each_opens_by_its_kind()
     {
@@ -40,13 +45,19 @@ public sealed class CatalogueItemTests : IDisposable
         list.open_list(new box_company { iduser = 30 }, app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single());
         app.Settle();
         Assert.Equal(3, list.list_box_open_aux.Count);
-        foreach (string row in (string[])["Sourdough", "Cake for Saturday", "Catering paid"])
+        foreach (string row in (string[])["Sourdough", "Cake for Saturday"])
         {
-            Stage.Built<Toast>()?.Node.Hide();
             app.Press(row);
             app.Settle();
-            Assert.True(app.Shows("This is not available yet."), row);
+            Assert.Equal(row, ProductShown());
+            foreach (var panel in app.Loop.Root.FindAll<product_render>())
+                panel.Node.FindAbove<Murvo.Render.Actions.BoxPanel>()?.Hide();
         }
+
+        Stage.Built<Toast>()?.Node.Hide();
+        app.Press("Catering paid");
+        app.Settle();
+        Assert.True(app.Shows("This is not available yet."));
     }
 
     [Fact]
@@ -56,7 +67,7 @@ public sealed class CatalogueItemTests : IDisposable
         var icon = box_type_icone.Make(app.Db.buscar_list_typebox_company($"WHERE type = 5").Single(), new box_company { iduser = 30 }, list_box.painel_my_box!);
         icon.open_icon(true);
         app.Settle();
-        Assert.True(app.Shows("This is not available yet."));
+        Assert.Equal("Cake for Saturday", ProductShown());
         Assert.False(list_box.painel_my_box!.screen_box_list.Node.Visible);
     }
 
@@ -66,7 +77,7 @@ public sealed class CatalogueItemTests : IDisposable
         app.Db.Execute($"INSERT INTO product_buy (idbuy, id_user, type_company, view, title) VALUES (2, 30, 5, 1, 'Cake for Saturday')");
         app.Press("#company 30");
         app.Settle();
-        Assert.True(app.Shows("This is not available yet."));
+        Assert.Equal("Cake for Saturday", ProductShown());
         Assert.Equal(1, app.Db.Scalar<int>($"SELECT qtd_total FROM box_company WHERE iduser = 30"));
     }
 }

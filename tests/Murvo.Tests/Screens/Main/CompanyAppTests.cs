@@ -75,6 +75,21 @@ public sealed class CompanyAppTests : IDisposable
     }
 
     [Fact]
+    public void Escape_leaves_a_company_app_and_does_nothing_more_in_the_platform_app()
+    {
+        app.Db.InsertOrReplace(new control_app { idapp = 9, iduser = 30, payment = "0" });
+        CompanyAppSwitch.change_app(app.Db.busca_appcontrol(9)!);
+        app.Settle();
+        Assert.Equal(9, app.Client.id_app);
+
+        app.Key(Murvo.Engine.Controls.Key.Escape);
+        Assert.Equal(0, app.Client.id_app);
+        app.Key(Murvo.Engine.Controls.Key.Escape);
+        Assert.Equal(0, app.Client.id_app);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public void The_end_of_a_start_presses_the_toolbar_button_that_it_names()
     {
         app.Db.InsertOrReplace(new control_app { idapp = 9, iduser = 30, payment = "0", toolbar_extra = "" });

@@ -97,6 +97,8 @@ public static class CompanyAppSwitch
             mode = "closeall";
         }
 
+        // Escape, with nothing in front, leaves a company's own app as its Murvo button does.
+        screen.Node.Back = mainapp_new.idapp is 0 or 1 ? null : ToPlatformApp;
         screen.Node.Show();
         screen.select_mode(mode, "");
         MainAppButton.Follow();

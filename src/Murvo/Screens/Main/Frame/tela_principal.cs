@@ -126,7 +126,10 @@ public sealed partial class tela_principal : Component
         Search.box_search.Furnish(screen);
         Start.logo_back.Furnish(screen);
         Prompts.setup_panel.Furnish(screen);
-        Features.Profile.ProfilePage.Furnish(screen);
+        Features.Profile.profile.Furnish(screen);
+        Features.Media.Scanner.QRDecodeAdapter.Furnish(screen);
+        Features.Chat.ChatScreens.Furnish(screen);
+        Features.Places.Nearby.NearbyMaps.Furnish(screen);
         return screen;
     }
 

@@ -10,10 +10,10 @@ namespace Murvo.Screens.Main.Home;
 public static class ItemScreens
 {
     /// <summary>A product a company offers in its boxes.</summary>
-    public static void open_product(product_id product) => Unavailable.Pressed("product screen");
+    public static void open_product(product_id product) => Features.Catalogue.ProductScreens.OpenProduct(product);
 
     /// <summary>A purchase of one of the company's products.</summary>
-    public static void open_buy(product_buy purchase) => Unavailable.Pressed("purchase screen");
+    public static void open_buy(product_buy purchase) => Features.Catalogue.ProductScreens.OpenPurchase(purchase);
 
     /// <summary>A payment for one of the company's services.</summary>
     public static void open_service_pay(service_pay payment) => Unavailable.Pressed("service payment screen");

@@ -42,6 +42,7 @@ public sealed class caracter_box : Component, IStrappReply, IProfileReply
 
     public Label label_company { get; }
 
+    /// <summary>The company's unopened boxes, of every type; hidden at 0.</summary>
     public Badge ball { get; }
 
     public Label label => ball.Label;
@@ -60,10 +61,11 @@ public sealed class caracter_box : Component, IStrappReply, IProfileReply
         var badge = new Badge("", Color.Rgb(0xFF0000)) { Name = "ball" };
         logo.Add(badge.Pinned(Alignment.UpperRight, 4, 4));
         caracter_box? icon = null;
-        var tile = new Engine.Controls.Button(() => icon!.open_box()) { Name = "company " + row.iduser.ToString(CultureInfo.InvariantCulture) };
+        // The name wraps inside the tile, so that the tile's focus ring goes round it rather than through it.
+        var tile = new Engine.Controls.Button(() => icon!.open_box()) { Name = "company " + row.iduser.ToString(CultureInfo.InvariantCulture), CornerRadius = 14 };
         tile.Layout = Layouts.Column(4, (2, 4), Alignment.UpperCenter);
         tile.Add(logo);
-        tile.Add(name.Sized(width: 76));
+        tile.Add(name);
         icon = tile.Attach(new caracter_box(row, home, logo, name, badge));
         icon.set_screem();
         return icon;

@@ -89,12 +89,12 @@ public sealed class new_box : Component
                     BoxNews.Of.OnOpening(box);
                 break;
             case "PROD":
-                if (db.CheckIfExist($"SELECT 1 FROM product_id WHERE idprod = {idref_temp}"))
-                    Unavailable.Pressed("product offers");
+                if (db.First<Db.Rows.product_id>($"SELECT * FROM product_id WHERE idprod = {idref_temp}") is { } product)
+                    Home.ItemScreens.open_product(product);
                 break;
             case "BUY":
-                if (db.CheckIfExist($"SELECT 1 FROM product_buy WHERE idbuy = {idref_temp}"))
-                    Unavailable.Pressed("purchases");
+                if (db.First<Db.Rows.product_buy>($"SELECT * FROM product_buy WHERE idbuy = {idref_temp}") is { } purchase)
+                    Home.ItemScreens.open_buy(purchase);
                 break;
             case "GIFT":
                 MarkGiftSeen();

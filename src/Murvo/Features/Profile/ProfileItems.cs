@@ -1,0 +1,30 @@
+using Murvo.Core;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Render.Elements.Values;
+
+namespace Murvo.Features.Profile;
+
+/// <summary>The positions of the edition's profile-item flags: '1' where the profile shows or asks for an item.</summary>
+public static class ProfileItems
+{
+    public const int Names = 0, Gender = 1, BirthDate = 2, Phones = 3, Emails = 4, Addresses = 5, Avatar = 6, DocumentPicture = 7;
+    public const int ProofOfAddress = 8, Document1 = 9, Document2 = 10, Coordinates = 11;
+    public const int CompanyName = 12, TradeName = 13, CompanyDocument1 = 14, CompanyDocument2 = 15, CompanyDate = 16, CompanyType = 17;
+
+    /// <summary>The edition's own string, as the start, the look commands and screens set it.</summary>
+    public static string Edition => EditionLook.Current.itens_custom is { Length: > 0 } look ? look : Client.singleton.itens_custom;
+
+    /// <summary>The edition's home country, from its configuration row as the server last sent it; 0 when none.</summary>
+    public static int HomeCountry
+    {
+        get
+        {
+            var app = Client.singleton;
+            var row = DBManager.Instance.busca_appcontrol(app.id_app_master) ?? app.mainapp;
+            return row?.country_def ?? 0;
+        }
+    }
+
+    public static bool On(string items, int position) => position < items.Length && items[position] == '1';
+}

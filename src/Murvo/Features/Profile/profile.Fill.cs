@@ -1,0 +1,290 @@
+using System.Globalization;
+using Murvo.Core;
+using Murvo.Core.Configuration;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Engine.Loop;
+using Murvo.Look;
+using Murvo.Render.Elements.Values;
+using Murvo.Session.Start;
+
+namespace Murvo.Features.Profile;
+
+/// <summary>Filling the screen from the stored profile, for the items of the current opening.</summary>
+public sealed partial class profile
+{
+    public void Openprofile(string tipo)
+    {
+        bool asked = tipo is not ("" or "inv");
+        var app = Client.singleton;
+        string start = (app.mainapp?.string_start ?? "") + "000000000000";
+        if (asked || start[4] == '0')
+            (panel_open_promocode.Visible, panel_promocode.Visible) = (false, false);
+        else
+            press_promo(tipo == "inv");
+
+        disable_auto_save = false;
+        email_cad = MainLoop.Current.Get<Platform.Preferences>().GetString("email_cad");
+        panel_preferences.Visible = !asked;
+        panel_lists.Visible = !asked;
+        panel_privacy.Visible = !asked;
+        if (!asked)
+            FillAccount();
+        label_version.Phrase = $"V{app.master_version}-{app.id_app_company}-{app.iduser}";
+
+        Clear();
+        var db = DBManager.Instance;
+        iduser_aux = app.iduser;
+        profile_aux = db.buscar_contact_byid(iduser_aux);
+        signal_doc_image.Color = profile_aux.id_image_doc < 1 ? Theme.Danger : Theme.Success;
+        main_ = db.GetMainList($"idlist = {profile_aux.idlist}");
+        FillBasic();
+        FillCompany();
+        FillLists(tipo, asked);
+        if (!asked)
+            downloads.display_download_file(no_preference);
+    }
+
+    private void FillBasic()
+    {
+        var db = DBManager.Instance;
+        if (main_ is { } row)
+        {
+            bool avatar = Item(ProfileItems.Avatar);
+            if (Item(ProfileItems.Names))
+            {
+                nome.Text = row.name_ext is "Unknown" or "<unknown>" ? "" : row.name_ext;
+                sobrenome.Text = row.surname_ext;
+                sub_basic_name.Show();
+                if (avatar && nome.Text.Length > 0 && sobrenome.Text.Length > 0)
+                {
+                    name_user_picture.Phrase = nome.Text + " " + sobrenome.Text;
+                    sub_basic_name.Hide();
+                }
+                else if (avatar)
+                {
+                    name_user_picture.Phrase = "Informe seu nome abaixo";
+                }
+
+                button_edit_name.Show();
+            }
+            else
+            {
+                sub_basic_name.Hide();
+                button_edit_name.Hide();
+            }
+
+            sub_basic_gender.Visible = Item(ProfileItems.Gender);
+            masc.IsOn = row.gender == "M";
+            femi.IsOn = row.gender == "F";
+            sub_basic_birthday.Visible = Item(ProfileItems.BirthDate);
+            if (ProfileDates.Parse(row.birth_date) is { } birth)
+                format_birth_date(birth);
+            else
+                (dataNasc.Text, dataNascValue) = ("", DateTime.MinValue);
+            OnChangeBirthDate();
+            sub_basic_avatar.Visible = avatar;
+            sub_basic_pic.Visible = Item(ProfileItems.DocumentPicture);
+
+            int first = EditionLook.Current.docs_custom_1, second = StartSettings.Current.docs_custom_2;
+            sub_basic_doc1.Node.Visible = Item(ProfileItems.Document1);
+            if (Item(ProfileItems.Document1))
+                sub_basic_doc1.set_screen(first, db.GetProfileDoc2($"idlist = {row.idlist} AND id_doctype = {first}").number_doc, 1);
+            sub_basic_doc2.Node.Visible = Item(ProfileItems.Document2) && second >= 1;
+            sub_basic_doc_other.Visible = Item(ProfileItems.Document2) && second < 1;
+            if (Item(ProfileItems.Document2) && second < 1)
+            {
+                var other = db.GetProfileDoc2($"idlist = {row.idlist} AND id_doctype = 0");
+                (doc_other_number.Text, doc_other_type.Text) = (other.number_doc, other.doc_other);
+            }
+            else if (Item(ProfileItems.Document2))
+            {
+                sub_basic_doc2.set_screen(second, db.GetProfileDoc2($"idlist = {row.idlist} AND id_doctype = {second}").number_doc, 2);
+            }
+
+            if (avatar)
+                image_user_temp.set_screem(profile_aux);
+            string[] values = [row.birth_date_privacy, row.privacy_email, row.privacy_phone, row.privacy_adress, row.privacy_social, row.privacy_work, row.privacy_doc];
+            for (int group = 0; group < values.Length; group++)
+            {
+                for (int value = 0; value < 3; value++)
+                    Privacy[group][value].IsOn = values[group] == (value + 1).ToString(CultureInfo.InvariantCulture);
+            }
+        }
+        else
+        {
+            Core.Errors.DebugLog.Write("profile: no row for the user");
+            (nome.Text, sobrenome.Text, dataNasc.Text) = ("", "", "");
+            dataNasc.DisplayText = "--/--/----";
+        }
+
+        int[] basic = [ProfileItems.Names, ProfileItems.Gender, ProfileItems.BirthDate, ProfileItems.Avatar, ProfileItems.DocumentPicture, ProfileItems.Document1, ProfileItems.Document2];
+        sub_basic.Visible = basic.Any(Item);
+    }
+
+    private void FillCompany()
+    {
+        if (!Enumerable.Range(ProfileItems.CompanyName, 6).Any(Item))
+        {
+            panel_my_company.Hide();
+            return;
+        }
+
+        var db = DBManager.Instance;
+        var row = db.GetProfileCompany($"idlist = {profile_aux.idlist}").FirstOrDefault();
+        array_values.Clear();
+        array_values[0] = "";
+        List<string> names = [""];
+        foreach (var (code, name) in EditionConfiguration.Current.type_companys)
+        {
+            array_values[names.Count] = code;
+            names.Add(name);
+        }
+
+        drop_type_company.Options = names;
+        drop_type_company.Value = array_values.FirstOrDefault(pair => pair.Key > 0 && pair.Value == row?.type_company).Key;
+        company_razao.Visible = Item(ProfileItems.CompanyName);
+        razao.Text = row?.name_company ?? "";
+        company_fantasia.Visible = Item(ProfileItems.TradeName);
+        fantasia.Text = row?.name_fantasia ?? "";
+        panel_company_type.Visible = Item(ProfileItems.CompanyType);
+        var configuration = EditionConfiguration.Current;
+        company_doc1.Node.Visible = Item(ProfileItems.CompanyDocument1);
+        if (Item(ProfileItems.CompanyDocument1))
+            company_doc1.set_screen(configuration.docs_custom_3, row?.doc1 ?? "", 3);
+        company_doc2.Node.Visible = Item(ProfileItems.CompanyDocument2);
+        if (Item(ProfileItems.CompanyDocument2))
+            company_doc2.set_screen(configuration.docs_custom_4, row?.doc2 ?? "", 4);
+        company_birthday.Visible = Item(ProfileItems.CompanyDate);
+        if (ProfileDates.Parse(row?.date_incorporate) is { } date)
+            format_company_birth_date(date);
+        else
+            (dataNascCompany.Text, dataNascCompanyValue) = ("", DateTime.MinValue);
+        OnChangeCompanyDate();
+        panel_my_company.Show();
+    }
+
+    private void FillLists(string tipo, bool asked)
+    {
+        var db = DBManager.Instance;
+        int idlist = profile_aux.idlist;
+        bool listed = tipo != "NED";
+        tels.Add.Visible = Item(ProfileItems.Phones);
+        if (Item(ProfileItems.Phones))
+        {
+            if (listed)
+            {
+                foreach (var phone in db.GetProfileTels($"idlist = {idlist}"))
+                    tels.Place(profile_telefone_view.Create(this)).SetValues(phone, false);
+            }
+
+            if (asked)
+                AddNewTelefone();
+        }
+
+        emails.Add.Visible = Item(ProfileItems.Emails);
+        if (Item(ProfileItems.Emails))
+        {
+            if (listed)
+            {
+                foreach (var email in db.GetProfileEmails(idlist))
+                    emails.Place(Profile_email_view.Create(this)).SetValues(email, false);
+            }
+
+            if (asked)
+                AddNewEmail();
+        }
+
+        panel_addcontatos.Visible = Item(ProfileItems.Phones) || Item(ProfileItems.Emails);
+        panel_addEnder.Visible = Item(ProfileItems.Addresses);
+        if (Item(ProfileItems.Addresses))
+        {
+            if (listed)
+            {
+                foreach (var address in db.GetProfileAddress($"idlist = {idlist}"))
+                    adress.Place(profile_address_view.Create(this)).SetValues(address, false);
+            }
+
+            if (asked)
+                AddNewAddress();
+            else
+                adress.Add.Show();
+        }
+
+        if (asked)
+            return;
+        foreach (var card in db.Query<Db.Rows.sql_main_listTOcard>($"SELECT * FROM main_listTOcard WHERE idlist = {idlist}"))
+            cards.Place(Profile_card_view.Create(this)).SetValues(card);
+        foreach (var work in db.Query<Db.Rows.sql_main_listTOwork>($"SELECT * FROM main_listTOwork WHERE idlist = {idlist}"))
+            comerc.Place(Profile_comerciais_view.Create(this)).SetValues(work);
+        foreach (var social in db.Query<Db.Rows.sql_main_listTOsocial>($"SELECT * FROM main_listTOsocial WHERE idlist = {idlist}"))
+            redes.Place(profile_redes_sociais_view.Create(this)).SetValues(social);
+        foreach (var doc in db.GetProfileDocs($"idlist = {idlist}"))
+            docs.Place(Profile_doc_view.Create(this)).SetValues(doc);
+        foreach (var kind in new[] { cards, comerc, redes, docs })
+            kind.Add.Show();
+    }
+
+    public void OnChangeNames()
+    {
+        bool changed = false;
+        if (nome.Text != profile_aux.name_ext)
+            (profile_aux.name_ext, changed) = (nome.Text, true);
+        if (sobrenome.Text != profile_aux.surname_ext)
+            (profile_aux.surname_ext, changed) = (sobrenome.Text, true);
+        if (changed && sub_basic_avatar.Visible && sub_basic.Visible && page.IsShown)
+            image_user_temp.set_screem(profile_aux);
+    }
+
+    public void format_birth_date(DateTime date)
+    {
+        dataNascValue = date;
+        dataNasc.Text = date.ToString("ddMMyyyy", CultureInfo.InvariantCulture);
+    }
+
+    public void format_company_birth_date(DateTime date)
+    {
+        dataNascCompanyValue = date;
+        dataNascCompany.Text = date.ToString("ddMMyyyy", CultureInfo.InvariantCulture);
+    }
+
+    public void OnChangeBirthDate() => dataNascValue = Remask(dataNasc);
+
+    public void OnChangeCompanyDate() => dataNascCompanyValue = Remask(dataNascCompany);
+
+    /// <summary>Shows the digits as day/month/year and reads them, day first whatever the language; no date is MinValue.</summary>
+    private DateTime Remask(Engine.Controls.TextInput input)
+    {
+        string digits = input.Text;
+        if (digits.Length == 0)
+        {
+            input.DisplayText = "00/00/0000";
+            Mark(input, ok: false);
+            return DateTime.MinValue;
+        }
+
+        string mask = DateMask.Format(digits);
+        input.DisplayText = mask;
+        bool ok = DateTime.TryParseExact(mask, "dd/MM/yyyy", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date);
+        Mark(input, ok);
+        return ok ? date : DateTime.MinValue;
+    }
+
+    private void Mark(Engine.Controls.TextInput input, bool ok) => input.Display.Color = ok ? sub_basic_doc1.color_ok : input.Text.Length == 0 ? Theme.Ink : sub_basic_doc1.color_fail;
+
+    public void GetAvatar() => Unavailable.Pressed("choosing an avatar");
+
+    public void DocShowImage() => Unavailable.Pressed("the document picture");
+}
+
+/// <summary>The day/month/year mask over typed digits: the digits fill the places from the right.</summary>
+public static class DateMask
+{
+    public static string Format(string digits)
+    {
+        if (!long.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out long n))
+            return "00/00/0000";
+        string pattern = digits.Length < 3 ? "00" : digits.Length < 5 ? "00/00/" : "00/00/0000";
+        return n.ToString(pattern.Replace("/", "'/'"), CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,221 @@
+using Murvo.Core.Developer;
+using Murvo.Db.Rows;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Features.Cart;
+using Murvo.Look;
+using Murvo.Screens.Main.Frame;
+using Murvo.Session.Registration;
+
+namespace Murvo.Features.Profile;
+
+/// <summary>
+/// The signed-in user's own profile: names, gender, birth date, avatar, documents, company data, phones, e-mails,
+/// addresses, cards, work, networks, privacy, the account, the language and the downloads. The same screen asks for
+/// missing items when a box or the cart needs them. It lives for the whole run and saves itself when it is hidden.
+/// </summary>
+public sealed partial class profile : Component, IProfilePanel, IProfileAsk
+{
+    public const string Zeros30 = "000000000000000000000000000000";
+    public const string Zeros47 = "00000000000000000000000000000000000000000000000";
+    public const string AddressOnly = "00000100000000000000000000000000000000000000000";
+
+    private readonly ProfileKind tels = new("tel"), emails = new("email"), adress = new("address"), cards = new("card");
+    private readonly ProfileKind comerc = new("work"), redes = new("social"), docs = new("doc");
+    private Page page = null!;
+    private Routine? developer;
+
+    public static profile? Current => MainLoop.Current.Find<profile>();
+
+    public bool open_profile_open { get; private set; }
+
+    public bool no_preference { get; private set; }
+
+    public bool disable_auto_save { get; set; }
+
+    public string itens_custom { get; private set; } = "";
+
+    public string zipfaixa { get; private set; } = "";
+
+    public List<city_ver>? citys_ok { get; private set; }
+
+    public contact_user profile_aux { get; private set; } = new();
+
+    public int iduser_aux { get; private set; }
+
+    public sql_main_list? main_ { get; private set; }
+
+    public DateTime dataNascValue { get; private set; }
+
+    public DateTime dataNascCompanyValue { get; private set; }
+
+    public string email_cad { get; private set; } = "";
+
+    /// <summary>Raised when the screen is left through its exit or its finishing control.</summary>
+    public event Action? SetProfile;
+
+    public IReadOnlyList<Node> Tels => tels.Items;
+
+    public IReadOnlyList<Node> Emails => emails.Items;
+
+    public IReadOnlyList<Node> Adress => adress.Items;
+
+    public IReadOnlyList<Node> Cards => cards.Items;
+
+    public IReadOnlyList<Node> Comerc => comerc.Items;
+
+    public IReadOnlyList<Node> Redes => redes.Items;
+
+    public IReadOnlyList<Node> Docs => docs.Items;
+
+    /// <summary>Makes the screen one of the main screen's panels, under the name the "prof" mode opens.</summary>
+    public static profile Furnish(tela_principal screen)
+    {
+        var built = MainLoop.Current.Provide(Build());
+        MainLoop.Current.Provide<IProfileAsk>(built);
+        screen.Register(MainPanelNames.Profile, built.page);
+        return built;
+    }
+
+    public void Open(string argument) => set_profile(argument);
+
+    /// <summary>An asked screen is left and opened again as the own profile; an own profile is only saved.</summary>
+    public bool ReopenFromEditor(string type)
+    {
+        if (!open_profile_open)
+            return false;
+        PressedExit();
+        page.Show();
+        set_profile(type);
+        return true;
+    }
+
+    void IProfileAsk.set_profile_ask(string flags, Action closed)
+    {
+        void Once()
+        {
+            SetProfile -= Once;
+            closed();
+        }
+
+        SetProfile += Once;
+        set_profile_ask(flags);
+    }
+
+    /// <summary>The own profile; "inv" opens it with the promo-code panel.</summary>
+    public void set_profile(string type)
+    {
+        set_layout();
+        page.BringToFront();
+        option_lang();
+        open_profile_open = false;
+        itens_custom = ProfileItems.Edition + Zeros30;
+        // An asked opening's limits belong to that opening alone.
+        (no_preference, zipfaixa, citys_ok) = (false, "", null);
+        page.Show();
+        title_ask_prof.Hide();
+        exit_1.Show();
+        exit_2.Hide();
+        Openprofile(type);
+    }
+
+    /// <summary>Asks for the items flagged '1': each asked list opens with an empty editor.</summary>
+    public void set_profile_ask(string itens)
+    {
+        set_layout();
+        Clear();
+        no_preference = true;
+        exit_2.Show();
+        itens_custom = itens + Zeros47;
+        open_profile_open = true;
+        page.Show();
+        title_ask_prof.Show();
+        explicacao_title.Phrase = Phrase.Key("ask_profile");
+        exit_title.Phrase = Phrase.Key("regist_end");
+        exit_1.Show();
+        page.BringToFront();
+        Openprofile("CART");
+    }
+
+    /// <summary>Asks for a delivery address inside the accepted postcode ranges and cities.</summary>
+    public void set_profile_ask_addres(string ziplist, List<city_ver> citys)
+    {
+        set_layout();
+        Clear();
+        (citys_ok, zipfaixa, no_preference) = (citys, ziplist, true);
+        itens_custom = AddressOnly;
+        open_profile_open = true;
+        page.Show();
+        title_ask_prof.Show();
+        explicacao_title.Phrase = Phrase.Key("ask_addres_zip");
+        exit_title.Phrase = Phrase.Key("regist_end_addres");
+        exit_2.Show();
+        exit_1.Show();
+        page.BringToFront();
+        Openprofile("NED");
+    }
+
+    public void PressedExit()
+    {
+        SetProfile?.Invoke();
+        page.Hide();
+    }
+
+    public void set_SetAsLastSibling() => page.BringToFront();
+
+    /// <summary>The screen follows the app's look; an edition's configured layout is not drawn here.</summary>
+    public void set_layout()
+    {
+    }
+
+    public void Clear()
+    {
+        foreach (var kind in Kinds)
+            kind.Clear();
+        main_ = null;
+    }
+
+    private IEnumerable<ProfileKind> Kinds => [adress, tels, redes, comerc, emails, docs, cards];
+
+    private bool Item(int position) => ProfileItems.On(itens_custom, position);
+
+    protected override void OnHidden()
+    {
+        downloads.Node.Hide();
+        if (!disable_auto_save)
+            Save(complete: true);
+        Clear();
+        downloads.Node.Show();
+    }
+
+    public void press_edit_name() => sub_basic_name.Visible = !sub_basic_name.Visible;
+
+    public void press_promo(bool aux)
+    {
+        panel_promocode.Visible = aux;
+        panel_open_promocode.Visible = !aux;
+    }
+
+    /// <summary>Holding the version line opens the developer panel, in the builds that have it.</summary>
+    public void press_develop(bool press)
+    {
+        developer = null;
+        if (press && ScreenshotKey.IsAllowed)
+            developer = StartRoutine(HoldDeveloper());
+    }
+
+    private IEnumerable<Wait> HoldDeveloper()
+    {
+        yield return Wait.Seconds(5);
+        if (developer is not null)
+            develop.Open();
+        developer = null;
+    }
+
+    public void option_lang()
+    {
+    }
+
+    /// <summary>The user's language changed and its texts have come: every screen shows them.</summary>
+    public void set_language() => page.Hide();
+}

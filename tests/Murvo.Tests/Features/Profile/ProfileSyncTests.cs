@@ -1,0 +1,82 @@
+using Murvo.Features.Profile;
+using Murvo.Tests.Render.Actions;
+
+namespace Murvo.Tests.Features.Profile;
+
+/// <summary>The server's changes to the own profile's lists, and the deletes that wait for a server id.</summary>
+public sealed class ProfileSyncTests : IDisposable
+{
+    private readonly ActionsApp app = new();
+
+    public ProfileSyncTests()
+    {
+        app.App.Db.Execute($"INSERT INTO main_list (iduser, name_ext) VALUES (77, 'Me')");
+        app.App.Db.Execute($"INSERT INTO main_list (iduser, name_ext) VALUES (5, 'Ana')");
+    }
+
+    public void Dispose() => app.Dispose();
+
+    private int Own => app.App.Db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = 77");
+
+    private string Text(Murvo.Db.Sql query) => app.App.Db.CheckIfExist_retstring(query);
+
+    [Fact]
+    public void Pushed_phones_are_added_then_changed_by_server_id_and_keep_their_mark_when_none_is_sent()
+    {
+        app.Command("""<command val="pb1" us="77" id="40" ty="0" di="55" dd="11" nu="9999"/>""");
+        Assert.Equal("0|0|55119999", Text($"SELECT verif || '|' || auto || '|' || number_comp FROM main_listTOcel WHERE idserv = 40"));
+        app.App.Db.Execute($"UPDATE main_listTOcel SET verif = '1' WHERE idserv = 40");
+        app.Command("""<command val="pb1" us="77" id="40" ty="1" di="55" dd="21" nu="8888"/>""");
+        Assert.Equal("1|55218888", Text($"SELECT verif || '|' || number_comp FROM main_listTOcel WHERE idserv = 40"));
+        app.Command("""<command val="pb1" us="77" id="40" del="1"/>""");
+        Assert.Equal(0, app.App.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM main_listTOcel"));
+
+        app.Command("""<command val="pb2" us="77" id="8" em="me@example.com" ve="1"/>""");
+        app.Command("""<command val="pb3" us="77" id="9" st="Rua A" ci="São Paulo" zi="01310100" ic="316" pr="SP" ig="0" co="" di="Centro" nu="10" ve="0"/>""");
+        app.App.Db.Execute($"UPDATE main_listTOaddres SET latitude = 1.5, typecoord = 'G'");
+        app.Command("""<command val="pb3" us="77" id="9" st="Rua B" ci="São Paulo" zi="01310100" ic="316" pr="SP" ig="3" co="" di="Centro" nu="12" ve="1"/>""");
+        Assert.Equal("me@example.com", Text($"SELECT email FROM main_listTOemail WHERE idserv = 8 AND idlist = {Own}"));
+        Assert.Equal("Rua B|12|1.5|G", Text($"SELECT street || '|' || number || '|' || latitude || '|' || typecoord FROM main_listTOaddres WHERE idserver = 9"));
+    }
+
+    [Fact]
+    public void A_malformed_command_writes_nothing_and_a_contact_is_deleted_only_with_its_own_user()
+    {
+        Assert.ThrowsAny<FormatException>(() => app.Command("""<command val="pb1" us="77" id="x4" ty="0" di="55" dd="11" nu="1"/>"""));
+        Assert.ThrowsAny<FormatException>(() => app.Command("""<command val="retph" idc="1"/>"""));
+        Assert.Equal(0, app.App.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM main_listTOcel"));
+
+        int ana = app.App.Db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = 5");
+        app.Command($"""<command val="delcont" id="{ana}" iu="6"/>""");
+        app.Command($"""<command val="delcont" id="{Own}" iu="77"/>""");
+        Assert.Equal(2, app.App.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM main_list"));
+        app.Command($"""<command val="delcont" id="{ana}" iu="5"/>""");
+        Assert.Equal(0, app.App.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM main_list WHERE iduser = 5"));
+    }
+
+    [Fact]
+    public void A_changed_phone_keeps_its_carrier_and_mobile_flag()
+    {
+        app.App.Db.Execute($"INSERT INTO main_listTOcel (idlist, number, ddd, ddi) VALUES ({Own}, '1', '2', '3')");
+        app.Command("""<command val="chphone" id="1" nu="99" dd="11" di="55" op="Vivo" mb="1"/>""");
+        Assert.Equal("551199|Vivo|1", Text($"SELECT number_comp || '|' || oper || '|' || mobile FROM main_listTOcel WHERE idcel = 1"));
+    }
+
+    [Fact]
+    public void Deleting_an_entry_the_server_has_not_numbered_withdraws_its_creation_and_sends_the_delete_once_the_id_comes()
+    {
+        app.App.Db.Execute($"INSERT INTO main_listTOemail (idlist, email, verif, idserv) VALUES ({Own}, 'a@b.c', '0', 0)");
+        int idmail = app.App.Db.CheckIfExist_retid($"SELECT idmail FROM main_listTOemail");
+        Profile_email.Queue(new Murvo.Db.Rows.sql_main_listTOemail { idmail = idmail, email = "a@b.c" });
+        Assert.Single(app.Queued(PendingDeletes.Email));
+
+        PendingDeletes.Delete(PendingDeletes.Email, idmail, 0);
+        Assert.Empty(app.Queued(PendingDeletes.Email));
+
+        app.Command($"""<command val="retem" idm="{idmail}" id="501"/>""");
+        var delete = Assert.Single(app.Queued(PendingDeletes.Email));
+        Assert.Equal(("D", "501"), ((string?)delete.Attribute("md"), (string?)delete.Attribute("id")));
+        app.Command($"""<command val="retem" idm="{idmail}" id="501"/>""");
+        Assert.Single(app.Queued(PendingDeletes.Email));
+    }
+}

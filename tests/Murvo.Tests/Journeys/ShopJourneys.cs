@@ -1,0 +1,39 @@
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>A person browses Aurora Café's shop and fills its cart.</summary>
+public sealed class ShopJourneys
+{
+    [Fact]
+    public async Task The_shop_lists_its_breads_fills_the_cart_from_tiles_and_from_a_shop_card_and_takes_a_promo_code()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Aurora Café");
+        driver.Press("Aurora Café");
+        driver.WaitFor("Shop");
+        driver.Press("Shop");
+        driver.WaitFor("Breads");
+        foreach (string text in (string[])["Sourdough loaf", "$4.50", "$8.00", "Plain", "$3.20", "$4.50/$8.00", "Aurora coffee club"])
+            driver.WaitFor(text);
+
+        // Two of one pastry: the cart button shows the two and their price.
+        driver.Press("#add_item");
+        driver.Press("#add_item");
+        Assert.Contains((string[])["$6.40", "$7.60", "$7.00"], driver.Shows);
+
+        driver.Press("House coffee beans");
+        driver.WaitFor("Roast");
+        driver.Press("Add to cart");
+        driver.WaitFor("Breads");
+
+        // The club's promo code is the server's to accept.
+        driver.Press("#input_promocode");
+        driver.Type("AURORA10");
+        driver.Key(Murvo.Engine.Controls.Key.Enter);
+        driver.WaitFor("$17.00");
+        Assert.Empty(app.Failures);
+    }
+}

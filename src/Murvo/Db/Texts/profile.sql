@@ -127,3 +127,7 @@ INSERT INTO text VALUES ('work_extension', 'Ext.', 'Ramal');
 INSERT INTO text VALUES ('work_phone', 'Work phone', 'Telefone comercial');
 INSERT INTO text VALUES ('work_role', 'Job title', 'Cargo');
 INSERT INTO text VALUES ('work_site', 'Web site', 'Site');
+INSERT INTO text VALUES ('avatar_colour', 'Colour', 'Cor');
+INSERT INTO text VALUES ('avatar_hint', 'Your initials or a picture, on the colour you like.', 'Suas iniciais ou uma figura, na cor que preferir.');
+INSERT INTO text VALUES ('avatar_title', 'Your avatar', 'Seu avatar');
+INSERT INTO text VALUES ('colour_title', 'Choose a colour', 'Escolha uma cor');

@@ -21,7 +21,8 @@ public sealed class NavigationJourneys
         driver.Press("#panel_button_setup");
         driver.Press("What this company sent");
         driver.Press("Get help");
-        driver.Press("Back to your boxes");
+        driver.WaitFor("Contacts");
+        driver.Press("#tool boxger");
 
         driver.WaitUntil(() => OnTop(app, "Your companies"), "the home list");
         Assert.True(OnTop(app, "Search"), "the toolbar's Search button takes the press");

@@ -40,9 +40,11 @@ public sealed class MurvoApp : IDisposable
         Screens.Main.Prompts.PromptsModule.Install,
         Features.Schedule.ScheduleModule.Install,
         Features.Places.PlacesModule.Install,
+        Features.Loyalty.LoyaltyModule.Install,
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
         Features.Catalogue.CatalogueModule.Install,
+        Features.Chat.ChatModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -57,7 +57,7 @@ public static class PlaceQueries
         });
     }
 
-    private static double Kilometres(double fromLat, double fromLog, double toLat, double toLog)
+    public static double Kilometres(double fromLat, double fromLog, double toLat, double toLog)
     {
         var (fromSin, fromCos) = Math.SinCos(double.DegreesToRadians(fromLat));
         var (toSin, toCos) = Math.SinCos(double.DegreesToRadians(toLat));

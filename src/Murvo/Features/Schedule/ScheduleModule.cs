@@ -1,3 +1,4 @@
+using Murvo.Core.Dispatch;
 using Murvo.Formats;
 using Murvo.Render.Kinds;
 
@@ -12,6 +13,20 @@ public static class ScheduleModule
     {
         ElementKinds.Add("calendar", Calendar);
         ElementKinds.AddTemplate(DayStripTemplate, Calendar_line.Place);
+        ElementKinds.Add("schedule", turn =>
+        {
+            var calendar = Calendar_Schedule.Build();
+            turn.Place(calendar.Node);
+            calendar.set_screen(turn.Element, turn.Context.GetCopy());
+        });
+        ElementKinds.Add("schedule_OLD", turn =>
+        {
+            var month = schedule.Build();
+            turn.Place(month.Node);
+            month.set_screen(turn.Element, turn.Context.GetCopy());
+        });
+        Commands.Add("schedatt", ScheduleCommands.comando_schedatt);
+        Commands.Add("shedule", ScheduleCommands.comando_schedule);
     }
 
     /// <summary><c>calendar</c>: <c>type</c> "line" is the day strip; any other is the date picker, laid out to fit its column.</summary>

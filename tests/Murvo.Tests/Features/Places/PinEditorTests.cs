@@ -66,9 +66,9 @@ public sealed class PinEditorTests : PlacesApp
             var row = Stored(-19.934, -43.9254);
             var editor = Open(row);
             editor.button_change();
-            var box = editor.Map.WorldRect;
+            var box = Pixels(editor.Map);
             Open(row);
-            Driver.Drag(box.Center.X, box.Center.Y, box.Center.X - 40, box.Center.Y);
+            Driver.Drag(box.MidX, box.MidY, box.MidX - 40, box.MidY);
             Assert.True(editor.log_center > -43.9254);
             Driver.Press("#button_change");
             var stored = Db.GetProfileAddress($"id_address = {row.id_address}").Single();
@@ -108,8 +108,8 @@ public sealed class PinEditorTests : PlacesApp
     {
         var row = Stored(-19.934, -43.9254);
         var editor = Open(row);
-        var box = editor.Map.WorldRect;
-        Driver.Drag(box.Center.X, box.Center.Y, box.Center.X, box.Center.Y + 30);
+        var box = Pixels(editor.Map);
+        Driver.Drag(box.MidX, box.MidY, box.MidX, box.MidY + 30);
         Driver.Press("#button_back");
         Assert.Equal((-19.934, ""), (Db.GetProfileAddress($"id_address = {row.id_address}").Single().latitude, row.typecoord));
         Assert.Empty(Queued("pbad"));

@@ -31,6 +31,17 @@ public abstract class PlacesApp : FormsApp, IDisposable
 
     protected HeadlessDevice Device { get; }
 
+    /// <summary>A node's rectangle in window pixels, as the pointer takes them.</summary>
+    protected SkiaSharp.SKRect Pixels(Murvo.Engine.Scene.Node node) => Loop.Viewport.ToPixels(node.WorldRect);
+
+    /// <summary>A point of a node, measured from its upper-left corner, in window pixels.</summary>
+    protected SkiaSharp.SKPoint PixelAt(Murvo.Engine.Scene.Node node, SkiaSharp.SKPoint local)
+    {
+        var box = node.WorldRect;
+        var pixel = Loop.Viewport.ToPixels(new Murvo.Engine.Scene.Rect(box.X + local.X, box.Top - local.Y, 0, 0));
+        return new SkiaSharp.SKPoint(pixel.Left, pixel.Top);
+    }
+
     /// <summary>Starts a sandbox and points geocoding and tiles at it.</summary>
     protected void WithService()
     {

@@ -117,7 +117,7 @@ public sealed class MapView : Image, IDragHandler, IWheelHandler, IPressHandler
     public Vector2d TopLeft => LonLatAt(0, 0);
 
     /// <summary>The lower-right corner of the visible rectangle, (longitude, latitude).</summary>
-    public Vector2d BottomRight => LonLatAt(Box.Width, Box.Height);
+    public Vector2d BottomRight => LonLatAt(Width, Height);
 
     public void RemoveAllMarkers()
     {
@@ -146,12 +146,12 @@ public sealed class MapView : Image, IDragHandler, IWheelHandler, IPressHandler
     public SKPoint ScreenPoint(double lng, double lat)
     {
         var (px, py) = SphericalMercator.FromLonLat(lng, lat);
-        return new SKPoint((float)((px - x) / Resolution + Box.Width / 2), (float)((y - py) / Resolution + Box.Height / 2));
+        return new SKPoint((float)((px - x) / Resolution + Width / 2), (float)((y - py) / Resolution + Height / 2));
     }
 
     private Vector2d LonLatAt(float left, float top)
     {
-        double px = x + (left - Box.Width / 2) * Resolution, py = y - (top - Box.Height / 2) * Resolution;
+        double px = x + (left - Width / 2) * Resolution, py = y - (top - Height / 2) * Resolution;
         var (lng, lat) = SphericalMercator.ToLonLat(px, py);
         return new Vector2d(lng, lat);
     }
@@ -279,7 +279,7 @@ public sealed class MapView : Image, IDragHandler, IWheelHandler, IPressHandler
     void IPressHandler.OnClick(PointerEvent pointer)
     {
         var local = ToLocal(pointer.Position);
-        var point = new SKPoint(local.X, Box.Height - local.Y);
+        var point = new SKPoint(local.X, Height - local.Y);
         var pressed = markers
             .Where(marker => marker.Pressed is not null)
             .Select(marker => (marker, distance: SKPoint.Distance(ScreenPoint(marker.Longitude, marker.Latitude), point)))

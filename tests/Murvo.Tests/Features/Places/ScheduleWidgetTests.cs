@@ -1,0 +1,161 @@
+using System.Globalization;
+using Murvo.Core.Variables;
+using Murvo.Db.Rows;
+using Murvo.Features.Schedule;
+
+namespace Murvo.Tests.Features.Places;
+
+/// <summary>The booking calendar, the month calendar and the date entry panel, on a clock at Tuesday 10 March 2026.</summary>
+public sealed class ScheduleWidgetTests : PlacesApp
+{
+    private void StoreSchedule(string interval, string weekday, string start, string end, string from = "2026-03-01", string to = "2026-03-31")
+    {
+        Db.Execute($"INSERT INTO schedule_control (idsch, idref, last_att, typeref, qtd_available, last_att_user, interval_book) VALUES (12, 9, 77, 'P', 1, 0, {interval})");
+        string[] days = [.. Enumerable.Range(0, 7).Select(day => day.ToString(CultureInfo.InvariantCulture))];
+        Db.Execute(Murvo.Db.Sql.Fragment($"INSERT INTO schedule_slot (idslot, idsch, {string.Join(", ", days.Select(d => $"week{d}_start, week{d}_end"))}, start_date, end_date) VALUES (1, 12, {string.Join(", ", days.Select(d => d == weekday ? $"'{start}', '{end}'" : "'0800', '1200'"))}, '{from}', '{to}')"));
+    }
+
+    private Calendar_Schedule Booking()
+    {
+        Renderer.product_simple_basic = new product_simple { idschedule = 12 };
+        Draw("""<ty val="schedule" md="PS" env="bk" />""");
+        return One<Calendar_Schedule>();
+    }
+
+    private void Press(Calendar_Schedule calendar, int day) => calendar.DayPressed(calendar.Days.First(cell => cell.Label.Text == day.ToString(CultureInfo.InvariantCulture)));
+
+    private string Rows(Calendar_Schedule calendar) => string.Join(' ', calendar.list_book.Select(row => row.label_text.Text));
+
+    [Theory]
+    [InlineData("30/0", "1100", "2300", 24, "11:00", "22:30")]
+    [InlineData("30", "0000", "2400", 31, "00:00", "15:00")]
+    [InlineData("60", "0800", "2400", 16, "08:00", "23:00")]
+    [InlineData("50", "0900", "1000", 2, "09:00", "09:50")]
+    [InlineData("x", "0900", "1000", 0, "", "")]
+    [InlineData("0", "0900", "1000", 0, "", "")]
+    [InlineData("30", "9", "1000", 0, "", "")]
+    public void A_picked_day_lists_the_slots_of_its_window(string interval, string start, string end, int count, string first, string last)
+    {
+        StoreSchedule(interval, "3", start, end);
+        var calendar = Booking();
+        Press(calendar, 11);
+        Assert.Equal(count, calendar.list_book.Count);
+        if (count > 0)
+            Assert.Equal((first, last), (calendar.list_book[0].label_text.Text, calendar.list_book[^1].label_text.Text));
+        Assert.Equal(Calendar_Schedule.BaseHeight + Calendar_Schedule.RowHeight * count, calendar.layout_view.MinHeight);
+        Assert.Equal(("2026", "3", "11", "Wednesday"), (EnvironmentVariables.return_enviroment("bk_year"), EnvironmentVariables.return_enviroment("bk_month"), EnvironmentVariables.return_enviroment("bk_day"), EnvironmentVariables.return_enviroment("bk_dayofweek")));
+    }
+
+    [Fact]
+    public void Bounds_and_today_are_never_bookable_and_closed_weekdays_are_disabled()
+    {
+        StoreSchedule("30", "0", "0000", "0000", "2026-03-01", "2026-03-31");
+        var calendar = Booking();
+        bool Open(int day) => calendar.Days.First(cell => cell.Label.Text == day.ToString(CultureInfo.InvariantCulture)).Interactable;
+        Assert.Equal((false, false, true, false, false, true), (Open(10), Open(1), Open(11), Open(15), Open(31), Open(30)));
+        var asked = Assert.Single(Queued("schedatt"));
+        Assert.Equal(("V1", 12, "77", "10/03/2026 00:00:00"), (asked.Code, asked.Reference, asked.Act.Attribute("at")!.Value, asked.Act.Attribute("dts")!.Value));
+    }
+
+    [Fact]
+    public void Without_a_stored_schedule_only_the_request_goes_and_the_reply_opens_the_calendar()
+    {
+        var calendar = Booking();
+        Assert.True(calendar.panel_wainting.Visible);
+        Assert.False(calendar.Days[0].Parent!.Parent!.Visible);
+        StoreSchedule("30", "3", "0900", "1000");
+        calendar.schedatt(true);
+        Assert.False(calendar.panel_wainting.Visible);
+        Press(calendar, 11);
+        Assert.Equal("09:00 09:30", Rows(calendar));
+    }
+
+    [Fact]
+    public void A_booking_says_the_checkout_is_not_available_until_there_is_one()
+    {
+        StoreSchedule("30", "3", "0900", "1000");
+        var calendar = Booking();
+        Press(calendar, 11);
+        Loop.Log.Verbose = true;
+        calendar.list_book[0].press_booking();
+        Assert.Contains(Written, line => line.Contains("Not available: checkout", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("2024-3", 255, 36)]
+    [InlineData("2015-2", 220, 28)]
+    public void A_month_hides_the_rows_it_does_not_use(string month, float height, int _)
+    {
+        Draw($"""<ty val="schedule_OLD" dt="{month}" />""");
+        Assert.Equal(height, One<schedule>().GridHeight);
+    }
+
+    [Fact]
+    public void Legend_entries_mark_days_and_the_later_colour_wins()
+    {
+        Draw("""
+            <ty val="schedule_OLD" dt="2024-3" fs="20" apg="0"><legend>
+              <leg vl="A" lb="Open" co="00FF00" dy="10" /><leg vl="B" lb="Busy" co="0000FF" dy="10-12" step="4" /><leg vl="C" lb="Unused" co="FF00FF" dy="" />
+            </legend><days><day vl="x" co="FFFFFF" /><day vl="20"><scheds><sched st="09:00" end="10:00" lb="Tasting" /></scheds></day></days></ty>
+            """);
+        var month = One<schedule>();
+        var ten = month.Layout.Cells[(int)new DateTime(2024, 3, 1).DayOfWeek + 9];
+        Assert.Equal(("2", "A\nB", 16f), (ten.Corner.Text, ten.Line.Text, ten.Number.FontSize));
+        Assert.Equal(Murvo.Render.Services.RenderColors.HexToColor("0000FF"), ten.Node.Color);
+        Assert.Equal(2, month.Layout.Legend.Children.Count);
+        month.DayPressed(month.Layout.Cells[(int)new DateTime(2024, 3, 1).DayOfWeek + 19]);
+        Assert.True(month.Layout.DayPanel.Visible);
+        Assert.Single(month.block_list);
+    }
+
+    [Fact]
+    public void A_pressed_day_without_dt_is_dated_in_the_shown_month()
+    {
+        Draw("""<ty val="schedule_OLD" id="12"><days><day vl="20"><scheds><sched st="9" /></scheds></day></days></ty>""");
+        var month = One<schedule>();
+        month.DayPressed(month.Layout.Cells[(int)new DateTime(2026, 3, 1).DayOfWeek + 19]);
+        Assert.Contains("2026", month.Layout.DayTitle.Text, StringComparison.Ordinal);
+        Assert.Equal(("R5", "0"), (Queued("schedule")[0].Code, Queued("schedule")[0].Act.Attribute("at")!.Value));
+    }
+
+    [Fact]
+    public void The_date_wheels_start_on_the_date_and_a_missing_date_offers_a_century_and_a_decade()
+    {
+        var panel = Panel_callendar2.Panel;
+        panel.SetupMonth(new DateTime(2021, 3, 15), "");
+        Assert.Equal(("15", "3", "2021"), (panel.dia.Value, panel.mes.Value, panel.ano.Value));
+        Assert.Equal("[sel_date]", panel.Title);
+        panel.Cancel();
+        panel.SetupMonth(new DateTime(1, 1, 1), "Birth date");
+        var years = Panel_callendar2.Around(2026, 1926, 2036);
+        Assert.Equal((111, "2026"), (years.Count, panel.ano.Value));
+        DateTime? answer = null;
+        panel.setValues = date => answer = date;
+        panel.dia.Turn(30);
+        panel.mes.Turn(3);
+        panel.PressedOk();
+        Assert.Null(answer);
+        Assert.True(panel.Node.Visible);
+    }
+
+    [Fact]
+    public void Typed_dates_enable_ok_only_when_they_form_a_date_and_cancel_returns_the_opening_date()
+    {
+        var panel = Panel_callendar2.Panel;
+        panel.UseInputField = true;
+        DateTime? answer = null;
+        panel.setValues = date => answer = date;
+        panel.SetupMonth(new DateTime(1, 1, 1), "");
+        Assert.Equal(("", false), (panel.input_ano.Text, panel.button_ok.Interactable));
+        panel.input_dia.Text = "29";
+        panel.input_mes.Text = "2";
+        panel.input_ano.Text = "2023";
+        panel.verif_data();
+        Assert.False(panel.button_ok.Interactable);
+        panel.input_ano.Text = "2024";
+        panel.verif_data();
+        Assert.True(panel.button_ok.Interactable);
+        panel.Cancel();
+        Assert.Equal(new DateTime(1, 1, 1), answer);
+    }
+}

@@ -142,12 +142,11 @@ public sealed class AgendaJourneys
     {
         await using var app = await NavigationJourneys.SignedIn();
         var driver = app.Driver;
-        app.Db.Execute($"UPDATE main_list SET cache = '1' WHERE iduser = 4880");
         driver.Press("Harbour Bakery");
         driver.Press("Staff room");
         driver.Press("Our neighbours on Rua Augusta");
         driver.Press("See all my contacts");
-        driver.WaitFor("Companies");
+        driver.WaitFor("Luna Trattoria");
         driver.Press("Luna Trattoria");
         driver.WaitFor("Contact");
         driver.WaitFor("A table for two, Friday 20:00");
@@ -156,12 +155,16 @@ public sealed class AgendaJourneys
         Assert.Equal("F", app.Db.CheckIfExist_retstring($"SELECT status FROM main_list WHERE iduser = 4820"));
 
         driver.Key(Murvo.Engine.Controls.Key.Escape);
-        driver.Press("Northwind Café");
-        driver.WaitFor("Confirm");
-        Assert.False(Murvo.Features.Profile.contact_agend_other.Panel.Node.IsShown);
+        app.Db.Execute($"UPDATE main_list SET cache = '1' WHERE iduser = 4880");
+        driver.Press("#filter set");
+        var cached = app.Loop.Get<Murvo.Features.Chat.TestAgenda>().Cells
+            .Select(cell => cell.Get<Murvo.Features.Profile.contact_agend_panel_cel_button>()!).Single(cell => cell.iduser == 4880);
+        driver.Press(cached.Node);
+        driver.WaitFor("Your relationship");
+        Assert.False(app.Loop.Get<Murvo.Features.Profile.contact_agend_other>().Node.IsShown);
         driver.Press("#cad_comp");
         driver.Press("#ok");
-        app.Until(() => !driver.Shows("Northwind Café"), "the kept company leaving the cached ones");
+        app.Until(() => cached.IsDestroyed, "the kept company leaving the cached ones");
         Assert.Empty(app.Failures);
     }
 }

@@ -1,6 +1,7 @@
 using Murvo.Core;
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Profile;
@@ -54,12 +55,13 @@ public sealed class TestAgenda : Component
         cells.Clear();
         var db = DBManager.Instance;
         int own = Client.singleton.iduser;
+        // The column's own affinity makes '1' and 1 alike; a bare expression would not.
         var contacts = kind switch
         {
-            "bus" => db.buscar_contact_list($"type = 'C' AND IFNULL(cache, '') <> '1' AND IFNULL(iduser, 0) <> {own}"),
+            "bus" => db.buscar_contact_list($"type = 'C' AND (cache IS NULL OR cache <> '1') AND IFNULL(iduser, 0) <> {own}"),
             "fav" => db.buscar_contact_list($"status = 'F' AND IFNULL(iduser, 0) <> {own}"),
-            "set" => db.buscar_contact_list($"IFNULL(cache, '') = '1' AND IFNULL(iduser, 0) <> {own}"),
-            _ => db.buscar_contact_list($"IFNULL(type, '') <> 'C' AND IFNULL(cache, '') <> '1' AND IFNULL(iduser, 0) <> {own}"),
+            "set" => db.buscar_contact_list($"cache = '1' AND IFNULL(iduser, 0) <> {own}"),
+            _ => db.buscar_contact_list($"IFNULL(type, '') <> 'C' AND (cache IS NULL OR cache <> '1') AND IFNULL(iduser, 0) <> {own}"),
         };
         foreach (var contact in contacts.OrderBy(contact => contact.name_show, StringComparer.CurrentCultureIgnoreCase))
         {

@@ -67,6 +67,20 @@ public sealed class SandboxServer : IAsyncDisposable
         set => world.PromotionAfterSignIn = value;
     }
 
+    /// <summary>While set, chat messages and events wait unanswered.</summary>
+    public bool HoldChat
+    {
+        get => world.HoldChat;
+        set => world.HoldChat = value;
+    }
+
+    /// <summary>How long the far side of a chat takes to answer; zero answers at once.</summary>
+    public TimeSpan ChatReplyDelay
+    {
+        get => world.ChatReplyDelay;
+        set => world.ChatReplyDelay = value;
+    }
+
     /// <summary>How long the storage waits between two chunks of a large download.</summary>
     public TimeSpan LargeDownloadPace
     {

@@ -17,6 +17,12 @@ public sealed class World(string dataFolder)
     /// <summary>How long after the demo account signs in its promotion arrives; null sends none.</summary>
     public TimeSpan? PromotionAfterSignIn { get; set; } = TimeSpan.FromSeconds(4);
 
+    /// <summary>While set, the server keeps chat messages and events without answering them, as a server that is slow.</summary>
+    public bool HoldChat { get; set; }
+
+    /// <summary>How long the far side of a chat takes to answer, or to pick up a call.</summary>
+    public TimeSpan ChatReplyDelay { get; set; } = TimeSpan.FromSeconds(1.5);
+
     /// <summary>How long the storage waits between two chunks of a large download, so that a person can follow it.</summary>
     public TimeSpan LargeDownloadPace { get; set; } = TimeSpan.FromMilliseconds(40);
 

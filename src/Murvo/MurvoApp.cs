@@ -44,6 +44,7 @@ public sealed class MurvoApp : IDisposable
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
         Features.Catalogue.CatalogueModule.Install,
+        Features.Chat.ChatModule.Install,
     ];
 
     public MurvoApp(IClock clock, IHost host, Settings settings, DataFolder folder, IDevice device)

@@ -16,6 +16,12 @@ public sealed class HeadlessDevice(DataFolder folder)
     public int Alarms { get; private set; }
     public int Vibrations { get; private set; }
 
+    /// <summary>The ring that plays now, if any.</summary>
+    public Ring? Ringing { get; private set; }
+
+    /// <summary>Every ring started, in order.</summary>
+    public List<Ring> Rings { get; } = [];
+
     /// <summary>The file that the user picks; null cancels.</summary>
     public string? GalleryPicture { get; set; }
 
@@ -89,6 +95,14 @@ public sealed class HeadlessDevice(DataFolder folder)
     void IFeedback.PlayAlarm() => Alarms++;
 
     void IFeedback.Vibrate() => Vibrations++;
+
+    void IFeedback.StartRing(Ring ring)
+    {
+        Rings.Add(ring);
+        Ringing = ring;
+    }
+
+    void IFeedback.StopRing() => Ringing = null;
 
     Task<string?> IGallery.PickImage() => Copy(GalleryPicture);
 

@@ -4,8 +4,10 @@ using Murvo.Platform.Devices;
 namespace Murvo.Desktop.Devices;
 
 /// <summary>A desktop computer as the app's device: what a phone does with its own hardware, done with SDL's.</summary>
-public sealed class DesktopDevice(SdlWindow window, Setup setup) : IDevice, IDisposable
+public sealed class DesktopDevice(SdlWindow window, Setup setup) : IDevice, ILiveCamera, IDisposable
 {
+    readonly DesktopLiveCamera filming = new();
+
     readonly NotAvailable phoneOnly = new();
 
     public IShell Shell { get; } = new DesktopShell();
@@ -19,6 +21,10 @@ public sealed class DesktopDevice(SdlWindow window, Setup setup) : IDevice, IDis
     public ISocialSignIn SocialSignIn => phoneOnly;
     public IAppEvents AppEvents => phoneOnly;
     public ISms Sms => phoneOnly;
+
+    bool ILiveCamera.IsAvailable => filming.IsAvailable;
+
+    ILiveFeed? ILiveCamera.Open() => filming.Open();
 
     Tones Sounds { get; } = new();
 

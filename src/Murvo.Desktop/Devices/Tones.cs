@@ -15,15 +15,39 @@ sealed unsafe class Tones : IFeedback, IDisposable
     static readonly float[] Alarm = [.. Note(880, 0.12), .. Note(0, 0.04), .. Note(1320, 0.18)];
     static readonly float[] Buzz = Note(150, 0.2, loudness: 0.5);
 
+    // A ring back of two short tones and a pause; a call coming in rings brighter.
+    static readonly float[] RingBack = [.. Note(440, 0.4, loudness: 0.2), .. Note(0, 0.2), .. Note(440, 0.4, loudness: 0.2), .. Note(0, 1.2)];
+    static readonly float[] RingIn = [.. Note(660, 0.25), .. Note(880, 0.25), .. Note(660, 0.25), .. Note(0, 1.0)];
+
     readonly Lock gate = new();
     bool started, broken, disposed;
+    CancellationTokenSource? ringing;
 
-    public void PlayAlarm() => Play(Alarm);
+    public void PlayAlarm() => _ = Play(Alarm);
 
-    public void Vibrate() => Play(Buzz);
+    public void Vibrate() => _ = Play(Buzz);
+
+    public void StartRing(Ring ring)
+    {
+        StopRing();
+        var stop = ringing = new CancellationTokenSource();
+        var samples = ring == Ring.Incoming ? RingIn : RingBack;
+        Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested && !disposed && !broken)
+                Play(samples, stop.Token).Wait();
+        });
+    }
+
+    public void StopRing()
+    {
+        ringing?.Cancel();
+        ringing = null;
+    }
 
     public void Dispose()
     {
+        StopRing();
         lock (gate)
         {
             if (started && !disposed)
@@ -32,7 +56,7 @@ sealed unsafe class Tones : IFeedback, IDisposable
         }
     }
 
-    void Play(float[] samples) => Task.Run(() =>
+    Task Play(float[] samples, CancellationToken stop = default) => Task.Run(() =>
     {
         lock (gate)
         {
@@ -52,7 +76,7 @@ sealed unsafe class Tones : IFeedback, IDisposable
                 SDL_PutAudioStreamData(stream, (IntPtr)data, samples.Length * sizeof(float));
             SDL_FlushAudioStream(stream);
             SDL_ResumeAudioStreamDevice(stream);
-            while (SDL_GetAudioStreamQueued(stream) > 0 && !disposed)
+            while (SDL_GetAudioStreamQueued(stream) > 0 && !disposed && !stop.IsCancellationRequested)
                 Thread.Sleep(10);
             Thread.Sleep(60);
             SDL_DestroyAudioStream(stream);

@@ -30,6 +30,8 @@ internal sealed class DropdownList : Control
         var column = new Column();
         for (int i = 0; i < owner.Options.Count; i++)
             items.Add(column.Add(Item(i)));
+        if (items.Count > 0 && !items[highlighted].Visible)
+            highlighted = Math.Max(items.FindIndex(item => item.Visible), 0);
         scroll = new ScrollView(column) { Hugs = true };
         panel = Add(new Image(owner.ListColor, 10)
         {
@@ -55,10 +57,10 @@ internal sealed class DropdownList : Control
     {
         int? next = key switch
         {
-            Key.Up => highlighted - 1,
-            Key.Down => highlighted + 1,
-            Key.Home or Key.PageUp => 0,
-            Key.End or Key.PageDown => items.Count - 1,
+            Key.Up => Shown(highlighted - 1, -1),
+            Key.Down => Shown(highlighted + 1, 1),
+            Key.Home or Key.PageUp => Shown(0, 1),
+            Key.End or Key.PageDown => Shown(items.Count - 1, -1),
             _ => null,
         };
         if (next is { } index)
@@ -77,6 +79,18 @@ internal sealed class DropdownList : Control
             Highlight(index);
     }
 
+    // The nearest shown option from an index on, in a direction; the highlighted one when there is none.
+    private int Shown(int from, int direction)
+    {
+        for (int i = from; i >= 0 && i < items.Count; i += direction)
+        {
+            if (items[i].Visible)
+                return i;
+        }
+
+        return highlighted;
+    }
+
     public void Reveal() => ScrollView.Reveal(items[highlighted], 4);
 
     protected internal override void DrawOver(SKCanvas canvas, float opacity) { }
@@ -92,7 +106,14 @@ internal sealed class DropdownList : Control
             Color = style.Color,
             MaxLines = 1,
         };
-        var item = new Button(() => owner.Picked(index)) { CornerRadius = 6, Focusable = false, Name = $"option {index}" };
+        // An empty option stands for "nothing chosen yet": the placeholder shows it, and the list has no blank row for it.
+        var item = new Button(() => owner.Picked(index))
+        {
+            CornerRadius = 6,
+            Focusable = false,
+            Name = $"option {index}",
+            Visible = owner.Options[index].Length > 0,
+        };
         item.Layout = Layouts.Row(8, new Insets(10, 10, 0, 0));
         item.Add(label.Wide());
         if (owner.ChosenMark is { } mark && index == owner.Value)
@@ -126,7 +147,7 @@ internal sealed class DropdownList : Control
         var at = owner.WorldRect;
         float screen = Loop.Viewport.Height;
         float below = at.Y - Margin, above = screen - at.Top - Margin;
-        float wanted = Math.Min(items.Count * owner.ItemHeight + 8, owner.ListHeight);
+        float wanted = Math.Min(Math.Max(items.Count(item => item.Visible), 1) * owner.ItemHeight + 8, owner.ListHeight);
         bool down = below >= wanted || below >= above;
         float height = Math.Max(Math.Min(wanted, down ? below : above), owner.ItemHeight + 8);
         float width = Math.Max(at.Width, 120);

@@ -77,11 +77,20 @@ public sealed class Pointer
             SecondaryPressed?.Invoke(NodeAt(Position), Position);
     });
 
-    public void Wheel(float x, float y, Vector2 notches) => Handle(x, y, delta =>
+    /// <summary>
+    /// A turn of the wheel, for the nearest handler under the pointer that takes it. With Shift held an upright wheel
+    /// turns sideways, as desktops have it.
+    /// </summary>
+    public void Wheel(float x, float y, Vector2 notches, Modifiers held = Modifiers.None)
     {
-        loop.InputCount++;
-        _ = Handlers<IWheelHandler>(NodeAt(Position)).Any(handler => handler.OnWheel(notches));
-    });
+        if (held.HasFlag(Modifiers.Shift) && notches.X == 0)
+            notches = new Vector2(-notches.Y, 0);
+        Handle(x, y, delta =>
+        {
+            loop.InputCount++;
+            _ = Handlers<IWheelHandler>(NodeAt(Position)).Any(handler => handler.OnWheel(notches));
+        });
+    }
 
     /// <summary>The mouse left the window.</summary>
     public void Leave()

@@ -131,8 +131,9 @@ public class ScrollView : Node, IDragHandler, IWheelHandler, IKeyHandler
         DragEnded?.Invoke(pointer);
     }
 
+    /// <summary>An upright wheel scrolls a vertical view, a sideways one a horizontal view; the other kind rises past it.</summary>
     public virtual bool OnWheel(Vector2 notches) =>
-        Nudge(WheelStep * (IsVertical || notches.X == 0 ? -notches.Y : notches.X));
+        Nudge(WheelStep * (IsVertical ? -notches.Y : notches.X));
 
     public virtual bool OnKey(Key key, Modifiers modifiers) => IsVertical && Nudge(key switch
     {

@@ -38,7 +38,10 @@ public class Slider : Control, IDragHandler
     /// <summary>Values are rounded to whole numbers.</summary>
     public bool WholeNumbers { get; set => Move(ref field, value); }
 
-    /// <summary>Kept between <see cref="Min"/> and <see cref="Max"/>, and whole when <see cref="WholeNumbers"/> says so.</summary>
+    /// <summary>Values are rounded to a multiple of this from <see cref="Min"/>, which arrow keys also add; zero for none.</summary>
+    public float Step { get; set => Move(ref field, float.IsFinite(value) ? Math.Max(value, 0) : 0); }
+
+    /// <summary>Kept between <see cref="Min"/> and <see cref="Max"/>, and whole or on a <see cref="Step"/> when asked.</summary>
     public float Value
     {
         get => Settle(value);
@@ -62,7 +65,7 @@ public class Slider : Control, IDragHandler
     {
         if (!IsFocused)
             return false;
-        float step = KeyStep > 0 ? KeyStep : WholeNumbers ? 1 : (Max - Min) / 20;
+        float step = KeyStep > 0 ? KeyStep : Step > 0 ? Step : WholeNumbers ? 1 : (Max - Min) / 20;
         float? next = key switch
         {
             Key.Left or Key.Down => Value - step,
@@ -135,6 +138,8 @@ public class Slider : Control, IDragHandler
     {
         float low = Math.Min(Min, Max), high = Math.Max(Min, Max);
         float kept = Math.Clamp(wanted, low, high);
+        if (Step > 0)
+            kept = Math.Clamp(low + MathF.Round((kept - low) / Step) * Step, low, high);
         return WholeNumbers ? Math.Max(Math.Min(MathF.Round(kept), MathF.Floor(high)), MathF.Ceiling(low)) : kept;
     }
 

@@ -30,7 +30,12 @@ sealed class ActionsTopic(World world) : ITopic
                 new XAttribute("lb", Special(request["act"])))))));
         routes.On("askcolor", request => request.Reply(new Command("color", new XAttribute("iu", request["ic"]), new XAttribute("ve", 1),
             Colour(1, "7C3AED", "primary"), Colour(2, "0EA5E9", "accent"), Colour(3, "F59E0B", "warm"))));
-        routes.On("callid", request => request.Send(new Command("popup") { ["me"] = "A support agent will call you shortly." }));
+        // A company with a support desk opens a session; the others call back.
+        routes.On("callid", request =>
+        {
+            if (!new ChatTopic(world).AnswerCall(request))
+                request.Send(new Command("popup") { ["me"] = "A support agent will call you shortly." });
+        });
     }
 
     /// <summary>
@@ -43,6 +48,13 @@ sealed class ActionsTopic(World world) : ITopic
         if (request["msn"] == "cake-ready")
         {
             new BoxesTopic(world).Push(request, CakeReady);
+            return;
+        }
+
+        // Another device of the user changes the profile.
+        if (request["msn"].StartsWith("profile-", StringComparison.Ordinal))
+        {
+            new ProfileTopic(world).Push(request, request["msn"]);
             return;
         }
 

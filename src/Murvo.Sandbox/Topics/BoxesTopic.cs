@@ -208,6 +208,9 @@ sealed class BoxesTopic(World world) : ITopic
     /// </summary>
     void AnswerBoxAction(Request request)
     {
+        // An action of a support session's block is the support desk's.
+        if (new ChatTopic(world).AnswerSessionAction(request))
+            return;
         var news = FindBox(request["it"], request["key"])?.Box.Elements("news").FirstOrDefault(news => news.Text("act") == request["var"]);
         if (news is null)
             return;

@@ -255,7 +255,10 @@ sealed class SignInTopic(World world) : ITopic
         request.Reply(new Command("loguser", user) { ["iduser"] = account.Id, ["verif"] = 1, ["emc"] = account.Email, ["aec"] = "0" });
         request.Send(new Command("endinit"));
         if (string.Equals(account.Email, Content.Element("account")!.Text("email"), StringComparison.OrdinalIgnoreCase))
+        {
             new BoxesTopic(world).SendWorld(request);
+            new ChatTopic(world).SendAtSignIn(request, account.Id);
+        }
     }
 
     static void Refuse(Request request, string reason) => request.Reply(new Command("userfail") { ["cd"] = reason });

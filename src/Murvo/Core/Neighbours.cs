@@ -57,19 +57,20 @@ internal static class Neighbours
     public static void refresh_toolbar_badges()
     {
         toolbar_button_support();
-        Unavailable.Feature("chat badge");
+        Features.Chat.ChatBadges.toolbar_button_chat(auto: false);
         Render.BoxStore.CompanyCounters.toolbar_button_box(reload: false);
         toolbar_button_freq();
         Unavailable.Feature("cart badge");
     }
 
     /// <summary>Recounts the open support sessions for the toolbar's support button ("T|sup" or "t|sup").</summary>
-    public static void toolbar_button_support() => Unavailable.Feature("support badge");
+    public static void toolbar_button_support() => Features.Chat.ChatBadges.toolbar_button_support();
 
     /// <summary>The toolbar's points button, shown while a points programme is active.</summary>
     public static void toolbar_button_freq() => Unavailable.Feature("points badge");
 
-    public static void resend_chat_messages() => Unavailable.Feature("chat resend");
+    /// <summary>At start-up: every unacknowledged chat message and event of the user's is queued once more.</summary>
+    public static void resend_chat_messages() => Features.Chat.ChatResend.AtStart();
 
     public static void download_large_file() => DownloadQueue.download_large_file(null);
 

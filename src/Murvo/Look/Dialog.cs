@@ -22,7 +22,8 @@ public class Dialog : Node
         (Layout, IsModal, Back) = (Layouts.Column(0, margin, place), true, Hide);
         Add(new Button(() => Back?.Invoke()) { Color = Theme.Backdrop, Highlights = false, Focusable = false }.Covering());
         Body = new Column(12, 20).Holding(content);
-        Card = Add(new Image(Theme.Surface, 18) { Layout = new PileLayout() }.Holding(new ScrollView(Body) { Hugs = true }));
+        // The card takes every press inside it, so that one between its rows neither closes it nor reaches what lies behind.
+        Card = Add(new Image(Theme.Surface, 18) { Layout = new PileLayout(), TakesPointer = true }.Holding(new ScrollView(Body) { Hugs = true }));
     }
 
     public Image Card { get; }

@@ -121,6 +121,7 @@ public static class Icons
     public static Sprite User => Glyph(0xF007);
     public static Sprite UserPlus => Glyph(0xF234);
     public static Sprite Users => Glyph(0xF0C0);
+    public static Sprite VolumeHigh => Glyph(0xF028);
     public static Sprite Wallet => Glyph(0xF555);
     public static Sprite Wifi => Glyph(0xF1EB);
     public static Sprite Xmark => Glyph(0xF00D);

@@ -18,6 +18,9 @@ public sealed record AppConfig
     /// <summary>The web client id that the Google sign-in asks its ID token for.</summary>
     public string googleIdToken { get; init; } = "";
 
+    /// <summary>The hosts of the app's own links (its short-link domain and its web domain), as codes carry them.</summary>
+    public IReadOnlyList<string> link_hosts { get; init; } = ["murvo.link", "murvo.app"];
+
     // Carried for whoever publishes the build; the app does not read them.
     public string link { get; init; } = "";
     public string link_url { get; init; } = "";

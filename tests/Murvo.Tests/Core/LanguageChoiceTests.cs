@@ -32,15 +32,21 @@ public sealed class LanguageChoiceTests : IDisposable
     }
 
     [Fact]
-    public void Two_languages_are_offered_for_five_seconds()
+    public void Two_languages_stay_offered_until_the_list_is_left_and_a_press_between_the_rows_keeps_it()
     {
         app.Preferences.SetString("idioma_opt", "ptbr/enus");
         language_opt.screen_temp(LanguageScreen.App);
         app.Settle();
 
         Assert.True(app.Shows("Portuguese"));
+        app.Advance(30);
         Assert.True(app.Shows("English"));
-        app.Advance(5.1);
+        // Between the two rows, inside the sheet's card: the press stops there.
+        var rows = Stage.Built<language_opt>()!.list_opt.Select(button => app.Loop.Viewport.ToPixels(button.Node.WorldRect)).ToList();
+        app.Click(rows[0].MidX, (rows[0].Bottom + rows[1].Top) / 2);
+        Assert.True(app.Shows("English"));
+
+        app.Key(Murvo.Engine.Controls.Key.Escape);
         Assert.False(app.Shows("English"));
         Assert.Empty(Stage.Built<language_opt>()!.list_opt);
     }

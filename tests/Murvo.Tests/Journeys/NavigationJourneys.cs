@@ -21,7 +21,8 @@ public sealed class NavigationJourneys
         driver.Press("#panel_button_setup");
         driver.Press("What this company sent");
         driver.Press("Get help");
-        driver.Press("Back to your boxes");
+        driver.WaitFor("Dial pad");
+        driver.Press("#tool boxger");
 
         driver.WaitUntil(() => OnTop(app, "Your companies"), "the home list");
         Assert.True(OnTop(app, "Search"), "the toolbar's Search button takes the press");
@@ -86,6 +87,73 @@ public sealed class NavigationJourneys
         Assert.True(OnTop(app, "Box"));
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task The_box_button_counts_everything_unread_and_no_toolbar_button_moves_when_set_up_is_due()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        int unread = app.Db.Scalar<int>($"SELECT IFNULL(SUM(qtd_open), 0) FROM box_company") + app.Db.Scalar<int>($"SELECT COUNT(*) FROM box_gift WHERE view = '0'");
+        Assert.True(unread > 9);
+        var badge = (Murvo.Look.Badge)app.Loop.Root.Find("box badge")!;
+        Assert.Equal((true, "+9"), (badge.IsShown, badge.Label.Text));
+
+        var profile = app.Loop.Root.Find("tool prof")!;
+        float before = profile.WorldRect.X;
+        driver.Press("Luna Trattoria");
+        driver.Press("Bookings");
+        driver.WaitFor("Plan the evening");
+        driver.Key(Key.Escape);
+        driver.WaitUntil(() => OnTop(app, "Your companies"), "the home list");
+        Assert.True(Murvo.Screens.Main.Frame.tela_principal.principal!.icon_tool_setup!.Interactable, "the restaurant waits for the set-up");
+        Assert.Equal(before, profile.WorldRect.X);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_type_list_names_its_company_beside_the_company_s_logo()
+    {
+        await using var app = await SignedIn();
+        app.Driver.Press("Northwind Books");
+        app.Driver.Press("Reading list");
+        app.Driver.WaitFor("Poems for the morning train");
+        app.Driver.WaitUntil(() => OnTop(app, "Northwind Books"), "the bookshop's name in the list's header");
+        Assert.True(app.Loop.Root.Find("user_company_list avatar")!.IsShown);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_filter_lights_its_chip_and_brings_the_list_to_its_top_and_a_list_shown_anew_starts_at_its_top()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Luna Trattoria");
+        driver.Press("Menu");
+        driver.WaitFor("Tiramisù della casa");
+        var list = (ScrollView)app.Loop.Root.Find("viewport_main")!.Tree().First(node => node is ScrollView);
+        var middle = app.Loop.Viewport.ToPixels(list.WorldRect);
+        app.Loop.Pointer.Move(middle.MidX, middle.MidY);
+        driver.Wheel(-6);
+        Assert.True(list.Offset > 0);
+        driver.Press("Desserts");
+        driver.WaitUntil(() => !driver.Shows("Bruschetta al pomodoro"), "the desserts");
+        Assert.Equal(0, list.Offset);
+        Assert.Equal(["Desserts"], Chips(app).Where(chip => chip.FilterActive).Select(chip => chip.button_text.Text));
+
+        app.Loop.Pointer.Move(middle.MidX, middle.MidY);
+        driver.Wheel(-6);
+        Assert.True(list.Offset > 0);
+        driver.Press("#act_close_box_list");
+        driver.WaitUntil(() => OnTop(app, "Your companies"), "the home list");
+        driver.Press("Northwind Books");
+        driver.Press("Reading list");
+        driver.WaitFor("Poems for the morning train");
+        Assert.Equal(0, list.Offset);
+        Assert.Empty(app.Failures);
+    }
+
+    private static IEnumerable<Murvo.Widgets.Buttons.button_single> Chips(CoreApp app) =>
+        app.Loop.Root.Find("viewport_filter")!.Tree().OfType<Murvo.Widgets.Buttons.button_single>();
 
     [Fact]
     public async Task The_gym_app_lights_one_button_the_one_of_the_screen_it_shows()

@@ -22,7 +22,8 @@ public sealed class SettingsJourneys
         app.Until(() => app.QueuedRows == 0, "every acknowledgement");
         Neighbours.show_screen(signedIn: true);
         app.Driver.Advance(6);
-        Assert.False(app.Driver.Shows("Set up"));
+        // The entry keeps its place in the toolbar, faint and deaf until a company waits for the person's set-up.
+        Assert.False(tela_principal.principal!.icon_tool_setup!.Interactable);
 
         list_box.painel_my_box!.OpenCompany(app.Db.buscar_list_typebox($"WHERE iduser = 4810").Single());
         app.Driver.Settle();
@@ -33,6 +34,7 @@ public sealed class SettingsJourneys
         app.Driver.Key(Murvo.Engine.Controls.Key.Escape);
         app.Driver.Settle();
 
+        Assert.True(tela_principal.principal!.icon_tool_setup!.Interactable);
         app.Driver.Press("Set up");
         app.Driver.WaitFor("Choose whose settings to adjust.");
         var entry = tela_principal.principal!.Panel(MainPanelNames.Setup)!.Get<setup_panel>()!;
@@ -40,9 +42,9 @@ public sealed class SettingsJourneys
         app.Driver.Press("#setup company 4820");
         app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "callsetup"), "the request for the settings");
 
-        // Support sessions, which bring a company's settings, are not part of this app yet, and it says so.
-        Assert.True(app.Driver.Shows("This is not available yet."));
-        Assert.False(app.Driver.Shows("Opening the settings…"));
+        // The company's settings arrive as a support session, which opens at once.
+        app.Driver.WaitFor("Your table preferences");
+        Assert.False(app.Driver.Shows("This is not available yet."));
         Assert.Empty(app.Failures);
     }
 }

@@ -55,6 +55,12 @@ public sealed class ProfilePageJourneys
         driver.Key(Key.Enter);
         driver.WaitFor("Your password was changed.");
 
+        // Said once: a later visit to the profile does not say it again.
+        driver.Press("Box");
+        driver.Press("Profile");
+        driver.WaitFor("E-mail: pat@example.com");
+        Assert.False(driver.Shows("Your password was changed."));
+
         driver.Press("#profile-log-off");
         driver.Press("#profile-log-off-yes");
         driver.WaitFor("Welcome to Murvo");

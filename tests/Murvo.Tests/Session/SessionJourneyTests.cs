@@ -57,7 +57,7 @@ public sealed class SessionJourneyTests
         app.Until(() => app.Server!.Requests.Count(request => (string?)request.Attribute("val") == "autolog") >= 2, "the automatic log-in");
 
         Assert.Equal(idlist, app.Db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = 5001"));
-        Assert.Equal("5521999", app.Db.CheckIfExist_retstring($"SELECT number_comp FROM main_listTOcel"));
+        Assert.Equal("5521999", app.Db.CheckIfExist_retstring($"SELECT number_comp FROM main_listTOcel WHERE idlist = {idlist}"));
         Assert.False(Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown);
         Assert.Empty(app.Failures);
     }

@@ -57,12 +57,14 @@ public sealed class SignInPanelsTests : IAsyncLifetime
         Run(recovery, """<command val="retforget" st="2" idus="77"/>""");
         Assert.False(recovery.panel_button.IsShown);
         Assert.Equal("Done: check your messages for the way to a new password.", recovery.panel_error.Text.Text);
+        Assert.True(recovery.panel_error.IsNews, "a sent message is good news, not an error");
 
         app.Driver.Advance(60);
         recovery.init_screen();
         Run(recovery, """<command val="retforget" iu="77"><emails><email ids="1" ver="1" ti="0" em="x"/></emails></command>""");
 
         Assert.Equal("We have just sent you a message. You can ask again in 120 seconds.", recovery.panel_error.Text.Text);
+        Assert.True(recovery.panel_error.IsNews);
         Assert.Empty(recovery.options);
     }
 

@@ -41,5 +41,21 @@ public sealed class VersionGateSessionTests : ElementsApp
         public void send_act_command(string action, int idbox, string send, bool form, control_render context)
         {
         }
+
+        public void go_end()
+        {
+        }
+
+        public void change_atv(string aux)
+        {
+        }
+
+        public void render_block_simple(int att_id)
+        {
+        }
+
+        public void open_atendimento_by_data(Murvo.Db.Rows.atendimento temp)
+        {
+        }
     }
 }

@@ -99,22 +99,23 @@ public sealed class CarouselTests : WidgetsApp
     }
 
     [Fact]
-    public void A_sideways_wheel_turns_the_pages_and_an_upright_one_only_over_the_dots()
+    public void A_sideways_wheel_turns_the_pages_over_the_strip_and_the_dots_and_an_upright_one_never()
     {
         Draw($"""<ty val="snap">{Pages}</ty>""");
         var pages = Loop.Viewport.ToPixels(Carousel.parent.WorldRect);
         var dots = Loop.Viewport.ToPixels(Carousel.contentDots.WorldRect);
         Loop.Pointer.Wheel(pages.MidX, pages.MidY, new System.Numerics.Vector2(0, -1));
+        Loop.Pointer.Wheel(dots.MidX, dots.MidY, new System.Numerics.Vector2(0, -1));
         Driver.Settle();
         Assert.Equal(0, Carousel.minButtonNum);
         Loop.Pointer.Wheel(pages.MidX, pages.MidY, new System.Numerics.Vector2(1, 0));
         Driver.Settle();
         Assert.Equal(1, Carousel.minButtonNum);
-        Loop.Pointer.Wheel(dots.MidX, dots.MidY, new System.Numerics.Vector2(0, -1));
+        Loop.Pointer.Wheel(dots.MidX, dots.MidY, new System.Numerics.Vector2(1, 0));
         Driver.Settle();
         Assert.Equal(2, Carousel.minButtonNum);
-        Loop.Pointer.Wheel(dots.MidX, dots.MidY, new System.Numerics.Vector2(0, 1));
-        Loop.Pointer.Wheel(dots.MidX, dots.MidY, new System.Numerics.Vector2(0, 1));
+        Loop.Pointer.Wheel(dots.MidX, dots.MidY, new System.Numerics.Vector2(0, 1), Murvo.Engine.Controls.Modifiers.Shift);
+        Loop.Pointer.Wheel(dots.MidX, dots.MidY, new System.Numerics.Vector2(0, 1), Murvo.Engine.Controls.Modifiers.Shift);
         Driver.Settle();
         Assert.Equal(0, Carousel.minButtonNum);
     }

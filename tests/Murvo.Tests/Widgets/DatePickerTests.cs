@@ -33,6 +33,29 @@ public sealed class DatePickerTests : FormsApp
     }
 
     [Fact]
+    public void A_birth_date_is_reached_by_choosing_its_year_and_month_and_later_months_are_dimmed()
+    {
+        Draw("""<ty val="calendar" env="BIRTH" par="calendar|oldcal|Your birthday" />""");
+        var today = Loop.Clock.Now.Date;
+        Driver.Press("#choose month");
+        var chooser = MonthChooser.Panel;
+        Assert.Equal(today.Year.ToString(System.Globalization.CultureInfo.InvariantCulture), ((Murvo.Look.Select)Loop.Root.Find("year list")!).Caption.Text);
+        if (today.Month < 12)
+            Assert.False(((Murvo.Engine.Controls.Button)Loop.Root.Find($"month {today.Month + 1}")!).Interactable);
+
+        Driver.Press("#year list");
+        Driver.Press("1990");
+        Assert.Equal(1990, chooser.Year);
+        Driver.Press("#month 3");
+
+        Assert.False(chooser.Node.Visible);
+        Assert.Contains("MARCH", Picker.Parts.Month.Text, StringComparison.Ordinal);
+        Assert.Equal("1990", Picker.Parts.Year.Text);
+        Driver.Press(Day(14));
+        Assert.Equal(new DateTime(1990, 3, 14), Picker.date_sel);
+    }
+
+    [Fact]
     public void An_hour_already_past_is_refused_for_five_seconds_and_a_later_one_runs_the_action()
     {
         Draw("""<ty val="calendar" env="AG" par="calendar|dt-hr|Pick a time" url="booked" />""");

@@ -27,4 +27,21 @@ internal sealed class FakeSessions : ISupportSessions
         Sent.Add((action, idbox));
         Carried.Add((send, form));
     }
+
+    /// <summary>How many times a block ended its session, and the activation flags it passed.</summary>
+    public int Ends { get; private set; }
+
+    public List<string> Activations { get; } = [];
+
+    public void go_end() => Ends++;
+
+    public void change_atv(string aux) => Activations.Add(aux);
+
+    public void render_block_simple(int att_id)
+    {
+    }
+
+    public void open_atendimento_by_data(Murvo.Db.Rows.atendimento temp)
+    {
+    }
 }

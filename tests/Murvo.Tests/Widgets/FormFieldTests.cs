@@ -252,7 +252,7 @@ public sealed class FormFieldTests : FormsApp
 
     [Theory]
     [InlineData("1315", "13", "15", 2, "45", "1345")]
-    [InlineData("0810", "8", "", 8, "", "0700")]
+    [InlineData("0810", "08", "", 8, "", "0700")]
     [InlineData("", "", "", 8, "", "0700")]
     [InlineData("ab", "", "", 8, "", "0700")]
     public void An_hours_field_keeps_four_digits(string stored, string hour, string minute, int chooseHour, string chooseMinute, string written)
@@ -273,6 +273,35 @@ public sealed class FormFieldTests : FormsApp
         }
 
         Assert.Equal(written, Env("AT"));
+    }
+
+    [Fact]
+    public void A_time_reads_two_digits_a_side_and_its_lists_have_no_blank_row()
+    {
+        EnvironmentVariables.set_enviroment("AT", "1200");
+        Form("""<opt md="H" lb="At" env="AT" />""");
+        var hours = One<field_hours>();
+        Assert.Equal(("12", "00"), (hours.Hours.Caption.Text, hours.Minutes.Caption.Text));
+
+        Driver.Press(hours.Minutes);
+        var rows = Loop.Root.Find("dropdown list")!.FindAll<Button>().Where(row => row.IsShown).Select(row => row.FindAll<Murvo.Engine.Text.Label>().First().Text);
+        Assert.Equal(["00", "15", "30", "45"], rows);
+    }
+
+    [Theory]
+    [InlineData(0, 50, 1, 32.05468f, "32 km")]
+    [InlineData(0, 1, 0.02f, 0.4712f, "0.48 km")]
+    [InlineData(0.5f, 10, 0.2f, 3.14159f, "3.1 km")]
+    public void A_slider_reads_its_value_rounded_to_its_step(float min, float max, float step, float dragged, string shown)
+    {
+        Form($"""<opt md="L" lb="Distance" env="DIST" min="{min.ToString(System.Globalization.CultureInfo.InvariantCulture)}" max="{max.ToString(System.Globalization.CultureInfo.InvariantCulture)}" unit="km" />""");
+        var slider = One<field_slider>();
+        Assert.Equal(step, slider.slider_def.Step, 4);
+        slider.slider_def.Value = dragged;
+        slider.change_slider();
+
+        Assert.Equal(shown, slider.text_value);
+        Assert.Equal(shown[..^3], Env("DIST"));
     }
 
     [Fact]

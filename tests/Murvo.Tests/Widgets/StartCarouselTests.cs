@@ -1,4 +1,5 @@
 using System.Numerics;
+using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
@@ -72,10 +73,11 @@ public sealed class StartCarouselTests : WidgetsApp
     }
 
     [Fact]
-    public void A_sideways_wheel_turns_any_carousel_and_an_upright_one_only_a_carousel_of_screens()
+    public void A_sideways_wheel_or_shift_and_the_wheel_turn_a_carousel_and_an_upright_one_is_left_to_the_page()
     {
         var screens = Carousel("");
-        Assert.True(Turned(screens, new Vector2(0, -1)), "screens");
+        Assert.False(Turned(screens, new Vector2(0, -1)), "screens upright");
+        Assert.True(Turned(screens, new Vector2(0, -1), Modifiers.Shift), "screens with shift");
         screens.Destroy();
         Draw("""<ty val="snap"><opt><list /></opt><opt><list /></opt></ty>""");
         var inline = Only<PanelSnap>();
@@ -83,11 +85,11 @@ public sealed class StartCarouselTests : WidgetsApp
         Assert.True(Turned(inline, new Vector2(1, 0)), "inline sideways");
     }
 
-    private bool Turned(PanelSnap snap, Vector2 notches)
+    private bool Turned(PanelSnap snap, Vector2 notches, Modifiers held = Modifiers.None)
     {
         int before = snap.minButtonNum;
         var at = Loop.Viewport.ToPixels(snap.parent.WorldRect);
-        Loop.Pointer.Wheel(at.MidX, at.MidY, notches);
+        Loop.Pointer.Wheel(at.MidX, at.MidY, notches, held);
         Driver.Settle();
         return snap.minButtonNum != before;
     }

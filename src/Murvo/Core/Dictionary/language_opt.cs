@@ -17,7 +17,7 @@ public enum LanguageScreen
 
 /// <summary>
 /// The list of the languages on offer, as a sheet. It offers a choice only when there are two languages or more, and
-/// its buttons go after 5 seconds, or as soon as it hides.
+/// its buttons go as soon as it hides.
 /// </summary>
 public sealed class language_opt : Component
 {
@@ -74,8 +74,10 @@ public sealed class language_opt : Component
                 list_opt.Add(viewport.Add(language_button.Create(code, names.GetValueOrDefault(code), this, type)).Get<language_button>()!);
         }
 
+        // A list on screen stays until the person chooses or leaves it: rows that went by themselves would let the
+        // press meant for them fall on whatever lies behind.
         expiry?.Cancel();
-        expiry = After(ShownFor, Clear);
+        expiry = Node.Visible ? null : After(ShownFor, Clear);
     }
 
     protected override void OnHidden() => Clear();

@@ -11,3 +11,5 @@ INSERT INTO text VALUES ('text_cut', 'Cut', 'Recortar');
 INSERT INTO text VALUES ('text_copy', 'Copy', 'Copiar');
 INSERT INTO text VALUES ('text_paste', 'Paste', 'Colar');
 INSERT INTO text VALUES ('text_select_all', 'Select all', 'Selecionar tudo');
+INSERT INTO text VALUES ('calendar_choose_month', 'Go to a month', 'Ir para um mês');
+INSERT INTO text VALUES ('calendar_year', 'Year', 'Ano');

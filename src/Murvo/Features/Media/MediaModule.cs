@@ -1,9 +1,23 @@
+using Murvo.Core.Dispatch;
+using Murvo.Features.Media.Codes;
+using Murvo.Features.Media.Playback;
+using Murvo.Features.Media.Printing;
+using Murvo.Features.Media.Scanner;
 using Murvo.Render.Kinds;
 
 namespace Murvo.Features.Media;
 
-/// <summary>Pictures: the image element of screens, avatars and the photo picker.</summary>
+/// <summary>Pictures, media, codes and receipts: the image, photo, video and code elements, the scanner and the printer.</summary>
 public static class MediaModule
 {
-    public static void Install() => ElementKinds.Add("img", image_block.Place);
+    public static void Install()
+    {
+        ElementKinds.Add("img", image_block.Place);
+        MyBTPlugin.Install(ReceiptPreview.Panel);
+        Commands.Add("qrshow", QRDecodeAdapter.command_qrshow);
+        panel_url_video.Install();
+        ElementKinds.Add("qrcode", panel_qrcode.Place);
+        Commands.Add("qrtoken", token_ger.command_qrtoken);
+        ElementKinds.Add("youtube", panel_youtube_video.Place);
+    }
 }

@@ -89,7 +89,7 @@ public sealed class Profile_telefone : ProfileEditor
                 if (db.buscar_paises($"AND ddd = {verified}").FirstOrDefault() is { } country)
                     (name_pais.Phrase, size_ddd) = (country.descricao, country.sizeddd);
             }
-            else if (Client.singleton.mainapp?.country_def is > 0 and var home && db.buscar_paises($"AND codigo_country = {home}").FirstOrDefault() is { } country)
+            else if (ProfileItems.HomeCountry is > 0 and var home && db.buscar_paises($"AND codigo_country = {home}").FirstOrDefault() is { } country)
             {
                 (name_pais.Phrase, ddi.Phrase, size_ddd) = (country.descricao, country.ddd, country.sizeddd);
             }

@@ -86,7 +86,7 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
         if (addr is not null)
             panel_data.Show();
         SetEditable(true);
-        if (paisId == 0 && Client.singleton.mainapp?.country_def is > 0 and var home && Country(home) is { } name)
+        if (paisId == 0 && ProfileItems.HomeCountry is > 0 and var home && Country(home) is { } name)
             (pais.Phrase, paisId) = (name, home);
         if (addr is not null)
         {
@@ -125,7 +125,7 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
         try
         {
             var app = Client.singleton;
-            if (app.mainapp?.country_def == HomeCountry)
+            if (ProfileItems.HomeCountry == HomeCountry)
             {
                 int handle = ReplyHandles.Table.RegisterOnce(ref idgame, Node);
                 var request = new Act("askzip") { ["iu"] = app.iduser, ["zip"] = zip, ["co"] = "316", ["ig"] = handle };
@@ -199,7 +199,7 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
         {
             (complemento.Text, numero.Text, pais.Phrase) = ("", "", "");
             (typecoord, paisId, latitude, longitude) = ("0", 0, 0, 0);
-            if (Client.singleton.mainapp?.country_def is > 0 and var home && Country(home) is { } name)
+            if (ProfileItems.HomeCountry is > 0 and var home && Country(home) is { } name)
                 (pais.Phrase, paisId) = (name, home);
             Say(Texts.retorna_dicionario("not_found_address"));
         }

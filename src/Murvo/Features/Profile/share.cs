@@ -156,7 +156,7 @@ public sealed class share : Component
     {
         if (control_temp.type_render == "A")
         {
-            Unavailable.Pressed("support sessions");
+            Render.Services.SupportSessions.move_atendimento(step.ToInt(), control_temp.idatend, "M", navigation: false, bybox: false);
             return;
         }
 

@@ -141,7 +141,8 @@ internal sealed class CalendarParts
         ];
         var header = new Row(2).Holding(
             arrows[0], arrows[1],
-            new Row(6, default, Alignment.MiddleCenter) { month, year }.Wide(),
+            new Button(() => picker().ChooseMonth()) { CornerRadius = 8, Name = "choose month", Layout = Layouts.Row(6, (4, 4), Alignment.MiddleCenter) }
+                .Holding(month, year, new Icon(Icons.ChevronDown, 10, Theme.Muted)).Wide(),
             arrows[2], arrows[3]);
 
         var weekRow = new Image(Theme.Surface, 8) { Layout = new GridLayout { Columns = 7, CellSize = new Vector2(cell.X, 20), Spacing = new Vector2(gap), Alignment = Alignment.UpperCenter }, TakesPointer = false };

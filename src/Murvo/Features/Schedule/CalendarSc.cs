@@ -258,6 +258,15 @@ public sealed partial class CalendarSc : Component
         Move(iMonth.AddYears(-1));
     }
 
+    /// <summary>Lets the person go straight to a month and year, within the picker's limits.</summary>
+    public void ChooseMonth()
+    {
+        const int YearsBack = 120, YearsOn = 10;
+        var earliest = date_future ? Today : Today.AddYears(-YearsBack);
+        var latest = date_old ? Today : Today.AddYears(YearsOn);
+        MonthChooser.Panel.Open(iMonth, earliest, latest, Months, Move);
+    }
+
     public void off_error() => parts.Error.Visible = false;
 
     private bool IsCurrentMonth => iMonth.Year == Today.Year && iMonth.Month == Today.Month;

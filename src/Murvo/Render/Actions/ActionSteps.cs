@@ -44,7 +44,7 @@ public static partial class Actions
         ("popup", a => a.has_popup_list && a.popuplist is not null, (_, a) => render_popup.Shared.set_screen_xml(a.popuplist!)),
         ("rating", a => a.type_rate.Length > 0, (_, a) => Rate(a.type_rate)),
         ("support block", a => a.gi > 0 && a.gt is "M" or "", SupportBlock),
-        ("cached block", a => a.blg > 0, (_, _) => Unavailable.Pressed("support blocks")),
+        ("cached block", a => a.blg > 0, (_, a) => CachedBlock(a.blg)),
         ("code reader", a => a.qrcode_read.Length > 0, ReadCode),
         ("share", a => a.share_text.Length > 0, (_, a) => Share(a)),
         ("copy", a => a.copy.Length > 0, (_, a) => Copy(a.copy)),
@@ -184,6 +184,14 @@ public static partial class Actions
     }
 
     private static void Rate(string argument) => MainLoop.Current.Get<IRatePrompt>().set_screen(argument);
+
+    private static void CachedBlock(int block)
+    {
+        if (SupportSessions.instance is { } sessions)
+            sessions.render_block_simple(block);
+        else
+            Unavailable.Pressed("support sessions");
+    }
 
     private static void SupportBlock(control_render context, act_geral action)
     {

@@ -13,10 +13,14 @@ public static class SupportCall
         var app = Client.singleton;
         if (app.iduser < 1)
             return;
-        var sessions = DBManager.Instance.buscar_lista_atendimento($"iduser_sup = {company} AND instant = '0'", false, false);
+        // A session with the company opens again, at its start.
+        var sessions = DBManager.Instance.buscar_lista_atendimento($"iduser_sup = {company} AND instant = '0'", command_ask: true, start_home: true);
         if (sessions.Count > 0)
         {
-            Unavailable.Pressed("support sessions");
+            if (Services.SupportSessions.instance is { } support)
+                support.open_atendimento_by_data(sessions[0]);
+            else
+                Unavailable.Pressed("support sessions");
             return;
         }
 

@@ -11,9 +11,12 @@ namespace Murvo.Render.BoxStore;
 /// <param name="AddsIcon">Whether a home list that shows the company's icons may add one for this company now.</param>
 public readonly record struct CounterChange(int Company, int Type, int Total, int Unseen, int Overall, bool AddsIcon);
 
-/// <summary>The toolbar's badge: unseen gifts before unseen boxes; hidden at 0.</summary>
+/// <summary>
+/// The Box button's badge, which counts what the home list holds unread: the boxes not yet opened, of every company, and
+/// the gift cards not yet seen. It hides at 0.
+/// </summary>
 /// <param name="HoldsNothing">No company holds any item, so a box list of a company app has nothing left to show.</param>
-public readonly record struct BoxBadge(int Count, bool OfGifts, bool HoldsNothing)
+public readonly record struct BoxBadge(int Count, bool HoldsNothing)
 {
     public bool Shown => Count > 0;
 }
@@ -122,15 +125,15 @@ public sealed class CompanyCounters
         DBManager.Instance.make_stream(act, "CT", type_company);
     }
 
-    /// <summary>Counts the toolbar's badge again: unseen gifts, else unseen boxes.</summary>
+    /// <summary>Counts the Box button's badge again: the unopened boxes and the unseen gift cards.</summary>
     public static void toolbar_button_box(bool reload)
     {
         _ = reload;
         var db = DBManager.Instance;
         int gifts = db.CheckIfExist_retid($"SELECT COUNT(*) FROM box_gift WHERE view = '0'");
-        int unseen = gifts >= 1 ? 0 : db.CheckIfExist_retid($"SELECT IFNULL(SUM(qtd_open), 0) FROM box_company");
+        int unseen = db.CheckIfExist_retid($"SELECT IFNULL(SUM(MAX(qtd_open, 0)), 0) FROM box_company");
         bool holdsNothing = db.CheckIfExist_retid($"SELECT IFNULL(SUM(qtd_total), 0) FROM box_company") < 1;
-        var badge = gifts >= 1 ? new BoxBadge(gifts, true, holdsNothing) : new BoxBadge(Math.Max(unseen, 0), false, holdsNothing);
+        var badge = new BoxBadge(gifts + unseen, holdsNothing);
 
         var counters = Of;
         counters.Badge = badge;

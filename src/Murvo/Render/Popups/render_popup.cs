@@ -29,6 +29,8 @@ public sealed class render_popup : Component
     /// <summary>Left, bottom, right and top insets of a frame that no <c>anch</c> places.</summary>
     public static readonly (float Left, float Bottom, float Right, float Top) DefaultInsets = (30, 100, 30, 50);
 
+    private const float TopHeight = 48;
+
     private render_popup(config_ui config_ger, Node panel_main, Label label_top, Image aux_top_caracter, Node view_render)
     {
         (this.config_ger, this.panel_main, this.label_top, this.aux_top_caracter, this.view_render) =
@@ -159,7 +161,7 @@ public sealed class render_popup : Component
     /// </summary>
     private void Style(XElement style)
     {
-        (aux_top_caracter.Color, label_top.Color) = (Theme.Surface, Theme.Ink);
+        Unstyle();
         TintClose(Theme.Muted);
         config_ger.format_config(style);
         if (label_top.Color != Theme.Ink && style.Attribute("cbt0") is null)
@@ -169,9 +171,24 @@ public sealed class render_popup : Component
     /// <summary>Without a style, the top takes the edition's colours.</summary>
     private void EditionColours()
     {
+        Unstyle();
         var look = EditionLook.Current;
         (aux_top_caracter.Color, label_top.Color) = (look.top_caracter_color_bg ?? Theme.Surface, look.top_caracter_color_text ?? Theme.Ink);
         TintClose(look.top_caracter_color_text ?? Theme.Muted);
+    }
+
+    /// <summary>
+    /// Takes off what an earlier popup's style put on the frame, its top, title and close button: each popup is dressed
+    /// by its own description, or by the edition's colours, and never keeps another company's.
+    /// </summary>
+    private void Unstyle()
+    {
+        config_ger.Clear();
+        foreach (var image in new[] { (Image)panel_main, aux_top_caracter })
+            (image.Sprite, image.Type, image.Gradient, image.Color) = (null, default, null, Theme.Surface);
+        (panel_main.Scale, aux_top_caracter.MinHeight) = (Vector2.One, TopHeight);
+        (label_top.Font, label_top.FontSize, label_top.Style, label_top.Color) = (Theme.Title.Font, Theme.Title.Size, default, Theme.Ink);
+        TintClose(Theme.Muted);
     }
 
     /// <summary>The close button reads on the top's colour as well as its title does.</summary>
@@ -217,7 +234,7 @@ public sealed class render_popup : Component
         title.Attach(new config_only_text(holder, 0));
         var close = new IconButton(Icons.Xmark, null, Theme.Muted, 32) { Name = "close" };
         close.Attach(new config_only_button(holder, 0));
-        var top = new Image(Theme.Surface) { Name = "aux_top_caracter", Layout = Layouts.Row(8, new Insets(16, 8, 4, 4)), MinHeight = 48, FlexibleHeight = 0 }
+        var top = new Image(Theme.Surface) { Name = "aux_top_caracter", Layout = Layouts.Row(8, new Insets(16, 8, 4, 4)), MinHeight = TopHeight, FlexibleHeight = 0 }
             .Holding(title, close);
         top.Attach(new Config_only_sprite(holder, 1));
         top.Attach(new config_only_lauout_element(holder, 0));

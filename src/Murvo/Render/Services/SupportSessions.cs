@@ -15,11 +15,40 @@ public interface ISupportSessions
 
     /// <summary>Queues <c>acbox</c> for the session on screen.</summary>
     void send_act_command(string action, int idbox, string send, bool form, control_render context);
+
+    /// <summary>Ends the session on screen, or first shows its end block.</summary>
+    void go_end();
+
+    /// <summary>Switches off the in-store payment activations that the session made, by flag position.</summary>
+    void change_atv(string aux);
+
+    /// <summary>Shows one cached block over the session, without its navigation.</summary>
+    void render_block_simple(int att_id);
+
+    /// <summary>Shows a stored session at its current block.</summary>
+    void open_atendimento_by_data(Db.Rows.atendimento temp);
 }
 
 public static class SupportSessions
 {
     public static ISupportSessions? instance => MainLoop.Current.Find<ISupportSessions>();
+
+    /// <summary>The session of a rendered block ends, when the block says so.</summary>
+    public static void go_end()
+    {
+        if (instance is { } sessions)
+            sessions.go_end();
+        else
+            Unavailable.Feature("support sessions");
+    }
+
+    public static void change_atv(string aux)
+    {
+        if (instance is { } sessions)
+            sessions.change_atv(aux);
+        else
+            Unavailable.Feature("support sessions");
+    }
 
     public static void move_atendimento(int att_id, int att_idatend, string att_type, bool navigation, bool bybox)
     {

@@ -56,6 +56,13 @@ public sealed class config_ui(int texts = 0, int sprites = 0, int buttons = 0, i
         onUpdate_layout_element?.Invoke();
     }
 
+    /// <summary>Empties every slot, so that a new screen takes nothing of the style of the one before.</summary>
+    public void Clear()
+    {
+        foreach (var slots in new[] { array_fty, array_sprite, array_button, array_scale, array_layout_element })
+            Array.Fill(slots, "");
+    }
+
     /// <summary>Fills the slots that the element names (ctx0, csp2, cbt11...), family by family, slot by slot.</summary>
     public void format_config(XElement element) => format_config_pref(element, null);
 

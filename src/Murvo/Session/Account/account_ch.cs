@@ -59,6 +59,9 @@ public sealed class account_ch : Component, IGeneralReply
 
     protected override void OnShown() => label_account.Text = AccountName();
 
+    // The word that the password was changed is for the moment it happened, not for every later visit.
+    protected override void OnHidden() => done.Hide();
+
     /// <summary>"CPF: " and the grouped digits, a document type's name and the number, or the e-mail.</summary>
     public static string AccountName()
     {

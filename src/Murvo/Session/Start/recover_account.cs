@@ -240,8 +240,10 @@ public sealed class recover_account : Component, IRecoverReply
             iduser = iu;
         if (st.Length > 0)
         {
-            panel_error.Say(Texts.retorna_dicionario("recover_" + st));
-            if (st is "2" or "3" or "4")
+            // 2, 3 and 4 say that the message is sent: news, not a problem.
+            bool sent = st is "2" or "3" or "4";
+            panel_error.Say(Texts.retorna_dicionario("recover_" + st), news: sent);
+            if (sent)
             {
                 panel_login.Hide();
                 panel_select.Hide();
@@ -263,7 +265,7 @@ public sealed class recover_account : Component, IRecoverReply
         if (wait > 0)
         {
             panel_button.Hide();
-            panel_error.Say(Texts.retorna_dicionario("wait_ask_recover").Replace("XXX", wait.ToText(), StringComparison.Ordinal));
+            panel_error.Say(Texts.retorna_dicionario("wait_ask_recover").Replace("XXX", wait.ToText(), StringComparison.Ordinal), news: true);
             return;
         }
 

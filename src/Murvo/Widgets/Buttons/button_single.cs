@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Variables;
+using Murvo.Db.Queries;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
@@ -168,6 +169,27 @@ public sealed class button_single : Column
             if (entry.label.Length > 0 && entry.value.Length > 0)
                 verify_list.Add(entry);
         }
+
+        (restingFill, restingInk) = (button_image.Color, button_text.Color);
+        if (act_geral_temp.filter_json.Length > 0 && control.type_company > 0)
+            ShowFilter(Db.DBManager.Instance.return_filter_status(control.type_company));
+    }
+
+    private Color restingFill, restingInk;
+
+    /// <summary>Whether the button sets a filter that the list applies now.</summary>
+    public bool FilterActive { get; private set; }
+
+    /// <summary>
+    /// A button that filters a list shows whether its filter is the one applied: every condition it sets holds in the
+    /// list's status as it sets it.
+    /// </summary>
+    public void ShowFilter(FilterStatus status)
+    {
+        var own = FilterStatus.Parse(act_geral_temp.filter_json);
+        FilterActive = own.Count > 0 && own.All(item => status.TryGetValue(item.Key, out var applied) && applied == item.Value);
+        button_image.Color = FilterActive ? Theme.Primary : restingFill;
+        button_text.Color = FilterActive ? Color.White : restingInk;
     }
 
     /// <summary>The description, its error heading, the check mark and the colours of a button that is not composed.</summary>
@@ -303,7 +325,9 @@ public sealed class button_single : Column
                 Unavailable.Feature("support sessions");
         }
 
-        if (press_end is "1" or "2" || atv.Length > 0)
-            Unavailable.Feature("support sessions");
+        if (atv.Length > 0)
+            SupportSessions.change_atv(atv);
+        if (press_end is "1" or "2")
+            SupportSessions.go_end();
     }
 }

@@ -27,7 +27,8 @@ public sealed class Mq_question : Button
         button_image = this;
         image_2 = Add(new Image(Theme.PrimarySoft, Theme.Round) { Name = "image_2", Visible = secondImage, TakesPointer = false }.Sized(22, 22));
         label = Add(new Caption(Theme.Body, "", inRow ? Alignment.MiddleCenter : Alignment.MiddleLeft) { Name = "label", Wraps = true }.Wide());
-        sprite_icon = Add(new Image(Theme.Success) { Name = "chosen", Visible = false, TakesPointer = false }.Sized(18, 18));
+        // The chosen answer takes a tick, as a multiple choice does, unless the screen names a picture of its own.
+        sprite_icon = Add(new Image(Theme.Primary) { Sprite = Icons.Check, PreservesAspect = true, Name = "chosen", Visible = false, TakesPointer = false }.Sized(16, 16));
         layout_element_ref = this;
         SetClick(press_button);
     }
@@ -115,7 +116,7 @@ public sealed class Mq_question : Button
             sprite_icon.Visible = active;
         }
         else if (sprite_sel.Length > 0)
-            (sprite_icon.Color, sprite_icon.CornerRadius, sprite_icon.Visible) = (sel_color_def, Theme.Round, active);
+            (sprite_icon.Color, sprite_icon.Visible) = (sel_color_def, active);
     }
 
     /// <summary>Chosen or not, in its colours; the second image only when asked.</summary>
@@ -166,7 +167,7 @@ public sealed class Mq_question : Button
         if (is_end && control.idatend > 0)
         {
             is_end = false;
-            Unavailable.Feature("support sessions");
+            SupportSessions.go_end();
         }
     }
 

@@ -50,11 +50,13 @@ public partial class PanelSnap : Column, IWheelHandler
         parent = viewport;
         strip = viewport.Add(new Strip(this) { Name = "strip" });
         sprite_frame = viewport.Add(new Image(Color.White) { Name = "frame", Visible = false, TakesPointer = false }.Covering());
-        nav_left = viewport.Add(new IconButton(Icons.ChevronLeft, ButtonLeft, Theme.Ink, 32) { Name = "nav_left", Visible = false }.Pinned(Alignment.MiddleLeft, 8));
-        nav_rigth = viewport.Add(new IconButton(Icons.ChevronRight, ButtonRight, Theme.Ink, 32) { Name = "nav_right", Visible = false }.Pinned(Alignment.MiddleRight, -8));
+        // The arrows flank the dots under the pages, where they cover nothing of what a page shows.
+        var under = Add(new Pile { Name = "under pages", MinHeight = 36 });
+        dotRow = under.Add(new DotRow(this) { Name = "dots" }.Pinned(Alignment.MiddleCenter));
+        nav_left = under.Add(new IconButton(Icons.ChevronLeft, ButtonLeft, Theme.Ink, 32) { Name = "nav_left", Visible = false }.Pinned(Alignment.MiddleLeft, 8));
+        nav_rigth = under.Add(new IconButton(Icons.ChevronRight, ButtonRight, Theme.Ink, 32) { Name = "nav_right", Visible = false }.Pinned(Alignment.MiddleRight, -8));
         (nav_left.Color, nav_rigth.Color) = (Theme.Surface.WithAlpha(0.85f), Theme.Surface.WithAlpha(0.85f));
         (img_nav_left, img_nav_rigth) = (nav_left.Icon, nav_rigth.Icon);
-        dotRow = Add(new DotRow(this) { Name = "dots" });
         contentDots = dotRow;
         SetSize(width, heigt);
     }
@@ -330,10 +332,10 @@ public partial class PanelSnap : Column, IWheelHandler
         return true;
     }
 
-    /// <summary>The row of dots, which also turns the pages under an upright wheel: down for the next one.</summary>
+    /// <summary>The row of dots, which turns the pages under a sideways wheel like the strip.</summary>
     private sealed class DotRow(PanelSnap owner) : Row(6, new Insets(0, 0, 4, 4), Alignment.MiddleCenter), IWheelHandler
     {
-        public bool OnWheel(System.Numerics.Vector2 notches) => owner.Turn(notches.X != 0 ? notches.X : -notches.Y);
+        public bool OnWheel(System.Numerics.Vector2 notches) => owner.Turn(notches.X);
     }
 
     /// <summary>A page's offset from the middle, in pages, brought into the ring.</summary>
@@ -383,9 +385,9 @@ public partial class PanelSnap : Column, IWheelHandler
         public void OnDragEnd(PointerEvent pointer) => owner.EndDrag();
 
         /// <summary>
-        /// Sideways notches turn the pages as on the carousel itself; upright ones do so only on a carousel of whole
-        /// screens, whose pages scroll first; in a screen they are left to the screen's scrolling.
+        /// Sideways notches (or Shift and the wheel) turn the pages; upright ones are left to the page's scrolling, so that
+        /// a carousel never holds up the screen it lies in.
         /// </summary>
-        public bool OnWheel(System.Numerics.Vector2 notches) => owner.Turn(notches.X != 0 ? notches.X : owner.isRenderBox ? -notches.Y : 0);
+        public bool OnWheel(System.Numerics.Vector2 notches) => owner.Turn(notches.X);
     }
 }

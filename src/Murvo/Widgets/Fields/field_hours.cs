@@ -104,13 +104,13 @@ public sealed class field_hours : FormField
         EnvironmentVariables.set_enviroment(variable_env, TwoDigits(array_itens_hrs, drop_hrs) + TwoDigits(array_itens_min, drop_min));
     }
 
-    /// <summary>A stored "0930" is hour "9" and minute "30"; a value that cannot be split chooses nothing.</summary>
+    /// <summary>A stored "0930" is hour "09" and minute "30"; a value that cannot be split chooses nothing.</summary>
     private static (string Hour, string Minute) Split(string stored)
     {
         if (stored.Length < 4 || !int.TryParse(stored.AsSpan(0, 2), NumberStyles.None, CultureInfo.InvariantCulture, out int hour)
             || !int.TryParse(stored.AsSpan(2, 2), NumberStyles.None, CultureInfo.InvariantCulture, out int minute))
             return ("", "");
-        return (hour.ToString(CultureInfo.InvariantCulture), minute.ToString(CultureInfo.InvariantCulture));
+        return (hour.ToString("00", CultureInfo.InvariantCulture), minute.ToString("00", CultureInfo.InvariantCulture));
     }
 
     private static void Fill(Select drop, Dictionary<int, string> items, IEnumerable<int> values, string chosen)
@@ -119,7 +119,8 @@ public sealed class field_hours : FormField
         int k = 1, preselected = 0;
         foreach (int value in values)
         {
-            string text = value.ToString(CultureInfo.InvariantCulture);
+            // Two digits, as a clock reads: "12 : 00", never "12 : 0".
+            string text = value.ToString("00", CultureInfo.InvariantCulture);
             items[k] = text;
             if (text == chosen)
                 preselected = k;

@@ -60,21 +60,45 @@ public sealed class field_slider : FormField
             slider_def.TrackThickness = Math.Max(1, thickness - 2 * thinner);
         if (ty.OptionalInt("offa") is { } filled)
             slider_def.FillThickness = Math.Max(1, thickness - 2 * filled);
+        slider_def.Step = StepFor(slider_def.Min, slider_def.Max);
         if (stored != "")
         {
             slider_def.Value = Decimals.parseTOfloat(stored);
-            slider.ValueLabel.Text = Text(slider_def.Value) + " " + unit_value;
+            slider.ValueLabel.Text = Text(slider_def.Value, slider_def.Step) + " " + unit_value;
         }
     }
 
     /// <summary>The person moved it.</summary>
     public void change_slider()
     {
-        slider.ValueLabel.Text = Text(slider_def.Value) + " " + unit_value;
+        slider.ValueLabel.Text = Text(slider_def.Value, slider_def.Step) + " " + unit_value;
         if (variable_env != "")
-            EnvironmentVariables.set_enviroment(variable_env, Text(slider_def.Value));
+            EnvironmentVariables.set_enviroment(variable_env, Text(slider_def.Value, slider_def.Step));
     }
 
     /// <summary>Up to seven significant digits; whole values without a fractional part.</summary>
     public static string Text(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
+
+    /// <summary>The value as <see cref="Text(float)"/> gives it, without the digits that its step cannot have set.</summary>
+    public static string Text(float value, float step)
+    {
+        if (!(step > 0))
+            return Text(value);
+        int decimals = Math.Clamp((int)-Math.Floor(Math.Log10(step) + 1e-9), 0, 6);
+        return Math.Round((double)value, decimals).ToString("G7", CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>
+    /// What the knob moves by, so that a dragged value reads as a person would set it ("32 km", not "32.05468 km"): a
+    /// round number (1, 2 or 5 times a power of ten) near a fiftieth of the range.
+    /// </summary>
+    public static float StepFor(float min, float max)
+    {
+        double range = Math.Abs(max - min);
+        if (!(range > 0) || !double.IsFinite(range))
+            return 0;
+        double rough = range / 50, power = Math.Pow(10, Math.Floor(Math.Log10(rough)));
+        double step = (rough / power) switch { <= 1 => 1, <= 2 => 2, <= 5 => 5, _ => 10 } * power;
+        return (float)Math.Round(step, 6);
+    }
 }

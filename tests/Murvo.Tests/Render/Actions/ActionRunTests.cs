@@ -217,9 +217,11 @@ public sealed class ActionRunTests : IDisposable
 
         app.App.Db.Execute($"DELETE FROM stream");
         app.App.Db.Execute($"INSERT INTO atendimento (idatend, iduser_sup, iduser_start, status, instant) VALUES (5, 9, 77, '1', '0')");
+        var sessions = new Sessions();
+        app.App.Loop.Provide<ISupportSessions>(sessions);
         SupportCall.enviar_call(3, 9);
         Assert.Empty(app.Queued("Q4"));
-        Assert.True(app.App.Shows("This is not available yet."));
+        Assert.Equal([5], sessions.Opened);
     }
 
     [Fact]
@@ -409,6 +411,22 @@ public sealed class ActionRunTests : IDisposable
         public void send_act_command(string action, int idbox, string send, bool form, control_render context)
         {
         }
+
+        public void go_end()
+        {
+        }
+
+        public void change_atv(string aux)
+        {
+        }
+
+        public void render_block_simple(int att_id)
+        {
+        }
+
+        public List<int> Opened { get; } = [];
+
+        public void open_atendimento_by_data(Murvo.Db.Rows.atendimento temp) => Opened.Add(temp.idatend);
     }
 
     /// <summary>The main screen as far as the modes that actions ask of it.</summary>

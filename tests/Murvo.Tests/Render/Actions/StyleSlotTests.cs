@@ -99,6 +99,22 @@ public sealed class StyleSlotTests : IDisposable
     }
 
     [Fact]
+    public void A_popup_takes_nothing_of_the_style_of_the_popup_before()
+    {
+        var popup = render_popup.Shared;
+        var (top, size) = (popup.aux_top_caracter.Color, popup.label_top.FontSize);
+        popup.set_screen_xml(XElement.Parse("""<popxml lb="Allergens" xml="" ctx0="18/FFFFFF/B" csp1="///B91C1C" csc0="90"><ty val="probe" lb="x"/></popxml>"""));
+        app.App.Settle();
+        Assert.Equal(Color.Rgb(0xB91C1C), popup.aux_top_caracter.Color);
+        popup.Close();
+        app.App.Settle();
+
+        popup.set_screen_xml(XElement.Parse("""<popxml lb="Plain" xml=""><ty val="probe" lb="y"/></popxml>"""));
+        app.App.Settle();
+        Assert.Equal((top, size, Vector2.One), (popup.aux_top_caracter.Color, popup.label_top.FontSize, popup.panel_main.Scale));
+    }
+
+    [Fact]
     public void Company_colours_are_asked_once_stored_from_the_answer_and_then_read()
     {
         var colors = app.App.Loop.Get<CompanyColors>();

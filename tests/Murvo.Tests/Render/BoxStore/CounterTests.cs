@@ -60,7 +60,7 @@ public sealed class CounterTests : BoxStoreFixture
     }
 
     [Fact]
-    public void The_badge_shows_gifts_before_boxes()
+    public void The_badge_counts_the_unopened_boxes_and_the_unseen_gift_cards()
     {
         List<BoxBadge> badges = [];
         CompanyCounters.Of.BadgeChanged += badges.Add;
@@ -71,7 +71,7 @@ public sealed class CounterTests : BoxStoreFixture
         Db.Execute($"DELETE FROM box_gift");
         CompanyCounters.manager_box_company_type(124, 500, 0, -2);
 
-        Assert.Equal([new(1, false, false), new(2, false, false), new(1, true, false), new(0, false, false)], badges);
+        Assert.Equal([new(1, false), new(2, false), new(3, false), new(0, false)], badges);
         Assert.False(CompanyCounters.Of.Badge.Shown);
     }
 

@@ -118,6 +118,22 @@ public abstract class ElementsApp : IDisposable
 
         public void send_act_command(string action, int idbox, string send, bool form, control_render context) =>
             Commands.Add((action, send, form));
+
+        public void go_end()
+        {
+        }
+
+        public void change_atv(string aux)
+        {
+        }
+
+        public void render_block_simple(int att_id)
+        {
+        }
+
+        public void open_atendimento_by_data(Murvo.Db.Rows.atendimento temp)
+        {
+        }
     }
 
     /// <summary>Formats without fonts or sprites, whose company colours are those that elements define.</summary>

@@ -69,6 +69,22 @@ public sealed class BoxHeaderTests : IDisposable
     }
 
     [Fact]
+    public void A_long_date_and_an_expiry_read_whole_in_the_header()
+    {
+        var header = Open(3, schedule: "2026-09-30 19:30");
+        app.App.Settle();
+        Assert.False(Cut(header.calendar), header.calendar.Text);
+
+        header = Open(4, "000", expiresIn: 2_000_000);
+        app.App.Settle();
+        Assert.True(header.exp_data.Visible);
+        Assert.False(Cut(header.exp_data), header.exp_data.Text);
+    }
+
+    // Reading the rectangle brings the layout up to date, so that the block is the one drawn.
+    private static bool Cut(Murvo.Engine.Text.Label label) => label.WorldRect.Width > 0 && label.Block.IsCut;
+
+    [Fact]
     public void Blocking_and_unblocking_keep_one_request_of_their_own_and_leave_the_receipts_alone()
     {
         var header = Open(1);

@@ -104,6 +104,20 @@ public sealed class CompanyIconTests : IDisposable
     }
 
     [Fact]
+    public void A_type_with_a_picture_keeps_the_picture_s_colours_under_its_badge()
+    {
+        Company(30, 2, 2, "Bookshop");
+        Type(30, 5, "1", 2, 2);
+        app.Db.Execute($"UPDATE box_company_type SET img_id = 504 WHERE type = 5");
+        Box(30, 5, "0", seen: false);
+        var home = Show();
+        var icon = box_type_icone.Make(app.Db.buscar_list_typebox_company($"WHERE type = 5").Single(), new box_company { iduser = 30 }, home);
+        icon.set_ball_number();
+        Assert.True(icon.ball_counter.Visible);
+        Assert.Equal(Murvo.Engine.Drawing.Color.White, icon.Tint);
+    }
+
+    [Fact]
     public void A_long_company_name_wraps_inside_its_tile_so_the_focus_ring_goes_round_it()
     {
         Company(30, 1, 1, "Harbour Bakery");
@@ -387,13 +401,14 @@ public sealed class CompanyIconTests : IDisposable
     }
 
     [Fact]
-    public void The_toolbar_badge_is_green_for_gifts_and_a_company_app_with_nothing_leaves_its_box_list()
+    public void The_toolbar_badge_counts_unseen_gift_cards_too_and_a_company_app_with_nothing_leaves_its_box_list()
     {
         Show();
         var badge = (Badge)app.Loop.Root.Find("box badge")!;
         app.Db.Execute($"INSERT INTO box_gift (idgift, view) VALUES (1, '0')");
         CompanyCounters.toolbar_button_box(false);
-        Assert.True(badge.Visible && badge.Color.G > badge.Color.R);
+        Assert.True(badge.Visible);
+        Assert.Equal("1", badge.Label.Text);
         app.Db.Execute($"DELETE FROM box_gift");
 
         screen.select_mode("boxger", "");

@@ -35,7 +35,7 @@ public sealed class MainScreenTests : IDisposable
         Assert.True(screen.EditionSetUp);
         Assert.True(app.Shows("Box"));
         Assert.Equal("10011110100000000000000000000000000000", app.Client.itens_custom);
-        Assert.False(screen.icon_tool_setup!.Visible);
+        Assert.False(screen.icon_tool_setup!.Interactable);
         app.Press("Search");
         Assert.Equal("searchnew", screen.screen_mode);
         Assert.True(screen.Panel(MainPanelNames.CompanySearch)!.IsShown);
@@ -117,9 +117,9 @@ public sealed class MainScreenTests : IDisposable
     [Fact]
     public void A_mode_whose_panel_the_app_lacks_names_it_and_leads_back_to_the_boxes()
     {
-        screen.select_mode("listchat", "");
+        screen.select_mode("blackbox", "");
         app.Settle();
-        Assert.True(app.Shows("Chats are not here yet"));
+        Assert.True(app.Shows("This space is not here yet"));
         app.Press("Back to your boxes");
         app.Settle();
         Assert.Equal("boxger", screen.screen_mode);
@@ -216,7 +216,8 @@ public sealed class MainScreenTests : IDisposable
         var look = EditionLook.Current;
         Assert.Equal("row key", look.api_google);
         Assert.Equal((items, setup), (look.itens_custom, look.has_setup));
-        Assert.Equal(setup == "1", screen.icon_tool_setup!.Visible);
+        Assert.Equal(setup == "1", screen.icon_tool_setup!.Interactable);
+        Assert.True(screen.icon_tool_setup.Visible);
         Assert.Equal(edition is 1 or 4, look.top_caracter_color_bg == tela_principal.top_caracter_bg_kp);
         // Edition 3 and a company's app keep the label of the edition before, here the platform's.
         Assert.Equal(edition switch { 4 => "Lantero", 1 => null, _ => "Box" }, screen.BoxButtonLabel);
@@ -322,9 +323,9 @@ public sealed class MainScreenTests : IDisposable
         screen.enviar_call_home();
         Assert.False(app.Shows("not available"));
 
-        // The session the server opens needs support screens, which this app does not have yet: it says so.
-        Assert.False(screen.enviar_call_settings(44));
+        // The session that the server opens shows in the support screen.
+        Assert.True(screen.enviar_call_settings(44));
         Assert.Contains("callsetup", Assert.Single(app.Queued("Q7")).Xml);
-        Assert.True(app.Shows("not available"));
+        Assert.False(app.Shows("not available"));
     }
 }

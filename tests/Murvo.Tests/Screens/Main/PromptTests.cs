@@ -193,9 +193,9 @@ public sealed class SettingsEntryTests : IDisposable
         Assert.Equal([41], Asked);
         Assert.Empty(Entry.Get<setup_panel>()!.list_obj);
 
-        // Without support screens the session the server opens could not be shown: the person hears so at once.
-        Assert.False(app.Shows("Opening the settings…"));
-        Assert.True(app.Shows("This is not available yet."));
+        // The server opens the settings session, which the support screen shows when it comes.
+        Assert.True(app.Shows("Opening the settings…"));
+        Assert.False(app.Shows("This is not available yet."));
         Assert.False(app.Shows("No company offers settings"));
 
         app.Db.Execute($"DELETE FROM main_list");
@@ -205,7 +205,7 @@ public sealed class SettingsEntryTests : IDisposable
         Assert.Equal("0", app.Preferences.GetString("setup"));
         Assert.False(Entry.Visible);
         Assert.Equal("neutro", screen.screen_mode);
-        Assert.False(screen.icon_tool_setup!.Visible);
+        Assert.False(screen.icon_tool_setup!.Interactable);
     }
 
     [Fact]

@@ -79,8 +79,10 @@ internal static class BoxDataElements
                 Unavailable.Feature("support sessions");
         }
 
-        if (element.Has("end") || element.NonEmpty("atv") is not null)
-            Unavailable.Feature("support sessions");
+        if (element.Has("end"))
+            SupportSessions.go_end();
+        if (element.NonEmpty("atv") is { } atv)
+            SupportSessions.change_atv(atv);
     }
 
     /// <summary>The user's set-up state with a company, and whether any company still waits for it.</summary>

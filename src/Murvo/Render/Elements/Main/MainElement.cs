@@ -11,7 +11,9 @@ public static class MainElement
 {
     public static void Apply(box_render renderer, XElement element, Node panel)
     {
-        MainSavedSets.Apply(renderer, element);
+        // A box shared in a chat binds no saved set of the user's.
+        if (renderer.control_aux.type_render != "M")
+            MainSavedSets.Apply(renderer, element);
         MainPayment.ApplySettings(element);
         MainCart.Apply(renderer, element);
         MainPayment.ApplyPayMode(element);

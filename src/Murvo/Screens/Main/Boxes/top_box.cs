@@ -49,10 +49,12 @@ public sealed class top_box : Image, IBoxHeader
         Add(image_label_temp.Node);
         name = new Caption(Theme.Heading, "") { MaxLines = 1, Name = "company name" };
         info = new Caption(Theme.Detail with { Color = Theme.Danger }, "") { MaxLines = 1, Name = "info", Visible = false };
-        calendar = new Caption(Theme.Detail, "") { MaxLines = 1, Name = "calendar", Visible = false };
-        exp_data = new Caption(Theme.Detail, "") { MaxLines = 1, Name = "exp_data", Visible = false };
+        // A long date ("Wednesday, September 30, 2026 7:30 PM") wraps over the lines it needs, and the expiry has a line of its own,
+        // so that neither is cut.
+        calendar = new Caption(Theme.Detail, "") { MaxLines = 3, Wraps = true, Name = "calendar", Visible = false };
+        exp_data = new Caption(Theme.Detail, "") { MaxLines = 2, Wraps = true, Name = "exp_data", Visible = false };
         dateIcon = new Icon(Icons.CalendarDays, 11, Theme.Faint);
-        dateRow = new Row(4) { Name = "dates" }.Holding(dateIcon, calendar, exp_data);
+        dateRow = new Row(4, default, Alignment.UpperLeft) { Name = "dates" }.Holding(dateIcon, new Column(1).Holding(calendar, exp_data).Wide());
         Add(new Column(1).Holding(name, info, dateRow).Wide());
         panel_button_relation = Add(new IconButton(Icons.ShieldHalved, open_relationship, Theme.Muted, 32) { Name = "relationship", Visible = false });
         Add(new IconButton(Icons.Phone, enviar_call, Theme.Muted, 32) { Name = "call" });

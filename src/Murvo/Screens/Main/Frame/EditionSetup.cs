@@ -133,7 +133,7 @@ public sealed partial class tela_principal
         }
 
         Core.Client.singleton.has_setup = look.has_setup;
-        icon_tool_setup?.Visible = look.has_setup == "1";
+        ShowSetupEntry(look.has_setup == "1");
         EditionChanged?.Invoke();
     }
 

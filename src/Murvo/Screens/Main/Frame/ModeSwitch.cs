@@ -1,6 +1,5 @@
 using System.Globalization;
 using Murvo.Core;
-using Murvo.Engine.Scene;
 using Murvo.Platform;
 using Murvo.Render.Elements.Values;
 using N = Murvo.Screens.Main.Frame.MainPanelNames;
@@ -21,8 +20,17 @@ public sealed partial class tela_principal
     /// <summary>The company-type icons made by "conj", by company type; they stay for the run.</summary>
     public Dictionary<int, CompanyIcons.box_type_icone> list_box_type_icone { get; } = [];
 
-    /// <summary>Shown exactly while some company waits for the user's set-up.</summary>
-    public Node? icon_tool_setup { get; set; }
+    /// <summary>The toolbar's set-up entry, which can be pressed exactly while some company waits for the user's set-up.</summary>
+    public Engine.Controls.Control? icon_tool_setup { get; set; }
+
+    /// <summary>
+    /// The set-up entry keeps its place in the toolbar, so that no button moves under the pointer; it is faint and does
+    /// nothing while no company waits for the user's set-up.
+    /// </summary>
+    public void ShowSetupEntry(bool waiting)
+    {
+        icon_tool_setup?.Interactable = waiting;
+    }
 
     public void select_mode_tool(string mode) => select_mode(mode, "");
 
@@ -46,7 +54,7 @@ public sealed partial class tela_principal
         screen_mode = mode;
         if (mode != "boxger")
             mode_shopbox = "";
-        icon_tool_setup?.Visible = EditionLook.Current.has_setup == "1";
+        ShowSetupEntry(EditionLook.Current.has_setup == "1");
         Hide(N.Cart);
         Hide(MissingPanel);
         // A company's feed lies over every mode panel, so it gives way to whatever the user opens next.

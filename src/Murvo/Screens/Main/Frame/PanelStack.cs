@@ -8,12 +8,14 @@ namespace Murvo.Screens.Main.Frame;
 /// <item>the toolbar shows whenever the front panel leaves room for it, so a full-window panel further back (a box left
 /// open under a list) neither shows through in its strip nor takes its presses, and comes back whole as the way back;</item>
 /// <item>in the platform's app a road never ends on the bare logo: when the last panel closes, the home list shows;</item>
-/// <item>the toolbars light the button of the screen in front, and only that one.</item>
+/// <item>the toolbars light the button of the screen in front, and only that one;</item>
+/// <item>a screen shown anew starts at its top.</item>
 /// </list>
 /// </summary>
 public sealed class PanelStack : Component
 {
     private readonly HashSet<Node> faded = [];
+    private HashSet<Node> shownBefore = [];
     private ShownScreen? lit;
 
     /// <summary>The panels shown, furthest first, as they are painted.</summary>
@@ -33,6 +35,9 @@ public sealed class PanelStack : Component
             return;
         var shown = Shown();
         var front = shown.LastOrDefault();
+        foreach (var panel in shown.Where(panel => !shownBefore.Contains(panel)))
+            FromTheTop(panel);
+        shownBefore = [.. shown];
         bool toolbarFree = front is null || LeavesToolbar(front);
         foreach (var panel in shown.Take(shown.Count - 1))
             Fade(panel, toolbarFree && !LeavesToolbar(panel));
@@ -50,6 +55,13 @@ public sealed class PanelStack : Component
             lit = shownNow;
             screen.set_toolbar();
         }
+    }
+
+    /// <summary>A screen shown anew starts at its top, whatever the screen shown there before had scrolled to.</summary>
+    public static void FromTheTop(Node panel)
+    {
+        foreach (var view in panel.Tree(node => node.Visible).OfType<Engine.Controls.ScrollView>())
+            view.Offset = 0;
     }
 
     private static bool IsPlatformApp => Core.Client.singleton.id_app is 0 or 1;

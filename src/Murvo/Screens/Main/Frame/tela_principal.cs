@@ -127,6 +127,8 @@ public sealed partial class tela_principal : Component
         Start.logo_back.Furnish(screen);
         Prompts.setup_panel.Furnish(screen);
         Features.Profile.profile.Furnish(screen);
+        Features.Media.Scanner.QRDecodeAdapter.Furnish(screen);
+        Features.Chat.ChatScreens.Furnish(screen);
         Features.Places.Nearby.NearbyMaps.Furnish(screen);
         return screen;
     }

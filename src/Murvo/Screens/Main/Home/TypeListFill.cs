@@ -5,7 +5,6 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Scene;
-using Murvo.Features.Media;
 using Murvo.Render.BoxStore;
 
 namespace Murvo.Screens.Main.Home;
@@ -31,6 +30,8 @@ public sealed partial class list_company_type
         {
             filter_status = db.return_filter_status(lista_filter[0].type_company);
             noFilter = filter_status.Count == 0;
+            foreach (var chip in parts.Filter.Tree().OfType<Widgets.Buttons.button_single>())
+                chip.ShowFilter(filter_status);
         }
 
         bool Shown(string filter, IReadOnlyDictionary<string, string> variables) =>
@@ -128,7 +129,9 @@ public sealed partial class list_company_type
         foreach (var (key, item) in items.InOrder())
             AddRow(item, key, type.order_type);
 
-        ScrollView.Reveal(list_box_open_aux[0]);
+        // Filled again, after a filter too, the list starts at its first row.
+        if (list_box_open_aux[0].Lineage().OfType<ScrollView>().FirstOrDefault() is { } view)
+            view.Offset = 0;
         // A list of one box, and of nothing else, opens it; the row stays behind it.
         if (lista_filter.Count == 0 && items.Count == 1 && boxes.Count == 1 && type.mode != "6" && items.InOrder().First().Item is BoxItem only)
             OpenItem(only);
@@ -188,20 +191,12 @@ public sealed partial class list_company_type
     {
         if (!top_screen.Visible)
             return;
+        // The header names the company, under its logo, and the type; the type's own picture stays on its icon.
         if (type.type > 0)
-        {
             parts.Type.Text = type.name;
-            bool picture = type.img_id >= 1 && Client.singleton.id_app == 0;
-            parts.TypeImage.Visible = picture;
-            if (picture)
-                parts.TypeImage.Get<show_image>()?.set_screem(type.img_id);
-        }
-
-        // The company's avatar stands where the type has no picture of its own.
-        parts.Avatar.Node.Visible = !parts.TypeImage.Visible;
         parts.Company.Text = "";
         parts.Avatar.set_screem_ie_and_text(company.iduser);
         if (parts.Company.Text.Length == 0)
-            parts.Company.Text = DBManager.Instance.buscar_contact_byid(company.iduser).name;
+            parts.Company.Text = DBManager.Instance.buscar_contact_byid(company.iduser).name_show;
     }
 }

@@ -338,9 +338,6 @@ public sealed partial class list_company_type : Component
         var back = new Pile().Named("conj_image_back");
         var company = new Caption(Theme.Heading, "") { Name = "user_company_list", MaxLines = 1 }.Wide();
         var typeName = new Caption(Theme.Detail, "") { Name = "text_type", MaxLines = 1 };
-        var typeImage = new Image(Theme.PrimarySoft, 8).Sized(28, 28);
-        typeImage.Name = "image_type";
-        typeImage.Attach(new show_image { control_aspect = true, width_ref = 28, heigth_ref = 28, image_ref = typeImage });
         var backButton = new IconButton(Icons.ArrowLeft, () => list?.act_close_box_list()) { Name = "panel_back" };
         Start.back_script.On(backButton);
         var close = new IconButton(Icons.Xmark, () => list?.act_close_box_list(), Theme.Muted) { Name = "act_close_box_list" };
@@ -351,7 +348,7 @@ public sealed partial class list_company_type : Component
         avatar.text_extern_opt = company;
         var titles = new Column(0) { company, typeName }.Wide();
         var top = new Image(Theme.Surface) { Name = "top_screen", Layout = Layouts.Row(4, new Insets(4, 4, 4, 4)), MinHeight = Theme.HeaderHeight }
-            .Holding(backButton, typeImage, avatar.Node, titles, call, setup, close);
+            .Holding(backButton, avatar.Node, titles, call, setup, close);
         top.FlexibleHeight = 0;
         var filter = new Pile().Named("viewport_filter");
         filter.FlexibleHeight = 0;
@@ -362,10 +359,10 @@ public sealed partial class list_company_type : Component
         var main = new Pile { back, new ScrollView(new Column { empty, rows }).Covering() }.Named("viewport_main").Tall();
         var node = new Image(Theme.Page) { Name = "list_company_type", Layout = Layouts.Column(), IsModal = true }.Holding(backImage.Covering(), top, filter, main);
         backImage.IgnoresLayout = true;
-        list = node.Attach(new list_company_type(new Parts(top, back, backImage, filter, rows, empty, backButton, company, typeName, typeImage, avatar)));
+        list = node.Attach(new list_company_type(new Parts(top, back, backImage, filter, rows, empty, backButton, company, typeName, avatar)));
         node.Back = list.act_close_box_list;
         return list;
     }
 
-    private sealed record Parts(Node Top, Node Back, Image BackImage, Node Filter, Node List, Node Empty, Node BackButton, Caption Company, Caption Type, Image TypeImage, image_user Avatar);
+    private sealed record Parts(Node Top, Node Back, Image BackImage, Node Filter, Node List, Node Empty, Node BackButton, Caption Company, Caption Type, image_user Avatar);
 }

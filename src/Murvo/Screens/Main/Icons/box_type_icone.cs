@@ -42,6 +42,7 @@ public sealed class box_type_icone : Component
 
     public Engine.Controls.Button button_main => parts.Button;
 
+    /// <summary>The type's unopened boxes in red; in list modes "0" and "1", with none unopened, its boxes in blue.</summary>
     public Badge ball_counter => parts.Ball;
 
     public Label label_counter => parts.Ball.Label;
@@ -51,11 +52,11 @@ public sealed class box_type_icone : Component
     /// <summary>The picture's tint, which fades an empty type.</summary>
     public Color Tint => parts.Picture.Color;
 
-    // Without a picture of its own, the tile takes the type's colour, and the tint's opacity fades it as it would
-    // fade a picture; a black tint would leave a black square.
+    // A picture keeps its own colours, and without a picture the tile takes the type's colour: either way only the
+    // tint's opacity counts, which fades an empty type. Its colour would turn a picture into a black square.
     private bool drawn;
 
-    private void Paint(Color tint) => parts.Picture.Color = drawn ? tint : Backdrop with { A = tint.A };
+    private void Paint(Color tint) => parts.Picture.Color = (drawn ? Color.White : Backdrop) with { A = tint.A };
 
     private Color Backdrop => icone_temp.bgcolor.Length > 0 ? Render.Services.RenderColors.HexToColor(icone_temp.bgcolor) : Theme.Primary;
 

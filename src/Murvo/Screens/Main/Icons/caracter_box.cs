@@ -42,6 +42,7 @@ public sealed class caracter_box : Component, IStrappReply, IProfileReply
 
     public Label label_company { get; }
 
+    /// <summary>The company's unopened boxes, of every type; hidden at 0.</summary>
     public Badge ball { get; }
 
     public Label label => ball.Label;

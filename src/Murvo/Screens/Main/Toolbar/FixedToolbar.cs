@@ -17,6 +17,8 @@ public sealed class FixedToolbar : Component
     private readonly tela_principal screen;
     private readonly List<(TextButton Button, string Mode)> tools = [];
     private readonly Badge boxBadge = new() { Name = "box badge" };
+    private readonly Badge chatBadge = new() { Name = "chat badge" };
+    private readonly Badge supportBadge = new() { Name = "support badge" };
     private TextButton? boxes;
 
     private FixedToolbar(tela_principal screen) => this.screen = screen;
@@ -41,6 +43,11 @@ public sealed class FixedToolbar : Component
         EditionLook.Current.SetupChanged += ShowSetup;
         CompanyCounters.Of.BadgeChanged += ShowBadge;
         ShowBadge(CompanyCounters.Of.Badge);
+        var chats = Features.Chat.ChatBadges.Of;
+        chats.ChatsChanged += ShowChats;
+        chats.SupportChanged += ShowSupport;
+        ShowChats(chats.Chats);
+        ShowSupport(chats.Support);
     }
 
     protected override void OnHidden()
@@ -49,6 +56,8 @@ public sealed class FixedToolbar : Component
         screen.FixedToolbarChanged -= Highlight;
         EditionLook.Current.SetupChanged -= ShowSetup;
         CompanyCounters.Of.BadgeChanged -= ShowBadge;
+        Features.Chat.ChatBadges.Of.ChatsChanged -= ShowChats;
+        Features.Chat.ChatBadges.Of.SupportChanged -= ShowSupport;
     }
 
     private void Fill(Row row)
@@ -56,6 +65,10 @@ public sealed class FixedToolbar : Component
         boxes = Tool(row, Icons.BoxOpen, Phrase.Key("tool_boxes"), "boxger");
         boxes.Icon!.Add(boxBadge.Pinned(Alignment.UpperRight, 12, 7));
         boxBadge.Hide();
+        Tool(row, Icons.Comments, Phrase.Key("tool_chats"), "listchat").Icon!.Add(chatBadge.Pinned(Alignment.UpperRight, 12, 7));
+        Tool(row, Icons.Headset, Phrase.Key("tool_support"), "listsup").Icon!.Add(supportBadge.Pinned(Alignment.UpperRight, 12, 7));
+        chatBadge.Hide();
+        supportBadge.Hide();
         Tool(row, Icons.MagnifyingGlass, Phrase.Key("tool_search"), "searchnew", isExtra: true);
         Tool(row, Icons.Qrcode, Phrase.Key("tool_qrcode"), "boxcode", isExtra: true);
         Tool(row, Icons.CartShopping, Phrase.Key("tool_cart"), "shop", isExtra: true);
@@ -100,13 +113,23 @@ public sealed class FixedToolbar : Component
         Highlight();
     }
 
-    private void ShowSetup(bool shown) => screen.icon_tool_setup?.Visible = shown;
+    private void ShowSetup(bool waiting) => screen.ShowSetupEntry(waiting);
 
     private void ShowBadge(BoxBadge badge)
     {
         boxBadge.Visible = badge.Shown;
         boxBadge.Label.Text = badge.Count > 9 ? "+9" : badge.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        boxBadge.Color = badge.OfGifts ? Theme.Success : Color.Rgb(0xFF0000);
+    }
+
+    private void ShowChats(Features.Chat.ChatBadge badge) => Count(chatBadge, badge, badge.Count >= 1);
+
+    private void ShowSupport(Features.Chat.ChatBadge badge) => Count(supportBadge, badge, Features.Chat.ChatBadges.Of.SupportShown);
+
+    private static void Count(Badge shown, Features.Chat.ChatBadge badge, bool visible)
+    {
+        shown.Visible = visible;
+        shown.Label.Text = badge.Count > 9 ? "+9" : badge.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        shown.Color = badge.Color;
     }
 
     private void Highlight()

@@ -1,0 +1,110 @@
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Engine.Text;
+using Murvo.Look;
+
+namespace Murvo.Features.Chat;
+
+public enum BubbleSide
+{
+    /// <summary>The user's own message, on the right.</summary>
+    Mine,
+
+    /// <summary>Another member's message drawn on the user's side (support chats).</summary>
+    Right,
+
+    Left,
+}
+
+public enum EventLook
+{
+    /// <summary>A pending invitation, with its marks.</summary>
+    Pending,
+
+    /// <summary>A box shared in the chat, drawn inside the bubble.</summary>
+    Box,
+
+    Plain,
+}
+
+/// <summary>The room's templates: message and event bubbles, the date separator and the notices.</summary>
+public static class ChatBubbles
+{
+    public const float Radius = 14;
+
+    /// <summary>What is left beside a bubble, so that the sides read apart.</summary>
+    private const float Beside = 48;
+
+    public static Node Message(BubbleSide side)
+    {
+        bool right = side != BubbleSide.Left;
+        var text = new Label(Theme.Body, "", Alignment.UpperLeft) { Name = "text_mensage", Wraps = true };
+        var sender = new Label(Theme.Tiny with { Color = Theme.Primary }, "") { Name = "text_sender", MaxLines = 1 };
+        var hours = new Label(Theme.Tiny, "", Alignment.MiddleRight) { Name = "text_hrs", Wraps = false };
+        var mark1 = new Icon(Icons.Check, 9) { Name = "image_bol1" };
+        var mark2 = new Icon(Icons.Check, 9) { Name = "image_bol2" };
+        var count = new Label(Theme.Tiny, "") { Name = "text_count", Wraps = false };
+        var foot = new Row(3, 0, Alignment.MiddleRight) { hours, mark1, mark2, count };
+        var background = new Image(Theme.Surface, Radius) { Name = "image_bg", Layout = Layouts.Column(2, new Insets(12, 12, 7, 6)) };
+        background.FlexibleWidth = 0;
+        if (side != BubbleSide.Mine)
+            background.Add(sender);
+        background.Add(text);
+        background.Add(foot.Wide());
+        var row = new Row(0, new Insets(8, 8, 1, 1), right ? Alignment.MiddleRight : Alignment.MiddleLeft) { Name = "dialog " + side };
+        var room = new Node { MinWidth = Beside, PreferredWidth = Beside, FlexibleWidth = 1 };
+        if (right)
+            row.Holding(room, background);
+        else
+            row.Holding(background, room);
+        row.Attach(new Mens_info(background, text, hours, count, side != BubbleSide.Mine ? sender : null, mark1, mark2));
+        return row;
+    }
+
+    public static Node Event(EventLook look)
+    {
+        var text = new Label(Theme.Detail with { Color = Theme.Ink }, "", Alignment.MiddleCenter) { Name = "text_mensage", Wraps = true };
+        var hours = new Label(Theme.Tiny, "", Alignment.MiddleCenter) { Name = "text_hrs", Wraps = false };
+        var mark1 = new Icon(Icons.Check, 9) { Name = "image_bol1" };
+        var mark2 = new Icon(Icons.Check, 9) { Name = "image_bol2" };
+        var count = new Label(Theme.Tiny, "") { Name = "text_count", Wraps = false };
+        var foot = new Row(3, 0, Alignment.MiddleCenter) { hours, mark1, mark2, count };
+        var card = new Image(look == EventLook.Pending ? Theme.PrimarySoft : Theme.Line.WithAlpha(0.6f), Radius)
+        {
+            Name = "image_bg",
+            Layout = Layouts.Column(3, new Insets(14, 14, 7, 6), Alignment.UpperCenter),
+        };
+        if (look == EventLook.Box)
+        {
+            card.Color = Theme.Surface;
+            card.Add(new event_box_render().Build().Wide());
+        }
+        else
+            card.Add(text.Wide());
+        card.Add(foot.Wide());
+        if (look != EventLook.Box)
+        {
+            mark1.Visible = mark2.Visible = look == EventLook.Pending;
+            count.Hide();
+        }
+
+        var row = new Row(0, new Insets(32, 32, 4, 4), Alignment.MiddleCenter) { Name = "dialog_event " + look }.Holding(card.Wide());
+        row.Attach(new Event_info(card, text, hours, count, mark1, mark2, look != EventLook.Plain));
+        return row;
+    }
+
+    public static Node DateSeparator(string date) => new Row(0, new Insets(0, 0, 10, 6), Alignment.MiddleCenter) { Name = "dialog_data" }
+        .Holding(new Image(Theme.Surface, Theme.Round) { Layout = Layouts.Row(0, (12, 4)) }
+            .Holding(new Label(Theme.Tiny, date, Alignment.MiddleCenter) { Wraps = false }));
+
+    /// <summary>A notice about blocking; with an action, it carries the button that blocks or releases.</summary>
+    public static Node Notice(string text, Color background, Action? action)
+    {
+        var card = new Image(background, ChatBubbles.Radius) { Name = action is null ? "block_user_mens" : "block_user", Layout = Layouts.Column(8, 12) }
+            .Holding(new Label(Theme.Body with { Color = Theme.On(background) }, text) { Wraps = true }.Wide());
+        if (action is not null)
+            card.Add(new TextButton(Phrase.Key("chat_block_action"), action, Emphasis.Secondary) { Name = "button_block" });
+        return new Row(0, new Insets(16, 16, 6, 6)).Holding(card.Wide());
+    }
+}

@@ -1,0 +1,192 @@
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Drawing;
+
+namespace Murvo.Features.Chat;
+
+// The bubbles of the room: messages by side and tail, events by letter, and the notices about blocking.
+public sealed partial class chat
+{
+    private static readonly Color RequestedBlock = new(1, 0.5f, 0.5f, 1);
+
+    private void DrawStored(chat_def open, mensage_chat message)
+    {
+        if (message.type == "C")
+        {
+            last_iduser = 0;
+            return;
+        }
+
+        bool mine = message.iduser == Me;
+        var side = mine ? BubbleSide.Mine : SideOf(open, message.type);
+        var bubble = Place(ChatBubbles.Message(side)).Get<Mens_info>()!;
+        bubble.Fill(this, message, mine ? "M" : "S");
+        if (!mine && SenderName(open, message.iduser) is { } sender)
+            bubble.text_sender?.Text = sender;
+        if (message.idmens >= 1)
+            has_mensage[message.idmens] = bubble;
+        else
+            has_mensage_temp[message.idtemp] = bubble;
+        Tail(bubble, message.iduser);
+        bubble.set_color();
+        if (bubble.WaitsToBeSeen)
+            unread.Add(bubble);
+    }
+
+    /// <summary>In a support chat the agents' side follows who reads; everywhere else others write on the left.</summary>
+    private BubbleSide SideOf(chat_def open, string type) =>
+        open.type_chat == "S" && ((suport_rigth && type == "2") || (!suport_rigth && type != "2")) ? BubbleSide.Right : BubbleSide.Left;
+
+    /// <summary>Only the last bubble of one sender's run keeps its tail.</summary>
+    private void Tail(Mens_info bubble, int sender)
+    {
+        if (sender == last_iduser && last_balao is { IsDestroyed: false } previous)
+            previous.LoseTail();
+        last_balao = bubble;
+        last_iduser = sender;
+    }
+
+    /// <summary>The sender's name from the members; a sender without a member row is asked once a drawing.</summary>
+    private string? SenderName(chat_def open, int sender)
+    {
+        if (open.indice_user.TryGetValue(sender, out var known))
+            return known.name == UnknownName ? null : known.name;
+        if (Db.buscar_list_chat_name($"WHERE idatendchat = {open.idatendchat} AND idus = {sender}").FirstOrDefault() is { } member)
+        {
+            open.indice_user[sender] = member;
+            return member.name;
+        }
+
+        open.indice_user[sender] = new sql_chat_name { idus = sender, name = UnknownName, idatendchat = open.idatendchat };
+        ChatSending.askctu(open.idatendchat, Core.Handles.ReplyHandles.Table.RegisterOnce(ref idgame, Node), sender);
+        return null;
+    }
+
+    private const string UnknownName = "****";
+
+    /// <summary>Before the first message of a chat whose second user may block, or asked to block, the first.</summary>
+    private void BlockingNotice(chat_def open)
+    {
+        if (open.user2 != Me || open.status is not ("R" or "S"))
+            return;
+        var first = Db.buscar_contact_byid(open.user1, phone: true);
+        string key = open.status == "R" ? "block_contact" : "requested_block_contact";
+        Place(ChatBubbles.Notice(Text(key) + "\n" + first.name_show + "\n" + first.list_cell,
+            open.status == "R" ? new Color(1, 0, 0, 1) : RequestedBlock, block_contact));
+    }
+
+    private void BlockedNotice(chat_def open)
+    {
+        bool mineFirst = open.user1 == Me;
+        string? text = null;
+        var background = new Color(0.3f, 0.3f, 0.3f, 1);
+        if (mineFirst)
+        {
+            string name = Db.CheckIfExist_retstring($"SELECT name AS ret FROM chat_name WHERE idatendchat = {open.idatendchat} AND idus = {open.user2}");
+            text = Text("blocked_by") + "\n" + name;
+        }
+        else if (open.user2 == Me)
+        {
+            var first = Db.buscar_contact_byid(open.user1, phone: true);
+            (text, background) = (Text("release_to") + "\n" + first.name_show + "\n" + first.list_cell, new Color(0.9f, 0.9f, 0, 1));
+        }
+
+        Place(ChatBubbles.Notice(text ?? Text("chat_blocked"), background, mineFirst ? null : block_contact));
+    }
+
+    private static string Text(string key) => Core.Texts.retorna_dicionario(key);
+
+    /// <summary>One event at the end of the room, drawn by its letter.</summary>
+    public void new_event(event_chat happening)
+    {
+        if (happening.event_type == "A" && happening.idref == Me)
+            return;
+        bool mine = happening.iduser == Me;
+        var bubble = happening.event_type switch
+        {
+            "A" => ChatBubbles.Event(EventLook.Pending),
+            "X" => ChatBubbles.Event(EventLook.Box),
+            _ => ChatBubbles.Event(EventLook.Plain),
+        };
+        var info = Place(bubble).Get<Event_info>()!;
+        info.Fill(happening, mine ? happening.idtemp : 0, EventTexts.Describe(happening, chat_temp, Me));
+        if (happening.event_type == "X")
+            info.Node.Find<event_box_render>()?.Show(happening);
+    }
+
+    /// <summary>A received message while its chat is shown.</summary>
+    public void new_chat_remota_simples(string text, int idmens, int time, int sender, string type)
+    {
+        var date = Db.return_data_absoluta(time);
+        if (date.data != data_last)
+        {
+            create_dialog_data(date.data);
+            data_last = date.data;
+        }
+
+        var bubble = Place(ChatBubbles.Message(SideOf(chat_temp, type))).Get<Mens_info>()!;
+        Tail(bubble, sender);
+        var record = new mensage_chat { mensage = text, idmens = idmens, data_int = time, iduser = sender, type = type, status_view = "P", idatendchat = chat_temp.idatendchat, data = date };
+        bubble.Fill(this, record, "S");
+        bubble.text_sender?.Text = Db.CheckIfExist_retstring(
+            $"SELECT name AS ret FROM chat_name WHERE idatendchat = {chat_temp.idatendchat} AND idus = {sender}");
+        has_mensage_left[idmens] = bubble;
+        bubble.set_color();
+        unread.Add(bubble);
+    }
+
+    public void atualiza_status_mens(int idmens)
+    {
+        var message = Db.buscar_mensagem_unica(idmens);
+        if (has_mensage.TryGetValue(idmens, out var bubble) || has_mensage_temp.TryGetValue(message.idtemp, out bubble))
+        {
+            bubble.mensage_temp = message;
+            bubble.idmens = message.idmens;
+            bubble.renderiza();
+        }
+    }
+
+    public void atualiza_status_event(int idevent)
+    {
+        if (list_mensage.Count == 0)
+            return;
+        var happening = Db.buscar_event_unica(idevent);
+        foreach (var node in list_mensage)
+        {
+            if (node.Get<Event_info>() is { atualizavel: true } info && info.iduser == happening.iduser && info.idtemp == happening.idtemp)
+                info.Refresh(happening);
+        }
+    }
+
+    /// <summary>Received messages whose bubble lies wholly in view are read: each says so once.</summary>
+    private void MarkSeen()
+    {
+        var view = scrollRect.WorldRect;
+        for (int i = unread.Count - 1; i >= 0; i--)
+        {
+            var bubble = unread[i];
+            if (bubble.IsDestroyed || !bubble.WaitsToBeSeen)
+            {
+                unread.RemoveAt(i);
+                continue;
+            }
+
+            if (bubble.is_visible(view))
+            {
+                unread.RemoveAt(i);
+                bubble.MarkRead(chat_temp.type_chat == "S");
+            }
+        }
+    }
+
+    /// <summary>The server named a sender: the bubbles drawn without the name take it.</summary>
+    public void RenameSender(int iduser, string name)
+    {
+        foreach (var node in list_mensage)
+        {
+            if (node.Get<Mens_info>() is { who_send: "S" } bubble && bubble.iduser == iduser)
+                bubble.text_sender?.Text = name;
+        }
+    }
+}

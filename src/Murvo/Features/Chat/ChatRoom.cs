@@ -1,0 +1,287 @@
+using Murvo.Core;
+using Murvo.Core.Handles;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Screens.Main.Frame;
+
+namespace Murvo.Features.Chat;
+
+/// <summary>
+/// The one chat room: every conversation of the app is read and written here, one at a time, from the local tables.
+/// The server's chat commands reach it shown or not; they touch the screen only for the chat open in it, whose id is
+/// 0 once the room has been hidden.
+/// </summary>
+public sealed partial class chat : Component, IChatReplies
+{
+    public const string PanelName = "painel_chat";
+
+    private readonly List<Mens_info> unread = [];
+    private bool started;
+
+    /// <summary>The room, once the main screen has made it.</summary>
+    public static chat? Room => MainLoop.Current.Find<chat>() is { IsDestroyed: false } room ? room : null;
+
+    /// <summary>The chat open in the room; 0 while it is hidden.</summary>
+    public static int OpenId => Room?.chat_temp.idatendchat ?? 0;
+
+    public bool suport_rigth { get; private set; }
+    public chat_def chat_temp { get; set; } = new();
+    public Dictionary<int, Mens_info> has_mensage { get; } = [];
+    public Dictionary<int, Mens_info> has_mensage_temp { get; } = [];
+    public Dictionary<int, Mens_info> has_mensage_left { get; } = [];
+    public Dictionary<int, int> tem_user { get; } = [];
+    public List<Node> list_mensage { get; } = [];
+    public string type_user_chat { get; private set; } = "";
+    public string data_last { get; private set; } = "";
+    public Mens_info? last_balao { get; private set; }
+    public int last_iduser { get; private set; }
+    public float last_size_scroll { get; private set; }
+    public product_simple product_temp { get; private set; } = new();
+    public new_chat_temp new_temp { get; private set; } = new();
+    public int idgame;
+
+    private static int Me => Client.singleton.iduser;
+
+    private static DBManager Db => DBManager.Instance;
+
+    /// <summary>Draws a stored chat afresh; an id that is not stored leaves the room empty.</summary>
+    public void block_chat(int idatendchat)
+    {
+        Clear();
+        if (Db.buscar_list_chat($"WHERE idatendchat = {idatendchat}").FirstOrDefault() is { } found)
+            chat_basic(found);
+    }
+
+    public void block_chat_bkbutton(int idatendchat) => block_chat(idatendchat);
+
+    /// <summary>Opens the chat about a reference: the stored one, else the server is asked.</summary>
+    public void set_screen(int idref, string kind)
+    {
+        if (Db.buscar_list_chat($"WHERE idatend = {idref} AND typeref = {kind}").FirstOrDefault() is { } stored)
+        {
+            Clear();
+            chat_basic(stored);
+            return;
+        }
+
+        Neighbours.ShowWaitingAll();
+        ChatSending.send_infc_reference(idref, kind, ReplyHandles.Table.RegisterOnce(ref idgame, Node));
+    }
+
+    /// <summary>A chat about a product that is not created yet; only products have such chats.</summary>
+    public void block_new_chat(int idref, string kind)
+    {
+        if (kind != "P")
+            return;
+        if (product_temp.idprsimple != idref
+            && Db.buscar_product_simple($"WHERE idprsimple = {idref}").FirstOrDefault() is { } product)
+            product_temp = product;
+        set_new_chat_product(product_temp);
+    }
+
+    public void set_new_chat_product(product_simple product)
+    {
+        // A chat shown before must not take the first message of the new one.
+        Clear();
+        Show();
+        new_temp = new new_chat_temp
+        {
+            name = product.title,
+            setup = false,
+            idimg = product.idimg1,
+            iduser_sup = product.iduser,
+            iduser_start = Me,
+            type = "P",
+            idref = product.idprsimple,
+        };
+        topscreen.new_chat(new_temp);
+        if (ChatDraft.For(new_temp.idref) is { } waiting && mensagem.Text.Length == 0)
+        {
+            mensagem.Text = waiting;
+            input_field.Refresh();
+        }
+    }
+
+    public void retchat(int idatendchat)
+    {
+        Neighbours.HideWaitingAll();
+        if (Db.buscar_list_chat($"WHERE idatendchat = {idatendchat}").FirstOrDefault() is { } found)
+        {
+            Clear();
+            chat_basic(found);
+        }
+    }
+
+    public void retnewchat(int idatendchat)
+    {
+        Neighbours.HideWaitingAll();
+        topscreen.start_mensage.Hide();
+        if (Db.buscar_list_chat($"WHERE idatendchat = {idatendchat}").FirstOrDefault() is not { } found)
+            return;
+        chat_temp = found;
+        type_user_chat = found.type_user;
+        ChatDraft.Forget();
+        envia_chat();
+    }
+
+    /// <summary>Draws a whole chat: every message and event, in time order, with their dates and notices.</summary>
+    public void chat_basic(chat_def open)
+    {
+        chat_temp = open;
+        dialog_box.Visible = !(open.status == "C" || open.mode == "E" || open.status == "B");
+        if (open.status == "T")
+            ChatSending.send_infc(open.idatendchat);
+        foreach (var member in open.users_list)
+        {
+            if (member.idus == Me)
+                type_user_chat = member.typeus;
+            tem_user.TryAdd(member.idus, 1);
+        }
+
+        if (open.typeref == "A")
+            tela_principal.Of.select_mode_atendimento("chat");
+        Show();
+        topscreen.show_screen();
+        topscreen.is_online();
+
+        var messages = Db.buscar_mensagens($"idatendchat = {open.idatendchat} ORDER BY data");
+        var events = Db.buscar_infoevent($"idac = {open.idatendchat} ORDER BY data");
+        var items = Merge(messages, events, out int unseen);
+        if (unseen != open.mens_open)
+            Db.InsertOrUpdate($"UPDATE chat SET mens_open = {unseen} WHERE idatendchat = {open.idatendchat}");
+
+        last_iduser = 0;
+        last_balao = null;
+        suport_rigth = type_user_chat == "2";
+        bool first = true;
+        foreach (var item in items)
+        {
+            if (item.Event is { } happening)
+            {
+                last_iduser = 0;
+                Separate(Db.return_data_absoluta(happening.data_int).data);
+                new_event(happening);
+                continue;
+            }
+
+            var message = item.Message!;
+            if (Separate(message.data?.data ?? ""))
+                last_iduser = 0;
+            if (first)
+            {
+                first = false;
+                BlockingNotice(open);
+            }
+
+            DrawStored(open, message);
+        }
+
+        if (open.status == "B")
+            BlockedNotice(open);
+        if (unseen != open.mens_open)
+            ChatLists.att_panel_chat(open.idatendchat);
+        content.InvalidateSize();
+    }
+
+    private List<(mensage_chat? Message, event_chat? Event)> Merge(List<mensage_chat> messages, List<event_chat> events, out int unseen)
+    {
+        int count = messages.Count(message => message.status_view == "P") + events.Count(happening => happening.status_view == "P");
+        foreach (var happening in events.Where(happening => happening.event_type == "A" && happening.idref == Me))
+        {
+            Db.InsertOrUpdate($"UPDATE chat_event SET event = 'D' WHERE idevent = {happening.idevent} AND idtemp = {happening.idtemp}");
+            happening.event_type = "D";
+            ChatBadges.toolbar_button_support();
+        }
+
+        var merged = new List<(mensage_chat?, event_chat?)>(messages.Count + events.Count);
+        int m = 0, e = 0;
+        while (m < messages.Count || e < events.Count)
+        {
+            if (e >= events.Count || (m < messages.Count && messages[m].data_int <= events[e].data_int))
+                merged.Add((messages[m++], null));
+            else
+                merged.Add((null, events[e++]));
+        }
+
+        unseen = count;
+        return merged;
+    }
+
+    /// <summary>Adds a date separator when the date changes; true when it did.</summary>
+    private bool Separate(string date)
+    {
+        if (data_last.Length > 0 && data_last == date)
+            return false;
+        create_dialog_data(date);
+        data_last = date;
+        return true;
+    }
+
+    public void create_dialog_data(string date) => Place(ChatBubbles.DateSeparator(date));
+
+    /// <summary>Empties the room: bubbles, maps and members.</summary>
+    private void Clear()
+    {
+        tem_user.Clear();
+        foreach (var node in list_mensage)
+            node.Destroy();
+        list_mensage.Clear();
+        unread.Clear();
+        data_last = "";
+        has_mensage.Clear();
+        has_mensage_temp.Clear();
+        has_mensage_left.Clear();
+        last_balao = null;
+        last_iduser = 0;
+        last_size_scroll = 0;
+    }
+
+    private void Show()
+    {
+        Node.Show();
+        Node.BringToFront();
+    }
+
+    /// <summary>Puts a bubble, separator or notice at the end of the room.</summary>
+    internal T Place<T>(T node) where T : Node
+    {
+        content.Add(node);
+        list_mensage.Add(node);
+        return node;
+    }
+
+    protected override void OnShown()
+    {
+        if (!started)
+        {
+            started = true;
+            ChatResend.envio_mens_erro();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        float height = content.Height;
+        if (last_size_scroll < height)
+        {
+            last_size_scroll = height + 1;
+            scrollRect.Offset = scrollRect.Range;
+        }
+
+        if (unread.Count > 0)
+            MarkSeen();
+    }
+
+    protected override void OnHidden()
+    {
+        Clear();
+        chat_temp.idatendchat = 0;
+        topscreen.OnRoomHidden();
+        toolbar.hide_toolbar();
+    }
+
+    public void back_button() => Node.Hide();
+}

@@ -1,0 +1,207 @@
+using Murvo.Core.Queue;
+using Murvo.Db;
+using Murvo.Db.Rows;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Scene;
+using Murvo.Engine.Text;
+
+namespace Murvo.Features.Chat;
+
+/// <summary>
+/// What a message bubble knows of its message: it colours the bubble, draws the delivery marks of the user's own, and
+/// says once that a received message was read, when its bubble has lain wholly in view.
+/// </summary>
+public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs, Label text_count, Label? text_sender, Image image_bol1, Image image_bol2)
+    : Component
+{
+    private static readonly Color Detail = new(0.3f, 0.3f, 0.3f, 1);
+
+    public Image image_bg { get; } = image_bg;
+    public Label text_mensage { get; } = text_mensage;
+    public Label text_hrs { get; } = text_hrs;
+    public Label text_count { get; } = text_count;
+    public Label? text_sender { get; } = text_sender;
+    public Image image_bol1 { get; } = image_bol1;
+    public Image image_bol2 { get; } = image_bol2;
+    public int iduser { get; private set; }
+    public int idtemp { get; private set; }
+    public int idmens { get; set; }
+    public int idatendchat { get; private set; }
+    public chat? chat_father { get; private set; }
+    public string type_mens { get; private set; } = "";
+    public string who_send { get; private set; } = "";
+    public string status_view { get; private set; } = "";
+    public mensage_chat? mensage_temp { get; set; }
+    public bool HasTail { get; private set; } = true;
+
+    /// <summary>A received message with a server id that was not seen yet.</summary>
+    public bool WaitsToBeSeen => status_view != "E" && idmens > 0 && who_send != "M";
+
+    public void Fill(chat room, mensage_chat message, string who)
+    {
+        (chat_father, mensage_temp, who_send) = (room, message, who);
+        (iduser, idtemp, idmens, idatendchat, type_mens) = (message.iduser, message.idtemp, message.idmens, message.idatendchat, message.type);
+        status_view = who == "M" ? "E" : message.status_view;
+        text_mensage.Text = message.mensage;
+        if (who == "M")
+            renderiza();
+        else
+        {
+            text_hrs.Text = message.data?.hrs ?? "";
+            image_bol1.Hide();
+            image_bol2.Hide();
+            text_count.Hide();
+        }
+    }
+
+    public void LoseTail()
+    {
+        HasTail = false;
+        image_bg.CornerRadius = ChatBubbles.Radius * 0.6f;
+    }
+
+    public void set_color()
+    {
+        image_bg.Color = (who_send, type_mens) switch
+        {
+            ("S", "2") => new Color(0.9f, 0.9f, 0.9f, 1),
+            ("M", "2") => new Color(1, 1, 1, 1),
+            ("M", _) => new Color(1, 1, 0, 1),
+            _ => new Color(1, 1, 0.5f, 1),
+        };
+        text_mensage.Color = new Color(0, 0, 0, 1);
+        text_hrs.Color = text_count.Color = Detail;
+        text_sender?.Color = Detail;
+    }
+
+    /// <summary>The delivery marks: red until stored, then black as delivered, green with a count once read.</summary>
+    public void renderiza()
+    {
+        var message = mensage_temp ?? new mensage_chat();
+        if (message.idmens == 0)
+        {
+            (image_bol1.Color, text_hrs.Text) = (new Color(1, 0, 0, 1), "");
+            image_bol1.Show();
+            image_bol2.Hide();
+            text_count.Hide();
+            return;
+        }
+
+        text_hrs.Text = DBManager.Instance.return_data_absoluta(message.data_int).hrs;
+        image_bol1.Show();
+        if (message.count_view < 1)
+        {
+            image_bol1.Color = image_bol2.Color = new Color(0, 0, 0, 1);
+            image_bol2.Visible = message.count_rec >= 1;
+            text_count.Hide();
+            return;
+        }
+
+        image_bol1.Color = image_bol2.Color = new Color(0, 1, 0, 1);
+        image_bol2.Show();
+        text_count.Text = message.count_view.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text_count.Show();
+    }
+
+    /// <summary>Every corner of the bubble inside the view.</summary>
+    public bool is_visible(Rect view) => Node.WorldCorners.All(corner =>
+        corner.X >= view.X && corner.X < view.X + view.Width && corner.Y >= view.Y && corner.Y < view.Y + view.Height);
+
+    /// <summary>Says to the server, once, that the message was read, and counts it off its chat.</summary>
+    public void MarkRead(bool supportChat)
+    {
+        status_view = "E";
+        mensage_temp?.status_view = "E";
+        var db = DBManager.Instance;
+        db.make_stream(new Core.Act("ch5") { ["im"] = idmens, ["iu"] = iduser }, "VI", idmens);
+        db.InsertOrUpdate($"UPDATE mensage SET status_view = 'E' WHERE idmens = {idmens}");
+        // A message that the room never counted must not push the count below zero.
+        db.InsertOrUpdate($"UPDATE chat SET mens_open = mens_open - 1 WHERE idatendchat = {idatendchat} AND mens_open > 0");
+        if (supportChat)
+            ChatBadges.toolbar_button_support();
+    }
+}
+
+/// <summary>What an event bubble knows of its event, and the marks of the user's invitations and shared boxes.</summary>
+public sealed class Event_info(Image image_bg, Label text_mensage, Label text_hrs, Label text_count, Image image_bol1, Image image_bol2, bool atualizavel)
+    : Component
+{
+    public Image image_bg { get; } = image_bg;
+    public Label text_mensage { get; } = text_mensage;
+    public Label text_hrs { get; } = text_hrs;
+    public Label text_count { get; } = text_count;
+    public Image image_bol1 { get; } = image_bol1;
+    public Image image_bol2 { get; } = image_bol2;
+    public bool atualizavel { get; } = atualizavel;
+    public int idevent { get; private set; }
+    public int idtemp { get; private set; }
+    public int iduser { get; private set; }
+    public int idref { get; private set; }
+    public int idac { get; private set; }
+    public int data { get; private set; }
+    public string event_type { get; private set; } = "";
+    public string name1 { get; private set; } = "";
+    public string name2 { get; private set; } = "";
+    public string typeuser { get; private set; } = "";
+    public string status_view { get; private set; } = "";
+    public int count_rec { get; private set; }
+    public int count_view { get; private set; }
+
+    public void Fill(event_chat happening, int ownTemp, string text)
+    {
+        (idevent, idtemp, iduser, idref, idac, data) = (happening.idevent, ownTemp, happening.iduser, happening.idref, happening.idac, happening.data_int);
+        (event_type, name1, name2, typeuser, status_view) = (happening.event_type, happening.name1, happening.name2, happening.typeuser, happening.status_view);
+        (count_rec, count_view) = (happening.count_rec, happening.count_view);
+        text_mensage.Text = text;
+        var db = DBManager.Instance;
+        bool marked = event_type is "A" or "X";
+        text_hrs.Text = marked && data < 1 ? "--:--" : db.return_data_absoluta(data >= 1 ? data : db.time_servert_now_int()).hrs;
+        if (!marked)
+            return;
+        bool box = event_type == "X";
+        if (count_view < 1)
+        {
+            image_bol1.Color = idevent < 1 ? new Color(1, 0, 0, 1) : box ? new Color(1, 1, 1, 1) : new Color(0, 0, 0, 1);
+            if (box)
+                image_bol2.Color = count_rec < 1 ? new Color(0.5f, 0.5f, 0.5f, 1) : new Color(1, 1, 1, 1);
+            else
+            {
+                image_bol2.Color = new Color(0, 0, 0, 1);
+                image_bol2.Visible = count_rec >= 1;
+            }
+        }
+        else
+        {
+            image_bol1.Color = image_bol2.Color = box ? new Color(0, 0, 1, 1) : new Color(1, 1, 1, 1);
+            if (box && count_view > 1)
+                ShowCount(count_view);
+        }
+    }
+
+    /// <summary>Redraws the marks from the stored event.</summary>
+    public void Refresh(event_chat happening)
+    {
+        (idevent, count_rec, count_view) = (happening.idevent, happening.count_rec, happening.count_view);
+        if (happening.data_int >= 1)
+            text_hrs.Text = DBManager.Instance.return_data_absoluta(happening.data_int).hrs;
+        image_bol2.Show();
+        if (happening.idevent == 0)
+            (image_bol1.Color, image_bol2.Color) = (new Color(1, 0, 0, 1), new Color(0.5f, 0.5f, 0.5f, 1));
+        else if (happening.count_view < 1)
+            (image_bol1.Color, image_bol2.Color) = (new Color(1, 1, 1, 1), happening.count_rec < 1 ? new Color(0.5f, 0.5f, 0.5f, 1) : new Color(1, 1, 1, 1));
+        else
+        {
+            image_bol1.Color = image_bol2.Color = new Color(0, 0, 1, 1);
+            if (happening.event_type == "A" || happening.count_view <= 1)
+                text_count.Hide();
+            else
+                ShowCount(happening.count_view);
+        }
+    }
+
+    private void ShowCount(int count)
+    {
+        text_count.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text_count.Show();
+    }
+}

@@ -1,0 +1,236 @@
+using System.Xml.Linq;
+using Murvo.Core;
+using Murvo.Core.Queue;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Engine.Text;
+using Murvo.Features.Media;
+using Murvo.Formats;
+using Murvo.Look;
+
+namespace Murvo.Features.Chat;
+
+/// <summary>
+/// The room's header: the chat's title and pictures, the settings button with its ball, and one status line under the
+/// title: the other member online or last seen, the chat's end, or who is typing.
+/// </summary>
+public sealed class top_screen_chat : Component
+{
+    private const double TypingFor = 4;
+    private const int MembersAsked = 10;
+
+    private top_screen_chat(chat room) => chat_aux = room;
+
+    public chat chat_aux { get; }
+    public Label chat_name { get; private set; } = null!;
+    public Label status { get; private set; } = null!;
+    public string last_status { get; private set; } = "";
+    public bool verif_status { get; set; } = true;
+    public bool multuser { get; private set; }
+    public string list_id_chat { get; private set; } = "";
+    public Node setup_button { get; private set; } = null!;
+    public Badge image_ball { get; private set; } = null!;
+    public image_label conj_support { get; private set; } = null!;
+    public image_user image_company_support { get; private set; } = null!;
+    public image_user image_chat { get; private set; } = null!;
+    public Node start_mensage { get; private set; } = null!;
+
+    public static top_screen_chat Build(chat room)
+    {
+        var back = new IconButton(Icons.ArrowLeft, room.back_button) { Name = "chat back" };
+        var company = image_user.Create(38);
+        var picture = image_user.Create(38);
+        var avatars = new Pile { Name = "chat pictures" }.Sized(38, 38).Holding(company.Node, picture.Node);
+        var title = new Label(Theme.Title, "") { Name = "chat_name", MaxLines = 1, Wraps = false };
+        var line = new Label(Theme.Detail with { Color = Theme.Success }, "") { Name = "chat status", MaxLines = 1, Wraps = false };
+        var person = image_label.Create(18, Theme.Detail);
+        person.Node.Name = "conj_support";
+        var call = new IconButton(Icons.Phone, room.start_phone, Theme.Primary) { Name = "button_call" };
+        var ball = new Badge("", Theme.Primary) { Name = "image_ball" };
+        var setup = new IconButton(Icons.Gear, room.open_setup) { Name = "setup_button" };
+        setup.Add(ball.Pinned(Alignment.UpperRight, 2, 2));
+        var menu = new IconButton(Icons.EllipsisVertical, room.show_hide_toolbar) { Name = "button_toolbar" };
+        var bar = new Image(Theme.Surface) { Name = "top_screen_chat", Layout = Layouts.Row(6, new Insets(6, 6, 6, 6)), MinHeight = 56 };
+        bar.FlexibleHeight = 0;
+        bar.Holding(back, avatars, new Column(1) { title, line, person.Node }.Wide(), call, setup, menu);
+        bar.Add(new Divider().Docked(Alignment.LowerCenter));
+        var hint = new Image(Theme.PrimarySoft) { Name = "start_mensage", Layout = Layouts.Row(8, (14, 8)) }
+            .Holding(new Icon(Icons.CircleInfo, 14, Theme.Primary), new Caption(Theme.Detail with { Color = Theme.Primary }, Phrase.Key("chat_start_hint")) { Wraps = true }.Wide());
+        hint.FlexibleHeight = 0;
+        var header = new Column { Name = "chat header" }.Holding(bar.Wide(), hint.Wide());
+        header.FlexibleHeight = 0;
+        var top = header.Attach(new top_screen_chat(room));
+        (top.chat_name, top.status, top.setup_button, top.image_ball) = (title, line, setup, ball);
+        (top.conj_support, top.image_company_support, top.image_chat, top.start_mensage) = (person, company, picture, hint);
+        hint.Hide();
+        return top;
+    }
+
+    public void show_screen()
+    {
+        var open = chat_aux.chat_temp;
+        int me = Client.singleton.iduser;
+        start_mensage.Hide();
+        conj_support.Node.Hide();
+        setup_button.Hide();
+        image_ball.Hide();
+        multuser = open.qtd_user > 2;
+        if (open.typeref == "P")
+            ShowPerson(open.user1);
+        else if (open.type_chat == "S" && open.user1 != me)
+            setup_button.Visible = open.status == "A";
+        else
+        {
+            setup_button.Visible = open.idatend > 0 || open.type_chat == "P";
+            if (open.idatend > 0)
+            {
+                int count = DBManager.Instance.CheckIfExist_retid($"SELECT COUNT(*) FROM chat WHERE idatend = {open.idatend}");
+                if (count >= 2)
+                {
+                    image_ball.Label.Text = (count - 1).ToText();
+                    image_ball.Show();
+                }
+            }
+        }
+
+        if (open.id_img >= 1)
+        {
+            image_company_support.Node.Hide();
+            image_chat.Node.Show();
+            image_chat.set_screen_chat(open);
+        }
+        else if (open.type_chat == "S")
+        {
+            image_chat.Node.Hide();
+            image_company_support.Node.Show();
+            image_company_support.set_screem_by_id(open.iduser_company);
+            if (open.iduser_own != me)
+                ShowPerson(open.iduser_own);
+            else
+                conj_support.Node.Hide();
+        }
+        else
+        {
+            image_company_support.Node.Hide();
+            image_chat.Node.Show();
+            image_chat.set_screen_chat(open);
+        }
+
+        list_id_chat = string.Join("/", open.users_list.Take(MembersAsked).Where(member => member.idus != me).Select(member => member.idus.ToText()));
+        Node.Show();
+        chat_name.Text = open.label_verif.Length > 0 ? open.label_verif : open.label;
+        status.Text = last_status = "";
+    }
+
+    private void ShowPerson(int iduser)
+    {
+        conj_support.Node.Show();
+        conj_support.set_screen_by_id(iduser);
+    }
+
+    /// <summary>The header of a chat that the first message will create.</summary>
+    public void new_chat(new_chat_temp chat)
+    {
+        chat_name.Text = chat.name;
+        status.Text = last_status = "";
+        setup_button.Visible = chat.setup;
+        image_ball.Hide();
+        image_company_support.Node.Hide();
+        image_chat.Node.Show();
+        if (chat.iduser_sup > 0)
+        {
+            ShowPerson(chat.iduser_sup);
+            image_chat.set_screem_by_id(chat.iduser_sup);
+        }
+        else
+            conj_support.Node.Hide();
+        start_mensage.Show();
+        Node.Show();
+    }
+
+    public void is_online()
+    {
+        if (!verif_status)
+            return;
+        Session.Commands.LoadingBar.ativa_barra_loading = false;
+        var open = chat_aux.chat_temp;
+        if (open.status == "A" && list_id_chat.Length > 0 && open.mode != "E")
+            DBManager.Instance.make_stream(new Act("io") { ["id"] = list_id_chat }, "K7", Reference());
+    }
+
+    public void is_online_last()
+    {
+        Session.Commands.LoadingBar.ativa_barra_loading = false;
+        if (chat_aux.chat_temp.status == "A" && list_id_chat.Length > 0)
+            DBManager.Instance.make_stream(new Act("io") { ["id"] = list_id_chat, ["ls"] = "1" }, "K7", Reference());
+    }
+
+    /// <summary>One other member's id; several make one request a chat, under the first of them.</summary>
+    private int Reference() => int.TryParse(list_id_chat.Split('/')[0], out int id) ? id : 0;
+
+    public void command_io(XElement command)
+    {
+        Session.Commands.LoadingBar.ativa_barra_loading = true;
+        int latest = 0;
+        foreach (string entry in command.Required("st").Split('/'))
+        {
+            var fields = entry.Split('|');
+            string state = fields.Length > 1 ? fields[1] : "";
+            if (state == "o")
+            {
+                status.Text = Texts.retorna_dicionario("online");
+                return;
+            }
+
+            if (state == "l")
+                latest = Math.Max(latest, fields.ElementAtOrDefault(2)?.ToInt() ?? throw new FormatException("A last-seen entry lacks its time."));
+        }
+
+        var db = DBManager.Instance;
+        if (latest >= 1)
+        {
+            var when = db.return_data_absoluta(latest);
+            status.Text = Texts.retorna_dicionario("last") + ":" + when.data_short1 + " " + when.hrs;
+        }
+        else
+            verif_other_status();
+    }
+
+    public void verif_other_status()
+    {
+        var open = chat_aux.chat_temp;
+        if (open.mode is "O" or "C")
+        {
+            var end = DBManager.Instance.return_data_absoluta(open.dataexp);
+            status.Text = Texts.retorna_dicionario("expires_in") + ":" + end.data_short1 + " " + end.hrs;
+        }
+    }
+
+    public void command_ty(XElement command)
+    {
+        int ac = command.Int("ac");
+        string iu = command.Required("iu");
+        var db = DBManager.Instance;
+        db.InsertOrUpdate($"UPDATE chat_name SET last_type = {db.time_servert_now_int()} WHERE idatendchat = {ac} AND idus = {iu}");
+        if (ac != chat.OpenId || ac == 0)
+            return;
+        string typing = db.typing_chat(ac, Client.singleton.iduser, multuser);
+        if (!status.Text.StartsWith("Typing", StringComparison.Ordinal))
+            last_status = status.Text;
+        status.Text = typing;
+        After(TypingFor, verif_type);
+    }
+
+    public void verif_type()
+    {
+        string typing = DBManager.Instance.typing_chat(chat.OpenId, Client.singleton.iduser, multuser);
+        status.Text = typing.Length == 0 ? last_status : typing;
+    }
+
+    /// <summary>The room hid: presence polling shows the loading bar again.</summary>
+    public void OnRoomHidden() => Session.Commands.LoadingBar.ativa_barra_loading = true;
+}

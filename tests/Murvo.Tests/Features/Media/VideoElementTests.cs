@@ -1,0 +1,68 @@
+using System.Xml.Linq;
+using Murvo.Core.Handles;
+using Murvo.Features.Media.Playback;
+using Murvo.Look;
+using Murvo.Render;
+using Murvo.Render.Variables;
+using Murvo.Sandbox.Media;
+using Murvo.Tests.Features.Documents;
+
+namespace Murvo.Tests.Features.Media;
+
+public sealed class VideoElementTests : IDisposable
+{
+    private readonly DocumentsApp docs = new();
+    private readonly control_render context = new() { type_render = "B", idcrt = 48402, key = "news" };
+
+    public void Dispose() => docs.Dispose();
+
+    private panel_url_video Video(string element)
+    {
+        var video = panel_url_video.Create();
+        Stage.At(Layer.Screens).Add(video.Node);
+        video.set_screem_init(XElement.Parse(element), context, ReplyHandles.Table.Register(video.Node));
+        return video;
+    }
+
+    private void Clip(int iddoc, int seconds)
+    {
+        docs.Receive($"""<command val="retaskdoc"><img id="{iddoc}" ex="mp4" ur="{docs.Server.Address}files/" lr="0" ck="-1" iu="3" /></command>""");
+        File.WriteAllBytes(Path.Combine(docs.Files, $"I{iddoc}.mp4"), DemoClip.Write(seconds, "Teaser"));
+    }
+
+    [Fact]
+    public void Entries_start_where_the_ones_before_them_end()
+    {
+        var video = Video("""<ty val="urlvideo" id="90" mx="5"><video url="https://example.org/a.mp4" ti="10" /><video url="https://example.org/b.mp4" ti="20" /></ty>""");
+        Assert.Equal([(0, 5UL), (5, 15UL), (15, 35UL)], video.lista_url.Select(entry => (entry.start, entry.end)));
+        Assert.Equal(35, video.max_time);
+    }
+
+    [Fact]
+    public void A_clip_without_a_length_puts_its_seconds_on_the_timeline_and_the_variable_turns_g_past_its_share_then_e()
+    {
+        Clip(91, 4);
+        var video = Video("""<ty val="urlvideo" id="91" var="seen" per="25" />""");
+        docs.App.WaitUntil(() => video.Current?.video_temp?.IsPrepared == true && video.max_time > 0, "the prepared clip");
+        Assert.Equal(4, video.max_time);
+        Assert.Equal(4UL, video.lista_url[0].end);
+
+        video.play_video();
+        docs.App.WaitUntil(() => box_render.get_local_var("seen", context) == "G", "a quarter of the clip");
+        docs.App.WaitUntil(() => box_render.get_local_var("seen", context) == "E", "the end of the clip");
+        Assert.False(video.play);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("screen://")]
+    [InlineData("https://example.org/list.m3u")]
+    [InlineData("/etc/hostname")]
+    public void An_address_that_is_not_on_the_web_or_in_the_document_folder_is_refused(string url)
+    {
+        var video = Video($"""<ty val="urlvideo" url="{url}" />""");
+        docs.App.WaitUntil(() => video.ErrorText.Length > 0, "the refusal");
+        Assert.Equal("This video could not be found.", video.ErrorText);
+        Assert.Null(video.lista_url[0].video_temp);
+    }
+}

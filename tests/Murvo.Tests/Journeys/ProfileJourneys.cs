@@ -1,0 +1,135 @@
+using System.Xml.Linq;
+using Murvo.Engine.Controls;
+using Murvo.Features.Profile;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>The demo user keeps the profile's lists with the sandbox: phones, e-mails, addresses and the box widgets.</summary>
+public sealed class ProfileJourneys
+{
+    private static async Task<CoreApp> Profile(string? items = null)
+    {
+        var app = await NavigationJourneys.SignedIn();
+        if (items is not null)
+            app.Loop.Shared<Murvo.Render.Elements.Values.EditionLook>().itens_custom = items; // as an edition's look command sets them
+        app.Driver.Press("Profile");
+        app.Driver.WaitFor("About you");
+        return app;
+    }
+
+    private static List<XElement> Sent(CoreApp app, string name) =>
+        [.. app.Server!.Requests.Where(request => (string?)request.Attribute("val") == name)];
+
+    [Fact]
+    public async Task A_new_phone_waits_for_its_server_id_then_its_type_alone_can_be_changed()
+    {
+        await using var app = await Profile();
+        var driver = app.Driver;
+        driver.Press("#AddTel");
+        Assert.True(driver.Shows("Brazil"));
+        driver.Press("#telefone");
+        driver.Type("11987654321");
+        Assert.Equal("(11) 987654321", ((TextInput)app.Loop.Root.Find("telefone")!).DisplayText);
+        driver.Press("#button_save");
+        app.Until(() => Sent(app, "pbph").Count == 1, "the new phone");
+        var sent = Sent(app, "pbph")[0];
+        Assert.Equal(("N", "55", "11", "987654321"), ((string?)sent.Attribute("md"), (string?)sent.Attribute("di"), (string?)sent.Attribute("dd"), (string?)sent.Attribute("nu")));
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idserv FROM main_listTOcel") > 0, "the server id");
+        driver.Advance(1.5);
+        driver.WaitFor("(55) (11) 987654321");
+        var row = app.Loop.Root.Find("prefbTelView")!.Get<profile_telefone_view>()!;
+        app.Until(() => row.button_edit.IsShown, "the phone's edit control");
+        Assert.False(row.IconReg.IsShown);
+
+        driver.Press(row.button_edit);
+        driver.Press("#tipo");
+        driver.Press("Work");
+        driver.Press("#button_save");
+        app.Until(() => Sent(app, "pbph").Count == 2, "the changed type");
+        Assert.Equal(("M", "2"), ((string?)Sent(app, "pbph")[1].Attribute("md"), (string?)Sent(app, "pbph")[1].Attribute("ty")));
+        Assert.Equal("2", app.Db.CheckIfExist_retstring($"SELECT type FROM main_listTOcel"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task An_address_fills_from_its_postcode_and_the_birth_date_is_read_day_first()
+    {
+        await using var app = await Profile("111111111111000000");
+        var driver = app.Driver;
+        driver.Press("#AddEnder");
+        driver.Press("#cep");
+        driver.Type("01310100");
+        driver.Key(Key.Enter);
+        driver.WaitFor("Bela Vista");
+        driver.Press("#numero");
+        driver.Type("1578");
+        driver.Press("#button_save");
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idserver FROM main_listTOaddres") > 0, "the address's server id");
+        Assert.Equal("Avenida Paulista|1578|316", app.Db.CheckIfExist_retstring($"SELECT street || '|' || number || '|' || idcoutry FROM main_listTOaddres"));
+        var pbad = Assert.Single(Sent(app, "pbad"));
+        Assert.Equal("N", (string?)pbad.Attribute("md"));
+
+        driver.Press("#dataNasc");
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type("05031990");
+        Assert.True(driver.Shows("05/03/1990"));
+        driver.Press("#exit_1");
+        app.Until(() => Sent(app, "pb").Count > 0, "the profile's save");
+        Assert.Equal("1990-3-5", (string?)Sent(app, "pb").Last().Attribute("v7"));
+        Assert.Equal("1990-3-5", app.Db.CheckIfExist_retstring($"SELECT birth_date FROM main_list WHERE iduser = {app.Client.iduser}"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_box_that_needs_a_phone_opens_the_profile_for_it_and_goes_on_once_it_is_given()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var driver = app.Driver;
+        driver.Press("Harbour Bakery");
+        driver.Press("Staff room");
+        driver.Press("We call you when the bread is out");
+        driver.Press("Add my phone");
+        driver.WaitFor("A few details first");
+        Assert.False(driver.Shows("Privacy"));
+        driver.Press("#exit_2");
+        driver.WaitFor("Please type the phone number.");
+        Assert.True(driver.Shows("Please choose the country of the phone."));
+        driver.Press("#close");
+        driver.Press("#button_pais");
+        driver.Press("Brazil");
+        driver.Press("#telefone");
+        driver.Type("11912345678");
+        driver.Press("#exit_2");
+        driver.WaitFor("We will call you");
+        app.Until(() => Sent(app, "pbph").Count == 1, "the phone");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task Staff_permissions_are_sent_by_their_positions_and_a_group_is_joined_at_once()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var driver = app.Driver;
+        driver.Press("Harbour Bakery");
+        driver.Press("Staff room");
+        driver.Press("Your permissions at the counter");
+        driver.WaitFor("Change the menu");
+        var save = app.Loop.Root.Find("button_main")!;
+        Assert.False(((Control)save).Interactable);
+        driver.Press("Change the menu");
+        Assert.True(((Control)save).Interactable);
+        driver.Press("#button_main");
+        app.Until(() => Sent(app, "chper").Count == 1, "the permissions");
+        Assert.Equal(("1101", "7301"), ((string?)Sent(app, "chper")[0].Attribute("pe"), (string?)Sent(app, "chper")[0].Attribute("il")));
+        app.Until(() => !((Control)save).Interactable, "the stored permissions");
+
+        driver.Key(Key.Escape);
+        driver.Press("Join the bakers' groups");
+        driver.WaitFor("Sourdough club");
+        driver.Press("Sourdough club");
+        app.Until(() => Sent(app, "chgrp").Count == 1, "the membership");
+        Assert.Equal(("1", "8401"), ((string?)Sent(app, "chgrp")[0].Attribute("st"), (string?)Sent(app, "chgrp")[0].Attribute("id")));
+        Assert.Empty(app.Failures);
+    }
+}

@@ -15,6 +15,7 @@ public sealed partial class address_verify
         panel_gps.Node.Show();
         panel_gps.SetGps.Add(return_coordination);
         panel_gps.set_up_init_addres(control, address, tolerancia);
+        Engine.Controls.ScrollView.Reveal(panel_gps.Node);
     }
 
     public void return_coordination(bool status, double lat_pad_ret, double log_pad_ret, double distancia_to_user)

@@ -32,6 +32,7 @@ public sealed partial class address_verify
     public Label text_no_delivery { get; private set; } = null!;
     public GPS_box_map panel_gps { get; private set; } = null!;
     public Node ask_coord_button { get; private set; } = null!;
+    public Node send_button { get; private set; } = null!;
     public Node button_edit { get; private set; } = null!;
     public Node button_edit_open { get; private set; } = null!;
     public Node button_edit_close { get; private set; } = null!;
@@ -100,13 +101,14 @@ public sealed partial class address_verify
 
         var list = new Column(8) { title, none, choices, byLocation, formPanel, methods };
         list.Name = "view";
-        var root = new Column(10) { list, noMethod, send, map.Node, askCoord };
+        var root = new Column(10) { list, map.Node, noMethod, send, askCoord };
         root.Name = "address";
         step = root.Attach(new address_verify());
         (step.view, step.text_no_address, step.panel_check_new_address, step.mark_new, step.mark_new_gps) = (list, none, choices, markNew, markGps);
         (step.panel_add_address, step.form, step.add_address, step.add_address_2, step.description_toggle_2) = (formPanel, form, keep, second, second.Label);
         (step.panel_add_address_by_loc, step.address_by_loc, step.text_metodo, step.panel_no_metodo, step.text_no_delivery) = (byLocation, status, methods, noMethod, refusal);
         (step.panel_gps, step.ask_coord_button, step.button_edit, step.button_edit_open, step.button_edit_close) = (map, askCoord, edit, open, close);
+        step.send_button = send;
         return step;
     }
 }

@@ -10,6 +10,7 @@ using Murvo.Features.Cart;
 using Murvo.Features.Places.Addresses;
 using Murvo.Features.Profile;
 using Murvo.Formats;
+using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Elements;
 using Murvo.Render.Elements.Values;
@@ -115,6 +116,9 @@ public sealed partial class address_verify : Component
         }
 
         FormHeight();
+
+        // Only a step that serves a cart, or goes on to a step, asks the server whether it delivers.
+        send_button.Visible = cart_temp.Length > 0 || ty.Has("yes");
         if (ty.Optional("ship") is { } ship)
         {
             var db = DBManager.Instance;
@@ -282,6 +286,10 @@ public sealed partial class address_verify : Component
     private void OpenForm()
     {
         panel_add_address.Show();
+
+        // The form offers the edition's home country until the user picks another.
+        if (form.paisId == 0)
+            form.SetValues(null, Phrase.Key("delivery_new"));
         form.panel_data.Show();
     }
 

@@ -20,18 +20,18 @@ static class DemoPictures
         (507, "-10507", "Fjord", 0xFF166534, 0xFFA7F3D0),
     ];
 
-    /// <summary>The demo companies' logos: a mark in the company's colour, its initial on a light disc.</summary>
-    public static readonly (int Id, string Key, string Note, uint Colour, string Initial)[] Logos =
+    /// <summary>The demo companies' logos: the company's own mark on a light disc, in its colour.</summary>
+    public static readonly (int Id, string Key, string Note, uint Colour, Action<SKCanvas, SKPaint> Mark)[] Logos =
     [
-        (511, "-10511", "Aurora Café", 0xFF7C3AED, "A"),
-        (512, "-10512", "Harbour Bakery", 0xFFB45309, "H"),
-        (513, "-10513", "Luna Trattoria", 0xFFB91C1C, "L"),
-        (514, "-10514", "Santa Ana Clinic", 0xFF0F766E, "S"),
-        (515, "-10515", "Bright Events", 0xFFDB2777, "B"),
-        (516, "-10516", "Northwind Books", 0xFF1D4ED8, "N"),
-        (517, "-10517", "Fjord Fitness", 0xFF166534, "F"),
-        (518, "-10518", "Corner Books", 0xFF0E7490, "C"),
-        (519, "-10519", "Northwind Café", 0xFF92400E, "N"),
+        (511, "-20511", "Aurora Café", 0xFF7C3AED, LogoMarks.Cup),
+        (512, "-20512", "Harbour Bakery", 0xFFB45309, LogoMarks.Wheat),
+        (513, "-20513", "Luna Trattoria", 0xFFB91C1C, LogoMarks.Moon),
+        (514, "-20514", "Santa Ana Clinic", 0xFF0F766E, LogoMarks.Cross),
+        (515, "-20515", "Bright Events", 0xFFDB2777, LogoMarks.Star),
+        (516, "-20516", "Northwind Books", 0xFF1D4ED8, LogoMarks.OpenBook),
+        (517, "-20517", "Fjord Fitness", 0xFF166534, LogoMarks.Dumbbell),
+        (518, "-20518", "Corner Books", 0xFF0E7490, LogoMarks.Stack),
+        (519, "-20519", "Northwind Café", 0xFF92400E, LogoMarks.Bean),
     ];
 
     /// <summary>The key and note of a picture that the sandbox holds, or null.</summary>
@@ -41,6 +41,8 @@ static class DemoPictures
             return (document.Key, document.Note);
         foreach (var logo in Logos.Where(logo => logo.Id == id))
             return (logo.Key, logo.Note);
+        foreach (var scene in TownPictures.Scenes.Where(scene => scene.Id == id))
+            return (scene.Key, scene.Note);
         return null;
     }
 
@@ -54,14 +56,30 @@ static class DemoPictures
             Write(Path.Combine(folder, $"L{id}{key}.jpg"), 80, 60, from, to, id);
         }
 
-        foreach (var (id, key, _, colour, initial) in Logos)
+        foreach (var (id, key, _, colour, mark) in Logos)
         {
-            WriteLogo(Path.Combine(folder, $"I{id}{key}.jpg"), 256, colour, initial);
-            WriteLogo(Path.Combine(folder, $"L{id}{key}.jpg"), 64, colour, initial);
+            WriteLogo(Path.Combine(folder, $"I{id}{key}.jpg"), 256, colour, mark);
+            WriteLogo(Path.Combine(folder, $"L{id}{key}.jpg"), 64, colour, mark);
+        }
+
+        foreach (var (id, key, _, draw) in TownPictures.Scenes)
+        {
+            WriteScene(Path.Combine(folder, $"I{id}{key}.jpg"), 640, 480, draw);
+            WriteScene(Path.Combine(folder, $"L{id}{key}.jpg"), 80, 60, draw);
         }
     }
 
-    static void WriteLogo(string path, int size, uint colour, string initial)
+    static void WriteScene(string path, int width, int height, Action<SKCanvas> draw)
+    {
+        if (File.Exists(path))
+            return;
+        using var surface = SKSurface.Create(new SKImageInfo(width, height));
+        surface.Canvas.Scale(width / 640f, height / 480f);
+        draw(surface.Canvas);
+        Save(surface, path);
+    }
+
+    static void WriteLogo(string path, int size, uint colour, Action<SKCanvas, SKPaint> mark)
     {
         if (File.Exists(path))
             return;
@@ -73,12 +91,8 @@ static class DemoPictures
             canvas.DrawRect(0, 0, 256, 256, ground);
         using (var disc = new SKPaint { IsAntialias = true, Color = new SKColor(0xFFFFFBF5) })
             canvas.DrawCircle(128, 128, 84, disc);
-        using (var ring = new SKPaint { IsAntialias = true, Color = tint, Style = SKPaintStyle.Stroke, StrokeWidth = 6 })
-            canvas.DrawCircle(128, 128, 70, ring);
-        using var font = new SKFont(SKTypeface.FromFamilyName(null, SKFontStyle.Bold), 96);
         using var ink = new SKPaint { IsAntialias = true, Color = tint };
-        font.MeasureText(initial, out var bounds);
-        canvas.DrawText(initial, 128 - bounds.MidX, 128 - bounds.MidY, SKTextAlign.Left, font, ink);
+        mark(canvas, ink);
         Save(surface, path);
     }
 

@@ -35,7 +35,7 @@ public sealed class ProfileJourneys
         app.Until(() => Sent(app, "pbph").Count == 1, "the new phone");
         var sent = Sent(app, "pbph")[0];
         Assert.Equal(("N", "55", "11", "987654321"), ((string?)sent.Attribute("md"), (string?)sent.Attribute("di"), (string?)sent.Attribute("dd"), (string?)sent.Attribute("nu")));
-        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idserv FROM main_listTOcel") > 0, "the server id");
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idserv FROM main_listTOcel WHERE idlist = {app.Client.idlist_main}") > 0, "the server id");
         driver.Advance(1.5);
         driver.WaitFor("(55) (11) 987654321");
         var row = app.Loop.Root.Find("prefbTelView")!.Get<profile_telefone_view>()!;
@@ -48,7 +48,7 @@ public sealed class ProfileJourneys
         driver.Press("#button_save");
         app.Until(() => Sent(app, "pbph").Count == 2, "the changed type");
         Assert.Equal(("M", "2"), ((string?)Sent(app, "pbph")[1].Attribute("md"), (string?)Sent(app, "pbph")[1].Attribute("ty")));
-        Assert.Equal("2", app.Db.CheckIfExist_retstring($"SELECT type FROM main_listTOcel"));
+        Assert.Equal("2", app.Db.CheckIfExist_retstring($"SELECT type FROM main_listTOcel WHERE idlist = {app.Client.idlist_main}"));
         Assert.Empty(app.Failures);
     }
 

@@ -18,7 +18,9 @@ sealed partial class PlacesTopic
         routes.On("deliver", Deliver);
         routes.On("addadress", request => request.Send(new Command("addadress")
         {
-            ["is"] = world.Data.NextId("address-book", 8100), ["lia"] = request["idl"], ["ig"] = request["ig"],
+            ["is"] = world.Data.NextId("address-book", 8100),
+            ["lia"] = request["idl"],
+            ["ig"] = request["ig"],
         }));
         routes.On("addloc", request =>
         {
@@ -37,7 +39,12 @@ sealed partial class PlacesTopic
             new XElement("opt", new XAttribute("id", 1), new XAttribute("de", "Tastings"), new XAttribute("sl", 30), new XAttribute("ts", "0900"),
                 new XAttribute("te", "1800"), Enumerable.Range(1, 7).Select(day => new XAttribute("d" + day, day is 1 or 7 ? "0" : "1"))))
         {
-            ["is"] = request["is"], ["ig"] = request["ig"], ["iu"] = request["iu"], ["sd"] = "2026-01-01", ["ed"] = "2026-12-31", ["at"] = 1,
+            ["is"] = request["is"],
+            ["ig"] = request["ig"],
+            ["iu"] = request["iu"],
+            ["sd"] = "2026-01-01",
+            ["ed"] = "2026-12-31",
+            ["at"] = 1,
         }));
     }
 
@@ -124,7 +131,10 @@ sealed partial class PlacesTopic
             Comp(4820, "Luna Trattoria", 2, "7C2D12", (63, -19.9368, -43.9390)),
             Comp(4830, "Northwind Café", 2, "1E3A8A", (64, -19.9300, -43.9360))))
         {
-            ["lat"] = request["lat"], ["log"] = request["log"], ["po"] = request["po"], ["ci"] = request["ci"],
+            ["lat"] = request["lat"],
+            ["log"] = request["log"],
+            ["po"] = request["po"],
+            ["ci"] = request["ci"],
         });
     }
 
@@ -143,7 +153,13 @@ sealed partial class PlacesTopic
 
         request.Send(new Command("schedatt", new XElement("slotlist", slot))
         {
-            ["isc"] = request["is"], ["ls"] = world.Now, ["idr"] = 4810, ["ty"] = "P", ["qtd"] = 4, ["int"] = "30/0", ["ig"] = request["ig"],
+            ["isc"] = request["is"],
+            ["ls"] = world.Now,
+            ["idr"] = 4810,
+            ["ty"] = "P",
+            ["qtd"] = 4,
+            ["int"] = "30/0",
+            ["ig"] = request["ig"],
         });
     }
 }

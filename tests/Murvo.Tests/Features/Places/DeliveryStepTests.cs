@@ -1,5 +1,4 @@
 using Murvo.Core.Dispatch;
-using Murvo.Core.Handles;
 using Murvo.Core.Variables;
 using Murvo.Core.Waiting;
 using Murvo.Db.Queries;

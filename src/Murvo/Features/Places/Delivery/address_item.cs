@@ -54,13 +54,23 @@ public sealed class address_item : Component
         var delete = new IconButton(Icons.Trash, () => item?.del_address(), Theme.Danger, 34) { Name = "button_del", Visible = false };
         var row = new Button(() => item?.select_check())
         {
-            Name = "address_item", Color = Theme.Surface, CornerRadius = Theme.CardRadius, Layout = Layouts.Row(10, (12, 10)),
+            Name = "address_item",
+            Color = Theme.Surface,
+            CornerRadius = Theme.CardRadius,
+            Layout = Layouts.Row(10, (12, 10)),
         };
         row.Holding(outer, new Column(2) { first, second, third }.Wide(), map, delete);
         item = row.Attach(new address_item
         {
-            button_select = row, knob_externo = outer, knob_interno = inner, button_del = delete, button_gps = map, street = first, zip = second,
-            city_state = third, mark = inner,
+            button_select = row,
+            knob_externo = outer,
+            knob_interno = inner,
+            button_del = delete,
+            button_gps = map,
+            street = first,
+            zip = second,
+            city_state = third,
+            mark = inner,
         });
         return item;
     }
@@ -209,7 +219,16 @@ public sealed class address_item : Component
     private static addres Address(string street, string city, string zip, int country, string province, string complement, string district,
         string number, double lat, double log, string countryName) => new()
         {
-            street = street, city = city, zip = zip, idcoutry = country, province = province, complement = complement, district = district,
-            number = number, latitude = lat, longitude = log, country = countryName,
+            street = street,
+            city = city,
+            zip = zip,
+            idcoutry = country,
+            province = province,
+            complement = complement,
+            district = district,
+            number = number,
+            latitude = lat,
+            longitude = log,
+            country = countryName,
         };
 }

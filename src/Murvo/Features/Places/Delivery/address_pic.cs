@@ -4,7 +4,6 @@ using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
-using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
@@ -90,7 +89,13 @@ public sealed class address_item_pic : Component
             .Holding(new Column(2) { first, second, third }.Wide(), new Row(4) { done, valid }, camera);
         row = card.Attach(new address_item_pic
         {
-            street = first, zip = second, city_state = third, icon_camera = camera.Icon, button_camera_node = camera, check_mark = done, check_mark_2 = valid,
+            street = first,
+            zip = second,
+            city_state = third,
+            icon_camera = camera.Icon,
+            button_camera_node = camera,
+            check_mark = done,
+            check_mark_2 = valid,
         });
         return row;
     }

@@ -86,7 +86,12 @@ public sealed partial class address_verify
             {
                 list_ruas[found.rua] = new Address_dic
                 {
-                    rua = found.rua, bairro = found.bairro, cidade = found.cidade, estado = found.estado, pais = found.pais, cep = found.cep,
+                    rua = found.rua,
+                    bairro = found.bairro,
+                    cidade = found.cidade,
+                    estado = found.estado,
+                    pais = found.pais,
+                    cep = found.cep,
                 };
             }
         }

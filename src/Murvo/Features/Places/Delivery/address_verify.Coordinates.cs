@@ -2,7 +2,6 @@ using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Features.Places.Addresses;
-using Murvo.Features.Places.Maps;
 
 namespace Murvo.Features.Places.Delivery;
 

@@ -78,8 +78,17 @@ public sealed partial class address_verify : IGeneralReply
             return;
         address_select = new addres
         {
-            street = rua, number = numero, complement = complemento, district = bairro, city = cidade, province = estado, zip = cep, country = pais,
-            idcoutry = paisId, type = "A", idtype = idserver,
+            street = rua,
+            number = numero,
+            complement = complemento,
+            district = bairro,
+            city = cidade,
+            province = estado,
+            zip = cep,
+            country = pais,
+            idcoutry = paisId,
+            type = "A",
+            idtype = idserver,
         };
         panel.return_address(address_select);
         if (env_data.Length > 0)

@@ -8,15 +8,11 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
 using Murvo.Features.Places.Addresses;
-using Murvo.Features.Profile;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Elements;
-using Murvo.Render.Elements.Values;
-using Murvo.Render.Services;
 using Murvo.Render.Steps;
-using Murvo.Widgets.Fields;
 
 namespace Murvo.Features.Places.Delivery;
 
@@ -360,8 +356,16 @@ public sealed partial class address_verify : Component
         panel_add_address.Hide();
         address_select = new addres
         {
-            street = rua, city = cidade, district = bairro, province = estado, zip = cep, complement = complemento, number = numero,
-            idcoutry = paisId, type = "T", idtype = local,
+            street = rua,
+            city = cidade,
+            district = bairro,
+            province = estado,
+            zip = cep,
+            complement = complemento,
+            number = numero,
+            idcoutry = paisId,
+            type = "T",
+            idtype = local,
         };
         if (DBManager.Instance.GetProfileAddress($"id_address = {local}") is [var stored, ..] && block_list.All(row => row.addres_def?.id_address != local))
         {
@@ -379,8 +383,17 @@ public sealed partial class address_verify : Component
         var db = DBManager.Instance;
         var entry = new agend_address
         {
-            street = rua, city = cidade, district = bairro, province = estado, zip = cep, complement = complemento, number = numero,
-            idcoutry = paisId, codigo = idagend, iduser_sup = control.id_sup, servcord = false,
+            street = rua,
+            city = cidade,
+            district = bairro,
+            province = estado,
+            zip = cep,
+            complement = complemento,
+            number = numero,
+            idcoutry = paisId,
+            codigo = idagend,
+            iduser_sup = control.id_sup,
+            servcord = false,
         };
         if (id_address_local < 1)
         {

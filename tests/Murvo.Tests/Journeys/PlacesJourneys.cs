@@ -1,5 +1,4 @@
 using Murvo.Db.Queries;
-using Murvo.Platform;
 using Murvo.Platform.Devices;
 using Murvo.Tests.Core;
 

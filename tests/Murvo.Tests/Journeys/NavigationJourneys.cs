@@ -218,6 +218,31 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public async Task The_consent_asked_by_a_new_company_starts_unregistered_has_a_way_out_and_keeps_confirm_in_place()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Corner Books");
+        driver.WaitFor("Registered with this company");
+        var panel = Murvo.Features.Profile.relationship.Of;
+        Assert.False(panel.cad_comp.IsOn);
+        driver.Key(Key.Escape);
+        driver.WaitUntil(() => OnTop(app, "Your companies"), "the home list");
+        Assert.False(panel.IsShown);
+
+        driver.Press("Corner Books");
+        driver.WaitFor("Registered with this company");
+        var confirm = app.Loop.Root.Find("ok")!;
+        float before = confirm.WorldRect.Y;
+        driver.Press("#auto_mens");
+        Assert.True(panel.auto_mens.IsOn);
+        Assert.Equal(before, confirm.WorldRect.Y);
+        driver.Press("Confirm");
+        Assert.False(panel.IsShown);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_gym_app_lights_one_button_the_one_of_the_screen_it_shows()
     {
         await using var app = await SignedIn();

@@ -19,3 +19,4 @@ INSERT INTO text VALUES ('offline_go_online', 'Go online', 'Ficar on-line');
 INSERT INTO text VALUES ('offline_needs_server', 'This needs the server, and you are working offline. Go online from the strip at the top.', 'Isto precisa do servidor, e você está usando sem conexão. Volte a usar com conexão pela faixa no topo.');
 INSERT INTO text VALUES ('offline_search_title', 'Search needs a connection', 'A busca precisa de conexão');
 INSERT INTO text VALUES ('offline_search_hint', 'You are working offline. Go online to search the companies.', 'Você está usando sem conexão. Volte a usar com conexão para buscar empresas.');
+INSERT INTO text VALUES ('rel_not_now', 'Not now', 'Agora não');

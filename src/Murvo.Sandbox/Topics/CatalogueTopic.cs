@@ -17,6 +17,11 @@ sealed class CatalogueTopic(World world) : ITopic
         routes.On("callbk", _ => { });
         routes.On("prodesp", AnswerUnits);
         routes.On("asksimp", AnswerListed);
+        routes.On("askcat", request =>
+        {
+            if (Companies().SelectMany(company => company.Elements("categories").Elements("command")).FirstOrDefault(tree => tree.Text("id") == request["id"]) is { } tree)
+                request.Reply(new XElement(tree));
+        });
         routes.On("libesp", _ => { });
         foreach (string acknowledged in (string[])["adesp", "suesp"])
             routes.On(acknowledged, _ => { });

@@ -50,3 +50,4 @@ INSERT INTO text VALUES ('size', 'Size', 'Tamanho');
 INSERT INTO text VALUES ('condition', 'Condition', 'Estado');
 INSERT INTO text VALUES ('st_pr_simp0', 'Used', 'Usado');
 INSERT INTO text VALUES ('st_pr_simp1', 'New', 'Novo');
+INSERT INTO text VALUES ('categories_loading', 'Loading categories…', 'Carregando categorias…');

@@ -41,5 +41,8 @@ public static class CatalogueModule
         ElementKinds.AddTemplate(WidgetChoices.SingleTemplates["product"], product_atend.Place);
         ElementKinds.AddTemplate(ContainerElements.ShowcaseTemplate, dispaly.Place);
         ElementKinds.Add("uproduct", product_unique.Place);
+        ElementKinds.Add("categ", category_func.Place);
+        ElementKinds.Add("categline", turn => category_func_line.Place(turn, category_func_line.Line));
+        ElementKinds.Add("categgrid", turn => category_func_line.Place(turn, category_func_line.Grid));
     }
 }

@@ -122,7 +122,7 @@ sealed partial class PlacesTopic
     {
         XElement Comp(int iu, string name, int poi, string colour, params (int Id, double Lat, double Lng)[] places) =>
             new("comp", new XAttribute("na", name), new XAttribute("im", 0), new XAttribute("co", colour), new XAttribute("po", poi),
-                new XAttribute("iu", iu), new XAttribute("at", 100),
+                new XAttribute("iu", iu), new XAttribute("at", world.Now),
                 new XElement("lgps", places.Select(place => new XElement("gps", new XAttribute("id", place.Id),
                     new XAttribute("la", place.Lat.ToString(CultureInfo.InvariantCulture)),
                     new XAttribute("lo", place.Lng.ToString(CultureInfo.InvariantCulture)), new XAttribute("st", "1")))));

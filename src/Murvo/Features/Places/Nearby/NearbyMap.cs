@@ -47,6 +47,7 @@ public abstract class NearbyMap : Component
         var list = new Column(8) { Name = "view" };
         var empty = new EmptyState(emptyIcon, Phrase.Key(emptyKey), Phrase.Key("nearby_empty_hint"));
         var page = new Page(Phrase.Key(title), frame, list, empty);
+        page.Back = () => page.Hide();
         return (map, list, empty, page);
     }
 

@@ -245,10 +245,13 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
 
     protected override void OnFrame()
     {
+        // A video draws itself: while a player runs or gets ready the loop keeps painting.
+        if (lista_url.Any(entry => entry.video_temp is { } running && !running.HasFailed && (running.IsPlaying || !running.IsPrepared || running.HasFresh)))
+            Loop.RequestFrame();
         if (Current?.video_temp?.TakeFrame() is { } frame)
         {
             LastFrame = frame;
-            ui.Screen.Sprite = Sprite.Bitmap(frame);
+            (ui.Screen.Sprite, ui.Screen.Color) = (Sprite.Bitmap(frame), Color.White);
         }
 
         Measure();

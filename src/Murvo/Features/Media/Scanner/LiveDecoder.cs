@@ -80,7 +80,7 @@ public sealed class LiveDecoder : Component
     {
         Decoded = Volatile.Read(ref decoded);
         if (Interlocked.Exchange(ref nextPicture, null) is { } picture)
-            view.Sprite = Sprite.Bitmap(picture);
+            (view.Sprite, view.Color) = (Sprite.Bitmap(picture), Color.White);
         if (Interlocked.Exchange(ref refused, 0) > 0)
             tooLarge();
         if (Interlocked.Exchange(ref nextCode, null) is { } code)

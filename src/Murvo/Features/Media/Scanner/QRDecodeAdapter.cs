@@ -238,9 +238,10 @@ public sealed class QRDecodeAdapter : Component
 
     protected override void OnFrame()
     {
-        // The scan line sweeps the frame, down and up, in two seconds.
-        if (!parts.ScanLine.Visible)
+        // The scan line sweeps the frame, down and up, in two seconds; the camera's picture changes all the time.
+        if (!parts.ScanLine.Visible && !parts.Decoder.IsFilming)
             return;
+        Loop.RequestFrame();
         float height = parts.Target.Height;
         float phase = (float)(Loop.Time % 2 / 2);
         float travel = phase < 0.5f ? phase * 2 : 2 - phase * 2;

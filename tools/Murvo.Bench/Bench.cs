@@ -18,6 +18,9 @@ public static class Bench
         new(["screen-200"], "receive a popup box of 200 elements and draw it to the last one", ScreenBench.Run),
         new(["boxes-1000", "boxes-paint"], "receive a burst of 1,000 small boxes over the socket, painting as the window does", BoxBench.Burst),
         new(["type-500-open", "type-500-scroll"], "open a company type of 500 stored boxes, then scroll its list, painting each frame", TypeListBench.Run),
+        new(["pdf-40-open", "pdf-40-scroll"], "open a PDF of 40 pages in the viewer, then scroll through all of them, painting each frame", MediaBench.Pdf),
+        new(["contract-60"], "receive a contract page of 60 clauses and draw it", MediaBench.Contract),
+        new(["scan-720p", "scan-720p-frame"], "film 720p frames with a QR code in the code reader, painting each frame", MediaBench.Scan),
     ];
 
     public static int Run(string[] arguments)

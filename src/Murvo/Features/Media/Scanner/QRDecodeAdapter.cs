@@ -261,7 +261,7 @@ public sealed class QRDecodeAdapter : Component
         var target = new Image(Color.Clear, 14) { Name = "target", BorderWidth = 3, BorderColor = Color.White, TakesPointer = false }.Sized(155, 155);
         target.Pinned(Alignment.MiddleCenter);
         target.Add(scanLine);
-        var decoder = new LiveDecoder(camera, text => reader!.qrScanFinished(text), filming => noCamera.Visible = !filming, () => Toast.Say(Phrase.Key("picture_too_large")));
+        var decoder = new LiveDecoder(camera, text => reader!.qrScanFinished(text), filming => (noCamera.Visible, target.Visible) = (!filming, filming), () => Toast.Say(Phrase.Key("picture_too_large")));
         var view = new Image(Theme.Ink, Theme.CardRadius) { Name = "qr camera view", Layout = new PileLayout() }.Sized(height: 250).Holding(camera, noCamera.Covering(), target);
         view.Attach(decoder);
 

@@ -14,13 +14,18 @@ public static class Bench
         new(["scroll-200", "scroll-2000"], "scroll a list of 200 rows (icon, two texts), then one of 2,000, painting each frame", ListBench.Scroll),
         new(["add-row"], "add a row to a list of 200 and count the rows measured again", ListBench.AddRow),
         new(["first-frame", "idle-cpu", "memory"], "start the window on a fresh data folder, then leave it idle", WindowBench.Run),
+        new(["floor-first-frame", "floor-memory", "first-frame-ratio", "memory-ratio"], "start a bare window of the same libraries and the window on a fresh data folder in turn, and compare their first frames and idle memory", FloorBench.Run),
         new(["first-frame-home", "idle-home", "memory-home", "box-500-growth"], "start the window on a signed-in user's folder, leave it idle on the home list, then open and close a box 500 times", HomeBench.Run),
         new(["screen-200"], "receive a popup box of 200 elements and draw it to the last one", ScreenBench.Run),
         new(["boxes-1000", "boxes-paint"], "receive a burst of 1,000 small boxes over the socket, painting as the window does", BoxBench.Burst),
+        new(["prodret-100", "retsimp-300"], "a product group's 100 products arrive and its list is drawn; a 30-card showcase receives 300 listed products", CatalogueBench.Run),
         new(["type-500-open", "type-500-scroll"], "open a company type of 500 stored boxes, then scroll its list, painting each frame", TypeListBench.Run),
         new(["pdf-40-open", "pdf-40-scroll"], "open a PDF of 40 pages in the viewer, then scroll through all of them, painting each frame", MediaBench.Pdf),
         new(["contract-60"], "receive a contract page of 60 clauses and draw it", MediaBench.Contract),
         new(["scan-720p", "scan-720p-frame"], "film 720p frames with a QR code in the code reader, painting each frame", MediaBench.Scan),
+        new(["delivery-100"], "receive a box whose delivery step lists 100 addresses and draw it", PlacesBench.Delivery),
+        new(["retgps-2000"], "store a point set of 2,000 points and list the nearest 100", PlacesBench.PointSet),
+        new(["map-pan-300"], "pan a map of 300 markers frame by frame over tiles already fetched, painting each frame", PlacesBench.Pan),
     ];
 
     public static int Run(string[] arguments)

@@ -35,7 +35,7 @@ public sealed class ProfileJourneys
         app.Until(() => Sent(app, "pbph").Count == 1, "the new phone");
         var sent = Sent(app, "pbph")[0];
         Assert.Equal(("N", "55", "11", "987654321"), ((string?)sent.Attribute("md"), (string?)sent.Attribute("di"), (string?)sent.Attribute("dd"), (string?)sent.Attribute("nu")));
-        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idserv FROM main_listTOcel") > 0, "the server id");
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idserv FROM main_listTOcel WHERE idlist = {app.Client.idlist_main}") > 0, "the server id");
         driver.Advance(1.5);
         driver.WaitFor("(55) (11) 987654321");
         var row = app.Loop.Root.Find("prefbTelView")!.Get<profile_telefone_view>()!;
@@ -48,7 +48,7 @@ public sealed class ProfileJourneys
         driver.Press("#button_save");
         app.Until(() => Sent(app, "pbph").Count == 2, "the changed type");
         Assert.Equal(("M", "2"), ((string?)Sent(app, "pbph")[1].Attribute("md"), (string?)Sent(app, "pbph")[1].Attribute("ty")));
-        Assert.Equal("2", app.Db.CheckIfExist_retstring($"SELECT type FROM main_listTOcel"));
+        Assert.Equal("2", app.Db.CheckIfExist_retstring($"SELECT type FROM main_listTOcel WHERE idlist = {app.Client.idlist_main}"));
         Assert.Empty(app.Failures);
     }
 
@@ -65,8 +65,9 @@ public sealed class ProfileJourneys
         driver.Press("#numero");
         driver.Type("1578");
         driver.Press("#button_save");
-        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idserver FROM main_listTOaddres") > 0, "the address's server id");
-        Assert.Equal("Avenida Paulista|1578|316", app.Db.CheckIfExist_retstring($"SELECT street || '|' || number || '|' || idcoutry FROM main_listTOaddres"));
+        // The demo account comes with two delivery addresses; the new one is the third.
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idserver FROM main_listTOaddres WHERE street = 'Avenida Paulista'") > 0, "the address's server id");
+        Assert.Equal("Avenida Paulista|1578|316", app.Db.CheckIfExist_retstring($"SELECT street || '|' || number || '|' || idcoutry FROM main_listTOaddres WHERE street = 'Avenida Paulista'"));
         var pbad = Assert.Single(Sent(app, "pbad"));
         Assert.Equal("N", (string?)pbad.Attribute("md"));
 
@@ -130,6 +131,41 @@ public sealed class ProfileJourneys
         driver.Press("Sourdough club");
         app.Until(() => Sent(app, "chgrp").Count == 1, "the membership");
         Assert.Equal(("1", "8401"), ((string?)Sent(app, "chgrp")[0].Attribute("st"), (string?)Sent(app, "chgrp")[0].Attribute("id")));
+        Assert.Empty(app.Failures);
+    }
+}
+
+/// <summary>The search mode's contacts: a company's card, its favourite mark, and a company known only from the cache.</summary>
+public sealed class AgendaJourneys
+{
+    [Fact]
+    public async Task A_company_cell_opens_its_card_and_one_known_only_from_the_cache_asks_for_consent_first()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var driver = app.Driver;
+        driver.Press("Harbour Bakery");
+        driver.Press("Staff room");
+        driver.Press("Our neighbours on Rua Augusta");
+        driver.Press("See all my contacts");
+        driver.WaitFor("Luna Trattoria");
+        driver.Press("Luna Trattoria");
+        driver.WaitFor("Contact");
+        driver.WaitFor("A table for two, Friday 20:00");
+        driver.Press("#button_favorito");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "favor"), "the favourite");
+        Assert.Equal("F", app.Db.CheckIfExist_retstring($"SELECT status FROM main_list WHERE iduser = 4820"));
+
+        driver.Key(Murvo.Engine.Controls.Key.Escape);
+        app.Db.Execute($"UPDATE main_list SET cache = '1' WHERE iduser = 4880");
+        driver.Press("#filter set");
+        var cached = app.Loop.Get<Murvo.Features.Chat.TestAgenda>().Cells
+            .Select(cell => cell.Get<Murvo.Features.Profile.contact_agend_panel_cel_button>()!).Single(cell => cell.iduser == 4880);
+        driver.Press(cached.Node);
+        driver.WaitFor("Your relationship");
+        Assert.False(app.Loop.Get<Murvo.Features.Profile.contact_agend_other>().Node.IsShown);
+        driver.Press("#cad_comp");
+        driver.Press("#ok");
+        app.Until(() => cached.IsDestroyed, "the kept company leaving the cached ones");
         Assert.Empty(app.Failures);
     }
 }

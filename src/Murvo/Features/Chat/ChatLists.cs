@@ -8,7 +8,13 @@ namespace Murvo.Features.Chat;
 public sealed class ChatLists
 {
     /// <summary>How long past its end an ended chat stays on the phone.</summary>
-    public static int time_from_exp_to_del { get; set; } = 86400;
+    public static int time_from_exp_to_del
+    {
+        get => Of.endToDeletion;
+        set => Of.endToDeletion = value;
+    }
+
+    private int endToDeletion = 86400;
 
     public static ChatLists Of => MainLoop.Current.Shared<ChatLists>();
 

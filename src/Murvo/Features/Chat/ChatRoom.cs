@@ -86,6 +86,7 @@ public sealed partial class chat : Component, IChatReplies
     {
         // A chat shown before must not take the first message of the new one.
         Clear();
+        chat_temp = new chat_def();
         Show();
         new_temp = new new_chat_temp
         {

@@ -18,18 +18,36 @@ namespace Murvo.Features.Chat;
 /// </summary>
 public static class ChatScreens
 {
-    private static Node? searchTabs;
-
     /// <summary>Redraws the contact agenda while it shows; the agenda provides it.</summary>
-    public static Action? ReloadAgenda { get; set; }
+    public static Action? ReloadAgenda
+    {
+        get => Parts.ReloadAgenda;
+        set => Parts.ReloadAgenda = value;
+    }
 
     /// <summary>Shows a listed product by id; the catalogue provides it.</summary>
-    public static Action<int>? ShowProduct { get; set; }
+    public static Action<int>? ShowProduct
+    {
+        get => Parts.ShowProduct;
+        set => Parts.ShowProduct = value;
+    }
 
-    public static Node? DialPad { get; private set; }
+    public static Node? DialPad => Parts.DialPad;
 
     /// <summary>Where the agenda's list goes, under the contact tab's filters.</summary>
-    public static Node? AgendaHost { get; private set; }
+    public static Node? AgendaHost => Parts.AgendaHost;
+
+    private static ScreenParts Parts => Engine.Loop.MainLoop.Current.Shared<ScreenParts>();
+
+    /// <summary>What the chat screens of one running app share.</summary>
+    private sealed class ScreenParts
+    {
+        public Action? ReloadAgenda { get; set; }
+        public Action<int>? ShowProduct { get; set; }
+        public Node? DialPad { get; set; }
+        public Node? AgendaHost { get; set; }
+        public Node? SearchTabs { get; set; }
+    }
 
     public static void Furnish(tela_principal screen)
     {
@@ -38,7 +56,7 @@ public static class ChatScreens
         list_call_support.Furnish(screen);
         atendimentos.Furnish(screen);
         SearchPanel(screen);
-        DialPad = teclado.Furnish(screen).Node;
+        Parts.DialPad = teclado.Furnish(screen).Node;
         screen.OpenSupportSession = id => atendimentos.Of?.open_atendimento_by_data(DBManager.Instance.buscar_atendimento(id, command_ask: false));
         screen.PlaceCall = (iduser, kind) => new make_call_starter().Start(iduser, kind);
         // The box header forwards through the contact picker; the room of the app that runs it, whichever that is.
@@ -65,7 +83,7 @@ public static class ChatScreens
         var area = new Pile { Name = "search area" }.Tall();
         page.Add(tabs.Wide());
         page.Add(area.Wide());
-        searchTabs = area;
+        Parts.SearchTabs = area;
         screen.Register(MainPanelNames.Search, page);
         AgendaTab(screen);
     }
@@ -84,7 +102,7 @@ public static class ChatScreens
     public static void PlaceInSearch(tela_principal screen, string name, Node page)
     {
         page.Hide();
-        searchTabs?.Add(page.Covering());
+        Parts.SearchTabs?.Add(page.Covering());
         // The tab pages sit inside the search panel, not over the main screen: registering only names them.
         screen.Register(name, page);
     }
@@ -106,7 +124,7 @@ public static class ChatScreens
 
         var host = new Pile { Name = "painel_agenda host" }.Tall();
         var page = new Column { Name = "painel_agenda_sel" }.Holding(filters.Wide(), host.Wide());
-        AgendaHost = host;
+        Parts.AgendaHost = host;
         PlaceInSearch(screen, "painel_agenda_sel", page);
     }
 

@@ -104,7 +104,7 @@ public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs
     }
 
     /// <summary>Every corner of the bubble inside the view.</summary>
-    public bool is_visible(Rect view) => Node.WorldCorners.All(corner =>
+    public bool is_visible(Rect view) => image_bg.WorldCorners.All(corner =>
         corner.X >= view.X && corner.X < view.X + view.Width && corner.Y >= view.Y && corner.Y < view.Y + view.Height);
 
     /// <summary>Says to the server, once, that the message was read, and counts it off its chat.</summary>

@@ -89,7 +89,7 @@ public sealed class invite_panel : Component
         var panel = new invite_panel();
         var main = image_user.Create(40);
         var asker = image_user.Create(22);
-        var name = new Label(Theme.Heading, "") { Name = "company_name", MaxLines = 1, Wraps = false };
+        var name = new Label(Theme.Heading, "") { Name = "company_name", MaxLines = 1 };
         var support = new Label(Theme.Detail, "") { Name = "label_support", Wraps = true };
         var date = new Label(Theme.Tiny, "") { Name = "label_data", Wraps = false };
         var hours = new Label(Theme.Tiny, "") { Name = "label_horas", Wraps = false };
@@ -150,7 +150,7 @@ public sealed class ask_suport : Component
     public static ask_suport Create()
     {
         var panel = new ask_suport();
-        var name = new Label(Theme.Body, "") { Name = "label", MaxLines = 1, Wraps = false };
+        var name = new Label(Theme.Body, "") { Name = "label", MaxLines = 1 };
         var already = new Icon(Icons.CircleCheck, 16, Theme.Success) { Name = "image_inv_alredy", Visible = false };
         var invite = new TextButton(Phrase.Key("support_invite"), panel.press_invite, Emphasis.Secondary) { Name = "button_ref" };
         var row = new Row(8, (4, 4)) { Name = "panel_ask_suport" }.Holding(new IconDisc(Icons.User, 28), name.Wide(), already, invite);
@@ -211,7 +211,7 @@ public sealed class go_to_chat : Component
     public static go_to_chat Create()
     {
         var panel = new go_to_chat();
-        var label = new Label(Theme.Heading, "") { Name = "label_chat", MaxLines = 1, Wraps = false };
+        var label = new Label(Theme.Heading, "") { Name = "label_chat", MaxLines = 1 };
         var ball = new Badge("", Theme.Danger) { Name = "ball_open" };
         var card = RowCard.Make("go_to_chat", panel.open_chat).Holding(new IconDisc(Icons.Comments, 30), label.Wide(), ball);
         card.Attach(panel);
@@ -262,7 +262,7 @@ public sealed class painel_mensage_income : Component
     public static painel_mensage_income Create()
     {
         var panel = new painel_mensage_income();
-        var name = new Label(Theme.Heading, "") { Name = "name_sender", MaxLines = 1, Wraps = false };
+        var name = new Label(Theme.Heading, "") { Name = "name_sender", MaxLines = 1 };
         var text = new Label(Theme.Detail, "") { Name = "mens", MaxLines = 2, Wraps = true };
         var card = new Button(panel.button_mens) { Name = "painel_income", Color = Theme.Surface, CornerRadius = Theme.CardRadius, Layout = Layouts.Row(10, 12) };
         card.Shadow = Theme.Raised;

@@ -38,10 +38,10 @@ public sealed class chat_panel : Component
     public static chat_panel Create()
     {
         var avatar = image_user.Create(44);
-        var name = new Label(Theme.Heading, "") { Name = "name_chat", MaxLines = 1, Wraps = false };
+        var name = new Label(Theme.Heading, "") { Name = "name_chat", MaxLines = 1 };
         var when = new Label(Theme.Tiny, "", Alignment.MiddleRight) { Name = "data_mens", Wraps = false };
-        var last = new Label(Theme.Detail, "") { Name = "last_mens_label", MaxLines = 1, Wraps = false };
-        var end = new Label(Theme.Tiny, "") { Name = "data_expire", MaxLines = 1, Wraps = false };
+        var last = new Label(Theme.Detail, "") { Name = "last_mens_label", MaxLines = 1 };
+        var end = new Label(Theme.Tiny, "") { Name = "data_expire", MaxLines = 1 };
         var members = new Label(Theme.Tiny, "") { Name = "qtd_user", Wraps = false };
         var unread = new Badge("", Theme.Primary) { Name = "icone_open_mens" };
         var tick1 = new Icon(Icons.Check, 9) { Name = "image_bol1" };

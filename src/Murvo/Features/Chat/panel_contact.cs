@@ -233,7 +233,7 @@ public sealed class contact_iten : Component
     {
         var row = new contact_iten { main = owner };
         row.picture = image_user.Create(34);
-        row.name = new Label(Theme.Body, "") { Name = "contact name", MaxLines = 1, Wraps = false };
+        row.name = new Label(Theme.Body, "") { Name = "contact name", MaxLines = 1 };
         row.check = new Icon(Icons.Check, 11, Color.White) { Name = "check mark" };
         row.mark = new Image(Theme.Line, 4) { Name = "mark", Layout = new PileLayout() }.Sized(20, 20).Holding(row.check.Pinned(Alignment.MiddleCenter));
         var button = new Button(row.press_button) { Name = "contact_iten", Layout = Layouts.Row(10, (10, 6)), Color = Theme.Surface, CornerRadius = Theme.ControlRadius };

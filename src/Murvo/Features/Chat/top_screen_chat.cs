@@ -45,8 +45,8 @@ public sealed class top_screen_chat : Component
         var company = image_user.Create(38);
         var picture = image_user.Create(38);
         var avatars = new Pile { Name = "chat pictures" }.Sized(38, 38).Holding(company.Node, picture.Node);
-        var title = new Label(Theme.Title, "") { Name = "chat_name", MaxLines = 1, Wraps = false };
-        var line = new Label(Theme.Detail with { Color = Theme.Success }, "") { Name = "chat status", MaxLines = 1, Wraps = false };
+        var title = new Label(Theme.Title, "") { Name = "chat_name", MaxLines = 1 };
+        var line = new Label(Theme.Detail with { Color = Theme.Success }, "") { Name = "chat status", MaxLines = 1 };
         var person = image_label.Create(18, Theme.Detail);
         person.Node.Name = "conj_support";
         var call = new IconButton(Icons.Phone, room.start_phone, Theme.Primary) { Name = "button_call" };

@@ -1,0 +1,146 @@
+using Murvo.Features.Chat;
+
+namespace Murvo.Tests.Features.Chat;
+
+public sealed class ChatListsTests : IDisposable
+{
+    private readonly ChatApp app = new();
+
+    public void Dispose() => app.Dispose();
+
+    private void Session(int idatend, string type, string instant, int opened, int unread = 0, string blockType = "M") => app.Db.Execute($"""
+        INSERT INTO atendimento (idatend, iduser_start, iduser_sup, status, dataopen, block_id, block_type, home_id, home_type, type, instant, mens_open, nav)
+        VALUES ({idatend}, {ChatApp.Me}, 43, '1', {opened}, 1, {blockType}, 1, 'M', {type}, {instant}, {unread}, '1')
+        """);
+
+    [Fact]
+    public void The_list_puts_invitations_first_then_sessions_and_chats_by_activity_and_deletes_chats_ended_a_day_ago()
+    {
+        int now = app.Now;
+        app.StoreChat(1, ChatApp.Me, 43);
+        app.StoreChat(2, ChatApp.Me, 43);
+        app.StoreChat(3, ChatApp.Me, 43, mode: "E");
+        app.StoreChat(4, ChatApp.Me, 43, mode: "E");
+        app.Db.Execute($"UPDATE chat SET last_mens = {now - 100} WHERE idatendchat IN (1, 2)");
+        app.Db.Execute($"UPDATE chat SET last_mens = {now - 50}, dataexp = {now - 86400 - 10} WHERE idatendchat = 3");
+        app.Db.Execute($"UPDATE chat SET last_mens = {now - 200}, dataexp = {now - 100} WHERE idatendchat = 4");
+        app.StoreMessage(3, 9, 43, now - 50);
+        Session(60, "2", "0", now - 100);
+        app.StoreEvent(9, 70, "A", 43, ChatApp.Me, now, name1: "Lia");
+
+        app.Screen.select_mode("listchat", "");
+        app.App.Settle();
+        var rows = list_chat.Of!.list_mensage;
+        Assert.NotNull(rows[0].Get<Invite_panel_chat>());
+        Assert.Equal(60, rows[1].Get<atendimento_panel>()!.atend_temp.idatend);
+        Assert.Equal([1, 2, 4], rows.Skip(2).Select(row => row.Get<chat_panel>()!.idatendchat));
+        Assert.Equal(0, app.Count($"SELECT (SELECT COUNT(*) FROM chat WHERE idatendchat = 3) + (SELECT COUNT(*) FROM mensage WHERE idatendchat = 3)"));
+        Assert.Equal("Expired", rows[^1].Get<chat_panel>()!.data_expire.Text);
+
+        // The invitation was seen: its read mark goes once.
+        Assert.Single(app.Queued("E7"));
+        list_chat.Of!.reload();
+        Assert.Single(app.Queued("E7"));
+    }
+
+    [Theory]
+    [InlineData(2, "")]
+    [InlineData(3, "2")]
+    [InlineData(11, "10")]
+    [InlineData(12, "+9")]
+    public void A_row_shows_how_many_others_are_in_its_chat(int members, string shown)
+    {
+        var ids = Enumerable.Range(100, members - 1).Select(id => (id, "3")).Prepend((ChatApp.Me, "3")).ToArray();
+        app.StoreChat(5, ChatApp.Me, 43, members: ids);
+        app.Screen.select_mode("listchat", "");
+        app.App.Settle();
+        Assert.Equal(shown, list_chat.Of!.list_mensage.Single().Get<chat_panel>()!.qtd_user.Text);
+    }
+
+    [Fact]
+    public void A_chat_of_a_session_is_listed_only_while_the_session_is_on_it()
+    {
+        app.StoreChat(6, ChatApp.Me, 43, idatend: 61, typeref: "A");
+        app.Db.Execute($"UPDATE chat SET idchat = 950 WHERE idatendchat = 6");
+        Session(61, "1", "0", app.Now, blockType: "M");
+        app.Screen.select_mode("listchat", "");
+        app.App.Settle();
+        Assert.Empty(list_chat.Of!.list_mensage);
+        app.Db.Execute($"UPDATE atendimento SET block_id = 950, block_type = 'C' WHERE idatend = 61");
+        list_chat.Of!.reload();
+        Assert.Single(list_chat.Of!.list_mensage);
+    }
+
+    [Fact]
+    public void The_chat_badge_is_red_for_what_waits_blue_for_what_is_open_and_hidden_for_nothing()
+    {
+        Assert.Equal(0, ChatBadges.toolbar_button_chat(auto: false));
+        app.StoreChat(7, ChatApp.Me, 43);
+        app.StoreChat(8, ChatApp.Me, 43, idatend: 5);
+        Assert.Equal(1, ChatBadges.toolbar_button_chat(auto: false));
+        Assert.Equal(new Murvo.Engine.Drawing.Color(0, 0, 1), ChatBadges.Of.Chats.Color);
+        app.StoreEvent(7, 1, "A", 43, ChatApp.Me, 1);
+        Session(62, "0", "1", 1, unread: 2);
+        Assert.Equal(2, ChatBadges.toolbar_button_chat(auto: false));
+        Assert.Equal(new Murvo.Engine.Drawing.Color(1, 0, 0), ChatBadges.Of.Chats.Color);
+
+        app.Db.Execute($"DELETE FROM chat");
+        app.Db.Execute($"DELETE FROM chat_event");
+        app.Db.Execute($"DELETE FROM atendimento");
+        app.Screen.select_mode("listchat", "");
+        Assert.Equal(0, ChatBadges.toolbar_button_chat(auto: true));
+        Assert.Equal("tec", app.Screen.screen_mode);
+    }
+
+    [Fact]
+    public void The_support_badge_shows_what_waits_in_red_even_zero_and_what_is_open_in_blue()
+    {
+        app.StoreChat(9, ChatApp.Me, 43);
+        app.Db.Execute($"UPDATE chat SET mens_open = 2 WHERE idatendchat = 9");
+        Assert.Equal(new Murvo.Screens.Main.ball_ret(2, "1"), ChatBadges.toolbar_button_support());
+        Assert.True(ChatBadges.Of.SupportShown);
+        Assert.Equal(0, ChatBadges.Of.Support.Count);
+
+        app.Db.Execute($"UPDATE chat SET mens_open = 0, type_chat = 'S' WHERE idatendchat = 9");
+        app.Db.Execute($"INSERT INTO chat_name (idatendchat, idus, typeus, status) VALUES (9, {ChatApp.Me}, '2', 'V')");
+        Session(63, "1", "0", 1);
+        Assert.Equal(new Murvo.Screens.Main.ball_ret(2, "2"), ChatBadges.toolbar_button_support());
+        app.Db.Execute($"DELETE FROM chat");
+        app.Db.Execute($"DELETE FROM atendimento");
+        Assert.Equal(new Murvo.Screens.Main.ball_ret(0, ""), ChatBadges.toolbar_button_support());
+        Assert.False(ChatBadges.Of.SupportShown);
+    }
+
+    [Fact]
+    public void A_repeated_support_invitation_is_counted_not_listed_twice_and_a_withdrawn_one_goes_with_a_notice()
+    {
+        app.Screen.select_mode("listsup", "");
+        app.App.Settle();
+        string ask = $"""<command val="ichat" idac="711" lb="My order" iu="5102" ti="{app.Now}" ref="0" cp="4810" na="Marco"/>""";
+        app.Command(ask);
+        app.Command(ask);
+        Assert.Equal(1, app.Db.CheckIfExist_retid($"SELECT count_event FROM chat_event WHERE idac = 711 AND event = 'B'"));
+        Assert.Single(list_call_support.Of!.list_mensage, row => row.Get<invite_panel>() is not null);
+        Assert.True(app.App.Shows("Marco (5102)"));
+
+        app.Command("""<command val="ci1" idac="711"/>""");
+        Assert.Equal(0, app.Count($"SELECT COUNT(*) FROM chat_event"));
+        Assert.True(app.App.Shows("Someone else has already taken this request."));
+        Assert.Throws<FormatException>(() => app.Command("""<command val="ichat" idac="712" lb="x" iu="x" ti="1" ref="0" cp="4810"/>"""));
+    }
+
+    [Fact]
+    public void The_support_list_shows_a_closed_support_chat_for_a_day_and_recounts_what_it_shows_as_read()
+    {
+        int now = app.Now;
+        app.StoreChat(10, 43, ChatApp.Me, status: "C", type: "S");
+        app.StoreChat(11, 43, ChatApp.Me, status: "C", type: "S");
+        app.Db.Execute($"UPDATE chat SET dataexp = {now - 80000} WHERE idatendchat = 10");
+        app.Db.Execute($"UPDATE chat SET dataexp = {now - 90000} WHERE idatendchat = 11");
+        app.StoreMessage(10, 1, 43, now, seen: "P");
+        app.Screen.select_mode("listsup", "");
+        app.App.Settle();
+        Assert.Equal([10], list_call_support.Of!.list_mensage.Select(row => row.Get<chat_panel>()!.idatendchat));
+        Assert.Equal(1, app.Db.CheckIfExist_retid($"SELECT mens_open FROM chat WHERE idatendchat = 10"));
+    }
+}

@@ -1,0 +1,145 @@
+using Murvo.Features.Chat;
+
+namespace Murvo.Tests.Features.Chat;
+
+public sealed class ChatRoomTests : IDisposable
+{
+    private readonly ChatApp app = new();
+
+    public void Dispose() => app.Dispose();
+
+    private List<string> Drawn() => [.. app.Room.list_mensage.Select(node => node.Get<Mens_info>()?.text_mensage.Text
+        ?? node.Get<Event_info>()?.text_mensage.Text ?? node.Name)];
+
+    [Fact]
+    public void Items_of_one_second_show_messages_first_and_only_the_last_bubble_of_a_run_keeps_its_tail()
+    {
+        app.StoreChat(1, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        int t = app.Now;
+        app.StoreEvent(1, 9, "C", 43, 0, t, name1: "Bea");
+        app.StoreMessage(1, 1, 43, t, "first");
+        app.StoreMessage(1, 2, 43, t + 1, "second");
+        app.StoreMessage(1, 3, 43, t + 1, "hidden", type: "C");
+        app.StoreMessage(1, 4, 43, t + 2, "after the break");
+        app.Room.block_chat(1);
+
+        Assert.Equal(["dialog_data", "first", "Bea joined the conversation", "second", "after the break"], Drawn());
+        var bubbles = app.Room.list_mensage.Select(node => node.Get<Mens_info>()).OfType<Mens_info>().ToList();
+        Assert.Equal([true, true, true], bubbles.Select(bubble => bubble.HasTail));
+        Assert.Equal("Name43", bubbles[0].text_sender!.Text);
+
+        app.StoreMessage(1, 5, 43, t + 3, "one more");
+        app.Room.block_chat(1);
+        bubbles = [.. app.Room.list_mensage.Select(node => node.Get<Mens_info>()).OfType<Mens_info>()];
+        Assert.Equal([true, true, false, true], bubbles.Select(bubble => bubble.HasTail));
+    }
+
+    [Fact]
+    public void Opening_turns_my_pending_invitation_into_a_past_one_and_corrects_the_unread_count()
+    {
+        app.StoreChat(2, 43, ChatApp.Me, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.Db.Execute($"UPDATE chat SET mens_open = 3 WHERE idatendchat = 2");
+        app.StoreEvent(2, 7, "A", 43, ChatApp.Me, app.Now, name1: "Bea");
+        app.StoreMessage(2, 1, 43, app.Now + 1, "unseen", seen: "P");
+        app.Room.block_chat(2);
+        Assert.Equal("D", app.Db.CheckIfExist_retstring($"SELECT event FROM chat_event WHERE idevent = 7"));
+        Assert.Contains("You were invited by Bea", Drawn());
+        Assert.Equal(1, app.Db.CheckIfExist_retid($"SELECT mens_open FROM chat WHERE idatendchat = 2"));
+    }
+
+    [Theory]
+    [InlineData("S", "2", "2", "dialog Right")]
+    [InlineData("S", "2", "3", "dialog Left")]
+    [InlineData("S", "3", "3", "dialog Right")]
+    [InlineData("S", "3", "2", "dialog Left")]
+    [InlineData("P", "3", "3", "dialog Left")]
+    public void In_a_support_chat_the_sides_follow_who_reads(string chatType, string myType, string messageType, string side)
+    {
+        app.StoreChat(3, ChatApp.Me, 43, type: chatType, members: [(ChatApp.Me, myType), (43, "3")]);
+        app.StoreMessage(3, 1, 43, app.Now, "x", type: messageType);
+        app.Room.block_chat(3);
+        Assert.Contains(app.Room.list_mensage, node => node.Name == side);
+    }
+
+    [Fact]
+    public void A_sender_without_a_member_row_is_asked_for_once_a_drawing()
+    {
+        app.StoreChat(4, ChatApp.Me, 43, members: [(ChatApp.Me, "3")]);
+        app.StoreMessage(4, 1, 60, app.Now, "a");
+        app.StoreMessage(4, 2, 60, app.Now + 1, "b");
+        app.Room.block_chat(4);
+        Assert.Single(app.Queued("U1"));
+        Assert.Equal([60], app.References("U1"));
+
+        app.Command($"""<command val="retctu" ic="4"><peol><peo na="Caio" iu="60" ty="3" st="V" rg="1"/></peol></command>""");
+        Assert.All(app.Room.list_mensage.Select(node => node.Get<Mens_info>()).OfType<Mens_info>(), bubble => Assert.Equal("Caio", bubble.text_sender!.Text));
+    }
+
+    [Theory]
+    [InlineData("R", false, "block_user", "You can block this person:")]
+    [InlineData("S", false, "block_user", "You asked to block this person:")]
+    [InlineData("B", true, "block_user_mens", "Blocked by")]
+    [InlineData("B", false, "block_user", "You can release")]
+    public void The_notices_about_blocking_say_who_and_hide_the_input(string status, bool first, string notice, string text)
+    {
+        app.Db.Execute($"INSERT INTO main_list (iduser, name_ext, surname_ext, type, name_sec) VALUES (43, 'Bea', 'Lima', 'P', '')");
+        app.StoreChat(5, first ? ChatApp.Me : 43, first ? 43 : ChatApp.Me, status: status, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.StoreMessage(5, 1, 43, app.Now, "hello");
+        app.Room.block_chat(5);
+        var shown = Assert.Single(app.Room.list_mensage, node => node.Name == notice || node.Find(notice) is not null);
+        Assert.Contains(text, string.Join("|", shown.FindAll<Murvo.Engine.Text.Label>().Select(label => label.Text)));
+        Assert.Equal(status != "B", app.Room.dialog_box.Visible);
+    }
+
+    [Fact]
+    public void A_chat_of_status_t_asks_its_details_at_each_opening_and_hiding_forgets_the_open_chat()
+    {
+        app.StoreChat(6, 43, ChatApp.Me, status: "T");
+        app.Room.block_chat(6);
+        Assert.Single(app.Queued("O4"));
+        app.Db.Execute($"DELETE FROM stream");
+        app.Room.block_chat(6);
+        Assert.Single(app.Queued("O4"));
+        Assert.Equal(6, chat.OpenId);
+        app.Room.back_button();
+        app.App.Settle();
+        Assert.Equal(0, chat.OpenId);
+        Assert.Empty(app.Room.list_mensage);
+    }
+
+    [Fact]
+    public void A_received_message_in_view_is_read_once_and_never_counts_its_chat_below_zero()
+    {
+        app.StoreChat(7, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.StoreMessage(7, 1, 43, app.Now, "unseen", seen: "P");
+        app.StoreMessage(7, 2, ChatApp.Me, app.Now + 1, "mine");
+        app.Room.block_chat(7);
+        app.Db.Execute($"UPDATE chat SET mens_open = 0 WHERE idatendchat = 7");
+        app.App.Settle();
+        app.App.Advance(0.1);
+
+        var read = Assert.Single(app.Queued("VI"));
+        Assert.Equal(("1", "43"), (read.Attribute("im")!.Value, read.Attribute("iu")!.Value));
+        Assert.Equal("E", app.Db.CheckIfExist_retstring($"SELECT status_view FROM mensage WHERE idmens = 1"));
+        Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT mens_open FROM chat WHERE idatendchat = 7"));
+        app.App.Advance(0.1);
+        Assert.Single(app.Queued("VI"));
+    }
+
+    [Fact]
+    public void My_bubbles_marks_go_red_then_black_then_green_with_the_read_count()
+    {
+        app.StoreChat(8, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.Db.Execute($"INSERT INTO mensage (idtemp, idmens, mens, idatendchat, iduser, data, type, status_view) VALUES (30, 0, 'mine', 8, {ChatApp.Me}, {app.Now}, '3', 'E')");
+        app.Room.block_chat(8);
+        var bubble = app.Room.has_mensage_temp[30];
+        Assert.Equal((new Murvo.Engine.Drawing.Color(1, 0, 0, 1), false), (bubble.image_bol1.Color, bubble.image_bol2.Visible));
+
+        app.Command($"""<command val="chat1" idm="300" ti="{app.Now}" te="30" ac="8"/>""");
+        app.Command("""<command val="ch4" idm="300"/>""");
+        Assert.Equal((new Murvo.Engine.Drawing.Color(0, 0, 0, 1), true), (bubble.image_bol1.Color, bubble.image_bol2.Visible));
+        foreach (int _ in new[] { 1, 2, 3 })
+            app.Command("""<command val="ch6" idm="300"/>""");
+        Assert.Equal((new Murvo.Engine.Drawing.Color(0, 1, 0, 1), "3"), (bubble.image_bol2.Color, bubble.text_count.Text));
+    }
+}

@@ -1,0 +1,71 @@
+using Murvo.Engine.Controls;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>The conversations of the demo account, walked as a person would, against the sandbox over a real socket.</summary>
+public sealed class ChatJourneys
+{
+    private static async Task<CoreApp> SignedIn()
+    {
+        var app = await NavigationJourneys.SignedIn();
+        app.Server!.ChatReplyDelay = TimeSpan.Zero;
+        return app;
+    }
+
+    [Fact]
+    public async Task A_support_session_answers_goes_back_hands_over_to_a_person_and_ends_after_its_goodbye()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Harbour Bakery");
+        driver.Press("Orders");
+        driver.Press("Questions about an order?");
+        driver.Press("Talk to the bakery");
+        driver.WaitFor("How can we help?");
+        driver.Press("Where is my order?");
+        driver.WaitFor("It leaves at 17:00 and reaches Harbour Street within half an hour.");
+        driver.Key(Key.Escape);
+        driver.WaitFor("Pick a question, or talk to one of us at the counter.");
+
+        driver.Press("Talk to a person");
+        driver.WaitFor("Hello! This is Harbour Bakery. How can we help?");
+        int session = app.Db.CheckIfExist_retid($"SELECT idatend FROM atendimento");
+        Assert.Equal("C", app.Db.CheckIfExist_retstring($"SELECT block_type FROM atendimento WHERE idatend = {session}"));
+        driver.Key(Key.Escape);
+        driver.WaitFor("Pick a question, or talk to one of us at the counter.");
+
+        driver.Press("End");
+        driver.WaitFor("Thank you for talking to us");
+        Assert.Equal(1, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM atendimento"));
+        driver.Press("End");
+        driver.WaitUntil(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "endat" && (string?)request.Attribute("ia") == session.ToString()), "the end of the session");
+        Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM atendimento"));
+        Assert.False(driver.Shows("Thank you for talking to us"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_message_that_the_server_held_survives_a_kill_and_is_numbered_once_after_the_next_start()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("#tool listchat");
+        driver.Press("Your cake is ready");
+        app.Server!.HoldChat = true;
+        driver.Press("#mensagem");
+        driver.Type("See you at five");
+        driver.Key(Key.Enter);
+        app.Until(() => app.Server.Requests.Any(request => (string?)request.Attribute("val") == "chat"), "the message at the server");
+        Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT idmens FROM mensage WHERE mens = 'See you at five'"));
+
+        app.Kill();
+        app.Server.HoldChat = false;
+        app.Start();
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idmens FROM mensage WHERE mens = 'See you at five'") > 0, "the message's number");
+        app.UntilServerSettled();
+        Assert.Equal(1, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM mensage WHERE mens = 'See you at five'"));
+        Assert.Equal(0, app.Rows("N1"));
+        Assert.Empty(app.Failures);
+    }
+}

@@ -211,6 +211,10 @@ public sealed partial class profile
         { Name = "profile-language" };
         language.Add(new Icon(Icons.ChevronRight, 14, Theme.Muted));
         column.Add(new Card(0, 4) { language }.Named("profile-language-card"));
+        var voice = new ListRow(new IconDisc(Media.MediaIcons.Microphone), Phrase.Key("profile_voice_note"), Phrase.Key("profile_voice_note_hint"), () => Media.Playback.AudioManager.Panel.Open())
+        { Name = "profile-voice-note" };
+        voice.Add(new Icon(Icons.ChevronRight, 14, Theme.Muted));
+        column.Add(new Card(0, 4) { voice }.Named("profile-voice-card"));
         downloads = DownloadedFiles.Create();
         column.Add(downloads.Node);
         column.Add(new TextButton(Phrase.Key("profile_log_off"), () => confirm.Show(), Emphasis.Danger, Icons.RightFromBracket) { Name = "profile-log-off" });

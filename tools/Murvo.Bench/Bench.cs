@@ -18,6 +18,7 @@ public static class Bench
         new(["screen-200"], "receive a popup box of 200 elements and draw it to the last one", ScreenBench.Run),
         new(["boxes-1000", "boxes-paint"], "receive a burst of 1,000 small boxes over the socket, painting as the window does", BoxBench.Burst),
         new(["type-500-open", "type-500-scroll"], "open a company type of 500 stored boxes, then scroll its list, painting each frame", TypeListBench.Run),
+        new(["chat-2000-open", "chat-2000-scroll", "chat-idle", "chats-500-list"], "open a chat of 2,000 messages and 200 events warm, scroll it, leave it idle, then list 500 chats", ChatBench.Run),
     ];
 
     public static int Run(string[] arguments)

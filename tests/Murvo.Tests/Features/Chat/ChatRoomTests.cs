@@ -133,13 +133,13 @@ public sealed class ChatRoomTests : IDisposable
         app.Db.Execute($"INSERT INTO mensage (idtemp, idmens, mens, idatendchat, iduser, data, type, status_view) VALUES (30, 0, 'mine', 8, {ChatApp.Me}, {app.Now}, '3', 'E')");
         app.Room.block_chat(8);
         var bubble = app.Room.has_mensage_temp[30];
-        Assert.Equal((new Murvo.Engine.Drawing.Color(1, 0, 0, 1), false), (bubble.image_bol1.Color, bubble.image_bol2.Visible));
+        Assert.Equal((new Murvo.Engine.Drawing.Color(1, 0, 0, 1), false), (bubble.image_bol1!.Color, bubble.image_bol2!.Visible));
 
         app.Command($"""<command val="chat1" idm="300" ti="{app.Now}" te="30" ac="8"/>""");
         app.Command("""<command val="ch4" idm="300"/>""");
-        Assert.Equal((new Murvo.Engine.Drawing.Color(0, 0, 0, 1), true), (bubble.image_bol1.Color, bubble.image_bol2.Visible));
+        Assert.Equal((new Murvo.Engine.Drawing.Color(0, 0, 0, 1), true), (bubble.image_bol1!.Color, bubble.image_bol2!.Visible));
         foreach (int _ in new[] { 1, 2, 3 })
             app.Command("""<command val="ch6" idm="300"/>""");
-        Assert.Equal((new Murvo.Engine.Drawing.Color(0, 1, 0, 1), "3"), (bubble.image_bol2.Color, bubble.text_count.Text));
+        Assert.Equal((new Murvo.Engine.Drawing.Color(0, 1, 0, 1), "3"), (bubble.image_bol2!.Color, bubble.text_count!.Text));
     }
 }

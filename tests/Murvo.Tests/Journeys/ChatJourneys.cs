@@ -68,4 +68,18 @@ public sealed class ChatJourneys
         Assert.Equal(0, app.Rows("N1"));
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task Lias_invitation_says_who_is_in_and_joining_opens_her_conversation()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("#tool listchat");
+        driver.Press("Who is in");
+        driver.WaitFor("Marco Reis");
+        driver.Press("#button_close_minf");
+        driver.Press("Join");
+        driver.WaitFor("Welcome! Saturday's picnic: who brings the bread?");
+        Assert.Empty(app.Failures);
+    }
 }

@@ -63,25 +63,29 @@ fingerprint() {
   (cd "$root" && find src tools tests Murvo.slnx Directory.*.props .editorconfig -type f -printf '%p %s %T@\n' | sort | cksum)
 }
 
-# Builds one project in Release, unless nothing changed since it was last built.
+# Builds one project in Release, unless nothing changed since it was last built. With "publish", it is published
+# instead, as its project says: the window is compiled ahead of time to this machine's code, so that it starts without
+# waiting for the JIT.
 build() {
-  local project=$1 name=${1##*/} now
-  local stamp=$root/artifacts/stamps/$name
+  local project=$1 verb=${2:-build} name=${1##*/} now
+  local stamp=$root/artifacts/stamps/$name.$verb target
+  target=$([[ $verb == publish ]] && published "$name" || assembly "$name")
   command -v dotnet >/dev/null || die "Murvo needs the .NET 10 SDK: https://dotnet.microsoft.com/download"
   mkdir -p "${stamp%/*}"
   (
     # Two scripts started together take turns.
     if command -v flock >/dev/null; then flock 9; fi
     now=$(fingerprint 2>/dev/null) || now=$RANDOM$RANDOM
-    [[ -f $(assembly "$name") && -f $stamp && $(<"$stamp") == "$now" ]] && exit 0
+    [[ -f $target && -f $stamp && $(<"$stamp") == "$now" ]] && exit 0
     say "Building $name..."
     rm -f "$stamp"
-    output=$(dotnet build "$root/$project" -c Release -v quiet </dev/null 2>&1 9>&-) || die "$output"
+    output=$(dotnet "$verb" "$root/$project" -c Release -v quiet </dev/null 2>&1 9>&-) || die "$output"
     echo "$now" >"$stamp"
   ) 9>"$root/artifacts/stamps/lock"
 }
 
 assembly() { echo "$root/artifacts/bin/$1/release/$1.dll"; }
+published() { echo "$root/artifacts/publish/$1/release/$1.dll"; }
 
 # Starts an X server without a monitor and points DISPLAY at it. The caller ends it: kill "$screen_pid".
 start_virtual_screen() {

@@ -13,13 +13,15 @@ public static class DesktopApp
 
     public static void Run(Setup setup)
     {
+        FirstFrameFonts.Start();
+        Db.DBManager.PrepareSeed(setup.Folder.DatabasePath);
         using var window = SdlWindow.Open(setup.Settings.AppConfig.AppName);
         using var call = WindowCall.Listen(setup.Folder.Root, window.AskToShow);
         using var device = new DesktopDevice(window, setup);
         using var app = AppStart.Build(setup, new SystemClock(), new DesktopHost(window), device);
         app.Loop.Log.Verbose = Environment.GetEnvironmentVariable(DebugVariable) == "1";
         app.Loop.Log.Written += line => Console.Error.WriteLine(line);
-        window.Run(app.Loop);
+        window.Run(app.Loop, setup.ServeSandbox);
     }
 
     /// <summary>

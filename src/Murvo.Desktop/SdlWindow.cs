@@ -21,6 +21,7 @@ public sealed unsafe class SdlWindow : IDisposable
     int wakePending, showAsked;
     bool minimised, exposed;
     bool shown, painted;
+    Action? afterFirstFrame;
 
     SdlWindow(SDL_Window* window, uint wakeEvent)
     {
@@ -66,7 +67,8 @@ public sealed unsafe class SdlWindow : IDisposable
     }
 
     /// <summary>Runs the loop until the user closes the window.</summary>
-    public void Run(MainLoop loop)
+    /// <param name="shown">Runs once the first frame is on the screen.</param>
+    public void Run(MainLoop loop, Action? shown = null)
     {
         var lifecycle = loop.Shared<Lifecycle>();
         var input = new InputRouter(this, loop);
@@ -78,7 +80,8 @@ public sealed unsafe class SdlWindow : IDisposable
         loop.Tick();
         Present(loop);
         SDL_ShowWindow(window);
-        shown = true;
+        this.shown = true;
+        afterFirstFrame = shown;
         SDL_Event @event;
         while (!lifecycle.IsQuitting)
         {
@@ -208,6 +211,8 @@ public sealed unsafe class SdlWindow : IDisposable
             var sinceStart = DateTime.Now - process.StartTime;
             loop.Enter();
             Log.Debug($"window: first frame painted {sinceStart.TotalMilliseconds:F0} ms after start");
+            afterFirstFrame?.Invoke();
+            afterFirstFrame = null;
         }
     }
 

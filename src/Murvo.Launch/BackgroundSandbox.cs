@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
@@ -8,31 +9,74 @@ namespace Murvo.Launch;
 
 /// <summary>
 /// Runs the sandbox without making the app wait for it. The port listens at once, so the app's first connection
-/// stands in the port's queue while the server starts on another thread.
+/// stands in the port's queue while the server starts on another thread or, apart, in a process of its own, which
+/// starts once the window has shown its first frame, so that the two starts do not contend.
 /// </summary>
 sealed class BackgroundSandbox : IDisposable
 {
     readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-    readonly Task<SandboxServer?> starting;
+    readonly string folder;
+    readonly Lock gate = new();
+    readonly Task<SandboxServer?>? starting;
+    Process? child;
+    bool stopped;
 
-    public BackgroundSandbox(string folder)
+    /// <param name="apart">In a process of its own where the system allows it, as the window wants: see <see cref="Serve"/>.</param>
+    public BackgroundSandbox(string folder, bool apart)
     {
+        this.folder = folder;
         try
         {
             Port = Listen(Path.Combine(Directory.CreateDirectory(folder).FullName, "port"));
         }
         catch (Exception error) when (error is SocketException or IOException or UnauthorizedAccessException)
         {
+            listener.Dispose();
             throw new StartUpException($"The sandbox cannot start: {error.Message}");
         }
-        starting = Task.Run(() => StartAsync(folder));
+
+        Apart = apart && SandboxProcess.Possible;
+        if (!Apart)
+            starting = Task.Run(() => StartAsync(folder));
     }
 
     public int Port { get; }
 
+    /// <summary>Whether the sandbox runs in a process of its own, which <see cref="Serve"/> starts.</summary>
+    public bool Apart { get; }
+
+    /// <summary>Starts the sandbox's own process, once; until then the app's connection waits in the port's queue.</summary>
+    public void Serve()
+    {
+        lock (gate)
+        {
+            if (!Apart || child is not null || stopped)
+                return;
+            try
+            {
+                child = SandboxProcess.Start(listener, folder);
+            }
+            catch (Exception error) when (error is InvalidOperationException or System.ComponentModel.Win32Exception)
+            {
+                // With the port closed, the app shows its connection error instead of waiting.
+                Console.Error.WriteLine($"The sandbox cannot start: {error.Message}");
+            }
+
+            listener.Dispose();
+        }
+    }
+
     public void Dispose()
     {
-        Task.Run(StopAsync).GetAwaiter().GetResult();
+        lock (gate)
+        {
+            stopped = true;
+            if (child is not null)
+                SandboxProcess.Stop(child);
+        }
+
+        if (!Apart)
+            Task.Run(StopAsync).GetAwaiter().GetResult();
         listener.Dispose();
     }
 
@@ -80,7 +124,7 @@ sealed class BackgroundSandbox : IDisposable
 
     async Task StopAsync()
     {
-        if (await starting is { } server)
+        if (starting is not null && await starting is { } server)
             await server.DisposeAsync();
     }
 }

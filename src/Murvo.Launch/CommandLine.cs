@@ -9,8 +9,12 @@ public static class CommandLine
 {
     /// <summary>Prepares what the options ask for, hands it to <paramref name="run"/>, and gives the exit code.</summary>
     /// <param name="refused">Hears why the app could not start, after it is printed; the window tells it further.</param>
-    public static int Run(string program, string description, string[] arguments, Action<Setup> run, Action<StartUpException>? refused = null)
+    /// <param name="sandboxApart">Runs the sandbox in a process of its own (this same program, started again).</param>
+    public static int Run(string program, string description, string[] arguments, Action<Setup> run, Action<StartUpException>? refused = null, bool sandboxApart = false)
     {
+        if (arguments is [SandboxProcess.Argument, var folder, var descriptor])
+            return SandboxProcess.Serve(folder, descriptor);
+
         var settings = new Option<string>("--settings")
         {
             Description = "Talk to the server named in this JSON file instead of the local sandbox.",
@@ -22,7 +26,7 @@ public static class CommandLine
             HelpName = "DIR",
         };
         var command = new Command(program, description) { settings, data, new HelpOption() };
-        command.SetAction(parsed => Start(program, parsed.GetValue(settings), parsed.GetValue(data), run, refused));
+        command.SetAction(parsed => Start(program, parsed.GetValue(settings), parsed.GetValue(data), sandboxApart, run, refused));
 
         var result = command.Parse(arguments, new ParserConfiguration { ResponseFileTokenReplacer = null });
         return result.Errors is [var first, ..]
@@ -30,11 +34,11 @@ public static class CommandLine
             : result.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 
-    static int Start(string program, string? settingsFile, string? dataRoot, Action<Setup> run, Action<StartUpException>? refused)
+    static int Start(string program, string? settingsFile, string? dataRoot, bool sandboxApart, Action<Setup> run, Action<StartUpException>? refused)
     {
         try
         {
-            using var setup = Setup.Open(settingsFile, dataRoot);
+            using var setup = Setup.Open(settingsFile, dataRoot, sandboxApart);
             run(setup);
             return 0;
         }

@@ -14,9 +14,11 @@ public static class Bench
         new(["scroll-200", "scroll-2000"], "scroll a list of 200 rows (icon, two texts), then one of 2,000, painting each frame", ListBench.Scroll),
         new(["add-row"], "add a row to a list of 200 and count the rows measured again", ListBench.AddRow),
         new(["first-frame", "idle-cpu", "memory"], "start the window on a fresh data folder, then leave it idle", WindowBench.Run),
+        new(["floor-first-frame", "floor-memory", "first-frame-ratio", "memory-ratio"], "start a bare window of the same libraries and the window on a fresh data folder in turn, and compare their first frames and idle memory", FloorBench.Run),
         new(["first-frame-home", "idle-home", "memory-home", "box-500-growth"], "start the window on a signed-in user's folder, leave it idle on the home list, then open and close a box 500 times", HomeBench.Run),
         new(["screen-200"], "receive a popup box of 200 elements and draw it to the last one", ScreenBench.Run),
         new(["boxes-1000", "boxes-paint"], "receive a burst of 1,000 small boxes over the socket, painting as the window does", BoxBench.Burst),
+        new(["prodret-100", "retsimp-300"], "a product group's 100 products arrive and its list is drawn; a 30-card showcase receives 300 listed products", CatalogueBench.Run),
         new(["type-500-open", "type-500-scroll"], "open a company type of 500 stored boxes, then scroll its list, painting each frame", TypeListBench.Run),
         new(["chat-2000-open", "chat-2000-scroll", "chat-idle", "chats-500-list"], "open a chat of 2,000 messages and 200 events warm, scroll it, leave it idle, then list 500 chats", ChatBench.Run),
     ];

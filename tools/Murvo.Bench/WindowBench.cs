@@ -12,14 +12,21 @@ static class WindowBench
     // Start-up is timed over a few starts, as other work on the machine can slow any one of them.
     const int Starts = 3;
 
-    /// <summary>The window's assembly, built beside this one.</summary>
+    /// <summary>The window's assembly, published beside this one as ./run starts it.</summary>
     internal static string App
     {
         get
         {
-            string app = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "Murvo.Desktop", "release", "Murvo.Desktop.dll"));
-            return File.Exists(app) ? app : throw new FileNotFoundException($"Build the window first: {app} is missing.");
+            string app = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "publish", "Murvo.Desktop", "release", "Murvo.Desktop.dll"));
+            return File.Exists(app) ? app : throw new FileNotFoundException($"Publish the window first: {app} is missing.");
         }
+    }
+
+    /// <summary>The assembly of a project built beside this one.</summary>
+    internal static string Beside(string project)
+    {
+        string assembly = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", project, "release", project + ".dll"));
+        return File.Exists(assembly) ? assembly : throw new FileNotFoundException($"Build {project} first: {assembly} is missing.");
     }
 
     /// <summary>The share of one core that the process takes over <see cref="Idle"/>, and its resident memory in MB.</summary>
@@ -62,12 +69,15 @@ static class WindowBench
     }
 
     /// <summary>The app, once it has shown its first frame; <paramref name="firstFrame"/> is how long that took.</summary>
-    internal static Process Start(string app, string data, out TimeSpan firstFrame)
+    internal static Process Start(string app, string data, out TimeSpan firstFrame) => Start(app, ["--data", data], out firstFrame);
+
+    /// <summary>A window's assembly, once it says that it has shown its first frame.</summary>
+    internal static Process Start(string assembly, string[] arguments, out TimeSpan firstFrame)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
-        start.ArgumentList.Add(app);
-        start.ArgumentList.Add("--data");
-        start.ArgumentList.Add(data);
+        start.ArgumentList.Add(assembly);
+        foreach (string argument in arguments)
+            start.ArgumentList.Add(argument);
         start.Environment["MURVO_DEBUG"] = "1";
 
         var shown = new TaskCompletionSource<TimeSpan>(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -77,6 +77,9 @@ public sealed class Pointer
             SecondaryPressed?.Invoke(NodeAt(Position), Position);
     });
 
+    /// <summary>The keys held during the last wheel turn: Control with the wheel zooms where a view zooms.</summary>
+    public Modifiers WheelModifiers { get; private set; }
+
     /// <summary>
     /// A turn of the wheel, for the nearest handler under the pointer that takes it. With Shift held an upright wheel
     /// turns sideways, as desktops have it.
@@ -88,6 +91,7 @@ public sealed class Pointer
         Handle(x, y, delta =>
         {
             loop.InputCount++;
+            WheelModifiers = held;
             _ = Handlers<IWheelHandler>(NodeAt(Position)).Any(handler => handler.OnWheel(notches));
         });
     }

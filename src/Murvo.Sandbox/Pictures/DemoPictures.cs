@@ -20,18 +20,27 @@ static class DemoPictures
         (507, "-10507", "Fjord", 0xFF166534, 0xFFA7F3D0),
     ];
 
-    /// <summary>The demo companies' logos: a mark in the company's colour, its initial on a light disc.</summary>
-    public static readonly (int Id, string Key, string Note, uint Colour, string Initial)[] Logos =
+    /// <summary>The demo companies' logos: the company's own mark on a light disc, in its colour.</summary>
+    public static readonly (int Id, string Key, string Note, uint Colour, Action<SKCanvas, SKPaint> Mark)[] Logos =
     [
-        (511, "-10511", "Aurora Café", 0xFF7C3AED, "A"),
-        (512, "-10512", "Harbour Bakery", 0xFFB45309, "H"),
-        (513, "-10513", "Luna Trattoria", 0xFFB91C1C, "L"),
-        (514, "-10514", "Santa Ana Clinic", 0xFF0F766E, "S"),
-        (515, "-10515", "Bright Events", 0xFFDB2777, "B"),
-        (516, "-10516", "Northwind Books", 0xFF1D4ED8, "N"),
-        (517, "-10517", "Fjord Fitness", 0xFF166534, "F"),
-        (518, "-10518", "Corner Books", 0xFF0E7490, "C"),
-        (519, "-10519", "Northwind Café", 0xFF92400E, "N"),
+        (511, "-20511", "Aurora Café", 0xFF7C3AED, LogoMarks.Cup),
+        (512, "-20512", "Harbour Bakery", 0xFFB45309, LogoMarks.Wheat),
+        (513, "-20513", "Luna Trattoria", 0xFFB91C1C, LogoMarks.Moon),
+        (514, "-20514", "Santa Ana Clinic", 0xFF0F766E, LogoMarks.Cross),
+        (515, "-20515", "Bright Events", 0xFFDB2777, LogoMarks.Star),
+        (516, "-20516", "Northwind Books", 0xFF1D4ED8, LogoMarks.OpenBook),
+        (517, "-20517", "Fjord Fitness", 0xFF166534, LogoMarks.Dumbbell),
+        (518, "-20518", "Corner Books", 0xFF0E7490, LogoMarks.Stack),
+        (519, "-20519", "Northwind Café", 0xFF92400E, LogoMarks.Bean),
+    ];
+
+    /// <summary>The avatars that the profile offers: a figure in a colour of its own, on a light ground.</summary>
+    public static readonly (int Id, string Key, string Note, uint Colour)[] Avatars =
+    [
+        (901, "-10901", "Avatar: baker", 0xFFB45309), (902, "-10902", "Avatar: reader", 0xFF1D4ED8),
+        (903, "-10903", "Avatar: runner", 0xFF166534), (904, "-10904", "Avatar: cook", 0xFFB91C1C),
+        (905, "-10905", "Avatar: gardener", 0xFF15924F), (906, "-10906", "Avatar: painter", 0xFF7C3AED),
+        (907, "-10907", "Avatar: sailor", 0xFF0E7490), (908, "-10908", "Avatar: dancer", 0xFFDB2777),
     ];
 
     /// <summary>The key and note of a picture that the sandbox holds, or null.</summary>
@@ -41,6 +50,10 @@ static class DemoPictures
             return (document.Key, document.Note);
         foreach (var logo in Logos.Where(logo => logo.Id == id))
             return (logo.Key, logo.Note);
+        foreach (var avatar in Avatars.Where(avatar => avatar.Id == id))
+            return (avatar.Key, avatar.Note);
+        foreach (var scene in TownPictures.Scenes.Where(scene => scene.Id == id))
+            return (scene.Key, scene.Note);
         return null;
     }
 
@@ -54,14 +67,65 @@ static class DemoPictures
             Write(Path.Combine(folder, $"L{id}{key}.jpg"), 80, 60, from, to, id);
         }
 
-        foreach (var (id, key, _, colour, initial) in Logos)
+        foreach (var (id, key, _, colour, mark) in Logos)
         {
-            WriteLogo(Path.Combine(folder, $"I{id}{key}.jpg"), 256, colour, initial);
-            WriteLogo(Path.Combine(folder, $"L{id}{key}.jpg"), 64, colour, initial);
+            WriteLogo(Path.Combine(folder, $"I{id}{key}.jpg"), 256, colour, mark);
+            WriteLogo(Path.Combine(folder, $"L{id}{key}.jpg"), 64, colour, mark);
+        }
+
+        foreach (var (id, key, _, draw) in TownPictures.Scenes)
+        {
+            WriteScene(Path.Combine(folder, $"I{id}{key}.jpg"), 640, 480, draw);
+            WriteScene(Path.Combine(folder, $"L{id}{key}.jpg"), 80, 60, draw);
+        }
+
+        foreach (var (id, key, _, colour) in Avatars)
+        {
+            WriteAvatar(Path.Combine(folder, $"I{id}{key}.jpg"), 256, colour, id);
+            WriteAvatar(Path.Combine(folder, $"L{id}{key}.jpg"), 64, colour, id);
         }
     }
 
-    static void WriteLogo(string path, int size, uint colour, string initial)
+    /// <summary>A head and shoulders, each avatar with its own hair.</summary>
+    static void WriteAvatar(string path, int size, uint colour, int id)
+    {
+        if (File.Exists(path))
+            return;
+        using var surface = SKSurface.Create(new SKImageInfo(size, size));
+        var canvas = surface.Canvas;
+        canvas.Scale(size / 256f);
+        var tint = new SKColor(colour);
+        canvas.Clear(new SKColor(0xFFFFFBF5));
+        using var skin = new SKPaint { IsAntialias = true, Color = new SKColor(0xFFF2C9A0) };
+        using var cloth = new SKPaint { IsAntialias = true, Color = tint };
+        using var hair = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF3B2A20) };
+        canvas.DrawOval(new SKRect(48, 170, 208, 300), cloth);
+        canvas.DrawCircle(128, 110, 54, skin);
+        switch (id % 4)
+        {
+            case 1: canvas.DrawRect(new SKRect(70, 48, 186, 86), cloth); break;
+            case 2: canvas.DrawArc(new SKRect(72, 52, 184, 150), 180, 180, true, hair); break;
+            case 3: canvas.DrawCircle(128, 54, 22, hair); canvas.DrawArc(new SKRect(74, 56, 182, 146), 180, 180, true, hair); break;
+            default: canvas.DrawOval(new SKRect(66, 60, 190, 120), hair); break;
+        }
+
+        using var eyes = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF1B1D29) };
+        canvas.DrawCircle(108, 116, 6, eyes);
+        canvas.DrawCircle(148, 116, 6, eyes);
+        Save(surface, path);
+    }
+
+    static void WriteScene(string path, int width, int height, Action<SKCanvas> draw)
+    {
+        if (File.Exists(path))
+            return;
+        using var surface = SKSurface.Create(new SKImageInfo(width, height));
+        surface.Canvas.Scale(width / 640f, height / 480f);
+        draw(surface.Canvas);
+        Save(surface, path);
+    }
+
+    static void WriteLogo(string path, int size, uint colour, Action<SKCanvas, SKPaint> mark)
     {
         if (File.Exists(path))
             return;
@@ -73,12 +137,8 @@ static class DemoPictures
             canvas.DrawRect(0, 0, 256, 256, ground);
         using (var disc = new SKPaint { IsAntialias = true, Color = new SKColor(0xFFFFFBF5) })
             canvas.DrawCircle(128, 128, 84, disc);
-        using (var ring = new SKPaint { IsAntialias = true, Color = tint, Style = SKPaintStyle.Stroke, StrokeWidth = 6 })
-            canvas.DrawCircle(128, 128, 70, ring);
-        using var font = new SKFont(SKTypeface.FromFamilyName(null, SKFontStyle.Bold), 96);
         using var ink = new SKPaint { IsAntialias = true, Color = tint };
-        font.MeasureText(initial, out var bounds);
-        canvas.DrawText(initial, 128 - bounds.MidX, 128 - bounds.MidY, SKTextAlign.Left, font, ink);
+        mark(canvas, ink);
         Save(surface, path);
     }
 

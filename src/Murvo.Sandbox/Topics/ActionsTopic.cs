@@ -17,6 +17,9 @@ sealed class ActionsTopic(World world) : ITopic
         ["chef"] = "Chef Marco says: the risotto is ready in fifteen minutes, and he will keep you a table by the window.",
         ["prescription"] = "Thank you: the clinic's pharmacy has your prescription and will have it ready tomorrow from 9:00.",
         ["programme"] = "The festival programme is on its way: follow it in the downloads at the bottom of the screen.",
+        ["club-join"] = "Welcome to the Aurora club! Your member card is under Offers, and your next coffee is on us.",
+        ["claim-offer"] = "Your offer is saved. Show this box at the counter before midnight and it is yours.",
+        ["quiz-rules"] = "One answer per question, except where it says to choose all. Hand in before the clock runs out; everyone who plays gets a cookie.",
     };
 
     /// <summary>The bakery's box that says the cake is ready.</summary>
@@ -34,7 +37,7 @@ sealed class ActionsTopic(World world) : ITopic
         routes.On("callid", request =>
         {
             if (!new ChatTopic(world).AnswerCall(request))
-                request.Send(new Command("popup") { ["me"] = "A support agent will call you shortly." });
+                request.Send(new Command("popup") { ["me"] = CallBack(request["id"]) });
         });
     }
 
@@ -68,6 +71,12 @@ sealed class ActionsTopic(World world) : ITopic
         if (request["msn"] == "programme")
             new DocumentTopic(world).OfferProgramme(request);
     }
+
+    /// <summary>What a company says when asked to call: it calls back, by its own name.</summary>
+    string CallBack(string company) =>
+        world.Content.Companies().FirstOrDefault(known => known.Text("iu") == company)?.Text("name") is { Length: > 0 } name
+            ? $"{name} will call you back in a few minutes, on the phone number in your profile."
+            : "We will call you back in a few minutes, on the phone number in your profile.";
 
     /// <summary>What the kitchen says of the dish asked for; "special" is today's.</summary>
     static string Special(string asked) => asked == "special"

@@ -32,7 +32,8 @@ sealed class BoxesTopic(World world) : ITopic
         routes.On("bxfil", AnswerFilters);
         routes.On("bxfilit", AnswerFilterEntry);
         routes.On("open", request => request.Connection.OpenedBoxes[request["is"]] = (request["it"], request["key"]));
-        foreach (string acknowledged in (string[])["rdbox", "dbox", "exbox"])
+        routes.On("dbox", AnswerSlideBar);
+        foreach (string acknowledged in (string[])["rdbox", "exbox"])
             routes.On(acknowledged, _ => { });
     }
 
@@ -217,6 +218,19 @@ sealed class BoxesTopic(World world) : ITopic
         var update = new Command("mesd") { ["im"] = request["it"], ["ky"] = request["key"], ["ms"] = news.Text("ms"), ["ti"] = Now };
         update.Add(news.Elements());
         request.Send(update);
+    }
+
+    /// <summary>A bar slid to the end in a box (<c>cmd</c> "AC") says what it confirmed; the coffee quiz answers with the results.</summary>
+    static void AnswerSlideBar(Request request)
+    {
+        if (request["cmd"] == "AC" && request["var"] == "QUIZ")
+        {
+            request.Send(new Command("popup")
+            {
+                ["me"] = "Thank you for playing! The answers: Ethiopia; latte and flat white; and a doppio is two shots. A cookie waits for you at the counter.",
+                ["cl"] = "",
+            });
+        }
     }
 
     void AnswerStep(Request request)

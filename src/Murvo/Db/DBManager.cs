@@ -32,6 +32,12 @@ public sealed class DBManager : IDisposable
 
     public static DBManager Instance => MainLoop.Current.Get<DBManager>();
 
+    /// <summary>
+    /// Begins, on another thread, the seeding of a database file that a first run lacks, so that it happens beside the
+    /// rest of the start; the store that opens the file waits for it.
+    /// </summary>
+    public static void PrepareSeed(string path) => Seed.Prepare(path);
+
     public string FilePath { get; }
 
     public IStoreHost Host { get; }
@@ -249,6 +255,7 @@ public sealed class DBManager : IDisposable
     {
         try
         {
+            Seed.AwaitPrepared(FilePath);
             if (reseed || !File.Exists(FilePath))
                 Seed.WriteTo(FilePath);
 

@@ -5,6 +5,34 @@ namespace Murvo.Db;
 /// <summary>The database that a first run starts with, built from seed.sql.</summary>
 internal static class Seed
 {
+    /// <summary>Seeds being written on another thread, by the file's full path.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task> Preparing = new(StringComparer.Ordinal);
+
+    /// <summary>Writes a missing file on another thread; opening the store waits for it. A file that exists is left alone.</summary>
+    public static void Prepare(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (!File.Exists(full))
+            Preparing.TryAdd(full, Task.Run(() => WriteTo(full)));
+    }
+
+    /// <summary>
+    /// Waits for a seed that <see cref="Prepare"/> began. One that failed leaves the file missing, and the store seeds
+    /// it again as it would have, so that the failure is seen where it always is.
+    /// </summary>
+    public static void AwaitPrepared(string path)
+    {
+        if (!Preparing.TryRemove(Path.GetFullPath(path), out var seeding))
+            return;
+        try
+        {
+            seeding.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
+    }
+
     /// <summary>Makes the file whole or not at all: it is written under another name and then renamed.</summary>
     public static void WriteTo(string path)
     {

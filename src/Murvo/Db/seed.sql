@@ -831,7 +831,7 @@ INSERT INTO text VALUES ('home_empty_hint', 'Search for a company to get started
 INSERT INTO text VALUES ('home_find_company', 'Find a company', 'Encontrar uma empresa');
 INSERT INTO text VALUES ('list_settings_title', 'List settings', 'Ajustes da lista');
 INSERT INTO text VALUES ('list_settings_hint', 'Your choice is kept on this device.', 'Sua escolha fica guardada neste aparelho.');
-INSERT INTO text VALUES ('list_show_empty_icons', 'Show icons of empty types', 'Mostrar ícones de tipos vazios');
+INSERT INTO text VALUES ('list_show_empty_icons', 'Also show sections with nothing in them yet', 'Mostrar também as seções ainda vazias');
 INSERT INTO text VALUES ('list_settings_done', 'Done', 'Pronto');
 INSERT INTO text VALUES ('missing_feature', 'This is not here yet', 'Isto ainda não está aqui');
 INSERT INTO text VALUES ('missing_profile', 'Your profile is not here yet', 'Seu perfil ainda não está aqui');

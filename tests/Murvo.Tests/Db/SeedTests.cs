@@ -33,6 +33,31 @@ public sealed partial class SeedTests : IDisposable
     }
 
     [Fact]
+    public void A_seed_prepared_beside_the_start_is_the_store_that_opens_and_a_file_that_exists_is_left_alone()
+    {
+        string folder = Directory.CreateTempSubdirectory("murvo-seed-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, DBManager.FileName);
+            DBManager.PrepareSeed(path);
+            using (var db = new DBManager(path, store))
+            {
+                Assert.True(db.pronto);
+                Assert.True(db.Scalar<int>($"SELECT COUNT(*) FROM dicionario") > 0);
+                db.Execute($"INSERT INTO main_list (iduser, name_ext) VALUES (7, 'Kept')");
+            }
+
+            DBManager.PrepareSeed(path);
+            using var again = new DBManager(path, store);
+            Assert.Equal("Kept", again.CheckIfExist_retstring($"SELECT name_ext FROM main_list WHERE iduser = 7"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Every_record_with_a_key_fits_its_table()
     {
         // A table without a key of its own is read by SQLite's row id, which the table's column list leaves out.

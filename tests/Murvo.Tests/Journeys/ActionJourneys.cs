@@ -64,7 +64,7 @@ public sealed class ActionJourneys
         driver.Press("#close");
 
         driver.Press("Call the restaurant");
-        driver.WaitFor("A support agent will call you shortly.");
+        driver.WaitFor("Luna Trattoria will call you back in a few minutes, on the phone number in your profile.");
         Assert.Contains(app.Server!.Requests, request => (string?)request.Attribute("val") == "callid" && (string?)request.Attribute("id") == "4820");
         driver.Key(Murvo.Engine.Controls.Key.Escape);
 

@@ -45,9 +45,9 @@ public sealed class CompanyScreenJourneys
         await using var app = await SignedIn();
         var driver = app.Driver;
         Open(driver, "Aurora Café", "News", "Welcome to Aurora Café");
-        driver.Press("A tour of this app's screens");
-        driver.WaitFor("First visit: the case chose this branch.");
-        Assert.True(driver.Shows("This app says it runs on Android."));
+        driver.Press("New this week");
+        driver.WaitFor("First time with us? Show this at the counter: your first coffee is on us.");
+        Assert.True(driver.Shows("Order ahead from your phone and skip the queue."));
         Assert.Equal("widget_of_the_future", Assert.Single(app.Loop.Root.FindAll<UnknownElement>()).Kind);
         Assert.Empty(app.Failures);
     }

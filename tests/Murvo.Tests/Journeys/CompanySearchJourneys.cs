@@ -35,4 +35,34 @@ public sealed class CompanySearchJourneys
         app.Until(() => list_box.painel_my_box!.list_box_aux.Any(icon => icon.Name == "company 4810"), "the bakery's icon");
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task The_search_finds_every_company_by_any_part_of_its_name_whatever_the_case_or_accents_and_keeps_the_field()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Until(() => app.Client.server_on, "serveron");
+        app.Preferences.SetInt("iduser", 5001);
+        app.Client.iduser = 5001;
+        Neighbours.show_screen(signedIn: true);
+        app.Driver.Settle();
+        app.Driver.Press("Search");
+        app.Driver.WaitFor("Luna Trattoria");
+        app.Driver.Press("Company name");
+
+        foreach (var (typed, found, notFound) in new[]
+        {
+            ("north", new[] { "Northwind Books", "Northwind Café" }, "Aurora Café"),
+            ("CAFE", ["Aurora Café", "Northwind Café"], "Northwind Books"),
+            ("fjörd", ["Fjord Fitness"], "Corner Books"),
+        })
+        {
+            app.Driver.Key(Murvo.Engine.Controls.Key.A, Murvo.Engine.Controls.Modifiers.Control);
+            app.Driver.Type(typed);
+            app.Driver.Key(Murvo.Engine.Controls.Key.Enter);
+            app.Driver.WaitUntil(() => found.All(app.Driver.Shows) && !app.Driver.Shows(notFound), $"the companies found by '{typed}'");
+        }
+
+        Assert.Equal("search_field", app.Loop.Keyboard.Focused?.Name);
+        Assert.Empty(app.Failures);
+    }
 }

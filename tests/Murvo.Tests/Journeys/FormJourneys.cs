@@ -68,6 +68,20 @@ public sealed class FormJourneys
         app.Driver.WaitFor("Your first visit to Aurora Café is booked");
         Assert.Equal(("4", "15", "14", "45", "90"), (Env("SIGNUP_VISIT_month"), Env("SIGNUP_VISIT_day"), Env("SIGNUP_VISIT_hour"),
             Env("SIGNUP_VISIT_minute"), Env("SIGNUP_VISIT_duration")));
+        app.Driver.Key(Murvo.Engine.Controls.Key.Escape);
+
+        // The form ends in an answer: first it names what is missing, then the club welcomes the new member.
+        app.Driver.Press("Join the club");
+        app.Driver.WaitFor("A few things are missing:");
+        Assert.True(app.Driver.Shows("Your e-mail"));
+        Assert.False(app.Driver.Shows("Your full name"));
+        app.Driver.Key(Murvo.Engine.Controls.Key.Escape);
+        var mail = app.Loop.Root.FindAll<field_input>().First(field => field.variable_env == "SIGNUP_MAIL");
+        app.Driver.Press(mail.label);
+        app.Driver.Type("ana@example.com");
+        app.Driver.Key(Murvo.Engine.Controls.Key.Tab);
+        app.Driver.Press("Join the club");
+        app.Driver.WaitFor("Welcome to the Aurora club!");
         Assert.Empty(app.Failures);
     }
 

@@ -89,7 +89,7 @@ public sealed class RoadJourneys
         var driver = LogIn(app);
 
         OpenTheSourdoughBox(driver);
-        app.Until(() => Asked(app, "askdoc", "id", "505"), "the box's picture");
+        app.Until(() => Asked(app, "askdoc", "id", "520"), "the box's picture");
         driver.Press("See what is in it");
         driver.WaitFor("Sourdough loaf · 2 cinnamon rolls");
         app.Until(() => Asked(app, "dbox", "cmd", "STP"), "the step reported");

@@ -91,8 +91,8 @@ public sealed class AppScreenTests
     }
 
     [Theory]
-    [InlineData("enus", "First visit: the case chose this branch.")]
-    [InlineData("ptbr", "Olá: this step was chosen by the app's language.")]
+    [InlineData("enus", "First time with us? Show this at the counter: your first coffee is on us.")]
+    [InlineData("ptbr", "Olá! Novidades da semana: pão de cardamomo e um espresso novo de Huila.")]
     public async Task The_sandbox_tour_box_is_drawn_in_each_language(string language, string shown)
     {
         await using var app = CoreApp.WithoutServer().Start();

@@ -35,6 +35,12 @@ public static class DocumentNames
     public static string Uploaded(int iddoc, string code_key, string typefile) =>
         Folder.PathOf($"{High}{iddoc}{code_key}.{typefile}");
 
+    /// <summary>
+    /// The copy of a form's picture on its way to the upload. The slot's key comes from a screen, so it is made a safe
+    /// name: it cannot leave the file folder.
+    /// </summary>
+    public static string UploadCopy(string key) => Folder.PathOf("upimgtemp_" + key + ".jpg");
+
     /// <summary>The name under which a download is written until it is complete.</summary>
     public static string Temporary(db_docs doc, string kind) =>
         Folder.PathOf($"{TemporaryMark}{Random.Shared.Next(999999)}-{kind}{doc.iddoc}.{doc.typefile}");

@@ -2,10 +2,12 @@ using Murvo.Core;
 using Murvo.Core.Dispatch;
 using Murvo.Db;
 using Murvo.Engine.Loop;
+using Murvo.Features.Documents.Contracts;
+using Murvo.Render.Kinds;
 
 namespace Murvo.Features.Documents;
 
-/// <summary>Documents: the id reserve, the commands that write document rows, uploads and the download queue.</summary>
+/// <summary>Documents: the id reserve, the commands that write document rows, uploads, the download queue and contracts.</summary>
 public static class DocumentsModule
 {
     public static void Install()
@@ -23,5 +25,12 @@ public static class DocumentsModule
                 FileUpload.ResumeInterrupted();
         });
         DownloadQueue.Install();
+        Commands.Add("retcontr", ContractCommands.comando_retcontr);
+        Commands.Add("retcontr2", ContractCommands.comando_retcontr2);
+        Commands.Add("signcontr", ContractCommands.comando_signcontr);
+        ElementKinds.Add("contract", contract.Place);
+        ElementKinds.Add("pdf", Pdf.pdf_element.Place);
+        ElementKinds.Add("load", loading_master.Place);
+        ElementKinds.Add("upimg", upload_element.Place);
     }
 }

@@ -38,7 +38,8 @@ public sealed class DownloadQueue : Component
 
     static readonly Color Paused = Theme.Danger;
 
-    readonly List<Node> list_download_to_finish = [];
+    /// <summary>The elements to tell when the queue is next empty.</summary>
+    public List<Node> list_download_to_finish { get; } = [];
     CancellationTokenSource? transfer;
 
     DownloadQueue(Image circle, Label percent, Label count, DownloadList list, Node error) =>

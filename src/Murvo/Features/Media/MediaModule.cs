@@ -1,5 +1,6 @@
 using Murvo.Core.Dispatch;
 using Murvo.Features.Media.Codes;
+using Murvo.Features.Media.Pictures;
 using Murvo.Features.Media.Playback;
 using Murvo.Features.Media.Printing;
 using Murvo.Features.Media.Scanner;
@@ -17,6 +18,9 @@ public static class MediaModule
         Commands.Add("qrshow", QRDecodeAdapter.command_qrshow);
         panel_url_video.Install();
         ElementKinds.Add("qrcode", panel_qrcode.Place);
+        ElementKinds.Add("photo", photo_element.Place);
+        ElementKinds.Add("photo5", Render.Elements.Choices.WidgetChoices.Photo5);
+        ElementKinds.AddTemplate("panel_photo5", Panel_photos.Place);
         Commands.Add("qrtoken", token_ger.command_qrtoken);
         ElementKinds.Add("youtube", panel_youtube_video.Place);
     }

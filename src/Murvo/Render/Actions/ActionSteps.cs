@@ -54,7 +54,7 @@ public static partial class Actions
         ("gift store", a => a.sellgift.Length > 0, (_, _) => Unavailable.Pressed("gift store")),
         ("booking", a => a.booking.Length > 0, (c, a) => Booking.Open(c, a.booking)),
         ("cart", a => a.addprsimp.Length > 0, AddToCart),
-        ("contract", a => a.contract.Length > 0, (_, _) => Unavailable.Pressed("contracts")),
+        ("contract", a => a.contract.Length > 0, (_, a) => Features.Documents.Contracts.contract_panel.panel_contract.set_screen(a.contract)),
         ("general variables", a => a.vargtodb > 0, (_, a) => SavedVariables.grava_db_geral(a.vargtodb, "")),
         ("update", a => a.update, (_, _) => OpenOutside(EditionLook.Current.link_app_addroid)),
         ("chat", a => a.chat.Length > 0, Chat),

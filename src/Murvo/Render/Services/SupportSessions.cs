@@ -57,4 +57,12 @@ public static class SupportSessions
         else
             Unavailable.Feature("support sessions");
     }
+
+    public static void send_act_command(string action, int idbox, string send, bool form, control_render context)
+    {
+        if (instance is { } sessions)
+            sessions.send_act_command(action, idbox, send, form, context);
+        else
+            Unavailable.Feature("support sessions");
+    }
 }

@@ -53,6 +53,7 @@ public sealed class PromptTests : IDisposable
             Assert.Contains($"st=\"{star}\"", xml);
             Assert.DoesNotContain("ms=", xml);
             Assert.False(prompt.IsOpen);
+            Assert.True(app.Shows("Thank you for your rating!"));
         }
         else
         {

@@ -86,8 +86,10 @@ public sealed class muda_orientacao : Component
         moveu = true;
     }
 
-    /// <summary>The document view's turn button; a desktop window does not turn.</summary>
-    public void rotate_pdf_view() => Unavailable.Pressed("screen rotation");
+    /// <summary>The document view's turn button. A desktop window keeps its orientation, so there is nothing to turn.</summary>
+    public void rotate_pdf_view()
+    {
+    }
 }
 
 /// <summary>The app's fonts, by index text or by name; an unknown name gives the first font.</summary>

@@ -102,6 +102,7 @@ public sealed class rate_app : Component, IRatePrompt
         preferences.SetString("rate_no", "3");
         preferences.Save();
         Send(comment: null);
+        AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("rate_thanks"), "", no_close: true);
         Node.Hide();
     }
 

@@ -89,7 +89,12 @@ public sealed class box_search : Component, ISearchReply
     {
         box_search? made = null;
         var field = new TextBox(Phrase.Key("search_company_hint")) { Name = "search_field" }.Wide();
-        field.Submitted += _ => made?.busca_comp();
+        // Enter searches and leaves the field to type on, as a search field does.
+        field.Submitted += _ =>
+        {
+            made?.busca_comp();
+            field.Focus();
+        };
         var go = new IconButton(Icons.MagnifyingGlass, () => made?.busca_comp()) { Name = "search go" };
         var bar = new Row(8) { field, go };
         var waiting = new Column(8, 24, Alignment.MiddleCenter) { new Spinner(), new Caption(Theme.Detail, Phrase.Key("search_company_waiting"), Alignment.MiddleCenter) };

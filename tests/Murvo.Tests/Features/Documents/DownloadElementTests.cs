@@ -1,0 +1,69 @@
+using System.Xml.Linq;
+using Murvo.Features.Documents;
+using Murvo.Look;
+using Murvo.Render;
+
+namespace Murvo.Tests.Features.Documents;
+
+public sealed class DownloadElementTests : IDisposable
+{
+    private readonly DocumentsApp docs = new();
+
+    public void Dispose() => docs.Dispose();
+
+    private void Known(int iddoc, string lowRes) =>
+        docs.Receive($"""<command val="retaskdoc"><img id="{iddoc}" ex="pdf" ur="{docs.Server.Address}files/" lr="{lowRes}" ck="-5" iu="3" /></command>""");
+
+    private loading_master Element(string ids)
+    {
+        var element = loading_master.Create();
+        Stage.At(Layer.Screens).Add(element.Node);
+        element.set_up_init(XElement.Parse($"""<ty val="load" id="{ids}" />"""), new control_render());
+        return element;
+    }
+
+    [Fact]
+    public void Low_resolution_queues_the_low_copy_where_there_is_one_and_the_high_file_where_the_low_is_on_the_device()
+    {
+        Known(91, "1");
+        Known(92, "1");
+        Known(93, "0");
+        File.WriteAllText(Path.Combine(docs.Files, "L92.pdf"), "low");
+        var element = Element("91//92/93/");
+        Assert.Equal([91, 92, 93], element.lista_docs.Select(row => row.iddoc));
+        Assert.True(element.button_lr.Visible);
+
+        element.press_download("L");
+        Assert.Equal(["L", "I", "I"], new[] { 91, 92, 93 }.Select(id => docs.Row(id)!.valid));
+        Assert.True(element.button_download.Visible);
+        Assert.False(element.button_hr.Visible);
+    }
+
+    [Fact]
+    public void Rows_that_are_not_ready_are_left_as_they_are_and_documents_on_the_device_remove_the_element()
+    {
+        Known(94, "0");
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'E' WHERE iddoc = 94");
+        Element("94").press_download("I");
+        Assert.Equal("E", docs.Row(94)!.valid);
+
+        Known(95, "0");
+        File.WriteAllText(Path.Combine(docs.Files, "I95.pdf"), "high");
+        var gone = Element("95");
+        docs.App.Settle();
+        Assert.True(gone.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_document_the_server_does_not_return_leaves_the_choices_for_the_others_unpressable()
+    {
+        Known(96, "0");
+        var element = Element("96/97");
+        var ask = docs.QueuedActs("askdoc").Single();
+        Assert.Equal("97", (string?)ask.Attribute("id"));
+        docs.Receive($"""<command val="retaskdoc" ig="{element.idgame}"><img id="96" ex="pdf" ur="x" lr="0" ck="-5" iu="3" /></command>""");
+        element.return_askdoc();
+        Assert.Equal([96], element.lista_docs.Select(row => row.iddoc));
+        Assert.False(element.button_hr.Interactable);
+    }
+}

@@ -1,0 +1,169 @@
+using System.Xml.Linq;
+using Murvo.Core.Variables;
+using Murvo.Features.Documents;
+using Murvo.Features.Media;
+using Murvo.Features.Media.Pictures;
+using Murvo.Look;
+using Murvo.Render;
+using Murvo.Render.Variables;
+using Murvo.Tests.Features.Documents;
+using SkiaSharp;
+
+namespace Murvo.Tests.Features.Media;
+
+public sealed class PhotoFormTests : IDisposable
+{
+    private readonly DocumentsApp docs = new();
+    private readonly string photo = Path.Combine(Path.GetTempPath(), $"murvo-form-{Guid.NewGuid():N}.jpg");
+
+    public PhotoFormTests()
+    {
+        File.WriteAllBytes(photo, TestPictures.Jpeg(1000, 500));
+        docs.App.Device.GalleryPicture = photo;
+    }
+
+    public void Dispose()
+    {
+        docs.Dispose();
+        File.Delete(photo);
+    }
+
+    private Panel_photos Slots(string attributes = """env="RX" """)
+    {
+        var element = Panel_photos.Create();
+        Stage.At(Layer.Screens).Add(element.Node);
+        element.set_screen(XElement.Parse($"<ty val=\"photo5\" {attributes} />"), new control_render());
+        return element;
+    }
+
+    private void PickInto(Panel_photos element, int index)
+    {
+        element.OpenOptsPanel(index);
+        element.GetImgFromAlbum();
+        docs.App.WaitUntil(() => PendingPictures.Holds(element.Key(index + 1)), "the picked picture");
+    }
+
+    private upload_element Upload(string attributes = "")
+    {
+        var element = upload_element.Create();
+        Stage.At(Layer.Screens).Add(element.Node);
+        element.set_screen(XElement.Parse($"<ty val=\"upimg\" {attributes} />"), new control_render());
+        return element;
+    }
+
+    [Fact]
+    public void A_new_picture_empties_its_variable_covers_its_slot_and_waits_in_the_pending_pictures()
+    {
+        EnvironmentVariables.set_enviroment("RX2", "55");
+        var element = Slots();
+        PickInto(element, 1);
+
+        Assert.Equal("", EnvironmentVariables.return_enviroment("RX2"));
+        var pending = PendingPictures.control_get_image["RX2"]!;
+        Assert.Equal(0, pending.iddoc);
+        Assert.EndsWith("foto1.jpg", pending.path);
+        Assert.Equal((Panel_photos.SlotSide * 2, Panel_photos.SlotSide), (element.imgs[1].Size.X, element.imgs[1].Size.Y));
+
+        element.Apaga(1);
+        Assert.True(PendingPictures.control_get_image.ContainsKey("RX2"));
+        Assert.Null(PendingPictures.control_get_image["RX2"]);
+    }
+
+    [Fact]
+    public void A_move_exchanges_two_slots_and_a_second_element_drops_the_first_one_s_pictures()
+    {
+        var element = Slots();
+        PickInto(element, 0);
+        element.Move(0);
+        element.Move(3);
+        Assert.Null(PendingPictures.control_get_image.GetValueOrDefault("RX1"));
+        Assert.NotNull(PendingPictures.control_get_image["RX4"]);
+        Assert.NotNull(element.imgs[3].Sprite);
+
+        Slots("""env="OTHER" mod="show" """);
+        Assert.Empty(PendingPictures.control_get_image);
+    }
+
+    [Fact]
+    public void A_slot_key_from_a_screen_cannot_take_its_copy_out_of_the_file_folder()
+    {
+        Assert.StartsWith(docs.Files, Path.GetFullPath(DocumentNames.UploadCopy("../../etc/x")));
+        Assert.DoesNotContain("/", Path.GetFileName(DocumentNames.UploadCopy("a/b")));
+    }
+
+    [Fact]
+    public void The_send_step_uploads_writes_the_ids_and_runs_its_action_once_the_server_confirms()
+    {
+        docs.Receive("""<command val="neidd" li="61/62" />""");
+        var element = Slots("""env="../RX" """);
+        PickInto(element, 0);
+        element.Apaga(2);
+
+        var upload = Upload();
+        Assert.Equal("61", EnvironmentVariables.return_enviroment("../RX1"));
+        Assert.Equal("0", EnvironmentVariables.return_enviroment("../RX3"));
+        Assert.True(File.Exists(DocumentNames.UploadCopy("../RX1")) || File.Exists(DocumentNames.Uploaded(61, docs.Row(61)!.code_key, "jpg")));
+        Assert.False(upload.Completed);
+
+        docs.App.WaitUntil(() => docs.Row(61)!.send == "2", "the post");
+        docs.Receive($"""<command val="retregfile" dc="61" ig="{upload.idgame}" />""");
+        docs.App.WaitUntil(() => upload.Completed, "the confirmation");
+        Assert.False(upload.Node.Visible);
+    }
+
+    [Fact]
+    public void A_failed_picture_is_sent_again_under_a_new_id_and_the_fourth_failure_offers_try_again()
+    {
+        docs.Receive("""<command val="neidd" li="71/72/73/74/75" />""");
+        docs.Server.PostAnswer = (500, "no");
+        var element = Slots();
+        PickInto(element, 0);
+        var upload = Upload("""lber="The photos could not be sent." """);
+        docs.App.WaitUntil(() => docs.Row(71)!.send == FileUpload.Failed, "the failed post");
+        Assert.Equal(1, upload.total_try);
+
+        docs.App.Advance(upload_element.RetryAfter + 0.1);
+        docs.App.WaitUntil(() => PendingPictures.control_get_image["RX1"]!.iddoc == 72, "the new id");
+        docs.App.WaitUntil(() => upload.total_try == 2, "the second failure");
+        docs.App.Advance(upload_element.RetryAfter + 0.1);
+        docs.App.WaitUntil(() => upload.total_try == 3, "the third failure");
+        docs.App.Advance(upload_element.RetryAfter + 0.1);
+        docs.App.WaitUntil(() => upload.total_try == 4, "the fourth failure");
+        Assert.True(upload.button_try_again.Visible);
+        Assert.Equal("The photos could not be sent.", upload.label_info.Text);
+        Assert.False(upload.Completed);
+    }
+
+    [Fact]
+    public void A_photo_without_a_free_id_waits_and_runs_nothing_until_it_is_sent()
+    {
+        var context = new control_render { type_render = "B", idcrt = 7, key = "k" };
+        var element = photo_element.Create();
+        Stage.At(Layer.Screens).Add(element.Node);
+        element.set_screem(XElement.Parse("""<ty val="photo" var="rx" step="2" />"""), context);
+        element.PickImage();
+        docs.App.WaitUntil(() => element.Waiting is not null, "the stored photo");
+        Assert.Equal(0, element.Actions);
+        Assert.False(box_render.has_local_var("rx", context));
+        using (var stored = SKBitmap.Decode(element.Waiting!))
+            Assert.Equal((1000, 500), (stored.Width, stored.Height));
+
+        docs.Receive("""<command val="neidd" li="81" />""");
+        element.SendWaiting();
+        Assert.Null(element.Waiting);
+        Assert.Equal("81", box_render.get_local_var("rx", context));
+        Assert.Equal(1, element.Actions);
+    }
+
+    [Fact]
+    public void Control_and_the_wheel_pinch_within_the_bounds_of_the_first_component()
+    {
+        var picture = new Murvo.Engine.Scene.Node();
+        var pinch = picture.Attach(new PinchZoom { min = new(1), max = new(2) });
+        Stage.At(Layer.Screens).Add(picture);
+        pinch.Pinch(0, 30);
+        Assert.Equal(1.05f, picture.Scale.X, 3);
+        pinch.Pinch(0, -3000);
+        Assert.Equal(1f, picture.Scale.X);
+    }
+}

@@ -102,3 +102,4 @@ INSERT INTO text VALUES ('dial_call_sent', 'Calling that number…', 'Ligando pa
 INSERT INTO text VALUES ('call_incoming', 'is calling you', 'está ligando para você');
 INSERT INTO text VALUES ('call_voice_only', 'Voice call', 'Chamada de voz');
 INSERT INTO text VALUES ('call_back_to_call', 'Back to the call', 'Voltar à chamada');
+INSERT INTO text VALUES ('contact_search', 'Search by name', 'Buscar pelo nome');

@@ -18,6 +18,7 @@ public static class Bench
         new(["first-frame-home", "idle-home", "memory-home", "box-500-growth"], "start the window on a signed-in user's folder, leave it idle on the home list, then open and close a box 500 times", HomeBench.Run),
         new(["screen-200"], "receive a popup box of 200 elements and draw it to the last one", ScreenBench.Run),
         new(["boxes-1000", "boxes-paint"], "receive a burst of 1,000 small boxes over the socket, painting as the window does", BoxBench.Burst),
+        new(["prodret-100", "retsimp-300"], "a product group's 100 products arrive and its list is drawn; a 30-card showcase receives 300 listed products", CatalogueBench.Run),
         new(["type-500-open", "type-500-scroll"], "open a company type of 500 stored boxes, then scroll its list, painting each frame", TypeListBench.Run),
     ];
 

@@ -34,6 +34,15 @@ static class DemoPictures
         (519, "-20519", "Northwind Café", 0xFF92400E, LogoMarks.Bean),
     ];
 
+    /// <summary>The avatars that the profile offers: a figure in a colour of its own, on a light ground.</summary>
+    public static readonly (int Id, string Key, string Note, uint Colour)[] Avatars =
+    [
+        (901, "-10901", "Avatar: baker", 0xFFB45309), (902, "-10902", "Avatar: reader", 0xFF1D4ED8),
+        (903, "-10903", "Avatar: runner", 0xFF166534), (904, "-10904", "Avatar: cook", 0xFFB91C1C),
+        (905, "-10905", "Avatar: gardener", 0xFF15924F), (906, "-10906", "Avatar: painter", 0xFF7C3AED),
+        (907, "-10907", "Avatar: sailor", 0xFF0E7490), (908, "-10908", "Avatar: dancer", 0xFFDB2777),
+    ];
+
     /// <summary>The key and note of a picture that the sandbox holds, or null.</summary>
     public static (string Key, string Note)? Find(int id)
     {
@@ -41,6 +50,8 @@ static class DemoPictures
             return (document.Key, document.Note);
         foreach (var logo in Logos.Where(logo => logo.Id == id))
             return (logo.Key, logo.Note);
+        foreach (var avatar in Avatars.Where(avatar => avatar.Id == id))
+            return (avatar.Key, avatar.Note);
         foreach (var scene in TownPictures.Scenes.Where(scene => scene.Id == id))
             return (scene.Key, scene.Note);
         return null;
@@ -67,6 +78,41 @@ static class DemoPictures
             WriteScene(Path.Combine(folder, $"I{id}{key}.jpg"), 640, 480, draw);
             WriteScene(Path.Combine(folder, $"L{id}{key}.jpg"), 80, 60, draw);
         }
+
+        foreach (var (id, key, _, colour) in Avatars)
+        {
+            WriteAvatar(Path.Combine(folder, $"I{id}{key}.jpg"), 256, colour, id);
+            WriteAvatar(Path.Combine(folder, $"L{id}{key}.jpg"), 64, colour, id);
+        }
+    }
+
+    /// <summary>A head and shoulders, each avatar with its own hair.</summary>
+    static void WriteAvatar(string path, int size, uint colour, int id)
+    {
+        if (File.Exists(path))
+            return;
+        using var surface = SKSurface.Create(new SKImageInfo(size, size));
+        var canvas = surface.Canvas;
+        canvas.Scale(size / 256f);
+        var tint = new SKColor(colour);
+        canvas.Clear(new SKColor(0xFFFFFBF5));
+        using var skin = new SKPaint { IsAntialias = true, Color = new SKColor(0xFFF2C9A0) };
+        using var cloth = new SKPaint { IsAntialias = true, Color = tint };
+        using var hair = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF3B2A20) };
+        canvas.DrawOval(new SKRect(48, 170, 208, 300), cloth);
+        canvas.DrawCircle(128, 110, 54, skin);
+        switch (id % 4)
+        {
+            case 1: canvas.DrawRect(new SKRect(70, 48, 186, 86), cloth); break;
+            case 2: canvas.DrawArc(new SKRect(72, 52, 184, 150), 180, 180, true, hair); break;
+            case 3: canvas.DrawCircle(128, 54, 22, hair); canvas.DrawArc(new SKRect(74, 56, 182, 146), 180, 180, true, hair); break;
+            default: canvas.DrawOval(new SKRect(66, 60, 190, 120), hair); break;
+        }
+
+        using var eyes = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF1B1D29) };
+        canvas.DrawCircle(108, 116, 6, eyes);
+        canvas.DrawCircle(148, 116, 6, eyes);
+        Save(surface, path);
     }
 
     static void WriteScene(string path, int width, int height, Action<SKCanvas> draw)

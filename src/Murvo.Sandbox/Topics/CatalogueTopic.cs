@@ -15,6 +15,11 @@ sealed class CatalogueTopic(World world) : ITopic
         routes.On("prod", AnswerProducts);
         routes.On("askpromo", AnswerPromo);
         routes.On("callbk", _ => { });
+        routes.On("prodesp", AnswerUnits);
+        routes.On("asksimp", AnswerListed);
+        routes.On("libesp", _ => { });
+        foreach (string acknowledged in (string[])["adesp", "suesp"])
+            routes.On(acknowledged, _ => { });
     }
 
     IEnumerable<XElement> Companies() => world.Content.Companies();
@@ -73,11 +78,66 @@ sealed class CatalogueTopic(World world) : ITopic
     public bool Push(Request request, string message)
     {
         var push = Companies().SelectMany(company => company.Elements("pushes").Elements("push")).FirstOrDefault(push => push.Text("msn") == message);
+        if (push?.Element("command") is { } command)
+        {
+            request.Send(Timed(command));
+            return true;
+        }
+
         if (push is null || Product(push.Text("ip")) is not { } prod)
             return false;
         var answer = new Command("prodret") { ["ty"] = "B", ["ti"] = world.Now, ["act"] = push.Attribute("open")?.Value };
         answer.Add(new XElement("prods", Stamped(prod)));
         request.Send(answer);
         return true;
+    }
+
+    /// <summary>
+    /// The units of a product that the user may reserve, asked for a few at a time: the first request gets the first
+    /// ones, a request for more the next, going round.
+    /// </summary>
+    void AnswerUnits(Request request)
+    {
+        var units = Companies().SelectMany(company => company.Elements("units")).Where(units => units.Text("ip") == request["ip"])
+            .SelectMany(units => units.Elements("prod")).ToList();
+        int wanted = Math.Max(1, request.Number("qt"));
+        int from = request["tot"] == "1" ? request.Connection.UnitsHanded.GetValueOrDefault(request["ip"]) : 0;
+        var handed = units.Count == 0 ? [] : Enumerable.Range(from, Math.Min(wanted, units.Count)).Select(i => units[i % units.Count]).ToList();
+        request.Connection.UnitsHanded[request["ip"]] = from + handed.Count;
+        var answer = new Command("prodretesp") { ["ti"] = world.Now };
+        answer.Add(new XElement("prods", Product(request["ip"]) is { } prod ? Stamped(prod) : null));
+        answer.Add(new XElement("spec", handed.Select(Timed)));
+        request.Reply(answer);
+    }
+
+    /// <summary>A copy in which "now" and "now+N" are the server's clock and N seconds after it.</summary>
+    XElement Timed(XElement element)
+    {
+        var copy = new XElement(element);
+        foreach (var attribute in copy.DescendantsAndSelf().SelectMany(node => node.Attributes()))
+        {
+            if (attribute.Value == "now")
+                attribute.Value = world.Now.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            else if (attribute.Value.StartsWith("now+", StringComparison.Ordinal))
+                attribute.Value = (world.Now + int.Parse(attribute.Value[4..], System.Globalization.CultureInfo.InvariantCulture)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return copy;
+    }
+
+    /// <summary>
+    /// A company's listed products: those of the categories asked for by <c>listcat</c>, or the ones named by <c>idl</c>,
+    /// or all. A request for more (<c>loo</c>) gets them again, and the answer echoes it.
+    /// </summary>
+    void AnswerListed(Request request)
+    {
+        var listed = Companies().Where(company => company.Text("iu") == request["ic"] || request["ic"].Length == 0)
+            .SelectMany(company => company.Elements("listed").Elements("opt")).ToList();
+        var categories = request.Act.Element("listcat")?.Elements("cat").Select(cat => cat.Text("id")).ToHashSet() ?? [];
+        var named = request["idl"].Split('/', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+        var chosen = listed.Where(opt => (categories.Count == 0 || categories.Contains(opt.Text("ct"))) && (named.Count == 0 || named.Contains(opt.Text("id"))));
+        var answer = new Command("retsimp") { ["ic"] = request["ic"], ["loo"] = request.Has("loo") ? request["loo"] : null };
+        answer.Add(new XElement("prod", chosen.Select(opt => new XElement(opt))));
+        request.Reply(answer);
     }
 }

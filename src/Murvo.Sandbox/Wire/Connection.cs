@@ -18,6 +18,9 @@ public sealed class Connection(WebSocket socket, Action abort)
     /// <summary>The boxes that the client reported opening, by its own stock id, with their id and key.</summary>
     public System.Collections.Concurrent.ConcurrentDictionary<string, (string Id, string Key)> OpenedBoxes { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>How many of each product's reservable units this connection was handed so far.</summary>
+    public System.Collections.Concurrent.ConcurrentDictionary<string, int> UnitsHanded { get; } = new(StringComparer.Ordinal);
+
     public void Send(XElement command) =>
         Send($"<act><listcommand>{command.ToString(SaveOptions.DisableFormatting)}</listcommand></act>");
 

@@ -27,4 +27,9 @@ public sealed class control_render
     public Dictionary<string, XElement> detxml { get; set; } = [];
 
     public control_render GetCopy() => (control_render)MemberwiseClone();
+
+    /// <summary>Takes every value of another context: for a renderer that draws within another's screen.</summary>
+    public void CopyFrom(control_render other) =>
+        (idatend, idstock, idcrt, key, type_render, id_sup, type_company, box_render_main, idcart, detxml) =
+        (other.idatend, other.idstock, other.idcrt, other.key, other.type_render, other.id_sup, other.type_company, other.box_render_main, other.idcart, other.detxml);
 }

@@ -66,7 +66,7 @@ public sealed class DispatcherTests : IAsyncLifetime
         app.Loop.Log.Verbose = false;
         app.Log.Clear();
 
-        Dispatcher.processa_recebimento("<command val=\"retcat\" ig=\"2\"><cat id=\"1\"/></command><command val=\"b\"/>");
+        Dispatcher.processa_recebimento("<command val=\"nobody_handles_this\" ig=\"2\"><cat id=\"1\"/></command><command val=\"b\"/>");
 
         Assert.Equal(["b"], ran);
         Assert.Empty(app.Log);

@@ -133,3 +133,38 @@ public sealed class ProfileJourneys
         Assert.Empty(app.Failures);
     }
 }
+
+/// <summary>The search mode's contacts: a company's card, its favourite mark, and a company known only from the cache.</summary>
+public sealed class AgendaJourneys
+{
+    [Fact]
+    public async Task A_company_cell_opens_its_card_and_one_known_only_from_the_cache_asks_for_consent_first()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var driver = app.Driver;
+        driver.Press("Harbour Bakery");
+        driver.Press("Staff room");
+        driver.Press("Our neighbours on Rua Augusta");
+        driver.Press("See all my contacts");
+        driver.WaitFor("Luna Trattoria");
+        driver.Press("Luna Trattoria");
+        driver.WaitFor("Contact");
+        driver.WaitFor("A table for two, Friday 20:00");
+        driver.Press("#button_favorito");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "favor"), "the favourite");
+        Assert.Equal("F", app.Db.CheckIfExist_retstring($"SELECT status FROM main_list WHERE iduser = 4820"));
+
+        driver.Key(Murvo.Engine.Controls.Key.Escape);
+        app.Db.Execute($"UPDATE main_list SET cache = '1' WHERE iduser = 4880");
+        driver.Press("#filter set");
+        var cached = app.Loop.Get<Murvo.Features.Chat.TestAgenda>().Cells
+            .Select(cell => cell.Get<Murvo.Features.Profile.contact_agend_panel_cel_button>()!).Single(cell => cell.iduser == 4880);
+        driver.Press(cached.Node);
+        driver.WaitFor("Your relationship");
+        Assert.False(app.Loop.Get<Murvo.Features.Profile.contact_agend_other>().Node.IsShown);
+        driver.Press("#cad_comp");
+        driver.Press("#ok");
+        app.Until(() => cached.IsDestroyed, "the kept company leaving the cached ones");
+        Assert.Empty(app.Failures);
+    }
+}

@@ -91,6 +91,9 @@ public sealed class product_esp
     public int timeexp { get; set; } // when the reservation ends
     public int idprodopt { get; set; }
 
+    /// <summary>The reservation's end came as seconds from now rather than as a time.</summary>
+    [Ignore] public bool has_tep { get; set; }
+
     /// <summary>The screen object that shows the unit at present.</summary>
     [Ignore] public object? render_screen { get; set; }
 }

@@ -93,17 +93,27 @@ public sealed class button_cart : Component, ICartButton
     public int return_qtd() => cart_temp is null ? 0
         : DBManager.Instance.Scalar<int>($"SELECT IFNULL(SUM(qtd), 0) FROM cart_list WHERE idcartcrt = {cart_temp.idcartcrt}");
 
+    /// <summary>The units of one listed product in the button's cart.</summary>
+    public int return_qtd(product_simple product) => cart_temp is null ? 0
+        : DBManager.Instance.Scalar<int>($"SELECT IFNULL(SUM(qtd), 0) FROM cart_list WHERE idcartcrt = {cart_temp.idcartcrt} AND idprod = {product.idprsimple} AND refprod = 'P'");
+
     public void press_chekout() =>
         Unavailable.Pressed(cart_temp?.type_cart == "D" ? "payment of a direct cart" : "cart screen");
 
-    /// <summary>Adds one listed product to the button's cart, at its base price.</summary>
-    public void add_cart_product_simple(product_simple product)
+    /// <summary>Changes a listed product's units in the button's cart; gives the units it holds then, 0 without a cart.</summary>
+    public int add_cart_product_simple(int company, int change, product_simple product, string type, int idprice)
     {
+        _ = company;
         if (cart_temp is null || MainLoop.Current.Find<Render.Services.ICartChanges>() is not Catalogue.CartLines lines)
-            return;
-        lines.change_item_cart_product_simple(cart_temp.idcartcrt, 1, product, "", 0);
+            return 0;
+        int units = lines.change_item_cart_product_simple(cart_temp.idcartcrt, change, product, type, idprice);
         att_cart();
+        return units;
     }
+
+    /// <summary>The button's cart while it is open; null when it has none, or it was closed meanwhile.</summary>
+    public cart_control? ActiveCart => cart_temp is null ? null
+        : DBManager.Instance.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart_temp.idcartcrt} AND status = 'A'");
 
     private sealed class Holder
     {

@@ -2,6 +2,8 @@ using Murvo.Core.Dispatch;
 using Murvo.Engine.Loop;
 using Murvo.Features.Cart;
 using Murvo.Render;
+using Murvo.Render.Elements.Choices;
+using Murvo.Render.Elements.Containers;
 using Murvo.Render.Kinds;
 using Murvo.Render.Services;
 
@@ -17,11 +19,27 @@ public static class CatalogueModule
 
         Commands.Add("prodret", ProductArrivals.comando_prodret);
         Commands.Add("optret", ProductArrivals.comando_optret);
+        Commands.Add("prodbuy", Purchases.comando_prodbuy);
+        Commands.Add("retespc", SpecialUnits.comando_retespc);
+        Commands.Add("delpresp", SpecialUnits.comando_delpresp);
+        Commands.Add("prodretesp", SpecialUnits.comando_prodretesp);
+        Commands.Add("prodespqr", SpecialUnits.comando_prodespqr);
+        Commands.Add("retsimp", ListedProducts.comando_retsimp);
+        Commands.Add("retidsimp", ListedProducts.comando_retidsimp);
+        Commands.Add("retprsimp", ListedProducts.comando_retprsimp);
+        Commands.Add("retchprsimpst", ListedProducts.comando_retchprsimpst);
+        Commands.Add("retinfo", ListedProducts.comando_retinfo);
+        Commands.Add("emitprodsimp", ListedPurchases.comando_emitprodsimp);
+        Commands.Add("retaskattsb", ListedPurchases.comando_retaskattsb);
+        Commands.Add("retcat", CategoryArrivals.comando_retcat);
 
         ElementKinds.Add("lproduct", product_list.Place);
         ElementKinds.Add("bproduct", product_direct_shop.Place);
         ElementKinds.Add("sproduct", product_shop.Place);
         ElementKinds.Add("eproduct", product_element.Place);
-        ElementKinds.Add("product", product_atend.Place);
+        ElementKinds.Add("product", WidgetChoices.Template("product"));
+        ElementKinds.AddTemplate(WidgetChoices.SingleTemplates["product"], product_atend.Place);
+        ElementKinds.AddTemplate(ContainerElements.ShowcaseTemplate, dispaly.Place);
+        ElementKinds.Add("uproduct", product_unique.Place);
     }
 }

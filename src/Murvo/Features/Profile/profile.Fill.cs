@@ -272,9 +272,40 @@ public sealed partial class profile
 
     private void Mark(Engine.Controls.TextInput input, bool ok) => input.Display.Color = ok ? sub_basic_doc1.color_ok : input.Text.Length == 0 ? Theme.Ink : sub_basic_doc1.color_fail;
 
-    public void GetAvatar() => Unavailable.Pressed("choosing an avatar");
+    public void GetAvatar() => Panel_avatar.Panel.Node.Show();
 
-    public void DocShowImage() => Unavailable.Pressed("the document picture");
+    /// <summary>The avatar editor's choice: the initials (0) or a built-in avatar, on a colour.</summary>
+    public void SelectIniciais(Engine.Drawing.Color c, int idimage)
+    {
+        profile_aux.colorbg = Formats.Colors.ColorTOHex(c);
+        profile_aux.id_image = idimage;
+        image_user_temp.set_screem(profile_aux);
+        Panel_avatar.Panel.Node.Hide();
+    }
+
+    /// <summary>An uploaded photo as the avatar.</summary>
+    public void SelectImage(int idimage)
+    {
+        profile_aux.id_image = idimage;
+        image_user_temp.set_screem(profile_aux);
+        Panel_avatar.Panel.Node.Hide();
+    }
+
+    public void DocShowImage()
+    {
+        var picker = Media.select_image.Panel;
+        picker.SetImage.Remove(SetPhotoDocId);
+        picker.SetImage.Add(SetPhotoDocId);
+        picker.Node.Show();
+        picker.set_streen(profile_aux.id_image_doc);
+    }
+
+    public void SetPhotoDocId(int idimage)
+    {
+        Media.select_image.Panel.SetImage.Remove(SetPhotoDocId);
+        profile_aux.id_image_doc = idimage;
+        signal_doc_image.Color = idimage < 1 ? Theme.Danger : Theme.Success;
+    }
 }
 
 /// <summary>The day/month/year mask over typed digits: the digits fill the places from the right.</summary>

@@ -117,7 +117,7 @@ public sealed partial class profile
         image_user_temp = image_user.Create(64);
         name_user_picture = new Caption(Theme.Title, "") { Name = "name_user_picture", MaxLines = 2 };
         button_edit_name = new TextButton(Phrase.Key("profile_edit_name"), press_edit_name, Emphasis.Quiet, Icons.Pen) { Name = "button_edit_name" };
-        var avatar = new Button(GetAvatar) { Name = "GetAvatar" }.Holding(image_user_temp.Node);
+        var avatar = new Button(GetAvatar) { Name = "GetAvatar", Layout = new PileLayout() }.Holding(image_user_temp.Node);
         account_detail = new Caption(Theme.Detail, Phrase.Key("profile_no_account")) { Name = "profile-account", MaxLines = 2 };
         sub_basic_avatar = new Row(14, 0, Alignment.MiddleLeft) { avatar, new Column(2) { name_user_picture, account_detail, button_edit_name }.Wide() }.Named("sub_basic_avatar");
         nome = new TextBox(Phrase.Key("profile_name")) { Name = "nome", CharacterLimit = 40 };

@@ -74,6 +74,7 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
         var built = MainLoop.Current.Provide(Build());
         MainLoop.Current.Provide<IProfileAsk>(built);
         screen.Register(MainPanelNames.Profile, built.page);
+        Chat.TestAgenda.Furnish(screen);
         return built;
     }
 

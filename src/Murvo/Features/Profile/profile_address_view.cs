@@ -4,6 +4,7 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Features.Places;
 using Murvo.Look;
 
 namespace Murvo.Features.Profile;
@@ -39,7 +40,7 @@ public sealed class profile_address_view : ProfileRow
         view.icon_verif = new Icon(Icons.CircleCheck, 14, Theme.Success) { Name = "icon_verif" };
         view.icon_camera = new Icon(Icons.Camera, 14, idmage_no_reg);
         view.icon_camera_panel = new Pile { view.icon_camera }.Named("icon_camera_panel");
-        view.icon_coord_panel = new Icon(Icons.LocationDot, 14, Theme.Primary) { Name = "icon_coord_panel" };
+        view.icon_coord_panel = new IconButton(Icons.LocationDot, view.button_map, Theme.Primary, 28) { Name = "icon_coord_panel" };
         view.icon_alert_panel = new IconButton(Icons.TriangleExclamation, view.press_alert, Theme.Warning, 28) { Name = "icon_alert_panel" };
         view.icon_reg = new Row(4, 0, Alignment.MiddleLeft) { new Spinner(12), new Caption(Theme.Tiny, Phrase.Key("registering")) }.Named("icon_reg");
         view.label_alert = new Caption(Theme.Detail with { Color = Theme.Warning }, "") { Wraps = true };
@@ -126,6 +127,22 @@ public sealed class profile_address_view : ProfileRow
         panel_alert_mens.Show();
         alert_open = true;
         bubble ??= StartRoutine(CloseBubble());
+    }
+
+    /// <summary>Opens the pin editor on the address.</summary>
+    public void button_map()
+    {
+        var editor = map_address.Panel;
+        editor.SetCoord.Remove(return_button_map);
+        editor.SetCoord.Add(return_button_map);
+        editor.set_screen(addrTemp);
+    }
+
+    public void return_button_map(sql_main_listTOaddres addr, bool change)
+    {
+        map_address.Panel.SetCoord.Remove(return_button_map);
+        if (change && !IsDestroyed)
+            set_status(addr, false);
     }
 
     private IEnumerable<Wait> CloseBubble()

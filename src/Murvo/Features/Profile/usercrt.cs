@@ -155,7 +155,7 @@ public sealed class usercrt : Component, IStaffPermissions
 
     public image_user panel_user { get; private set; } = null!;
 
-    private static usercrt Create()
+    internal static usercrt Create()
     {
         var widget = new usercrt { panel_user = image_user.Create(40) };
         var name = new Caption(Theme.Title, "") { MaxLines = 1 };

@@ -100,13 +100,16 @@ public static class CategoryTrees
         return string.Join('/', paths);
     }
 
-    private static void Load(DBManager db, category_temp tree)
+    /// <summary>Reads a tree's categories into it; a father of 0 or less is the top level, 0.</summary>
+    public static void Load(DBManager db, category_temp tree)
     {
         tree.index = 0;
         tree.category_list = db.Query<category>($"SELECT * FROM category WHERE idcattemp = {tree.idcat_temp} ORDER BY idfather, ordercat");
+        (tree.category, tree.category_open, tree.category_mark) = ([], [], []);
         var fathers = new HashSet<int>();
         foreach (var item in tree.category_list)
         {
+            item.idfather = Math.Max(item.idfather, 0);
             tree.category.TryAdd(item.idcat, item);
             tree.category_open.Add(item.idfather);
             if (item.idfather > 0)

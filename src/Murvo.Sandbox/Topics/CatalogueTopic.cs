@@ -17,6 +17,14 @@ sealed class CatalogueTopic(World world) : ITopic
         routes.On("callbk", _ => { });
         routes.On("prodesp", AnswerUnits);
         routes.On("asksimp", AnswerListed);
+        routes.On("askcreateprs", request => request.Reply(new Command("retidsimp") { ["ids"] = world.Data.NextId("listed", 6001) }));
+        routes.On("askcreateroom", request => request.Reply(new Command("retidroom") { ["idro"] = world.Data.NextId("room", 8001), ["idr"] = request["idr"] }));
+        routes.On("createprs", KeepListed);
+        routes.On("askcat", request =>
+        {
+            if (Companies().SelectMany(company => company.Elements("categories").Elements("command")).FirstOrDefault(tree => tree.Text("id") == request["id"]) is { } tree)
+                request.Reply(new XElement(tree));
+        });
         routes.On("libesp", _ => { });
         foreach (string acknowledged in (string[])["adesp", "suesp"])
             routes.On(acknowledged, _ => { });
@@ -139,5 +147,14 @@ sealed class CatalogueTopic(World world) : ITopic
         var answer = new Command("retsimp") { ["ic"] = request["ic"], ["loo"] = request.Has("loo") ? request["loo"] : null };
         answer.Add(new XElement("prod", chosen.Select(opt => new XElement(opt))));
         request.Reply(answer);
+    }
+
+    /// <summary>A product a user lists: kept as the shop's listing of it, and confirmed.</summary>
+    void KeepListed(Request request)
+    {
+        var saved = world.Data.Read<Dictionary<string, Dictionary<string, string>>>("listed");
+        saved[request["idps"]] = request.Act.Attributes().ToDictionary(attribute => attribute.Name.LocalName, attribute => attribute.Value);
+        world.Data.Write("listed", saved);
+        request.Reply(new Command("retprsimp") { ["idp"] = request["idps"], ["att"] = world.Now });
     }
 }

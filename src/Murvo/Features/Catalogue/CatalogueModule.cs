@@ -32,6 +32,7 @@ public static class CatalogueModule
         Commands.Add("emitprodsimp", ListedPurchases.comando_emitprodsimp);
         Commands.Add("retaskattsb", ListedPurchases.comando_retaskattsb);
         Commands.Add("retcat", CategoryArrivals.comando_retcat);
+        Commands.Add("retidroom", Chat.RoomIds.comando_retidroom);
 
         ElementKinds.Add("lproduct", product_list.Place);
         ElementKinds.Add("bproduct", product_direct_shop.Place);
@@ -41,5 +42,10 @@ public static class CatalogueModule
         ElementKinds.AddTemplate(WidgetChoices.SingleTemplates["product"], product_atend.Place);
         ElementKinds.AddTemplate(ContainerElements.ShowcaseTemplate, dispaly.Place);
         ElementKinds.Add("uproduct", product_unique.Place);
+        ElementKinds.Add("categ", category_func.Place);
+        ElementKinds.Add("createprs", prod_simple.Place);
+        ElementKinds.Add("createroom", room.Place);
+        ElementKinds.Add("categline", turn => category_func_line.Place(turn, category_func_line.Line));
+        ElementKinds.Add("categgrid", turn => category_func_line.Place(turn, category_func_line.Grid));
     }
 }

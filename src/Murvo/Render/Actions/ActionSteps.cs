@@ -49,7 +49,7 @@ public static partial class Actions
         ("share", a => a.share_text.Length > 0, (_, a) => Share(a)),
         ("copy", a => a.copy.Length > 0, (_, a) => Copy(a.copy)),
         ("close", a => a.close.Length > 0, Close),
-        ("search", a => a.search.Length > 0, (_, _) => Unavailable.Pressed("product search")),
+        ("search", a => a.search.Length > 0, (c, a) => Features.Catalogue.search_products.Open(a.search, c, a.topxml)),
         ("buyers", a => a.sellprs.Length > 0, (_, _) => Unavailable.Pressed("buyers of products")),
         ("gift store", a => a.sellgift.Length > 0, (_, _) => Unavailable.Pressed("gift store")),
         ("booking", a => a.booking.Length > 0, (c, a) => Booking.Open(c, a.booking)),

@@ -1,0 +1,321 @@
+using System.Xml.Linq;
+using Murvo.Core;
+using Murvo.Core.Configuration;
+using Murvo.Core.Handles;
+using Murvo.Core.Queue;
+using Murvo.Core.Requests;
+using Murvo.Core.Variables;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Controls;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Features.Cart;
+using Murvo.Formats;
+using Murvo.Look;
+using Murvo.Render;
+using Murvo.Render.Values;
+using Murvo.Render.Walk;
+
+namespace Murvo.Features.Catalogue;
+
+/// <summary>
+/// The product search: a company's listed products in a grid of recycled cells, under a title and filter chips (or a
+/// top that the screen describes), with the floating cart button of the company's open cart.
+/// </summary>
+public sealed class search_products : Component, ISimpleReply
+{
+    /// <summary>The columns of the search's listing, the only names a screen's condition may use.</summary>
+    public static readonly IReadOnlySet<string> Columns = dispaly.Columns.Concat(["idsimp", "idcat"]).ToHashSet(StringComparer.Ordinal);
+
+    public control_render control_temp { get; private set; } = new();
+    public int idgame;
+    public string type { get; private set; } = "";
+    public string category { get; private set; } = "";
+    public int idcategory { get; private set; }
+    public category_temp? category_complete { get; private set; }
+    public string primary_filter { get; private set; } = "";
+    public string filter { get; private set; } = "01110";
+    public string filter_data1 { get; private set; } = "";
+    public string filter_data2 { get; private set; } = "";
+    private readonly List<Sql> filter_generico = [];
+    public Dictionary<string, bool> filter_brand { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, bool> filter_size { get; } = new(StringComparer.Ordinal);
+    public string label_filter_brand { get; private set; } = "";
+    public int count_filter_brand { get; private set; }
+    public string label_filter_size { get; private set; } = "";
+    public int count_filter_size { get; private set; }
+    public List<product_simple> list_product { get; private set; } = [];
+    public int boxid { get; private set; }
+    public string label_center { get; private set; } = "";
+    public celula_search celula { get; } = new();
+    public int Columns_ { get; private set; } = 2;
+
+    public RecyclingList scroll { get; private set; } = null!;
+    public Page page { get; private set; } = null!;
+    public Row filter_panel { get; private set; } = null!;
+    public Dictionary<string, TextButton> chips { get; } = new(StringComparer.Ordinal);
+    public EmptyState panel_nothing_found { get; private set; } = null!;
+    public Column view_top_render { get; private set; } = null!;
+    public Node? oldbox { get; private set; }
+    public button_cart button_temp { get; private set; } = null!;
+    private float cellHeight = 230;
+
+    /// <summary>The app's one search, opened by the <c>search</c> action; over a popup box when one asked for it.</summary>
+    public static search_products Open(string options, control_render context, XElement? top)
+    {
+        var search = Stage.Panel(Layer.Panels, Build);
+        var layer = box_render.For(context)?.is_render_popup == true ? Layer.Popups : Layer.Panels;
+        if (search.Node.Parent != Stage.At(layer))
+            Stage.At(layer).Add(search.Node);
+        search.set_screen(options, context, top);
+        return search;
+    }
+
+    private static search_products Build()
+    {
+        var search = new search_products();
+        search.page = new Page(Phrase.Key("search_title")) { Name = "panel_search_products" };
+        search.page.Header.BackButton.SetClick(search.page.Hide);
+        search.page.Header.ShowsBack(true);
+        search.filter_panel = new Row(6) { Name = "filter_panel" };
+        foreach (var (key, phrase) in (ReadOnlySpan<(string, string)>)[("button_category", "search_category"), ("button_brand", "search_brand"),
+            ("button_size", "search_size"), ("button_price", "search_price"), ("button_extras", "search_extras")])
+        {
+            var chip = new TextButton(Phrase.Key(phrase), () => Unavailable.Pressed("search filters"), Emphasis.Secondary) { Name = key, MinHeight = 30 };
+            search.chips[key] = chip;
+            search.filter_panel.Add(chip);
+        }
+
+        search.view_top_render = new Column(0) { Name = "view_top_render", Visible = false };
+        search.panel_nothing_found = new EmptyState(Icons.MagnifyingGlass, Phrase.Key("search_nothing")) { Name = "panel_nothing_found", Visible = false };
+        search.scroll = new RecyclingList(() => search.Line(), search.cellHeight) { Name = "scroll", Spacing = 8 };
+        search.scroll.RowAssigned += search.Assign;
+        var area = new Pile { Name = "view_scrool", FlexibleHeight = 1 }.Holding(search.scroll.Covering(), search.panel_nothing_found.Covering());
+        search.button_temp = button_cart.Create().Get<button_cart>()!;
+        area.Add(search.button_temp.Node.Pinned(Alignment.LowerCenter, 0, 10));
+        search.page.Scroll.Hide();
+        var filters = new ScrollView(search.filter_panel, Axis.Horizontal) { Name = "filter_row" }.Sized(height: 40);
+        search.page.Add(new Column(6, new Insets(12, 12, 8, 0)) { filters, search.view_top_render, area }.Covering(new Insets(0, 0, Theme.HeaderHeight, 0)));
+        search.page.Attach(search);
+        return search;
+    }
+
+    /// <summary>A line of the grid: as many cells as the grid has columns.</summary>
+    private Node Line()
+    {
+        var line = new Row(8) { Name = "line" };
+        for (int i = 0; i < Columns_; i++)
+            line.Add(icone_prodsimp.Create(this).Node.Wide());
+        return line;
+    }
+
+    private void Assign(Node line, int row)
+    {
+        var cells = line.Children.Select(child => child.Get<icone_prodsimp>()).OfType<icone_prodsimp>().ToList();
+        for (int i = 0; i < cells.Count; i++)
+            cells[i].ScrollCellIndex(row * cells.Count + i);
+    }
+
+    /// <summary>"source|value": "f" the value, "e" the variable it names, anything else nothing.</summary>
+    private static string Resolved(Positional item) => item[1] switch
+    {
+        "f" => item[2],
+        "e" => EnvironmentVariables.return_enviroment(item[2]),
+        _ => "",
+    };
+
+    public void set_screen(string options, control_render context, XElement? top)
+    {
+        control_temp = context.GetCopy();
+        panel_nothing_found.Hide();
+        Node.Show();
+        Node.BringToFront();
+        ReplyHandles.Table.RegisterOnce(ref idgame, Node);
+        (celula.bgcolor, celula.bgcolor_size) = (SkiaSharp.SKColors.White, SkiaSharp.SKColors.White);
+
+        // Each opening starts from nothing but the handle: what an earlier opening chose never carries over.
+        (type, category, idcategory, category_complete, primary_filter, filter) = ("", "", 0, null, "", "01110");
+        (filter_data1, filter_data2, boxid, label_center) = ("", "", 0, "");
+        filter_generico.Clear();
+        filter_brand.Clear();
+        filter_size.Clear();
+
+        var db = DBManager.Instance;
+        string? cart = null;
+        foreach (string text in options.Split('-', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var item = new Positional(text, '|');
+            string value = Resolved(item);
+            switch (item[0])
+            {
+                case "ty": type = value; break;
+                case "dt1": filter_data1 = value; break;
+                case "dt2": filter_data2 = value; break;
+                case "filterg":
+                    if (ConditionClause.Parse(value, Columns, leading: false) is { } condition)
+                        filter_generico.Add($" AND ({condition})");
+                    else
+                        Log.Warn("A search condition is not of the accepted form; it is left out.");
+                    break;
+                case "avail":
+                    if (int.TryParse(value, out int least))
+                        filter_generico.Add($" AND qtd - total_sell >= {least}");
+                    break;
+                case "id" when int.TryParse(value, out int tree):
+                    idcategory = tree;
+                    category_complete = CategoryTrees.return_category(tree, 0, idgame);
+                    break;
+                case "boxid" when int.TryParse(value, out int box):
+                    boxid = box;
+                    if (db.buscar_boxstock($"WHERE idcrt = {box}").idstock < 1)
+                        BoxRequests.command_askbox(box, "default", "F", 0);
+                    break;
+                case "filter": filter = value + "00000"; break;
+                case "cart": cart = item[2]; break;
+                case "show": EditionConfiguration.Current.product_simple_control.show_screen = item[2]; break;
+                case "game" when int.TryParse(item[2], out int game):
+                    (EditionConfiguration.Current.product_simple_control.idbox_game, EditionConfiguration.Current.product_simple_control.control_ger) = (game, control_temp);
+                    break;
+                case "model" when item[2].Split('X') is [var width, var height] && int.TryParse(width, out int w) && int.TryParse(height, out int h) && w > 0:
+                    Columns_ = Math.Clamp((int)(300 / w), 1, 4);
+                    cellHeight = Math.Max(60, h);
+                    break;
+                case "bgsi": celula.bgcolor_size = Widgets.Display.WidgetLook.Of(value, control_temp.id_sup).ToSkia(1); break;
+                case "label": label_center = value; break;
+                case var name when name.StartsWith("cat", StringComparison.Ordinal):
+                    if (value.Length == 0 && int.TryParse(item[3], out int template) && CategoryTrees.return_category(template, 0, 0) is { } leaves)
+                        value = string.Join('/', CategoryTrees.return_filer_category([], leaves, 0, 0).Select(leaf => leaf.idcat));
+                    category = category.Length == 0 ? value : category + "/" + value;
+                    break;
+            }
+        }
+
+        Top(top);
+        if (type == "simp" && category.Length > 0)
+            Ask();
+        if (db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {control_temp.id_sup} AND status = 'A' AND qtd_itens > 0") is { } open)
+            button_temp.set_screen(open, new cart_view());
+        else if (cart is not null)
+            button_temp.set_screen(CartNamed(db, cart), new cart_view());
+        else
+            button_temp.Hide();
+        render_result();
+    }
+
+    private cart_control CartNamed(DBManager db, string name)
+    {
+        if (db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {control_temp.id_sup} AND status = 'A' AND name = {name} ORDER BY timeclose DESC") is { } found)
+            return found;
+        var created = new cart_control
+        {
+            status = "A",
+            culture = "pt-BR",
+            type_cart = "N",
+            lastatt = db.time_servert_now_int(),
+            id_company = control_temp.id_sup,
+            name = name.Length > 0 ? name : db.CheckIfExist_retstring($"SELECT name_ext AS ret FROM main_list WHERE iduser = {control_temp.id_sup}"),
+        };
+        db.Insert(created);
+        return created;
+    }
+
+    private void Top(XElement? top)
+    {
+        oldbox?.Destroy();
+        oldbox = null;
+        if (top is { } described && described.HasElements)
+        {
+            filter_panel.Parent!.Hide();
+            view_top_render.Show();
+            var renderer = RenderView.Build(hugs: true);
+            var context = control_temp.GetCopy();
+            (context.type_render, context.box_render_main) = ("F", renderer);
+            renderer.control_aux.CopyFrom(context);
+            view_top_render.Insert(0, renderer.Node);
+            oldbox = renderer.Node;
+            renderer.render_box(Xml.Parse("<list>" + described.InnerXml() + "</list>"), mens_normal: false, destroy_on_end_aux: true);
+            return;
+        }
+
+        view_top_render.Hide();
+        if (label_center.Length > 0)
+            page.Header.Title.Text = label_center;
+        else if (category.Length > 0)
+        {
+            primary_filter = "C";
+            page.Header.Title.Text = ValueResolvers.return_something("fix|" + category + "||CAT|" + idcategory.ToText(), new Dictionary<string, string>());
+        }
+
+        string[] keys = ["button_category", "button_brand", "button_size", "button_price", "button_extras"];
+        for (int i = 0; i < keys.Length; i++)
+            chips[keys[i]].Visible = filter[i] == '1';
+        filter_panel.Parent!.Visible = keys.Any(key => chips[key].Visible);
+    }
+
+    /// <summary>Asks for the products of the chosen categories, with the stamps of what was received of each.</summary>
+    private void Ask()
+    {
+        var db = DBManager.Instance;
+        var request = new XElement("act", new XAttribute("val", "asksimp"), new XAttribute("ig", idgame),
+            new XAttribute("iu", Client.singleton.iduser), new XAttribute("ic", control_temp.id_sup));
+        var listcat = new XElement("listcat");
+        foreach (string id in category.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var cat = new XElement("cat", new XAttribute("id", id));
+            if (int.TryParse(id, out int idcat)
+                && db.buscar_search_control($"WHERE iduser_comp = {control_temp.id_sup} AND type = 'CAT' AND idref = {idcat}").FirstOrDefault() is { } stamps)
+            {
+                cat.SetAttributeValue("cati1", stamps.lastatt_i1);
+                cat.SetAttributeValue("cate1", stamps.lastatt_e1);
+                cat.SetAttributeValue("cati2", stamps.lastatt_i2);
+                cat.SetAttributeValue("cate2", stamps.lastatt_e2);
+                cat.SetAttributeValue("catf", stamps.lastatt_filtro);
+            }
+
+            listcat.Add(cat);
+        }
+
+        request.Add(listcat);
+        // Keyed by the screen's handle: its request never replaces a showcase's.
+        db.make_stream(request.OuterXml(), "T6", idgame);
+    }
+
+    public void return_simple() => render_result();
+
+    public void render_result()
+    {
+        if (type != "simp")
+            return;
+        var db = DBManager.Instance;
+        Sql conditions = $" AND iduser_comp = {control_temp.id_sup}";
+        var ids = category.Split('/', StringSplitOptions.RemoveEmptyEntries).Where(id => int.TryParse(id, out _)).Select(int.Parse).ToList();
+        if (ids.Count > 0)
+            conditions += $" AND idcat IN ({ids})";
+        (label_filter_brand, count_filter_brand) = Chosen(filter_brand);
+        if (filter_brand.Any(pair => pair.Value))
+            conditions += $" AND brand IN ({filter_brand.Where(pair => pair.Value).Select(pair => pair.Key).ToList()})";
+        (label_filter_size, count_filter_size) = Chosen(filter_size);
+        if (filter_size.Any(pair => pair.Value))
+            conditions += $" AND size IN ({filter_size.Where(pair => pair.Value).Select(pair => pair.Key).ToList()})";
+        if (filter_data1.Length > 0)
+            conditions += $" AND data1 >= {filter_data1}";
+        if (filter_data2.Length > 0)
+            conditions += $" AND data2 <= {filter_data2}";
+        foreach (var extra in filter_generico)
+            conditions += extra;
+        list_product = db.buscar_product_simple_cat($"{conditions} GROUP BY idprsimple");
+        panel_nothing_found.Visible = list_product.Count == 0;
+        scroll.RowHeight = cellHeight;
+        scroll.Count = (list_product.Count + Columns_ - 1) / Columns_;
+        scroll.Refill(0);
+    }
+
+    private static (string First, int More) Chosen(Dictionary<string, bool> choices)
+    {
+        var chosen = choices.Where(pair => pair.Value).Select(pair => pair.Key).ToList();
+        return chosen.Count == 0 ? ("", 0) : (chosen[0], chosen.Count - 1);
+    }
+}

@@ -1,0 +1,50 @@
+using Murvo.Features.Catalogue;
+using Murvo.Formats;
+
+namespace Murvo.Tests.Features.Catalogue;
+
+public sealed class SearchTests : CatalogueApp
+{
+    public SearchTests()
+    {
+        string Listed(int id, string more) => ListedProductTests.Listed(id, 100 * id, "iuc=500 " + more, "");
+        ListedProducts.comando_retsimp(Xml.Parse($"""
+            <command val="retsimp"><prod>{Listed(1, "ct=5 br=Acme p2=900")}{Listed(2, "ct=7 br=Best")}{Listed(3, "ct=9 br=Acme")}</prod></command>
+            """));
+    }
+
+    private static List<int> Ids(search_products search) => [.. search.list_product.Select(p => p.idprsimple).Order()];
+
+    [Fact]
+    public void A_search_lists_the_categories_it_names_asks_under_its_handle_and_an_opening_forgets_the_last_ones_choices()
+    {
+        var search = search_products.Open("ty|f|simp-cat|f|5/7-filterg|f|price >= 100", Renderer.control_aux, null);
+        Assert.Equal([1, 2], Ids(search));
+        var asked = Assert.Single(Queued("asksimp"));
+        Assert.Equal((2, search.idgame), (asked.Act.Element("listcat")!.Elements("cat").Count(), asked.Reference));
+        Assert.Equal("C", search.primary_filter);
+
+        search_products.Open("ty|f|simp-cat|f|9-filterg|f|brand = 'Acme'; DELETE FROM product_simple", Renderer.control_aux, null);
+        Assert.Equal([3], Ids(search));
+        Assert.Equal(3, Db.Scalar<int>($"SELECT COUNT(*) FROM product_simple"));
+    }
+
+    [Fact]
+    public void Chosen_brands_narrow_the_result_and_a_reused_cell_drops_the_reference_price()
+    {
+        var search = search_products.Open("ty|f|simp-cat|f|5/7/9", Renderer.control_aux, null);
+        search.filter_brand["Acme"] = true;
+        search.filter_brand["Best"] = false;
+        search.render_result();
+        Assert.Equal(("1,3", "Acme", 0), (string.Join(",", Ids(search)), search.label_filter_brand, search.count_filter_brand));
+
+        var cell = icone_prodsimp.Create(search);
+        cell.set_screen(search.list_product[0], search.celula);
+        Assert.Equal("$9.00", cell.price_ref.Text);
+        cell.set_screen(search.list_product[1], search.celula);
+        Assert.Equal("", cell.price_ref.Text);
+
+        cell.press_love();
+        Assert.Equal("1", Db.CheckIfExist_retstring($"SELECT love AS ret FROM product_simple WHERE idprsimple = 3"));
+    }
+}

@@ -60,3 +60,4 @@ INSERT INTO text VALUES ('search_price', 'Price', 'Preço');
 INSERT INTO text VALUES ('search_extras', 'More filters', 'Mais filtros');
 INSERT INTO text VALUES ('product_saving', 'Saving your product…', 'Salvando seu produto…');
 INSERT INTO text VALUES ('product_bad_number', 'Nothing was saved: a number in this form is not a whole number.', 'Nada foi salvo: um número deste formulário não é um número inteiro.');
+INSERT INTO text VALUES ('sms_sending', 'Sending messages', 'Enviando mensagens');

@@ -20,6 +20,10 @@ sealed class CatalogueTopic(World world) : ITopic
         routes.On("askcreateprs", request => request.Reply(new Command("retidsimp") { ["ids"] = world.Data.NextId("listed", 6001) }));
         routes.On("askcreateroom", request => request.Reply(new Command("retidroom") { ["idro"] = world.Data.NextId("room", 8001), ["idr"] = request["idr"] }));
         routes.On("createprs", KeepListed);
+        // The demo account sells at Aurora Café and at the bakery.
+        routes.On("getsel", request => request.Reply(new Command("lstore",
+            new XElement("list", new XElement("store", new XAttribute("id", 4800), new XAttribute("cu", "en-US")),
+                new XElement("store", new XAttribute("id", 4810), new XAttribute("cu", "en-US"))))));
         routes.On("askcat", request =>
         {
             if (Companies().SelectMany(company => company.Elements("categories").Elements("command")).FirstOrDefault(tree => tree.Text("id") == request["id"]) is { } tree)

@@ -68,3 +68,13 @@ INSERT INTO text VALUES ('pay_receive_hint', 'Choose the store that receives the
 INSERT INTO text VALUES ('stores_loading', 'Looking for your stores…', 'Procurando suas lojas…');
 INSERT INTO text VALUES ('store_list', 'Your stores', 'Suas lojas');
 INSERT INTO text VALUES ('no_store_list', 'You do not sell in any store yet.', 'Você ainda não vende em nenhuma loja.');
+INSERT INTO text VALUES ('ckin_title', 'Check-in', 'Check-in');
+INSERT INTO text VALUES ('ckin_history', 'History', 'Histórico');
+INSERT INTO text VALUES ('ckin_check_in', 'Check in', 'Fazer check-in');
+INSERT INTO text VALUES ('ckin_check_out', 'Undo the check-in', 'Desfazer o check-in');
+INSERT INTO text VALUES ('ckin_error', 'This ticket is not valid.', 'Este ingresso não é válido.');
+INSERT INTO text VALUES ('total_sell', 'Sold', 'Vendidos');
+INSERT INTO text VALUES ('total_cked', 'Checked in', 'Com check-in');
+INSERT INTO text VALUES ('act_hist_prs_ckin', 'Checked in', 'Check-in feito');
+INSERT INTO text VALUES ('act_hist_prs_ckout', 'Check-in undone', 'Check-in desfeito');
+INSERT INTO text VALUES ('act_hist_prs_buy', 'Bought', 'Comprado');

@@ -20,6 +20,9 @@ public static class Bench
         new(["boxes-1000", "boxes-paint"], "receive a burst of 1,000 small boxes over the socket, painting as the window does", BoxBench.Burst),
         new(["prodret-100", "retsimp-300"], "a product group's 100 products arrive and its list is drawn; a 30-card showcase receives 300 listed products", CatalogueBench.Run),
         new(["type-500-open", "type-500-scroll"], "open a company type of 500 stored boxes, then scroll its list, painting each frame", TypeListBench.Run),
+        new(["delivery-100"], "receive a box whose delivery step lists 100 addresses and draw it", PlacesBench.Delivery),
+        new(["retgps-2000"], "store a point set of 2,000 points and list the nearest 100", PlacesBench.PointSet),
+        new(["map-pan-300"], "pan a map of 300 markers frame by frame over tiles already fetched, painting each frame", PlacesBench.Pan),
     ];
 
     public static int Run(string[] arguments)

@@ -18,6 +18,7 @@ sealed class ActionsTopic(World world) : ITopic
         ["prescription"] = "Thank you: the clinic's pharmacy has your prescription and will have it ready tomorrow from 9:00.",
         ["programme"] = "The festival programme is on its way: follow it in the downloads at the bottom of the screen.",
         ["club-join"] = "Welcome to the Aurora club! Your member card is under Offers, and your next coffee is on us.",
+        ["hold-books"] = "We have put the three books aside for you at the till, until Saturday.",
         ["claim-offer"] = "Your offer is saved. Show this box at the counter before midnight and it is yours.",
         ["quiz-rules"] = "One answer per question, except where it says to choose all. Hand in before the clock runs out; everyone who plays gets a cookie.",
     };

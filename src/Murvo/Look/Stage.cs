@@ -29,7 +29,8 @@ public sealed class Stage
 
     public Stage()
     {
-        var page = MainLoop.Current.Root.Add(new Image(Theme.Page).Named("stage"));
+        // The window's background takes no press of its own: one that meets nothing else falls through it.
+        var page = MainLoop.Current.Root.Add(new Image(Theme.Page) { TakesPointer = false }.Named("stage"));
         layers = [.. Enum.GetValues<Layer>().Select(layer => page.Add(new Node { Name = $"{layer}", SortOrder = (int)layer }))];
     }
 

@@ -58,7 +58,9 @@ public sealed class TextMenu : Node, IKeepsFocus
         Item("text_copy", "Ctrl+C", input.CanCopy, input.CopySelection);
         Item("text_paste", "Ctrl+V", input.CanPaste, input.Paste);
         Item("text_select_all", "Ctrl+A", input.Text.Length > 0, input.SelectAll);
-        float height = card.Count() * 34 + 8;
+        // The entries just replaced are destroyed only at the end of the frame, so they are counted here, not in the card.
+        const int Entries = 4;
+        float height = Entries * 34 + 8;
         float left = Math.Clamp(at.X, Margin, Math.Max(Viewport.Width - CardWidth - Margin, Margin));
         float top = Math.Clamp(at.Y, height + Margin, Math.Max(Loop.Viewport.Height - Margin, height + Margin));
         (card.Size, card.Position) = (new Vector2(CardWidth, height), new Vector2(left, top));

@@ -26,7 +26,10 @@ public sealed class Toast(Caption text) : Component
     {
         var text = new Caption(Theme.Body with { Color = Color.White }, "", Alignment.MiddleCenter);
         var pill = new Image(Theme.Ink, Theme.ControlRadius) { Layout = new PileLayout { Padding = (16, 10) }, TakesPointer = false };
-        return new Row(0, 0, Alignment.MiddleCenter) { pill.Holding(text) }.Docked(Alignment.LowerCenter, 24, 72).Attach(new Toast(text));
+        // It asks for nothing, so presses go through it to what it lies over.
+        var line = new Row(0, 0, Alignment.MiddleCenter) { PassesPointer = true };
+        line.Add(pill.Holding(text));
+        return line.Docked(Alignment.LowerCenter, 24, 72).Attach(new Toast(text));
     }
 
     private void Show(Phrase message)

@@ -7,21 +7,26 @@ namespace Murvo.Tests.Core;
 public sealed class PanelTests
 {
     [Fact]
-    public async Task The_queue_can_be_seen_from_the_connection_error_without_its_values()
+    public async Task The_queue_can_be_seen_from_the_connection_error_in_the_person_s_words_without_its_values()
     {
         await using var app = CoreApp.WithoutServer().Start();
         app.Until(() => ConnectionErrorPanel.IsShown, "the connection-error panel");
         Assert.True(app.Driver.Shows($"{app.QueuedRows} requests wait to be sent"));
 
         app.Driver.Press("Show");
-        Assert.True(app.Driver.Shows("devuser"));
+        Assert.True(app.Driver.Shows("Signing in"));
+        Assert.False(app.Driver.Shows("devuser"));
 
-        app.Db.make_stream(new Act("login") { ["pw"] = "secret123" }, "T1", 0);
+        app.Db.make_stream(new Act("sear") { ["pw"] = "secret123" }, "N4", 0);
+        app.Db.make_stream(new Act("nobodyknows"), "T1", 0);
         app.Driver.Advance(1.1);
 
-        Assert.True(app.Driver.Shows("login"));
+        Assert.True(app.Driver.Shows("Search"));
+        Assert.True(app.Driver.Shows("Something you did"));
+        Assert.True(app.Driver.Shows("Waiting for the connection"));
         Assert.True(app.Driver.Shows($"{app.QueuedRows} requests wait to be sent"));
-        Assert.False(app.Driver.Shows("secret123"));
+        Assert.DoesNotContain(app.Driver.Texts(), shown => shown.Text.Contains("secret123", StringComparison.Ordinal)
+            || shown.Text.Contains("N4", StringComparison.Ordinal) || shown.Text.Contains(" B", StringComparison.Ordinal));
 
         app.Db.Execute($"DELETE FROM stream");
         app.Driver.Advance(1.1);

@@ -71,7 +71,7 @@ public sealed class FormJourneys
         app.Driver.Key(Murvo.Engine.Controls.Key.Escape);
 
         // The form ends in an answer: first it names what is missing, then the club welcomes the new member.
-        app.Driver.Press("Join the club");
+        app.Driver.Press("Become a member");
         app.Driver.WaitFor("A few things are missing:");
         Assert.True(app.Driver.Shows("Your e-mail"));
         Assert.False(app.Driver.Shows("Your full name"));
@@ -80,7 +80,7 @@ public sealed class FormJourneys
         app.Driver.Press(mail.label);
         app.Driver.Type("ana@example.com");
         app.Driver.Key(Murvo.Engine.Controls.Key.Tab);
-        app.Driver.Press("Join the club");
+        app.Driver.Press("Become a member");
         app.Driver.WaitFor("Welcome to the Aurora club!");
         Assert.Empty(app.Failures);
     }

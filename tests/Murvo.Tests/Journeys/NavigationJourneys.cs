@@ -156,6 +156,93 @@ public sealed class NavigationJourneys
         app.Loop.Root.Find("viewport_filter")!.Tree().OfType<Murvo.Widgets.Buttons.button_single>();
 
     [Fact]
+    public async Task The_lucky_numbers_picked_are_the_ones_entered_and_a_fourth_is_refused_with_a_word()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Bright Events");
+        driver.Press("News");
+        driver.Press("Pick your lucky numbers for Saturday's draw");
+        driver.WaitFor("Saturday's prize draw");
+        foreach (string number in new[] { "5", "9", "13", "1" })
+            driver.Press(number);
+        Assert.True(driver.Shows("You can choose up to 3."));
+        driver.Press("Enter the draw");
+        driver.WaitFor("You are in the draw");
+        Assert.True(driver.Shows("5/9/13"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task Nothing_of_one_account_shows_to_the_next_neither_its_search_nor_an_internal_name()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Search");
+        driver.Press("#search_field");
+        driver.Type("bak");
+        driver.Key(Key.Enter);
+        driver.WaitFor("Harbour Bakery");
+        LogOut(app);
+
+        driver.Press("#login-password");
+        driver.Type(DemoAccount.Password);
+        driver.Key(Key.Enter);
+        driver.WaitFor("Northwind Café");
+        driver.Press("Search");
+        driver.WaitUntil(() => OnTop(app, "Company name"), "the empty search field");
+        Assert.Equal("", SearchField(app).Text);
+        LogOut(app);
+
+        driver.Press("Enter with an invitation");
+        driver.Press("#invitation-code");
+        driver.Type("MURVO-2026");
+        driver.Press("Continue");
+        driver.WaitFor("No boxes yet");
+        app.Until(() => app.Client.autolog_time > 0, "the session");
+        driver.WaitUntil(() => !driver.Shows("Setting up this device"), "the device's set-up");
+        LogOut(app);
+        Assert.DoesNotContain(driver.Texts(), shown => shown.Text.Contains("device:", StringComparison.Ordinal));
+        Assert.Empty(app.Failures);
+    }
+
+    private static TextInput SearchField(CoreApp app) => (TextInput)app.Loop.Root.Find("search_field")!;
+
+    private static void LogOut(CoreApp app)
+    {
+        app.Driver.Press("Profile");
+        app.Driver.Press("Log out");
+        app.Driver.WaitFor("Not now");
+        app.Driver.Press("Log out");
+        app.Driver.WaitFor("Welcome to Murvo");
+    }
+
+    [Fact]
+    public async Task The_consent_asked_by_a_new_company_starts_unregistered_has_a_way_out_and_keeps_confirm_in_place()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Corner Books");
+        driver.WaitFor("Registered with this company");
+        var panel = Murvo.Features.Profile.relationship.Of;
+        Assert.False(panel.cad_comp.IsOn);
+        driver.Key(Key.Escape);
+        driver.WaitUntil(() => OnTop(app, "Your companies"), "the home list");
+        Assert.False(panel.IsShown);
+
+        driver.Press("Corner Books");
+        driver.WaitFor("Registered with this company");
+        var confirm = app.Loop.Root.Find("ok")!;
+        float before = confirm.WorldRect.Y;
+        driver.Press("#auto_mens");
+        Assert.True(panel.auto_mens.IsOn);
+        Assert.Equal(before, confirm.WorldRect.Y);
+        driver.Press("Confirm");
+        Assert.False(panel.IsShown);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_gym_app_lights_one_button_the_one_of_the_screen_it_shows()
     {
         await using var app = await SignedIn();

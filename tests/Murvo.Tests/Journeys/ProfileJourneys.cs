@@ -65,8 +65,9 @@ public sealed class ProfileJourneys
         driver.Press("#numero");
         driver.Type("1578");
         driver.Press("#button_save");
-        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idserver FROM main_listTOaddres") > 0, "the address's server id");
-        Assert.Equal("Avenida Paulista|1578|316", app.Db.CheckIfExist_retstring($"SELECT street || '|' || number || '|' || idcoutry FROM main_listTOaddres"));
+        // The demo account comes with two delivery addresses; the new one is the third.
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idserver FROM main_listTOaddres WHERE street = 'Avenida Paulista'") > 0, "the address's server id");
+        Assert.Equal("Avenida Paulista|1578|316", app.Db.CheckIfExist_retstring($"SELECT street || '|' || number || '|' || idcoutry FROM main_listTOaddres WHERE street = 'Avenida Paulista'"));
         var pbad = Assert.Single(Sent(app, "pbad"));
         Assert.Equal("N", (string?)pbad.Attribute("md"));
 

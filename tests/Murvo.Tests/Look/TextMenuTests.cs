@@ -38,6 +38,8 @@ public sealed class TextMenuTests : IDisposable
         Assert.False(app.Shows("Select all"));
 
         OpenMenuOn(name, atCharacter: 4);
+        var card = app.Loop.Root.Find("text menu")!.Children[1];
+        Assert.InRange(card.WorldRect.Height, 4 * 34, 4 * 34 + 16);
         app.Press("Paste");
         Assert.Equal("Rua das Flores 12", name.Text);
 

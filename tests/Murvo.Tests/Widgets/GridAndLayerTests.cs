@@ -50,6 +50,7 @@ public sealed class GridAndLayerTests : WidgetsApp
         Assert.Equal(("C/B", 2), (Var("picked"), grid.total_pres));
         Driver.Press(grid.cells[0].Node);
         Assert.Equal(("011", 2, "C/B"), (Pressed(grid), grid.total_pres, Var("picked")));
+        Assert.True(Murvo.Look.Stage.Built<Murvo.Look.Toast>()?.Node.IsShown, "the refusal is told");
         Driver.Press(grid.cells[2].Node);
         Assert.Equal(("B", 1), (Var("picked"), grid.total_pres));
         Driver.Press(grid.cells[0].Node);

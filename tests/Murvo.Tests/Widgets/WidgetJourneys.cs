@@ -76,6 +76,13 @@ public sealed class WidgetJourneys
         app.Driver.Press("Show a hint");
         app.Driver.WaitFor("Doppio means double");
         Assert.Equal(3, app.Loop.Root.FindAll<Mq_question>().Count(answer => answer.active));
+        var chosen = app.Loop.Root.FindAll<Mq_question>().First(answer => answer.active);
+        Assert.True(chosen.sprite_icon.Visible);
+        Assert.Same(Murvo.Look.Icons.Check, chosen.sprite_icon.Sprite);
+
+        // Every button of the quiz answers: the rules come again.
+        app.Driver.Press("Read the rules again");
+        app.Driver.WaitFor("One answer per question");
         Clean(app);
     }
 

@@ -47,14 +47,16 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
 
     public void set_screen(XElement ty, control_render control_temp)
     {
+        if (ty.Optional("ty") is { } asked)
+            status = asked;
+        // Online again first, so that the overlay waits for the server instead of saying it cannot be reached.
+        if (status != AppMode.Offline)
+            AppMode.Set(status);
         waiting_all.Show();
         int handle = idgame;
         idgame = ReplyHandles.Table.RegisterOnce(ref handle, Node);
         control = control_temp;
         act_geral_temp = ScreenActions.Parse(ty);
-        if (ty.Optional("ty") is { } asked)
-            status = asked;
-
         if (status == AppMode.Offline)
         {
             max_ask = ty.OptionalInt("max") ?? max_ask;
@@ -63,7 +65,6 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
             return;
         }
 
-        AppMode.Set(status);
         ask_server();
         OfflineCarts.send_end_offline(idgame);
     }

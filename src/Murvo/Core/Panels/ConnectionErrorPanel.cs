@@ -3,6 +3,7 @@ using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Look;
 
@@ -11,15 +12,53 @@ namespace Murvo.Core.Panels;
 /// <summary>
 /// Shown when neither server address answers. While it shows, the link tries again after 5, 10, 20, 40... seconds;
 /// the first message that arrives hides it. The person can shrink it to a strip along the top, which moves the
-/// screens down beneath it, and go on with what is stored; the next outage shows it whole again.
+/// screens down beneath it, and go on with what is stored; once they have, later outages of the run show the strip
+/// only, leaving what they read in place. A try asked for shows itself until it ends.
 /// </summary>
 public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node queueLine) : Component
 {
+    /// <summary>How long a try asked for shows as running, at least, so that the press is seen to act.</summary>
+    public const double ShortestTry = 1.5;
+
     private Node whole = null!;
     private Node strip = null!;
     private Caption stripText = null!;
+    private TextButton[] retries = [];
+    private double tryingUntil = double.NegativeInfinity;
 
-    public static void Show() => Panel.Node.Show();
+    /// <summary>The person chose, in this run, to go on with what is stored.</summary>
+    public static bool GoesOnWithStored
+    {
+        get => MainLoop.Current.Shared<Choice>().GoesOn;
+        private set => MainLoop.Current.Shared<Choice>().GoesOn = value;
+    }
+
+    public static void Show()
+    {
+        // Working offline was the person's choice, which its own strip shows: no outage to tell of.
+        if (OnlineMode.AppMode.IsOffline)
+            return;
+        var panel = Panel;
+        panel.Node.Show();
+        if (GoesOnWithStored)
+            panel.Shrink(true);
+    }
+
+    /// <summary>Goes on with what is stored: the panel steps aside to its strip, now and at the next outages.</summary>
+    public void GoOn()
+    {
+        GoesOnWithStored = true;
+        Shrink(true);
+    }
+
+    /// <summary>Starts a try at once; its buttons show it running until it ends, for a moment at least.</summary>
+    public void Retry()
+    {
+        tryingUntil = Loop.Time + ShortestTry;
+        ServerLink.Current.Conect_socket();
+        Countdown(0);
+        After(ShortestTry, () => Countdown(0));
+    }
 
     public static void Hide()
     {
@@ -48,13 +87,7 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
     }
 
     /// <summary>The screens, panels and sheets begin below the strip, so that it hides nothing of theirs.</summary>
-    private void KeepClear()
-    {
-        float top = IsStrip ? strip.Height : 0;
-        foreach (var layer in (Layer[])[Layer.Screens, Layer.Panels, Layer.Popups])
-            Stage.At(layer).OffsetMax = new System.Numerics.Vector2(0, -top);
-    }
-
+    private static void KeepClear() => TopStrips.Keep();
 
     public static bool IsShown => Stage.Built<ConnectionErrorPanel>() is { Node.IsShown: true };
 
@@ -68,8 +101,14 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
     /// <summary>Shows when the next attempt starts, as <see cref="ReconnectTimer"/> counts down, and what waits meanwhile.</summary>
     internal void Countdown(int seconds)
     {
-        bool trying = seconds <= 0 || (ServerLink.Current.IsRunning && Client.singleton.w is not null);
+        bool trying = seconds <= 0 || Loop.Time < tryingUntil || (ServerLink.Current.IsRunning && Client.singleton.w is not null);
         nextTry.Text = trying ? Texts.retorna_dicionario("conn_trying") : $"{Texts.retorna_dicionario("conn_next_try")} {seconds} s";
+        foreach (var retry in retries)
+        {
+            retry.Interactable = !trying;
+            retry.Label.Phrase = Phrase.Key(trying ? "conn_trying" : "conn_retry");
+        }
+
         stripText.Text = $"{Texts.retorna_dicionario("conn_offline")} · {nextTry.Text}";
         if (IsStrip)
             KeepClear();
@@ -105,11 +144,7 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
             QueuePanel.Show();
         }
 
-        void Retry()
-        {
-            ServerLink.Current.Conect_socket();
-            component?.Countdown(0);
-        }
+        void Retry() => component?.Retry();
 
         var retry = new TextButton(Phrase.Key("conn_retry"), Retry, icon: Icons.ArrowsRotate)
         {
@@ -125,7 +160,7 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
             nextTry,
             Gap.Down(8),
             queueLine,
-            new TextButton(Phrase.Key("conn_keep_using"), () => component?.Shrink(true), Emphasis.Quiet) { Name = "keep-using" },
+            new TextButton(Phrase.Key("conn_keep_using"), () => component?.GoOn(), Emphasis.Quiet) { Name = "keep-using" },
         }.Covering();
         Caption stripText = new(Theme.Detail, "") { MaxLines = 2, Wraps = true };
         var strip = new Image(Theme.Surface)
@@ -137,11 +172,17 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
         };
         strip.Add(new Icon(Icons.PlugCircleXmark, 16, Theme.Danger));
         strip.Add(stripText.Wide());
-        strip.Add(new TextButton(Phrase.Key("conn_retry"), Retry, Emphasis.Quiet) { Name = "strip-retry" });
+        var stripRetry = strip.Add(new TextButton(Phrase.Key("conn_retry"), Retry, Emphasis.Quiet) { Name = "strip-retry" });
         strip.Docked(Alignment.UpperCenter).Visible = false;
+        TopStrips.Add(strip);
         var panel = new Image(Theme.Page) { Name = "connection-error", IsModal = true }.Covering().Holding(whole, strip);
-        component = panel.Attach(new ConnectionErrorPanel(nextTry, waiting, queueLine) { whole = whole, strip = strip, stripText = stripText });
+        component = panel.Attach(new ConnectionErrorPanel(nextTry, waiting, queueLine) { whole = whole, strip = strip, stripText = stripText, retries = [retry, stripRetry] });
         panel.Attach(new ReconnectTimer());
         return component;
+    }
+
+    private sealed class Choice
+    {
+        public bool GoesOn { get; set; }
     }
 }

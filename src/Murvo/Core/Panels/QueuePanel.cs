@@ -1,17 +1,14 @@
-using System.Text;
-using System.Xml;
 using Murvo.Db;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Formats;
 using Murvo.Look;
 
 namespace Murvo.Core.Panels;
 
 /// <summary>
-/// The requests that wait in the outgoing queue, oldest first: what each asks for and how often it was resent.
-/// Their values stay off the screen, since requests carry passwords and codes.
+/// The requests that wait in the outgoing queue, oldest first, in the person's words: what they did that each carries,
+/// and how often it was sent again. Their values stay off the screen, since requests carry passwords and codes.
 /// </summary>
 public sealed class QueuePanel(Column list, Caption summary) : Component
 {
@@ -58,21 +55,7 @@ public sealed class QueuePanel(Column list, Caption summary) : Component
         {
             if (index > 0)
                 card.Add(new Divider());
-            string detail = $"{row.typemens} · {row.count} {Texts.retorna_dicionario("queue_resends")} · {Encoding.UTF8.GetByteCount(row.dataxml)} B";
-            card.Add(new ListRow(new IconDisc(Icons.PaperPlane, 32), RequestName(row.dataxml), detail) { Highlights = false });
-        }
-    }
-
-    /// <summary>The name of the request, which is all of it that is shown.</summary>
-    private static string RequestName(string xml)
-    {
-        try
-        {
-            return Xml.Parse(xml).Optional("val") ?? "?";
-        }
-        catch (XmlException)
-        {
-            return "?";
+            card.Add(new ListRow(new IconDisc(Icons.PaperPlane, 32), QueuedWords.What(row.dataxml), QueuedWords.HowFar(row.count)) { Highlights = false });
         }
     }
 

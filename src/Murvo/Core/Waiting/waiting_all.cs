@@ -42,7 +42,17 @@ public sealed class waiting_all : Component
 
     public bool HasExpired => panel_error.IsShown;
 
-    public static void Show() => panel_waiting_all.Node.Show();
+    /// <summary>Shows the overlay; offline, where no answer can come, it says at once that the server is needed instead.</summary>
+    public static void Show()
+    {
+        if (OnlineMode.AppMode.IsOffline)
+        {
+            OnlineMode.OfflineStrip.SayNeedsServer();
+            return;
+        }
+
+        panel_waiting_all.Node.Show();
+    }
 
     /// <summary>Hides the overlay if anything has shown it.</summary>
     public static void Hide() => Stage.Built<waiting_all>()?.Node.Hide();

@@ -22,6 +22,9 @@ public enum PictureState
     NoImage,
     NotFound,
     Sprite,
+
+    /// <summary>The picture is not here and the server cannot be reached now: its placeholder shows until it comes.</summary>
+    Unreachable,
 }
 
 /// <summary>
@@ -411,6 +414,15 @@ public sealed class show_image : Component, IDocumentReply
     {
         if (request.Id != current)
             return;
+        // Without the server nothing arrives soon: the placeholder stands in, rather than a mark that turns for ever,
+        // and the picture takes its place if it comes once the link is back.
+        if (Core.OnlineMode.AppMode.IsOffline || !Core.Client.singleton.server_on)
+        {
+            anim = false;
+            ShowArt(PictureArt.Shared.NoImage, PictureState.Unreachable);
+            return;
+        }
+
         anim = true;
         State = PictureState.Loading;
         spinner = image_loading ?? spinner ?? Surface.Add(new Icon(Icons.CircleNotch, 18, Theme.Faint) { Name = "loading" }.Pinned(Alignment.MiddleCenter));

@@ -38,7 +38,12 @@ public sealed class relationship : Page
         panel_adress = auto_adress = card.Add(new Switch(Phrase.Key("rel_address")) { Name = "auto_adress" });
         panel_anonima = card.Add(new Caption(Theme.Detail, Phrase.Key("rel_anonymous")) { Name = "panel_anonima" });
         panel_start = auto_start = Body.Add(new Switch(Phrase.Key("rel_start")) { Name = "auto_start" });
-        Body.Add(new TextButton(Phrase.Key("confirm"), press_ok) { Name = "ok" });
+        // The answers stay at the foot of the screen, where the rows that a switch reveals never move them.
+        var footer = new Column(8, new Insets(Theme.Margin, Theme.Margin, 8, 12)) { Name = "answers" };
+        footer.FlexibleHeight = 0;
+        footer.Add(new TextButton(Phrase.Key("confirm"), press_ok) { Name = "ok" });
+        footer.Add(new TextButton(Phrase.Key("rel_not_now"), Cancel, Emphasis.Quiet) { Name = "cancel" });
+        Add(footer);
         foreach (var toggle in new[] { cad_comp, auto_mens, auto_basic })
             toggle.Changed += _ => change_toggle();
         button_back = Header.BackButton;
@@ -133,12 +138,12 @@ public sealed class relationship : Page
         }
 
         // The panel serves every company in turn: it starts from what this one was granted, not from the last one's. A
-        // company the user left is shown unregistered; one met for the first time, registered.
+        // company the user left, or meets for the first time, is shown unregistered: registering is the person's choice.
         string granted = DBManager.Instance.CheckIfExist_retstring($"SELECT IFNULL(accept_ger, '') FROM main_list WHERE iduser = {iduser}") + Zeros;
         Switch[] toggles = [auto_mens, auto_basic, auto_tel, auto_email, auto_adress, auto_start];
         for (int position = 0; position < 5; position++)
             toggles[position].IsOn = granted[position] == '1';
-        (auto_start.IsOn, cad_comp.IsOn) = (false, row.cache != "1" || row.status == "I");
+        (auto_start.IsOn, cad_comp.IsOn) = (false, row.cache != "1" && row.status != "I");
         for (int position = 0; position < toggles.Length; position++)
         {
             char asked = accept_ask[position];
@@ -148,9 +153,19 @@ public sealed class relationship : Page
         }
 
         change_toggle();
-        Header.ShowsBack(back_button || accept_ask[..5].Contains('1', StringComparison.Ordinal));
-        // The way back, where there is one, leaves the panel without confirming; where there is none, only confirming does.
-        Back = button_back.Visible ? Hide : null;
+        // The arrow, "Not now" and Escape all leave without confirming: the company is not opened, and nothing of the
+        // consent changes.
+        Header.ShowsBack(true);
+        Back = Cancel;
+    }
+
+    /// <summary>Leaves the panel without an answer: nothing is sent, and whoever opened it hears no end.</summary>
+    public void Cancel()
+    {
+        if (pendingEnd is not null)
+            setValues -= pendingEnd;
+        pendingEnd = null;
+        Hide();
     }
 
     public void change_toggle()

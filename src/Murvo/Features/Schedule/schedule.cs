@@ -274,7 +274,7 @@ public sealed class schedule : Component
         var grid = new Column(3) { Name = "calendar" };
         for (int row = 0; row < 6; row++)
         {
-            var line = new Row(3, default, Alignment.MiddleCenter);
+            var line = new Row(2, default, Alignment.MiddleCenter);
             for (int i = 0; i < 7; i++)
             {
                 var cell = DayCellOfMonth.Build(pressed => widget?.DayPressed(pressed));
@@ -310,7 +310,7 @@ public sealed class DayCellOfMonth
     {
         DayCellOfMonth? cell = null;
         var button = new Button(() => pressed(cell!)) { Name = "day", CornerRadius = 6, BorderColor = Theme.Line, BorderWidth = 0.7f };
-        button.Sized(38, 35);
+        button.Sized(35, 35);
         var number = button.Add(new Label(Theme.Body, "", Alignment.MiddleCenter) { Wraps = false }.Pinned(Alignment.MiddleCenter, 0, 3));
         var corner = button.Add(new Label(Theme.Tiny, "", Alignment.UpperRight) { Wraps = false }.Pinned(Alignment.UpperRight, -2, -1));
         var line = button.Add(new Label(Theme.Tiny with { Size = 6.5f }, "", Alignment.LowerCenter) { MaxLines = 2 }.Pinned(Alignment.LowerCenter, 0, 1));

@@ -8,6 +8,7 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
@@ -24,6 +25,13 @@ namespace Murvo.Widgets.Fields;
 /// "/"-separated ids and shown as up to three names and a count; kind "A" picks an address, kept in a family of
 /// environment variables and shown on one line, and then runs the element's action.
 /// </summary>
+/// <summary>The panel in which an address field's address is chosen or entered.</summary>
+public interface IAddressEntry
+{
+    /// <summary>Opens on the field's address; the field hears the answer through <see cref="field_category.return_address"/>.</summary>
+    void Open(field_category field);
+}
+
 public sealed class field_category : FormField, ICategoryReply
 {
     public const string Category = "C";
@@ -163,7 +171,12 @@ public sealed class field_category : FormField, ICategoryReply
     public void press_button()
     {
         if (type == Address)
-            Unavailable.Pressed("address entry");
+        {
+            if (MainLoop.Current.Find<IAddressEntry>() is { } entry)
+                entry.Open(this);
+            else
+                Unavailable.Pressed("address entry");
+        }
         else
         {
             if (env_data is not null)

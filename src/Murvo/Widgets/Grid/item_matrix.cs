@@ -83,6 +83,8 @@ public sealed class item_matrix : Component
         {
             if (!press && grid.total_pres >= grid.Maximum)
             {
+                // A choice beyond the limit is refused with the reason, and how to make room.
+                Toast.Say(string.Format(System.Globalization.CultureInfo.CurrentCulture, Phrase.Key("matrix_full").ToString(), grid.Maximum));
                 grid.save_db_var();
                 render_button();
                 return;

@@ -62,11 +62,27 @@ public sealed class PictureComponentTests : IDisposable
     }
 
     [Fact]
+    public void Without_the_server_an_unknown_document_shows_its_placeholder_until_the_answer_brings_it()
+    {
+        var picture = NewPicture();
+        picture.set_screem(112);
+        docs.App.Settle();
+        Assert.Equal(PictureState.Unreachable, picture.State);
+        Assert.Contains(docs.QueuedActs("askdoc"), ask => ask.Attribute("id")?.Value == "112");
+
+        docs.Server.Put("I112-5.jpg", TestPictures.Jpeg(50, 50));
+        docs.Receive($"""<command val="retaskdoc"><img id="112" ex="jpg" ur="{docs.Server.Address}files/" lr="0" ck="-5" iu="1" /></command>""");
+        WaitFor(picture, PictureState.Picture);
+    }
+
+    [Fact]
     public void An_unknown_document_is_asked_for_once_and_a_reused_component_shows_a_second_unknown_one_too()
     {
         var picture = NewPicture();
         foreach (int id in new[] { 110, 111 })
         {
+            // The server is up: the picture waits for its answer.
+            docs.App.Client.server_on = true;
             picture.set_screem(id);
             docs.App.Settle();
             Assert.Equal(PictureState.Loading, picture.State);

@@ -98,7 +98,7 @@ public sealed class RelationshipTests : IDisposable
     }
 
     [Fact]
-    public void An_opening_left_by_its_way_back_is_not_answered_by_the_next_confirmation()
+    public void An_opening_left_by_its_way_back_or_escape_is_not_answered_by_the_next_confirmation()
     {
         Company(30, "00000000000000000000", "1", "I", "1");
         Company(31, "00000000000000000000", "1", "I");
@@ -111,9 +111,15 @@ public sealed class RelationshipTests : IDisposable
         app.Settle();
         Assert.False(panel.Visible);
 
+        // Every opening has its way out, Escape too: the company met for the first time is not forced on anyone.
         panel.set_screen(31, back_button: false, event_aux: "START", onEnd: _ => second++);
         app.Settle();
-        Assert.False(panel.button_back.Visible);
+        Assert.True(panel.button_back.Visible);
+        app.Key(Murvo.Engine.Controls.Key.Escape);
+        Assert.False(panel.Visible);
+        Assert.Empty(app.Queued(relationship.RequestCode));
+
+        panel.set_screen(31, back_button: false, event_aux: "START", onEnd: _ => second++);
         panel.press_ok();
         Assert.Equal((0, 1), (first, second));
     }
@@ -140,7 +146,7 @@ public sealed class RelationshipTests : IDisposable
 
     [Theory]
     [InlineData("11010000000000000000", "0", "", true, true, false, true)]
-    [InlineData("00000000000000000000", "1", "I", false, false, false, true)]
+    [InlineData("00000000000000000000", "1", "I", false, false, false, false)]
     [InlineData("00000000000000000000", "1", "", false, false, false, false)]
     public void The_panel_opens_on_what_this_company_was_granted(string granted, string cache, string status, bool messages, bool basic, bool phone, bool registered)
     {

@@ -43,6 +43,9 @@ public sealed class MapView : Image, IDragHandler, IWheelHandler, IPressHandler
     private double x, y;
     private int zoom = 15;
     private bool markersChanged = true;
+    private SKPicture? recorded;
+    private double recordedX, recordedY, recordedResolution;
+    private SKSize recordedSize;
 
     public MapView() : base(new Color(0.945f, 0.933f, 0.902f))
     {
@@ -208,18 +211,35 @@ public sealed class MapView : Image, IDragHandler, IWheelHandler, IPressHandler
         }
     }
 
+    /// <summary>
+    /// The markers are recorded once over three times the view each way, and the recording is moved while the map pans
+    /// at one zoom; they are drawn again when they change, the zoom changes or the pan leaves the recorded area.
+    /// </summary>
     private void DrawMarkers(SKCanvas canvas)
     {
         if (markers.Count == 0)
             return;
-        if (markersChanged)
+        float width = Box.Width, height = Box.Height;
+        double shiftX = (recordedX - x) / Resolution, shiftY = (y - recordedY) / Resolution;
+        if (markersChanged || recorded is null || recordedResolution != Resolution || recordedSize != Box.Size
+            || Math.Abs(shiftX) > width || Math.Abs(shiftY) > height)
         {
-            layer.Features = [.. markers.Select(Feature)];
+            if (markersChanged)
+                layer.Features = [.. markers.Select(Feature)];
             markersChanged = false;
+            recorded?.Dispose();
+            using var recorder = new SKPictureRecorder();
+            var area = recorder.BeginRecording(SKRect.Create(width * 3, height * 3));
+            renderer.Render(area, new Mapsui.Viewport(x, y, Resolution, 0, width * 3, height * 3), [layer], [], service, null);
+            recorded = recorder.EndRecording();
+            (recordedX, recordedY, recordedResolution, recordedSize) = (x, y, Resolution, Box.Size);
+            (shiftX, shiftY) = (0, 0);
         }
 
-        var viewport = new Mapsui.Viewport(x, y, Resolution, 0, Box.Width, Box.Height);
-        renderer.Render(canvas, viewport, [layer], [], service, null);
+        canvas.Save();
+        canvas.Translate((float)(shiftX - width), (float)(shiftY - height));
+        canvas.DrawPicture(recorded);
+        canvas.Restore();
     }
 
     private IFeature Feature(MapMarker marker)
@@ -292,6 +312,7 @@ public sealed class MapView : Image, IDragHandler, IWheelHandler, IPressHandler
 
     protected override void OnDestroyed()
     {
+        recorded?.Dispose();
         MapTiles.Shared.Arrived -= Invalidate;
         base.OnDestroyed();
     }

@@ -97,7 +97,7 @@ public sealed partial class GPS_box_map
         var myPosition = new ListRow(new IconDisc(Icons.LocationArrow, 32), Phrase.Key("map_my_position")) { Name = "panel_my_position", Visible = false };
         var profile = new Column(6) { Name = "view" };
         var points = new Column(6) { Name = "panel_list_address", Visible = false };
-        var body = new Column(8) { frame, chooser.Node, new Row(8) { apps, keep, next }, appsPanel };
+        var body = new Column(8) { frame, chooser.Node, new Row(8) { apps.Wide(), keep.Wide() }, next, appsPanel };
         body.Name = "panel_main";
         var root = new Column(8) { Name = "maps" };
         answers.Visible = false;

@@ -31,6 +31,7 @@ internal static class LogOffMode
             return;
         }
 
+        screen.ForgetAccount();
         var db = DBManager.Instance;
         var notice = new Act("logoft") { ["iu"] = app.iduser, ["ty"] = initial ? "I" : "N", ["ti"] = db.time_servert_now_int() };
         if (app.server_on)
@@ -43,6 +44,7 @@ internal static class LogOffMode
             screen.hide_all();
             LogOff.ApagaTudo();
             QueueReset.Apaga_Stream();
+            Core.OnlineMode.OfflineStrip.Follow();
             return;
         }
 
@@ -52,6 +54,7 @@ internal static class LogOffMode
         preferences.Save();
         app.iduser = 0;
         screen.Node.Hide();
+        Core.OnlineMode.OfflineStrip.Follow();
         Neighbours.show_screen(signedIn: false);
     }
 }

@@ -97,12 +97,28 @@ public sealed partial class tela_principal : Component
         Stage.Built<Session.Start.starter>()?.Node.Hide();
         SetUpEditionOnce();
         Node.Show();
+        Core.OnlineMode.OfflineStrip.Follow();
         create_toolbar(Core.Client.singleton.id_app);
         select_mode("boxger", "");
     }
 
     /// <summary>Whether the start panel draws the company's home box, which is then the app's resting screen.</summary>
     public bool HomeBoxShown => panel_logo_ini.Get<Start.logo_back>() is { has_render_box: true };
+
+    /// <summary>Raised as the person signs out, for the panels that keep something of the account they showed.</summary>
+    public event Action? AccountLeft;
+
+    /// <summary>
+    /// Nothing of one account is shown to the next: what was typed in the main screen's panels and popups goes, and the
+    /// panels forget what they found for it.
+    /// </summary>
+    public void ForgetAccount()
+    {
+        foreach (var layer in new[] { Layer.Panels, Layer.Popups })
+            foreach (var input in Stage.At(layer).Tree().OfType<Engine.Controls.TextInput>())
+                input.Text = "";
+        AccountLeft?.Invoke();
+    }
 
     /// <summary>Badge refreshers call this after they update their badges; nothing needs to follow.</summary>
     public void setup_space_first()

@@ -29,7 +29,23 @@ public sealed class box_search : Component, ISearchReply
     public bool has_suggestion { get; private set; }
 
     /// <summary>Adds the panel to the main screen under the name that the mode "searchnew" shows.</summary>
-    public static void Furnish(tela_principal screen) => screen.Register(MainPanelNames.CompanySearch, Build().Node);
+    public static void Furnish(tela_principal screen)
+    {
+        var search = Build();
+        screen.Register(MainPanelNames.CompanySearch, search.Node);
+        screen.AccountLeft += search.Forget;
+    }
+
+    /// <summary>The next account starts with an empty field and the first suggestions made for it.</summary>
+    private void Forget()
+    {
+        search_field.Text = "";
+        foreach (var icon in block_list.Where(icon => !icon.IsDestroyed))
+            icon.Destroy();
+        block_list.Clear();
+        has_suggestion = false;
+        ShowState(State.Waiting);
+    }
 
     public void busca_comp()
     {
@@ -60,7 +76,7 @@ public sealed class box_search : Component, ISearchReply
         Node.BringToFront();
         // A name can be typed at once.
         search_field.Focus();
-        if (!has_suggestion)
+        if (!has_suggestion || Core.OnlineMode.AppMode.IsOffline)
             Ask("START");
     }
 
@@ -72,6 +88,17 @@ public sealed class box_search : Component, ISearchReply
 
     private void Ask(string text)
     {
+        // Offline no answer can come: the panel says so at once, and shows nothing found for another account or time.
+        if (Core.OnlineMode.AppMode.IsOffline)
+        {
+            foreach (var icon in block_list.Where(icon => !icon.IsDestroyed))
+                icon.Destroy();
+            block_list.Clear();
+            has_suggestion = false;
+            ShowState(State.Offline);
+            return;
+        }
+
         ReplyHandles.Table.RegisterOnce(ref idgame, Node);
         BoxRequests.enviar_box_search(text, idgame);
         if (block_list.Count == 0)
@@ -82,6 +109,7 @@ public sealed class box_search : Component, ISearchReply
     {
         parts.Waiting.Visible = state == State.Waiting;
         parts.NothingFound.Visible = state == State.NothingFound;
+        parts.Offline.Visible = state == State.Offline;
         parts.Results.Visible = state == State.Results;
     }
 
@@ -99,12 +127,19 @@ public sealed class box_search : Component, ISearchReply
         var bar = new Row(8) { field, go };
         var waiting = new Column(8, 24, Alignment.MiddleCenter) { new Spinner(), new Caption(Theme.Detail, Phrase.Key("search_company_waiting"), Alignment.MiddleCenter) };
         var nothing = new EmptyState(Icons.Store, Phrase.Key("search_company_none"), Phrase.Key("search_company_none_hint")) { Name = "search empty", Visible = false };
+        var offline = new EmptyState(Icons.PlugCircleXmark, Phrase.Key("offline_search_title"), Phrase.Key("offline_search_hint")) { Name = "search offline", Visible = false };
+        offline.Add(new TextButton(Phrase.Key("offline_go_online"), () =>
+        {
+            Core.OnlineMode.AppMode.GoOnline();
+            made?.Ask(field.Text.Trim() is { Length: > 0 } name ? name : "START");
+        }, Emphasis.Secondary)
+        { Name = "search go online" });
         var results = new Grid(4, 8) { Name = "view_suggestion", Visible = false };
-        var page = new Page(Phrase.Key("search_company_title"), bar, waiting, nothing, results) { Name = "box_search" };
+        var page = new Page(Phrase.Key("search_company_title"), bar, waiting, nothing, offline, results) { Name = "box_search" };
         page.Back = () => tela_principal.principal?.select_mode("boxger", "");
         Bars.top_caracter.On(page.Header);
         Start.back_script.On(page.Header.BackButton);
-        made = page.Attach(new box_search(new Parts(field, results, waiting, nothing)));
+        made = page.Attach(new box_search(new Parts(field, results, waiting, nothing, offline)));
         return made;
     }
 
@@ -112,8 +147,9 @@ public sealed class box_search : Component, ISearchReply
     {
         Waiting,
         NothingFound,
+        Offline,
         Results,
     }
 
-    private sealed record Parts(TextBox Field, Node Results, Node Waiting, Node NothingFound);
+    private sealed record Parts(TextBox Field, Node Results, Node Waiting, Node NothingFound, Node Offline);
 }

@@ -1,0 +1,22 @@
+-- The main screen's roads and states: choices that reach their limit, working offline, the outgoing queue in words.
+INSERT INTO text VALUES ('matrix_full', 'You can choose up to {0}. Tap one of your choices to free it.', 'Você pode escolher até {0}. Toque em uma das suas escolhas para liberá-la.');
+INSERT INTO text VALUES ('queue_req_signin', 'Signing in', 'Entrada na conta');
+INSERT INTO text VALUES ('queue_req_signout', 'Signing out', 'Saída da conta');
+INSERT INTO text VALUES ('queue_req_search', 'Search', 'Busca');
+INSERT INTO text VALUES ('queue_req_boxes', 'Opening your boxes', 'Abertura das suas caixas');
+INSERT INTO text VALUES ('queue_req_received', 'Confirming what arrived', 'Confirmação do que chegou');
+INSERT INTO text VALUES ('queue_req_files', 'Pictures and files', 'Fotos e arquivos');
+INSERT INTO text VALUES ('queue_req_profile', 'Changes to your profile', 'Alterações no seu perfil');
+INSERT INTO text VALUES ('queue_req_rating', 'Your rating', 'Sua avaliação');
+INSERT INTO text VALUES ('queue_req_shopping', 'Shopping', 'Compras');
+INSERT INTO text VALUES ('queue_req_form', 'Something you sent to a company', 'Algo que você enviou a uma empresa');
+INSERT INTO text VALUES ('queue_req_mode', 'Working offline or online', 'Uso sem conexão ou com conexão');
+INSERT INTO text VALUES ('queue_req_other', 'Something you did', 'Algo que você fez');
+INSERT INTO text VALUES ('queue_not_sent', 'Waiting for the connection', 'Aguardando a conexão');
+INSERT INTO text VALUES ('queue_tried', 'Attempts so far: {0}', 'Tentativas até agora: {0}');
+INSERT INTO text VALUES ('offline_strip', 'You are working offline. Nothing is sent until you are back.', 'Você está usando sem conexão. Nada é enviado até você voltar.');
+INSERT INTO text VALUES ('offline_go_online', 'Go online', 'Ficar on-line');
+INSERT INTO text VALUES ('offline_needs_server', 'This needs the server, and you are working offline. Go online from the strip at the top.', 'Isto precisa do servidor, e você está usando sem conexão. Volte a usar com conexão pela faixa no topo.');
+INSERT INTO text VALUES ('offline_search_title', 'Search needs a connection', 'A busca precisa de conexão');
+INSERT INTO text VALUES ('offline_search_hint', 'You are working offline. Go online to search the companies.', 'Você está usando sem conexão. Volte a usar com conexão para buscar empresas.');
+INSERT INTO text VALUES ('rel_not_now', 'Not now', 'Agora não');

@@ -1,0 +1,495 @@
+using System.Globalization;
+using System.Xml.Linq;
+using Murvo.Core;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Scene;
+using Murvo.Features.Cart;
+using Murvo.Features.Places.Addresses;
+using Murvo.Formats;
+using Murvo.Look;
+using Murvo.Render;
+using Murvo.Render.Elements;
+using Murvo.Render.Steps;
+
+namespace Murvo.Features.Places.Delivery;
+
+/// <summary>A host of the delivery step: it hears the address the step settles on.</summary>
+public interface IAddressHost
+{
+    void return_address_fix(addres? address);
+}
+
+/// <summary>
+/// Where an order goes: one of the user's own addresses, an entry of the company's address book, a new address typed
+/// into the form, or one found from the device's position. The step can have the address confirmed on the map, and,
+/// with the server, ties it to a cart and a shipping method.
+/// </summary>
+public sealed partial class address_verify : Component
+{
+    /// <summary>Rows go in at this child of the list, their lines right after them; the list thus reads in reverse.</summary>
+    public const int RowPosition = 2, LinePosition = 3, MethodOffset = 6;
+
+    public control_render control { get; private set; } = new();
+    public XElement ty_temp { get; private set; } = new("ty");
+    public object? father_def { get; private set; }
+    public string cart_temp { get; set; } = "";
+    public string coord_ob { get; private set; } = "";
+    public string sprite_ck1 { get; private set; } = "";
+    public string sprite_ck2 { get; private set; } = "";
+    public string line { get; private set; } = "";
+    public bool verify_by_gps { get; private set; }
+    public string var_data { get; private set; } = "";
+    public string env_data { get; private set; } = "";
+    public float tolerancia { get; private set; } = 1;
+    public string idagend { get; private set; } = "";
+    public bool verif_toggle_2 { get; private set; }
+    public bool new_address { get; set; }
+    public addres? address_select { get; set; }
+    public string rua { get; private set; } = "";
+    public string numero { get; private set; } = "";
+    public string complemento { get; private set; } = "";
+    public string bairro { get; private set; } = "";
+    public string cidade { get; private set; } = "";
+    public string estado { get; private set; } = "";
+    public string cep { get; private set; } = "";
+    public string pais { get; private set; } = "";
+    public int paisId { get; private set; }
+    public int id_address { get; private set; }
+    public string type_address { get; private set; } = "";
+    public double lat_pad { get; private set; }
+    public double log_pad { get; private set; }
+    public int id_address_local { get; private set; }
+    public cart_control? cart_def { get; private set; }
+    public bool by_cart { get; private set; }
+    public class_method_delivery? method_select { get; set; }
+    public List<address_item> block_list { get; } = [];
+    public List<Node> extra_list { get; } = [];
+    public List<method_delivery> method_list { get; } = [];
+    public Dictionary<string, Address_dic> list_ruas { get; private set; } = [];
+    public List<Node> ruas_buttons { get; } = [];
+    public bool edit_mode { get; private set; }
+    public int idgame;
+
+    /// <summary>Whether a lookup by position is running; a second press waits for it.</summary>
+    public bool LookingUp { get; private set; }
+
+    public void set_screen(XElement ty, control_render control_temp, object? father, int id_addres_def, string type_addres_def)
+    {
+        father_def = father;
+        Clear();
+        ask_coord_button.Hide();
+        text_metodo.Hide();
+        panel_gps.Node.Hide();
+        control = control_temp;
+        ty_temp = ty;
+        cart_temp = ty.Optional("cart") ?? cart_temp;
+        config_ger.format_config(ty);
+        coord_ob = ty.Optional("coord") ?? coord_ob;
+        sprite_ck1 = ty.Optional("csp0") ?? sprite_ck1;
+        sprite_ck2 = ty.Optional("csp1") ?? sprite_ck2;
+        line = ty.Optional("line") ?? line;
+        text_no_delivery.Text = ty.Optional("nod") ?? Texts.retorna_dicionario("no_delivery");
+        if (ty.Has("gps"))
+            verify_by_gps = true;
+        var_data = ty.Optional("var") ?? var_data;
+        env_data = ty.Optional("env") ?? env_data;
+        if (ty.Optional("tol") is { } tolerance)
+            tolerancia = Decimals.parseTOfloat(tolerance);
+        idagend = ty.Optional("ida") ?? idagend;
+        if (idagend.Length > 0 && ty.Optional("ilb") is { } second)
+        {
+            description_toggle_2.Phrase = second;
+            verif_toggle_2 = true;
+            add_address_2.Visible = !add_address.IsOn;
+        }
+        else
+        {
+            add_address_2.Hide();
+            verif_toggle_2 = false;
+        }
+
+        FormHeight();
+
+        // Only a step that serves a cart, or goes on to a step, asks the server whether it delivers.
+        send_button.Visible = cart_temp.Length > 0 || ty.Has("yes");
+        if (ty.Optional("ship") is { } ship)
+        {
+            var db = DBManager.Instance;
+            if (db.buscar_cart_control($"name = {cart_temp} AND id_company = {control.id_sup} AND status = 'A'") is [var open, ..] && open.address_ok == "1")
+            {
+                if (control.type_render == "B")
+                    ChangeStep(ship);
+                return;
+            }
+        }
+
+        var (profile, book) = ReadAddresses();
+        if (profile.Count == 0 && book.Count == 0)
+        {
+            NothingToChoose();
+            return;
+        }
+
+        text_no_address.Hide();
+        panel_check_new_address.Show();
+        mark_new.Hide();
+        panel_add_address.Hide();
+        string fty = config_ger.array_fty[0];
+        foreach (var address in profile)
+        {
+            var row = AddRow(RowPosition);
+            row.set_screen(address, id_addres_def, type_addres_def, fty, sprite_ck1, sprite_ck2, this);
+            AddLine(LinePosition);
+            CoordinateSync.Resend(address);
+        }
+
+        foreach (var entry in book)
+        {
+            var row = AddRow(RowPosition);
+            var separator = AddLine(LinePosition);
+            row.set_screen_2(entry, id_addres_def, type_addres_def, separator, fty, sprite_ck1, sprite_ck2, this);
+            CoordinateSync.Resend(entry, control.id_sup);
+        }
+
+        if (book.Count > 0)
+        {
+            edit_mode = false;
+            (button_edit_open.Visible, button_edit_close.Visible) = (true, false);
+            button_edit.Show();
+        }
+        else
+        {
+            button_edit.Hide();
+        }
+    }
+
+    private (List<sql_main_listTOaddres> Profile, List<agend_address> Book) ReadAddresses()
+    {
+        var db = DBManager.Instance;
+        int idlist = db.CheckIfExist_retid($"SELECT idlist AS last_insert FROM main_list WHERE iduser = {Client.singleton.iduser}");
+        var profile = db.GetProfileAddress($"idlist = {idlist}");
+        var book = idagend.Length > 0 ? db.Get_agend_address($"codigo = {idagend} AND iduser_sup = {control.id_sup}") : [];
+        return (profile, book);
+    }
+
+    private void NothingToChoose()
+    {
+        text_no_address.Show();
+        panel_check_new_address.Hide();
+        OpenForm();
+        new_address = true;
+    }
+
+    private address_item AddRow(int position)
+    {
+        var row = address_item.Build();
+        view.Insert(position, row.Node);
+        row.Node.Show();
+        block_list.Add(row);
+        return row;
+    }
+
+    private Node AddLine(int position)
+    {
+        var separator = SeparatorLine();
+        view.Insert(position, separator);
+        separator.Show();
+        FormatLine(separator);
+        extra_list.Add(separator);
+        return separator;
+    }
+
+    /// <summary>"min height/right inset/left inset/colour": the line's height, its inner line's insets and colour.</summary>
+    private void FormatLine(Node separator)
+    {
+        if (line.Length == 0)
+            return;
+        var fields = (line + "///").Split('/');
+        var inner = (Image)separator.Children[0];
+        if (int.TryParse(fields[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int height))
+            separator.MinHeight = separator.PreferredHeight = inner.MinHeight = inner.PreferredHeight = height;
+        if (int.TryParse(fields[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int right))
+            inner.OffsetMax = inner.OffsetMax with { X = inner.OffsetMax.X - right };
+        if (int.TryParse(fields[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int left))
+            inner.OffsetMin = inner.OffsetMin with { X = inner.OffsetMin.X + left };
+        if (fields[3].Length > 0)
+            inner.Color = ElementLooks.ColorOf(fields[3], control.id_sup);
+    }
+
+    private void FormHeight() => panel_add_address.MinHeight = add_address_2.Visible ? 340 : 320;
+
+    public void press_toggle_1()
+    {
+        if (!verif_toggle_2)
+            return;
+        add_address_2.Visible = !add_address.IsOn;
+        FormHeight();
+    }
+
+    public void select_check_new()
+    {
+        hide_method();
+        deselect_all();
+        mark_new.Show();
+        new_address = true;
+        address_select = null;
+        OpenForm();
+        ask_coord_button.Hide();
+    }
+
+    public void select_new_by_loc()
+    {
+        if (LookingUp)
+            return;
+        hide_method();
+        deselect_all();
+        mark_new_gps.Show();
+        new_address = true;
+        address_select = null;
+        panel_add_address_by_loc.Show();
+        ask_coord_button.Hide();
+        address_by_loc.Show();
+        address_by_loc.Text = "Obtendo endereco";
+        StartRoutine(RequestAddressLatLng());
+    }
+
+    public void Select_address_by_gps(Node pressed)
+    {
+        string label = pressed.Find<Engine.Text.Label>()?.Text ?? "";
+        DropStreetButtons();
+        deselect_all();
+        mark_new_gps.Hide();
+        mark_new.Show();
+        if (list_ruas.TryGetValue(label, out var street))
+        {
+            OpenForm();
+            Fill(street);
+        }
+
+        DropStreetButtons();
+    }
+
+    private void DropStreetButtons()
+    {
+        foreach (var button in ruas_buttons)
+            button.Destroy();
+        ruas_buttons.Clear();
+    }
+
+    private void OpenForm()
+    {
+        panel_add_address.Show();
+
+        // The form offers the edition's home country until the user picks another.
+        if (form.paisId == 0)
+            form.SetValues(null, Phrase.Key("delivery_new"));
+        form.panel_data.Show();
+    }
+
+    private void Fill(Address_dic street)
+    {
+        (form.rua.Text, form.cidade.Text, form.bairro.Text, form.estado.Text) = (street.rua, street.cidade, street.bairro, street.estado);
+        (form.cep.Text, form.complemento.Text, form.numero.Text) = (street.cep, street.complemento, street.numero);
+    }
+
+    public void press_ok()
+    {
+        hide_method();
+        bool valid = true;
+        (lat_pad, log_pad) = (0, 0);
+        double lat = 0, log = 0;
+        if (new_address)
+        {
+            var check = form.Verify_filds(true);
+            if (check.isOk)
+            {
+                (rua, cidade, bairro, estado, cep) = (form.rua.Text, form.cidade.Text, form.bairro.Text, form.estado.Text, form.cep.Text);
+                (complemento, numero, pais, paisId) = (form.complemento.Text, form.numero.Text, form.pais.Text, form.paisId);
+                id_address = 0;
+                if (add_address.IsOn)
+                    KeepInProfile();
+                else
+                    KeepInBook();
+                EmptyForm();
+            }
+            else
+            {
+                valid = false;
+                if (check.error.Length > 0)
+                    mens_temp.set_screen_popup(check.error, "", no_close: false);
+            }
+        }
+        else if (address_select is { } chosen)
+        {
+            (rua, cidade, bairro, estado, cep) = (chosen.street, chosen.city, chosen.district, chosen.province, chosen.zip);
+            (complemento, numero, pais, paisId) = (chosen.complement, chosen.number, DBManager.Instance.GetCountry(chosen.idcoutry), chosen.idcoutry);
+            (id_address, type_address) = (chosen.idtype, chosen.type);
+            (lat, log) = (chosen.latitude, chosen.longitude);
+        }
+        else
+        {
+            valid = false;
+        }
+
+        if (!valid)
+            return;
+        if (verify_by_gps)
+        {
+            if (lat != 0 && log != 0)
+                return_coordination_basic(true, lat, log, 0);
+            else
+                show_gps_confirm();
+        }
+        else
+        {
+            send_finish();
+        }
+    }
+
+    private void KeepInProfile()
+    {
+        int local = form.SavePressed_deliver_box();
+        mark_new.Hide();
+        panel_add_address.Hide();
+        address_select = new addres
+        {
+            street = rua,
+            city = cidade,
+            district = bairro,
+            province = estado,
+            zip = cep,
+            complement = complemento,
+            number = numero,
+            idcoutry = paisId,
+            type = "T",
+            idtype = local,
+        };
+        if (DBManager.Instance.GetProfileAddress($"id_address = {local}") is [var stored, ..] && block_list.All(row => row.addres_def?.id_address != local))
+        {
+            text_no_address.Hide();
+            panel_check_new_address.Show();
+            panel_add_address.Hide();
+            var row = AddRow(RowPosition);
+            row.set_screen(stored, 0, "", config_ger.array_fty[0], sprite_ck1, sprite_ck2, this);
+            AddLine(RowPosition);
+        }
+    }
+
+    private void KeepInBook()
+    {
+        var db = DBManager.Instance;
+        var entry = new agend_address
+        {
+            street = rua,
+            city = cidade,
+            district = bairro,
+            province = estado,
+            zip = cep,
+            complement = complemento,
+            number = numero,
+            idcoutry = paisId,
+            codigo = idagend,
+            iduser_sup = control.id_sup,
+            servcord = false,
+        };
+        if (id_address_local < 1)
+        {
+            db.Insert(entry);
+            id_address_local = entry.idaddres;
+            save_address();
+        }
+        else
+        {
+            entry.idaddres = id_address_local;
+            db.InsertOrReplace(entry);
+        }
+    }
+
+    /// <summary>Empties the form after a valid confirmation; a refused one keeps what the user typed.</summary>
+    private void EmptyForm()
+    {
+        foreach (var input in new[] { form.rua, form.cidade, form.bairro, form.estado, form.cep, form.complemento, form.numero })
+            input.Text = "";
+        form.SetPais(new opt_country());
+        form.panel_data.Hide();
+    }
+
+    /// <summary>Hands the settled address to the host; nothing while none is chosen yet.</summary>
+    public void send_finish()
+    {
+        if (address_select is null)
+            return;
+        if (father_def is IAddressHost host)
+            host.return_address_fix(address_select);
+        else if (father_def is Node node && node.Get<IAddressHost>() is { } part)
+            part.return_address_fix(address_select);
+    }
+
+    public void press_edit()
+    {
+        if (edit_mode)
+            set_button_no_edit();
+        else
+            set_button_edit();
+    }
+
+    public void set_button_edit()
+    {
+        edit_mode = true;
+        (button_edit_open.Visible, button_edit_close.Visible) = (false, true);
+        foreach (var row in block_list)
+            row.open_edit();
+    }
+
+    public void set_button_no_edit()
+    {
+        edit_mode = false;
+        (button_edit_open.Visible, button_edit_close.Visible) = (true, false);
+        foreach (var row in block_list)
+            row.close_edit();
+    }
+
+    public void verify_if_edit()
+    {
+        if (DBManager.Instance.Get_agend_address($"codigo = {idagend} AND iduser_sup = {control.id_sup}").Count == 0)
+            button_edit.Hide();
+    }
+
+    public void deselect_all()
+    {
+        foreach (var row in block_list)
+            row.mark.Hide();
+    }
+
+    public void hide_method()
+    {
+        text_metodo.Hide();
+        foreach (var row in method_list)
+            row.Node.Destroy();
+        method_list.Clear();
+    }
+
+    private void Clear()
+    {
+        foreach (var row in block_list)
+            row.Node.Destroy();
+        foreach (var separator in extra_list)
+            separator.Destroy();
+        foreach (var method in method_list)
+            method.Node.Destroy();
+        block_list.Clear();
+        extra_list.Clear();
+        method_list.Clear();
+    }
+
+    protected override void OnHidden() => Clear();
+
+    private void ChangeStep(string step)
+    {
+        if ((box_render.For(control) ?? control.box_render_main) is { } renderer)
+            renderer.change_step(step, control);
+    }
+}

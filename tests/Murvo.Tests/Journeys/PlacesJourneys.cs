@@ -1,0 +1,63 @@
+using Murvo.Db.Queries;
+using Murvo.Platform.Devices;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>The demo user has bread delivered, over a real socket, with the sandbox's geocoder and tiles.</summary>
+[Collection("Own sandbox")]
+public sealed class PlacesJourneys
+{
+    private static async Task<CoreApp> App()
+    {
+        var app = await CoreApp.WithSandbox();
+        string web = app.Server!.HttpAddress;
+        app.Settings = app.Settings with { geocode_url = web, tiles_url = web + "/tiles/{z}/{x}/{y}.png" };
+        app.Start();
+        app.Device.LastFix = new GeoPosition(-19.9319, -43.9378);
+        return app;
+    }
+
+    private static void OpenDelivery(CoreApp app)
+    {
+        DemoAccount.SignIn(app.Driver);
+        app.Driver.WaitFor("Harbour Bakery");
+        app.Driver.Press("Harbour Bakery");
+        app.Driver.WaitFor("Delivery and places");
+        app.Driver.Press("Delivery and places");
+        app.Driver.WaitFor("Delivery to your door");
+        app.Driver.Press("Delivery to your door");
+        app.Driver.WaitFor("Where should we deliver?");
+    }
+
+    [Fact]
+    public async Task The_flat_gets_two_ways_and_the_chosen_one_settles_the_cart()
+    {
+        await using var app = await App();
+        OpenDelivery(app);
+        app.Driver.Press("Rua dos Tupis 400 Apt 82, Centro");
+        app.Driver.Press("#send_delivery_server");
+        app.Driver.WaitFor("Pick it up at the counter");
+        app.Driver.Press("Bicycle courier, within the hour");
+        app.Driver.WaitFor("Your bread is on its way");
+        var cart = Assert.Single(app.Db.buscar_cart_control($"name = 'bakery-delivery'"));
+        Assert.Equal(("1", 700, "bike", 9101, "P", "Rua dos Tupis"), (cart.address_ok, cart.price_ship, cart.code_ship, cart.id_address, cart.type_address, cart.street));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task The_office_is_confirmed_on_the_map_acknowledged_and_refused()
+    {
+        await using var app = await App();
+        OpenDelivery(app);
+        app.Driver.Press("Rua Ceará 1200 Office 3, Funcionários");
+        app.Driver.WaitFor("Is the pin on the right door? Move the map if it is not, then confirm.");
+        app.Driver.Press("#return_coordination");
+        app.Until(() => app.Db.GetProfileAddress($"idserver = 9102").Single().servcord, "the position acknowledged");
+        var office = app.Db.GetProfileAddress($"idserver = 9102").Single();
+        Assert.Equal((-19.934, -43.9254), (Math.Round(office.latitude, 4), Math.Round(office.longitude, 4)));
+        app.Driver.Press("#send_delivery_server");
+        app.Driver.WaitFor("We cannot deliver there yet");
+        Assert.Empty(app.Db.buscar_cart_control($"name = 'bakery-delivery'"));
+    }
+}

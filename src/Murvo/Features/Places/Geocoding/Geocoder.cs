@@ -35,10 +35,10 @@ public sealed class Geocoder : IDisposable
     public static string ByPosition(float latitude, float longitude) => "latlng=" + SevenDigits(latitude) + "," + SevenDigits(longitude);
 
     /// <summary>
-    /// A single-precision degree in at most 7 significant digits and never in exponent form (the shortest form that
-    /// reads back would often need 8 or 9).
+    /// A single-precision degree in at most 7 significant digits, with a point and never in exponent form (the shortest
+    /// form that reads back would often need 8 or 9).
     /// </summary>
-    private static string SevenDigits(float degrees) =>
+    public static string SevenDigits(float degrees) =>
         float.IsFinite(degrees)
             ? decimal.Parse(degrees.ToString("G7", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)
             : degrees.ToString(CultureInfo.InvariantCulture);

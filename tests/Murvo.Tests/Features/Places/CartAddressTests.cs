@@ -35,4 +35,22 @@ public sealed class CartAddressTests : PlacesApp
         Assert.False(screen.ChangeOpen);
         Assert.Equal(("1", 1200), (Db.buscar_cart_control($"idcartcrt = {cart.idcartcrt}").Single().address_ok, Db.buscar_cart_control($"idcartcrt = {cart.idcartcrt}").Single().price_ship));
     }
+
+    [Fact]
+    public void Sending_the_cart_s_own_address_again_keeps_its_kind_beside_its_id()
+    {
+        Db.Execute($"INSERT INTO main_list (idlist, iduser, type) VALUES (1, 7, 'P')");
+        Db.Insert(new sql_main_listTOaddres { idlist = 1, street = "Rua dos Tupis", number = "400", idserver = 9101, idcoutry = 316 });
+        var cart = new cart_control { name = "bread", id_company = 500, status = "A", id_address = 9101, type_address = "P", street = "Rua dos Tupis", culture = "pt-BR" };
+        Db.Insert(cart);
+        var screen = cart_list_product.Panel;
+        screen.set_screen(cart, null, null);
+        screen.open_change();
+        var step = screen.panel_address_verify;
+
+        step.send_delivery_server();
+        step.return_general_xml(Xml.Parse($"""<command val="deliver" ig="{step.idgame}" st="1" cart="bread"><opt pri="700" cod="bike" mod="Bicycle" /></command>"""));
+        var stored = Db.buscar_cart_control($"idcartcrt = {cart.idcartcrt}").Single();
+        Assert.Equal((9101, "P", "1"), (stored.id_address, stored.type_address, stored.address_ok));
+    }
 }

@@ -64,6 +64,24 @@ public sealed class GeocodingTests : PlacesApp
     public void Address_text_travels_as_one_query_value(string text, string query) => Assert.Equal(query, Geocoder.ByAddress(text));
 
     [Theory]
+    [InlineData(-19.9351234, -43.9241234, "latlng=-19.93512,-43.92412")]
+    [InlineData(0.00001234, -121.0, "latlng=0.00001234,-121")]
+    [InlineData(-0.1, 179.99999, "latlng=-0.1,180")]
+    public void A_position_travels_in_seven_digits_without_an_exponent(double lat, double lng, string query)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("pt-BR");
+        try
+        {
+            Assert.Equal(query, Geocoder.ByPosition((float)lat, (float)lng));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Theory]
     [InlineData("<html><body>busy</body></html>")]
     [InlineData("not xml at all")]
     [InlineData("<!DOCTYPE x [<!ENTITY a 'b'>]><GeocodeResponse><status>OK</status></GeocodeResponse>")]

@@ -50,6 +50,12 @@ public sealed class MapWidgetTests : PlacesApp
         Assert.EndsWith("/ul?ll=-19.933,-43.924&z=10", Assert.Single(Device.Opened));
     }
 
+    [Theory]
+    [InlineData(-19.9351234f, -43.9241234f, "/ul?ll=-19.93512,-43.92412&z=10")]
+    [InlineData(0.00001234f, -0.00005f, "/ul?ll=0.00001234,-0.00005&z=10")]
+    public void A_single_precision_destination_travels_in_seven_digits_without_an_exponent(float lat, float log, string end) =>
+        Assert.EndsWith(end, RouteLinks.Link(RouteLinks.App.Waze, lat, log));
+
     [Fact]
     public void A_user_centre_is_the_device_and_the_own_mark_stands_there()
     {

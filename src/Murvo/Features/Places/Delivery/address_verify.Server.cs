@@ -255,6 +255,9 @@ public sealed partial class address_verify : IGeneralReply
 
         (rua, cidade, bairro, estado, cep) = (cart.street, cart.city, cart.district, cart.province, cart.zip);
         (complemento, numero, pais, paisId, id_address) = (cart.complement, cart.number, DBManager.Instance.GetCountry(cart.idcountry), cart.idcountry, cart.id_address);
+
+        // The kind goes with the id: a resend of the cart's own address must not pair its id with an earlier choice's kind.
+        type_address = cart.type_address;
         send_finish();
     }
 

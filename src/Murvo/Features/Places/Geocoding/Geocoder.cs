@@ -31,9 +31,17 @@ public sealed class Geocoder : IDisposable
     /// <summary>The query of a lookup by address text; a blank travels as "+", and "+" stands for a blank.</summary>
     public static string ByAddress(string text) => "address=" + QueryValue(text);
 
-    /// <summary>The query of a lookup by position, latitude first, in single precision and with points.</summary>
-    public static string ByPosition(float latitude, float longitude) =>
-        "latlng=" + latitude.ToString(CultureInfo.InvariantCulture) + "," + longitude.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The query of a lookup by position, latitude first, in single precision: at most 7 digits, with points.</summary>
+    public static string ByPosition(float latitude, float longitude) => "latlng=" + SevenDigits(latitude) + "," + SevenDigits(longitude);
+
+    /// <summary>
+    /// A single-precision degree in at most 7 significant digits, with a point and never in exponent form (the shortest
+    /// form that reads back would often need 8 or 9).
+    /// </summary>
+    public static string SevenDigits(float degrees) =>
+        float.IsFinite(degrees)
+            ? decimal.Parse(degrees.ToString("G7", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)
+            : degrees.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Runs one lookup as a routine's steps and hands over the answer: null after a failure of the transport, or for a

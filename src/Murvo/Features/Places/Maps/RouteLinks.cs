@@ -1,5 +1,6 @@
 using System.Globalization;
 using Murvo.Engine.Loop;
+using Murvo.Features.Places.Geocoding;
 using Murvo.Platform;
 using Murvo.Render.Actions;
 
@@ -32,7 +33,7 @@ public static class RouteLinks
         Link(app, latitude.ToString(CultureInfo.InvariantCulture), longitude.ToString(CultureInfo.InvariantCulture));
 
     public static string Link(App app, float latitude, float longitude) =>
-        Link(app, latitude.ToString(CultureInfo.InvariantCulture), longitude.ToString(CultureInfo.InvariantCulture));
+        Link(app, Geocoder.SevenDigits(latitude), Geocoder.SevenDigits(longitude));
 
     public static void Open(string link) => Actions.OpenOutside(link);
 }

@@ -160,4 +160,18 @@ public sealed class SupportSessionTests : IDisposable
         Assert.Throws<FormatException>(() => app.Command("""<command val="block" id="54" us="4810" ib="x" bt="M" ot="1"/>"""));
         Assert.Equal(0, app.Count($"SELECT COUNT(*) FROM atendimento WHERE idatend = 54"));
     }
+
+    [Fact]
+    public void The_open_requests_of_a_company_list_their_unread_counts_and_a_row_asks_for_its_block()
+    {
+        Block(50, 1, "Home block");
+        app.Db.Execute($"UPDATE atendimento SET mens_open = 3 WHERE idatend = 50");
+        app.Command("""<command val="openat" us="4810" tot="2 open requests"><open><opt id="50" dt="Today" gi="1" gt="M"/><opt id="51" dt="Last week" gi="" gt="M"/></open></command>""");
+        Assert.True(app.App.Shows("2 open requests"));
+        var rows = app.Screen.Panel(att_open.PanelName)!.FindAll<At_open>().ToList();
+        Assert.Equal([(1, 50), (0, 51)], rows.Select(row => (row.gi, row.idatend)));
+        Assert.Equal(0, Sessions.atendimento_temp.idatend);
+        Sessions.att_o.press_button_att(rows[1].Node);
+        Assert.Equal([51], app.References("M9"));
+    }
 }

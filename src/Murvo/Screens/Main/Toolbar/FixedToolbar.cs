@@ -150,10 +150,13 @@ public sealed class FixedToolbar : Component
         while (size > LeastLabelSize && Needed(shown, size) > room)
             size -= SizeStep;
 
+        // Should a dictionary's words not fit even at the least size, the buttons share the row rather than leave it.
+        size = Math.Max(size, LeastLabelSize);
+        bool fits = Needed(shown, size) <= room;
         foreach (var (button, _) in tools)
         {
-            float width = Needed(button, Math.Max(size, LeastLabelSize));
-            (button.MinWidth, button.PreferredWidth) = (width, width);
+            float width = Needed(button, size);
+            (button.MinWidth, button.PreferredWidth) = (fits ? width : null, width);
         }
     }
 

@@ -87,10 +87,7 @@ public static class ListedProducts
             ReplyHandles.Table.Send<ISimpleReply>(command, screen => screen.return_simple());
     }
 
-    /// <summary>
-    /// Stores one product whole, keeping what only this device knows of it: the user's favourite mark and the stamp of its
-    /// last sale.
-    /// </summary>
+    /// <summary>Stores one product whole, keeping what only this device knows of it: the user's favourite mark.</summary>
     private static product_simple Store(DBManager db, XElement opt)
     {
         int id = opt.Int("id");
@@ -134,7 +131,6 @@ public static class ListedProducts
             total_ckin = opt.Int("ttc"),
             modprod = opt.Required("mdp"),
             love = kept?.love ?? "",
-            lastattsell = kept?.lastattsell ?? 0,
         };
         db.InsertOrReplace(product);
 

@@ -244,8 +244,8 @@ public sealed class prod_simple : Component, IProductIdReply
                 renderer.product_simple_basic = product;
         }
 
-        // A newer save of the same product replaces an unsent one.
-        db.make_stream(request, "T5", product.idprsimple);
+        // A newer save of the same product replaces an unsent one: the product's own id keys it, whatever the screen calls it.
+        db.make_stream(request, "T5", id);
         if (step.Length > 0 && control_temp.type_render == "B")
             box_render.For(control_temp)?.change_step(step, control_temp);
         ToolbarBadge.Refresh();

@@ -29,7 +29,9 @@ public sealed class CreationTests : CatalogueApp
         Assert.Equal(("U8", widget.idgame), (asked.Code, asked.Reference));
 
         ListedProducts.comando_retidsimp(Xml.Parse($"""<command val="retidsimp" ig="{widget.idgame}" ids="90" />"""));
-        var sent = Assert.Single(Queued("createprs")).Act;
+        var queued = Assert.Single(Queued("createprs"));
+        Assert.Equal(("T5", 90), (queued.Code, queued.Reference));
+        var sent = queued.Act;
         Assert.Equal(("90", "3/8", "red"), (sent.Attribute("idps")?.Value, sent.Attribute("cat")?.Value, sent.Attribute("colour")?.Value));
         Assert.Equal(2, sent.Element("prices")!.Elements("price").Count());
         Assert.Equal(("Honey", 950, "{\"origin\":\"Hills\"}"), (Simple(90).title, Simple(90).price, Simple(90).json));

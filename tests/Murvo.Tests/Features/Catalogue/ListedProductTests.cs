@@ -58,7 +58,7 @@ public sealed class ListedProductTests : CatalogueApp
 
         Db.Execute($"UPDATE product_simple SET love = '1', lastattsell = 77 WHERE idprsimple = 1");
         ListedProducts.comando_retsimp(Xml.Parse($"""<command val="retsimp"><prod>{Listed(1, 950, inner: "<catlist><cat id=\"5\" /></catlist>" + prices.Replace("700", "750"))}</prod></command>"""));
-        Assert.Equal(("1", 77, 950), (Simple(1).love, Simple(1).lastattsell, Simple(1).price));
+        Assert.Equal(("1", 0, 950), (Simple(1).love, Simple(1).lastattsell, Simple(1).price));
         Assert.Equal([750], Db.Scalars<int>($"SELECT value FROM product_simple_price WHERE idprsimple = 1"));
     }
 

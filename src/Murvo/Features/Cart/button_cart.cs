@@ -75,7 +75,7 @@ public sealed class button_cart : Component, ICartButton
         var holder = new Column(4, default, Alignment.LowerCenter) { Name = "button_cart", Visible = false };
         var process = new TextButton(Phrase.Key("cart_transfer_waiting"), cart.press_button, Emphasis.Secondary, Icons.Clock) { Name = "process_button" };
         process.Visible = false;
-        var pix = new IconButton(Icons.Qrcode, cart.press_view_cart_list, Theme.Primary) { Name = "panel_cart_pix", Visible = false };
+        var pix = new IconButton(Icons.Qrcode, cart.press_view_cart_list, Theme.Primary, 44) { Name = "panel_cart_pix", Visible = false, Color = Theme.PrimarySoft, CornerRadius = Theme.Round };
 
         var checkout = new Button(cart.press_chekout) { Name = "check_out", CornerRadius = Theme.Round, Color = Theme.Primary };
         checkout.Layout = Layouts.Row(8, (14, 8), Alignment.MiddleCenter);

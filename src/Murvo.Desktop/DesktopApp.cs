@@ -30,11 +30,9 @@ public static class DesktopApp
     /// </summary>
     public static void Refused(StartUpException error)
     {
+        // The refusal's one line has been written; the running window coming forward says the rest.
         if (error.HeldFolder is { } folder && WindowCall.Call(folder))
-        {
-            Console.Error.WriteLine("murvo: its window is brought to the front.");
             return;
-        }
 
         if (error.ExitCode != StartUpException.WrongUsage)
             SdlWindow.Tell("Murvo", error.Message);

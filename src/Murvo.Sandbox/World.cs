@@ -26,6 +26,9 @@ public sealed class World(string dataFolder)
     /// <summary>How long the storage waits between two chunks of a large download, so that a person can follow it.</summary>
     public TimeSpan LargeDownloadPace { get; set; } = TimeSpan.FromMilliseconds(40);
 
+    /// <summary>The file host refuses the next upload, once, as a weak connection would.</summary>
+    public bool FailNextUpload { get; set; }
+
     /// <summary>Now in the platform's time unit: seconds since 2010, in no time zone.</summary>
     public int Now => (int)Math.Round((Clock() - new DateTime(2010, 1, 1)).TotalSeconds);
 }

@@ -86,6 +86,12 @@ public sealed class HeadlessDevice(DataFolder folder)
         return OpensAddresses;
     }
 
+    bool IShell.OpenFile(string path)
+    {
+        Opened.Add(path);
+        return OpensAddresses;
+    }
+
     ShareOutcome IShell.Share(SharedText content)
     {
         Shared.Add(content);

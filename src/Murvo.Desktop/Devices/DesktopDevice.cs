@@ -4,9 +4,10 @@ using Murvo.Platform.Devices;
 namespace Murvo.Desktop.Devices;
 
 /// <summary>A desktop computer as the app's device: what a phone does with its own hardware, done with SDL's.</summary>
-public sealed class DesktopDevice(SdlWindow window, Setup setup) : IDevice, ILiveCamera, IDisposable
+public sealed class DesktopDevice(SdlWindow window, Setup setup) : IDevice, ILiveCamera, IMicrophone, IDisposable
 {
     readonly DesktopLiveCamera filming = new();
+    readonly DesktopMicrophone microphone = new();
 
     readonly NotAvailable phoneOnly = new();
 
@@ -25,6 +26,8 @@ public sealed class DesktopDevice(SdlWindow window, Setup setup) : IDevice, ILiv
     bool ILiveCamera.IsAvailable => filming.IsAvailable;
 
     ILiveFeed? ILiveCamera.Open() => filming.Open();
+
+    IRecording? IMicrophone.Start(int sampleRate) => microphone.Start(sampleRate);
 
     Tones Sounds { get; } = new();
 

@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Murvo.Engine.Loop;
+using Murvo.Features.Documents;
 using Murvo.Platform.Devices;
 using Murvo.Render.Actions;
 using static SDL.SDL3;
@@ -16,10 +17,20 @@ sealed class DesktopShell : IShell
     public bool Open(string address)
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-            return OpenWithOpener(address);
+            return OpenWithOpener(address, Actions.NoBrowser);
         if (SDL_OpenURL(address))
             return true;
         Log.Warn($"shell: the system opened nothing ({SDL_GetError()})");
+        return false;
+    }
+
+    public bool OpenFile(string path)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            return OpenWithOpener(path, settings_download_file.NoProgram);
+        if (SDL_OpenURL(new Uri(path).AbsoluteUri))
+            return true;
+        Log.Warn($"shell: the system opened no file ({SDL_GetError()})");
         return false;
     }
 
@@ -28,10 +39,10 @@ sealed class DesktopShell : IShell
 
     // SDL reports success once it has started the opener, even when no browser is set up; the opener's own exit says
     // whether a program took the address. It is run directly, never through a shell.
-    static bool OpenWithOpener(string address)
+    static bool OpenWithOpener(string target, Action<string> notOpened)
     {
         var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        start.ArgumentList.Add(address);
+        start.ArgumentList.Add(target);
         Process? opener;
         try
         {
@@ -51,7 +62,7 @@ sealed class DesktopShell : IShell
             using (opener)
             {
                 if (waited.IsCompletedSuccessfully && opener.ExitCode != 0)
-                    loop.Post(() => Actions.NoBrowser(address));
+                    loop.Post(() => notOpened(target));
             }
         }, TaskScheduler.Default);
         return true;

@@ -11,11 +11,15 @@ public static class DemoClip
 {
     public const int Width = 320, Height = 180, Fps = 10, SampleRate = 22050;
 
+    /// <summary>The lighter copy's size.</summary>
+    public const int SmallWidth = 160, SmallHeight = 90;
+
     /// <summary>The clip's bytes, <paramref name="seconds"/> long; <paramref name="title"/> is written on every frame.</summary>
-    public static byte[] Write(int seconds, string title)
+    public static byte[] Write(int seconds, string title, bool small = false)
     {
         int frames = seconds * Fps;
-        var jpegs = Enumerable.Range(0, frames).Select(i => Frame(i, frames, title)).ToList();
+        var (Width, Height) = small ? (SmallWidth, SmallHeight) : (DemoClip.Width, DemoClip.Height);
+        var jpegs = Enumerable.Range(0, frames).Select(i => Frame(i, frames, title, Width, Height)).ToList();
         var sound = Enumerable.Range(0, frames).Select(Tone).ToList();
 
         using var movi = new MemoryStream();
@@ -60,7 +64,7 @@ public static class DemoClip
         return file.ToArray();
     }
 
-    static byte[] Frame(int i, int frames, string title)
+    static byte[] Frame(int i, int frames, string title, int Width, int Height)
     {
         using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
         var canvas = surface.Canvas;
@@ -72,10 +76,10 @@ public static class DemoClip
         })
             canvas.DrawRect(0, 0, Width, Height, sky);
         using (var light = new SKPaint { Color = new SKColor(255, 255, 255, 70), IsAntialias = true })
-            canvas.DrawCircle(Width * t, Height * 0.45f, 70, light);
+            canvas.DrawCircle(Width * t, Height * 0.45f, Height * 0.4f, light);
         using var ink = new SKPaint { Color = SKColors.White, IsAntialias = true };
-        using var big = new SKFont(SKTypeface.Default, 24) { Embolden = true };
-        using var small = new SKFont(SKTypeface.Default, 14);
+        using var big = new SKFont(SKTypeface.Default, Height / 7.5f) { Embolden = true };
+        using var small = new SKFont(SKTypeface.Default, Height / 13f);
         canvas.DrawText(title, Width / 2f, Height / 2f + 8, SKTextAlign.Center, big, ink);
         string clock = $"0:{i / Fps:00}";
         canvas.DrawText(clock, Width - 12, Height - 12, SKTextAlign.Right, small, ink);

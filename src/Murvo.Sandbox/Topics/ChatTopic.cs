@@ -48,6 +48,7 @@ sealed class ChatTopic(World world) : ITopic
     /// <summary>What the demo account finds at sign-in: its two friends, the bakery's chat, Lia's invitation, two customers asking the counter, and a café that writes.</summary>
     public void SendAtSignIn(Request request, int me)
     {
+        request.Connection.UserId = me;
         foreach (var person in Chats.Element("people")!.Elements("person"))
             request.Send(Profile(person));
         foreach (var company in Companies)
@@ -413,8 +414,13 @@ sealed class ChatTopic(World world) : ITopic
         Later(request, new Command("ci1") { ["idac"] = other });
     }
 
+    /// <summary>Whoever signed in over this connection; after an automatic log-in, the demo account, which alone is invited.</summary>
+    int Account(Request request) => request.Connection.UserId > 0
+        ? request.Connection.UserId
+        : world.Content.Load("session/start.xml").Element("account")!.Number("iduser");
+
     void JoinLia(Request request) => request.Send(new Command("newchat",
-        new XElement("peol", Person(Lia, "Lia Costa", "3"), Person(request.Connection.UserId, "Dana Demo", "3"), Person(Marco, "Marco Reis", "3")),
+        new XElement("peol", Person(Lia, "Lia Costa", "3"), Person(Account(request), "Dana Demo", "3"), Person(Marco, "Marco Reis", "3")),
         new XElement("mens", new Tag("men")
         {
             ["id"] = world.Data.NextId("chat-message", 20001),
@@ -427,7 +433,7 @@ sealed class ChatTopic(World world) : ITopic
     {
         ["idac"] = LiaChat,
         ["us1"] = Lia,
-        ["us2"] = request.Connection.UserId,
+        ["us2"] = Account(request),
         ["st"] = "A",
         ["ref"] = "",
         ["lb"] = "Saturday picnic",

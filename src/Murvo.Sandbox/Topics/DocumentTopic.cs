@@ -23,9 +23,29 @@ sealed class DocumentTopic(World world) : ITopic
 
     string Storage => world.Data.PathOf("files");
 
+    /// <summary>The festival's map and teaser: the sandbox writes their files itself, the teaser with a lighter copy.</summary>
+    static readonly (int Id, string Type, string LowRes, string Note)[] Festival =
+        [(7910, "pdf", "0", "Festival map"), (7920, "mp4", "1", "Festival teaser")];
+
+    const string FestivalKey = "-3300";
+
+    void WriteFestival()
+    {
+        Directory.CreateDirectory(Storage);
+        string map = Path.Combine(Storage, $"I7910{FestivalKey}.pdf");
+        if (!File.Exists(map))
+            File.WriteAllBytes(map, Media.DemoPdf.Write(2));
+        string teaser = Path.Combine(Storage, $"I7920{FestivalKey}.mp4"), light = Path.Combine(Storage, $"L7920{FestivalKey}.mp4");
+        if (!File.Exists(teaser))
+            File.WriteAllBytes(teaser, Media.DemoClip.Write(6, "Riverside Festival"));
+        if (!File.Exists(light))
+            File.WriteAllBytes(light, Media.DemoClip.Write(6, "Riverside Festival", small: true));
+    }
+
     public void Register(Routes routes)
     {
         DemoPictures.WriteInto(Storage);
+        WriteFestival();
         routes.On("neidd", NewIds);
         routes.On("askdoc", AskDoc);
         routes.On("regfile", Register);
@@ -49,7 +69,9 @@ sealed class DocumentTopic(World world) : ITopic
             if (!int.TryParse(piece, out int id))
                 continue;
             var img = new Tag("img") { ["id"] = id, ["ur"] = world.HttpAddress + "/files/", ["iu"] = 0 };
-            if (DemoPictures.Find(id) is { } demo)
+            if (Festival.FirstOrDefault(doc => doc.Id == id) is { Id: > 0 } festival)
+                (img["ex"], img["lr"], img["ck"], img["ob"], img["iu"]) = (festival.Type, festival.LowRes, FestivalKey, festival.Note, 4840);
+            else if (DemoPictures.Find(id) is { } demo)
                 (img["ex"], img["lr"], img["ck"], img["ob"]) = ("jpg", "1", demo.Key, demo.Note);
             else if (uploads.TryGetValue(id, out string? key))
                 (img["ex"], img["lr"], img["ck"]) = ("jpg", "0", "-" + key);
@@ -101,11 +123,14 @@ sealed class DocumentTopic(World world) : ITopic
             return;
         }
 
-        context.Response.ContentType = "image/jpeg";
-        context.Response.ContentLength = new FileInfo(path).Length;
-        if (HttpMethods.IsHead(context.Request.Method))
-            return;
-        await context.Response.SendFileAsync(path);
+        context.Response.ContentType = Path.GetExtension(name) switch
+        {
+            ".pdf" => "application/pdf",
+            ".mp4" => "video/x-msvideo",
+            _ => "image/jpeg",
+        };
+        // Ranges let a player look ahead in a video, as a file host allows.
+        await Results.File(path, context.Response.ContentType, enableRangeProcessing: true).ExecuteAsync(context);
     }
 
     /// <summary>A PDF header and padding, handed out a chunk at a time so that the download takes a few seconds.</summary>
@@ -131,6 +156,13 @@ sealed class DocumentTopic(World world) : ITopic
         if (!HttpMethods.IsPost(context.Request.Method) || !context.Request.HasFormContentType || context.Request.ContentLength > LargestUpload)
         {
             context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+
+        if (world.FailNextUpload)
+        {
+            world.FailNextUpload = false;
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
             return;
         }
 

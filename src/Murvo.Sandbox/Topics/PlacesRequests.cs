@@ -35,6 +35,7 @@ sealed partial class PlacesTopic
         routes.On("askgps", AskGps);
         routes.On("cogps", Companies);
         routes.On("schedatt", Schedule);
+        routes.On("shopi", GiftsAround);
         routes.On("schedule", request => request.Send(new Command("shedule",
             new XElement("opt", new XAttribute("id", 1), new XAttribute("de", "Tastings"), new XAttribute("sl", 30), new XAttribute("ts", "0900"),
                 new XAttribute("te", "1800"), Enumerable.Range(1, 7).Select(day => new XAttribute("d" + day, day is 1 or 7 ? "0" : "1"))))
@@ -122,7 +123,7 @@ sealed partial class PlacesTopic
     {
         XElement Comp(int iu, string name, int poi, string colour, params (int Id, double Lat, double Lng)[] places) =>
             new("comp", new XAttribute("na", name), new XAttribute("im", 0), new XAttribute("co", colour), new XAttribute("po", poi),
-                new XAttribute("iu", iu), new XAttribute("at", 100),
+                new XAttribute("iu", iu), new XAttribute("at", world.Now),
                 new XElement("lgps", places.Select(place => new XElement("gps", new XAttribute("id", place.Id),
                     new XAttribute("la", place.Lat.ToString(CultureInfo.InvariantCulture)),
                     new XAttribute("lo", place.Lng.ToString(CultureInfo.InvariantCulture)), new XAttribute("st", "1")))));
@@ -136,6 +137,21 @@ sealed partial class PlacesTopic
             ["po"] = request["po"],
             ["ci"] = request["ci"],
         });
+    }
+
+    /// <summary>The gift cards sold around a place: the bakery's card, at its two shops.</summary>
+    void GiftsAround(Request request)
+    {
+        XElement Place(int id, double lat, double lng) => new("gps", new XAttribute("id", id), new XAttribute("la", lat.ToString(CultureInfo.InvariantCulture)),
+            new XAttribute("lo", lng.ToString(CultureInfo.InvariantCulture)), new XAttribute("st", "1"), new XAttribute("iu", 4810), new XAttribute("di", 0));
+        var gift = new XElement("gift", new XAttribute("idg", 10), new XAttribute("man", "Bakery gift card"), new XAttribute("pl", "At the counter of both shops"),
+            new XAttribute("iu", 4810), new XAttribute("cu", "pt-BR"), new XAttribute("ty", "C"), new XAttribute("of", world.Now + 365 * 86400), new XAttribute("att", 1),
+            new XElement("pricel", new XElement("pr", new XAttribute("idp", 101), new XAttribute("pr", 5000), new XAttribute("st", "1"), new XAttribute("cu", "pt-BR"))),
+            new XElement("gpsl", Place(1, -19.9262, -43.9403), Place(2, -19.9345, -43.9330)));
+        var answer = new Command("shopi", new XElement("giftlist", gift)) { ["lat"] = request["lat"], ["log"] = request["log"], ["cu"] = request["cu"], ["ci"] = request["ci"] };
+        if (request.Has("ig"))
+            answer["ig"] = request["ig"];
+        request.Send(answer);
     }
 
     /// <summary>Tastings: weekdays 9 to 6 and Saturday mornings, in half hours, over the weeks around the sandbox's today.</summary>

@@ -68,4 +68,47 @@ public sealed class ChatJourneys
         Assert.Equal(0, app.Rows("N1"));
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task Lias_invitation_says_who_is_in_and_joining_opens_her_conversation()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("#tool listchat");
+        driver.Press("Who is in");
+        driver.WaitFor("Marco Reis");
+        driver.Press("#button_close_minf");
+        driver.Press("Join");
+        driver.WaitFor("Welcome! Saturday's picnic: who brings the bread?");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task At_the_counter_a_taken_request_becomes_a_support_chat_with_its_people_that_ends_and_reopens()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("#tool listsup");
+        driver.WaitFor("Marco Reis (5102)");
+        driver.Press("#button_getin");
+        driver.WaitFor("Hello, is my order ready?");
+        driver.WaitFor("Someone else has already taken this request.");
+        Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM chat_event WHERE event = 'B'"));
+        driver.Key(Key.Escape);
+        Assert.False(driver.Shows("Someone else has already taken this request."));
+        Assert.True(Murvo.Features.Chat.chat.Room!.Node.IsShown);
+
+        driver.Press("#setup_button");
+        driver.WaitFor("Can be invited");
+        driver.Press("#button_ref");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "invcs"), "the invitation");
+
+        driver.Press("#button_end_support_chat");
+        app.Until(() => !Murvo.Features.Chat.chat.Room!.dialog_box.Visible, "the chat to close");
+        Assert.Equal("C", app.Db.CheckIfExist_retstring($"SELECT status FROM chat WHERE type_chat = 'S'"));
+        driver.Press("#setup_button");
+        driver.Press("#button_reopen_support_chat");
+        app.Until(() => Murvo.Features.Chat.chat.Room!.dialog_box.Visible, "the chat to open again");
+        Assert.Empty(app.Failures);
+    }
 }

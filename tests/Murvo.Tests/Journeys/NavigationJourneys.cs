@@ -38,7 +38,7 @@ public sealed class NavigationJourneys
         driver.Press("Luna Trattoria");
         driver.Press("Bookings");
         driver.Press("Plan the evening");
-        driver.Press("Every dish on the menu");
+        driver.Press("Open the menu");
         driver.WaitFor("Tiramisù della casa");
 
         Assert.True(OnTop(app, "Profile"), "the toolbar lies over the box left under the list");

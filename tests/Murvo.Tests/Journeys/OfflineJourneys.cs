@@ -51,13 +51,21 @@ public sealed class OfflineJourneys
         // The switch asks the server, on the app's clock, whether it holds anything more; each answer comes over the real
         // socket while the clock stands still.
         var check = app.Loop.Root.Tree().SelectMany(node => node.GetAll<Murvo.Core.OnlineMode.onoffline>()).Single();
+        // A poll that finds something queued resends it instead of asking, so not every poll is answered: each is
+        // given a few seconds, and the switch must be confirmed within the polls.
         for (int poll = 0; poll < 10 && check.dont_have_response; poll++)
         {
             app.UntilStill(() => app.QueuedRows == 0, "nothing left to send");
             driver.Advance(check.time_ask);
-            if (app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "onoff"))
-                app.UntilStill(() => !check.dont_have_response, "the server's answer");
+            var answer = System.Diagnostics.Stopwatch.StartNew();
+            while (check.dont_have_response && answer.Elapsed < TimeSpan.FromSeconds(5))
+            {
+                app.Loop.Tick();
+                Thread.Sleep(5);
+            }
         }
+
+        Assert.False(check.dont_have_response);
 
         driver.Advance(check.time_ask);
         driver.WaitFor("You are working offline.");

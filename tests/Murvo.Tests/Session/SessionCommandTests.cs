@@ -84,8 +84,10 @@ public sealed class SessionCommandTests
     private static readonly string[] KeptTables =
     [
         "dicionario", "optlang", "apoio_country", "apoio_country_lang", "doc_type", "control_app", "control_version", "color_control",
-        "toolbar", "online_page", "main_listTOcard", "main_listTOwork", "main_listTOsocial", "main_listTOgps", "main_listTOlang",
+        "toolbar", "online_page", "main_listTOgps", "main_listTOlang",
     ];
+
+    // The device's own cards, work places and networks stay only for the user who made them (see DeviceLists).
 
     [Fact]
     public async Task A_log_in_empties_each_of_the_user_s_seventy_seven_tables_and_no_other()

@@ -91,7 +91,7 @@ INSERT INTO text VALUES ('contacts_pick_empty', 'People of your agenda show here
 INSERT INTO text VALUES ('contact_no', 'No contacts', 'Nenhum contato');
 INSERT INTO text VALUES ('contact_business', 'Companies', 'Empresas');
 INSERT INTO text VALUES ('contact_personal', 'People', 'Pessoas');
-INSERT INTO text VALUES ('contact_favourites', 'Favourites', 'Favoritos');
+INSERT INTO text VALUES ('contact_favourites', 'Favorites', 'Favoritos');
 INSERT INTO text VALUES ('contact_cached', 'Others', 'Outros');
 INSERT INTO text VALUES ('contact_other', 'Not on the platform', 'Fora da plataforma');
 INSERT INTO text VALUES ('search_people', 'Contacts', 'Contatos');
@@ -102,3 +102,4 @@ INSERT INTO text VALUES ('dial_call_sent', 'Calling that number…', 'Ligando pa
 INSERT INTO text VALUES ('call_incoming', 'is calling you', 'está ligando para você');
 INSERT INTO text VALUES ('call_voice_only', 'Voice call', 'Chamada de voz');
 INSERT INTO text VALUES ('call_back_to_call', 'Back to the call', 'Voltar à chamada');
+INSERT INTO text VALUES ('contact_search', 'Search by name', 'Buscar pelo nome');

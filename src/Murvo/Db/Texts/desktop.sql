@@ -13,3 +13,5 @@ INSERT INTO text VALUES ('text_paste', 'Paste', 'Colar');
 INSERT INTO text VALUES ('text_select_all', 'Select all', 'Selecionar tudo');
 INSERT INTO text VALUES ('calendar_choose_month', 'Go to a month', 'Ir para um mês');
 INSERT INTO text VALUES ('calendar_year', 'Year', 'Ano');
+INSERT INTO text VALUES ('download_file_missing', 'This file is no longer on this computer. Download it again from its box.', 'Este arquivo não está mais neste computador. Baixe-o de novo pela caixa.');
+INSERT INTO text VALUES ('download_file_no_program', 'No program on this computer opens this kind of file.', 'Nenhum programa deste computador abre este tipo de arquivo.');

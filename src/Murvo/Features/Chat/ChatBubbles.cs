@@ -38,27 +38,30 @@ public static class ChatBubbles
 
     public static Node Message(BubbleSide side)
     {
-        bool right = side != BubbleSide.Left;
+        bool right = side != BubbleSide.Left, mine = side == BubbleSide.Mine;
         var text = new Label(Theme.Body, "", Alignment.UpperLeft) { Name = "text_mensage", Wraps = true };
-        var sender = new Label(Theme.Tiny with { Color = Theme.Primary }, "") { Name = "text_sender", MaxLines = 1 };
         var hours = new Label(Theme.Tiny, "", Alignment.MiddleRight) { Name = "text_hrs", Wraps = false };
-        var mark1 = new Icon(Icons.Check, 9) { Name = "image_bol1" };
-        var mark2 = new Icon(Icons.Check, 9) { Name = "image_bol2" };
-        var count = new Label(Theme.Tiny, "") { Name = "text_count", Wraps = false };
-        var foot = new Row(3, 0, Alignment.MiddleRight) { hours, mark1, mark2, count };
         var background = new Image(Theme.Surface, Radius) { Name = "image_bg", Layout = Layouts.Column(2, new Insets(12, 12, 7, 6)) };
         background.FlexibleWidth = 0;
-        if (side != BubbleSide.Mine)
-            background.Add(sender);
+        Label? sender = null, count = null;
+        Icon? mark1 = null, mark2 = null;
+        if (!mine)
+            background.Add(sender = new Label(Theme.Tiny with { Color = Theme.Primary }, "") { Name = "text_sender", MaxLines = 1 });
         background.Add(text);
-        background.Add(foot.Wide());
-        var row = new Row(0, new Insets(8, 8, 1, 1), right ? Alignment.MiddleRight : Alignment.MiddleLeft) { Name = "dialog " + side };
-        var room = new Node { MinWidth = Beside, PreferredWidth = Beside, FlexibleWidth = 1 };
-        if (right)
-            row.Holding(room, background);
+        if (mine)
+        {
+            mark1 = new Icon(Icons.Check, 9) { Name = "image_bol1" };
+            mark2 = new Icon(Icons.Check, 9) { Name = "image_bol2" };
+            count = new Label(Theme.Tiny, "") { Name = "text_count", Wraps = false };
+            background.Add(new Row(3, 0, Alignment.MiddleRight) { hours, mark1, mark2, count }.Wide());
+        }
         else
-            row.Holding(background, room);
-        row.Attach(new Mens_info(background, text, hours, count, side != BubbleSide.Mine ? sender : null, mark1, mark2));
+            background.Add(hours.Wide());
+
+        // What is left beside a bubble keeps the sides apart; a long text wraps within the rest.
+        var padding = right ? new Insets(Beside, 8, 1, 1) : new Insets(8, Beside, 1, 1);
+        var row = new Row(0, padding, right ? Alignment.MiddleRight : Alignment.MiddleLeft) { Name = "dialog " + side }.Holding(background);
+        row.Attach(new Mens_info(background, text, hours, count, sender, mark1, mark2));
         return row;
     }
 

@@ -80,7 +80,7 @@ public sealed partial class chat
         info_list_user_label = new Label(Theme.Title, "") { Name = "info_list_user_label", MaxLines = 2 };
         content_info_list_user = new Column(4) { Name = "content_info_list_user" };
         var close = new IconButton(Icons.Xmark, close_minf) { Name = "button_close_minf" };
-        var card = new Card(10, 16) { new Row(8) { info_list_user_label.Wide(), close }, new ScrollView(content_info_list_user) { MinHeight = 120 }.Wide() };
+        var card = new Card(10, 16) { new Row(8) { info_list_user_label.Wide(), close }, new ScrollView(content_info_list_user) { MinHeight = 120, Hugs = true }.Wide() };
         var sheet = new Image(Theme.Backdrop) { Name = "info_list_user", Layout = Layouts.Column(0, 24, Alignment.MiddleCenter), IsModal = true }
             .Holding(card.Wide());
         sheet.Back = close_minf;

@@ -111,12 +111,14 @@ public sealed partial class chat
     {
         ChatSending.close_chat(chat_temp.idatendchat);
         panel_setup.Node.Hide();
+        setup_chat_temp.Node.Hide();
     }
 
     public void reopen_chat()
     {
         ChatSending.reopen_chat(chat_temp.idatendchat);
         panel_setup.Node.Hide();
+        setup_chat_temp.Node.Hide();
     }
 
     public void block_contact() => ChatSending.block_contact(chat_temp);
@@ -130,14 +132,13 @@ public sealed partial class chat
     {
         if (chat_temp.type_chat == "S")
         {
+            // The server may have closed or reopened the chat since it was drawn: the panels read it again.
+            if (Db.buscar_list_chat($"WHERE idatendchat = {chat_temp.idatendchat}").FirstOrDefault() is { } fresh)
+                chat_temp = fresh;
             if (chat_temp.user1 != Me)
                 setup_chat_temp.open_setup(chat_temp);
-            else if (Db.buscar_list_chat($"WHERE idatendchat = {chat_temp.idatendchat}").FirstOrDefault() is { } fresh)
-            {
-                chat_temp = fresh;
-                panel_setup.set_screen(fresh);
-            }
-
+            else
+                panel_setup.set_screen(chat_temp);
             return;
         }
 

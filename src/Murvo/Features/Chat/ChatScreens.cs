@@ -114,11 +114,13 @@ public static class ChatScreens
         foreach (var (mode, image, key) in new[] { ("bus", "img_cont_bussines", "contact_business"), ("per", "img_cont_personal", "contact_personal"), ("fav", "img_cont_favorite", "contact_favourites"), ("set", "img_cont_setting", "contact_cached") })
         {
             var button = new TextButton(Phrase.Key(key), () => screen.select_mode_contact(mode), Emphasis.Quiet) { Name = "filter " + mode };
+            button.Layout = Layouts.Row(0, (2, 4), Alignment.MiddleCenter);
             button.Label.FontSize = Theme.Detail.Size;
             button.Label.MaxLines = 1;
             filters.Add(button.Wide());
-            var mark = new Engine.Drawing.Image(Theme.PrimarySoft, Theme.ControlRadius) { Name = image, TakesPointer = false }.Covering();
-            button.Insert(0, mark);
+            // The chosen filter is underlined, as the tabs above.
+            var mark = new Engine.Drawing.Image(Theme.Primary, 2) { Name = image, TakesPointer = false }.Docked(Alignment.LowerCenter).Sized(height: 2);
+            button.Add(mark);
             screen.RegisterTabImage(image, mark);
         }
 

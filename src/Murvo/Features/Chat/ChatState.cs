@@ -42,7 +42,7 @@ public static class ChatState
             InsertStateEvent("H", ac, closer, time, ide?.ToInt() ?? 0);
         if (ac > 0 && ac == chat.OpenId && chat.Room is { } room)
         {
-            room.new_event(new event_chat { idac = ac, event_type = "H" });
+            room.new_event(StoredOr(ac, "H", new event_chat { idac = ac, event_type = "H" }));
             room.dialog_box.Hide();
             room.topscreen.show_screen();
         }
@@ -60,13 +60,17 @@ public static class ChatState
             InsertStateEvent("R", ac, iu, cl, ide);
         if (ac > 0 && ac == chat.OpenId && chat.Room is { } room)
         {
-            room.new_event(new event_chat { idac = ac, event_type = "R", iduser = iu, name1 = MemberName(ac, iu) });
+            room.new_event(StoredOr(ac, "R", new event_chat { idac = ac, event_type = "R", iduser = iu, name1 = MemberName(ac, iu) }));
             room.dialog_box.Show();
             room.topscreen.show_screen();
         }
 
         ChatLists.att_panel_chat(chat.OpenId);
     }
+
+    /// <summary>The chat's latest stored event of the letter, with its names, which the bubble says.</summary>
+    private static event_chat StoredOr(int ac, string letter, event_chat fallback) =>
+        Db.buscar_infoevent($"idac = {ac} AND event = {letter} ORDER BY idtemp DESC").FirstOrDefault() ?? fallback;
 
     private static void InsertStateEvent(string letter, int ac, int author, int time, int ide) => Db.InsertOrUpdate($"""
         INSERT INTO chat_event (event, typeuser, iduser, idref, idac, name1, name2, data, idevent, count_rec, count_view, count,

@@ -11,7 +11,7 @@ namespace Murvo.Features.Chat;
 /// What a message bubble knows of its message: it colours the bubble, draws the delivery marks of the user's own, and
 /// says once that a received message was read, when its bubble has lain wholly in view.
 /// </summary>
-public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs, Label text_count, Label? text_sender, Image image_bol1, Image image_bol2)
+public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs, Label? text_count, Label? text_sender, Image? image_bol1, Image? image_bol2)
     : Component
 {
     private static readonly Color Detail = new(0.3f, 0.3f, 0.3f, 1);
@@ -19,10 +19,11 @@ public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs
     public Image image_bg { get; } = image_bg;
     public Label text_mensage { get; } = text_mensage;
     public Label text_hrs { get; } = text_hrs;
-    public Label text_count { get; } = text_count;
+    /// <summary>The read count and the delivery marks: only the user's own bubbles have them.</summary>
+    public Label? text_count { get; } = text_count;
     public Label? text_sender { get; } = text_sender;
-    public Image image_bol1 { get; } = image_bol1;
-    public Image image_bol2 { get; } = image_bol2;
+    public Image? image_bol1 { get; } = image_bol1;
+    public Image? image_bol2 { get; } = image_bol2;
     public int iduser { get; private set; }
     public int idtemp { get; private set; }
     public int idmens { get; set; }
@@ -46,12 +47,7 @@ public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs
         if (who == "M")
             renderiza();
         else
-        {
             text_hrs.Text = message.data?.hrs ?? "";
-            image_bol1.Hide();
-            image_bol2.Hide();
-            text_count.Hide();
-        }
     }
 
     public void LoseTail()
@@ -70,37 +66,40 @@ public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs
             _ => new Color(1, 1, 0.5f, 1),
         };
         text_mensage.Color = new Color(0, 0, 0, 1);
-        text_hrs.Color = text_count.Color = Detail;
+        text_hrs.Color = Detail;
+        text_count?.Color = Detail;
         text_sender?.Color = Detail;
     }
 
     /// <summary>The delivery marks: red until stored, then black as delivered, green with a count once read.</summary>
     public void renderiza()
     {
+        if (image_bol1 is not { } first || image_bol2 is not { } second || text_count is not { } count)
+            return;
         var message = mensage_temp ?? new mensage_chat();
         if (message.idmens == 0)
         {
-            (image_bol1.Color, text_hrs.Text) = (new Color(1, 0, 0, 1), "");
-            image_bol1.Show();
-            image_bol2.Hide();
-            text_count.Hide();
+            (first.Color, text_hrs.Text) = (new Color(1, 0, 0, 1), "");
+            first.Show();
+            second.Hide();
+            count.Hide();
             return;
         }
 
         text_hrs.Text = DBManager.Instance.return_data_absoluta(message.data_int).hrs;
-        image_bol1.Show();
+        first.Show();
         if (message.count_view < 1)
         {
-            image_bol1.Color = image_bol2.Color = new Color(0, 0, 0, 1);
-            image_bol2.Visible = message.count_rec >= 1;
-            text_count.Hide();
+            first.Color = second.Color = new Color(0, 0, 0, 1);
+            second.Visible = message.count_rec >= 1;
+            count.Hide();
             return;
         }
 
-        image_bol1.Color = image_bol2.Color = new Color(0, 1, 0, 1);
-        image_bol2.Show();
-        text_count.Text = message.count_view.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        text_count.Show();
+        first.Color = second.Color = new Color(0, 1, 0, 1);
+        second.Show();
+        count.Text = message.count_view.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        count.Show();
     }
 
     /// <summary>Every corner of the bubble inside the view.</summary>

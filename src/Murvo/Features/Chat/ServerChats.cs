@@ -179,8 +179,9 @@ public static class ServerChats
 
         if (us1 == Me || tyc == "S")
         {
-            chat.Room?.block_chat(idac);
+            // The lists are drawn again first: a list brought to the front would otherwise cover the chat just opened.
             ChatResend.reload_panels_chat();
+            chat.Room?.block_chat(idac);
         }
     }
 

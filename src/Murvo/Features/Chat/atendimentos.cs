@@ -50,7 +50,7 @@ public sealed partial class atendimentos : Component, ISupportSessions
         if (id_atend == 0)
             id_atend = id;
         string pre = command.Optional("pre") ?? "", ky = command.Optional("ky") ?? "";
-        string content = command.InnerXml();
+        string content = Content(command);
         if (command.Has("dy"))
         {
             int? box = command.OptionalInt("it");
@@ -122,6 +122,16 @@ public sealed partial class atendimentos : Component, ISupportSessions
         }
 
         open_atendimento_by_data(atendimento_temp);
+    }
+
+    /// <summary>A block's description as one element: several are wrapped, so that it parses as one screen.</summary>
+    private static string Content(XElement command)
+    {
+        var parts = command.Elements().ToList();
+        if (parts.Count <= 1)
+            return command.InnerXml();
+        string wrapper = parts.Any(part => part.Name == "list") ? "block" : "list";
+        return $"<{wrapper}>{command.InnerXml()}</{wrapper}>";
     }
 
     private static void Push(int idatend, int block, string type)

@@ -21,7 +21,8 @@ public sealed class event_box_render : Component
 
     public Node Build()
     {
-        bubbleView = new Node { Name = "box_mensage", MinHeight = 40 };
+        // A preview of the box's top; the whole box opens large.
+        bubbleView = new Node { Name = "box_mensage", MinHeight = 150, ClipsChildren = true };
         bubbleView.Layout = new PileLayout();
         var open = new TextButton(Phrase.Key("chat_open_box"), open_box_chat, Emphasis.Secondary, Icons.BoxOpen) { Name = "button_open_box" };
         var column = new Column(6) { Name = "event_box_render" }.Holding(bubbleView.Wide(), open);

@@ -40,6 +40,11 @@ public sealed class setup_chat : Component
     public Look.Checkbox notific { get; private set; } = null!;
     public List<Node> list_user_minf { get; private set; } = [];
 
+    /// <summary>For whoever serves in a support chat: the room's own requests to end it and to open it again.</summary>
+    public TextButton button_end_chat { get; private set; } = null!;
+
+    public TextButton button_reopen_chat { get; private set; } = null!;
+
     public static setup_chat Create(chat room)
     {
         var panel = new setup_chat(room);
@@ -61,7 +66,9 @@ public sealed class setup_chat : Component
         panel.label_suporte_inv = new Caption(Theme.Heading, Phrase.Key("support_invited")) { Name = "label_suporte_inv", Visible = false };
         panel.label_suporte = new Caption(Theme.Heading, Phrase.Key("support_can_invite")) { Name = "label_suporte", Visible = false };
         panel.setup_viewport = new Column(4) { Name = "setup_viewport" };
-        page.Body.Holding(panel.painel_setup_type3, panel.setup_viewport);
+        panel.button_end_chat = new TextButton(Phrase.Key("support_end_chat"), room.close_chat, Emphasis.Danger, Icons.Xmark) { Name = "button_end_support_chat", Visible = false };
+        panel.button_reopen_chat = new TextButton(Phrase.Key("support_reopen"), room.reopen_chat, Emphasis.Secondary) { Name = "button_reopen_support_chat", Visible = false };
+        page.Body.Holding(panel.painel_setup_type3, panel.button_end_chat, panel.button_reopen_chat, panel.setup_viewport);
         Stage.At(Layer.Popups).Add(page.Covering());
         page.Attach(panel);
         page.Hide();
@@ -76,9 +83,12 @@ public sealed class setup_chat : Component
         Node.Show();
         Node.BringToFront();
         int me = Client.singleton.iduser;
+        button_end_chat.Visible = button_reopen_chat.Visible = false;
         if (chat_temp.type_chat == "S" && chat_temp.iduser_own != me)
         {
             painel_setup_type3.Hide();
+            button_end_chat.Visible = chat_temp.status == "A";
+            button_reopen_chat.Visible = chat_temp.status == "C";
             // Asked directly: while the server is down the lists stay empty until the panel opens again.
             Core.Link.Sender.Current.Send("<stream>" + new Act("askpeo") { ["ia"] = chat_temp.idatendchat, ["iu"] = me, ["ic"] = chat_temp.idchat } + "</stream>");
             return;

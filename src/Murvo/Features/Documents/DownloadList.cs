@@ -157,7 +157,11 @@ public static class settings_download_file
         }
 
         string title = row.obs.Length > 0 ? row.obs : row.typefile.ToUpperInvariant();
-        var line = new ListRow(leading, title, $"{row.typefile.ToUpperInvariant()} · {button_file_download.convert_to_MB(row.bytes_total)}") { Highlights = false };
+        var line = new ListRow(leading, title, $"{row.typefile.ToUpperInvariant()} · {button_file_download.convert_to_MB(row.bytes_total)}")
+        {
+            Name = "downloaded " + row.iddoc.ToString(CultureInfo.InvariantCulture),
+        };
+        line.SetClick(() => Open(row));
         line.Add(new IconButton(Icons.Trash, () =>
         {
             button_delete(row, line);
@@ -165,6 +169,27 @@ public static class settings_download_file
         }, Theme.Danger, 32)
         { Name = "delete" });
         return line;
+    }
+
+    /// <summary>Opens the downloaded file in the program the computer keeps for its kind, or says that none does.</summary>
+    public static void Open(db_docs row)
+    {
+        string path = DocumentNames.Local(row, DocumentNames.High);
+        if (!File.Exists(path))
+        {
+            Toast.Say(Phrase.Key("download_file_missing"));
+            return;
+        }
+
+        if (!MainLoop.Current.Get<Platform.Devices.IDevice>().Shell.OpenFile(path))
+            NoProgram(path);
+    }
+
+    /// <summary>Nothing on the computer opened a downloaded file.</summary>
+    public static void NoProgram(string path)
+    {
+        Log.Warn("No program opened a downloaded file.");
+        Toast.Say(Phrase.Key("download_file_no_program"));
     }
 
     /// <summary>

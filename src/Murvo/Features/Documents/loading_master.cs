@@ -139,8 +139,8 @@ public sealed class loading_master : Component, IDocumentReply, IDownloadFinishe
 
         parts.Indicator.Hide();
         parts.Low.Visible = anyLow;
-        if (!can_do)
-            parts.Low.Interactable = parts.High.Interactable = false;
+        // Documents asked together may come in several answers: the choices wait until the last one is in.
+        parts.Low.Interactable = parts.High.Interactable = can_do;
     }
 
     public void press_download(string type)

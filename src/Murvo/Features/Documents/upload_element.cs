@@ -99,6 +99,10 @@ public sealed class upload_element : Component, IUploadReply
                 && File.Exists(DocumentNames.Uploaded(row.iddoc, row.code_key, row.typefile)) && row.send != FileUpload.Failed)
                 continue;
 
+            // A picture whose upload failed goes anew under a new id; the failed one leaves the pending uploads.
+            if (picture.iddoc >= 1 && db.CheckIfExist($"SELECT 1 FROM db_docs WHERE iddoc = {picture.iddoc} AND send = {FileUpload.Failed}"))
+                FileUpload.Discard(picture.iddoc);
+
             if (!File.Exists(picture.path))
             {
                 Log.Warn($"The picture of {key} can no longer be read.");

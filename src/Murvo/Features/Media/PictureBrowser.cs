@@ -109,11 +109,11 @@ public sealed class PictureBrowser : Component
 
     Button Thumbnail(string path, out Image picture)
     {
-        picture = new Image(Theme.Line, 10) { PreservesAspect = true, TakesPointer = false }.Sized(88, 88);
+        picture = new Image(Theme.Line, 10) { PreservesAspect = true, TakesPointer = false, Name = "thumbnail" }.Sized(76, 76);
         var name = new Caption(Theme.Tiny, Path.GetFileName(path), Alignment.MiddleCenter) { MaxLines = 1 };
         var cell = new Button(() => Choose(path)) { CornerRadius = 12, Name = Path.GetFileName(path) }
-            .Holding(new Column(4, 4, Alignment.UpperCenter) { picture, name }.Covering());
-        return cell.Sized(height: 112);
+            .Holding(new Column(4, 4, Alignment.UpperCenter) { new Row(0, default, Alignment.MiddleCenter) { picture }, name }.Covering());
+        return cell.Sized(height: 100);
     }
 
     static IEnumerable<Wait> ShowWhenLoaded(Task<SKImage?> loading, Image picture)

@@ -148,6 +148,8 @@ public sealed class image_user : Component, IProfileReply
 
         image_mask.Sprite = mask_ret;
         initial_user.Text = "GROUP";
+        // The word is longer than initials: it takes a size that fits the avatar.
+        initial_user.FontSize = (image_mask.MinWidth ?? 40) * 0.2f;
         initial_user.Visible = true;
         image_main.Visible = false;
     }

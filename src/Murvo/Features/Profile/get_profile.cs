@@ -132,7 +132,7 @@ public sealed class get_profile : Component, IGeneralReply
         return new Row(10, 0, Alignment.UpperLeft) { new Icon(icon, 16, Theme.Primary), text.Wide() };
     }
 
-    private static get_profile Create()
+    public static get_profile Create()
     {
         var widget = new get_profile();
         widget.image_icon = image_user.Create(64);

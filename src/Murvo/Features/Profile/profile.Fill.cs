@@ -250,6 +250,18 @@ public sealed partial class profile
 
     public void OnChangeBirthDate() => dataNascValue = Remask(dataNasc);
 
+    /// <summary>The date entry panel on the birth date; a date of year 1 there stands for none.</summary>
+    public void OpenBirthDatePanel()
+    {
+        var panel = Schedule.Panel_callendar2.Panel;
+        panel.setValues = date =>
+        {
+            if (date.Year > 1)
+                format_birth_date(date);
+        };
+        panel.SetupMonth(dataNascValue == DateTime.MinValue ? new DateTime(1, 1, 1) : dataNascValue, Texts.retorna_dicionario("profile_birth_date"));
+    }
+
     public void OnChangeCompanyDate() => dataNascCompanyValue = Remask(dataNascCompany);
 
     /// <summary>Shows the digits as day/month/year and reads them, day first whatever the language; no date is MinValue.</summary>

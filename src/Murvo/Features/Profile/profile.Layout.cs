@@ -131,7 +131,8 @@ public sealed partial class profile
         (masc.Group, femi.Group) = (gender, gender);
         sub_basic_gender = new Row(16, 0, Alignment.MiddleLeft) { new Caption(Theme.Detail, Phrase.Key("profile_gender")), masc, femi }.Named("sub_basic_gender");
         dataNasc = DateInput("dataNasc", () => OnChangeBirthDate());
-        sub_basic_birthday = new Column(4) { new Caption(Theme.Detail, Phrase.Key("profile_birth_date")), dataNasc }.Named("sub_basic_birthday");
+        var birthCalendar = new IconButton(Icons.CalendarDays, OpenBirthDatePanel, Theme.Primary, 34) { Name = "birth_date_calendar" };
+        sub_basic_birthday = new Column(4) { new Caption(Theme.Detail, Phrase.Key("profile_birth_date")), new Row(8) { dataNasc.Wide(), birthCalendar } }.Named("sub_basic_birthday");
         signal_doc_image = new Icon(Icons.Circle, 10, Theme.Danger) { Name = "signal_doc_image" };
         sub_basic_pic = new ListRow(new Icon(Icons.IdCard, 16, Theme.Primary), Phrase.Key("profile_document_picture"), null, DocShowImage) { Name = "sub_basic_pic" };
         sub_basic_pic.Add(signal_doc_image);
@@ -210,6 +211,10 @@ public sealed partial class profile
         { Name = "profile-language" };
         language.Add(new Icon(Icons.ChevronRight, 14, Theme.Muted));
         column.Add(new Card(0, 4) { language }.Named("profile-language-card"));
+        var voice = new ListRow(new IconDisc(Media.MediaIcons.Microphone), Phrase.Key("profile_voice_note"), Phrase.Key("profile_voice_note_hint"), () => Media.Playback.AudioManager.Panel.Open())
+        { Name = "profile-voice-note" };
+        voice.Add(new Icon(Icons.ChevronRight, 14, Theme.Muted));
+        column.Add(new Card(0, 4) { voice }.Named("profile-voice-card"));
         downloads = DownloadedFiles.Create();
         column.Add(downloads.Node);
         column.Add(new TextButton(Phrase.Key("profile_log_off"), () => confirm.Show(), Emphasis.Danger, Icons.RightFromBracket) { Name = "profile-log-off" });

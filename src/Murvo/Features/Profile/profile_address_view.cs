@@ -1,9 +1,11 @@
 using Murvo.Db;
 using Murvo.Db.Rows;
+using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Features.Media.Pictures;
 using Murvo.Features.Places;
 using Murvo.Look;
 
@@ -39,7 +41,7 @@ public sealed class profile_address_view : ProfileRow
         (view.bairro, view.cidade, view.cep, view.pais) = (Line(Theme.Detail, "bairro"), Line(Theme.Detail, "cidade"), Line(Theme.Detail, "cep"), Line(Theme.Detail, "pais"));
         view.icon_verif = new Icon(Icons.CircleCheck, 14, Theme.Success) { Name = "icon_verif" };
         view.icon_camera = new Icon(Icons.Camera, 14, idmage_no_reg);
-        view.icon_camera_panel = new Pile { view.icon_camera }.Named("icon_camera_panel");
+        view.icon_camera_panel = new Button(view.button_camera) { Layout = new PileLayout(), Name = "icon_camera_panel" }.Holding(view.icon_camera);
         view.icon_coord_panel = new IconButton(Icons.LocationDot, view.button_map, Theme.Primary, 28) { Name = "icon_coord_panel" };
         view.icon_alert_panel = new IconButton(Icons.TriangleExclamation, view.press_alert, Theme.Warning, 28) { Name = "icon_alert_panel" };
         view.icon_reg = new Row(4, 0, Alignment.MiddleLeft) { new Spinner(12), new Caption(Theme.Tiny, Phrase.Key("registering")) }.Named("icon_reg");
@@ -128,6 +130,29 @@ public sealed class profile_address_view : ProfileRow
         alert_open = true;
         bubble ??= StartRoutine(CloseBubble());
     }
+
+    private get_pictures? panel_get_picture;
+
+    /// <summary>Opens the proof-of-address picker on the address.</summary>
+    public void button_camera()
+    {
+        var picker = panel_get_picture ??= get_pictures.Create();
+        picker.SetPic.Remove(return_button_camera);
+        picker.SetPic.Add(return_button_camera);
+        picker.set_screen_def("A", addrTemp.idserver, Core.Texts.retorna_dicionario("pic_address"), 0, 768, 1024, 0);
+    }
+
+    public void return_button_camera(bool status, int idpic, bool change)
+    {
+        panel_get_picture?.SetPic.Remove(return_button_camera);
+        if (!change || IsDestroyed)
+            return;
+        addrTemp.id_img = status ? idpic : 0;
+        icon_camera.Color = status ? idmage_reg : idmage_no_reg;
+        DBManager.Instance.InsertOrUpdate($"UPDATE main_listTOaddres SET id_img = {addrTemp.id_img} WHERE id_address = {addrTemp.id_address}");
+    }
+
+    protected override void OnDestroyed() => panel_get_picture?.Node.Destroy();
 
     /// <summary>Opens the pin editor on the address.</summary>
     public void button_map()

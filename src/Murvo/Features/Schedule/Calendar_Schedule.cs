@@ -243,6 +243,20 @@ public sealed class Calendar_Schedule : Component, IScheduleReply
         CreateCalendar(iMonth.AddMonths(-1));
     }
 
+    public void nextYear()
+    {
+        if (date_old && IsCurrentMonth)
+            return;
+        CreateCalendar(iMonth.AddYears(1));
+    }
+
+    public void previousYear()
+    {
+        if (date_future && iMonth.Year == Today.Year)
+            return;
+        CreateCalendar(iMonth.AddYears(-1));
+    }
+
     private bool IsCurrentMonth => iMonth.Year == Today.Year && iMonth.Month == Today.Month;
 
     private void WriteDate()
@@ -277,9 +291,11 @@ public sealed class Calendar_Schedule : Component, IScheduleReply
         var year = new Label(Theme.Heading with { Color = Theme.Muted }, "", Alignment.MiddleLeft) { Wraps = false };
         var header = new Row(2)
         {
+            new IconButton(Icons.AnglesLeft, () => widget?.previousYear(), Theme.Muted, 30) { Name = "previous year" },
             new IconButton(Icons.ChevronLeft, () => widget?.previousMonth(), Theme.Muted, 30) { Name = "previous month" },
             new Row(6, default, Alignment.MiddleCenter) { month, year }.Wide(),
             new IconButton(Icons.ChevronRight, () => widget?.nextMonth(), Theme.Muted, 30) { Name = "next month" },
+            new IconButton(Icons.AnglesRight, () => widget?.nextYear(), Theme.Muted, 30) { Name = "next year" },
         };
         var week = new Image(Theme.Surface) { Layout = new GridLayout { Columns = 7, CellSize = new Vector2(cell.X, 18), Spacing = new Vector2(3), Alignment = Alignment.UpperCenter }, TakesPointer = false };
         foreach (string initial in CalendarWords.WeekdayInitials())

@@ -6,6 +6,12 @@ public interface IShell
     /// <summary>Given only what <see cref="OutsideLinks.Admit"/> let through. False when nothing on the computer opened it.</summary>
     bool Open(string address);
 
+    /// <summary>
+    /// Opens one of the app's own files (a downloaded programme) in the program the system keeps for its kind. Given only
+    /// paths inside the app's file folder. False when nothing on the computer opened it.
+    /// </summary>
+    bool OpenFile(string path);
+
     ShareOutcome Share(SharedText content);
 }
 

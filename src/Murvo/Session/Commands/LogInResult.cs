@@ -37,6 +37,7 @@ public static class LogInResult
 
         var (ddi, ddd, idlist) = StoreUsers(db, command);
         app.idlist_main = idlist;
+        Features.Profile.DeviceLists.AfterLogIn(iduser);
         if (ddd.Length > 0)
         {
             preferences.SetString("ddi", ddi);

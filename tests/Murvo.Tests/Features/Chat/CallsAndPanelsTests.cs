@@ -194,4 +194,26 @@ public sealed class CallsAndPanelsTests : IDisposable
         Assert.True(app.Room.panel_setup.button_open.Visible);
         Assert.False(app.Room.panel_setup.button_end_chat.Visible);
     }
+
+    [Fact]
+    public void Whoever_serves_in_a_support_chat_asks_for_its_people_and_sees_them_in_three_lists()
+    {
+        app.StoreChat(52, 5102, 4810, type: "S", members: [(ChatApp.Me, "2"), (5102, "3")]);
+        app.Room.block_chat(52);
+        app.App.Settle();
+        app.App.Press("#setup_button");
+        var settings = app.Room.setup_chat_temp;
+        Assert.True(settings.Node.IsShown);
+        Assert.True(settings.button_end_chat.Visible);
+        app.Command("""
+            <command val="retpeo" ia="52">
+              <chatus><us na="Marco Reis" iu="5102"/></chatus>
+              <invs><inv na="Rita Alves" iu="5103"/></invs>
+              <peol><peo na="Rita Alves" st="1" iu="5103" icc="12"/><peo na="Lia Costa" st="1" iu="5101" icc="12"/></peol>
+            </command>
+            """);
+        var people = settings.setup_viewport.FindAll<ask_suport>().ToList();
+        Assert.Equal([false, false, false, true], people.Select(person => person.can_ask));
+        Assert.True(app.App.Shows("Can be invited"));
+    }
 }

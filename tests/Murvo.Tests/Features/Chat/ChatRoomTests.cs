@@ -133,13 +133,30 @@ public sealed class ChatRoomTests : IDisposable
         app.Db.Execute($"INSERT INTO mensage (idtemp, idmens, mens, idatendchat, iduser, data, type, status_view) VALUES (30, 0, 'mine', 8, {ChatApp.Me}, {app.Now}, '3', 'E')");
         app.Room.block_chat(8);
         var bubble = app.Room.has_mensage_temp[30];
-        Assert.Equal((new Murvo.Engine.Drawing.Color(1, 0, 0, 1), false), (bubble.image_bol1.Color, bubble.image_bol2.Visible));
+        Assert.Equal((new Murvo.Engine.Drawing.Color(1, 0, 0, 1), false), (bubble.image_bol1!.Color, bubble.image_bol2!.Visible));
 
         app.Command($"""<command val="chat1" idm="300" ti="{app.Now}" te="30" ac="8"/>""");
         app.Command("""<command val="ch4" idm="300"/>""");
-        Assert.Equal((new Murvo.Engine.Drawing.Color(0, 0, 0, 1), true), (bubble.image_bol1.Color, bubble.image_bol2.Visible));
+        Assert.Equal((new Murvo.Engine.Drawing.Color(0, 0, 0, 1), true), (bubble.image_bol1!.Color, bubble.image_bol2!.Visible));
         foreach (int _ in new[] { 1, 2, 3 })
             app.Command("""<command val="ch6" idm="300"/>""");
-        Assert.Equal((new Murvo.Engine.Drawing.Color(0, 1, 0, 1), "3"), (bubble.image_bol2.Color, bubble.text_count.Text));
+        Assert.Equal((new Murvo.Engine.Drawing.Color(0, 1, 0, 1), "3"), (bubble.image_bol2!.Color, bubble.text_count!.Text));
+    }
+
+    [Fact]
+    public void A_received_text_draws_its_tags_as_they_stand_and_a_long_one_wraps()
+    {
+        app.StoreChat(9, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.Room.block_chat(9);
+        string tagged = "<color=red>not red</color>";
+        string escaped = System.Security.SecurityElement.Escape(tagged);
+        app.Command($"""<command val="chat2" idm="1" me="{escaped}" ti="{app.Now}" ac="9" iu="43" nm="Bea" ty="3" stu="1"/>""");
+        string longText = string.Concat(Enumerable.Repeat("bread and butter ", 6000));
+        app.Command($"""<command val="chat2" idm="2" me="{longText}" ti="{app.Now}" ac="9" iu="43" nm="Bea" ty="3" stu="1"/>""");
+        var bubbles = app.Room.list_mensage.Select(node => node.Get<Mens_info>()).OfType<Mens_info>().ToList();
+        Assert.Equal(tagged, bubbles[0].text_mensage.Text);
+        Assert.False(bubbles[0].text_mensage.Tags);
+        Assert.True(bubbles[1].text_mensage.Height > 1000);
+        Assert.True(bubbles[1].text_mensage.Width <= app.Room.scrollRect.Width);
     }
 }

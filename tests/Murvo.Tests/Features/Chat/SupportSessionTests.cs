@@ -149,4 +149,15 @@ public sealed class SupportSessionTests : IDisposable
         row.set_screem(app.Db.buscar_atendimento(50, command_ask: false));
         Assert.False(row.image_ball.Visible);
     }
+
+    [Fact]
+    public void A_block_of_several_elements_is_drawn_as_one_screen_and_one_that_does_not_parse_fails_its_handler()
+    {
+        app.Command($"""<command val="block" id="53" us="4810" ib="4" bt="M" ot="1"><main nav="1"/><list><ty val="title" lb="Wrapped with its main"/></list></command>""");
+        Assert.True(app.App.Shows("Wrapped with its main"));
+        app.Command($"""<command val="block" id="53" us="4810" ib="5" bt="M" ot="1"><ty val="title" lb="Bare one"/><ty val="title" lb="Bare two"/></command>""");
+        Assert.True(app.App.Shows("Bare two"));
+        Assert.Throws<FormatException>(() => app.Command("""<command val="block" id="54" us="4810" ib="x" bt="M" ot="1"/>"""));
+        Assert.Equal(0, app.Count($"SELECT COUNT(*) FROM atendimento WHERE idatend = 54"));
+    }
 }

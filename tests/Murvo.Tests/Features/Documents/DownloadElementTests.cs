@@ -55,7 +55,7 @@ public sealed class DownloadElementTests : IDisposable
     }
 
     [Fact]
-    public void A_document_the_server_does_not_return_leaves_the_choices_for_the_others_unpressable()
+    public void A_document_the_server_has_not_returned_leaves_the_choices_unpressable_until_it_comes()
     {
         Known(96, "0");
         var element = Element("96/97");
@@ -65,5 +65,10 @@ public sealed class DownloadElementTests : IDisposable
         element.return_askdoc();
         Assert.Equal([96], element.lista_docs.Select(row => row.iddoc));
         Assert.False(element.button_hr.Interactable);
+
+        // The missing one comes in a later answer: the choices are pressable again.
+        docs.Receive($"""<command val="retaskdoc"><img id="97" ex="pdf" ur="x" lr="0" ck="-5" iu="3" /></command>""");
+        element.return_askdoc();
+        Assert.True(element.button_hr.Interactable);
     }
 }

@@ -100,7 +100,7 @@ public sealed class DownloadTests : IDisposable
     public void A_list_of_downloaded_files_on_screen_takes_in_a_completed_download_at_once()
     {
         var list = DownloadedFiles.Create();
-        Murvo.Look.Stage.At(Murvo.Look.Layer.Screens).Add(list.Node);
+        Murvo.Look.Stage.At(Murvo.Look.Layer.Notices).Add(list.Node);
         list.display_download_file();
         Assert.False(list.Node.Visible);
         docs.Stored(89);
@@ -113,6 +113,13 @@ public sealed class DownloadTests : IDisposable
         Assert.True(list.Node.Visible);
         var line = Assert.Single(list.list_obj);
         Assert.Contains(line.Tree().OfType<Murvo.Engine.Text.Label>(), label => label.Text == "JPG · 1MB");
+
+        // A press opens the file itself in the computer's program for it; a computer without one says so.
+        docs.App.Press(line);
+        Assert.Equal([DocumentNames.Local(docs.Row(89)!, DocumentNames.High)], docs.App.Device.Opened);
+        docs.App.Device.OpensAddresses = false;
+        docs.App.Press(line);
+        Assert.True(docs.App.Shows("No program on this computer opens this kind of file."));
     }
 
     [Fact]

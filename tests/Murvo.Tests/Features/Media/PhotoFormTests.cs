@@ -124,6 +124,7 @@ public sealed class PhotoFormTests : IDisposable
 
         docs.App.Advance(upload_element.RetryAfter + 0.1);
         docs.App.WaitUntil(() => PendingPictures.control_get_image["RX1"]!.iddoc == 72, "the new id");
+        Assert.Equal("", docs.Row(71)!.send);
         docs.App.WaitUntil(() => upload.total_try == 2, "the second failure");
         docs.App.Advance(upload_element.RetryAfter + 0.1);
         docs.App.WaitUntil(() => upload.total_try == 3, "the third failure");

@@ -34,6 +34,9 @@ public sealed class PictureBrowserTests : IDisposable
         Assert.Equal(["prescription.jpg", "beach.jpg"], Shown());
         app.WaitUntil(() => app.Loop.Root.Find("prescription.jpg")!.FindAll<Murvo.Engine.Drawing.Image>().Any(image => image.Sprite is not null),
             "the thumbnail");
+        // Every thumbnail keeps one square frame, whatever the shape of its picture.
+        Assert.All(app.Loop.Root.Find("pictures")!.FindAll<Murvo.Engine.Drawing.Image>().Where(image => image.Name == "thumbnail"),
+            image => Assert.Equal((76f, 76f), (image.WorldRect.Width, image.WorldRect.Height)));
         app.Press("prescription.jpg");
 
         Assert.Equal(Path.Combine(pictures, "prescription.jpg"), Answer(asking));

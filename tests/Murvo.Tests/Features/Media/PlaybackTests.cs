@@ -30,4 +30,21 @@ public sealed class PlaybackTests : IDisposable
         Assert.NotNull(frame);
         Assert.Equal(DemoClip.Width, frame!.Width);
     }
+
+    [Fact]
+    public void A_clip_from_a_web_address_plays_too()
+    {
+        docs.Server.Put("L72-1.mp4", DemoClip.Write(3, "Teaser", small: true));
+        using var player = new VideoPlayer(MediaSources.Admit(docs.Server.Address + "files/L72-1.mp4")!);
+        player.Prepare();
+        var until = DateTime.UtcNow.AddSeconds(15);
+        SkiaSharp.SKImage? frame = null;
+        while (DateTime.UtcNow < until && (frame is null || !player.IsPrepared))
+        {
+            frame ??= player.TakeFrame();
+            Thread.Sleep(20);
+        }
+
+        Assert.Equal((true, DemoClip.SmallWidth), (player.IsPrepared, frame?.Width ?? 0));
+    }
 }

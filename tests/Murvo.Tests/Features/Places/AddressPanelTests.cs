@@ -45,6 +45,13 @@ public sealed class AddressPanelTests : PlacesApp
         Assert.Equal(2, proof.view.Children.Count(child => child.Name == "panel_line"));
         Assert.Equal("900", Murvo.Render.Variables.LocalVariables.get_local_var("proof_1", Renderer.control_aux));
         Assert.False(proof.Rows[1].button_camera_node.Visible);
+        var row = proof.Rows[0];
+        row.button_camera();
+        Assert.True(row.panel_get_picture!.Node.Visible);
+        Assert.Equal(("A", 40), (row.panel_get_picture.type, row.panel_get_picture.id_ref_temp));
+        row.return_button_camera(true, 0, change: false);
+        Assert.Empty(row.panel_get_picture.SetPic);
+        Assert.Equal("900", Murvo.Render.Variables.LocalVariables.get_local_var("proof_1", Renderer.control_aux));
         Murvo.Render.Variables.LocalVariables.set_local_var("proof_4", "5", Renderer.control_aux);
         Draw("""<ty val="addresspic" var="proof" />""");
         Assert.False(Murvo.Render.Variables.LocalVariables.has_local_var("proof_4", Renderer.control_aux));

@@ -104,6 +104,19 @@ public sealed class PinEditorTests : PlacesApp
     }
 
     [Fact]
+    public void The_wheel_over_the_map_zooms_it_a_whole_step_within_its_range()
+    {
+        var editor = Open(Stored(-19.934, -43.9254));
+        var box = Pixels(editor.Map);
+        Loop.Pointer.Move(box.MidX, box.MidY);
+        Driver.Wheel(-1);
+        Assert.Equal((map_address.OpeningZoom - 1, -19.934), (editor.Map.Zoom, Math.Round(editor.lat_center, 3)));
+        for (int i = 0; i < 5; i++)
+            Driver.Wheel(1);
+        Assert.Equal(Murvo.Features.Places.Map.MapView.MaxZoom, editor.Map.Zoom);
+    }
+
+    [Fact]
     public void Back_after_moving_changes_nothing_and_answers_false()
     {
         var row = Stored(-19.934, -43.9254);

@@ -68,6 +68,8 @@ public sealed class ScheduleWidgetTests : PlacesApp
         Assert.False(calendar.panel_wainting.Visible);
         Press(calendar, 11);
         Assert.Equal("09:00 09:30", Rows(calendar));
+        if (Environment.GetEnvironmentVariable("MURVO_SHOT") is { } shot)
+            Driver.Shot(shot);
     }
 
     [Fact]

@@ -79,4 +79,22 @@ public sealed class ProfileSyncTests : IDisposable
         app.Command($"""<command val="retem" idm="{idmail}" id="501"/>""");
         Assert.Single(app.Queued(PendingDeletes.Email));
     }
+
+    [Fact]
+    public void Device_only_lists_follow_their_owner_to_a_new_log_in_and_leave_with_another_user()
+    {
+        app.App.Preferences.SetInt(DeviceLists.OwnerKey, 77);
+        app.App.Db.Execute($"INSERT INTO main_listTOcard (idlist, number, name) VALUES (999, 'sealed', 'Dana')");
+        app.App.Db.Execute($"INSERT INTO main_listTOsocial (idlist, idsocial_type, social) VALUES (999, 1, '@dana')");
+        app.App.Db.Execute($"INSERT INTO main_listTOwork (idlist, iduser, work) VALUES (999, 77, 'Harbour Bakery')");
+
+        DeviceLists.AfterLogIn(77);
+        foreach (string table in new[] { "main_listTOcard", "main_listTOsocial", "main_listTOwork" })
+            Assert.Equal(Own, app.App.Db.CheckIfExist_retid($"SELECT idlist FROM {Murvo.Db.Sql.Name(table)}"));
+
+        DeviceLists.AfterLogIn(5);
+        foreach (string table in new[] { "main_listTOcard", "main_listTOsocial", "main_listTOwork" })
+            Assert.Equal(0, app.App.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM {Murvo.Db.Sql.Name(table)}"));
+        Assert.Equal(5, app.App.Preferences.GetInt(DeviceLists.OwnerKey));
+    }
 }

@@ -32,7 +32,7 @@ public sealed class clausula : Component
         var seal = new Image(Theme.PrimarySoft, Theme.Round) { Layout = new PileLayout(), TakesPointer = false }.Sized(40, 40).Holding(rubrica.Covering());
         var button = new TextButton(Phrase.Key("contract_initial"), () => clause!.press_assigned(), Emphasis.Secondary, Icons.Pen) { Name = "button_rubrica" };
         var sobre = new Caption(Theme.Detail, Phrase.Key("contract_initial_hint")) { Name = "panel_sobre", Wraps = true };
-        var foot = new Row(10) { sobre.Wide(), button, seal };
+        var foot = new Row(10, default, Alignment.MiddleRight) { sobre.Wide(), button, seal };
         var card = new Card(10, new Insets(14, 14, 12, 12)) { Name = "clausula" }.Holding(view, new Divider(), foot);
         clause = card.Attach(new clausula(rubrica, button, sobre, renderer));
         return clause;

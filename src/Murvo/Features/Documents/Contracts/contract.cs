@@ -66,15 +66,16 @@ public sealed class contract : Component, IContractReply
     public static contract Create()
     {
         contract? element = null;
-        var accept = new Caption(Theme.Body, Phrase.Key("contract_accept_caption")) { Name = "text_accept", Wraps = true };
-        var toggle = new Checkbox("") { Name = "toggle_term" };
+        var toggle = new Checkbox(Phrase.Key("contract_accept_caption")) { Name = "toggle_term" };
+        var accept = toggle.Label;
+        accept.Wraps = true;
         toggle.Changed += _ => element!.verify_togle();
         var acceptButton = new TextButton(Phrase.Key("contract_accept"), () => element!.press_button(), Emphasis.Primary, Icons.Check) { Name = "button_act" };
         var items = new Column(8) { Name = "panel_itens" };
         var internalPanel = new Column(8) { Name = "panel_internal" }.Holding(items);
         var external = new TextButton(Phrase.Key("contract_read_terms"), () => element!.press_button_external(), Emphasis.Secondary, Icons.FileLines) { Name = "button_external", Visible = false };
         var card = new Card(12, new Insets(14, 14, 14, 14)) { Name = "contract" }.Holding(
-            internalPanel, external, new Row(10) { toggle, accept.Wide() }.Wide(), acceptButton);
+            internalPanel, external, toggle.Wide(), acceptButton);
         element = card.Attach(new contract(new Parts(accept, toggle, acceptButton, items, internalPanel, external)));
         return element;
     }

@@ -15,15 +15,39 @@ public sealed class PdfPages : IDisposable
 
     readonly string path;
     readonly Dictionary<(int Page, int Width), SKImage> drawn = [];
+    readonly Dictionary<int, Docnet.Core.Readers.IDocReader> readers = [];
     readonly object gate = new();
     bool disposed;
 
-    PdfPages(string path, IReadOnlyList<SKSize> sizes) => (this.path, Sizes) = (path, sizes);
+    readonly SKSize[] sizes;
 
-    /// <summary>Each page's size in points.</summary>
-    public IReadOnlyList<SKSize> Sizes { get; }
+    PdfPages(string path, int count, SKSize first)
+    {
+        this.path = path;
+        sizes = Enumerable.Repeat(first, count).ToArray();
+    }
 
-    public int Count => Sizes.Count;
+    /// <summary>
+    /// Each page's proportions, as points. A page not drawn yet is taken to be like the first: reading every page's
+    /// size would hold up the opening of a long document.
+    /// </summary>
+    public IReadOnlyList<SKSize> Sizes
+    {
+        get
+        {
+            lock (gate)
+                return [.. sizes];
+        }
+    }
+
+    public int Count => sizes.Length;
+
+    /// <summary>Starts the library off the loop, so that the first document opens without waiting for it.</summary>
+    public static void WarmUp() => Task.Run(() =>
+    {
+        lock (Library)
+            _ = DocLib.Instance;
+    });
 
     /// <summary>Opens a file; null when it is not a PDF that can be read.</summary>
     public static PdfPages? Open(string path)
@@ -36,14 +60,8 @@ public sealed class PdfPages : IDisposable
                 int count = reader.GetPageCount();
                 if (count < 1)
                     return null;
-                var sizes = new SKSize[count];
-                for (int i = 0; i < count; i++)
-                {
-                    using var page = reader.GetPageReader(i);
-                    sizes[i] = new SKSize(Math.Max(page.GetPageWidth(), 1), Math.Max(page.GetPageHeight(), 1));
-                }
-
-                return new PdfPages(path, sizes);
+                using var page = reader.GetPageReader(0);
+                return new PdfPages(path, count, new SKSize(Math.Max(page.GetPageWidth(), 1), Math.Max(page.GetPageHeight(), 1)));
             }
         }
         catch (Exception error) when (error is not OutOfMemoryException)
@@ -61,7 +79,7 @@ public sealed class PdfPages : IDisposable
         width = Math.Clamp(width, 16, LargestWidth);
         lock (gate)
         {
-            if (disposed || index < 0 || index >= Count)
+            if (disposed || index < 0 || index >= sizes.Length)
                 return null;
             if (drawn.TryGetValue((index, width), out var kept))
                 return kept;
@@ -92,8 +110,9 @@ public sealed class PdfPages : IDisposable
             int w, h;
             lock (Library)
             {
-                double scale = width / Sizes[index].Width;
-                using var reader = DocLib.Instance.GetDocReader(path, new PageDimensions(scale));
+                // One reader a width: it fits every page into that width, however tall.
+                if (!readers.TryGetValue(width, out var reader))
+                    readers[width] = reader = DocLib.Instance.GetDocReader(path, new PageDimensions(width, LargestWidth * 8));
                 using var page = reader.GetPageReader(index);
                 (w, h) = (page.GetPageWidth(), page.GetPageHeight());
                 bytes = page.GetImage();
@@ -101,6 +120,9 @@ public sealed class PdfPages : IDisposable
 
             if (w < 1 || h < 1 || bytes.Length < w * h * 4)
                 return null;
+            lock (gate)
+                sizes[index] = new SKSize(w, h);
+
             var info = new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Unpremul);
             using var source = SKImage.FromPixelCopy(info, bytes);
             using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Premul));
@@ -117,6 +139,15 @@ public sealed class PdfPages : IDisposable
     /// <summary>Forgets the pages drawn at other widths, once the view has moved to another zoom.</summary>
     public void KeepOnly(int width)
     {
+        lock (Library)
+        {
+            foreach (var key in readers.Keys.Where(key => key != width).ToList())
+            {
+                readers[key].Dispose();
+                readers.Remove(key);
+            }
+        }
+
         lock (gate)
         {
             foreach (var key in drawn.Keys.Where(key => key.Width != width).ToList())
@@ -129,6 +160,13 @@ public sealed class PdfPages : IDisposable
 
     public void Dispose()
     {
+        lock (Library)
+        {
+            foreach (var reader in readers.Values)
+                reader.Dispose();
+            readers.Clear();
+        }
+
         lock (gate)
         {
             disposed = true;

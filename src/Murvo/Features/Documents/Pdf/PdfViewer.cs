@@ -68,7 +68,14 @@ public sealed class PdfViewer : Component, IWheelHandler
 
     IEnumerable<Wait> Loading(string path, int mine)
     {
-        var opening = Task.Run(() => File.Exists(path) ? PdfPages.Open(path) : null);
+        // The first page is drawn with the opening, so that it shows at once.
+        int width = PixelWidth;
+        var opening = Task.Run(() =>
+        {
+            var pages = File.Exists(path) ? PdfPages.Open(path) : null;
+            pages?.Draw(0, width);
+            return pages;
+        });
         yield return Wait.For(opening);
         if (mine != version)
             yield break;
@@ -84,7 +91,6 @@ public sealed class PdfViewer : Component, IWheelHandler
         foreach (var size in opened.Sizes)
         {
             var page = new Image(Color.White, 2) { Name = "pdf page", PreservesAspect = true, TakesPointer = false };
-            page.Shadow = Theme.Raised;
             page.AspectMode = AspectMode.HeightFromWidth;
             page.AspectRatio = size.Width / size.Height;
             parts.Column.Add(page);
@@ -93,6 +99,11 @@ public sealed class PdfViewer : Component, IWheelHandler
 
         Layout();
         parts.Scroll.Offset = 0;
+        if (opened.Has(0, width))
+        {
+            pages[0].Sprite = Sprite.Bitmap(opened.Draw(0, width)!);
+            asked.Add(0);
+        }
     }
 
     void Layout()
@@ -160,6 +171,7 @@ public sealed class PdfViewer : Component, IWheelHandler
         if (mine != version || width != PixelWidth || !drawing.IsCompletedSuccessfully || drawing.Result is not { } picture)
             yield break;
         pages[index].Sprite = Sprite.Bitmap(picture);
+        pages[index].AspectRatio = (float)picture.Width / picture.Height;
         if (index == 0)
             pdf.KeepOnly(width);
     }
@@ -179,6 +191,7 @@ public sealed class PdfViewer : Component, IWheelHandler
 
     static PdfViewer Create()
     {
+        PdfPages.WarmUp();
         PdfViewer? viewer = null;
         var title = new Caption(Theme.Heading with { Color = Color.White }, "") { MaxLines = 1 };
         var pageLabel = new Caption(Theme.Detail with { Color = Theme.Faint }, "") { Name = "pdf page label" };

@@ -46,6 +46,7 @@ public sealed class token_ger : Component
 
         cont += Loop.DeltaTime;
         slider_panel.Value = cont;
+        Loop.RequestFrame();
     }
 
     static token_ger Create()

@@ -249,5 +249,5 @@ public sealed partial class Panel_photos : Component, IDocumentReply
         }
     }
 
-    public const float SlotSide = 52;
+    public const float SlotSide = 48;
 }

@@ -145,7 +145,7 @@ public sealed class get_pictures : Component, INewIdsReply
         path_new = tmpPath + DateTime.Now.ToString("ddMMyyyyhhmmss", CultureInfo.InvariantCulture) + ".jpg";
         using (var jpeg = img.Encode(SKEncodedImageFormat.Jpeg, 75))
             AtomicWrite(path_new, jpeg.ToArray());
-        parts.Taken.Sprite = Sprite.Bitmap(img);
+        (parts.Taken.Sprite, parts.Taken.Color) = (Sprite.Bitmap(img), Color.White);
         control_aspect(img);
         parts.Taken.Show();
         parts.Current.Node.Hide();

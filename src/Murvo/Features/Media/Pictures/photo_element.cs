@@ -120,7 +120,7 @@ public sealed class photo_element : Component
             yield break;
         }
 
-        parts.Preview.Sprite = Sprite.Bitmap(picture);
+        (parts.Preview.Sprite, parts.Preview.Color) = (Sprite.Bitmap(picture), Color.White);
         parts.Preview.Show();
         Waiting = file;
         SendWaiting();

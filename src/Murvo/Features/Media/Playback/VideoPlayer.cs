@@ -64,7 +64,10 @@ public sealed class VideoPlayer : IDisposable
     }
 
     /// <summary>The video's length in seconds; 0 until known.</summary>
-    public double Length => Interlocked.Read(ref lengthMs) / 1000.0;
+    public double Length => Math.Max(Interlocked.Read(ref lengthMs), Math.Max(player?.Length ?? 0, media?.Duration ?? 0)) / 1000.0;
+
+    /// <summary>Whether a frame waits to be taken.</summary>
+    public bool HasFresh => fresh;
 
     /// <summary>The position in seconds.</summary>
     public double Time

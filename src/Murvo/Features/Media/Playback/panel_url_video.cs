@@ -6,6 +6,7 @@ using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Drawing;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Documents;
 using Murvo.Formats;
@@ -169,6 +170,33 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
         init_video();
     }
 
+    /// <summary>Plays one video over the whole window; the player goes when the full screen is left.</summary>
+    public static void PlayOverWindow(string source)
+    {
+        var video = Create();
+        var holder = new Node { Name = "window video", Visible = true }.Sized(120, 60);
+        holder.Opacity = 0;
+        holder.Add(video.Node);
+        Stage.At(Layer.Screens).Add(holder);
+        video.auto_play = true;
+        video.set_screem_init_simple(new control_render(), source);
+        video.StartRoutine(video.FullScreenOnceReady(holder));
+    }
+
+    IEnumerable<Wait> FullScreenOnceReady(Node holder)
+    {
+        yield return Wait.Until(() => Current?.video_temp is { IsPrepared: true } || ErrorText.Length > 0);
+        if (ErrorText.Length > 0)
+        {
+            Look.Toast.Say(ErrorText);
+            holder.Destroy();
+            yield break;
+        }
+
+        maximize_video();
+        control_panel.Setstatus.Add(() => holder.Destroy());
+    }
+
     public void return_askdoc()
     {
         foreach (var entry in lista_url.Where(entry => entry.iddoc > 0 && entry.doc is null))
@@ -245,10 +273,13 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
 
     protected override void OnFrame()
     {
+        // A video draws itself: while a player runs or gets ready the loop keeps painting.
+        if (lista_url.Any(entry => entry.video_temp is { } running && !running.HasFailed && (running.IsPlaying || !running.IsPrepared || running.HasFresh)))
+            Loop.RequestFrame();
         if (Current?.video_temp?.TakeFrame() is { } frame)
         {
             LastFrame = frame;
-            ui.Screen.Sprite = Sprite.Bitmap(frame);
+            (ui.Screen.Sprite, ui.Screen.Color) = (Sprite.Bitmap(frame), Color.White);
         }
 
         Measure();

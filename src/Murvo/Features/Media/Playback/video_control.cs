@@ -165,10 +165,11 @@ public sealed class video_control : Component
     {
         if (panel_video_main is not { } video)
             return;
+        Loop.RequestFrame();
         if (video.LastFrame is { } frame && !ReferenceEquals(frame, lastShown))
         {
             lastShown = frame;
-            parts.Picture.Sprite = Sprite.Bitmap(frame);
+            (parts.Picture.Sprite, parts.Picture.Color) = (Sprite.Bitmap(frame), Color.White);
         }
 
         float delta = Loop.DeltaTime;

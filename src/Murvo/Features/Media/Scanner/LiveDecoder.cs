@@ -18,7 +18,7 @@ public sealed class LiveDecoder : Component
     public double DecodeInterval { get; set; } = 0.2;
 
     /// <summary>The widest picture the view is given; frames are scaled down to it.</summary>
-    public const int ViewWidth = 640;
+    public const int ViewWidth = 480;
 
     readonly Image view;
     readonly Action<string> found;
@@ -80,7 +80,7 @@ public sealed class LiveDecoder : Component
     {
         Decoded = Volatile.Read(ref decoded);
         if (Interlocked.Exchange(ref nextPicture, null) is { } picture)
-            view.Sprite = Sprite.Bitmap(picture);
+            (view.Sprite, view.Color) = (Sprite.Bitmap(picture), Color.White);
         if (Interlocked.Exchange(ref refused, 0) > 0)
             tooLarge();
         if (Interlocked.Exchange(ref nextCode, null) is { } code)
@@ -109,7 +109,7 @@ public sealed class LiveDecoder : Component
             if (waiting || (now - lastLook).TotalSeconds < DecodeInterval)
                 continue;
             lastLook = now;
-            string? text = CodeReader.Decode(frame.Bgra, frame.Width, frame.Height);
+            string? text = CodeReader.DecodeGrey(Grey(frame), frame.Width, frame.Height);
             Interlocked.Increment(ref decoded);
             if (text is not null && !waiting && !stopping)
             {
@@ -117,6 +117,20 @@ public sealed class LiveDecoder : Component
                 Volatile.Write(ref nextCode, text);
             }
         }
+    }
+
+    byte[] grey = [];
+
+    /// <summary>The frame's grey levels, in a buffer kept from one frame to the next.</summary>
+    byte[] Grey(CameraFrame frame)
+    {
+        int pixels = frame.Width * frame.Height;
+        if (grey.Length != pixels)
+            grey = new byte[pixels];
+        var bgra = frame.Bgra;
+        for (int i = 0, j = 0; i < pixels; i++, j += 4)
+            grey[i] = (byte)((bgra[j] * 29 + bgra[j + 1] * 150 + bgra[j + 2] * 77) >> 8);
+        return grey;
     }
 
     static SKImage? Picture(CameraFrame frame)

@@ -238,9 +238,10 @@ public sealed class QRDecodeAdapter : Component
 
     protected override void OnFrame()
     {
-        // The scan line sweeps the frame, down and up, in two seconds.
-        if (!parts.ScanLine.Visible)
+        // The scan line sweeps the frame, down and up, in two seconds; the camera's picture changes all the time.
+        if (!parts.ScanLine.Visible && !parts.Decoder.IsFilming)
             return;
+        Loop.RequestFrame();
         float height = parts.Target.Height;
         float phase = (float)(Loop.Time % 2 / 2);
         float travel = phase < 0.5f ? phase * 2 : 2 - phase * 2;
@@ -260,7 +261,7 @@ public sealed class QRDecodeAdapter : Component
         var target = new Image(Color.Clear, 14) { Name = "target", BorderWidth = 3, BorderColor = Color.White, TakesPointer = false }.Sized(155, 155);
         target.Pinned(Alignment.MiddleCenter);
         target.Add(scanLine);
-        var decoder = new LiveDecoder(camera, text => reader!.qrScanFinished(text), filming => noCamera.Visible = !filming, () => Toast.Say(Phrase.Key("picture_too_large")));
+        var decoder = new LiveDecoder(camera, text => reader!.qrScanFinished(text), filming => (noCamera.Visible, target.Visible) = (!filming, filming), () => Toast.Say(Phrase.Key("picture_too_large")));
         var view = new Image(Theme.Ink, Theme.CardRadius) { Name = "qr camera view", Layout = new PileLayout() }.Sized(height: 250).Holding(camera, noCamera.Covering(), target);
         view.Attach(decoder);
 

@@ -8,6 +8,7 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
+using Murvo.Features.Media.Pictures;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
@@ -135,11 +136,19 @@ public sealed class address_item_pic : Component
             check_mark_2.Show();
     }
 
-    /// <summary>The photo picker, once the app has one for documents of this kind.</summary>
-    public void button_camera() => Unavailable.Pressed("proof-of-address picture");
+    /// <summary>The row's own photo picker, made when first needed.</summary>
+    public get_pictures? panel_get_picture { get; private set; }
+
+    public void button_camera()
+    {
+        var picker = panel_get_picture ??= get_pictures.Create();
+        picker.SetPic.Add(return_button_camera);
+        picker.set_screen_def("A", address_temp.idserver, Texts.retorna_dicionario("pic_address"), 0, width, heigth, idgame);
+    }
 
     public void return_button_camera(bool status, int idpic, bool change)
     {
+        panel_get_picture?.SetPic.Remove(return_button_camera);
         if (!change)
             return;
         address_temp.id_img = idpic >= 1 ? idpic : 0;

@@ -20,6 +20,7 @@ public sealed class GPS_company : NearbyMap
     {
         var (map, list, empty, page) = Layout("nearby_companies", "nearby_no_companies", Icons.Store);
         page.Name = PanelName;
+        page.Header.Add(new IconButton(Icons.Gift, () => Screens.Main.Frame.tela_principal.principal?.select_mode_shopbox("map")) { Name = "nearby gifts" });
         return page.Attach(new GPS_company { api = map, view = list, Empty = empty });
     }
 

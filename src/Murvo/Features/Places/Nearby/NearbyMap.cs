@@ -47,7 +47,7 @@ public abstract class NearbyMap : Component
         var list = new Column(8) { Name = "view" };
         var empty = new EmptyState(emptyIcon, Phrase.Key(emptyKey), Phrase.Key("nearby_empty_hint"));
         var page = new Page(Phrase.Key(title), frame, list, empty);
-        page.Header.ShowsBack(false);
+        page.Back = () => page.Hide();
         return (map, list, empty, page);
     }
 
@@ -127,6 +127,7 @@ public abstract class NearbyMap : Component
 
     protected override void OnShown()
     {
+        Node.BringToFront();
         Log.Debug("StartGPS");
         if (DevicePosition.Service.IsEnabledByUser)
             StartRoutine(DevicePosition.Wait(_ => { }));

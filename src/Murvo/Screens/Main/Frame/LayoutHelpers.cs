@@ -137,5 +137,5 @@ public sealed class panel_local_video : Component
 {
     public string local_video { get; set; } = "";
 
-    public void PlayVideo() => Unavailable.Pressed("video");
+    public void PlayVideo() => Features.Media.Playback.panel_url_video.PlayOverWindow(local_video);
 }

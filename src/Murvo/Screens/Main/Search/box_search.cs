@@ -139,6 +139,7 @@ public sealed class box_search : Component, ISearchReply
         page.Back = () => tela_principal.principal?.select_mode("boxger", "");
         Bars.top_caracter.On(page.Header);
         Start.back_script.On(page.Header.BackButton);
+        page.Header.Add(new IconButton(Icons.MapLocation, () => tela_principal.principal?.select_mode_search("radar")) { Name = "search radar" });
         made = page.Attach(new box_search(new Parts(field, results, waiting, nothing, offline)));
         return made;
     }

@@ -1,0 +1,67 @@
+using Murvo.Features.Media.Scanner;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Features.Media;
+
+public sealed class ResultPanelTests : IDisposable
+{
+    private readonly ServicesApp app = ServicesApp.Start();
+
+    public ResultPanelTests() => app.Loop.Enter();
+
+    public void Dispose() => app.Dispose();
+
+    [Theory]
+    [InlineData("HTTPS://murvo.app/x", QRCodeType.URL)]
+    [InlineData("murvo.app/x", QRCodeType.TEXT)]
+    [InlineData("mailto:a@b.c", QRCodeType.TEXT)]
+    [InlineData("tel:555", QRCodeType.TEL)]
+    [InlineData("GEOGRAPHY lesson", QRCodeType.GEO)]
+    [InlineData("smsto:555:hi", QRCodeType.SMS)]
+    [InlineData("WIFI:T:WPA;S:home;P:x;;", QRCodeType.WIFI)]
+    public void A_text_is_classified_by_its_scheme_then_its_upper_case_start(string text, QRCodeType type) =>
+        Assert.Equal(type, ScannedPayload.ParseQRStringType(text));
+
+    [Fact]
+    public void An_e_mail_code_cannot_add_headers_recipients_or_attachments()
+    {
+        string address = ScannedPayload.MailTo("boss@firm.example?cc=all@firm.example", "Hi & bye", "x&attach=/etc/passwd");
+        Assert.Equal("mailto:boss@firm.example?subject=Hi%20%26%20bye&body=x%26attach%3D%2Fetc%2Fpasswd", address);
+        Assert.Equal("sms:555%200199%26body%3Dx&body=A+%26+B", ScannedPayload.SmsTo("555 0199&body=x", "A & B"));
+    }
+
+    private List<(string Name, string Main, bool Shown)> Rows(string text)
+    {
+        var panel = QRDecodeAdapter.panel_QrCodeDone;
+        panel.Node.Hide();
+        panel.SetQrString(text);
+        return [.. panel.lista.Select(row => (row.Name, row.Get<qrcode_action>()!.main_string.Text, row.IsShown))];
+    }
+
+    [Fact]
+    public void A_contact_card_gives_its_name_its_numbers_and_its_links_and_keeps_the_insertion_place()
+    {
+        var rows = Rows("BEGIN:VCARD\r\nN:Family;Given\r\nNICKNAME:Nick\r\nTEL;TYPE=HOME:123\r\nURL:example.org\r\nEND:VCARD");
+        Assert.Equal([("qr name", "Given Family (Nick)", true), ("qr phone", "123", true), ("qr url", "http://example.org", true)], rows);
+        Assert.Equal(Panel_QrCodeDone.FixedRows + 3, QRDecodeAdapter.panel_QrCodeDone.jump_base);
+    }
+
+    [Theory]
+    [InlineData("MATMSG:TO:a@b.c;SUB:;BODY:;;", "qr email")]
+    [InlineData("SMSTO:555:", "qr sms")]
+    [InlineData("TEL:5550101", "qr phone")]
+    [InlineData("GEO:north", "qr text")]
+    [InlineData("MATMSG:broken", "qr text")]
+    [InlineData("SMS", "qr text")]
+    public void A_code_of_a_kind_shows_its_rows_and_one_missing_its_pieces_shows_as_text(string text, string row) =>
+        Assert.Equal([row], Rows(text).Select(shown => shown.Name));
+
+    [Fact]
+    public void Calendar_and_wi_fi_codes_add_no_row_and_a_phone_dials_through_the_system()
+    {
+        Assert.Empty(Rows("BEGIN:VEVENT\nSUMMARY:x\nEND:VEVENT"));
+        Rows("TEL:5550101");
+        QRDecodeAdapter.panel_QrCodeDone.lista[0].Get<qrcode_action>()!.made_call();
+        Assert.Equal("tel://5550101", app.Device.Opened.Last());
+    }
+}

@@ -1,0 +1,78 @@
+using Murvo.Features.Media.Playback;
+using Murvo.Platform.Devices;
+using Murvo.Tests.Features.Documents;
+
+namespace Murvo.Tests.Features.Media;
+
+public sealed class VoiceNoteTests : IDisposable
+{
+    private readonly DocumentsApp docs = new();
+    private readonly Microphone microphone = new();
+
+    public VoiceNoteTests() => docs.App.Loop.Provide<IMicrophone>(microphone);
+
+    public void Dispose() => docs.Dispose();
+
+    /// <summary>A microphone that hears a steady half-loud tone, as many samples as asked for each time.</summary>
+    private sealed class Microphone : IMicrophone
+    {
+        public int PerTake { get; set; } = 4410;
+        public int Started { get; private set; }
+
+        public IRecording? Start(int sampleRate)
+        {
+            Started++;
+            return new Recording(this);
+        }
+
+        private sealed class Recording(Microphone owner) : IRecording
+        {
+            public float[] Take() => Enumerable.Repeat(0.5f, owner.PerTake).ToArray();
+
+            public void Dispose()
+            {
+            }
+        }
+    }
+
+    [Fact]
+    public void A_recording_keeps_each_second_copied_and_the_buffer_up_to_the_stop_and_saves_under_fresh_names()
+    {
+        var recorder = AudioManager.Panel;
+        recorder.Open();
+        recorder.StartRec();
+        docs.App.Advance(3.5);
+        recorder.StopRec();
+
+        Assert.InRange(recorder.clip.Length, 3 * recorder.quality + 1, 4 * recorder.quality - 1);
+        Assert.Equal(3 * recorder.quality, recorder.tempRecording.Count);
+
+        recorder.Save();
+        string first = recorder.LastSaved!;
+        Thread.Sleep(5);
+        recorder.Save();
+        Assert.NotEqual(first, recorder.LastSaved);
+        Assert.StartsWith(Path.Combine(docs.Files, "TMP"), first);
+        Assert.False(docs.App.Db.CheckIfExist($"SELECT 1 FROM db_docs WHERE iddoc = 0"));
+
+        byte[] wav = File.ReadAllBytes(first);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.Equal(44 + recorder.clip.Length * 2, wav.Length);
+        Assert.Equal((short)16383, BitConverter.ToInt16(wav, 44));
+    }
+
+    [Fact]
+    public void Without_a_microphone_recording_is_not_available()
+    {
+        docs.App.Loop.Provide<IMicrophone>(new NoMicrophone());
+        var recorder = AudioManager.Panel;
+        recorder.Open();
+        recorder.StartRec();
+        Assert.False(recorder.isRecording);
+    }
+
+    private sealed class NoMicrophone : IMicrophone
+    {
+        public IRecording? Start(int sampleRate) => null;
+    }
+}

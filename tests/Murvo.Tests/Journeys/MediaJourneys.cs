@@ -1,0 +1,106 @@
+using Murvo.Engine.Controls;
+using Murvo.Features.Documents.Contracts;
+using Murvo.Features.Documents.Pdf;
+using Murvo.Features.Media.Codes;
+using Murvo.Features.Media.Printing;
+using Murvo.Features.Media.Scanner;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+public sealed class MediaJourneys
+{
+    private static async Task<CoreApp> SignedIn()
+    {
+        var app = (await CoreApp.WithSandbox()).Start();
+        DemoAccount.SignIn(app.Driver);
+        app.Driver.WaitFor("Harbour Bakery");
+        app.Until(() => app.Client.autolog_time > 0 && !app.Client.process_install, "the session");
+        app.UntilServerSettled();
+        return app;
+    }
+
+    private static void OpenBox(CoreApp app, string company, string type, string box)
+    {
+        var driver = app.Driver;
+        driver.Press(company);
+        driver.WaitFor(type);
+        driver.Press(type);
+        driver.WaitFor(box);
+        driver.Press(box);
+    }
+
+    [Fact]
+    public async Task A_code_typed_into_the_reader_reaches_the_server_and_an_e_mail_code_opens_its_rows_and_its_mail()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("QR code");
+        driver.WaitFor("Scan a code");
+        driver.Press("#simula_leitora");
+        driver.Type("MATMSG:TO:orders@harbour.example;SUB:Saturday;BODY:Two loaves, please;;");
+        driver.Key(Key.Enter);
+
+        driver.WaitFor("orders@harbour.example");
+        app.Until(() => app.Server!.Requests.Any(act => (string?)act.Attribute("val") == "qrcode" && (string?)act.Attribute("ty") == "QQ"), "the read code");
+        Assert.True(driver.Shows("Message: Two loaves, please"));
+        driver.Press("#qr open");
+        Assert.Equal("mailto:orders@harbour.example?subject=Saturday&body=Two%20loaves%2C%20please", app.Device.Opened.Last());
+        Assert.True(QRDecodeAdapter.panel_QrCodeDone.Node.Visible);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task The_bakery_s_receipt_opens_its_preview_and_its_buttons_bring_the_code_panel_and_a_token()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        OpenBox(app, "Harbour Bakery", "Orders", "Your receipt for order 1024");
+        app.Until(() => ReceiptPreview.Panel.Node.Visible, "the receipt preview");
+        Assert.Contains("Total                 13,50", ReceiptPreview.Panel.Shown!.Texts);
+        driver.Key(Key.Escape);
+
+        driver.Press("Show my code at the counter");
+        driver.WaitFor("Open every day from seven.");
+        driver.Key(Key.Escape);
+        driver.Press("Give me a counter token");
+        app.Until(() => token_ger.Panel.Node.Visible, "the token");
+        Assert.Matches(@"^(\d ){4}$", token_ger.Panel.label_token.Text);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task The_festival_map_downloads_from_the_sandbox_and_opens_on_its_two_pages()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        OpenBox(app, "Bright Events", "Tickets", "Riverside festival: the map and the teaser");
+        driver.WaitFor("Festival map");
+        var map = app.Loop.Root.FindAll<pdf_element>().Single();
+        app.Until(() => map.button_open_pdf.Interactable && !map.loading.Visible, "the map's file");
+        driver.Press(map.button_open_pdf);
+        driver.WaitFor("Page 1 of 2");
+        Assert.Equal(2, PdfViewer.pdfViewer.PageCount);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task The_clinic_s_contract_arrives_with_the_user_s_name_and_is_signed_on_a_date()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        OpenBox(app, "Santa Ana Clinic", "Results", "Your care plan contract is ready to sign");
+        driver.WaitFor("Read the contract");
+        driver.Press("Read the contract");
+        driver.WaitFor("1. The parties");
+        var panel = contract_panel.panel_contract;
+        Assert.Equal(4, panel.block_list.Count);
+        Assert.True(driver.Shows("Dana Demo"));
+        foreach (var clause in panel.block_list)
+            driver.Press(clause.button_rubrica);
+        driver.Press(panel.button_asign);
+        driver.WaitFor("Signed on");
+        Assert.Contains(app.Server!.Requests, act => (string?)act.Attribute("val") == "signcontr2" && (string?)act.Attribute("ip") == "910101");
+        Assert.Empty(app.Failures);
+    }
+}

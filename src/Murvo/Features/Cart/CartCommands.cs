@@ -5,8 +5,8 @@ using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Rows;
-using Murvo.Features.Catalogue;
 using Murvo.Engine.Loop;
+using Murvo.Features.Catalogue;
 using Murvo.Formats;
 
 namespace Murvo.Features.Cart;

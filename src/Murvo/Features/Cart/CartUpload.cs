@@ -91,7 +91,6 @@ public sealed class CartUpload : IOfflineCarts
             return;
         }
 
-        waiting_all.Show();
         var db = DBManager.Instance;
         var carts = db.Query<cart_control>($"SELECT * FROM cart_control WHERE status = 'X' ORDER BY idcartcrt");
         if (carts.Count == 0)
@@ -100,6 +99,9 @@ public sealed class CartUpload : IOfflineCarts
             AppMode.Store(AppMode.CartsToSend, "0");
             return;
         }
+
+        // The overlay waits for the answer; with nothing to send there is nothing to wait for.
+        waiting_all.Show();
 
         var client = Client.singleton;
         var request = new Act("dataoff") { ["iu"] = client.iduser, ["ic"] = client.id_app_company, ["ig"] = idgame };
@@ -156,11 +158,12 @@ public sealed class CartUpload : IOfflineCarts
         if (upload.sent is not null && taken == 0)
             upload.declined = true;
         upload.sent = null;
-        if (ReplyHandles.Table.Find(handle) is { } screen)
-        {
-            foreach (var receiver in screen.GetAll<IOfflineCartsReply>().ToList())
-                receiver.return_ask_dataoff();
-        }
+        var receivers = ReplyHandles.Table.Find(handle)?.GetAll<IOfflineCartsReply>().ToList() ?? [];
+        foreach (var receiver in receivers)
+            receiver.return_ask_dataoff();
+        // Sent from the app's own way back online, no switch waits to end the overlay: the answer ends it.
+        if (receivers.Count == 0)
+            waiting_all.Hide();
     }
 
     private static List<cart_list> Lines(DBManager db, int cart) =>

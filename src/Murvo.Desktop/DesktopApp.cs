@@ -13,7 +13,6 @@ public static class DesktopApp
 
     public static void Run(Setup setup)
     {
-        FirstFrameFonts.Start();
         Db.DBManager.PrepareSeed(setup.Folder.DatabasePath);
         using var window = SdlWindow.Open(setup.Settings.AppConfig.AppName);
         using var call = WindowCall.Listen(setup.Folder.Root, window.AskToShow);

@@ -40,12 +40,6 @@ public sealed class Font
 
     internal Face FaceFor(FontStyle style) => faces[(int)(style & FontStyle.BoldItalic)].Value;
 
-    /// <summary>
-    /// Finds and opens the face of that style now rather than when a text first needs it; any thread may do it, so that
-    /// the system's font lookup happens beside other work.
-    /// </summary>
-    public void Prepare(FontStyle style = FontStyle.Normal) => _ = FaceFor(style);
-
     Face Load(FontStyle style)
     {
         int weight = style.HasFlag(FontStyle.Bold) ? Math.Clamp(Weight + 100, BoldWeight, HeaviestWeight) : Weight;

@@ -20,6 +20,17 @@ sealed class CatalogueTopic(World world) : ITopic
         routes.On("askcreateprs", request => request.Reply(new Command("retidsimp") { ["ids"] = world.Data.NextId("listed", 6001) }));
         routes.On("askcreateroom", request => request.Reply(new Command("retidroom") { ["idro"] = world.Data.NextId("room", 8001), ["idr"] = request["idr"] }));
         routes.On("createprs", KeepListed);
+        routes.On("asksimpbuy", AnswerTicket);
+        routes.On("askattsb", request => request.Reply(History(request, request["pru"])));
+        routes.On("histprs", request =>
+        {
+            request.Connection.CheckedIn[request["pru"]] = request["op"] != "ckout";
+            request.Reply(History(request, request["pru"]));
+        });
+        // The demo account sells at Aurora Café and at the bakery.
+        routes.On("getsel", request => request.Reply(new Command("lstore",
+            new XElement("list", new XElement("store", new XAttribute("id", 4800), new XAttribute("cu", "en-US")),
+                new XElement("store", new XAttribute("id", 4810), new XAttribute("cu", "en-US"))))));
         routes.On("askcat", request =>
         {
             if (Companies().SelectMany(company => company.Elements("categories").Elements("command")).FirstOrDefault(tree => tree.Text("id") == request["id"]) is { } tree)
@@ -144,7 +155,7 @@ sealed class CatalogueTopic(World world) : ITopic
         var categories = request.Act.Element("listcat")?.Elements("cat").Select(cat => cat.Text("id")).ToHashSet() ?? [];
         var named = request["idl"].Split('/', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
         var chosen = listed.Where(opt => (categories.Count == 0 || categories.Contains(opt.Text("ct"))) && (named.Count == 0 || named.Contains(opt.Text("id"))));
-        var answer = new Command("retsimp") { ["ic"] = request["ic"], ["loo"] = request.Has("loo") ? request["loo"] : null };
+        var answer = new Command("retsimp") { ["ic"] = request.Has("ic") ? request["ic"] : null, ["loo"] = request.Has("loo") ? request["loo"] : null };
         answer.Add(new XElement("prod", chosen.Select(opt => new XElement(opt))));
         request.Reply(answer);
     }
@@ -156,5 +167,51 @@ sealed class CatalogueTopic(World world) : ITopic
         saved[request["idps"]] = request.Act.Attributes().ToDictionary(attribute => attribute.Name.LocalName, attribute => attribute.Value);
         world.Data.Write("listed", saved);
         request.Reply(new Command("retprsimp") { ["idp"] = request["idps"], ["att"] = world.Now });
+    }
+
+    /// <summary>The brunch tickets that the market sold: a ticket's code is its number, "-", and its check code.</summary>
+    static readonly (int Id, string Verif, int Buyer)[] Tickets = [(700, "AB12", 4820), (701, "CD34", 4830)];
+
+    void AnswerTicket(Request request)
+    {
+        var answer = new Command("emitprodsimp") { ["iu"] = 4820, ["time"] = world.Now };
+        foreach (var (id, verif, buyer) in Tickets.Where(ticket => ticket.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) == request["pru"]))
+        {
+            answer["iu"] = buyer;
+            answer.Add(new Tag("prsimp")
+            {
+                ["buy"] = id,
+                ["id"] = 4903,
+                ["au"] = 1,
+                ["aut"] = "C",
+                ["st"] = "1",
+                ["val"] = 500,
+                ["ti"] = world.Now - 3600,
+                ["qtd"] = 1,
+                ["de"] = "0",
+                ["dei"] = 0,
+                ["ver"] = verif,
+                ["opt"] = 0,
+                ["tyc"] = 4805,
+                ["bx"] = 0,
+                ["vw"] = "0",
+                ["cu"] = "en-US",
+                ["jso"] = "{}",
+            });
+        }
+
+        request.Reply(answer);
+    }
+
+    /// <summary>A ticket's history, and its state: checked in ("t") once the seller did it.</summary>
+    Command History(Request request, string ticket)
+    {
+        bool done = request.Connection.CheckedIn.GetValueOrDefault(ticket);
+        var history = new XElement("hist", new XElement("opt", new XAttribute("ti", world.Now - 3600), new XAttribute("md", "buy"), new XAttribute("iu", 4820)));
+        if (done)
+            history.Add(new XElement("opt", new XAttribute("ti", world.Now), new XAttribute("md", "ckin"), new XAttribute("iu", request["iu"])));
+        var update = new XElement("attuser", new XElement("prsimp", new XAttribute("id", ticket), new XAttribute("st", done ? "t" : "1"),
+            new XAttribute("dei", done ? world.Now : 0)));
+        return new Command("retaskattsb", update, history) { ["pru"] = ticket };
     }
 }

@@ -21,6 +21,9 @@ public sealed class Connection(WebSocket socket, Action abort)
     /// <summary>How many of each product's reservable units this connection was handed so far.</summary>
     public System.Collections.Concurrent.ConcurrentDictionary<string, int> UnitsHanded { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The tickets checked in over this connection.</summary>
+    public System.Collections.Concurrent.ConcurrentDictionary<string, bool> CheckedIn { get; } = new(StringComparer.Ordinal);
+
     public void Send(XElement command) =>
         Send($"<act><listcommand>{command.ToString(SaveOptions.DisableFormatting)}</listcommand></act>");
 

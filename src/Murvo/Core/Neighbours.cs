@@ -21,7 +21,7 @@ internal static class Neighbours
 
     public static void HideWaitingAll() => waiting_all.Hide();
 
-    public static void init_sms_sender() => Unavailable.Feature("SMS sender");
+    public static void init_sms_sender() => Features.Catalogue.sms_send.init_screen();
 
     public static void hide_all() => Screens.Main.Frame.tela_principal.principal?.hide_all();
 

@@ -27,6 +27,27 @@ public sealed class StartUpTests
         Assert.True(app.Client.finish_start);
     }
 
+    [Fact]
+    public void The_link_is_set_up_in_the_frame_after_the_first_so_that_the_first_frame_does_not_wait_for_it()
+    {
+        string root = Directory.CreateTempSubdirectory("murvo-start-").FullName;
+        try
+        {
+            using var folder = DataFolder.Open(root);
+            using var app = new MurvoApp(new ManualClock(), new HeadlessHost(), CoreApp.SettingsFor(CoreApp.Nowhere, CoreApp.Nowhere), folder, new HeadlessDevice(folder));
+            app.Loop.Enter();
+            Assert.Null(Client.singleton.w);
+            Assert.True(Murvo.Core.Link.ServerLink.Current.IsRunning);
+
+            app.Loop.RunFrame();
+            Assert.NotNull(Client.singleton.w);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("T", "P", 42)]
     [InlineData("P", "P", 42)]

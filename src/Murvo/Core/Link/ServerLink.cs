@@ -29,13 +29,24 @@ public sealed class ServerLink : Component
     /// Starts the link. While it runs on a connection that still exists this adds nothing: there is never a second
     /// connection or a second reader of one.
     /// </summary>
-    public void Conect_socket()
+    /// <param name="afterFrame">
+    /// Begins at the next frame, as the app's start does: setting up a connection takes the thread for tens of
+    /// milliseconds, and the first frame is shown before it.
+    /// </param>
+    public void Conect_socket(bool afterFrame = false)
     {
         DebugLog.Write("---------------Conect_socket");
         if (IsRunning && App.w is not null)
             return;
         routine?.Stop();
-        routine = StartRoutine(Conect_socket_ienu());
+        routine = StartRoutine(afterFrame ? AfterFrame(Conect_socket_ienu()) : Conect_socket_ienu());
+    }
+
+    private static IEnumerable<Wait> AfterFrame(IEnumerable<Wait> steps)
+    {
+        yield return Wait.Frame;
+        foreach (var wait in steps)
+            yield return wait;
     }
 
     /// <summary>Forgets the connection and starts again on the addresses in use.</summary>

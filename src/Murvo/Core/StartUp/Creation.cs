@@ -34,7 +34,7 @@ public static class Creation
         if (preferences.HasKey("verif"))
             app.verif = preferences.GetInt("verif");
 
-        ServerLink.Current.Conect_socket();
+        ServerLink.Current.Conect_socket(afterFrame: true);
     }
 
     /// <summary>The height of a phone's status bar in the app's 320-unit width; nothing where no bar covers the app.</summary>

@@ -36,11 +36,7 @@ public static class BoxStoreServices
     }
 
     /// <summary>The ticket check-in of a purchase, for a scanned code.</summary>
-    public static void Open_Check_Tkt(int idpruser, string verifcode)
-    {
-        _ = (idpruser, verifcode);
-        Unavailable.Feature("ticket check-in");
-    }
+    public static void Open_Check_Tkt(int idpruser, string verifcode) => Features.Catalogue.check_tkt.Open_Check_Tkt(idpruser, verifcode);
 
     /// <summary>A number with "." as its decimal separator, whatever the culture: 2.5 gives "2.5".</summary>
     public static string doubleTOstring(double aux) => aux.ToString("G", CultureInfo.InvariantCulture).Replace(',', '.');

@@ -125,16 +125,16 @@ public sealed class MainScreenTests : IDisposable
         Assert.Equal("boxger", screen.screen_mode);
         Assert.False(app.Shows("Chats are not here yet"));
 
-        screen.select_mode("payment", "");
+        screen.select_mode("shop", "");
         app.Settle();
-        Assert.True(app.Shows("Payments are not here yet"));
+        Assert.True(app.Shows("Shopping is not here yet"));
         app.Key(Murvo.Engine.Controls.Key.Escape);
         app.Settle();
         Assert.Equal("boxger", screen.screen_mode);
-        Panel(MainPanelNames.Payment);
-        screen.select_mode("payment", "");
+        Panel(MainPanelNames.Shopping);
+        screen.select_mode("shop", "");
         app.Settle();
-        Assert.False(app.Shows("Payments are not here yet"));
+        Assert.False(app.Shows("Shopping is not here yet"));
         Assert.Empty(app.Failures);
     }
 

@@ -123,6 +123,23 @@ public sealed class ButtonCartTests : CatalogueApp
     }
 
     [Fact]
+    public void The_add_to_cart_step_changes_the_screens_product_in_the_screens_cart()
+    {
+        var product = new product_simple { idprsimple = 7, price = 900 };
+        product.prices_extra[5] = new product_simple_price { id = 5, value = 1200 };
+        button.set_screen(Cart(), new cart_view());
+        (Renderer.panel_cart, Renderer.product_simple_basic) = (button, product);
+        void Step(string value) => Murvo.Render.Actions.Actions.action_general(Renderer.control_aux,
+            Murvo.Render.Actions.Actions.make_action_general(Murvo.Formats.Xml.Parse($"<ty val=\"bt\" addprsimp=\"{value}\" />")));
+
+        Step("x/3//");
+        Step("x/2/5/A");
+        Assert.Equal([(0, 3, 900), (5, 2, 1200)], Lines_().Select(line => (line.idprodopt, line.qtd, line.var_unit)));
+        Assert.Equal(("5", "$51.00"), (button.qtd_aux.Text, button.price_aux.Text));
+        Assert.ThrowsAny<Exception>(() => Step("x/2"));
+    }
+
+    [Fact]
     public void The_badge_counts_open_carts_with_items_of_every_company()
     {
         int? shown = null;

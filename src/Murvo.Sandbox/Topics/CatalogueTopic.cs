@@ -175,7 +175,8 @@ sealed class CatalogueTopic(World world) : ITopic
     void AnswerTicket(Request request)
     {
         var answer = new Command("emitprodsimp") { ["iu"] = 4820, ["time"] = world.Now };
-        foreach (var (id, verif, buyer) in Tickets.Where(ticket => ticket.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) == request["pru"]))
+        // One ticket by its number, or every ticket of the products asked for.
+        foreach (var (id, verif, buyer) in Tickets.Where(ticket => request.Has("idl") || ticket.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) == request["pru"]))
         {
             answer["iu"] = buyer;
             answer.Add(new Tag("prsimp")

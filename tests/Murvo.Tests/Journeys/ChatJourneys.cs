@@ -111,4 +111,28 @@ public sealed class ChatJourneys
         app.Until(() => Murvo.Features.Chat.chat.Room!.dialog_box.Visible, "the chat to open again");
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task The_bakery_picks_up_a_call_and_rings_back_when_asked_to_call()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("#tool listchat");
+        driver.Press("Your cake is ready");
+        driver.Press("#button_call");
+        app.Until(() => Murvo.Features.Chat.TestPun.Of!.voice_open, "the bakery to pick up");
+        driver.WaitFor("Voice call");
+        driver.Press("#button_end_call");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "chevc" && (string?)request.Attribute("ty") == "K"), "the end of the call");
+
+        driver.Press("#mensagem");
+        driver.Type("Please call me");
+        driver.Key(Key.Enter);
+        driver.WaitFor("is calling you");
+        Assert.Equal(Murvo.Platform.Devices.Ring.Incoming, app.Device.Ringing);
+        driver.Press("#button_answer");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "chevc" && (string?)request.Attribute("ty") == "L"), "the answer");
+        Assert.True(Murvo.Features.Chat.voice_call.Of!.Node.IsShown);
+        Assert.Empty(app.Failures);
+    }
 }

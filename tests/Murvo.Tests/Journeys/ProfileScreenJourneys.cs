@@ -106,4 +106,36 @@ public sealed class ProfileScreenJourneys
         Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM main_listTOdoc WHERE id_doctype = 0"));
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task Holding_the_version_line_opens_the_developer_panel_only_outside_production()
+    {
+        await using var app = await Profile("10011110100000000000");
+        var driver = app.Driver;
+        var line = app.Loop.Root.Find("label_version")!;
+        void Hold(double seconds)
+        {
+            Murvo.Engine.Controls.ScrollView.Reveal(line);
+            driver.Settle();
+            var box = app.Loop.Viewport.ToPixels(line.WorldRect);
+            app.Loop.Enter();
+            app.Loop.Pointer.Move(box.MidX, box.MidY);
+            app.Loop.Pointer.Down(box.MidX, box.MidY);
+            driver.Advance(seconds);
+            app.Loop.Enter();
+            app.Loop.Pointer.Up(box.MidX, box.MidY);
+            driver.Settle();
+        }
+
+        app.Client.production = "P";
+        Hold(6);
+        Assert.Null(Murvo.Look.Stage.Built<Murvo.Core.Developer.develop>());
+
+        app.Client.production = "D";
+        Hold(3);
+        Hold(3);
+        Assert.Null(Murvo.Look.Stage.Built<Murvo.Core.Developer.develop>());
+        Hold(6);
+        Assert.True(app.Loop.Find<Murvo.Core.Developer.develop>()!.Node.IsShown);
+    }
 }

@@ -78,3 +78,5 @@ INSERT INTO text VALUES ('total_cked', 'Checked in', 'Com check-in');
 INSERT INTO text VALUES ('act_hist_prs_ckin', 'Checked in', 'Check-in feito');
 INSERT INTO text VALUES ('act_hist_prs_ckout', 'Check-in undone', 'Check-in desfeito');
 INSERT INTO text VALUES ('act_hist_prs_buy', 'Bought', 'Comprado');
+INSERT INTO text VALUES ('buyers_title', 'Buyers', 'Compradores');
+INSERT INTO text VALUES ('buyers_none', 'No purchases yet', 'Ainda não há compras');

@@ -25,7 +25,6 @@ INSERT INTO text VALUES ('qr_reading_for', 'Reading codes for', 'Lendo códigos 
 INSERT INTO text VALUES ('qr_stop_company', 'Stop', 'Parar');
 INSERT INTO text VALUES ('qr_result_title', 'Code read', 'Código lido');
 INSERT INTO text VALUES ('qr_result_holds', 'The code holds', 'O código contém');
-INSERT INTO text VALUES ('qr_map_unavailable', 'The map is not available here yet.', 'O mapa ainda não está disponível aqui.');
 INSERT INTO text VALUES ('token_title', 'Your code', 'Seu código');
 INSERT INTO text VALUES ('token_hint', 'Show it at the counter. It disappears in 20 seconds.', 'Mostre-o no balcão. Ele some em 20 segundos.');
 INSERT INTO text VALUES ('receipt_title', 'Receipt', 'Recibo');

@@ -41,6 +41,18 @@ public static class ConditionClause
         }
     }
 
+    /// <summary>A clause that follows conditions of the program's own: one that opens with a condition gets an AND before it.</summary>
+    public static Sql? Following(string text, IReadOnlySet<string> columns)
+    {
+        if (Parse(text, columns) is not { } clause)
+            return null;
+        string trimmed = clause.Text.TrimStart();
+        return trimmed.Length == 0 || trimmed.StartsWith("AND", StringComparison.Ordinal) || trimmed.StartsWith("OR", StringComparison.Ordinal)
+            || trimmed.StartsWith("ORDER", StringComparison.Ordinal)
+            ? clause
+            : Sql.Fragment(" AND") + clause;
+    }
+
     /// <summary>Words upper-cased, texts kept with their quotes, operators and parentheses apart; null for a stray character.</summary>
     private static List<string>? Tokens(string text)
     {

@@ -271,7 +271,7 @@ public sealed class dispaly : Component, ICategoryReply, ISimpleReply, ISimpleLo
         if (no_product != "del")
         {
             var db = DBManager.Instance;
-            if (ConditionClause.Parse(no_product, Columns) is { } clause)
+            if (ConditionClause.Following(no_product, Columns) is { } clause)
                 foreach (var product in db.buscar_product_simple($"WHERE iduser_comp = {control.id_sup} AND status = '1' {clause} LIMIT {3 * limit_prod}"))
                     Known(product);
             else

@@ -272,9 +272,16 @@ public sealed partial class chat : Component, IChatReplies
             scrollRect.Offset = scrollRect.Range;
         }
 
-        if (unread.Count > 0)
+        // What lies in view changes only when the room scrolls, grows or gets a bubble to be seen.
+        var view = (scrollRect.Offset, height, unread.Count);
+        if (unread.Count > 0 && view != lastView)
+        {
+            lastView = view;
             MarkSeen();
+        }
     }
+
+    private (float Offset, float Height, int Waiting) lastView;
 
     protected override void OnHidden()
     {

@@ -15,16 +15,11 @@ public static class ProfileItems
     /// <summary>The edition's own string, as the start, the look commands and screens set it.</summary>
     public static string Edition => EditionLook.Current.itens_custom is { Length: > 0 } look ? look : Client.singleton.itens_custom;
 
-    /// <summary>The edition's home country, from its configuration row as the server last sent it; 0 when none.</summary>
-    public static int HomeCountry
-    {
-        get
-        {
-            var app = Client.singleton;
-            var row = DBManager.Instance.busca_appcontrol(app.id_app_master) ?? app.mainapp;
-            return row?.country_def ?? 0;
-        }
-    }
+    /// <summary>The edition's configuration row as the server last sent it, else the one read at start-up.</summary>
+    public static Db.Rows.control_app? EditionRow => DBManager.Instance.busca_appcontrol(Client.singleton.id_app_master) ?? Client.singleton.mainapp;
+
+    /// <summary>The edition's home country; 0 when none.</summary>
+    public static int HomeCountry => EditionRow?.country_def ?? 0;
 
     public static bool On(string items, int position) => position < items.Length && items[position] == '1';
 }

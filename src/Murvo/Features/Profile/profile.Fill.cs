@@ -17,7 +17,7 @@ public sealed partial class profile
     {
         bool asked = tipo is not ("" or "inv");
         var app = Client.singleton;
-        string start = (app.mainapp?.string_start ?? "") + "000000000000";
+        string start = (ProfileItems.EditionRow?.string_start ?? "") + "000000000000";
         if (asked || start[4] == '0')
             (panel_open_promocode.Visible, panel_promocode.Visible) = (false, false);
         else

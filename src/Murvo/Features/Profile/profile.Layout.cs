@@ -4,6 +4,7 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Engine.Text;
 using Murvo.Features.Documents;
 using Murvo.Features.Media;
 using Murvo.Look;
@@ -98,9 +99,19 @@ public sealed partial class profile
         screen.exit_2 = body.Add(new TextButton(Phrase.Key("regist_end"), screen.PressedSave, Emphasis.Primary, Icons.Check) { Name = "exit_2" });
         ((TextButton)screen.exit_2).Label.Phrase = Phrase.Key("regist_end");
         screen.exit_1 = body.Add(new TextButton(Phrase.Key("profile_done"), screen.PressedExit, Emphasis.Secondary) { Name = "exit_1" });
-        screen.label_version = body.Add(new Caption(Theme.Tiny, "", Alignment.MiddleCenter) { Name = "label_version" });
+        screen.label_version = body.Add(new HeldCaption(Theme.Tiny, screen.press_develop) { Name = "label_version", TakesPointer = true });
         page.Back = screen.PressedExit;
         return page.Attach(screen);
+    }
+
+    /// <summary>The version line, which tells when it is held and let go.</summary>
+    private sealed class HeldCaption(TextStyle style, Action<bool> held) : Caption(style, "", Alignment.MiddleCenter), IPressHandler
+    {
+        public void OnPress(PointerEvent pointer) => held(true);
+
+        public void OnRelease() => held(false);
+
+        public void OnClick(PointerEvent pointer) { }
     }
 
     private static Card Section(string name, Sprite icon, string title, params Node[] content)

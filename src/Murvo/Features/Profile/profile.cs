@@ -23,7 +23,7 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
     private readonly ProfileKind tels = new("tel"), emails = new("email"), adress = new("address"), cards = new("card");
     private readonly ProfileKind comerc = new("work"), redes = new("social"), docs = new("doc");
     private Page page = null!;
-    private Routine? developer;
+    private int holds;
 
     public static profile? Current => MainLoop.Current.Find<profile>();
 
@@ -200,17 +200,20 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
     /// <summary>Holding the version line opens the developer panel, in the builds that have it.</summary>
     public void press_develop(bool press)
     {
-        developer = null;
+        holds++;
+        has_press = press;
         if (press && ScreenshotKey.IsAllowed)
-            developer = StartRoutine(HoldDeveloper());
+            StartRoutine(HoldDeveloper(holds));
     }
 
-    private IEnumerable<Wait> HoldDeveloper()
+    public bool has_press { get; private set; }
+
+    /// <summary>Opens the panel once the same hold has lasted five seconds; a release starts the count again.</summary>
+    private IEnumerable<Wait> HoldDeveloper(int hold)
     {
         yield return Wait.Seconds(5);
-        if (developer is not null)
+        if (hold == holds && has_press)
             develop.Open();
-        developer = null;
     }
 
     public void option_lang()

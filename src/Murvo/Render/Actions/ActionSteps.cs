@@ -50,7 +50,7 @@ public static partial class Actions
         ("copy", a => a.copy.Length > 0, (_, a) => Copy(a.copy)),
         ("close", a => a.close.Length > 0, Close),
         ("search", a => a.search.Length > 0, (c, a) => Features.Catalogue.search_products.Open(a.search, c, a.topxml)),
-        ("buyers", a => a.sellprs.Length > 0, (_, _) => Unavailable.Pressed("buyers of products")),
+        ("buyers", a => a.sellprs.Length > 0, (c, a) => Features.Catalogue.list_product_sell.Panel.set_screen(a.sellprs, c)),
         ("gift store", a => a.sellgift.Length > 0, (_, _) => Unavailable.Pressed("gift store")),
         ("booking", a => a.booking.Length > 0, (c, a) => Booking.Open(c, a.booking)),
         ("cart", a => a.addprsimp.Length > 0, AddToCart),

@@ -136,6 +136,28 @@ public sealed class PhotoFormTests : IDisposable
     }
 
     [Fact]
+    public void The_slots_own_send_is_ended_by_the_server_s_confirmation_of_each_slot()
+    {
+        docs.Receive("""<command val="neidd" li="91/92" />""");
+        var element = Slots();
+        PickInto(element, 0);
+        element.EnviarImgs();
+        Assert.True(Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.Visible);
+        var regfile = docs.QueuedActs("regfile").Single();
+        Assert.Equal("91", (string?)regfile.Attribute("dc"));
+
+        docs.App.WaitUntil(() => docs.Row(91)!.send == "2", "the post");
+        docs.Receive($"""<command val="retregfile" dc="91" ig="{(string?)regfile.Attribute("ig")}" />""");
+        Assert.Equal("91", EnvironmentVariables.return_enviroment("RX1"));
+        Assert.Equal(91, element.id_imgs[0]);
+        Assert.False(Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.Visible);
+
+        // A slot already sent is not sent again.
+        element.EnviarImgs();
+        Assert.Single(docs.QueuedActs("regfile"));
+    }
+
+    [Fact]
     public void A_photo_without_a_free_id_waits_and_runs_nothing_until_it_is_sent()
     {
         var context = new control_render { type_render = "B", idcrt = 7, key = "k" };

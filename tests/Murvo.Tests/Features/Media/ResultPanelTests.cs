@@ -35,7 +35,7 @@ public sealed class ResultPanelTests : IDisposable
         var panel = QRDecodeAdapter.panel_QrCodeDone;
         panel.Node.Hide();
         panel.SetQrString(text);
-        return [.. panel.lista.Select(row => (row.Name, row.Get<qrcode_action>()!.main_string.Text, row.IsShown))];
+        return [.. panel.lista.Select(row => (row.Name, row.Get<qrcode_action>()?.main_string.Text ?? "", row.IsShown))];
     }
 
     [Fact]
@@ -51,6 +51,7 @@ public sealed class ResultPanelTests : IDisposable
     [InlineData("SMSTO:555:", "qr sms")]
     [InlineData("TEL:5550101", "qr phone")]
     [InlineData("GEO:north", "qr text")]
+    [InlineData("GEO:-23.56,-46.65", "gps_panel")]
     [InlineData("MATMSG:broken", "qr text")]
     [InlineData("SMS", "qr text")]
     public void A_code_of_a_kind_shows_its_rows_and_one_missing_its_pieces_shows_as_text(string text, string row) =>

@@ -80,4 +80,29 @@ public sealed class ProfileWidgetTests : IDisposable
         Assert.Equal([true, false], widget.Items.Select(row => row.toggle_item.IsOn));
         Assert.False(widget.button_main.Interactable);
     }
+
+    [Fact]
+    public void A_shown_card_marks_only_a_new_profile_as_cached_and_draws_each_answer_afresh()
+    {
+        app.App.Db.Execute($"INSERT INTO main_list (iduser, name_ext, cache) VALUES (4820, 'Luna', '0')");
+        var card = get_profile.Create();
+        app.App.Loop.Root.Add(card.Node);
+        card.set_screen(Xml.Parse("""<ty val="prof" iu="4820"/>"""), 0);
+        const string Answer = """
+            <command val="profs" id="4820" nm="Luna" sn="Trattoria" tp="C" im="0" igd="0" bg="" pf="1" gd="X" bd="not a date">
+              <cell di="+55" dd="11" ca="3020"/><email em="hi@luna.example"/>
+            </command>
+            """;
+        card.return_general_xml(Xml.Parse(Answer));
+        card.return_general_xml(Xml.Parse(Answer));
+        app.App.Settle();
+        Assert.Equal("0", app.App.Db.CheckIfExist_retstring($"SELECT cache FROM main_list WHERE iduser = 4820"));
+        Assert.Equal(2, card.View.Children.Count(child => !child.IsDestroyed));
+        Assert.DoesNotContain(app.App.Texts(), shown => shown.Text.Contains("not a date", StringComparison.Ordinal));
+
+        card.set_screen(Xml.Parse("""<ty val="prof" iu="4830"/>"""), 0);
+        card.return_general_xml(Xml.Parse(Answer.Replace("4820", "4830", StringComparison.Ordinal)));
+        Assert.Equal("1", app.App.Db.CheckIfExist_retstring($"SELECT cache FROM main_list WHERE iduser = 4830"));
+        Assert.ThrowsAny<FormatException>(() => card.return_general_xml(Xml.Parse("""<command val="profs" id="4830" nm="x"/>""")));
+    }
 }

@@ -58,7 +58,8 @@ public sealed class LiveDecoder : Component
             return;
         stopping = false;
         var running = feed;
-        worker = new Thread(() => Work(running)) { IsBackground = true, Name = "code reader" };
+        // Reading yields to the loop, whose frames must stay short.
+        worker = new Thread(() => Work(running)) { IsBackground = true, Name = "code reader", Priority = ThreadPriority.BelowNormal };
         worker.Start();
     }
 

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Murvo.Core;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Features.Places.Maps;
 using Murvo.Look;
 
 namespace Murvo.Features.Media.Scanner;
@@ -62,7 +62,7 @@ public sealed class Panel_QrCodeDone : Component
                 break;
             case QRCodeType.GEO:
                 var (latitude, longitude) = ScannedPayload.Position(qrString)!.Value;
-                MapRow(latitude.ToString("0.#####", CultureInfo.InvariantCulture) + ", " + longitude.ToString("0.#####", CultureInfo.InvariantCulture), jump_base);
+                Map(jump_base).set_up_init(latitude, longitude);
                 break;
             case QRCodeType.SMS:
                 var (_, message) = ScannedPayload.Sms(qrString)!.Value;
@@ -98,8 +98,7 @@ public sealed class Panel_QrCodeDone : Component
 
         for (int i = 0; i < card.addres.Count; i++)
         {
-            string address = string.Join(", ", card.addres[i].Split(';').Where(piece => piece.Length > 0));
-            MapRow(address, jump_base, card.addres_type[i] == "HOME" ? "home_l" : "work_l");
+            Map(jump_base).set_up_address(card.addres[i], card.addres_type[i]);
             jump_base++;
         }
 
@@ -107,14 +106,16 @@ public sealed class Panel_QrCodeDone : Component
             Row(Icons.FileLines, "qr note").set_screen_lines(card.note);
     }
 
-    /// <summary>A place: its address or position, which the map row of the places would show.</summary>
-    void MapRow(string place, int at, string? kind = null)
+    /// <summary>The map rows of this display, of which one opens at a time.</summary>
+    readonly List<gps_panel> maps = [];
+
+    /// <summary>A place: the map row of the places, at the insertion place.</summary>
+    gps_panel Map(int at)
     {
-        var row = Row(MediaIcons.MapLocation, "qr place", at);
-        row.set_screen_lines(place, Phrase.Key("qr_map_unavailable"));
-        if (kind is not null)
-            row.second_string.Phrase = Phrase.Key(kind);
-        row.second_string.Visible = kind is not null;
+        var map = gps_panel.Build(maps);
+        view.Insert(Math.Min(at, view.Children.Count), map.Node);
+        lista.Add(map.Node);
+        return map;
     }
 
     qrcode_action Row(Sprite icon, string name, int? at = null)
@@ -129,6 +130,7 @@ public sealed class Panel_QrCodeDone : Component
     {
         lista.ForEach(row => row.Destroy());
         lista.Clear();
+        maps.Clear();
     }
 
     /// <summary>The panel over the scanner, hidden.</summary>

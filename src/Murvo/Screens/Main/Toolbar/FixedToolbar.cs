@@ -1,3 +1,4 @@
+using Murvo.Core;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
@@ -15,6 +16,17 @@ namespace Murvo.Screens.Main.Toolbar;
 /// </summary>
 public sealed class FixedToolbar : Component
 {
+    /// <summary>The smallest label size the bar shrinks to; below it the labels stop being readable.</summary>
+    public const float LeastLabelSize = 7.5f;
+
+    private const float SizeStep = 0.25f;
+    private const float RowPadding = 1;
+    private const float ButtonPadding = 1.5f;
+    private const float IconSize = 18;
+
+    /// <summary>How far a count badge reaches past its icon's right edge; the button keeps as much room on each side.</summary>
+    private const float BadgeReach = 8;
+
     private readonly tela_principal screen;
     private readonly List<(TextButton Button, string Mode)> tools = [];
     private readonly Badge boxBadge = new() { Name = "box badge" };
@@ -32,7 +44,7 @@ public sealed class FixedToolbar : Component
 
     public static Node Build(tela_principal screen)
     {
-        var row = new Row(2, (4, 4), Alignment.MiddleCenter) { Name = "tool_murvo" };
+        var row = new Row(0, (RowPadding, 4), Alignment.MiddleCenter) { Name = "tool_murvo" };
         row.Stack.ExpandsWidth = true;
         var bar = new Image(Theme.Surface) { Name = "tool_murvo bar", Layout = new PileLayout() }.Holding(row.Covering());
         bar.Add(new Divider().Docked(Alignment.UpperCenter));
@@ -45,6 +57,7 @@ public sealed class FixedToolbar : Component
     protected override void OnShown()
     {
         Dress();
+        Texts.Changed += Fit;
         screen.EditionChanged += Dress;
         screen.FixedToolbarChanged += Highlight;
         EditionLook.Current.SetupChanged += ShowSetup;
@@ -61,6 +74,7 @@ public sealed class FixedToolbar : Component
 
     protected override void OnHidden()
     {
+        Texts.Changed -= Fit;
         screen.EditionChanged -= Dress;
         screen.FixedToolbarChanged -= Highlight;
         EditionLook.Current.SetupChanged -= ShowSetup;
@@ -73,10 +87,10 @@ public sealed class FixedToolbar : Component
     private void Fill(Row row)
     {
         boxes = Tool(row, Icons.BoxOpen, Phrase.Key("tool_boxes"), "boxger");
-        boxes.Icon!.Add(boxBadge.Pinned(Alignment.UpperRight, 12, 7));
+        boxes.Icon!.Add(boxBadge.Pinned(Alignment.UpperRight, BadgeReach, 4));
         boxBadge.Hide();
-        Tool(row, Icons.Comments, Phrase.Key("tool_chats"), "listchat").Icon!.Add(chatBadge.Pinned(Alignment.UpperRight, 12, 7));
-        Tool(row, Icons.Headset, Phrase.Key("tool_support"), "listsup").Icon!.Add(supportBadge.Pinned(Alignment.UpperRight, 12, 7));
+        Tool(row, Icons.Comments, Phrase.Key("tool_chats"), "listchat").Icon!.Add(chatBadge.Pinned(Alignment.UpperRight, BadgeReach, 4));
+        Tool(row, Icons.Headset, Phrase.Key("tool_support"), "listsup").Icon!.Add(supportBadge.Pinned(Alignment.UpperRight, BadgeReach, 4));
         chatBadge.Hide();
         supportBadge.Hide();
         Tool(row, Icons.MagnifyingGlass, Phrase.Key("tool_search"), "searchnew", isExtra: true);
@@ -93,11 +107,11 @@ public sealed class FixedToolbar : Component
     {
         var button = new TextButton(label, null, Emphasis.Quiet, icon) { Name = "tool " + mode };
         Bars.VoiceOver.OnButton(button, () => Press(mode));
-        button.Layout = Layouts.Column(2, (2, 4), Alignment.MiddleCenter);
+        button.Layout = Layouts.Column(2, (ButtonPadding, 4), Alignment.MiddleCenter);
         button.FlexibleWidth = 1;
         (button.Label.Font, button.Label.FontSize) = (Theme.Tiny.Font, Theme.Tiny.Size);
         button.Label.MaxLines = 1;
-        button.Icon!.Sized(18, 18);
+        button.Icon!.Sized(IconSize, IconSize);
         row.Add(button);
         tools.Add((button, isExtra ? "extra" : mode));
         return button;
@@ -121,7 +135,52 @@ public sealed class FixedToolbar : Component
 
         Node.Find("icon_back_murvo")!.Visible = screen.BackToPlatformVisible;
         ShowSetup(EditionLook.Current.has_setup == "1");
+        Fit();
         Highlight();
+    }
+
+    /// <summary>
+    /// Gives the bar one label size, the largest up to the theme's tiny size at which every shown label fits whole, and
+    /// each button the width its label or badge needs, with the room left shared evenly. It follows the language and
+    /// the set of shown buttons; a badge or the lit button never moves another.
+    /// </summary>
+    private void Fit()
+    {
+        var shown = new List<TextButton>();
+        foreach (var (button, _) in tools)
+        {
+            // The dictionary may have changed before the label heard of it; a label's own word stays as given.
+            if (button.Label.Phrase.IsKey)
+                button.Label.Phrase = button.Label.Phrase;
+            if (button.Visible)
+                shown.Add(button);
+        }
+
+        float room = Engine.Loop.Viewport.Width - 2 * RowPadding;
+        float size = Theme.Tiny.Size;
+        while (size > LeastLabelSize && Needed(shown, size) > room)
+            size -= SizeStep;
+
+        foreach (var (button, _) in tools)
+        {
+            float width = Needed(button, Math.Max(size, LeastLabelSize));
+            (button.MinWidth, button.PreferredWidth) = (width, width);
+        }
+    }
+
+    private float Needed(List<TextButton> shown, float size)
+    {
+        float sum = 0;
+        foreach (var button in shown)
+            sum += Needed(button, size);
+        return sum;
+    }
+
+    private float Needed(TextButton button, float size)
+    {
+        button.Label.FontSize = size;
+        float badged = boxBadge.Parent == button.Icon || chatBadge.Parent == button.Icon || supportBadge.Parent == button.Icon ? 2 * BadgeReach : 0;
+        return Math.Max(MathF.Ceiling(button.Label.Shaped.Width * 4) / 4, IconSize + badged) + 2 * ButtonPadding;
     }
 
     private void ShowSetup(bool waiting) => screen.ShowSetupEntry(waiting);

@@ -44,6 +44,7 @@ public sealed class MurvoApp : IDisposable
         Features.Documents.DocumentsModule.Install,
         Features.Media.MediaModule.Install,
         Features.Catalogue.CatalogueModule.Install,
+        Features.Cart.CartModule.Install,
         Features.Chat.ChatModule.Install,
     ];
 

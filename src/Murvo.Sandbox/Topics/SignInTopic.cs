@@ -258,6 +258,7 @@ sealed class SignInTopic(World world) : ITopic
         request.Send(new Command("endinit"));
         if (string.Equals(account.Email, Content.Element("account")!.Text("email"), StringComparison.OrdinalIgnoreCase))
         {
+            new CartTopic(world).SendAtSignIn(request);
             new BoxesTopic(world).SendWorld(request);
             new ChatTopic(world).SendAtSignIn(request, account.Id);
         }

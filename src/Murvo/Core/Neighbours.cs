@@ -60,7 +60,7 @@ internal static class Neighbours
         Features.Chat.ChatBadges.toolbar_button_chat(auto: false);
         Render.BoxStore.CompanyCounters.toolbar_button_box(reload: false);
         toolbar_button_freq();
-        Unavailable.Feature("cart badge");
+        Features.Cart.CartBadge.toolbar_button_cart();
     }
 
     /// <summary>Recounts the open support sessions for the toolbar's support button ("T|sup" or "t|sup").</summary>

@@ -14,6 +14,9 @@ public interface ICartButton
 
     void press_chekout();
 
+    /// <summary>Changes a listed product's units in the button's cart; gives the units it then holds.</summary>
+    int add_cart_product_simple(int iduser_comp, int qtd, product_simple product, string type, int idprice);
+
     bool IsShown { get; }
 
     void Show();

@@ -283,6 +283,8 @@ public sealed class MainElementSettingsTests : IDisposable
 
         public void press_chekout() => Checkouts++;
 
+        public int add_cart_product_simple(int iduser_comp, int qtd, product_simple product, string type, int idprice) => 0;
+
         public void Show() => IsShown = true;
 
         public void Hide() => IsShown = false;

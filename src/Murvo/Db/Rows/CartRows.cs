@@ -7,7 +7,7 @@ public sealed class cart_control
 {
     [PrimaryKey, AutoIncrement] public int idcartcrt { get; set; }
     public int idcartserver { get; set; } // 0 until the server assigns one
-    public string status { get; set; } = ""; // A open, I Pix issued, P awaits a transfer, X closed offline, F closed
+    public string status { get; set; } = ""; // A open, P payment in process, T awaits a transfer, I awaits Pix, F closed, X closed offline
     public int id_company { get; set; }
     public string type_cart { get; set; } = "";
     public int qtd_itens { get; set; }
@@ -31,10 +31,12 @@ public sealed class cart_control
     public string code_ship { get; set; } = "";
     public int lastatt { get; set; }
     public int idautoriz { get; set; }
+    public string tyautoriz { get; set; } = ""; // kind of the authorisation, as the server names it
     public int discount { get; set; }
     public int bonus { get; set; }
     public int timeclose { get; set; }
     public int idbox { get; set; }
+    public int timeexp { get; set; }
     public string profile { get; set; } = "";
     public string fr_name { get; set; } = ""; // the fr_ fields describe a buyer other than the user
     public string fr_phone { get; set; } = "";
@@ -49,7 +51,7 @@ public sealed class cart_control
 /// <summary>A line of a cart.</summary>
 public sealed class cart_list
 {
-    public int idcartitem { get; set; }
+    [PrimaryKey, AutoIncrement] public int idcartitem { get; set; }
     public int idprodopt { get; set; } // an option, gift-card price or price variant, by refprod
     public int qtd { get; set; }
     public int idcartcrt { get; set; }
@@ -69,6 +71,7 @@ public sealed class cart_list_itens_db
 {
     [PrimaryKey] public int idcartiten { get; set; }
     public int idlist { get; set; }
+    public int iten { get; set; }
     public string printer { get; set; } = "";
     public string json { get; set; } = "";
     public string name { get; set; } = "";

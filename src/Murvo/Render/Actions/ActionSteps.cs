@@ -255,8 +255,16 @@ public static partial class Actions
             throw new FormatException($"'{action.addprsimp}' is not product/quantity/price/change.");
         int quantity = pieces[1].ToInt();
         int price = pieces[2].Length == 0 ? 0 : pieces[2].ToInt();
-        Log.Debug($"Add {quantity} at price {price} ({pieces[3]}) to the cart of the screen's product.");
-        Unavailable.Pressed("cart");
+        var renderer = box_render.For(context);
+        if (renderer?.product_simple_basic is not { } product)
+            throw new InvalidOperationException("The screen shows no product to put into its cart.");
+        if (renderer.panel_cart is not { } cart)
+        {
+            Unavailable.Pressed("cart");
+            return;
+        }
+
+        cart.add_cart_product_simple(Client.singleton.iduser, quantity, product, pieces[3], price);
     }
 
     private static void Chat(control_render context, act_geral action)

@@ -25,7 +25,7 @@ public sealed class CartRecordTests
         using var store = new TestStore();
         var cart = new cart_control { name = "lunch" };
         store.Db.Insert(cart);
-        Sql unmapped = $"timeexp IS NULL AND ziplist IS NULL AND check_label IS NULL AND xmlbot IS NULL AND botheigth IS NULL AND tyautoriz IS NULL";
+        Sql unmapped = $"ziplist IS NULL AND check_label IS NULL AND xmlbot IS NULL AND botheigth IS NULL";
         Assert.Single(store.Db.buscar_cart_control($"idcartcrt = {cart.idcartcrt} AND {unmapped}"));
         store.Db.Execute($"UPDATE cart_control SET timeexp = 77, ziplist = '1-9', check_label = 'c', xmlbot = '<x/>', botheigth = 40, tyautoriz = 'K'");
 

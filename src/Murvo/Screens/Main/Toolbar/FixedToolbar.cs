@@ -2,6 +2,7 @@ using Murvo.Core;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Engine.Text;
 using Murvo.Look;
 using Murvo.Render.BoxStore;
 using Murvo.Render.Elements.Values;
@@ -31,6 +32,12 @@ public sealed class FixedToolbar : Component
     private readonly Badge boxBadge = new() { Name = "box badge" };
     private readonly Badge chatBadge = new() { Name = "chat badge" };
     private readonly Badge supportBadge = new() { Name = "support badge" };
+
+    /// <summary>The open carts that hold items: the badge object, its text, and the panel that holds it.</summary>
+    private readonly Badge number_cart = new() { Name = "number_cart" };
+    private Node panel_buttons_cart = null!;
+
+    public Label total_cart => number_cart.Label;
     private TextButton? boxes;
 
     private FixedToolbar(tela_principal screen) => this.screen = screen;
@@ -61,6 +68,8 @@ public sealed class FixedToolbar : Component
         chats.SupportChanged += ShowSupport;
         ShowChats(chats.Chats);
         ShowSupport(chats.Support);
+        Features.Cart.CartBadge.Of.Changed += ShowCarts;
+        ShowCarts(Features.Cart.CartBadge.Of.Count);
     }
 
     protected override void OnHidden()
@@ -72,6 +81,7 @@ public sealed class FixedToolbar : Component
         CompanyCounters.Of.BadgeChanged -= ShowBadge;
         Features.Chat.ChatBadges.Of.ChatsChanged -= ShowChats;
         Features.Chat.ChatBadges.Of.SupportChanged -= ShowSupport;
+        Features.Cart.CartBadge.Of.Changed -= ShowCarts;
     }
 
     private void Fill(Row row)
@@ -85,7 +95,8 @@ public sealed class FixedToolbar : Component
         supportBadge.Hide();
         Tool(row, Icons.MagnifyingGlass, Phrase.Key("tool_search"), "searchnew", isExtra: true);
         Tool(row, Icons.Qrcode, Phrase.Key("tool_qrcode"), "boxcode", isExtra: true);
-        Tool(row, Icons.CartShopping, Phrase.Key("tool_cart"), "shop", isExtra: true);
+        panel_buttons_cart = Tool(row, Icons.CartShopping, Phrase.Key("tool_cart"), "shop", isExtra: true).Icon!.Add(number_cart.Pinned(Alignment.UpperRight, 12, 7));
+        panel_buttons_cart.Hide();
         Tool(row, Icons.CreditCard, Phrase.Key("tool_payment"), "payment", isExtra: true);
         screen.icon_tool_setup = Tool(row, Icons.Gear, Phrase.Key("tool_setup"), "setup");
         Tool(row, Icons.House, Phrase.Key("tool_back_murvo"), "murvo").Name = "icon_back_murvo";
@@ -181,6 +192,18 @@ public sealed class FixedToolbar : Component
     {
         boxBadge.Visible = badge.Shown;
         boxBadge.Label.Text = badge.Count > 9 ? "+9" : badge.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Shows the count while a cart holds something; the badge's panel goes when none does.</summary>
+    private void ShowCarts(int count)
+    {
+        if (count >= 1)
+        {
+            number_cart.Show();
+            total_cart.Text = count > 9 ? "+9" : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        panel_buttons_cart.Visible = count >= 1;
     }
 
     private void ShowChats(Features.Chat.ChatBadge badge) => Count(chatBadge, badge, badge.Count >= 1);

@@ -1,0 +1,26 @@
+using Murvo.Core.Dispatch;
+using Murvo.Core.OnlineMode;
+using Murvo.Engine.Loop;
+
+namespace Murvo.Features.Cart;
+
+/// <summary>The carts: the server's cart commands, their uploads and the carts closed offline.</summary>
+public static class CartModule
+{
+    public static void Install()
+    {
+        MainLoop.Current.Provide<IOfflineCarts>(new CartUpload());
+
+        Commands.Add("carts", CartCommands.comando_carts);
+        Commands.Add("cartstatus", CartCommands.comando_cartstatus);
+        Commands.Add("newcart", CartCommands.comando_newcart);
+        Commands.Add("closcart", CartCommands.comando_closcart);
+        Commands.Add("attcart", CartCommands.comando_attcart);
+        Commands.Add("listcart", CartCommands.comando_listcart);
+        Commands.Add("retaskcartl", CartCommands.comando_retaskcartl);
+        Commands.Add("retlink1", CartCommands.comando_retlink1);
+        Commands.Add("cartiten", CartCommands.comando_cartiten);
+        Commands.Add("receipt", CartCommands.comando_receipt);
+        Commands.Add("retdataoff", CartUpload.comando_retdataoff);
+    }
+}

@@ -93,7 +93,13 @@ sealed class BoxesTopic(World world) : ITopic
         if (world.PromotionAfterSignIn is { } delay && FindBox(Promotion, "") is var (owner, promotion))
         {
             var offer = Delivery(owner, promotion);
-            _ = Task.Delay(delay).ContinueWith(_ => request.Send(offer), TaskScheduler.Default);
+            int signOffs = request.Connection.SignOffs;
+            _ = Task.Delay(delay).ContinueWith(_ =>
+            {
+                // The offer was meant for the account that signed in; one that has signed off since gets nothing.
+                if (request.Connection.SignOffs == signOffs)
+                    request.Send(offer);
+            }, TaskScheduler.Default);
         }
     }
 

@@ -27,6 +27,7 @@ sealed class SignInTopic(World world) : ITopic
         routes.On("forgetlist", ForgetList);
         routes.On("forgetask", request => request.Reply(new Command("retforget") { ["st"] = "2", ["idus"] = request["idus"] }));
         routes.On("logrescue", Rescued);
+        routes.On("logoft", request => request.Connection.SignedOff());
     }
 
     XElement Content => world.Content.Load("session/start.xml");

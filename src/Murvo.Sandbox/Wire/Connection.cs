@@ -15,6 +15,11 @@ public sealed class Connection(WebSocket socket, Action abort)
     /// <summary>The user who signed in over this connection; 0 before that.</summary>
     public int UserId { get; set; }
 
+    /// <summary>How often an account has signed off over this connection: what was promised to one before stays unsent.</summary>
+    public int SignOffs { get; private set; }
+
+    public void SignedOff() => SignOffs++;
+
     /// <summary>The boxes that the client reported opening, by its own stock id, with their id and key.</summary>
     public System.Collections.Concurrent.ConcurrentDictionary<string, (string Id, string Key)> OpenedBoxes { get; } = new(StringComparer.Ordinal);
 

@@ -191,15 +191,25 @@ public sealed partial class profile
         for (int group = 0; group < PrivacyGroups.Length; group++)
         {
             var toggles = new ToggleGroup { AllowSwitchOff = true };
-            Privacy[group] = [.. Enumerable.Range(1, 3).Select(value => new Checkbox(Phrase.Key("privacy_" + value)) { Name = $"privacy-{PrivacyGroups[group]}-{value}", Group = toggles })];
+            Privacy[group] = [.. Enumerable.Range(1, 3).Select(value => PrivacyChoice(PrivacyGroups[group], value, toggles))];
             card.Add(new Column(4)
             {
                 new Caption(Theme.Detail, Phrase.Key("privacy_" + PrivacyGroups[group])),
-                new Row(12, 0, Alignment.MiddleLeft) { Privacy[group][0], Privacy[group][1], Privacy[group][2] },
+                new Row(4, 0, Alignment.MiddleLeft) { Privacy[group][0], Privacy[group][1], Privacy[group][2] },
             });
         }
 
         panel_privacy = body.Add(card);
+    }
+
+    // Three choices share a line: each keeps its word whole, in the smaller type, with its box close beside it.
+    private static Checkbox PrivacyChoice(string group, int value, ToggleGroup toggles)
+    {
+        var choice = new Checkbox(Phrase.Key("privacy_" + value)) { Name = $"privacy-{group}-{value}", Group = toggles };
+        choice.Layout = Layouts.Row(6, (0, 4));
+        choice.Label.FontSize = Theme.Detail.Size;
+        choice.FlexibleWidth = 1;
+        return choice;
     }
 
     private void BuildPreferences(Column body)

@@ -206,6 +206,31 @@ public sealed class NavigationJourneys
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public async Task An_offer_promised_to_an_account_at_its_sign_in_does_not_reach_the_log_in_screen_once_it_signed_out()
+    {
+        await using var app = await CoreApp.WithSandbox();
+        var promised = TimeSpan.FromSeconds(2);
+        app.Server!.PromotionAfterSignIn = promised;
+        app.Start();
+        var signedIn = System.Diagnostics.Stopwatch.StartNew();
+        DemoAccount.SignIn(app.Driver);
+        app.Driver.WaitFor("Northwind Café");
+        LogOut(app);
+        Assert.True(signedIn.Elapsed < promised, "the log-out came after the offer was due");
+
+        // The server's timer runs on the real clock: wait past it, letting the app take what comes.
+        while (signedIn.Elapsed < promised + TimeSpan.FromSeconds(1.5))
+        {
+            app.Loop.Tick();
+            Thread.Sleep(10);
+        }
+
+        app.UntilServerSettled();
+        Assert.False(app.Driver.Shows("Winter at Aurora Café"));
+        Assert.True(app.Driver.Shows("Welcome to Murvo"));
+    }
+
     private static TextInput SearchField(CoreApp app) => (TextInput)app.Loop.Root.Find("search_field")!;
 
     private static void LogOut(CoreApp app)

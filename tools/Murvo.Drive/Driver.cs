@@ -43,7 +43,20 @@ public class Driver(MainLoop loop)
     {
         var candidates = Matches(target);
         if (candidates.Count == 0)
-            throw new DriverException($"Nothing shows '{target}'. {Showing()}");
+        {
+            // What the last action asked the server for may still be on its way: it has the driver's patience to show.
+            try
+            {
+                WaitUntil(() => Matches(target).Count > 0, $"'{target}'");
+            }
+            catch (DriverException)
+            {
+                throw new DriverException($"Nothing shows '{target}'. {Showing()}");
+            }
+
+            candidates = Matches(target);
+        }
+
         Press(candidates.FirstOrDefault(IsUncovered) ?? candidates[0]);
     }
 

@@ -54,14 +54,14 @@ public sealed partial class atendimentos : Component, ISupportSessions
         if (command.Has("dy"))
         {
             int? box = command.OptionalInt("it");
-            // The block is its session's own: that session is loaded before it takes the block.
-            if (atendimento_temp.idatend != id)
-                atendimento_temp = Db.buscar_atendimento(id, command_ask: false);
+            // The block is its session's own: that session is loaded apart, and becomes the current one only when its
+            // block is shown, so a block for a session in the background leaves the shown session's record alone.
+            var target = atendimento_temp.idatend == id ? atendimento_temp : Db.buscar_atendimento(id, command_ask: false);
             if (box is { } it)
-                atendimento_temp.idcrt = it;
-            (atendimento_temp.block_id, atendimento_temp.block_type, atendimento_temp.command) = (0, "M", content);
+                target.idcrt = it;
+            (target.block_id, target.block_type, target.command) = (0, "M", content);
             if (ky.Length > 0)
-                atendimento_temp.key = ky;
+                target.key = ky;
             Db.InsertOrUpdate($"INSERT OR REPLACE INTO atendimento_dynamic (idatend, xml) VALUES ({id}, {content})");
             Db.InsertOrUpdate($"""
                 UPDATE atendimento SET block_id = 0, block_type = 'M', idcrt = IFNULL({box}, idcrt),
@@ -69,6 +69,11 @@ public sealed partial class atendimentos : Component, ISupportSessions
                     key = CASE WHEN {command.Has("ky")} THEN {ky} ELSE key END
                 WHERE idatend = {id}
                 """);
+            if (MarkedUnreadBehind(id))
+                return;
+            atendimento_temp = target;
+            open_atendimento_by_data(target);
+            return;
         }
         else
         {
@@ -113,15 +118,20 @@ public sealed partial class atendimentos : Component, ISupportSessions
             (atendimento_temp.block_id, atendimento_temp.block_type, atendimento_temp.command) = (ib, bt, block);
         }
 
-        if (tela_principal.principal?.screen_mode == "atend" && id != id_atend)
-        {
-            Db.InsertOrUpdate($"UPDATE atendimento SET mens_open = 1 WHERE idatend = {id}");
-            ChatBadges.toolbar_button_chat(auto: false);
-            ChatBadges.toolbar_button_support();
+        if (MarkedUnreadBehind(id))
             return;
-        }
-
         open_atendimento_by_data(atendimento_temp);
+    }
+
+    /// <summary>While another session is shown, a block for this one only marks it unread.</summary>
+    private bool MarkedUnreadBehind(int id)
+    {
+        if (tela_principal.principal?.screen_mode != "atend" || id == id_atend)
+            return false;
+        Db.InsertOrUpdate($"UPDATE atendimento SET mens_open = 1 WHERE idatend = {id}");
+        ChatBadges.toolbar_button_chat(auto: false);
+        ChatBadges.toolbar_button_support();
+        return true;
     }
 
     /// <summary>A block's description as one element: several are wrapped, so that it parses as one screen.</summary>

@@ -70,10 +70,13 @@ public sealed class SupportSessionTests : IDisposable
         Assert.Equal(51, Sessions.atendimento_temp.idatend);
 
         app.Command("""<command val="block" id="50" dy="1" it="77"><list><ty val="title" lb="Made for you"/></list></command>""");
-        Assert.Equal(("0", "M", "77"), (Row("block_id"), Row("block_type"), Row("idcrt")));
-        Assert.Equal(50, Sessions.atendimento_temp.idatend);
-        Assert.Equal("k50", Sessions.atendimento_temp.key);
+        Assert.Equal(("0", "M", "77", "k50"), (Row("block_id"), Row("block_type"), Row("idcrt"), Row("key")));
         Assert.Equal(0, Stack());
+
+        // The session on screen keeps its own record: what its buttons send and end is still its own.
+        Assert.Equal((51, "k51"), (Sessions.atendimento_temp.idatend, Sessions.atendimento_temp.key));
+        Sessions.send_act_command("go", 0, "", form: false, new Murvo.Render.control_render());
+        Assert.Equal(("51", "k51"), (Assert.Single(app.Queued("XR")).Attribute("ia")!.Value, app.Queued("XR")[0].Attribute("key")!.Value));
     }
 
     [Fact]
@@ -119,6 +122,7 @@ public sealed class SupportSessionTests : IDisposable
         Assert.Equal("atend", app.Screen.screen_mode);
         Assert.False(app.App.Shows("Not now"));
         Assert.Equal("1", Row("mens_open"));
+        Assert.Equal(52, Sessions.atendimento_temp.idatend);
     }
 
     [Fact]

@@ -15,6 +15,8 @@ public sealed class CartJourneys
         driver.WaitFor("Luna Trattoria");
         // The order history arrives before any box: the waiting carts keep the server's own ids.
         app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE idcartserver = 7002 AND status = 'T' AND street = 'Rua dos Tupis'"), "the history");
+        // The world's boxes are still arriving after the first company shows: the lists settle before a press.
+        app.UntilServerSettled();
 
         driver.Press("Luna Trattoria");
         driver.WaitFor("Menu");

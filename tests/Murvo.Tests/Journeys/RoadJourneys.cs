@@ -277,6 +277,8 @@ public sealed class RoadJourneys
         var driver = app.Driver;
         DemoAccount.SignIn(driver);
         driver.WaitFor("Harbour Bakery");
+        // The world's boxes are still arriving after the first company shows: the lists settle before a press.
+        app.UntilServerSettled();
         return driver;
     }
 

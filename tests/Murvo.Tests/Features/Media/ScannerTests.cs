@@ -60,6 +60,7 @@ public sealed class ScannerTests : IDisposable
     [InlineData("https://murvo.app/1.x/nine/9a", "")]
     [InlineData("MURVO_PROG<not xml", "")]
     [InlineData("MURVO_PROG<list><ty val=\"title\" /></list>", "")]
+    [InlineData("MURVO_PROG<command val=\"mesx\" />", "")]
     public void Ids_that_are_not_numbers_and_programs_that_are_not_boxes_are_plain_codes(string text, string command) =>
         Assert.Equal((CodeDispatch.Outcome.Plain, "val=qrcode,ty=QQ"), Dispatch(text, command));
 

@@ -75,8 +75,15 @@ public static class CodeDispatch
 
         if (ScannedBox.IsProgram(text) && ScannedBox.Read(text) is { } box)
         {
-            BoxDelivery.comando_mesx(box, BoxDelivery.FromScan);
-            return Outcome.Handled;
+            try
+            {
+                BoxDelivery.comando_mesx(box, BoxDelivery.FromScan);
+                return Outcome.Handled;
+            }
+            catch (FormatException)
+            {
+                // Not a whole box: the delivery checks it before it stores anything, so it reads as a plain code.
+            }
         }
 
         return Plain(record);

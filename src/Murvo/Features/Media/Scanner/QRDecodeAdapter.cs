@@ -176,6 +176,9 @@ public sealed class QRDecodeAdapter : Component
             log = (float)(fix?.longitude ?? 0),
             company = idccqr,
         };
+        // Whatever the read leads to, the reader is ready again after its pause.
+        After(ResetAfter, Reset);
+        After(ReconnectAfter, reconnect);
         if (text.Length > 0 && CodeDispatch.Dispatch(text, varcomand_ger, record, links) == CodeDispatch.Outcome.Plain)
         {
             panel_QrCodeDone.SetQrString(text);
@@ -183,9 +186,6 @@ public sealed class QRDecodeAdapter : Component
             parts.ResetButton.Show();
             parts.ScanLine.Hide();
         }
-
-        After(ResetAfter, Reset);
-        After(ReconnectAfter, reconnect);
     }
 
     public void Reset()

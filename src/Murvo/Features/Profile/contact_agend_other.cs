@@ -70,7 +70,7 @@ public sealed class contact_agend_other : Component
         var newChat = Add(new Card(4) { new Caption(Theme.Body, chats.Count > 0 ? Phrase.Key("chat_user_contact_title") : Phrase.Key("chat_user_new")) { Wraps = true } }.Named("panel_new_chat"));
         newChat.Scale = new System.Numerics.Vector2(0.9f, 0.9f);
         foreach (var chat in chats)
-            Add(new ListRow(new IconDisc(Icons.Comments), chat.label.Length > 0 ? chat.label : Texts.retorna_dicionario("chat_user_contact_title"), null, () => Unavailable.Pressed("chats")) { Name = "panel_chat" });
+            Add(new ListRow(new IconDisc(Icons.Comments), chat.label.Length > 0 ? chat.label : Texts.retorna_dicionario("chat_user_contact_title"), null, () => Features.Chat.chat.Room?.block_chat(chat.idatendchat)) { Name = "panel_chat" });
 
         var boxes = db.buscar_list_box($"ORDER BY datain DESC");
         if (boxes.Count > 0)
@@ -98,7 +98,7 @@ public sealed class contact_agend_other : Component
         barra_atendimento.Visible = sessions.Count > 0;
         foreach (var session in sessions)
         {
-            var row = new ListRow(new IconDisc(Icons.Headset), Phrase.Key("support_session"), null, () => Unavailable.Pressed("support sessions")) { Name = "panel_atendimento" };
+            var row = new ListRow(new IconDisc(Icons.Headset), Phrase.Key("support_session"), null, () => Render.Services.SupportSessions.instance?.open_atendimento_by_data(session)) { Name = "panel_atendimento" };
             view_barra_atendimento.Add(row);
             itens.Add(row);
         }
@@ -186,9 +186,11 @@ public sealed class contact_agend_other : Component
         if (iduser < 1)
             return;
         var db = DBManager.Instance;
-        if (db.buscar_lista_atendimento($"iduser_sup = {iduser} AND instant = '0'", command_ask: true, start_home: true).Count > 0)
+        // A session with the company opens again, at its start; otherwise the server is asked for one.
+        if (db.buscar_lista_atendimento($"iduser_sup = {iduser} AND instant = '0'", command_ask: true, start_home: true) is [var session, ..]
+            && Render.Services.SupportSessions.instance is { } sessions)
         {
-            Unavailable.Pressed("support sessions");
+            sessions.open_atendimento_by_data(session);
             return;
         }
 

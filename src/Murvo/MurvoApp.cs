@@ -45,6 +45,13 @@ public sealed class MurvoApp : IDisposable
         Features.Media.MediaModule.Install,
         Features.Catalogue.CatalogueModule.Install,
         Features.Cart.CartModule.Install,
+        Features.Cart.OrdersModule.Install,
+        Features.Payments.CheckoutModule.Install,
+        Features.Payments.PaymentOrdersModule.Install,
+        Features.Payments.PixTransferModule.Install,
+        Features.Loyalty.GiftModule.Install,
+        Features.Loyalty.PointsModule.Install,
+        Features.Loyalty.GamesModule.Install,
         Features.Chat.ChatModule.Install,
     ];
 

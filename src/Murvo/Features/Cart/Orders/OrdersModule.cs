@@ -1,0 +1,9 @@
+namespace Murvo.Features.Cart;
+
+/// <summary>The user's orders: cart lists and rows, the closed cart and its receipt, display and code, the cart-opening buttons and the cancel panel.</summary>
+public static class OrdersModule
+{
+    public static void Install()
+    {
+    }
+}

@@ -1,0 +1,9 @@
+namespace Murvo.Features.Loyalty;
+
+/// <summary>Remote games: the claw machine and its camera view.</summary>
+public static class GamesModule
+{
+    public static void Install()
+    {
+    }
+}

@@ -1,0 +1,9 @@
+namespace Murvo.Features.Loyalty;
+
+/// <summary>Gift cards: their records and commands, the shop, its lists and store, and the card screen.</summary>
+public static class GiftModule
+{
+    public static void Install()
+    {
+    }
+}

@@ -1,0 +1,9 @@
+namespace Murvo.Features.Payments;
+
+/// <summary>The checkout panel: its entries and filling, gift-card spreading, card entry and the payment method choice.</summary>
+public static class CheckoutModule
+{
+    public static void Install()
+    {
+    }
+}

@@ -1,0 +1,9 @@
+namespace Murvo.Features.Payments;
+
+/// <summary>Purchase orders and their results, bank slips, the pay button and external page wait, the payer's phone and statements.</summary>
+public static class PaymentOrdersModule
+{
+    public static void Install()
+    {
+    }
+}

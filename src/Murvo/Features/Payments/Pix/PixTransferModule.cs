@@ -1,0 +1,9 @@
+namespace Murvo.Features.Payments;
+
+/// <summary>Pix charges, bank transfers and the in-store card payment.</summary>
+public static class PixTransferModule
+{
+    public static void Install()
+    {
+    }
+}

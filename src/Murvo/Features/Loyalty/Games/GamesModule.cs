@@ -1,4 +1,4 @@
-namespace Murvo.Features.Loyalty;
+namespace Murvo.Features.Loyalty.Games;
 
 /// <summary>Remote games: the claw machine and its camera view.</summary>
 public static class GamesModule

@@ -1,4 +1,4 @@
-namespace Murvo.Features.Loyalty;
+namespace Murvo.Features.Loyalty.Gifts;
 
 /// <summary>Gift cards: their records and commands, the shop, its lists and store, and the card screen.</summary>
 public static class GiftModule

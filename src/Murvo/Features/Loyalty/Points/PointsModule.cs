@@ -1,4 +1,4 @@
-namespace Murvo.Features.Loyalty;
+namespace Murvo.Features.Loyalty.Points;
 
 /// <summary>Points programmes, the loyalty choice, draws and scratch cards, invitations and promo codes.</summary>
 public static class PointsModule

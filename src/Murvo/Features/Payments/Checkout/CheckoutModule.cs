@@ -1,4 +1,4 @@
-namespace Murvo.Features.Payments;
+namespace Murvo.Features.Payments.Checkout;
 
 /// <summary>The checkout panel: its entries and filling, gift-card spreading, card entry and the payment method choice.</summary>
 public static class CheckoutModule

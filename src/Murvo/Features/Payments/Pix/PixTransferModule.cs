@@ -1,4 +1,4 @@
-namespace Murvo.Features.Payments;
+namespace Murvo.Features.Payments.Pix;
 
 /// <summary>Pix charges, bank transfers and the in-store card payment.</summary>
 public static class PixTransferModule

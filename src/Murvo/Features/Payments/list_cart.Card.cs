@@ -10,7 +10,12 @@ public sealed partial class list_cart
     /// <summary>Groups used when the brand has no rule for the number's length.</summary>
     private static readonly Dictionary<int, int[]> DefaultGroups = new()
     {
-        [14] = [4, 6, 4, 0], [15] = [4, 6, 5, 0], [16] = [4, 4, 4, 4], [17] = [4, 5, 4, 4], [18] = [4, 5, 5, 4], [19] = [6, 4, 5, 4],
+        [14] = [4, 6, 4, 0],
+        [15] = [4, 6, 5, 0],
+        [16] = [4, 4, 4, 4],
+        [17] = [4, 5, 4, 4],
+        [18] = [4, 5, 5, 4],
+        [19] = [6, 4, 5, 4],
     };
 
     /// <summary>The number as it shows, grouped by its brand.</summary>

@@ -1,4 +1,3 @@
-using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Core.Variables;
@@ -6,7 +5,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
-using Murvo.Engine.Scene;
 using Murvo.Features.Payments.Checkout;
 using Murvo.Features.Profile;
 using Murvo.Formats;

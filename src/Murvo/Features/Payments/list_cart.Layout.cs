@@ -4,7 +4,6 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Features.Media;
-using Murvo.Features.Payments.Checkout;
 using Murvo.Look;
 
 namespace Murvo.Features.Payments;
@@ -298,7 +297,7 @@ public sealed partial class list_cart
 
     private (Button, Icon) MethodButton(string name, Sprite icon, string key, Action press)
     {
-        var flag = new Icon(Icons.CircleCheck, 13, Theme.Primary) { Name = name.Replace("panel_select_payment", "flag") , Visible = false };
+        var flag = new Icon(Icons.CircleCheck, 13, Theme.Primary) { Name = name.Replace("panel_select_payment", "flag"), Visible = false };
         var button = new Button(press) { Name = name, Color = Theme.Surface, CornerRadius = Theme.ControlRadius, BorderWidth = 1, BorderColor = Theme.Line, MinHeight = Theme.ControlHeight };
         button.Layout = Layouts.Row(6, (10, 6));
         button.Add(new Icon(icon, 14, Theme.Primary));

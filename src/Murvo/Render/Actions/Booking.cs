@@ -1,8 +1,7 @@
 using System.Globalization;
+using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Db.Queries;
-using Murvo.Core.Variables;
-using Murvo.Engine.Loop;
 using Murvo.Features.Payments;
 using Murvo.Formats;
 

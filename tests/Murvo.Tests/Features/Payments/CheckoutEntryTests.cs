@@ -1,8 +1,6 @@
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
-using Murvo.Features.Payments;
 using Murvo.Features.Payments.Checkout;
-using Murvo.Screens.Main.Frame;
 
 namespace Murvo.Tests.Features.Payments;
 

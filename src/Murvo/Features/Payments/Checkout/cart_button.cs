@@ -44,7 +44,11 @@ public sealed class cart_button : Component
         row.check_cc = new Icon(Icons.CircleCheck, 18, Theme.Primary) { Name = "check_cc", Visible = false };
         row.button_select = new Button(row.sel_cc)
         {
-            Name = "button_select", Color = Theme.Surface, CornerRadius = Theme.ControlRadius, BorderWidth = 1, BorderColor = Theme.Line,
+            Name = "button_select",
+            Color = Theme.Surface,
+            CornerRadius = Theme.ControlRadius,
+            BorderWidth = 1,
+            BorderColor = Theme.Line,
             Layout = Layouts.Row(10, (10, 8)),
         };
         row.button_select.Holding(new Pile { row.image_cart, row.image_credit, row.image_debit }.Sized(40, 26),

@@ -1,3 +1,5 @@
+using Murvo.Core.Dispatch;
+
 namespace Murvo.Features.Loyalty.Points;
 
 /// <summary>Points programmes, the loyalty choice, draws and scratch cards, invitations and promo codes.</summary>
@@ -5,5 +7,9 @@ public static class PointsModule
 {
     public static void Install()
     {
+        Commands.Add("lfreq", PointsCommands.comando_lfreq);
+        Commands.Add("freqreg", PointsCommands.comando_freqreg);
+        Commands.Add("auterd", PointsCommands.comando_auterd);
+        Commands.Add("rfreq", PointsCommands.comando_rfreq);
     }
 }

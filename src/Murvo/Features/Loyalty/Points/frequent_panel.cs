@@ -52,6 +52,7 @@ public sealed class frequent_panel : Component
 
     protected override void OnShown()
     {
+        Node.BringToFront();
         Clear();
         foreach (var programme in DBManager.Instance.buscar_frequent_program_open($" status = '1' "))
         {

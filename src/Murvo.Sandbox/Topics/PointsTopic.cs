@@ -10,6 +10,7 @@ namespace Murvo.Sandbox.Topics;
 sealed class PointsTopic(World world) : ITopic
 {
     const string Redeemed = "points-redeemed";
+    const string ScratchedCards = "scratched-cards";
     const int Day = 86_400;
 
     /// <summary>The largest redeem the bakery grants at once.</summary>
@@ -19,6 +20,21 @@ sealed class PointsTopic(World world) : ITopic
     {
         routes.On("askfrac", Places);
         routes.On("redeen", Redeem);
+        routes.On("askrasp", Scratch);
+    }
+
+    /// <summary>A scratch reported is kept; a card asked about is said to be scratched once it was.</summary>
+    void Scratch(Request request)
+    {
+        string card = request["ide"] + "-" + request["id"];
+        var scratched = world.Data.Read<List<string>>(ScratchedCards);
+        if (request["act"] == "rasp" && !scratched.Contains(card))
+        {
+            scratched.Add(card);
+            world.Data.Write(ScratchedCards, scratched);
+        }
+
+        request.Reply(new Command("retaskrasp") { ["id"] = request["id"], ["ide"] = request["ide"], ["rasp"] = scratched.Contains(card) ? "1" : "0" });
     }
 
     /// <summary>The programmes, then every movement of the account, the redeems made here included.</summary>
@@ -80,13 +96,29 @@ sealed class PointsTopic(World world) : ITopic
     static XElement Programme(int id, string name, string type, string expiry, int least, int step, int card, string transfer) =>
         new Tag("freq")
         {
-            ["if"] = id, ["na"] = name, ["ig"] = id == 31 ? 512 : 511, ["ty"] = type, ["ex"] = expiry, ["mi"] = least, ["tr"] = transfer, ["tx"] = "5",
-            ["tm"] = 200, ["cu"] = "en-US", ["mu"] = step, ["gi"] = card,
+            ["if"] = id,
+            ["na"] = name,
+            ["ig"] = id == 31 ? 512 : 511,
+            ["ty"] = type,
+            ["ex"] = expiry,
+            ["mi"] = least,
+            ["tr"] = transfer,
+            ["tx"] = "5",
+            ["tm"] = 200,
+            ["cu"] = "en-US",
+            ["mu"] = step,
+            ["gi"] = card,
         };
 
     static Command Movement(int id, int programme, int points, int when, string type, string description) => new("freqreg")
     {
-        ["ih"] = id, ["if"] = programme, ["pt"] = points, ["dt"] = when, ["ty"] = type, ["de"] = description, ["ir"] = 0,
+        ["ih"] = id,
+        ["if"] = programme,
+        ["pt"] = points,
+        ["dt"] = when,
+        ["ty"] = type,
+        ["de"] = description,
+        ["ir"] = 0,
     };
 
     sealed record RedeemMade(int Id, int Points, int When);

@@ -25,3 +25,4 @@ INSERT INTO text VALUES ('freq_type_bonus', 'Bonus programme: redeemed points be
 INSERT INTO text VALUES ('freq_type_value', 'Value programme: redeemed points become credit on the company''s gift card.', 'Programa de valor: os pontos resgatados viram crédito no cartão-presente da empresa.');
 INSERT INTO text VALUES ('freq_redeem_choose', 'Choose how much to redeem', 'Escolha quanto resgatar');
 INSERT INTO text VALUES ('freq_redeem_send', 'Redeem points', 'Resgatar pontos');
+INSERT INTO text VALUES ('rasp_scratch_here', 'Scratch to reveal', 'Raspe para revelar');

@@ -1,5 +1,5 @@
-using Murvo.Db;
 using Murvo.Core.Dictionary;
+using Murvo.Db;
 using Murvo.Features.Loyalty.Points;
 using Murvo.Formats;
 using Murvo.Tests.Render.Elements;

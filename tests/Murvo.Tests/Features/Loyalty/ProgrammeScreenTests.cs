@@ -1,5 +1,4 @@
 using Murvo.Db;
-using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Features.Loyalty.Points;

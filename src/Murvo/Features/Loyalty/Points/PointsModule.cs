@@ -1,4 +1,5 @@
 using Murvo.Core.Dispatch;
+using Murvo.Render.Kinds;
 
 namespace Murvo.Features.Loyalty.Points;
 
@@ -11,5 +12,7 @@ public static class PointsModule
         Commands.Add("freqreg", PointsCommands.comando_freqreg);
         Commands.Add("auterd", PointsCommands.comando_auterd);
         Commands.Add("rfreq", PointsCommands.comando_rfreq);
+        Commands.Add("retaskrasp", raspadinha.comando_retaskrasp);
+        ElementKinds.Add(raspadinha.Kind, raspadinha.Place);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
@@ -72,7 +71,8 @@ public sealed class frequent_redeen : Component, IGiftCardReply
             new Column(8, 0, Alignment.UpperCenter) { cardFrame, new Row(8) { company.Node, cardLabel.Wide() }.Wide(), place.Wide() },
             new Caption(Theme.Detail, Phrase.Key("freq_redeem_choose")), offers,
             new Row(0, 0, Alignment.MiddleCenter) { ball }.Wide(),
-            send, cancel) { Name = "frequent_redeen" };
+            send, cancel)
+        { Name = "frequent_redeen" };
         dialog.Covering();
         var panel = dialog.Attach(new frequent_redeen(new Parts(logoPicture, name, company, cardPicture, over, cardLabel, place, ball, ballLabel, offers, send)));
         send.SetClick(panel.command_redeen);

@@ -63,7 +63,8 @@ public sealed class frequent_rules : Component
             new Caption(Theme.Detail, Phrase.Key("freq_rule_worth")), conversion,
             bonus, valued,
             new Caption(Theme.Detail, Phrase.Key("freq_rule_where")), canUse,
-            close) { Name = "frequent_rules" };
+            close)
+        { Name = "frequent_rules" };
         dialog.Covering();
         var rules = dialog.Attach(new frequent_rules(new Parts(logoPicture, name, expiry, minimum, fee, transferMinimum, points, value, bonus, valued, canUse)));
         close.SetClick(dialog.Hide);

@@ -80,3 +80,5 @@ INSERT INTO text VALUES ('act_hist_prs_ckout', 'Check-in undone', 'Check-in desf
 INSERT INTO text VALUES ('act_hist_prs_buy', 'Bought', 'Comprado');
 INSERT INTO text VALUES ('buyers_title', 'Buyers', 'Compradores');
 INSERT INTO text VALUES ('buyers_none', 'No purchases yet', 'Ainda não há compras');
+INSERT INTO text VALUES ('prelem_listen', 'Listen', 'Ouvir');
+INSERT INTO text VALUES ('prelem_stop', 'Stop', 'Parar');

@@ -48,7 +48,12 @@ public sealed class elem_simple_midia : Component, IDocumentReply
         var disc = new Image(Theme.Primary, Theme.Round) { Layout = new PileLayout() }.Sized(36, 36).Holding(part.audio_icon.Pinned(Alignment.MiddleCenter));
         part.midia_audio = new Button(part.press_button)
         {
-            Name = "midia_audio", Color = Theme.Surface, CornerRadius = Theme.ControlRadius, BorderWidth = 1, BorderColor = Theme.Line, Visible = false,
+            Name = "midia_audio",
+            Color = Theme.Surface,
+            CornerRadius = Theme.ControlRadius,
+            BorderWidth = 1,
+            BorderColor = Theme.Line,
+            Visible = false,
             Layout = Layouts.Row(10, (10, 8)),
         };
         part.midia_audio.Holding(disc, part.audio_label.Wide(), new Icon(Icons.VolumeHigh, 14, Theme.Muted));

@@ -10,5 +10,9 @@ public static class PixTransferModule
         Commands.Add("retaskpixdy", PixCharges.comando_retaskpixdy);
         Commands.Add("retverpixdy", PixCharges.comando_retverpixdy);
         Commands.Add("pixstatus", PixCharges.comando_pixstatus);
+        Commands.Add("addbank", BankCommands.comando_addbank);
+        Commands.Add("retbkus", BankCommands.comando_retbkus);
+        Commands.Add("transf", BankCommands.comando_transf);
+        Commands.Add("chtrans", BankCommands.comando_chtrans);
     }
 }

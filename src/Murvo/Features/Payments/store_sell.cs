@@ -1,4 +1,3 @@
-using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Queue;
 using Murvo.Db;
@@ -8,10 +7,8 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media;
-using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
-using Murvo.Screens.Main.Frame;
 
 namespace Murvo.Features.Payments;
 

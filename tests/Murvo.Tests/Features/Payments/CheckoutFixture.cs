@@ -30,6 +30,8 @@ public sealed class CheckoutFixture : ICheckoutPurchase
 
     public List<icone_bank> icone_bank_list { get; } = [];
 
+    public void unmark_banks() => icone_bank_list.ForEach(icon => icon.set_off());
+
     public List<bank_transfer_crt> Chosen { get; } = [];
 
     /// <summary>As the checkout does: the transfer panel opens for the bank chosen.</summary>

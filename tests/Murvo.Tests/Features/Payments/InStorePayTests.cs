@@ -1,6 +1,5 @@
 using Murvo.Core;
 using Murvo.Core.Dispatch;
-using Murvo.Db;
 using Murvo.Features.Payments.Pix;
 using Murvo.Formats;
 using Murvo.Screens.Main.Frame;

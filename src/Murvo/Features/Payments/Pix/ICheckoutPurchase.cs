@@ -51,8 +51,8 @@ public interface ICheckoutPurchase
     /// <summary>Shows or hides the checkout's connection-error text (<c>text_error_connect</c>).</summary>
     void show_error_connect(bool shown);
 
-    /// <summary>The icons of the bank grid, which a chosen icon unmarks.</summary>
-    List<icone_bank> icone_bank_list { get; }
+    /// <summary>Unmarks every icon of the bank grid.</summary>
+    void unmark_banks();
 
     /// <summary>A bank was chosen: the checkout opens the transfer panel for it.</summary>
     void set_bank(bank_transfer_crt bank);

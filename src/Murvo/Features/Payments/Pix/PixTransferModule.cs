@@ -1,4 +1,6 @@
 using Murvo.Core.Dispatch;
+using Murvo.Engine.Loop;
+using Murvo.Features.Payments.Checkout;
 
 namespace Murvo.Features.Payments.Pix;
 
@@ -7,6 +9,9 @@ public static class PixTransferModule
 {
     public static void Install()
     {
+        var views = new CheckoutPayments();
+        MainLoop.Current.Provide<ICheckoutPix>(views);
+        MainLoop.Current.Provide<ICheckoutTransfer>(views);
         Commands.Add("retaskpixdy", PixCharges.comando_retaskpixdy);
         Commands.Add("retverpixdy", PixCharges.comando_retverpixdy);
         Commands.Add("pixstatus", PixCharges.comando_pixstatus);

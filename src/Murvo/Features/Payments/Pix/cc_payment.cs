@@ -143,7 +143,7 @@ public sealed class cc_payment : Component
     }
 
     /// <summary>Opens the checkout for the charge.</summary>
-    public void buy_button() => list_cart.set_screen_cc(transaction_temp);
+    public void buy_button() => list_cart.Panel.set_screen_cc(transaction_temp);
 
     /// <summary>The QR the merchant scans: exactly the QR id of the server.</summary>
     public void rec_step_1(string qr, string idqr)

@@ -5,8 +5,6 @@ using Murvo.Db;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Features.Media;
-using Murvo.Features.Media.Scanner;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
@@ -329,7 +327,12 @@ public sealed partial class cc_receive : Component
         var client = Client.singleton;
         var request = new Act("qrrec")
         {
-            ["qr"] = text, ["iu"] = client.iduser, ["dev"] = InStorePayments.Device, ["idc"] = idccrec, ["cu"] = culture_rec, ["vab"] = value_buy,
+            ["qr"] = text,
+            ["iu"] = client.iduser,
+            ["dev"] = InStorePayments.Device,
+            ["idc"] = idccrec,
+            ["cu"] = culture_rec,
+            ["vab"] = value_buy,
         };
         if (is_promocion.IsOn)
             request["pro"] = "1";

@@ -3,12 +3,13 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Look;
 
 namespace Murvo.Features.Payments.Pix;
 
 /// <summary>One bank of the checkout's bank grid: its logo and name, marked while it is the one chosen.</summary>
-public sealed class icone_bank : Component
+public sealed class icone_bank : Component, ICheckoutBankIcon
 {
     public Node image_icone { get; private set; } = null!;
     public Icon check_image { get; private set; } = null!;
@@ -46,8 +47,7 @@ public sealed class icone_bank : Component
     {
         if (cart_pai is not { } checkout || bank is not { } chosen)
             return;
-        foreach (var icon in checkout.icone_bank_list)
-            icon.set_off();
+        checkout.unmark_banks();
         is_active = true;
         Paint();
         checkout.set_bank(chosen);

@@ -4,6 +4,7 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Payments.Orders;
 using Murvo.Formats;
@@ -54,13 +55,11 @@ public sealed class transfer_data : Component
     public int Amount { get; private set; }
     public string Culture { get; private set; } = "";
 
-    public static transfer_data Panel => Stage.Panel(Layer.Panels, Build);
+    public static transfer_data Panel => MainLoop.Current.Find<transfer_data>() is { IsDestroyed: false } built ? built : MainLoop.Current.Provide(Build());
 
     private static transfer_data Build()
     {
         var panel = new transfer_data();
-        var page = new Page(Phrase.Key("transf_panel_title")) { Name = "transfer_data" };
-        page.Header.ShowsBack(true);
         panel.bank_logo = new Pile().Named("bank_logo").Sized(36, 36);
         panel.view = new Column(8) { Name = "view" };
         panel.element = panel.view;
@@ -104,20 +103,19 @@ public sealed class transfer_data : Component
             panel.button_submit.Wide(),
         }.Named("panel_ok").Hidden();
         panel.view.Holding(panel.panel_mens_transfer_done_1, panel.panel_mens_transfer_done_2, panel.button_new_account, panel.panel_new_account, panel.panel_ok);
-        page.Body.Add(panel.view);
-        page.Attach(panel);
+        new Column(0) { panel.view }.Named("transfer_data").Attach(panel);
         return panel;
     }
 
-    /// <summary>Lays the panel out for a bank and the checkout's purchase.</summary>
-    public void set_screen(bank_transfer_crt bank, ICheckoutPurchase pai_aux, string type_aux)
+    /// <summary>Lays the panel out for a bank and the checkout's purchase, in the checkout's place for it.</summary>
+    public void set_screen(bank_transfer_crt bank, ICheckoutPurchase pai_aux, string type_aux, Node? place = null)
     {
+        CheckoutPlace.Put(Node, place, "transf_panel_title");
         (bank_sel, bank_def, pai, type) = (bank, bank, pai_aux, type_aux);
         account_select = null;
         check_new.Hide();
         ClearRows();
         Node.Show();
-        Node.BringToFront();
         min_he = 0;
         (Amount, Culture) = type_aux is "CC" ? (pai_aux.value_tips, "") : PurchaseAmount.Of(pai_aux, "");
         // A booking's order carries no amount, so no transfer could ever be matched to it.
@@ -355,9 +353,5 @@ public sealed class transfer_data : Component
         itens_trans_bk.Clear();
     }
 
-    protected override void OnHidden()
-    {
-        ClearRows();
-        Node.Hide();
-    }
+    protected override void OnHidden() => ClearRows();
 }

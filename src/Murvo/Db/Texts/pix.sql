@@ -86,3 +86,4 @@ INSERT INTO text VALUES ('atv_title', 'You are attending for', 'Você está aten
 INSERT INTO text VALUES ('atv_qr_granted', 'You can read this company''s QR codes.', 'Você pode ler os QR codes desta empresa.');
 INSERT INTO text VALUES ('atv_rec_granted', 'You can receive card payments for this company.', 'Você pode receber pagamentos com cartão para esta empresa.');
 INSERT INTO text VALUES ('atv_ok', 'OK', 'OK');
+INSERT INTO text VALUES ('transf_open', 'Transfers', 'Transferências');

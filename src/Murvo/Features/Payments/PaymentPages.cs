@@ -18,11 +18,13 @@ public static class PaymentPages
         var pay = new TextButton(Phrase.Key("pay_tab_pay"), () => screen.select_mode_payment("pay"), Emphasis.Secondary) { Name = "img_pay_pay" }.Wide();
         var receive = new TextButton(Phrase.Key("pay_tab_receive"), () => screen.select_mode_payment("rec"), Emphasis.Secondary) { Name = "img_pay_rec" }.Wide();
         page.Body.Add(new Row(8) { pay, receive });
+        page.Header.Add(new TextButton(Phrase.Key("transf_open"), () => screen.select_mode("transf", ""), Emphasis.Quiet, Icons.Coins) { Name = "transf_open" });
 
         var paying = MainLoop.Current.Provide(cc_payment.Create());
         var receiving = MainLoop.Current.Provide(cc_receive.Create());
-        page.Body.Add(paying.Node);
-        page.Body.Add(receiving.Node);
+        // Only the tab chosen shows: the receiving one would otherwise ask for the stores, whose answer opens it.
+        page.Body.Add(paying.Node).Hide();
+        page.Body.Add(receiving.Node).Hide();
         paying.Node.Attach(new TabLight(pay, receive));
         receiving.Node.Attach(new TabLight(receive, pay));
         screen.Register(PayTab, paying.Node);

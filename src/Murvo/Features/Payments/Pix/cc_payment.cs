@@ -58,6 +58,8 @@ public sealed class cc_payment : Component
     /// <summary>The card of the merchant's charge, shown while there is one.</summary>
     public Node charge_card { get; private set; } = null!;
 
+    private static Node Centered(Node node) => new Column(0, default, Alignment.UpperCenter) { node }.Wide();
+
     private static Caption Muted(string key) => new(Theme.Detail with { Color = Theme.Muted }, Phrase.Key(key), Alignment.MiddleCenter) { Wraps = true };
 
     public static cc_payment Create()
@@ -88,13 +90,13 @@ public sealed class cc_payment : Component
         screen.text_error = new Caption(Theme.Body, "", Alignment.MiddleCenter) { Name = "text_error", Wraps = true };
         screen.panel_error = new Card(10)
         {
-            new IconDisc(Icons.CircleXmark, 48, Theme.Danger), screen.text_error.Wide(),
+            Centered(new IconDisc(Icons.CircleXmark, 48, Theme.Danger)), screen.text_error.Wide(),
             new TextButton(Phrase.Key("cc_pay_again"), screen.start_again, Emphasis.Secondary) { Name = "start_again_after_error" }.Wide(),
         }.Named("panel_error").Hidden();
         screen.icone_company_rec = image_label.Create(40, Theme.Heading);
         screen.painel_end = new Card(10)
         {
-            new IconDisc(Icons.CircleCheck, 56, Theme.Success), new Caption(Theme.Title, Phrase.Key("cc_payment_done"), Alignment.MiddleCenter).Wide(),
+            Centered(new IconDisc(Icons.CircleCheck, 56, Theme.Success)), new Caption(Theme.Title, Phrase.Key("cc_payment_done"), Alignment.MiddleCenter).Wide(),
             screen.icone_company_rec.Node,
             new TextButton(Phrase.Key("cc_pay_again"), screen.start_again, Emphasis.Primary) { Name = "start_again" }.Wide(),
         }.Named("painel_end").Hidden();
@@ -115,6 +117,7 @@ public sealed class cc_payment : Component
         (transaction_temp.qr_trans, transaction_temp.idqr_trans) = ("", "");
         main_button.Show();
         text_button_main.Phrase = Phrase.Key("pay_et_2");
+        main_button.Icon!.Sprite = Icons.Qrcode;
         block_button = false;
         foreach (var panel in new[] { painel_qrcode, painel_connect, painel_cancel, panel_value_to_pay, panel_icone_company, promo_panel, tips_panel, extra_tips_panel, panel_error, charge_card })
             panel.Hide();
@@ -188,6 +191,7 @@ public sealed class cc_payment : Component
         step = "PAut";
         main_button.Show();
         text_button_main.Phrase = Phrase.Key("pay_et_3");
+        main_button.Icon!.Sprite = Icons.CreditCard;
         block_button = false;
         painel_qrcode.Hide();
         painel_connect.Hide();

@@ -59,6 +59,8 @@ public sealed partial class cc_receive
     public Node panel_end { get; private set; } = null!;
     public Caption receipt_value { get; private set; } = null!;
 
+    private static Node Centered(Node node) => new Column(0, default, Alignment.UpperCenter) { node }.Wide();
+
     private static Caption Muted(string key) => new(Theme.Detail with { Color = Theme.Muted }, Phrase.Key(key)) { Wraps = true };
 
     /// <summary>The screen, for the receiving tab; its store choice is the list of the user's stores.</summary>
@@ -91,7 +93,7 @@ public sealed partial class cc_receive
         screen.image_buyer_3 = image_label.Create(36, Theme.Heading);
         screen.panel_etapa_3 = new Card(10)
         {
-            new IconDisc(Icons.CircleCheck, 56, Theme.Success), new Caption(Theme.Title, Phrase.Key("cc_paid"), Alignment.MiddleCenter).Wide(),
+            Centered(new IconDisc(Icons.CircleCheck, 56, Theme.Success)), new Caption(Theme.Title, Phrase.Key("cc_paid"), Alignment.MiddleCenter).Wide(),
             screen.value_paied.Wide(), screen.image_buyer_3.Node,
             new TextButton(Phrase.Key("cc_new_sale"), screen.act_new, Emphasis.Primary) { Name = "act_new" }.Wide(),
         }.Named("panel_etapa_3").Hidden();
@@ -101,7 +103,7 @@ public sealed partial class cc_receive
         screen.panel_end = new Column(0) { screen.receipt_value.Wide() }.Named("panel_end").Hidden();
         screen.panel_erro = new Card(10)
         {
-            new IconDisc(Icons.CircleXmark, 48, Theme.Danger), screen.text_error.Wide(), screen.receipt_value.Wide(),
+            Centered(new IconDisc(Icons.CircleXmark, 48, Theme.Danger)), screen.text_error.Wide(), screen.receipt_value.Wide(),
             new TextButton(Phrase.Key("cc_new_sale"), screen.act_new, Emphasis.Secondary) { Name = "act_new_after_error" }.Wide(),
         }.Named("panel_erro").Hidden();
 

@@ -456,8 +456,10 @@ public sealed partial class cc_receive : Component
         if (preferences.HasKey("culture_rec"))
             culture_rec = preferences.GetString("culture_rec");
         ShowStoreChoice(idccrec < 1);
-        if (idccrec >= 1)
-            company_aut.set_screen_by_id(idccrec);
+        if (idccrec < 1)
+            return;
+        company_aut.set_screen_by_id(idccrec);
+        format_print_value();
     }
 
     private void ShowStoreChoice(bool shown)

@@ -153,7 +153,7 @@ public sealed class button_cart_close : Component
             MinHeight = 56,
             Layout = Layouts.Row(12, (12, 8), Alignment.MiddleLeft),
         };
-        button.Holding(row.user_icon.Node, new Column(2) { row.name_cart, row.data_close_cart }.Wide(), row.total_cart);
+        button.Holding(row.user_icon.Node, new Column(2) { row.name_cart.Wide(), row.data_close_cart.Wide() }.Wide(), row.total_cart);
         return button.Attach(row);
     }
 

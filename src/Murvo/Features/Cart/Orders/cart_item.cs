@@ -50,7 +50,7 @@ public sealed class cart_item : Component, ICartPixReply
     {
         var row = new cart_item();
         row.label_buyer = new Caption(Theme.Heading, "") { Name = "label_buyer", MaxLines = 1 };
-        row.label_date = new Caption(Theme.Detail, "") { Name = "label_date", MaxLines = 1 };
+        row.label_date = new Caption(Theme.Detail, "") { Name = "label_date", MaxLines = 2, Wraps = true };
         row.label_qtd = new Caption(Theme.Detail, "", Alignment.MiddleRight) { Name = "label_qtd" };
         row.label_price = new Caption(Theme.Heading, "", Alignment.MiddleRight) { Name = "label_price" };
         var button = new Button(row.press_button)
@@ -63,7 +63,7 @@ public sealed class cart_item : Component, ICartPixReply
         };
         button.Holding(
             new IconDisc(Icons.Receipt, 34),
-            new Column(2) { row.label_buyer, row.label_date }.Wide(),
+            new Column(2) { row.label_buyer.Wide(), row.label_date.Wide() }.Wide(),
             new Column(2, default, Alignment.MiddleRight) { row.label_price, new Row(4, default, Alignment.MiddleRight) { new Icon(Icons.BagShopping, 11, Theme.Muted), row.label_qtd } });
         return button.Attach(row);
     }

@@ -71,7 +71,7 @@ public sealed class line_acount : Component, IGiftCardReply, IOptionsReply
         line.giftPanel = new Column(2) { new Row(6) { line.pin.Wide(), line.value_gift }, line.panel_bonus }.Named("gift");
         line.giftPanel.Visible = false;
         line.button_prodesp = new IconButton(Icons.Ticket, line.press_button_esp, Theme.Primary, 32) { Name = "button_prodesp", Visible = false };
-        var texts = new Column(2) { line.title, line.description }.Wide();
+        var texts = new Column(2) { line.title.Wide(), line.description.Wide() }.Wide();
         var amounts = new Column(2, default, Alignment.UpperRight) { line.price, line.qtd };
         var node = new Column(4, (0, 6)) { new Row(8, default, Alignment.MiddleLeft) { texts, amounts, line.button_prodesp }, line.giftPanel }.Named(name);
         node.Visible = false;

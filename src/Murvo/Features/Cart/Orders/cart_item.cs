@@ -107,7 +107,7 @@ public sealed class cart_item : Component, ICartPixReply
                 break;
             default:
                 var closed = Db.return_data_absoluta(cart.timeclose);
-                label_date.Text = closed.datacomp.Year == MainLoop.Current.Clock.Now.Year ? closed.data_short1 + " " + closed.hrs : closed.data;
+                label_date.Text = closed.datacomp.Year == Db.Host.Now.Year ? closed.data_short1 + " " + closed.hrs : closed.data;
                 break;
         }
 

@@ -140,7 +140,7 @@ public sealed class list_cart_form : Component, IModePanel, IDateRangeList, ICar
         {
             dates.Show();
             var preferences = MainLoop.Current.Get<Preferences>();
-            DateTime today = MainLoop.Current.Clock.Now.Date;
+            DateTime today = Db.Host.Now.Date;
             DateTime to = Read(preferences, EndKey) ?? today;
             timefim = Stamp(to) + DayAndHalf;
             data_to.set_result(to);
@@ -180,11 +180,11 @@ public sealed class list_cart_form : Component, IModePanel, IDateRangeList, ICar
 
     private static DateTime? Read(Preferences preferences, string key) =>
         preferences.HasKey(key) && DateTime.TryParseExact(preferences.GetString(key), StoredDate, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
-            ? date
+            ? date.Date
             : null;
 
     /// <summary>A local date as a time of the server's clock.</summary>
-    private static int Stamp(DateTime date) => ServerClock.ConvertToUnixTimestamp(date) + Client.singleton.delta_time;
+    private static int Stamp(DateTime date) => ServerClock.ConvertToUnixTimestamp(date) + Db.Host.delta_time;
 
     /// <summary>Asks for the carts closed since a time and newer than the newest stored, under the list's handle.</summary>
     public void ask_cart(int time_start, bool waintpanel)

@@ -6,7 +6,6 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
-using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Payments.Pix;
 using Murvo.Formats;
@@ -15,17 +14,11 @@ using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Features.Cart.Orders;
 
-/// <summary>A cart row told that the Pix charge of its cart has been stored.</summary>
-public interface ICartPixReply
-{
-    void return_pix();
-}
-
 /// <summary>
 /// One cart of a company in its lists: the buyer, the item count, when it closed or what it waits for, and its total.
 /// Pressed, it opens what fits the cart's state: its receipt or screen, its transfer, its Pix charge, or a notice.
 /// </summary>
-public sealed class cart_item : Component, ICartPixReply
+public sealed class cart_item : Component, IPixReply
 {
     public const string PixCode = "Y4";
 
@@ -114,12 +107,14 @@ public sealed class cart_item : Component, ICartPixReply
         label_price.Text = Money.format_currency(cart.culture.Length > 0 ? cart.culture : "en-US", cart.var_tot);
     }
 
-    public void return_pix()
+    /// <summary>The cart's charge was stored: the row again, with the first stored charge's expiry.</summary>
+    public void return_pix(pix_transaction charge)
     {
+        _ = charge;
         if (cart_temp is not { } cart)
             return;
-        if (Db.buscar_pix_transaction($"WHERE idref = {cart.idcartserver} AND type = 'CAR'").FirstOrDefault() is { } charge)
-            set_screen(cart, cart_view_temp ?? new cart_view(), charge.expire);
+        if (Db.buscar_pix_transaction($"WHERE idref = {cart.idcartserver} AND type = 'CAR'").FirstOrDefault() is { } first)
+            set_screen(cart, cart_view_temp ?? new cart_view(), first.expire);
     }
 
     public void press_button()
@@ -141,7 +136,7 @@ public sealed class cart_item : Component, ICartPixReply
                 AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("payment_process_desc"), "", no_close: true);
                 break;
             case "I":
-                cart_list_product_pix.set_screen(cart);
+                cart_list_product_pix.Panel.set_screen(cart);
                 break;
             default:
                 cart_detail.set_screen(cart, Node, cart_view_temp ?? new cart_view());

@@ -92,9 +92,10 @@ public sealed class line_acount : Component, IGiftCardReply, IOptionsReply
     }
 
     /// <summary>A line of a closed cart, by its kind.</summary>
-    public void set_screen(cart_list aux, string culture, Dictionary<int, product_simple> father)
+    /// <param name="father">The drawing screen's listed products, by id, which the line adds to; null for a cache of its own.</param>
+    public void set_screen(cart_list aux, string culture, Dictionary<int, product_simple>? father)
     {
-        (cart_item_temp, culture_temp, list_prodsimp) = (aux, culture, father);
+        (cart_item_temp, culture_temp, list_prodsimp) = (aux, culture, father ?? list_prodsimp);
         Node.Show();
         switch (aux.refprod)
         {

@@ -284,10 +284,13 @@ sealed class BoxesTopic(World world) : ITopic
         request.Reply(Delivery(company, box));
     }
 
-    /// <summary>A screen that waits for the latest copy of a box it opened (the cart's display, say) gets it back.</summary>
+    /// <summary>
+    /// A box that the company keeps changing (the restaurant's customer display) goes back, as it stands now, to the
+    /// screen that opened it; any other box is only noted as opened.
+    /// </summary>
     void AnswerOpenWithHandle(Request request)
     {
-        if (request["ig"].Length > 0 && FindBox(request["it"], request["key"]) is var (company, box))
+        if (request["ig"].Length > 0 && FindBox(request["it"], request["key"]) is var (company, box) && box.Attribute("fresh") is not null)
             request.Reply(Delivery(company, box));
     }
 

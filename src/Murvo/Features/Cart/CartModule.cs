@@ -22,5 +22,6 @@ public static class CartModule
         Commands.Add("cartiten", CartCommands.comando_cartiten);
         Commands.Add("receipt", CartCommands.comando_receipt);
         Commands.Add("retdataoff", CartUpload.comando_retdataoff);
+        Commands.Add("retfriend", friend_cart.comando_retfriend);
     }
 }

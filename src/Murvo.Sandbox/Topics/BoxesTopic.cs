@@ -16,6 +16,9 @@ sealed class BoxesTopic(World world) : ITopic
     /// <summary>In a box's attributes, the address of the sandbox's live screen links.</summary>
     const string LiveLinks = "{live}";
 
+    /// <summary>The start of an address that names this server's own web pages.</summary>
+    const string WebPages = "{http}";
+
     static readonly DateTime Epoch = new(2010, 1, 1);
 
     public void Register(Routes routes)
@@ -31,7 +34,8 @@ sealed class BoxesTopic(World world) : ITopic
         routes.On("acbox", AnswerBoxAction);
         routes.On("bxfil", AnswerFilters);
         routes.On("bxfilit", AnswerFilterEntry);
-        routes.On("open", request => request.Connection.OpenedBoxes[request["is"]] = (request["it"], request["key"]));
+        routes.On("open", Opened);
+        routes.On("boxcart", AnswerCartBox);
         routes.On("dbox", AnswerSlideBar);
         foreach (string acknowledged in (string[])["rdbox", "exbox"])
             routes.On(acknowledged, _ => { });
@@ -151,6 +155,8 @@ sealed class BoxesTopic(World world) : ITopic
         string live = "ws" + world.HttpAddress["http".Length..] + "/live";
         foreach (var address in command.Descendants().Attributes().Where(attribute => attribute.Value.StartsWith(LiveLinks, StringComparison.Ordinal)))
             address.Value = live + address.Value[LiveLinks.Length..];
+        foreach (var address in command.Descendants().Attributes().Where(attribute => attribute.Value.StartsWith(WebPages, StringComparison.Ordinal)))
+            address.Value = world.HttpAddress + address.Value[WebPages.Length..];
         return command;
     }
 
@@ -187,6 +193,21 @@ sealed class BoxesTopic(World world) : ITopic
     {
         if (FindBox(id, "") is var (company, box))
             request.Send(Delivery(company, box));
+    }
+
+    /// <summary>The client opened a stored box; a screen that asks with its handle gets the box again for it.</summary>
+    void Opened(Request request)
+    {
+        request.Connection.OpenedBoxes[request["is"]] = (request["it"], request["key"]);
+        if (request["ig"].Length > 0 && FindBox(request["it"], request["key"]) is var (company, box))
+            request.Reply(Delivery(company, box));
+    }
+
+    /// <summary>A company's cart box, asked for by a cart-opening button.</summary>
+    void AnswerCartBox(Request request)
+    {
+        if (FindBox(request["bx"], "") is var (company, box) && company.Text("iu") == request["ic"])
+            request.Reply(Delivery(company, box));
     }
 
     void AnswerBox(Request request)

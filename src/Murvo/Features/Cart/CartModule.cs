@@ -10,6 +10,7 @@ public static class CartModule
     public static void Install()
     {
         MainLoop.Current.Provide<IOfflineCarts>(new CartUpload());
+        MainLoop.Current.Provide<Payments.Checkout.ICheckoutBuyerData>(new CheckoutBuyerData());
 
         Commands.Add("carts", CartCommands.comando_carts);
         Commands.Add("cartstatus", CartCommands.comando_cartstatus);

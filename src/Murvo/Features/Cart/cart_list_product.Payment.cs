@@ -317,7 +317,7 @@ public sealed partial class cart_list_product
     private void HandOver(cart_control cart)
     {
         CartUpload.send_attcart(cart.idcartcrt, 0);
-        list_cart.set_screen_cart(cart, cart_view_temp, Handle(), expitens, etapa_render_cart);
+        list_cart.Panel.set_screen_cart(cart, cart_view_temp, Handle(), expitens, etapa_render_cart);
     }
 
     private void ShowError(string text)

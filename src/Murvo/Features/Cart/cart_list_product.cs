@@ -5,6 +5,7 @@ using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
+using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
@@ -372,6 +373,18 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         panel_change_address.Show();
         chang_address = true;
         panel_verify_address.set_screen_cart(cart, this);
+        StartRoutine(ShowChange());
+    }
+
+    /// <summary>The step opens under the cart; once it has its size, the list scrolls to its top.</summary>
+    private IEnumerable<Wait> ShowChange()
+    {
+        yield return Wait.Frame;
+        if (Node.Find<ScrollView>() is { } scroll && chang_address)
+        {
+            float top = scroll.WorldRect.Top - panel_change_address.WorldRect.Top;
+            scroll.GlideTo(scroll.Offset + top - 8);
+        }
     }
 
     public void back_button()

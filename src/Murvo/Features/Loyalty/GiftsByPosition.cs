@@ -64,7 +64,9 @@ public static class GiftsByPosition
             }
         }
 
-        if (!command.Has("ig") && tela_principal.principal?.mode_shopbox == "map" && MainLoop.Current.Find<GPS>() is { IsDestroyed: false } map)
+        if (command.Has("ig"))
+            Core.Handles.ReplyHandles.Table.Send<IGiftCardReply>(command, screen => screen.return_giftcard());
+        else if (tela_principal.principal?.mode_shopbox == "map" && MainLoop.Current.Find<GPS>() is { IsDestroyed: false } map)
             map.set_screem();
     }
 }

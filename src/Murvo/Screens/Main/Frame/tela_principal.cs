@@ -147,6 +147,7 @@ public sealed partial class tela_principal : Component
         Features.Chat.ChatScreens.Furnish(screen);
         Features.Places.Nearby.NearbyMaps.Furnish(screen);
         Features.Payments.PaymentPages.Furnish(screen);
+        Features.Loyalty.Points.frequent_panel.Furnish(screen);
         return screen;
     }
 

@@ -195,11 +195,14 @@ sealed class BoxesTopic(World world) : ITopic
             request.Send(Delivery(company, box));
     }
 
-    /// <summary>The client opened a stored box; a screen that asks with its handle gets the box again for it.</summary>
+    /// <summary>
+    /// The client opened a stored box. A box that a screen shows inside itself (marked <c>again="1"</c>, as a cart's
+    /// display) is sent again, fresh, for the screen that asked with its handle.
+    /// </summary>
     void Opened(Request request)
     {
         request.Connection.OpenedBoxes[request["is"]] = (request["it"], request["key"]);
-        if (request["ig"].Length > 0 && FindBox(request["it"], request["key"]) is var (company, box))
+        if (request.Number("ig") > 0 && FindBox(request["it"], request["key"]) is var (company, box) && box.Text("again") == "1")
             request.Reply(Delivery(company, box));
     }
 

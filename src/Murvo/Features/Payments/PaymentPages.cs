@@ -28,6 +28,7 @@ public static class PaymentPages
         screen.Register(PayTab, paying);
         screen.Register(ReceiveTab, receiving);
         screen.Register(MainPanelNames.Payment, page);
+        Orders.StatementPage.Furnish(screen, page.Body);
     }
 
     /// <summary>Lights the tab of the panel that shows.</summary>

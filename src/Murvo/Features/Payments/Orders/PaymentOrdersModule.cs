@@ -1,3 +1,6 @@
+using Murvo.Core.Dispatch;
+using Murvo.Render.Kinds;
+
 namespace Murvo.Features.Payments.Orders;
 
 /// <summary>Purchase orders and their results, bank slips, the pay button and external page wait, the payer's phone and statements.</summary>
@@ -5,5 +8,10 @@ public static class PaymentOrdersModule
 {
     public static void Install()
     {
+        Commands.Add("lcart", CardList.comando_lcart);
+        Commands.Add("hisrec", ReceivedPayments.comando_hisrec);
+        Commands.Add("payinv", SlipRecords.comando_payinv);
+        Commands.Add("banks", SlipRecords.comando_banks);
+        ElementKinds.Add("pay", paybutton.Place);
     }
 }

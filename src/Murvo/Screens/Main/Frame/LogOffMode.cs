@@ -21,7 +21,9 @@ internal static class LogOffMode
         preferences.SetInt("rescue_iduser", 0);
         preferences.SetString("rescue_mode", "");
         preferences.Save();
-        CardsInTransit.Clear();
+        // The next user of this run must ask for cards of their own.
+        app.list_cards_trans.Clear();
+        app.has_list_cards = false;
 
         if (app.id_app != app.id_app_master)
         {
@@ -57,12 +59,4 @@ internal static class LogOffMode
         Core.OnlineMode.OfflineStrip.Follow();
         Neighbours.show_screen(signedIn: false);
     }
-}
-
-/// <summary>The cards the user chose for payments in this run; log-off forgets them.</summary>
-public sealed class CardsInTransit
-{
-    public List<int> list_cards_trans { get; } = [];
-
-    public static void Clear() => MainLoop.Current.Shared<CardsInTransit>().list_cards_trans.Clear();
 }

@@ -18,6 +18,9 @@ public static class list_cart
     /// <summary>Whether the checkout shows now.</summary>
     public static bool IsShown => false;
 
+    /// <summary>The checkout, as the payment results reach it; made on first need.</summary>
+    public static ICheckoutResults? Results => null;
+
     /// <summary>Fills the checkout again for the purchase under way.</summary>
     public static void set_screen() => Unavailable.Feature("checkout filling");
 }

@@ -8,6 +8,11 @@ public static class PaymentOrdersModule
 {
     public static void Install()
     {
+        Commands.Add("autecc", PaymentResults.comando_autecc);
+        Commands.Add("errorbyprod", PaymentResults.comando_errorbyprod);
+        Commands.Add("esperr", PaymentTurns.comando_esperr);
+        Commands.Add("callurl", PaymentTurns.comando_callurl);
+        Commands.Add("calltransf", PaymentTurns.comando_calltransfer);
         Commands.Add("lcart", CardList.comando_lcart);
         Commands.Add("hisrec", ReceivedPayments.comando_hisrec);
         Commands.Add("payinv", SlipRecords.comando_payinv);

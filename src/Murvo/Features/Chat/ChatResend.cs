@@ -37,7 +37,7 @@ public static class ChatResend
     {
         foreach (var message in Db.buscar_mensagens($"idmens = 0 AND count < {Limit} AND iduser = {Me} ORDER BY idtemp"))
         {
-            ChatSending.QueueMessage(message.idatendchat, message.idtemp, message.mensage, message.type, message.stu);
+            ChatSending.QueueMessage(message.idatendchat, message.idtemp, message.mensage, message.type, message.stu, resend: true);
             Db.InsertOrUpdate($"UPDATE mensage SET count = count + 1 WHERE idtemp = {message.idtemp} AND iduser = {Me}");
         }
     }

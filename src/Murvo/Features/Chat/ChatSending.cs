@@ -32,16 +32,16 @@ public static class ChatSending
             """);
     }
 
-    public static void QueueMessage(int idac, int idtemp, string text, string type, string stu) =>
-        Db.make_stream(new Act("chat")
-        {
-            ["idac"] = idac,
-            ["iduser"] = Me,
-            ["idtemp"] = idtemp,
-            ["mens"] = text,
-            ["ty"] = type,
-            ["stu"] = stu,
-        }, MessageCode, idtemp);
+    /// <summary>A message's request: the first send ends with the type, then the state; a resend, the other way round.</summary>
+    public static void QueueMessage(int idac, int idtemp, string text, string type, string stu, bool resend = false)
+    {
+        var request = new Act("chat") { ["idac"] = idac, ["iduser"] = Me, ["idtemp"] = idtemp, ["mens"] = text };
+        if (resend)
+            (request["stu"], request["ty"]) = (stu, type);
+        else
+            (request["ty"], request["stu"]) = (type, stu);
+        Db.make_stream(request, MessageCode, idtemp);
+    }
 
     /// <summary>Stores an event of the user's and queues it; its row id is kept on the record. False when nothing was stored.</summary>
     public static bool StoreAndQueueEvent(int idac, event_chat happening)

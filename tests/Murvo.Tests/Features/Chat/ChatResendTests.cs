@@ -22,6 +22,7 @@ public sealed class ChatResendTests : IDisposable
         Mine(4, 0, 0, user: 99);
         ChatResend.AtStart();
         Assert.Equal([1, 3], app.References(ChatSending.MessageCode));
+        Assert.Equal(["mens", "stu", "ty"], app.Queued(ChatSending.MessageCode)[0].Attributes().Select(a => a.Name.LocalName).TakeLast(3));
         Assert.Equal([2, 9, 1], app.Db.Scalars<int>($"SELECT count FROM mensage WHERE idtemp IN (1, 2, 3) ORDER BY idtemp"));
 
         // The room's start queues again only what went fewer than five times: a resend replaces its own waiting row.

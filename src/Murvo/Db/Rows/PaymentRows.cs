@@ -43,7 +43,6 @@ public sealed class bank_invoice
     public string bank { get; set; } = "";
     public string email { get; set; } = "";
     public string barcode { get; set; } = "";
-    public int price_pg { get; set; } // what was paid, once it is
 }
 
 /// <summary>A bank that accepts transfers.</summary>

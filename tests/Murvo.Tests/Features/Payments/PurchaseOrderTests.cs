@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Db.Rows;
 using Murvo.Features.Payments;
 using Murvo.Features.Payments.Orders;
+using Murvo.Features.Payments.Pix;
 using Murvo.Render;
 using Murvo.Tests.Core;
 
@@ -18,7 +19,14 @@ public sealed class PurchaseOrderTests : IDisposable
 
     private static readonly cart_control Cart = new()
     {
-        idcartcrt = 3, idcartserver = 7100, var_tot = 5000, price_ship = 500, culture = "pt-BR", id_company = 4810, lastatt = 90, type_cart = "N",
+        idcartcrt = 3,
+        idcartserver = 7100,
+        var_tot = 5000,
+        price_ship = 500,
+        culture = "pt-BR",
+        id_company = 4810,
+        lastatt = 90,
+        type_cart = "N",
     };
 
     private static string Names(XElement act) => string.Join(" ", act.Attributes().Select(attribute => attribute.Name.LocalName));
@@ -39,10 +47,18 @@ public sealed class PurchaseOrderTests : IDisposable
     {
         var order = new CheckoutOrder
         {
-            type = kind, type_payment = "C", idgame_temp = kind == "GIFT" ? 0 : 8, saved_card = 44, cod_seg = "123", cart_temp = Cart,
-            instalments = kind == "BUT" ? 3 : null, qtd_def = 2,
-            product_temp = new product_id { control = "01101", culture = "pt-BR" }, prod_opt_sel = new product_id_opt { price = 900, idprodopt = 61 },
-            control_temp = new control_render { idatend = 5 }, trans_temp = new transaction_cc { qr_trans = "Q", idqr_trans = "IQ" },
+            type = kind,
+            type_payment = "C",
+            idgame_temp = kind == "GIFT" ? 0 : 8,
+            saved_card = 44,
+            cod_seg = "123",
+            cart_temp = Cart,
+            instalments = kind == "BUT" ? 3 : null,
+            qtd_def = 2,
+            product_temp = new product_id { control = "01101", culture = "pt-BR" },
+            prod_opt_sel = new product_id_opt { price = 900, idprodopt = 61 },
+            control_temp = new control_render { idatend = 5 },
+            trans_temp = new transaction_cc { qr_trans = "Q", idqr_trans = "IQ" },
             gift = new GiftPurchase(9, 91, 5000, "pt-BR", friend: 77, message: ""),
             pay_temp = new ButtonPurchase(4810, "cake", "cakes", 48101, "Birthday cake", 0),
             booking = new BookingPurchase(4830, 12, new DateTime(2026, 3, 10, 9, 30, 0), new DateTime(2026, 3, 10, 10, 0, 0)),
@@ -61,8 +77,16 @@ public sealed class PurchaseOrderTests : IDisposable
     {
         var typed = new CheckoutOrder
         {
-            type = "CAR", type_payment = "D", cart_temp = Cart, new_card = new NewCard("ANA LIMA", "1229", "4111111111111111", "321", register_aux: true),
-            new_ddi = "55", new_ddd = "31", new_tel = "999990000", gifts = [5, 6], buyer_open = true, buyer = new BuyerData("Rui", "3199", "123", "r@x.br"),
+            type = "CAR",
+            type_payment = "D",
+            cart_temp = Cart,
+            new_card = new NewCard("ANA LIMA", "1229", "4111111111111111", "321", register_aux: true),
+            new_ddi = "55",
+            new_ddd = "31",
+            new_tel = "999990000",
+            gifts = [5, 6],
+            buyer_open = true,
+            buyer = new BuyerData("Rui", "3199", "123", "r@x.br"),
             points = new PointsChoice(3, 10, 40),
         };
         var act = Card(typed, payment: "02B00");

@@ -54,7 +54,8 @@ public sealed class StatementTests : IDisposable
 
         var slips = app.Db.Query<bank_invoice>($"SELECT * FROM bank_invoice ORDER BY idinv");
         Assert.Equal([1, 3], slips.Select(slip => slip.idinv));
-        Assert.Equal(("P", 5000, 5000, "", 0, ""), (slips[0].status, slips[0].price, slips[0].price_pg, slips[0].doc, slips[0].doc_type, slips[0].email));
+        int paid = app.Db.Scalar<int>($"SELECT price_pg FROM bank_invoice WHERE idinv = 1");
+        Assert.Equal(("P", 5000, 5000, "", 0, ""), (slips[0].status, slips[0].price, paid, slips[0].doc, slips[0].doc_type, slips[0].email));
         Assert.Equal(("12345678909", 1, "ana@example.com"), (slips[1].doc, slips[1].doc_type, slips[1].email));
     }
 

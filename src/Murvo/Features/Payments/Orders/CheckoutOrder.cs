@@ -1,4 +1,5 @@
 using Murvo.Db.Rows;
+using Murvo.Features.Payments.Pix;
 using Murvo.Render;
 
 namespace Murvo.Features.Payments.Orders;
@@ -20,9 +21,6 @@ public sealed record BookingPurchase(int iduser_comp, int idsch, DateTime start,
 
 /// <summary>The points programme switched on for the purchase.</summary>
 public sealed record PointsChoice(int idfreq, float percent, int pts_win_tmp);
-
-/// <summary>The buyer-data block, as typed, when it is open.</summary>
-public sealed record BuyerData(string name, string phone, string document, string email);
 
 /// <summary>
 /// What one purchase order carries, as the checkout holds it when the person confirms: the kind and what is paid,

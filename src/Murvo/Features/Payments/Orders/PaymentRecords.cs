@@ -66,48 +66,48 @@ public static class PaymentRecords
         switch (mode)
         {
             case "CC":
-            {
-                var (value, culture, image, end, instalments) = (line.Int("vb"), line.Required("cu"), line.Int("im"), line.Required("ca"), line.Required("it"));
-                Detail(db, id, value, culture, image, end, instalments, line.Required("de"), type, reference);
-                (summary.Value, summary.Culture, summary.Image, summary.CardEnd, summary.Instalments) = (value, culture, image, end, instalments);
-                summary.CardOrPixSeen = true;
-                break;
-            }
+                {
+                    var (value, culture, image, end, instalments) = (line.Int("vb"), line.Required("cu"), line.Int("im"), line.Required("ca"), line.Required("it"));
+                    Detail(db, id, value, culture, image, end, instalments, line.Required("de"), type, reference);
+                    (summary.Value, summary.Culture, summary.Image, summary.CardEnd, summary.Instalments) = (value, culture, image, end, instalments);
+                    summary.CardOrPixSeen = true;
+                    break;
+                }
 
             case "DE":
-            {
-                var (value, culture, image, end) = (line.Int("vb"), line.Required("cu"), line.Int("im"), line.Required("ca"));
-                Detail(db, id, value, culture, image, end, "0", line.Required("de"), type, reference);
-                (summary.Value, summary.Culture, summary.Image, summary.CardEnd, summary.Instalments) = (value, culture, image, end, "0");
-                summary.CardOrPixSeen = true;
-                break;
-            }
+                {
+                    var (value, culture, image, end) = (line.Int("vb"), line.Required("cu"), line.Int("im"), line.Required("ca"));
+                    Detail(db, id, value, culture, image, end, "0", line.Required("de"), type, reference);
+                    (summary.Value, summary.Culture, summary.Image, summary.CardEnd, summary.Instalments) = (value, culture, image, end, "0");
+                    summary.CardOrPixSeen = true;
+                    break;
+                }
 
             case "PX":
-            {
-                int value = line.Int("vb"), charge = line.Int("au");
-                string document = line.Required("cnp"), name = line.Required("na");
-                Detail(db, id, value, "pt-BR", 0, "", "0", document + " " + name, "P", charge);
-                db.InsertOrUpdate($"""
+                {
+                    int value = line.Int("vb"), charge = line.Int("au");
+                    string document = line.Required("cnp"), name = line.Required("na");
+                    Detail(db, id, value, "pt-BR", 0, "", "0", document + " " + name, "P", charge);
+                    db.InsertOrUpdate($"""
                     UPDATE pix_transaction SET datatrans = {line.Required("dt")}, cnpjcpfpag = {document}, nomepag = {name}, status = '2'
                     WHERE id = {charge}
                     """);
-                (summary.Value, summary.Culture, summary.Image, summary.CardEnd, summary.Instalments) = (value, "pt-BR", 0, "", "0");
-                summary.CardOrPixSeen = true;
-                break;
-            }
+                    (summary.Value, summary.Culture, summary.Image, summary.CardEnd, summary.Instalments) = (value, "pt-BR", 0, "", "0");
+                    summary.CardOrPixSeen = true;
+                    break;
+                }
 
             case "PR":
                 break;
 
             default:
-            {
-                var (value, culture, image) = (line.Int("vb"), line.Required("cu"), line.Int("im"));
-                Detail(db, id, value, culture, image, "", "1", "", type, reference);
-                if (!summary.CardOrPixSeen && value > summary.Value)
-                    (summary.Value, summary.Image, summary.Culture) = (value, image, culture);
-                break;
-            }
+                {
+                    var (value, culture, image) = (line.Int("vb"), line.Required("cu"), line.Int("im"));
+                    Detail(db, id, value, culture, image, "", "1", "", type, reference);
+                    if (!summary.CardOrPixSeen && value > summary.Value)
+                        (summary.Value, summary.Image, summary.Culture) = (value, image, culture);
+                    break;
+                }
         }
     }
 

@@ -22,6 +22,7 @@ public static class StatementPage
         screen.Register(PanelName, page);
 
         payments.Add(new ListRow(new IconDisc(Icons.Receipt), Phrase.Key("statement_title"), Phrase.Key("statement_hint"),
-            () => screen.select_mode_payment("extr")) { Name = "img_pay_extrato" });
+            () => screen.select_mode_payment("extr"))
+        { Name = "img_pay_extrato" });
     }
 }

@@ -3,7 +3,6 @@ using System.Xml.Linq;
 using Murvo.Core.Handles;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
-using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;

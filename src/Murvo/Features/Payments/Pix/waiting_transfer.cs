@@ -1,5 +1,4 @@
 using Murvo.Db.Rows;
-using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
@@ -26,7 +25,8 @@ public sealed class waiting_transfer : Component
         {
             new Caption(Theme.Body with { Color = Theme.Muted }, Phrase.Key("transfer_process")) { Wraps = true }.Wide(),
             holder, account, amount,
-        }) { Name = "waiting_transfer" };
+        })
+        { Name = "waiting_transfer" };
         return page.Attach(new waiting_transfer(holder, account, amount));
     }
 

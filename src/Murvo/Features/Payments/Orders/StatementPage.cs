@@ -19,10 +19,17 @@ public static class StatementPage
         var page = new Image(Theme.Page) { Name = PanelName, Layout = Layouts.Column(), IsModal = true };
         page.Back = () => screen.select_mode_payment("pay");
         page.Holding(new Header(Phrase.Key("statement_title"), () => page.Back?.Invoke()), statement.Node);
+        page.Attach(new InFront());
         screen.Register(PanelName, page);
 
         payments.Add(new ListRow(new IconDisc(Icons.Receipt), Phrase.Key("statement_title"), Phrase.Key("statement_hint"),
             () => screen.select_mode_payment("extr"))
         { Name = "img_pay_extrato" });
+    }
+
+    /// <summary>The tab covers the payment page that it belongs to.</summary>
+    private sealed class InFront : Component
+    {
+        protected override void OnShown() => Node.BringToFront();
     }
 }

@@ -18,21 +18,18 @@ internal static class StatementCell
     public static Node Create()
     {
         var avatar = image_user.Create(36);
-        var description = new Caption(Theme.Heading, "") { Name = "description", MaxLines = 1 };
+        var description = new Caption(Theme.Heading, "") { Name = "description", MaxLines = 2, Wraps = true };
         var brand = new Image(Theme.Surface) { Name = "image_card", TakesPointer = false }.Sized(22, 14);
         var picture = brand.Attach(new show_image());
         var card = new Caption(Theme.Detail, "") { Name = "card_number", MaxLines = 1 };
         var received = new Caption(Theme.Detail with { Color = Theme.Success }, Phrase.Key("statement_received")) { Name = "received", MaxLines = 1 };
         var price = new Caption(Theme.Heading, "", Alignment.MiddleRight) { Name = "price", MaxLines = 1 };
-        var date = new Caption(Theme.Detail, "", Alignment.MiddleRight) { Name = "date_doc", MaxLines = 1 };
+        var date = new Caption(Theme.Detail, "") { Name = "date_doc", MaxLines = 1 };
         var cell = new Card(12, (12, 10))
         {
             Layout = Layouts.Row(12, (12, 10)),
         }.Named("statement row");
-        cell.Holding(
-            avatar.Node,
-            new Column(4) { description, new Row(6) { brand, card, received } }.Wide(),
-            new Column(4, default, Alignment.UpperRight) { price, date });
+        cell.Holding(avatar.Node, new Column(3, default, Alignment.MiddleLeft) { description, new Row(6) { brand, card, received }, date }.Wide(), price);
         var texts = new StatementTexts(description, card, received, price, date, avatar);
         cell.Attach(new panel_pag_cc(texts, brand, picture));
         cell.Attach(new panel_rec_prod(texts, brand));

@@ -17,7 +17,7 @@ public readonly record struct StatementEntry(hist_trans? Paid, hist_rec_trans? R
 /// </summary>
 public sealed class stantment : Component
 {
-    public const float RowHeight = 64;
+    public const float RowHeight = 96;
 
     private stantment(RecyclingList viewport, EmptyState empty) => (this.viewport, this.empty) = (viewport, empty);
 

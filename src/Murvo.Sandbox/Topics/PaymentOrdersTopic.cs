@@ -7,7 +7,7 @@ using Murvo.Sandbox.Wire;
 namespace Murvo.Sandbox.Topics;
 
 /// <summary>
-/// The town's card acquirer and its bank. A card's last digits decide: …1111 and the saved …4242 are approved, …0002 is
+/// The town's card acquirer and its bank. A card's last digits decide: …1111 and the saved cards are approved, …0002 is
 /// refused for lack of funds, …0119 asks to try again, …0010 finds the card service down, and …3220 goes on at the
 /// bank's own page, whose Pay button settles it for the next status question. An order by transfer gets the account
 /// to send to. Bank slips are issued here too, and the slip's page pays it. Card data is read and never kept.
@@ -15,9 +15,6 @@ namespace Murvo.Sandbox.Topics;
 sealed class PaymentOrdersTopic(World world) : ITopic
 {
     const int Bakery = 4810;
-
-    /// <summary>The demo account's one saved card.</summary>
-    static readonly (int Id, string End, string Type) SavedCard = (1, "4242", "C");
 
     /// <summary>Payments waiting at the bank's page, by their reference, with the connection that waits for them.</summary>
     static readonly ConcurrentDictionary<string, PendingPayment> AtPage = new(StringComparer.Ordinal);
@@ -31,11 +28,9 @@ sealed class PaymentOrdersTopic(World world) : ITopic
     {
         foreach (string order in new[] { "bycart", "byprod", "bybut", "bybooking", "bygift", "Xbyprod", "Xbybut" })
             routes.On(order, Order);
-        routes.On("callcc", request => request.Send(Cards()));
         routes.On("paystat", Status);
         routes.On("askbank", IssueSlip);
         routes.On("sendbank", _ => { });
-        routes.On("cldpay", Cancelled);
         routes.OnHttp("/pay", PayPage);
         routes.OnHttp("/boleto", SlipPage);
     }
@@ -44,10 +39,6 @@ sealed class PaymentOrdersTopic(World world) : ITopic
     public void SendAtSignIn(Request request) => request.Send(new Command("banks", Slip(
         new Tag("bank"), 9101, 2500, "Harbour Bakery gift card", DateTime.Now.AddDays(5)))
     { ["iu"] = request["iu"] });
-
-    static Command Cards() => new("lcart", new XElement("carts",
-        new Tag("cart") { ["id"] = SavedCard.Id, ["im"] = 0, ["nb"] = SavedCard.End, ["pf"] = "2", ["ty"] = SavedCard.Type }))
-    { ["rel"] = "1" };
 
     static string KindOf(string val) => val switch
     {
@@ -68,7 +59,8 @@ sealed class PaymentOrdersTopic(World world) : ITopic
             return;
         }
 
-        string digits = order.Attribute("nb") is { } number ? Last(number.Value) : order.Number("ct") == SavedCard.Id ? SavedCard.End : "";
+        string digits = order.Attribute("nb") is { } number ? Last(number.Value)
+            : CheckoutTopic.Starting.FirstOrDefault(card => card.Id == order.Number("ct"))?.Ending ?? "";
         bool byCard = digits.Length > 0;
         switch (digits)
         {
@@ -92,7 +84,7 @@ sealed class PaymentOrdersTopic(World world) : ITopic
                     ["tyt"] = "D2",
                 });
                 return;
-            case "" or "1111" or "4242":
+            case "" or "1111" or "4242" or "8210":
                 Approve(request.Connection, order, kind, digits, byCard);
                 return;
             default:
@@ -289,14 +281,6 @@ sealed class PaymentOrdersTopic(World world) : ITopic
             <p>Banco Demo · pay this slip before its due date.</p>
             <form method="post"><button type="submit">Pay the slip</button></form>
             """);
-    }
-
-    /// <summary>A store payment called off, told back to the side that called it off: the payer drops its code ("A", "E"), the merchant the rest.</summary>
-    static void Cancelled(Request request)
-    {
-        string code = request["code"];
-        bool payer = code is "A" or "E";
-        request.Send(new Command("paycanc") { ["ip"] = payer ? request["iu"] : "0", ["ic"] = payer ? "0" : request["iu"], ["cd"] = code });
     }
 
     static async Task Page(HttpContext context, string title, string body)

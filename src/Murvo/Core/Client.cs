@@ -155,12 +155,6 @@ public sealed class Client
     /// <summary>Server time of the last successful log-in; 0 before any. Older boxes arrive without a notice.</summary>
     public int autolog_time { get; set; }
 
-    /// <summary>The user's saved cards, as the last card list of the run brought them.</summary>
-    public List<Features.Payments.credit_card> list_cards_trans { get; } = [];
-
-    /// <summary>A card list has arrived for the signed-in user, so the checkout need not wait for one.</summary>
-    public bool has_list_cards { get; set; }
-
     /// <summary>Whether a user is signed in.</summary>
     public bool IsSignedIn => iduser > 0;
 }

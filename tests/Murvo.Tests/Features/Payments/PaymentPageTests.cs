@@ -77,20 +77,6 @@ public sealed class PaymentPageTests : IDisposable
         Assert.True(waiting_url.IsShown);
     }
 
-    [Fact]
-    public void A_card_list_replaces_the_held_one_and_a_broken_card_ends_it_after_those_before()
-    {
-        CardList.call_cc_list();
-        CardList.call_cc_list();
-        Assert.Single(app.Queued(CardList.QueueCode));
-        CardList.comando_lcart(Xml.Parse("""<command val="lcart" rel="0"><carts><cart id="1" im="3" nb="4242" pf="2" ty="C" /><cart id="2" im="4" nb="1111" pf="0" /></carts></command>"""));
-        Assert.True(app.Client.has_list_cards);
-        Assert.Equal([("4242", "C"), ("1111", "")], app.Client.list_cards_trans.Select(card => (card.pn_end, card.type)));
-
-        Assert.Throws<FormatException>(() => CardList.comando_lcart(Xml.Parse("""<command val="lcart" rel="0"><carts><cart id="5" im="3" nb="0002" pf="0" /><cart id="x" im="3" nb="9" pf="0" /></carts></command>""")));
-        Assert.Equal(["0002"], app.Client.list_cards_trans.Select(card => card.pn_end));
-    }
-
     private static readonly shop_gift Gift = new() { idgiftcrt = 9, culture = "pt-BR" };
     private static readonly shop_gift_price Price = new() { idgiftcrt = 9, idgiftprice = 91, price = 5000, culturep = "" };
 

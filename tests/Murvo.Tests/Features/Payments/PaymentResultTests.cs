@@ -72,40 +72,25 @@ public sealed class PaymentResultTests : IDisposable
         Assert.Equal((7100, 12, "C", 500000000), (bought.idaut, bought.iduser_buyer, bought.typeref, bought.databuy));
     }
 
-    private sealed class Checkout(string method) : ICheckoutResults
-    {
-        public string type_payment => method;
-        public List<(int Count, int Previous)> Asked { get; } = [];
-        public bool Allows { get; set; } = true;
-        public bool Blocked { get; private set; }
-        public void ShowForResult() { }
-        public void Hide() { }
-        public void EndWaiting() { }
-        public void BlockCredit() => Blocked = true;
-        public bool verifica_anti_fraude(int count, int previous)
-        {
-            Asked.Add((count, previous));
-            return Allows;
-        }
-        public void SaveBuyer() { }
-        public void ShowOrderError(string text) { }
-    }
+    private const string Refusal = """<command val="autecc" st="NO" ty="CAR" ds="Cake" ti="500000000" vb="4500" cu="pt-BR" iu="4810" cd="51" er="Insufficient funds" />""";
 
     [Fact]
-    public void Refused_credit_cards_count_within_the_hour_and_the_limit_decides_after_the_first()
+    public void Refused_credit_cards_count_within_the_hour_and_other_refusals_do_not()
     {
-        var checkout = new Checkout("C") { Allows = false };
-        int start = app.Db.time_servert_now_int();
-        Assert.True(PaymentResults.CountFailure(checkout));
-        Assert.Empty(checkout.Asked);
-        Assert.False(PaymentResults.CountFailure(checkout));
-        Assert.Equal([(2, start)], checkout.Asked);
-        Assert.Equal(2, app.Preferences.GetInt(PaymentResults.FailCount));
+        var checkout = Murvo.Features.Payments.list_cart.Panel;
+        checkout.type_payment = "C";
+        Run(PaymentResults.comando_autecc, Refusal);
+        Run(PaymentResults.comando_autecc, Refusal);
+        Assert.Equal(2, app.Preferences.GetInt("fail_cc_qtd"));
+        Run(PaymentResults.comando_autecc, Refusal.Replace("cd=\"51\"", "cd=\"-5\""));
+        checkout.type_payment = "D";
+        Run(PaymentResults.comando_autecc, Refusal);
+        Assert.Equal(2, app.Preferences.GetInt("fail_cc_qtd"));
 
-        app.Preferences.SetInt(PaymentResults.FailTime, start - 3601);
-        Assert.True(PaymentResults.CountFailure(checkout));
-        Assert.Equal(1, app.Preferences.GetInt(PaymentResults.FailCount));
-        Assert.Single(checkout.Asked);
+        checkout.type_payment = "C";
+        app.Preferences.SetInt("fail_cc_time", app.Db.time_servert_now_int() - 3601);
+        Run(PaymentResults.comando_autecc, Refusal);
+        Assert.Equal(1, app.Preferences.GetInt("fail_cc_qtd"));
     }
 
     [Theory]
@@ -122,7 +107,7 @@ public sealed class PaymentResultTests : IDisposable
         Assert.Equal((title, message, shown), (receipt.auto_title.Text, receipt.auto_code_resp_erro.Text, receipt.auto_code_resp.Text));
         Assert.False(receipt.auto_panel_codes.Visible);
         Assert.Empty(Transactions());
-        Assert.False(app.Preferences.HasKey(PaymentResults.FailTime)); // no checkout open: nothing to count
+        Assert.False(app.Preferences.HasKey("fail_cc_time")); // no method chosen: nothing to count
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Murvo.Core.Link;
 using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Engine.Loop;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Platform;
 
 namespace Murvo.Features.Payments.Orders;
@@ -122,19 +123,6 @@ public static class OrderSending
         preferences.SetInt("cc_time", now);
         preferences.Save();
         if (order.new_card is { } card)
-            MainLoop.Current.Shared<LastCard>().Keep(card, now);
+            TypedCard.Of.Keep(card.cc_name, card.data_exp, card.cc_number);
     }
-}
-
-/// <summary>The holder, expiry and number of the card last typed in this run, with the time; never written anywhere.</summary>
-public sealed class LastCard
-{
-    public string cc_name { get; private set; } = "";
-    public string data_exp { get; private set; } = "";
-    public string cc_number { get; private set; } = "";
-    public int time { get; private set; }
-
-    public void Keep(NewCard card, int now) => (cc_name, data_exp, cc_number, time) = (card.cc_name, card.data_exp, card.cc_number, now);
-
-    public override string ToString() => "the last card typed";
 }

@@ -1,4 +1,6 @@
 using Murvo.Core.Dispatch;
+using Murvo.Engine.Loop;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Render.Kinds;
 
 namespace Murvo.Features.Payments.Orders;
@@ -8,12 +10,12 @@ public static class PaymentOrdersModule
 {
     public static void Install()
     {
+        MainLoop.Current.Provide<ICheckoutOrders>(new CheckoutOrders());
         Commands.Add("autecc", PaymentResults.comando_autecc);
         Commands.Add("errorbyprod", PaymentResults.comando_errorbyprod);
         Commands.Add("esperr", PaymentTurns.comando_esperr);
         Commands.Add("callurl", PaymentTurns.comando_callurl);
         Commands.Add("calltransf", PaymentTurns.comando_calltransfer);
-        Commands.Add("lcart", CardList.comando_lcart);
         Commands.Add("hisrec", ReceivedPayments.comando_hisrec);
         Commands.Add("payinv", SlipRecords.comando_payinv);
         Commands.Add("banks", SlipRecords.comando_banks);

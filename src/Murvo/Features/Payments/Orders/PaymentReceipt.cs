@@ -104,7 +104,7 @@ public sealed class PaymentReceipt : Component
         foreach (var row in list_fpag_temp.Where(row => !row.IsDestroyed))
             row.Destroy();
         list_fpag_temp.Clear();
-        list_cart.Results?.Hide();
+        Stage.Built<list_cart>()?.Node.Hide();
         Node.Hide();
     }
 }

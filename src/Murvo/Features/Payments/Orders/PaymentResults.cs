@@ -18,26 +18,21 @@ namespace Murvo.Features.Payments.Orders;
 /// </summary>
 public static class PaymentResults
 {
-    public const string FailTime = "fail_cc_time", FailCount = "fail_cc_qtd";
-
-    /// <summary>The failure window, in seconds.</summary>
-    public const int FailWindow = 3600;
-
     public static void comando_autecc(XElement command)
     {
-        var checkout = list_cart.Results;
-        checkout?.EndWaiting();
+        var checkout = list_cart.Panel;
+        checkout.panel_waiting.Hide();
         waiting_all.Hide();
         if (waiting_url.IsShown)
             waiting_url.Panel.close();
-        checkout?.ShowForResult();
+        ShowForResult(checkout);
 
         var receipt = PaymentReceipt.Panel;
         receipt.auto_description.Text = command.Required("ds");
         receipt.Node.Show();
         string status = command.Required("st");
         if (status == "OK")
-            Approved(command, receipt, checkout);
+            Approved(command, receipt);
         else if (status == "RETR")
             Retry(receipt);
         else
@@ -53,9 +48,16 @@ public static class PaymentResults
             receipt.auto_image_user.set_screem_ie_and_text(command.Int("iu"));
     }
 
-    private static void Approved(XElement command, PaymentReceipt receipt, ICheckoutResults? checkout)
+    /// <summary>The checkout shows again, without its loading indicator or its methods and cards.</summary>
+    private static void ShowForResult(list_cart checkout)
     {
-        checkout?.SaveBuyer();
+        checkout.Node.Show();
+        checkout.panel_loading.Hide();
+        checkout.panel_show_cards.Hide();
+    }
+
+    private static void Approved(XElement command, PaymentReceipt receipt)
+    {
         receipt.panel_day_test_autoriz.Visible = command.OptionalInt("dyt") is > 0;
         if (command.OptionalInt("dyt") is > 0 and int days)
             receipt.label_day_test_autoriz.Text = Texts.retorna_dicionario("at_testday_1") + " " + days.ToText() + " " + Texts.retorna_dicionario("days");
@@ -94,11 +96,10 @@ public static class PaymentResults
         (receipt.auto_frequent.Visible, receipt.panel_day_test_autoriz.Visible) = (false, false);
     }
 
-    private static void Refused(XElement command, PaymentReceipt receipt, ICheckoutResults? checkout)
+    private static void Refused(XElement command, PaymentReceipt receipt, list_cart checkout)
     {
         string code = command.Optional("cd") ?? "";
-        if (checkout?.type_payment == "C" && code != "-5" && !CountFailure(checkout))
-            checkout.BlockCredit();
+        checkout.register_fail_cc(code);
 
         receipt.Mark(approved: false, retry: false);
         string message;
@@ -131,36 +132,10 @@ public static class PaymentResults
         (receipt.auto_frequent.Visible, receipt.panel_day_test_autoriz.Visible) = (false, false);
     }
 
-    /// <summary>
-    /// Counts a refused credit card in the hour's window, which survives restarts; a failure more than an hour after the
-    /// last counted one starts the count again. Gives whether credit may still be tried.
-    /// </summary>
-    public static bool CountFailure(ICheckoutResults checkout)
-    {
-        var preferences = MainLoop.Current.Get<Preferences>();
-        int now = DBManager.Instance.time_servert_now_int();
-        int count = 1;
-        bool allowed = true;
-        if (preferences.HasKey(FailTime))
-        {
-            int previous = preferences.GetInt(FailTime);
-            if (previous >= now - FailWindow)
-            {
-                count = preferences.GetInt(FailCount) + 1;
-                allowed = checkout.verifica_anti_fraude(count, previous);
-            }
-        }
-
-        preferences.SetInt(FailTime, now);
-        preferences.SetInt(FailCount, count);
-        preferences.Save();
-        return allowed;
-    }
-
     /// <summary>A product order was refused: the checkout says why and shows again.</summary>
     public static void comando_errorbyprod(XElement command)
     {
-        var checkout = list_cart.Results;
+        var checkout = list_cart.Panel;
         if (command.Has("io"))
         {
             string? key = command.Optional("cod") switch
@@ -170,12 +145,12 @@ public static class PaymentResults
                 _ => null,
             };
             if (key is not null)
-                checkout?.ShowOrderError(Texts.retorna_dicionario(key));
+            {
+                checkout.error_label.Text = Texts.retorna_dicionario(key);
+                checkout.error_label.Show();
+            }
         }
 
-        checkout?.ShowForResult();
+        ShowForResult(checkout);
     }
-
-    /// <summary>The toast for what the receipt cannot show: an order that could not leave.</summary>
-    public static void SayNotSent() => Toast.Say(Phrase.Key("text_error_connect"));
 }

@@ -22,9 +22,9 @@ public static class PaymentTurns
     public static void comando_esperr(XElement command)
     {
         AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("available_off"), "", no_close: true);
-        var checkout = list_cart.Results;
-        checkout?.EndWaiting();
-        checkout?.Hide();
+        var checkout = list_cart.Panel;
+        (checkout.panel_waiting.Visible, checkout.panel_loading.Visible, checkout.panel_show_cards.Visible) = (false, false, false);
+        checkout.Node.Hide();
         if (Engine.Loop.MainLoop.Current.Find<cart_list_product>() is { Node.IsShown: true } cartScreen)
             cartScreen.Node.Hide();
 
@@ -80,7 +80,7 @@ public static class PaymentTurns
     /// </summary>
     public static void comando_callurl(XElement command)
     {
-        list_cart.Results?.EndWaiting();
+        list_cart.Panel.panel_waiting.Hide();
         if (command.Optional("ur") is not { } address)
             return;
         var preferences = MainLoop.Current.Get<Preferences>();
@@ -107,9 +107,9 @@ public static class PaymentTurns
         var transfer = db.buscar_bank_transfer_user($"WHERE idtrbk = {id}").First();
         if (type == "CAR")
             db.InsertOrUpdate($"UPDATE cart_control SET status = 'P' WHERE idcartcrt = {reference}");
-        var checkout = list_cart.Results;
-        checkout?.EndWaiting();
+        var checkout = list_cart.Panel;
+        checkout.panel_waiting.Hide();
         Pix.waiting_transfer.Panel.set_screen(transfer, null);
-        checkout?.Hide();
+        checkout.Node.Hide();
     }
 }

@@ -4,6 +4,7 @@ using Murvo.Core.Handles;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
@@ -17,7 +18,7 @@ namespace Murvo.Features.Payments.Orders;
 /// The pay button of a screen: a fixed amount, or one that the person chooses above a minimum. It opens the checkout
 /// for the payment and, once the server has answered it, may move its box to a step.
 /// </summary>
-public sealed class paybutton : Component, IGeneralReply
+public sealed class paybutton : Component, IGeneralReply, ICheckoutPayButton
 {
     private readonly PayButtonLook look;
     private int idgame_;
@@ -25,6 +26,9 @@ public sealed class paybutton : Component, IGeneralReply
     private paybutton(PayButtonLook look) => this.look = look;
 
     public control_render control { get; private set; } = new();
+
+    /// <summary>The company paid.</summary>
+    public int id_sup => control.id_sup;
     public string description { get; private set; } = "";
 
     /// <summary>Cents; 0 while the person has not chosen an amount.</summary>
@@ -131,7 +135,7 @@ public sealed class paybutton : Component, IGeneralReply
             return;
         }
 
-        list_cart.set_screen_button(this);
+        list_cart.Panel.set_screen_button(this);
     }
 
     /// <summary>Whole units typed times 100, which must be above the minimum and fit in cents.</summary>
@@ -153,7 +157,7 @@ public sealed class paybutton : Component, IGeneralReply
     public void open_payment_other()
     {
         if (value > 0)
-            list_cart.set_screen_button(this);
+            list_cart.Panel.set_screen_button(this);
     }
 
     /// <summary>The server answered the purchase: a box moves to the button's step, a popup does not.</summary>

@@ -4,6 +4,7 @@ using Murvo.Core.Link;
 using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Engine.Loop;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Platform;
 
 namespace Murvo.Screens.Main.Frame;
@@ -21,9 +22,8 @@ internal static class LogOffMode
         preferences.SetInt("rescue_iduser", 0);
         preferences.SetString("rescue_mode", "");
         preferences.Save();
-        // The next user of this run must ask for cards of their own.
-        app.list_cards_trans.Clear();
-        app.has_list_cards = false;
+        SavedCards.Forget();
+        TypedCard.Of.Forget();
 
         if (app.id_app != app.id_app_master)
         {

@@ -166,8 +166,8 @@ public sealed class PurchaseOrderTests : IDisposable
         Assert.DoesNotContain("4111111111111111", saved);
         Assert.DoesNotContain("ANA LIMA", saved);
         Assert.DoesNotContain("321", saved.Replace("\"cc_phone\"", ""));
-        var kept = app.Loop.Shared<LastCard>();
-        Assert.Equal(("ANA LIMA", "1229", "4111111111111111"), (kept.cc_name, kept.data_exp, kept.cc_number));
+        var kept = Murvo.Features.Payments.Checkout.TypedCard.Of;
+        Assert.Equal(("ANA LIMA", "1229", "4111111111111111"), (kept.name, kept.expiry, kept.number));
         Assert.Equal(17, app.Preferences.GetInt("cc_phone"));
         Assert.DoesNotContain("4111", order.new_card.ToString());
     }

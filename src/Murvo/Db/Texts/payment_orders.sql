@@ -45,3 +45,8 @@ INSERT INTO text VALUES ('available_off', 'Some items of your cart are no longer
 INSERT INTO text VALUES ('text_error_connect', 'No connection to the server. Nothing was sent: try again when you are back online.', 'Sem conexão com o servidor. Nada foi enviado: tente de novo quando estiver online.');
 INSERT INTO text VALUES ('transfer_waiting_title', 'Bank transfer', 'Transferência bancária');
 INSERT INTO text VALUES ('discount', 'Discount', 'Desconto');
+INSERT INTO text VALUES ('checkout_offline_no_order', 'Offline, only a cart that a gift card on this phone covers whole can be paid. Go online to pay this.', 'Offline, só é possível pagar um carrinho coberto por inteiro por um cartão-presente deste celular. Fique online para pagar.');
+INSERT INTO text VALUES ('debit_alert_title', 'Pay by debit?', 'Pagar no débito?');
+INSERT INTO text VALUES ('debit_alert_text', 'The amount leaves your account at once. Your bank may ask you to confirm the payment in its app.', 'O valor sai da sua conta na hora. Seu banco pode pedir que você confirme o pagamento no aplicativo dele.');
+INSERT INTO text VALUES ('debit_alert_confirm', 'Pay by debit', 'Pagar no débito');
+INSERT INTO text VALUES ('debit_alert_cancel', 'Go back', 'Voltar');

@@ -166,7 +166,8 @@ public sealed class DebitAlert : Component
             new Icon(Icons.TriangleExclamation, 28, Theme.Warning),
             new Caption(Theme.Title, Phrase.Key("debit_alert_title"), Engine.Layout.Alignment.MiddleCenter) { Wraps = true },
             new Caption(Theme.Body, Phrase.Key("debit_alert_text"), Engine.Layout.Alignment.MiddleCenter) { Wraps = true },
-            confirm, cancel) { Name = "alert_debit_brazil" };
+            confirm, cancel)
+        { Name = "alert_debit_brazil" };
         var alert = dialog.Attach(new DebitAlert());
         confirm.SetClick(() => alert.confirmed?.Invoke());
         cancel.SetClick(dialog.Hide);

@@ -4,11 +4,8 @@ using Murvo.Core.Developer;
 using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
-using Murvo.Engine.Loop;
 using Murvo.Features.Cart;
 using Murvo.Formats;
-using Murvo.Look;
-using Murvo.Platform;
 
 namespace Murvo.Features.Payments.Orders;
 

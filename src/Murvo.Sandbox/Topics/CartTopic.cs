@@ -34,7 +34,7 @@ sealed partial class CartTopic(World world) : ITopic
         world.Data.Read<Dictionary<int, string>>(StatesFile).GetValueOrDefault(server)
         ?? History.FirstOrDefault(order => order.Server == server).Status ?? "A";
 
-    void SetState(int server, string status)
+    public void SetState(int server, string status)
     {
         lock (Writing)
         {

@@ -186,7 +186,8 @@ public sealed partial class cart_list_product
     /// <summary>Starts the payment of the cart: an outside page when the box names one, else the checks and the checkout.</summary>
     public void open_payment()
     {
-        if (cart_temp is not { } cart)
+        // A paid cart has nothing left to pay.
+        if (cart_temp is not { status: not ("F" or "X") } cart)
             return;
         ShowError("");
         var settings = ScreenSettings.Current;

@@ -204,6 +204,10 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         {
             panel_cart_open.Hide();
             panel_cart_close.Show();
+
+            // A paid cart is not paid again: the count that Pay reads is that of no open cart.
+            qtd_label.Text = "0";
+            pay.Hide();
             if (MainLoop.Current.Find<IClosedCartView>() is { } receipt)
                 receipt.set_screen_close(this, itens);
             else
@@ -220,6 +224,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
     {
         panel_cart_close.Hide();
         panel_cart_open.Show();
+        pay.Show();
         panel_address.Visible = cart.address_ok == "1";
 
         int now = Db.time_servert_now_int();

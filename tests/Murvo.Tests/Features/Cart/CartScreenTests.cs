@@ -161,6 +161,11 @@ public sealed class CartScreenTests : CatalogueApp
         Assert.Equal(("F", true), (screen.cart_temp!.status, screen.cart_temp.toprint));
         Assert.True(screen.panel_cart_close.Visible);
         Assert.False(screen.panel_cart_open.Visible);
+
+        // The count of the open cart shown before does not let the paid one be paid again.
+        Assert.False(screen.pay.Visible);
+        screen.open_payment();
+        Assert.Empty(Queued("attcart"));
     }
 
     [Fact]

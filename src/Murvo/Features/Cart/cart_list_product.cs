@@ -109,8 +109,16 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
     public string btcond { get; private set; } = "";
     public string sck { get; private set; } = "";
 
-    /// <summary>The opener's floating button, when it has one: it follows every change of the cart.</summary>
-    internal button_cart? OpenerButton => parent_temp switch
+    /// <summary>
+    /// The opener's floating button, when it has one: it follows every change of the cart. Reopened by the address step,
+    /// which has none, the cart keeps following the button of the box it came from.
+    /// </summary>
+    internal button_cart? OpenerButton => ButtonOf(parent_temp)
+        ?? (boxButton is { IsDestroyed: false, cart_temp: { } shown } && shown.idcartcrt == cart_temp?.idcartcrt ? boxButton : null);
+
+    private button_cart? boxButton;
+
+    private static button_cart? ButtonOf(object? opener) => opener switch
     {
         button_cart button => button,
         Node node => node.Get<button_cart>(),
@@ -129,6 +137,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         if (cart_view_temp.xmlbot.Length == 0)
             obriga_interact = true;
         parent_temp = parent;
+        boxButton = ButtonOf(parent) ?? boxButton;
 
         lista_cart = Db.buscar_cart_control($"idcartcrt = {cart_aux.idcartcrt}");
         if (lista_cart.FirstOrDefault() is not { } row)

@@ -197,4 +197,15 @@ public sealed class CartScreenTests : CatalogueApp
         Assert.False(screen.panel_address.Visible);
         Assert.Empty(step.method_list);
     }
+
+    [Fact]
+    public void Reopened_by_the_address_step_the_cart_still_keeps_its_boxs_button_current()
+    {
+        Lines.change_item_cart(1, 2, Option(11), "");
+        Open();
+        screen.set_screen(Cart(), screen.panel_address_verify, new cart_view());
+        Loop.RunFrame();
+        Rows.Single().sub_item();
+        Assert.Equal(("1", "$10.00"), (button.qtd_aux.Text, button.price_aux.Text));
+    }
 }

@@ -319,7 +319,6 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
                 price_label.Text = Money.format_currency(Culture(cart), row.price_ship + row.var_tot);
                 qtd_label.Text = row.qtd_itens.ToString(CultureInfo.InvariantCulture);
                 type_ship.Text = ShippingText(row);
-                view_empty.Visible = row.qtd_itens == 0;
             }
         }
 

@@ -28,7 +28,7 @@ public sealed partial class cart_list_product
         return screen;
     }
 
-    private Node panel_company = null!;
+    private Node panel_company = null!, panel_pay = null!;
 
     private Node BuildCompany()
     {
@@ -93,7 +93,7 @@ public sealed partial class cart_list_product
             FlexibleHeight = 0,
         };
         footer.Holding(new Divider(), panel_render_check, panel_alert, panel_alert_zip, error_label, pay);
-        return footer;
+        return panel_pay = footer;
     }
 
     private static Node Alert(string name, string text, string button, Action press)

@@ -228,10 +228,12 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             closed.set_screen_close(cart, itens, address);
             render_cart_check();
             verif_button();
+            panel_pay.Visible = panel_render_check.Visible;
             return;
         }
 
         panel_company.Show();
+        panel_pay.Show();
         closed.Node.Hide();
         OpenView(cart, itens);
     }

@@ -133,7 +133,7 @@ public sealed class cart_item : Component, IPixReply
                 if (transfer is null)
                     AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("transfer_missing"), "", no_close: true);
                 else
-                    waiting_transfer.set_screen(transfer, null);
+                    waiting_transfer.Panel.set_screen(transfer, null);
                 break;
             case "P":
                 AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("payment_process_desc"), "", no_close: true);

@@ -9,6 +9,7 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Features.Cart.Orders;
+using Murvo.Features.Loyalty.Gifts;
 using Murvo.Features.Places.Delivery;
 using Murvo.Formats;
 using Murvo.Look;
@@ -21,7 +22,7 @@ namespace Murvo.Features.Cart;
 /// The cart's screen as far as its address goes: the total with shipping, the item count and the shipping line, and
 /// the panel that changes the cart's address with a delivery step.
 /// </summary>
-public sealed class cart_list_product : Component, ICartLinesReply, ICartScreenReload, IMesxReply
+public sealed class cart_list_product : Component, ICartLinesReply, ICartScreenReload, IMesxReply, IGiftCodesReply
 {
     private Label total = null!, items = null!, shipping = null!;
     private Node panel_change = null!, panel_cart_open = null!;
@@ -121,6 +122,13 @@ public sealed class cart_list_product : Component, ICartLinesReply, ICartScreenR
             return;
         row.toprint = print;
         set_screen(row, null, null);
+    }
+
+    /// <summary>The gift cards the closed cart issued arrived: the cart again, without printing.</summary>
+    public void return_retgemit()
+    {
+        if (cart is { } shown)
+            reload_screem(shown.idcartserver, print: false);
     }
 
     /// <summary>The display box arrived: the display popup again.</summary>

@@ -112,7 +112,7 @@ sealed class CartTopic(World world) : ITopic
                 ["ou"] = "Brasil",
                 ["dis"] = "Centro",
                 ["ad"] = 0,
-                ["ao"] = "1",
+                ["ao"] = order.Company == Trattoria ? "1" : "0",
                 ["vt"] = order.Total,
                 ["pri"] = order.Shipping,
                 ["ms"] = order.Shipping > 0 ? "Bicycle courier" : "",

@@ -1,4 +1,3 @@
-using Murvo.Db.Rows;
 using Murvo.Features.Cart;
 using Murvo.Features.Cart.Orders;
 using Murvo.Screens.Main.Popups;

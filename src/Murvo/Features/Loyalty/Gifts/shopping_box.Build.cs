@@ -165,11 +165,11 @@ public sealed partial class shopping_box
         return shop;
     }
 
-    private static Node PendingPix(pix_transaction charge)
+    private Node PendingPix(pix_transaction charge)
     {
         var db = DBManager.Instance;
         var due = db.return_data_absoluta(charge.expire);
-        return new ListRow(new IconDisc(Icons.Qrcode, 32), GiftMoney.Format("", charge.value),
+        return new ListRow(new IconDisc(Icons.Qrcode, 32), GiftMoney.Format(gift_temp.culture, charge.value),
             Core.Texts.retorna_dicionario("gift_pix_until") + " " + due.data_short1 + " " + due.hrs)
         { Name = "pix_panel" };
     }

@@ -105,7 +105,9 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply
             gifop();
         }
 
-        panel_friend.Visible = false;
+        // The friend chosen for the last card goes with it; what the card's own flags hid stays hidden.
+        if (panel_friend.Visible)
+            (panel_friend.Visible, panel_chose_friend.Visible) = (false, true);
         panel_alert.Visible = false;
         GiftLooks.Face(image_card, card.idimg, card.idsprite);
         label_card.Text = card.main_label;

@@ -109,7 +109,7 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply
         if (panel_friend.Visible)
             (panel_friend.Visible, panel_chose_friend.Visible) = (false, true);
         panel_alert.Visible = false;
-        GiftLooks.Face(image_card, card.idimg, card.idsprite);
+        image_card.Show(card.idimg, card.idsprite, card.color_ball, card.main_label);
         label_card.Text = card.main_label;
         label_place_to_use.Text = card.place_use;
         label_ball.Text = "";

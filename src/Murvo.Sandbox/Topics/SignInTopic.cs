@@ -262,6 +262,8 @@ sealed class SignInTopic(World world) : ITopic
             new CartTopic(world).SendAtSignIn(request);
             new BoxesTopic(world).SendWorld(request);
             new ChatTopic(world).SendAtSignIn(request, account.Id);
+            new PointsTopic(world).SendAtSignIn(request);
+            new PixTransferTopic(world).SendAtSignIn(request, account.Id);
         }
     }
 

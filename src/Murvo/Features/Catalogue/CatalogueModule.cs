@@ -33,7 +33,6 @@ public static class CatalogueModule
         Commands.Add("retaskattsb", ListedPurchases.comando_retaskattsb);
         Commands.Add("retcat", CategoryArrivals.comando_retcat);
         Commands.Add("retidroom", Chat.RoomIds.comando_retidroom);
-        Commands.Add("lstore", Payments.cc_receive.comando_lstore);
 
         ElementKinds.Add("lproduct", product_list.Place);
         ElementKinds.Add("bproduct", product_direct_shop.Place);
@@ -47,6 +46,7 @@ public static class CatalogueModule
         ElementKinds.Add("createprs", prod_simple.Place);
         ElementKinds.Add("createroom", room.Place);
         ElementKinds.Add("myprod", productsimp_list.Place);
+        ElementKinds.Add("prelem", product_simple_element.Place);
         ElementKinds.Add("categline", turn => category_func_line.Place(turn, category_func_line.Line));
         ElementKinds.Add("categgrid", turn => category_func_line.Place(turn, category_func_line.Grid));
     }

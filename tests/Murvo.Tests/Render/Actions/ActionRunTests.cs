@@ -261,13 +261,14 @@ public sealed class ActionRunTests : IDisposable
     }
 
     [Fact]
-    public void What_needs_a_missing_feature_says_so_and_reports_no_success()
+    public void A_booking_opens_the_checkout_for_the_slot_that_the_pickers_filled()
     {
         foreach (var (name, value) in new[] { ("d_year", "2025"), ("d_month", "3"), ("d_day", "7"), ("t", "0930"), ("i", "45") })
             EnvironmentVariables.set_enviroment(name, value);
         app.Press("book=\"PS/ENV-d/ENV-t/ENV-i\"");
-        Assert.True(app.App.Shows("This is not available yet."));
-        Assert.Equal(app.QueuedAtStart, app.QueuedNow);
+        var checkout = Murvo.Features.Payments.list_cart.Panel;
+        Assert.True(checkout.Node.Visible);
+        Assert.Equal("BOK", checkout.type);
     }
 
     [Fact]

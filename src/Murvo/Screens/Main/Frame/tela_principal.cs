@@ -148,6 +148,9 @@ public sealed partial class tela_principal : Component
         Features.Places.Nearby.NearbyMaps.Furnish(screen);
         Features.Loyalty.Gifts.GiftTabs.Furnish(screen);
         Features.Payments.PaymentPages.Furnish(screen);
+        Features.Loyalty.Points.frequent_panel.Furnish(screen);
+        Features.Cart.Orders.list_cart_form.Furnish(screen);
+        Features.Cart.Orders.CartsPanel.Furnish(screen);
         return screen;
     }
 

@@ -25,6 +25,7 @@ sealed class GiftTopic(World world) : ITopic
         routes.On("shopisell", request => request.Send(Catalogue(Programmes(), request["id"], sell: true)));
         routes.On("vouch", RedeemVoucher);
         routes.On("askgift", request => request.Send(WholeCard(request["iu"], request.Number("ig"))));
+        routes.On("askgemit", IssueCodes);
         routes.On("actvgift", request => request.Send(new Command("popup") { ["me"] = "Your gift card is active: use it at the counter from today.", ["cl"] = "" }));
     }
 
@@ -113,6 +114,29 @@ sealed class GiftTopic(World world) : ITopic
         ["bo"] = 0,
         ["di"] = 0,
     };
+
+    /// <summary>
+    /// The codes of the cards a cart bought. The sandbox does not keep a cart's lines, so it issues one code for each
+    /// price of the catalogue; the closed cart shows those of the prices it holds.
+    /// </summary>
+    void IssueCodes(Request request)
+    {
+        var codes = new XElement("emitgift");
+        int cart = request.Number("is");
+        foreach (var gift in Programmes())
+        {
+            foreach (var price in gift.Elements("pricel").Elements("pr"))
+            {
+                int serial = cart * 10 + codes.Elements().Count() + 1;
+                codes.Add(new XElement("gift", new XAttribute("by", serial), new XAttribute("nu", "6062 " + (8260_0000_0000L + serial).ToString("0000 0000 0000", CultureInfo.InvariantCulture)),
+                    new XAttribute("pin", (serial * 7919 % 9000 + 1000).ToString(CultureInfo.InvariantCulture)), new XAttribute("sn", serial), new XAttribute("id", gift.Text("idg")),
+                    new XAttribute("vl", price.Text("pr")), new XAttribute("bo", 0), new XAttribute("cu", gift.Text("cu")), new XAttribute("ref", cart),
+                    new XAttribute("ty", "C"), new XAttribute("ip", price.Text("idp"))));
+            }
+        }
+
+        request.Send(new Command("retgemit", codes) { ["ig"] = request["ig"] });
+    }
 
     /// <summary>The bakery's voucher credits the demo card; any other code is politely refused.</summary>
     void RedeemVoucher(Request request)

@@ -6,7 +6,6 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Loyalty.Gifts;
-using Murvo.Features.Media;
 using Murvo.Look;
 
 namespace Murvo.Features.Loyalty;

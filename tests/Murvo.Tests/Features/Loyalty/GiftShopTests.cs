@@ -72,7 +72,7 @@ public sealed class GiftShopTests : GiftApp
         Open(10);
         Assert.Single(Queued("gifop"));
         Assert.Equal((null, 0, true, false), (shop.price_sel, shop.list_friends.Count, shop.panel_chose_friend.Visible, shop.panel_friend.Visible));
-        shop.click_buy_button("CC");
+        shop.click_buy_button("PIX");
         Assert.Empty(payments.Calls);
     }
 
@@ -91,7 +91,7 @@ public sealed class GiftShopTests : GiftApp
         Button(shop, 102).press_button();
         shop.click_buy_button_boleto();
         Assert.Equal("slip 102 G inter", Assert.Single(payments.Calls));
-        shop.click_buy_button("TR");
+        shop.click_buy_button("PIX");
         Assert.Single(payments.Calls);
     }
 
@@ -159,8 +159,6 @@ public sealed class GiftShopTests : GiftApp
     private sealed class RecordedPayments : IGiftPaymentViews
     {
         public List<string> Calls { get; } = [];
-
-        public void set_screen_gift(shop_gift card, shop_gift_price price, string type, shopping_box shop) => Calls.Add($"checkout {price.idgiftprice} {type}");
 
         public void pix_gift(shop_gift card, shop_gift_price price, shopping_box shop) => Calls.Add($"pix {price.idgiftprice}");
 

@@ -166,10 +166,7 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply
                     Unavailable.Pressed("Pix for gift cards");
                 break;
             default:
-                if (Payments is { } checkout)
-                    checkout.set_screen_gift(gift_temp, price, type, this);
-                else
-                    Unavailable.Pressed("checkout for gift cards");
+                Features.Payments.list_cart.Panel.set_screen_gift(gift_temp, price, type);
                 break;
         }
     }
@@ -325,7 +322,7 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply
 
     protected override void OnHidden() => Contacts.setValues -= close_select_friends;
 
-    private IGiftPaymentViews? Payments => MainLoop.Current.Find<IGiftPaymentViews>();
+    private static IGiftPaymentViews? Payments => MainLoop.Current.Find<IGiftPaymentViews>();
 
     private panel_contact Contacts => contacts ??= panel_contact.Create();
 

@@ -14,5 +14,11 @@ public static class PointsModule
         Commands.Add("rfreq", PointsCommands.comando_rfreq);
         Commands.Add("retaskrasp", raspadinha.comando_retaskrasp);
         ElementKinds.Add(raspadinha.Kind, raspadinha.Place);
+        Commands.Add("chpromo", InvitationCommands.comando_chpromo);
+        Commands.Add("newpromo", InvitationCommands.comando_newpromo);
+        Commands.Add("cldpromo", InvitationCommands.comando_cldpromo);
+        Commands.Add("stspromo", InvitationCommands.comando_stspromo);
+        Commands.Add("invts", InvitationCommands.comando_invts);
+        Commands.Add("firelk", InvitationCommands.comando_firelk);
     }
 }

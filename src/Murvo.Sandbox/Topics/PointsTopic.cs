@@ -21,6 +21,7 @@ sealed class PointsTopic(World world) : ITopic
         routes.On("askfrac", Places);
         routes.On("redeen", Redeem);
         routes.On("askrasp", Scratch);
+        new InvitationsDesk(world).Register(routes);
     }
 
     /// <summary>A scratch reported is kept; a card asked about is said to be scratched once it was.</summary>

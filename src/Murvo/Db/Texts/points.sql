@@ -49,3 +49,11 @@ INSERT INTO text VALUES ('inv_copied', 'Copied to the clipboard', 'Copiado para 
 INSERT INTO text VALUES ('chpromo_err_1', 'That invitation code does not exist.', 'Esse código de convite não existe.');
 INSERT INTO text VALUES ('chpromo_err_2', 'That invitation has ended.', 'Esse convite terminou.');
 INSERT INTO text VALUES ('chpromo_err_3', 'That code is already taken. Choose another.', 'Esse código já está em uso. Escolha outro.');
+INSERT INTO text VALUES ('draw_editions', 'Other editions', 'Outras edições');
+INSERT INTO text VALUES ('draw_pick_edition', 'Which edition do you want to check?', 'Qual edição você quer conferir?');
+INSERT INTO text VALUES ('draw_pick_option', 'Choose the draw', 'Escolha o sorteio');
+INSERT INTO text VALUES ('draw_titles', 'your tickets', 'seus títulos');
+INSERT INTO text VALUES ('draw_marked', 'numbers drawn', 'números sorteados');
+INSERT INTO text VALUES ('draw_missing', 'still to draw', 'a sortear');
+INSERT INTO text VALUES ('draw_board_hint', 'Tap the numbers as they are drawn. Once the draw is published, they mark themselves.', 'Toque nos números conforme forem sorteados. Quando o resultado sair, eles se marcam sozinhos.');
+INSERT INTO text VALUES ('draw_best', 'Your closest tickets', 'Seus títulos mais próximos');

@@ -14,6 +14,7 @@ public static class PointsModule
         Commands.Add("rfreq", PointsCommands.comando_rfreq);
         Commands.Add("retaskrasp", raspadinha.comando_retaskrasp);
         ElementKinds.Add(raspadinha.Kind, raspadinha.Place);
+        ElementKinds.AddTemplate(Render.Elements.Titles.TitleChecker.Template, matrix_master.Place);
         Commands.Add("chpromo", InvitationCommands.comando_chpromo);
         Commands.Add("newpromo", InvitationCommands.comando_newpromo);
         Commands.Add("cldpromo", InvitationCommands.comando_cldpromo);

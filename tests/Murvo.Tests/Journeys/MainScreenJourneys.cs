@@ -56,7 +56,7 @@ public sealed class MainScreenJourneys
 
         Assert.Equal("4F46E5", app.Db.Scalar<string>($"SELECT bg_color_basic FROM control_app WHERE idapp = 0"));
         Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0x4F46E5), Murvo.Render.Elements.Values.EditionLook.Current.top_caracter_color_bg);
-        Assert.StartsWith("0" + Murvo.Screens.Main.Frame.LookCommands.PaymentPadding, app.Client.payment, StringComparison.Ordinal);
+        Assert.StartsWith("01011" + Murvo.Screens.Main.Frame.LookCommands.PaymentPadding, app.Client.payment, StringComparison.Ordinal);
 
         // A log-in that reports the current version gets no look: what the row holds stays.
         app.Db.Execute($"UPDATE control_app SET bg_color_basic = '111111' WHERE idapp = 0");

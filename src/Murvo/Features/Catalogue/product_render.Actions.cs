@@ -27,13 +27,13 @@ public sealed partial class product_render
             return;
         }
 
-        list_cart.set_screen_prod(ChosenQuantity, product_temp!, option, control_tmp, idgame);
+        list_cart.Panel.set_screen_prod(ChosenQuantity, product_temp!, option, control_tmp, idgame);
     }
 
     public void ReturnEnd(bool pressed)
     {
         if (pressed && prod_opt_sel is { } option)
-            list_cart.set_screen_prod(ChosenQuantity, product_temp!, option, control_tmp, idgame);
+            list_cart.Panel.set_screen_prod(ChosenQuantity, product_temp!, option, control_tmp, idgame);
     }
 
     /// <summary>Makes the screen's cart hold the chosen quantity of the option; from a shop card, it then closes.</summary>

@@ -1,13 +1,268 @@
 using Murvo.Core;
+using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
+using Murvo.Engine.Scene;
+using Murvo.Features.Cart;
+using Murvo.Features.Payments.Checkout;
+using Murvo.Look;
 using Murvo.Render;
 
 namespace Murvo.Features.Payments;
 
-/// <summary>The checkout panel, which pays carts and products; it comes with the payments.</summary>
-public static class list_cart
+/// <summary>
+/// The checkout: the one panel through which the user pays. Each kind of purchase opens it through an entry of its own,
+/// which records what is paid and fills the panel, at once when the saved cards are known, else when they arrive.
+/// </summary>
+public sealed partial class list_cart : Component
 {
-    /// <summary>Pays a quantity of a product option.</summary>
-    public static void set_screen_prod(int quantity, product_id product, product_id_opt option, control_render? control, int idgame) =>
-        Unavailable.Pressed("payment of a product");
+    /// <summary>The panel of the running app, made on first use: a payment result may reach it before it was ever shown.</summary>
+    public static list_cart Panel => Stage.Panel(Layer.Panels, Create);
+
+    /// <summary>"GIFT", "CC", "PROD", "CAR", "BUT" or "BOK".</summary>
+    public string type { get; set; } = "";
+
+    /// <summary>"C" credit, "D" debit, "T" transfer, "P" Pix, "" none chosen yet.</summary>
+    public string type_payment { get; set; } = "";
+
+    public cart_view? cart_view_temp { get; set; }
+    public string description_ger { get; set; } = "";
+
+    /// <summary>The earliest end of the cart's reserved units; 0 for none.</summary>
+    public int expiration_time { get; set; }
+
+    public string button_cc_press { get; set; } = "";
+    public string button_cc_no_press { get; set; } = "";
+    public string button_cd_press { get; set; } = "";
+    public string button_cd_no_press { get; set; } = "";
+    public string button_trans_press { get; set; } = "";
+    public string button_trans_no_press { get; set; } = "";
+    public string button_pix_press { get; set; } = "";
+    public string button_pix_no_press { get; set; } = "";
+
+    public DateTime book_data_start_book { get; set; }
+    public DateTime book_data_end_book { get; set; }
+    public int book_interval_min { get; set; }
+    public schedule_control? book_schedule { get; set; }
+    public product_simple? book_product_simp { get; set; }
+
+    /// <summary>No method is needed: the gift cards pay everything, or the edition offers no method.</summary>
+    public bool only_gift_card { get; set; }
+
+    public List<ICheckoutBankIcon> icone_bank_list { get; } = [];
+    public int idbank { get; set; }
+
+    public string? new_ddi { get; set; }
+    public string? new_ddd { get; set; }
+    public string? new_tel { get; set; }
+    public sql_main_listTOcel? idserv_phone { get; set; }
+    public bool ok_new_phone { get; set; }
+
+    /// <summary>The reply handle of the screen that opened the panel; sent as <c>ig</c> when above 0.</summary>
+    public int idgame_temp { get; set; }
+
+    public int country_id { get; set; } = 316;
+
+    public List<cart_button> list_cart_temp { get; } = [];
+    public List<ICheckoutGiftRow> list_gift_temp { get; } = [];
+    public List<ICheckoutPointsRow> list_fidelity_temp { get; } = [];
+
+    public transaction_cc? trans_temp { get; set; }
+    public shop_gift? gift_temp { get; set; }
+    public shop_gift_price? price_temp { get; set; }
+    public ICheckoutPayButton? pay_temp { get; set; }
+
+    /// <summary>The quantity of a product, or the most instalments of a pay button.</summary>
+    public int qtd_def { get; set; }
+
+    public product_id? product_temp { get; set; }
+    public product_id_opt? prod_opt_sel { get; set; }
+    public cart_control? cart_temp { get; set; }
+    public control_render? control_temp { get; set; }
+
+    public bool can_has_interest { get; set; }
+
+    /// <summary>The instalment counts behind the choices of <see cref="drop_inter"/>, by index.</summary>
+    public List<int>? array_inter { get; set; }
+
+    /// <summary>A single payment: no instalment count is sent.</summary>
+    public bool inter_unic { get; set; }
+
+    public bool edit_state { get; set; }
+
+    public int value_total_gift_card { get; set; }
+    public int value_total_discount { get; set; }
+    public int value_total_bonus { get; set; }
+    public int value_total_para_bonus { get; set; }
+    public int value_discount_ger { get; set; }
+    public string culture_rec { get; set; } = "";
+    public int value_total_rec { get; set; }
+    public int value_tips { get; set; }
+
+    /// <summary>The selection number of the next gift card, so also how many are selected.</summary>
+    public int cont_seq_gift { get; set; }
+
+    public bool has_card { get; set; }
+
+    /// <summary>The new-card entry is open.</summary>
+    public bool ativa_more_cc { get; set; }
+
+    /// <summary>"P" discount mode, "B" bonus mode.</summary>
+    public string mode_cob { get; set; } = "P";
+
+    public bool data_exp_ok { get; set; }
+    public bool has_error_fild_data { get; set; }
+    public bool has_error_fild_cc { get; set; }
+    public bool has_error_fild_codseg { get; set; }
+    public card_propriet card_type { get; set; } = CardValidator.ReturnCardType_Unknown("");
+    public card_propriet card_type_last { get; set; } = CardValidator.ReturnCardType_Unknown("");
+
+    /// <summary>The cart's items end at this time; transfer is offered only while it is 0 or not six hours past.</summary>
+    public int expitens { get; set; }
+
+    public bool credito_nao_bloqueado { get; set; } = true;
+    public string? variavel_extra_temp { get; set; }
+
+    /// <summary>The receiving party of the purchase: the company or user that is paid.</summary>
+    public int iduser_rec { get; private set; }
+
+    /// <summary>The edition's method flags while a gift card's own replace them; null when they are not replaced.</summary>
+    private string? editionFlags;
+    private string giftFlags = "";
+
+    /// <summary>Pays a gift card of the gift store; a purchase by transfer ("TR") offers only transfer, any other only cards.</summary>
+    public void set_screen_gift(shop_gift gift_aux, shop_gift_price price_aux, string meth_buy)
+    {
+        var app = Client.singleton;
+        if (editionFlags is null || app.payment is null || !app.payment.StartsWith(giftFlags, StringComparison.Ordinal))
+            editionFlags = app.payment ?? "";
+        app.payment = giftFlags = meth_buy == "TR" ? "10010" : "01B00";
+        HideNotices();
+        (gift_temp, price_temp, type) = (gift_aux, price_aux, "GIFT");
+        Open(loading: false);
+    }
+
+    /// <summary>Pays an in-store charge read from a merchant's QR code.</summary>
+    public void set_screen_cc(transaction_cc aux)
+    {
+        RestoreEditionFlags();
+        HideNotices();
+        (trans_temp, type) = (aux, "CC");
+        Open(loading: true);
+    }
+
+    /// <summary>Pays a quantity of an option of a box's product.</summary>
+    public void set_screen_prod(int qtd_aux, product_id product_aux, product_id_opt prod_opt_sel_aux, control_render? control_aux, int idgame)
+    {
+        RestoreEditionFlags();
+        Subscription(prod_opt_sel_aux);
+        (qtd_def, product_temp, prod_opt_sel, control_temp, idgame_temp, type) = (qtd_aux, product_aux, prod_opt_sel_aux, control_aux, idgame, "PROD");
+        Open(loading: false);
+    }
+
+    /// <summary>Pays a stored cart, read again from the store; a cart that is no longer there opens nothing.</summary>
+    public void set_screen_cart(cart_control aux_init, cart_view? cart_view_aux, int idgame, int expitens_aux, string? variavel_extra)
+    {
+        RestoreEditionFlags();
+        HideNotices();
+        panel_waiting.Hide();
+        var cart = DBManager.Instance.buscar_cart_control($"idcartcrt = {aux_init.idcartcrt}").FirstOrDefault();
+        if (cart is null)
+        {
+            Toast.Say(Phrase.Key("checkout_cart_gone"));
+            return;
+        }
+
+        (cart_view_temp, variavel_extra_temp, expitens, cart_temp, idgame_temp, type) = (cart_view_aux, variavel_extra, expitens_aux, cart, idgame, "CAR");
+        string flags = Flags;
+        Open(loading: true, atOnce: flags[0] != '0' && flags[1] == '0');
+    }
+
+    /// <summary>Pays a pay button of a screen, in at most its number of instalments.</summary>
+    public void set_screen_button(ICheckoutPayButton pay)
+    {
+        RestoreEditionFlags();
+        HideNotices();
+        (pay_temp, idgame_temp, qtd_def, type) = (pay, pay.idgame, pay.interest, "BUT");
+        Open(loading: true);
+    }
+
+    /// <summary>Pays a booking of a slot of a simple product's schedule.</summary>
+    public void set_screen_booking_by_prodsimp(DateTime data_start_book, DateTime data_end_book, int interval_min, schedule_control? schedule, product_simple? product_simp, object? father)
+    {
+        RestoreEditionFlags();
+        HideNotices();
+        (book_data_start_book, book_data_end_book, book_interval_min, book_schedule, book_product_simp, type) =
+            (data_start_book, data_end_book, interval_min, schedule, product_simp, "BOK");
+        Open(loading: true);
+    }
+
+    /// <summary>
+    /// Shows the panel with no method chosen, then fills it: at once when the cards are known or cannot be asked for
+    /// (offline, nothing is queued), else once they arrive.
+    /// </summary>
+    private void Open(bool loading, bool atOnce = false)
+    {
+        Node.Show();
+        type_payment = "";
+        if (SavedCards.Of.has_list_cards || atOnce || Client.singleton.modo_online_offline == "0")
+        {
+            set_screen();
+            return;
+        }
+
+        if (loading)
+            panel_loading.Show();
+        SavedCards.call_cc_list();
+    }
+
+    /// <summary>The method flags, padded so that every position read exists.</summary>
+    public string Flags => (Client.singleton.payment ?? "") + "00000";
+
+    private void RestoreEditionFlags()
+    {
+        var app = Client.singleton;
+        if (editionFlags is not null && app.payment is not null && app.payment.StartsWith(giftFlags, StringComparison.Ordinal))
+            app.payment = editionFlags;
+        editionFlags = null;
+    }
+
+    private void HideNotices()
+    {
+        label_daytes_1.Hide();
+        label_daytes_2.Hide();
+        label_autoren.Hide();
+    }
+
+    /// <summary>The trial and renewal notices of an option; a subscription always keeps its card.</summary>
+    private void Subscription(product_id_opt option)
+    {
+        if (option.daytest >= 1)
+        {
+            label_daytes_1.Text = "Atenção:Este produto pode ser testado por " + option.daytest + " dias.";
+            label_daytes_1.Show();
+            label_daytes_2.Show();
+        }
+        else
+        {
+            label_daytes_1.Hide();
+            label_daytes_2.Hide();
+        }
+
+        if (option.autoren < 1)
+        {
+            label_autoren.Hide();
+            if (type_payment != "T" && (type_payment != "C" || credito_nao_bloqueado))
+                panel_register_aux.Show();
+            return;
+        }
+
+        panel_register_aux.Hide();
+        register_aux.IsOn = true;
+        const string opening = "A assinatura deste produto será renovada automaticamente a cada ";
+        string text = option.daytest >= 1 ? "Após o período de teste, " + opening.ToLowerInvariant() : opening;
+        text += option.autoren > 1 ? option.autoren + " meses" : "mês";
+        label_autoren.Text = text + ". " + "O cancelamento pode ser feito a qualquer momento pelo próprio aplicativo.";
+        label_autoren.Show();
+    }
 }

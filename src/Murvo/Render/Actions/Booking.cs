@@ -1,7 +1,8 @@
 using System.Globalization;
-using Murvo.Core;
 using Murvo.Core.Variables;
-using Murvo.Engine.Loop;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Features.Payments;
 using Murvo.Formats;
 
 namespace Murvo.Render.Actions;
@@ -17,8 +18,10 @@ public static class Booking
     public static void Open(control_render context, string booking)
     {
         var slot = Read(booking);
-        Log.Debug($"Booking of kind {slot.Kind} from {slot.Start:yyyy-MM-dd HH:mm} for {slot.Interval} min.");
-        Unavailable.Pressed("bookings");
+        // "PS" books the simple product that the screen shows, in its schedule; any other kind books neither.
+        var product = slot.Kind == "PS" ? box_render.For(context)?.product_simple_basic : null;
+        var schedule = product is null ? null : DBManager.Instance.busca_schedule(product.idschedule);
+        list_cart.Panel.set_screen_booking_by_prodsimp(slot.Start, slot.End, slot.Interval, schedule, product, null);
     }
 
     /// <exception cref="FormatException">Fewer than four pieces, a piece that is not an "ENV" pair, or a malformed date.</exception>

@@ -4,6 +4,7 @@ using Murvo.Core.Link;
 using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Engine.Loop;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Platform;
 
 namespace Murvo.Screens.Main.Frame;
@@ -21,7 +22,8 @@ internal static class LogOffMode
         preferences.SetInt("rescue_iduser", 0);
         preferences.SetString("rescue_mode", "");
         preferences.Save();
-        CardsInTransit.Clear();
+        SavedCards.Forget();
+        TypedCard.Of.Forget();
 
         if (app.id_app != app.id_app_master)
         {
@@ -57,12 +59,4 @@ internal static class LogOffMode
         Core.OnlineMode.OfflineStrip.Follow();
         Neighbours.show_screen(signedIn: false);
     }
-}
-
-/// <summary>The cards the user chose for payments in this run; log-off forgets them.</summary>
-public sealed class CardsInTransit
-{
-    public List<int> list_cards_trans { get; } = [];
-
-    public static void Clear() => MainLoop.Current.Shared<CardsInTransit>().list_cards_trans.Clear();
 }

@@ -1,0 +1,62 @@
+using System.Xml.Linq;
+using Murvo.Sandbox.Wire;
+
+namespace Murvo.Sandbox.Topics;
+
+/// <summary>
+/// The cards a user has saved for paying: a Visa credit card ending 4242 and a debit card ending 8210 until the user
+/// makes another preferred or deletes one. Only the last digits ever leave.
+/// </summary>
+sealed class CheckoutTopic(World world) : ITopic
+{
+    const string CardsFile = "saved-cards";
+
+    static readonly Lock Writing = new();
+
+    /// <summary>A saved card as the server keeps it.</summary>
+    public sealed record Card(int Id, string Ending, string Type, int Picture);
+
+    static readonly Card[] Starting = [new(501, "4242", "C", 0), new(502, "8210", "D", 0)];
+
+    sealed class Saved
+    {
+        public int Preferred { get; set; }
+
+        public List<int> Deleted { get; set; } = [];
+    }
+
+    public void Register(Routes routes)
+    {
+        routes.On("callcc", request => request.Send(Cards(request.Number("iu"))));
+        routes.On("precc", request => Change(request.Number("iu"), saved => saved.Preferred = request.Number("ic")));
+        routes.On("delcc", request => Change(request.Number("iu"), saved => saved.Deleted.Add(request.Number("ic"))));
+    }
+
+    Dictionary<string, Saved> All() => world.Data.Read<Dictionary<string, Saved>>(CardsFile);
+
+    void Change(int user, Action<Saved> change)
+    {
+        lock (Writing)
+        {
+            var all = All();
+            var saved = all.GetValueOrDefault(user.ToString()) ?? new Saved();
+            change(saved);
+            all[user.ToString()] = saved;
+            world.Data.Write(CardsFile, all);
+        }
+    }
+
+    /// <summary>The user's cards not deleted; the preferred one is marked "2", else the credit card is proposed with "1".</summary>
+    Command Cards(int user)
+    {
+        var saved = All().GetValueOrDefault(user.ToString()) ?? new Saved();
+        var list = new XElement("carts");
+        foreach (var card in Starting.Where(card => !saved.Deleted.Contains(card.Id)))
+        {
+            string preference = saved.Preferred == card.Id ? "2" : saved.Preferred == 0 && card.Type == "C" ? "1" : "0";
+            list.Add(new Tag("cart") { ["id"] = card.Id, ["im"] = card.Picture, ["nb"] = card.Ending, ["pf"] = preference, ["ty"] = card.Type });
+        }
+
+        return new Command("lcart", list) { ["rel"] = "1" };
+    }
+}

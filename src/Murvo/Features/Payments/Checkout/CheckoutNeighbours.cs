@@ -1,0 +1,119 @@
+using Murvo.Db.Rows;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+
+namespace Murvo.Features.Payments.Checkout;
+
+/// <summary>
+/// What the checkout panel asks of the features around it. Each is provided by its own module
+/// (<c>MainLoop.Current.Provide&lt;ICheckoutOrders&gt;(…)</c>); while one is missing the panel goes without that part and
+/// says "not available" when the user presses for it.
+/// </summary>
+public static class CheckoutNeighbours
+{
+    public static T? Of<T>() where T : class => MainLoop.Current.Find<T>();
+}
+
+/// <summary>The purchase orders: what the confirm button sends.</summary>
+public interface ICheckoutOrders
+{
+    void button_ok(list_cart panel);
+}
+
+/// <summary>The Pix charge view of the checkout, placed in <see cref="list_cart.panel_pix"/>.</summary>
+public interface ICheckoutPix
+{
+    void set_screen_cart(list_cart panel);
+}
+
+/// <summary>The bank grid and the transfer form of the checkout.</summary>
+public interface ICheckoutTransfer
+{
+    /// <summary>One bank icon under <paramref name="parent"/>, unmarked; pressing it calls <see cref="list_cart.set_bank"/>.</summary>
+    ICheckoutBankIcon CreateIcon(Node parent, bank_transfer_crt bank, list_cart panel);
+
+    /// <summary>The transfer form for the bank, in <see cref="list_cart.tranfer_panel"/>.</summary>
+    void set_screen(bank_transfer_crt bank, list_cart panel, string type);
+}
+
+public interface ICheckoutBankIcon
+{
+    Node Node { get; }
+
+    void set_off();
+}
+
+/// <summary>The gift-card rows of the checkout.</summary>
+public interface ICheckoutGiftRows
+{
+    /// <summary>A row under <paramref name="parent"/>; a preselected one presses itself, which runs the spreading.</summary>
+    ICheckoutGiftRow Create(Node parent, list_cart panel, gift_pay card, string mode, bool preselect);
+}
+
+public interface ICheckoutGiftRow
+{
+    Node Node { get; }
+
+    bool selected { get; }
+
+    /// <summary>The order in which the card was selected.</summary>
+    int posic { get; }
+
+    gift_pay gift_temp { get; }
+
+    void put_interactive(bool on);
+}
+
+/// <summary>The points-programme rows of the checkout.</summary>
+public interface ICheckoutPointsRows
+{
+    ICheckoutPointsRow Create(Node parent, frequent_program programme, int amount);
+}
+
+public interface ICheckoutPointsRow
+{
+    Node Node { get; }
+
+    frequent_program program_temp { get; }
+
+    /// <summary>The points text that the row shows.</summary>
+    string pts_add { get; set; }
+}
+
+/// <summary>The buyer-data block of a cart's checkout, placed in <see cref="list_cart.panel_friends"/>.</summary>
+public interface ICheckoutBuyerData
+{
+    /// <summary>Fills the block for the cart of the panel.</summary>
+    void set_screen(list_cart panel);
+
+    /// <summary>True when the block is closed or every field it requires passes.</summary>
+    bool verify_filds();
+}
+
+/// <summary>The confirmation phone of a debit with phone, placed in <see cref="list_cart.panel_phone"/>.</summary>
+public interface ICheckoutPhone
+{
+    void set_screen(list_cart panel);
+}
+
+/// <summary>A pay button of a screen, as the checkout reads it.</summary>
+public interface ICheckoutPayButton
+{
+    /// <summary>The company that is paid: the screen's <c>id_sup</c>.</summary>
+    int id_sup { get; }
+
+    string reference_tmp { get; }
+
+    string description { get; }
+
+    string culture { get; }
+
+    /// <summary>The amount, in cents.</summary>
+    int value { get; }
+
+    /// <summary>The button's reply handle.</summary>
+    int idgame { get; }
+
+    /// <summary>The most instalments offered.</summary>
+    int interest { get; }
+}

@@ -1,0 +1,312 @@
+using Murvo.Core;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Features.Payments.Checkout;
+using Murvo.Formats;
+using Murvo.Platform;
+using Murvo.Render.Elements.Main;
+
+namespace Murvo.Features.Payments;
+
+/// <summary>Which methods are offered, what choosing one shows, and the limit on failed credit payments.</summary>
+public sealed partial class list_cart
+{
+    /// <summary>The country whose banks a transfer offers.</summary>
+    private const int DefaultCountry = 316;
+
+    /// <summary>Failures of credit within this many seconds of the previous one count toward the limit.</summary>
+    private const int FailureWindow = 3600;
+
+    /// <summary>The new-card layout, with the selector when more than one method is offered.</summary>
+    public void set_active_new_cc()
+    {
+        var app = Client.singleton;
+        app.payment = (app.payment ?? "") + "00";
+        string flags = Flags;
+        int counted = 0;
+        string proposed = "C";
+        if (!only_gift_card)
+        {
+            counted += Offer(panel_select_payment_credit, flags[0] == '0');
+            if (Offer(panel_select_payment_debit, flags[1] != '0') == 1)
+                (counted, proposed) = (counted + 1, "D");
+            else
+                proposed = "C";
+            if (Offer(panel_select_payment_transfer, flags[3] != '0' && app.master_version > 53) == 1)
+                (counted, proposed) = (counted + 1, "T");
+            if (Offer(panel_select_payment_pix, flags[4] != '0' && app.master_version >= 84 && cont_seq_gift == 0) == 1)
+                (counted, proposed) = (counted + 1, "P");
+            if (counted == 0)
+                only_gift_card = true;
+        }
+
+        if (only_gift_card)
+        {
+            foreach (var part in new[] { panel_select_payment, panel_cc_number, panel_data_exp, panel_cc_name, panel_phone, panel_register_aux, panel_cod_seg_card, panel_cod_seg, panel_edit })
+                part.Hide();
+        }
+
+        if (counted > 1)
+            panel_select_payment.Show();
+        else
+        {
+            panel_select_payment.Hide();
+            type_payment = proposed;
+        }
+
+        set_payment(type_payment);
+        panel_cod_seg.Hide();
+        panel_edit.Hide();
+        if (!only_gift_card)
+        {
+            if (prod_opt_sel is { autoren: >= 1 } && type == "PROD")
+            {
+                panel_register_aux.Hide();
+                register_aux.IsOn = true;
+            }
+            else if (type_payment == "C" && credito_nao_bloqueado)
+            {
+                panel_register_aux.Show();
+            }
+        }
+
+        foreach (var row in list_cart_temp)
+            row.Node.Hide();
+        new_card.Text = "-" + Texts.retorna_dicionario("new_card");
+        panel_cards_label.Hide();
+        verif_fields(false);
+    }
+
+    /// <summary>The saved-card layout: the cards, their code and their edit button.</summary>
+    public void set_no_active_new_cc()
+    {
+        foreach (var part in new[] { panel_select_payment, panel_cc_number, panel_data_exp, panel_cc_name, panel_phone, panel_register_aux, panel_cod_seg_card })
+            part.Hide();
+        panel_cod_seg.Show();
+        panel_edit.Show();
+        foreach (var row in list_cart_temp)
+            row.Node.Show();
+        panel_cards_label.Visible = list_cart_temp.Count > 0;
+        new_card.Text = "+" + Texts.retorna_dicionario("new_card");
+        verif_fields(false);
+    }
+
+    /// <summary>Applies a method: its button chosen, its fields shown, the others hidden.</summary>
+    public void set_payment(string aux)
+    {
+        if (!BuyerComplete())
+            aux = "";
+        panel_button_ok.Show();
+        if (only_gift_card)
+        {
+            panel_data_cart_main.Show();
+            panel_transfer_bank_data.Hide();
+            return;
+        }
+
+        panel_transfer_alert.Hide();
+        type_payment = aux;
+        string flags = Flags;
+        switch (aux)
+        {
+            case "C":
+                Buttons("CC");
+                bool allowed = CreditAllowed();
+                CardPanels(allowed, allowed);
+                panel_data_cart_main.Show();
+                if (allowed)
+                {
+                    label_card_type.Phrase = Look.Phrase.Key("card_number_credit");
+                    panel_button_ok.Show();
+                    panel_register_aux.Show();
+                }
+                else
+                {
+                    panel_button_ok.Hide();
+                }
+
+                HideOthers(panel_phone, panel_transfer_bank, panel_transfer_bank_data, panel_pix);
+                idbank = 0;
+                break;
+            case "D":
+                Buttons("CD");
+                if (flags[1] == '1')
+                    CardPanels(true, true);
+                else if (flags[1] == '2')
+                    CardPanels(true, false);
+                panel_data_cart_main.Show();
+                label_card_type.Phrase = Look.Phrase.Key("card_number_debit");
+                if (flags[1] is '1' or '2')
+                {
+                    panel_phone.Visible = flags[1] == '2';
+                    if (flags[1] == '2')
+                        CheckoutNeighbours.Of<ICheckoutPhone>()?.set_screen(this);
+                }
+
+                HideOthers(panel_pix, panel_transfer_bank, panel_transfer_bank_data);
+                idbank = 0;
+                panel_button_ok.Show();
+                break;
+            case "T":
+                Buttons("TR");
+                CardPanels(false, false);
+                panel_data_cart_main.Show();
+                HideOthers(panel_phone, panel_button_ok, panel_register_aux, panel_pix);
+                if (expitens == 0 || expitens > DBManager.Instance.time_servert_now_int() - 21600)
+                    set_transfer();
+                else
+                    panel_transfer_alert.Show();
+                break;
+            case "P":
+                Buttons("P");
+                CardPanels(false, false);
+                HideOthers(panel_data_cart_main, panel_phone, panel_button_ok, panel_register_aux, panel_transfer_alert, panel_transfer_bank, panel_transfer_bank_data);
+                idbank = 0;
+                panel_pix.Show();
+                if (CheckoutNeighbours.Of<ICheckoutPix>() is { } pix)
+                    pix.set_screen_cart(this);
+                else
+                    Unavailable.Feature("Pix at the checkout");
+                break;
+            default:
+                Buttons("");
+                panel_data_cart_main.Visible = has_card;
+                break;
+        }
+    }
+
+    /// <summary>Applies credit.</summary>
+    public void set_payment_credito() => set_payment("C");
+
+    /// <summary>The banks of the country, made once; shown again, they are only unmarked.</summary>
+    public void set_transfer()
+    {
+        panel_transfer_bank.Show();
+        if (icone_bank_list.Count > 0)
+        {
+            icone_bank_list.ForEach(icon => icon.set_off());
+            panel_transfer_bank_data.Hide();
+            return;
+        }
+
+        if (CheckoutNeighbours.Of<ICheckoutTransfer>() is { } transfer)
+        {
+            var banks = DBManager.Instance.buscar_bank_transfer_crt($"WHERE status = 'O' AND id_country = {DefaultCountry} ORDER BY name_bank");
+            foreach (var bank in banks)
+                icone_bank_list.Add(transfer.CreateIcon(view_icone_bank, bank, this));
+        }
+
+        int lines = Math.Max(1, (icone_bank_list.Count + 5) / 6);
+        int height = lines * 47 + 28;
+        if (height > 75)
+            panel_transfer_bank.MinHeight = height;
+        panel_transfer_bank_data.Hide();
+    }
+
+    /// <summary>A bank was chosen: its transfer form.</summary>
+    public void set_bank(bank_transfer_crt bank)
+    {
+        idbank = bank.idbktr;
+        panel_transfer_bank_data.Show();
+        if (CheckoutNeighbours.Of<ICheckoutTransfer>() is { } transfer)
+            transfer.set_screen(bank, this, type);
+        else
+            Unavailable.Pressed("bank transfers");
+    }
+
+    /// <summary>
+    /// Whether credit is allowed after <paramref name="qtd_fail_cc"/> failures, the first at <paramref name="first_time"/>:
+    /// past half the limit a warning counts the tries left, past the limit credit is blocked for the hour.
+    /// </summary>
+    public bool verifica_anti_fraude(int qtd_fail_cc, int first_time)
+    {
+        int limit = ScreenSettings.Current.ant_fraud_cc;
+        bool allowed = true;
+        if (limit < 1)
+            return credito_nao_bloqueado = true;
+        if (qtd_fail_cc > limit)
+        {
+            allowed = false;
+            fail_credit_card.Show();
+            string until = DBManager.Instance.return_data_absoluta(first_time + FailureWindow).hrs;
+            label_fail_credit_card.Text = "Por excesso de tentativas não aprovadas, você está bloqueado para comprar com o cartão de crédito até " + until + "h.";
+        }
+        else if (qtd_fail_cc > limit / 2)
+        {
+            fail_credit_card.Show();
+            label_fail_credit_card.Text = "Você ainda tem " + (limit - qtd_fail_cc + 1).ToText() + " tentativa(s) antes de ficar impedido de comprar com o crédito por 1 hora. ";
+        }
+        else
+        {
+            fail_credit_card.Hide();
+        }
+
+        credito_nao_bloqueado = allowed;
+        return allowed;
+    }
+
+    /// <summary>
+    /// Counts a failed credit payment toward the limit; the card service being down ("-5") does not count. A failure more
+    /// than an hour after the previous one starts a new run.
+    /// </summary>
+    public void register_fail_cc(string cd)
+    {
+        if (type_payment != "C" || cd == "-5")
+            return;
+        var preferences = MainLoop.Current.Get<Preferences>();
+        int now = DBManager.Instance.time_servert_now_int();
+        int count = 1;
+        if (preferences.HasKey("fail_cc_time") && preferences.GetInt("fail_cc_time") >= now - FailureWindow)
+        {
+            count = preferences.GetInt("fail_cc_qtd") + 1;
+            if (!verifica_anti_fraude(count, preferences.GetInt("fail_cc_time")))
+            {
+                CardPanels(false, false);
+                panel_button_ok.Hide();
+                panel_register_aux.Hide();
+            }
+        }
+
+        preferences.SetInt("fail_cc_time", now);
+        preferences.SetInt("fail_cc_qtd", count);
+        preferences.Save();
+    }
+
+    /// <summary>Within the hour after a failure credit is checked against the limit; otherwise it is allowed.</summary>
+    private bool CreditAllowed()
+    {
+        var preferences = MainLoop.Current.Get<Preferences>();
+        if (preferences.HasKey("fail_cc_time") && DBManager.Instance.time_servert_now_int() - preferences.GetInt("fail_cc_time") < FailureWindow)
+            return verifica_anti_fraude(preferences.GetInt("fail_cc_qtd"), preferences.GetInt("fail_cc_time"));
+        return true;
+    }
+
+    private void Buttons(string chosen)
+    {
+        foreach (string method in new[] { "CC", "CD", "TR", "P" })
+            set_button(method, method == chosen);
+    }
+
+    private void CardPanels(bool card, bool name)
+    {
+        panel_cc_number.Visible = panel_data_exp.Visible = panel_cod_seg_card.Visible = card;
+        panel_cc_name.Visible = name;
+    }
+
+    private static void HideOthers(params Node[] parts)
+    {
+        foreach (var part in parts)
+            part.Hide();
+    }
+
+    /// <summary>Shows or hides a method button when its state differs; 1 when it is offered.</summary>
+    private static int Offer(Node button, bool offered)
+    {
+        if (button.Visible != offered)
+            button.Visible = offered;
+        return offered ? 1 : 0;
+    }
+}

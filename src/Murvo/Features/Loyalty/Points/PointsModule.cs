@@ -8,6 +8,7 @@ public static class PointsModule
 {
     public static void Install()
     {
+        Engine.Loop.MainLoop.Current.Provide<Payments.Checkout.ICheckoutPointsRows>(new LoyaltyChoices());
         Commands.Add("lfreq", PointsCommands.comando_lfreq);
         Commands.Add("freqreg", PointsCommands.comando_freqreg);
         Commands.Add("auterd", PointsCommands.comando_auterd);

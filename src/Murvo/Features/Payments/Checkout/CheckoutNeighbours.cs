@@ -78,6 +78,12 @@ public interface ICheckoutPointsRow
 
     /// <summary>The points text that the row shows.</summary>
     string pts_add { get; set; }
+
+    /// <summary>Whether the user chose this programme; the payment request names the first chosen.</summary>
+    bool is_on { get; }
+
+    /// <summary>The points the purchase earns in the programme.</summary>
+    int pts_win_tmp { get; }
 }
 
 /// <summary>The buyer-data block of a cart's checkout, placed in <see cref="list_cart.panel_friends"/>.</summary>

@@ -28,6 +28,7 @@ public static class Bench
         new(["delivery-100"], "receive a box whose delivery step lists 100 addresses and draw it", PlacesBench.Delivery),
         new(["retgps-2000"], "store a point set of 2,000 points and list the nearest 100", PlacesBench.PointSet),
         new(["map-pan-300"], "pan a map of 300 markers frame by frame over tiles already fetched, painting each frame", PlacesBench.Pan),
+        new(["points-1000-open", "scratch-frame"], "open a points programme of 1,000 movements, then drag across a scratch card, painting each frame", PointsBench.Run),
     ];
 
     public static int Run(string[] arguments)

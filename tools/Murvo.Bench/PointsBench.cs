@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Murvo.Core;
 using Murvo.Db;
 using Murvo.Drive;
 using Murvo.Engine.Controls;

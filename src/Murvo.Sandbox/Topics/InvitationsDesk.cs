@@ -38,7 +38,12 @@ sealed class InvitationsDesk(World world)
         world.Data.Write(State, new Member(request["ic"], "", 0, ""));
         var answer = new Command("chpromo")
         {
-            ["inus"] = request["ic"], ["invid"] = Invitation, ["inc"] = Code, ["inub"] = Representative, ["inpe"] = Permissions, ["indi"] = 8,
+            ["inus"] = request["ic"],
+            ["invid"] = Invitation,
+            ["inc"] = Code,
+            ["inub"] = Representative,
+            ["inpe"] = Permissions,
+            ["indi"] = 8,
         };
         if (request.Has("qr"))
             answer.SetAttributeValue("qr", request["qr"]);
@@ -68,8 +73,16 @@ sealed class InvitationsDesk(World world)
         request.Reply(new Command("stspromo") { ["st"] = "O", ["iv"] = Invitation });
         request.Send(new Command("invts", new Tag("inv")
         {
-            ["inus"] = member.Company, ["invid"] = Invitation, ["inc"] = Code, ["inub"] = Representative, ["inpe"] = Permissions, ["indi"] = 8,
-            ["myco"] = member.OwnCode, ["myid"] = member.OwnId, ["myst"] = "O", ["mylf"] = "https://murvo.link/share/" + member.OwnCode,
+            ["inus"] = member.Company,
+            ["invid"] = Invitation,
+            ["inc"] = Code,
+            ["inub"] = Representative,
+            ["inpe"] = Permissions,
+            ["indi"] = 8,
+            ["myco"] = member.OwnCode,
+            ["myid"] = member.OwnId,
+            ["myst"] = "O",
+            ["mylf"] = "https://murvo.link/share/" + member.OwnCode,
         }));
     }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core.Variables;
 using Murvo.Db;
-using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
@@ -11,7 +10,6 @@ using Murvo.Platform;
 using Murvo.Render;
 using Murvo.Render.Kinds;
 using Murvo.Render.Values;
-using Murvo.Widgets.Display;
 
 namespace Murvo.Features.Loyalty.Points;
 

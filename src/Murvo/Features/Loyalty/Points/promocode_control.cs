@@ -7,7 +7,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
-using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media;
@@ -258,7 +257,11 @@ public sealed partial class promocode_control : Component, IInvitationReply, IPr
         var row = invitation_def;
         var request = new Act("newpromo")
         {
-            ["iu"] = Client.singleton.iduser, ["ic"] = Client.singleton.id_app_company, ["pr"] = new_code.Text, ["ig"] = idgame, ["iv"] = row?.idinv ?? 0,
+            ["iu"] = Client.singleton.iduser,
+            ["ic"] = Client.singleton.id_app_company,
+            ["pr"] = new_code.Text,
+            ["ig"] = idgame,
+            ["iv"] = row?.idinv ?? 0,
         };
         if (row?.mystatus is not "")
             request["st"] = row?.mystatus ?? "";

@@ -237,7 +237,7 @@ public sealed partial class list_cart
         var rows = CheckoutNeighbours.Of<ICheckoutPointsRows>();
         foreach (var programme in db.buscar_frequent_program($"WHERE u.iduser = {party}"))
         {
-            if ((string?)programme.status is null)
+            if (!db.CheckIfExist($"SELECT 1 FROM frequent WHERE idfreq = {programme.idfreq}"))
                 missing += "/" + programme.idfreq.ToText();
             else if (rows is not null)
                 list_fidelity_temp.Add(rows.Create(view_fidelity, programme, value_total_rec));

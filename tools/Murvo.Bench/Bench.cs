@@ -27,6 +27,7 @@ public static class Bench
         new(["chat-2000-open", "chat-2000-scroll", "chat-idle", "chats-500-list"], "open a chat of 2,000 messages and 200 events warm, scroll it, leave it idle, then list 500 chats", ChatBench.Run),
         new(["delivery-100"], "receive a box whose delivery step lists 100 addresses and draw it", PlacesBench.Delivery),
         new(["retgps-2000"], "store a point set of 2,000 points and list the nearest 100", PlacesBench.PointSet),
+        new(["checkout-20"], "fill the checkout of a cart for a user with 20 saved cards, 20 gift cards and 5 points programmes", CheckoutBench.Run),
         new(["map-pan-300"], "pan a map of 300 markers frame by frame over tiles already fetched, painting each frame", PlacesBench.Pan),
     ];
 

@@ -302,7 +302,7 @@ public sealed partial class list_cart
         button.Layout = Layouts.Row(6, (10, 6));
         button.Add(new Icon(icon, 14, Theme.Primary));
         button.Add(new Caption(Theme.Heading, Phrase.Key(key)) { MaxLines = 1 }.Wide());
-        button.Add(flag);
+        button.Add(flag.Pinned(Alignment.UpperRight, -4, -4));
         return (button, flag);
     }
 

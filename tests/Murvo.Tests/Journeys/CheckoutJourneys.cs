@@ -52,4 +52,49 @@ public sealed class CheckoutJourneys
         Assert.Equal("8210", panel.list_cart_temp.Single(row => row.ison).cart_temp!.pn_end);
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task A_new_card_goes_only_in_a_direct_request_and_with_the_server_down_nothing_leaves()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+        var checkout = list_cart.Panel;
+        checkout.set_screen_prod(2, new product_id { title = "Sourdough", culture = "en-US", company_id = 4810, control = "B7" },
+            new product_id_opt { idprodopt = 481, price = 650, description_opt = "Large", inter1 = "2", inter2 = "4" }, null, 19);
+        var panel = new_card.Panel;
+        panel.set_scren(checkout);
+        Assert.Equal(("2 X $6.50 = $13.00", "2 X,3 X,4 X"), (panel.label_price.Text, string.Join(",", panel.drop_inter.Options)));
+        Type(driver, panel.cc_number, "4111111111111111");
+        Type(driver, panel.data_exp, "1228");
+        Type(driver, panel.cod_seg, "737");
+        Assert.False(panel.button_ok_gameobj.Interactable);
+        Type(driver, panel.cc_name, "Ana Souza");
+        panel.drop_inter.Choose(1);
+
+        app.Client.server_on = false;
+        driver.Press(panel.button_ok_gameobj);
+        Assert.True(panel.text_error_connect.IsShown);
+        Assert.Equal("4111111111111111", panel.cc_number.Text);
+        app.Client.server_on = true;
+
+        driver.Press(panel.button_ok_gameobj);
+        app.Until(() => app.Server!.Requests.Any(act => act.Attribute("val")?.Value == "byprod"), "the order");
+        var order = app.Server!.Requests.Last(act => act.Attribute("val")?.Value == "byprod");
+        Assert.Equal("val iu nm ex nb sg rg ty in qt vt pr io cr cu ig", string.Join(" ", order.Attributes().Select(attribute => attribute.Name.LocalName)));
+        Assert.Equal(("4111111111111111", "1228", "737", "3", "1300", "19"),
+            (order.Attribute("nb")!.Value, order.Attribute("ex")!.Value, order.Attribute("sg")!.Value, order.Attribute("in")!.Value, order.Attribute("vt")!.Value, order.Attribute("ig")!.Value));
+        Assert.Equal("", panel.cc_number.Text);
+        Assert.False(panel.Node.IsShown);
+        Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM stream WHERE dataxml LIKE '%4111111111111111%'"));
+        Assert.DoesNotContain(app.Log, line => line.Contains("4111111111111111", StringComparison.Ordinal));
+    }
+
+    private static void Type(Murvo.Drive.Driver driver, Murvo.Look.TextBox input, string text)
+    {
+        driver.Press(input);
+        driver.Type(text);
+    }
 }

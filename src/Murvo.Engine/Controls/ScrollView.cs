@@ -1,4 +1,5 @@
 using System.Numerics;
+using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
@@ -44,6 +45,12 @@ public class ScrollView : Node, IDragHandler, IWheelHandler, IKeyHandler
     public bool Inertia { get; set; } = true;
 
     public bool ShowsBar { get; set => Redraw(ref field, value); } = true;
+
+    /// <summary>The bar's colour; a quiet grey when unset.</summary>
+    public Color? BarColor { get; set => Redraw(ref field, value); }
+
+    /// <summary>The colour of a track drawn under the bar; no track when unset.</summary>
+    public Color? TrackColor { get; set => Redraw(ref field, value); }
 
     public bool IsDragging { get; private set; }
 
@@ -171,7 +178,14 @@ public class ScrollView : Node, IDragHandler, IWheelHandler, IKeyHandler
         if (!ShowsBar || !IsVertical || range <= 0)
             return;
         float track = Length - 8, thumb = Math.Min(Math.Max(track * Length / (Length + range), 24), track);
-        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(120, 124, 145, (byte)(90 * Math.Min(opacity, 1))) };
+        if (TrackColor is { } under)
+        {
+            using var trackPaint = new SKPaint { IsAntialias = true, Color = under.ToSkia(Math.Min(opacity, 1)) };
+            canvas.DrawRoundRect(SKRect.Create(Box.Width - 5, 4, 3, track), 1.5f, 1.5f, trackPaint);
+        }
+
+        var color = BarColor?.ToSkia(Math.Min(opacity, 1)) ?? new SKColor(120, 124, 145, (byte)(90 * Math.Min(opacity, 1)));
+        using var paint = new SKPaint { IsAntialias = true, Color = color };
         canvas.DrawRoundRect(SKRect.Create(Box.Width - 5, 4 + (track - thumb) * offset / range, 3, thumb), 1.5f, 1.5f, paint);
     }
 

@@ -17,6 +17,7 @@ sealed class CatalogueTopic(World world) : ITopic
         routes.On("callbk", _ => { });
         routes.On("prodesp", AnswerUnits);
         routes.On("asksimp", AnswerListed);
+        routes.On("askinfo", AnswerFilters);
         routes.On("askcreateprs", request => request.Reply(new Command("retidsimp") { ["ids"] = world.Data.NextId("listed", 6001) }));
         routes.On("askcreateroom", request => request.Reply(new Command("retidroom") { ["idro"] = world.Data.NextId("room", 8001), ["idr"] = request["idr"] }));
         routes.On("createprs", KeepListed);
@@ -158,6 +159,29 @@ sealed class CatalogueTopic(World world) : ITopic
         var answer = new Command("retsimp") { ["ic"] = request.Has("ic") ? request["ic"] : null, ["loo"] = request.Has("loo") ? request["loo"] : null };
         answer.Add(new XElement("prod", chosen.Select(opt => new XElement(opt))));
         request.Reply(answer);
+    }
+
+    /// <summary>
+    /// The filter values of a company's category: the brands and sizes of the products listed in it, each stamped with
+    /// the content's time, so a request that already holds them gets nothing new.
+    /// </summary>
+    void AnswerFilters(Request request)
+    {
+        const int Stamp = 1;
+        var listed = Companies().Where(company => company.Text("iu") == request["ic"])
+            .SelectMany(company => company.Elements("listed").Elements("opt"))
+            .Where(opt => opt.Text("ct") == request["fca"]).ToList();
+        var filter = new XElement("filter", new XAttribute("ic", request["ic"]), new XAttribute("cat", request["fca"]));
+        if (request.Number("lsfc") < Stamp)
+        {
+            foreach (var (kind, attribute) in (ReadOnlySpan<(string, string)>)[("B", "br"), ("S", "si")])
+            {
+                foreach (string value in listed.Select(opt => opt.Text(attribute)).Where(value => value.Length > 0).Distinct())
+                    filter.Add(new XElement("opt", new XAttribute("de", value), new XAttribute("fi", kind), new XAttribute("ls", Stamp)));
+            }
+        }
+
+        request.Reply(new Command("retinfo", filter));
     }
 
     /// <summary>A product a user lists: kept as the shop's listing of it, and confirmed.</summary>

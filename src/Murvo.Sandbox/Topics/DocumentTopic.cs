@@ -23,9 +23,13 @@ sealed class DocumentTopic(World world) : ITopic
 
     string Storage => world.Data.PathOf("files");
 
-    /// <summary>The festival's map and teaser: the sandbox writes their files itself, the teaser with a lighter copy.</summary>
+    /// <summary>
+    /// The festival's map and teaser, and the market stall's video and jingle: the sandbox writes their files itself, the
+    /// teaser with a lighter copy.
+    /// </summary>
     static readonly (int Id, string Type, string LowRes, string Note)[] Festival =
-        [(7910, "pdf", "0", "Festival map"), (7920, "mp4", "1", "Festival teaser")];
+        [(7910, "pdf", "0", "Festival map"), (7920, "mp4", "1", "Festival teaser"), (7930, "mp3", "0", "Market jingle"),
+            (7940, "mp4", "0", "Market stall video")];
 
     const string FestivalKey = "-3300";
 
@@ -40,6 +44,12 @@ sealed class DocumentTopic(World world) : ITopic
             File.WriteAllBytes(teaser, Media.DemoClip.Write(6, "Riverside Festival"));
         if (!File.Exists(light))
             File.WriteAllBytes(light, Media.DemoClip.Write(6, "Riverside Festival", small: true));
+        string jingle = Path.Combine(Storage, $"I7930{FestivalKey}.mp3");
+        if (!File.Exists(jingle))
+            File.WriteAllBytes(jingle, Media.DemoTune.Write());
+        string stall = Path.Combine(Storage, $"I7940{FestivalKey}.mp4");
+        if (!File.Exists(stall))
+            File.WriteAllBytes(stall, Media.DemoClip.Write(5, "Sourdough starter"));
     }
 
     public void Register(Routes routes)
@@ -127,6 +137,7 @@ sealed class DocumentTopic(World world) : ITopic
         {
             ".pdf" => "application/pdf",
             ".mp4" => "video/x-msvideo",
+            ".mp3" => "audio/wav",
             _ => "image/jpeg",
         };
         // Ranges let a player look ahead in a video, as a file host allows.

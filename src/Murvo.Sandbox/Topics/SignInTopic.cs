@@ -262,6 +262,7 @@ sealed class SignInTopic(World world) : ITopic
             new CartTopic(world).SendAtSignIn(request);
             new BoxesTopic(world).SendWorld(request);
             new ChatTopic(world).SendAtSignIn(request, account.Id);
+            new PointsTopic(world).SendAtSignIn(request);
         }
     }
 

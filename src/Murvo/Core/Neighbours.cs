@@ -67,7 +67,7 @@ internal static class Neighbours
     public static void toolbar_button_support() => Features.Chat.ChatBadges.toolbar_button_support();
 
     /// <summary>The toolbar's points button, shown while a points programme is active.</summary>
-    public static void toolbar_button_freq() => Unavailable.Feature("points badge");
+    public static void toolbar_button_freq() => Features.Loyalty.Points.PointsBadge.toolbar_button_freq();
 
     /// <summary>At start-up: every unacknowledged chat message and event of the user's is queued once more.</summary>
     public static void resend_chat_messages() => Features.Chat.ChatResend.AtStart();

@@ -281,7 +281,7 @@ CREATE INDEX idsch ON product_simple (idschedule);
 CREATE TABLE product_simple_price (
     idprsimple INTEGER, id INTEGER, value INTEGER, culture CHAR(5), descript CHAR(100), qtd INTEGER, polqtd CHAR(1));
 CREATE INDEX idprsimpprice ON product_simple_price (idprsimple);
-CREATE INDEX keyprice ON product_simple_price (idprsimple, id);
+CREATE UNIQUE INDEX keyprice ON product_simple_price (idprsimple, id);
 
 CREATE TABLE product_simple_cat (idsimp INTEGER, idcat INTEGER);
 CREATE UNIQUE INDEX prodcat ON product_simple_cat (idsimp, idcat);

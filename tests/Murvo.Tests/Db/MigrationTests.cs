@@ -93,6 +93,22 @@ public sealed class MigrationTests : IDisposable
     }
 
     [Fact]
+    public void Duplicate_prices_shrink_to_the_newest_and_the_key_then_makes_a_second_write_replace()
+    {
+        Script("""
+            DROP INDEX keyprice; CREATE INDEX keyprice ON product_simple_price (idprsimple, id);
+            INSERT INTO product_simple_price (idprsimple, id, value) VALUES (7, 1, 100), (7, 1, 150), (7, 2, 300), (8, 1, 90);
+            """);
+
+        Migrate(from: 199);
+        Script("INSERT OR REPLACE INTO product_simple_price (idprsimple, id, value) VALUES (7, 2, 320)");
+
+        Assert.Equal("7/1/150 7/2/320 8/1/90",
+            Text($"SELECT group_concat(idprsimple || '/' || id || '/' || value, ' ') FROM (SELECT * FROM product_simple_price ORDER BY idprsimple, id)"));
+        Assert.Empty(store.Reports);
+    }
+
+    [Fact]
     public void A_rebuild_keeps_rows_that_it_cannot_copy_and_creates_a_missing_table()
     {
         Script("""

@@ -111,7 +111,7 @@ public sealed partial class SeedTests : IDisposable
     [InlineData("box_gift_hist (idgift_hist, idgift)", "(9, 1), (9, 2)", 1)]
     [InlineData("shop_gift_gps (idgiftgps, idgiftcrt)", "(9, 1), (9, 2)", 1)]
     [InlineData("product_simple_cat (idsimp, idcat)", "(1, 2), (1, 2)", 1)]
-    [InlineData("product_simple_price (idprsimple, id)", "(1, 2), (1, 2)", 2)]
+    [InlineData("product_simple_price (idprsimple, id)", "(1, 2), (1, 2)", 1)]
     [InlineData("prodesp_raspadinha (idesp, idrasp)", "(1, 2), (1, 2)", 1)]
     [InlineData("search_control (idref, type, iduser_comp)", "(1, 'CAT', 2), (1, 'CAT', 2)", 1)]
     [InlineData("search_filtros (idcat, typefilter, filtro)", "(1, 'B', 'x'), (1, 'B', 'x'), (1, 'B', 'y')", 2)]

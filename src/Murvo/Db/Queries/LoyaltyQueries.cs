@@ -7,7 +7,7 @@ public static class LoyaltyQueries
 {
     private static readonly Sql ProgrammeColumns = $"""
         f.idimg, f.name, f.total_pts, f.status, f.open_mens, f.exp_year, f.resg_min, f.transfer, f.transfer_tx, f.transfer_min,
-        f.culture, f.multiplos_resg, f.idgiftcrt
+        f.culture, f.type, f.multiplos_resg, f.idgiftcrt
         """;
 
     extension(DBManager db)

@@ -15,6 +15,7 @@ public sealed class pix_transaction
     public string status { get; set; } = ""; // "1" pending, "2" paid
     public string qrcode { get; set; } = "";
     public string datatrans { get; set; } = "";
+    public string cnpjcpfpag { get; set; } = ""; // the payer's tax number
     public string nomepag { get; set; } = ""; // the payer's name
     public int idgift { get; set; }
 }
@@ -104,4 +105,17 @@ public sealed class service_pay
     public int img_store { get; set; }
     public int icon_type { get; set; }
     public string view { get; set; } = "";
+}
+
+/// <summary>An account from which the user sends transfers, saved in the user's own list.</summary>
+public sealed class main_listTObank
+{
+    public int idlist { get; set; }
+    public int idserver { get; set; } // 0 until the server knows the account
+    public int idbankac { get; set; }
+    public string bank_agency { get; set; } = "";
+    public string bank_account { get; set; } = "";
+    public string name_account { get; set; } = "";
+    public string pref { get; set; } = "";
+    public int idger { get; set; }
 }

@@ -111,6 +111,7 @@ internal sealed class MigrationSteps(DBManager db, SeedSchema schema, string ima
         new(129, "I1:130-1", AddDocumentType(4, "CNPJ/CPF", 316)),
         new(130, "I1:131-1", Drop("main_listTOcompany")) { From = 128 },
         new(int.MaxValue, "I1:201-1", AddColumn("main_listTOcel", "mobile", "TEXT")),
+        new(int.MaxValue, "I1:201-2", UniquePrices),
     ];
 
     private Action Run(Sql statement) => () => db.InsertOrUpdate(statement);
@@ -134,6 +135,26 @@ internal sealed class MigrationSteps(DBManager db, SeedSchema schema, string ima
         if (!db.ColumnsOf(table).Contains(column, StringComparer.OrdinalIgnoreCase))
             db.Execute($"ALTER TABLE {Sql.Name(table)} ADD COLUMN {Sql.Name(column)} {Sql.Fragment(type)}");
     };
+
+    /// <summary>
+    /// One row a product and price id: the newest of each duplicate is kept, then the key that makes "insert or replace"
+    /// replace. A store that has the key already is left alone.
+    /// </summary>
+    private void UniquePrices()
+    {
+        if (!db.TableExists("product_simple_price")
+            || db.CheckIfExist($"SELECT 1 FROM pragma_index_list('product_simple_price') WHERE name = 'keyprice' AND [unique] = 1"))
+            return;
+        db.Transaction(() =>
+        {
+            db.Execute($"""
+                DELETE FROM product_simple_price WHERE rowid NOT IN
+                    (SELECT max(rowid) FROM product_simple_price GROUP BY idprsimple, id)
+                """);
+            db.Execute($"DROP INDEX IF EXISTS keyprice");
+            db.Execute($"CREATE UNIQUE INDEX keyprice ON product_simple_price (idprsimple, id)");
+        });
+    }
 
     private Action AddDocumentType(int id, string name, int country) =>
         Run($"INSERT INTO doc_type (id_doctype, description, id_country) VALUES ({id}, {name}, {country})");

@@ -47,6 +47,7 @@ public static class CatalogueModule
         ElementKinds.Add("createprs", prod_simple.Place);
         ElementKinds.Add("createroom", room.Place);
         ElementKinds.Add("myprod", productsimp_list.Place);
+        ElementKinds.Add("prelem", product_simple_element.Place);
         ElementKinds.Add("categline", turn => category_func_line.Place(turn, category_func_line.Line));
         ElementKinds.Add("categgrid", turn => category_func_line.Place(turn, category_func_line.Grid));
     }

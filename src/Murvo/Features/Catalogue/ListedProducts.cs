@@ -157,12 +157,8 @@ public static class ListedProducts
         return product with { prices_extra = [] };
     }
 
-    /// <summary>A price variant replaces the one of the same product and id: there is one row each.</summary>
-    public static void StorePrice(DBManager db, product_simple_price price) => db.Transaction(() =>
-    {
-        db.Execute($"DELETE FROM product_simple_price WHERE idprsimple = {price.idprsimple} AND id = {price.id}");
-        db.Insert(price);
-    });
+    /// <summary>A price variant replaces the one of the same product and id: the table's key holds one row each.</summary>
+    public static void StorePrice(DBManager db, product_simple_price price) => db.InsertOrReplace(price);
 
     private static void StoreSchedule(DBManager db, XElement schedule)
     {

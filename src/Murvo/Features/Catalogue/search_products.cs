@@ -9,6 +9,7 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
@@ -56,7 +57,10 @@ public sealed class search_products : Component, ISimpleReply
     public RecyclingList scroll { get; private set; } = null!;
     public Page page { get; private set; } = null!;
     public Row filter_panel { get; private set; } = null!;
-    public Dictionary<string, TextButton> chips { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, button_filter> chips { get; } = new(StringComparer.Ordinal);
+    public panel_filter panel_filter_temp { get; private set; } = null!;
+    public Color color_button_filter { get; private set; } = Theme.Surface;
+    public Color color_button_filter_sel { get; private set; } = Theme.PrimarySoft;
     public EmptyState panel_nothing_found { get; private set; } = null!;
     public Column view_top_render { get; private set; } = null!;
     public Node? oldbox { get; private set; }
@@ -81,12 +85,12 @@ public sealed class search_products : Component, ISimpleReply
         search.page.Header.BackButton.SetClick(search.page.Hide);
         search.page.Header.ShowsBack(true);
         search.filter_panel = new Row(6) { Name = "filter_panel" };
-        foreach (var (key, phrase) in (ReadOnlySpan<(string, string)>)[("button_category", "search_category"), ("button_brand", "search_brand"),
-            ("button_size", "search_size"), ("button_price", "search_price"), ("button_extras", "search_extras")])
+        foreach (var (key, kind) in (ReadOnlySpan<(string, string)>)[("button_category", button_filter.Category), ("button_brand", button_filter.Brand),
+            ("button_size", button_filter.Size), ("button_price", button_filter.Price), ("button_extras", button_filter.Extras)])
         {
-            var chip = new TextButton(Phrase.Key(phrase), () => Unavailable.Pressed("search filters"), Emphasis.Secondary) { Name = key, MinHeight = 30 };
+            var chip = button_filter.Create(search, kind, key);
             search.chips[key] = chip;
-            search.filter_panel.Add(chip);
+            search.filter_panel.Add(chip.Node);
         }
 
         search.view_top_render = new Column(0) { Name = "view_top_render", Visible = false };
@@ -99,6 +103,8 @@ public sealed class search_products : Component, ISimpleReply
         search.page.Scroll.Hide();
         var filters = new ScrollView(search.filter_panel, Axis.Horizontal) { Name = "filter_row" }.Sized(height: 40);
         search.page.Add(new Column(6, new Insets(12, 12, 8, 0)) { filters, search.view_top_render, area }.Covering(new Insets(0, 0, Theme.HeaderHeight, 0)));
+        search.panel_filter_temp = panel_filter.Create();
+        search.page.Add(search.panel_filter_temp.Node.Covering());
         search.page.Attach(search);
         return search;
     }
@@ -251,8 +257,8 @@ public sealed class search_products : Component, ISimpleReply
 
         string[] keys = ["button_category", "button_brand", "button_size", "button_price", "button_extras"];
         for (int i = 0; i < keys.Length; i++)
-            chips[keys[i]].Visible = filter[i] == '1';
-        filter_panel.Parent!.Visible = keys.Any(key => chips[key].Visible);
+            chips[keys[i]].Node.Visible = filter[i] == '1';
+        filter_panel.Parent!.Visible = keys.Any(key => chips[key].Node.Visible);
     }
 
     /// <summary>Asks for the products of the chosen categories, with the stamps of what was received of each.</summary>
@@ -308,6 +314,8 @@ public sealed class search_products : Component, ISimpleReply
             conditions += extra;
         list_product = db.buscar_product_simple_cat($"{conditions} GROUP BY idprsimple");
         panel_nothing_found.Visible = list_product.Count == 0;
+        chips["button_brand"].refresh_name();
+        chips["button_size"].refresh_name();
         scroll.RowHeight = cellHeight;
         scroll.Count = (list_product.Count + Columns_ - 1) / Columns_;
         scroll.Refill(0);

@@ -17,6 +17,7 @@ public static class UserWipe
         "hist_trans_detail", "db_receipt", "product_id", "product_id_opt", "product_buy", "cart_control", "cart_list",
         "cart_list_iten", "hist_rec_trans", "hist_trans", "geral_maps", "geral_maps_control", "product_esp", "stream",
         "shop_gift", "shop_gift_price", "shop_gift_gps", "bank_invoice", "box_gift", "box_gift_hist", "frequent",
+        "frequent_hist",
         "schedule_control", "schedule_slot", "schedule_user", "version_system", "main_listTObank", "bank_transfer_crt",
         "sms_list", "bank_transfer_link", "bank_transfer_user", "invitation_crt", "sugestions", "mensage", "chat",
         "chat_name", "chat_event", "search_filtros", "category_template", "search_control", "category", "product_simple",

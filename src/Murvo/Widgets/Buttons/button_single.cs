@@ -310,7 +310,7 @@ public sealed class button_single : Column
         }
 
         if (id_freq.Length > 0)
-            Unavailable.Feature("points programme list");
+            Features.Loyalty.Points.frequent_list.Of.set_screen_reload(id_freq);
     }
 
     /// <summary>In a support session: the command goes to the session, which may then end or change what it receives.</summary>

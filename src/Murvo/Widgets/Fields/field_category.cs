@@ -10,6 +10,7 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Features.Catalogue;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
@@ -167,7 +168,7 @@ public sealed class field_category : FormField, ICategoryReply
         print_resp_cat();
     }
 
-    /// <summary>The field was pressed: the address panel, or the category filter panel, once their screens exist.</summary>
+    /// <summary>The field was pressed: the address panel, or the app's filter panel on the field's tree and choice.</summary>
     public void press_button()
     {
         if (type == Address)
@@ -181,8 +182,23 @@ public sealed class field_category : FormField, ICategoryReply
         {
             if (env_data is not null)
                 filter_cat = EnvironmentVariables.return_enviroment(env_data);
-            Unavailable.Pressed("category filter");
+            if (category_pad is null)
+            {
+                Look.Toast.Say(Phrase.Key("filter_tree_waiting"));
+                return;
+            }
+
+            var panel = panel_filter.panel_filter_ger;
+            panel.setValues.Add(Chosen);
+            panel.set_screen_category(category_pad, filter_cat ?? "", ty_config);
         }
+    }
+
+    /// <summary>The panel's result reaches this field once.</summary>
+    private void Chosen(string ids)
+    {
+        panel_filter.panel_filter_ger.setValues.Remove(Chosen);
+        return_category_panel(ids);
     }
 
     /// <summary>The filter panel's answer: the chosen ids. No action runs.</summary>

@@ -133,6 +133,27 @@ public sealed class MapWidgetTests : PlacesApp
     }
 
     [Fact]
+    public void A_refreshing_map_places_its_markers_again_every_three_seconds_also_after_being_hidden_and_shown()
+    {
+        StorePoints(2);
+        Draw("""<ty val="maps" idg="3" refr="" />""");
+        var home = Map.api.Center;
+        void MovedAwayComesBack(bool expected)
+        {
+            Map.api.SetCenter(10, 10);
+            Driver.Advance(3.1);
+            Assert.Equal(expected, Math.Abs(Map.api.Center.X - home.X) < 1e-6);
+        }
+
+        MovedAwayComesBack(true);
+        Map.Node.Hide();
+        Driver.Advance(0.1);
+        Map.Node.Show();
+        Driver.Advance(0.1);
+        MovedAwayComesBack(true);
+    }
+
+    [Fact]
     public void A_reply_redraws_the_points_and_their_rows()
     {
         StorePoints(1);

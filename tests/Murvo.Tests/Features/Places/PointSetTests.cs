@@ -74,4 +74,13 @@ public sealed class PointSetTests : PlacesApp
         Assert.Equal(500, Db.buscar_geral_maps_control($"WHERE idgps = 3")[0].lastatt);
         Assert.Single(listener.Replies);
     }
+
+    [Fact]
+    public void A_time_that_is_not_a_number_fails_the_reply_before_any_point_is_stored()
+    {
+        Run(Two);
+        Assert.Throws<FormatException>(() => Run("""<gps id="7" st="1" de="Kiosk" la="-19.93" lo="-43.93" />""", """igp="3" ls="soon" """));
+        Assert.Equal(2, Db.buscar_geral_maps($"WHERE idgps = 3").Count);
+        Assert.Equal(500, Db.buscar_geral_maps_control($"WHERE idgps = 3")[0].lastatt);
+    }
 }

@@ -67,7 +67,7 @@ public sealed class ScreenProductTests : ElementsApp
     public void Getprs_exports_the_stored_product_and_prstomen_loads_it()
     {
         Db.Execute($"INSERT INTO product_simple (idprsimple, title, price, json, coord_lat, coord_long, idadres, typeadres) VALUES (3, 'Tea', 250, '{{\"size\":\"L\"}}', 1.5, 2.5, 0, 'T')");
-        Db.Execute($"INSERT INTO product_simple_price (idprsimple, id, value, descript) VALUES (3, 1, 100, 'a'), (3, 1, 120, 'b')");
+        Db.Execute($"INSERT OR REPLACE INTO product_simple_price (idprsimple, id, value, descript) VALUES (3, 1, 100, 'a'), (3, 1, 120, 'b')");
         Db.Execute($"INSERT INTO product_simple_cat (idsimp, idcat) VALUES (3, 11), (3, 12)");
         EnvironmentVariables.set_enviroment("pid", "3");
         Draw("""

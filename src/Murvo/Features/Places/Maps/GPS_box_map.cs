@@ -38,6 +38,9 @@ public sealed partial class GPS_box_map : Component, IGpsReply
 
     private Parts parts = null!;
     private Alarm? repeating;
+
+    /// <summary>Whether the element asked for its markers to be placed again every few seconds while it shows.</summary>
+    private bool refreshes;
     private Alarm? appsClosing;
     private int childIndex;
 
@@ -132,9 +135,11 @@ public sealed partial class GPS_box_map : Component, IGpsReply
         foreach (var point in list_db)
             list_marks.Add(new gps_list { status = "F", lat = point.lat, log = point.log, name = point.local, iduser = control.id_sup });
         center_map = ty.Optional("center");
-        if (ty.Has("refr"))
+        refreshes = ty.Has("refr");
+        if (refreshes)
         {
             GPSpos();
+            repeating?.Cancel();
             repeating = Every(RepeatEvery, GPSpos);
         }
         else
@@ -444,6 +449,8 @@ public sealed partial class GPS_box_map : Component, IGpsReply
     protected override void OnShown()
     {
         StartRoutine(StartGPS());
+        if (refreshes && repeating is null)
+            repeating = Every(RepeatEvery, GPSpos);
         api.ZoomChanged += ChangedZomm;
         api.PositionChanged += ChangedZomm;
         parts.Move.Hide();
@@ -455,6 +462,7 @@ public sealed partial class GPS_box_map : Component, IGpsReply
     {
         DevicePosition.Service.Stop();
         repeating?.Cancel();
+        repeating = null;
         api.ZoomChanged -= ChangedZomm;
         api.PositionChanged -= ChangedZomm;
     }

@@ -42,7 +42,7 @@ public static class PointSets
     {
         int ig = command.Int("ig");
         var list = command.RequiredChild("list");
-        string ls = command.Optional("ls") ?? "0";
+        int time = command.OptionalInt("ls") ?? 0;
         var db = DBManager.Instance;
         int set = command.Int("igp");
         var control = db.buscar_geral_maps_control($"WHERE idgps = {set}").FirstOrDefault();
@@ -72,7 +72,6 @@ public static class PointSets
             reply.Add(row);
         }
 
-        int time = ls.ToInt();
         if (control is null)
             db.Execute($"INSERT INTO geral_maps_control (idgps, lastatt, last_lat, last_log) VALUES ({set}, {time}, {0}, {0})");
         else

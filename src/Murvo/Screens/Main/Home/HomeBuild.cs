@@ -21,6 +21,7 @@ public sealed partial class list_box
         var header = new Header(Phrase.Key("tool_boxes"), null) { Name = "home top" };
         var drawn = header.Insert(0, new Node { Name = "top content", Visible = false }.Covering());
         header.Add(Toolbar.button_tool_bar.Sms());
+        header.Add(Features.Loyalty.Points.PointsButton.Build());
         header.Add(new IconButton(Look.Icons.Gear, home.open_setup_panel, Theme.Muted) { Name = "home settings" });
         Bars.top_caracter.On(header);
         home.top_bar = header.Attach(new Bars.top_menu_config(header, drawn, header.Title) { start_by_command = true });

@@ -1,0 +1,125 @@
+using System.Xml.Linq;
+using Murvo.Sandbox.Wire;
+
+namespace Murvo.Sandbox.Topics;
+
+/// <summary>
+/// The demo account's points: the bakery's and the café's programmes, what the account earned and redeemed in them,
+/// where they can be used, and the redeems into the bakery's gift card, which take at most 250 points at once.
+/// </summary>
+sealed class PointsTopic(World world) : ITopic
+{
+    const string Redeemed = "points-redeemed";
+    const string ScratchedCards = "scratched-cards";
+    const int Day = 86_400;
+
+    /// <summary>The largest redeem the bakery grants at once.</summary>
+    public const int LargestRedeem = 250;
+
+    public void Register(Routes routes)
+    {
+        routes.On("askfrac", Places);
+        routes.On("redeen", Redeem);
+        routes.On("askrasp", Scratch);
+    }
+
+    /// <summary>A scratch reported is kept; a card asked about is said to be scratched once it was.</summary>
+    void Scratch(Request request)
+    {
+        string card = request["ide"] + "-" + request["id"];
+        var scratched = world.Data.Read<List<string>>(ScratchedCards);
+        if (request["act"] == "rasp" && !scratched.Contains(card))
+        {
+            scratched.Add(card);
+            world.Data.Write(ScratchedCards, scratched);
+        }
+
+        request.Reply(new Command("retaskrasp") { ["id"] = request["id"], ["ide"] = request["ide"], ["rasp"] = scratched.Contains(card) ? "1" : "0" });
+    }
+
+    /// <summary>The programmes, then every movement of the account, the redeems made here included.</summary>
+    public void SendAtSignIn(Request request)
+    {
+        request.Send(new Command("lfreq", new XElement("freqs",
+            Programme(31, "Harbour Bakery rewards", "V", expiry: "2", least: 100, step: 50, card: 10, transfer: "1"),
+            Programme(32, "Aurora Café club", "B", expiry: "", least: 200, step: 100, card: 11, transfer: "0"))));
+        foreach (var movement in Movements())
+            request.Send(movement);
+    }
+
+    List<Command> Movements()
+    {
+        int now = world.Now;
+        List<Command> movements =
+        [
+            Movement(3101, 31, 120, now - 600 * Day, "C", "Sourdough loaves and coffee"),
+            Movement(3102, 31, 180, now - 300 * Day, "C", "Birthday cake"),
+            Movement(3103, 31, 200, now - 120 * Day, "C", "Bread for the week"),
+            Movement(3104, 31, 150, now - 60 * Day, "F", "150"),
+            Movement(3105, 31, 70, now - 2 * Day, "C", "Croissants"),
+            Movement(3201, 32, 90, now - 20 * Day, "C", "Flat white and carrot cake"),
+            Movement(3202, 32, 60, now - Day, "C", "Breakfast for two"),
+        ];
+        foreach (var redeem in world.Data.Read<List<RedeemMade>>(Redeemed))
+            movements.Add(Movement(redeem.Id, 31, redeem.Points, redeem.When, "F", redeem.Points.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        return movements;
+    }
+
+    int Balance() => Movements().Where(each => each.Attribute("if")!.Value == "31")
+        .Sum(each => (each.Attribute("ty")!.Value == "F" ? -1 : 1) * int.Parse(each.Attribute("pt")!.Value, System.Globalization.CultureInfo.InvariantCulture));
+
+    void Places(Request request)
+    {
+        var (count, label) = request["if"] == "31" ? (2, "Harbour Bakery, Rua dos Tupis") : (0, "Aurora Café");
+        request.Reply(new Command("rfreq") { ["to"] = count, ["ac"] = label });
+    }
+
+    /// <summary>A redeem within the balance and the bakery's limit is granted: the points leave and the card opens.</summary>
+    void Redeem(Request request)
+    {
+        int points = request.Number("pt");
+        int balance = Balance();
+        if (request["if"] != "31" || points < 1 || points > balance || points > LargestRedeem)
+        {
+            request.Send(new Command("auterd") { ["st"] = "0", ["if"] = request["if"], ["pt"] = request["if"] == "31" ? balance : null });
+            return;
+        }
+
+        var made = world.Data.Read<List<RedeemMade>>(Redeemed);
+        var redeem = new RedeemMade(world.Data.NextId("points-redeem", 3501), points, world.Now);
+        made.Add(redeem);
+        world.Data.Write(Redeemed, made);
+        request.Send(Movement(redeem.Id, 31, points, redeem.When, "F", points.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        request.Send(new Command("auterd") { ["st"] = "1", ["if"] = 31, ["gi"] = 1 });
+    }
+
+    static XElement Programme(int id, string name, string type, string expiry, int least, int step, int card, string transfer) =>
+        new Tag("freq")
+        {
+            ["if"] = id,
+            ["na"] = name,
+            ["ig"] = id == 31 ? 512 : 511,
+            ["ty"] = type,
+            ["ex"] = expiry,
+            ["mi"] = least,
+            ["tr"] = transfer,
+            ["tx"] = "5",
+            ["tm"] = 200,
+            ["cu"] = "en-US",
+            ["mu"] = step,
+            ["gi"] = card,
+        };
+
+    static Command Movement(int id, int programme, int points, int when, string type, string description) => new("freqreg")
+    {
+        ["ih"] = id,
+        ["if"] = programme,
+        ["pt"] = points,
+        ["dt"] = when,
+        ["ty"] = type,
+        ["de"] = description,
+        ["ir"] = 0,
+    };
+
+    sealed record RedeemMade(int Id, int Points, int When);
+}

@@ -1,0 +1,16 @@
+INSERT INTO text VALUES ('pix_title', 'Pay with Pix', 'Pagar com Pix');
+INSERT INTO text VALUES ('pix_amount_caption', 'Amount to pay', 'Valor a pagar');
+INSERT INTO text VALUES ('pix_ask', 'Create Pix code', 'Gerar código Pix');
+INSERT INTO text VALUES ('pix_copy', 'Copy code', 'Copiar código');
+INSERT INTO text VALUES ('pix_verify', 'I have paid: verify', 'Já paguei: verificar');
+INSERT INTO text VALUES ('pix_code_hint', 'Scan the QR code in your bank''s app, or copy the code and paste it there.', 'Leia o QR code no app do seu banco, ou copie o código e cole lá.');
+INSERT INTO text VALUES ('copy_pix', 'The Pix code was copied. Paste it in your bank''s app to pay.', 'O código Pix foi copiado. Cole no app do seu banco para pagar.');
+INSERT INTO text VALUES ('no_pix', 'Pix is not available for this purchase.', 'Pix não está disponível para esta compra.');
+INSERT INTO text VALUES ('mens_offline', 'You are offline. Go online to continue.', 'Você está offline. Fique online para continuar.');
+INSERT INTO text VALUES ('pix_cart_title', 'Waiting for Pix', 'Aguardando Pix');
+INSERT INTO text VALUES ('pix_buyer', 'Buyer', 'Comprador');
+INSERT INTO text VALUES ('pix_cart_items', 'Items', 'Itens');
+INSERT INTO text VALUES ('pix_none_payable', 'This cart has no Pix code that can still be paid.', 'Este carrinho não tem código Pix que ainda possa ser pago.');
+INSERT INTO text VALUES ('pix_st_1', 'We have not received this Pix payment yet. Pay it in your bank''s app and verify again.', 'Ainda não recebemos este pagamento Pix. Pague no app do seu banco e verifique de novo.');
+INSERT INTO text VALUES ('pix_st_2', 'This Pix code has expired. Create a new one to pay.', 'Este código Pix expirou. Gere um novo para pagar.');
+INSERT INTO text VALUES ('pix_st_3', 'Pix payment received. Thank you!', 'Pagamento Pix recebido. Obrigado!');

@@ -1,0 +1,79 @@
+using Murvo.Db.Rows;
+using Murvo.Features.Cart;
+
+namespace Murvo.Features.Payments.Pix;
+
+/// <summary>The buyer named in the checkout's buyer block, while that block is open.</summary>
+public sealed record BuyerData(string name, string phone, string document, string email);
+
+/// <summary>
+/// What the Pix and transfer panels read of the checkout that opens them: the purchase kind and the values of the
+/// purchase that each kind takes its amount from, the buyer block, and the checkout's waiting overlay.
+/// </summary>
+public interface ICheckoutPurchase
+{
+    /// <summary>The purchase kind: "CC", "GIFT", "PROD", "CAR", "BUT" or "BOK".</summary>
+    string type { get; }
+
+    int value_tips { get; }
+
+    /// <summary>The gift store's chosen price, for "GIFT".</summary>
+    shop_gift_price? price_sel { get; }
+
+    product_id_opt? prod_opt_sel { get; }
+
+    int qtd_def { get; }
+
+    product_id? product_temp { get; }
+
+    cart_control? cart_temp { get; }
+
+    string description_ger { get; }
+
+    /// <summary>The buyer typed in the buyer block when it is open; null when it is closed.</summary>
+    BuyerData? panel_friends { get; }
+
+    int value_total_rec { get; }
+
+    string culture_rec { get; }
+
+    /// <summary>The earliest end of the cart's reserved units; 0 when it holds none.</summary>
+    int expiration_time { get; }
+
+    cart_view? cart_view_temp { get; }
+
+    /// <summary>The cart button of the cart screen that led to the checkout, when there is one.</summary>
+    button_cart? cart_button { get; }
+
+    /// <summary>Shows or hides the checkout's waiting overlay (<c>panel_waiting</c>).</summary>
+    void show_waiting(bool shown);
+
+    /// <summary>Shows or hides the checkout's connection-error text (<c>text_error_connect</c>).</summary>
+    void show_error_connect(bool shown);
+
+    /// <summary>Sends the purchase order for payment by transfer from the origin account chosen.</summary>
+    void by_transfer(string agency, string name_account, string account, int idbank, int account_id, int account_idger);
+}
+
+/// <summary>The amount and culture of a checkout's purchase, by its kind.</summary>
+public static class PurchaseAmount
+{
+    /// <param name="cultureOfTips">The culture given for "CC", whose amount is the tip alone; the transfer panel names none.</param>
+    public static (int Amount, string Culture) Of(ICheckoutPurchase checkout, string cultureOfTips)
+    {
+        return checkout.type switch
+        {
+            "CC" => (checkout.value_tips, cultureOfTips),
+            "GIFT" => (checkout.price_sel?.price ?? 0, checkout.price_sel?.culturep ?? ""),
+            "PROD" => (Product(checkout), checkout.product_temp?.culture ?? ""),
+            "CAR" => (Cents((long)(checkout.cart_temp?.var_tot ?? 0) + (checkout.cart_temp?.price_ship ?? 0)), checkout.cart_temp?.culture ?? ""),
+            "BUT" => (checkout.value_total_rec, checkout.culture_rec),
+            _ => (0, ""),
+        };
+    }
+
+    /// <summary>Price times quantity in 64 bits; a product beyond what an amount can hold counts as no amount.</summary>
+    private static int Product(ICheckoutPurchase checkout) => Cents((long)(checkout.prod_opt_sel?.price ?? 0) * checkout.qtd_def);
+
+    private static int Cents(long amount) => amount is > int.MaxValue or < int.MinValue ? 0 : (int)amount;
+}

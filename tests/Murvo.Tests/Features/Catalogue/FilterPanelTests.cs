@@ -1,0 +1,126 @@
+using Murvo.Core.Variables;
+using Murvo.Engine.Layout;
+using Murvo.Features.Catalogue;
+using Murvo.Formats;
+using Murvo.Render.Values;
+
+namespace Murvo.Tests.Features.Catalogue;
+
+public sealed class FilterPanelTests : CatalogueApp
+{
+    public FilterPanelTests()
+    {
+        Murvo.Core.Dictionary.Languages.Load("enus");
+        string Listed(int id, string more) => ListedProductTests.Listed(id, 100 * id, "iuc=500 " + more, "");
+        ListedProducts.comando_retsimp(Xml.Parse($"""
+            <command val="retsimp"><prod>{Listed(1, "ct=5 br=Alpha")}{Listed(2, "ct=5 br=Beta")}{Listed(3, "ct=5 br=Gamma12345")}</prod></command>
+            """));
+        // Ten, ten and eight characters: the third no longer fits a row of 27.
+        Db.Execute($"""
+            INSERT INTO search_filtros (idcat, typefilter, filtro) VALUES
+                (5, 'B', 'Alpha12345'), (5, 'B', 'Gamma12345'), (5, 'B', 'Beta1234'), (6, 'B', 'Elsewhere'), (5, 'S', 'Large')
+            """);
+        CategoryArrivals.comando_retcat(Xml.Parse("""
+            <command val="retcat" id="70" iuc="500" de="All" ve="1" fr="86400" ex="">
+              <opt ca="1" if="0" de="Top" or="1" pr="0" im="0" ipd="0" pe="" st="1" />
+              <opt ca="2" if="0" de="Shelf" or="2" pr="0" im="0" ipd="0" pe="" st="1" />
+              <opt ca="21" if="2" de="Jams" or="1" pr="0" im="0" ipd="0" pe="" st="1" />
+              <opt ca="22" if="2" de="Honeys" or="2" pr="0" im="0" ipd="0" pe="" st="1" />
+              <opt ca="23" if="2" de="X" or="3" pr="0" im="0" ipd="0" pe="" st="1" />
+            </command>
+            """));
+    }
+
+    private static List<List<string>> Rows(panel_filter panel) => [.. panel.view.Children.OfType<Row>().Where(row => !row.IsDestroyed)
+        .Select(row => row.Children.Select(cell => cell.Get<filter_celula>()!.label_filter.Text).ToList())];
+
+    private static filter_celula Cell(panel_filter panel, string text) => panel.list_celula.Single(cell => cell.label_filter.Text == text);
+
+    [Fact]
+    public void A_brand_chip_lays_its_kinds_texts_in_rows_of_27_characters_and_its_choice_narrows_the_search()
+    {
+        var search = search_products.Open("ty|f|simp-cat|f|5-filter|f|111", Renderer.control_aux, null);
+        var chip = search.chips["button_brand"];
+        Assert.Equal(("Brand", search.color_button_filter), (chip.label_button.Text, chip.image_button.Color));
+
+        chip.press_button();
+        var panel = search.panel_filter_temp;
+        Assert.True(panel.page.Visible);
+        Assert.Equal([["Alpha12345", "Gamma12345"], ["Beta1234"]], Rows(panel));
+        Assert.False(panel.button_clear.Interactable);
+
+        Cell(panel, "Gamma12345").press_filter();
+        Assert.Equal((search.color_button_filter_sel, true), (Cell(panel, "Gamma12345").image_filter.Color, panel.button_clear.Interactable));
+        panel.press_aply();
+        Loop.RunFrame();
+        Assert.False(panel.page.Visible);
+        Assert.Empty(panel.setValues);
+        Assert.Equal([3], search.list_product.Select(product => product.idprsimple));
+        Assert.Equal(("Gamma12345", search.color_button_filter_sel), (chip.label_button.Text, chip.image_button.Color));
+
+        // A second brand that no product has still counts in the caption.
+        search.filter_brand["Alpha12345"] = true;
+        search.render_result();
+        Assert.Equal("Gamma12345 +1", chip.label_button.Text);
+    }
+
+    [Fact]
+    public void Clearing_unchooses_only_the_texts_shown_and_another_kind_lists_its_own()
+    {
+        var search = search_products.Open("ty|f|simp-cat|f|5-filter|f|111", Renderer.control_aux, null);
+        search.filter_brand["Elsewhere"] = true;
+        search.filter_brand["Beta1234"] = true;
+        search.chips["button_brand"].press_button();
+        var panel = search.panel_filter_temp;
+        Assert.True(panel.button_clear.Interactable);
+        panel.press_celar();
+        Assert.Equal((false, true), (search.filter_brand["Beta1234"], search.filter_brand["Elsewhere"]));
+
+        panel.page.Hide();
+        Loop.RunFrame();
+        Assert.Empty(panel.list_games);
+        search.chips["button_size"].press_button();
+        Assert.Equal([["Large"]], Rows(panel));
+        Cell(panel, "Large").press_filter();
+        Assert.True(search.filter_size["Large"]);
+    }
+
+    [Fact]
+    public void Category_mode_groups_marked_categories_under_their_parent_and_hands_back_the_chosen_ids_in_tree_order()
+    {
+        var panel = panel_filter.Create();
+        Loop.Root.Add(panel.Node);
+        List<string> heard = [];
+        panel.setValues.Add(heard.Add);
+        var tree = CategoryTrees.return_category(70, 0, 0)!;
+        panel.set_screen_category(tree, "22/bad/", Xml.Parse("""<config len="10" />"""));
+
+        Assert.Equal([["Top"], ["Jams", "Honeys"], ["X"]], Rows(panel));
+        Assert.Equal(["", "Shelf"], panel.view.Children.Select(child => child.Get<filter_title>()).OfType<filter_title>().Select(title => title.label.Text));
+        Cell(panel, "Jams").press_filter();
+        panel.press_aply();
+        Assert.Equal(["21/22"], heard);
+
+        panel.set_screen_category(tree, "", null);
+        panel.press_aply();
+        Assert.Equal(["21/22", ""], heard);
+    }
+
+    [Fact]
+    public void A_category_field_opens_the_shared_panel_and_keeps_its_answer_once()
+    {
+        var field = Murvo.Widgets.Fields.field_category.Create();
+        Renderer.panel_render.Add(field.Node);
+        field.set_screen(Xml.Parse("""<opt md="C" id="70" env="shelves" lbh="Pick shelves" />"""), Renderer.control_aux, Murvo.Widgets.Fields.field_category.Category);
+        field.press_button();
+        var panel = panel_filter.panel_filter_ger;
+        Assert.Equal(panel_filter.CategoryMode, panel.type);
+        Cell(panel, "Honeys").press_filter();
+        Cell(panel, "Top").press_filter();
+        panel.press_aply();
+
+        Assert.Equal("1/22", EnvironmentVariables.return_enviroment("shelves"));
+        Assert.Equal("Top, Honeys", field.label_masc);
+        Assert.Empty(panel.setValues);
+    }
+}

@@ -1,0 +1,37 @@
+using Murvo.Db.Rows;
+using Murvo.Features.Cart;
+using Murvo.Features.Payments.Pix;
+
+namespace Murvo.Tests.Features.Payments;
+
+/// <summary>A checkout's purchase as the Pix and transfer panels read it, with what they did to its overlay and orders.</summary>
+public sealed class CheckoutFixture : ICheckoutPurchase
+{
+    public string type { get; set; } = "CAR";
+    public int value_tips { get; set; }
+    public shop_gift_price? price_sel { get; set; }
+    public product_id_opt? prod_opt_sel { get; set; }
+    public int qtd_def { get; set; }
+    public product_id? product_temp { get; set; }
+    public cart_control? cart_temp { get; set; }
+    public string description_ger { get; set; } = "Lunch";
+    public BuyerData? panel_friends { get; set; }
+    public int value_total_rec { get; set; }
+    public string culture_rec { get; set; } = "";
+    public int expiration_time { get; set; }
+    public cart_view? cart_view_temp { get; set; } = new() { pixqrcode = true };
+    public button_cart? cart_button { get; set; }
+
+    public bool Waiting { get; private set; }
+
+    public bool ErrorShown { get; private set; }
+
+    public List<(string Agency, string Name, string Account, int Bank, int Id, int Local)> Orders { get; } = [];
+
+    public void show_waiting(bool shown) => Waiting = shown;
+
+    public void show_error_connect(bool shown) => ErrorShown = shown;
+
+    public void by_transfer(string agency, string name_account, string account, int idbank, int account_id, int account_idger) =>
+        Orders.Add((agency, name_account, account, idbank, account_id, account_idger));
+}

@@ -20,6 +20,12 @@ public interface ICheckoutOrders
     void button_ok(list_cart panel);
 }
 
+/// <summary>The purchase order paid by a bank transfer from an origin account.</summary>
+public interface ICheckoutTransferOrders
+{
+    void by_transfer(list_cart panel, string agency, string name_account, string account, int idbank, int account_id, int account_idger);
+}
+
 /// <summary>The Pix charge view of the checkout, placed in <see cref="list_cart.panel_pix"/>.</summary>
 public interface ICheckoutPix
 {
@@ -41,27 +47,6 @@ public interface ICheckoutBankIcon
     Node Node { get; }
 
     void set_off();
-}
-
-/// <summary>The gift-card rows of the checkout.</summary>
-public interface ICheckoutGiftRows
-{
-    /// <summary>A row under <paramref name="parent"/>; a preselected one presses itself, which runs the spreading.</summary>
-    ICheckoutGiftRow Create(Node parent, list_cart panel, gift_pay card, string mode, bool preselect);
-}
-
-public interface ICheckoutGiftRow
-{
-    Node Node { get; }
-
-    bool selected { get; }
-
-    /// <summary>The order in which the card was selected.</summary>
-    int posic { get; }
-
-    gift_pay gift_temp { get; }
-
-    void put_interactive(bool on);
 }
 
 /// <summary>The points-programme rows of the checkout.</summary>
@@ -88,6 +73,9 @@ public interface ICheckoutBuyerData
 
     /// <summary>True when the block is closed or every field it requires passes.</summary>
     bool verify_filds();
+
+    /// <summary>The buyer as typed while the block is open; null when it is closed.</summary>
+    Pix.BuyerData? typed { get; }
 }
 
 /// <summary>The confirmation phone of a debit with phone, placed in <see cref="list_cart.panel_phone"/>.</summary>

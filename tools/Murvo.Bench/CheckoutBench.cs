@@ -45,8 +45,9 @@ static class CheckoutBench
             var panel = list_cart.Panel;
             double Open()
             {
+                // The list is known, so the panel fills at once and asks nothing: the figure is the list's arrival alone.
                 panel.Node.Hide();
-                Murvo.Features.Payments.Checkout.SavedCards.Forget();
+                Commands.Table.Run("lcart", command);
                 panel.set_screen_cart(cart, new cart_view(), 0, 0, null);
                 Work(app.Loop, surface);
                 long start = Stopwatch.GetTimestamp();

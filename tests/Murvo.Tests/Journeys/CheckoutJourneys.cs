@@ -92,6 +92,35 @@ public sealed class CheckoutJourneys
         Assert.DoesNotContain(app.Log, line => line.Contains("4111111111111111", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_booked_session_opens_the_checkout_for_its_slot_at_the_screen_s_price()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Santa Ana Clinic");
+        app.UntilServerSettled();
+        driver.Press("Santa Ana Clinic");
+        driver.WaitFor("Appointments");
+        driver.Press("Appointments");
+        driver.WaitFor("Book a physiotherapy session");
+        driver.Press("Book a physiotherapy session");
+        driver.WaitFor("Book and pay");
+        var hours = driver.Loop.Root.FindAll<Murvo.Widgets.Fields.field_hours>().Single();
+        driver.Press(hours.Hours);
+        driver.Press("09");
+        driver.Press("Book and pay");
+        driver.WaitFor("Physiotherapy session");
+        driver.WaitFor("**** **** **** 4242");
+
+        var panel = list_cart.Panel;
+        var tomorrow = app.Clock.Now.Date.AddDays(1);
+        Assert.Equal(("BOK", 18000, 4830, 50), (panel.type, panel.value_total_rec, panel.book_product_simp!.iduser_comp, panel.book_interval_min));
+        Assert.Equal((tomorrow.AddHours(9), tomorrow.AddHours(9).AddMinutes(50)), (panel.book_data_start_book, panel.book_data_end_book));
+        Assert.True(driver.Shows("$180.00"));
+        Assert.Empty(app.Failures);
+    }
+
     private static void Type(Murvo.Drive.Driver driver, Murvo.Look.TextBox input, string text)
     {
         driver.Press(input);

@@ -279,6 +279,7 @@ public sealed partial class list_cart
         panel_value_card = Line("value_card", "checkout_left_to_pay", out var cardText, Theme.Heading);
         (text_value_total, text_value_gift, text_value_discount, text_value_bonus, text_recebe_bonus, text_tips, text_value_card) =
             (totalText, giftText, discountText, bonusText, earnedText, tipsText, cardText);
+        panel_tips.Visible = false;
         panel_totals = new Card(6) { total, gift, panel_value_discount, panel_value_bonus, panel_recebe_bonus, panel_tips, new Divider(), panel_value_card }.Named("panel_totals");
         panel_totals.Visible = false;
         return panel_totals;

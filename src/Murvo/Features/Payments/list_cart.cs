@@ -6,7 +6,6 @@ using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
 using Murvo.Features.Loyalty.Gifts;
 using Murvo.Features.Payments.Checkout;
-using Murvo.Features.Payments.Pix;
 using Murvo.Look;
 using Murvo.Render;
 
@@ -16,7 +15,7 @@ namespace Murvo.Features.Payments;
 /// The checkout: the one panel through which the user pays. Each kind of purchase opens it through an entry of its own,
 /// which records what is paid and fills the panel, at once when the saved cards are known, else when they arrive.
 /// </summary>
-public sealed partial class list_cart : Component, IGiftCheckout, ICheckoutPurchase
+public sealed partial class list_cart : Component, IGiftCheckout
 {
     /// <summary>The panel of the running app, made on first use: a payment result may reach it before it was ever shown.</summary>
     public static list_cart Panel => Stage.Panel(Layer.Panels, Create);

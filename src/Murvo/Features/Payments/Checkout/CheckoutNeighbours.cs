@@ -20,12 +20,6 @@ public interface ICheckoutOrders
     void button_ok(list_cart panel);
 }
 
-/// <summary>The purchase order paid by a bank transfer from an origin account.</summary>
-public interface ICheckoutTransferOrders
-{
-    void by_transfer(list_cart panel, string agency, string name_account, string account, int idbank, int account_id, int account_idger);
-}
-
 /// <summary>The Pix charge view of the checkout, placed in <see cref="list_cart.panel_pix"/>.</summary>
 public interface ICheckoutPix
 {
@@ -73,9 +67,6 @@ public interface ICheckoutBuyerData
 
     /// <summary>True when the block is closed or every field it requires passes.</summary>
     bool verify_filds();
-
-    /// <summary>The buyer as typed while the block is open; null when it is closed.</summary>
-    Pix.BuyerData? typed { get; }
 }
 
 /// <summary>The confirmation phone of a debit with phone, placed in <see cref="list_cart.panel_phone"/>.</summary>

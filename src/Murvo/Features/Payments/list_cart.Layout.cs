@@ -92,7 +92,7 @@ public sealed partial class list_cart
     public Node panel_transfer_alert { get; private set; } = null!;
     public Node panel_transfer_bank { get; private set; } = null!;
 
-    /// <summary>Where the bank icons go, six to a line.</summary>
+    /// <summary>Where the bank icons go.</summary>
     public Grid view_icone_bank { get; private set; } = null!;
 
     public Node panel_transfer_bank_data { get; private set; } = null!;
@@ -210,7 +210,8 @@ public sealed partial class list_cart
         panel_data_cart_main = data_main;
 
         panel_transfer_alert = new Row(8, (10, 8)) { new Icon(Icons.Clock, 14, Theme.Warning), new Caption(Theme.Detail, Phrase.Key("checkout_transfer_late")) { Wraps = true }.Wide() }.Named("panel_transfer_alert");
-        view_icone_bank = new Grid(6, 6) { Name = "view_icone_bank" };
+        // Three to a line: a bank's name must not be clipped. The minimum height still counts six to a line.
+        view_icone_bank = new Grid(3, 6) { Name = "view_icone_bank" };
         panel_transfer_bank = new Column(6) { Section("panel_transfer_label", "checkout_choose_bank"), view_icone_bank }.Named("panel_transfer_bank");
         tranfer_panel = new Column(8) { Name = "tranfer_panel" };
         panel_transfer_bank_data = new Column(0) { tranfer_panel }.Named("panel_transfer_bank_data");

@@ -1,7 +1,5 @@
 using System.Runtime.CompilerServices;
-using Murvo.Core;
 using Murvo.Db.Rows;
-using Murvo.Formats;
 
 namespace Murvo.Features.Cart.Orders;
 

@@ -20,6 +20,7 @@ public sealed class CartButtonsTests : CatalogueApp
     [Theory]
     // status, type, cart screen shown, popup
     [InlineData("A", "N", true, null)]
+    [InlineData("A", "D", false, null)]
     [InlineData("P", "N", false, "This cart is being paid")]
     [InlineData("T", "N", false, null)]
     [InlineData("I", "N", false, null)]
@@ -34,8 +35,8 @@ public sealed class CartButtonsTests : CatalogueApp
         Loop.RunFrame();
         Assert.Equal(shown, CartScreenShown);
         Assert.Equal(popup, AppPopups.painel_mensagem.IsOpen ? AppPopups.painel_mensagem.mensage_text.Text : null);
-        // This row uploads nothing: the floating button does.
-        Assert.Empty(Queued("attcart"));
+        // An open direct cart goes to its payment, whose start uploads it; no other row uploads anything.
+        Assert.Equal(type == "D" ? 1 : 0, Queued("attcart").Count);
     }
 
     [Fact]

@@ -78,4 +78,23 @@ public sealed class CartButtonsTests : CatalogueApp
         Assert.Equal(("500", "41", "M2", 41), (asked.Act.Attribute("ic")!.Value, asked.Act.Attribute("bx")!.Value, asked.Code, asked.Reference));
         Assert.Equal(row.Node, Murvo.Core.Handles.ReplyHandles.Table.Find(row.idgame));
     }
+
+    [Fact]
+    public void The_floating_buttons_markers_open_its_companys_waiting_carts()
+    {
+        Client.modo_online_offline = "0";
+        Db.Execute($"INSERT INTO cart_control (idcartcrt, id_company, status, name, timeclose) VALUES (2, 500, 'I', 'Pix lunch', 0)");
+        Db.Execute($"INSERT INTO cart_control (idcartcrt, id_company, status, name, timeclose) VALUES (3, 500, 'T', 'Wine crate', {Now})");
+        var button = Loop.Root.Add(button_cart.Create()).Get<button_cart>()!;
+        button.set_screen(Cart(), new cart_view());
+        var list = list_cart_form.ForButton;
+
+        button.press_view_cart_list();
+        Assert.Equal((500, "I"), (list.id_company, list.type_def));
+        Assert.Equal(["Pix lunch"], list.list_game_temp.Select(row => row.Get<cart_item>()!.label_buyer.Text));
+
+        button.press_button();
+        Assert.Equal((500, "P"), (list.id_company, list.type_def));
+        Assert.Equal(["Wine crate"], list.list_game_temp.Select(row => row.Get<cart_item>()!.label_buyer.Text));
+    }
 }

@@ -68,8 +68,8 @@ sealed class ProfileTopic(World world) : ITopic
     }
 
     /// <summary>The town's one postcode with an address: the avenue of the bakery's branch.</summary>
-    static void Zip(Request request) => request.Reply(request["zip"] == "01310100"
-        ? new Command("retzip") { ["stat"] = "ok", ["str"] = "Avenida Paulista", ["neig"] = "Bela Vista", ["city"] = "São Paulo", ["uf"] = "SP", ["coun"] = 316 }
+    static void Zip(Request request) => request.Reply(request["zip"] == "30130001"
+        ? new Command("retzip") { ["stat"] = "ok", ["str"] = "Avenida Afonso Pena", ["neig"] = "Centro", ["city"] = "Belo Horizonte", ["uf"] = "MG", ["coun"] = 316 }
         : new Command("retzip") { ["stat"] = "notfound" });
 
     /// <summary>Another user's public card: the trattoria shares its phone, e-mail and address.</summary>
@@ -78,9 +78,9 @@ sealed class ProfileTopic(World world) : ITopic
         if (world.Content.Companies().FirstOrDefault(company => company.Text("iu") == request["ic"]) is not { } company)
             return;
         request.Reply(new Command("profs",
-            new Tag("cell") { ["di"] = "+55", ["dd"] = "11", ["ca"] = "3020-4820" },
+            new Tag("cell") { ["di"] = "+55", ["dd"] = "31", ["ca"] = "3020-4820" },
             new Tag("email") { ["em"] = "hello@luna-trattoria.example" },
-            new Tag("addr") { ["st"] = "Rua Augusta", ["nu"] = "1508", ["co"] = "Ground floor", ["di"] = "Consolação", ["pr"] = "SP", ["ci"] = "São Paulo", ["zi"] = "01304-001" })
+            new Tag("addr") { ["st"] = "Rua Sergipe", ["nu"] = "1508", ["co"] = "Ground floor", ["di"] = "Savassi", ["pr"] = "MG", ["ci"] = "Belo Horizonte", ["zi"] = "30130-171" })
         {
             ["id"] = company.Text("iu"),
             ["nm"] = company.Text("name"),
@@ -136,13 +136,13 @@ sealed class ProfileTopic(World world) : ITopic
                     ["us"] = user,
                     ["id"] = 7092,
                     ["st"] = "Harbour Street",
-                    ["ci"] = "São Paulo",
-                    ["zi"] = "01310100",
+                    ["ci"] = "Belo Horizonte",
+                    ["zi"] = "30130001",
                     ["ic"] = 316,
-                    ["pr"] = "SP",
+                    ["pr"] = "MG",
                     ["ig"] = 0,
                     ["co"] = "Flat 2",
-                    ["di"] = "Bela Vista",
+                    ["di"] = "Centro",
                     ["nu"] = "4",
                     ["ve"] = "1",
                 });

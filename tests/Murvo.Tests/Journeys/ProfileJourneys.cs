@@ -59,15 +59,15 @@ public sealed class ProfileJourneys
         var driver = app.Driver;
         driver.Press("#AddEnder");
         driver.Press("#cep");
-        driver.Type("01310100");
+        driver.Type("30130001");
         driver.Key(Key.Enter);
-        driver.WaitFor("Bela Vista");
+        driver.WaitFor("Avenida Afonso Pena");
         driver.Press("#numero");
         driver.Type("1578");
         driver.Press("#button_save");
         // The demo account comes with two delivery addresses; the new one is the third.
-        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idserver FROM main_listTOaddres WHERE street = 'Avenida Paulista'") > 0, "the address's server id");
-        Assert.Equal("Avenida Paulista|1578|316", app.Db.CheckIfExist_retstring($"SELECT street || '|' || number || '|' || idcoutry FROM main_listTOaddres WHERE street = 'Avenida Paulista'"));
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idserver FROM main_listTOaddres WHERE street = 'Avenida Afonso Pena'") > 0, "the address's server id");
+        Assert.Equal("Avenida Afonso Pena|1578|316", app.Db.CheckIfExist_retstring($"SELECT street || '|' || number || '|' || idcoutry FROM main_listTOaddres WHERE street = 'Avenida Afonso Pena'"));
         var pbad = Assert.Single(Sent(app, "pbad"));
         Assert.Equal("N", (string?)pbad.Attribute("md"));
 
@@ -145,7 +145,7 @@ public sealed class AgendaJourneys
         var driver = app.Driver;
         driver.Press("Harbour Bakery");
         driver.Press("Staff room");
-        driver.Press("Our neighbours on Rua Augusta");
+        driver.Press("Our neighbours on Rua Sergipe");
         driver.Press("See all my contacts");
         driver.WaitFor("Luna Trattoria");
         driver.Press("Luna Trattoria");

@@ -16,6 +16,9 @@ sealed class BoxesTopic(World world) : ITopic
     /// <summary>In a box's attributes, the address of the sandbox's live screen links.</summary>
     const string LiveLinks = "{live}";
 
+    /// <summary>The start of an address that names this server's own web pages.</summary>
+    const string WebPages = "{http}";
+
     static readonly DateTime Epoch = new(2010, 1, 1);
 
     public void Register(Routes routes)
@@ -31,7 +34,12 @@ sealed class BoxesTopic(World world) : ITopic
         routes.On("acbox", AnswerBoxAction);
         routes.On("bxfil", AnswerFilters);
         routes.On("bxfilit", AnswerFilterEntry);
-        routes.On("open", request => request.Connection.OpenedBoxes[request["is"]] = (request["it"], request["key"]));
+        routes.On("open", request =>
+        {
+            request.Connection.OpenedBoxes[request["is"]] = (request["it"], request["key"]);
+            AnswerOpenWithHandle(request);
+        });
+        routes.On("boxcart", AnswerCartBox);
         routes.On("dbox", AnswerSlideBar);
         foreach (string acknowledged in (string[])["rdbox", "exbox"])
             routes.On(acknowledged, _ => { });
@@ -139,7 +147,8 @@ sealed class BoxesTopic(World world) : ITopic
 
     /// <summary>
     /// A <c>mesx</c> of the box: its own attributes and content, from the company, timed now. An address that starts
-    /// with "{live}" names this server's live links; "{socket}" is its WebSocket address, "{host}" and "{port}" its parts.
+    /// with "{live}" names this server's live links, "{http}" its web pages; "{socket}" is its WebSocket address, "{host}"
+    /// and "{port}" its parts.
     /// </summary>
     Command Delivery(XElement company, XElement box)
     {
@@ -150,7 +159,11 @@ sealed class BoxesTopic(World world) : ITopic
         command.Add(box.Elements().Where(child => child.Name != "later" && child.Name != "news"));
         string socket = "ws" + world.HttpAddress["http".Length..];
         var port = new Uri(world.HttpAddress).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        (string Mark, string Value)[] addresses = [(LiveLinks, socket + "/live"), ("{socket}", socket), ("{host}", "ws://" + new Uri(world.HttpAddress).Host), ("{port}", port)];
+        (string Mark, string Value)[] addresses =
+        [
+            (LiveLinks, socket + "/live"), (WebPages, world.HttpAddress), ("{socket}", socket),
+            ("{host}", "ws://" + new Uri(world.HttpAddress).Host), ("{port}", port),
+        ];
         foreach (var attribute in command.Descendants().Attributes())
         {
             if (addresses.FirstOrDefault(address => attribute.Value.StartsWith(address.Mark, StringComparison.Ordinal)) is ({ } mark, { } value))
@@ -283,5 +296,30 @@ sealed class BoxesTopic(World world) : ITopic
             new XAttribute("ms", entry.Text("lb")), new XAttribute("tyc", filters.Text("type")), new XAttribute("fil", entry.Text("fi")),
             new XAttribute("ifi", entry.Text("id")), new XAttribute("beep", "F"), entry.Element("list"));
         request.Reply(Delivery(company, box));
+    }
+
+    /// <summary>
+    /// A box that the company keeps changing (the restaurant's customer display) goes back, as it stands now, to the
+    /// screen that opened it; any other box is only noted as opened.
+    /// </summary>
+    void AnswerOpenWithHandle(Request request)
+    {
+        if (request["ig"].Length > 0 && FindBox(request["it"], request["key"]) is var (company, box) && box.Attribute("fresh") is not null)
+            request.Reply(Delivery(company, box));
+    }
+
+    /// <summary>A company's cart box: the box named, or else the first of the company's boxes that holds a cart.</summary>
+    void AnswerCartBox(Request request)
+    {
+        if (request["bx"] != "0" && FindBox(request["bx"], "") is var (named, found))
+        {
+            request.Reply(Delivery(named, found));
+            return;
+        }
+
+        var company = Companies().FirstOrDefault(company => company.Text("iu") == request["ic"]);
+        var cartBox = company?.Element("boxes")!.Elements("box").FirstOrDefault(box => box.Element("list")?.Elements("ty").Any(ty => ty.Text("val") == "main" && ty.Attribute("cart") is not null) == true);
+        if (company is not null && cartBox is not null)
+            request.Reply(Delivery(company, cartBox));
     }
 }

@@ -1,3 +1,6 @@
+using Murvo.Core.Dispatch;
+using Murvo.Engine.Loop;
+
 namespace Murvo.Features.Cart.Orders;
 
 /// <summary>The user's orders: cart lists and rows, the closed cart and its receipt, display and code, the cart-opening buttons and the cancel panel.</summary>
@@ -5,5 +8,7 @@ public static class OrdersModule
 {
     public static void Install()
     {
+        MainLoop.Current.Provide<IClosedCartView>(new ClosedCartViews());
+        Commands.Add("delcart", list_cart_form.comando_delcart);
     }
 }

@@ -146,8 +146,11 @@ public sealed partial class tela_principal : Component
         Features.Media.Scanner.QRDecodeAdapter.Furnish(screen);
         Features.Chat.ChatScreens.Furnish(screen);
         Features.Places.Nearby.NearbyMaps.Furnish(screen);
+        Features.Loyalty.Gifts.GiftTabs.Furnish(screen);
         Features.Payments.PaymentPages.Furnish(screen);
         Features.Loyalty.Points.frequent_panel.Furnish(screen);
+        Features.Cart.Orders.list_cart_form.Furnish(screen);
+        Features.Cart.Orders.CartsPanel.Furnish(screen);
         return screen;
     }
 

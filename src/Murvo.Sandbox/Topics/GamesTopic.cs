@@ -66,8 +66,11 @@ sealed class GamesTopic(World world) : ITopic
 
     async Task Camera(WebSocket socket, CancellationToken aborted) => await Serve(socket, aborted, async text =>
     {
-        if (text == "1")
-            await socket.SendAsync(machine.Picture(), WebSocketMessageType.Binary, endOfMessage: true, aborted);
+        // A camera gives ten pictures a second, however fast they are asked for.
+        if (text != "1")
+            return;
+        await Task.Delay(100, aborted);
+        await socket.SendAsync(machine.Picture(), WebSocketMessageType.Binary, endOfMessage: true, aborted);
     });
 
     static Task Say(WebSocket socket, string text, CancellationToken aborted) =>

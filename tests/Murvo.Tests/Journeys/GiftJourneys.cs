@@ -25,7 +25,7 @@ public sealed class GiftJourneys
         driver.WaitFor("Bakery gift card");
         driver.Press("Bakery gift card");
         driver.WaitFor("R$ 25,00");
-        driver.Key(Murvo.Engine.Controls.Key.Escape);
+        driver.Press(giftbox_main.Of.Page.Header.BackButton);
 
         OpenGiftBox(driver);
         driver.Press("Top up");
@@ -33,6 +33,7 @@ public sealed class GiftJourneys
         driver.WaitFor(credit);
         driver.WaitFor("R$ 45,00");
         Assert.Equal("R$ 2,00", giftbox_main.Of.text_value_bonus.Text.Replace('\u00a0', ' '));
+        // The credit's notice waits over the top of the screen, so the way back is the key.
         driver.Key(Murvo.Engine.Controls.Key.Escape);
 
         driver.Press("Pay with the card");
@@ -71,7 +72,7 @@ public sealed class GiftJourneys
             Assert.True(driver.Shows(Texts.retorna_dicionario(way)), way);
         Assert.False(driver.Shows(Texts.retorna_dicionario("gift_buy_cart")));
         Assert.Single(app.Server!.Requests, request => (string?)request.Attribute("val") == "gifop");
-        driver.Key(Murvo.Engine.Controls.Key.Escape);
+        driver.Press(shopping_box.Of.Page.Header.BackButton);
 
         driver.Press("Gift cards of our neighbours");
         driver.WaitFor("Food and drink");

@@ -89,7 +89,7 @@ public sealed class box_gift_hist
     public string view { get; set; } = "";
 }
 
-/// <summary>A gift card that the user bought.</summary>
+/// <summary>A card code issued by a purchase. <c>number</c> and <c>pin</c> are kept sealed under the device key.</summary>
 public sealed class box_gift_emit
 {
     public int idbuy { get; set; }
@@ -100,6 +100,7 @@ public sealed class box_gift_emit
     public int idgiftprice { get; set; }
     public int value { get; set; }
     public int bonus { get; set; }
+    public string culture { get; set; } = "";
     public int idref { get; set; }
     public string typeref { get; set; } = "";
 }

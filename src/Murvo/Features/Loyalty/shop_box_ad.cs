@@ -1,18 +1,69 @@
+using Murvo.Core;
+using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
+using Murvo.Engine.Controls;
+using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Features.Loyalty.Gifts;
+using Murvo.Features.Media;
 using Murvo.Look;
 
 namespace Murvo.Features.Loyalty;
 
-/// <summary>The ad tile of a gift programme: its name and where it is used.</summary>
+/// <summary>The ad tile of a gift programme in every gift list: its face, name, where it is used and its lowest price.</summary>
 public sealed class shop_box_ad : Component
 {
+    private shop_box_ad(Caption main, Caption poi, Caption price, show_image image) => (label_main, label_poi, label_price, image_main) = (main, poi, price, image);
+
     public shop_gift? gift_temp { get; private set; }
+
+    public Caption label_main { get; }
+
+    public Caption label_poi { get; }
+
+    public Caption label_price { get; }
+
+    public show_image image_main { get; }
 
     public static shop_box_ad Build(shop_gift programme)
     {
-        var row = new ListRow(new IconDisc(Icons.Gift, 34), programme.main_label, programme.place_use) { Name = "shop_box_ad" };
-        var tile = row.Attach(new shop_box_ad { gift_temp = programme });
+        var face = show_image.Covering(88, 56, 8, out var picture);
+        Caption main = new(Theme.Heading, "") { Name = "label_main", MaxLines = 2 };
+        Caption poi = new(Theme.Detail, "") { Name = "label_poi", MaxLines = 2 };
+        Caption price = new(Theme.Tiny with { Color = Theme.Primary }, "") { Name = "label_price", MaxLines = 1 };
+        shop_box_ad? tile = null;
+        var button = new Button(() => tile!.open_shopgift())
+        {
+            Name = "shop_box_ad",
+            Color = Theme.Surface,
+            CornerRadius = Theme.CardRadius,
+            BorderWidth = 0.7f,
+            BorderColor = Theme.Line,
+            Layout = Layouts.Row(12, new Insets(10, 10, 8, 8)),
+        };
+        button.Add(face);
+        button.Add(new Column(2) { main, poi, price }.Wide());
+        button.Add(new Icon(Icons.ChevronRight, 12, Theme.Faint));
+        tile = button.Attach(new shop_box_ad(main, poi, price, picture));
+        tile.set_screen(programme);
         return tile;
+    }
+
+    public void set_screen(shop_gift card)
+    {
+        gift_temp = card;
+        label_main.Text = card.main_label;
+        label_poi.Text = card.place_use;
+        var prices = DBManager.Instance.buscar_box_gift_price($"WHERE idgiftcrt = {card.idgiftcrt} ORDER BY price LIMIT 1");
+        if (prices is [var lowest])
+            label_price.Text = Texts.retorna_dicionario("shop_price_start") + " " + GiftMoney.Format(card.culture, lowest.price);
+        image_main.set_screem(card.idimg);
+    }
+
+    public void open_shopgift()
+    {
+        if (gift_temp is { } card)
+            shopping_box.Of.set_screen(card, "");
     }
 }

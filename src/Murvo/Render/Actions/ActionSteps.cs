@@ -51,7 +51,7 @@ public static partial class Actions
         ("close", a => a.close.Length > 0, Close),
         ("search", a => a.search.Length > 0, (c, a) => Features.Catalogue.search_products.Open(a.search, c, a.topxml)),
         ("buyers", a => a.sellprs.Length > 0, (c, a) => Features.Catalogue.list_product_sell.Panel.set_screen(a.sellprs, c)),
-        ("gift store", a => a.sellgift.Length > 0, (_, _) => Unavailable.Pressed("gift store")),
+        ("gift store", a => a.sellgift.Length > 0, (c, a) => Features.Loyalty.Gifts.gift_store.Of.set_screen(a.sellgift, c)),
         ("booking", a => a.booking.Length > 0, (c, a) => Booking.Open(c, a.booking)),
         ("cart", a => a.addprsimp.Length > 0, AddToCart),
         ("contract", a => a.contract.Length > 0, (_, a) => Features.Documents.Contracts.contract_panel.panel_contract.set_screen(a.contract)),

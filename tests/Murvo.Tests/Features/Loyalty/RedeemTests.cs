@@ -56,7 +56,7 @@ public sealed class RedeemTests : PointsApp
         var (asked, _, _) = Assert.Single(Queued("shopi"));
         Assert.Equal(("10", panel.idgame.ToString(System.Globalization.CultureInfo.InvariantCulture)), (asked.Attribute("ic")!.Value, asked.Attribute("ig")!.Value));
         GiftsByPosition.comando_shopi(Xml.Parse($"""
-            <command val="shopi" ig="{panel.idgame}"><giftlist><gift idg="10" man="Bakery gift card" pl="At the counter" iu="4810" cu="en-US" att="3" /></giftlist></command>
+            <command val="shopi" ig="{panel.idgame}"><giftlist><gift idg="10" man="Bakery gift card" pl="At the counter" iu="4810" cu="en-US" att="3" img="0" imo="0" poi="0" fd="0" of="0" fl="0" sp="0" /></giftlist></command>
             """));
         Assert.True(panel.Node.Visible);
         Assert.Equal(("Bakery gift card", 3), (panel.label_card.Text, panel.block_list.Count));

@@ -85,7 +85,7 @@ public sealed class NearbyMapTests : PlacesApp
     public void A_gift_programme_shows_one_tile_and_a_marker_at_each_of_its_places()
     {
         Commands.Table.Run("shopi", Xml.Parse("""
-            <command val="shopi"><giftlist><gift idg="10" man="Bakery gift card" pl="At the counter" of="2000000000" att="3">
+            <command val="shopi"><giftlist><gift idg="10" man="Bakery gift card" pl="At the counter" iu="4810" img="0" imo="0" poi="0" fd="0" of="2000000000" fl="0" sp="0" att="3">
               <gpsl><gps id="1" la="-19.9340" lo="-43.9254" st="1" /><gps id="2" la="-23.5" lo="-46.6" st="0" /></gpsl>
             </gift></giftlist></command>
             """));

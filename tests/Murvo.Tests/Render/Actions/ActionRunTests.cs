@@ -261,11 +261,14 @@ public sealed class ActionRunTests : IDisposable
     }
 
     [Fact]
-    public void What_needs_a_missing_feature_says_so_and_reports_no_success()
+    public void A_booking_opens_the_checkout_for_the_slot_that_the_pickers_filled()
     {
-        app.Press("sellgift=\"12\"");
-        Assert.True(app.App.Shows("This is not available yet."));
-        Assert.Equal(app.QueuedAtStart, app.QueuedNow);
+        foreach (var (name, value) in new[] { ("d_year", "2025"), ("d_month", "3"), ("d_day", "7"), ("t", "0930"), ("i", "45") })
+            EnvironmentVariables.set_enviroment(name, value);
+        app.Press("book=\"PS/ENV-d/ENV-t/ENV-i\"");
+        var checkout = Murvo.Features.Payments.list_cart.Panel;
+        Assert.True(checkout.Node.Visible);
+        Assert.Equal("BOK", checkout.type);
     }
 
     [Fact]
@@ -322,7 +325,7 @@ public sealed class ActionRunTests : IDisposable
     [InlineData("vwgift=\"31\"", true, false)]
     [InlineData("vwgift=\"31\" giftmd=\"X\"", true, true)]
     [InlineData("vwgift=\"31\"", false, true)]
-    [InlineData("vwgift=\"31\" giftmd=\"M\"", false, false)]
+    [InlineData("vwgift=\"31\" giftmd=\"M\"", false, true)]
     [InlineData("gift=\"31\"", true, true)]
     public void A_gift_type_shows_the_own_cards_when_held_or_forced_and_else_asks_for_its_shop(string attributes, bool holds, bool asksShop)
     {

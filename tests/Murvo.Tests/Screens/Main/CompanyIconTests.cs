@@ -432,6 +432,7 @@ public sealed class CompanyIconTests : IDisposable
         Assert.Equal(marked, gift.gift_view.Visible);
         Assert.True(app.Shows("Bakery card"));
         app.Press("Bakery card");
-        Assert.Equal(marked, gift.gift_view.Visible);
+        Assert.False(gift.gift_view.Visible);
+        Assert.Equal("1", app.Db.CheckIfExist_retstring($"SELECT view AS ret FROM box_gift WHERE idgift = 3"));
     }
 }

@@ -1,3 +1,5 @@
+using Murvo.Core.Dispatch;
+
 namespace Murvo.Features.Loyalty.Gifts;
 
 /// <summary>Gift cards: their records and commands, the shop, its lists and store, and the card screen.</summary>
@@ -5,5 +7,9 @@ public static class GiftModule
 {
     public static void Install()
     {
+        Commands.Add("recgift", GiftCommands.comando_recgift);
+        Commands.Add("hisgift", GiftCommands.comando_hisgift);
+        Commands.Add("retaskgift", GiftCommands.comando_retaskgift);
+        Commands.Add("retgemit", GiftCommands.comando_retgemit);
     }
 }

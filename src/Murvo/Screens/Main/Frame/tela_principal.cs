@@ -146,6 +146,7 @@ public sealed partial class tela_principal : Component
         Features.Media.Scanner.QRDecodeAdapter.Furnish(screen);
         Features.Chat.ChatScreens.Furnish(screen);
         Features.Places.Nearby.NearbyMaps.Furnish(screen);
+        Features.Loyalty.Gifts.GiftTabs.Furnish(screen);
         Features.Payments.PaymentPages.Furnish(screen);
         Features.Loyalty.Points.frequent_panel.Furnish(screen);
         return screen;

@@ -78,7 +78,12 @@ public sealed class PlainRows : IBoxRows
             new Caption(Theme.Heading, gift.main_label) { MaxLines = 1 },
             new Caption(Theme.Detail, balance) { MaxLines = 1, Name = "label" },
         }.Wide();
-        var tile = new Engine.Controls.Button(() => Core.Unavailable.Pressed("gift cards"))
+        Node? mark = null;
+        var tile = new Engine.Controls.Button(() =>
+        {
+            Features.Loyalty.Gifts.giftbox_main.Open(gift.idgift);
+            mark?.Hide();
+        })
         {
             Name = "gift " + gift.idgift.ToString(CultureInfo.InvariantCulture),
             Color = Theme.Surface,
@@ -90,7 +95,7 @@ public sealed class PlainRows : IBoxRows
         tile.Add(avatar.Node);
         tile.Add(texts);
         if (gift.view != "1")
-            tile.Add(new Image(Color.Rgb(0xFF0000), Theme.Round) { Name = "gift_view" }.Sized(8, 8));
+            mark = tile.Add(new Image(Color.Rgb(0xFF0000), Theme.Round) { Name = "gift_view" }.Sized(8, 8));
         tile.Sized(width: 148);
         tile.Attach(new AvatarOnShow(avatar, gift.iduser_card));
         return tile;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Murvo.Core;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
@@ -71,8 +70,12 @@ public sealed class caracter_gift : Component
         }
     }
 
-    /// <summary>The gift-card screen belongs to the loyalty features; until they come the press says so and the card stays new.</summary>
-    public void open_gift() => Unavailable.Pressed("gift cards");
+    /// <summary>Opens the card on the gift-card screen, which marks it seen.</summary>
+    public void open_gift()
+    {
+        Features.Loyalty.Gifts.giftbox_main.Open(gift_temp.idgift);
+        gift_view.Visible = false;
+    }
 
     protected override void OnShown() => gift_image.set_screem_ie(gift_temp.iduser_card);
 }

@@ -1,4 +1,3 @@
-using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Db.Queries;
@@ -98,7 +97,7 @@ public sealed class new_box : Component
                 break;
             case "GIFT":
                 MarkGiftSeen();
-                Unavailable.Pressed("gift cards");
+                Features.Loyalty.Gifts.giftbox_main.Open(idref_temp);
                 break;
             case "REC":
                 if (tela_principal.principal is { } screen)

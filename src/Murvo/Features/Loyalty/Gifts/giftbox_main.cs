@@ -1,0 +1,220 @@
+using System.Globalization;
+using Murvo.Core;
+using Murvo.Core.Handles;
+using Murvo.Core.Queue;
+using Murvo.Core.Requests;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Scene;
+using Murvo.Look;
+using Murvo.Render.BoxStore;
+
+namespace Murvo.Features.Loyalty.Gifts;
+
+/// <summary>
+/// The gift-card screen: one held card with its face, issuer, balance, discount, blocked and released amounts, bonus
+/// and statement; or a programme the user does not hold. The statement option and the activation live beside it.
+/// </summary>
+public sealed partial class giftbox_main : Component, IGiftCatalogueReply
+{
+    private const string DiscountRule = "% do que for gasto com este cartão será convertido em desconto no momento da compra ou em bonus para ser usado em uma compra futura.";
+    private const string BlockedRule = "Existe um saldo bloqueado aguardando liberação no valor de:";
+    private const string ReleasedRule = "Saldo liberado e disponivel no valor de:";
+
+    private int handle;
+
+    /// <summary>The app's one gift-card screen.</summary>
+    public static giftbox_main Of => Stage.Panel(Layer.Panels, Build);
+
+    /// <summary>Shows a held card, in front of the shop.</summary>
+    public static void Open(int idgift)
+    {
+        Of.set_screem(idgift);
+        Stage.Built<shopping_box>()?.Node.Hide();
+    }
+
+    public box_gift gift_temp { get; private set; } = new();
+
+    public bool show_stantment_flag { get; private set; }
+
+    public int idgame => handle;
+
+    public int idgiftcrt_temp { get; private set; }
+
+    public List<Node> list_temp { get; } = [];
+
+    public void set_screem(int idgift_aux)
+    {
+        if (DBManager.Instance.buscar_box_gift($"WHERE idgift = {idgift_aux}") is [var card, ..])
+            set_screem_basic(card);
+    }
+
+    /// <summary>The user's card of a programme; else the programme as one not held; else asks for it.</summary>
+    public void set_screem_by_type(int idgiftcrt_aux)
+    {
+        idgiftcrt_temp = idgiftcrt_aux;
+        var db = DBManager.Instance;
+        if (db.buscar_box_gift($"WHERE idgiftcrt = {idgiftcrt_aux}") is [var card, ..])
+        {
+            price_ball.Visible = true;
+            set_screem_basic(card);
+            return;
+        }
+
+        if (db.buscar_shop_gift($"WHERE idgiftcrt = {idgiftcrt_aux}") is [var programme, ..])
+        {
+            Node.BringToFront();
+            Node.Show();
+            GiftLooks.Face(image_card, programme.idimg, programme.idsprite);
+            price_ball.Visible = false;
+            button_setup.Visible = false;
+            sender_image.set_screem_ie_and_text(programme.iduser_prop);
+            label_card.Text = programme.main_label;
+            label_balance.Text = Texts.retorna_dicionario("no_gift_card");
+            return;
+        }
+
+        GiftRequests.comando_send_shopi_by_id(idgiftcrt_aux, ReplyHandles.Table.RegisterOnce(ref handle, Node));
+        Node.Index = 0;
+        Node.Show();
+    }
+
+    public void set_screem_basic(box_gift gift_temp_aux)
+    {
+        Node.BringToFront();
+        Node.Show();
+        button_setup.Visible = true;
+        gift_temp = gift_temp_aux;
+        var db = DBManager.Instance;
+        if (gift_temp.view == "0")
+        {
+            gift_temp.view = "1";
+            db.InsertOrUpdate($"UPDATE box_gift SET view = '1' WHERE idgift = {gift_temp.idgift}");
+            CompanyCounters.toolbar_button_box(true);
+        }
+
+        sender_image.set_screem_ie_and_text(gift_temp.iduser_card);
+        show_stantment();
+        GiftLooks.Face(image_card, gift_temp.idimg, gift_temp.idsprite);
+        string culture = gift_temp.culture;
+        label_card.Text = gift_temp.main_label;
+        label_balance.Text = GiftMoney.Format(culture, (long)gift_temp.price_block + gift_temp.price_avail);
+        label_place_to_use.Text = gift_temp.place_use;
+
+        int company = Client.singleton.id_app_company;
+        bool discount = gift_temp.discount >= 1;
+        price_ball.Visible = rules_discount.Visible = discount;
+        if (discount)
+        {
+            string percent = gift_temp.discount.ToString(CultureInfo.InvariantCulture);
+            label_ball.Text = percent + "%";
+            price_ball.Color = GiftLooks.ColorOf(gift_temp.color_ball, company, Theme.Primary);
+            label_ball.Color = GiftLooks.ColorOf(gift_temp.color_price, company, Color.White);
+            rules_discount.Text = percent + DiscountRule;
+        }
+
+        bool blocked = gift_temp.price_block >= 1;
+        rules_block.Visible = blocked;
+        rules_available.Visible = blocked && gift_temp.price_avail >= 1;
+        if (blocked)
+        {
+            rules_block.Text = BlockedRule + GiftMoney.Format(culture, gift_temp.price_block);
+            rules_available.Text = ReleasedRule + GiftMoney.Format(culture, gift_temp.price_avail);
+        }
+
+        bool bonus = gift_temp.price_bonus >= 1;
+        panel_value_bonus.Visible = panel_bonus_rules.Visible = bonus;
+        if (bonus)
+            text_value_bonus.Text = GiftMoney.Format(culture, gift_temp.price_bonus);
+
+        image_over.Node.Visible = gift_temp.idimg_over >= 1;
+        if (gift_temp.idimg_over >= 1)
+        {
+            image_over.Tint = GiftLooks.ColorOf(gift_temp.color_over, company, Color.White);
+            image_over.set_screem(gift_temp.idimg_over);
+        }
+
+        if (show_stantment_flag)
+            show_stantment();
+    }
+
+    /// <summary>The statement, oldest first: a movement's bonus line, then its amount line.</summary>
+    public void show_stantment()
+    {
+        ClearStatement();
+        panel_stantment_title.Visible = true;
+        foreach (var movement in DBManager.Instance.buscar_box_gift_hist($"WHERE idgift = {gift_temp.idgift} ORDER BY datain"))
+        {
+            if (movement.price_bonus > 0)
+                AddLine("B", movement);
+            if (movement.price >= 1)
+                AddLine("P", movement);
+        }
+
+        stantment_empty.Visible = list_temp.Count == 0;
+    }
+
+    public void press_stant_but()
+    {
+        if (!show_stantment_flag)
+        {
+            show_stantment();
+            show_stantment_flag = true;
+            panel_stantment_title.Visible = true;
+        }
+        else
+        {
+            ClearStatement();
+            show_stantment_flag = false;
+            panel_stantment_title.Visible = false;
+            stantment_empty.Visible = false;
+        }
+
+        panel_setup.Hide();
+    }
+
+    public void open_setup()
+    {
+        panel_setup_del.Visible = !DBManager.Instance.CheckIfExist(
+            $"SELECT 1 FROM box_gift WHERE idgift = {gift_temp.idgift} AND (price_avail > 0 OR price_block > 0 OR price_bonus > 0)");
+        image_check_stant.Visible = show_stantment_flag;
+        panel_setup.Show();
+    }
+
+    /// <summary>Asks the server to activate the card; an activation not sent yet gives way to the next, whatever the card.</summary>
+    public void active_gift()
+    {
+        int user = Client.singleton.iduser;
+        DBManager.Instance.make_stream(new Act("actvgift") { ["iu"] = user, ["ig"] = gift_temp.idgift, ["igc"] = gift_temp.idgiftcrt }, "AC", user);
+        Toast.Say(Phrase.Key("gift_activation_sent"));
+    }
+
+    public void return_giftcard()
+    {
+        set_screem_by_type(idgiftcrt_temp);
+        Node.BringToFront();
+    }
+
+    protected override void OnHidden()
+    {
+        ClearStatement();
+        panel_setup.Hide();
+    }
+
+    private void AddLine(string type, box_gift_hist movement)
+    {
+        var line = item_stantment_gift.Make();
+        view.Add(line.Node);
+        line.set_screen(type, movement, gift_temp.culture);
+        list_temp.Add(line.Node);
+    }
+
+    private void ClearStatement()
+    {
+        foreach (var line in list_temp)
+            line.Destroy();
+        list_temp.Clear();
+    }
+}

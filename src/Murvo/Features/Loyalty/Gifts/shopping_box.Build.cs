@@ -1,0 +1,185 @@
+using System.Globalization;
+using Murvo.Db;
+using Murvo.Db.Rows;
+using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Features.Media;
+using Murvo.Look;
+using Murvo.Screens.Main.Frame;
+
+namespace Murvo.Features.Loyalty.Gifts;
+
+// The shop's look: the card's face with its price ball, the prices, the friend, the ways to pay, the voucher and the
+// charges still waiting to be paid.
+public sealed partial class shopping_box
+{
+    private const float FaceWidth = 288, FaceHeight = 172;
+
+    public required Page Page { get; init; }
+    public required show_image image_card { get; init; }
+    public required show_image image_over { get; init; }
+    public required Image image_mask_card { get; init; }
+    public required Image price_ball { get; init; }
+    public required Caption label_ball { get; init; }
+    public required Caption label_card { get; init; }
+    public required Caption label_place_to_use { get; init; }
+    public required Caption text_main_card { get; init; }
+    public required Caption ask_to_choose_price { get; init; }
+    public required Node panel_basic { get; init; }
+    public required Grid view_price { get; init; }
+    public required Column view_price_list { get; init; }
+    public required image_user image_user_temp { get; init; }
+    public required Node panel_purchase { get; init; }
+    public required Node panel_buy { get; init; }
+    public required Node panel_buy_boleto { get; init; }
+    public required Node panel_buy_transfer { get; init; }
+    public required Node panel_buy_cart { get; init; }
+    public required Node panel_buy_pix { get; init; }
+    public required Node panel_chose_friend { get; init; }
+    public required Node panel_friend { get; init; }
+    public required image_user friend_image { get; init; }
+    public required Caption friend_text { get; init; }
+    public required TextBox message { get; init; }
+    public required Node panel_alert { get; init; }
+    public required Node panel_voucher { get; init; }
+    public required TextBox fild_voucher { get; init; }
+    public required Button button_voucher { get; init; }
+    public required Column view_boleto { get; init; }
+    public required Node pix_panel_label { get; init; }
+    public required Node boleto_panel_label { get; init; }
+
+    private static shopping_box Build()
+    {
+        shopping_box? shop = null;
+        var mask = show_image.Covering(FaceWidth, FaceHeight, Theme.CardRadius, out var picture);
+        var overFrame = new Image(Color.Clear) { TakesPointer = false, Visible = false }.Pinned(Alignment.MiddleCenter).Sized(FaceWidth, FaceHeight);
+        var over = overFrame.Attach(new show_image { control_aspect = true, control_aspect_type = "FIT", width_ref = FaceWidth, heigth_ref = FaceHeight });
+        var ballText = new Caption(Theme.Heading with { Color = Color.White }, "", Alignment.MiddleCenter) { Name = "label_ball", MaxLines = 1 };
+        var ball = new Image(Theme.Primary, Theme.Round) { Name = "price_ball", Layout = new PileLayout(), Visible = false, TakesPointer = false }
+            .Holding(ballText.Pinned(Alignment.MiddleCenter)).Sized(76, 38).Pinned(Alignment.LowerRight, -10, 10);
+        mask.Add(overFrame);
+        mask.Add(ball);
+
+        var title = new Caption(Theme.Title, "") { Name = "label_card", MaxLines = 2 };
+        var place = new Caption(Theme.Detail, "") { Name = "label_place_to_use", Wraps = true };
+        var mainText = new Caption(Theme.Body, "") { Name = "text_main_card", Wraps = true, Visible = false };
+        var seller = image_user.Create(28);
+        var sellerName = new Caption(Theme.Detail, "") { MaxLines = 1 };
+        seller.text_extern_opt = sellerName;
+        var ask = new Caption(Theme.Heading, Phrase.Key("gift_choose_price")) { Name = "ask_to_choose_price", Wraps = true };
+        var grid = new Grid(3, 8) { Name = "view_price" };
+        var lines = new Column(8) { Name = "view_price_list", Visible = false };
+        var basic = new Card(8) { title, place, new Row(8) { seller.Node, sellerName.Wide() }, mainText }.Named("panel_basic");
+
+        var chooseFriend = new ListRow(new IconDisc(Icons.UserPlus, 32), Phrase.Key("gift_for_friend"), Phrase.Key("gift_for_friend_hint"), () => shop!.open_select_friends())
+        { Name = "panel_chose_friend" };
+        var friendAvatar = image_user.Create(32);
+        var friendText = new Caption(Theme.Body, "") { Name = "friend_text", Wraps = true };
+        var friend = new Row(10, new Insets(12, 4, 6, 6))
+        {
+            friendAvatar.Node,
+            friendText.Wide(),
+            new IconButton(Icons.Xmark, () => shop!.del_friends()) { Name = "del_friends" },
+        }.Named("panel_friend");
+        friend.Visible = false;
+        var message = new TextBox(Phrase.Key("gift_message")) { Name = "message" };
+        var forFriend = new Card(6) { chooseFriend, friend, message };
+
+        var alert = new Card(8)
+        {
+            new Row(8) { new Icon(Icons.TriangleExclamation, 14, Theme.Warning), new Caption(Theme.Body, Phrase.Key("gift_profile_incomplete")) { Wraps = true }.Wide() },
+            new TextButton(Phrase.Key("gift_complete_profile"), () => shop!.press_profile(), Emphasis.Secondary) { Name = "press_profile" }.Wide(),
+        }.Named("panel_alert");
+        alert.Visible = false;
+
+        Node Way(string name, string key, Sprite icon, Action buy, Emphasis emphasis = Emphasis.Secondary) =>
+            new TextButton(Phrase.Key(key), buy, emphasis, icon) { Name = name, Visible = false }.Wide();
+        var checkout = Way("panel_buy", "gift_buy_checkout", Icons.CreditCard, () => shop!.click_buy_button("CC"), Emphasis.Primary);
+        var transfer = Way("panel_buy_transfer", "gift_buy_transfer", Icons.Building, () => shop!.click_buy_button("TR"));
+        var cart = Way("panel_buy_cart", "gift_buy_cart", Icons.CartShopping, () => shop!.click_buy_button("CAR"));
+        var pix = Way("panel_buy_pix", "gift_buy_pix", Icons.Qrcode, () => shop!.click_buy_button("PIX"));
+        var slip = Way("panel_buy_boleto", "gift_buy_slip", Icons.Barcode, () => shop!.click_buy_button_boleto());
+        var purchase = new Column(8) { checkout, pix, transfer, slip, cart };
+        purchase.Visible = false;
+
+        var voucherField = new TextBox(Phrase.Key("gift_voucher_hint")) { Name = "fild_voucher" }.Wide();
+        var voucherButton = new TextButton(Phrase.Key("gift_voucher_send"), () => shop!.send_voucher(), Emphasis.Secondary) { Name = "button_voucher", Interactable = false };
+        var voucher = new Card(8)
+        {
+            new Caption(Theme.Heading, Phrase.Key("gift_voucher_title")),
+            new Row(8) { voucherField, voucherButton },
+        }.Named("panel_voucher");
+        voucher.Visible = false;
+        voucherField.Changed += _ => shop!.verif_voucher();
+
+        var pixLabel = new Caption(Theme.Heading, Phrase.Key("gift_pending_pix")) { Name = "pix_panel_label", Visible = false };
+        var slipLabel = new Caption(Theme.Heading, Phrase.Key("gift_pending_slips")) { Name = "boleto_panel_label", Visible = false };
+        var pending = new Column(6) { pixLabel, slipLabel }.Named("view_boleto");
+        pending.Visible = false;
+
+        var page = new Page(Phrase.Key("gift_shop_title"),
+            new Pile { mask.Pinned(Alignment.MiddleCenter) }.Wide().Sized(height: FaceHeight),
+            basic, ask, grid, lines, forFriend, alert, purchase, voucher, pending);
+        page.Name = "painel_shopping_box";
+        page.Back = page.Hide;
+        page.Header.Add(new TextButton(Phrase.Key("gift_more_cards"), () => GiftTabs.Open("feat"), Emphasis.Quiet, Icons.Store) { Name = "gift_more_cards" });
+        page.Attach(new transition_panel());
+        shop = page.Attach(new shopping_box
+        {
+            Page = page,
+            image_card = picture,
+            image_over = over,
+            image_mask_card = mask,
+            price_ball = ball,
+            label_ball = ballText,
+            label_card = title,
+            label_place_to_use = place,
+            text_main_card = mainText,
+            ask_to_choose_price = ask,
+            panel_basic = basic,
+            view_price = grid,
+            view_price_list = lines,
+            image_user_temp = seller,
+            panel_purchase = purchase,
+            panel_buy = checkout,
+            panel_buy_boleto = slip,
+            panel_buy_transfer = transfer,
+            panel_buy_cart = cart,
+            panel_buy_pix = pix,
+            panel_chose_friend = chooseFriend,
+            panel_friend = friend,
+            friend_image = friendAvatar,
+            friend_text = friendText,
+            message = message,
+            panel_alert = alert,
+            panel_voucher = voucher,
+            fild_voucher = voucherField,
+            button_voucher = voucherButton,
+            view_boleto = pending,
+            pix_panel_label = pixLabel,
+            boleto_panel_label = slipLabel,
+        });
+        tela_principal.principal?.Register("painel_shopping_box", page);
+        return shop;
+    }
+
+    private static Node PendingPix(pix_transaction charge)
+    {
+        var db = DBManager.Instance;
+        var due = db.return_data_absoluta(charge.expire);
+        return new ListRow(new IconDisc(Icons.Qrcode, 32), GiftMoney.Format("", charge.value),
+            Core.Texts.retorna_dicionario("gift_pix_until") + " " + due.data_short1 + " " + due.hrs)
+        { Name = "pix_panel" };
+    }
+
+    private static Node PendingSlip(bank_invoice slip)
+    {
+        string due = DateTime.TryParseExact(slip.date_exp, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? date.ToString("d", CultureInfo.CurrentCulture) : slip.date_exp;
+        return new ListRow(new IconDisc(Icons.Barcode, 32), GiftMoney.Format(slip.culture, slip.price),
+            Core.Texts.retorna_dicionario("gift_slip_until") + " " + due)
+        { Name = "boleto_panel" };
+    }
+}

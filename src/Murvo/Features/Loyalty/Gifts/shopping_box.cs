@@ -1,0 +1,422 @@
+using System.Globalization;
+using System.Xml.Linq;
+using Murvo.Core;
+using Murvo.Core.Configuration;
+using Murvo.Core.Handles;
+using Murvo.Core.Queue;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Features.Cart;
+using Murvo.Features.Catalogue;
+using Murvo.Features.Chat;
+using Murvo.Formats;
+using Murvo.Look;
+using Murvo.Render.Services;
+using Murvo.Session.Registration;
+
+namespace Murvo.Features.Loyalty.Gifts;
+
+/// <summary>
+/// The shop of one gift programme: its face and prices; the user picks a price and buys a card, for themself or a
+/// friend with a message, in one of the ways the price allows. It also takes vouchers and lists pending charges.
+/// </summary>
+public sealed partial class shopping_box : Component, IGiftCatalogueReply
+{
+    /// <summary>Profile items a slip needs, in the profile check's layout: name, phone, e-mail, address, first document.</summary>
+    public const string SlipProfile = "100111000100";
+
+    private int handle;
+
+    /// <summary>The app's one shop, <c>main_shopping_box</c>.</summary>
+    public static shopping_box Of => Stage.Panel(Layer.Panels, Build);
+
+    public shop_gift gift_temp { get; private set; } = new();
+
+    public shop_gift_price? price_sel { get; private set; }
+
+    public List<shop_button_price> price_list { get; } = [];
+
+    public List<Node> block_list { get; } = [];
+
+    public List<Node> list_bolpix { get; } = [];
+
+    /// <summary>A condition on <c>bank_invoice</c> matching the slips of this card's prices.</summary>
+    public string filtro { get; private set; } = "";
+
+    public List<contact_user> list_friends { get; private set; } = [];
+
+    public string button_type_pres { get; private set; } = "";
+
+    /// <summary>Set by the first price with a slip flag, for the life of the shop.</summary>
+    public bool boleto_inter { get; private set; }
+
+    public int ask_idgift { get; private set; }
+
+    public int idgame => handle;
+
+    public string label_pre { get; private set; } = "";
+
+    public string label_pos { get; private set; } = "";
+
+    public string type_button { get; private set; } = "";
+
+    public Color press_color { get; private set; }
+
+    public Color press_color_text { get; private set; }
+
+    public Color no_press_color { get; private set; }
+
+    public Color no_press_color_text { get; private set; }
+
+    /// <summary>The Pix view of a gift price, once the payments have shown one; hidden as a card opens.</summary>
+    public Node? panel_pix { get; set; }
+
+    /// <summary>The message for the friend, as typed.</summary>
+    public string MessageText => message.Text;
+
+    public void set_screen_by_id(int idgiftcrt)
+    {
+        if (DBManager.Instance.buscar_shop_gift($"WHERE idgiftcrt = {idgiftcrt}") is [var card, ..])
+            set_screen(card, "");
+    }
+
+    public void set_screen(shop_gift card, string transition)
+    {
+        Node.Show();
+        gift_temp = card;
+        (price_sel, list_friends) = (null, []);
+        panel_pix?.Hide();
+        Colours();
+        Style();
+        Node.BringToFront();
+        foreach (var node in list_bolpix.Concat(block_list).Concat(price_list.Select(button => button.Node)))
+            node.Destroy();
+        list_bolpix.Clear();
+        block_list.Clear();
+        price_list.Clear();
+
+        if (ask_idgift == 0)
+        {
+            ask_idgift = card.idgiftcrt;
+            gifop();
+        }
+
+        panel_friend.Visible = false;
+        panel_alert.Visible = false;
+        GiftLooks.Face(image_card, card.idimg, card.idsprite);
+        label_card.Text = card.main_label;
+        label_place_to_use.Text = card.place_use;
+        label_ball.Text = "";
+        int company = Client.singleton.id_app_company;
+        price_ball.Color = GiftLooks.ColorOf(card.color_ball, company, Theme.Primary);
+        label_ball.Color = GiftLooks.ColorOf(card.color_price, company, Color.White);
+        image_over.Node.Visible = card.idimg_over >= 1;
+        if (card.idimg_over >= 1)
+        {
+            image_over.Tint = GiftLooks.ColorOf(card.color_over, company, Color.White);
+            image_over.set_screem(card.idimg_over);
+        }
+
+        Prices(card);
+        image_user_temp.set_screem_ie_and_text(card.iduser_prop);
+        refresh_boleto_pix_list();
+        Ownership(card.propriet);
+        if (transition.Length > 0)
+            Node.Get<Screens.Main.Frame.transition_panel>()?.AnimIn(transition);
+        if (button_cart.ativo is { } cart && cart.IsShown)
+            cart.put_first();
+    }
+
+    public void return_giftcard()
+    {
+        if (ask_idgift >= 1 && DBManager.Instance.buscar_shop_gift($"WHERE idgiftcrt = {ask_idgift}") is [var card, ..])
+            set_screen(card, "");
+    }
+
+    /// <summary>Buys the chosen price: "CAR" into the cart, "PIX" by Pix, anything else through the checkout.</summary>
+    public void click_buy_button(string type)
+    {
+        button_type_pres = type;
+        if (price_sel is not { } price)
+            return;
+        if (gift_temp.profile.Length > 0 && CurrentProfile.analise_prof(gift_temp.profile).incompleto)
+        {
+            panel_alert.Visible = true;
+            return;
+        }
+
+        switch (type)
+        {
+            case "CAR":
+                if (button_cart.ativo?.cart_temp is { } cart && MainLoop.Current.Find<ICartChanges>() is CartLines lines)
+                    lines.change_item_cart_giftcard(cart.idcartcrt, 1, price, "");
+                else
+                    Unavailable.Pressed("gift card cart");
+                break;
+            case "PIX":
+                if (Payments is { } pix)
+                    pix.pix_gift(gift_temp, price, this);
+                else
+                    Unavailable.Pressed("Pix for gift cards");
+                break;
+            default:
+                if (Payments is { } checkout)
+                    checkout.set_screen_gift(gift_temp, price, type, this);
+                else
+                    Unavailable.Pressed("checkout for gift cards");
+                break;
+        }
+    }
+
+    public void click_buy_button_boleto()
+    {
+        button_type_pres = "BOL";
+        if (price_sel is not { } price)
+            return;
+        if (!boleto_inter && CurrentProfile.analise_prof(Combine(gift_temp.profile, SlipProfile)).incompleto)
+        {
+            panel_alert.Visible = true;
+            return;
+        }
+
+        if (Payments is { } slips)
+            slips.boleto_bancario(gift_temp, price, this, "G", boleto_inter);
+        else
+            Unavailable.Pressed("bank slips for gift cards");
+    }
+
+    /// <summary>Opens the profile on what the card asks for, then tries the last purchase way again.</summary>
+    public void press_profile()
+    {
+        var missing = CurrentProfile.analise_prof(gift_temp.profile);
+        if (MainLoop.Current.Find<IProfileAsk>() is { } profile)
+            profile.set_profile_ask(missing.itens_for_ask, returnprofile);
+        else
+            Unavailable.Pressed("completing the profile's items");
+        if (button_type_pres == "BOL")
+            click_buy_button_boleto();
+        else
+            click_buy_button(button_type_pres);
+    }
+
+    public void returnprofile() => panel_alert.Visible = false;
+
+    public void open_select_friends()
+    {
+        var picker = Contacts;
+        picker.setValues -= close_select_friends;
+        picker.setValues += close_select_friends;
+        picker.inic_screen_single();
+    }
+
+    public void close_select_friends(List<contact_user> chosen)
+    {
+        Contacts.setValues -= close_select_friends;
+        list_friends = chosen;
+        if (chosen.Count == 0)
+            return;
+        panel_chose_friend.Visible = false;
+        panel_friend.Visible = true;
+        friend_image.set_screem(chosen[0]);
+        friend_text.Text = Texts.retorna_dicionario("shop_mes_friend") + " " + chosen[0].name_show;
+    }
+
+    public void del_friends()
+    {
+        list_friends = [];
+        panel_chose_friend.Visible = true;
+        panel_friend.Visible = false;
+    }
+
+    public void verif_voucher() => button_voucher.Interactable = fild_voucher.Text.Length > 5;
+
+    public void send_voucher()
+    {
+        if (fild_voucher.Text.Length <= 5)
+            return;
+        var act = new Act("vouch")
+        {
+            ["iu"] = Client.singleton.iduser,
+            ["idg"] = gift_temp.idgiftcrt,
+            ["vo"] = fild_voucher.Text,
+            ["ig"] = ReplyHandles.Table.RegisterOnce(ref handle, Node),
+        };
+        DBManager.Instance.make_stream(act, "T1", gift_temp.idgiftcrt);
+        fild_voucher.Text = "";
+        verif_voucher();
+        Toast.Say(Phrase.Key("gift_voucher_sent"));
+    }
+
+    /// <summary>Called by the bank-slip view once it stored a slip of a gift price.</summary>
+    public void add_new_boleto(bank_invoice slip) => refresh_boleto_pix_list();
+
+    /// <summary>Called once a Pix payment of a gift price went through while the shop shows.</summary>
+    public void close_pix()
+    {
+        refresh_boleto_pix_list();
+        panel_pix?.Hide();
+    }
+
+    internal void Choose(shop_button_price chosen)
+    {
+        price_sel = chosen.price_temp;
+        price_ball.Visible = true;
+        ask_to_choose_price.Visible = false;
+        var price = chosen.price_temp;
+        label_ball.Text = price.credit >= 1 ? price.credit.ToString(CultureInfo.InvariantCulture) : GiftMoney.Format(gift_temp.culture, price.price);
+        foreach (var button in price_list)
+            button.Paint(false);
+        chosen.Paint(true);
+        verif_payment(price);
+    }
+
+    /// <summary>Shows the purchase ways that the price's flags allow.</summary>
+    public void verif_payment(shop_gift_price price)
+    {
+        string flags = PaymentFlags(price.payment);
+        panel_buy.Visible = flags[0] == '1';
+        panel_buy_boleto.Visible = flags[1] != '0';
+        if (flags[1] != '0')
+            boleto_inter = true;
+        panel_buy_transfer.Visible = flags[2] == '1';
+        panel_buy_cart.Visible = flags[3] == '1';
+        panel_buy_pix.Visible = flags[4] is '1' or '2';
+    }
+
+    /// <summary>Empty flags offer only the slip; any others are read with zeros after them.</summary>
+    public static string PaymentFlags(string payment) => payment.Length == 0 ? "020000" : payment + "000000";
+
+    /// <summary>Either flag set, position by position, over the longer of the two.</summary>
+    public static string Combine(string flags, string mask)
+    {
+        int length = Math.Max(flags.Length, mask.Length);
+        var (a, b) = (flags.PadRight(length, '0'), mask.PadRight(length, '0'));
+        return string.Concat(Enumerable.Range(0, length).Select(i => a[i] == '1' || b[i] == '1' ? '1' : a[i]));
+    }
+
+    public void refresh_boleto_pix_list()
+    {
+        foreach (var row in list_bolpix)
+            row.Destroy();
+        list_bolpix.Clear();
+        var db = DBManager.Instance;
+        var charges = db.Query<pix_transaction>($"SELECT * FROM pix_transaction WHERE type = 'SHG' AND status = '1' AND expire > {db.time_servert_now_int()} ORDER BY expire");
+        pix_panel_label.Visible = charges.Count > 0;
+        if (charges.Count > 0)
+            pix_panel_label.Index = int.MaxValue;
+        foreach (var charge in charges)
+            list_bolpix.Add(view_boleto.Add(PendingPix(charge)));
+
+        string today = DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+        var slips = db.Query<bank_invoice>($"SELECT * FROM bank_invoice WHERE date_exp >= {today} AND status = '1' ORDER BY date_exp");
+        boleto_panel_label.Visible = slips.Count > 0;
+        if (slips.Count > 0)
+            boleto_panel_label.Index = int.MaxValue;
+        foreach (var slip in slips)
+            list_bolpix.Add(view_boleto.Add(PendingSlip(slip)));
+        view_boleto.Visible = list_bolpix.Count > 0;
+    }
+
+    protected override void OnHidden() => Contacts.setValues -= close_select_friends;
+
+    private IGiftPaymentViews? Payments => MainLoop.Current.Find<IGiftPaymentViews>();
+
+    private panel_contact Contacts => contacts ??= panel_contact.Create();
+
+    private panel_contact? contacts;
+
+    private void gifop()
+    {
+        var act = new Act("gifop")
+        {
+            ["iu"] = Client.singleton.iduser,
+            ["idg"] = gift_temp.idgiftcrt,
+            ["att"] = gift_temp.lastatt,
+            ["ig"] = ReplyHandles.Table.RegisterOnce(ref handle, Node),
+        };
+        DBManager.Instance.make_stream(act, "S5", gift_temp.idgiftcrt);
+    }
+
+    private void Colours()
+    {
+        var app = Client.singleton.mainapp;
+        press_color = app is { bg_color_button.Length: > 0 } ? RenderColors.HexToColor(app.bg_color_button) : Theme.Primary;
+        press_color_text = app is { text_color_button.Length: > 0 } ? RenderColors.HexToColor(app.text_color_button) : Color.White;
+        (no_press_color, no_press_color_text) = (press_color.WithAlpha(0.5f), press_color_text.WithAlpha(0.5f));
+    }
+
+    /// <summary>The "GIFTBUY" template of the edition, when it has one.</summary>
+    private void Style()
+    {
+        type_button = label_pre = label_pos = "";
+        text_main_card.Visible = false;
+        label_card.Visible = label_place_to_use.Visible = true;
+        image_mask_card.ClipsChildren = true;
+        if (EditionConfiguration.Current.config_general.giftbuy_xml_default is not XElement style)
+            return;
+        int company = Client.singleton.id_app_company;
+        Color Colour(string name, Color fallback) => style.Optional(name) is { } code ? GiftLooks.ColorOf(code, company, fallback) : fallback;
+        if (style.Optional("pbcoo")?.Split('X') is [var x, var y] && int.TryParse(x, CultureInfo.InvariantCulture, out int px) && int.TryParse(y, CultureInfo.InvariantCulture, out int py))
+            price_ball.Pinned(Engine.Layout.Alignment.UpperLeft, px, -py);
+        type_button = style.Optional("tybt") ?? "";
+        press_color = Colour("cobt2", press_color);
+        no_press_color = Colour("cobt1", no_press_color);
+        press_color_text = Colour("cotx2", press_color_text);
+        no_press_color_text = Colour("cotx1", no_press_color_text);
+        label_pre = style.Optional("lb1") ?? "";
+        label_pos = style.Optional("lb2") ?? "";
+        if (style.Optional("lbm") is { } main)
+            (text_main_card.Text, text_main_card.Visible) = (main, true);
+        if (style.Optional("lbask") is { } ask)
+            ask_to_choose_price.Text = ask;
+        string shown = (style.Optional("oflb") ?? "").PadRight(3, '1');
+        label_card.Visible = shown[0] != '0';
+        label_place_to_use.Visible = shown[1] != '0';
+        image_mask_card.ClipsChildren = shown[2] != '0';
+        if (style.Optional("hgb") is { } height && int.TryParse(height, CultureInfo.InvariantCulture, out int minimum))
+            panel_basic.MinHeight = minimum;
+    }
+
+    private void Prices(shop_gift card)
+    {
+        var prices = DBManager.Instance.buscar_box_gift_price($"WHERE idgiftcrt = {card.idgiftcrt} AND status = '1' ORDER BY price");
+        filtro = "";
+        bool list = type_button.Length > 0;
+        view_price.Visible = !list;
+        view_price_list.Visible = list;
+        if (list)
+            view_price_list.MinHeight = 60 * prices.Count;
+        ask_to_choose_price.Visible = true;
+        price_ball.Visible = false;
+        foreach (var price in prices)
+        {
+            var button = shop_button_price.Make(list);
+            (list ? (Node)view_price_list : view_price).Add(button.Node);
+            button.set_screen(price, false, this);
+            block_list.Add(button.Node);
+            price_list.Add(button);
+            filtro += "OR ( idref = '" + price.idgiftprice.ToString(CultureInfo.InvariantCulture) + "' AND typeref = 'G' ) ";
+        }
+
+        if (filtro.Length > 0)
+            filtro = filtro[2..];
+        panel_purchase.Visible = prices.Count > 0;
+        foreach (var way in new[] { panel_buy, panel_buy_boleto, panel_buy_transfer, panel_buy_cart, panel_buy_pix })
+            way.Visible = false;
+    }
+
+    /// <summary>The card's own panels: [0] "0" hides the friend, [1] "0" the checkout, [3] "1" shows the voucher.</summary>
+    private void Ownership(string propriet)
+    {
+        if (propriet.Length == 0)
+            return;
+        string flags = propriet.PadRight(4, '0');
+        panel_chose_friend.Visible = flags[0] != '0';
+        panel_buy.Visible = panel_buy.Visible && flags[1] != '0';
+        panel_voucher.Visible = flags[3] == '1';
+    }
+}

@@ -18,6 +18,9 @@ sealed class PixTransferTopic(World world) : ITopic
     /// <summary>The bakery charges the payer, and the buyer who pays the merchant is Lia, a friend of the demo account.</summary>
     const int Bakery = 4810, Buyer = 5101;
 
+    /// <summary>The lunch of the order history that waits for its Pix payment.</summary>
+    const int LunchCart = 7004;
+
     static readonly Lock Writing = new();
 
     /// <summary>Where each charge's user is connected, so that its bank page can tell the phone.</summary>
@@ -32,6 +35,7 @@ sealed class PixTransferTopic(World world) : ITopic
     {
         routes.On("askpixdy", AskPix);
         routes.On("verpixdy", VerifyPix);
+        routes.On("infopix", CartCharge);
         routes.OnHttp("/pix", PixPage);
         routes.On("ststran", TransferStatus);
         routes.On("qrpay", PayerQr);
@@ -88,6 +92,29 @@ sealed class PixTransferTopic(World world) : ITopic
             ["ir"] = charge.Reference,
             ["st"] = "1",
             ["pix"] = world.HttpAddress + "/pix/" + id,
+        });
+    }
+
+    /// <summary>A cart row waiting for Pix asks for its charge: the one not paid yet, or a new one for the lunch of the history.</summary>
+    void CartCharge(Request request)
+    {
+        int cart = request.Number("ic");
+        var charge = Charges().Values.FirstOrDefault(each => each.Type == "CAR" && each.Reference == cart && !each.Paid && each.Expire > world.Now);
+        if (charge is null)
+        {
+            if (cart != LunchCart)
+                return;
+            int id = world.Data.NextId("pix", 61001);
+            charge = new Charge(id, "CAR", cart, 3200, world.Now + 86400, "Lunch at Luna Trattoria", 0, Paid: false, Payer: "");
+            var made = charge;
+            Change(charges => charges[made.Id] = made);
+        }
+
+        asked[charge.Id] = request.Connection;
+        request.Reply(new Command("retaskpixdy")
+        {
+            ["idpx"] = charge.Id, ["iuc"] = charge.Company, ["exp"] = charge.Expire, ["pri"] = charge.Value, ["desc"] = charge.Description,
+            ["typ"] = "CAR", ["ir"] = cart, ["st"] = "1", ["pix"] = world.HttpAddress + "/pix/" + charge.Id,
         });
     }
 

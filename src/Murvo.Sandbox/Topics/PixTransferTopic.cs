@@ -113,8 +113,15 @@ sealed class PixTransferTopic(World world) : ITopic
         asked[charge.Id] = request.Connection;
         request.Reply(new Command("retaskpixdy")
         {
-            ["idpx"] = charge.Id, ["iuc"] = charge.Company, ["exp"] = charge.Expire, ["pri"] = charge.Value, ["desc"] = charge.Description,
-            ["typ"] = "CAR", ["ir"] = cart, ["st"] = "1", ["pix"] = world.HttpAddress + "/pix/" + charge.Id,
+            ["idpx"] = charge.Id,
+            ["iuc"] = charge.Company,
+            ["exp"] = charge.Expire,
+            ["pri"] = charge.Value,
+            ["desc"] = charge.Description,
+            ["typ"] = "CAR",
+            ["ir"] = cart,
+            ["st"] = "1",
+            ["pix"] = world.HttpAddress + "/pix/" + charge.Id,
         });
     }
 

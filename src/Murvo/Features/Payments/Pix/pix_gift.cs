@@ -142,9 +142,15 @@ public sealed class pix_gift : Component, IPixReply, IVerifyPixReply
         var client = Client.singleton;
         DBManager.Instance.make_stream(new Act("askpixdy")
         {
-            ["iu"] = client.iduser, ["iuc"] = client.id_app_company, ["pri"] = amount, ["typ"] = "SHG", ["ir"] = price.idgiftprice,
-            ["ig"] = ReplyHandles.Table.RegisterOnce(ref idgame, Node), ["exp"] = DBManager.Instance.time_servert_now_int() + Lifetime,
-            ["desc"] = description, ["gift"] = gift.idgiftcrt,
+            ["iu"] = client.iduser,
+            ["iuc"] = client.id_app_company,
+            ["pri"] = amount,
+            ["typ"] = "SHG",
+            ["ir"] = price.idgiftprice,
+            ["ig"] = ReplyHandles.Table.RegisterOnce(ref idgame, Node),
+            ["exp"] = DBManager.Instance.time_servert_now_int() + Lifetime,
+            ["desc"] = description,
+            ["gift"] = gift.idgiftcrt,
         }, PixCharges.AskCode, price.idgiftprice);
         waiting_all.Show();
     }

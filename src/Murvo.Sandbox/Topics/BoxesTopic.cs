@@ -31,7 +31,12 @@ sealed class BoxesTopic(World world) : ITopic
         routes.On("acbox", AnswerBoxAction);
         routes.On("bxfil", AnswerFilters);
         routes.On("bxfilit", AnswerFilterEntry);
-        routes.On("open", request => request.Connection.OpenedBoxes[request["is"]] = (request["it"], request["key"]));
+        routes.On("open", request =>
+        {
+            request.Connection.OpenedBoxes[request["is"]] = (request["it"], request["key"]);
+            AnswerOpenWithHandle(request);
+        });
+        routes.On("boxcart", AnswerCartBox);
         routes.On("dbox", AnswerSlideBar);
         foreach (string acknowledged in (string[])["rdbox", "exbox"])
             routes.On(acknowledged, _ => { });
@@ -277,5 +282,30 @@ sealed class BoxesTopic(World world) : ITopic
             new XAttribute("ms", entry.Text("lb")), new XAttribute("tyc", filters.Text("type")), new XAttribute("fil", entry.Text("fi")),
             new XAttribute("ifi", entry.Text("id")), new XAttribute("beep", "F"), entry.Element("list"));
         request.Reply(Delivery(company, box));
+    }
+
+    /// <summary>
+    /// A box that the company keeps changing (the restaurant's customer display) goes back, as it stands now, to the
+    /// screen that opened it; any other box is only noted as opened.
+    /// </summary>
+    void AnswerOpenWithHandle(Request request)
+    {
+        if (request["ig"].Length > 0 && FindBox(request["it"], request["key"]) is var (company, box) && box.Attribute("fresh") is not null)
+            request.Reply(Delivery(company, box));
+    }
+
+    /// <summary>A company's cart box: the box named, or else the first of the company's boxes that holds a cart.</summary>
+    void AnswerCartBox(Request request)
+    {
+        if (request["bx"] != "0" && FindBox(request["bx"], "") is var (named, found))
+        {
+            request.Reply(Delivery(named, found));
+            return;
+        }
+
+        var company = Companies().FirstOrDefault(company => company.Text("iu") == request["ic"]);
+        var cartBox = company?.Element("boxes")!.Elements("box").FirstOrDefault(box => box.Element("list")?.Elements("ty").Any(ty => ty.Text("val") == "main" && ty.Attribute("cart") is not null) == true);
+        if (company is not null && cartBox is not null)
+            request.Reply(Delivery(company, cartBox));
     }
 }

@@ -9,16 +9,21 @@ namespace Murvo.Sandbox.Topics;
 /// </summary>
 sealed class CartTopic(World world) : ITopic
 {
-    /// <summary>The orders at Luna Trattoria that the demo account already has: one paid, three waiting for a payment.</summary>
-    static readonly (int Server, int Local, string Name, string Status, int Total, int Shipping, int DaysAgo)[] History =
+    /// <summary>
+    /// The orders the demo account already has: at Luna Trattoria one paid and three waiting for a payment, and a paid
+    /// month at Fjord Fitness.
+    /// </summary>
+    static readonly (int Server, int Local, int Company, string Name, string Status, int Items, int Total, int Shipping, int DaysAgo)[] History =
     [
-        (7001, 9001, "Dinner for four", "F", 8600, 500, 8),
-        (7002, 9002, "Wine crate", "T", 14400, 0, 2),
-        (7003, 9003, "Birthday cake", "P", 4500, 500, 1),
-        (7004, 9004, "Lunch", "I", 3200, 0, 0),
+        (7001, 9001, Trattoria, "Dinner for four", "F", 4, 5200, 500, 8),
+        (7002, 9002, Trattoria, "Wine crate", "T", 2, 14400, 0, 2),
+        (7003, 9003, Trattoria, "Birthday cake", "P", 2, 4500, 500, 1),
+        (7004, 9004, Trattoria, "Lunch", "I", 2, 3200, 0, 0),
+        (7005, 9005, Fjord, "Monthly membership", "F", 1, 8900, 0, 3),
     ];
 
     const int Trattoria = 4820;
+    const int Fjord = 4850;
 
     const string StatesFile = "cart-states";
 
@@ -46,6 +51,7 @@ sealed class CartTopic(World world) : ITopic
         routes.On("ckcart", request => request.Send(State(request.Number("ic"))));
         routes.On("stcart", request => request.Send(State(request.Number("is"))));
         routes.On("dataoff", PaidOffline);
+        RegisterOrders(routes);
     }
 
     /// <summary>The history goes out before any box, so that no local cart takes one of its ids.</summary>
@@ -82,17 +88,18 @@ sealed class CartTopic(World world) : ITopic
         var answer = new Command("carts");
         if (handle.Length > 0)
             answer["ig"] = handle;
-        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        // Times travel in the platform's unit, seconds since 2010.
+        int now = world.Now;
         foreach (var order in History)
         {
-            long when = now - (order.DaysAgo * 86400L) - 3600;
+            int when = now - (order.DaysAgo * 86400) - 3600;
             answer.Add(new Tag("cart")
             {
                 ["ics"] = order.Server,
                 ["icr"] = order.Local,
-                ["ic"] = Trattoria,
+                ["ic"] = order.Company,
                 ["tc"] = "N",
-                ["qt"] = 2,
+                ["qt"] = order.Items,
                 ["na"] = order.Name,
                 ["cu"] = "en-US",
                 ["st"] = "Rua dos Tupis",
@@ -125,5 +132,52 @@ sealed class CartTopic(World world) : ITopic
         }
 
         return answer;
+    }
+
+    /// <summary>
+    /// The lines of the paid orders, with the parts of each line as the receipt prints them and the customer display
+    /// shows them: line id, option, product, quantity and unit price.
+    /// </summary>
+    static readonly Dictionary<int, (int Line, int Option, int Product, string Name, int Quantity, int Unit)[]> OrderLines = new()
+    {
+        [7001] = [(70011, 48611, 4861, "Tagliatelle al ragù", 2, 1850), (70012, 48631, 4863, "Tiramisù", 2, 750)],
+        [7005] = [(70051, 48591, 4859, "Monthly membership", 1, 8900)],
+    };
+
+    void RegisterOrders(Routes routes)
+    {
+        routes.On("askcartl", Lines);
+        routes.On("delcart", request => request.Reply(new Command("delcart") { ["iu"] = request["iu"], ["is"] = request["is"] }));
+        routes.On("cldprod", _ => { });
+        routes.On("cldass", _ => { });
+    }
+
+    /// <summary>The lines of an order, under the local id the app asked with.</summary>
+    void Lines(Request request)
+    {
+        int server = request.Number("ics");
+        // The products of the lines travel first, so that the receipt can name them.
+        var wanted = (OrderLines.GetValueOrDefault(server) ?? []).Select(line => line.Product.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
+        var products = world.Content.Companies().SelectMany(company => company.Elements("products").Elements("prod"))
+            .Where(prod => wanted.Contains(prod.Text("ip"))).Select(prod => new Tag("prod", prod.Attributes(), prod.Elements()) { ["ls"] = 100 }).ToList();
+        if (products.Count > 0)
+            request.Send(new Command("prodret", new XElement("prods", products)) { ["ty"] = "A", ["ti"] = world.Now, ["beep"] = "0" });
+        var answer = new Command("retaskcartl") { ["ig"] = request["ig"], ["ic"] = request["ic"], ["is"] = server };
+        var parts = new XElement("prodopc");
+        foreach (var line in OrderLines.GetValueOrDefault(server) ?? [])
+        {
+            answer.Add(new XElement("opt",
+                new XAttribute("it", line.Line), new XAttribute("op", line.Option), new XAttribute("qt", line.Quantity),
+                new XAttribute("pr", line.Product), new XAttribute("un", line.Unit), new XAttribute("vt", line.Unit * line.Quantity),
+                new XAttribute("ls", world.Now), new XAttribute("ie", 0), new XAttribute("rp", "")));
+            var print = XElement.Parse($"""<list><comandos val="1"><cm val="tx" ty="{line.Quantity} x {System.Security.SecurityElement.Escape(line.Name)}" /><cm val="feed" ty="S" /></comandos><comandos val="geral"><cm val="tx" ty="Buon appetito!" /></comandos></list>""");
+            parts.Add(new XElement("itens", new XAttribute("idl", line.Line),
+                new XElement("iten", new XAttribute("idi", line.Line * 10), new XAttribute("idl", line.Line), new XAttribute("it", line.Option),
+                    new XAttribute("na", line.Name), new XAttribute("dis", $"name|={line.Name}|!qty|={line.Quantity}"),
+                    new XElement("xmlprt", print))));
+        }
+
+        answer.Add(parts);
+        request.Send(answer);
     }
 }

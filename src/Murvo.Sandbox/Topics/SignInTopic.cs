@@ -263,6 +263,7 @@ sealed class SignInTopic(World world) : ITopic
             new BoxesTopic(world).SendWorld(request);
             new ChatTopic(world).SendAtSignIn(request, account.Id);
             new PointsTopic(world).SendAtSignIn(request);
+            new PixTransferTopic(world).SendAtSignIn(request, account.Id);
         }
     }
 

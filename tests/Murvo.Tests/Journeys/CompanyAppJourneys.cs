@@ -22,7 +22,7 @@ public sealed class CompanyAppJourneys
         Assert.Equal((7, 4850), (app.Client.id_app, app.Client.id_app_company));
         Assert.Equal(Color.Rgb(0x14532D), screen.toolbar_color);
         Assert.Equal(Color.Rgb(0x166534), EditionLook.Current.top_caracter_color_bg);
-        Assert.Equal(["Home", "Classes", "Membership", "News", "Profile", "Murvo"], screen.toolbar_list.Select(button => button.row!.name));
+        Assert.Equal(["Home", "Classes", "Membership", "News", "Orders", "Profile", "Murvo"], screen.toolbar_list.Select(button => button.row!.name));
         Assert.True(driver.Shows("Fjord Fitness asks:"));
 
         driver.Press("#tog_phone");

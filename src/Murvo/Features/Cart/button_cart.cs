@@ -260,10 +260,19 @@ public sealed class button_cart : Component, ICartButton
     }
 
     /// <summary>The company's carts waiting for a transfer.</summary>
-    public void press_button() => Unavailable.Pressed("order list");
+    public void press_button()
+    {
+        if (cart_temp is { } cart)
+            Orders.list_cart_form.ForButton.set_screen_basic(cart.id_company, "P", 70);
+    }
 
     /// <summary>The carts waiting for Pix.</summary>
-    public void press_view_cart_list() => Unavailable.Pressed("Pix carts");
+    /// <summary>The Pix carts of the button's company, whose marker was pressed, on the main screen's list.</summary>
+    public void press_view_cart_list()
+    {
+        var list = Orders.list_cart_form.Main ?? Orders.list_cart_form.ForButton;
+        list.set_screen_basic(cart_temp?.id_company ?? Client.singleton.id_app_company, "I", 0);
+    }
 
     /// <summary>Draws the button above its siblings.</summary>
     public void put_first() => Node.BringToFront();

@@ -33,7 +33,6 @@ public static class CatalogueModule
         Commands.Add("retaskattsb", ListedPurchases.comando_retaskattsb);
         Commands.Add("retcat", CategoryArrivals.comando_retcat);
         Commands.Add("retidroom", Chat.RoomIds.comando_retidroom);
-        Commands.Add("lstore", Payments.cc_receive.comando_lstore);
 
         ElementKinds.Add("lproduct", product_list.Place);
         ElementKinds.Add("bproduct", product_direct_shop.Place);

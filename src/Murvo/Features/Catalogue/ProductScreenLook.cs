@@ -2,7 +2,7 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
+using Murvo.Features.Cart.Orders;
 using Murvo.Features.Media;
 using Murvo.Look;
 

@@ -1,4 +1,3 @@
-using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Queue;
 using Murvo.Db;
@@ -8,10 +7,8 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media;
-using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
-using Murvo.Screens.Main.Frame;
 
 namespace Murvo.Features.Payments;
 
@@ -28,40 +25,6 @@ public sealed class Stores
     public bool check_list_store => owner == Client.singleton.iduser && owner > 0;
 }
 
-/// <summary>
-/// The receiving side of an in-store card payment, as far as the store that receives: the store chosen, and the list of
-/// stores to choose from. Charging the card comes with the payments.
-/// </summary>
-public static class cc_receive
-{
-    /// <summary><c>lstore</c>: the user's stores, drawn anew on the receiving tab.</summary>
-    public static void comando_lstore(XElement command)
-    {
-        var stores = Stores.Of;
-        stores.list_store.Clear();
-        foreach (var store in command.Element("list")?.Elements("store") ?? [])
-            stores.list_store.Add(new store_info { iduser = store.Int("id"), culture = store.Optional("cu") ?? "" });
-        stores.owner = Client.singleton.iduser;
-        if (tela_principal.principal is { } screen)
-        {
-            screen.select_mode("payment", "");
-            screen.select_mode_payment("rec");
-        }
-
-        store_sell.Panel?.set_screen();
-    }
-
-    /// <summary>Forgets the receiving store, and offers the list again.</summary>
-    public static void off_cc()
-    {
-        var preferences = MainLoop.Current.Get<Preferences>();
-        preferences.SetInt("idccrec", 0);
-        preferences.SetString("culture_rec", "");
-        preferences.Save();
-        store_sell.Panel?.set_screen();
-    }
-}
-
 /// <summary>The list of the user's stores, one button a store; pressing one makes it the store that receives.</summary>
 public sealed class store_sell : Component
 {
@@ -72,7 +35,7 @@ public sealed class store_sell : Component
     private int drawnFor = -1;
 
     /// <summary>The panel of the receiving tab, once the main screen has it.</summary>
-    public static store_sell? Panel => tela_principal.principal?.Panel(PaymentPages.ReceiveTab)?.FindAll<store_sell>().FirstOrDefault();
+    public static store_sell? Panel => MainLoop.Current.Find<Pix.cc_receive>() is { IsDestroyed: false } receive ? receive.Node.FindAll<store_sell>().FirstOrDefault() : null;
 
     public static store_sell Create()
     {
@@ -160,5 +123,7 @@ public sealed class button_stote : Component
         preferences.Save();
         foreach (var other in Node.Parent!.Children.Select(child => child.Get<button_stote>()).OfType<button_stote>())
             other.active.Visible = other == this;
+        // The store choice closes on the store chosen, which receives from now on.
+        MainLoop.Current.Find<Pix.cc_receive>()?.ReadStore();
     }
 }

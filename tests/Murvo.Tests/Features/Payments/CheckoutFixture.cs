@@ -28,6 +28,19 @@ public sealed class CheckoutFixture : ICheckoutPurchase
 
     public List<(string Agency, string Name, string Account, int Bank, int Id, int Local)> Orders { get; } = [];
 
+    public List<icone_bank> icone_bank_list { get; } = [];
+
+    public void unmark_banks() => icone_bank_list.ForEach(icon => icon.set_off());
+
+    public List<bank_transfer_crt> Chosen { get; } = [];
+
+    /// <summary>As the checkout does: the transfer panel opens for the bank chosen.</summary>
+    public void set_bank(bank_transfer_crt bank)
+    {
+        Chosen.Add(bank);
+        transfer_data.Panel.set_screen(bank, this, type);
+    }
+
     public void show_waiting(bool shown) => Waiting = shown;
 
     public void show_error_connect(bool shown) => ErrorShown = shown;

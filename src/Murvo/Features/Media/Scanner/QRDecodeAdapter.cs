@@ -219,7 +219,8 @@ public sealed class QRDecodeAdapter : Component
             Toast.Say(Phrase.Key(problem));
     }
 
-    static (string? Text, string Problem) ReadPicture(string path)
+    /// <summary>The code of a picture file, or the dictionary key of why none was read.</summary>
+    public static (string? Text, string Problem) ReadPicture(string path)
     {
         using var codec = SKCodec.Create(path);
         if (codec is null)

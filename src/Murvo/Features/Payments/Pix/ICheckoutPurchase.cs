@@ -51,6 +51,12 @@ public interface ICheckoutPurchase
     /// <summary>Shows or hides the checkout's connection-error text (<c>text_error_connect</c>).</summary>
     void show_error_connect(bool shown);
 
+    /// <summary>Unmarks every icon of the bank grid.</summary>
+    void unmark_banks();
+
+    /// <summary>A bank was chosen: the checkout opens the transfer panel for it.</summary>
+    void set_bank(bank_transfer_crt bank);
+
     /// <summary>Sends the purchase order for payment by transfer from the origin account chosen.</summary>
     void by_transfer(string agency, string name_account, string account, int idbank, int account_id, int account_idger);
 }

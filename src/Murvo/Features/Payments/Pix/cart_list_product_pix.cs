@@ -7,7 +7,7 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
+using Murvo.Features.Cart.Orders;
 using Murvo.Features.Catalogue;
 using Murvo.Features.Media;
 using Murvo.Formats;
@@ -203,7 +203,7 @@ public sealed class cart_list_product_pix : Component, Cart.ICartLinesReply, Cat
             var row = line_acount.Create();
             view_close.Insert(0, row.Node);
             block_list.Add(row);
-            row.set_screen(line, cart.culture, null);
+            row.set_screen(line, cart.culture, list_prodsimp);
         }
     }
 

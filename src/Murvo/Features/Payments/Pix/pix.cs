@@ -4,6 +4,7 @@ using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
@@ -45,32 +46,29 @@ public sealed class pix : Component, IPixReply, IVerifyPixReply
 
     public Node panel_qrcode => charge.panel_qrcode;
 
-    public static pix panel_pix_ => Stage.Panel(Layer.Panels, Build);
+    public static pix panel_pix_ => MainLoop.Current.Find<pix>() is { IsDestroyed: false } built ? built : MainLoop.Current.Provide(Build());
 
     private static pix Build()
     {
         var panel = new pix();
-        var page = new Page(Phrase.Key("pix_title")) { Name = "panel_pix" };
-        page.Header.ShowsBack(true);
         panel.amount_label = new Caption(Theme.Display, "", Alignment.MiddleCenter) { Name = "pix_amount" };
         panel.charge = pix_code.Create(panel.comando_verpix_dynamic);
         panel.button_ask_pix = new TextButton(Phrase.Key("pix_ask"), panel.comando_askpix_dynamic, Emphasis.Primary, Icons.Qrcode) { Name = "button_ask_pix" };
-        page.Body.Add(new Card(12)
+        new Column(12)
         {
             new Caption(Theme.Detail with { Color = Theme.Muted }, Phrase.Key("pix_amount_caption"), Alignment.MiddleCenter).Wide(),
             panel.amount_label.Wide(),
-            new Divider(),
             panel.charge.Node,
             panel.button_ask_pix.Wide(),
-        });
-        page.Attach(panel);
+        }.Named("pix").Attach(panel);
         return panel;
     }
 
-    /// <summary>Opens the panel for the checkout's purchase.</summary>
-    public static pix set_screen_cart(ICheckoutPurchase checkout)
+    /// <summary>Opens the panel for the checkout's purchase, in the checkout's place for it.</summary>
+    public static pix set_screen_cart(ICheckoutPurchase checkout, Node? place = null)
     {
         var panel = panel_pix_;
+        CheckoutPlace.Put(panel.Node, place, "pix_title");
         panel.Open(checkout);
         return panel;
     }
@@ -79,7 +77,6 @@ public sealed class pix : Component, IPixReply, IVerifyPixReply
     {
         pai = checkout;
         Node.Show();
-        Node.BringToFront();
         idref = 0;
         (valor, culture) = PurchaseAmount.Of(checkout, culture);
         if (checkout.type == "CAR" && checkout.cart_temp is { } cart)

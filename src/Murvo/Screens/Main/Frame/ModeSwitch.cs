@@ -92,6 +92,7 @@ public sealed partial class tela_principal
         if (mode == "murvo")
             CompanyAppSwitch.ToPlatformApp();
         Hide(N.CartForms);
+        ShowOrHide(N.Cart, mode == "carts");
         if (mode is "logoff" or "logoffi")
             LogOffMode.Run(this, initial: mode == "logoffi");
         // Whoever asked for the mode, a button of the platform's toolbar, a panel closing or the log-in, the toolbar

@@ -24,6 +24,7 @@ public sealed record ShownScreen(string Mode, int Type = 0, int Box = 0, int Fee
         [N.Search] = "search",
         [N.CompanySearch] = "searchnew",
         [N.Shopping] = "shop",
+        [N.Cart] = "carts",
         [N.Payment] = "payment",
         [N.QrCodes] = "boxcode",
         [N.ChatList] = "listchat",

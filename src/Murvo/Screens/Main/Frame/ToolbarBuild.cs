@@ -143,7 +143,9 @@ public sealed partial class tela_principal
     /// </summary>
     public void set_toolbar()
     {
-        Hide(MainPanelNames.CartForms);
+        // The list of carts and orders gives way to any other screen, but not to itself coming to the front.
+        if (Panel(MainPanelNames.CartForms) is { } carts && PanelStack.Shown().LastOrDefault() != carts)
+            carts.Hide();
         var shown = ShownScreen();
         if (shown.Mode == "closeall" && !(Panel("painel_boxcode_read") is { Visible: true } && Panel(MainPanelNames.QrCodes) is { Visible: true }))
         {

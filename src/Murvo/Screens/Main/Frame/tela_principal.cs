@@ -149,6 +149,8 @@ public sealed partial class tela_principal : Component
         Features.Loyalty.Gifts.GiftTabs.Furnish(screen);
         Features.Payments.PaymentPages.Furnish(screen);
         Features.Loyalty.Points.frequent_panel.Furnish(screen);
+        Features.Cart.Orders.list_cart_form.Furnish(screen);
+        Features.Cart.Orders.CartsPanel.Furnish(screen);
         return screen;
     }
 

@@ -95,7 +95,7 @@ public sealed class FixedToolbar : Component
         supportBadge.Hide();
         Tool(row, Icons.MagnifyingGlass, Phrase.Key("tool_search"), "searchnew", isExtra: true);
         Tool(row, Icons.Qrcode, Phrase.Key("tool_qrcode"), "boxcode", isExtra: true);
-        panel_buttons_cart = Tool(row, Icons.CartShopping, Phrase.Key("tool_cart"), "shop", isExtra: true).Icon!.Add(number_cart.Pinned(Alignment.UpperRight, 12, 7));
+        panel_buttons_cart = Tool(row, Icons.CartShopping, Phrase.Key("tool_cart"), "carts", isExtra: true).Icon!.Add(number_cart.Pinned(Alignment.UpperRight, 12, 7));
         panel_buttons_cart.Hide();
         Tool(row, Icons.CreditCard, Phrase.Key("tool_payment"), "payment", isExtra: true);
         screen.icon_tool_setup = Tool(row, Icons.Gear, Phrase.Key("tool_setup"), "setup");

@@ -1,0 +1,113 @@
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Look;
+using Murvo.Screens.Main.Frame;
+
+namespace Murvo.Features.Cart.Orders;
+
+/// <summary>Every open cart that holds items, one row each; rebuilt each time it is shown.</summary>
+public sealed class list_cart_open : Component
+{
+    public Column view { get; private set; } = null!;
+    public List<Node> block_list { get; } = [];
+
+    public static list_cart_open Create()
+    {
+        var list = new list_cart_open { view = new Column(8) { Name = "view" } };
+        return new Column(8) { new Caption(Theme.Title, Phrase.Key("carts_open")), list.view }.Named("list_cart_open").Attach(list);
+    }
+
+    protected override void OnShown() => set_screen();
+
+    protected override void OnHidden() => Clear();
+
+    private void Clear()
+    {
+        foreach (var row in block_list)
+            row.Destroy();
+        block_list.Clear();
+    }
+
+    public void set_screen()
+    {
+        Clear();
+        var carts = DBManager.Instance.buscar_cart_control($"status = 'A' AND qtd_itens > 0 ORDER BY rowid");
+        Node.Visible = carts.Count > 0;
+        foreach (var cart in carts)
+        {
+            var row = button_cart_open.Create();
+            block_list.Add(view.Add(row.Node));
+            row.set_screen(cart, new cart_view());
+        }
+    }
+}
+
+/// <summary>Every closed cart, one row each; rebuilt each time it is shown.</summary>
+public sealed class list_cart_close : Component
+{
+    public Column view { get; private set; } = null!;
+    public List<Node> block_list { get; } = [];
+    public cart_view cart_view_default { get; } = new();
+
+    public static list_cart_close Create()
+    {
+        var list = new list_cart_close { view = new Column(8) { Name = "view" } };
+        return new Column(8) { new Caption(Theme.Title, Phrase.Key("carts_closed")), list.view }.Named("list_cart_close").Attach(list);
+    }
+
+    protected override void OnShown() => set_screen();
+
+    protected override void OnHidden() => Clear();
+
+    private void Clear()
+    {
+        foreach (var row in block_list)
+            row.Destroy();
+        block_list.Clear();
+    }
+
+    public void set_screen()
+    {
+        Clear();
+        var carts = DBManager.Instance.buscar_cart_control($"status = 'F' ORDER BY rowid");
+        Node.Visible = carts.Count > 0;
+        foreach (var cart in carts)
+        {
+            var row = button_cart_close.Create();
+            block_list.Add(view.Add(row.Node));
+            row.set_screen(cart, cart_view_default);
+        }
+    }
+}
+
+/// <summary>The main screen's carts: the open ones, then the closed orders; the toolbar's cart tool opens it.</summary>
+public static class CartsPanel
+{
+    public const string Mode = "carts";
+
+    public static void Furnish(tela_principal screen)
+    {
+        var open = list_cart_open.Create();
+        var closed = list_cart_close.Create();
+        var empty = new EmptyState(Icons.CartShopping, Phrase.Key("carts_empty"), Phrase.Key("carts_empty_hint")) { Name = "carts_empty" };
+        empty.Title.Wraps = empty.Hint.Wraps = true;
+        var page = new Page(Phrase.Key("tool_cart"), open.Node, closed.Node, empty.Wide()) { Name = MainPanelNames.Cart };
+        page.Header.ShowsBack(false);
+        page.Back = () => screen.select_mode("boxger", "");
+        page.Attach(new EmptyWhenBoth(open, closed, empty));
+        screen.Register(MainPanelNames.Cart, page);
+    }
+
+    /// <summary>Shows the empty state once both lists have drawn nothing.</summary>
+    private sealed class EmptyWhenBoth(list_cart_open open, list_cart_close closed, EmptyState empty) : Component
+    {
+        protected override void OnShown()
+        {
+            open.set_screen();
+            closed.set_screen();
+            empty.Visible = !open.Node.Visible && !closed.Node.Visible;
+        }
+    }
+}

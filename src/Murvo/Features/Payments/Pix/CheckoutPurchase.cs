@@ -1,0 +1,84 @@
+using Murvo.Core;
+using Murvo.Db;
+using Murvo.Db.Rows;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Features.Cart;
+using Murvo.Features.Payments.Checkout;
+
+namespace Murvo.Features.Payments.Pix;
+
+/// <summary>The checkout panel as the Pix and transfer views read it.</summary>
+public sealed class CheckoutPurchase(list_cart panel) : ICheckoutPurchase
+{
+    public list_cart Panel => panel;
+
+    public string type => panel.type;
+    public int value_tips => panel.value_tips;
+    public shop_gift_price? price_sel => panel.price_temp;
+    public product_id_opt? prod_opt_sel => panel.prod_opt_sel;
+    public int qtd_def => panel.qtd_def;
+    public product_id? product_temp => panel.product_temp;
+    public cart_control? cart_temp => panel.cart_temp;
+    public string description_ger => panel.description_ger;
+    public int value_total_rec => panel.value_total_rec;
+    public string culture_rec => panel.culture_rec;
+    public int expiration_time => panel.expiration_time;
+    public cart_view? cart_view_temp => panel.cart_view_temp;
+    public button_cart? cart_button => button_cart.ativo;
+
+    /// <summary>The buyer block, while it shows, keeps what is typed in it on the cart.</summary>
+    public BuyerData? panel_friends => panel.panel_friends.Visible && panel.cart_temp is { } held
+        && DBManager.Instance.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {held.idcartcrt}") is { } cart
+        && (cart.fr_name + cart.fr_phone + cart.fr_doc + cart.fr_email).Length > 0
+            ? new BuyerData(cart.fr_name, cart.fr_phone, cart.fr_doc, cart.fr_email)
+            : null;
+
+    public void show_waiting(bool shown) => panel.panel_waiting.Visible = shown;
+
+    public void show_error_connect(bool shown) => panel.text_error_connect.Visible = shown;
+
+    public void unmark_banks()
+    {
+        foreach (var icon in panel.icone_bank_list)
+            icon.set_off();
+    }
+
+    public void set_bank(bank_transfer_crt bank) => panel.set_bank(bank);
+
+    /// <summary>The transfer order itself comes with the purchase orders; until they are here nothing is sent, and the panel says so.</summary>
+    public void by_transfer(string agency, string name_account, string account, int idbank, int account_id, int account_idger)
+    {
+        if (MainLoop.Current.Find<ITransferOrders>() is { } orders)
+        {
+            orders.by_transfer(panel, agency, name_account, account, idbank, account_id, account_idger);
+            return;
+        }
+
+        show_waiting(false);
+        transfer_data.Panel.verif_account();
+        Unavailable.Pressed("payment by bank transfer");
+    }
+}
+
+/// <summary>The purchase order for payment by transfer, which the purchase orders send.</summary>
+public interface ITransferOrders
+{
+    void by_transfer(list_cart panel, string agency, string name_account, string account, int idbank, int account_id, int account_idger);
+}
+
+/// <summary>The Pix and transfer views that the checkout places in itself.</summary>
+public sealed class CheckoutPayments : ICheckoutPix, ICheckoutTransfer
+{
+    public void set_screen_cart(list_cart panel) => pix.set_screen_cart(new CheckoutPurchase(panel), panel.panel_pix);
+
+    public ICheckoutBankIcon CreateIcon(Node parent, bank_transfer_crt bank, list_cart panel)
+    {
+        var icon = icone_bank.Create(parent);
+        icon.set_screen(bank, new CheckoutPurchase(panel));
+        return icon;
+    }
+
+    public void set_screen(bank_transfer_crt bank, list_cart panel, string type) =>
+        transfer_data.Panel.set_screen(bank, new CheckoutPurchase(panel), type, panel.tranfer_panel);
+}

@@ -1,0 +1,96 @@
+using Murvo.Db;
+using Murvo.Db.Rows;
+using Murvo.Engine.Controls;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Features.Media;
+using Murvo.Formats;
+using Murvo.Look;
+
+namespace Murvo.Features.Payments.Pix;
+
+/// <summary>One transfer of the user: the bank's logo, the amount, the status and its date. Pressing it opens its details.</summary>
+public sealed class transf_item : Component
+{
+    public Node image_bank { get; private set; } = null!;
+    public Caption value_transf { get; private set; } = null!;
+    public Caption data_panel { get; private set; } = null!;
+    public Caption status_panel { get; private set; } = null!;
+    public Caption description { get; private set; } = null!;
+    public Node panel_calender { get; private set; } = null!;
+    public bank_transfer_user transf_temp { get; private set; } = new();
+
+    public static transf_item Create(Node parent)
+    {
+        var item = new transf_item();
+        item.image_bank = new Pile().Named("image_bank").Sized(40, 40);
+        item.value_transf = new Caption(Theme.Heading, "") { Name = "value_transf" };
+        item.status_panel = new Caption(Theme.Detail with { Color = Theme.Primary }, "", Alignment.MiddleRight) { Name = "status_panel" };
+        item.data_panel = new Caption(Theme.Detail, "") { Name = "data_panel" };
+        item.description = new Caption(Theme.Detail, "") { Name = "description", Visible = false };
+        item.panel_calender = new Row(4) { new Icon(Icons.Clock, 11, Theme.Muted) }.Named("panel_calender");
+        var button = new Button(item.press_button) { Name = "transf_item", Color = Theme.Surface, CornerRadius = Theme.CardRadius, BorderWidth = 0.7f, BorderColor = Theme.Line };
+        button.Layout = Layouts.Row(10, (12, 10));
+        button.Add(item.image_bank);
+        button.Add(new Column(2)
+        {
+            new Row(6) { item.value_transf.Wide(), item.status_panel },
+            new Row(4) { item.panel_calender, item.data_panel.Wide() },
+            item.description,
+        }.Wide());
+        parent.Add(button).Attach(item);
+        return item;
+    }
+
+    public void set_screen(bank_transfer_user transfer)
+    {
+        transf_temp = transfer;
+        var db = DBManager.Instance;
+        int logo = db.Scalar<int>($"SELECT idimg FROM bank_transfer_crt WHERE idbktr = {transfer.idbankac}");
+        BankLogo.Put(image_bank, logo, 40);
+        value_transf.Text = Money.format_currency(transfer.culture, transfer.value);
+        if (transfer.status == "O" && transfer.dataexp > 0 && transfer.dataexp < db.time_servert_now_int())
+            transfer.status = "E";
+
+        (string status, int? when) = transfer.status switch
+        {
+            "O" => ("", null),
+            "T" => ("Transferido", transfer.dataserver2),
+            "P" => ("Confirmado", transfer.dataserver2),
+            "C" => ("Cancelado", transfer.dataserver2),
+            "E" => ("Expira", transfer.dataexp),
+            _ => ("", (int?)null),
+        };
+        if (transfer.status is not ("O" or "T" or "P" or "C" or "E"))
+        {
+            transfer.status = "O";
+            data_panel.Text = "";
+        }
+        else if (transfer.status == "O")
+            data_panel.Text = "Efetuar transferencia";
+
+        status_panel.Text = status;
+        panel_calender.Visible = when is not null;
+        if (when is { } stamp)
+        {
+            var date = db.return_data_absoluta(stamp);
+            data_panel.Text = date.data_short1 + " " + date.hrs;
+        }
+
+        description.Text = "";
+    }
+
+    public void press_button() => waiting_transfer.Panel.set_screen(transf_temp, this);
+}
+
+/// <summary>A bank's logo by its document, or the bank glyph when it has none.</summary>
+public static class BankLogo
+{
+    public static void Put(Node holder, int idimg, float side)
+    {
+        foreach (var child in holder.Children.ToList())
+            child.Destroy();
+        holder.Add(idimg > 0 ? show_image.Of(idimg, side, side, 8)
+            : new IconDisc(Icons.Building, side, Theme.Primary));
+    }
+}

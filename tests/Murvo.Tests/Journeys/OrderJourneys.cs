@@ -1,0 +1,34 @@
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>A person looks back at an order from last week, then takes it off the phone.</summary>
+public sealed class OrderJourneys
+{
+    [Fact]
+    public async Task An_order_from_last_week_opens_as_a_receipt_with_its_lines_and_can_be_deleted()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Luna Trattoria");
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE idcartserver = 7001 AND status = 'F'"), "the history");
+        app.UntilServerSettled();
+
+        driver.Press("#tool carts");
+        driver.WaitFor("Your orders");
+        Assert.True(driver.Shows("Monthly membership"));
+        // The closed order's row holds its shipping.
+        Assert.True(driver.Shows("$57.00"));
+        driver.Press("Dinner for four");
+        // Its lines come from the server, with the products they name.
+        driver.WaitFor("Tagliatelle al ragù");
+        Assert.True(driver.Shows("Tiramisù"));
+        Assert.True(driver.Shows("$52.00"));
+
+        driver.Press("Delete this order");
+        app.Until(() => !app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE idcartserver = 7001"), "the deletion");
+        Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM cart_list WHERE idcartcrt = 9001"));
+        Assert.Empty(app.Failures);
+    }
+}

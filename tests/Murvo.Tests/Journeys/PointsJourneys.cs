@@ -58,6 +58,8 @@ public sealed class PointsJourneys
         driver.Press("Loyalty");
         driver.Press("Two scratch cards for you: Christmas at the bakery");
         driver.WaitFor("Christmas scratch cards");
+        // The server's first word on the card, that it is not scratched, comes before the scratching.
+        app.UntilServerSettled();
         var card = app.Loop.Root.Tree().Select(node => node.Get<raspadinha>()).First(found => found is not null)!;
         driver.Press(card.Node);
         var surface = raspadinha_base.Of.rasp_manager;
@@ -68,8 +70,7 @@ public sealed class PointsJourneys
             driver.Drag(box.Left + 2, y, box.Right - 2, y);
         }
 
-        Assert.True(card.raspou);
-        app.Until(() => app.Db.Scalar<string>($"SELECT status FROM prodesp_raspadinha WHERE idesp = 4817 AND idrasp = 1") == "O", "the server's word");
+        app.Until(() => card.raspou && app.Db.Scalar<string>($"SELECT status FROM prodesp_raspadinha WHERE idesp = 4817 AND idrasp = 1") == "O", "the server's word");
         driver.Press("Close");
         driver.Press(card.Node);
         driver.WaitFor("Show this screen at the counter before 6 January.");

@@ -25,8 +25,6 @@ public sealed class SignInJourneys
         driver.Type(Secret);
         driver.Key(Key.Tab);
         driver.Type(Secret);
-        // Enter moves on to the optional invitation code, and from there sends the form.
-        driver.Key(Key.Enter);
         driver.Key(Key.Enter);
         app.Until(() => Answered(app, "caddirV2"), "the registration");
         Assert.Equal(Secret, (string?)app.Server!.Requests.Single(request => (string?)request.Attribute("val") == "caddirV2").Attribute("passw"));

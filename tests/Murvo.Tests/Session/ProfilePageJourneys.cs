@@ -129,8 +129,6 @@ public sealed class ProfilePageJourneys
         driver.Type(password);
         driver.Key(Key.Tab);
         driver.Type(password);
-        // Enter moves on to the optional invitation code, and from there sends the form.
-        driver.Key(Key.Enter);
         driver.Key(Key.Enter);
     }
 

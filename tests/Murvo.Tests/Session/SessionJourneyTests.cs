@@ -132,8 +132,6 @@ public sealed class SessionJourneyTests
         driver.Type("Tr0ub4dor-horse");
         driver.Key(Murvo.Engine.Controls.Key.Tab);
         driver.Type("Tr0ub4dor-horse");
-        // Enter moves on to the optional invitation code, and from there sends the form.
-        driver.Key(Murvo.Engine.Controls.Key.Enter);
         driver.Key(Murvo.Engine.Controls.Key.Enter);
 
         app.Until(() => app.Client.autolog_time > 0 && !app.Client.process_install, "the confirmed session");

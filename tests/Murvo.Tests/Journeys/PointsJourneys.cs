@@ -76,4 +76,36 @@ public sealed class PointsJourneys
         driver.WaitFor("Show this screen at the counter before 6 January.");
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task In_an_edition_with_invitations_a_scanned_link_joins_and_may_be_left_until_an_own_code_is_created_confirmed_and_shared()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+        app.Db.Execute($"UPDATE control_app SET string_start = '11111100'");
+
+        driver.Press("QR code");
+        driver.Press("Type or paste a code");
+        driver.Type("https://murvo.link/d.x/61");
+        driver.Key(Murvo.Engine.Controls.Key.Enter);
+        driver.WaitFor("You joined with the code");
+        driver.WaitFor("Leave the invitation");
+        Assert.Equal(("BAKE2025", 4810), (app.Db.Scalar<string>($"SELECT code FROM invitation_crt"), app.Db.Scalar<int>($"SELECT idus_sup FROM invitation_crt")));
+
+        driver.Press("Create my code");
+        driver.WaitFor("Confirm");
+        Assert.False(driver.Shows("Leave the invitation"));
+        driver.Press("Confirm");
+        driver.WaitFor("Copy the link");
+        var panel = app.Loop.Root.Tree().Select(node => node.Get<promocode_control>()).First(found => found is not null)!;
+        Assert.Matches("/d.x/[0-9]+$", panel.link_distribuicao.Text);
+        Assert.NotNull(panel.barcode_tex.Sprite);
+        driver.Press("Copy the link");
+        Assert.Equal(panel.link_distribuicao.Text, app.Loop.Host.Clipboard);
+        app.Until(() => app.Db.Scalar<string>($"SELECT serlink FROM invitation_crt") == "", "the share link acknowledged");
+        Assert.Empty(app.Failures);
+    }
 }

@@ -95,6 +95,14 @@ public sealed class PointsJourneys
         driver.WaitFor("Leave the invitation");
         Assert.Equal(("BAKE2025", 4810), (app.Db.Scalar<string>($"SELECT code FROM invitation_crt"), app.Db.Scalar<int>($"SELECT idus_sup FROM invitation_crt")));
 
+        driver.Press("Leave the invitation");
+        app.Until(() => !app.Db.CheckIfExist($"SELECT 1 FROM invitation_crt"), "the invitation left");
+        driver.WaitUntil(() => !driver.Shows("You joined with the code"), "the panel without the invitation");
+        driver.Press("#promo_input");
+        driver.Type("BAKE2025");
+        driver.Press("Join");
+        driver.WaitFor("You joined with the code");
+
         driver.Press("Create my code");
         driver.WaitFor("Confirm");
         Assert.False(driver.Shows("Leave the invitation"));

@@ -29,6 +29,7 @@ public static class Bench
         new(["delivery-100"], "receive a box whose delivery step lists 100 addresses and draw it", PlacesBench.Delivery),
         new(["retgps-2000"], "store a point set of 2,000 points and list the nearest 100", PlacesBench.PointSet),
         new(["map-pan-300"], "pan a map of 300 markers frame by frame over tiles already fetched, painting each frame", PlacesBench.Pan),
+        new(["cart-200-open", "cart-200-scroll"], "press Checkout on a cart of 200 lines until its screen is painted, warm, then scroll it, painting each frame", CartBench.Run),
     ];
 
     public static int Run(string[] arguments)

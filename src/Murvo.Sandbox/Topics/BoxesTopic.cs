@@ -16,6 +16,9 @@ sealed class BoxesTopic(World world) : ITopic
     /// <summary>In a box's attributes, the address of the sandbox's live screen links.</summary>
     const string LiveLinks = "{live}";
 
+    /// <summary>The start of an address that names this server's own web pages.</summary>
+    const string WebPages = "{http}";
+
     static readonly DateTime Epoch = new(2010, 1, 1);
 
     public void Register(Routes routes)
@@ -156,6 +159,8 @@ sealed class BoxesTopic(World world) : ITopic
         string live = "ws" + world.HttpAddress["http".Length..] + "/live";
         foreach (var address in command.Descendants().Attributes().Where(attribute => attribute.Value.StartsWith(LiveLinks, StringComparison.Ordinal)))
             address.Value = live + address.Value[LiveLinks.Length..];
+        foreach (var address in command.Descendants().Attributes().Where(attribute => attribute.Value.StartsWith(WebPages, StringComparison.Ordinal)))
+            address.Value = world.HttpAddress + address.Value[WebPages.Length..];
         return command;
     }
 

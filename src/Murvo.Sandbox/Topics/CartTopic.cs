@@ -7,7 +7,7 @@ namespace Murvo.Sandbox.Topics;
 /// The user's carts as the server keeps them: an id for each uploaded cart, the order history sent at sign-in and on
 /// request, the state of a cart waiting for its payment, and the carts paid while the app was offline.
 /// </summary>
-sealed class CartTopic(World world) : ITopic
+sealed partial class CartTopic(World world) : ITopic
 {
     /// <summary>
     /// The orders the demo account already has: at Luna Trattoria one paid and three waiting for a payment, and a paid
@@ -52,14 +52,20 @@ sealed class CartTopic(World world) : ITopic
         routes.On("stcart", request => request.Send(State(request.Number("is"))));
         routes.On("dataoff", PaidOffline);
         RegisterOrders(routes);
+        RegisterCartScreen(routes);
     }
 
     /// <summary>The history goes out before any box, so that no local cart takes one of its ids.</summary>
-    public void SendAtSignIn(Request request) => request.Send(Carts(""));
+    public void SendAtSignIn(Request request)
+    {
+        Remember(request);
+        request.Send(Carts(""));
+    }
 
     /// <summary>A cart the server has never seen gets its id; a known one is simply taken.</summary>
     void Upload(Request request)
     {
+        Remember(request);
         if (request["is"] != "0")
             return;
         int id = world.Data.NextId("cart", 7100);

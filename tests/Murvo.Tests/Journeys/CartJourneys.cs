@@ -47,3 +47,77 @@ public sealed class CartJourneys
         Assert.Empty(app.Failures);
     }
 }
+
+/// <summary>A person takes a cart from its screen to its payment: the dinner's checks, and a bakery's own payment page.</summary>
+public sealed class CartScreenJourneys
+{
+    private static async Task<CoreApp> SignedIn()
+    {
+        var app = (await CoreApp.WithSandbox()).Start();
+        DemoAccount.SignIn(app.Driver);
+        app.Driver.WaitFor("Luna Trattoria");
+        app.UntilServerSettled();
+        return app;
+    }
+
+    [Fact]
+    public async Task The_dinner_cart_asks_for_its_checks_and_a_delivery_then_pays_through_the_checkout()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Luna Trattoria");
+        driver.Press("Menu");
+        driver.Press("Order dinner");
+        driver.WaitFor("Checkout");
+        driver.Press("#add_item");
+        driver.Press("#check_out");
+        driver.WaitFor("I have read the allergen notice");
+        var pay = (Murvo.Engine.Controls.Button)driver.Loop.Root.Find("pay")!;
+        Assert.False(pay.Enabled);
+
+        driver.Press("#toggle_check");
+        driver.WaitFor("Cutlery?");
+        Assert.True(pay.Enabled);
+        driver.Press("#open_change");
+        driver.Press("Rua dos Tupis 400 Apt 82, Centro");
+        driver.Press("Send");
+        driver.WaitFor("Bicycle courier, within the hour");
+        driver.Press("Bicycle courier, within the hour");
+        driver.WaitFor("ZIP: 30190-060");
+        var cart = app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE name = 'Dinner' AND status = 'A'")!;
+        Assert.Equal(("1", 700, "bike"), (cart.address_ok, cart.price_ship, cart.code_ship));
+
+        driver.Press("#pay");
+        driver.WaitFor("Someone else is buying");
+        Assert.True(driver.Shows(Murvo.Formats.Money.format_currency("en-US", cart.var_tot + 700)));
+        app.Until(() => app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}")!.idcartserver >= 7100, "the uploaded cart's id");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task The_breakfast_box_is_paid_on_the_bakerys_page_whose_pay_closes_the_cart()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Harbour Bakery");
+        driver.Press("Orders");
+        driver.Press("Breakfast box");
+        driver.WaitFor("Breakfast box for two");
+        driver.Press("#add_item");
+        driver.Press("#check_out");
+        driver.WaitFor("Your cart");
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE name = 'Breakfast' AND idcartserver >= 7100"), "the uploaded cart's id");
+        driver.Press("#pay");
+        var cart = app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE name = 'Breakfast' AND id_company = 4810")!;
+        string page = Assert.Single(app.Device.Opened);
+        Assert.Equal($"{app.Server!.HttpAddress}/ext/{cart.var_tot}/{cart.idcartcrt}/{cart.idcartserver}/{app.Client.iduser}", page);
+
+        using var browser = new HttpClient();
+        Assert.Contains("Pay", await browser.GetStringAsync(page));
+        var paid = await browser.PostAsync(page + "/pay", null);
+        Assert.Contains("Paid", await paid.Content.ReadAsStringAsync());
+        app.Until(() => app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}")!.status == "F", "the closed cart");
+        Assert.True(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}")!.idcartserver >= 7100);
+        Assert.Empty(app.Failures);
+    }
+}

@@ -10,6 +10,7 @@ public static class CartModule
     public static void Install()
     {
         MainLoop.Current.Provide<IOfflineCarts>(new CartUpload());
+        MainLoop.Current.Provide<Payments.Checkout.ICheckoutBuyerData>(new CheckoutBuyerData());
 
         Commands.Add("carts", CartCommands.comando_carts);
         Commands.Add("cartstatus", CartCommands.comando_cartstatus);
@@ -22,5 +23,6 @@ public static class CartModule
         Commands.Add("cartiten", CartCommands.comando_cartiten);
         Commands.Add("receipt", CartCommands.comando_receipt);
         Commands.Add("retdataoff", CartUpload.comando_retdataoff);
+        Commands.Add("retfriend", friend_cart.comando_retfriend);
     }
 }

@@ -252,7 +252,7 @@ public sealed class button_cart : Component, ICartButton
             case "A":
                 CartUpload.send_attcart(cart.idcartcrt, 0);
                 if (cart.type_cart == "D")
-                    Unavailable.Pressed("payment of a direct cart");
+                    panel_list_cart.set_screen_direct_payment(cart, cart_view_temp ?? new cart_view());
                 else
                     panel_list_cart.set_screen(cart, Node, cart_view_temp);
                 break;

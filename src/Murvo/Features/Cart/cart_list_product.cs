@@ -5,10 +5,12 @@ using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
+using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Engine.Text;
-using Murvo.Features.Cart.Orders;
+using Murvo.Features.Catalogue;
+using Murvo.Features.Media;
 using Murvo.Features.Places.Delivery;
 using Murvo.Formats;
 using Murvo.Look;
@@ -18,140 +20,379 @@ using Murvo.Screens.Main.Popups;
 namespace Murvo.Features.Cart;
 
 /// <summary>
-/// The cart's screen as far as its address goes: the total with shipping, the item count and the shipping line, and
-/// the panel that changes the cart's address with a delivery step.
+/// One cart on its screen. An open cart shows its lines with + and −, the company, the item count and the total with
+/// shipping, the delivery address, and above Pay the box's check stages; a closed one shows its receipt, which the
+/// orders draw into <see cref="panel_cart_close"/>. A closed cart whose lines are not all here asks the server for them.
 /// </summary>
-public sealed class cart_list_product : Component, ICartLinesReply, ICartScreenReload, IMesxReply
+public sealed partial class cart_list_product : Component, ICartScreenReload, ICartLinesReply, Catalogue.ICartLinesReply, ISimpleReply, IMesxReply
 {
-    private Label total = null!, items = null!, shipping = null!;
-    private Node panel_change = null!, panel_cart_open = null!;
-    private int idgame;
+    /// <summary>Positions beyond the stored profile flags read as "0".</summary>
+    internal const string ProfilePadding = "00000000000000000000";
 
-    /// <summary>The receipt of a closed cart.</summary>
-    public cart_closed_view closed { get; private set; } = null!;
-
-    public cart_control? cart { get; private set; }
-
-    public address_verify panel_address_verify { get; private set; } = null!;
-
-    public bool ChangeOpen { get; private set; }
+    /// <summary>The profile flag that asks for the delivery-area check.</summary>
+    internal const int AreaCheckFlag = 10;
 
     public static cart_list_product Panel => Stage.Panel(Layer.Panels, Create);
 
-    /// <summary>The screen's reply handle, drawn on first need and kept.</summary>
-    public int Handle() => ReplyHandles.Table.RegisterOnce(ref idgame, Node);
+    public Dictionary<int, product_simple> list_prodsimp { get; } = [];
+    public List<cart_list> itens_def { get; private set; } = [];
+    public List<string> print_cmd { get; } = [];
+    public string error_ops { get; private set; } = "";
 
-    public void set_screen(cart_control cart_aux, object? parent, cart_view? view)
+    /// <summary>Pay stays allowed whatever the stages say: the box's settings have no first stage.</summary>
+    public bool obriga_interact { get; private set; }
+
+    public TextButton pay { get; private set; } = null!;
+    public Caption pay_label_button => pay.Label;
+    public Caption error_label { get; private set; } = null!;
+    public Node panel_render_check { get; private set; } = null!;
+    public Node panel_render { get; private set; } = null!;
+    public Node panel_check { get; private set; } = null!;
+    public Checkbox toggle_check { get; private set; } = null!;
+    public Caption text_check => toggle_check.Label;
+    public Node view_render { get; private set; } = null!;
+    public Node panel_alert { get; private set; } = null!;
+    public Node panel_alert_zip { get; private set; } = null!;
+
+    /// <summary>The area of a closed cart, which the receipt fills; empty and hidden for an open one.</summary>
+    public Column panel_cart_close { get; private set; } = null!;
+
+    /// <summary>Where the receipt puts its lines and card payments; the closed area itself until the receipt names one.</summary>
+    public Node? view_close { get; set; }
+
+    public Node panel_cart_open { get; private set; } = null!;
+    public Column view { get; private set; } = null!;
+    public image_label icon_company { get; private set; } = null!;
+    public Caption price_label { get; private set; } = null!;
+    public Caption qtd_label { get; private set; } = null!;
+    public Node panel_address { get; private set; } = null!;
+    public Caption street { get; private set; } = null!;
+    public Caption zip { get; private set; } = null!;
+    public Caption city_state { get; private set; } = null!;
+    public Caption type_ship { get; private set; } = null!;
+    public Node panel_change_address { get; private set; } = null!;
+    public address_verify panel_verify_address { get; private set; } = null!;
+
+    /// <summary>The step that changes the cart's address, under the name the delivery step knows.</summary>
+    public address_verify panel_address_verify => panel_verify_address;
+
+    public cart_control? cart_temp { get; private set; }
+    public cart_view cart_view_temp { get; private set; } = new();
+
+    /// <summary>Every line and block drawn for the cart, destroyed at each drawing.</summary>
+    public List<Node> block_list { get; } = [];
+
+    public List<Node> block_list_render { get; } = [];
+
+    /// <summary>Reopened by its button: + on a box product then changes this cart itself.</summary>
+    public bool cart_direct { get; private set; }
+
+    public bool chang_address { get; private set; }
+
+    public bool ChangeOpen => chang_address;
+
+    public int idgame;
+
+    /// <summary>The earliest end of a hold among the cart's special units; 0 for none.</summary>
+    public int expitens { get; private set; }
+
+    public string etapa_render_cart { get; private set; } = "1";
+    public object? parent_temp { get; private set; }
+    public List<cart_control> lista_cart { get; private set; } = [];
+    public bool ask_gift { get; set; } = true;
+
+    // The working copy of the current stage.
+    public string xmlbot { get; private set; } = "";
+    public string check_label { get; private set; } = "";
+    public string ok { get; private set; } = "";
+    public string fail { get; private set; } = "";
+    public string btcond { get; private set; } = "";
+    public string sck { get; private set; } = "";
+
+    /// <summary>The opener's floating button, when it has one: it follows every change of the cart.</summary>
+    internal button_cart? OpenerButton => parent_temp switch
     {
-        var db = DBManager.Instance;
-        if (db.buscar_cart_control($"idcartcrt = {cart_aux.idcartcrt}").FirstOrDefault() is not { } row)
+        button_cart button => button,
+        Node node => node.Get<button_cart>(),
+        Component part => part.Node.Get<button_cart>(),
+        _ => null,
+    };
+
+    private DBManager Db => DBManager.Instance;
+
+    /// <summary>Opens the screen on a cart; a closed cart whose lines are not all here waits for them.</summary>
+    public void set_screen(cart_control cart_aux, object? parent, cart_view? cart_view_aux)
+    {
+        etapa_render_cart = "1";
+        toggle_check.IsOn = false;
+        cart_view_temp = cart_view_aux ?? new cart_view();
+        if (cart_view_temp.xmlbot.Length == 0)
+            obriga_interact = true;
+        parent_temp = parent;
+
+        lista_cart = Db.buscar_cart_control($"idcartcrt = {cart_aux.idcartcrt}");
+        if (lista_cart.FirstOrDefault() is not { } row)
         {
-            Toast.Say(Phrase.Key("cart_gone"));
-            Node.Hide();
+            Gone();
             return;
         }
 
         row.toprint = cart_aux.toprint;
-        cart = row;
-        var lines = db.buscar_cart_list($"idcartcrt = {row.idcartcrt} ORDER BY idcartitem");
-        if (row.status is "F" or "X" or "I" && lines.Sum(line => line.qtd) != row.qtd_itens)
+        row.profile += ProfilePadding;
+        cart_temp = row;
+
+        itens_def = Db.buscar_cart_list($"idcartcrt = {row.idcartcrt}");
+        int sum = 0;
+        foreach (var line in itens_def.ToList())
         {
-            if (Client.singleton.modo_online_offline == "0")
+            if (line.idprodesp == 0 && line.idprodopt == 0 && line.idprod == 0)
             {
-                AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("mens_offline"), "", no_close: true);
-                return;
+                Db.InsertOrUpdate($"DELETE FROM cart_list WHERE idcartitem = {line.idcartitem}");
+                itens_def.Remove(line);
+                continue;
             }
 
-            Node.Show();
-            Node.BringToFront();
+            sum += line.qtd;
+        }
+
+        if (row.status is not ("F" or "X" or "I") || sum == row.qtd_itens)
+        {
+            ShowInFront();
+            has_list_cart(itens_def);
+        }
+        else if (Client.singleton.modo_online_offline == "0")
+        {
+            AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("mens_offline"), "", no_close: true);
+        }
+        else
+        {
+            ShowInFront();
             CartRequests.command_askcart_list(row.idcartserver, Handle(), row.idcartcrt);
         }
-        else
-        {
-            Node.Show();
-            Node.BringToFront();
-        }
-
-        Draw(lines);
     }
 
-    private void Draw(List<cart_list> lines)
+    /// <summary>The cart was deleted meanwhile: nothing of it is drawn, and the person is told why the screen closed.</summary>
+    private void Gone()
     {
-        if (cart is not { } row)
-            return;
-        bool isClosed = row.status is "F" or "X";
-        panel_cart_open.Visible = !isClosed;
-        if (isClosed)
-            closed.set_screen_close(row, lines, AddressTexts(row));
-        else
-        {
-            closed.Node.Hide();
-            set_screen_cart();
-        }
+        ClearDrawing();
+        cart_temp = null;
+        Node.Hide();
+        Toast.Say(Phrase.Key("cart_gone"));
     }
 
-    /// <summary>Street, city, zip and shipping lines of a cart whose address was chosen; all empty otherwise.</summary>
-    public static (string Street, string City, string Zip, string Ship) AddressTexts(cart_control cart)
+    private void ShowInFront()
+    {
+        Node.Show();
+        Node.BringToFront();
+    }
+
+    /// <summary>The screen's reply handle, drawn once and kept.</summary>
+    internal int Handle() => ReplyHandles.Table.RegisterOnce(ref idgame, Node);
+
+    /// <summary>Draws the cart held in <see cref="cart_temp"/> with the given lines.</summary>
+    public void set_screen_basic(List<cart_list> itens)
+    {
+        if (cart_temp is not { } cart)
+            return;
+        string stored = MainLoop.Current.Find<Platform.Preferences>()?.GetString("cart_button", "") ?? "";
+        pay.Label.Phrase = stored.Length > 0 ? (Phrase)stored : Phrase.Key("pay_button");
+        ClearDrawing();
+        icon_company.set_screen_by_id(cart.id_company);
+        AddressTexts(cart);
+
+        if (cart.status is "F" or "X")
+        {
+            panel_cart_open.Hide();
+            panel_cart_close.Show();
+            if (MainLoop.Current.Find<IClosedCartView>() is { } receipt)
+                receipt.set_screen_close(this, itens);
+            else
+                Unavailable.Feature("the receipt of a closed cart");
+            render_cart_check();
+            verif_button();
+            return;
+        }
+
+        OpenView(cart, itens);
+    }
+
+    private void OpenView(cart_control cart, List<cart_list> itens)
+    {
+        panel_cart_close.Hide();
+        panel_cart_open.Show();
+        panel_address.Visible = cart.address_ok == "1";
+
+        int now = Db.time_servert_now_int();
+        int quantity = 0, value = 0;
+        bool changed = false;
+        foreach (var line in itens)
+        {
+            if (line.qtd < 1)
+                continue;
+            if (line.idprodesp >= 1)
+            {
+                if (Db.buscar_list_product_esp($"WHERE idesp = {line.idprodesp}").FirstOrDefault() is not { } unit)
+                {
+                    Db.InsertOrUpdate($"DELETE FROM cart_list WHERE idcartitem = {line.idcartitem}");
+                    changed = true;
+                    continue;
+                }
+
+                if (unit.timecontrol < now)
+                {
+                    MainLoop.Current.Find<Render.Services.ICartChanges>()?.change_item_cart_esp(cart.idcartcrt, unit, add: false);
+                    changed = true;
+                    continue;
+                }
+
+                if (expitens == 0 || expitens > unit.timecontrol)
+                    expitens = unit.timecontrol;
+            }
+
+            // A line whose product is no longer stored is left out rather than drawn half.
+            var row = cart_list_itens.Create(this);
+            if (!row.set_screen(line, cart.idcartcrt, parent_temp))
+            {
+                row.Node.Destroy();
+                continue;
+            }
+
+            quantity += line.qtd;
+            value += line.var_total;
+            view.Add(row.Node);
+            block_list.Add(row.Node);
+        }
+
+        if (changed)
+            OpenerButton?.att_cart();
+        Db.InsertOrUpdate($"UPDATE cart_control SET qtd_itens = {quantity}, var_tot = {value} WHERE idcartcrt = {cart.idcartcrt}");
+        (cart.qtd_itens, cart.var_tot) = (quantity, value);
+        price_label.Text = Money.format_currency(Culture(cart), value + cart.price_ship);
+        qtd_label.Text = quantity.ToString(CultureInfo.InvariantCulture);
+        view_empty.Visible = quantity == 0;
+        render_cart_check();
+        verif_button();
+    }
+
+    /// <summary>The texts of the delivery block; empty until a delivery method was chosen.</summary>
+    private void AddressTexts(cart_control cart)
     {
         if (cart.address_ok != "1")
-            return ("", "", "", "");
-        string culture = cart.culture.Length > 0 ? cart.culture : "en-US";
-        string street = cart.street + " " + cart.number + " " + cart.complement + (cart.district.Length > 0 ? ", " + cart.district : "");
-        string zip = Texts.retorna_dicionario("ZIP") + ": " + (cart.zip.Length > 5 ? cart.zip[..5] + "-" + cart.zip[5..] : cart.zip);
-        string ship = Texts.retorna_dicionario("Shipping") + ":" + Money.format_currency(culture, cart.price_ship) + (cart.mode_ship.Length > 0 ? " " + cart.mode_ship : "");
-        return (street, cart.city + " - " + cart.province + " - " + cart.country, zip, ship);
-    }
-
-    /// <summary>The lines of the cart arrived from the server: the cart is drawn again with them.</summary>
-    public void reload_screem_list(string idcartserver)
-    {
-        var db = DBManager.Instance;
-        int server = int.TryParse(idcartserver, System.Globalization.NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 0;
-        if (db.buscar_cart_control($"idcartserver = {server}").FirstOrDefault() is not { idcartcrt: > 0 } row)
+        {
+            (street.Text, city_state.Text, zip.Text, type_ship.Text) = ("", "", "", "");
             return;
-        row.toprint = cart?.toprint ?? false;
-        cart = row;
-        Draw(db.buscar_cart_list($"idcartcrt = {row.idcartcrt} ORDER BY idcartitem"));
+        }
+
+        street.Text = cart.street + " " + cart.number + " " + cart.complement + (cart.district.Length > 0 ? ", " + cart.district : "");
+        city_state.Text = cart.city + " - " + cart.province + " - " + cart.country;
+        zip.Text = Texts.retorna_dicionario("ZIP") + ": " + (cart.zip.Length > 5 ? cart.zip[..5] + "-" + cart.zip[5..] : cart.zip);
+        type_ship.Text = ShippingText(cart);
     }
 
-    /// <summary>The cart was closed meanwhile: it opens again as a receipt, to be printed when <paramref name="print"/>.</summary>
-    public void reload_screem(int idcartserver, bool print)
-    {
-        if (DBManager.Instance.buscar_cart_control($"idcartserver = {idcartserver}").FirstOrDefault() is not { } row)
-            return;
-        row.toprint = print;
-        set_screen(row, null, null);
-    }
+    private static string ShippingText(cart_control cart) =>
+        Texts.retorna_dicionario("Shipping") + ":" + Money.format_currency(Culture(cart), cart.price_ship) + (cart.mode_ship.Length > 0 ? " " + cart.mode_ship : "");
 
-    /// <summary>The display box arrived: the display popup again.</summary>
-    public void return_mesx(int idstock) => closed.render_popup();
+    internal static string Culture(cart_control cart) => cart.culture.Length > 0 ? cart.culture : "en-US";
 
+    /// <summary>The totals again from the stored cart, and whether Pay is allowed.</summary>
     public void set_screen_cart()
     {
-        if (cart is null)
+        if (cart_temp is { } cart)
+        {
+            lista_cart = Db.buscar_cart_control($"idcartcrt = {cart.idcartcrt}");
+            if (lista_cart.FirstOrDefault() is { } row)
+            {
+                price_label.Text = Money.format_currency(Culture(cart), row.price_ship + row.var_tot);
+                qtd_label.Text = row.qtd_itens.ToString(CultureInfo.InvariantCulture);
+                type_ship.Text = ShippingText(row);
+                view_empty.Visible = row.qtd_itens == 0;
+            }
+        }
+
+        verif_button();
+    }
+
+    /// <summary>Opens the cart of that server id again, with its print request when <paramref name="print"/>.</summary>
+    public void reload_screem(string idcartserver, bool print)
+    {
+        lista_cart = Db.buscar_cart_control($"idcartserver = {idcartserver.ToInt()}");
+        ClearDrawing();
+        if (lista_cart.FirstOrDefault() is not { } row)
             return;
-        cart = DBManager.Instance.buscar_cart_control($"idcartcrt = {cart.idcartcrt}").FirstOrDefault() ?? cart;
-        string culture = cart.culture.Length > 0 ? cart.culture : "en-US";
-        total.Text = Money.format_currency(culture, cart.var_tot + cart.price_ship);
-        items.Text = cart.qtd_itens.ToString(CultureInfo.InvariantCulture);
-        shipping.Text = Texts.retorna_dicionario("Shipping") + ":" + Money.format_currency(culture, cart.price_ship) + (cart.mode_ship.Length > 0 ? " " + cart.mode_ship : "");
+        if (print)
+            row.toprint = true;
+        set_screen(row, parent_temp, cart_view_temp);
+        set_screen_cart();
+    }
+
+    void ICartScreenReload.reload_screem(int idcartserver, bool print) => reload_screem(idcartserver.ToString(CultureInfo.InvariantCulture), print);
+
+    /// <summary>The lines of the cart of that server id arrived: they are checked and drawn again.</summary>
+    public void reload_screem_list(string idcartserver)
+    {
+        int local = LocalId(idcartserver.ToInt());
+        if (local < 1)
+            return;
+        itens_def = Db.buscar_cart_list($"idcartcrt = {local}");
+        has_list_cart(itens_def);
+    }
+
+    /// <summary>The listed products of a closed cart arrived.</summary>
+    public void return_simple()
+    {
+        if (cart_temp is not { } cart)
+            return;
+        int local = LocalId(cart.idcartserver);
+        if (local < 1)
+            return;
+        itens_def = Db.buscar_cart_list($"idcartcrt = {local}");
+        set_screen_basic(itens_def);
+    }
+
+    private int LocalId(int idcartserver) =>
+        Db.CheckIfExist_retid($"SELECT idcartcrt AS ret FROM cart_control WHERE idcartserver = {idcartserver}");
+
+    /// <summary>The box that the display asked for arrived; the display shows it.</summary>
+    public void return_mesx(int idstock)
+    {
+        if (MainLoop.Current.Find<IClosedCartView>() is { } receipt)
+            receipt.render_popup(this);
+    }
+
+    /// <summary>The gift cards emitted for the closed cart arrived: the receipt is drawn again, without printing.</summary>
+    public void return_retgemit()
+    {
+        if (cart_temp is { } cart)
+            reload_screem(cart.idcartserver.ToString(CultureInfo.InvariantCulture), print: false);
     }
 
     public void open_change()
     {
-        if (cart is null)
+        if (cart_temp is not { } cart)
             return;
-        panel_change.Show();
-        ChangeOpen = true;
-        panel_address_verify.set_screen_cart(cart, this);
+        panel_change_address.Show();
+        chang_address = true;
+        panel_verify_address.set_screen_cart(cart, this);
+        StartRoutine(ShowChange());
+    }
+
+    /// <summary>The step opens under the cart; once it has its size, the list scrolls to its top.</summary>
+    private IEnumerable<Wait> ShowChange()
+    {
+        yield return Wait.Frame;
+        if (Node.Find<ScrollView>() is { } scroll && chang_address)
+        {
+            float top = scroll.WorldRect.Top - panel_change_address.WorldRect.Top;
+            scroll.GlideTo(scroll.Offset + top - 8);
+        }
     }
 
     public void back_button()
     {
-        if (ChangeOpen)
+        if (chang_address)
         {
-            panel_change.Hide();
-            ChangeOpen = false;
+            panel_change_address.Hide();
+            chang_address = false;
         }
         else
         {
@@ -159,26 +400,20 @@ public sealed class cart_list_product : Component, ICartLinesReply, ICartScreenR
         }
     }
 
-    private static cart_list_product Create()
+    internal void ClearDrawing()
     {
-        cart_list_product? screen = null;
-        var (total, items, shipping) = (new Label(Theme.Display, ""), new Label(Theme.Detail, ""), new Label(Theme.Body, ""));
-        var step = address_verify.Build();
-        var change = new Card { step.Node };
-        change.Name = "panel_change";
-        change.Visible = false;
-        var open = new Column(12)
-        {
-            new Card { total, new Row(6) { new Caption(Theme.Detail, Phrase.Key("cart_items")), items }, shipping },
-            new TextButton(Phrase.Key("cart_change_address"), () => screen?.open_change(), Emphasis.Secondary, Icons.LocationDot) { Name = "open_change" },
-            change,
-        }.Named("panel_cart_open");
-        var page = new Page(Phrase.Key("cart_title"), open);
-        screen = page.Attach(new cart_list_product { total = total, items = items, shipping = shipping, panel_change = change, panel_address_verify = step, panel_cart_open = open });
-        screen.closed = cart_closed_view.Create(page, screen.Handle);
-        page.Body.Add(screen.closed.Node);
-        step.product_main = screen;
-        page.Back = screen.back_button;
-        return screen;
+        foreach (var node in block_list)
+            node.Destroy();
+        block_list.Clear();
+    }
+
+    /// <summary>Leaving the screen destroys what it drew; the cart, the stage and the handle stay.</summary>
+    protected override void OnHidden()
+    {
+        ask_gift = true;
+        ClearDrawing();
+        foreach (var node in block_list_render)
+            node.Destroy();
+        block_list_render.Clear();
     }
 }

@@ -138,6 +138,7 @@ public sealed partial class address_verify : IGeneralReply
         if (methods.Count == 0)
         {
             Log.Warn("A delivery answer for a cart brought no method.");
+            ForgetCartAddress();
             return;
         }
 
@@ -201,6 +202,20 @@ public sealed partial class address_verify : IGeneralReply
         cart.qtd_itens = db.Scalar<int>($"SELECT COALESCE(SUM(qtd), 0) FROM cart_list WHERE idcartcrt = {cart.idcartcrt}");
         cart.var_tot = db.Scalar<int>($"SELECT COALESCE(SUM(var_total), 0) FROM cart_list WHERE idcartcrt = {cart.idcartcrt}");
         db.Update(cart);
+    }
+
+    /// <summary>
+    /// The cart screen's cart was offered no way of delivery to its changed address: the delivery it had chosen no longer
+    /// holds, so the cart shows none until another address is chosen.
+    /// </summary>
+    private void ForgetCartAddress()
+    {
+        if (!by_cart || cart_def is not { idcartcrt: > 0 } cart)
+            return;
+        cart.address_ok = "0";
+        DBManager.Instance.InsertOrUpdate($"UPDATE cart_control SET address_ok = '0' WHERE idcartcrt = {cart.idcartcrt}");
+        if (product_main is { } screen)
+            screen.set_screen(cart, screen.parent_temp, screen.cart_view_temp);
     }
 
     public void press_ok_method()

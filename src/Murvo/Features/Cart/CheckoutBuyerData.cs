@@ -1,0 +1,30 @@
+using Murvo.Features.Payments;
+using Murvo.Features.Payments.Checkout;
+
+namespace Murvo.Features.Cart;
+
+/// <summary>The buyer block in the checkout of a cart: made once in the checkout's place for it, and set up at each filling.</summary>
+public sealed class CheckoutBuyerData : ICheckoutBuyerData, IBuyerDataHost
+{
+    private friend_cart? block;
+    private list_cart? panel;
+
+    /// <summary>The block, once a checkout has shown it.</summary>
+    public friend_cart? Block => block is { IsDestroyed: false } ? block : null;
+
+    public void set_screen(list_cart panel)
+    {
+        this.panel = panel;
+        if (Block is null)
+        {
+            block = friend_cart.Create(this);
+            panel.panel_friends.Add(block.Node);
+        }
+
+        block!.set_screen();
+    }
+
+    public bool verify_filds() => Block?.verify_filds() ?? true;
+
+    void IBuyerDataHost.verif_fields(bool flag) => panel?.verif_fields(flag);
+}

@@ -1,0 +1,195 @@
+using Murvo.Db.Rows;
+using Murvo.Features.Cart;
+using Murvo.Screens.Main.Popups;
+using Murvo.Tests.Features.Catalogue;
+
+namespace Murvo.Tests.Features.Cart;
+
+/// <summary>The cart screen over company 500's open cart 1, with option 11 of product 1 at $10.00 (stock 3).</summary>
+public sealed class CartScreenTests : CatalogueApp
+{
+    private readonly cart_list_product screen;
+    private readonly button_cart button;
+
+    public CartScreenTests()
+    {
+        CartModule.Install();
+        Murvo.Core.Texts.Replace(new Dictionary<string, string>
+        {
+            ["ZIP"] = "ZIP",
+            ["Shipping"] = "Shipping",
+            ["pay_button"] = "Pay",
+            ["mens_offline"] = "Go online",
+            ["cart_gone"] = "Gone",
+        });
+        Stored(1, Opt(11, 1000, "Large"));
+        button = Renderer.panel_cart as button_cart ?? Loop.Root.Add(button_cart.Create()).Get<button_cart>()!;
+        screen = cart_list_product.Panel;
+    }
+
+    private List<cart_list_itens> Rows => [.. screen.view.Children.Select(child => child.Get<cart_list_itens>()).OfType<cart_list_itens>()];
+
+    private void Open(cart_view? view = null)
+    {
+        button.set_screen(Cart(), view ?? new cart_view());
+        screen.set_screen(Cart(), button, view ?? new cart_view());
+    }
+
+    [Fact]
+    public void An_open_cart_shows_and_stores_its_count_and_total_with_shipping_and_drops_empty_and_orphan_lines()
+    {
+        Lines.change_item_cart(1, 2, Option(11), "");
+        Db.Execute($"UPDATE cart_control SET price_ship = 500, qtd_itens = 9, var_tot = 1 WHERE idcartcrt = 1");
+        Db.Execute($"INSERT INTO cart_list (idcartcrt, idprodopt, idprod, idprodesp, qtd, var_total) VALUES (1, 0, 0, 0, 4, 400)");
+        Db.Execute($"INSERT INTO cart_list (idcartcrt, idprodopt, idprod, qtd, var_total) VALUES (1, 11, 1, 0, 0)");
+
+        Open();
+
+        Assert.True(screen.Node.IsShown);
+        Assert.Equal(("2", "$25.00"), (screen.qtd_label.Text, screen.price_label.Text));
+        Assert.Equal((2, 2000), (Cart().qtd_itens, Cart().var_tot));
+        var row = Assert.Single(Rows);
+        Assert.Equal(("Large", "$10.00", "2"), (row.title_product.Text, row.price_product.Text, row.qtd_product.Text));
+        Assert.False(Db.CheckIfExist($"SELECT 1 FROM cart_list WHERE idprodopt = 0 AND idprod = 0"));
+        Assert.True(screen.pay.Enabled);
+    }
+
+    [Fact]
+    public void A_cart_without_lines_stores_zero_and_its_pay_stays_disabled_even_without_stages()
+    {
+        Db.Execute($"UPDATE cart_control SET qtd_itens = 3, var_tot = 900 WHERE idcartcrt = 1");
+        Open();
+        Assert.Equal("0", screen.qtd_label.Text);
+        Assert.Equal((0, 0), (Cart().qtd_itens, Cart().var_tot));
+        Assert.True(screen.obriga_interact);
+        Assert.False(screen.pay.Enabled);
+    }
+
+    [Theory]
+    [InlineData("12345678", "ZIP: 12345-678")]
+    [InlineData("12345", "ZIP: 12345")]
+    public void The_address_block_shows_once_a_delivery_was_chosen(string zip, string shown)
+    {
+        Db.Execute($"""
+            UPDATE cart_control SET address_ok = '1', street = 'Rua A', number = '12', complement = 'ap 3', district = 'Centro',
+                city = 'Recife', province = 'PE', country = 'Brasil', zip = {zip}, price_ship = 700, mode_ship = 'Bike'
+            WHERE idcartcrt = 1
+            """);
+        Open();
+        Assert.True(screen.panel_address.IsShown);
+        Assert.Equal(("Rua A 12 ap 3, Centro", "Recife - PE - Brasil", shown, "Shipping:$7.00 Bike"),
+            (screen.street.Text, screen.city_state.Text, screen.zip.Text, screen.type_ship.Text));
+
+        Db.Execute($"UPDATE cart_control SET address_ok = '0' WHERE idcartcrt = 1");
+        Open();
+        Assert.False(screen.panel_address.Visible);
+    }
+
+    [Fact]
+    public void Special_units_give_the_earliest_hold_and_a_lapsed_or_lost_unit_leaves_the_cart()
+    {
+        int now = Now;
+        Db.Execute($"""
+            INSERT INTO product_esp (idesp, idproduct, price, label_cart, timecontrol, timeexp, idcart) VALUES
+                (71, 1, 500, 'Seat 1', {now + 600}, {now + 600}, 1), (72, 1, 500, 'Seat 2', {now + 300}, {now + 300}, 1),
+                (73, 1, 500, 'Seat 3', {now - 5}, {now - 5}, 1)
+            """);
+        foreach (int unit in new[] { 71, 72, 73, 74 })
+            Db.Execute($"INSERT INTO cart_list (idcartcrt, idprodesp, idprod, qtd, var_unit, var_total) VALUES (1, {unit}, 1, 1, 500, 500)");
+
+        Open();
+
+        Assert.Equal(now + 300, screen.expitens);
+        Assert.Equal(["Seat 1", "Seat 2"], Rows.Select(row => row.title_product.Text));
+        Assert.All(Rows, row => Assert.Equal(("", false, false), (row.qtd_product.Text, row.button_plus.Visible, row.image_product.Node.Visible)));
+        Assert.Equal(0, Db.Scalar<int>($"SELECT qtd FROM cart_list WHERE idprodesp = 73"));
+        Assert.False(Db.CheckIfExist($"SELECT 1 FROM cart_list WHERE idprodesp = 74"));
+        Assert.Equal("2", screen.qtd_label.Text);
+    }
+
+    [Fact]
+    public void A_line_whose_product_or_price_is_gone_is_left_out_and_a_deleted_cart_closes_the_screen()
+    {
+        Lines.change_item_cart(1, 1, Option(11), "");
+        Db.Execute($"INSERT INTO cart_list (idcartcrt, idprodopt, idprod, qtd, var_total) VALUES (1, 99, 9, 2, 800)");
+        Db.Execute($"INSERT INTO cart_list (idcartcrt, idprodopt, idprod, qtd, var_total, refprod) VALUES (1, 0, 55, 1, 300, 'P')");
+        Db.Execute($"INSERT INTO cart_list (idcartcrt, idprodopt, idprod, qtd, var_total, refprod) VALUES (1, 4, 0, 1, 300, 'G')");
+        Open();
+        Assert.Single(Rows);
+        Assert.Equal(("1", "$10.00"), (screen.qtd_label.Text, screen.price_label.Text));
+
+        var held = Cart();
+        Db.Execute($"DELETE FROM cart_control WHERE idcartcrt = 1");
+        screen.set_screen(held, button, new cart_view());
+        Loop.RunFrame();
+        Assert.False(screen.Node.Visible);
+        Assert.Empty(Rows);
+        Assert.Empty(Failures);
+    }
+
+    [Theory]
+    // status, lines stored, offline: screen shown, lines asked, drawn at once
+    [InlineData("F", 2, false, true, false)]
+    [InlineData("F", 1, false, true, true)]
+    [InlineData("F", 1, true, false, false)]
+    [InlineData("I", 2, false, true, false)]
+    [InlineData("A", 1, true, true, false)]
+    public void A_closed_cart_is_drawn_from_its_own_lines_or_waits_for_them(string status, int stored, bool offline, bool shown, bool asked)
+    {
+        Lines.change_item_cart(1, stored, Option(11), "");
+        Db.Execute($"UPDATE cart_control SET status = {status}, qtd_itens = 2, idcartserver = 8100 WHERE idcartcrt = 1");
+        Client.modo_online_offline = offline ? "0" : "1";
+        screen.set_screen(Cart(), null, new cart_view());
+        Loop.RunFrame();
+
+        Assert.Equal(shown, screen.Node.Visible);
+        var request = Queued("askcartl").SingleOrDefault();
+        Assert.Equal(asked, request.Act is not null);
+        if (asked)
+            Assert.Equal(("8100", "1", screen.idgame.ToString(), "R6"), (request.Act!.Attribute("ics")!.Value, request.Act.Attribute("ic")!.Value, request.Act.Attribute("ig")!.Value, request.Code));
+        Assert.Equal(!shown, AppPopups.painel_mensagem.IsOpen && AppPopups.painel_mensagem.mensage_text.Text == "Go online");
+    }
+
+    [Fact]
+    public void The_closing_command_opens_the_closed_cart_again_with_its_print_request()
+    {
+        Lines.change_item_cart(1, 1, Option(11), "");
+        Db.Execute($"UPDATE cart_control SET idcartserver = 8100 WHERE idcartcrt = 1");
+        Open();
+        int handle = screen.Handle();
+        CartCommands.comando_closcart(Murvo.Formats.Xml.Parse($"""<command val="closcart" is="8100" ti="5" ia="3" di="0" bo="0" ig="{handle}" />"""));
+        Assert.Equal(("F", true), (screen.cart_temp!.status, screen.cart_temp.toprint));
+        Assert.True(screen.panel_cart_close.Visible);
+        Assert.False(screen.panel_cart_open.Visible);
+    }
+
+    [Fact]
+    public void Back_closes_the_address_change_first_then_the_screen()
+    {
+        Open();
+        screen.open_change();
+        Assert.True(screen.chang_address);
+        screen.back_button();
+        Assert.Equal((false, false, true), (screen.chang_address, screen.panel_change_address.Visible, screen.Node.Visible));
+        screen.back_button();
+        Assert.False(screen.Node.Visible);
+    }
+
+    [Fact]
+    public void A_delivery_answer_without_a_method_for_a_changed_address_clears_the_chosen_delivery()
+    {
+        Db.Execute($"INSERT INTO main_list (idlist, iduser, type) VALUES (1, 7, 'P')");
+        Db.Insert(new sql_main_listTOaddres { idlist = 1, street = "Rua Ceará", number = "1200", idserver = 9102, idcoutry = 316 });
+        Db.Execute($"UPDATE cart_control SET address_ok = '1', street = 'Rua A', price_ship = 700 WHERE idcartcrt = 1");
+        Open();
+        Assert.True(screen.panel_address.Visible);
+        screen.open_change();
+        var step = screen.panel_address_verify;
+        step.block_list.Single(row => row.street.Text == "Rua Ceará 1200").select_check();
+        step.send_delivery_server();
+        step.return_general_xml(Murvo.Formats.Xml.Parse($"""<command val="deliver" ig="{step.idgame}" st="1" cart="shop" />"""));
+        Assert.Equal("0", Cart().address_ok);
+        Assert.False(screen.panel_address.Visible);
+        Assert.Empty(step.method_list);
+    }
+}

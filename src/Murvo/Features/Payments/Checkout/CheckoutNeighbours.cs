@@ -94,9 +94,6 @@ public interface ICheckoutBuyerData
 
     /// <summary>True when the block is closed or every field it requires passes.</summary>
     bool verify_filds();
-
-    /// <summary>The buyer as typed in the block.</summary>
-    Pix.BuyerData typed { get; }
 }
 
 /// <summary>The confirmation phone of a debit with phone, placed in <see cref="list_cart.panel_phone"/>.</summary>

@@ -82,6 +82,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
     {
         if (panel.cart_temp is not { } cart)
             return;
+        Buyer()?.clear_all();
         var screen = cart_list_product.Panel;
         screen.Node.Show();
         screen.set_screen(cart, panel, panel.cart_view_temp);
@@ -124,8 +125,8 @@ public sealed class CheckoutOrders : ICheckoutOrders
             new_ddi = panel.new_ddi ?? "",
             new_ddd = panel.new_ddd ?? "",
             new_tel = panel.new_tel ?? "",
-            buyer = CheckoutNeighbours.Of<ICheckoutBuyerData>()?.typed,
-            buyer_open = panel.panel_friends.Visible,
+            buyer = Buyer() is { } block ? new BuyerData(block.name.Text, block.phone.Text, block.document.doc.Text, block.email.Text) : null,
+            buyer_open = panel.panel_friends.Visible && Buyer() is { is_open.IsOn: true },
             trans_temp = panel.trans_temp,
             gift = Gift(panel),
             product_temp = panel.product_temp,
@@ -142,11 +143,18 @@ public sealed class CheckoutOrders : ICheckoutOrders
         };
     }
 
+    /// <summary>The buyer-data block of the cart's checkout, once one was shown.</summary>
+    public static friend_cart? Buyer() => (CheckoutNeighbours.Of<ICheckoutBuyerData>() as CheckoutBuyerData)?.Block;
+
     /// <summary>The gift card being bought: the price chosen in the store, for the friend picked there, with the message.</summary>
-    private static GiftPurchase? Gift(list_cart panel) =>
-        panel.gift_temp is { } gift && panel.price_temp is { } price
-            ? new GiftPurchase(gift.idgiftcrt, price.idgiftprice, price.price, price.culturep, 0, "")
-            : null;
+    private static GiftPurchase? Gift(list_cart panel)
+    {
+        if (panel.gift_temp is not { } gift || panel.price_temp is not { } price)
+            return null;
+        var shop = CheckoutNeighbours.Of<Loyalty.Gifts.IGiftPaymentViews>() is GiftPaymentViews views ? views.shopping_boc_trans : null;
+        int friend = shop?.list_friends.FirstOrDefault()?.iduser ?? 0;
+        return new GiftPurchase(gift.idgiftcrt, price.idgiftprice, price.price, price.culturep, friend, friend > 0 ? shop!.MessageText : "");
+    }
 }
 
 /// <summary>The alert that a debit goes ahead only after the person confirms it.</summary>

@@ -55,6 +55,12 @@ public static class PaymentResults
 
     private static void Approved(XElement command, PaymentReceipt receipt)
     {
+        if (CheckoutOrders.Buyer() is { } buyer)
+        {
+            buyer.save_friens();
+            buyer.clear_all();
+        }
+
         receipt.panel_day_test_autoriz.Visible = command.OptionalInt("dyt") is > 0;
         if (command.OptionalInt("dyt") is > 0 and int days)
             receipt.label_day_test_autoriz.Text = Texts.retorna_dicionario("at_testday_1") + " " + days.ToText() + " " + Texts.retorna_dicionario("days");

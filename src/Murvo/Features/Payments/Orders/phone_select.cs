@@ -83,11 +83,8 @@ public sealed class phone_select : Component
         if (preferences.HasKey("cc_time") && db.time_servert_now_int() - preferences.GetInt("cc_time") < Remembered)
         {
             string ddi = preferences.GetString("cc_phone_ddi");
-            telefone_prof_new.ddi.Phrase = ddi;
-            if (ddi.Length > 0 && db.buscar_paises($"AND ddd = {ddi}").FirstOrDefault() is { } country)
-                telefone_prof_new.name_pais.Phrase = country.descricao;
-            telefone_prof_new.telefone.Text = preferences.GetString("cc_phone_ddd") + preferences.GetString("cc_phone_tel");
-            telefone_prof_new.formata_phone();
+            string? country = ddi.Length > 0 ? db.buscar_paises($"AND ddd = {ddi}").FirstOrDefault()?.descricao : null;
+            telefone_prof_new.Refill(ddi, preferences.GetString("cc_phone_ddd"), preferences.GetString("cc_phone_tel"), country);
             preselect = preferences.GetInt("cc_phone");
         }
 

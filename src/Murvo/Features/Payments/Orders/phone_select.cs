@@ -5,7 +5,6 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
-using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Payments.Checkout;
 using Murvo.Features.Profile;

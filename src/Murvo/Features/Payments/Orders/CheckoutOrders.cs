@@ -59,8 +59,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
             panel.cc_name.Text = panel.data_exp.Text = panel.cc_number.Text = panel.cod_seg_card.Text = "";
         }
 
-        panel.panel_show_cards.Hide();
-        MainLoop.Current.Find<cc_payment>()?.rec_step_3();
+        Block(panel);
     }
 
     /// <summary>Sends the order for payment by transfer from the account chosen in the transfer panel.</summary>
@@ -68,8 +67,17 @@ public sealed class CheckoutOrders : ICheckoutOrders
     {
         var order = Order(panel, new TransferAccount(agency, name_account, account, idbank, account_id, account_idger));
         OrderSending.by_transfer(order);
+        Block(panel);
+    }
+
+    /// <summary>While the order is on its way, the methods go and the in-store payment screen blocks.</summary>
+    private static void Block(list_cart panel)
+    {
         panel.panel_show_cards.Hide();
-        MainLoop.Current.Find<cc_payment>()?.rec_step_3();
+        if (panel.cc_payment_trans is { } store)
+            store.rec_step_3();
+        else
+            MainLoop.Current.Find<cc_payment>()?.rec_step_3();
     }
 
     private static void Stop(list_cart panel)
@@ -125,7 +133,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
             new_ddi = panel.new_ddi ?? "",
             new_ddd = panel.new_ddd ?? "",
             new_tel = panel.new_tel ?? "",
-            buyer = Buyer() is { } block ? new BuyerData(block.name.Text, block.phone.Text, block.document.doc.Text, block.email.Text) : null,
+            buyer = (CheckoutNeighbours.Of<ICheckoutBuyerData>() as CheckoutBuyerData)?.typed,
             buyer_open = panel.panel_friends.Visible && Buyer() is { is_open.IsOn: true },
             trans_temp = panel.trans_temp,
             gift = Gift(panel),
@@ -151,9 +159,9 @@ public sealed class CheckoutOrders : ICheckoutOrders
     {
         if (panel.gift_temp is not { } gift || panel.price_temp is not { } price)
             return null;
-        var shop = CheckoutNeighbours.Of<Loyalty.Gifts.IGiftPaymentViews>() is GiftPaymentViews views ? views.shopping_boc_trans : null;
-        int friend = shop?.list_friends.FirstOrDefault()?.iduser ?? 0;
-        return new GiftPurchase(gift.idgiftcrt, price.idgiftprice, price.price, price.culturep, friend, friend > 0 ? shop!.MessageText : "");
+        var shop = panel.shopping_boc_trans;
+        int friend = shop?.list_friends.FirstOrDefault() ?? 0;
+        return new GiftPurchase(gift.idgiftcrt, price.idgiftprice, price.price, price.culturep, friend, friend > 0 ? shop!.message : "");
     }
 }
 

@@ -6,6 +6,7 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Features.Cart;
 using Murvo.Formats;
+using Murvo.Look;
 
 namespace Murvo.Features.Payments.Orders;
 
@@ -74,6 +75,8 @@ public static class PaymentResults
             cartScreen.Node.Hide();
         if (button_cart.ativo is { Node.IsShown: true } cartButton)
             cartButton.zero_cart();
+        if (command.Optional("ty") == "PIX" && Stage.Built<Loyalty.Gifts.shopping_box>() is { Node.IsShown: true } store)
+            store.close_pix();
     }
 
     private static void Points(XElement command, PaymentReceipt receipt)

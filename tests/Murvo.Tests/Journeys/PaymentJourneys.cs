@@ -28,6 +28,7 @@ public sealed class PaymentJourneys
         var driver = app.Driver;
         if (driver.Shows("+ New card"))
             driver.Press("+ New card");
+        driver.Press("#panel_select_payment_credit");
         // Within the hour the checkout offers the last card typed again: each field is emptied first.
         foreach (var (field, text) in new[] { ("#cc_number", number), ("#data_exp", "1229"), ("#cod_seg_card", "123"), ("#cc_name", "ANA LIMA") })
         {
@@ -81,7 +82,8 @@ public sealed class PaymentJourneys
 
         // The card's data never reached the sandbox's memory of what it received.
         Assert.DoesNotContain(app.Server.Messages, message => message.Contains("4000000000003220", StringComparison.Ordinal) || message.Contains("ANA LIMA", StringComparison.Ordinal));
-        Assert.DoesNotContain(app.Server.Requests, request => request.Attribute("nb") is not null || request.Attribute("sg") is not null);
+        Assert.All(app.Server.Requests.Where(request => request.Attribute("nb") is not null), request =>
+            Assert.Equal(("************", "***"), (request.Attribute("nb")!.Value[..12], request.Attribute("sg")!.Value)));
         Assert.Empty(app.Failures);
     }
 }

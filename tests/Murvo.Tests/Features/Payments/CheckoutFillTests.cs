@@ -163,6 +163,8 @@ public sealed class CheckoutFillTests : CheckoutApp
             public Node Node => node;
             public frequent_program program_temp => programme;
             public string pts_add { get; set; } = "";
+            public bool is_on => false;
+            public int pts_win_tmp => 0;
         }
     }
 }

@@ -185,6 +185,24 @@ public sealed class CartPaymentTests : CatalogueApp
     }
 
     [Fact]
+    public void A_forced_payment_to_an_unserved_city_offers_the_boxs_action_before_it_goes_on()
+    {
+        Address("20040", "Caruaru");
+        Db.Execute($"UPDATE cart_control SET profile = {AreaProfile} WHERE idcartcrt = 1");
+        var action = Actions.make_action_general(Murvo.Formats.Xml.Parse("""<citylist url="https://example.com/areas" />"""));
+        var view = new cart_view { ziplist = "20000-28999", force_pay = true, label_mens_type = "0", act_cart = action, control_cart = Renderer.control_aux };
+        view.citys.Add(new city_ver("Recife"));
+        Murvo.Core.Texts.Replace(new Dictionary<string, string> { ["info_zip"] = "Where we deliver", ["continue"] = "Go on" });
+        Open(view);
+        screen.open_payment();
+        var popup = AppPopups.painel_mensagem;
+        Assert.Equal(("Where we deliver", "Go on"), (popup.mensage_text.Text, popup.button_aux.Label.Text));
+        Assert.True(Uploaded);
+        popup.press_button();
+        Assert.Equal(["https://example.com/areas"], Actions.Ran);
+    }
+
+    [Fact]
     public void A_closed_cart_whose_listed_products_are_not_here_asks_for_them_before_it_is_drawn()
     {
         Db.Execute($"DELETE FROM cart_list");

@@ -121,7 +121,7 @@ public sealed partial class cart_list_product
         var settings = ScreenSettings.Current;
         if (possible)
         {
-            pay.Enabled = true;
+            pay.Interactable = true;
             if (settings.auto_cart >= AutomaticPayment)
                 open_payment();
             else
@@ -129,7 +129,7 @@ public sealed partial class cart_list_product
         }
         else
         {
-            pay.Enabled = false;
+            pay.Interactable = false;
         }
     }
 

@@ -53,17 +53,17 @@ public sealed class CartPaymentTests : CatalogueApp
         Assert.True(screen.panel_render_check.Visible);
         screen.toggle_check.IsOn = on;
         screen.verif_button();
-        Assert.Equal(enabled, screen.pay.Enabled);
+        Assert.Equal(enabled, screen.pay.Interactable);
     }
 
     [Fact]
     public void Without_a_stage_only_the_item_count_matters()
     {
         Open(new cart_view());
-        Assert.Equal((false, true), (screen.panel_render_check.Visible, screen.pay.Enabled));
+        Assert.Equal((false, true), (screen.panel_render_check.Visible, screen.pay.Interactable));
         Lines.change_item_cart(1, -1, Option(11), "");
         screen.set_screen_cart();
-        Assert.False(screen.pay.Enabled);
+        Assert.False(screen.pay.Interactable);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class CartPaymentTests : CatalogueApp
             Loop.RunFrame();
         Assert.Equal(("2", "Allergens read"), (screen.etapa_render_cart, screen.text_check.Text));
         Assert.Contains(Driver.Texts(), text => text.Text == "Cutlery?");
-        Assert.True(screen.pay.Enabled);
+        Assert.True(screen.pay.Interactable);
     }
 
     [Theory]

@@ -51,7 +51,7 @@ public sealed class CartScreenTests : CatalogueApp
         var row = Assert.Single(Rows);
         Assert.Equal(("Large", "$10.00", "2"), (row.title_product.Text, row.price_product.Text, row.qtd_product.Text));
         Assert.False(Db.CheckIfExist($"SELECT 1 FROM cart_list WHERE idprodopt = 0 AND idprod = 0"));
-        Assert.True(screen.pay.Enabled);
+        Assert.True(screen.pay.Interactable);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class CartScreenTests : CatalogueApp
         Assert.Equal("0", screen.qtd_label.Text);
         Assert.Equal((0, 0), (Cart().qtd_itens, Cart().var_tot));
         Assert.True(screen.obriga_interact);
-        Assert.False(screen.pay.Enabled);
+        Assert.False(screen.pay.Interactable);
     }
 
     [Theory]

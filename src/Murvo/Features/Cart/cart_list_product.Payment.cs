@@ -190,6 +190,10 @@ public sealed partial class cart_list_product
         if (cart_temp is not { status: not ("F" or "X") } cart)
             return;
         ShowError("");
+
+        // An alert of an earlier try shows again only if its check fails again.
+        panel_alert.Hide();
+        panel_alert_zip.Hide();
         var settings = ScreenSettings.Current;
         settings.auto_cart = 0;
         Node.BringToFront();

@@ -78,6 +78,12 @@ public interface ICheckoutPointsRow
 
     /// <summary>The points text that the row shows.</summary>
     string pts_add { get; set; }
+
+    /// <summary>The programme is switched on for this purchase.</summary>
+    bool is_on { get; }
+
+    /// <summary>The points that the purchase earns in it.</summary>
+    int pts_win_tmp { get; }
 }
 
 /// <summary>The buyer-data block of a cart's checkout, placed in <see cref="list_cart.panel_friends"/>.</summary>
@@ -88,6 +94,9 @@ public interface ICheckoutBuyerData
 
     /// <summary>True when the block is closed or every field it requires passes.</summary>
     bool verify_filds();
+
+    /// <summary>The buyer as typed in the block.</summary>
+    Pix.BuyerData typed { get; }
 }
 
 /// <summary>The confirmation phone of a debit with phone, placed in <see cref="list_cart.panel_phone"/>.</summary>

@@ -57,6 +57,14 @@ public sealed class CartPaymentTests : CatalogueApp
     }
 
     [Fact]
+    public void A_stage_whose_screen_cannot_be_read_still_shows_its_check_box()
+    {
+        Open(new cart_view { xmlbot = "<ty val=\"title\" lb=\"broken\"", check_label = "Allergens read" });
+        Assert.Equal((true, true, "Allergens read"), (screen.panel_render_check.Visible, screen.panel_check.Visible, screen.text_check.Text));
+        Assert.Empty(Failures);
+    }
+
+    [Fact]
     public void Without_a_stage_only_the_item_count_matters()
     {
         Open(new cart_view());

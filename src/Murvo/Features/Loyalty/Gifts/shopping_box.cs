@@ -247,7 +247,7 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply
         DBManager.Instance.make_stream(act, "T1", gift_temp.idgiftcrt);
         fild_voucher.Text = "";
         verif_voucher();
-        Toast.Say(Phrase.Key("gift_voucher_sent"));
+        GiftLooks.Sent("gift_voucher_sent");
     }
 
     /// <summary>Called by the bank-slip view once it stored a slip of a gift price.</summary>
@@ -320,7 +320,11 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply
         view_boleto.Visible = list_bolpix.Count > 0;
     }
 
-    protected override void OnHidden() => Contacts.setValues -= close_select_friends;
+    protected override void OnHidden()
+    {
+        if (contacts is not null)
+            contacts.setValues -= close_select_friends;
+    }
 
     private static IGiftPaymentViews? Payments => MainLoop.Current.Find<IGiftPaymentViews>();
 

@@ -10,9 +10,9 @@ public sealed class GiftJourneys
     private static void OpenGiftBox(Murvo.Drive.Driver driver)
     {
         driver.Press("Harbour Bakery");
-        driver.Press("Loyalty");
-        driver.WaitFor("Your gift card: top it up, pay with it, or give one");
-        driver.Press("Your gift card: top it up, pay with it, or give one");
+        driver.WaitFor("Gift card counter");
+        // The counter holds the one box, which opens at once.
+        driver.Press("Gift card counter");
         driver.WaitFor("Top up");
     }
 

@@ -53,3 +53,4 @@ INSERT INTO text VALUES ('feat_2', 'For the holidays', 'Para as festas');
 INSERT INTO text VALUES ('feat_3', 'Eat and drink', 'Comer e beber');
 INSERT INTO text VALUES ('feat_4', 'Treat yourself', 'Para se mimar');
 INSERT INTO text VALUES ('feat_5', 'New on Murvo', 'Novidades no Murvo');
+INSERT INTO text VALUES ('gift_offline', 'You are offline: try again once you are back online.', 'Você está sem conexão: tente de novo quando voltar a ficar online.');

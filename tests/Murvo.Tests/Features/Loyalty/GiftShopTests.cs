@@ -131,6 +131,14 @@ public sealed class GiftShopTests : GiftApp
         shop.send_voucher();
         var vouch = Assert.Single(Queued("vouch"));
         Assert.Equal(("ABCDEF", "T1", 10, ""), (vouch.Act.Attribute("vo")!.Value, vouch.Code, vouch.Reference, shop.fild_voucher.Text));
+
+        // Offline nothing is queued, and the shop does not pretend it was sent.
+        Client.modo_online_offline = "0";
+        shop.fild_voucher.Text = "GHIJKL";
+        shop.send_voucher();
+        Loop.RunFrame();
+        Assert.Single(Queued("vouch"));
+        Assert.True(Driver.Shows(Murvo.Core.Texts.retorna_dicionario("gift_offline")));
     }
 
     [Fact]

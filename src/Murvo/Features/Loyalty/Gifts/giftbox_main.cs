@@ -188,7 +188,7 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
     {
         int user = Client.singleton.iduser;
         DBManager.Instance.make_stream(new Act("actvgift") { ["iu"] = user, ["ig"] = gift_temp.idgift, ["igc"] = gift_temp.idgiftcrt }, "AC", user);
-        Toast.Say(Phrase.Key("gift_activation_sent"));
+        GiftLooks.Sent("gift_activation_sent");
     }
 
     public void return_giftcard()

@@ -24,7 +24,7 @@ namespace Murvo.Features.Loyalty.Gifts;
 /// The shop of one gift programme: its face and prices; the user picks a price and buys a card, for themself or a
 /// friend with a message, in one of the ways the price allows. It also takes vouchers and lists pending charges.
 /// </summary>
-public sealed partial class shopping_box : Component, IGiftCatalogueReply
+public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payments.Checkout.ICheckoutGiftStore
 {
     /// <summary>Profile items a slip needs, in the profile check's layout: name, phone, e-mail, address, first document.</summary>
     public const string SlipProfile = "100111000100";
@@ -166,7 +166,9 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply
                     Unavailable.Pressed("Pix for gift cards");
                 break;
             default:
-                Features.Payments.list_cart.Panel.set_screen_gift(gift_temp, price, type);
+                var checkout = Features.Payments.list_cart.Panel;
+                checkout.shopping_boc_trans = this;
+                checkout.set_screen_gift(gift_temp, price, type);
                 break;
         }
     }
@@ -247,8 +249,14 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply
         DBManager.Instance.make_stream(act, "T1", gift_temp.idgiftcrt);
         fild_voucher.Text = "";
         verif_voucher();
-        Toast.Say(Phrase.Key("gift_voucher_sent"));
+        GiftLooks.Sent("gift_voucher_sent");
     }
+
+    shop_gift? Payments.Checkout.ICheckoutGiftStore.gift_temp => gift_temp;
+
+    IReadOnlyList<int> Payments.Checkout.ICheckoutGiftStore.list_friends => [.. list_friends.Select(friend => friend.iduser)];
+
+    string Payments.Checkout.ICheckoutGiftStore.message => message.Text;
 
     /// <summary>Called by the bank-slip view once it stored a slip of a gift price.</summary>
     public void add_new_boleto(bank_invoice slip) => refresh_boleto_pix_list();
@@ -320,7 +328,11 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply
         view_boleto.Visible = list_bolpix.Count > 0;
     }
 
-    protected override void OnHidden() => Contacts.setValues -= close_select_friends;
+    protected override void OnHidden()
+    {
+        if (contacts is not null)
+            contacts.setValues -= close_select_friends;
+    }
 
     private static IGiftPaymentViews? Payments => MainLoop.Current.Find<IGiftPaymentViews>();
 

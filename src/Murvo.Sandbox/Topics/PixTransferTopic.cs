@@ -226,13 +226,28 @@ sealed class PixTransferTopic(World world) : ITopic
         if (order.Has("tre") && !saved)
             order.Send(new Command("retbkus", new Tag("bank")
             {
-                ["is"] = world.Data.NextId("bank-account", 802), ["idb"] = transfer.Bank, ["ag"] = transfer.Agency, ["ac"] = transfer.Account,
-                ["nm"] = transfer.Holder, ["tre"] = order["tre"],
-            }) { ["iu"] = order["iu"] });
+                ["is"] = world.Data.NextId("bank-account", 802),
+                ["idb"] = transfer.Bank,
+                ["ag"] = transfer.Agency,
+                ["ac"] = transfer.Account,
+                ["nm"] = transfer.Holder,
+                ["tre"] = order["tre"],
+            })
+            { ["iu"] = order["iu"] });
         return new Command("calltransf")
         {
-            ["iau"] = id, ["idb"] = transfer.Bank, ["ag"] = transfer.Agency, ["ac"] = transfer.Account, ["nm"] = transfer.Holder, ["va"] = amount,
-            ["cu"] = culture, ["ty"] = kind, ["id"] = reference, ["ti"] = now, ["ex"] = transfer.Expires, ["ig"] = order.Has("ig") ? order["ig"] : null,
+            ["iau"] = id,
+            ["idb"] = transfer.Bank,
+            ["ag"] = transfer.Agency,
+            ["ac"] = transfer.Account,
+            ["nm"] = transfer.Holder,
+            ["va"] = amount,
+            ["cu"] = culture,
+            ["ty"] = kind,
+            ["id"] = reference,
+            ["ti"] = now,
+            ["ex"] = transfer.Expires,
+            ["ig"] = order.Has("ig") ? order["ig"] : null,
         };
     }
 

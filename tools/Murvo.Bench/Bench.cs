@@ -25,11 +25,15 @@ public static class Bench
         new(["contract-60"], "receive a contract page of 60 clauses and draw it", MediaBench.Contract),
         new(["scan-720p", "scan-720p-frame"], "film 720p frames with a QR code in the code reader, painting each frame", MediaBench.Scan),
         new(["chat-2000-open", "chat-2000-scroll", "chat-idle", "chats-500-list"], "open a chat of 2,000 messages and 200 events warm, scroll it, leave it idle, then list 500 chats", ChatBench.Run),
+        new(["statement-2000-open", "statement-2000-scroll"], "show a statement of 2,000 payments made and received, then scroll it, painting each frame", StatementBench.Run),
         new(["delivery-100"], "receive a box whose delivery step lists 100 addresses and draw it", PlacesBench.Delivery),
         new(["retgps-2000"], "store a point set of 2,000 points and list the nearest 100", PlacesBench.PointSet),
+        new(["checkout-20"], "fill the checkout of a cart for a user with 20 saved cards, 20 gift cards and 5 points programmes", CheckoutBench.Run),
         new(["map-pan-300"], "pan a map of 300 markers frame by frame over tiles already fetched, painting each frame", PlacesBench.Pan),
         new(["cart-200-open", "cart-200-scroll"], "press Checkout on a cart of 200 lines until its screen is painted, warm, then scroll it, painting each frame", CartBench.Run),
         new(["orders-1000"], "open a company's order list of 1,000 stored carts offline, drawn and painted", CartOrdersBench.Run),
+        new(["gift-500-open", "gift-500-scroll"], "show a gift card of 500 movements, then scroll its statement, painting each frame", GiftBench.Run),
+        new(["points-1000-open", "scratch-frame"], "open a points programme of 1,000 movements, then drag across a scratch card, painting each frame", PointsBench.Run),
     ];
 
     public static int Run(string[] arguments)

@@ -34,7 +34,7 @@ sealed partial class CartTopic(World world) : ITopic
         world.Data.Read<Dictionary<int, string>>(StatesFile).GetValueOrDefault(server)
         ?? History.FirstOrDefault(order => order.Server == server).Status ?? "A";
 
-    void SetState(int server, string status)
+    public void SetState(int server, string status)
     {
         lock (Writing)
         {
@@ -51,8 +51,8 @@ sealed partial class CartTopic(World world) : ITopic
         routes.On("ckcart", request => request.Send(State(request.Number("ic"))));
         routes.On("stcart", request => request.Send(State(request.Number("is"))));
         routes.On("dataoff", PaidOffline);
-        RegisterOrders(routes);
         RegisterCartScreen(routes);
+        RegisterOrders(routes);
     }
 
     /// <summary>The history goes out before any box, so that no local cart takes one of its ids.</summary>

@@ -26,5 +26,10 @@ public sealed class CheckoutBuyerData : ICheckoutBuyerData, IBuyerDataHost
 
     public bool verify_filds() => Block?.verify_filds() ?? true;
 
+    /// <summary>The buyer as typed in the block; empty values while no block was shown.</summary>
+    public Payments.Pix.BuyerData typed => Block is { } shown
+        ? new(shown.name.Text, shown.phone.Text, shown.document.doc_masc, shown.email.Text)
+        : new("", "", "", "");
+
     void IBuyerDataHost.verif_fields(bool flag) => panel?.verif_fields(flag);
 }

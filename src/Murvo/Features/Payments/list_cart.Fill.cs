@@ -5,6 +5,7 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
+using Murvo.Features.Loyalty.Gifts;
 using Murvo.Features.Payments.Checkout;
 using Murvo.Features.Profile;
 using Murvo.Formats;
@@ -237,7 +238,7 @@ public sealed partial class list_cart
         var rows = CheckoutNeighbours.Of<ICheckoutPointsRows>();
         foreach (var programme in db.buscar_frequent_program($"WHERE u.iduser = {party}"))
         {
-            if ((string?)programme.status is null)
+            if (!db.CheckIfExist($"SELECT 1 FROM frequent WHERE idfreq = {programme.idfreq}"))
                 missing += "/" + programme.idfreq.ToText();
             else if (rows is not null)
                 list_fidelity_temp.Add(rows.Create(view_fidelity, programme, value_total_rec));
@@ -297,18 +298,20 @@ public sealed partial class list_cart
     /// <summary>The gift cards usable for this purchase; the first is chosen unless the setting "giftdefoff" says not to.</summary>
     private void Gifts(int party)
     {
-        var rows = CheckoutNeighbours.Of<ICheckoutGiftRows>();
-        if (type != "GIFT" && rows is not null)
+        giftPlaces = 0;
+        if (type != "GIFT")
         {
             bool first = GlobalVariables.get_global_var("giftdefoff") != "1";
             foreach (var card in DBManager.Instance.buscar_box_gift_for_use(party, culture_rec, mode_cob).Values)
             {
-                list_gift_temp.Add(rows.Create(view_gift, this, card, mode_cob, first));
+                var row = gift_button.Make();
+                view_gift.Add(row.Node);
+                list_gift_temp.Add(row);
+                row.set_screen(card, mode_cob, first, this);
                 first = false;
             }
         }
 
-        panel_gift_label.Visible = list_gift_temp.Count > 0;
         panel_gift_group.Visible = list_gift_temp.Count > 0;
         view.Visible = panel_gift_group.Visible || panel_fidelity_group.Visible;
         calc_giftcard();

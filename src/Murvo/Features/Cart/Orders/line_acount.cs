@@ -17,17 +17,11 @@ using Murvo.Render.Elements.Values;
 
 namespace Murvo.Features.Cart.Orders;
 
-/// <summary>A closed-cart line told that the gift card it names has arrived.</summary>
-public interface IGiftCardReply
-{
-    void return_giftcard();
-}
-
 /// <summary>
 /// One line of a closed cart's account: a line of the cart, a special unit reserved with it, or a gift card it issued.
 /// A line whose product is not stored here asks the server for it and draws itself again from the answer.
 /// </summary>
-public sealed class line_acount : Component, IGiftCardReply, IOptionsReply
+public sealed class line_acount : Component, Loyalty.Gifts.IGiftCatalogueReply, IOptionsReply
 {
     public const string GiftCode = "S5";
     public const string PromoCode = "K5";

@@ -18,7 +18,7 @@ sealed partial class CartTopic(World world) : ITopic
         (7001, 9001, Trattoria, "Dinner for four", "F", 4, 5200, 500, 8),
         (7002, 9002, Trattoria, "Wine crate", "T", 2, 14400, 0, 2),
         (7003, 9003, Trattoria, "Birthday cake", "P", 2, 4500, 500, 1),
-        (7004, 9004, Trattoria, "Lunch", "I", 2, 3200, 0, 0),
+        (7004, 9004, Trattoria, "Lunch", "I", 2, 3400, 0, 0),
         (7005, 9005, Fjord, "Monthly membership", "F", 1, 8900, 0, 3),
     ];
 
@@ -34,7 +34,7 @@ sealed partial class CartTopic(World world) : ITopic
         world.Data.Read<Dictionary<int, string>>(StatesFile).GetValueOrDefault(server)
         ?? History.FirstOrDefault(order => order.Server == server).Status ?? "A";
 
-    void SetState(int server, string status)
+    public void SetState(int server, string status)
     {
         lock (Writing)
         {
@@ -118,7 +118,7 @@ sealed partial class CartTopic(World world) : ITopic
                 ["ou"] = "Brasil",
                 ["dis"] = "Centro",
                 ["ad"] = 0,
-                ["ao"] = "1",
+                ["ao"] = order.Company == Trattoria ? "1" : "0",
                 ["vt"] = order.Total,
                 ["pri"] = order.Shipping,
                 ["ms"] = order.Shipping > 0 ? "Bicycle courier" : "",
@@ -147,6 +147,7 @@ sealed partial class CartTopic(World world) : ITopic
     static readonly Dictionary<int, (int Line, int Option, int Product, string Name, int Quantity, int Unit)[]> OrderLines = new()
     {
         [7001] = [(70011, 48611, 4861, "Tagliatelle al ragù", 2, 1850), (70012, 48631, 4863, "Tiramisù", 2, 750)],
+        [7004] = [(70041, 48621, 4862, "Risotto alle erbe", 2, 1700)],
         [7005] = [(70051, 48591, 4859, "Monthly membership", 1, 8900)],
     };
 

@@ -16,7 +16,7 @@ sealed class CheckoutTopic(World world) : ITopic
     /// <summary>A saved card as the server keeps it.</summary>
     public sealed record Card(int Id, string Ending, string Type, int Picture);
 
-    static readonly Card[] Starting = [new(501, "4242", "C", 0), new(502, "8210", "D", 0)];
+    internal static readonly Card[] Starting = [new(501, "4242", "C", 0), new(502, "8210", "D", 0)];
 
     sealed class Saved
     {

@@ -264,6 +264,7 @@ sealed class SignInTopic(World world) : ITopic
             new ChatTopic(world).SendAtSignIn(request, account.Id);
             new PointsTopic(world).SendAtSignIn(request);
             new PixTransferTopic(world).SendAtSignIn(request, account.Id);
+            new PaymentOrdersTopic(world).SendAtSignIn(request);
         }
     }
 

@@ -25,11 +25,23 @@ sealed class Exchange(Routes routes)
     {
         lock (gate)
         {
-            Remember(messages, text);
+            XElement message;
             try
             {
                 using var reader = XmlReader.Create(new StringReader(text), new XmlReaderSettings { CheckCharacters = false });
-                foreach (var payload in XElement.Load(reader).Elements())
+                message = XElement.Load(reader);
+            }
+            catch (Exception error)
+            {
+                Remember(messages, text);
+                Remember(failures, error);
+                return;
+            }
+
+            Remember(messages, CarriesCard(message) ? Redacted(message).ToString(SaveOptions.DisableFormatting) : text);
+            try
+            {
+                foreach (var payload in message.Elements())
                     Open(connection, payload);
             }
             catch (Exception error)
@@ -49,10 +61,34 @@ sealed class Exchange(Routes routes)
 
         foreach (var act in isStream ? payload.Elements() : [payload])
         {
-            Remember(received, act);
+            // A request may come wrapped once more, as the status of a payment page does.
+            if (act.Name == "stream")
+            {
+                Open(connection, act);
+                continue;
+            }
+
+            Remember(received, CarriesCard(act) ? Redacted(act) : act);
             routes.Answer(new Request(connection, act));
         }
     }
+
+    /// <summary>The card's holder, expiry, number and code, which nothing here keeps: a remembered request shows them masked, the number's last four digits aside.</summary>
+    static readonly string[] CardData = ["nb", "sg", "ex", "nm"];
+
+    static bool CarriesCard(XElement element) => element.DescendantsAndSelf("act").Any(act => act.Attribute("nb") is not null);
+
+    static XElement Redacted(XElement element)
+    {
+        var copy = new XElement(element);
+        foreach (var act in copy.DescendantsAndSelf("act").Where(act => act.Attribute("nb") is not null))
+            foreach (var attribute in act.Attributes().Where(attribute => CardData.Contains(attribute.Name.LocalName)))
+                attribute.Value = Masked(attribute.Value, attribute.Name.LocalName == "nb" ? 4 : 0);
+        return copy;
+    }
+
+    static string Masked(string value, int shown) =>
+        new string('*', Math.Max(0, value.Length - shown)) + value[Math.Max(0, value.Length - shown)..];
 
     T[] Snapshot<T>(Queue<T> items)
     {

@@ -74,7 +74,7 @@ internal static class Neighbours
 
     public static void download_large_file() => DownloadQueue.download_large_file(null);
 
-    public static void show_waiting_payment() => Unavailable.Feature("pending payment");
+    public static void show_waiting_payment() => Features.Payments.Orders.waiting_url.show_waiting_payment();
 
     /// <summary>The SMS button of the platform's own edition shows how many messages wait to be sent.</summary>
     public static void start_murvo()

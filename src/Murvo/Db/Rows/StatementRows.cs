@@ -16,6 +16,7 @@ public sealed class hist_trans
     public int interest { get; set; } // number of instalments
     public int iduser_rec { get; set; } // the company paid
     [PrimaryKey, AutoIncrement] public int id { get; set; }
+    public int total_payments { get; set; } // how many payment lines it had
 }
 
 /// <summary>One part of a payment made: card, discount, gift card or Pix.</summary>

@@ -13,4 +13,7 @@ public interface IClosedCartView
 
     /// <summary>The display of the closed cart, once the box it asked for arrived.</summary>
     void render_popup(cart_list_product screen);
+
+    /// <summary>A card payment of the closed cart, among its lines.</summary>
+    void new_card_panel(cart_list_product screen, hist_trans_detail value);
 }

@@ -25,11 +25,13 @@ public sealed partial class cart_list_product
         return screen;
     }
 
+    private Node panel_company = null!, panel_pay = null!;
+
     private Node BuildCompany()
     {
         icon_company = image_label.Create(40, Theme.Title);
         icon_company.Node.Name = "icon_company";
-        return new Card(padding: new Insets(Theme.Margin, Theme.Margin, 10, 10)) { icon_company.Node };
+        return panel_company = new Card(padding: new Insets(Theme.Margin, Theme.Margin, 10, 10)) { icon_company.Node };
     }
 
     private Node BuildOpen()
@@ -88,7 +90,7 @@ public sealed partial class cart_list_product
             FlexibleHeight = 0,
         };
         footer.Holding(new Divider(), panel_render_check, panel_alert, panel_alert_zip, error_label, pay);
-        return footer;
+        return panel_pay = footer;
     }
 
     private static Node Alert(string name, string text, string button, Action press)

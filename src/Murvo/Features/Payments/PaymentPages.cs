@@ -32,6 +32,7 @@ public static class PaymentPages
         screen.TabOpened[PayTab] = _ => paying.rec_step_0();
         screen.Register(MainPanelNames.Payment, page);
         list_transfer.Furnish(screen);
+        Orders.StatementPage.Furnish(screen, page.Body);
     }
 
     /// <summary>Lights the tab of the panel that shows.</summary>

@@ -201,6 +201,23 @@ public sealed class CartPaymentTests : CatalogueApp
     }
 
     [Fact]
+    public void A_closed_cart_sold_as_units_asks_for_the_units_it_lacks_and_is_drawn_meanwhile()
+    {
+        Db.Execute($"UPDATE product_id_opt SET esp = '1' WHERE idprodopt = 11");
+        Db.Execute($"UPDATE cart_control SET status = 'F', qtd_itens = 1, idcartserver = 91 WHERE idcartcrt = 1");
+        Db.Execute($"INSERT INTO product_esp (idesp, idproduct, price, idcart, idprodopt) VALUES (71, 1, 1500, 91, 11)");
+        Open(new cart_view());
+        Assert.Empty(Queued("askespopt"));
+
+        Db.Execute($"UPDATE cart_list SET qtd = 2 WHERE idcartcrt = 1");
+        Db.Execute($"UPDATE cart_control SET qtd_itens = 2 WHERE idcartcrt = 1");
+        Open(new cart_view());
+        var asked = Assert.Single(Queued("askespopt"));
+        Assert.Equal(("91", "11", "T3"), (asked.Act.Attribute("ics")!.Value, asked.Act.Attribute("io")!.Value, asked.Code));
+        Assert.True(screen.panel_cart_close.Visible);
+    }
+
+    [Fact]
     public void A_direct_cart_starts_its_payment_without_its_lines_and_leaves_the_callers_row_as_it_was()
     {
         var cart = Cart();
@@ -209,5 +226,46 @@ public sealed class CartPaymentTests : CatalogueApp
         Assert.Equal("0", cart.profile);
         Assert.True(Uploaded);
         Assert.Empty(screen.block_list);
+    }
+
+    private sealed class AskedProfile : Murvo.Session.Registration.IProfileAsk
+    {
+        public List<string> Asked { get; } = [];
+
+        public Action? Closed { get; private set; }
+
+        public void set_profile_ask(string flags, Action closed)
+        {
+            Asked.Add(flags);
+            Closed = closed;
+        }
+    }
+
+    [Fact]
+    public void Back_from_the_profile_the_payment_goes_on_once_the_profile_and_an_address_in_the_area_are_there()
+    {
+        var profile = new AskedProfile();
+        Loop.Provide<Murvo.Session.Registration.IProfileAsk>(profile);
+        Client.idlist_main = 1;
+        Db.Execute($"INSERT INTO main_list (idlist, iduser, type) VALUES (1, 7, 'P')");
+        Db.Execute($"UPDATE cart_control SET profile = '10000000021' WHERE idcartcrt = 1");
+        Open(new cart_view { ziplist = "20000-28999" });
+        screen.open_payment();
+        Assert.True(screen.panel_alert.Visible);
+
+        screen.press_profile();
+        Assert.Equal(("10000000011", false), (profile.Asked.Single(), screen.Node.Visible));
+        profile.Closed!();
+        Assert.Equal((true, false, false), (screen.Node.Visible, screen.panel_alert.Visible, Uploaded));
+
+        Db.Execute($"UPDATE main_list SET name_ext = 'Ana', surname_ext = 'Lima' WHERE idlist = 1");
+        Db.Execute($"INSERT INTO main_listTOdoc (idlist, id_doctype, number_doc) VALUES (1, 0, '123')");
+        Db.Insert(new sql_main_listTOaddres { idlist = 1, street = "Rua A", zip = "99999", city = "Recife" });
+        screen.returnprofile();
+        Assert.Equal(("R", true, false), (screen.error_ops, screen.panel_alert_zip.Visible, Uploaded));
+
+        Db.Execute($"UPDATE main_listTOaddres SET zip = '20040'");
+        screen.returnprofile();
+        Assert.Equal(("", false, true), (screen.error_ops, screen.panel_alert_zip.Visible, Uploaded));
     }
 }

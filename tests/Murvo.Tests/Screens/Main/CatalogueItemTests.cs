@@ -54,10 +54,11 @@ public sealed class CatalogueItemTests : IDisposable
                 panel.Node.FindAbove<Murvo.Render.Actions.BoxPanel>()?.Hide();
         }
 
-        Stage.Built<Toast>()?.Node.Hide();
         app.Press("Catering paid");
         app.Settle();
-        Assert.True(app.Shows("This is not available yet."));
+        var receipt = Stage.Built<Murvo.Features.Payments.Orders.service_box>();
+        Assert.True(receipt is { Node.IsShown: true });
+        Assert.Equal("Catering paid", receipt.label_slogan.Text);
     }
 
     [Fact]

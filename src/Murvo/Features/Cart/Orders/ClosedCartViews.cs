@@ -1,7 +1,5 @@
 using System.Runtime.CompilerServices;
-using Murvo.Core;
 using Murvo.Db.Rows;
-using Murvo.Formats;
 
 namespace Murvo.Features.Cart.Orders;
 
@@ -23,21 +21,16 @@ public sealed class ClosedCartViews : IClosedCartView
 
     public void set_screen_close(cart_list_product screen, List<cart_list> itens)
     {
-        if (screen.cart_temp is { } cart)
-            For(screen).set_screen_close(cart, itens, AddressTexts(cart));
+        if (screen.cart_temp is not { } cart)
+            return;
+        var view = For(screen);
+        // The listed products that the screen's check of the lines found or fetched.
+        foreach (var (id, product) in screen.list_prodsimp)
+            view.list_prodsimp[id] = product;
+        view.set_screen_close(cart, itens, cart_list_product.AddressTexts(cart));
     }
 
     public void render_popup(cart_list_product screen) => For(screen).render_popup();
 
-    /// <summary>Street, city, zip and shipping lines of a cart whose address was chosen; all empty otherwise.</summary>
-    public static (string Street, string City, string Zip, string Ship) AddressTexts(cart_control cart)
-    {
-        if (cart.address_ok != "1")
-            return ("", "", "", "");
-        string culture = cart_list_product.Culture(cart);
-        string street = cart.street + " " + cart.number + " " + cart.complement + (cart.district.Length > 0 ? ", " + cart.district : "");
-        string zip = Texts.retorna_dicionario("ZIP") + ": " + (cart.zip.Length > 5 ? cart.zip[..5] + "-" + cart.zip[5..] : cart.zip);
-        string ship = Texts.retorna_dicionario("Shipping") + ":" + Money.format_currency(culture, cart.price_ship) + (cart.mode_ship.Length > 0 ? " " + cart.mode_ship : "");
-        return (street, cart.city + " - " + cart.province + " - " + cart.country, zip, ship);
-    }
+    public void new_card_panel(cart_list_product screen, hist_trans_detail value) => For(screen).new_card_panel(value);
 }

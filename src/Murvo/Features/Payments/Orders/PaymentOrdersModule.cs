@@ -1,3 +1,8 @@
+using Murvo.Core.Dispatch;
+using Murvo.Engine.Loop;
+using Murvo.Features.Payments.Checkout;
+using Murvo.Render.Kinds;
+
 namespace Murvo.Features.Payments.Orders;
 
 /// <summary>Purchase orders and their results, bank slips, the pay button and external page wait, the payer's phone and statements.</summary>
@@ -5,5 +10,15 @@ public static class PaymentOrdersModule
 {
     public static void Install()
     {
+        MainLoop.Current.Provide<ICheckoutOrders>(new CheckoutOrders());
+        Commands.Add("autecc", PaymentResults.comando_autecc);
+        Commands.Add("errorbyprod", PaymentResults.comando_errorbyprod);
+        Commands.Add("esperr", PaymentTurns.comando_esperr);
+        Commands.Add("callurl", PaymentTurns.comando_callurl);
+        Commands.Add("calltransf", PaymentTurns.comando_calltransfer);
+        Commands.Add("hisrec", ReceivedPayments.comando_hisrec);
+        Commands.Add("payinv", SlipRecords.comando_payinv);
+        Commands.Add("banks", SlipRecords.comando_banks);
+        ElementKinds.Add("pay", paybutton.Place);
     }
 }

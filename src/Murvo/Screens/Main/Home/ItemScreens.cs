@@ -1,4 +1,3 @@
-using Murvo.Core;
 using Murvo.Db.Rows;
 
 namespace Murvo.Screens.Main.Home;
@@ -16,5 +15,5 @@ public static class ItemScreens
     public static void open_buy(product_buy purchase) => Features.Catalogue.ProductScreens.OpenPurchase(purchase);
 
     /// <summary>A payment for one of the company's services.</summary>
-    public static void open_service_pay(service_pay payment) => Unavailable.Pressed("service payment screen");
+    public static void open_service_pay(service_pay payment) => Features.Payments.Orders.service_box.Open(payment);
 }

@@ -1,0 +1,294 @@
+using System.Collections.Concurrent;
+using System.Security;
+using System.Xml.Linq;
+using Microsoft.AspNetCore.Http;
+using Murvo.Sandbox.Wire;
+
+namespace Murvo.Sandbox.Topics;
+
+/// <summary>
+/// The town's card acquirer and its bank. A card's last digits decide: …1111 and the saved cards are approved, …0002 is
+/// refused for lack of funds, …0119 asks to try again, …0010 finds the card service down, and …3220 goes on at the
+/// bank's own page, whose Pay button settles it for the next status question. An order by transfer gets the account
+/// to send to. Bank slips are issued here too, and the slip's page pays it. Card data is read and never kept.
+/// </summary>
+sealed class PaymentOrdersTopic(World world) : ITopic
+{
+    const int Bakery = 4810;
+
+    /// <summary>Payments waiting at the bank's page, by their reference, with the connection that waits for them.</summary>
+    static readonly ConcurrentDictionary<string, PendingPayment> AtPage = new(StringComparer.Ordinal);
+
+    /// <summary>Slips issued, by number, with the connection to tell when one is paid.</summary>
+    static readonly ConcurrentDictionary<int, (Connection Connection, int Price)> Slips = new();
+
+    sealed record PendingPayment(Connection Connection, XElement Order, string Kind, bool Paid);
+
+    public void Register(Routes routes)
+    {
+        foreach (string order in new[] { "bycart", "byprod", "bybut", "bybooking", "bygift", "Xbyprod", "Xbybut" })
+            routes.On(order, Order);
+        routes.On("paystat", Status);
+        routes.On("askbank", IssueSlip);
+        routes.On("sendbank", _ => { });
+        routes.OnHttp("/pay", PayPage);
+        routes.OnHttp("/boleto", SlipPage);
+    }
+
+    /// <summary>At sign-in: the slip the demo account still has to pay.</summary>
+    public void SendAtSignIn(Request request) => request.Send(new Command("banks", Slip(
+        new Tag("bank"), 9101, 2500, "Harbour Bakery gift card", DateTime.Now.AddDays(5)))
+    { ["iu"] = request["iu"] });
+
+    static string KindOf(string val) => val switch
+    {
+        "bycart" => "CAR",
+        "byprod" or "Xbyprod" => "PROD",
+        "bybut" or "Xbybut" => "BUT",
+        "bybooking" => "BOK",
+        _ => "GIFT",
+    };
+
+    void Order(Request request)
+    {
+        var order = request.Act;
+        string kind = KindOf(order.Text("val"));
+        if (order.Text("ty") == "T")
+        {
+            request.Send(Transfer(order, kind));
+            return;
+        }
+
+        string digits = order.Attribute("nb") is { } number ? Last(number.Value)
+            : CheckoutTopic.Starting.FirstOrDefault(card => card.Id == order.Number("ct"))?.Ending ?? "";
+        bool byCard = digits.Length > 0;
+        switch (digits)
+        {
+            case "0002":
+                request.Send(Refused(order, kind, "51", "Insufficient funds"));
+                return;
+            case "0119":
+                request.Send(Result(order, kind, "RETR", byCard: false));
+                return;
+            case "0010":
+                request.Send(Refused(order, kind, "-5", ""));
+                return;
+            case "3220":
+                string reference = Reference(order, kind);
+                AtPage[reference] = new PendingPayment(request.Connection, new XElement(order), kind, Paid: false);
+                request.Send(new Command("callurl")
+                {
+                    ["ur"] = $"{world.HttpAddress}/pay/{Uri.EscapeDataString(reference)}",
+                    ["ty"] = kind,
+                    ["id"] = reference,
+                    ["tyt"] = "D2",
+                });
+                return;
+            case "" or "1111" or "4242" or "8210":
+                Approve(request.Connection, order, kind, digits, byCard);
+                return;
+            default:
+                request.Send(Refused(order, kind, "14", "The card number is not valid"));
+                return;
+        }
+    }
+
+    static string Last(string number) => number.Length >= 4 ? number[^4..] : number;
+
+    /// <summary>The payment's reference on the wire: a cart's server id, else a number of the purchase.</summary>
+    string Reference(XElement order, string kind) => kind == "CAR" ? order.Text("is") : world.Data.NextId("purchase", 66000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    void Approve(Connection connection, XElement order, string kind, string digits, bool byCard)
+    {
+        connection.Send(Result(order, kind, "OK", byCard, digits));
+        if (kind == "CAR" && order.Number("is") > 0)
+        {
+            new CartTopic(world).SetState(order.Number("is"), "F");
+            connection.Send(new Command("closcart")
+            {
+                ["is"] = order.Number("is"),
+                ["ti"] = world.Now,
+                ["ia"] = world.Data.NextId("authorisation", 88000),
+                ["tia"] = "C",
+                ["di"] = 0,
+                ["bo"] = 0,
+                ["ig"] = order.Attribute("ig")?.Value,
+            });
+        }
+        else if (kind == "BUT" && order.Attribute("ig") is { } handle)
+        {
+            connection.Send(new Command("endccbut") { ["ig"] = handle.Value });
+        }
+    }
+
+    Command Result(XElement order, string kind, string status, bool byCard, string digits = "")
+    {
+        int amount = kind == "CAR" ? order.Number("vp") + order.Number("vs") : kind == "GIFT" ? order.Number("pr") : order.Number("vt");
+        string culture = order.Text("cu") is { Length: > 0 } given ? given : "pt-BR";
+        int company = order.Number("ic") > 0 ? order.Number("ic") : Bakery;
+        var result = new Command("autecc")
+        {
+            ["st"] = status,
+            ["ty"] = kind,
+            ["mv"] = kind == "CAR" ? order.Text("is") : world.Data.NextId("purchase", 66000),
+            ["ds"] = Description(order, kind),
+            ["ti"] = world.Now,
+            ["vb"] = amount,
+            ["cu"] = culture,
+            ["iu"] = company,
+            ["ir"] = company,
+        };
+        if (status != "OK")
+            return result;
+        bool debit = order.Text("tyc") == "D";
+        var line = new Tag("card")
+        {
+            ["md"] = byCard ? debit ? "DE" : "CC" : "GF",
+            ["vb"] = amount,
+            ["cu"] = culture,
+            ["im"] = 0,
+            ["ca"] = byCard ? digits : null,
+            ["it"] = byCard && !debit ? Math.Max(order.Number("in"), 1) : null,
+            ["de"] = byCard ? debit ? "Debit card" : "Credit card" : null,
+        };
+        result.Add(new XElement("cards", line));
+        return result;
+    }
+
+    static string Description(XElement order, string kind) => kind switch
+    {
+        "BUT" => order.Text("des"),
+        "CAR" => "Your order",
+        "GIFT" => "Gift card",
+        "BOK" => "Booking",
+        _ => "Your purchase",
+    };
+
+    Command Refused(XElement order, string kind, string code, string error)
+    {
+        var refusal = Result(order, kind, "NO", byCard: true);
+        (refusal["cd"], refusal["er"]) = (code, error);
+        return refusal;
+    }
+
+    /// <summary>The bakery's account to send the money to, open for three days.</summary>
+    Command Transfer(XElement order, string kind)
+    {
+        int amount = kind == "CAR" ? order.Number("vp") + order.Number("vs") : kind == "GIFT" ? order.Number("pr") : order.Number("vt");
+        return new Command("calltransf")
+        {
+            ["iau"] = world.Data.NextId("transfer", 81000),
+            ["idb"] = 1,
+            ["ag"] = "0001",
+            ["ac"] = "12345-6",
+            ["nm"] = "Harbour Bakery Ltda",
+            ["va"] = amount,
+            ["cu"] = order.Text("cu") is { Length: > 0 } given ? given : "pt-BR",
+            ["ty"] = kind,
+            ["id"] = kind == "CAR" ? order.Number("id") : order.Number("rf"),
+            ["ti"] = world.Now,
+            ["ex"] = world.Now + (3 * 86400),
+        };
+    }
+
+    /// <summary>A payment at the page answers the status question once its Pay was pressed; before that, nothing.</summary>
+    void Status(Request request)
+    {
+        string mode = request["md"];
+        string reference = mode[(mode.IndexOf('-', StringComparison.Ordinal) + 1)..];
+        if (AtPage.TryGetValue(reference, out var pending) && pending.Paid && AtPage.TryRemove(reference, out _))
+            Approve(request.Connection, pending.Order, pending.Kind, "3220", byCard: true);
+    }
+
+    async Task PayPage(HttpContext context)
+    {
+        string reference = Uri.UnescapeDataString((context.Request.Path.Value ?? "").Split('/').Last());
+        if (!AtPage.TryGetValue(reference, out var pending))
+        {
+            await Page(context, "Nothing to pay", "<p>This payment is already settled, or it never existed.</p>");
+            return;
+        }
+
+        if (HttpMethods.IsPost(context.Request.Method))
+        {
+            AtPage[reference] = pending with { Paid = true };
+            await Page(context, "Paid", "<p>Thank you. Go back to the app: it will show your receipt.</p>");
+            return;
+        }
+
+        await Page(context, "Harbour Bank", $"""
+            <p>Confirm the payment with the card ending in 3220.</p>
+            <form method="post"><button type="submit">Pay</button></form>
+            """);
+    }
+
+    /// <summary>One cent cannot be issued; anything else gets a slip due in three days.</summary>
+    void IssueSlip(Request request)
+    {
+        if (request.Number("pri") <= 1)
+        {
+            request.Reply(new Command("askbank") { ["fail"] = "1" });
+            return;
+        }
+
+        int number = world.Data.NextId("slip", 9200);
+        Slips[number] = (request.Connection, request.Number("pri"));
+        var answer = Slip(new Command("askbank"), number, request.Number("pri"), "Gift card", DateTime.Now.AddDays(3));
+        (answer.Attribute("cu")!.Value, answer.Attribute("ir")!.Value) = (request["cu"] is { Length: > 0 } culture ? culture : "pt-BR", request["opt"]);
+        request.Reply((XElement)answer);
+    }
+
+    T Slip<T>(T slip, int number, int price, string description, DateTime due) where T : Tag
+    {
+        slip["our"] = number;
+        slip["bak"] = "Banco Demo";
+        slip["desc"] = description;
+        slip["inst"] = "Pay at any bank, app or lottery shop until the due date.";
+        slip["cu"] = "pt-BR";
+        slip["pri"] = price;
+        slip["isd"] = DateTime.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+        slip["exd"] = due.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+        slip["nm"] = "Demo Murvo";
+        slip["mail"] = "demo@murvo.app";
+        slip["htm"] = $"{world.HttpAddress}/boleto/{number}";
+        slip["ir"] = 0;
+        slip["irt"] = "G";
+        slip["st"] = "1";
+        slip["iu"] = Bakery;
+        slip["typ"] = $"23790.00009 01234.{number:D6} 00000.000000 1 {price:D10}";
+        slip["md"] = "N";
+        slip["bar"] = $"2379{price:D10}000000000{number:D6}0000000000".PadRight(44, '0')[..44];
+        return slip;
+    }
+
+    async Task SlipPage(HttpContext context)
+    {
+        string last = (context.Request.Path.Value ?? "").Split('/').Last();
+        if (!int.TryParse(last, out int number))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        if (HttpMethods.IsPost(context.Request.Method) && Slips.TryRemove(number, out var slip))
+        {
+            slip.Connection.Send(new Command("payinv") { ["idv"] = number, ["pr"] = slip.Price });
+            await Page(context, "Slip paid", "<p>The bank received the payment. The app now shows the slip as paid.</p>");
+            return;
+        }
+
+        await Page(context, $"Bank slip {number}", """
+            <p>Banco Demo · pay this slip before its due date.</p>
+            <form method="post"><button type="submit">Pay the slip</button></form>
+            """);
+    }
+
+    static async Task Page(HttpContext context, string title, string body)
+    {
+        context.Response.ContentType = "text/html; charset=utf-8";
+        await context.Response.WriteAsync($"""
+            <!doctype html><html><head><meta charset="utf-8"><title>{SecurityElement.Escape(title)}</title></head>
+            <body style="font-family:sans-serif;max-width:28em;margin:3em auto"><h1>{SecurityElement.Escape(title)}</h1>{body}</body></html>
+            """);
+    }
+}

@@ -1,0 +1,183 @@
+using Murvo.Core;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Features.Cart;
+using Murvo.Features.Payments.Checkout;
+using Murvo.Features.Payments.Pix;
+using Murvo.Look;
+
+namespace Murvo.Features.Payments.Orders;
+
+/// <summary>
+/// The checkout's confirm button: a debit under the edition's debit alert asks first, then the order is written from
+/// the panel and leaves. The panel waits for the result, or says at once why no order could leave.
+/// </summary>
+public sealed class CheckoutOrders : ICheckoutOrders
+{
+    public void button_ok(list_cart panel)
+    {
+        if (!panel.button_ok_gameobj.Interactable)
+            return;
+        if (panel.Flags[2] == 'B' && panel.type_payment == "D")
+        {
+            DebitAlert.Panel.Ask(() => button_ok_2(panel));
+            return;
+        }
+
+        button_ok_2(panel);
+    }
+
+    public static void button_ok_2(list_cart panel)
+    {
+        DebitAlert.Built?.Node.Hide();
+        panel.button_ok_state(false);
+        panel.panel_waiting.Show();
+        panel.text_error_connect.Hide();
+        panel.error_label.Hide();
+        var order = Order(panel);
+        OrderSending.Remember(order);
+        var outcome = OrderSending.by_prod(order);
+        switch (outcome)
+        {
+            case OrderOutcome.HeldBack:
+                // Nothing left: the card stays as typed, and the panel says why.
+                Stop(panel);
+                panel.text_error_connect.Show();
+                return;
+            case OrderOutcome.NotMade:
+                Stop(panel);
+                panel.error_label.Text = Texts.retorna_dicionario("checkout_offline_no_order");
+                panel.error_label.Show();
+                return;
+            case OrderOutcome.ClosedOffline:
+                ClosedOffline(panel);
+                return;
+        }
+
+        if (panel.ativa_more_cc)
+        {
+            panel.cc_name.Text = panel.data_exp.Text = panel.cc_number.Text = panel.cod_seg_card.Text = "";
+        }
+
+        panel.panel_show_cards.Hide();
+        MainLoop.Current.Find<cc_payment>()?.rec_step_3();
+    }
+
+    /// <summary>Sends the order for payment by transfer from the account chosen in the transfer panel.</summary>
+    public static void by_transfer(list_cart panel, string agency, string name_account, string account, int idbank, int account_id, int account_idger)
+    {
+        var order = Order(panel, new TransferAccount(agency, name_account, account, idbank, account_id, account_idger));
+        OrderSending.by_transfer(order);
+        panel.panel_show_cards.Hide();
+        MainLoop.Current.Find<cc_payment>()?.rec_step_3();
+    }
+
+    private static void Stop(list_cart panel)
+    {
+        panel.panel_waiting.Hide();
+        panel.button_ok_state(true);
+    }
+
+    private static void ClosedOffline(list_cart panel)
+    {
+        if (panel.cart_temp is not { } cart)
+            return;
+        var screen = cart_list_product.Panel;
+        screen.Node.Show();
+        screen.set_screen(cart, panel, panel.cart_view_temp);
+        panel.panel_waiting.Hide();
+        panel.Node.Hide();
+    }
+
+    /// <summary>The order as the panel holds it now.</summary>
+    public static CheckoutOrder Order(list_cart panel, TransferAccount? transfer = null)
+    {
+        var gifts = panel.list_gift_temp.Where(row => row.selected).ToList();
+        var points = panel.list_fidelity_temp.FirstOrDefault(row => row.is_on);
+        int choice = panel.drop_inter.Value;
+        var button = panel.pay_temp;
+        return new CheckoutOrder
+        {
+            type = panel.type,
+            type_payment = panel.type_payment,
+            value_tips = panel.value_tips,
+            value_total_rec = panel.value_total_rec,
+            culture_rec = panel.culture_rec,
+            qtd_def = panel.qtd_def,
+            instalments = panel.inter_unic || panel.array_inter is not { } counts || choice < 0 || choice >= counts.Count ? null : counts[choice],
+            idgame_temp = panel.idgame_temp,
+            variavel_extra_temp = panel.variavel_extra_temp ?? "",
+            mode_cob = panel.mode_cob,
+            value_total_gift_card = panel.value_total_gift_card,
+            value_total_discount = panel.value_total_discount,
+            value_total_bonus = panel.value_total_bonus,
+            value_total_para_bonus = panel.value_total_para_bonus,
+            gifts = [.. gifts.Select(row => row.gift_temp.idgift)],
+            first_gift_avail = gifts.FirstOrDefault()?.gift_temp.price_avail ?? 0,
+            points = points is null ? null : new PointsChoice(points.program_temp.idfreq, (float)points.program_temp.percent, points.pts_win_tmp),
+            new_card = panel.ativa_more_cc
+                ? new NewCard(panel.cc_name.Text, panel.data_exp.Text, panel.cc_number.Text, panel.cod_seg_card.Text, panel.register_aux.IsOn)
+                : null,
+            saved_card = panel.list_cart_temp.FirstOrDefault(row => row.ison)?.cart_temp?.idcart ?? 0,
+            cod_seg = panel.cod_seg.Text,
+            phone_idserv = panel.idserv_phone?.idserv ?? 0,
+            new_ddi = panel.new_ddi ?? "",
+            new_ddd = panel.new_ddd ?? "",
+            new_tel = panel.new_tel ?? "",
+            buyer = (CheckoutNeighbours.Of<ICheckoutBuyerData>() as CheckoutBuyerData)?.typed,
+            buyer_open = panel.panel_friends.Visible,
+            trans_temp = panel.trans_temp,
+            gift = Gift(panel),
+            product_temp = panel.product_temp,
+            prod_opt_sel = panel.prod_opt_sel,
+            control_temp = panel.control_temp,
+            cart_temp = panel.cart_temp,
+            pay_temp = button is null ? null : new ButtonPurchase(button.id_sup, button.reference_tmp, (button as paybutton)?.control.key ?? "",
+                (button as paybutton)?.control.idcrt ?? 0, button.description, (button as paybutton)?.control.idatend ?? 0),
+            booking = panel.book_schedule is { } schedule
+                ? new BookingPurchase(panel.book_product_simp?.iduser_comp ?? 0, schedule.idsch, panel.book_data_start_book, panel.book_data_end_book)
+                : null,
+            transfer = transfer,
+            expitens = panel.expitens,
+        };
+    }
+
+    /// <summary>The gift card being bought: the price chosen in the store, for the friend picked there, with the message.</summary>
+    private static GiftPurchase? Gift(list_cart panel) =>
+        panel.gift_temp is { } gift && panel.price_temp is { } price
+            ? new GiftPurchase(gift.idgiftcrt, price.idgiftprice, price.price, price.culturep, 0, "")
+            : null;
+}
+
+/// <summary>The alert that a debit goes ahead only after the person confirms it.</summary>
+public sealed class DebitAlert : Component
+{
+    private Action? confirmed;
+
+    public static DebitAlert Panel => Stage.Panel(Layer.Popups, Create);
+
+    public static DebitAlert? Built => Stage.Built<DebitAlert>();
+
+    public static DebitAlert Create()
+    {
+        var confirm = new TextButton(Phrase.Key("debit_alert_confirm"), null) { Name = "debit_alert_ok" };
+        var cancel = new TextButton(Phrase.Key("debit_alert_cancel"), null, Emphasis.Secondary) { Name = "debit_alert_cancel" };
+        var dialog = new Dialog(
+            new Icon(Icons.TriangleExclamation, 28, Theme.Warning),
+            new Caption(Theme.Title, Phrase.Key("debit_alert_title"), Engine.Layout.Alignment.MiddleCenter) { Wraps = true },
+            new Caption(Theme.Body, Phrase.Key("debit_alert_text"), Engine.Layout.Alignment.MiddleCenter) { Wraps = true },
+            confirm, cancel)
+        { Name = "alert_debit_brazil" };
+        var alert = dialog.Attach(new DebitAlert());
+        confirm.SetClick(() => alert.confirmed?.Invoke());
+        cancel.SetClick(dialog.Hide);
+        dialog.Back = dialog.Hide;
+        return alert;
+    }
+
+    public void Ask(Action onConfirm)
+    {
+        confirmed = onConfirm;
+        Node.Show();
+    }
+}

@@ -31,7 +31,7 @@ public sealed class SmsSalesTests : CatalogueApp
         screen.set_screen(Cart(7), null, new cart_view());
     }
 
-    private cart_closed_view View => screen.closed;
+    private cart_closed_view View => ((ClosedCartViews)Murvo.Engine.Loop.MainLoop.Current.Get<IClosedCartView>()).For(screen);
 
     [Fact]
     public void The_panel_sends_the_edited_phone_with_the_carts_link_and_message_and_a_second_press_takes_the_first_ones_place()

@@ -93,17 +93,13 @@ public sealed partial class list_cart
         cc_number.DisplayText = cc.Length > 0 ? result : null;
     }
 
-    /// <summary>The brand's badge: its picture and name, or nothing for a brand without one.</summary>
+    /// <summary>The brand's badge, or nothing for a brand without a picture.</summary>
     public void put_image_cc()
     {
         bool shown = card_type.idarrayicon != 0;
+        // The badge names the brand beside a card glyph: the general sprite list holds no brand pictures.
         if (shown)
-        {
-            var sprites = Media.PictureSprites.Shared.General;
-            if (card_type.idarrayicon < sprites.Count)
-                image_cc_icon.Sprite = sprites[card_type.idarrayicon];
             image_cc_name.Text = card_type.name;
-        }
 
         if (image_cc.Visible != shown)
             image_cc.Visible = shown;

@@ -237,7 +237,7 @@ public sealed partial class list_cart
         var rows = CheckoutNeighbours.Of<ICheckoutPointsRows>();
         foreach (var programme in db.buscar_frequent_program($"WHERE u.iduser = {party}"))
         {
-            if ((string?)programme.status is null)
+            if (!db.CheckIfExist($"SELECT 1 FROM frequent WHERE idfreq = {programme.idfreq}"))
                 missing += "/" + programme.idfreq.ToText();
             else if (rows is not null)
                 list_fidelity_temp.Add(rows.Create(view_fidelity, programme, value_total_rec));
@@ -308,7 +308,6 @@ public sealed partial class list_cart
             }
         }
 
-        panel_gift_label.Visible = list_gift_temp.Count > 0;
         panel_gift_group.Visible = list_gift_temp.Count > 0;
         view.Visible = panel_gift_group.Visible || panel_fidelity_group.Visible;
         calc_giftcard();
@@ -327,18 +326,8 @@ public sealed partial class list_cart
         list_fidelity_temp.Clear();
     }
 
-    /// <summary>An amount in the purchase's culture; one of a culture that is not known is written in the app's own.</summary>
-    public string Amount(long cents)
-    {
-        try
-        {
-            return Money.format_currency(culture_rec, cents);
-        }
-        catch (ArgumentException)
-        {
-            return Money.format_currency("", cents);
-        }
-    }
+    /// <summary>An amount in the purchase's culture.</summary>
+    public string Amount(long cents) => CheckoutMoney.Amount(culture_rec, cents);
 
     /// <summary>Sums of amounts stay within what a 32-bit amount holds.</summary>
     private static int Sum(long first, long second = 0) => (int)Math.Clamp(first + second, int.MinValue, int.MaxValue);

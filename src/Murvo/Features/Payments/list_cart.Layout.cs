@@ -92,7 +92,7 @@ public sealed partial class list_cart
     public Node panel_transfer_alert { get; private set; } = null!;
     public Node panel_transfer_bank { get; private set; } = null!;
 
-    /// <summary>Where the bank icons go, six to a line.</summary>
+    /// <summary>Where the bank icons go.</summary>
     public Grid view_icone_bank { get; private set; } = null!;
 
     public Node panel_transfer_bank_data { get; private set; } = null!;
@@ -210,7 +210,8 @@ public sealed partial class list_cart
         panel_data_cart_main = data_main;
 
         panel_transfer_alert = new Row(8, (10, 8)) { new Icon(Icons.Clock, 14, Theme.Warning), new Caption(Theme.Detail, Phrase.Key("checkout_transfer_late")) { Wraps = true }.Wide() }.Named("panel_transfer_alert");
-        view_icone_bank = new Grid(6, 6) { Name = "view_icone_bank" };
+        // Three to a line: a bank's name must not be clipped. The minimum height still counts six to a line.
+        view_icone_bank = new Grid(3, 6) { Name = "view_icone_bank" };
         panel_transfer_bank = new Column(6) { Section("panel_transfer_label", "checkout_choose_bank"), view_icone_bank }.Named("panel_transfer_bank");
         tranfer_panel = new Column(8) { Name = "tranfer_panel" };
         panel_transfer_bank_data = new Column(0) { tranfer_panel }.Named("panel_transfer_bank_data");
@@ -279,6 +280,7 @@ public sealed partial class list_cart
         panel_value_card = Line("value_card", "checkout_left_to_pay", out var cardText, Theme.Heading);
         (text_value_total, text_value_gift, text_value_discount, text_value_bonus, text_recebe_bonus, text_tips, text_value_card) =
             (totalText, giftText, discountText, bonusText, earnedText, tipsText, cardText);
+        panel_tips.Visible = false;
         panel_totals = new Card(6) { total, gift, panel_value_discount, panel_value_bonus, panel_recebe_bonus, panel_tips, new Divider(), panel_value_card }.Named("panel_totals");
         panel_totals.Visible = false;
         return panel_totals;
@@ -302,7 +304,7 @@ public sealed partial class list_cart
         button.Layout = Layouts.Row(6, (10, 6));
         button.Add(new Icon(icon, 14, Theme.Primary));
         button.Add(new Caption(Theme.Heading, Phrase.Key(key)) { MaxLines = 1 }.Wide());
-        button.Add(flag);
+        button.Add(flag.Pinned(Alignment.UpperRight, -4, -4));
         return (button, flag);
     }
 

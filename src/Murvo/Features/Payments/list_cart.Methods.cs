@@ -281,7 +281,9 @@ public sealed partial class list_cart
         var preferences = MainLoop.Current.Get<Preferences>();
         if (preferences.HasKey("fail_cc_time") && DBManager.Instance.time_servert_now_int() - preferences.GetInt("fail_cc_time") < FailureWindow)
             return verifica_anti_fraude(preferences.GetInt("fail_cc_qtd"), preferences.GetInt("fail_cc_time"));
-        return true;
+        // The hour is over: a block or warning of the last run no longer holds.
+        fail_credit_card.Hide();
+        return credito_nao_bloqueado = true;
     }
 
     private void Buttons(string chosen)

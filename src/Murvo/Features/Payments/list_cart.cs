@@ -68,6 +68,12 @@ public sealed partial class list_cart : Component
     public List<ICheckoutPointsRow> list_fidelity_temp { get; } = [];
 
     public transaction_cc? trans_temp { get; set; }
+
+    /// <summary>The gift store whose gift card is paid (GIFT).</summary>
+    public ICheckoutGiftStore? shopping_boc_trans { get; set; }
+
+    /// <summary>The in-store payment screen whose charge is paid (CC).</summary>
+    public ICheckoutStorePayment? cc_payment_trans { get; set; }
     public shop_gift? gift_temp { get; set; }
     public shop_gift_price? price_temp { get; set; }
     public ICheckoutPayButton? pay_temp { get; set; }

@@ -20,6 +20,9 @@ public static class Booking
         var slot = Read(booking);
         // "PS" books the simple product that the screen shows, in its schedule; any other kind books neither.
         var product = slot.Kind == "PS" ? box_render.For(context)?.product_simple_basic : null;
+        // A product the screen built in memory belongs to the company whose screen it is.
+        if (product is { iduser_comp: < 1 })
+            product = product with { iduser_comp = context.id_sup };
         var schedule = product is null ? null : DBManager.Instance.busca_schedule(product.idschedule);
         list_cart.Panel.set_screen_booking_by_prodsimp(slot.Start, slot.End, slot.Interval, schedule, product, null);
     }

@@ -232,6 +232,8 @@ public static class StartConfiguration
 
             string toolbarExtra = Command.Optional("tooe") ?? "";
             string payment = this["py"] + "000000000000000";
+            // The first run has no stored edition to take the flags from at start-up: the checkout reads them from now on.
+            Client.singleton.payment = payment;
             if (db.busca_appcontrol(id) is not null)
             {
                 db.Execute($"""

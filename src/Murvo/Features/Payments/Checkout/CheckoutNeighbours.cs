@@ -79,10 +79,10 @@ public interface ICheckoutPointsRow
     /// <summary>The points text that the row shows.</summary>
     string pts_add { get; set; }
 
-    /// <summary>The programme is switched on for this purchase.</summary>
+    /// <summary>Whether the user chose this programme; the payment request names the first chosen.</summary>
     bool is_on { get; }
 
-    /// <summary>The points that the purchase earns in it.</summary>
+    /// <summary>The points the purchase earns in the programme.</summary>
     int pts_win_tmp { get; }
 }
 
@@ -94,9 +94,6 @@ public interface ICheckoutBuyerData
 
     /// <summary>True when the block is closed or every field it requires passes.</summary>
     bool verify_filds();
-
-    /// <summary>The buyer as typed in the block.</summary>
-    Pix.BuyerData typed { get; }
 }
 
 /// <summary>The confirmation phone of a debit with phone, placed in <see cref="list_cart.panel_phone"/>.</summary>
@@ -125,4 +122,25 @@ public interface ICheckoutPayButton
 
     /// <summary>The most instalments offered.</summary>
     int interest { get; }
+}
+
+/// <summary>The gift store whose gift card the checkout pays: the card, its price, the friend it is for and the message.</summary>
+public interface ICheckoutGiftStore
+{
+    shop_gift? gift_temp { get; }
+
+    shop_gift_price? price_sel { get; }
+
+    /// <summary>The users the gift is for, first the one it goes to.</summary>
+    IReadOnlyList<int> list_friends { get; }
+
+    /// <summary>The message to the friend, as typed.</summary>
+    string message { get; }
+}
+
+/// <summary>The in-store payment screen that opened the checkout for its charge.</summary>
+public interface ICheckoutStorePayment
+{
+    /// <summary>Shows its blocking overlay while a card request is on its way.</summary>
+    void rec_step_3();
 }

@@ -1,0 +1,269 @@
+using Murvo.Core;
+using Murvo.Engine.Controls;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Scene;
+using Murvo.Features.Media;
+using Murvo.Formats;
+using Murvo.Look;
+
+namespace Murvo.Features.Payments.Checkout;
+
+/// <summary>
+/// A card typed for an in-store charge, a gift card or a product of the checkout, sent straight to the server. The card
+/// travels only in that request: nothing is queued, and with the server down nothing is sent and the panel stays.
+/// </summary>
+public sealed class new_card : Component
+{
+    /// <summary>"CC", "GIFT" or "PROD"; empty until filled.</summary>
+    public string type { get; private set; } = "";
+
+    public string qr_temp { get; private set; } = "";
+    public string idqr_temp { get; private set; } = "";
+    public list_cart cart_main { get; private set; } = null!;
+    public TextBox cc_name { get; private set; } = null!;
+    public TextBox data_exp { get; private set; } = null!;
+    public TextBox cc_number { get; private set; } = null!;
+    public TextBox cod_seg { get; private set; } = null!;
+    public Switch register_aux { get; private set; } = null!;
+    public TextButton button_ok_gameobj { get; private set; } = null!;
+    public image_label icone_user { get; private set; } = null!;
+    public Caption label_descript { get; private set; } = null!;
+    public Caption label_price { get; private set; } = null!;
+    public Node panel_interest { get; private set; } = null!;
+    public Select drop_inter { get; private set; } = null!;
+    public Caption text_error_connect { get; private set; } = null!;
+
+    /// <summary>The instalment counts behind the choices, in the same order.</summary>
+    public List<int> array_inter { get; } = [];
+
+    /// <summary>The total of a product purchase, in cents.</summary>
+    public int value_total { get; private set; }
+
+    public bool inter_unic { get; private set; }
+
+    public static new_card Panel => Stage.Panel(Layer.Popups, Create);
+
+    private static new_card Create()
+    {
+        var panel = new new_card();
+        var page = new Page(Phrase.Key("new_card_title")) { Name = "new_card" };
+        panel.icone_user = image_label.Create(32, Theme.Heading);
+        panel.label_descript = new Caption(Theme.Body, "") { Name = "label_descript", Wraps = true };
+        panel.label_price = new Caption(Theme.Title, "") { Name = "label_price", Wraps = true };
+        panel.cc_number = Field("cc_number", "checkout_number_placeholder", 19, ContentType.Integer);
+        panel.data_exp = Field("data_exp", "checkout_expiry_placeholder", 4, ContentType.Integer);
+        panel.cod_seg = Field("cod_seg_card", "checkout_code_placeholder", 4, ContentType.Integer);
+        panel.cc_name = Field("cc_name", "checkout_name_placeholder", 60, ContentType.Standard);
+        panel.register_aux = new Switch(Phrase.Key("checkout_keep_card")) { Name = "register_aux" };
+        panel.drop_inter = new Select() { Name = "drop_inter" };
+        panel.panel_interest = new Row(8) { new Caption(Theme.Body, Phrase.Key("checkout_instalments")).Wide(), panel.drop_inter.Sized(110) }.Named("panel_interest");
+        panel.text_error_connect = new Caption(Theme.Detail with { Color = Theme.Danger }, Phrase.Key("text_error_connect")) { Name = "text_error_connect", Wraps = true, Visible = false };
+        panel.button_ok_gameobj = new TextButton(Phrase.Key("checkout_pay"), panel.button_ok, Emphasis.Primary, Icons.Lock) { Name = "button_ok_gameobj" };
+        page.Body.Add(new Card(8) { panel.icone_user.Node, panel.label_descript, panel.label_price });
+        page.Body.Add(new Card(10)
+        {
+            Labelled("card_number_credit", panel.cc_number),
+            new Row(10) { Labelled("checkout_expiry", panel.data_exp).Wide(), Labelled("checkout_code", panel.cod_seg).Wide() },
+            Labelled("checkout_holder", panel.cc_name),
+            panel.register_aux,
+            panel.panel_interest,
+        });
+        page.Body.Add(panel.text_error_connect);
+        page.Body.Add(panel.button_ok_gameobj);
+        foreach (var input in new[] { panel.cc_number, panel.data_exp, panel.cod_seg, panel.cc_name })
+            input.Changed += _ => panel.verif_fields();
+        page.Attach(panel);
+        return panel;
+    }
+
+    /// <summary>Fills the panel for the purchase of the checkout, by its kind.</summary>
+    public void set_scren(list_cart main)
+    {
+        cart_main = main;
+        text_error_connect.Hide();
+        switch (main.type)
+        {
+            case "GIFT":
+                set_scren_gift();
+                break;
+            case "CC" when main.trans_temp is { } charge:
+                set_scren_cc(charge.qr_trans, charge.idqr_trans);
+                break;
+            case "PROD":
+                set_scren_prod();
+                break;
+        }
+
+        Node.Show();
+        verif_fields();
+    }
+
+    public void set_scren_cc(string qr, string idqr) => (qr_temp, idqr_temp, type) = (qr, idqr, "CC");
+
+    public void set_scren_gift()
+    {
+        panel_interest.Hide();
+        var gift = cart_main.shopping_boc_trans?.gift_temp ?? cart_main.gift_temp;
+        var price = cart_main.shopping_boc_trans?.price_sel ?? cart_main.price_temp;
+        label_descript.Text = gift?.main_label ?? "";
+        label_price.Text = gift is null || price is null ? "" : Amount(gift.culture, price.price);
+        type = "GIFT";
+    }
+
+    public void set_scren_prod()
+    {
+        if (cart_main.product_temp is not { } product || cart_main.prod_opt_sel is not { } option)
+            return;
+        icone_user.set_screen_by_id(product.company_id);
+        label_descript.Text = product.title + " - " + option.description_opt;
+        int quantity = cart_main.qtd_def;
+        value_total = quantity > 1 ? (int)Math.Clamp((long)quantity * option.price, 0, int.MaxValue) : option.price;
+        label_price.Text = quantity > 1
+            ? quantity.ToText() + " X " + Amount(product.culture, option.price) + " = " + Amount(product.culture, value_total)
+            : Amount(product.culture, value_total);
+        array_inter.Clear();
+        if (option.inter1 == "1" && option.inter2 == "1")
+        {
+            panel_interest.Hide();
+            inter_unic = true;
+        }
+        else
+        {
+            inter_unic = false;
+            panel_interest.Show();
+            // Bounds that do not read, or upside down, offer a single payment.
+            if (!int.TryParse(option.inter1, out int first) | !int.TryParse(option.inter2, out int last) || first < 1 || last < first)
+                (first, last) = (1, 1);
+            for (int count = first; count <= Math.Min(last, first + 47); count++)
+                array_inter.Add(count);
+            drop_inter.Options = [.. array_inter.Select(count => count.ToText() + " X")];
+            drop_inter.Value = 0;
+        }
+
+        type = "PROD";
+    }
+
+    /// <summary>OK is pressable only with name, expiry, number and code all typed.</summary>
+    public void verif_fields()
+    {
+        foreach (var input in new[] { cc_number, data_exp, cod_seg })
+        {
+            if (!input.Text.All(char.IsAsciiDigit))
+                input.Text = string.Concat(input.Text.Where(char.IsAsciiDigit));
+        }
+
+        bool filled = cc_name.Text.Length > 0 && data_exp.Text.Length > 0 && cc_number.Text.Length > 0 && cod_seg.Text.Length > 0;
+        button_ok_gameobj.Interactable = filled;
+        button_ok_gameobj.Opacity = filled ? 1f : 0.45f;
+    }
+
+    /// <summary>Does nothing: the fields are checked as they change.</summary>
+    public void valid_fields()
+    {
+    }
+
+    /// <summary>One press makes one request of the kind, and the fields are emptied.</summary>
+    public void button_ok()
+    {
+        if (!button_ok_gameobj.Interactable)
+            return;
+        if (!Client.singleton.server_on)
+        {
+            // Card data is never held for a later send: nothing leaves, and the panel says why.
+            text_error_connect.Show();
+            return;
+        }
+
+        button_ok_gameobj.Interactable = false;
+        switch (type)
+        {
+            case "CC":
+                by_cc();
+                break;
+            case "GIFT":
+                by_egift();
+                break;
+            case "PROD":
+                by_prod();
+                break;
+        }
+
+        foreach (var input in new[] { cc_name, data_exp, cc_number, cod_seg })
+            input.Text = "";
+        verif_fields();
+    }
+
+    public void by_cc()
+    {
+        var order = new Act("paycc") { ["iu"] = Client.singleton.iduser };
+        Card(order);
+        order["ty"] = type;
+        order["qr"] = qr_temp;
+        order["iqr"] = idqr_temp;
+        Send(order);
+        Node.Hide();
+        cart_main.cc_payment_trans?.rec_step_3();
+    }
+
+    public void by_egift()
+    {
+        var store = cart_main.shopping_boc_trans;
+        var gift = store?.gift_temp ?? cart_main.gift_temp;
+        var price = store?.price_sel ?? cart_main.price_temp;
+        if (gift is null || price is null)
+            return;
+        var order = new Act("bygift") { ["id"] = gift.idgiftcrt, ["iu"] = Client.singleton.iduser, ["idp"] = price.idgiftprice, ["pr"] = price.price, ["cu"] = price.culturep };
+        if (store is { list_friends.Count: > 0 })
+        {
+            order["if"] = store.list_friends[0];
+            if (store.message.Length > 0)
+                order["me"] = store.message;
+        }
+
+        Card(order);
+        Send(order);
+    }
+
+    public void by_prod()
+    {
+        if (cart_main.product_temp is not { } product || cart_main.prod_opt_sel is not { } option)
+            return;
+        var order = new Act("byprod") { ["iu"] = Client.singleton.iduser };
+        Card(order);
+        order["ty"] = type;
+        if (!inter_unic && drop_inter.Value >= 0 && drop_inter.Value < array_inter.Count)
+            order["in"] = array_inter[drop_inter.Value];
+        order["qt"] = cart_main.qtd_def;
+        order["vt"] = value_total;
+        order["pr"] = option.price;
+        order["io"] = option.idprodopt;
+        order["cr"] = product.control;
+        order["cu"] = product.culture;
+        if (cart_main.control_temp is { } context)
+            order["ia"] = context.idatend;
+        order["ig"] = cart_main.idgame_temp;
+        Send(order);
+        cart_main.Node.Hide();
+        Node.Hide();
+        cart_main.cc_payment_trans?.rec_step_3();
+    }
+
+    private void Card(Act order)
+    {
+        order["nm"] = cc_name.Text;
+        order["ex"] = data_exp.Text;
+        order["nb"] = cc_number.Text;
+        order["sg"] = cod_seg.Text;
+        order["rg"] = register_aux.IsOn ? "1" : "0";
+    }
+
+    private static void Send(Act order) => Core.Link.Sender.Current.Send("<stream>" + order + "</stream>");
+
+    private static string Amount(string culture, int cents) => CheckoutMoney.Amount(culture, cents);
+
+    private static TextBox Field(string name, string placeholder, int limit, ContentType content) =>
+        new(Phrase.Key(placeholder), content) { Name = name, CharacterLimit = limit };
+
+    private static Node Labelled(string key, Node input) =>
+        new Column(6) { new Caption(Theme.Detail with { Color = Theme.Muted }, Phrase.Key(key)), input };
+}

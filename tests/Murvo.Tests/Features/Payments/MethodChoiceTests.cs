@@ -1,0 +1,166 @@
+using Murvo.Db;
+using Murvo.Db.Rows;
+using Murvo.Engine.Scene;
+using Murvo.Features.Cart;
+using Murvo.Features.Payments;
+using Murvo.Features.Payments.Checkout;
+using Murvo.Render.Elements.Main;
+
+namespace Murvo.Tests.Features.Payments;
+
+/// <summary>The methods offered for cart 1, what choosing one shows, and the limit on failed credit payments.</summary>
+public sealed class MethodChoiceTests : CheckoutApp
+{
+    private readonly Banks banks = new();
+
+    public MethodChoiceTests()
+    {
+        Loop.Provide<ICheckoutTransfer>(banks);
+        Cards("");
+    }
+
+    private void Open(string flags)
+    {
+        Murvo.Core.Client.singleton.payment = flags;
+        Panel.set_screen_cart(Cart(), new cart_view(), 0, Panel.expitens, null);
+    }
+
+    [Theory]
+    // flags, version, offered buttons (credit, debit, transfer, Pix), selector shown, method applied
+    [InlineData("00000", 90, "1000", false, "C")]
+    [InlineData("11011", 90, "0111", true, "")]
+    [InlineData("11011", 60, "0110", true, "")]
+    [InlineData("11011", 50, "0100", false, "D")]
+    [InlineData("10001", 90, "0001", false, "P")]
+    public void The_flags_and_the_build_decide_the_methods_offered(string flags, int version, string offered, bool selector, string method)
+    {
+        Loop.Provide(new Murvo.Core.Client(new Murvo.Platform.Settings { master_version = version }) { iduser = 7 });
+        Open(flags);
+        var buttons = new[] { Panel.panel_select_payment_credit, Panel.panel_select_payment_debit, Panel.panel_select_payment_transfer, Panel.panel_select_payment_pix };
+        Assert.Equal(offered, string.Concat(buttons.Select(button => button.Visible ? '1' : '0')));
+        Assert.Equal((selector, method), (Panel.panel_select_payment.Visible, Panel.type_payment));
+    }
+
+    [Fact]
+    public void Choosing_a_method_shows_its_fields_and_marks_its_button()
+    {
+        Open("01011");
+        Frames();
+        Driver.Press(Panel.panel_select_payment_debit);
+        Assert.Equal(("D", true, true, false), (Panel.type_payment, Panel.flag_debit.Visible, Panel.panel_cc_number.Visible, Panel.flag_cc.Visible));
+        Assert.Equal("[card_number_debit]", Panel.label_card_type.Text);
+
+        Panel.set_payment("T");
+        Assert.Equal((false, true, false), (Panel.panel_cc_number.Visible, Panel.panel_transfer_bank.Visible, Panel.panel_button_ok.Visible));
+    }
+
+    [Theory]
+    // banks, lines' height given to the grid (0: left alone)
+    [InlineData(13, 169)]
+    [InlineData(6, 0)]
+    public void The_banks_of_the_country_are_made_once_six_to_a_line(int count, int height)
+    {
+        for (int i = 1; i <= count; i++)
+            Db.Execute($"INSERT INTO bank_transfer_crt (idbktr, name_bank, id_country, status) VALUES ({i}, {"Bank " + (char)('A' + i)}, 316, 'O')");
+        Db.Execute($"INSERT INTO bank_transfer_crt (idbktr, name_bank, id_country, status) VALUES (99, 'Abroad', 55, 'O')");
+        Open("01011");
+        Panel.set_payment("T");
+        Assert.Equal(count, Panel.icone_bank_list.Count);
+        Assert.Equal(height, Panel.panel_transfer_bank.MinHeight ?? 0);
+        Panel.set_payment("C");
+        Panel.set_payment("T");
+        Assert.Equal(count, banks.Made);
+        Assert.True(banks.Unmarked >= count);
+    }
+
+    [Fact]
+    public void A_cart_whose_items_ended_seven_hours_ago_is_not_paid_by_transfer()
+    {
+        Panel.expitens = Db.time_servert_now_int() - 7 * 3600;
+        Open("01011");
+        Panel.set_payment("T");
+        Assert.True(Panel.panel_transfer_alert.Visible);
+        Assert.False(Panel.panel_transfer_bank.Visible);
+    }
+
+    [Fact]
+    public void With_a_limit_of_three_the_fourth_failure_within_the_hour_blocks_credit_until_an_hour_after_the_third()
+    {
+        ScreenSettings.Current.ant_fraud_cc = 3;
+        Open("00000");
+        Assert.Equal("C", Panel.type_payment);
+        var store = Store;
+
+        Panel.register_fail_cc("05");
+        Panel.set_payment("C");
+        Assert.False(Panel.fail_credit_card.Visible);
+
+        store.Now = store.Now.AddMinutes(10);
+        Panel.register_fail_cc("05");
+        Panel.set_payment("C");
+        Assert.Contains("Você ainda tem 2 tentativa(s)", Panel.label_fail_credit_card.Text);
+
+        store.Now = store.Now.AddMinutes(10);
+        Panel.register_fail_cc("-5");
+        Assert.Equal(2, Preferences.GetInt("fail_cc_qtd"));
+        Panel.register_fail_cc("05");
+        Panel.set_payment("C");
+        Assert.Contains("Você ainda tem 1 tentativa(s)", Panel.label_fail_credit_card.Text);
+        int third = Preferences.GetInt("fail_cc_time");
+
+        store.Now = store.Now.AddMinutes(10);
+        Panel.register_fail_cc("05");
+        Assert.False(Panel.credito_nao_bloqueado);
+        Assert.False(Panel.panel_cc_number.Visible);
+        Assert.EndsWith(Db.return_data_absoluta(third + 3600).hrs + "h.", Panel.label_fail_credit_card.Text);
+        Panel.set_payment("C");
+        Assert.False(Panel.panel_button_ok.Visible);
+        Assert.EndsWith(Db.return_data_absoluta(Preferences.GetInt("fail_cc_time") + 3600).hrs + "h.", Panel.label_fail_credit_card.Text);
+
+        // A failure more than an hour after the last starts a new run; credit chosen an hour after it is not checked.
+        store.Now = store.Now.AddSeconds(3601);
+        Panel.register_fail_cc("05");
+        Assert.Equal(1, Preferences.GetInt("fail_cc_qtd"));
+        store.Now = store.Now.AddSeconds(3600);
+        Panel.set_payment("C");
+        Assert.True(Panel.credito_nao_bloqueado);
+        Assert.False(Panel.fail_credit_card.Visible);
+        Assert.True(Panel.panel_cc_number.Visible);
+    }
+
+    [Fact]
+    public void Without_a_limit_credit_is_never_blocked()
+    {
+        ScreenSettings.Current.ant_fraud_cc = 0;
+        Open("00000");
+        for (int i = 0; i < 6; i++)
+            Panel.register_fail_cc("05");
+        Panel.set_payment("C");
+        Assert.True(Panel.credito_nao_bloqueado);
+        Assert.False(Panel.fail_credit_card.Visible);
+    }
+
+    private sealed class Banks : ICheckoutTransfer
+    {
+        public int Made { get; private set; }
+
+        public int Unmarked { get; private set; }
+
+        public ICheckoutBankIcon CreateIcon(Node parent, bank_transfer_crt bank, list_cart panel)
+        {
+            Made++;
+            return new Icon(parent.Add(new Node()), this);
+        }
+
+        public void set_screen(bank_transfer_crt bank, list_cart panel, string type)
+        {
+        }
+
+        private sealed class Icon(Node node, Banks banks) : ICheckoutBankIcon
+        {
+            public Node Node => node;
+
+            public void set_off() => banks.Unmarked++;
+        }
+    }
+}

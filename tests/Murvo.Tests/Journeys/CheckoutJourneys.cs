@@ -1,0 +1,131 @@
+using Murvo.Db.Rows;
+using Murvo.Features.Cart;
+using Murvo.Features.Payments;
+using Murvo.Features.Payments.Checkout;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>A person pays a bakery cart: the saved cards come from the server, a new card shows its brand.</summary>
+public sealed class CheckoutJourneys
+{
+    [Fact]
+    public async Task The_checkout_lists_the_saved_cards_offers_every_method_and_keeps_a_new_preference()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+        app.Db.Execute($"INSERT INTO cart_control (id_company, status, name, culture, var_tot, price_ship, qtd_itens) VALUES (4810, 'A', 'Breakfast', 'pt-BR', 2350, 0, 2)");
+        var cart = app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE name = 'Breakfast'")!;
+
+        list_cart.Panel.set_screen_cart(cart, new cart_view(), 0, 0, null);
+        driver.WaitFor("**** **** **** 4242");
+        Assert.True(driver.Shows("**** **** **** 8210"));
+        Assert.Equal(Murvo.Formats.Money.format_currency("pt-BR", 2350), list_cart.Panel.label_price.Text);
+        var panel = list_cart.Panel;
+        Assert.True(panel.list_cart_temp[0].ison);
+
+        driver.Press("#button_new_card");
+        driver.WaitFor("How would you like to pay?");
+        foreach (string method in new[] { "Credit card", "Debit card", "Bank transfer", "Pix" })
+            Assert.True(driver.Shows(method), method);
+        driver.Press("#panel_select_payment_credit");
+        driver.Press("#cc_number");
+        driver.Type("4111111111111111");
+        driver.WaitFor("VISA");
+        Assert.Equal("4111 1111 1111 1111 ", panel.cc_format_label);
+
+        driver.Press("#button_new_card");
+        driver.Press("#edit_on");
+        driver.Press(panel.list_cart_temp.Single(row => row.cart_temp!.pn_end == "8210").color_pref_button);
+        app.Until(() => app.Rows("K9") == 0 && SavedCards.Of.list_cards_trans.Count(card => card.pref == "2") == 1, "the preference acknowledged");
+        Assert.Equal("8210", SavedCards.Of.list_cards_trans.Single(card => card.pref == "2").pn_end);
+
+        // The next user of the run asks again and gets the server's list, with the new preference.
+        SavedCards.Forget();
+        panel.Node.Hide();
+        list_cart.Panel.set_screen_cart(cart, new cart_view(), 0, 0, null);
+        app.Until(() => SavedCards.Of.has_list_cards, "the card list again");
+        Assert.Equal(["0", "2"], SavedCards.Of.list_cards_trans.Select(card => card.pref));
+        Assert.Equal("8210", panel.list_cart_temp.Single(row => row.ison).cart_temp!.pn_end);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_new_card_goes_only_in_a_direct_request_and_with_the_server_down_nothing_leaves()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+        var checkout = list_cart.Panel;
+        checkout.set_screen_prod(2, new product_id { title = "Sourdough", culture = "en-US", company_id = 4810, control = "B7" },
+            new product_id_opt { idprodopt = 481, price = 650, description_opt = "Large", inter1 = "2", inter2 = "4" }, null, 19);
+        var panel = new_card.Panel;
+        panel.set_scren(checkout);
+        Assert.Equal(("2 X $6.50 = $13.00", "2 X,3 X,4 X"), (panel.label_price.Text, string.Join(",", panel.drop_inter.Options)));
+        Type(driver, panel.cc_number, "4111111111111111");
+        Type(driver, panel.data_exp, "1228");
+        Type(driver, panel.cod_seg, "737");
+        Assert.False(panel.button_ok_gameobj.Interactable);
+        Type(driver, panel.cc_name, "Ana Souza");
+        panel.drop_inter.Choose(1);
+
+        app.Client.server_on = false;
+        driver.Press(panel.button_ok_gameobj);
+        Assert.True(panel.text_error_connect.IsShown);
+        Assert.Equal("4111111111111111", panel.cc_number.Text);
+        app.Client.server_on = true;
+
+        var sent = new List<string>();
+        Murvo.Core.Link.Sender.Current.Sending += sent.Add;
+        driver.Press(panel.button_ok_gameobj);
+        app.Until(() => app.Server!.Requests.Any(act => act.Attribute("val")?.Value == "byprod"), "the order");
+        var order = System.Xml.Linq.XElement.Parse(Assert.Single(sent, text => text.Contains("byprod", StringComparison.Ordinal))).Element("act")!;
+        Assert.Equal("val iu nm ex nb sg rg ty in qt vt pr io cr cu ig", string.Join(" ", order.Attributes().Select(attribute => attribute.Name.LocalName)));
+        Assert.Equal(("4111111111111111", "1228", "737", "3", "1300", "19"),
+            (order.Attribute("nb")!.Value, order.Attribute("ex")!.Value, order.Attribute("sg")!.Value, order.Attribute("in")!.Value, order.Attribute("vt")!.Value, order.Attribute("ig")!.Value));
+        Assert.Equal("", panel.cc_number.Text);
+        Assert.False(panel.Node.IsShown);
+        Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM stream WHERE dataxml LIKE '%4111111111111111%'"));
+        Assert.DoesNotContain(app.Log, line => line.Contains("4111111111111111", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_booked_session_opens_the_checkout_for_its_slot_at_the_screen_s_price()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Santa Ana Clinic");
+        app.UntilServerSettled();
+        driver.Press("Santa Ana Clinic");
+        driver.WaitFor("Appointments");
+        driver.Press("Appointments");
+        driver.WaitFor("Book a physiotherapy session");
+        driver.Press("Book a physiotherapy session");
+        driver.WaitFor("Book and pay");
+        var hours = driver.Loop.Root.FindAll<Murvo.Widgets.Fields.field_hours>().Single();
+        driver.Press(hours.Hours);
+        driver.Press("09");
+        driver.Press("Book and pay");
+        driver.WaitFor("Physiotherapy session");
+        driver.WaitFor("**** **** **** 4242");
+
+        var panel = list_cart.Panel;
+        var tomorrow = app.Clock.Now.Date.AddDays(1);
+        Assert.Equal(("BOK", 18000, 4830, 50), (panel.type, panel.value_total_rec, panel.book_product_simp!.iduser_comp, panel.book_interval_min));
+        Assert.Equal((tomorrow.AddHours(9), tomorrow.AddHours(9).AddMinutes(50)), (panel.book_data_start_book, panel.book_data_end_book));
+        Assert.True(driver.Shows("$180.00"));
+        Assert.Empty(app.Failures);
+    }
+
+    private static void Type(Murvo.Drive.Driver driver, Murvo.Look.TextBox input, string text)
+    {
+        driver.Press(input);
+        driver.Type(text);
+    }
+}

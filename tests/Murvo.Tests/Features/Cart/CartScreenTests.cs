@@ -212,12 +212,14 @@ public sealed class CartScreenTests : CatalogueApp
     [Fact]
     public void The_codes_a_closed_cart_issued_draw_its_receipt_again_without_printing()
     {
+        Murvo.Features.Cart.Orders.OrdersModule.Install();
         Lines.change_item_cart(1, 1, Option(11), "");
         Db.Execute($"UPDATE cart_control SET status = 'F', idcartserver = 8100 WHERE idcartcrt = 1");
         Open();
         Db.Execute($"UPDATE cart_control SET name = 'Paid dinner' WHERE idcartcrt = 1");
         Murvo.Features.Loyalty.Gifts.GiftCommands.comando_retgemit(Murvo.Formats.Xml.Parse($"""<command val="retgemit" ig="{screen.Handle()}" />"""));
         Assert.Equal(("Paid dinner", false), (screen.cart_temp!.name, screen.cart_temp.toprint));
-        Assert.Equal("Paid dinner", screen.closed.title_close.Text);
+        var receipt = ((Murvo.Features.Cart.Orders.ClosedCartViews)Loop.Get<IClosedCartView>()).For(screen);
+        Assert.Equal("Paid dinner", receipt.title_close.Text);
     }
 }

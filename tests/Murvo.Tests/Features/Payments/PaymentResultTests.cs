@@ -68,6 +68,8 @@ public sealed class PaymentResultTests : IDisposable
         Assert.Equal(1, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM box_gift_emit WHERE idbuy = 301"));
         // The card's number and PIN are kept sealed, never as they travelled.
         Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM box_gift_emit WHERE number LIKE '%6034%' OR pin = '4321'"));
+        var issued = Assert.Single(Murvo.Features.Loyalty.Gifts.GiftCommands.Issued($"WHERE idbuy = 301"));
+        Assert.Equal(("6034000011112222", "4321"), (issued.number, issued.pin));
         var bought = app.Db.First<product_simple_buy>($"SELECT * FROM product_simple_buy WHERE idprus = 401")!;
         Assert.Equal((7100, 12, "C", 500000000), (bought.idaut, bought.iduser_buyer, bought.typeref, bought.databuy));
     }

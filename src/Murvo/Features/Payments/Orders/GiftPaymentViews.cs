@@ -1,4 +1,3 @@
-using Murvo.Core;
 using Murvo.Db.Rows;
 using Murvo.Features.Loyalty.Gifts;
 using Murvo.Features.Payments.Checkout;
@@ -6,7 +5,7 @@ using Murvo.Features.Payments.Checkout;
 namespace Murvo.Features.Payments.Orders;
 
 /// <summary>
-/// The ways the gift store sells a card: the checkout for cards and transfers, and the bank-slip view. The checkout
+/// The ways the gift store sells a card: the checkout for cards and transfers, the Pix panel and the bank-slip view. The checkout
 /// keeps the shop, so that the order carries the friend and the message chosen there.
 /// </summary>
 public sealed class GiftPaymentViews : IGiftPaymentViews
@@ -18,7 +17,7 @@ public sealed class GiftPaymentViews : IGiftPaymentViews
         checkout.set_screen_gift(card, price, type);
     }
 
-    public void pix_gift(shop_gift card, shop_gift_price price, shopping_box shop) => Unavailable.Pressed("Pix for gift cards");
+    public void pix_gift(shop_gift card, shop_gift_price price, shopping_box shop) => Pix.pix_gift.Panel.set_screen(card, price, shop);
 
     public void boleto_bancario(shop_gift card, shop_gift_price price, shopping_box shop, string kind, bool inter) =>
         Orders.boleto_bancario.Panel.SetScreen(card, price, shop.Node, kind, inter);

@@ -1,7 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Db;
-using Murvo.Features.Profile;
+using Murvo.Features.Loyalty.Gifts;
 using Murvo.Formats;
 
 namespace Murvo.Features.Payments.Orders;
@@ -124,7 +124,7 @@ public static class PaymentRecords
         {
             db.Execute($"""
                 INSERT OR REPLACE INTO box_gift_emit (idbuy, number, pin, serial_number, idgiftcrt, value, bonus, culture, idref, typeref, idgiftprice)
-                VALUES ({gift.Int("by")}, {CardCipher.Seal(gift.Required("nu"))}, {CardCipher.Seal(gift.Required("pin"))}, {gift.Int("sn")},
+                VALUES ({gift.Int("by")}, {IssuedCodes.Seal(gift.Required("nu"))}, {IssuedCodes.Seal(gift.Required("pin"))}, {gift.Int("sn")},
                     {gift.Int("id")}, {gift.Int("vl")}, {gift.Int("bo")}, {gift.Required("cu")}, {gift.Int("ref")}, {gift.Required("ty")},
                     {gift.Int("ip")})
                 """);

@@ -21,13 +21,14 @@ internal sealed record SlipLook(Page Root, Column List, Column Rows, Node Slip, 
         {
             new Caption(Theme.Detail, Phrase.Key(key)),
             Text(name, Theme.Body).Wide(),
-        };
+        }.Named("field " + name);
+        static Caption NoWrap(Caption caption) => caption.With(shown => (shown.Wraps, shown.MaxLines) = (false, 1));
 
         var rows = new Column(8) { Name = "view_list_boleto" };
         var list = new Column(10) { Name = "panel_list_boleto", Visible = false };
         list.Holding(new Caption(Theme.Body with { Color = Theme.Muted }, Phrase.Key("slip_list_hint")) { Wraps = true }.Wide(), rows);
 
-        var barcode = new Image(Color.White) { Name = "barcode_tex", PreservesAspect = true, TakesPointer = false }.Sized(280, 70);
+        var barcode = new Image(Color.White) { Name = "barcode_tex", PreservesAspect = true, TakesPointer = false }.Sized(236, 59);
         var email = new TextButton(Phrase.Key("slip_email"), null, Emphasis.Secondary, Icons.Envelope) { Name = "button_email" };
         var page = new TextButton(Phrase.Key("slip_page"), null, Emphasis.Secondary, Icons.Link) { Name = "button_html" };
         var copy = new TextButton(Phrase.Key("slip_copy"), null, Emphasis.Primary, Icons.Copy) { Name = "button_copy_barcode" };
@@ -37,7 +38,7 @@ internal sealed record SlipLook(Page Root, Column List, Column Rows, Node Slip, 
             Text("label_description", Theme.Body),
             new Row(12)
             {
-                new Column(2) { new Caption(Theme.Detail, Phrase.Key("slip_value")), Text("label_value", Theme.Display) }.Wide(),
+                new Column(2) { new Caption(Theme.Detail, Phrase.Key("slip_value")), NoWrap(Text("label_value", Theme.Display)) }.Wide(),
                 new Column(2, default, Alignment.UpperRight)
                 {
                     new Caption(Theme.Detail, Phrase.Key("slip_due"), Alignment.MiddleRight),
@@ -80,6 +81,11 @@ internal sealed record SlipLook(Page Root, Column List, Column Rows, Node Slip, 
         Texts["label_value"].Text = Money.format_currency(slip.culture, slip.price);
         Texts["label_our_number"].Text = slip.idinv.ToText();
         Texts["label_instruction"].Text = slip.instruction;
+        foreach (var (name, text) in Texts)
+        {
+            if (Root.Find("field " + name) is { } field)
+                field.Visible = text.Text.Length > 0;
+        }
     }
 }
 

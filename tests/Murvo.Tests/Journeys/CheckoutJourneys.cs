@@ -123,6 +123,58 @@ public sealed class CheckoutJourneys
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public async Task At_the_trattoria_the_fourth_refused_credit_card_within_the_hour_blocks_credit()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Luna Trattoria");
+        app.UntilServerSettled();
+        driver.Press("Luna Trattoria");
+        driver.WaitFor("Menu");
+        driver.Press("Menu");
+        driver.WaitFor("Order dinner");
+        driver.Press("Order dinner");
+        driver.WaitFor("Tagliatelle al ragù");
+        driver.Press("#add_item");
+        driver.Press("#check_out");
+        driver.WaitFor("Your cart");
+        driver.Press("I have read the allergen notice");
+        var panel = list_cart.Panel;
+        for (int refusal = 1; refusal <= 4; refusal++)
+        {
+            driver.Press("#pay");
+            driver.WaitFor("Checkout");
+            if (!panel.ativa_more_cc)
+                driver.Press("#button_new_card");
+            driver.Press("#panel_select_payment_credit");
+            if (refusal == 3)
+                Assert.Contains("Você ainda tem 2 tentativa(s)", panel.label_fail_credit_card.Text);
+            foreach (var (input, text) in new[] { (panel.cc_number, "4000000000000002"), (panel.data_exp, "1229"), (panel.cod_seg_card, "123"), (panel.cc_name, "Ana Souza") })
+            {
+                input.Text = "";
+                Type(driver, input, text);
+            }
+
+            driver.Press("#button_ok_gameobj");
+            driver.WaitFor("Payment refused");
+            Assert.Equal(refusal, app.Preferences.GetInt("fail_cc_qtd"));
+            driver.Press("Done");
+        }
+
+        driver.Press("#pay");
+        driver.WaitFor("Checkout");
+        if (!panel.ativa_more_cc)
+            driver.Press("#button_new_card");
+        driver.Press("#panel_select_payment_credit");
+        Assert.False(panel.credito_nao_bloqueado);
+        Assert.False(panel.panel_cc_number.IsShown);
+        Assert.StartsWith("Por excesso de tentativas não aprovadas", panel.label_fail_credit_card.Text);
+        Assert.True(driver.Shows("Por excesso de tentativas"));
+        Assert.Empty(app.Failures);
+    }
+
     private static void Type(Murvo.Drive.Driver driver, Murvo.Look.TextBox input, string text)
     {
         driver.Press(input);

@@ -145,7 +145,7 @@ public sealed class CheckoutJourneys
         for (int refusal = 1; refusal <= 4; refusal++)
         {
             driver.Press("#pay");
-            driver.WaitFor("Checkout");
+            app.Until(() => panel.Node.IsShown && panel.list_cart_temp.Count > 0, "the checkout filled");
             if (!panel.ativa_more_cc)
                 driver.Press("#button_new_card");
             driver.Press("#panel_select_payment_credit");
@@ -161,10 +161,11 @@ public sealed class CheckoutJourneys
             driver.WaitFor("Payment refused");
             Assert.Equal(refusal, app.Preferences.GetInt("fail_cc_qtd"));
             driver.Press("Done");
+            app.Until(() => !panel.Node.IsShown && driver.Shows("Your cart"), "back at the cart");
         }
 
         driver.Press("#pay");
-        driver.WaitFor("Checkout");
+        app.Until(() => panel.Node.IsShown && panel.list_cart_temp.Count > 0, "the checkout filled");
         if (!panel.ativa_more_cc)
             driver.Press("#button_new_card");
         driver.Press("#panel_select_payment_credit");

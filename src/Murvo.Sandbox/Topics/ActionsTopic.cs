@@ -66,7 +66,7 @@ sealed class ActionsTopic(World world) : ITopic
         if (new CatalogueTopic(world).Push(request, request["msn"]))
             return;
 
-        if (new MediaTopic(world).Answer(request) || !Answers.TryGetValue(request["msn"], out string? answer))
+        if (new MediaTopic(world).Answer(request) || new GiftTopic(world).Answer(request) || !Answers.TryGetValue(request["msn"], out string? answer))
             return;
         request.Send(new Command("popup") { ["me"] = answer, ["cl"] = "" });
         if (request["msn"] == "programme")

@@ -18,7 +18,7 @@ sealed partial class CartTopic(World world) : ITopic
         (7001, 9001, Trattoria, "Dinner for four", "F", 4, 5200, 500, 8),
         (7002, 9002, Trattoria, "Wine crate", "T", 2, 14400, 0, 2),
         (7003, 9003, Trattoria, "Birthday cake", "P", 2, 4500, 500, 1),
-        (7004, 9004, Trattoria, "Lunch", "I", 2, 3200, 0, 0),
+        (7004, 9004, Trattoria, "Lunch", "I", 2, 3400, 0, 0),
         (7005, 9005, Fjord, "Monthly membership", "F", 1, 8900, 0, 3),
     ];
 
@@ -51,8 +51,8 @@ sealed partial class CartTopic(World world) : ITopic
         routes.On("ckcart", request => request.Send(State(request.Number("ic"))));
         routes.On("stcart", request => request.Send(State(request.Number("is"))));
         routes.On("dataoff", PaidOffline);
-        RegisterOrders(routes);
         RegisterCartScreen(routes);
+        RegisterOrders(routes);
     }
 
     /// <summary>The history goes out before any box, so that no local cart takes one of its ids.</summary>
@@ -118,7 +118,7 @@ sealed partial class CartTopic(World world) : ITopic
                 ["ou"] = "Brasil",
                 ["dis"] = "Centro",
                 ["ad"] = 0,
-                ["ao"] = "1",
+                ["ao"] = order.Company == Trattoria ? "1" : "0",
                 ["vt"] = order.Total,
                 ["pri"] = order.Shipping,
                 ["ms"] = order.Shipping > 0 ? "Bicycle courier" : "",
@@ -147,6 +147,7 @@ sealed partial class CartTopic(World world) : ITopic
     static readonly Dictionary<int, (int Line, int Option, int Product, string Name, int Quantity, int Unit)[]> OrderLines = new()
     {
         [7001] = [(70011, 48611, 4861, "Tagliatelle al ragù", 2, 1850), (70012, 48631, 4863, "Tiramisù", 2, 750)],
+        [7004] = [(70041, 48621, 4862, "Risotto alle erbe", 2, 1700)],
         [7005] = [(70051, 48591, 4859, "Monthly membership", 1, 8900)],
     };
 
@@ -154,6 +155,7 @@ sealed partial class CartTopic(World world) : ITopic
     {
         routes.On("askcartl", Lines);
         routes.On("delcart", request => request.Reply(new Command("delcart") { ["iu"] = request["iu"], ["is"] = request["is"] }));
+        routes.On("infopix", PixOfOrder);
         routes.On("cldprod", _ => { });
         routes.On("cldass", _ => { });
     }
@@ -185,5 +187,26 @@ sealed partial class CartTopic(World world) : ITopic
 
         answer.Add(parts);
         request.Send(answer);
+    }
+
+    /// <summary>The Pix charge of an order waiting for Pix: payable until the end of tomorrow.</summary>
+    void PixOfOrder(Request request)
+    {
+        int server = request.Number("ic");
+        var order = History.FirstOrDefault(order => order.Server == server);
+        if (order.Status != "I")
+            return;
+        request.Reply(new Command("retaskpixdy")
+        {
+            ["idpx"] = 61900 + (server % 100),
+            ["iuc"] = order.Company,
+            ["exp"] = world.Now + 2 * 86400,
+            ["pri"] = order.Total,
+            ["desc"] = order.Name,
+            ["typ"] = "CAR",
+            ["ir"] = server,
+            ["st"] = "1",
+            ["pix"] = world.HttpAddress + "/pix/order/" + server.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        });
     }
 }

@@ -16,7 +16,7 @@ sealed class CompanyProfilesTopic(World world) : ITopic
     {
         if (Companies().FirstOrDefault(company => company.Text("iu") == request["iuc"]) is not { } company)
             return;
-        request.Send(new Command("profc")
+        request.Send(new Command("profc", PointsTopic.ProgrammesOf(company.Text("iu")))
         {
             ["id"] = company.Text("iu"),
             ["nm"] = company.Text("name"),

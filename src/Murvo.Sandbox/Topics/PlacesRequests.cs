@@ -139,20 +139,8 @@ sealed partial class PlacesTopic
         });
     }
 
-    /// <summary>The gift cards sold around a place: the bakery's card, at its two shops.</summary>
-    void GiftsAround(Request request)
-    {
-        XElement Place(int id, double lat, double lng) => new("gps", new XAttribute("id", id), new XAttribute("la", lat.ToString(CultureInfo.InvariantCulture)),
-            new XAttribute("lo", lng.ToString(CultureInfo.InvariantCulture)), new XAttribute("st", "1"), new XAttribute("iu", 4810), new XAttribute("di", 0));
-        var gift = new XElement("gift", new XAttribute("idg", 10), new XAttribute("man", "Bakery gift card"), new XAttribute("pl", "At the counter of both shops"),
-            new XAttribute("iu", 4810), new XAttribute("cu", "pt-BR"), new XAttribute("ty", "C"), new XAttribute("of", world.Now + 365 * 86400), new XAttribute("att", 1),
-            new XElement("pricel", new XElement("pr", new XAttribute("idp", 101), new XAttribute("pr", 5000), new XAttribute("st", "1"), new XAttribute("cu", "pt-BR"))),
-            new XElement("gpsl", Place(1, -19.9262, -43.9403), Place(2, -19.9345, -43.9330)));
-        var answer = new Command("shopi", new XElement("giftlist", gift)) { ["lat"] = request["lat"], ["log"] = request["log"], ["cu"] = request["cu"], ["ci"] = request["ci"] };
-        if (request.Has("ig"))
-            answer["ig"] = request["ig"];
-        request.Send(answer);
-    }
+    /// <summary>The gift cards sold around a place: the town's catalogue, which the gift topic keeps.</summary>
+    void GiftsAround(Request request) => new GiftTopic(world).AnswerShopi(request);
 
     /// <summary>Tastings: weekdays 9 to 6 and Saturday mornings, in half hours, over the weeks around the sandbox's today.</summary>
     void Schedule(Request request)

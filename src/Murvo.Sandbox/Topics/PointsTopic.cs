@@ -21,6 +21,8 @@ sealed class PointsTopic(World world) : ITopic
         routes.On("askfrac", Places);
         routes.On("redeen", Redeem);
         routes.On("askrasp", Scratch);
+        routes.On("askfr", request => request.Send(Definitions()));
+        new InvitationsDesk(world).Register(routes);
     }
 
     /// <summary>A scratch reported is kept; a card asked about is said to be scratched once it was.</summary>
@@ -40,12 +42,22 @@ sealed class PointsTopic(World world) : ITopic
     /// <summary>The programmes, then every movement of the account, the redeems made here included.</summary>
     public void SendAtSignIn(Request request)
     {
-        request.Send(new Command("lfreq", new XElement("freqs",
-            Programme(31, "Harbour Bakery rewards", "V", expiry: "2", least: 100, step: 50, card: 10, transfer: "1"),
-            Programme(32, "Aurora Café club", "B", expiry: "", least: 200, step: 100, card: 11, transfer: "0"))));
+        request.Send(Definitions());
         foreach (var movement in Movements())
             request.Send(movement);
     }
+
+    static Command Definitions() => new("lfreq", new XElement("freqs",
+        Programme(31, "Harbour Bakery rewards", "V", expiry: "2", least: 100, step: 50, card: 10, transfer: "1"),
+        Programme(32, "Aurora Café club", "B", expiry: "", least: 200, step: 100, card: 11, transfer: "0")));
+
+    /// <summary>The account's membership of a company's programme, with the share of each purchase it earns, for the company's profile.</summary>
+    public static XElement? ProgrammesOf(string company) => company switch
+    {
+        "4810" => new XElement("freqs", new Tag("freq") { ["id"] = 31, ["pe"] = "5", ["st"] = "1" }),
+        "4800" => new XElement("freqs", new Tag("freq") { ["id"] = 32, ["pe"] = "2.5", ["st"] = "1" }),
+        _ => null,
+    };
 
     List<Command> Movements()
     {

@@ -73,7 +73,7 @@ sealed class Exchange(Routes routes)
         }
     }
 
-    /// <summary>The card's holder, expiry, number and code, which nothing here keeps.</summary>
+    /// <summary>The card's holder, expiry, number and code, which nothing here keeps: a remembered request shows them masked, the number's last four digits aside.</summary>
     static readonly string[] CardData = ["nb", "sg", "ex", "nm"];
 
     static bool CarriesCard(XElement element) => element.DescendantsAndSelf("act").Any(act => act.Attribute("nb") is not null);
@@ -82,9 +82,13 @@ sealed class Exchange(Routes routes)
     {
         var copy = new XElement(element);
         foreach (var act in copy.DescendantsAndSelf("act").Where(act => act.Attribute("nb") is not null))
-            act.Attributes().Where(attribute => CardData.Contains(attribute.Name.LocalName)).Remove();
+            foreach (var attribute in act.Attributes().Where(attribute => CardData.Contains(attribute.Name.LocalName)))
+                attribute.Value = Masked(attribute.Value, attribute.Name.LocalName == "nb" ? 4 : 0);
         return copy;
     }
+
+    static string Masked(string value, int shown) =>
+        new string('*', Math.Max(0, value.Length - shown)) + value[Math.Max(0, value.Length - shown)..];
 
     T[] Snapshot<T>(Queue<T> items)
     {

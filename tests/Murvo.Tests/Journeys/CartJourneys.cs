@@ -91,6 +91,13 @@ public sealed class CartScreenJourneys
         driver.WaitFor("Someone else is buying");
         Assert.True(driver.Shows(Murvo.Formats.Money.format_currency("en-US", cart.var_tot + 700)));
         app.Until(() => app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}")!.idcartserver >= 7100, "the uploaded cart's id");
+
+        // The restaurant keeps its buyers: a document typed once brings back the rest.
+        driver.Press("#is_open");
+        driver.Press("#document");
+        driver.Type("11144477735");
+        driver.WaitFor("João Pereira");
+        Assert.Equal("31988776655", app.Db.First<friend_db>($"SELECT * FROM friend_db WHERE doc = '11144477735'")!.phone);
         Assert.Empty(app.Failures);
     }
 

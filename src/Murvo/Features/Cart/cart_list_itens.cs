@@ -154,8 +154,9 @@ public sealed class cart_list_itens : Component
 
     private static string Culture(string culture) => culture.Length > 0 ? culture : "en-US";
 
-    /// <summary>The renderer of the box that opened the cart, else the one shown last.</summary>
-    private box_render? Renderer => Opener?.FindAbove<box_render>() ?? box_render.instance;
+    /// <summary>The renderer of the box that opened the cart, else the one made last when it is a box of the cart's company.</summary>
+    private box_render? Renderer => Opener?.FindAbove<box_render>()
+        ?? (box_render.instance is { } last && last.control_aux.id_sup == panel_cart_list.cart_temp?.id_company ? last : null);
 
     private Node? Opener => parent_temp switch
     {
@@ -196,7 +197,9 @@ public sealed class cart_list_itens : Component
         }
         else if (opt_temp is { } option)
         {
-            int quantity = !panel_cart_list.cart_direct && Renderer is { } renderer
+            // Through the box's renderer, which opens a fresh cart for the box when its cart was closed meanwhile; a cart
+            // opened from a list has no box behind it and changes itself.
+            int quantity = !panel_cart_list.cart_direct && Renderer is { idcartcrt_temp: > 0 } renderer
                 ? renderer.change_item_cart(renderer.idcartcrt_temp, 1, option, "")
                 : lines.change_item_cart(Cart, 1, option, "");
             Shown(quantity);

@@ -1,6 +1,7 @@
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Features.Cart.Orders;
 using Murvo.Features.Media;
 using Murvo.Features.Places.Delivery;
 using Murvo.Look;
@@ -19,17 +20,21 @@ public sealed partial class cart_list_product
         page.Body.Add(screen.BuildCompany());
         screen.panel_cart_open = page.Body.Add(screen.BuildOpen());
         screen.panel_cart_close = page.Body.Add(new Column(10) { Name = "panel_cart_close", Visible = false });
+        screen.closed = cart_closed_view.Create(page, screen.Handle);
+        screen.panel_cart_close.Add(screen.closed.Node);
         page.Add(screen.BuildFooter());
         page.Attach(screen);
         page.Back = screen.back_button;
         return screen;
     }
 
+    private Node panel_company = null!, panel_pay = null!;
+
     private Node BuildCompany()
     {
         icon_company = image_label.Create(40, Theme.Title);
         icon_company.Node.Name = "icon_company";
-        return new Card(padding: new Insets(Theme.Margin, Theme.Margin, 10, 10)) { icon_company.Node };
+        return panel_company = new Card(padding: new Insets(Theme.Margin, Theme.Margin, 10, 10)) { icon_company.Node };
     }
 
     private Node BuildOpen()
@@ -88,7 +93,7 @@ public sealed partial class cart_list_product
             FlexibleHeight = 0,
         };
         footer.Holding(new Divider(), panel_render_check, panel_alert, panel_alert_zip, error_label, pay);
-        return footer;
+        return panel_pay = footer;
     }
 
     private static Node Alert(string name, string text, string button, Action press)

@@ -186,7 +186,8 @@ public sealed partial class cart_list_product
     /// <summary>Starts the payment of the cart: an outside page when the box names one, else the checks and the checkout.</summary>
     public void open_payment()
     {
-        if (cart_temp is not { } cart)
+        // A paid cart has nothing left to pay.
+        if (cart_temp is not { status: not ("F" or "X") } cart)
             return;
         ShowError("");
         var settings = ScreenSettings.Current;
@@ -351,13 +352,7 @@ public sealed partial class cart_list_product
     }
 
     /// <summary>A card payment of a closed cart, drawn among its lines.</summary>
-    public void new_card_panel(hist_trans_detail value)
-    {
-        var card = panel_card.Create();
-        (view_close ?? panel_cart_close).Add(card.Node);
-        card.set_screen(value);
-        block_list.Add(card.Node);
-    }
+    public void new_card_panel(hist_trans_detail value) => closed.new_card_panel(value);
 
     /// <summary>Asks the profile for what the cart needs of the buyer.</summary>
     public void press_profile()

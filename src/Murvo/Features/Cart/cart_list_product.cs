@@ -9,6 +9,7 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Features.Cart.Orders;
 using Murvo.Features.Catalogue;
 using Murvo.Features.Media;
 using Murvo.Features.Places.Delivery;
@@ -24,7 +25,7 @@ namespace Murvo.Features.Cart;
 /// shipping, the delivery address, and above Pay the box's check stages; a closed one shows its receipt, which the
 /// orders draw into <see cref="panel_cart_close"/>. A closed cart whose lines are not all here asks the server for them.
 /// </summary>
-public sealed partial class cart_list_product : Component, ICartScreenReload, ICartLinesReply, Catalogue.ICartLinesReply, ISimpleReply, IMesxReply
+public sealed partial class cart_list_product : Component, ICartScreenReload, ICartLinesReply, Catalogue.ICartLinesReply, ISimpleReply, IMesxReply, Loyalty.Gifts.IGiftCodesReply
 {
     /// <summary>Positions beyond the stored profile flags read as "0".</summary>
     internal const string ProfilePadding = "00000000000000000000";
@@ -54,11 +55,11 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
     public Node panel_alert { get; private set; } = null!;
     public Node panel_alert_zip { get; private set; } = null!;
 
-    /// <summary>The area of a closed cart, which the receipt fills; empty and hidden for an open one.</summary>
+    /// <summary>The area of a closed cart, which holds its receipt; hidden for an open one.</summary>
     public Column panel_cart_close { get; private set; } = null!;
 
-    /// <summary>Where the receipt puts its lines and card payments; the closed area itself until the receipt names one.</summary>
-    public Node? view_close { get; set; }
+    /// <summary>The receipt of a closed cart.</summary>
+    public cart_closed_view closed { get; private set; } = null!;
 
     public Node panel_cart_open { get; private set; } = null!;
     public Column view { get; private set; } = null!;
@@ -109,8 +110,16 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
     public string btcond { get; private set; } = "";
     public string sck { get; private set; } = "";
 
-    /// <summary>The opener's floating button, when it has one: it follows every change of the cart.</summary>
-    internal button_cart? OpenerButton => parent_temp switch
+    /// <summary>
+    /// The opener's floating button, when it has one: it follows every change of the cart. Reopened by the address step,
+    /// which has none, the cart keeps following the button of the box it came from.
+    /// </summary>
+    internal button_cart? OpenerButton => ButtonOf(parent_temp)
+        ?? (boxButton is { IsDestroyed: false, cart_temp: { } shown } && shown.idcartcrt == cart_temp?.idcartcrt ? boxButton : null);
+
+    private button_cart? boxButton;
+
+    private static button_cart? ButtonOf(object? opener) => opener switch
     {
         button_cart button => button,
         Node node => node.Get<button_cart>(),
@@ -129,6 +138,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         if (cart_view_temp.xmlbot.Length == 0)
             obriga_interact = true;
         parent_temp = parent;
+        boxButton = ButtonOf(parent) ?? boxButton;
 
         lista_cart = Db.buscar_cart_control($"idcartcrt = {cart_aux.idcartcrt}");
         if (lista_cart.FirstOrDefault() is not { } row)
@@ -166,8 +176,10 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         }
         else
         {
+            // What is here shows meanwhile, rather than whatever cart the screen showed last.
             ShowInFront();
             CartRequests.command_askcart_list(row.idcartserver, Handle(), row.idcartcrt);
+            has_list_cart(itens_def);
         }
     }
 
@@ -198,21 +210,31 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         pay.Label.Phrase = stored.Length > 0 ? (Phrase)stored : Phrase.Key("pay_button");
         ClearDrawing();
         icon_company.set_screen_by_id(cart.id_company);
-        AddressTexts(cart);
+        var address = AddressTexts(cart);
+        (street.Text, city_state.Text, zip.Text, type_ship.Text) = address;
 
         if (cart.status is "F" or "X")
         {
+            // The receipt names its company itself.
+            panel_company.Hide();
             panel_cart_open.Hide();
             panel_cart_close.Show();
-            if (MainLoop.Current.Find<IClosedCartView>() is { } receipt)
-                receipt.set_screen_close(this, itens);
-            else
-                Unavailable.Feature("the receipt of a closed cart");
+
+            // A paid cart is not paid again: the count that Pay reads is that of no open cart.
+            qtd_label.Text = "0";
+            pay.Hide();
+            foreach (var (id, product) in list_prodsimp)
+                closed.list_prodsimp[id] = product;
+            closed.set_screen_close(cart, itens, address);
             render_cart_check();
             verif_button();
+            panel_pay.Visible = panel_render_check.Visible;
             return;
         }
 
+        panel_company.Show();
+        panel_pay.Show();
+        closed.Node.Hide();
         OpenView(cart, itens);
     }
 
@@ -220,6 +242,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
     {
         panel_cart_close.Hide();
         panel_cart_open.Show();
+        pay.Show();
         panel_address.Visible = cart.address_ok == "1";
 
         int now = Db.time_servert_now_int();
@@ -274,19 +297,14 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         verif_button();
     }
 
-    /// <summary>The texts of the delivery block; empty until a delivery method was chosen.</summary>
-    private void AddressTexts(cart_control cart)
+    /// <summary>Street, city, zip and shipping lines of a cart whose delivery was chosen; all empty otherwise.</summary>
+    public static (string Street, string City, string Zip, string Ship) AddressTexts(cart_control cart)
     {
         if (cart.address_ok != "1")
-        {
-            (street.Text, city_state.Text, zip.Text, type_ship.Text) = ("", "", "", "");
-            return;
-        }
-
-        street.Text = cart.street + " " + cart.number + " " + cart.complement + (cart.district.Length > 0 ? ", " + cart.district : "");
-        city_state.Text = cart.city + " - " + cart.province + " - " + cart.country;
-        zip.Text = Texts.retorna_dicionario("ZIP") + ": " + (cart.zip.Length > 5 ? cart.zip[..5] + "-" + cart.zip[5..] : cart.zip);
-        type_ship.Text = ShippingText(cart);
+            return ("", "", "", "");
+        string street = cart.street + " " + cart.number + " " + cart.complement + (cart.district.Length > 0 ? ", " + cart.district : "");
+        string zip = Texts.retorna_dicionario("ZIP") + ": " + (cart.zip.Length > 5 ? cart.zip[..5] + "-" + cart.zip[5..] : cart.zip);
+        return (street, cart.city + " - " + cart.province + " - " + cart.country, zip, ShippingText(cart));
     }
 
     private static string ShippingText(cart_control cart) =>
@@ -305,7 +323,6 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
                 price_label.Text = Money.format_currency(Culture(cart), row.price_ship + row.var_tot);
                 qtd_label.Text = row.qtd_itens.ToString(CultureInfo.InvariantCulture);
                 type_ship.Text = ShippingText(row);
-                view_empty.Visible = row.qtd_itens == 0;
             }
         }
 
@@ -353,11 +370,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         Db.CheckIfExist_retid($"SELECT idcartcrt AS ret FROM cart_control WHERE idcartserver = {idcartserver}");
 
     /// <summary>The box that the display asked for arrived; the display shows it.</summary>
-    public void return_mesx(int idstock)
-    {
-        if (MainLoop.Current.Find<IClosedCartView>() is { } receipt)
-            receipt.render_popup(this);
-    }
+    public void return_mesx(int idstock) => closed.render_popup();
 
     /// <summary>The gift cards emitted for the closed cart arrived: the receipt is drawn again, without printing.</summary>
     public void return_retgemit()

@@ -39,8 +39,7 @@ public static class GiftsByPosition
     /// Stores each programme of the app's company (or any, in the main app or with <c>sell</c>) that is new or newer
     /// than the stored one; a skipped programme keeps its old rows.
     /// </summary>
-    /// <exception cref="FormatException">A programme's number is missing or does not read.</exception>
-    /// <exception cref="InvalidOperationException">The answer has no <c>giftlist</c>.</exception>
+    /// <exception cref="FormatException">The answer has no <c>giftlist</c>, or a programme's number is missing or does not read.</exception>
     public static void comando_shopi(XElement command)
     {
         var db = DBManager.Instance;

@@ -6,7 +6,6 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Loyalty.Gifts;
-using Murvo.Features.Media;
 using Murvo.Look;
 
 namespace Murvo.Features.Loyalty;
@@ -14,7 +13,7 @@ namespace Murvo.Features.Loyalty;
 /// <summary>The ad tile of a gift programme in every gift list: its face, name, where it is used and its lowest price.</summary>
 public sealed class shop_box_ad : Component
 {
-    private shop_box_ad(Caption main, Caption poi, Caption price, show_image image) => (label_main, label_poi, label_price, image_main) = (main, poi, price, image);
+    private shop_box_ad(Caption main, Caption poi, Caption price, GiftFace image) => (label_main, label_poi, label_price, image_main) = (main, poi, price, image);
 
     public shop_gift? gift_temp { get; private set; }
 
@@ -24,11 +23,11 @@ public sealed class shop_box_ad : Component
 
     public Caption label_price { get; }
 
-    public show_image image_main { get; }
+    public GiftFace image_main { get; }
 
     public static shop_box_ad Build(shop_gift programme)
     {
-        var face = show_image.Covering(88, 56, 8, out var picture);
+        var picture = GiftFace.Make(88, 56, 8, out var face);
         Caption main = new(Theme.Heading, "") { Name = "label_main", MaxLines = 2 };
         Caption poi = new(Theme.Detail, "") { Name = "label_poi", MaxLines = 2 };
         Caption price = new(Theme.Tiny with { Color = Theme.Primary }, "") { Name = "label_price", MaxLines = 1 };
@@ -58,7 +57,7 @@ public sealed class shop_box_ad : Component
         var prices = DBManager.Instance.buscar_box_gift_price($"WHERE idgiftcrt = {card.idgiftcrt} ORDER BY price LIMIT 1");
         if (prices is [var lowest])
             label_price.Text = Texts.retorna_dicionario("shop_price_start") + " " + GiftMoney.Format(card.culture, lowest.price);
-        image_main.set_screem(card.idimg);
+        image_main.Show(card.idimg, 0, card.color_ball, card.main_label);
     }
 
     public void open_shopgift()

@@ -216,12 +216,7 @@ public sealed partial class profile
     {
         var column = new Column(12) { Name = "panel_preferences" };
         panel_open_promocode = column.Add(new ListRow(new IconDisc(Icons.Ticket), Phrase.Key("promo_open"), null, () => press_promo(true)) { Name = "panel_open_promocode" });
-        panel_promocode = column.Add(new Card(8)
-        {
-            new Row(8, 0, Alignment.MiddleLeft) { new Icon(Icons.Ticket, 16, Theme.Primary), new Caption(Theme.Heading, Phrase.Key("promo_title")).Wide() },
-            new Caption(Theme.Detail, Phrase.Key("promo_hint")) { Wraps = true },
-            new TextButton(Phrase.Key("close"), () => press_promo(false), Emphasis.Quiet) { Name = "promo_close" },
-        }.Named("panel_promocode"));
+        panel_promocode = column.Add(Loyalty.Points.promocode_control.Build(() => press_promo(false)).Node);
         panel_account = AccountPanels.Create();
         panel_account.AccountChanged += FillAccount;
         column.Add(panel_account.Node);

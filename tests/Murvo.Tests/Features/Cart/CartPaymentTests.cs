@@ -210,4 +210,45 @@ public sealed class CartPaymentTests : CatalogueApp
         Assert.True(Uploaded);
         Assert.Empty(screen.block_list);
     }
+
+    private sealed class AskedProfile : Murvo.Session.Registration.IProfileAsk
+    {
+        public List<string> Asked { get; } = [];
+
+        public Action? Closed { get; private set; }
+
+        public void set_profile_ask(string flags, Action closed)
+        {
+            Asked.Add(flags);
+            Closed = closed;
+        }
+    }
+
+    [Fact]
+    public void Back_from_the_profile_the_payment_goes_on_once_the_profile_and_an_address_in_the_area_are_there()
+    {
+        var profile = new AskedProfile();
+        Loop.Provide<Murvo.Session.Registration.IProfileAsk>(profile);
+        Client.idlist_main = 1;
+        Db.Execute($"INSERT INTO main_list (idlist, iduser, type) VALUES (1, 7, 'P')");
+        Db.Execute($"UPDATE cart_control SET profile = '10000000021' WHERE idcartcrt = 1");
+        Open(new cart_view { ziplist = "20000-28999" });
+        screen.open_payment();
+        Assert.True(screen.panel_alert.Visible);
+
+        screen.press_profile();
+        Assert.Equal(("10000000011", false), (profile.Asked.Single(), screen.Node.Visible));
+        profile.Closed!();
+        Assert.Equal((true, false, false), (screen.Node.Visible, screen.panel_alert.Visible, Uploaded));
+
+        Db.Execute($"UPDATE main_list SET name_ext = 'Ana', surname_ext = 'Lima' WHERE idlist = 1");
+        Db.Execute($"INSERT INTO main_listTOdoc (idlist, id_doctype, number_doc) VALUES (1, 0, '123')");
+        Db.Insert(new sql_main_listTOaddres { idlist = 1, street = "Rua A", zip = "99999", city = "Recife" });
+        screen.returnprofile();
+        Assert.Equal(("R", true, false), (screen.error_ops, screen.panel_alert_zip.Visible, Uploaded));
+
+        Db.Execute($"UPDATE main_listTOaddres SET zip = '20040'");
+        screen.returnprofile();
+        Assert.Equal(("", false, true), (screen.error_ops, screen.panel_alert_zip.Visible, Uploaded));
+    }
 }

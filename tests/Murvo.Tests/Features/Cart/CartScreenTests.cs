@@ -161,6 +161,11 @@ public sealed class CartScreenTests : CatalogueApp
         Assert.Equal(("F", true), (screen.cart_temp!.status, screen.cart_temp.toprint));
         Assert.True(screen.panel_cart_close.Visible);
         Assert.False(screen.panel_cart_open.Visible);
+
+        // The count of the open cart shown before does not let the paid one be paid again.
+        Assert.False(screen.pay.Visible);
+        screen.open_payment();
+        Assert.Empty(Queued("attcart"));
     }
 
     [Fact]
@@ -191,5 +196,16 @@ public sealed class CartScreenTests : CatalogueApp
         Assert.Equal("0", Cart().address_ok);
         Assert.False(screen.panel_address.Visible);
         Assert.Empty(step.method_list);
+    }
+
+    [Fact]
+    public void Reopened_by_the_address_step_the_cart_still_keeps_its_boxs_button_current()
+    {
+        Lines.change_item_cart(1, 2, Option(11), "");
+        Open();
+        screen.set_screen(Cart(), screen.panel_address_verify, new cart_view());
+        Loop.RunFrame();
+        Rows.Single().sub_item();
+        Assert.Equal(("1", "$10.00"), (button.qtd_aux.Text, button.price_aux.Text));
     }
 }

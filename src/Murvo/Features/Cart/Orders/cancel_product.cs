@@ -148,9 +148,13 @@ public sealed class cancel_product : Component
         }
 
         product_temp = null;
-        // The purchase's screen closes; it is the app's product panel, which stays for the next product.
-        game_to_destroy?.Hide();
         panel_render_main.Hide();
+        // The purchase's screen closes with the panel that shows it, which stays for the next product.
+        var panels = Stage.At(Layer.Panels);
+        var screen = game_to_destroy;
+        while (screen?.Parent is { } parent && parent != panels)
+            screen = parent;
+        (screen?.Parent == panels ? screen : game_to_destroy)?.Hide();
         Toast.Say(Phrase.Key("purchase_cancelled"));
     }
 }

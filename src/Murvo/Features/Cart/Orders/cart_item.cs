@@ -7,6 +7,7 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Engine.Text;
 using Murvo.Features.Payments.Pix;
 using Murvo.Formats;
 using Murvo.Look;
@@ -24,10 +25,10 @@ public sealed class cart_item : Component, IPixReply
 
     private int handle;
 
-    public Caption label_buyer { get; private set; } = null!;
-    public Caption label_qtd { get; private set; } = null!;
-    public Caption label_date { get; private set; } = null!;
-    public Caption label_price { get; private set; } = null!;
+    public Label label_buyer { get; private set; } = null!;
+    public Label label_qtd { get; private set; } = null!;
+    public Label label_date { get; private set; } = null!;
+    public Label label_price { get; private set; } = null!;
     public cart_control? cart_temp { get; private set; }
     public cart_view? cart_view_temp { get; private set; }
 
@@ -42,10 +43,10 @@ public sealed class cart_item : Component, IPixReply
     public static cart_item Create()
     {
         var row = new cart_item();
-        row.label_buyer = new Caption(Theme.Heading, "") { Name = "label_buyer", MaxLines = 1 };
-        row.label_date = new Caption(Theme.Detail, "") { Name = "label_date", MaxLines = 2, Wraps = true };
-        row.label_qtd = new Caption(Theme.Detail, "", Alignment.MiddleRight) { Name = "label_qtd" };
-        row.label_price = new Caption(Theme.Heading, "", Alignment.MiddleRight) { Name = "label_price" };
+        row.label_buyer = new Label(Theme.Heading, "") { Name = "label_buyer", MaxLines = 1 };
+        row.label_date = new Label(Theme.Detail, "") { Name = "label_date", MaxLines = 1 };
+        row.label_qtd = new Label(Theme.Detail, "", Alignment.MiddleRight) { Name = "label_qtd" };
+        row.label_price = new Label(Theme.Heading, "", Alignment.MiddleRight) { Name = "label_price" };
         var button = new Button(row.press_button)
         {
             Name = "cart_item",
@@ -57,7 +58,7 @@ public sealed class cart_item : Component, IPixReply
         button.Holding(
             new IconDisc(Icons.Receipt, 34),
             new Column(2) { row.label_buyer.Wide(), row.label_date.Wide() }.Wide(),
-            new Column(2, default, Alignment.MiddleRight) { row.label_price, new Row(4, default, Alignment.MiddleRight) { new Icon(Icons.BagShopping, 11, Theme.Muted), row.label_qtd } });
+            new Column(2, default, Alignment.MiddleRight) { row.label_price, row.label_qtd });
         return button.Attach(row);
     }
 
@@ -105,6 +106,8 @@ public sealed class cart_item : Component, IPixReply
         }
 
         label_price.Text = Money.format_currency(cart.culture.Length > 0 ? cart.culture : "en-US", cart.var_tot);
+        // A state told in a sentence wraps; a date keeps to its line.
+        (label_date.Wraps, label_date.MaxLines) = cart.status is "P" or "T" ? (true, 3) : (false, 1);
     }
 
     /// <summary>The cart's charge was stored: the row again, with the first stored charge's expiry.</summary>

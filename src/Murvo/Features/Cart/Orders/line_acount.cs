@@ -9,6 +9,7 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Catalogue;
+using Murvo.Features.Loyalty.Gifts;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.Actions;
@@ -16,17 +17,11 @@ using Murvo.Render.Elements.Values;
 
 namespace Murvo.Features.Cart.Orders;
 
-/// <summary>A closed-cart line told that the gift card it names has arrived.</summary>
-public interface IGiftCardReply
-{
-    void return_giftcard();
-}
-
 /// <summary>
 /// One line of a closed cart's account: a line of the cart, a special unit reserved with it, or a gift card it issued.
 /// A line whose product is not stored here asks the server for it and draws itself again from the answer.
 /// </summary>
-public sealed class line_acount : Component, IGiftCardReply, IOptionsReply
+public sealed class line_acount : Component, Loyalty.Gifts.IGiftCatalogueReply, IOptionsReply
 {
     public const string GiftCode = "S5";
     public const string PromoCode = "K5";
@@ -232,8 +227,9 @@ public sealed class line_acount : Component, IGiftCardReply, IOptionsReply
         var gift = Db.buscar_shop_gift($"WHERE idgiftcrt = {gift_emit.idgiftcrt}").FirstOrDefault();
         string culture = gift?.culture is { Length: > 0 } named ? named : "en-US";
         title.Text = "Gift Card: " + (gift?.main_label ?? "");
-        description.Text = gift_emit.number;
-        pin.Text = "PIN:" + gift_emit.pin;
+        // The number and PIN rest sealed in the store; they are opened only to be shown.
+        description.Text = IssuedCodes.Open(gift_emit.number);
+        pin.Text = "PIN:" + IssuedCodes.Open(gift_emit.pin);
         value_gift.Text = Money.format_currency(culture, gift_emit.value);
         giftPanel.Show();
         panel_bonus.Visible = gift_emit.bonus >= 1;

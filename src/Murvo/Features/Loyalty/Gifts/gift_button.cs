@@ -4,7 +4,6 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
-using Murvo.Features.Media;
 using Murvo.Look;
 
 namespace Murvo.Features.Loyalty.Gifts;
@@ -35,7 +34,7 @@ public interface IGiftCheckout
 /// <summary>A held card in the checkout: its face, balance and bonus, and its discount; ticked, it pays its share.</summary>
 public sealed class gift_button : Component
 {
-    private gift_button(show_image image, Caption value, Caption discount, Node check, Button button) =>
+    private gift_button(GiftFace image, Caption value, Caption discount, Node check, Button button) =>
         (image_cart, card_value, dicount_text, image_check, button_ok_gameobj) = (image, value, discount, check, button);
 
     public gift_pay gift_temp { get; private set; } = new();
@@ -47,7 +46,7 @@ public sealed class gift_button : Component
 
     public IGiftCheckout? main_list { get; private set; }
 
-    public show_image image_cart { get; }
+    public GiftFace image_cart { get; }
 
     public Caption card_value { get; }
 
@@ -60,7 +59,7 @@ public sealed class gift_button : Component
     public static gift_button Make()
     {
         gift_button? row = null;
-        var face = show_image.Covering(56, 36, 6, out var picture);
+        var picture = GiftFace.Make(56, 36, 6, out var face);
         var value = new Caption(Theme.Heading, "") { Name = "card_value", Wraps = true };
         var discount = new Caption(Theme.Detail with { Color = Theme.Success }, "") { Name = "dicount_text", MaxLines = 1, Visible = false };
         var check = new Icon(Icons.Check, 12, Theme.Surface).Pinned(Alignment.MiddleCenter);
@@ -86,7 +85,7 @@ public sealed class gift_button : Component
     public void set_screen(gift_pay card, string mode, bool tick, IGiftCheckout checkout)
     {
         main_list = checkout;
-        GiftLooks.Face(image_cart, card.idimg, card.idsprite);
+        image_cart.Show(card.idimg, card.idsprite, "", "");
         string value = card.price_avail >= 1 ? GiftMoney.Format(card.culture, card.price_avail) : "";
         string discount = "";
         switch (mode)

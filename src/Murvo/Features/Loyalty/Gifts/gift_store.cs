@@ -193,7 +193,10 @@ public sealed class gift_store : Component, ICategoryReply
         var gifts = shop_feature.Make(out var giftList);
         var cart = button_cart.Create();
         page.Body.Holding(loading.Wide(), categories.Node.Wide(), giftList.Wide());
-        page.Add(cart.Pinned(Alignment.LowerCenter, 0, 10));
+        // The cart floats over the list, which leaves it room at its end.
+        var scroll = page.Scroll;
+        scroll.Detach();
+        page.Add(new Pile { Name = "store area", FlexibleHeight = 1 }.Holding(scroll.Covering(), cart.Pinned(Alignment.LowerCenter, 0, 10)).Wide());
         page.Back = page.Hide;
         store = page.Attach(new gift_store(page.Header.Title, change, gifts, loading, categories, cart.Get<button_cart>()!));
         return store;

@@ -14,7 +14,7 @@ public sealed partial class giftbox_main
 
     public required Page Page { get; init; }
     public required IconButton button_setup { get; init; }
-    public required show_image image_card { get; init; }
+    public required GiftFace image_card { get; init; }
     public required show_image image_over { get; init; }
     public required Caption label_card { get; init; }
     public required Caption label_balance { get; init; }
@@ -38,7 +38,7 @@ public sealed partial class giftbox_main
 
     private static giftbox_main Build()
     {
-        var face = show_image.Covering(FaceWidth, FaceHeight, Theme.CardRadius, out var picture);
+        var faceDrawing = GiftFace.Make(FaceWidth, FaceHeight, Theme.CardRadius, out var face);
         var overFrame = new Image(Color.Clear) { TakesPointer = false, Visible = false }.Pinned(Alignment.MiddleCenter).Sized(FaceWidth, FaceHeight);
         var over = overFrame.Attach(new show_image { control_aspect = true, control_aspect_type = "FIT", width_ref = FaceWidth, heigth_ref = FaceHeight });
         var ballText = new Caption(Theme.Heading with { Color = Color.White }, "", Alignment.MiddleCenter);
@@ -100,7 +100,7 @@ public sealed partial class giftbox_main
         {
             Page = page,
             button_setup = setup,
-            image_card = picture,
+            image_card = faceDrawing,
             image_over = over,
             label_card = title,
             label_balance = balance,

@@ -67,7 +67,7 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
         {
             Node.BringToFront();
             Node.Show();
-            GiftLooks.Face(image_card, programme.idimg, programme.idsprite);
+            image_card.Show(programme.idimg, programme.idsprite, programme.color_ball, programme.main_label);
             price_ball.Visible = false;
             button_setup.Visible = false;
             sender_image.set_screem_ie_and_text(programme.iduser_prop);
@@ -97,7 +97,7 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
 
         sender_image.set_screem_ie_and_text(gift_temp.iduser_card);
         show_stantment();
-        GiftLooks.Face(image_card, gift_temp.idimg, gift_temp.idsprite);
+        image_card.Show(gift_temp.idimg, gift_temp.idsprite, gift_temp.color_ball, gift_temp.main_label);
         string culture = gift_temp.culture;
         label_card.Text = gift_temp.main_label;
         label_balance.Text = GiftMoney.Format(culture, (long)gift_temp.price_block + gift_temp.price_avail);

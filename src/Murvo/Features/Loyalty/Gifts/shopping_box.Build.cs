@@ -18,7 +18,7 @@ public sealed partial class shopping_box
     private const float FaceWidth = 288, FaceHeight = 172;
 
     public required Page Page { get; init; }
-    public required show_image image_card { get; init; }
+    public required GiftFace image_card { get; init; }
     public required show_image image_over { get; init; }
     public required Image image_mask_card { get; init; }
     public required Image price_ball { get; init; }
@@ -53,7 +53,7 @@ public sealed partial class shopping_box
     private static shopping_box Build()
     {
         shopping_box? shop = null;
-        var mask = show_image.Covering(FaceWidth, FaceHeight, Theme.CardRadius, out var picture);
+        var faceDrawing = GiftFace.Make(FaceWidth, FaceHeight, Theme.CardRadius, out var mask);
         var overFrame = new Image(Color.Clear) { TakesPointer = false, Visible = false }.Pinned(Alignment.MiddleCenter).Sized(FaceWidth, FaceHeight);
         var over = overFrame.Attach(new show_image { control_aspect = true, control_aspect_type = "FIT", width_ref = FaceWidth, heigth_ref = FaceHeight });
         var ballText = new Caption(Theme.Heading with { Color = Color.White }, "", Alignment.MiddleCenter) { Name = "label_ball", MaxLines = 1 };
@@ -69,7 +69,7 @@ public sealed partial class shopping_box
         var sellerName = new Caption(Theme.Detail, "") { MaxLines = 1 };
         seller.text_extern_opt = sellerName;
         var ask = new Caption(Theme.Heading, Phrase.Key("gift_choose_price")) { Name = "ask_to_choose_price", Wraps = true };
-        var grid = new Grid(3, 8) { Name = "view_price" };
+        var grid = new Grid(2, 8) { Name = "view_price" };
         var lines = new Column(8) { Name = "view_price_list", Visible = false };
         var basic = new Card(8) { title, place, new Row(8) { seller.Node, sellerName.Wide() }, mainText }.Named("panel_basic");
 
@@ -129,7 +129,7 @@ public sealed partial class shopping_box
         shop = page.Attach(new shopping_box
         {
             Page = page,
-            image_card = picture,
+            image_card = faceDrawing,
             image_over = over,
             image_mask_card = mask,
             price_ball = ball,
@@ -165,11 +165,11 @@ public sealed partial class shopping_box
         return shop;
     }
 
-    private static Node PendingPix(pix_transaction charge)
+    private Node PendingPix(pix_transaction charge)
     {
         var db = DBManager.Instance;
         var due = db.return_data_absoluta(charge.expire);
-        return new ListRow(new IconDisc(Icons.Qrcode, 32), GiftMoney.Format("", charge.value),
+        return new ListRow(new IconDisc(Icons.Qrcode, 32), GiftMoney.Format(gift_temp.culture, charge.value),
             Core.Texts.retorna_dicionario("gift_pix_until") + " " + due.data_short1 + " " + due.hrs)
         { Name = "pix_panel" };
     }

@@ -105,9 +105,11 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply
             gifop();
         }
 
-        panel_friend.Visible = false;
+        // The friend chosen for the last card goes with it; what the card's own flags hid stays hidden.
+        if (panel_friend.Visible)
+            (panel_friend.Visible, panel_chose_friend.Visible) = (false, true);
         panel_alert.Visible = false;
-        GiftLooks.Face(image_card, card.idimg, card.idsprite);
+        image_card.Show(card.idimg, card.idsprite, card.color_ball, card.main_label);
         label_card.Text = card.main_label;
         label_place_to_use.Text = card.place_use;
         label_ball.Text = "";
@@ -164,10 +166,7 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply
                     Unavailable.Pressed("Pix for gift cards");
                 break;
             default:
-                if (Payments is { } checkout)
-                    checkout.set_screen_gift(gift_temp, price, type, this);
-                else
-                    Unavailable.Pressed("checkout for gift cards");
+                Features.Payments.list_cart.Panel.set_screen_gift(gift_temp, price, type);
                 break;
         }
     }
@@ -323,7 +322,7 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply
 
     protected override void OnHidden() => Contacts.setValues -= close_select_friends;
 
-    private IGiftPaymentViews? Payments => MainLoop.Current.Find<IGiftPaymentViews>();
+    private static IGiftPaymentViews? Payments => MainLoop.Current.Find<IGiftPaymentViews>();
 
     private panel_contact Contacts => contacts ??= panel_contact.Create();
 

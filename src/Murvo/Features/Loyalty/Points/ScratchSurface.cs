@@ -19,7 +19,7 @@ public sealed class ScratchSurface : Node, IDragHandler, IPressHandler
     public const float BrushShare = 1f / 6;
 
     /// <summary>Pixels a side of the mask that holds what is erased.</summary>
-    const int MaskSide = 256;
+    const int MaskSide = 512;
 
     readonly bool[] erased = new bool[Cells * Cells];
     readonly SKBitmap mask = new(new SKImageInfo(MaskSide, MaskSide, SKColorType.Alpha8, SKAlphaType.Premul));
@@ -155,7 +155,7 @@ public sealed class ScratchSurface : Node, IDragHandler, IPressHandler
     {
         using var paint = new SKPaint { BlendMode = SKBlendMode.DstIn };
         drawn ??= SKImage.FromBitmap(mask);
-        canvas.DrawImage(drawn, SKRect.Create(MaskSide, MaskSide), Box, new SKSamplingOptions(SKFilterMode.Linear), paint);
+        canvas.DrawImage(drawn, SKRect.Create(MaskSide, MaskSide), Box, new SKSamplingOptions(SKFilterMode.Nearest), paint);
         canvas.Restore();
     }
 

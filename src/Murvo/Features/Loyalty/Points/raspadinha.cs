@@ -67,7 +67,7 @@ public sealed class raspadinha : Component, IScratchReply
         card.set_screen(turn.Element, turn.Context);
     }
 
-    internal static raspadinha Create()
+    public static raspadinha Create()
     {
         var background = Layers.Background();
         var prize = Layers.Prize();

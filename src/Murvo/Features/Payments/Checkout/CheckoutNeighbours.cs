@@ -43,27 +43,6 @@ public interface ICheckoutBankIcon
     void set_off();
 }
 
-/// <summary>The gift-card rows of the checkout.</summary>
-public interface ICheckoutGiftRows
-{
-    /// <summary>A row under <paramref name="parent"/>; a preselected one presses itself, which runs the spreading.</summary>
-    ICheckoutGiftRow Create(Node parent, list_cart panel, gift_pay card, string mode, bool preselect);
-}
-
-public interface ICheckoutGiftRow
-{
-    Node Node { get; }
-
-    bool selected { get; }
-
-    /// <summary>The order in which the card was selected.</summary>
-    int posic { get; }
-
-    gift_pay gift_temp { get; }
-
-    void put_interactive(bool on);
-}
-
 /// <summary>The points-programme rows of the checkout.</summary>
 public interface ICheckoutPointsRows
 {
@@ -79,10 +58,10 @@ public interface ICheckoutPointsRow
     /// <summary>The points text that the row shows.</summary>
     string pts_add { get; set; }
 
-    /// <summary>The programme is switched on for this purchase.</summary>
+    /// <summary>Whether the user chose this programme; the payment request names the first chosen.</summary>
     bool is_on { get; }
 
-    /// <summary>The points that the purchase earns in it.</summary>
+    /// <summary>The points the purchase earns in the programme.</summary>
     int pts_win_tmp { get; }
 }
 
@@ -94,9 +73,6 @@ public interface ICheckoutBuyerData
 
     /// <summary>True when the block is closed or every field it requires passes.</summary>
     bool verify_filds();
-
-    /// <summary>The buyer as typed in the block.</summary>
-    Pix.BuyerData typed { get; }
 }
 
 /// <summary>The confirmation phone of a debit with phone, placed in <see cref="list_cart.panel_phone"/>.</summary>

@@ -124,7 +124,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
             new_ddi = panel.new_ddi ?? "",
             new_ddd = panel.new_ddd ?? "",
             new_tel = panel.new_tel ?? "",
-            buyer = CheckoutNeighbours.Of<ICheckoutBuyerData>()?.typed,
+            buyer = (CheckoutNeighbours.Of<ICheckoutBuyerData>() as CheckoutBuyerData)?.typed,
             buyer_open = panel.panel_friends.Visible,
             trans_temp = panel.trans_temp,
             gift = Gift(panel),

@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Xml.Linq;
+using Murvo.Sandbox.Wire;
+
+namespace Murvo.Sandbox.Topics;
+
+/// <summary>
+/// Gift cards as the server keeps them: the catalogue of programmes (by id, around a place, for a seller), the
+/// bakery's top-ups and payments on the demo card, whole cards asked again, vouchers and a shop's own requests.
+/// </summary>
+sealed class GiftTopic(World world) : ITopic
+{
+    /// <summary>The card the demo account holds, and the bakery that issues it.</summary>
+    const int DemoCard = 1, Bakery = 4810;
+
+    /// <summary>How far ahead the programmes stay featured and on sale.</summary>
+    const int MonthsAhead = 6 * 30 * 86400;
+
+    /// <summary>The one voucher that the bakery honours, with the credit it brings.</summary>
+    const string Voucher = "BREAD2025";
+
+    public void Register(Routes routes)
+    {
+        routes.On("gifop", request => request.Send(Catalogue(Programmes().Where(gift => gift.Text("idg") == request["idg"]), request["ig"])));
+        routes.On("shopisell", request => request.Send(Catalogue(Programmes(), request["id"], sell: true)));
+        routes.On("vouch", RedeemVoucher);
+        routes.On("askgift", request => request.Send(WholeCard(request["iu"], request.Number("ig"))));
+        routes.On("askgemit", IssueCodes);
+        routes.On("actvgift", request => request.Send(new Command("popup") { ["me"] = "Your gift card is active: use it at the counter from today.", ["cl"] = "" }));
+    }
+
+    /// <summary>
+    /// The answer to <c>shopi</c>: one programme by id (<c>ic</c>), or every programme, echoing the place asked. The
+    /// places topic routes the request here.
+    /// </summary>
+    public void AnswerShopi(Request request)
+    {
+        var gifts = request.Has("ic") ? Programmes().Where(gift => gift.Text("idg") == request["ic"]) : Programmes();
+        var answer = Catalogue(gifts, request.Has("ig") ? request["ig"] : null);
+        foreach (string name in (string[])["lat", "log", "cu", "ci"])
+            answer[name] = request[name];
+        request.Send(answer);
+    }
+
+    /// <summary>What the bakery's buttons ask through <c>toserv</c>; false for any other message.</summary>
+    public bool Answer(Request request)
+    {
+        switch (request["msn"])
+        {
+            case "gift-top-up":
+                request.Send(Movement(request["iu"], "C", 2000, "Top-up at the counter", bonus: 200));
+                return true;
+            case "gift-pay":
+                request.Send(Movement(request["iu"], "D", 850, "Coffee and a croissant", bonus: 0));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    IEnumerable<XElement> Programmes() => world.Content.Companies().SelectMany(company => company.Elements("gifts").Elements("gift"));
+
+    Command Catalogue(IEnumerable<XElement> gifts, string? handle, bool sell = false)
+    {
+        var list = new XElement("giftlist");
+        foreach (var gift in gifts)
+        {
+            var copy = new XElement(gift);
+            copy.SetAttributeValue("fd", world.Now + MonthsAhead);
+            copy.SetAttributeValue("of", world.Now + MonthsAhead);
+            list.Add(copy);
+        }
+
+        var answer = new Command("shopi", list) { ["lst"] = world.Now, ["ig"] = handle is { Length: > 0 } ? handle : null };
+        if (sell)
+            answer["sell"] = "1";
+        return answer;
+    }
+
+    Command Movement(string user, string status, int cents, string message, int bonus) => new("hisgift")
+    {
+        ["ig"] = DemoCard,
+        ["iu"] = user,
+        ["ih"] = world.Data.NextId("gift-movement", 100),
+        ["vb"] = cents,
+        ["ti"] = world.Now,
+        ["at"] = 0,
+        ["st"] = status,
+        ["ms"] = message,
+        ["sb"] = bonus > 0 ? "C" : "",
+        ["bo"] = bonus,
+        ["cu"] = "pt-BR",
+        ["idc"] = Bakery,
+    };
+
+    /// <summary>The demo card as the server holds it, with the movement that loaded it.</summary>
+    XElement WholeCard(string user, int card) => new Command("retaskgift",
+        new XElement("hist", new XAttribute("ih", 1), new XAttribute("vb", 2500), new XAttribute("ti", 0), new XAttribute("at", 0),
+            new XAttribute("st", "C"), new XAttribute("ms", "A birthday present"), new XAttribute("sb", ""), new XAttribute("bo", 0)))
+    {
+        ["iu"] = user,
+        ["ig"] = card,
+        ["igc"] = 10,
+        ["lb"] = "Bakery gift card",
+        ["pu"] = "At the counter",
+        ["idc"] = Bakery,
+        ["im"] = 0,
+        ["cp"] = "FFFFFF",
+        ["cb"] = "B45309",
+        ["io"] = 0,
+        ["co"] = "FFFFFF",
+        ["cu"] = "pt-BR",
+        ["poi"] = 31,
+        ["bo"] = 0,
+        ["di"] = 0,
+    };
+
+    /// <summary>
+    /// The codes of the cards a cart bought. The sandbox does not keep a cart's lines, so it issues one code for each
+    /// price of the catalogue; the closed cart shows those of the prices it holds.
+    /// </summary>
+    void IssueCodes(Request request)
+    {
+        var codes = new XElement("emitgift");
+        int cart = request.Number("is");
+        foreach (var gift in Programmes())
+        {
+            foreach (var price in gift.Elements("pricel").Elements("pr"))
+            {
+                int serial = cart * 10 + codes.Elements().Count() + 1;
+                codes.Add(new XElement("gift", new XAttribute("by", serial), new XAttribute("nu", "6062 " + (8260_0000_0000L + serial).ToString("0000 0000 0000", CultureInfo.InvariantCulture)),
+                    new XAttribute("pin", (serial * 7919 % 9000 + 1000).ToString(CultureInfo.InvariantCulture)), new XAttribute("sn", serial), new XAttribute("id", gift.Text("idg")),
+                    new XAttribute("vl", price.Text("pr")), new XAttribute("bo", 0), new XAttribute("cu", gift.Text("cu")), new XAttribute("ref", cart),
+                    new XAttribute("ty", "C"), new XAttribute("ip", price.Text("idp"))));
+            }
+        }
+
+        request.Send(new Command("retgemit", codes) { ["ig"] = request["ig"] });
+    }
+
+    /// <summary>The bakery's voucher credits the demo card; any other code is politely refused.</summary>
+    void RedeemVoucher(Request request)
+    {
+        if (string.Equals(request["vo"].Trim(), Voucher, StringComparison.OrdinalIgnoreCase))
+        {
+            request.Send(Movement(request["iu"], "C", 1000, "Voucher " + Voucher, bonus: 0));
+            return;
+        }
+
+        request.Send(new Command("popup") { ["me"] = $"The code {request["vo"].ToUpper(CultureInfo.InvariantCulture)} is not a voucher we know. Check it and try again.", ["cl"] = "" });
+    }
+}

@@ -1,0 +1,168 @@
+using Murvo.Core.Configuration;
+using Murvo.Db;
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Features.Loyalty;
+using Murvo.Features.Loyalty.Gifts;
+using Murvo.Formats;
+
+namespace Murvo.Tests.Features.Loyalty;
+
+/// <summary>The shop of one programme: prices, purchase ways, the friend, the voucher and the charges still to pay.</summary>
+public sealed class GiftShopTests : GiftApp
+{
+    private readonly RecordedPayments payments = new();
+
+    public GiftShopTests() => Loop.Provide<IGiftPaymentViews>(payments);
+
+    private shopping_box Open(int programme)
+    {
+        var shop = shopping_box.Of;
+        shop.set_screen_by_id(programme);
+        Loop.RunFrame();
+        return shop;
+    }
+
+    private static shop_button_price Button(shopping_box shop, int price) => shop.price_list.Single(button => button.price_temp.idgiftprice == price);
+
+    private static (bool Checkout, bool Slip, bool Transfer, bool Cart, bool Pix) Ways(shopping_box shop) =>
+        (shop.panel_buy.Visible, shop.panel_buy_boleto.Visible, shop.panel_buy_transfer.Visible, shop.panel_buy_cart.Visible, shop.panel_buy_pix.Visible);
+
+    [Theory]
+    [InlineData("", false, true, false, false, false)]
+    [InlineData("1", true, false, false, false, false)]
+    [InlineData("00002", false, false, false, false, true)]
+    [InlineData("10110", true, false, true, true, false)]
+    public void A_chosen_price_offers_the_ways_its_flags_allow(string payment, bool checkout, bool slip, bool transfer, bool cart, bool pix)
+    {
+        Programme(10, "", (101, 5000, payment));
+        var shop = Open(10);
+        Assert.Equal((false, false, false, false, false), Ways(shop));
+        Button(shop, 101).press_button();
+        Assert.Equal((checkout, slip, transfer, cart, pix), Ways(shop));
+        Assert.Equal("$50.00", shop.label_ball.Text);
+    }
+
+    [Fact]
+    public void Prices_go_up_typed_amounts_read_custom_credits_show_on_the_ball_and_the_filter_names_each_price()
+    {
+        Programme(10, "", (101, 0, "1"), (102, 99999999, "1"), (103, 2500, "1"));
+        Db.Execute($"UPDATE shop_gift_price SET credit = 30 WHERE idgiftprice = 103");
+        var shop = Open(10);
+        Assert.Equal(["custom", "$25.00", "custom"], shop.price_list.Select(button => button.price.Text.Trim('[', ']')));
+        Button(shop, 103).press_button();
+        Assert.Equal(("30", true, false), (shop.label_ball.Text, Button(shop, 103).is_press, Button(shop, 101).is_press));
+        Assert.Equal(" ( idref = '101' AND typeref = 'G' ) OR ( idref = '103' AND typeref = 'G' ) OR ( idref = '102' AND typeref = 'G' ) ", shop.filtro);
+    }
+
+    [Fact]
+    public void The_shop_asks_once_in_its_life_and_a_new_card_starts_without_a_price_or_a_friend()
+    {
+        Programme(10, "", (101, 5000, "1"));
+        Programme(11, "", (111, 2000, "1"));
+        var shop = Open(10);
+        Button(shop, 101).press_button();
+        shop.close_select_friends([new contact_user { iduser = 55, name_ext = "Rui" }]);
+        Assert.Single(shop.list_friends);
+
+        var gifop = Assert.Single(Queued("gifop"));
+        Assert.Equal(("10", "1", "S5", 10), (gifop.Act.Attribute("idg")!.Value, gifop.Act.Attribute("att")!.Value, gifop.Code, gifop.Reference));
+        Run($"""<command val="shopi" ig="{gifop.Act.Attribute("ig")!.Value}"><giftlist /></command>""");
+        Open(11);
+        Open(10);
+        Assert.Single(Queued("gifop"));
+        Assert.Equal((null, 0, true, false), (shop.price_sel, shop.list_friends.Count, shop.panel_chose_friend.Visible, shop.panel_friend.Visible));
+        shop.click_buy_button("PIX");
+        Assert.Empty(payments.Calls);
+    }
+
+    [Fact]
+    public void Once_a_slip_price_was_chosen_every_slip_of_the_shop_skips_the_profile_and_asks_as_internal()
+    {
+        Db.Execute($"INSERT INTO main_list (iduser, name_ext, surname_ext) VALUES (7, '', '')");
+        Programme(10, "p2=\"1\"", (101, 5000, ""), (102, 7000, "1"));
+        var shop = Open(10);
+        Button(shop, 102).press_button();
+        shop.click_buy_button_boleto();
+        Assert.True(shop.panel_alert.Visible);
+        Assert.Empty(payments.Calls);
+
+        Button(shop, 101).press_button();
+        Button(shop, 102).press_button();
+        shop.click_buy_button_boleto();
+        Assert.Equal("slip 102 G inter", Assert.Single(payments.Calls));
+        shop.click_buy_button("PIX");
+        Assert.Single(payments.Calls);
+    }
+
+    [Fact]
+    public void The_style_template_sets_list_buttons_labels_and_what_shows()
+    {
+        EditionConfiguration.Current.config_general.giftbuy_xml_default = Xml.Parse("""<confs tybt="L" oflb="0" lb1="Get" lb2="credits" lbm="Made by hand" />""");
+        Programme(10, "", (101, 1000, "1"), (102, 2000, "1"), (103, 3000, "1"));
+        Db.Execute($"UPDATE shop_gift_price SET credit = 12 WHERE idgiftprice = 101");
+        var shop = Open(10);
+        Assert.Equal((true, false, 180f), (shop.view_price_list.Visible, shop.view_price.Visible, shop.view_price_list.MinHeight));
+        Assert.Equal((false, true, true), (shop.label_card.Visible, shop.label_place_to_use.Visible, shop.image_mask_card.ClipsChildren));
+        Assert.Equal(("Get 12 credits", "Made by hand"), (Button(shop, 101).describe.Text, shop.text_main_card.Text));
+    }
+
+    [Theory]
+    [InlineData("0001", false, true)]
+    [InlineData("1", true, false)]
+    public void The_owner_flags_hide_the_friend_and_show_the_voucher(string propriet, bool friend, bool voucher)
+    {
+        Programme(10, $"p1=\"{propriet}\"", (101, 1000, "1"));
+        var shop = Open(10);
+        Assert.Equal((friend, voucher), (shop.panel_chose_friend.Visible, shop.panel_voucher.Visible));
+    }
+
+    [Fact]
+    public void A_voucher_needs_six_characters_and_leaves_under_the_programme()
+    {
+        Programme(10, "p1=\"0001\"", (101, 1000, "1"));
+        var shop = Open(10);
+        shop.fild_voucher.Text = "ABCDE";
+        shop.verif_voucher();
+        Assert.False(shop.button_voucher.Interactable);
+        shop.fild_voucher.Text = "ABCDEF";
+        shop.verif_voucher();
+        Assert.True(shop.button_voucher.Interactable);
+        shop.send_voucher();
+        var vouch = Assert.Single(Queued("vouch"));
+        Assert.Equal(("ABCDEF", "T1", 10, ""), (vouch.Act.Attribute("vo")!.Value, vouch.Code, vouch.Reference, shop.fild_voucher.Text));
+    }
+
+    [Fact]
+    public void Pending_charges_list_the_pix_not_yet_expired_and_the_slips_due_from_today()
+    {
+        int now = Db.time_servert_now_int();
+        string today = DateTime.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+        string yesterday = DateTime.Now.AddDays(-1).ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+        Db.Execute($"INSERT INTO pix_transaction (id, type, status, expire, value) VALUES (1, 'SHG', '1', {now}, 100), (2, 'SHG', '1', {now + 60}, 200), (3, 'CRT', '1', {now + 60}, 300)");
+        Db.Execute($"INSERT INTO bank_invoice (idinv, status, date_exp, price, culture) VALUES (1, '1', {today}, 400, 'en-US'), (2, '1', {yesterday}, 500, 'en-US'), (3, '2', {today}, 600, 'en-US')");
+        Programme(10, "", (101, 1000, "1"));
+        var shop = Open(10);
+        Assert.Equal(["$2.00", "$4.00"], shop.list_bolpix.Select(row => row.Get<Murvo.Look.ListRow>()!.Title.Text));
+    }
+
+    [Fact]
+    public void The_ad_tile_starts_from_the_lowest_price_and_opens_the_shop()
+    {
+        Programme(10, "", (101, 5000, "1"), (102, 1500, "1"));
+        var tile = shop_box_ad.Build(Db.buscar_shop_gift($"WHERE idgiftcrt = 10")[0]);
+        Assert.EndsWith(" $15.00", tile.label_price.Text, StringComparison.Ordinal);
+        tile.open_shopgift();
+        Assert.Equal((10, true), (shopping_box.Of.gift_temp.idgiftcrt, shopping_box.Of.Node.IsShown));
+    }
+
+    private sealed class RecordedPayments : IGiftPaymentViews
+    {
+        public List<string> Calls { get; } = [];
+
+        public void pix_gift(shop_gift card, shop_gift_price price, shopping_box shop) => Calls.Add($"pix {price.idgiftprice}");
+
+        public void boleto_bancario(shop_gift card, shop_gift_price price, shopping_box shop, string kind, bool inter) =>
+            Calls.Add($"slip {price.idgiftprice} {kind}{(inter ? " inter" : "")}");
+    }
+}

@@ -86,9 +86,11 @@ public sealed class CheckoutJourneys
         app.Until(() => app.Server!.Requests.Any(act => act.Attribute("val")?.Value == "byprod"), "the order");
         var order = System.Xml.Linq.XElement.Parse(Assert.Single(sent, text => text.Contains("byprod", StringComparison.Ordinal))).Element("act")!;
         Assert.Equal("val iu nm ex nb sg rg ty in qt vt pr io cr cu ig", string.Join(" ", order.Attributes().Select(attribute => attribute.Name.LocalName)));
-        // The server here keeps no card data: what it remembers is masked, all but the number's last four digits.
-        Assert.Equal(("************1111", "****", "***", "3", "1300", "19"),
+        Assert.Equal(("4111111111111111", "1228", "737", "3", "1300", "19"),
             (order.Attribute("nb")!.Value, order.Attribute("ex")!.Value, order.Attribute("sg")!.Value, order.Attribute("in")!.Value, order.Attribute("vt")!.Value, order.Attribute("ig")!.Value));
+        // The server here keeps no card data: what it remembers is masked, all but the number's last four digits.
+        var remembered = app.Server!.Requests.Last(act => act.Attribute("val")?.Value == "byprod");
+        Assert.Equal(("************1111", "****", "***"), (remembered.Attribute("nb")!.Value, remembered.Attribute("ex")!.Value, remembered.Attribute("sg")!.Value));
         Assert.Equal("", panel.cc_number.Text);
         Assert.False(panel.Node.IsShown);
         Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM stream WHERE dataxml LIKE '%4111111111111111%'"));

@@ -330,18 +330,8 @@ public sealed partial class list_cart
         list_fidelity_temp.Clear();
     }
 
-    /// <summary>An amount in the purchase's culture; one of a culture that is not known is written in the app's own.</summary>
-    public string Amount(long cents)
-    {
-        try
-        {
-            return Money.format_currency(culture_rec, cents);
-        }
-        catch (ArgumentException)
-        {
-            return Money.format_currency("", cents);
-        }
-    }
+    /// <summary>An amount in the purchase's culture.</summary>
+    public string Amount(long cents) => CheckoutMoney.Amount(culture_rec, cents);
 
     /// <summary>Sums of amounts stay within what a 32-bit amount holds.</summary>
     private static int Sum(long first, long second = 0) => (int)Math.Clamp(first + second, int.MinValue, int.MaxValue);

@@ -139,8 +139,8 @@ public sealed class StartUpTests
             using var store = new DBManager(Path.Combine(root, DBManager.FileName), host);
             store.Execute($"INSERT INTO box_gift (idgift, culture, iduser_card) VALUES (5, 'pt-BR', 7), (6, 'no-such', 7)");
             store.Execute($"""
-                INSERT INTO box_gift_hist (idgift_hist, idgift, price, datain, view) VALUES
-                (1, 5, 2500, 20, '1'), (2, 5, 1500, 10, '1'), (3, 5, 900, 5, '0'), (4, 99, 700, 1, '1'), (5, 6, 100, 30, '1')
+                INSERT INTO box_gift_hist (idgift_hist, idgift, price, datain, view, mensage) VALUES
+                (1, 5, 2500, 20, '1', ''), (2, 5, 1500, 10, '1', 'Top-up'), (3, 5, 900, 5, '0', ''), (4, 99, 700, 1, '1', ''), (5, 6, 100, 30, '1', '')
                 """);
         };
 
@@ -149,8 +149,8 @@ public sealed class StartUpTests
         var titles = app.Loop.Root.FindAll<Murvo.Screens.Main.Popups.new_box>().Select(notice => notice.Node.FindAll<Murvo.Look.Caption>()
             .First(caption => caption.Name == "title_box").Text).ToList();
         string credit = "Credit received ";
-        Assert.Equal([credit + Money.format_currency("pt-BR", 1500), credit + Money.format_currency("pt-BR", 2500),
-            credit + Money.format_currency("", 100)], titles);
+        Assert.Equal([credit + Money.format_currency("pt-BR", 1500) + "  Top-up", credit + Money.format_currency("pt-BR", 2500) + "  ",
+            credit + Money.format_currency("", 100) + "  "], titles);
         Assert.Equal("", app.Preferences.GetString(GiftNotices.Key));
 
         app.Driver.Press(app.Loop.Root.FindAll<Murvo.Screens.Main.Popups.new_box>().First().Node.Find("new_box close")!);

@@ -54,7 +54,9 @@ public sealed class shop_box_ad : Component
         gift_temp = card;
         label_main.Text = card.main_label;
         label_poi.Text = card.place_use;
-        var prices = DBManager.Instance.buscar_box_gift_price($"WHERE idgiftcrt = {card.idgiftcrt} ORDER BY price LIMIT 1");
+        // An amount the buyer types is no price to start from.
+        var prices = DBManager.Instance.buscar_box_gift_price(
+            $"WHERE idgiftcrt = {card.idgiftcrt} AND price NOT IN ({shop_button_price.Open}, {shop_button_price.OpenToo}) ORDER BY price LIMIT 1");
         if (prices is [var lowest])
             label_price.Text = Texts.retorna_dicionario("shop_price_start") + " " + GiftMoney.Format(card.culture, lowest.price);
         image_main.Show(card.idimg, 0, card.color_ball, card.main_label);

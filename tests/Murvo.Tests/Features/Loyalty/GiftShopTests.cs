@@ -147,9 +147,9 @@ public sealed class GiftShopTests : GiftApp
     }
 
     [Fact]
-    public void The_ad_tile_starts_from_the_lowest_price_and_opens_the_shop()
+    public void The_ad_tile_starts_from_the_lowest_price_not_typed_and_opens_the_shop()
     {
-        Programme(10, "", (101, 5000, "1"), (102, 1500, "1"));
+        Programme(10, "", (101, 5000, "1"), (102, 1500, "1"), (103, 0, "1"));
         var tile = shop_box_ad.Build(Db.buscar_shop_gift($"WHERE idgiftcrt = 10")[0]);
         Assert.EndsWith(" $15.00", tile.label_price.Text, StringComparison.Ordinal);
         tile.open_shopgift();

@@ -22,9 +22,9 @@ public static class GiftTabs
         var feature = loop.Provide(shop_feature.Make(out var featuredList));
         loop.Provide(shop_search.Make(out var searchPanel));
         var tabs = new Row(0, new Insets(8, 8, 0, 0)) { Name = "gift tabs" };
-        Tab(screen, tabs, "feat", "img_box_featured", Icons.Star, "gift_tab_featured");
-        Tab(screen, tabs, "map", "img_box_map", Icons.MapLocation, "gift_tab_map");
-        Tab(screen, tabs, "adres", "img_box_adress", Icons.MagnifyingGlass, "gift_tab_address");
+        Tab(screen, tabs, "feat", "img_box_featured", "gift_tab_featured");
+        Tab(screen, tabs, "map", "img_box_map", "gift_tab_map");
+        Tab(screen, tabs, "adres", "img_box_adress", "gift_tab_address");
         var featured = new Column(10, new Insets(Theme.Margin, Theme.Margin, 12, 12)) { featuredList.Wide() }.Named("featured gifts");
         var address = new Column(10, new Insets(Theme.Margin, Theme.Margin, 12, 12)) { searchPanel.Wide() }.Named("address gifts");
         var page = new Page(Phrase.Key("gift_lists_title"), featured.Hidden(), address.Hidden()) { Name = PanelName };
@@ -36,12 +36,12 @@ public static class GiftTabs
         screen.Register(AddressPanel, address);
         screen.TabOpened[MainPanelNames.Featured] = _ =>
         {
-            page.Show();
+            Front(page);
             string culture = Client.singleton.culture_ger;
             feature.set_screem(feature.lat_gps, feature.log_gps, culture);
             GiftsByPosition.comando_send_shopi(feature.lat_gps, feature.log_gps, culture, "");
         };
-        screen.TabOpened[AddressPanel] = _ => page.Show();
+        screen.TabOpened[AddressPanel] = _ => Front(page);
         screen.TabOpened[GPS.PanelName] = _ => screen.Panel(GPS.PanelName)?.BringToFront();
     }
 
@@ -54,13 +54,20 @@ public static class GiftTabs
             return;
         }
 
-        screen.Panel(PanelName)?.Show();
+        if (screen.Panel(PanelName) is { } page)
+            Front(page);
         screen.select_mode_shopbox(tab);
     }
 
-    private static void Tab(tela_principal screen, Row tabs, string mode, string image, Engine.Drawing.Sprite icon, string key)
+    private static void Front(Node page)
     {
-        var button = new TextButton(Phrase.Key(key), () => screen.select_mode_shopbox(mode), Emphasis.Quiet, icon) { Name = "tab " + mode };
+        page.Show();
+        page.BringToFront();
+    }
+
+    private static void Tab(tela_principal screen, Row tabs, string mode, string image, string key)
+    {
+        var button = new TextButton(Phrase.Key(key), () => screen.select_mode_shopbox(mode), Emphasis.Quiet) { Name = "tab " + mode };
         button.Label.MaxLines = 1;
         tabs.Add(button.Wide());
         var underline = new Engine.Drawing.Image(Theme.Primary, 2) { Name = image, TakesPointer = false }.Docked(Alignment.LowerCenter).Sized(height: 3);

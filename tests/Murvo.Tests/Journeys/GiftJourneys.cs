@@ -1,0 +1,87 @@
+using Murvo.Core;
+using Murvo.Features.Loyalty.Gifts;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>A person uses the bakery's gift card, then buys cards in its shop and in its gift store.</summary>
+public sealed class GiftJourneys
+{
+    private static void OpenGiftBox(Murvo.Drive.Driver driver)
+    {
+        driver.Press("Harbour Bakery");
+        driver.Press("Loyalty");
+        driver.WaitFor("Your gift card: top it up, pay with it, or give one");
+        driver.Press("Your gift card: top it up, pay with it, or give one");
+        driver.WaitFor("Top up");
+    }
+
+    [Fact]
+    public async Task The_card_is_topped_up_and_paid_with_and_a_credit_not_pressed_comes_back_after_a_restart()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Bakery gift card");
+        driver.Press("Bakery gift card");
+        driver.WaitFor("R$ 25,00");
+        driver.Press(giftbox_main.Of.Page.Header.BackButton);
+
+        OpenGiftBox(driver);
+        driver.Press("Top up");
+        string credit = Texts.retorna_dicionario("credit_rec") + " R$ 20,00  Top-up at the counter";
+        driver.WaitFor(credit);
+        driver.WaitFor("R$ 45,00");
+        Assert.Equal("R$ 2,00", giftbox_main.Of.text_value_bonus.Text.Replace('\u00a0', ' '));
+        // The credit's notice waits over the top of the screen, so the way back is the key.
+        driver.Key(Murvo.Engine.Controls.Key.Escape);
+
+        driver.Press("Pay with the card");
+        driver.WaitFor(" - R$ 8,50  Coffee and a croissant");
+        driver.Advance(6);
+        Assert.False(driver.Shows(" - R$ 8,50  Coffee and a croissant"));
+        Assert.True(driver.Shows(credit));
+        Assert.Equal(3650, app.Db.CheckIfExist_retid($"SELECT price_avail FROM box_gift WHERE idgift = 1"));
+
+        driver.Press("Café card");
+        driver.WaitFor(Texts.retorna_dicionario("no_gift_card"));
+
+        app.Kill();
+        app.Start();
+        driver = app.Driver;
+        driver.WaitFor(credit);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task The_shop_offers_the_ways_of_a_price_and_the_gift_store_leads_to_a_neighbours_card()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        OpenGiftBox(driver);
+
+        driver.Press("Buy a gift card");
+        driver.WaitFor(Texts.retorna_dicionario("gift_choose_price"));
+        // The shop asks once for its programme and draws it again from the answer.
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "gifop") && app.Rows("S5") == 0, "the programme's answer");
+        driver.Settle();
+        driver.Press("R$ 50,00");
+        foreach (string way in (string[])["gift_buy_checkout", "gift_buy_pix", "gift_buy_transfer", "gift_buy_slip"])
+            Assert.True(driver.Shows(Texts.retorna_dicionario(way)), way);
+        Assert.False(driver.Shows(Texts.retorna_dicionario("gift_buy_cart")));
+        Assert.Single(app.Server!.Requests, request => (string?)request.Attribute("val") == "gifop");
+        driver.Press(shopping_box.Of.Page.Header.BackButton);
+
+        driver.Press("Gift cards of our neighbours");
+        driver.WaitFor("Food and drink");
+        driver.Press("Food and drink");
+        driver.Press("Cafés");
+        driver.WaitFor("From R$ 30,00");
+        driver.Press("Café card");
+        driver.WaitFor("R$ 60,00");
+        Assert.Equal(20, shopping_box.Of.gift_temp.idgiftcrt);
+        Assert.Empty(app.Failures);
+    }
+}

@@ -2,6 +2,7 @@ using Murvo.Core.Variables;
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
 using Murvo.Features.Cart.Orders;
+using Murvo.Features.Loyalty.Gifts;
 using Murvo.Tests.Features.Catalogue;
 
 namespace Murvo.Tests.Features.Cart.Orders;
@@ -142,8 +143,8 @@ public sealed class ClosedCartTests : CatalogueApp
     {
         Db.Execute($"INSERT INTO shop_gift (idgiftcrt, main_label, culture) VALUES (5, 'Bakery card', 'en-US')");
         Db.Execute($"INSERT INTO shop_gift_price (idgiftcrt, idgiftprice, price) VALUES (5, 50, 2500)");
-        Db.Execute($"INSERT INTO box_gift_emit (idbuy, number, pin, idgiftcrt, idgiftprice, value, bonus, idref, typeref) VALUES (1, '1111', '12', 5, 50, 2500, 0, 91, 'C')");
-        Db.Execute($"INSERT INTO box_gift_emit (idbuy, number, pin, idgiftcrt, idgiftprice, value, bonus, idref, typeref) VALUES (2, '2222', '34', 5, 50, 2500, 300, 91, 'C')");
+        Db.Execute($"INSERT INTO box_gift_emit (idbuy, number, pin, idgiftcrt, idgiftprice, value, bonus, idref, typeref) VALUES (1, {IssuedCodes.Seal("1111")}, {IssuedCodes.Seal("12")}, 5, 50, 2500, 0, 91, 'C')");
+        Db.Execute($"INSERT INTO box_gift_emit (idbuy, number, pin, idgiftcrt, idgiftprice, value, bonus, idref, typeref) VALUES (2, {IssuedCodes.Seal("2222")}, {IssuedCodes.Seal("34")}, 5, 50, 2500, 300, 91, 'C')");
         Closed(items: 3);
         Line(1, 50, 3, 2500, "G");
         Open();

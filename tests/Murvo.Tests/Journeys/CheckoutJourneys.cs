@@ -88,6 +88,9 @@ public sealed class CheckoutJourneys
         Assert.Equal("val iu nm ex nb sg rg ty in qt vt pr io cr cu ig", string.Join(" ", order.Attributes().Select(attribute => attribute.Name.LocalName)));
         Assert.Equal(("4111111111111111", "1228", "737", "3", "1300", "19"),
             (order.Attribute("nb")!.Value, order.Attribute("ex")!.Value, order.Attribute("sg")!.Value, order.Attribute("in")!.Value, order.Attribute("vt")!.Value, order.Attribute("ig")!.Value));
+        // The server here keeps no card data: what it remembers is masked, all but the number's last four digits.
+        var remembered = app.Server!.Requests.Last(act => act.Attribute("val")?.Value == "byprod");
+        Assert.Equal(("************1111", "****", "***"), (remembered.Attribute("nb")!.Value, remembered.Attribute("ex")!.Value, remembered.Attribute("sg")!.Value));
         Assert.Equal("", panel.cc_number.Text);
         Assert.False(panel.Node.IsShown);
         Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM stream WHERE dataxml LIKE '%4111111111111111%'"));
@@ -120,6 +123,59 @@ public sealed class CheckoutJourneys
         Assert.Equal(("BOK", 18000, 4830, 50), (panel.type, panel.value_total_rec, panel.book_product_simp!.iduser_comp, panel.book_interval_min));
         Assert.Equal((tomorrow.AddHours(9), tomorrow.AddHours(9).AddMinutes(50)), (panel.book_data_start_book, panel.book_data_end_book));
         Assert.True(driver.Shows("$180.00"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task At_the_trattoria_the_fourth_refused_credit_card_within_the_hour_blocks_credit()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Luna Trattoria");
+        app.UntilServerSettled();
+        driver.Press("Luna Trattoria");
+        driver.WaitFor("Menu");
+        driver.Press("Menu");
+        driver.WaitFor("Order dinner");
+        driver.Press("Order dinner");
+        driver.WaitFor("Tagliatelle al ragù");
+        driver.Press("#add_item");
+        driver.Press("#check_out");
+        driver.WaitFor("Your cart");
+        driver.Press("I have read the allergen notice");
+        var panel = list_cart.Panel;
+        for (int refusal = 1; refusal <= 4; refusal++)
+        {
+            driver.Press("#pay");
+            app.Until(() => panel.Node.IsShown && panel.list_cart_temp.Count > 0, "the checkout filled");
+            if (!panel.ativa_more_cc)
+                driver.Press("#button_new_card");
+            driver.Press("#panel_select_payment_credit");
+            if (refusal == 3)
+                Assert.Contains("Você ainda tem 2 tentativa(s)", panel.label_fail_credit_card.Text);
+            foreach (var (input, text) in new[] { (panel.cc_number, "4000000000000002"), (panel.data_exp, "1229"), (panel.cod_seg_card, "123"), (panel.cc_name, "Ana Souza") })
+            {
+                input.Text = "";
+                Type(driver, input, text);
+            }
+
+            driver.Press("#button_ok_gameobj");
+            driver.WaitFor("Payment refused");
+            Assert.Equal(refusal, app.Preferences.GetInt("fail_cc_qtd"));
+            driver.Press("Done");
+            app.Until(() => !panel.Node.IsShown && driver.Shows("Your cart"), "back at the cart");
+        }
+
+        driver.Press("#pay");
+        app.Until(() => panel.Node.IsShown && panel.list_cart_temp.Count > 0, "the checkout filled");
+        if (!panel.ativa_more_cc)
+            driver.Press("#button_new_card");
+        driver.Press("#panel_select_payment_credit");
+        Assert.False(panel.credito_nao_bloqueado);
+        Assert.False(panel.panel_cc_number.IsShown);
+        Assert.StartsWith("Por excesso de tentativas não aprovadas", panel.label_fail_credit_card.Text);
+        Assert.True(driver.Shows("Por excesso de tentativas"));
         Assert.Empty(app.Failures);
     }
 

@@ -223,8 +223,8 @@ public sealed partial class list_cart
         panel_interest = new Row(8) { new Caption(Theme.Body, Phrase.Key("checkout_instalments")).Wide(), drop_inter.Sized(110) }.Named("panel_interest");
         panel_interest.Visible = false;
 
-        panel_show_cards = new Column(12) { view, panel_select_payment, fail_credit_card, data_main, panel_transfer_alert, panel_transfer_bank, panel_transfer_bank_data, panel_pix, panel_interest }.Named("panel_show_cards");
-        return new Card(12) { panel_show_cards }.Named("panel_methods");
+        panel_show_cards = new Card(12) { view, panel_select_payment, fail_credit_card, data_main, panel_transfer_alert, panel_transfer_bank, panel_transfer_bank_data, panel_pix, panel_interest }.Named("panel_show_cards");
+        return panel_show_cards;
     }
 
     private Node NewCard()

@@ -13,6 +13,7 @@ public static class SandboxSettings
         {
             geocode_url = web,
             tiles_url = web + "/tiles/{z}/{x}/{y}.png",
+            camera_stream_url = socket + "/games/camera",
 
             // Praça da Liberdade, in the sandbox's town.
             location = new GeoPosition(-19.9319, -43.9378),

@@ -172,6 +172,12 @@ public sealed class SandboxServer : IAsyncDisposable
         }
 
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        if (routes.SocketFor(context.Request.Path) is { } handler)
+        {
+            await handler(socket, context.RequestAborted);
+            return;
+        }
+
         if (context.Request.Path.StartsWithSegments(LiveLink.Path))
         {
             await new LiveLink(socket).RunAsync(context.Request.Path.Value ?? "", context.RequestAborted);

@@ -20,6 +20,7 @@ public static class Bench
         new(["boxes-1000", "boxes-paint"], "receive a burst of 1,000 small boxes over the socket, painting as the window does", BoxBench.Burst),
         new(["profile-open", "profile-digit", "profs-50"], "open the profile with 30 entries in each list, type digits into its masked fields, draw a card of 50 entries each", ProfileBench.Run),
         new(["prodret-100", "retsimp-300"], "a product group's 100 products arrive and its list is drawn; a 30-card showcase receives 300 listed products", CatalogueBench.Run),
+        new(["search-5000", "search-5000-scroll", "showcase-300-scroll"], "choose one brand in a search of 5,000 listed products and scroll its grid; scroll a 30-card showcase until it holds 300", () => CatalogueBench.Search().Concat(CatalogueBench.ShowcaseScroll())),
         new(["type-500-open", "type-500-scroll"], "open a company type of 500 stored boxes, then scroll its list, painting each frame", TypeListBench.Run),
         new(["pdf-40-open", "pdf-40-scroll"], "open a PDF of 40 pages in the viewer, then scroll through all of them, painting each frame", MediaBench.Pdf),
         new(["contract-60"], "receive a contract page of 60 clauses and draw it", MediaBench.Contract),
@@ -34,6 +35,7 @@ public static class Bench
         new(["orders-1000"], "open a company's order list of 1,000 stored carts offline, drawn and painted", CartOrdersBench.Run),
         new(["gift-500-open", "gift-500-scroll"], "show a gift card of 500 movements, then scroll its statement, painting each frame", GiftBench.Run),
         new(["points-1000-open", "scratch-frame"], "open a points programme of 1,000 movements, then drag across a scratch card, painting each frame", PointsBench.Run),
+        new(["pix-qr"], "a cart paid by Pix at the checkout: the server's charge arrives and its QR is painted", PixBench.Run),
     ];
 
     public static int Run(string[] arguments)

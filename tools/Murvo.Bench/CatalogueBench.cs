@@ -18,7 +18,7 @@ namespace Murvo.Bench;
 /// The whole app on a real clock, the loop worked as a window's host works it: a product group's products arrive and
 /// the list is drawn; a showcase of 30 cards receives 300 listed products.
 /// </summary>
-static class CatalogueBench
+static partial class CatalogueBench
 {
     const double GroupGoal = 150, ShowcaseGoal = 150;
     const int Products = 100, Options = 6, Listed = 300, Cards = 30, Runs = 5;
@@ -44,7 +44,7 @@ static class CatalogueBench
 
     static string Ms(double milliseconds) => string.Create(CultureInfo.InvariantCulture, $"{milliseconds:0.0} ms");
 
-    sealed class Scene : IDisposable
+    sealed partial class Scene : IDisposable
     {
         readonly DirectoryInfo root = Directory.CreateTempSubdirectory("murvo-bench-catalogue");
         readonly DataFolder folder;
@@ -118,13 +118,13 @@ static class CatalogueBench
             return elapsed;
         }
 
-        void Open(int id, string elements)
+        public void Open(int id, string elements)
         {
             Commands.Table.Run("mesx", Xml.Parse($"<command val=\"mesx\" im=\"{id}\" ms=\"Bench\" ky=\"b\" ti=\"1000\" iur=\"500\" ty=\"6\"><list>{elements}<ty val=\"endrender\"/></list></command>"));
             Work();
         }
 
-        void Work()
+        public void Work()
         {
             app.Loop.Enter();
             do

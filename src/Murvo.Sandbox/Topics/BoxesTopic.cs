@@ -147,7 +147,8 @@ sealed class BoxesTopic(World world) : ITopic
 
     /// <summary>
     /// A <c>mesx</c> of the box: its own attributes and content, from the company, timed now. An address that starts
-    /// with "{live}" names this server's live links.
+    /// with "{live}" names this server's live links, "{http}" its web pages; "{socket}" is its WebSocket address, "{host}"
+    /// and "{port}" its parts.
     /// </summary>
     Command Delivery(XElement company, XElement box)
     {
@@ -156,11 +157,19 @@ sealed class BoxesTopic(World world) : ITopic
         foreach (var attribute in box.Attributes())
             command.SetAttributeValue(attribute.Name, attribute.Value);
         command.Add(box.Elements().Where(child => child.Name != "later" && child.Name != "news"));
-        string live = "ws" + world.HttpAddress["http".Length..] + "/live";
-        foreach (var address in command.Descendants().Attributes().Where(attribute => attribute.Value.StartsWith(LiveLinks, StringComparison.Ordinal)))
-            address.Value = live + address.Value[LiveLinks.Length..];
-        foreach (var address in command.Descendants().Attributes().Where(attribute => attribute.Value.StartsWith(WebPages, StringComparison.Ordinal)))
-            address.Value = world.HttpAddress + address.Value[WebPages.Length..];
+        string socket = "ws" + world.HttpAddress["http".Length..];
+        var port = new Uri(world.HttpAddress).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        (string Mark, string Value)[] addresses =
+        [
+            (LiveLinks, socket + "/live"), (WebPages, world.HttpAddress), ("{socket}", socket),
+            ("{host}", "ws://" + new Uri(world.HttpAddress).Host), ("{port}", port),
+        ];
+        foreach (var attribute in command.Descendants().Attributes())
+        {
+            if (addresses.FirstOrDefault(address => attribute.Value.StartsWith(address.Mark, StringComparison.Ordinal)) is ({ } mark, { } value))
+                attribute.Value = value + attribute.Value[mark.Length..];
+        }
+
         return command;
     }
 

@@ -51,8 +51,8 @@ sealed partial class CartTopic(World world) : ITopic
         routes.On("ckcart", request => request.Send(State(request.Number("ic"))));
         routes.On("stcart", request => request.Send(State(request.Number("is"))));
         routes.On("dataoff", PaidOffline);
-        RegisterCartScreen(routes);
         RegisterOrders(routes);
+        RegisterCartScreen(routes);
     }
 
     /// <summary>The history goes out before any box, so that no local cart takes one of its ids.</summary>
@@ -155,7 +155,6 @@ sealed partial class CartTopic(World world) : ITopic
     {
         routes.On("askcartl", Lines);
         routes.On("delcart", request => request.Reply(new Command("delcart") { ["iu"] = request["iu"], ["is"] = request["is"] }));
-        routes.On("infopix", PixOfOrder);
         routes.On("cldprod", _ => { });
         routes.On("cldass", _ => { });
     }
@@ -187,26 +186,5 @@ sealed partial class CartTopic(World world) : ITopic
 
         answer.Add(parts);
         request.Send(answer);
-    }
-
-    /// <summary>The Pix charge of an order waiting for Pix: payable until the end of tomorrow.</summary>
-    void PixOfOrder(Request request)
-    {
-        int server = request.Number("ic");
-        var order = History.FirstOrDefault(order => order.Server == server);
-        if (order.Status != "I")
-            return;
-        request.Reply(new Command("retaskpixdy")
-        {
-            ["idpx"] = 61900 + (server % 100),
-            ["iuc"] = order.Company,
-            ["exp"] = world.Now + 2 * 86400,
-            ["pri"] = order.Total,
-            ["desc"] = order.Name,
-            ["typ"] = "CAR",
-            ["ir"] = server,
-            ["st"] = "1",
-            ["pix"] = world.HttpAddress + "/pix/order/" + server.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        });
     }
 }

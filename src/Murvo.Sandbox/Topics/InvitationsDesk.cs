@@ -14,8 +14,8 @@ sealed class InvitationsDesk(World world)
     public const string Code = "BAKE2025";
     const int Invitation = 61, Representative = 4810;
 
-    /// <summary>The user may join by code, sees the representative with phone and e-mail, may choose an own code, sees its share link and may leave.</summary>
-    const string Permissions = "122010";
+    /// <summary>The user may join by code, sees the representative with phone and e-mail, may choose an own code, sees its share link, and may leave while holding no own code.</summary>
+    const string Permissions = "122011";
 
     public void Register(Routes routes)
     {
@@ -70,7 +70,6 @@ sealed class InvitationsDesk(World world)
     {
         var member = world.Data.Read<Member>(State) with { Status = "O" };
         world.Data.Write(State, member);
-        request.Reply(new Command("stspromo") { ["st"] = "O", ["iv"] = Invitation });
         request.Send(new Command("invts", new Tag("inv")
         {
             ["inus"] = member.Company,
@@ -84,6 +83,8 @@ sealed class InvitationsDesk(World world)
             ["myst"] = "O",
             ["mylf"] = "https://murvo.link/share/" + member.OwnCode,
         }));
+        // The status last, so that the panel drawn again finds the share link too.
+        request.Reply(new Command("stspromo") { ["st"] = "O", ["iv"] = Invitation });
     }
 
     void Leave(Request request)

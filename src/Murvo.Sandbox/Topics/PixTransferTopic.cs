@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Runtime.CompilerServices;
 using System.Xml.Linq;
 using Microsoft.AspNetCore.Http;
 using Murvo.Sandbox.Wire;
@@ -18,10 +19,15 @@ sealed class PixTransferTopic(World world) : ITopic
     /// <summary>The bakery charges the payer, and the buyer who pays the merchant is Lia, a friend of the demo account.</summary>
     const int Bakery = 4810, Buyer = 5101;
 
+    /// <summary>The lunch of the order history that waits for its Pix payment.</summary>
+    const int LunchCart = 7004;
+
     static readonly Lock Writing = new();
 
-    /// <summary>Where each charge's user is connected, so that its bank page can tell the phone.</summary>
-    readonly ConcurrentDictionary<int, Connection> asked = new();
+    /// <summary>Where each charge's user is connected, so that its bank page can tell the phone; one table a server.</summary>
+    static readonly ConditionalWeakTable<World, ConcurrentDictionary<int, Connection>> Links = new();
+
+    ConcurrentDictionary<int, Connection> asked => Links.GetOrCreateValue(world);
 
     public sealed record Charge(int Id, string Type, int Reference, int Value, int Expire, string Description, int Company, bool Paid, string Payer);
 
@@ -32,6 +38,7 @@ sealed class PixTransferTopic(World world) : ITopic
     {
         routes.On("askpixdy", AskPix);
         routes.On("verpixdy", VerifyPix);
+        routes.On("infopix", CartCharge);
         routes.OnHttp("/pix", PixPage);
         routes.On("ststran", TransferStatus);
         routes.On("qrpay", PayerQr);
@@ -68,6 +75,8 @@ sealed class PixTransferTopic(World world) : ITopic
         foreach (var transfer in Transfers())
             transfers.Add(TransferTag(transfer));
         request.Send(transfers);
+        if (CartChargeOf(LunchCart, request.Connection) is { } lunch)
+            request.Send(lunch);
     }
 
     void AskPix(Request request)
@@ -89,6 +98,42 @@ sealed class PixTransferTopic(World world) : ITopic
             ["st"] = "1",
             ["pix"] = world.HttpAddress + "/pix/" + id,
         });
+    }
+
+    /// <summary>A cart row waiting for Pix asks for its charge: the one not paid yet, or a new one for the lunch of the history.</summary>
+    void CartCharge(Request request)
+    {
+        if (CartChargeOf(request.Number("ic"), request.Connection) is { } charge)
+            request.Reply(charge);
+    }
+
+    /// <summary>The charge of a cart waiting for Pix, as the server sends it; the lunch of the history gets one when it has none.</summary>
+    Command? CartChargeOf(int cart, Connection link)
+    {
+        var charge = Charges().Values.FirstOrDefault(each => each.Type == "CAR" && each.Reference == cart && !each.Paid && each.Expire > world.Now);
+        if (charge is null)
+        {
+            if (cart != LunchCart || Charges().Values.Any(each => each.Reference == cart && each.Paid))
+                return null;
+            int id = world.Data.NextId("pix", 61001);
+            charge = new Charge(id, "CAR", cart, 3200, world.Now + 86400, "Lunch at Luna Trattoria", 0, Paid: false, Payer: "");
+            var made = charge;
+            Change(charges => charges[made.Id] = made);
+        }
+
+        asked[charge.Id] = link;
+        return new Command("retaskpixdy")
+        {
+            ["idpx"] = charge.Id,
+            ["iuc"] = charge.Company,
+            ["exp"] = charge.Expire,
+            ["pri"] = charge.Value,
+            ["desc"] = charge.Description,
+            ["typ"] = "CAR",
+            ["ir"] = cart,
+            ["st"] = "1",
+            ["pix"] = world.HttpAddress + "/pix/" + charge.Id,
+        };
     }
 
     /// <summary>Not paid yet says so; paid gives the payer's data, the payment's result and, for a cart, the closed cart.</summary>

@@ -17,6 +17,7 @@ public sealed class Routes
 {
     readonly ConcurrentDictionary<string, Action<Request>> handlers = new();
     readonly List<(PathString Prefix, RequestDelegate Handler)> pages = [];
+    readonly List<(PathString Prefix, Func<System.Net.WebSockets.WebSocket, CancellationToken, Task> Handler)> sockets = [];
 
     public void On(string name, Action<Request> handler)
     {
@@ -26,6 +27,12 @@ public sealed class Routes
 
     /// <summary>Serves the HTTP requests whose path starts with the given segments.</summary>
     public void OnHttp(string prefix, RequestDelegate handler) => pages.Add((prefix, handler));
+
+    /// <summary>Takes the WebSocket connections whose path starts with the given segments, apart from the app's link.</summary>
+    public void OnSocket(string prefix, Func<System.Net.WebSockets.WebSocket, CancellationToken, Task> handler) => sockets.Add((prefix, handler));
+
+    internal Func<System.Net.WebSockets.WebSocket, CancellationToken, Task>? SocketFor(PathString path) =>
+        sockets.FirstOrDefault(socket => path.StartsWithSegments(socket.Prefix)).Handler;
 
     internal static Routes OfAllTopics(World world)
     {

@@ -40,6 +40,9 @@ public sealed record Settings
     /// <summary>Where map tiles come from, with "{z}", "{x}" and "{y}" in it; empty draws maps without tiles.</summary>
     public string tiles_url { get; init; } = "";
 
+    /// <summary>The camera relay of the remote games' pictures: a ws:// or wss:// address.</summary>
+    public string camera_stream_url { get; init; } = "ws://127.0.0.1:5599";
+
     /// <summary>The hosts of the three navigation apps that a route opens in.</summary>
     public string route_waze_host { get; init; } = "waze.com";
 

@@ -96,6 +96,7 @@ public static class SettingsFile
             ("cript_iv_rijndael", IsHex(settings.cript_iv_rijndael, 32), "32 hex digits"),
             ("geocode_url", IsSecureOrLocal(settings.geocode_url), "an https:// address, or http:// on 127.0.0.1"),
             ("tiles_url", IsSecureOrLocal(settings.tiles_url), "an https:// address, or http:// on 127.0.0.1"),
+            ("camera_stream_url", IsAddress(settings.camera_stream_url, "ws"), socket),
             ("route_waze_host", IsHost(settings.route_waze_host), "a host name"),
             ("route_google_host", IsHost(settings.route_google_host), "a host name"),
             ("route_apple_host", IsHost(settings.route_apple_host), "a host name"),

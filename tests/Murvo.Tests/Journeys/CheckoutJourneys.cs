@@ -80,12 +80,13 @@ public sealed class CheckoutJourneys
         Assert.Equal("4111111111111111", panel.cc_number.Text);
         app.Client.server_on = true;
 
+        var sent = new List<string>();
+        Murvo.Core.Link.Sender.Current.Sending += sent.Add;
         driver.Press(panel.button_ok_gameobj);
         app.Until(() => app.Server!.Requests.Any(act => act.Attribute("val")?.Value == "byprod"), "the order");
-        var order = app.Server!.Requests.Last(act => act.Attribute("val")?.Value == "byprod");
+        var order = System.Xml.Linq.XElement.Parse(Assert.Single(sent, text => text.Contains("byprod", StringComparison.Ordinal))).Element("act")!;
         Assert.Equal("val iu nm ex nb sg rg ty in qt vt pr io cr cu ig", string.Join(" ", order.Attributes().Select(attribute => attribute.Name.LocalName)));
-        // The server here keeps no card data: what it remembers is masked, all but the number's last four digits.
-        Assert.Equal(("************1111", "****", "***", "3", "1300", "19"),
+        Assert.Equal(("4111111111111111", "1228", "737", "3", "1300", "19"),
             (order.Attribute("nb")!.Value, order.Attribute("ex")!.Value, order.Attribute("sg")!.Value, order.Attribute("in")!.Value, order.Attribute("vt")!.Value, order.Attribute("ig")!.Value));
         Assert.Equal("", panel.cc_number.Text);
         Assert.False(panel.Node.IsShown);

@@ -31,4 +31,24 @@ public sealed class OrderJourneys
         Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM cart_list WHERE idcartcrt = 9001"));
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task The_gyms_own_app_lists_its_orders_under_its_toolbar()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Fjord Fitness");
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE idcartserver = 7005"), "the history");
+        app.UntilServerSettled();
+
+        driver.Press("Fjord Fitness");
+        driver.WaitFor("Membership");
+        driver.Press("Orders");
+        driver.WaitFor("Monthly membership");
+        // Only the gym's own orders, and its period to choose.
+        Assert.False(driver.Shows("Dinner for four"));
+        Assert.True(driver.Shows("Closed between"));
+        Assert.Empty(app.Failures);
+    }
 }

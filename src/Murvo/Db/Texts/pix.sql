@@ -87,3 +87,5 @@ INSERT INTO text VALUES ('atv_qr_granted', 'You can read this company''s QR code
 INSERT INTO text VALUES ('atv_rec_granted', 'You can receive card payments for this company.', 'Você pode receber pagamentos com cartão para esta empresa.');
 INSERT INTO text VALUES ('atv_ok', 'OK', 'OK');
 INSERT INTO text VALUES ('transf_open', 'Transfers', 'Transferências');
+INSERT INTO text VALUES ('pix_gift_amount', 'Amount, in reais', 'Valor, em reais');
+INSERT INTO text VALUES ('pix_gift_description', 'What it is for', 'Para que é');

@@ -1,5 +1,6 @@
 using Murvo.Features.Payments;
 using Murvo.Features.Payments.Checkout;
+using Murvo.Features.Payments.Pix;
 
 namespace Murvo.Features.Cart;
 
@@ -26,10 +27,10 @@ public sealed class CheckoutBuyerData : ICheckoutBuyerData, IBuyerDataHost
 
     public bool verify_filds() => Block?.verify_filds() ?? true;
 
-    /// <summary>The buyer as typed in the block; empty values while no block was shown.</summary>
-    public Payments.Pix.BuyerData typed => Block is { } shown
-        ? new(shown.name.Text, shown.phone.Text, shown.document.doc_masc, shown.email.Text)
-        : new("", "", "", "");
+    /// <summary>The buyer as typed in the block; empty before a checkout has shown it.</summary>
+    public BuyerData typed => Block is { } shown
+        ? new BuyerData(shown.name.Text, shown.phone.Text, shown.document.doc.Text, shown.email.Text)
+        : new BuyerData("", "", "", "");
 
     void IBuyerDataHost.verif_fields(bool flag) => panel?.verif_fields(flag);
 }

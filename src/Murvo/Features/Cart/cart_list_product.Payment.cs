@@ -352,7 +352,7 @@ public sealed partial class cart_list_product
     }
 
     /// <summary>A card payment of a closed cart, drawn among its lines.</summary>
-    public void new_card_panel(hist_trans_detail value) => closed.new_card_panel(value);
+    public void new_card_panel(hist_trans_detail value) => Receipt?.new_card_panel(this, value);
 
     /// <summary>Asks the profile for what the cart needs of the buyer.</summary>
     public void press_profile()

@@ -1,6 +1,7 @@
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Formats;
 
 namespace Murvo.Features.Payments;
@@ -60,7 +61,7 @@ public sealed partial class list_cart
             if (price is null || gift is null)
                 return ("", false);
             int value = price.credit < 1 ? price.price : price.credit;
-            return (gift.main_label + " " + CultureAmount(gift.culture, value), false);
+            return (gift.main_label + " " + CheckoutMoney.Amount(gift.culture, value), false);
         }
 
         if (line.idprodesp < 1)
@@ -70,17 +71,5 @@ public sealed partial class list_cart
 
     private static string Title(DBManager db, int idprod) => db.buscar_list_product($"WHERE idprod = {idprod}").FirstOrDefault()?.title ?? "";
 
-    private static string CartAmount(cart_control cart, int cents) => CultureAmount(cart.culture, cents);
-
-    private static string CultureAmount(string culture, int cents)
-    {
-        try
-        {
-            return Money.format_currency(culture, cents);
-        }
-        catch (ArgumentException)
-        {
-            return Money.format_currency("", cents);
-        }
-    }
+    private static string CartAmount(cart_control cart, int cents) => CheckoutMoney.Amount(cart.culture, cents);
 }

@@ -5,7 +5,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
-using Murvo.Features.Loyalty.Gifts;
 using Murvo.Features.Payments.Checkout;
 using Murvo.Features.Profile;
 using Murvo.Formats;
@@ -298,16 +297,13 @@ public sealed partial class list_cart
     /// <summary>The gift cards usable for this purchase; the first is chosen unless the setting "giftdefoff" says not to.</summary>
     private void Gifts(int party)
     {
-        giftPlaces = 0;
-        if (type != "GIFT")
+        var rows = CheckoutNeighbours.Of<ICheckoutGiftRows>();
+        if (type != "GIFT" && rows is not null)
         {
             bool first = GlobalVariables.get_global_var("giftdefoff") != "1";
             foreach (var card in DBManager.Instance.buscar_box_gift_for_use(party, culture_rec, mode_cob).Values)
             {
-                var row = gift_button.Make();
-                view_gift.Add(row.Node);
-                list_gift_temp.Add(row);
-                row.set_screen(card, mode_cob, first, this);
+                list_gift_temp.Add(rows.Create(view_gift, this, card, mode_cob, first));
                 first = false;
             }
         }
@@ -330,18 +326,8 @@ public sealed partial class list_cart
         list_fidelity_temp.Clear();
     }
 
-    /// <summary>An amount in the purchase's culture; one of a culture that is not known is written in the app's own.</summary>
-    public string Amount(long cents)
-    {
-        try
-        {
-            return Money.format_currency(culture_rec, cents);
-        }
-        catch (ArgumentException)
-        {
-            return Money.format_currency("", cents);
-        }
-    }
+    /// <summary>An amount in the purchase's culture.</summary>
+    public string Amount(long cents) => CheckoutMoney.Amount(culture_rec, cents);
 
     /// <summary>Sums of amounts stay within what a 32-bit amount holds.</summary>
     private static int Sum(long first, long second = 0) => (int)Math.Clamp(first + second, int.MinValue, int.MaxValue);

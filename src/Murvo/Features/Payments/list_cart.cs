@@ -4,7 +4,6 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
-using Murvo.Features.Loyalty.Gifts;
 using Murvo.Features.Payments.Checkout;
 using Murvo.Look;
 using Murvo.Render;
@@ -15,7 +14,7 @@ namespace Murvo.Features.Payments;
 /// The checkout: the one panel through which the user pays. Each kind of purchase opens it through an entry of its own,
 /// which records what is paid and fills the panel, at once when the saved cards are known, else when they arrive.
 /// </summary>
-public sealed partial class list_cart : Component, IGiftCheckout
+public sealed partial class list_cart : Component
 {
     /// <summary>The panel of the running app, made on first use: a payment result may reach it before it was ever shown.</summary>
     public static list_cart Panel => Stage.Panel(Layer.Panels, Create);
@@ -65,7 +64,7 @@ public sealed partial class list_cart : Component, IGiftCheckout
     public int country_id { get; set; } = 316;
 
     public List<cart_button> list_cart_temp { get; } = [];
-    public List<gift_button> list_gift_temp { get; } = [];
+    public List<ICheckoutGiftRow> list_gift_temp { get; } = [];
     public List<ICheckoutPointsRow> list_fidelity_temp { get; } = [];
 
     public transaction_cc? trans_temp { get; set; }

@@ -201,6 +201,23 @@ public sealed class CartPaymentTests : CatalogueApp
     }
 
     [Fact]
+    public void A_closed_cart_sold_as_units_asks_for_the_units_it_lacks_and_is_drawn_meanwhile()
+    {
+        Db.Execute($"UPDATE product_id_opt SET esp = '1' WHERE idprodopt = 11");
+        Db.Execute($"UPDATE cart_control SET status = 'F', qtd_itens = 1, idcartserver = 91 WHERE idcartcrt = 1");
+        Db.Execute($"INSERT INTO product_esp (idesp, idproduct, price, idcart, idprodopt) VALUES (71, 1, 1500, 91, 11)");
+        Open(new cart_view());
+        Assert.Empty(Queued("askespopt"));
+
+        Db.Execute($"UPDATE cart_list SET qtd = 2 WHERE idcartcrt = 1");
+        Db.Execute($"UPDATE cart_control SET qtd_itens = 2 WHERE idcartcrt = 1");
+        Open(new cart_view());
+        var asked = Assert.Single(Queued("askespopt"));
+        Assert.Equal(("91", "11", "T3"), (asked.Act.Attribute("ics")!.Value, asked.Act.Attribute("io")!.Value, asked.Code));
+        Assert.True(screen.panel_cart_close.Visible);
+    }
+
+    [Fact]
     public void A_direct_cart_starts_its_payment_without_its_lines_and_leaves_the_callers_row_as_it_was()
     {
         var cart = Cart();

@@ -208,4 +208,18 @@ public sealed class CartScreenTests : CatalogueApp
         Rows.Single().sub_item();
         Assert.Equal(("1", "$10.00"), (button.qtd_aux.Text, button.price_aux.Text));
     }
+
+    [Fact]
+    public void The_codes_a_closed_cart_issued_draw_its_receipt_again_without_printing()
+    {
+        Murvo.Features.Cart.Orders.OrdersModule.Install();
+        Lines.change_item_cart(1, 1, Option(11), "");
+        Db.Execute($"UPDATE cart_control SET status = 'F', idcartserver = 8100 WHERE idcartcrt = 1");
+        Open();
+        Db.Execute($"UPDATE cart_control SET name = 'Paid dinner' WHERE idcartcrt = 1");
+        Murvo.Features.Loyalty.Gifts.GiftCommands.comando_retgemit(Murvo.Formats.Xml.Parse($"""<command val="retgemit" ig="{screen.Handle()}" />"""));
+        Assert.Equal(("Paid dinner", false), (screen.cart_temp!.name, screen.cart_temp.toprint));
+        var receipt = ((Murvo.Features.Cart.Orders.ClosedCartViews)Loop.Get<IClosedCartView>()).For(screen);
+        Assert.Equal("Paid dinner", receipt.title_close.Text);
+    }
 }

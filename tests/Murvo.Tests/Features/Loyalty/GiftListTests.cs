@@ -181,18 +181,17 @@ public sealed class GiftListTests : GiftApp
     {
         var panel = Murvo.Features.Payments.list_cart.Panel;
         panel.value_total_rec = 1000;
+        var rows = MainLoopRows();
         foreach (var (id, avail) in new[] { (1, 700), (2, 500) })
-        {
-            var row = gift_button.Make();
-            panel.view_gift.Add(row.Node);
-            panel.list_gift_temp.Add(row);
-            row.set_screen(new gift_pay { idgift = id, price_avail = avail, culture = "en-US" }, "P", false, panel);
-        }
+            panel.list_gift_temp.Add(rows.Create(panel.view_gift, panel, new gift_pay { idgift = id, price_avail = avail, culture = "en-US" }, "P", false));
 
-        panel.list_gift_temp[1].press_button();
-        panel.list_gift_temp[0].press_button();
-        Assert.Equal((2, 0, 1, 1000), (panel.cont_seq_gift, panel.list_gift_temp[1].posic, panel.list_gift_temp[0].posic, panel.value_total_gift_card));
+        panel.list_gift_temp[1].Node.Get<gift_button>()!.press_button();
+        panel.list_gift_temp[0].Node.Get<gift_button>()!.press_button();
+        Assert.Equal((2, 1, 2, 1000), (panel.cont_seq_gift, panel.list_gift_temp[1].posic, panel.list_gift_temp[0].posic, panel.value_total_gift_card));
     }
+
+    private Murvo.Features.Payments.Checkout.ICheckoutGiftRows MainLoopRows() =>
+        Murvo.Features.Payments.Checkout.CheckoutNeighbours.Of<Murvo.Features.Payments.Checkout.ICheckoutGiftRows>()!;
 
     private void Tree()
     {

@@ -80,11 +80,11 @@ public sealed class PointsCommandsTests : PointsApp
         Assert.True(frequent_list.Of.Node.Visible);
         Assert.Equal("Points available: 80", frequent_list.Of.value_ger.Text);
 
-        List<int> opened = [];
-        PointsScreens.GiftCardScreen = opened.Add;
+        Db.Execute($"INSERT INTO box_gift (idgift, idgiftcrt, main_label, price_avail, culture) VALUES (1, 10, 'Bakery gift card', 2500, 'en-US')");
         frequent_redeen.Of.Node.Show();
         Run(PointsCommands.comando_auterd, """<command val="auterd" st="1" if="31" gi="1" />""");
-        Assert.Equal([1], opened);
+        Assert.Equal(1, Murvo.Features.Loyalty.Gifts.giftbox_main.Of.gift_temp.idgift);
+        Assert.True(frequent_list.Of.Node.Visible);
         Assert.False(frequent_redeen.Of.Node.Visible);
         Assert.Throws<FormatException>(() => Run(PointsCommands.comando_auterd, """<command val="auterd" st="1" if="31" gi="x" />"""));
     }

@@ -33,6 +33,9 @@ public sealed class ScratchCardTests : PointsApp
         Stored(4, 901, "E");
         var card = Card();
         Assert.False(card.image_raspadinha.Visible);
+        raspadinha_base.Of.set_screen(card);
+        Assert.False(raspadinha_base.Of.image_raspadinha.Visible || raspadinha_base.Of.rasp_manager.Visible);
+        Assert.Equal("A free coffee", raspadinha_base.Of.label_premio.Text);
         var fresh = Card(5, 902);
         Assert.True(fresh.image_raspadinha.Visible);
         var asked = Queued("askrasp");

@@ -1,4 +1,5 @@
 using Murvo.Db.Rows;
+using Murvo.Engine.Scene;
 using Murvo.Features.Payments;
 using Murvo.Features.Payments.Checkout;
 using Murvo.Formats;
@@ -35,5 +36,48 @@ public abstract class CheckoutApp : ElementsApp
     {
         for (int i = 0; i < count; i++)
             Loop.RunFrame();
+    }
+
+    /// <summary>Gift-card rows as plain records: selecting one runs the spreading, as the row does.</summary>
+    protected sealed class GiftRows : ICheckoutGiftRows
+    {
+        public ICheckoutGiftRow Create(Node parent, list_cart panel, gift_pay card, string mode, bool preselect)
+        {
+            var row = new GiftRow(parent.Add(new Node()), panel, card);
+            if (preselect)
+                row.Press();
+            return row;
+        }
+    }
+
+    protected sealed class GiftRow(Node node, list_cart panel, gift_pay card) : ICheckoutGiftRow
+    {
+        public Node Node => node;
+
+        public bool selected { get; private set; }
+
+        public int posic { get; private set; }
+
+        public gift_pay gift_temp => card;
+
+        public bool Interactive { get; private set; } = true;
+
+        public void put_interactive(bool on) => Interactive = on;
+
+        public void Press()
+        {
+            if (selected)
+            {
+                selected = false;
+                panel.cont_seq_gift--;
+            }
+            else if (panel.value_total_gift_card + panel.value_total_discount < panel.value_total_rec)
+            {
+                (selected, posic) = (true, panel.cont_seq_gift);
+                panel.cont_seq_gift++;
+            }
+
+            panel.calc_giftcard();
+        }
     }
 }

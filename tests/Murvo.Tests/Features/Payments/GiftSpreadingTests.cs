@@ -1,5 +1,6 @@
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
+using Murvo.Features.Payments.Checkout;
 
 namespace Murvo.Tests.Features.Payments;
 
@@ -8,6 +9,7 @@ public sealed class GiftSpreadingTests : CheckoutApp
 {
     public GiftSpreadingTests()
     {
+        Loop.Provide<ICheckoutGiftRows>(new GiftRows());
         Cards("");
         Db.Execute($"INSERT INTO shop_gift_gps (idgiftcrt, idgiftgps, status, iduser, discount) VALUES (9, 1, '1', 500, 0)");
         Db.Execute($"UPDATE cart_control SET var_tot = 10000, price_ship = 0 WHERE idcartcrt = 1");
@@ -22,8 +24,8 @@ public sealed class GiftSpreadingTests : CheckoutApp
         Murvo.Core.Variables.GlobalVariables.set_global_var("giftdefoff", "1");
         Panel.mode_cob = mode;
         Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
-        foreach (var row in Panel.list_gift_temp)
-            row.press_button();
+        foreach (var row in Panel.list_gift_temp.Cast<GiftRow>())
+            row.Press();
     }
 
     [Theory]

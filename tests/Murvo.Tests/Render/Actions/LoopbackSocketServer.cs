@@ -32,8 +32,9 @@ public sealed class LoopbackSocketServer : IAsyncDisposable
 
     public bool IsConnected => current is { State: WebSocketState.Open };
 
-    public Task Send(string text) =>
-        current!.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Binary, true, stop.Token);
+    public Task Send(string text) => SendBytes(Encoding.UTF8.GetBytes(text));
+
+    public Task SendBytes(byte[] bytes) => current!.SendAsync(bytes, WebSocketMessageType.Binary, true, stop.Token);
 
     /// <summary>Ends the connection from the server's side.</summary>
     public async Task Drop()

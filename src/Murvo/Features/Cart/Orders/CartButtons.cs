@@ -84,7 +84,7 @@ public sealed class button_cart_open : Component, IMesxReply
         else if (cart.status == "A")
         {
             if (cart.type_cart == "D")
-                Unavailable.Pressed("payment of a direct cart");
+                cart_main.set_screen_direct_payment(cart, cart_view_temp ?? new cart_view());
             else
                 cart_main.set_screen(cart, Node, cart_view_temp ?? new cart_view());
         }

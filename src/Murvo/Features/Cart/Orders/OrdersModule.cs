@@ -1,4 +1,5 @@
 using Murvo.Core.Dispatch;
+using Murvo.Engine.Loop;
 
 namespace Murvo.Features.Cart.Orders;
 
@@ -7,6 +8,7 @@ public static class OrdersModule
 {
     public static void Install()
     {
+        MainLoop.Current.Provide<IClosedCartView>(new ClosedCartViews());
         Commands.Add("delcart", list_cart_form.comando_delcart);
     }
 }

@@ -8,7 +8,6 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Catalogue;
-using Murvo.Features.Media;
 using Murvo.Features.Media.Codes;
 using Murvo.Features.Media.Printing;
 using Murvo.Features.Payments;
@@ -39,7 +38,6 @@ public sealed class cart_closed_view : Component
     public List<cart_list> itens_def { get; private set; } = [];
     public Dictionary<int, product_simple> list_prodsimp { get; } = [];
 
-    public image_label icon_company { get; private set; } = null!;
     public Caption data_trans_close { get; private set; } = null!;
     public Caption title_close { get; private set; } = null!;
     public Caption price_total_close { get; private set; } = null!;
@@ -77,14 +75,13 @@ public sealed class cart_closed_view : Component
     public static cart_closed_view Create(Node screenNode, Func<int> screenHandle)
     {
         var view = new cart_closed_view { screen = screenNode, handle = screenHandle };
-        view.icon_company = image_label.Create(40, Theme.Heading);
         view.title_close = new Caption(Theme.Title, "") { Name = "title_close", MaxLines = 2 };
         view.data_trans_close = new Caption(Theme.Detail, "") { Name = "data_trans_close" };
         view.price_total_close = new Caption(Theme.Display, "", Alignment.MiddleRight) { Name = "price_total_close" };
+        // The company's icon is the cart screen's own, above this area.
         var head = new Card
         {
-            view.icon_company.Node,
-            new Row(8) { new Column(2) { view.title_close, view.data_trans_close }.Wide(), view.price_total_close },
+            new Row(8) { new Column(2) { view.title_close.Wide(), view.data_trans_close.Wide() }.Wide(), view.price_total_close },
         };
 
         view.friend_name = Line("friend_name");
@@ -164,7 +161,6 @@ public sealed class cart_closed_view : Component
         (cart_temp, itens_def) = (cart, itens);
         Clear();
         Node.Show();
-        icon_company.set_screen_by_id(cart.id_company);
 
         bool buyer = (cart.fr_name + cart.fr_doc + cart.fr_phone + cart.fr_email).Length > 0;
         panel_friend.Visible = buyer;

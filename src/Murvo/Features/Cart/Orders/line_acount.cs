@@ -68,6 +68,7 @@ public sealed class line_acount : Component, Loyalty.Gifts.IGiftCatalogueReply, 
         line.button_prodesp = new IconButton(Icons.Ticket, line.press_button_esp, Theme.Primary, 32) { Name = "button_prodesp", Visible = false };
         var texts = new Column(2) { line.title.Wide(), line.description.Wide() }.Wide();
         var amounts = new Column(2, default, Alignment.UpperRight) { line.price, line.qtd };
+        amounts.FlexibleWidth = 0;
         var node = new Column(4, (0, 6)) { new Row(8, default, Alignment.MiddleLeft) { texts, amounts, line.button_prodesp }, line.giftPanel }.Named(name);
         node.Visible = false;
         return node.Attach(line);

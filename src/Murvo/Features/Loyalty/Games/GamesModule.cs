@@ -1,3 +1,5 @@
+using Murvo.Render.Kinds;
+
 namespace Murvo.Features.Loyalty.Games;
 
 /// <summary>Remote games: the claw machine and its camera view.</summary>
@@ -5,5 +7,7 @@ public static class GamesModule
 {
     public static void Install()
     {
+        ElementKinds.Add("joystick", joystick.Place);
+        ElementKinds.Add("ipcamera", camera_ip.Place);
     }
 }

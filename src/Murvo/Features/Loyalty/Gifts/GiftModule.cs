@@ -1,4 +1,6 @@
 using Murvo.Core.Dispatch;
+using Murvo.Engine.Loop;
+using Murvo.Features.Payments.Checkout;
 
 namespace Murvo.Features.Loyalty.Gifts;
 
@@ -11,5 +13,6 @@ public static class GiftModule
         Commands.Add("hisgift", GiftCommands.comando_hisgift);
         Commands.Add("retaskgift", GiftCommands.comando_retaskgift);
         Commands.Add("retgemit", GiftCommands.comando_retgemit);
+        MainLoop.Current.Provide<ICheckoutGiftRows>(new CheckoutGiftRows());
     }
 }

@@ -32,7 +32,7 @@ public interface IGiftCheckout
 }
 
 /// <summary>A held card in the checkout: its face, balance and bonus, and its discount; ticked, it pays its share.</summary>
-public sealed class gift_button : Component
+public sealed class gift_button : Component, Payments.Checkout.ICheckoutGiftRow
 {
     private gift_button(GiftFace image, Caption value, Caption discount, Node check, Button button) =>
         (image_cart, card_value, dicount_text, image_check, button_ok_gameobj) = (image, value, discount, check, button);

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Murvo.Core;
-using Murvo.Engine.Loop;
 
 namespace Murvo.Features.Loyalty.Points;
 
@@ -8,14 +6,7 @@ namespace Murvo.Features.Loyalty.Points;
 public static class PointsScreens
 {
     /// <summary>Shows the gift-card screen on a held card.</summary>
-    public static void OpenGiftCard(int idgift) => GiftCardScreen(idgift);
-
-    /// <summary>The gift-card screen's opening, set by the module that draws it.</summary>
-    public static Action<int> GiftCardScreen
-    {
-        get => MainLoop.Current.Find<GiftCardOpener>()?.Open ?? (_ => Unavailable.Pressed("gift card screen"));
-        set => MainLoop.Current.Provide(new GiftCardOpener(value));
-    }
+    public static void OpenGiftCard(int idgift) => Gifts.giftbox_main.Open(idgift);
 
     /// <summary>An amount of cents in a programme's culture; a culture the device does not know writes it in the current one.</summary>
     public static string Money(string culture, long cents)
@@ -36,6 +27,4 @@ public static class PointsScreens
         public int WholeOrZero() =>
             int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number) ? number : 0;
     }
-
-    sealed record GiftCardOpener(Action<int> Open);
 }

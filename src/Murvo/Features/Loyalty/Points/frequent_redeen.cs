@@ -57,6 +57,10 @@ public sealed class frequent_redeen : Component, Gifts.IGiftCatalogueReply
         var over = new Image(Color.White) { Name = "image_over", TakesPointer = false, Visible = false }.Covering();
         over.Attach(new show_image { control_aspect = true, control_aspect_type = "FIT", width_ref = 240, heigth_ref = 140 });
         cardFrame.Add(over);
+        var plain = new Column(6, 16, Alignment.MiddleCenter) { Name = "card face", TakesPointer = false }.Covering();
+        plain.Add(new Icon(Icons.Gift, 28, Color.White));
+        plain.Add(new Caption(Theme.Title with { Color = Color.White }, "", Alignment.MiddleCenter) { Name = "card face name", MaxLines = 2, Wraps = true });
+        cardFrame.Add(plain);
         var cardLabel = new Caption(Theme.Heading, "") { Name = "label_card", MaxLines = 2, Wraps = true };
         var place = new Caption(Theme.Detail, "") { Name = "label_place_to_use", MaxLines = 3, Wraps = true };
         var ballLabel = new Caption(Theme.Heading with { Color = Color.White }, "", Alignment.MiddleCenter) { Name = "label_ball", MaxLines = 1 };
@@ -74,7 +78,7 @@ public sealed class frequent_redeen : Component, Gifts.IGiftCatalogueReply
             send, cancel)
         { Name = "frequent_redeen" };
         dialog.Covering();
-        var panel = dialog.Attach(new frequent_redeen(new Parts(logoPicture, name, company, cardPicture, over, cardLabel, place, ball, ballLabel, offers, send)));
+        var panel = dialog.Attach(new frequent_redeen(new Parts(logoPicture, name, company, cardFrame, cardPicture, plain, over, cardLabel, place, ball, ballLabel, offers, send)));
         send.SetClick(panel.command_redeen);
         cancel.SetClick(panel.Close);
         return panel;
@@ -118,6 +122,11 @@ public sealed class frequent_redeen : Component, Gifts.IGiftCatalogueReply
         price_ball.Color = Colour(gift_temp.color_ball, company, Theme.Primary);
         label_ball.Color = Colour(gift_temp.color_price, company, Color.White);
         price_ball.Hide();
+        // A card without a picture of its own shows its name on its colour.
+        parts.CardFace.Visible = gift_temp.idimg < 1;
+        parts.CardFrame.Color = gift_temp.idimg < 1 ? price_ball.Color : Theme.Line;
+        image_card.Node.Visible = gift_temp.idimg >= 1;
+        ((Caption)parts.CardFace.Find("card face name")!).Text = gift_temp.main_label;
         image_over.Visible = gift_temp.idimg_over >= 1;
         if (image_over.Visible)
         {
@@ -187,6 +196,6 @@ public sealed class frequent_redeen : Component, Gifts.IGiftCatalogueReply
         block_list.Clear();
     }
 
-    sealed record Parts(show_image LogoPicture, Caption Name, image_user Company, show_image CardPicture, Image Over, Caption CardLabel, Caption Place,
+    sealed record Parts(show_image LogoPicture, Caption Name, image_user Company, Image CardFrame, show_image CardPicture, Column CardFace, Image Over, Caption CardLabel, Caption Place,
         Image Ball, Caption BallLabel, Row Offers, TextButton Send);
 }

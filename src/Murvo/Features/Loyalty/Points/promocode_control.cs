@@ -68,7 +68,12 @@ public sealed partial class promocode_control : Component, IInvitationReply, IPr
     public Node panel_cld => parts.Cancel;
     public Caption code_for_cancel => parts.CancelCode;
 
-    protected override void OnShown() => reload_screen();
+    /// <summary>Drawn anew each time it shows, and brought into view below the rest of the profile.</summary>
+    protected override void OnShown()
+    {
+        reload_screen();
+        After(0.05, () => Engine.Controls.ScrollView.Reveal(Node));
+    }
 
     public void reload_screen(string aux) => reload_screen();
 

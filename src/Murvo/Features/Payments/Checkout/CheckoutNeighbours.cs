@@ -43,6 +43,27 @@ public interface ICheckoutBankIcon
     void set_off();
 }
 
+/// <summary>The gift-card rows of the checkout.</summary>
+public interface ICheckoutGiftRows
+{
+    /// <summary>A row under <paramref name="parent"/>; a preselected one presses itself, which runs the spreading.</summary>
+    ICheckoutGiftRow Create(Node parent, list_cart panel, gift_pay card, string mode, bool preselect);
+}
+
+public interface ICheckoutGiftRow
+{
+    Node Node { get; }
+
+    bool selected { get; }
+
+    /// <summary>The order in which the card was selected.</summary>
+    int posic { get; }
+
+    gift_pay gift_temp { get; }
+
+    void put_interactive(bool on);
+}
+
 /// <summary>The points-programme rows of the checkout.</summary>
 public interface ICheckoutPointsRows
 {

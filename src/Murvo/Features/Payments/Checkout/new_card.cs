@@ -259,17 +259,7 @@ public sealed class new_card : Component
 
     private static void Send(Act order) => Core.Link.Sender.Current.Send("<stream>" + order + "</stream>");
 
-    private static string Amount(string culture, int cents)
-    {
-        try
-        {
-            return Money.format_currency(culture, cents);
-        }
-        catch (ArgumentException)
-        {
-            return Money.format_currency("", cents);
-        }
-    }
+    private static string Amount(string culture, int cents) => CheckoutMoney.Amount(culture, cents);
 
     private static TextBox Field(string name, string placeholder, int limit, ContentType content) =>
         new(Phrase.Key(placeholder), content) { Name = name, CharacterLimit = limit };

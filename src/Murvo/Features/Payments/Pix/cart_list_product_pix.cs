@@ -102,8 +102,9 @@ public sealed class cart_list_product_pix : Component, Cart.ICartLinesReply, Cat
             AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("mens_offline"), "", no_close: true);
         else
         {
+            // The charge can be paid while the lines are on their way; they join the screen when they arrive.
             ShowOnTop();
-            Clear();
+            set_screen_basic(null);
             CartRequests.command_askcart_list(cart.idcartserver, Handle(), cart.idcartcrt);
         }
     }

@@ -20,6 +20,7 @@ public sealed class CartButtonsTests : CatalogueApp
     [Theory]
     // status, type, cart screen shown, popup
     [InlineData("A", "N", true, null)]
+    [InlineData("A", "D", false, null)]
     [InlineData("P", "N", false, "This cart is being paid")]
     [InlineData("T", "N", false, null)]
     [InlineData("I", "N", false, null)]
@@ -34,8 +35,8 @@ public sealed class CartButtonsTests : CatalogueApp
         Loop.RunFrame();
         Assert.Equal(shown, CartScreenShown);
         Assert.Equal(popup, AppPopups.painel_mensagem.IsOpen ? AppPopups.painel_mensagem.mensage_text.Text : null);
-        // This row uploads nothing: the floating button does.
-        Assert.Empty(Queued("attcart"));
+        // An open direct cart goes to its payment, whose start uploads it; no other row uploads anything.
+        Assert.Equal(type == "D" ? 1 : 0, Queued("attcart").Count);
     }
 
     [Fact]
@@ -76,5 +77,24 @@ public sealed class CartButtonsTests : CatalogueApp
         var asked = Assert.Single(Queued("boxcart"));
         Assert.Equal(("500", "41", "M2", 41), (asked.Act.Attribute("ic")!.Value, asked.Act.Attribute("bx")!.Value, asked.Code, asked.Reference));
         Assert.Equal(row.Node, Murvo.Core.Handles.ReplyHandles.Table.Find(row.idgame));
+    }
+
+    [Fact]
+    public void The_floating_buttons_markers_open_its_companys_waiting_carts()
+    {
+        Client.modo_online_offline = "0";
+        Db.Execute($"INSERT INTO cart_control (idcartcrt, id_company, status, name, timeclose) VALUES (2, 500, 'I', 'Pix lunch', 0)");
+        Db.Execute($"INSERT INTO cart_control (idcartcrt, id_company, status, name, timeclose) VALUES (3, 500, 'T', 'Wine crate', {Now})");
+        var button = Loop.Root.Add(button_cart.Create()).Get<button_cart>()!;
+        button.set_screen(Cart(), new cart_view());
+        var list = list_cart_form.ForButton;
+
+        button.press_view_cart_list();
+        Assert.Equal((500, "I"), (list.id_company, list.type_def));
+        Assert.Equal(["Pix lunch"], list.list_game_temp.Select(row => row.Get<cart_item>()!.label_buyer.Text));
+
+        button.press_button();
+        Assert.Equal((500, "P"), (list.id_company, list.type_def));
+        Assert.Equal(["Wine crate"], list.list_game_temp.Select(row => row.Get<cart_item>()!.label_buyer.Text));
     }
 }

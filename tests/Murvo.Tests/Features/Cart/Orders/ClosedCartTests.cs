@@ -20,7 +20,7 @@ public sealed class ClosedCartTests : CatalogueApp
         Stored(10, Opt(101, 1000, "Large", "Red") + Opt(102, 1200, "", "XL") + Opt(103, 900, "Small"));
     }
 
-    private cart_closed_view View => screen.closed;
+    private cart_closed_view View => ((ClosedCartViews)Murvo.Engine.Loop.MainLoop.Current.Get<IClosedCartView>()).For(screen);
 
     private void Closed(int closedAgo = 100, int items = 0, string name = "Dinner") => Db.Execute($"""
         INSERT INTO cart_control (idcartcrt, idcartserver, id_company, status, name, culture, var_tot, price_ship, qtd_itens, timeclose, address_ok, street)
@@ -57,13 +57,23 @@ public sealed class ClosedCartTests : CatalogueApp
     }
 
     [Fact]
-    public void Lines_that_do_not_add_up_are_asked_for_and_a_line_whose_option_is_gone_asks_for_it()
+    public void Lines_that_do_not_add_up_are_asked_for()
     {
         Closed(items: 3);
         Line(1, 555, 1, 1000);
         Open();
         var asked = Assert.Single(Queued("askcartl"));
         Assert.Equal(("91", "7"), (asked.Act.Attribute("ics")!.Value, asked.Act.Attribute("ic")!.Value));
+        Assert.Empty(Failures);
+    }
+
+    [Fact]
+    public void A_line_whose_option_is_gone_asks_for_it_and_still_shows_its_price()
+    {
+        Closed(items: 1);
+        Line(1, 555, 1, 1000);
+        Open();
+        Assert.Empty(Queued("askcartl"));
         var promo = Assert.Single(Queued("askpromo"));
         Assert.Equal(("10", "555", "K5"), (promo.Act.Attribute("ip")!.Value, promo.Act.Attribute("opt")!.Value, promo.Code));
         Assert.Equal("$10.00", Shown.Single().price.Text);

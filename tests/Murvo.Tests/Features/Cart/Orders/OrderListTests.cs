@@ -185,6 +185,14 @@ public sealed class OrderListTests : CatalogueApp
         row.set_screen(new cart_control { idcartcrt = 2, idcartserver = 802, status = "T" }, new cart_view(), 0);
         row.press_button();
         Assert.Equal("No transfer here yet", AppPopups.painel_mensagem.mensage_text.Text);
+
+        // A transfer ordered here is kept under the cart's local id; the server's id is tried first.
+        Db.Execute($"INSERT INTO bank_transfer_user (idtrbk, idref, type, status, value, culture) VALUES (31, 2, 'CAR', 'O', 2000, 'en-US')");
+        row.press_button();
+        Assert.Equal(31, Murvo.Features.Payments.Pix.waiting_transfer.Panel.transfer_temp?.idtrbk);
+        Db.Execute($"INSERT INTO bank_transfer_user (idtrbk, idref, type, status, value, culture) VALUES (32, 802, 'CAR', 'O', 2000, 'en-US')");
+        row.press_button();
+        Assert.Equal(32, Murvo.Features.Payments.Pix.waiting_transfer.Panel.transfer_temp?.idtrbk);
         Assert.Empty(Failures);
     }
 }

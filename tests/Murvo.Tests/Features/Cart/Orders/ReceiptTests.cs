@@ -168,4 +168,19 @@ public sealed class ReceiptTests : CatalogueApp
         DisplayBox("<ty val=\"title\" lb=\"VAR[name]\"");
         Assert.Null(CartDisplay.Popup(Closed));
     }
+
+    [Fact]
+    public void The_display_button_asks_for_the_latest_box_only_when_the_edition_wants_it_and_a_box_is_chosen()
+    {
+        Db.Execute($"INSERT INTO box_stock (idstock, idcrt, key, timeatt, command) VALUES (55, 900, 'display', 1234, '')");
+        EnvironmentVariables.set_enviroment("popupdisplaycartatt", "");
+        CartDisplay.press_display(Closed, () => 3);
+        Assert.Empty(Queued("open"));
+
+        EnvironmentVariables.set_enviroment("popupdisplaycart", "900");
+        CartDisplay.press_display(Closed, () => 3);
+        var asked = Assert.Single(Queued("open"));
+        Assert.Equal(("55", "3", "1234", "display", "900", "BR", 55),
+            (asked.Act.Attribute("is")!.Value, asked.Act.Attribute("ig")!.Value, asked.Act.Attribute("ti")!.Value, asked.Act.Attribute("key")!.Value, asked.Act.Attribute("it")!.Value, asked.Code, asked.Reference));
+    }
 }

@@ -1,0 +1,92 @@
+using Murvo.Features.Payments.Pix;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>The payment tool at the counter, with the sandbox as the other phone; and the transfers the demo account owes.</summary>
+public sealed class PaymentToolJourneys
+{
+    private static void SignedIn(CoreApp app)
+    {
+        DemoAccount.SignIn(app.Driver);
+        app.Driver.WaitFor("Luna Trattoria");
+        app.UntilServerSettled();
+        app.Driver.Key(Murvo.Engine.Controls.Key.Escape);
+    }
+
+    [Fact]
+    public async Task The_payer_shows_a_qr_the_bakery_charges_it_with_tips_offered_and_the_card_payment_opens()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        SignedIn(app);
+        driver.Press("#tool payment");
+        driver.WaitFor("Show my payment QR");
+        driver.Press("Show my payment QR");
+        driver.WaitFor("Show this code to the store to be charged.");
+        Assert.NotNull(cc_payment.Panel.imageQR.Sprite);
+
+        driver.WaitFor("Add an extra tip?");
+        Assert.True(driver.Shows("Harbour Bakery"));
+        Assert.Equal([299, 359, 439], cc_payment.Panel.list_tips_temp.Select(tip => tip.price_value));
+        driver.Press("R$ 3,59");
+        Assert.Equal(359, cc_payment.Panel.transaction_temp.value_extra_tips);
+        driver.Press("Pay with card");
+        driver.WaitFor("Checkout");
+        Assert.Equal("CC", Murvo.Features.Payments.list_cart.Panel.type);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task The_merchant_types_an_amount_and_a_tip_reads_the_payers_code_and_is_paid()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        SignedIn(app);
+        driver.Press("#tool payment");
+        driver.Press("#img_pay_rec");
+        driver.WaitFor("Harbour Bakery");
+        driver.Press("Harbour Bakery");
+        foreach (string key in new[] { "#key_2", "#key_5", "#key_0", "#key_0" })
+            driver.Press(key);
+        driver.Press("#has_tips");
+        driver.Press("#tips_1_10");
+        driver.WaitFor("$2.50 (10%)");
+        driver.Press("Scan the payer's QR code");
+        driver.WaitFor("$25.00 + Tip $2.50");
+        driver.Press("#aff_teste");
+        driver.Type("72001");
+        driver.Key(Murvo.Engine.Controls.Key.Enter);
+        driver.WaitFor("Charge confirmed for");
+        // The echo passed the check only because it carried the tip typed: 10 % of 25.00.
+        Assert.Equal(250, cc_receive.Panel.tips_calc);
+        driver.WaitFor("Lia Costa");
+        driver.WaitFor("Paid");
+        Assert.Equal("3", cc_receive.Panel.etapa);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_transfer_reported_made_reads_transferred_and_then_confirmed()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        SignedIn(app);
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM bank_transfer_user WHERE idtrbk = 9101"), "the transfers");
+        Assert.True(app.Preferences.GetInt(BankCommands.VersionKey) >= 3);
+        driver.Press("#tool payment");
+        driver.Press("#transf_open");
+        driver.WaitFor("Efetuar transferencia");
+        driver.Press("#transf_item");
+        driver.WaitFor("Murvo Pagamentos Ltda");
+        driver.Press("I have transferred");
+        driver.WaitFor("Transferido");
+        app.Until(() => app.Db.Scalar<string>($"SELECT status FROM bank_transfer_user WHERE idtrbk = 9101") == "P", "the bank's confirmation");
+        // A chat's banner lies over the top of the screen for a moment after it arrives.
+        app.Until(() => !driver.Shows("Your table by the window is ready"), "the chat banner to close");
+        driver.Press("#tool payment");
+        driver.Press("#transf_open");
+        driver.WaitFor("Confirmado");
+        Assert.Empty(app.Failures);
+    }
+}

@@ -32,8 +32,10 @@ public static class Bench
         new(["checkout-20"], "fill the checkout of a cart for a user with 20 saved cards, 20 gift cards and 5 points programmes", CheckoutBench.Run),
         new(["map-pan-300"], "pan a map of 300 markers frame by frame over tiles already fetched, painting each frame", PlacesBench.Pan),
         new(["cart-200-open", "cart-200-scroll"], "press Checkout on a cart of 200 lines until its screen is painted, warm, then scroll it, painting each frame", CartBench.Run),
-        new(["pix-qr"], "a cart paid by Pix at the checkout: the server's charge arrives and its QR is painted", PixBench.Run),
         new(["orders-1000"], "open a company's order list of 1,000 stored carts offline, drawn and painted", CartOrdersBench.Run),
+        new(["gift-500-open", "gift-500-scroll"], "show a gift card of 500 movements, then scroll its statement, painting each frame", GiftBench.Run),
+        new(["points-1000-open", "scratch-frame"], "open a points programme of 1,000 movements, then drag across a scratch card, painting each frame", PointsBench.Run),
+        new(["pix-qr"], "a cart paid by Pix at the checkout: the server's charge arrives and its QR is painted", PixBench.Run),
     ];
 
     public static int Run(string[] arguments)

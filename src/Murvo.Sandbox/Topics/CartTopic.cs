@@ -51,8 +51,8 @@ sealed partial class CartTopic(World world) : ITopic
         routes.On("ckcart", request => request.Send(State(request.Number("ic"))));
         routes.On("stcart", request => request.Send(State(request.Number("is"))));
         routes.On("dataoff", PaidOffline);
-        RegisterOrders(routes);
         RegisterCartScreen(routes);
+        RegisterOrders(routes);
     }
 
     /// <summary>The history goes out before any box, so that no local cart takes one of its ids.</summary>

@@ -18,6 +18,7 @@ sealed class CatalogueTopic(World world) : ITopic
         routes.On("prodesp", AnswerUnits);
         routes.On("asksimp", AnswerListed);
         routes.On("askinfo", AnswerFilters);
+        routes.On("shortl", AnswerShortLink);
         routes.On("askcreateprs", request => request.Reply(new Command("retidsimp") { ["ids"] = world.Data.NextId("listed", 6001) }));
         routes.On("askcreateroom", request => request.Reply(new Command("retidroom") { ["idro"] = world.Data.NextId("room", 8001), ["idr"] = request["idr"] }));
         routes.On("createprs", KeepListed);
@@ -182,6 +183,24 @@ sealed class CatalogueTopic(World world) : ITopic
         }
 
         request.Reply(new Command("retinfo", filter));
+    }
+
+    /// <summary>
+    /// A seller's cart sold by SMS: the cart gets a short address of its own, and the text for the buyer's phone is the
+    /// shop's message, or a plain one, followed by it.
+    /// </summary>
+    void AnswerShortLink(Request request)
+    {
+        string link = world.HttpAddress + "/c/" + request["idc"] + "-" + request["nep"];
+        string message = request["sms"].Length > 0 ? request["sms"] : "Your order is ready to pay here:";
+        request.Reply(new Command("sendsms2")
+        {
+            ["ty"] = request["ty"],
+            ["ph"] = request["ph"],
+            ["sms"] = message + " " + link,
+            ["mens"] = "sms_sale_ready",
+            ["obs"] = link,
+        });
     }
 
     /// <summary>A product a user lists: kept as the shop's listing of it, and confirmed.</summary>

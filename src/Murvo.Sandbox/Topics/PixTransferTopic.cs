@@ -211,6 +211,46 @@ sealed class PixTransferTopic(World world) : ITopic
             Later(request, new Command("chtrans") { ["st"] = "P", ["ti"] = world.Now, ["id"] = id }, TimeSpan.FromSeconds(3));
     }
 
+    /// <summary>
+    /// A purchase ordered for payment by transfer (<c>ty="T"</c>): the transfer to make, kept so that its statuses
+    /// follow. The topic that takes the orders answers with it.
+    /// </summary>
+    public Command Transferring(Request order, int amount, string culture, string kind, int reference)
+    {
+        int id = world.Data.NextId("transfer", 9201);
+        int now = world.Now;
+        bool saved = order.Has("tii");
+        var transfer = new Transfer(id, saved ? 1 : order.Number("tid"), saved ? "0042" : order["tag"], saved ? "7788990" : order["tac"],
+            saved ? "Dana Demo" : order["tnm"], amount, culture, kind, reference, "O", now, 0, now + 2 * 86400);
+        Change(transfers => transfers.Add(transfer), TransfersFile, () => Transfers());
+        if (order.Has("tre") && !saved)
+            order.Send(new Command("retbkus", new Tag("bank")
+            {
+                ["is"] = world.Data.NextId("bank-account", 802),
+                ["idb"] = transfer.Bank,
+                ["ag"] = transfer.Agency,
+                ["ac"] = transfer.Account,
+                ["nm"] = transfer.Holder,
+                ["tre"] = order["tre"],
+            })
+            { ["iu"] = order["iu"] });
+        return new Command("calltransf")
+        {
+            ["iau"] = id,
+            ["idb"] = transfer.Bank,
+            ["ag"] = transfer.Agency,
+            ["ac"] = transfer.Account,
+            ["nm"] = transfer.Holder,
+            ["va"] = amount,
+            ["cu"] = culture,
+            ["ty"] = kind,
+            ["id"] = reference,
+            ["ti"] = now,
+            ["ex"] = transfer.Expires,
+            ["ig"] = order.Has("ig") ? order["ig"] : null,
+        };
+    }
+
     /// <summary>The payer asks for a QR; the bakery scans it and charges 19.99 with a tip and three extra tips to choose from.</summary>
     void PayerQr(Request request)
     {

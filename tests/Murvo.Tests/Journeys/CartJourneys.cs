@@ -73,11 +73,11 @@ public sealed class CartScreenJourneys
         driver.Press("#check_out");
         driver.WaitFor("I have read the allergen notice");
         var pay = (Murvo.Engine.Controls.Button)driver.Loop.Root.Find("pay")!;
-        Assert.False(pay.Enabled);
+        Assert.False(pay.Interactable);
 
         driver.Press("#toggle_check");
         driver.WaitFor("Cutlery?");
-        Assert.True(pay.Enabled);
+        Assert.True(pay.Interactable);
         driver.Press("#open_change");
         driver.Press("Rua dos Tupis 400 Apt 82, Centro");
         driver.Press("Send");

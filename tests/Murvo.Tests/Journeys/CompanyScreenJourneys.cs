@@ -248,6 +248,8 @@ public sealed class CompanyScreenJourneys
         app.Start();
         DemoAccount.SignIn(app.Driver);
         app.Driver.WaitFor("Bright Events");
+        // The world's boxes are still arriving after the first companies show: the lists settle before a press.
+        app.UntilServerSettled();
         return app;
     }
 

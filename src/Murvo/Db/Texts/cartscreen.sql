@@ -1,14 +1,11 @@
-INSERT INTO text VALUES ('cart_gone', 'This cart is no longer here.', 'Este carrinho não está mais aqui.');
 INSERT INTO text VALUES ('cart_empty', 'Your cart is empty', 'Seu carrinho está vazio');
 INSERT INTO text VALUES ('cart_empty_hint', 'Add something from the company''s screen and it shows here.', 'Adicione algo na tela da empresa e ele aparece aqui.');
 INSERT INTO text VALUES ('cart_total_with_shipping', 'Total with delivery', 'Total com entrega');
-INSERT INTO text VALUES ('cart_delivery', 'Delivery', 'Entrega');
 INSERT INTO text VALUES ('cart_alert_profile', 'The company needs a few more details of yours before you pay.', 'A empresa precisa de mais alguns dados seus antes do pagamento.');
 INSERT INTO text VALUES ('cart_complete_profile', 'Complete my profile', 'Completar meu perfil');
 INSERT INTO text VALUES ('cart_alert_zip', 'None of your addresses is in the area this company delivers to.', 'Nenhum dos seus endereços está na área de entrega desta empresa.');
 INSERT INTO text VALUES ('cart_choose_address', 'Add an address in the area', 'Adicionar um endereço na área');
 INSERT INTO text VALUES ('cart_page_refused', 'The company''s payment page could not be opened.', 'Não foi possível abrir a página de pagamento da empresa.');
-INSERT INTO text VALUES ('mens_offline', 'This order''s details are not on this device yet. Go online to see them.', 'Os detalhes deste pedido ainda não estão neste aparelho. Fique online para vê-los.');
 INSERT INTO text VALUES ('errocart_0', 'Your profile is missing details this company needs.', 'Faltam dados no seu perfil que esta empresa precisa.');
 INSERT INTO text VALUES ('errocart_1', 'This company does not deliver to your addresses.', 'Esta empresa não entrega nos seus endereços.');
 INSERT INTO text VALUES ('errocart_2', 'This company does not deliver to your city. ', 'Esta empresa não entrega na sua cidade. ');

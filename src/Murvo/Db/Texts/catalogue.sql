@@ -86,3 +86,4 @@ INSERT INTO text VALUES ('filter_clear', 'Clear', 'Limpar');
 INSERT INTO text VALUES ('filter_apply', 'Apply', 'Aplicar');
 INSERT INTO text VALUES ('filter_price_note', 'Pick the price ranges you want to see.', 'Escolha as faixas de preço que quer ver.');
 INSERT INTO text VALUES ('filter_tree_waiting', 'The categories are still on their way. Try again in a moment.', 'As categorias ainda estão chegando. Tente de novo em instantes.');
+INSERT INTO text VALUES ('sms_sale_ready', 'The buyer''s link is ready:', 'O link do comprador está pronto:');

@@ -50,3 +50,7 @@ INSERT INTO text VALUES ('debit_alert_title', 'Pay by debit?', 'Pagar no débito
 INSERT INTO text VALUES ('debit_alert_text', 'The amount leaves your account at once. Your bank may ask you to confirm the payment in its app.', 'O valor sai da sua conta na hora. Seu banco pode pedir que você confirme o pagamento no aplicativo dele.');
 INSERT INTO text VALUES ('debit_alert_confirm', 'Pay by debit', 'Pagar no débito');
 INSERT INTO text VALUES ('debit_alert_cancel', 'Go back', 'Voltar');
+INSERT INTO text VALUES ('phone_select_title', 'Phone to confirm the debit', 'Telefone para confirmar o débito');
+INSERT INTO text VALUES ('phone_select_hint', 'Your bank sends a text message to this phone to confirm the payment.', 'Seu banco envia uma mensagem para este telefone para confirmar o pagamento.');
+INSERT INTO text VALUES ('phone_select_new', 'Or another phone', 'Ou outro telefone');
+INSERT INTO text VALUES ('phone_select_other', 'Use another phone', 'Usar outro telefone');

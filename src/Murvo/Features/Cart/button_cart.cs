@@ -208,7 +208,7 @@ public sealed class button_cart : Component, ICartButton
         if (cart_temp is not { } cart)
             return;
         ShowOnTop();
-        check_out.Enabled = cart.qtd_itens > 0;
+        check_out.Interactable = cart.qtd_itens > 0;
         string stored = MainLoop.Current.Find<Preferences>()?.GetString("cart_button", "") ?? "";
         label_button.Phrase = stored.Length > 0 ? (Phrase)stored : Phrase.Key(cart.type_cart == "D" ? "pay_button" : "checkout");
         qtd_aux.Text = cart.qtd_itens.ToText();
@@ -234,7 +234,7 @@ public sealed class button_cart : Component, ICartButton
         qtd_aux.Text = "0";
         if (cart_temp is { } cart)
             price_aux.Text = Money.format_currency(Culture(cart), 0);
-        check_out.Enabled = false;
+        check_out.Interactable = false;
     }
 
     public void press_chekout()

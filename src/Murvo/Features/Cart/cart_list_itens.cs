@@ -184,7 +184,7 @@ public sealed class cart_list_itens : Component
             int quantity = lines.change_item_cart_product_simple(Cart, 1, product, "", idprice);
             if (quantity >= product.qtd)
                 button_plus.Hide();
-            button_minus.Enabled = true;
+            button_minus.Interactable = true;
             RefreshButton();
             Shown(quantity);
             RefreshSimplePanel();
@@ -204,7 +204,7 @@ public sealed class cart_list_itens : Component
                 : lines.change_item_cart(Cart, 1, option, "");
             Shown(quantity);
             button_plus.Show();
-            button_minus.Enabled = quantity > 0;
+            button_minus.Interactable = quantity > 0;
             if (quantity >= option.qtd)
                 button_plus.Hide();
         }
@@ -221,12 +221,12 @@ public sealed class cart_list_itens : Component
             if (quantity == 0)
             {
                 button_plus.Visible = product.qtd > 0;
-                button_minus.Enabled = false;
+                button_minus.Interactable = false;
             }
             else if (quantity < product.qtd)
             {
                 button_plus.Show();
-                button_minus.Enabled = true;
+                button_minus.Interactable = true;
             }
 
             Shown(quantity);

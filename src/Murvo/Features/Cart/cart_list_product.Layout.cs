@@ -1,6 +1,7 @@
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Features.Cart.Orders;
 using Murvo.Features.Media;
 using Murvo.Features.Places.Delivery;
 using Murvo.Look;
@@ -19,6 +20,8 @@ public sealed partial class cart_list_product
         page.Body.Add(screen.BuildCompany());
         screen.panel_cart_open = page.Body.Add(screen.BuildOpen());
         screen.panel_cart_close = page.Body.Add(new Column(10) { Name = "panel_cart_close", Visible = false });
+        screen.closed = cart_closed_view.Create(page, screen.Handle);
+        screen.panel_cart_close.Add(screen.closed.Node);
         page.Add(screen.BuildFooter());
         page.Attach(screen);
         page.Back = screen.back_button;

@@ -121,7 +121,7 @@ public sealed partial class cart_list_product
         var settings = ScreenSettings.Current;
         if (possible)
         {
-            pay.Enabled = true;
+            pay.Interactable = true;
             if (settings.auto_cart >= AutomaticPayment)
                 open_payment();
             else
@@ -129,7 +129,7 @@ public sealed partial class cart_list_product
         }
         else
         {
-            pay.Enabled = false;
+            pay.Interactable = false;
         }
     }
 
@@ -190,6 +190,10 @@ public sealed partial class cart_list_product
         if (cart_temp is not { status: not ("F" or "X") } cart)
             return;
         ShowError("");
+
+        // An alert of an earlier try shows again only if its check fails again.
+        panel_alert.Hide();
+        panel_alert_zip.Hide();
         var settings = ScreenSettings.Current;
         settings.auto_cart = 0;
         Node.BringToFront();
@@ -352,7 +356,7 @@ public sealed partial class cart_list_product
     }
 
     /// <summary>A card payment of a closed cart, drawn among its lines.</summary>
-    public void new_card_panel(hist_trans_detail value) => Receipt?.new_card_panel(this, value);
+    public void new_card_panel(hist_trans_detail value) => closed.new_card_panel(value);
 
     /// <summary>Asks the profile for what the cart needs of the buyer.</summary>
     public void press_profile()

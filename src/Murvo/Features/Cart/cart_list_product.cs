@@ -9,6 +9,7 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Features.Cart.Orders;
 using Murvo.Features.Catalogue;
 using Murvo.Features.Media;
 using Murvo.Features.Places.Delivery;
@@ -54,8 +55,11 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
     public Node panel_alert { get; private set; } = null!;
     public Node panel_alert_zip { get; private set; } = null!;
 
-    /// <summary>The area of a closed cart, which the receipt fills; hidden for an open one.</summary>
+    /// <summary>The area of a closed cart, which holds its receipt; hidden for an open one.</summary>
     public Column panel_cart_close { get; private set; } = null!;
+
+    /// <summary>The receipt of a closed cart.</summary>
+    public cart_closed_view closed { get; private set; } = null!;
 
     public Node panel_cart_open { get; private set; } = null!;
     public Column view { get; private set; } = null!;
@@ -219,10 +223,9 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             // A paid cart is not paid again: the count that Pay reads is that of no open cart.
             qtd_label.Text = "0";
             pay.Hide();
-            if (Receipt is { } receipt)
-                receipt.set_screen_close(this, itens);
-            else
-                Unavailable.Feature("the receipt of a closed cart");
+            foreach (var (id, product) in list_prodsimp)
+                closed.list_prodsimp[id] = product;
+            closed.set_screen_close(cart, itens, address);
             render_cart_check();
             verif_button();
             panel_pay.Visible = panel_render_check.Visible;
@@ -231,11 +234,9 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
 
         panel_company.Show();
         panel_pay.Show();
+        closed.Node.Hide();
         OpenView(cart, itens);
     }
-
-    /// <summary>What draws a closed cart into <see cref="panel_cart_close"/>; the orders provide it.</summary>
-    private static IClosedCartView? Receipt => MainLoop.Current.Find<IClosedCartView>();
 
     private void OpenView(cart_control cart, List<cart_list> itens)
     {
@@ -369,7 +370,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         Db.CheckIfExist_retid($"SELECT idcartcrt AS ret FROM cart_control WHERE idcartserver = {idcartserver}");
 
     /// <summary>The box that the display asked for arrived; the display shows it.</summary>
-    public void return_mesx(int idstock) => Receipt?.render_popup(this);
+    public void return_mesx(int idstock) => closed.render_popup();
 
     /// <summary>The gift cards emitted for the closed cart arrived: the receipt is drawn again, without printing.</summary>
     public void return_retgemit()

@@ -202,6 +202,18 @@ public sealed class Profile_telefone : ProfileEditor
         ["idc"] = phone.idcel,
     }, PendingDeletes.Phone, phone.idcel);
 
+    /// <summary>Fills the editor with a phone kept from before, without choosing its country.</summary>
+    public void Refill(string dialling, string area, string number, string? countryName)
+    {
+        ddi.Phrase = dialling;
+        if (countryName is not null)
+            name_pais.Phrase = countryName;
+        if (area.Length > 0)
+            size_ddd = area.Length;
+        telefone.Text = area + number;
+        formata_phone();
+    }
+
     public void GetPais() => Profile_paises.Panel.Ask(SetPais);
 
     public void SetPais(opt_country country)

@@ -37,7 +37,7 @@ public sealed class ButtonCartTests : CatalogueApp
         Db.Execute($"UPDATE cart_control SET type_cart = {type}, price_ship = 450 WHERE idcartcrt = 1");
         button.set_screen(Cart(), new cart_view());
         Assert.True(button.IsShown);
-        Assert.Equal(("0", "$4.50", caption, false), (button.qtd_aux.Text, button.price_aux.Text, button.label_button.Text, button.check_out.Enabled));
+        Assert.Equal(("0", "$4.50", caption, false), (button.qtd_aux.Text, button.price_aux.Text, button.label_button.Text, button.check_out.Interactable));
         Assert.Same(button, button_cart.ativo);
     }
 
@@ -46,9 +46,9 @@ public sealed class ButtonCartTests : CatalogueApp
     {
         Lines.change_item_cart(1, 3, new product_id_opt { idprodopt = 11, idprod = 1, price = 300 }, "");
         button.set_screen(Cart(), new cart_view());
-        Assert.Equal(("3", "$9.00", true), (button.qtd_aux.Text, button.price_aux.Text, button.check_out.Enabled));
+        Assert.Equal(("3", "$9.00", true), (button.qtd_aux.Text, button.price_aux.Text, button.check_out.Interactable));
         button.zero_cart();
-        Assert.Equal(("0", "$0.00", false), (button.qtd_aux.Text, button.price_aux.Text, button.check_out.Enabled));
+        Assert.Equal(("0", "$0.00", false), (button.qtd_aux.Text, button.price_aux.Text, button.check_out.Interactable));
         Db.Execute($"DELETE FROM cart_control WHERE idcartcrt = 1");
         button.att_cart();
         Assert.Equal(1, button.cart_temp!.idcartcrt);

@@ -42,10 +42,10 @@ public sealed class CartLineTests : CatalogueApp
         Assert.Equal(("Sourdough", "$9.00", false), (row.title_product.Text.Trim(), row.price_product.Text, row.button_plus.Visible));
 
         row.sub_item();
-        Assert.Equal(("1", true, true, "$9.00"), (row.qtd_product.Text, row.button_plus.Visible, row.button_minus.Enabled, screen.price_label.Text));
+        Assert.Equal(("1", true, true, "$9.00"), (row.qtd_product.Text, row.button_plus.Visible, row.button_minus.Interactable, screen.price_label.Text));
         row.sub_item();
         Assert.Equal([0], Lines_().Select(line => line.qtd));
-        Assert.Equal(("0", true, false), (row.qtd_product.Text, row.button_plus.Visible, row.button_minus.Enabled));
+        Assert.Equal(("0", true, false), (row.qtd_product.Text, row.button_plus.Visible, row.button_minus.Interactable));
         row.add_item();
         row.add_item();
         Assert.Equal(("2", false, "2"), (row.qtd_product.Text, row.button_plus.Visible, button.qtd_aux.Text));

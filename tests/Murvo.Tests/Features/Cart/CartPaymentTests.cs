@@ -53,17 +53,25 @@ public sealed class CartPaymentTests : CatalogueApp
         Assert.True(screen.panel_render_check.Visible);
         screen.toggle_check.IsOn = on;
         screen.verif_button();
-        Assert.Equal(enabled, screen.pay.Enabled);
+        Assert.Equal(enabled, screen.pay.Interactable);
+    }
+
+    [Fact]
+    public void A_stage_whose_screen_cannot_be_read_still_shows_its_check_box()
+    {
+        Open(new cart_view { xmlbot = "<ty val=\"title\" lb=\"broken\"", check_label = "Allergens read" });
+        Assert.Equal((true, true, "Allergens read"), (screen.panel_render_check.Visible, screen.panel_check.Visible, screen.text_check.Text));
+        Assert.Empty(Failures);
     }
 
     [Fact]
     public void Without_a_stage_only_the_item_count_matters()
     {
         Open(new cart_view());
-        Assert.Equal((false, true), (screen.panel_render_check.Visible, screen.pay.Enabled));
+        Assert.Equal((false, true), (screen.panel_render_check.Visible, screen.pay.Interactable));
         Lines.change_item_cart(1, -1, Option(11), "");
         screen.set_screen_cart();
-        Assert.False(screen.pay.Enabled);
+        Assert.False(screen.pay.Interactable);
     }
 
     [Fact]
@@ -81,7 +89,7 @@ public sealed class CartPaymentTests : CatalogueApp
             Loop.RunFrame();
         Assert.Equal(("2", "Allergens read"), (screen.etapa_render_cart, screen.text_check.Text));
         Assert.Contains(Driver.Texts(), text => text.Text == "Cutlery?");
-        Assert.True(screen.pay.Enabled);
+        Assert.True(screen.pay.Interactable);
     }
 
     [Theory]
@@ -182,6 +190,24 @@ public sealed class CartPaymentTests : CatalogueApp
         screen.open_payment();
         Assert.Equal((error, uploaded), (forced ? "" : screen.error_ops, Uploaded));
         Assert.Equal(forced ? "We deliver to:\nRecife Olinda " : "City:choose", AppPopups.painel_mensagem.mensage_text.Text);
+    }
+
+    [Fact]
+    public void A_forced_payment_to_an_unserved_city_offers_the_boxs_action_before_it_goes_on()
+    {
+        Address("20040", "Caruaru");
+        Db.Execute($"UPDATE cart_control SET profile = {AreaProfile} WHERE idcartcrt = 1");
+        var action = Actions.make_action_general(Murvo.Formats.Xml.Parse("""<citylist url="https://example.com/areas" />"""));
+        var view = new cart_view { ziplist = "20000-28999", force_pay = true, label_mens_type = "0", act_cart = action, control_cart = Renderer.control_aux };
+        view.citys.Add(new city_ver("Recife"));
+        Murvo.Core.Texts.Replace(new Dictionary<string, string> { ["info_zip"] = "Where we deliver", ["continue"] = "Go on" });
+        Open(view);
+        screen.open_payment();
+        var popup = AppPopups.painel_mensagem;
+        Assert.Equal(("Where we deliver", "Go on"), (popup.mensage_text.Text, popup.button_aux.Label.Text));
+        Assert.True(Uploaded);
+        popup.press_button();
+        Assert.Equal(["https://example.com/areas"], Actions.Ran);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class CartScreenTests : CatalogueApp
         var row = Assert.Single(Rows);
         Assert.Equal(("Large", "$10.00", "2"), (row.title_product.Text, row.price_product.Text, row.qtd_product.Text));
         Assert.False(Db.CheckIfExist($"SELECT 1 FROM cart_list WHERE idprodopt = 0 AND idprod = 0"));
-        Assert.True(screen.pay.Enabled);
+        Assert.True(screen.pay.Interactable);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class CartScreenTests : CatalogueApp
         Assert.Equal("0", screen.qtd_label.Text);
         Assert.Equal((0, 0), (Cart().qtd_itens, Cart().var_tot));
         Assert.True(screen.obriga_interact);
-        Assert.False(screen.pay.Enabled);
+        Assert.False(screen.pay.Interactable);
     }
 
     [Theory]
@@ -212,14 +212,12 @@ public sealed class CartScreenTests : CatalogueApp
     [Fact]
     public void The_codes_a_closed_cart_issued_draw_its_receipt_again_without_printing()
     {
-        Murvo.Features.Cart.Orders.OrdersModule.Install();
         Lines.change_item_cart(1, 1, Option(11), "");
         Db.Execute($"UPDATE cart_control SET status = 'F', idcartserver = 8100 WHERE idcartcrt = 1");
         Open();
         Db.Execute($"UPDATE cart_control SET name = 'Paid dinner' WHERE idcartcrt = 1");
         Murvo.Features.Loyalty.Gifts.GiftCommands.comando_retgemit(Murvo.Formats.Xml.Parse($"""<command val="retgemit" ig="{screen.Handle()}" />"""));
         Assert.Equal(("Paid dinner", false), (screen.cart_temp!.name, screen.cart_temp.toprint));
-        var receipt = ((Murvo.Features.Cart.Orders.ClosedCartViews)Loop.Get<IClosedCartView>()).For(screen);
-        Assert.Equal("Paid dinner", receipt.title_close.Text);
+        Assert.Equal("Paid dinner", screen.closed.title_close.Text);
     }
 }

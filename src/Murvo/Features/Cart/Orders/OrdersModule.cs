@@ -1,5 +1,4 @@
 using Murvo.Core.Dispatch;
-using Murvo.Engine.Loop;
 
 namespace Murvo.Features.Cart.Orders;
 
@@ -8,7 +7,6 @@ public static class OrdersModule
 {
     public static void Install()
     {
-        MainLoop.Current.Provide<IClosedCartView>(new ClosedCartViews());
         Commands.Add("delcart", list_cart_form.comando_delcart);
     }
 }

@@ -314,7 +314,7 @@ public sealed class cart_closed_view : Component
     public void press_button_sms()
     {
         if (cart_temp is { } cart)
-            panel_send_sms.set_screen(cart.fr_phone, gera_qrcode_cart);
+            panel_send_sms.set_screen(cart.fr_phone, this);
     }
 
     public void press_print()

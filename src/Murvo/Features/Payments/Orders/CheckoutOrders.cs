@@ -59,8 +59,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
             panel.cc_name.Text = panel.data_exp.Text = panel.cc_number.Text = panel.cod_seg_card.Text = "";
         }
 
-        panel.panel_show_cards.Hide();
-        MainLoop.Current.Find<cc_payment>()?.rec_step_3();
+        Block(panel);
     }
 
     /// <summary>Sends the order for payment by transfer from the account chosen in the transfer panel.</summary>
@@ -68,8 +67,17 @@ public sealed class CheckoutOrders : ICheckoutOrders
     {
         var order = Order(panel, new TransferAccount(agency, name_account, account, idbank, account_id, account_idger));
         OrderSending.by_transfer(order);
+        Block(panel);
+    }
+
+    /// <summary>While the order is on its way, the methods go and the in-store payment screen blocks.</summary>
+    private static void Block(list_cart panel)
+    {
         panel.panel_show_cards.Hide();
-        MainLoop.Current.Find<cc_payment>()?.rec_step_3();
+        if (panel.cc_payment_trans is { } store)
+            store.rec_step_3();
+        else
+            MainLoop.Current.Find<cc_payment>()?.rec_step_3();
     }
 
     private static void Stop(list_cart panel)
@@ -82,6 +90,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
     {
         if (panel.cart_temp is not { } cart)
             return;
+        Buyer()?.clear_all();
         var screen = cart_list_product.Panel;
         screen.Node.Show();
         screen.set_screen(cart, panel, panel.cart_view_temp);
@@ -125,7 +134,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
             new_ddd = panel.new_ddd ?? "",
             new_tel = panel.new_tel ?? "",
             buyer = (CheckoutNeighbours.Of<ICheckoutBuyerData>() as CheckoutBuyerData)?.typed,
-            buyer_open = panel.panel_friends.Visible,
+            buyer_open = panel.panel_friends.Visible && Buyer() is { is_open.IsOn: true },
             trans_temp = panel.trans_temp,
             gift = Gift(panel),
             product_temp = panel.product_temp,
@@ -142,11 +151,18 @@ public sealed class CheckoutOrders : ICheckoutOrders
         };
     }
 
+    /// <summary>The buyer-data block of the cart's checkout, once one was shown.</summary>
+    public static friend_cart? Buyer() => (CheckoutNeighbours.Of<ICheckoutBuyerData>() as CheckoutBuyerData)?.Block;
+
     /// <summary>The gift card being bought: the price chosen in the store, for the friend picked there, with the message.</summary>
-    private static GiftPurchase? Gift(list_cart panel) =>
-        panel.gift_temp is { } gift && panel.price_temp is { } price
-            ? new GiftPurchase(gift.idgiftcrt, price.idgiftprice, price.price, price.culturep, 0, "")
-            : null;
+    private static GiftPurchase? Gift(list_cart panel)
+    {
+        if (panel.gift_temp is not { } gift || panel.price_temp is not { } price)
+            return null;
+        var shop = panel.shopping_boc_trans;
+        int friend = shop?.list_friends.FirstOrDefault() ?? 0;
+        return new GiftPurchase(gift.idgiftcrt, price.idgiftprice, price.price, price.culturep, friend, friend > 0 ? shop!.message : "");
+    }
 }
 
 /// <summary>The alert that a debit goes ahead only after the person confirms it.</summary>

@@ -6,6 +6,7 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Features.Cart;
 using Murvo.Formats;
+using Murvo.Look;
 
 namespace Murvo.Features.Payments.Orders;
 
@@ -55,6 +56,12 @@ public static class PaymentResults
 
     private static void Approved(XElement command, PaymentReceipt receipt)
     {
+        if (CheckoutOrders.Buyer() is { } buyer)
+        {
+            buyer.save_friens();
+            buyer.clear_all();
+        }
+
         receipt.panel_day_test_autoriz.Visible = command.OptionalInt("dyt") is > 0;
         if (command.OptionalInt("dyt") is > 0 and int days)
             receipt.label_day_test_autoriz.Text = Texts.retorna_dicionario("at_testday_1") + " " + days.ToText() + " " + Texts.retorna_dicionario("days");
@@ -68,6 +75,8 @@ public static class PaymentResults
             cartScreen.Node.Hide();
         if (button_cart.ativo is { Node.IsShown: true } cartButton)
             cartButton.zero_cart();
+        if (command.Optional("ty") == "PIX" && Stage.Built<Loyalty.Gifts.shopping_box>() is { Node.IsShown: true } store)
+            store.close_pix();
     }
 
     private static void Points(XElement command, PaymentReceipt receipt)

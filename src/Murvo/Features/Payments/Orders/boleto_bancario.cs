@@ -8,6 +8,7 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
+using Murvo.Features.Loyalty.Gifts;
 using Murvo.Features.Media.Codes;
 using Murvo.Formats;
 using Murvo.Look;
@@ -15,19 +16,6 @@ using Murvo.Render.Actions;
 using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Features.Payments.Orders;
-
-/// <summary>What the bank-slip view asks of the screen that opened it, the gift store.</summary>
-public interface ISlipStore
-{
-    /// <summary>The condition that picks the store's slips among the stored ones.</summary>
-    Db.Sql filtro(shop_gift gift);
-
-    /// <summary>A new slip was stored: the store lists its pending slips and charges again.</summary>
-    void add_new_boleto();
-
-    /// <summary>Shows the store's note that a slip waits to be paid.</summary>
-    void show_boleto_panel_label();
-}
 
 /// <summary>
 /// The bank slips of a gift-card price: the unexpired ones already held, or a new one asked of the server and shown
@@ -75,9 +63,7 @@ public sealed class boleto_bancario : Component, IGeneralReply
     {
         var db = DBManager.Instance;
         string today = DateTime.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
-        var store = father_aux?.Get<ISlipStore>();
-        var filter = store?.filtro(gift_aux) ?? StoreSlips(gift_aux);
-        var held = db.buscar_bank_invoice($"WHERE {filter} AND date_exp >= {today} AND price = {price_aux.price} ORDER BY date_exp");
+        var held = db.buscar_bank_invoice($"WHERE {StoreSlips(gift_aux)} AND date_exp >= {today} AND price = {price_aux.price} ORDER BY date_exp");
         if (held.Count > 0)
         {
             ClearRows();
@@ -112,7 +98,7 @@ public sealed class boleto_bancario : Component, IGeneralReply
         Node.Show();
     }
 
-    /// <summary>The slips of a programme's gift prices.</summary>
+    /// <summary>The slips of a programme's gift prices, as the store filters them.</summary>
     public static Db.Sql StoreSlips(shop_gift gift) =>
         $"typeref = 'G' AND idref IN (SELECT idgiftprice FROM shop_gift_price WHERE idgiftcrt = {gift.idgiftcrt})";
 
@@ -137,10 +123,10 @@ public sealed class boleto_bancario : Component, IGeneralReply
         }
 
         SlipRecords.Insert(db, slip);
-        if (father_type == "G" && father?.Get<ISlipStore>() is { } store)
+        if (father_type == "G" && father?.Get<shopping_box>() is { } store)
         {
-            store.add_new_boleto();
-            store.show_boleto_panel_label();
+            store.add_new_boleto(slip);
+            store.boleto_panel_label.Show();
         }
     }
 

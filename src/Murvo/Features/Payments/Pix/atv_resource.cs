@@ -83,6 +83,7 @@ public sealed class atv_resource : Component
 
         preferences.Save();
         button_home = Attending;
+        PaintHome();
         Panel.set_screen(company, qr, receive);
     }
 
@@ -98,5 +99,13 @@ public sealed class atv_resource : Component
         preferences.SetString("culture_rec", "");
         preferences.Save();
         button_home = Plain;
+        PaintHome();
+    }
+
+    /// <summary>The toolbar's home button shows, in green, that the phone attends for a company.</summary>
+    private static void PaintHome()
+    {
+        if (MainLoop.Current.Root.Find("tool boxger") is TextButton home && home.Icon is { } icon)
+            icon.Color = button_home == Attending ? Theme.Success : home.Label.Color;
     }
 }

@@ -25,6 +25,9 @@ public sealed class waiting_transfer : Component
     public Node imagen_bank { get; private set; } = null!;
     public Caption price { get; private set; } = null!;
     public transf_item? iten_pai { get; private set; }
+
+    /// <summary>The destination bank's links, such as its app, where the transfer is made.</summary>
+    public Column links { get; private set; } = null!;
     public bank_transfer_user? transfer_temp { get; private set; }
 
     public static waiting_transfer Panel => Stage.Panel(Layer.Panels, Build);
@@ -50,11 +53,12 @@ public sealed class waiting_transfer : Component
         {
             Muted("transf_amount").Wide(), panel.price.Wide(), panel.label_dataexp.Wide(),
         });
+        panel.links = new Column(6) { Name = "links" };
         page.Body.Add(new Card(8)
         {
             Muted("transf_to"),
             new Row(10) { panel.imagen_bank, panel.name_bank.Wide() },
-            panel.label_destino_name, panel.label_destino_ac,
+            panel.label_destino_name, panel.label_destino_ac, panel.links,
         });
         page.Body.Add(new Card(6) { Muted("transf_from"), panel.label_origin_name, panel.label_origin_ac });
         page.Body.Add(new Column(8) { panel.button_transf.Wide(), panel.button_open.Wide(), panel.button_cld.Wide() });
@@ -73,6 +77,10 @@ public sealed class waiting_transfer : Component
         label_origin_ac.Text = "Agência: " + transfer.bank_agency + "  Conta: " + transfer.bank_account;
 
         var db = DBManager.Instance;
+        foreach (var row in links.Children.ToList())
+            row.Destroy();
+        foreach (var link in db.Query<bank_transfer_link>($"SELECT * FROM bank_transfer_link WHERE idbktr = {transfer.idbankac} ORDER BY idlink"))
+            link_bank.Create(links).set_screen(link);
         string destinationName = "", destinationAccount = "";
         if (db.First<bank_transfer_crt>($"SELECT * FROM bank_transfer_crt WHERE idbktr = {transfer.idbankac}") is { } bank)
         {

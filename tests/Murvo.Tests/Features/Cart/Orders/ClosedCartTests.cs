@@ -20,7 +20,7 @@ public sealed class ClosedCartTests : CatalogueApp
         Stored(10, Opt(101, 1000, "Large", "Red") + Opt(102, 1200, "", "XL") + Opt(103, 900, "Small"));
     }
 
-    private cart_closed_view View => ((ClosedCartViews)Murvo.Engine.Loop.MainLoop.Current.Get<IClosedCartView>()).For(screen);
+    private cart_closed_view View => screen.closed;
 
     private void Closed(int closedAgo = 100, int items = 0, string name = "Dinner") => Db.Execute($"""
         INSERT INTO cart_control (idcartcrt, idcartserver, id_company, status, name, culture, var_tot, price_ship, qtd_itens, timeclose, address_ok, street)

@@ -1,0 +1,89 @@
+using Murvo.Db.Rows;
+using Murvo.Features.Payments.Orders;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>A person pays Harbour Bakery's birthday cake from its box, as the town's card acquirer answers by the card.</summary>
+public sealed class PaymentJourneys
+{
+    private static void OpenCake(CoreApp app)
+    {
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Orders");
+        driver.Press("Orders");
+        driver.WaitFor("Birthday cake: pay now");
+        driver.Press("Birthday cake: pay now");
+        driver.WaitFor("Birthday cake for twelve");
+        driver.Press("Birthday cake for twelve");
+        driver.WaitFor("+ New card");
+    }
+
+    private static void PayWithNewCard(CoreApp app, string number)
+    {
+        var driver = app.Driver;
+        if (driver.Shows("+ New card"))
+            driver.Press("+ New card");
+        driver.Press("#panel_select_payment_credit");
+        // Within the hour the checkout offers the last card typed again: each field is emptied first.
+        foreach (var (field, text) in new[] { ("#cc_number", number), ("#data_exp", "1229"), ("#cod_seg_card", "123"), ("#cc_name", "ANA LIMA") })
+        {
+            driver.Press(field);
+            var input = (Murvo.Engine.Controls.TextInput)driver.Loop.Root.Find(field[1..])!;
+            driver.Key(Murvo.Engine.Controls.Key.End);
+            for (int kept = input.Text.Length; kept > 0; kept--)
+                driver.Key(Murvo.Engine.Controls.Key.Backspace);
+            driver.Type(text);
+        }
+
+        driver.Press("#button_ok_gameobj");
+    }
+
+    [Fact]
+    public async Task A_refused_card_says_why_and_a_card_the_bank_approves_on_its_page_is_paid_once_the_page_is_used()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        OpenCake(app);
+
+        PayWithNewCard(app, "4000000000000002");
+        driver.WaitFor("Payment refused");
+        Assert.True(driver.Shows("Insufficient funds"));
+        Assert.Equal(1, app.Preferences.GetInt("fail_cc_qtd"));
+        driver.Press("#back_end_egift");
+
+        driver.Press("Birthday cake for twelve");
+        driver.WaitFor("+ New card");
+        PayWithNewCard(app, "4000000000003220");
+        driver.WaitFor("Finish paying in your browser");
+        string page = Assert.Single(app.Device.Opened);
+        Assert.StartsWith(app.Server!.HttpAddress + "/pay/", page);
+        Assert.Equal("D2", app.Preferences.GetString(waiting_url.TypeKey));
+
+        // Before the page is used, the status question finds nothing to report.
+        driver.Advance(61);
+        app.Until(() => app.Server.Requests.Any(request => request.Attribute("val")?.Value == "paystat"), "the status question");
+        Assert.False(driver.Shows("Payment approved"));
+
+        using (var http = new HttpClient())
+            (await http.PostAsync(page, null)).EnsureSuccessStatusCode();
+        driver.Press("#button_verif");
+        driver.WaitFor("Payment approved");
+        Assert.False(waiting_url.IsShown);
+        var paid = Assert.Single(app.Db.Query<hist_trans>($"SELECT * FROM hist_trans"));
+        Assert.Equal((4500, "3220", "BUT"), (paid.value, paid.cardend, paid.type));
+
+        driver.Press("#back_end_egift");
+        driver.WaitFor("Thank you!");
+
+        // The card's data never reached the sandbox's memory of what it received.
+        Assert.DoesNotContain(app.Server.Messages, message => message.Contains("4000000000003220", StringComparison.Ordinal) || message.Contains("ANA LIMA", StringComparison.Ordinal));
+        Assert.All(app.Server.Requests.Where(request => request.Attribute("nb") is not null), request =>
+            Assert.Equal(("************", "***"), (request.Attribute("nb")!.Value[..12], request.Attribute("sg")!.Value)));
+        Assert.Empty(app.Failures);
+    }
+}

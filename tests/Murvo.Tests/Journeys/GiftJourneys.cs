@@ -64,10 +64,16 @@ public sealed class GiftJourneys
 
         driver.Press("Buy a gift card");
         driver.WaitFor(Texts.retorna_dicionario("gift_choose_price"));
-        // The shop asks once for its programme and draws it again from the answer.
-        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "gifop") && app.Rows("S5") == 0, "the programme's answer");
-        driver.Settle();
-        driver.Press("R$ 50,00");
+        // The shop asks once for its programme and draws it afresh, with no price chosen, when the answer comes: the
+        // price is chosen again until it holds after that answer.
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "gifop") && app.Rows("S5") == 0, "the programme's request");
+        var shop = shopping_box.Of;
+        for (int tries = 0; tries < 20 && !shop.panel_buy.Visible; tries++)
+        {
+            driver.Press("R$ 50,00");
+            driver.Settle();
+        }
+
         foreach (string way in (string[])["gift_buy_checkout", "gift_buy_pix", "gift_buy_transfer", "gift_buy_slip"])
             Assert.True(driver.Shows(Texts.retorna_dicionario(way)), way);
         Assert.False(driver.Shows(Texts.retorna_dicionario("gift_buy_cart")));

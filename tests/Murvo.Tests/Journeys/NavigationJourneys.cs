@@ -276,6 +276,10 @@ public sealed class NavigationJourneys
         driver.WaitFor("Welcome to Fjord Fitness");
         app.Until(() => Lit(app).Count > 0, "the gym's toolbar");
         Assert.Equal(["Home"], Lit(app));
+        // The gym may ask, once, to see some of the profile; the sheet is answered before the toolbar is tried.
+        app.UntilServerSettled();
+        if (driver.Shows("Not now"))
+            driver.Press("Not now");
 
         driver.Press("Profile");
         driver.WaitUntil(() => OnTop(app, "About you"), "the profile");

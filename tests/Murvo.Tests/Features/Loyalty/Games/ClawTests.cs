@@ -74,8 +74,10 @@ public sealed class ClawTests : IAsyncDisposable
         claw.press_button();
         claw.press_button();
         app.App.WaitUntil(() => Count("grab:1:5") == 1, "the grab");
-        Assert.Equal((2, 1), (Count("move:1:0000:5"), Count("move:1:1000:5")));
+        // What the machine heard up to the grab: the socket keeps its order, and what follows the grab may still be on its way.
         var heard = board.Received.ToList();
+        var beforeGrab = heard.Take(heard.IndexOf("grab:1:5")).ToList();
+        Assert.Equal((2, 1), (beforeGrab.Count(text => text == "move:1:0000:5"), beforeGrab.Count(text => text == "move:1:1000:5")));
         Assert.True(heard.IndexOf("move:1:1000:5") < heard.LastIndexOf("move:1:0000:5"));
         Assert.Equal(1, Count("grab:1:5"));
 

@@ -279,7 +279,11 @@ public sealed class NavigationJourneys
         // The gym may ask, once, to see some of the profile; the sheet is answered before the toolbar is tried.
         app.UntilServerSettled();
         if (driver.Shows("Not now"))
+        {
             driver.Press("Not now");
+            driver.WaitFor("No problem");
+            app.UntilServerSettled();
+        }
 
         driver.Press("Profile");
         driver.WaitUntil(() => OnTop(app, "About you"), "the profile");

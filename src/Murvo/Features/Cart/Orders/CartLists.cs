@@ -1,5 +1,6 @@
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Db.Rows;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Look;
@@ -7,16 +8,16 @@ using Murvo.Screens.Main.Frame;
 
 namespace Murvo.Features.Cart.Orders;
 
-/// <summary>Every open cart that holds items, one row each; rebuilt each time it is shown.</summary>
-public sealed class list_cart_open : Component
+/// <summary>A titled list of cart rows, rebuilt from the store each time it is shown and emptied when it hides.</summary>
+public abstract class CartRowList : Component
 {
     public Column view { get; private set; } = null!;
     public List<Node> block_list { get; } = [];
 
-    public static list_cart_open Create()
+    protected static T Build<T>(T list, string name, string title) where T : CartRowList
     {
-        var list = new list_cart_open { view = new Column(8) { Name = "view" } };
-        return new Column(8) { new Caption(Theme.Title, Phrase.Key("carts_open")), list.view }.Named("list_cart_open").Attach(list);
+        list.view = new Column(8) { Name = "view" };
+        return new Column(8) { new Caption(Theme.Title, Phrase.Key(title)), list.view }.Named(name).Attach(list);
     }
 
     protected override void OnShown() => set_screen();
@@ -33,52 +34,49 @@ public sealed class list_cart_open : Component
     public void set_screen()
     {
         Clear();
-        var carts = DBManager.Instance.buscar_cart_control($"status = 'A' AND qtd_itens > 0 ORDER BY rowid");
+        var carts = Carts();
         Node.Visible = carts.Count > 0;
         foreach (var cart in carts)
-        {
-            var row = button_cart_open.Create();
-            block_list.Add(view.Add(row.Node));
-            row.set_screen(cart, new cart_view());
-        }
+            block_list.Add(AddRow(cart));
+    }
+
+    protected abstract List<cart_control> Carts();
+
+    /// <summary>Adds the row of a cart to <see cref="view"/> and fills it; its node.</summary>
+    protected abstract Node AddRow(cart_control cart);
+}
+
+/// <summary>Every open cart that holds items, one row each.</summary>
+public sealed class list_cart_open : CartRowList
+{
+    public static list_cart_open Create() => Build(new list_cart_open(), "list_cart_open", "carts_open");
+
+    protected override List<cart_control> Carts() => DBManager.Instance.buscar_cart_control($"status = 'A' AND qtd_itens > 0 ORDER BY rowid");
+
+    protected override Node AddRow(cart_control cart)
+    {
+        var row = button_cart_open.Create();
+        view.Add(row.Node);
+        row.set_screen(cart, new cart_view());
+        return row.Node;
     }
 }
 
-/// <summary>Every closed cart, one row each; rebuilt each time it is shown.</summary>
-public sealed class list_cart_close : Component
+/// <summary>Every closed cart, one row each.</summary>
+public sealed class list_cart_close : CartRowList
 {
-    public Column view { get; private set; } = null!;
-    public List<Node> block_list { get; } = [];
     public cart_view cart_view_default { get; } = new();
 
-    public static list_cart_close Create()
+    public static list_cart_close Create() => Build(new list_cart_close(), "list_cart_close", "carts_closed");
+
+    protected override List<cart_control> Carts() => DBManager.Instance.buscar_cart_control($"status = 'F' ORDER BY rowid");
+
+    protected override Node AddRow(cart_control cart)
     {
-        var list = new list_cart_close { view = new Column(8) { Name = "view" } };
-        return new Column(8) { new Caption(Theme.Title, Phrase.Key("carts_closed")), list.view }.Named("list_cart_close").Attach(list);
-    }
-
-    protected override void OnShown() => set_screen();
-
-    protected override void OnHidden() => Clear();
-
-    private void Clear()
-    {
-        foreach (var row in block_list)
-            row.Destroy();
-        block_list.Clear();
-    }
-
-    public void set_screen()
-    {
-        Clear();
-        var carts = DBManager.Instance.buscar_cart_control($"status = 'F' ORDER BY rowid");
-        Node.Visible = carts.Count > 0;
-        foreach (var cart in carts)
-        {
-            var row = button_cart_close.Create();
-            block_list.Add(view.Add(row.Node));
-            row.set_screen(cart, cart_view_default);
-        }
+        var row = button_cart_close.Create();
+        view.Add(row.Node);
+        row.set_screen(cart, cart_view_default);
+        return row.Node;
     }
 }
 

@@ -1,7 +1,5 @@
-using Murvo.Core;
 using Murvo.Db;
 using Murvo.Db.Rows;
-using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
 using Murvo.Features.Payments.Checkout;
@@ -46,25 +44,9 @@ public sealed class CheckoutPurchase(list_cart panel) : ICheckoutPurchase
 
     public void set_bank(bank_transfer_crt bank) => panel.set_bank(bank);
 
-    /// <summary>The transfer order itself comes with the purchase orders; until they are here nothing is sent, and the panel says so.</summary>
-    public void by_transfer(string agency, string name_account, string account, int idbank, int account_id, int account_idger)
-    {
-        if (MainLoop.Current.Find<ITransferOrders>() is { } orders)
-        {
-            orders.by_transfer(panel, agency, name_account, account, idbank, account_id, account_idger);
-            return;
-        }
-
-        show_waiting(false);
-        transfer_data.Panel.verif_account();
-        Unavailable.Pressed("payment by bank transfer");
-    }
-}
-
-/// <summary>The purchase order for payment by transfer, which the purchase orders send.</summary>
-public interface ITransferOrders
-{
-    void by_transfer(list_cart panel, string agency, string name_account, string account, int idbank, int account_id, int account_idger);
+    /// <summary>The transfer panel's confirmation: the checkout's order for payment by transfer from the account chosen.</summary>
+    public void by_transfer(string agency, string name_account, string account, int idbank, int account_id, int account_idger) =>
+        panel.by_transfer(agency, name_account, account, idbank, account_id, account_idger);
 }
 
 /// <summary>The Pix and transfer views that the checkout places in itself.</summary>

@@ -11,6 +11,7 @@ public sealed class OnlinePageJourneys
         var driver = app.Driver;
         DemoAccount.SignIn(driver);
         driver.WaitFor("Luna Trattoria");
+        app.UntilServerSettled();
         driver.Press("Luna Trattoria");
         driver.Press("Menu");
         driver.WaitFor("Opening hours this week");

@@ -165,15 +165,6 @@ public sealed partial class shopping_box
         return shop;
     }
 
-    private Node PendingPix(pix_transaction charge)
-    {
-        var db = DBManager.Instance;
-        var due = db.return_data_absoluta(charge.expire);
-        return new ListRow(new IconDisc(Icons.Qrcode, 32), GiftMoney.Format(gift_temp.culture, charge.value),
-            Core.Texts.retorna_dicionario("gift_pix_until") + " " + due.data_short1 + " " + due.hrs)
-        { Name = "pix_panel" };
-    }
-
     private static Node PendingSlip(bank_invoice slip)
     {
         string due = DateTime.TryParseExact(slip.date_exp, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)

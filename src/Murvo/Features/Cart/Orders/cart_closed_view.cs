@@ -287,7 +287,8 @@ public sealed class cart_closed_view : Component
         string connection = EnvironmentVariables.return_enviroment("printerconex");
         string name = EnvironmentVariables.return_enviroment("printername");
         var bridge = MyBTPlugin.Instance;
-        ((Button)panel_print).Enabled = bridge is { IsConnected: true }
+        // A printer that cannot be reached leaves the button in sight, dimmed, and deaf to presses.
+        ((Button)panel_print).Interactable = bridge is { IsConnected: true }
             || (connection.Length > 0 && connection != "B")
             || (bridge?.StartBluetoothConnection(name.Length > 0 ? name : MyBTPlugin.DefaultName) ?? false);
         if (!cart.toprint)

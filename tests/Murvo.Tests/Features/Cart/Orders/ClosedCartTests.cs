@@ -129,13 +129,32 @@ public sealed class ClosedCartTests : CatalogueApp
         cart.toprint = true;
         screen.set_screen(cart, null, new cart_view());
         Assert.True(View.panel_print.Visible);
-        Assert.True(((Murvo.Engine.Controls.Button)View.panel_print).Enabled);
+        Assert.True(((Murvo.Engine.Controls.Button)View.panel_print).Interactable);
         Assert.True(View.panel_qrcode.Node.Visible);
         Assert.StartsWith("https://x//", View.panel_qrcode.qrcode_def);
 
         View.panel_qrcode.Node.Hide();
         Open();
         Assert.False(View.panel_qrcode.Node.Visible);
+    }
+
+    [Theory]
+    // connection kind: whether Print can be pressed
+    [InlineData("P", true)]
+    [InlineData("B", false)]
+    [InlineData(null, false)]
+    public void A_printer_that_cannot_be_reached_leaves_print_in_sight_but_dimmed(string? connection, bool pressable)
+    {
+        EnvironmentVariables.set_enviroment("printer", "1");
+        if (connection is not null)
+            EnvironmentVariables.set_enviroment("printerconex", connection);
+        Closed();
+        Open();
+        Loop.RunFrame();
+
+        var print = (Murvo.Engine.Controls.Button)View.panel_print;
+        // Painted and in place either way: only whether it answers a press changes.
+        Assert.Equal((true, true, pressable), (print.IsShown, print.Enabled, print.Interactable));
     }
 
     [Fact]

@@ -310,7 +310,19 @@ public sealed class cart_closed_view : Component
         screen.Hide();
     }
 
-    public void press_button_qrcode() => panel_qrcode.set_screen(gera_qrcode_cart("1"));
+    public void press_button_qrcode()
+    {
+        panel_qrcode.set_screen(gera_qrcode_cart("1"));
+        StartRoutine(RevealCode());
+    }
+
+    /// <summary>The code opens above the buttons, out of sight of the one pressed: once laid out, it scrolls into view.</summary>
+    private IEnumerable<Engine.Loop.Wait> RevealCode()
+    {
+        yield return Engine.Loop.Wait.Frame;
+        if (panel_qrcode.Node.IsShown)
+            ScrollView.Reveal(panel_qrcode.Node);
+    }
 
     public void press_button_sms()
     {

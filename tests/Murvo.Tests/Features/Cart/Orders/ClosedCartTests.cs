@@ -158,6 +158,31 @@ public sealed class ClosedCartTests : CatalogueApp
     }
 
     [Fact]
+    public void The_code_asked_for_at_the_foot_of_a_long_receipt_scrolls_into_sight()
+    {
+        EnvironmentVariables.set_enviroment("printer", "1");
+        EnvironmentVariables.set_enviroment("printerconex", "P");
+        EnvironmentVariables.set_enviroment("popupdisplaycart", "48231");
+        EnvironmentVariables.set_enviroment("preqrcodecart", "https://x");
+        Closed(items: 8);
+        for (int id = 1; id <= 8; id++)
+            Line(id, 101, 1, 1000);
+        Open();
+        Loop.RunFrame();
+        var scroll = screen.Node.Find<Murvo.Engine.Controls.ScrollView>()!;
+        scroll.Offset = scroll.Range;
+        Loop.RunFrame();
+
+        View.press_button_qrcode();
+        for (int frame = 0; frame < 3; frame++)
+            Loop.RunFrame();
+
+        var (code, window) = (View.panel_qrcode.Node.WorldRect, scroll.WorldRect);
+        // Up is positive: the code lies within the window's top and bottom edges.
+        Assert.True(code.Top <= window.Top && code.Y >= window.Y, $"code {code.Y}..{code.Top}, window {window.Y}..{window.Top}");
+    }
+
+    [Fact]
     public void Missing_gift_cards_are_asked_for_once_per_showing()
     {
         Db.Execute($"INSERT INTO shop_gift (idgiftcrt, main_label, culture) VALUES (5, 'Bakery card', 'en-US')");

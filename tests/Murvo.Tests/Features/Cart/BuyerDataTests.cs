@@ -52,11 +52,13 @@ public sealed class BuyerDataTests : CatalogueApp, IBuyerDataHost
     }
 
     [Fact]
-    public void An_opening_flag_alone_opens_the_block_for_good_with_no_rows()
+    public void An_opening_flag_alone_opens_the_block_for_good_with_no_rows_and_the_next_cart_may_close_it_again()
     {
         SetUp("00001");
         Assert.Equal((false, true, 35f), (block.panel_friends.Visible, block.is_open.IsOn, block.Node.MinHeight));
         Assert.True(block.verify_filds());
+        SetUp("11");
+        Assert.True(block.panel_friends.Visible);
         SetUp("");
         Assert.False(block.Node.Visible);
     }

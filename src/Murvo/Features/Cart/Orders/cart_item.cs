@@ -59,10 +59,13 @@ public sealed class cart_item : Component, IPixReply
             MinHeight = 56,
             Layout = Layouts.Row(12, (12, 8), Alignment.MiddleLeft),
         };
+        // The amounts keep to their width, so that the name and a state told in a sentence take the rest.
+        var amounts = new Column(2, default, Alignment.MiddleRight) { row.label_price, row.label_qtd };
+        amounts.FlexibleWidth = 0;
         button.Holding(
             new IconDisc(Icons.Receipt, 34),
             new Column(2) { row.label_name.Wide(), row.label_buyer.Wide(), row.label_date.Wide() }.Wide(),
-            new Column(2, default, Alignment.MiddleRight) { row.label_price, row.label_qtd });
+            amounts);
         return button.Attach(row);
     }
 

@@ -155,6 +155,25 @@ public sealed class BuyerDataTests : CatalogueApp, IBuyerDataHost
     }
 
     [Fact]
+    public void A_lookup_without_an_answer_stops_spinning_after_a_minute_and_the_last_document_can_be_typed_again()
+    {
+        SetUp("111111", settings => settings.db_friend = 4);
+        block.is_open.IsOn = true;
+        block.press_togle();
+        Assert.False(block.button_repeat_last.Visible);
+        block.search_db("11144477735");
+        Driver.Advance(59);
+        Assert.True(block.loading.Visible);
+        Driver.Advance(2);
+        Assert.Equal((false, false), (block.loading.Visible, block.ok));
+
+        block.clear_all();
+        Assert.Equal(("", true), (block.document.doc.Text, block.button_repeat_last.Visible));
+        block.repeat_last();
+        Assert.Equal("11144477735", block.document.doc.Text);
+    }
+
+    [Fact]
     public void A_changed_buyer_with_a_valid_document_is_kept_and_sent_without_the_values_it_lacks()
     {
         SetUp("111111", settings => (settings.iddoc_friend, settings.db_friend) = (1, 4));

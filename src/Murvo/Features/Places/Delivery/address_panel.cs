@@ -28,6 +28,8 @@ public sealed class address_panel : Component, IAddressHost
 
     public List<OnSetValues> setValues { get; } = [];
 
+    private const string TitleKey = "address_panel_title";
+
     public static address_panel Panel => Stage.Panel(Layer.Panels, Create);
 
     public void set_screen(XElement? config, control_render context, int id_addres_def, string type_addres_def)
@@ -35,6 +37,10 @@ public sealed class address_panel : Component, IAddressHost
         var element = config ?? new XElement("ty");
         var formats = ElementLooks.Formats;
         string Read(string name) => Backgrounds.return_preference(name, element, formats?.main_xml_default);
+        // The panel is reused: each opening starts from its own layout, not from what the last field asked for.
+        panel_top.Show();
+        button_back.Hide();
+        title_screen.Phrase = Phrase.Key(TitleKey);
         if (Read("top") == "0")
         {
             panel_top.Hide();
@@ -79,7 +85,7 @@ public sealed class address_panel : Component, IAddressHost
     {
         var step = address_verify.Build();
         address_panel? panel = null;
-        var page = new Page(Phrase.Key("address_panel_title"), step.Node) { Name = "address_panel" };
+        var page = new Page(Phrase.Key(TitleKey), step.Node) { Name = "address_panel" };
         var back = new IconButton(Icons.ArrowLeft, () => panel?.press_button_back()) { Name = "button_back", Visible = false }.Pinned(Alignment.UpperLeft, 8, -8);
         page.Add(back);
         back.IgnoresLayout = true;

@@ -313,12 +313,18 @@ public sealed class filter_celula : Component
         image_filter.Color = color;
     }
 
-    /// <summary>A category shown chosen looks chosen from the start, as it does once pressed.</summary>
+    /// <summary>
+    /// Every category cell takes the unchosen formats, and a chosen one the chosen formats over them. A category shown
+    /// chosen also takes the chosen colour from the start, as it does once pressed.
+    /// </summary>
     public void set_screen_cat(category category, bool chosen)
     {
         (category_temp, type) = (category, Category);
         label_filter.Text = category.description;
-        Look(chosen);
+        image_filter.Color = chosen ? father_filter.color_press : father_filter.no_color_press;
+        Format(false);
+        if (chosen)
+            Format(true);
     }
 
     public void press_filter()

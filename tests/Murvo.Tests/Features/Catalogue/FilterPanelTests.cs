@@ -107,6 +107,18 @@ public sealed class FilterPanelTests : CatalogueApp
     }
 
     [Fact]
+    public void A_category_chosen_at_opening_takes_the_unchosen_formats_and_the_chosen_ones_over_them()
+    {
+        var panel = panel_filter.Create();
+        Loop.Root.Add(panel.Node);
+        panel.set_screen_category(CategoryTrees.return_category(70, 0, 0)!, "22", Xml.Parse("""<config fty2="21" fty1="/FF0000" />"""));
+        var (chosen, other) = (Cell(panel, "Honeys").label_filter, Cell(panel, "Jams").label_filter);
+        Assert.Equal((21f, Murvo.Engine.Drawing.Color.Rgb(0xFF0000)), (chosen.FontSize, chosen.Color));
+        Assert.Equal(21f, other.FontSize);
+        Assert.NotEqual(Murvo.Engine.Drawing.Color.Rgb(0xFF0000), other.Color);
+    }
+
+    [Fact]
     public void A_category_field_opens_the_shared_panel_and_keeps_its_answer_once()
     {
         var field = Murvo.Widgets.Fields.field_category.Create();

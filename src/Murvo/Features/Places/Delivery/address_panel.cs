@@ -30,6 +30,9 @@ public sealed class address_panel : Component, IAddressHost
 
     private const string TitleKey = "address_panel_title";
 
+    /// <summary>The back button's reach from the top (8 + 36) and a gap under it.</summary>
+    private const float BackRoom = 52;
+
     public static address_panel Panel => Stage.Panel(Layer.Panels, Create);
 
     public void set_screen(XElement? config, control_render context, int id_addres_def, string type_addres_def)
@@ -41,10 +44,14 @@ public sealed class address_panel : Component, IAddressHost
         panel_top.Show();
         button_back.Hide();
         title_screen.Phrase = Phrase.Key(TitleKey);
+        var body = ((Page)Node).Body.Stack;
+        body.Padding = body.Padding with { Top = Theme.Margin };
         if (Read("top") == "0")
         {
             panel_top.Hide();
             button_back.Show();
+            // The content reaches the top, under the back button: its first line starts below the button.
+            body.Padding = body.Padding with { Top = BackRoom };
             if (Read("sprback") is { Length: > 0 } sprite && button_back.Find<Image>() is { } image)
                 FieldLooks.Sprite(sprite, image);
         }

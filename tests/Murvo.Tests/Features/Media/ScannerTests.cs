@@ -36,6 +36,8 @@ public sealed class ScannerTests : IDisposable
 
     [Theory]
     [InlineData("https://murvo.app/1.x/12/ab", "cart|12", "val=qrcode,ty=cart,id=12,vr=")]
+    [InlineData("x", "cart|2147483647", "val=qrcode,ty=cart,id=2147483647,vr=")]
+    [InlineData("https://murvo.app/1.x/1234567890/9a", "", "val=prod,ty=Q,ip=1234567890")]
     [InlineData("#", "", "val=qrcode,ty=HS")]
     [InlineData("#4410", "", "val=qrcode,ty=HS,id=4410,vr=")]
     [InlineData("https://murvo.app/1.x/77/9a", "", "val=prod,ty=Q,ip=77")]
@@ -61,6 +63,9 @@ public sealed class ScannerTests : IDisposable
     [InlineData("x", "cart|abc")]
     [InlineData("x", "cart")]
     [InlineData("https://murvo.app/1.x/nine/9a", "")]
+    [InlineData("https://murvo.app/1.x/2147483648/9a", "")]
+    [InlineData("x", "cart|2147483648")]
+    [InlineData("2147483648-ab", "TKT")]
     [InlineData("MURVO_PROG<not xml", "")]
     [InlineData("MURVO_PROG<list><ty val=\"title\" /></list>", "")]
     [InlineData("MURVO_PROG<command val=\"mesx\" />", "")]

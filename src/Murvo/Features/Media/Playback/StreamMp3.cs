@@ -64,6 +64,12 @@ public sealed class StreamMp3 : Component
                 yield break;
         }
 
+        if (!MediaSources.HoldsMedia(file, FileHttp.Shared.Client))
+        {
+            Log.Warn($"A sound source holds no sound: {url}");
+            yield break;
+        }
+
         audioSource?.Dispose();
         audioSource = new VideoPlayer(file);
         audioSource.Play();

@@ -73,7 +73,7 @@ public static class BoxDelivery
             if (!delivery.Scanned)
             {
                 db.make_stream(new Act("rdbox")
-            {
+                {
                     ["it"] = delivery.idcrt,
                     ["key"] = delivery.key,
                     ["is"] = idstock,

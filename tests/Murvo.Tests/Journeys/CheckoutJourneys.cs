@@ -54,6 +54,52 @@ public sealed class CheckoutJourneys
     }
 
     [Fact]
+    public async Task In_portuguese_a_cart_in_reais_reaches_pix_and_transfer_from_the_method_buttons()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        driver.Press("Português");
+        driver.Press("#language-ptbr");
+        driver.WaitFor("Entrar");
+        driver.Press("#login-name");
+        driver.Type(DemoAccount.Email);
+        driver.Key(Murvo.Engine.Controls.Key.Tab);
+        driver.Type(DemoAccount.Password);
+        driver.Key(Murvo.Engine.Controls.Key.Enter);
+        driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Orders");
+        driver.Press("Orders");
+        driver.WaitFor("Party snacks, pay with Pix");
+        driver.Press("Party snacks, pay with Pix");
+        driver.WaitFor("Coxinha");
+        driver.Press("#add_item");
+        driver.Press("Finalizar");
+        driver.WaitFor("Seu carrinho");
+        driver.Press("Pagar");
+        driver.WaitFor("**** **** **** 4242");
+
+        // With saved cards the methods wait behind the button that opens another card or way to pay.
+        Assert.False(driver.Shows("Como você quer pagar?"));
+        driver.Press("+ Outro cartão ou forma de pagamento");
+        driver.WaitFor("Como você quer pagar?");
+        driver.Press("#panel_select_payment_pix");
+        driver.WaitFor("Gerar código Pix");
+        driver.Press("#button_ask_pix");
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM pix_transaction WHERE type = 'CAR'"), "the cart's charge");
+
+        driver.Press("#panel_select_payment_transfer");
+        driver.WaitFor("Escolha seu banco");
+        driver.WaitFor("Banco Demo");
+        Assert.Equal("T", list_cart.Panel.type_payment);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_new_card_goes_only_in_a_direct_request_and_with_the_server_down_nothing_leaves()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();

@@ -169,6 +169,15 @@ public sealed class CheckoutJourneys
         Assert.Equal(("BOK", 18000, 4830, 50), (panel.type, panel.value_total_rec, panel.book_product_simp!.iduser_comp, panel.book_interval_min));
         Assert.Equal((tomorrow.AddHours(9), tomorrow.AddHours(9).AddMinutes(50)), (panel.book_data_start_book, panel.book_data_end_book));
         Assert.True(driver.Shows("$180.00"));
+
+        // The screen's product has no schedule of its own: the order still carries the amount and whom it pays.
+        driver.Press("#cod_seg");
+        driver.Type("123");
+        driver.Press("#button_ok_gameobj");
+        app.Until(() => app.Server!.Requests.Any(request => request.Attribute("val")?.Value == "bybooking"), "the booking's order");
+        var order = app.Server!.Requests.Last(request => request.Attribute("val")?.Value == "bybooking");
+        Assert.Equal(("18000", "4830", "0"), (order.Attribute("vt")?.Value, order.Attribute("idrec")?.Value, order.Attribute("idsch")?.Value));
+        Assert.Equal(tomorrow.AddHours(9).ToString("yyyy-MM-dd HHmm", System.Globalization.CultureInfo.InvariantCulture), order.Attribute("dtst")?.Value);
         Assert.Empty(app.Failures);
     }
 

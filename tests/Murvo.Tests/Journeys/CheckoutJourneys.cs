@@ -80,6 +80,8 @@ public sealed class CheckoutJourneys
         driver.Press("#add_item");
         driver.Press("Finalizar");
         driver.WaitFor("Seu carrinho");
+        // A charge names the cart by the server's id: the cart is known there before it is paid.
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE id_company = 4810 AND culture = 'pt-BR' AND idcartserver > 0"), "the cart on the server");
         driver.Press("Pagar");
         driver.WaitFor("**** **** **** 4242");
 
@@ -128,6 +130,7 @@ public sealed class CheckoutJourneys
 
         var sent = new List<string>();
         Murvo.Core.Link.Sender.Current.Sending += sent.Add;
+        var store = Murvo.Features.Payments.Pix.cc_payment.Panel;
         driver.Press(panel.button_ok_gameobj);
         app.Until(() => app.Server!.Requests.Any(act => act.Attribute("val")?.Value == "byprod"), "the order");
         var order = System.Xml.Linq.XElement.Parse(Assert.Single(sent, text => text.Contains("byprod", StringComparison.Ordinal))).Element("act")!;
@@ -139,6 +142,8 @@ public sealed class CheckoutJourneys
         Assert.Equal(("************1111", "****", "***"), (remembered.Attribute("nb")!.Value, remembered.Attribute("ex")!.Value, remembered.Attribute("sg")!.Value));
         Assert.Equal("", panel.cc_number.Text);
         Assert.False(panel.Node.IsShown);
+        // While the request is on its way the in-store payment screen blocks.
+        Assert.True(store.panel_block.Visible);
         Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM stream WHERE dataxml LIKE '%4111111111111111%'"));
         Assert.DoesNotContain(app.Log, line => line.Contains("4111111111111111", StringComparison.Ordinal));
     }

@@ -162,6 +162,9 @@ public sealed partial class list_cart
     {
         array_inter ??= [];
         array_inter.Clear();
+        // Only a pay button or a product offers instalments; the other kinds are paid at once, whatever the last offered.
+        if (type is not ("BUT" or "PROD"))
+            Single();
         switch (type)
         {
             case "GIFT" when gift_temp is { } gift && price_temp is { } price:

@@ -114,6 +114,11 @@ public sealed class CheckoutFillTests : CheckoutApp
             Panel.drop_inter.Choose(2);
             Assert.Equal(4, Panel.array_inter![Panel.drop_inter.Value]);
         }
+
+        // A cart, paid next, is paid at once: the option's choices do not stay.
+        Panel.Node.Hide();
+        Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
+        Assert.Equal((false, false, true), (Panel.panel_interest.Visible, Panel.can_has_interest, Panel.inter_unic));
     }
 
     [Fact]

@@ -209,7 +209,7 @@ public sealed partial class profile
             errors += item.Get<Profile_email>()?.Verifyfilds(true).error ?? "";
         if (errors.Length > 0)
         {
-            AppPopups.painel_mensagem.set_screen_popup(errors.TrimEnd('\n'), "", no_close: true);
+            mens_temp.set_screen_popup(errors, "", no_close: true);
             return;
         }
 

@@ -270,30 +270,38 @@ public sealed class ProfileScreenJourneys
     }
 
     [Fact]
-    public async Task A_proof_of_address_photo_shows_beside_its_line_and_whole_when_pressed()
+    public async Task A_photo_taken_in_an_editor_shows_beside_its_line_and_whole_when_pressed()
     {
         await using var app = await Profile("111111111111000000");
         var driver = app.Driver;
-        driver.Press("#AddEnder");
-        var editor = app.Loop.Root.Find("prefbAdress")!.Get<profile_address>()!;
-        app.Loop.Enter();
-        editor.DocShowImage();
-        Assert.Null(editor.panelShowImg);
-
         string photo = Path.Combine(app.DataRoot, "..", "bill.jpg");
         File.WriteAllBytes(photo, Murvo.Tests.Features.Media.TestPictures.Jpeg(160, 120));
         app.Device.GalleryPicture = photo;
+        void Shows(PhotoSlot slot, string gallery)
+        {
+            app.Loop.Enter();
+            slot.ShowWhole();
+            Assert.Null(slot.panelShowImg);
+            driver.Press(gallery);
+            app.Until(() => slot.Node.IsShown, "the photo beside its line");
+            driver.Press(slot.Node);
+            Assert.True(slot.panelShowImg!.IsShown);
+            Assert.Same(slot.Picture, slot.panelShowImg.Body.Children.OfType<Murvo.Engine.Drawing.Image>().Single().Sprite);
+            driver.Key(Key.Escape);
+            Assert.False(slot.panelShowImg.IsShown);
+        }
+
+        driver.Press("#AddEnder");
         driver.Press("#cep");
         driver.Type("30130001");
         driver.Key(Key.Enter);
         driver.WaitFor("Avenida Afonso Pena");
-        driver.Press("#proof_gallery");
-        app.Until(() => editor.comprovante_img.IsShown, "the photo beside its line");
-        driver.Press("#comprovante_img");
-        Assert.True(editor.panelShowImg!.IsShown);
-        Assert.Same(editor.comprovante_img.Sprite, editor.panelShowImg.Body.Children.OfType<Murvo.Engine.Drawing.Image>().Single().Sprite);
-        driver.Key(Key.Escape);
-        Assert.False(editor.panelShowImg.IsShown);
+        Shows(app.Loop.Root.Find("prefbAdress")!.Get<profile_address>()!.comprovante_img, "#proof_gallery");
+
+        driver.Press("#AddDoc");
+        var document = app.Loop.Root.Find("prefbDoc")!.Get<profile_doc>()!;
+        Shows(document.verso_img, "#verso_gallery");
+        Assert.False(document.frente_img.Node.IsShown);
         Assert.Empty(app.Failures);
     }
 }

@@ -9,7 +9,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
-using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
@@ -48,12 +47,9 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
     public Caption comprovante { get; private set; } = null!;
 
     /// <summary>The proof-of-address photo taken or picked in this editor, small, beside its line; pressed, it shows whole.</summary>
-    public Image comprovante_img { get; private set; } = null!;
+    public PhotoSlot comprovante_img { get; private set; } = null!;
 
-    /// <summary>The photo at full size, over the screen.</summary>
-    public Dialog? panelShowImg { get; private set; }
-
-    private Image? shownWhole;
+    public Dialog? panelShowImg => comprovante_img.panelShowImg;
     public sql_main_listTOaddres? addrTemp { get; private set; }
 
     public static profile_address Create(profile? owner)
@@ -71,12 +67,10 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
         var country = new Button(editor.GetPais) { Name = "button_pais", Layout = Layouts.Row(8, new Insets(10, 10, 6, 6)), CornerRadius = Theme.ControlRadius, Color = Theme.PrimarySoft };
         country.Holding(new Icon(Icons.Globe, 14, Theme.Primary), editor.pais.Wide());
         editor.comprovante = new Caption(Theme.Detail, Phrase.Key("address_proof_none")) { Name = "comprovante", MaxLines = 1 };
-        editor.comprovante_img = new Image { Color = Color.White, PreservesAspect = true, CornerRadius = 4, TakesPointer = false };
-        var thumb = new Button(editor.DocShowImage) { Name = "comprovante_img", Layout = new PileLayout(), Visible = false }.Holding(editor.comprovante_img.Covering());
-        thumb.Sized(40, 40);
+        editor.comprovante_img = PhotoSlot.Create("comprovante_img", Phrase.Key("pic_address"));
         var proof = new Row(8, 0, Alignment.MiddleLeft)
         {
-            new Icon(Icons.Camera, 14, Theme.Muted), editor.comprovante.Wide(), thumb,
+            new Icon(Icons.Camera, 14, Theme.Muted), editor.comprovante.Wide(), editor.comprovante_img.Node,
             new IconButton(Icons.Camera, editor.DocCamImage, Theme.Primary, 32) { Name = "proof_camera" },
             new IconButton(Icons.Images, editor.DocPickImage, Theme.Primary, 32) { Name = "proof_gallery" },
         };
@@ -431,33 +425,12 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
     {
         if (path is null || IsDestroyed)
             return;
-        if (picture.tex is { } taken)
-        {
-            comprovante_img.Sprite = Sprite.Bitmap(taken);
-            comprovante_img.Parent!.Show();
-        }
-
+        comprovante_img.Set(picture.tex);
         comprovanteId = FileUpload.SendFile(path, "jpg", 0, null);
         comprovante.Phrase = comprovanteId > 0 ? Phrase.Key("address_proof_sent") : Phrase.Key("address_proof_none");
     }
 
     /// <summary>The photo taken or picked here, whole; nothing before there is one.</summary>
-    public void DocShowImage()
-    {
-        if (comprovante_img.Sprite is not { } picture)
-            return;
-        if (panelShowImg is null)
-        {
-            shownWhole = new Image { Color = Color.White, PreservesAspect = true, CornerRadius = 6, TakesPointer = false };
-            shownWhole.Sized(280, 360);
-            panelShowImg = new Dialog(new Caption(Theme.Heading, Phrase.Key("pic_address")), shownWhole) { Name = "panelShowImg" };
-            Stage.At(Layer.Popups).Add(panelShowImg);
-        }
+    public void DocShowImage() => comprovante_img.ShowWhole();
 
-        shownWhole!.Sprite = picture;
-        panelShowImg.Show();
-        panelShowImg.BringToFront();
-    }
-
-    protected override void OnDestroyed() => panelShowImg?.Destroy();
 }

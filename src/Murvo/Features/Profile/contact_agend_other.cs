@@ -78,7 +78,13 @@ public sealed class contact_agend_other : Component
         }.Named("panel_new_chat"));
         newChat.Scale = new System.Numerics.Vector2(0.9f, 0.9f);
         foreach (var chat in chats)
-            Add(new ListRow(new IconDisc(Icons.Comments), chat.label.Length > 0 ? chat.label : Texts.retorna_dicionario("chat_user_contact_title"), null, () => Features.Chat.chat.Room?.block_chat(chat.idatendchat)) { Name = "panel_chat" });
+        {
+            // The chat's own row: its picture, last message and unread mark; pressed, the chat opens over the card.
+            var row = Chat.chat_panel.Create();
+            row.panel_chat_or_support_open = Node;
+            row.set_screem(chat);
+            Add(row.Node).Name = "panel_chat";
+        }
 
         var boxes = db.buscar_list_box($"ORDER BY datain DESC");
         if (boxes.Count > 0)
@@ -106,9 +112,12 @@ public sealed class contact_agend_other : Component
         barra_atendimento.Visible = sessions.Count > 0;
         foreach (var session in sessions)
         {
-            var row = new ListRow(new IconDisc(Icons.Headset), Phrase.Key("support_session"), null, () => Render.Services.SupportSessions.instance?.open_atendimento_by_data(session)) { Name = "panel_atendimento" };
-            view_barra_atendimento.Add(row);
-            itens.Add(row);
+            var row = Chat.atendimento_panel.Create();
+            row.panel_chat_or_support_open = Node;
+            row.set_screem(session);
+            row.Node.Name = "panel_atendimento";
+            view_barra_atendimento.Add(row.Node);
+            itens.Add(row.Node);
         }
 
         Shared(contact);

@@ -33,11 +33,18 @@ public sealed class ContactCardTests : IDisposable
         Assert.False(settings.Node.IsShown);
         Assert.False(app.Room.Node.IsShown);
         Assert.Equal(43, card.iduser);
-        Assert.Contains(card.Items, item => item.Name == "panel_chat");
 
         app.App.Press("#button_new_chat");
         var call = Assert.Single(app.Queued(contact_agend_other.CallCode));
         Assert.Equal(("43", ChatApp.Me.ToString(System.Globalization.CultureInfo.InvariantCulture)), (call.Attribute("id")!.Value, call.Attribute("us")!.Value));
+
+        // A chat with the person is the chat's own row, and opens that chat in place of the card.
+        var chat = Assert.Single(card.Items, item => item.Name == "panel_chat").Get<Murvo.Features.Chat.chat_panel>()!;
+        Assert.Equal(50, chat.idatendchat);
+        app.App.Press(chat.Node);
+        Assert.False(card.Node.IsShown);
+        Assert.True(app.Room.Node.IsShown);
+        Assert.Equal(50, app.Room.chat_temp.idatendchat);
         Assert.Empty(app.App.Failures);
     }
 }

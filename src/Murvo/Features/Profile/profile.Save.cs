@@ -4,7 +4,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Render.Elements.Values;
-using Murvo.Screens.Main.Popups;
 using Murvo.Session.Registration;
 using Murvo.Session.Start;
 

@@ -10,6 +10,8 @@ public sealed unsafe class DesktopHost(SdlWindow window) : IHost
     readonly Dictionary<PointerCursor, IntPtr> cursors = [];
     TextArea? textInput;
 
+    public bool ShowsFirstFrame => window.HasShownFirstFrame;
+
     public string Clipboard
     {
         get => SDL_HasClipboardText() ? SDL_GetClipboardText() ?? "" : "";

@@ -199,6 +199,9 @@ public sealed unsafe class SdlWindow : IDisposable
         loop.Viewport.Resize(width, height);
     }
 
+    /// <summary>Whether the first painted frame has been presented.</summary>
+    public bool HasShownFirstFrame => painted;
+
     // A window shown again gets the frame it had, unless the app has changed since.
     void Present(MainLoop loop)
     {

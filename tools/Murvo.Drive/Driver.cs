@@ -57,8 +57,40 @@ public class Driver(MainLoop loop)
             candidates = Matches(target);
         }
 
-        Press(candidates.FirstOrDefault(IsUncovered) ?? candidates[0]);
+        Press(Steady(target) ?? candidates[0]);
     }
+
+    /// <summary>
+    /// A match that nothing covers, once the app is still or the match stood still over the last frame, waited for a
+    /// short while: a sheet sliding in or a late answer moving a list can otherwise put something else under the pointer
+    /// between finding and pressing.
+    /// </summary>
+    private Node? Steady(string target)
+    {
+        var waited = Stopwatch.StartNew();
+        (Node Node, Rect Rect)? last = null;
+        while (true)
+        {
+            if (Matches(target).FirstOrDefault(IsUncovered) is { } node)
+            {
+                var rect = node.WorldRect;
+                bool still = !loop.HasWaitingWork && !loop.IsAnimating;
+                if (still || last is { } seen && seen.Node == node && seen.Rect == rect)
+                    return node;
+                last = (node, rect);
+            }
+            else
+                last = null;
+
+            if (waited.Elapsed > SteadyPatience)
+                return last?.Node;
+            loop.Tick();
+            if (!loop.HasWaitingWork)
+                RestInRealTime(MainLoop.FrameInterval);
+        }
+    }
+
+    private static readonly TimeSpan SteadyPatience = TimeSpan.FromSeconds(2);
 
     public void Press(Node node)
     {

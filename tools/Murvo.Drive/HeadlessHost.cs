@@ -14,6 +14,9 @@ public sealed class HeadlessHost : IHost
     /// <summary>Where a window would open the input method's box; null while no input has the focus.</summary>
     public TextArea? TextInput { get; set; }
 
+    /// <summary>Set to false, the host plays a window that has not yet presented its first frame.</summary>
+    public bool ShowsFirstFrame { get; set; } = true;
+
     public void Wake()
     {
         if (woken.CurrentCount == 0)

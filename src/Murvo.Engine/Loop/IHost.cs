@@ -30,4 +30,10 @@ public interface IHost
 
     /// <summary>Ends the host's sleep so that it calls <see cref="MainLoop.Tick"/>. Called from any thread.</summary>
     void Wake();
+
+    /// <summary>
+    /// Whether a first frame is on the screen. A host without a screen has nothing to wait for; a window says so once its
+    /// first painted frame has been presented.
+    /// </summary>
+    bool ShowsFirstFrame => true;
 }

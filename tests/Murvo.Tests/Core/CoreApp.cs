@@ -54,6 +54,9 @@ public sealed class CoreApp : IAsyncDisposable
     /// <summary>Set before <see cref="Start"/>; the server's addresses default to the sandbox's, then nowhere.</summary>
     public Settings Settings { get; set; } = new();
 
+    /// <summary>The loop's host: a window without a screen.</summary>
+    public HeadlessHost Host { get; } = new();
+
     /// <summary>Runs before the app is made, on the data folder, as a previous build might have left it.</summary>
     public Action<string>? Prepare { get; set; }
 
@@ -101,7 +104,7 @@ public sealed class CoreApp : IAsyncDisposable
         Clock = new ManualClock();
         Server?.Clock = () => Clock.Now;
         Device = new HeadlessDevice(folder);
-        app = new MurvoApp(Clock, new HeadlessHost(), Settings, folder, Device);
+        app = new MurvoApp(Clock, Host, Settings, folder, Device);
         Loop.Log.Written += Log.Add;
         Loop.Log.Failed += Failures.Add;
         // A journey waits for the server in real time; a machine busy with other builds can take well over 10 s.

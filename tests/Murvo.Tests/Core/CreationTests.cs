@@ -45,6 +45,19 @@ public sealed class CreationTests
     }
 
     [Fact]
+    public async Task The_link_waits_for_the_window_to_show_its_first_frame()
+    {
+        await using var app = await CoreApp.WithSandbox();
+        app.Host.ShowsFirstFrame = false;
+        app.Start();
+        app.Driver.Advance(0.5);
+        Assert.Equal(0, app.Connections);
+
+        app.Host.ShowsFirstFrame = true;
+        app.Until(() => app.Connections == 1, "the connection");
+    }
+
+    [Fact]
     public async Task While_the_connection_error_shows_attempts_start_after_5_10_20_and_40_seconds()
     {
         await using var app = CoreApp.WithoutServer().Start();

@@ -16,6 +16,9 @@ public sealed class ServerLink : Component
     /// <summary>A connection that ends sooner than this after opening counts as a failed attempt.</summary>
     public const double ShortestLife = 10;
 
+    // About two seconds at the display's pace.
+    private const int FramesBeforeFirstPaint = 120;
+
     private Routine? routine;
 
     public static ServerLink Current => MainLoop.Current.Get<ServerLink>();
@@ -42,9 +45,13 @@ public sealed class ServerLink : Component
         routine = StartRoutine(afterFrame ? AfterFrame(Conect_socket_ienu()) : Conect_socket_ienu());
     }
 
-    private static IEnumerable<Wait> AfterFrame(IEnumerable<Wait> steps)
+    private IEnumerable<Wait> AfterFrame(IEnumerable<Wait> steps)
     {
+        // A window can present its first frame a few frames after the first: the link waits for it, though not for
+        // ever, as a window that starts hidden shows nothing.
         yield return Wait.Frame;
+        for (int frame = 0; !Loop.Host.ShowsFirstFrame && frame < FramesBeforeFirstPaint; frame++)
+            yield return Wait.Frame;
         foreach (var wait in steps)
             yield return wait;
     }

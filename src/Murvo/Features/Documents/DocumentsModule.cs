@@ -30,7 +30,6 @@ public static class DocumentsModule
         Commands.Add("signcontr", ContractCommands.comando_signcontr);
         ElementKinds.Add("contract", contract.Place);
         ElementKinds.Add("pdf", Pdf.pdf_element.Place);
-        Pdf.PdfPages.WarmUp();
         ElementKinds.Add("load", loading_master.Place);
         ElementKinds.Add("upimg", upload_element.Place);
     }

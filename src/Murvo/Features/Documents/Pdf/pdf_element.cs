@@ -39,6 +39,8 @@ public sealed class pdf_element : Component, IDocumentReply
 
     public static void Place(ElementTurn turn)
     {
+        // A screen that offers a document starts the reader, so that opening it does not wait; no start pays for it.
+        PdfPages.WarmUp();
         var element = Create();
         turn.Place(element.Node);
         element.set_screen(turn.Element, turn.Context);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;

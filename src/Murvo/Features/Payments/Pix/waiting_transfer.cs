@@ -2,7 +2,6 @@ using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
-using Murvo.Formats;
 using Murvo.Look;
 
 namespace Murvo.Features.Payments.Pix;

@@ -22,6 +22,9 @@ sealed class PixTransferTopic(World world) : ITopic
     /// <summary>The lunch of the order history that waits for its Pix payment.</summary>
     const int LunchCart = 7004;
 
+    /// <summary>What the lunch costs: two risottos at 17.00, as the cart lists them.</summary>
+    const int LunchTotal = 3400;
+
     static readonly Lock Writing = new();
 
     /// <summary>Where each charge's user is connected, so that its bank page can tell the phone; one table a server.</summary>
@@ -116,7 +119,7 @@ sealed class PixTransferTopic(World world) : ITopic
             if (cart != LunchCart || Charges().Values.Any(each => each.Reference == cart && each.Paid))
                 return null;
             int id = world.Data.NextId("pix", 61001);
-            charge = new Charge(id, "CAR", cart, 3200, world.Now + 86400, "Lunch at Luna Trattoria", 0, Paid: false, Payer: "");
+            charge = new Charge(id, "CAR", cart, LunchTotal, world.Now + 86400, "Lunch at Luna Trattoria", 0, Paid: false, Payer: "");
             var made = charge;
             Change(charges => charges[made.Id] = made);
         }

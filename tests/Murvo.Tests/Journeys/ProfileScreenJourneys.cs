@@ -113,6 +113,7 @@ public sealed class ProfileScreenJourneys
         await using var app = await Profile("10011110100000000000");
         var driver = app.Driver;
         var line = app.Loop.Root.Find("label_version")!;
+        Assert.Equal($"V{Murvo.Core.Link.Announcement.VersionName}-{app.Client.master_version}-{app.Client.id_app_company}-{app.Client.iduser}", ((Murvo.Look.Caption)line).Text);
         void Hold(double seconds)
         {
             Murvo.Engine.Controls.ScrollView.Reveal(line);

@@ -31,7 +31,7 @@ public sealed partial class profile
         panel_privacy.Visible = !asked;
         if (!asked)
             FillAccount();
-        label_version.Phrase = $"V{app.master_version}-{app.id_app_company}-{app.iduser}";
+        label_version.Phrase = $"V{Core.Link.Announcement.VersionName}-{app.master_version}-{app.id_app_company}-{app.iduser}";
 
         Clear();
         var db = DBManager.Instance;

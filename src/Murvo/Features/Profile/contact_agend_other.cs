@@ -73,14 +73,10 @@ public sealed class contact_agend_other : Component
             JOIN chat_name ON chat.idatendchat = chat_name.idatendchat WHERE chat.idatend = 0 AND chat_name.idus = {id}
             """);
         // A new conversation with the person goes the chat's way: an open session comes back, else the server is asked.
-        var newChat = Add(new Card(6)
-        {
-            new Row(8, 0, Alignment.MiddleLeft)
-            {
-                new Caption(Theme.Body, chats.Count > 0 ? Phrase.Key("chat_user_contact_title") : Phrase.Key("chat_user_new")) { Wraps = true }.Wide(),
-                new TextButton(Phrase.Key("chat_new"), enviar_call, Emphasis.Secondary, Icons.Plus) { Name = "button_new_chat" },
-            },
-        }.Named("panel_new_chat"));
+        var newChat = Add(new Card(8).Named("panel_new_chat"));
+        if (chats.Count > 0)
+            newChat.Add(new Caption(Theme.Heading, Phrase.Key("chat_user_contact_title")) { Wraps = true });
+        newChat.Add(new TextButton(Phrase.Key(chats.Count > 0 ? "chat_new" : "chat_user_new"), enviar_call, Emphasis.Secondary, Icons.Plus) { Name = "button_new_chat" }.Wide());
         newChat.Scale = new System.Numerics.Vector2(0.9f, 0.9f);
         foreach (var chat in chats)
         {

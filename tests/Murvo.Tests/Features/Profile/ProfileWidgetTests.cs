@@ -124,4 +124,26 @@ public sealed class ProfileWidgetTests : IDisposable
         Assert.Same(spain, answer);
         Assert.False(picker.Node.Visible);
     }
+
+    [Theory]
+    [InlineData("", "", "", 0, "", "", "", "", "", "")]
+    [InlineData("Rua Sergipe", "1508", "Sala 2", 316, "31", "32224820", "12", "luna.example", "Rua Sergipe 1508 Sala 2, Savassi, Belo Horizonte - MG, Brazil", "(55) (31) 32224820 / 12  luna.example")]
+    [InlineData("", "", "", 0, "", "32224820", "", "", "", "() () 32224820")]
+    public void A_workplace_row_shows_the_parts_it_has(string street, string number, string complement, int country, string ddd, string phone, string extension, string site, string place, string call)
+    {
+        var row = Profile_comerciais_view.Create(null);
+        app.App.Loop.Root.Add(row.Node);
+        bool full = street.Length > 0;
+        row.SetValues(new Murvo.Db.Rows.sql_main_listTOwork
+        {
+            work = "Luna Trattoria", street = street, number_street = number, complement = complement, district = full ? "Savassi" : "",
+            city = full ? "Belo Horizonte" : "", province = full ? "MG" : "", idcountry = country, ddi = full ? "55" : "", ddd = ddd,
+            number = phone, ramal = extension, www = site,
+        });
+        app.App.Settle();
+        var detail = (Murvo.Look.Caption)row.Node.Find("work-address")!;
+        var telefone = (Murvo.Look.Caption)row.Node.Find("telefone")!;
+        Assert.Equal((place.Length > 0, place), (detail.Visible, detail.Visible ? detail.Text : ""));
+        Assert.Equal((call.Length > 0, call), (telefone.Visible, telefone.Visible ? telefone.Text : ""));
+    }
 }

@@ -118,6 +118,25 @@ public sealed class CartPaymentTests : CatalogueApp
     }
 
     [Theory]
+    [InlineData("https://pay.example/ext")]
+    [InlineData("")]
+    public void A_cart_paid_meanwhile_shows_its_receipt_on_pay_and_is_not_paid_again(string page)
+    {
+        Db.Execute($"UPDATE cart_control SET idcartserver = 91 WHERE idcartcrt = 1");
+        ScreenSettings.Current.urlpay = page;
+        Open(new cart_view());
+        Assert.True(screen.pay.Interactable);
+
+        // Paid on the box's page, the cart is closed by a command that names no screen.
+        CartCommands.comando_closcart(Murvo.Formats.Xml.Parse("""<command val="closcart" is="91" ti="5" ia="3" di="0" bo="0" />"""));
+        screen.open_payment();
+
+        Assert.Empty(device.Opened);
+        Assert.False(Uploaded);
+        Assert.Equal(("F", true, false), (screen.cart_temp!.status, screen.panel_cart_close.Visible, screen.panel_cart_open.Visible));
+    }
+
+    [Theory]
     [InlineData("P", "Being paid")]
     [InlineData("T", "Waiting for the transfer")]
     public void A_cart_being_paid_says_so_and_goes_nowhere(string status, string said)

@@ -1,5 +1,5 @@
-using Murvo.Features.Cart;
 using Murvo.Db.Rows;
+using Murvo.Features.Cart;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Journeys;

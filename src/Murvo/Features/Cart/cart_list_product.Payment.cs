@@ -174,6 +174,8 @@ public sealed partial class cart_list_product
             return;
         }
 
+        // Drawn on the answer: meanwhile nothing of the cart shown before stays in sight.
+        Waiting(cart);
         var request = new Act("asksimp")
         {
             ["ig"] = Handle(),

@@ -73,4 +73,21 @@ public sealed class PayButtonTests : ElementsApp
         Loop.Root.FindAll<paybutton>().Last().return_general_xml(Xml.Parse("""<command val="endccbut" />"""));
         Assert.Single(Queued("askstp"));
     }
+    [Fact]
+    public void A_card_list_replaces_the_one_held_and_one_that_breaks_off_keeps_the_cards_read_before_the_break()
+    {
+        var cards = Murvo.Features.Payments.Checkout.SavedCards.Of;
+        void Receive(string list) => Murvo.Features.Payments.Checkout.SavedCards.comando_lcart(Xml.Parse($"""<command val="lcart" rel="0">{list}</command>"""));
+        List<(int, string, string)> Held() => [.. cards.list_cards_trans.Select(card => (card.idcart, card.pn_end, card.type))];
+
+        Receive("""<carts><cart id="1" im="3" nb="4242" pf="2" ty="C" /><cart id="2" im="4" nb="8210" pf="0" /></carts>""");
+        Assert.True(cards.has_list_cards);
+        Assert.Equal([(1, "4242", "C"), (2, "8210", "")], Held());
+
+        Assert.Throws<FormatException>(() => Receive("""<carts><cart id="5" im="0" nb="1111" pf="0" /><cart id="6" im="0" pf="0" /><cart id="7" im="0" nb="7777" pf="0" /></carts>"""));
+        Assert.Equal([(5, "1111", "")], Held());
+        Assert.Throws<FormatException>(() => Receive(""));
+        Assert.Empty(Held());
+        Assert.True(cards.has_list_cards);
+    }
 }

@@ -129,4 +129,18 @@ public sealed class PaymentPageTests : IDisposable
         Assert.True(AppPopups.painel_mensagem.IsOpen);
         Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM bank_invoice"));
     }
+    [Theory]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("https://127.0.0.1:6020/boleto/2", true)]
+    public void A_slip_page_opens_only_as_a_web_address(string page, bool opens)
+    {
+        var view = boleto_bancario.Panel;
+        view.SetScreen(Gift, Price, null, "G", boleto_inter: false);
+        view.return_general_xml(Xml.Parse(Answer(2).Replace("htm=\"\"", $"htm=\"{page}\"")));
+        app.Settle();
+        Assert.True(view.button_html.Visible);
+        view.open_url();
+        Assert.Equal(opens ? [page] : [], app.Device.Opened);
+    }
 }

@@ -156,4 +156,42 @@ public sealed class PaymentResultTests : IDisposable
         Assert.Equal("P", app.Db.CheckIfExist_retstring($"SELECT status FROM cart_control WHERE idcartcrt = 3"));
         Assert.True(app.Shows("Harbour Bakery Ltda"));
     }
+    [Fact]
+    public void A_checkout_that_leaves_the_screen_lets_its_rows_go_so_the_next_purchase_shows_what_is_stored_then()
+    {
+        const string bank = """<command val="addbank"><bank id="{0}" na="{1}" im="0" ic="316" st="O" in="1|30||Murvo Pagamentos|" ty="1" vs="1"><links /></bank></command>""";
+        app.Client.payment = "01011";
+        Run(Dispatch, string.Format(bank, 1, "Banco Demo"));
+        app.Db.Execute($"INSERT INTO cart_control (idcartcrt, idcartserver, id_company, status, culture, var_tot, qtd_itens) VALUES (3, 7100, 4810, 'A', 'pt-BR', 3000, 1)");
+        var checkout = Murvo.Features.Payments.list_cart.Panel;
+        void Open()
+        {
+            checkout.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = 3")!, null, 0, 0, null);
+            Run(Dispatch, """<command val="lcart" rel="1"><carts><cart id="5" im="0" nb="4242" pf="2" ty="C" /></carts></command>""");
+            checkout.set_payment("T");
+            app.Settle();
+        }
+
+        Open();
+        var first = Assert.Single(checkout.icone_bank_list).Node;
+        var card = Assert.Single(checkout.list_cart_temp).Node;
+        Run(PaymentResults.comando_autecc, Refusal);
+        Assert.True(PaymentReceipt.IsShown);
+
+        checkout.Node.Hide();
+        app.Settle();
+        Assert.Empty(checkout.icone_bank_list);
+        Assert.Empty(checkout.list_cart_temp);
+        Assert.True(first.IsDestroyed && card.IsDestroyed);
+        Assert.False(PaymentReceipt.IsShown);
+        Assert.False(checkout.panel_waiting.Visible);
+
+        // A bank that arrives between two purchases is in the grid of the next one.
+        Run(Dispatch, string.Format(bank, 2, "Banco Norte"));
+        Open();
+        Assert.Equal(2, checkout.icone_bank_list.Count);
+    }
+
+    private static void Dispatch(System.Xml.Linq.XElement command) =>
+        Murvo.Core.Dispatch.Commands.Table.Run(command.Attribute("val")!.Value, command);
 }

@@ -57,6 +57,8 @@ public sealed class PhoneChooserTests : IDisposable
         Assert.Equal(17, checkout.idserv_phone?.idserv);
         Assert.Equal(("21", "977776666"), (chooser.telefone_prof_new.ddd_phone, chooser.telefone_prof_new.number_phone));
         Assert.Equal("+55 31 999990000", chooser.list_phone[0].phone_label.Text);
+        // Each row goes in at the top of the rows, so the list reads from the last phone stored to the first.
+        Assert.Equal([17, 16], chooser.viewport.Children.Select(row => row.Get<phone_sel>()!.cel!.idserv));
     }
 
     [Fact]

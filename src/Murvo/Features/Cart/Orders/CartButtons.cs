@@ -112,17 +112,17 @@ public sealed class button_cart_open : Component, IMesxReply
 
     public void return_mesx(int idstock)
     {
-        icone_button.Enabled = true;
+        icone_button.Interactable = true;
         open_box_cart(DBManager.Instance.buscar_boxstock($"WHERE idstock = {idstock}"));
     }
 
     /// <summary>Opens a stored box over the list, with its header; the box opened last is the one shown.</summary>
     public void open_box_cart(box_stock box_aux)
     {
-        icone_button.Enabled = false;
+        icone_button.Interactable = false;
         if (box_aux.idstock > 0)
             BoxPanels.action_general_boxdirect_over(box_aux);
-        icone_button.Enabled = true;
+        icone_button.Interactable = true;
     }
 }
 

@@ -33,18 +33,20 @@ public sealed class SavedCards
         DBManager.Instance.make_stream(new Act("callcc") { ["iu"] = user }, "LC", user);
     }
 
-    /// <summary><c>lcart</c>: the list replaces the one held; with <c>rel</c> "1" a checkout on screen fills again.</summary>
+    /// <summary>
+    /// <c>lcart</c>: the list replaces the one held; with <c>rel</c> "1" a checkout on screen fills again. A list that
+    /// breaks off at a card lacking its number, picture, ending or preference keeps the cards read before it.
+    /// </summary>
     public static void comando_lcart(XElement command)
     {
-        var received = new List<credit_card>();
-        foreach (var card in command.Element("carts")?.Elements("cart") ?? [])
-            received.Add(new credit_card(card.Int("id"), card.Int("im"), card.Optional("nb") ?? "", card.Optional("pf") ?? "", true, card.Optional("ty") ?? ""));
-
+        string reload = command.Required("rel");
         var cards = Of;
         cards.list_cards_trans.Clear();
-        cards.list_cards_trans.AddRange(received);
         cards.has_list_cards = true;
-        if (command.Optional("rel") == "1" && Stage.Built<list_cart>() is { Node.IsShown: true } panel)
+        foreach (var card in command.RequiredChild("carts").Elements("cart"))
+            cards.list_cards_trans.Add(new credit_card(card.Int("id"), card.Int("im"), card.Required("nb"), card.Required("pf"), true, card.Optional("ty") ?? ""));
+
+        if (reload == "1" && Stage.Built<list_cart>() is { Node.IsShown: true } panel)
             panel.set_screen();
     }
 }

@@ -93,7 +93,7 @@ public sealed class phone_select : Component
         foreach (var phone in phones)
         {
             var row = phone_sel.Create();
-            viewport.Add(row.Node);
+            viewport.Insert(0, row.Node);
             list_phone.Add(row);
             row.set_screem(phone, this, preselect);
         }

@@ -1,6 +1,5 @@
 using Murvo.Core.Dispatch;
 using Murvo.Engine.Loop;
-using Murvo.Features.Loyalty.Gifts;
 using Murvo.Features.Payments.Checkout;
 
 namespace Murvo.Features.Payments.Pix;
@@ -13,9 +12,6 @@ public static class PixTransferModule
         var views = new CheckoutPayments();
         MainLoop.Current.Provide<ICheckoutPix>(views);
         MainLoop.Current.Provide<ICheckoutTransfer>(views);
-        // The gift store's payment views are one interface for three owners: provided here unless someone did already.
-        if (MainLoop.Current.Find<IGiftPaymentViews>() is null)
-            MainLoop.Current.Provide<IGiftPaymentViews>(new GiftPaymentViews());
         Commands.Add("retaskpixdy", PixCharges.comando_retaskpixdy);
         Commands.Add("retverpixdy", PixCharges.comando_retverpixdy);
         Commands.Add("pixstatus", PixCharges.comando_pixstatus);

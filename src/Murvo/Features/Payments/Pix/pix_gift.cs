@@ -172,18 +172,3 @@ public sealed class pix_gift : Component, IPixReply, IVerifyPixReply
 
     public void copy_qrcode() => pix_code.copy(pix_def.qrcode);
 }
-
-/// <summary>
-/// The payment views that the gift store buys through: the checkout for a card or a transfer, the Pix panel here, and the
-/// bank slip, which comes with the slips.
-/// </summary>
-public sealed class GiftPaymentViews : IGiftPaymentViews
-{
-    public void set_screen_gift(shop_gift card, shop_gift_price price, string type, shopping_box shop) =>
-        list_cart.Panel.set_screen_gift(card, price, type);
-
-    public void pix_gift(shop_gift card, shop_gift_price price, shopping_box shop) => Pix.pix_gift.Panel.set_screen(card, price, shop);
-
-    public void boleto_bancario(shop_gift card, shop_gift_price price, shopping_box shop, string kind, bool inter) =>
-        Unavailable.Pressed("bank slips for gift cards");
-}

@@ -192,4 +192,23 @@ public sealed class ProfileWidgetTests : IDisposable
         Assert.Equal((false, true, false), (late.Node.Find("loading_info")!.IsShown, late.Node.Find("loading_fail")!.IsShown, late.find_prof));
         Assert.Equal(find_profile.Looks, late.cont_update);
     }
+
+    [Fact]
+    public void The_address_alert_says_why_for_six_seconds_from_the_last_press()
+    {
+        var row = profile_address_view.Create(null);
+        app.App.Loop.Root.Add(row.Node);
+        row.SetValues(new Murvo.Db.Rows.sql_main_listTOaddres { street = "Rua Sergipe", number = "1508", idserver = 0 }, eh_new: true);
+        var bubble = row.Node.Find("panel_alert_mens")!;
+        row.press_alert();
+        app.App.Settle();
+        Assert.True(bubble.IsShown);
+        Assert.True(app.App.Shows(Murvo.Core.Texts.retorna_dicionario("server_address")));
+        app.App.Advance(4);
+        row.press_alert();
+        app.App.Advance(4);
+        Assert.True(row.alert_open && bubble.IsShown);
+        app.App.Advance(3);
+        Assert.False(row.alert_open || bubble.IsShown);
+    }
 }

@@ -21,7 +21,7 @@ public sealed class Profile_empresas : ChoicePanel<string>
         var panel = Build(new Profile_empresas(), "panel_empresas", Phrase.Key("work_company_choose"));
         panel.typed = new TextBox(Phrase.Key("work_company_type")) { Name = "empresa_typed", CharacterLimit = 80 };
         panel.typed.Submitted += text => panel.Answer(text.Trim());
-        panel.content.Parent!.Insert(0, new Row(8, 0, Alignment.MiddleLeft)
+        panel.content.Parent!.Insert(0, new Row(8, new Insets(8, 8, 6, 6), Alignment.MiddleLeft)
         {
             panel.typed.Wide(),
             new TextButton(Phrase.Key("ok"), () => panel.Answer(panel.typed.Text.Trim())) { Name = "empresa_ok" },

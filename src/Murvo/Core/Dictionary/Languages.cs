@@ -1,5 +1,4 @@
 using Murvo.Db;
-using Murvo.Db.Rows;
 
 namespace Murvo.Core.Dictionary;
 

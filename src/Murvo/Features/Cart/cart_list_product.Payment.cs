@@ -190,6 +190,14 @@ public sealed partial class cart_list_product
     {
         if (cart_temp is not { } cart)
             return;
+        ShowError("");
+
+        // An alert of an earlier try shows again only if its check fails again.
+        panel_alert.Hide();
+        panel_alert_zip.Hide();
+        var settings = ScreenSettings.Current;
+        settings.auto_cart = 0;
+        Node.BringToFront();
 
         // The server may have closed the cart since it was drawn: a page paid outside the app closes it without naming
         // this screen. A paid cart has nothing left to pay; one paid meanwhile shows its receipt instead.
@@ -202,15 +210,6 @@ public sealed partial class cart_list_product
                 set_screen(cart, parent_temp, cart_view_temp);
             return;
         }
-
-        ShowError("");
-
-        // An alert of an earlier try shows again only if its check fails again.
-        panel_alert.Hide();
-        panel_alert_zip.Hide();
-        var settings = ScreenSettings.Current;
-        settings.auto_cart = 0;
-        Node.BringToFront();
 
         if (settings.urlpay.Length > 0)
         {

@@ -129,11 +129,14 @@ public sealed class CartPaymentTests : CatalogueApp
 
         // Paid on the box's page, the cart is closed by a command that names no screen.
         CartCommands.comando_closcart(Murvo.Formats.Xml.Parse("""<command val="closcart" is="91" ti="5" ia="3" di="0" bo="0" />"""));
+        ScreenSettings.Current.auto_cart = 3;
         screen.open_payment();
 
         Assert.Empty(device.Opened);
         Assert.False(Uploaded);
         Assert.Equal(("F", true, false), (screen.cart_temp!.status, screen.panel_cart_close.Visible, screen.panel_cart_open.Visible));
+        // Every payment start ends an automatic one, also when there was nothing to pay.
+        Assert.Equal(0, ScreenSettings.Current.auto_cart);
     }
 
     [Theory]

@@ -49,6 +49,7 @@ sealed class PixTransferTopic(World world) : ITopic
         routes.On("ststran", TransferStatus);
         routes.On("qrpay", PayerQr);
         routes.On("paycc", PayAtCounter);
+        routes.On("Xpaycc", request => request.Send(Transferring(request, CounterCharge + request.Number("vtp"), "pt-BR", "CC", request.Number("qr"))));
         routes.On("qrrec", MerchantScan);
         routes.On("cldpay", Cancel);
     }

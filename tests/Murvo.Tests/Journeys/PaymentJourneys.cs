@@ -86,4 +86,54 @@ public sealed class PaymentJourneys
             Assert.Equal(("************", "***"), (request.Attribute("nb")!.Value[..12], request.Attribute("sg")!.Value)));
         Assert.Empty(app.Failures);
     }
+    [Fact]
+    public async Task A_gift_card_slip_is_issued_shown_and_once_paid_at_its_page_no_longer_waits_to_be_paid()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+        // The slip still to be paid came with the sign-in.
+        Assert.True(app.Db.CheckIfExist($"SELECT 1 FROM bank_invoice WHERE idinv = 9101 AND status = '1'"));
+
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Gift card counter");
+        driver.Press("Gift card counter");
+        driver.WaitFor("Buy a gift card");
+        driver.Press("Buy a gift card");
+        driver.WaitFor(Murvo.Core.Texts.retorna_dicionario("gift_choose_price"));
+        // The shop draws its programme afresh, with no price chosen, when the programme arrives: the price is chosen
+        // again until the slip view opens.
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "gifop") && app.Rows("S5") == 0, "the programme's request");
+        var shop = Murvo.Features.Loyalty.Gifts.shopping_box.Of;
+        for (int tries = 0; tries < 20 && !boleto_bancario.IsShown; tries++)
+        {
+            if (shop.panel_buy_boleto.IsShown)
+                driver.Press(Murvo.Core.Texts.retorna_dicionario("gift_buy_slip"));
+            else
+                driver.Press("R$ 50,00");
+            driver.Settle();
+        }
+
+        driver.WaitFor("Copy barcode digits");
+        var view = boleto_bancario.Panel;
+        var slip = app.Db.First<bank_invoice>($"SELECT * FROM bank_invoice WHERE idinv = {view.idinv}")!;
+        Assert.Equal((5000, "1", "G"), (slip.price, slip.status, slip.typeref));
+        driver.Press("#button_copy_barcode");
+        Assert.Equal(slip.barcode, app.Loop.Host.Clipboard);
+
+        driver.Press("#button_html");
+        string page = Assert.Single(app.Device.Opened);
+        Assert.StartsWith(app.Server!.HttpAddress + "/boleto/", page);
+        using (var http = new HttpClient())
+            (await http.PostAsync(page, null)).EnsureSuccessStatusCode();
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM bank_invoice WHERE idinv = {view.idinv} AND status = 'P' AND price_pg = 5000"), "the slip paid");
+
+        // Asked again for the same price, the view lists no paid slip and issues a new one.
+        driver.Key(Murvo.Engine.Controls.Key.Escape);
+        driver.Press(Murvo.Core.Texts.retorna_dicionario("gift_buy_slip"));
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM bank_invoice WHERE price = 5000") == 2, "a second slip");
+        Assert.Empty(app.Failures);
+    }
 }

@@ -136,4 +136,67 @@ public sealed class PaymentJourneys
         app.Until(() => app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM bank_invoice WHERE price = 5000") == 2, "a second slip");
         Assert.Empty(app.Failures);
     }
+    [Fact]
+    public async Task A_membership_paid_by_debit_asks_for_the_payers_phone_and_the_debit_alert_before_it_leaves()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Fjord Fitness");
+        app.UntilServerSettled();
+        driver.Press("Fjord Fitness");
+        driver.WaitFor("Welcome to Fjord Fitness");
+        // The gym may ask, once, to see some of the profile; the sheet is answered before anything else is pressed.
+        app.UntilServerSettled();
+        if (driver.Shows("Not now"))
+        {
+            driver.Press("Not now");
+            driver.WaitFor("No problem");
+            app.UntilServerSettled();
+        }
+
+        driver.Press("Membership");
+        driver.WaitFor("Your membership: one month");
+        driver.Press("Your membership: one month");
+        driver.WaitFor("Membership, one month");
+        driver.Press("Membership, one month");
+        driver.WaitFor("+ New card");
+        driver.Press("+ New card");
+        driver.Press("#panel_select_payment_debit");
+        foreach (var (field, text) in new[] { ("#cc_number", "4111111111111111"), ("#data_exp", "1230"), ("#cod_seg_card", "123") })
+        {
+            driver.Press(field);
+            driver.Type(text);
+        }
+
+        // The card is whole, but the debit waits for the phone that confirms it.
+        var checkout = Murvo.Features.Payments.list_cart.Panel;
+        var chooser = driver.Loop.Root.Find<phone_select>()!;
+        Assert.Equal(phone_select.Incomplete, chooser.dot_cell.Color);
+        Assert.False(checkout.button_ok_gameobj.Interactable);
+        driver.Press("#press_one_new_phone");
+        driver.Press("Choose a country");
+        driver.WaitFor("Brazil");
+        driver.Press("Brazil");
+        driver.Press("Area code and number");
+        driver.Type("11912345678");
+        Assert.Equal(phone_select.Complete, chooser.dot_cell.Color);
+        Assert.True(checkout.button_ok_gameobj.Interactable);
+
+        driver.Press("#button_ok_gameobj");
+        driver.WaitFor(Murvo.Core.Texts.retorna_dicionario("debit_alert_title"));
+        app.UntilServerSettled();
+        Assert.DoesNotContain(app.Server!.Requests, request => (string?)request.Attribute("val") == "bybut");
+        driver.Press("#debit_alert_ok");
+        driver.WaitFor("Payment approved");
+
+        var order = Assert.Single(app.Server.Requests, request => (string?)request.Attribute("val") == "bybut");
+        string Of(string name) => (string?)order.Attribute(name) ?? "(none)";
+        Assert.Equal(("D", "2", "55", "11", "912345678", "(none)"), (Of("tyc"), Of("tyd"), Of("phi"), Of("phd"), Of("pht"), Of("phid")));
+        Assert.Equal(("D", "11"), (app.Preferences.GetString("cc_type"), app.Preferences.GetString("cc_phone_ddd")));
+        // A debit line: the card's end, and no instalments.
+        var paid = Assert.Single(app.Db.Query<hist_trans>($"SELECT * FROM hist_trans"));
+        Assert.Equal((14900, "1111", 0), (paid.value, paid.cardend, paid.interest));
+        Assert.Empty(app.Failures);
+    }
 }

@@ -54,6 +54,54 @@ public sealed class CheckoutJourneys
     }
 
     [Fact]
+    public async Task In_portuguese_a_cart_in_reais_reaches_pix_and_transfer_from_the_method_buttons()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        driver.Press("Português");
+        driver.Press("#language-ptbr");
+        driver.WaitFor("Entrar");
+        driver.Press("#login-name");
+        driver.Type(DemoAccount.Email);
+        driver.Key(Murvo.Engine.Controls.Key.Tab);
+        driver.Type(DemoAccount.Password);
+        driver.Key(Murvo.Engine.Controls.Key.Enter);
+        driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Orders");
+        driver.Press("Orders");
+        driver.WaitFor("Party snacks, pay with Pix");
+        driver.Press("Party snacks, pay with Pix");
+        driver.WaitFor("Coxinha");
+        driver.Press("#add_item");
+        driver.Press("Finalizar");
+        driver.WaitFor("Seu carrinho");
+        // A charge names the cart by the server's id: the cart is known there before it is paid.
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE id_company = 4810 AND culture = 'pt-BR' AND idcartserver > 0"), "the cart on the server");
+        driver.Press("Pagar");
+        driver.WaitFor("**** **** **** 4242");
+
+        // With saved cards the methods wait behind the button that opens another card or way to pay.
+        Assert.False(driver.Shows("Como você quer pagar?"));
+        driver.Press("+ Outro cartão ou forma de pagamento");
+        driver.WaitFor("Como você quer pagar?");
+        driver.Press("#panel_select_payment_pix");
+        driver.WaitFor("Gerar código Pix");
+        driver.Press("#button_ask_pix");
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM pix_transaction WHERE type = 'CAR'"), "the cart's charge");
+
+        driver.Press("#panel_select_payment_transfer");
+        driver.WaitFor("Escolha seu banco");
+        driver.WaitFor("Banco Demo");
+        Assert.Equal("T", list_cart.Panel.type_payment);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_new_card_goes_only_in_a_direct_request_and_with_the_server_down_nothing_leaves()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
@@ -82,6 +130,7 @@ public sealed class CheckoutJourneys
 
         var sent = new List<string>();
         Murvo.Core.Link.Sender.Current.Sending += sent.Add;
+        var store = Murvo.Features.Payments.Pix.cc_payment.Panel;
         driver.Press(panel.button_ok_gameobj);
         app.Until(() => app.Server!.Requests.Any(act => act.Attribute("val")?.Value == "byprod"), "the order");
         var order = System.Xml.Linq.XElement.Parse(Assert.Single(sent, text => text.Contains("byprod", StringComparison.Ordinal))).Element("act")!;
@@ -93,6 +142,8 @@ public sealed class CheckoutJourneys
         Assert.Equal(("************1111", "****", "***"), (remembered.Attribute("nb")!.Value, remembered.Attribute("ex")!.Value, remembered.Attribute("sg")!.Value));
         Assert.Equal("", panel.cc_number.Text);
         Assert.False(panel.Node.IsShown);
+        // While the request is on its way the in-store payment screen blocks.
+        Assert.True(store.panel_block.Visible);
         Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM stream WHERE dataxml LIKE '%4111111111111111%'"));
         Assert.DoesNotContain(app.Log, line => line.Contains("4111111111111111", StringComparison.Ordinal));
     }
@@ -123,6 +174,15 @@ public sealed class CheckoutJourneys
         Assert.Equal(("BOK", 18000, 4830, 50), (panel.type, panel.value_total_rec, panel.book_product_simp!.iduser_comp, panel.book_interval_min));
         Assert.Equal((tomorrow.AddHours(9), tomorrow.AddHours(9).AddMinutes(50)), (panel.book_data_start_book, panel.book_data_end_book));
         Assert.True(driver.Shows("$180.00"));
+
+        // The screen's product has no schedule of its own: the order still carries the amount and whom it pays.
+        driver.Press("#cod_seg");
+        driver.Type("123");
+        driver.Press("#button_ok_gameobj");
+        app.Until(() => app.Server!.Requests.Any(request => request.Attribute("val")?.Value == "bybooking"), "the booking's order");
+        var order = app.Server!.Requests.Last(request => request.Attribute("val")?.Value == "bybooking");
+        Assert.Equal(("18000", "4830", "0"), (order.Attribute("vt")?.Value, order.Attribute("idrec")?.Value, order.Attribute("idsch")?.Value));
+        Assert.Equal(tomorrow.AddHours(9).ToString("yyyy-MM-dd HHmm", System.Globalization.CultureInfo.InvariantCulture), order.Attribute("dtst")?.Value);
         Assert.Empty(app.Failures);
     }
 

@@ -20,14 +20,14 @@ public sealed class PaymentJourneys
         driver.Press("Birthday cake: pay now");
         driver.WaitFor("Birthday cake for twelve");
         driver.Press("Birthday cake for twelve");
-        driver.WaitFor("+ New card");
+        driver.WaitFor("+ Another card or way to pay");
     }
 
     private static void PayWithNewCard(CoreApp app, string number)
     {
         var driver = app.Driver;
-        if (driver.Shows("+ New card"))
-            driver.Press("+ New card");
+        if (driver.Shows("+ Another card or way to pay"))
+            driver.Press("+ Another card or way to pay");
         driver.Press("#panel_select_payment_credit");
         // Within the hour the checkout offers the last card typed again: each field is emptied first.
         foreach (var (field, text) in new[] { ("#cc_number", number), ("#data_exp", "1229"), ("#cod_seg_card", "123"), ("#cc_name", "ANA LIMA") })
@@ -57,7 +57,7 @@ public sealed class PaymentJourneys
         driver.Press("#back_end_egift");
 
         driver.Press("Birthday cake for twelve");
-        driver.WaitFor("+ New card");
+        driver.WaitFor("+ Another card or way to pay");
         PayWithNewCard(app, "4000000000003220");
         driver.WaitFor("Finish paying in your browser");
         string page = Assert.Single(app.Device.Opened);

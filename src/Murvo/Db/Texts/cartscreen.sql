@@ -22,3 +22,4 @@ INSERT INTO text VALUES ('friend_phone', 'Phone', 'Telefone');
 INSERT INTO text VALUES ('friend_document', 'Document number', 'Número do documento');
 INSERT INTO text VALUES ('friend_email', 'E-mail', 'E-mail');
 INSERT INTO text VALUES ('friend_birth', 'Date of birth (day, month, year)', 'Data de nascimento (dia, mês, ano)');
+INSERT INTO text VALUES ('cart_lines_coming', 'Getting the items of this order…', 'Buscando os itens deste pedido…');

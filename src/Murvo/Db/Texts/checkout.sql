@@ -17,7 +17,7 @@ INSERT INTO text VALUES ('method_pix', 'Pix', 'Pix');
 INSERT INTO text VALUES ('checkout_saved_code', 'Security code of the chosen card', 'Código de segurança do cartão escolhido');
 INSERT INTO text VALUES ('checkout_code_placeholder', 'CVV', 'CVV');
 INSERT INTO text VALUES ('checkout_edit_cards', 'Edit cards', 'Editar cartões');
-INSERT INTO text VALUES ('new_card', ' New card', ' Novo cartão');
+INSERT INTO text VALUES ('new_card', ' Another card or way to pay', ' Outro cartão ou forma de pagamento');
 INSERT INTO text VALUES ('card_number_credit', 'Credit card number', 'Número do cartão de crédito');
 INSERT INTO text VALUES ('card_number_debit', 'Debit card number', 'Número do cartão de débito');
 INSERT INTO text VALUES ('checkout_number_placeholder', '0000 0000 0000 0000', '0000 0000 0000 0000');

@@ -17,6 +17,11 @@ public sealed partial class cart_list_product
         var screen = new cart_list_product();
         var page = new Page(Phrase.Key("cart_title"));
         page.Body.Add(screen.BuildCompany());
+        screen.panel_lines_coming = page.Body.Add(new Column(10, 24, Alignment.MiddleCenter)
+        {
+            new Spinner(28),
+            new Caption(Theme.Body with { Color = Theme.Muted }, Phrase.Key("cart_lines_coming"), Alignment.MiddleCenter) { Wraps = true },
+        }.Named("panel_lines_coming").Hidden());
         screen.panel_cart_open = page.Body.Add(screen.BuildOpen());
         screen.panel_cart_close = page.Body.Add(new Column(10) { Name = "panel_cart_close", Visible = false });
         page.Add(screen.BuildFooter());
@@ -25,7 +30,7 @@ public sealed partial class cart_list_product
         return screen;
     }
 
-    private Node panel_company = null!, panel_pay = null!;
+    private Node panel_company = null!, panel_pay = null!, panel_lines_coming = null!;
 
     private Node BuildCompany()
     {

@@ -24,7 +24,7 @@ namespace Murvo.Features.Cart;
 /// shipping, the delivery address, and above Pay the box's check stages; a closed one shows its receipt, which the
 /// orders draw into <see cref="panel_cart_close"/>. A closed cart whose lines are not all here asks the server for them.
 /// </summary>
-public sealed partial class cart_list_product : Component, ICartScreenReload, ICartLinesReply, Catalogue.ICartLinesReply, ISimpleReply, IMesxReply, Loyalty.Gifts.IGiftCodesReply
+public sealed partial class cart_list_product : Component, ICartScreenReload, ICartLinesReply, ISimpleReply, IMesxReply, Loyalty.Gifts.IGiftCodesReply
 {
     /// <summary>Positions beyond the stored profile flags read as "0".</summary>
     internal const string ProfilePadding = "00000000000000000000";
@@ -172,11 +172,26 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         }
         else
         {
-            // What is here shows meanwhile, rather than whatever cart the screen showed last.
+            // The lines that are here would draw a cart that is not whole, store its part as the cart's count and total,
+            // and print it: until the server's lines arrive the screen says they are coming and draws nothing else.
             ShowInFront();
+            Waiting(row);
             CartRequests.command_askcart_list(row.idcartserver, Handle(), row.idcartcrt);
-            has_list_cart(itens_def);
         }
+    }
+
+    /// <summary>The company and a spinner while a cart's lines are on their way; nothing of any cart drawn before.</summary>
+    private void Waiting(cart_control cart)
+    {
+        ClearDrawing();
+        icon_company.set_screen_by_id(cart.id_company);
+        panel_company.Show();
+        panel_cart_open.Hide();
+        panel_cart_close.Hide();
+        panel_pay.Hide();
+        qtd_label.Text = "0";
+        pay.Interactable = false;
+        panel_lines_coming.Show();
     }
 
     /// <summary>The cart was deleted meanwhile: nothing of it is drawn, and the person is told why the screen closed.</summary>
@@ -205,6 +220,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         string stored = MainLoop.Current.Find<Platform.Preferences>()?.GetString("cart_button", "") ?? "";
         pay.Label.Phrase = stored.Length > 0 ? (Phrase)stored : Phrase.Key("pay_button");
         ClearDrawing();
+        panel_lines_coming.Hide();
         icon_company.set_screen_by_id(cart.id_company);
         var address = AddressTexts(cart);
         (street.Text, city_state.Text, zip.Text, type_ship.Text) = address;

@@ -10,6 +10,7 @@ using Murvo.Features.Profile;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
+using Murvo.Screens.Main.Bars;
 
 namespace Murvo.Features.Payments;
 
@@ -86,11 +87,27 @@ public sealed partial class list_cart
             Formatted(() => ButtonFormats.format_button(format, button, MainLoop.Current.Get<IFormatContext>()));
     }
 
-    /// <summary>The edition's payment layout: its background and the method buttons' formats.</summary>
+    /// <summary>
+    /// The edition's payment layout: the configurable top bar, the style slots, the background and the method buttons'
+    /// formats. Without one the header and the pay button take the edition's colours.
+    /// </summary>
     private void Style()
     {
         if (EditionConfiguration.Current.config_general.payment_xml_default is not { } layout)
+        {
+            foreach (var painter in new EditionPainter[] { top_caracter, top_caracter_cc })
+            {
+                painter.Enabled = true;
+                if (!painter.painted)
+                    painter.Paint();
+            }
+
             return;
+        }
+
+        top_menu_config.Enabled = true;
+        top_menu_config.render_top();
+        Formatted(() => config_ger.format_config(layout));
         Formatted(() => Backgrounds.format_background(layout, page, 0, MainLoop.Current.Get<IFormatContext>()));
         void Take(string attribute, params Action<string>[] formats)
         {
@@ -145,6 +162,9 @@ public sealed partial class list_cart
     {
         array_inter ??= [];
         array_inter.Clear();
+        // Only a pay button or a product offers instalments; the other kinds are paid at once, whatever the last offered.
+        if (type is not ("BUT" or "PROD"))
+            Single();
         switch (type)
         {
             case "GIFT" when gift_temp is { } gift && price_temp is { } price:

@@ -5,6 +5,8 @@ using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Features.Media;
 using Murvo.Look;
+using Murvo.Render.Values;
+using Murvo.Screens.Main.Bars;
 
 namespace Murvo.Features.Payments;
 
@@ -131,6 +133,21 @@ public sealed partial class list_cart
     /// <summary>Where the payment results and the waiting views of the orders go.</summary>
     public Column panel_results { get; private set; } = null!;
 
+    /// <summary>
+    /// The style slots that the edition's payment layout fills: text 0 the price, text 1 the description, image 0 the
+    /// methods' card, button 0 the pay button.
+    /// </summary>
+    public config_ui config_ger { get; } = new(texts: 2, sprites: 1, buttons: 1);
+
+    /// <summary>The header in the edition's colours, for an edition without a payment layout.</summary>
+    public top_caracter top_caracter { get; private set; } = null!;
+
+    /// <summary>The pay button in the edition's checkout colours, for an edition without a payment layout.</summary>
+    public top_caracter_cc top_caracter_cc { get; private set; } = null!;
+
+    /// <summary>The header drawn from the edition's top-bar configuration, for an edition with a payment layout.</summary>
+    public top_menu_config top_menu_config { get; private set; } = null!;
+
     private static readonly Color Good = Color.Rgb(0x00FF00), Wrong = Color.Rgb(0xFF0000);
 
     private static list_cart Create()
@@ -158,8 +175,30 @@ public sealed partial class list_cart
         panel.panel_waiting.Visible = false;
         page.Body.Add(panel.panel_results = new Column(8) { Name = "panel_results" });
         page.Attach(panel);
+        panel.Edition(page);
         panel.Wire();
         return panel;
+    }
+
+    /// <summary>The parts that take the edition's look; each waits, switched off, until a filling chooses it.</summary>
+    private void Edition(Page page)
+    {
+        top_caracter = top_caracter.On(page.Header);
+        top_caracter.Enabled = false;
+        top_caracter_cc = button_ok_gameobj.Attach(new top_caracter_cc());
+        top_caracter_cc.list_button_color.Add(button_ok_gameobj);
+        top_caracter_cc.list_button_text.Add(button_ok_gameobj.Label);
+        if (button_ok_gameobj.Icon is { } icon)
+            top_caracter_cc.list_button_text_img.Add(icon);
+        top_caracter_cc.Enabled = false;
+        var drawn = page.Header.Insert(0, new Node { Name = "top content", Visible = false }.Covering());
+        top_menu_config = page.Header.Attach(new top_menu_config(page.Header, drawn, page.Header.Title) { start_by_command = true });
+        top_menu_config.Enabled = false;
+
+        label_price.Attach(new config_only_text(config_ger, 0));
+        label_descript.Attach(new config_only_text(config_ger, 1));
+        panel_show_cards.Attach(new Config_only_sprite(config_ger, 0));
+        button_ok_gameobj.Attach(new config_only_button(config_ger, 0));
     }
 
     private Node Summary()
@@ -301,9 +340,10 @@ public sealed partial class list_cart
     {
         var flag = new Icon(Icons.CircleCheck, 13, Theme.Primary) { Name = name.Replace("panel_select_payment", "flag"), Visible = false };
         var button = new Button(press) { Name = name, Color = Theme.Surface, CornerRadius = Theme.ControlRadius, BorderWidth = 1, BorderColor = Theme.Line, MinHeight = Theme.ControlHeight };
-        button.Layout = Layouts.Row(6, (10, 6));
-        button.Add(new Icon(icon, 14, Theme.Primary));
-        button.Add(new Caption(Theme.Heading, Phrase.Key(key)) { MaxLines = 1 }.Wide());
+        // The icon over its name: a method's name has the whole width of the button, also in Portuguese.
+        button.Layout = Layouts.Column(4, (8, 8), Alignment.MiddleCenter);
+        button.Add(new Icon(icon, 16, Theme.Primary));
+        button.Add(new Caption(Theme.Heading, Phrase.Key(key), Alignment.MiddleCenter) { MaxLines = 1 });
         button.Add(flag.Pinned(Alignment.UpperRight, -4, -4));
         return (button, flag);
     }

@@ -67,10 +67,24 @@ public sealed class contact_agend_other : Component
         var chats = db.buscar_list_chat($"""
             JOIN chat_name ON chat.idatendchat = chat_name.idatendchat WHERE chat.idatend = 0 AND chat_name.idus = {id}
             """);
-        var newChat = Add(new Card(4) { new Caption(Theme.Body, chats.Count > 0 ? Phrase.Key("chat_user_contact_title") : Phrase.Key("chat_user_new")) { Wraps = true } }.Named("panel_new_chat"));
+        // A new conversation with the person goes the chat's way: an open session comes back, else the server is asked.
+        var newChat = Add(new Card(6)
+        {
+            new Row(8, 0, Alignment.MiddleLeft)
+            {
+                new Caption(Theme.Body, chats.Count > 0 ? Phrase.Key("chat_user_contact_title") : Phrase.Key("chat_user_new")) { Wraps = true }.Wide(),
+                new TextButton(Phrase.Key("chat_new"), enviar_call, Emphasis.Secondary, Icons.Plus) { Name = "button_new_chat" },
+            },
+        }.Named("panel_new_chat"));
         newChat.Scale = new System.Numerics.Vector2(0.9f, 0.9f);
         foreach (var chat in chats)
-            Add(new ListRow(new IconDisc(Icons.Comments), chat.label.Length > 0 ? chat.label : Texts.retorna_dicionario("chat_user_contact_title"), null, () => Features.Chat.chat.Room?.block_chat(chat.idatendchat)) { Name = "panel_chat" });
+        {
+            // The chat's own row: its picture, last message and unread mark; pressed, the chat opens over the card.
+            var row = Chat.chat_panel.Create();
+            row.panel_chat_or_support_open = Node;
+            row.set_screem(chat);
+            Add(row.Node).Name = "panel_chat";
+        }
 
         var boxes = db.buscar_list_box($"ORDER BY datain DESC");
         if (boxes.Count > 0)
@@ -98,9 +112,12 @@ public sealed class contact_agend_other : Component
         barra_atendimento.Visible = sessions.Count > 0;
         foreach (var session in sessions)
         {
-            var row = new ListRow(new IconDisc(Icons.Headset), Phrase.Key("support_session"), null, () => Render.Services.SupportSessions.instance?.open_atendimento_by_data(session)) { Name = "panel_atendimento" };
-            view_barra_atendimento.Add(row);
-            itens.Add(row);
+            var row = Chat.atendimento_panel.Create();
+            row.panel_chat_or_support_open = Node;
+            row.set_screem(session);
+            row.Node.Name = "panel_atendimento";
+            view_barra_atendimento.Add(row.Node);
+            itens.Add(row.Node);
         }
 
         Shared(contact);

@@ -26,7 +26,8 @@ public sealed partial class profile
         disable_auto_save = false;
         email_cad = MainLoop.Current.Get<Platform.Preferences>().GetString("email_cad");
         panel_preferences.Visible = !asked;
-        panel_lists.Visible = !asked;
+        foreach (var section in panel_lists)
+            section.Visible = !asked;
         panel_privacy.Visible = !asked;
         if (!asked)
             FillAccount();
@@ -41,6 +42,7 @@ public sealed partial class profile
         FillBasic();
         FillCompany();
         FillLists(tipo, asked);
+        Recolor(content);
         if (!asked)
             downloads.display_download_file(no_preference);
     }

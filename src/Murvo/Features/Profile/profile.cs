@@ -1,5 +1,8 @@
+using Murvo.Core;
 using Murvo.Core.Developer;
 using Murvo.Db.Rows;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
@@ -195,6 +198,37 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
     {
         panel_promocode.Visible = aux;
         panel_open_promocode.Visible = !aux;
+        Recolor(content);
+    }
+
+    /// <summary>The main column of the screen, whose shown sections are striped.</summary>
+    public Column content => page.Body;
+
+    /// <summary>Stays true while the screen follows the app's look, which stripes its sections.</summary>
+    public bool change_color_itens { get; private set; } = true;
+
+    /// <summary>A section shaded for the stripes: a faint tone of the card, so that the sections read apart.</summary>
+    public static readonly Color Stripe = Theme.Surface.Mix(Color.Black, 0.04f);
+
+    /// <summary>
+    /// Shades every other shown section, the first one included: hidden ones do not count, shown ones without a
+    /// background of their own do. The e-mail add control stays clear.
+    /// </summary>
+    public void Recolor(Column container)
+    {
+        if (!change_color_itens)
+            return;
+        int k = 0;
+        foreach (var child in container.Children)
+        {
+            if (!child.Visible)
+                continue;
+            if (child is Card card)
+                card.Color = k % 2 == 0 ? Stripe : Theme.Surface;
+            k++;
+        }
+
+        emails.Add.Color = Color.Clear;
     }
 
     /// <summary>Holding the version line opens the developer panel, in the builds that have it.</summary>
@@ -216,8 +250,23 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
             develop.Open();
     }
 
+    /// <summary>
+    /// The language badge in the header: in the app's own edition, once the languages on offer are known, it names the
+    /// stored language (Portuguese, or English for any other); with no language stored it stays as it was.
+    /// </summary>
     public void option_lang()
     {
+        var preferences = MainLoop.Current.Get<Platform.Preferences>();
+        if (Client.singleton.id_app != 0 || preferences.OptionalString(Core.Dictionary.Languages.Offered) is null)
+        {
+            panel_lang_opt.Hide();
+            return;
+        }
+
+        if (preferences.OptionalString(Core.Dictionary.Languages.Chosen) is not { } language)
+            return;
+        image_lang_opt.Phrase = language == "ptbr" ? "PT" : "EN";
+        panel_lang_opt.Show();
     }
 
     /// <summary>The user's language changed and its texts have come: every screen shows them.</summary>

@@ -150,6 +150,34 @@ public sealed class CartScreenTests : CatalogueApp
         Assert.Equal(!shown, AppPopups.painel_mensagem.IsOpen && AppPopups.painel_mensagem.mensage_text.Text == "Go online");
     }
 
+    [Theory]
+    [InlineData("I")]
+    [InlineData("F")]
+    public void A_cart_whose_lines_are_on_their_way_is_not_drawn_half_and_keeps_its_count_and_total(string status)
+    {
+        Lines.change_item_cart(1, 1, Option(11), "");
+        Db.Execute($"UPDATE cart_control SET status = {status}, qtd_itens = 2, var_tot = 2000, idcartserver = 8100 WHERE idcartcrt = 1");
+        Open();
+        Loop.RunFrame();
+
+        Assert.True(screen.Node.IsShown);
+        Assert.Empty(Rows);
+        Assert.False(screen.panel_cart_open.Visible || screen.panel_cart_close.Visible);
+        Assert.False(screen.pay.Interactable);
+        Assert.Equal((2, 2000), (Cart().qtd_itens, Cart().var_tot));
+        Assert.Single(Queued("askcartl"));
+
+        // The server's line makes the cart whole, and it is drawn.
+        CartCommands.comando_retaskcartl(Murvo.Formats.Xml.Parse($"""
+            <command val="retaskcartl" ig="{screen.idgame}" ic="1" is="8100">
+              <opt it="501" op="11" qt="1" pr="1" un="1000" vt="1000" ls="5" />
+            </command>
+            """));
+        Loop.RunFrame();
+        Assert.True(status == "I" ? screen.panel_cart_open.Visible && Rows.Count == 2 : screen.panel_cart_close.Visible);
+        Assert.Equal((2, 2000), (Cart().qtd_itens, Cart().var_tot));
+    }
+
     [Fact]
     public void The_closing_command_opens_the_closed_cart_again_with_its_print_request()
     {

@@ -148,5 +148,30 @@ public sealed class ContractTests : IDisposable
         Assert.Empty(panel.block_list);
         Assert.True(panel.Node.Find("contract problem")!.IsShown);
         Assert.True(panel.Node.Visible);
+
+        // A page nobody could read is never signed, and leaves the initials stored for the contract as they were.
+        docs.App.Preferences.SetString("contr70", "1/0/");
+        panel.show_contract();
+        Assert.False(panel.button_asign.Interactable);
+        panel.assign_doc();
+        Assert.Empty(Queued(contract_panel.SignCode));
+        Assert.Equal("1/0/", docs.App.Preferences.GetString("contr70"));
+    }
+
+    [Fact]
+    public void A_contract_without_an_open_page_offers_nothing_to_sign_not_the_page_shown_before()
+    {
+        var panel = contract_panel.panel_contract;
+        panel.set_screen("70");
+        Page(301, Clause("A"));
+        panel.block_list[0].press_assigned();
+        Assert.True(panel.button_asign.Interactable);
+
+        panel.set_screen("71");
+        docs.Receive($"""<command val="retcontr2" id="71" ic="4830" d1="0" d2="0" cmo="" cme="" lan="1" idpgn="301" expn="0" ig="{panel.idgame}" />""");
+        Assert.Empty(panel.block_list);
+        Assert.False(panel.button_asign.IsShown);
+        panel.assign_doc();
+        Assert.Empty(Queued(contract_panel.SignCode));
     }
 }

@@ -114,6 +114,11 @@ public sealed class CheckoutFillTests : CheckoutApp
             Panel.drop_inter.Choose(2);
             Assert.Equal(4, Panel.array_inter![Panel.drop_inter.Value]);
         }
+
+        // A cart, paid next, is paid at once: the option's choices do not stay.
+        Panel.Node.Hide();
+        Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
+        Assert.Equal((false, false, true), (Panel.panel_interest.Visible, Panel.can_has_interest, Panel.inter_unic));
     }
 
     [Fact]
@@ -141,6 +146,29 @@ public sealed class CheckoutFillTests : CheckoutApp
         Assert.Equal(["+300 [points]", "+0 [points]"], Panel.list_fidelity_temp.Select(row => row.pts_add));
         var asked = Assert.Single(Queued("askfr"));
         Assert.Equal("/3", asked.Act.Attribute("lf")!.Value);
+    }
+
+    [Fact]
+    public void The_edition_s_payment_layout_styles_the_panel_and_without_one_its_colours_do()
+    {
+        var look = Murvo.Render.Elements.Values.EditionLook.Current;
+        (look.top_caracter_color_bg, look.top_caracter_color_button_cc) = (Murvo.Engine.Drawing.Color.Rgb(0x123456), Murvo.Engine.Drawing.Color.Rgb(0x654321));
+        Cards("");
+        Client.payment = "00000";
+        Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
+        Frames();
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0x123456), Panel.page.Header.Color);
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0x654321), Panel.button_ok_gameobj.Color);
+        Assert.False(Panel.top_menu_config.Enabled);
+
+        Panel.Node.Hide();
+        Murvo.Core.Configuration.EditionConfiguration.Current.config_general.payment_xml_default =
+            System.Xml.Linq.XElement.Parse("""<ty val="PAY" ctx0="30" ctx1="9" btpix2="" />""");
+        Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
+        Frames();
+        Assert.True(Panel.top_menu_config.Enabled);
+        Assert.Equal(["30", "9"], Panel.config_ger.array_fty);
+        Assert.Equal((30f, 9f), (Panel.label_price.FontSize, Panel.label_descript.FontSize));
     }
 
     private sealed class Button(int instalments) : ICheckoutPayButton

@@ -105,4 +105,23 @@ public sealed class ProfileWidgetTests : IDisposable
         Assert.Equal("1", app.App.Db.CheckIfExist_retstring($"SELECT cache FROM main_list WHERE iduser = 4830"));
         Assert.ThrowsAny<FormatException>(() => card.return_general_xml(Xml.Parse("""<command val="profs" id="4830" nm="x"/>""")));
     }
+
+    [Fact]
+    public void The_country_list_is_built_afresh_each_time_and_a_press_finds_its_country_by_code()
+    {
+        var picker = Profile_paises.Panel;
+        Murvo.Db.Rows.opt_country? answer = null;
+        picker.Ask(country => answer = country);
+        picker.Dismiss();
+        picker.Ask(country => answer = country);
+        app.App.Settle();
+        Assert.Single(picker.Node.Tree(), node => node.Name == "country-empty");
+        Assert.Equal(picker.paises.Count, picker.Node.Tree().Count(node => node.Name is { Length: > 0 } name && picker.paises.Exists(country => country.code_country.ToText() == name)));
+        Assert.DoesNotContain(picker.paises, country => country.ddd == "00");
+
+        var spain = picker.paises.Find(country => country.code_country == 368)!;
+        picker.PressedButton("368");
+        Assert.Same(spain, answer);
+        Assert.False(picker.Node.Visible);
+    }
 }

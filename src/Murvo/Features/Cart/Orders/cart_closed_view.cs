@@ -287,7 +287,8 @@ public sealed class cart_closed_view : Component
         string connection = EnvironmentVariables.return_enviroment("printerconex");
         string name = EnvironmentVariables.return_enviroment("printername");
         var bridge = MyBTPlugin.Instance;
-        ((Button)panel_print).Enabled = bridge is { IsConnected: true }
+        // A printer that cannot be reached leaves the button in sight, dimmed, and deaf to presses.
+        ((Button)panel_print).Interactable = bridge is { IsConnected: true }
             || (connection.Length > 0 && connection != "B")
             || (bridge?.StartBluetoothConnection(name.Length > 0 ? name : MyBTPlugin.DefaultName) ?? false);
         if (!cart.toprint)
@@ -309,7 +310,19 @@ public sealed class cart_closed_view : Component
         screen.Hide();
     }
 
-    public void press_button_qrcode() => panel_qrcode.set_screen(gera_qrcode_cart("1"));
+    public void press_button_qrcode()
+    {
+        panel_qrcode.set_screen(gera_qrcode_cart("1"));
+        StartRoutine(RevealCode());
+    }
+
+    /// <summary>The code opens above the buttons, out of sight of the one pressed: once laid out, it scrolls into view.</summary>
+    private IEnumerable<Engine.Loop.Wait> RevealCode()
+    {
+        yield return Engine.Loop.Wait.Frame;
+        if (panel_qrcode.Node.IsShown)
+            ScrollView.Reveal(panel_qrcode.Node);
+    }
 
     public void press_button_sms()
     {

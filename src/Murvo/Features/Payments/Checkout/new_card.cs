@@ -1,6 +1,7 @@
 using Murvo.Core;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media;
 using Murvo.Formats;
@@ -40,6 +41,9 @@ public sealed class new_card : Component
     public int value_total { get; private set; }
 
     public bool inter_unic { get; private set; }
+
+    /// <summary>The app's in-store payment screen, which blocks while a card request is on its way.</summary>
+    public Pix.cc_payment? cc_payment_trans => MainLoop.Current.Find<Pix.cc_payment>();
 
     public static new_card Panel => Stage.Panel(Layer.Popups, Create);
 
@@ -202,7 +206,7 @@ public sealed class new_card : Component
         order["iqr"] = idqr_temp;
         Send(order);
         Node.Hide();
-        cart_main.cc_payment_trans?.rec_step_3();
+        cc_payment_trans?.rec_step_3();
     }
 
     public void by_egift()
@@ -245,7 +249,7 @@ public sealed class new_card : Component
         Send(order);
         cart_main.Node.Hide();
         Node.Hide();
-        cart_main.cc_payment_trans?.rec_step_3();
+        cc_payment_trans?.rec_step_3();
     }
 
     private void Card(Act order)

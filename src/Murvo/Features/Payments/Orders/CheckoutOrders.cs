@@ -145,8 +145,9 @@ public sealed class CheckoutOrders : ICheckoutOrders
             cart_temp = panel.cart_temp,
             pay_temp = button is null ? null : new ButtonPurchase(button.id_sup, button.reference_tmp, (button as paybutton)?.control.key ?? "",
                 (button as paybutton)?.control.idcrt ?? 0, button.description, (button as paybutton)?.control.idatend ?? 0),
-            booking = panel.book_schedule is { } schedule
-                ? new BookingPurchase(panel.book_product_simp?.iduser_comp ?? 0, schedule.idsch, panel.book_data_start_book, panel.book_data_end_book)
+            // A product a screen built carries no schedule: its booking still orders its amount, with schedule 0.
+            booking = panel.type == "BOK"
+                ? new BookingPurchase(panel.book_product_simp?.iduser_comp ?? 0, panel.book_schedule?.idsch ?? 0, panel.book_data_start_book, panel.book_data_end_book)
                 : null,
             transfer = transfer,
             expitens = panel.expitens,

@@ -129,13 +129,57 @@ public sealed class ClosedCartTests : CatalogueApp
         cart.toprint = true;
         screen.set_screen(cart, null, new cart_view());
         Assert.True(View.panel_print.Visible);
-        Assert.True(((Murvo.Engine.Controls.Button)View.panel_print).Enabled);
+        Assert.True(((Murvo.Engine.Controls.Button)View.panel_print).Interactable);
         Assert.True(View.panel_qrcode.Node.Visible);
         Assert.StartsWith("https://x//", View.panel_qrcode.qrcode_def);
 
         View.panel_qrcode.Node.Hide();
         Open();
         Assert.False(View.panel_qrcode.Node.Visible);
+    }
+
+    [Theory]
+    // connection kind: whether Print can be pressed
+    [InlineData("P", true)]
+    [InlineData("B", false)]
+    [InlineData(null, false)]
+    public void A_printer_that_cannot_be_reached_leaves_print_in_sight_but_dimmed(string? connection, bool pressable)
+    {
+        EnvironmentVariables.set_enviroment("printer", "1");
+        if (connection is not null)
+            EnvironmentVariables.set_enviroment("printerconex", connection);
+        Closed();
+        Open();
+        Loop.RunFrame();
+
+        var print = (Murvo.Engine.Controls.Button)View.panel_print;
+        // Painted and in place either way: only whether it answers a press changes.
+        Assert.Equal((true, true, pressable), (print.IsShown, print.Enabled, print.Interactable));
+    }
+
+    [Fact]
+    public void The_code_asked_for_at_the_foot_of_a_long_receipt_scrolls_into_sight()
+    {
+        EnvironmentVariables.set_enviroment("printer", "1");
+        EnvironmentVariables.set_enviroment("printerconex", "P");
+        EnvironmentVariables.set_enviroment("popupdisplaycart", "48231");
+        EnvironmentVariables.set_enviroment("preqrcodecart", "https://x");
+        Closed(items: 8);
+        for (int id = 1; id <= 8; id++)
+            Line(id, 101, 1, 1000);
+        Open();
+        Loop.RunFrame();
+        var scroll = screen.Node.Find<Murvo.Engine.Controls.ScrollView>()!;
+        scroll.Offset = scroll.Range;
+        Loop.RunFrame();
+
+        View.press_button_qrcode();
+        for (int frame = 0; frame < 3; frame++)
+            Loop.RunFrame();
+
+        var (code, window) = (View.panel_qrcode.Node.WorldRect, scroll.WorldRect);
+        // Up is positive: the code lies within the window's top and bottom edges.
+        Assert.True(code.Top <= window.Top && code.Y >= window.Y, $"code {code.Y}..{code.Top}, window {window.Y}..{window.Top}");
     }
 
     [Fact]

@@ -160,8 +160,9 @@ public sealed class PaymentJourneys
         driver.Press("Your membership: one month");
         driver.WaitFor("Membership, one month");
         driver.Press("Membership, one month");
-        driver.WaitFor("+ New card");
-        driver.Press("+ New card");
+        driver.WaitFor("Membership, one month");
+        driver.WaitUntil(() => driver.Loop.Root.Find("button_new_card") is { IsShown: true }, "the checkout");
+        driver.Press("#button_new_card");
         driver.Press("#panel_select_payment_debit");
         foreach (var (field, text) in new[] { ("#cc_number", "4111111111111111"), ("#data_exp", "1230"), ("#cod_seg_card", "123") })
         {

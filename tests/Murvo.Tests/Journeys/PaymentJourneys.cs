@@ -162,7 +162,10 @@ public sealed class PaymentJourneys
         driver.Press("Membership, one month");
         driver.WaitFor("Membership, one month");
         driver.WaitUntil(() => driver.Loop.Root.Find("button_new_card") is { IsShown: true }, "the checkout");
+        // The saved cards may arrive after the checkout opened, and fill it afresh: the card list settles first.
+        app.UntilServerSettled();
         driver.Press("#button_new_card");
+        driver.WaitUntil(() => driver.Loop.Root.Find("panel_select_payment_debit") is { IsShown: true }, "the ways to pay");
         driver.Press("#panel_select_payment_debit");
         foreach (var (field, text) in new[] { ("#cc_number", "4111111111111111"), ("#data_exp", "1230"), ("#cod_seg_card", "123") })
         {

@@ -113,6 +113,7 @@ public sealed class ProfileScreenJourneys
         await using var app = await Profile("10011110100000000000");
         var driver = app.Driver;
         var line = app.Loop.Root.Find("label_version")!;
+        Assert.Equal($"V{Murvo.Core.Link.Announcement.VersionName}-{app.Client.master_version}-{app.Client.id_app_company}-{app.Client.iduser}", ((Murvo.Look.Caption)line).Text);
         void Hold(double seconds)
         {
             Murvo.Engine.Controls.ScrollView.Reveal(line);
@@ -302,6 +303,36 @@ public sealed class ProfileScreenJourneys
         var document = app.Loop.Root.Find("prefbDoc")!.Get<profile_doc>()!;
         Shows(document.verso_img, "#verso_gallery");
         Assert.False(document.frente_img.Node.IsShown);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_configured_layout_sizes_its_spacers_colours_the_screen_and_its_dates_and_the_sections_keep_their_own_colour()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var driver = app.Driver;
+        app.Loop.Shared<Murvo.Render.Elements.Values.EditionLook>().itens_custom = "11111110100000000000";
+        app.Loop.Enter();
+        Murvo.Core.Configuration.EditionConfiguration.Current.config_general.profile_xml_default =
+            XElement.Parse("""<confs ty="PROFILE" space="x/24/0/abc/8" co="FFF7E6" ctx3="/1D4ED8" ctx4="/B91C1C"/>""");
+        driver.Press("Profile");
+        driver.WaitFor("About you");
+        var screen = app.Loop.Get<profile>();
+
+        var spaces = Enumerable.Range(1, 5).Select(k => app.Loop.Root.Find("space_" + k)!).ToList();
+        Assert.Equal([true, false, false, true, false], spaces.Select(space => space.Visible));
+        Assert.Equal((24f, 8f), (spaces[0].MinHeight, spaces[3].MinHeight));
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0xFFF7E6), ((Murvo.Engine.Drawing.Image)app.Loop.Root.Find("profile")!).Color);
+        Assert.False(screen.change_color_itens);
+        Assert.All(screen.content.Children.OfType<Murvo.Look.Card>(), card => Assert.Equal(Murvo.Look.Theme.Surface, card.Color));
+
+        driver.Press("#dataNasc");
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type("05031990");
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0x1D4ED8), screen.dataNasc.Display.Color);
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type("31021990");
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0xB91C1C), screen.dataNasc.Display.Color);
         Assert.Empty(app.Failures);
     }
 }

@@ -174,6 +174,8 @@ public sealed partial class cart_list_product
             return;
         }
 
+        // Drawn on the answer: meanwhile nothing of the cart shown before stays in sight.
+        Waiting(cart);
         var request = new Act("asksimp")
         {
             ["ig"] = Handle(),
@@ -186,9 +188,21 @@ public sealed partial class cart_list_product
     /// <summary>Starts the payment of the cart: an outside page when the box names one, else the checks and the checkout.</summary>
     public void open_payment()
     {
-        // A paid cart has nothing left to pay.
-        if (cart_temp is not { status: not ("F" or "X") } cart)
+        if (cart_temp is not { } cart)
             return;
+
+        // The server may have closed the cart since it was drawn: a page paid outside the app closes it without naming
+        // this screen. A paid cart has nothing left to pay; one paid meanwhile shows its receipt instead.
+        string drawn = cart.status;
+        if (Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}") is { } stored)
+            cart.status = stored.status;
+        if (cart.status is "F" or "X")
+        {
+            if (drawn is not ("F" or "X"))
+                set_screen(cart, parent_temp, cart_view_temp);
+            return;
+        }
+
         ShowError("");
 
         // An alert of an earlier try shows again only if its check fails again.

@@ -365,6 +365,11 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         int local = LocalId(idcartserver.ToInt());
         if (local < 1)
             return;
+
+        // The screen may have moved on to another cart since it asked: those lines stay stored for their own cart, and
+        // are not drawn, counted and stored as the totals of the one on screen.
+        if (local != cart_temp?.idcartcrt)
+            return;
         itens_def = Db.buscar_cart_list($"idcartcrt = {local}");
         has_list_cart(itens_def);
     }

@@ -203,4 +203,44 @@ public sealed class PaymentJourneys
         Assert.Equal((14900, "1111", 0), (paid.value, paid.cardend, paid.interest));
         Assert.Empty(app.Failures);
     }
+    [Fact]
+    public async Task A_counter_charge_paid_at_the_checkout_ends_at_the_counter_and_leaves_the_stores_receipt_in_its_list()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Luna Trattoria");
+        app.UntilServerSettled();
+        driver.Key(Murvo.Engine.Controls.Key.Escape);
+        driver.Press("#tool payment");
+        driver.WaitFor("Show my payment QR");
+        driver.Press("Show my payment QR");
+        driver.WaitFor("Pay with card");
+        driver.Press("Pay with card");
+        driver.WaitFor("**** **** **** 4242");
+        app.UntilServerSettled();
+        driver.Press("#cod_seg");
+        driver.Type("123");
+        driver.Press("#button_ok_gameobj");
+        driver.WaitFor("Payment approved");
+
+        var order = Assert.Single(app.Server!.Requests, request => (string?)request.Attribute("val") == "paycc");
+        Assert.Equal("val vtp qr iqr iu ty", string.Join(" ", order.Attributes().Take(6).Select(attribute => attribute.Name.LocalName)));
+        var receipt = Assert.Single(app.Db.Query<Murvo.Db.Rows.service_pay>($"SELECT * FROM service_pay"));
+        var paid = Assert.Single(app.Db.Query<hist_trans>($"SELECT * FROM hist_trans"));
+        Assert.Equal(("CC", receipt.idqrpay), (paid.type, paid.autoriz_mv));
+        driver.Press("#back_end_egift");
+        driver.WaitFor("Payment done");
+
+        driver.Press("Box");
+        driver.WaitFor("Harbour Bakery");
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Orders");
+        driver.Press("Orders");
+        driver.WaitFor("Paid at the counter");
+        driver.Press("Paid at the counter");
+        driver.WaitFor("Thank you for coming in!");
+        Assert.True(driver.Shows("************4242"));
+        Assert.Empty(app.Failures);
+    }
 }

@@ -113,6 +113,7 @@ public sealed class ProfileScreenJourneys
         await using var app = await Profile("10011110100000000000");
         var driver = app.Driver;
         var line = app.Loop.Root.Find("label_version")!;
+        Assert.Equal($"V{Murvo.Core.Link.Announcement.VersionName}-{app.Client.master_version}-{app.Client.id_app_company}-{app.Client.iduser}", ((Murvo.Look.Caption)line).Text);
         void Hold(double seconds)
         {
             Murvo.Engine.Controls.ScrollView.Reveal(line);
@@ -302,6 +303,66 @@ public sealed class ProfileScreenJourneys
         var document = app.Loop.Root.Find("prefbDoc")!.Get<profile_doc>()!;
         Shows(document.verso_img, "#verso_gallery");
         Assert.False(document.frente_img.Node.IsShown);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_configured_layout_sizes_its_spacers_colours_the_screen_and_its_dates_and_the_sections_keep_their_own_colour()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var driver = app.Driver;
+        app.Loop.Shared<Murvo.Render.Elements.Values.EditionLook>().itens_custom = "11111110100000000000";
+        app.Loop.Enter();
+        Murvo.Core.Configuration.EditionConfiguration.Current.config_general.profile_xml_default =
+            XElement.Parse("""<confs ty="PROFILE" space="x/24/0/abc/8" co="FFF7E6" ctx3="/1D4ED8" ctx4="/B91C1C"/>""");
+        driver.Press("Profile");
+        driver.WaitFor("About you");
+        var screen = app.Loop.Get<profile>();
+
+        var spaces = Enumerable.Range(1, 5).Select(k => app.Loop.Root.Find("space_" + k)!).ToList();
+        Assert.Equal([true, false, false, true, false], spaces.Select(space => space.Visible));
+        Assert.Equal((24f, 8f), (spaces[0].MinHeight, spaces[3].MinHeight));
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0xFFF7E6), ((Murvo.Engine.Drawing.Image)app.Loop.Root.Find("profile")!).Color);
+        Assert.False(screen.change_color_itens);
+        Assert.All(screen.content.Children.OfType<Murvo.Look.Card>(), card => Assert.Equal(Murvo.Look.Theme.Surface, card.Color));
+
+        driver.Press("#dataNasc");
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type("05031990");
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0x1D4ED8), screen.dataNasc.Display.Color);
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type("31021990");
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0xB91C1C), screen.dataNasc.Display.Color);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task The_company_of_a_workplace_is_chosen_among_the_stored_companies_or_typed_and_back_keeps_the_name_shown()
+    {
+        await using var app = await Profile("10011110100000000000");
+        var driver = app.Driver;
+        driver.Press("#AddComerc");
+        var editor = app.Loop.Root.Find("prefbComer")!.Get<Profile_comerciais>()!;
+        driver.Press("#button_empresa");
+        var picker = Profile_empresas.Panel;
+        Assert.True(picker.Node.IsShown);
+        Assert.True(driver.Shows("Luna Trattoria"));
+        Assert.Equal("", ((Murvo.Look.TextBox)app.Loop.Root.Find("empresa_typed")!).Text);
+        driver.Press("Luna Trattoria");
+        Assert.Equal("Luna Trattoria", editor.empresa.Text);
+
+        // Opened again it starts from the name shown; its way back answers that name, a typed one replaces it.
+        driver.Press("#button_empresa");
+        Assert.Equal(("Luna Trattoria", "Luna Trattoria"), (picker.startValue, ((Murvo.Look.TextBox)app.Loop.Root.Find("empresa_typed")!).Text));
+        driver.Press(app.Loop.Root.Find("panel_empresas-list")!.Find("back")!);
+        Assert.Equal("Luna Trattoria", editor.empresa.Text);
+        driver.Press("#button_empresa");
+        driver.Press("#empresa_typed");
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type("Harbour Co-op");
+        driver.Key(Key.Enter);
+        Assert.Equal("Harbour Co-op", editor.empresa.Text);
+        Assert.False(picker.Node.IsShown);
         Assert.Empty(app.Failures);
     }
 }

@@ -7,6 +7,7 @@ using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Features.Documents;
 using Murvo.Features.Media;
+using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.Actions;
 using Murvo.Screens.Main.Popups;
@@ -21,6 +22,9 @@ public sealed partial class profile
 {
     private Caption account_detail = null!, image_lang_opt = null!;
     private Node panel_lang_opt = null!;
+
+    /// <summary>The spacers that a configured layout sizes, between the first sections; hidden otherwise.</summary>
+    private readonly Node[] spaces = new Node[5];
     private Caption name_user_picture = null!, explicacao_title = null!, exit_title = null!, label_version = null!;
     private Node title_ask_prof = null!, sub_basic = null!, sub_basic_name = null!, sub_basic_avatar = null!, sub_basic_gender = null!;
     private Node sub_basic_birthday = null!, sub_basic_pic = null!, sub_basic_doc_other = null!, panel_my_company = null!;
@@ -72,19 +76,26 @@ public sealed partial class profile
         screen.explicacao_title = new Caption(Theme.Body, "") { Wraps = true, Name = "explicacao_title" };
         screen.title_ask_prof = body.Add(new Card(6) { new Caption(Theme.Heading, Phrase.Key("profile_ask_title")), screen.explicacao_title }.Named("title_ask_prof"));
 
+        page.Insert(0, Render.BackgroundPicture.Build());
+        Node Space(int k) => screen.spaces[k] = body.Add(new Node { Name = "space_" + (k + 1).ToText(), Visible = false });
+        Space(0);
         screen.BuildBasic(body);
+        Space(1);
         screen.BuildCompany(body);
+        Space(2);
 
         var contacts = new Column(4) { Name = "content_tel" };
         screen.tels.Container = screen.emails.Container = contacts;
         screen.tels.Add = contacts.Add(new TextButton(Phrase.Key("add_phone"), screen.AddNewTelefone, Emphasis.Quiet, Icons.Plus) { Name = "AddTel" });
         screen.emails.Add = contacts.Add(new TextButton(Phrase.Key("add_email"), screen.AddNewEmail, Emphasis.Quiet, Icons.Plus) { Name = "AddEmail" });
         screen.panel_addcontatos = body.Add(Section("panel_addcontatos", Icons.Phone, "profile_contacts", contacts));
+        Space(3);
 
         var places = new Column(4) { Name = "content_address" };
         screen.adress.Container = places;
         screen.adress.Add = places.Add(new TextButton(Phrase.Key("add_address"), screen.AddNewAddress, Emphasis.Quiet, Icons.Plus) { Name = "AddEnder" });
         screen.panel_addEnder = body.Add(Section("panel_addEnder", Icons.LocationDot, "profile_addresses", places));
+        Space(4);
 
         (ProfileKind kind, string add, Sprite icon, string title, Action press)[] more =
         [

@@ -6,6 +6,7 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
+using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Screens.Main.Frame;
 using Murvo.Session.Registration;
@@ -167,9 +168,59 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
 
     public void set_SetAsLastSibling() => page.BringToFront();
 
-    /// <summary>The screen follows the app's look; an edition's configured layout is not drawn here.</summary>
+    private bool topPainted;
+
+    /// <summary>The edition's configured layout of the screen, or none.</summary>
+    public System.Xml.Linq.XElement? ty_config { get; private set; }
+
+    /// <summary>True while no configured layout is applied: the date masks take the document field's colours.</summary>
+    public bool use_lauout_default { get; private set; } = true;
+
+    /// <summary>The style slots of the configured layout; slots 3 and 4 colour a date that reads and one that does not.</summary>
+    public Render.Values.config_ui config_ger { get; } = new(texts: 5);
+
+    /// <summary>
+    /// Applies the edition's configured layout: its spacers, its background and its style slots, and the sections keep
+    /// their own colours. Without one the header takes the edition's colours, and the sections are striped.
+    /// </summary>
     public void set_layout()
     {
+        ty_config = Core.Configuration.EditionConfiguration.Current.config_general.profile_xml_default;
+        if (ty_config is not { } layout)
+        {
+            if (!topPainted)
+                Screens.Main.Bars.top_caracter.On(page.Header);
+            topPainted = true;
+            return;
+        }
+
+        use_lauout_default = false;
+        if (layout.Attribute("space")?.Value is { } space)
+        {
+            string[] parts = (space + "////////").Split('/');
+            for (int k = 1; k <= spaces.Length; k++)
+            {
+                bool sized = parts[k] is not ("" or "0") && int.TryParse(parts[k], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _);
+                spaces[k - 1].Visible = sized;
+                if (sized)
+                    spaces[k - 1].MinHeight = parts[k].ToInt();
+            }
+        }
+
+        var formats = MainLoop.Current.Get<Formats.IFormatContext>();
+        try
+        {
+            Formats.Backgrounds.format_background(layout, page, Client.singleton.id_app_company, formats);
+        }
+        catch (FormatException)
+        {
+            Core.Errors.DebugLog.Write("profile layout: a background value does not read");
+        }
+
+        config_ger.format_config(layout);
+        change_color_itens = false;
+        foreach (var card in content.Children.OfType<Card>())
+            card.Color = Theme.Surface;
     }
 
     public void Clear()

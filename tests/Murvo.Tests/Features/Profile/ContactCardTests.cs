@@ -47,4 +47,22 @@ public sealed class ContactCardTests : IDisposable
         Assert.Equal(50, app.Room.chat_temp.idatendchat);
         Assert.Empty(app.App.Failures);
     }
+
+    [Fact]
+    public void A_new_chat_draws_the_shown_card_again_as_it_was_opened_even_after_a_company_card()
+    {
+        var card = contact_agend_other.Panel;
+        card.open_screem_company_iduser(4810, null);
+        card.open_screem_iduser(43, null);
+        app.App.Settle();
+        Assert.Single(card.Items, item => item.Name == "panel_chat");
+
+        app.StoreChat(51, 43, ChatApp.Me, members: [(ChatApp.Me, "3"), (43, "3")]);
+        Murvo.Features.Chat.ChatResend.reload_panels_chat();
+        app.App.Settle();
+        Assert.Equal(2, card.Items.Count(item => item.Name == "panel_chat"));
+        Assert.Contains(card.Items, item => item.Name == "panel_new_chat");
+        Assert.Equal("C", card.mode);
+        Assert.Empty(app.App.Failures);
+    }
 }

@@ -190,6 +190,14 @@ public sealed partial class cart_list_product
     {
         if (cart_temp is not { } cart)
             return;
+        ShowError("");
+
+        // An alert of an earlier try shows again only if its check fails again.
+        panel_alert.Hide();
+        panel_alert_zip.Hide();
+        var settings = ScreenSettings.Current;
+        settings.auto_cart = 0;
+        Node.BringToFront();
 
         // The server may have closed the cart since it was drawn: a page paid outside the app closes it without naming
         // this screen. A paid cart has nothing left to pay; one paid meanwhile shows its receipt instead.
@@ -202,15 +210,6 @@ public sealed partial class cart_list_product
                 set_screen(cart, parent_temp, cart_view_temp);
             return;
         }
-
-        ShowError("");
-
-        // An alert of an earlier try shows again only if its check fails again.
-        panel_alert.Hide();
-        panel_alert_zip.Hide();
-        var settings = ScreenSettings.Current;
-        settings.auto_cart = 0;
-        Node.BringToFront();
 
         if (settings.urlpay.Length > 0)
         {
@@ -244,9 +243,10 @@ public sealed partial class cart_list_product
     /// <summary>The outside page of the box, with the cart's total, ids and the user in its path; a refused address opens nothing.</summary>
     private void PayOutside(string page, cart_control cart)
     {
-        // The server may have named the cart since the screen read it: the page gets the id it knows the cart by.
-        int server = Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}")?.idcartserver ?? cart.idcartserver;
-        string address = string.Join("/", page, cart.var_tot.ToText(), cart.idcartcrt.ToText(), server.ToText(), Client.singleton.iduser.ToText());
+        // The server may have named the cart, and + and − changed its total, since the screen read it: the page gets the
+        // total and the id as they are stored now.
+        var stored = Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}") ?? cart;
+        string address = string.Join("/", page, stored.var_tot.ToText(), cart.idcartcrt.ToText(), stored.idcartserver.ToText(), Client.singleton.iduser.ToText());
         if (Platform.OutsideLinks.Admit(address) is null)
         {
             Log.Warn("The payment page of a box was refused.");

@@ -405,7 +405,11 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             return;
         panel_change_address.Show();
         chang_address = true;
-        panel_verify_address.set_screen_cart(cart, this);
+
+        // The step stores the row it is given whole: it gets the cart as stored, not the screen's copy, whose flags are
+        // padded and whose other columns may have changed since it was read.
+        var stored = Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}") ?? cart;
+        panel_verify_address.set_screen_cart(stored, this);
         StartRoutine(ShowChange());
     }
 

@@ -117,6 +117,19 @@ public sealed class CartPaymentTests : CatalogueApp
         Assert.Equal(opened is null, screen.error_ops.Length > 0);
     }
 
+    [Fact]
+    public void The_payment_page_is_given_the_total_after_the_lines_were_changed_on_the_screen()
+    {
+        Db.Execute($"UPDATE cart_control SET idcartserver = 91 WHERE idcartcrt = 1");
+        ScreenSettings.Current.urlpay = "https://pay.example/ext";
+        Open(new cart_view());
+        screen.view.Children.Select(child => child.Get<cart_list_itens>()).OfType<cart_list_itens>().Single().add_item();
+        Assert.Equal("2", screen.qtd_label.Text);
+
+        screen.open_payment();
+        Assert.Equal(["https://pay.example/ext/3000/1/91/7"], device.Opened);
+    }
+
     [Theory]
     [InlineData("https://pay.example/ext")]
     [InlineData("")]
@@ -129,11 +142,14 @@ public sealed class CartPaymentTests : CatalogueApp
 
         // Paid on the box's page, the cart is closed by a command that names no screen.
         CartCommands.comando_closcart(Murvo.Formats.Xml.Parse("""<command val="closcart" is="91" ti="5" ia="3" di="0" bo="0" />"""));
+        ScreenSettings.Current.auto_cart = 3;
         screen.open_payment();
 
         Assert.Empty(device.Opened);
         Assert.False(Uploaded);
         Assert.Equal(("F", true, false), (screen.cart_temp!.status, screen.panel_cart_close.Visible, screen.panel_cart_open.Visible));
+        // Every payment start ends an automatic one, also when there was nothing to pay.
+        Assert.Equal(0, ScreenSettings.Current.auto_cart);
     }
 
     [Theory]

@@ -232,6 +232,25 @@ public sealed class CartScreenTests : CatalogueApp
     }
 
     [Fact]
+    public void A_changed_address_stores_the_cart_as_it_was_stored_not_as_the_screen_pads_or_last_read_it()
+    {
+        Db.Execute($"INSERT INTO main_list (idlist, iduser, type) VALUES (1, 7, 'P')");
+        Db.Insert(new sql_main_listTOaddres { idlist = 1, street = "Rua Ceará", number = "1200", idserver = 9102, idcoutry = 316 });
+        Db.Execute($"UPDATE cart_control SET profile = '00000000021' WHERE idcartcrt = 1");
+        Open();
+        // The checkout kept a buyer on the cart after the screen had read it.
+        Db.Execute($"UPDATE cart_control SET fr_name = 'João' WHERE idcartcrt = 1");
+
+        screen.open_change();
+        var step = screen.panel_address_verify;
+        step.block_list.Single(row => row.street.Text == "Rua Ceará 1200").select_check();
+        step.send_delivery_server();
+        step.return_general_xml(Murvo.Formats.Xml.Parse($"""<command val="deliver" ig="{step.idgame}" st="1" cart="shop"><opt pri="700" cod="bike" mod="Bicycle" /></command>"""));
+
+        Assert.Equal(("00000000021", "João", "Rua Ceará", 700), (Cart().profile, Cart().fr_name, Cart().street, Cart().price_ship));
+    }
+
+    [Fact]
     public void A_delivery_answer_without_a_method_for_a_changed_address_clears_the_chosen_delivery()
     {
         Db.Execute($"INSERT INTO main_list (idlist, iduser, type) VALUES (1, 7, 'P')");

@@ -163,8 +163,10 @@ public sealed class FilterPanelTests : CatalogueApp
         Assert.Equal(("", "Honeys"), (first.label_masc, second.label_masc));
     }
 
-    [Fact]
-    public void Leaving_a_chip_panel_by_its_arrow_shows_the_search_what_its_cells_chose()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_a_chip_panel_by_its_arrow_or_escape_shows_the_search_what_its_cells_chose(bool escape)
     {
         var search = search_products.Open("ty|f|simp-cat|f|5-filter|f|111", Renderer.control_aux, null);
         var chip = search.chips["button_brand"];
@@ -172,7 +174,10 @@ public sealed class FilterPanelTests : CatalogueApp
         var panel = search.panel_filter_temp;
         Cell(panel, "Gamma12345").press_filter();
         Loop.RunFrame();
-        Driver.Press(panel.page.Header.BackButton);
+        if (escape)
+            Driver.Key(Murvo.Engine.Controls.Key.Escape);
+        else
+            Driver.Press(panel.page.Header.BackButton);
 
         Assert.False(panel.page.Visible);
         Assert.Empty(panel.setValues);

@@ -46,6 +46,10 @@ public sealed class AddressPanelTests : PlacesApp
 
         fields[0].press_button();
         Assert.Equal((false, true, "Send the gift to"), Frame());
+        Loop.RunFrame();
+        // y points up: the step's first line starts under the back button, not beneath it.
+        var firstLine = panel.panel_address_verify.Node.Children.First(child => child.Visible);
+        Assert.True(firstLine.WorldRect.Top <= panel.button_back.WorldRect.Y, $"{firstLine.WorldRect} under {panel.button_back.WorldRect}");
         panel.press_button_back();
         fields[1].press_button();
         Assert.Equal((true, false, "[address_panel_title]"), Frame());

@@ -47,7 +47,7 @@ public sealed class cart_item : Component, IPixReply
     {
         var row = new cart_item();
         row.label_name = new Label(Theme.Heading, "") { Name = "label_name", MaxLines = 1 };
-        row.label_buyer = new Label(Theme.Detail, "") { Name = "label_buyer", MaxLines = 1 };
+        row.label_buyer = new Label(Theme.Detail, "") { Name = "label_buyer", Wraps = true, MaxLines = 2 };
         row.label_date = new Label(Theme.Detail, "") { Name = "label_date", MaxLines = 1 };
         row.label_qtd = new Label(Theme.Detail, "", Alignment.MiddleRight) { Name = "label_qtd" };
         row.label_price = new Label(Theme.Heading, "", Alignment.MiddleRight) { Name = "label_price" };

@@ -34,10 +34,11 @@ sealed class ActionsTopic(World world) : ITopic
                 new XAttribute("lb", Special(request["act"])))))));
         routes.On("askcolor", request => request.Reply(new Command("color", new XAttribute("iu", request["ic"]), new XAttribute("ve", 1),
             Colour(1, "7C3AED", "primary"), Colour(2, "0EA5E9", "accent"), Colour(3, "F59E0B", "warm"))));
-        // A company with a support desk opens a session; the others call back.
+        // A company with a support desk opens a session, a friend a new conversation; the others call back.
         routes.On("callid", request =>
         {
-            if (!new ChatTopic(world).AnswerCall(request))
+            var chats = new ChatTopic(world);
+            if (!chats.AnswerCall(request) && !chats.StartWith(request))
                 request.Send(new Command("popup") { ["me"] = CallBack(request["id"]) });
         });
     }

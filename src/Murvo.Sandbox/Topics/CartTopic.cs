@@ -22,6 +22,12 @@ sealed partial class CartTopic(World world) : ITopic
         (7005, 9005, Fjord, "Monthly membership", "F", 1, 8900, 0, 3),
     ];
 
+    /// <summary>The birthday cake was ordered for a friend: the order keeps who receives it.</summary>
+    static readonly Dictionary<int, (string Name, string Phone, string Document)> BoughtFor = new()
+    {
+        [7003] = ("Marta Souza", "31977665544", "529.982.247-25"),
+    };
+
     const int Trattoria = 4820;
     const int Fjord = 4850;
 
@@ -130,9 +136,9 @@ sealed partial class CartTopic(World world) : ITopic
                 ["di"] = 0,
                 ["bo"] = 0,
                 ["rel"] = "0",
-                ["d1"] = "",
-                ["d2"] = "",
-                ["d3"] = "",
+                ["d1"] = BoughtFor.TryGetValue(order.Server, out var buyer) ? buyer.Name : "",
+                ["d2"] = buyer.Phone ?? "",
+                ["d3"] = buyer.Document ?? "",
                 ["d4"] = "",
             });
         }

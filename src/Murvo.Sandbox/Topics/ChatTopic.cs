@@ -306,6 +306,30 @@ sealed class ChatTopic(World world) : ITopic
         request.Send(Block(world.Data.NextId("support-session", 6101), company, block, "S"));
     }
 
+    /// <summary>A call to one of the account's friends starts a conversation with them: a new chat, empty, which opens.</summary>
+    public bool StartWith(Request request)
+    {
+        if (Chats.Element("people")!.Elements("person").FirstOrDefault(person => person.Text("iu") == request["id"]) is not { } friend)
+            return false;
+        int me = request.Has("us") ? request.Number("us") : request.Connection.UserId;
+        string name = friend.Text("name") + " " + friend.Text("surname");
+        request.Send(new Command("newchat", new XElement("peol", Person(me, "Dana Demo", "3"), Person(friend.Number("iu"), name, "3")))
+        {
+            ["idac"] = world.Data.NextId("friend-chat", 760),
+            ["us1"] = me,
+            ["us2"] = friend.Text("iu"),
+            ["st"] = "A",
+            ["ref"] = "",
+            ["lb"] = name,
+            ["img"] = 0,
+            ["ia"] = 0,
+            ["ic"] = 0,
+            ["md"] = "O",
+            ["tyc"] = "P",
+        });
+        return true;
+    }
+
     XElement? Desk(string company) => Companies.FirstOrDefault(each => each.Text("iu") == company);
 
     Command Block(int session, XElement company, XElement block, string kind)

@@ -61,7 +61,7 @@ sealed class GamesTopic(World world) : ITopic
         await Say(socket, $"<ty val=\"idgames\" ig=\"{handle}\" sts=\"P\" stp=\"Q\" que=\"You are next in line. A neighbour is finishing their game.\" />", aborted);
         await Task.Delay(3000, aborted);
         var play = world.Data.NextId("claw-play", 701);
-        await Say(socket, $"<ty val=\"idgames\" ig=\"{handle}\" sts=\"W\" stp=\"W\" idplay=\"{play}\" que=\"Your turn! Insert a coin to start.\" />", aborted);
+        await Say(socket, $"<ty val=\"idgames\" ig=\"{handle}\" sts=\"W\" stp=\"W\" idplay=\"{play}\" que=\"It is your turn at the claw.\" />", aborted);
     });
 
     async Task Camera(WebSocket socket, CancellationToken aborted) => await Serve(socket, aborted, async text =>

@@ -55,7 +55,7 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         string kind = KindOf(order.Text("val"));
         if (order.Text("ty") == "T")
         {
-            request.Send(Transfer(order, kind));
+            request.Send(Transfer(request, kind));
             return;
         }
 
@@ -171,24 +171,13 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         return refusal;
     }
 
-    /// <summary>The bakery's account to send the money to, open for three days.</summary>
-    Command Transfer(XElement order, string kind)
+    /// <summary>The transfer to make to Banco Demo, from the account the user chose; the transfers' topic keeps it and follows its statuses.</summary>
+    Command Transfer(Request request, string kind)
     {
+        var order = request.Act;
         int amount = kind == "CAR" ? order.Number("vp") + order.Number("vs") : kind == "GIFT" ? order.Number("pr") : order.Number("vt");
-        return new Command("calltransf")
-        {
-            ["iau"] = world.Data.NextId("transfer", 81000),
-            ["idb"] = 1,
-            ["ag"] = "0001",
-            ["ac"] = "12345-6",
-            ["nm"] = "Harbour Bakery Ltda",
-            ["va"] = amount,
-            ["cu"] = order.Text("cu") is { Length: > 0 } given ? given : "pt-BR",
-            ["ty"] = kind,
-            ["id"] = kind == "CAR" ? order.Number("id") : order.Number("rf"),
-            ["ti"] = world.Now,
-            ["ex"] = world.Now + (3 * 86400),
-        };
+        string culture = order.Text("cu") is { Length: > 0 } given ? given : "pt-BR";
+        return new PixTransferTopic(world).Transferring(request, amount, culture, kind, kind == "CAR" ? order.Number("id") : order.Number("rf"));
     }
 
     /// <summary>A payment at the page answers the status question once its Pay was pressed; before that, nothing.</summary>

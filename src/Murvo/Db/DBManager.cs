@@ -137,6 +137,19 @@ public sealed class DBManager : IDisposable
         return values;
     });
 
+    /// <summary>The first two columns of every row as key and value, leaving out rows whose key is NULL or empty.</summary>
+    public Dictionary<string, string> Pairs(Sql query) => Connection.Run(query, prepared =>
+    {
+        Dictionary<string, string> pairs = new(StringComparer.Ordinal);
+        while (prepared.Step())
+        {
+            if (prepared.Read(0, typeof(string)) is string { Length: > 0 } key)
+                pairs[key] = prepared.Read(1, typeof(string)) as string ?? "";
+        }
+
+        return pairs;
+    });
+
     /// <summary>
     /// Every row as a record, filled by column name. NULL leaves a property at its default. A record that the query
     /// fills in part can never be written whole, which would blank the columns that it lacks.

@@ -1,4 +1,5 @@
 using Murvo.Db.Rows;
+using Murvo.Features.Cart;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Journeys;
@@ -125,6 +126,11 @@ public sealed class CartScreenJourneys
         Assert.Contains("Paid", await paid.Content.ReadAsStringAsync());
         app.Until(() => app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}")!.status == "F", "the closed cart");
         Assert.True(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}")!.idcartserver >= 7100);
+
+        // Back in the app, Pay on the paid cart shows its receipt and opens the page no more.
+        driver.Press("#pay");
+        app.Until(() => cart_list_product.Panel.panel_cart_close.IsShown, "the receipt");
+        Assert.Single(app.Device.Opened);
         Assert.Empty(app.Failures);
     }
 }

@@ -33,6 +33,42 @@ public sealed class OrderJourneys
     }
 
     [Fact]
+    public async Task An_open_cart_in_the_cart_tool_opens_its_screen_and_its_avatar_brings_back_the_companys_cart_box()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Luna Trattoria");
+        app.UntilServerSettled();
+
+        driver.Press("Luna Trattoria");
+        driver.WaitFor("Menu");
+        driver.Press("Menu");
+        driver.WaitFor("Order dinner");
+        driver.Press("Order dinner");
+        driver.WaitFor("$18.50");
+        driver.Press("#add_item");
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE name = 'Dinner' AND status = 'A' AND qtd_itens = 1"), "a dish");
+        // Back from the dinner box and the restaurant's list to the home list.
+        for (int back = 0; back < 4 && driver.Shows("Order dinner"); back++)
+            driver.Key(Murvo.Engine.Controls.Key.Escape);
+        Assert.False(driver.Shows("Order dinner"));
+
+        driver.Press("#tool carts");
+        driver.WaitFor("Open carts");
+        driver.Press("Dinner");
+        driver.WaitFor("Your cart");
+        Assert.True(driver.Shows("Total with delivery"));
+        driver.Key(Murvo.Engine.Controls.Key.Escape);
+        driver.WaitFor("Open carts");
+
+        // The company's avatar asks the server for its cart box, which comes back to the row and opens.
+        driver.Press("#icone_button");
+        driver.WaitFor("Dinner at home");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_gyms_own_app_lists_its_orders_under_its_toolbar()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();

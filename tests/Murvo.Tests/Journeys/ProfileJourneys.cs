@@ -168,4 +168,28 @@ public sealed class AgendaJourneys
         app.Until(() => cached.IsDestroyed, "the kept company leaving the cached ones");
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task A_friends_card_starts_a_conversation_with_her_which_the_card_then_lists()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var driver = app.Driver;
+        driver.Press("Harbour Bakery");
+        driver.Press("Staff room");
+        driver.Press("Our neighbours on Rua Sergipe");
+        driver.Press("See all my contacts");
+        driver.WaitFor("Luna Trattoria");
+        driver.Press("People");
+        driver.Press("Lia Costa");
+        driver.WaitFor("Contact");
+        var card = app.Loop.Get<Murvo.Features.Profile.contact_agend_other>();
+        Assert.DoesNotContain(card.Items, item => item.Name == "panel_chat");
+        driver.Press("#button_new_chat");
+        driver.WaitFor("Write a message");
+        Assert.Equal(5101, app.Loop.Get<Murvo.Features.Chat.chat>().chat_temp.user2);
+        driver.Key(Murvo.Engine.Controls.Key.Escape);
+        driver.WaitFor("Contact");
+        Assert.Single(card.Items, item => item.Name == "panel_chat");
+        Assert.Empty(app.Failures);
+    }
 }

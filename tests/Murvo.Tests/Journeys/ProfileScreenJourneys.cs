@@ -113,6 +113,7 @@ public sealed class ProfileScreenJourneys
         await using var app = await Profile("10011110100000000000");
         var driver = app.Driver;
         var line = app.Loop.Root.Find("label_version")!;
+        Assert.Equal($"V{Murvo.Core.Link.Announcement.VersionName}-{app.Client.master_version}-{app.Client.id_app_company}-{app.Client.iduser}", ((Murvo.Look.Caption)line).Text);
         void Hold(double seconds)
         {
             Murvo.Engine.Controls.ScrollView.Reveal(line);
@@ -137,5 +138,231 @@ public sealed class ProfileScreenJourneys
         Assert.Null(Murvo.Look.Stage.Built<Murvo.Core.Developer.develop>());
         Hold(6);
         Assert.True(app.Loop.Find<Murvo.Core.Developer.develop>()!.Node.IsShown);
+    }
+
+    [Fact]
+    public async Task Every_other_shown_section_is_shaded_and_a_card_shows_its_brand_picture_while_its_number_checks()
+    {
+        await using var app = await Profile("10011110100000000000");
+        var driver = app.Driver;
+        var screen = app.Loop.Get<profile>();
+        void Striped()
+        {
+            var shown = screen.content.Children.Where(child => child.Visible).ToList();
+            Assert.Contains(shown, child => child.Name == "panel_addcontatos");
+            for (int k = 0; k < shown.Count; k++)
+            {
+                if (shown[k] is Murvo.Look.Card card)
+                    Assert.Equal((card.Name, k % 2 == 0 ? profile.Stripe : Murvo.Look.Theme.Surface), (card.Name, card.Color));
+            }
+        }
+
+        // The company and the asked title are hidden here and do not count.
+        Assert.False(app.Loop.Root.Find("panel_my_company")!.Visible);
+        Striped();
+
+        driver.Press("#AddCard");
+        var editor = app.Loop.Root.Find("prefbCard")!.Get<Profile_cartao>()!;
+        driver.Press("#number");
+        driver.Type("4111111111111112");
+        Assert.False(editor.flag_img.Visible);
+        driver.Key(Key.Backspace);
+        driver.Type("1");
+        Assert.True(editor.flag_img.IsShown);
+        Assert.Same(CardBrandArt.Shared.For((int)CreditCardType.Visa), editor.flag_img.Sprite);
+        driver.Press("#button_save");
+        var row = app.Loop.Root.Find("prefbCardView")!.Get<Profile_card_view>()!;
+        Assert.Same(CardBrandArt.Shared.For((int)CreditCardType.Visa), row.flag.Sprite);
+        Striped();
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task The_finishing_control_says_what_each_open_editor_lacks_in_the_screens_own_popup()
+    {
+        await using var app = await Profile("10011110100000000000");
+        var driver = app.Driver;
+        var screen = app.Loop.Get<profile>();
+        app.Loop.Enter();
+        screen.set_profile_ask("00011");
+        driver.Settle();
+        // The stored entries are listed; each asked list ends with an empty editor.
+        var phone = Assert.Single(screen.Tels.Select(item => item.Get<Profile_telefone>()).OfType<Profile_telefone>());
+        var email = Assert.Single(screen.Emails.Select(item => item.Get<Profile_email>()).OfType<Profile_email>());
+        string expected = phone.Verifyfilds(true).error + email.Verifyfilds(true).error;
+        Assert.EndsWith("\n", expected, StringComparison.Ordinal);
+
+        driver.Press("#exit_2");
+        Assert.True(screen.mens_temp.Node.IsShown);
+        Assert.Equal(expected, screen.mens_temp.mensage_text.Phrase.ToString());
+        Assert.False(Murvo.Screens.Main.Popups.AppPopups.painel_mensagem.Node.IsShown);
+        Assert.True(app.Loop.Root.Find("profile")!.IsShown);
+        Assert.Empty(Sent(app, "pbph"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task An_email_editor_opened_among_the_sections_is_an_email_of_the_profile_and_saves_into_its_list()
+    {
+        await using var app = await Profile("10011110100000000000");
+        var driver = app.Driver;
+        var screen = app.Loop.Get<profile>();
+        int before = screen.Emails.Count;
+        app.Loop.Enter();
+        screen.AddNewDOCsimple();
+        driver.Settle();
+        var editor = app.Loop.Root.Find("prefbEmail")!;
+        Assert.Same(screen.content, editor.Parent);
+        Assert.Equal(before + 1, screen.Emails.Count);
+        Assert.False(app.Loop.Root.Find("AddEmail")!.Visible);
+
+        driver.Press("#email");
+        driver.Type("simple@example.com");
+        driver.Press("#button_save");
+        app.Until(() => Sent(app, "pbem").Any(sent => (string?)sent.Attribute("em") == "simple@example.com"), "the new e-mail");
+        Assert.Null(app.Loop.Root.Find("prefbEmail"));
+        Assert.Equal(before + 1, screen.Emails.Count);
+        Assert.All(screen.Emails, row => Assert.Equal("content_tel", row.Parent!.Name));
+        Assert.True(app.Loop.Root.Find("AddEmail")!.Visible);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task Deleting_an_address_also_withdraws_the_coordinates_found_for_it()
+    {
+        await using var app = await Profile("10011110100000000000");
+        var driver = app.Driver;
+        var screen = app.Loop.Get<profile>();
+        var row = screen.Adress.Select(item => item.Get<profile_address_view>()!).First(view => view.addrTemp.idserver > 0);
+        int id = row.addrTemp.id_address, server = row.addrTemp.idserver;
+        app.Db.Execute($"""
+            INSERT INTO stream (dataxml, priority, typemens, data_last, idref, count, idconj)
+            VALUES ('<act val="pbad" md="U"/>', '0', {PendingDeletes.Coordinates}, {int.MaxValue}, {id}, 0, 0)
+            """);
+
+        driver.Press(row.button_edit);
+        driver.Press("#button_delete");
+        Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM stream WHERE typemens = {PendingDeletes.Coordinates} AND idref = {id}"));
+        app.Until(() => Sent(app, "pbad").Any(sent => (string?)sent.Attribute("md") == "D"), "the delete");
+        Assert.Equal(server.ToString(System.Globalization.CultureInfo.InvariantCulture), (string?)Sent(app, "pbad").Last().Attribute("id"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Theory]
+    [InlineData(0, "ptbr", true, "PT")]
+    [InlineData(0, "enus", true, "EN")]
+    [InlineData(0, null, false, "")]
+    [InlineData(5, "ptbr", false, "")]
+    public async Task The_language_badge_names_the_stored_language_in_the_apps_own_edition(int edition, string? language, bool shown, string text)
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var preferences = app.Loop.Get<Murvo.Platform.Preferences>();
+        preferences.SetString(Murvo.Core.Dictionary.Languages.Offered, "enus/ptbr");
+        preferences.DeleteKey(Murvo.Core.Dictionary.Languages.Chosen);
+        if (language is not null)
+            preferences.SetString(Murvo.Core.Dictionary.Languages.Chosen, language);
+        app.Client.id_app = edition;
+        app.Driver.Press("Profile");
+        app.Driver.WaitFor("About you");
+        var badge = app.Loop.Root.Find("panel_lang_opt")!;
+        Assert.Equal(shown, badge.IsShown);
+        if (shown)
+            Assert.Equal(text, ((Murvo.Look.Caption)app.Loop.Root.Find("image_lang_opt")!).Phrase.ToString());
+    }
+
+    [Fact]
+    public async Task A_photo_taken_in_an_editor_shows_beside_its_line_and_whole_when_pressed()
+    {
+        await using var app = await Profile("111111111111000000");
+        var driver = app.Driver;
+        string photo = Path.Combine(app.DataRoot, "..", "bill.jpg");
+        File.WriteAllBytes(photo, Murvo.Tests.Features.Media.TestPictures.Jpeg(160, 120));
+        app.Device.GalleryPicture = photo;
+        void Shows(PhotoSlot slot, string gallery)
+        {
+            app.Loop.Enter();
+            slot.ShowWhole();
+            Assert.Null(slot.panelShowImg);
+            driver.Press(gallery);
+            app.Until(() => slot.Node.IsShown, "the photo beside its line");
+            driver.Press(slot.Node);
+            Assert.True(slot.panelShowImg!.IsShown);
+            Assert.Same(slot.Picture, slot.panelShowImg.Body.Children.OfType<Murvo.Engine.Drawing.Image>().Single().Sprite);
+            driver.Key(Key.Escape);
+            Assert.False(slot.panelShowImg.IsShown);
+        }
+
+        driver.Press("#AddEnder");
+        driver.Press("#cep");
+        driver.Type("30130001");
+        driver.Key(Key.Enter);
+        driver.WaitFor("Avenida Afonso Pena");
+        Shows(app.Loop.Root.Find("prefbAdress")!.Get<profile_address>()!.comprovante_img, "#proof_gallery");
+
+        driver.Press("#AddDoc");
+        var document = app.Loop.Root.Find("prefbDoc")!.Get<profile_doc>()!;
+        Shows(document.verso_img, "#verso_gallery");
+        Assert.False(document.frente_img.Node.IsShown);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_configured_layout_sizes_its_spacers_colours_the_screen_and_its_dates_and_the_sections_keep_their_own_colour()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var driver = app.Driver;
+        app.Loop.Shared<Murvo.Render.Elements.Values.EditionLook>().itens_custom = "11111110100000000000";
+        app.Loop.Enter();
+        Murvo.Core.Configuration.EditionConfiguration.Current.config_general.profile_xml_default =
+            XElement.Parse("""<confs ty="PROFILE" space="x/24/0/abc/8" co="FFF7E6" ctx3="/1D4ED8" ctx4="/B91C1C"/>""");
+        driver.Press("Profile");
+        driver.WaitFor("About you");
+        var screen = app.Loop.Get<profile>();
+
+        var spaces = Enumerable.Range(1, 5).Select(k => app.Loop.Root.Find("space_" + k)!).ToList();
+        Assert.Equal([true, false, false, true, false], spaces.Select(space => space.Visible));
+        Assert.Equal((24f, 8f), (spaces[0].MinHeight, spaces[3].MinHeight));
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0xFFF7E6), ((Murvo.Engine.Drawing.Image)app.Loop.Root.Find("profile")!).Color);
+        Assert.False(screen.change_color_itens);
+        Assert.All(screen.content.Children.OfType<Murvo.Look.Card>(), card => Assert.Equal(Murvo.Look.Theme.Surface, card.Color));
+
+        driver.Press("#dataNasc");
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type("05031990");
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0x1D4ED8), screen.dataNasc.Display.Color);
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type("31021990");
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0xB91C1C), screen.dataNasc.Display.Color);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task The_company_of_a_workplace_is_chosen_among_the_stored_companies_or_typed_and_back_keeps_the_name_shown()
+    {
+        await using var app = await Profile("10011110100000000000");
+        var driver = app.Driver;
+        driver.Press("#AddComerc");
+        var editor = app.Loop.Root.Find("prefbComer")!.Get<Profile_comerciais>()!;
+        driver.Press("#button_empresa");
+        var picker = Profile_empresas.Panel;
+        Assert.True(picker.Node.IsShown);
+        Assert.True(driver.Shows("Luna Trattoria"));
+        Assert.Equal("", ((Murvo.Look.TextBox)app.Loop.Root.Find("empresa_typed")!).Text);
+        driver.Press("Luna Trattoria");
+        Assert.Equal("Luna Trattoria", editor.empresa.Text);
+
+        // Opened again it starts from the name shown; its way back answers that name, a typed one replaces it.
+        driver.Press("#button_empresa");
+        Assert.Equal(("Luna Trattoria", "Luna Trattoria"), (picker.startValue, ((Murvo.Look.TextBox)app.Loop.Root.Find("empresa_typed")!).Text));
+        driver.Press(app.Loop.Root.Find("panel_empresas-list")!.Find("back")!);
+        Assert.Equal("Luna Trattoria", editor.empresa.Text);
+        driver.Press("#button_empresa");
+        driver.Press("#empresa_typed");
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type("Harbour Co-op");
+        driver.Key(Key.Enter);
+        Assert.Equal("Harbour Co-op", editor.empresa.Text);
+        Assert.False(picker.Node.IsShown);
+        Assert.Empty(app.Failures);
     }
 }

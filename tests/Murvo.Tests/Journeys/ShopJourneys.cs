@@ -36,4 +36,37 @@ public sealed class ShopJourneys
         driver.WaitFor("$17.00");
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task The_coffee_clubs_trial_and_its_monthly_renewal_are_each_cancelled_from_the_bought_product()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Aurora Café");
+        app.UntilServerSettled();
+        driver.Press("Aurora Café");
+        driver.WaitFor("Shop");
+        driver.Press("Shop");
+        driver.WaitFor("More");
+        driver.Press("More");
+
+        driver.WaitFor("Buy the coffee club now");
+        driver.Press("Buy the coffee club now");
+        driver.WaitFor("Cancel the trial");
+        Assert.True(driver.Shows("Your trial ends in"));
+        driver.Press("Cancel the trial");
+        app.Until(() => !app.Db.CheckIfExist($"SELECT 1 FROM product_buy WHERE idbuy = 48901"), "the trial's cancel");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "cldprod" && (string?)request.Attribute("ip") == "48901"), "the trial's cancel at the server");
+
+        driver.WaitFor("Renew the coffee club every month");
+        driver.Press("Renew the coffee club every month");
+        driver.WaitFor("Cancel the subscription");
+        Assert.StartsWith("A sua assinatura esta válida e será renovada automaticamente em ", ((Murvo.Look.Caption)driver.Loop.Root.Find("cancel_assinatura")!).Text);
+        driver.Press("Cancel the subscription");
+        app.Until(() => !app.Db.CheckIfExist($"SELECT 1 FROM product_buy WHERE idbuy = 48903"), "the subscription's cancel");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "cldass" && (string?)request.Attribute("ip") == "48903"), "the subscription's cancel at the server");
+        app.Until(() => app.Rows("CC") == 0, "the server's acknowledgement");
+        Assert.Empty(app.Failures);
+    }
 }

@@ -1,5 +1,4 @@
 using Murvo.Db;
-using Murvo.Db.Rows;
 
 namespace Murvo.Core.Dictionary;
 
@@ -18,17 +17,8 @@ public static class Languages
     extension(DBManager db)
     {
         /// <summary>The texts of a language by key; keys that are empty are left out.</summary>
-        public Dictionary<string, string> LoadDictionary(string language)
-        {
-            Dictionary<string, string> texts = new(StringComparer.Ordinal);
-            foreach (var row in db.Query<sql_dicionario>($"SELECT iddic, descricao FROM dicionario WHERE idioma = {language}"))
-            {
-                if (row.iddic.Length > 0)
-                    texts[row.iddic] = row.descricao;
-            }
-
-            return texts;
-        }
+        public Dictionary<string, string> LoadDictionary(string language) =>
+            db.Pairs($"SELECT iddic, descricao FROM dicionario WHERE idioma = {language}");
     }
 
     /// <summary>Makes a language the one that every label shows.</summary>

@@ -17,7 +17,7 @@ public interface ICartsReply
     void return_server();
 }
 
-/// <summary>A screen that waits for a cart's lines from the server.</summary>
+/// <summary>A screen that shows a cart's lines, told to read them again once the server sent them or the units of its options.</summary>
 public interface ICartLinesReply
 {
     void reload_screem_list(string idcartserver);

@@ -266,7 +266,6 @@ public sealed class button_cart : Component, ICartButton
             Orders.list_cart_form.ForButton.set_screen_basic(cart.id_company, "P", 70);
     }
 
-    /// <summary>The carts waiting for Pix.</summary>
     /// <summary>The Pix carts of the button's company, whose marker was pressed, on the main screen's list.</summary>
     public void press_view_cart_list()
     {

@@ -174,6 +174,8 @@ public sealed partial class cart_list_product
             return;
         }
 
+        // Drawn on the answer: meanwhile nothing of the cart shown before stays in sight.
+        Waiting(cart);
         var request = new Act("asksimp")
         {
             ["ig"] = Handle(),
@@ -186,8 +188,7 @@ public sealed partial class cart_list_product
     /// <summary>Starts the payment of the cart: an outside page when the box names one, else the checks and the checkout.</summary>
     public void open_payment()
     {
-        // A paid cart has nothing left to pay.
-        if (cart_temp is not { status: not ("F" or "X") } cart)
+        if (cart_temp is not { } cart)
             return;
         ShowError("");
 
@@ -197,6 +198,18 @@ public sealed partial class cart_list_product
         var settings = ScreenSettings.Current;
         settings.auto_cart = 0;
         Node.BringToFront();
+
+        // The server may have closed the cart since it was drawn: a page paid outside the app closes it without naming
+        // this screen. A paid cart has nothing left to pay; one paid meanwhile shows its receipt instead.
+        string drawn = cart.status;
+        if (Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}") is { } stored)
+            cart.status = stored.status;
+        if (cart.status is "F" or "X")
+        {
+            if (drawn is not ("F" or "X"))
+                set_screen(cart, parent_temp, cart_view_temp);
+            return;
+        }
 
         if (settings.urlpay.Length > 0)
         {
@@ -230,9 +243,10 @@ public sealed partial class cart_list_product
     /// <summary>The outside page of the box, with the cart's total, ids and the user in its path; a refused address opens nothing.</summary>
     private void PayOutside(string page, cart_control cart)
     {
-        // The server may have named the cart since the screen read it: the page gets the id it knows the cart by.
-        int server = Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}")?.idcartserver ?? cart.idcartserver;
-        string address = string.Join("/", page, cart.var_tot.ToText(), cart.idcartcrt.ToText(), server.ToText(), Client.singleton.iduser.ToText());
+        // The server may have named the cart, and + and − changed its total, since the screen read it: the page gets the
+        // total and the id as they are stored now.
+        var stored = Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}") ?? cart;
+        string address = string.Join("/", page, stored.var_tot.ToText(), cart.idcartcrt.ToText(), stored.idcartserver.ToText(), Client.singleton.iduser.ToText());
         if (Platform.OutsideLinks.Admit(address) is null)
         {
             Log.Warn("The payment page of a box was refused.");

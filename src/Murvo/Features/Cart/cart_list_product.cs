@@ -24,7 +24,7 @@ namespace Murvo.Features.Cart;
 /// shipping, the delivery address, and above Pay the box's check stages; a closed one shows its receipt, which the
 /// orders draw into <see cref="panel_cart_close"/>. A closed cart whose lines are not all here asks the server for them.
 /// </summary>
-public sealed partial class cart_list_product : Component, ICartScreenReload, ICartLinesReply, Catalogue.ICartLinesReply, ISimpleReply, IMesxReply, Loyalty.Gifts.IGiftCodesReply
+public sealed partial class cart_list_product : Component, ICartScreenReload, ICartLinesReply, ISimpleReply, IMesxReply, Loyalty.Gifts.IGiftCodesReply
 {
     /// <summary>Positions beyond the stored profile flags read as "0".</summary>
     internal const string ProfilePadding = "00000000000000000000";
@@ -365,6 +365,11 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         int local = LocalId(idcartserver.ToInt());
         if (local < 1)
             return;
+
+        // The screen may have moved on to another cart since it asked: those lines stay stored for their own cart, and
+        // are not drawn, counted and stored as the totals of the one on screen.
+        if (local != cart_temp?.idcartcrt)
+            return;
         itens_def = Db.buscar_cart_list($"idcartcrt = {local}");
         has_list_cart(itens_def);
     }
@@ -400,7 +405,11 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             return;
         panel_change_address.Show();
         chang_address = true;
-        panel_verify_address.set_screen_cart(cart, this);
+
+        // The step stores the row it is given whole: it gets the cart as stored, not the screen's copy, whose flags are
+        // padded and whose other columns may have changed since it was read.
+        var stored = Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}") ?? cart;
+        panel_verify_address.set_screen_cart(stored, this);
         StartRoutine(ShowChange());
     }
 

@@ -104,6 +104,11 @@ public sealed partial class friend_cart : Component, IDocumentSearch, IFriendRep
                 is_open.IsOn = true;
                 panel_friends.Hide();
             }
+            else
+            {
+                // The checkout keeps one block for every cart: a cart that leaves the toggle to the user shows it again.
+                panel_friends.Show();
+            }
 
             if (settings.iddoc_friend > 0)
                 document.set_screen_off(settings.iddoc_friend, "N", 0);

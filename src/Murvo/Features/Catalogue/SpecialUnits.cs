@@ -21,12 +21,6 @@ public interface ISpecialUnitsReply
     void add_product_special(List<product_esp> units);
 }
 
-/// <summary>The cart screen, told to read its lines again once the units of a closed cart's option arrived.</summary>
-public interface ICartLinesReply
-{
-    void reload_screem_list(string idcartserver);
-}
-
 /// <summary>
 /// The single units of box products that are reserved one by one: stored as the server sends them, withdrawn, and
 /// put into a company's open cart from a QR code.
@@ -73,7 +67,7 @@ public static class SpecialUnits
     {
         insert_product_esp(command.RequiredChild("spec").Elements("prod"), 0);
         if (command.Optional("rtp") == "C1" && command.NonEmpty("ig") is not null && ReplyHandles.Table.Find(command.Int("ig")) is { } screen)
-            foreach (var cart in screen.FindAll<ICartLinesReply>().ToList())
+            foreach (var cart in screen.FindAll<Cart.ICartLinesReply>().ToList())
                 cart.reload_screem_list(command.Optional("is") ?? "");
     }
 

@@ -64,7 +64,9 @@ public sealed class icone_prodsimp : Component
     {
         // A cell past the last product keeps its room in the line, unseen and untouchable.
         bool used = idx < search.list_product.Count;
-        (Node.Opacity, ((Button)Node).Interactable) = (used ? 1 : 0, used);
+        // The opacity comes last: a button that stops taking presses takes its faded look, which would show it.
+        ((Button)Node).Interactable = used;
+        Node.Opacity = used ? 1 : 0;
         if (!used)
             return;
         var product = search.list_product[idx];

@@ -52,6 +52,9 @@ public sealed class panel_filter : Component
     public Image background { get; private set; } = null!;
     public EmptyState empty { get; private set; } = null!;
 
+    /// <summary>Whether the panel was last opened by a chip; <see cref="type"/> keeps "C" once it was ever opened for categories.</summary>
+    private bool chipMode;
+
     /// <summary>The app's shared panel, over whatever screen or popup opened it.</summary>
     public static panel_filter panel_filter_ger => Stage.Panel(Layer.Popups, Create);
 
@@ -59,7 +62,8 @@ public sealed class panel_filter : Component
     {
         var panel = new panel_filter();
         panel.page = new Page(Phrase.Key("filter_title")) { Name = "panel_filter" };
-        panel.page.Header.BackButton.SetClick(panel.page.Hide);
+        panel.page.Back = panel.press_back;
+        panel.page.Header.BackButton.SetClick(panel.press_back);
         panel.page.Header.ShowsBack(true);
         panel.background = new Image(Color.Clear) { Name = "background", TakesPointer = false };
         panel.page.Insert(0, panel.background.Covering());
@@ -88,6 +92,7 @@ public sealed class panel_filter : Component
         Dictionary<string, bool> filter_brand, Dictionary<string, bool> filter_size, string category)
     {
         Node.BringToFront();
+        chipMode = true;
         (color_press, no_color_press) = (color_press_father, color_button_filter);
         Clear();
         secundary_temp = secundary;
@@ -141,6 +146,7 @@ public sealed class panel_filter : Component
         (list_cat_temp, category_temp) = (list_cat, category_pad);
         Clear();
         type = CategoryMode;
+        chipMode = false;
         list_choice.Clear();
         foreach (string part in list_cat.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -244,6 +250,23 @@ public sealed class panel_filter : Component
             filter_resp("");
     }
 
+    /// <summary>
+    /// Leaving by the back arrow or Escape. Chip cells have written their choice into the search's set already, so the
+    /// search is told, as by apply; a category choice is dropped, and so are the callbacks waiting for it, so that the
+    /// next field to open the shared panel is the only one that hears its answer.
+    /// </summary>
+    public void press_back()
+    {
+        if (chipMode)
+        {
+            press_aply();
+            return;
+        }
+
+        setValues.Clear();
+        page.Hide();
+    }
+
     public void filter_resp(string aux)
     {
         foreach (var callback in setValues.ToList())
@@ -290,12 +313,18 @@ public sealed class filter_celula : Component
         image_filter.Color = color;
     }
 
-    /// <summary>A category shown chosen looks chosen from the start, as it does once pressed.</summary>
+    /// <summary>
+    /// Every category cell takes the unchosen formats, and a chosen one the chosen formats over them. A category shown
+    /// chosen also takes the chosen colour from the start, as it does once pressed.
+    /// </summary>
     public void set_screen_cat(category category, bool chosen)
     {
         (category_temp, type) = (category, Category);
         label_filter.Text = category.description;
-        Look(chosen);
+        image_filter.Color = chosen ? father_filter.color_press : father_filter.no_color_press;
+        Format(false);
+        if (chosen)
+            Format(true);
     }
 
     public void press_filter()

@@ -57,6 +57,8 @@ public static class ChatResend
         if (list_chat.Of is { } chats && chats.Node.IsShown)
             chats.reload();
         ChatScreens.ReloadAgenda?.Invoke();
+        if (Engine.Loop.MainLoop.Current.Find<Profile.contact_agend_other>() is { IsDestroyed: false } card && card.Node.IsShown)
+            card.reload();
         if (ChatScreens.DialPad is { } pad && pad.IsShown)
             pad.Hide();
         if (list_call_support.Of is { } support && support.Node.IsShown)

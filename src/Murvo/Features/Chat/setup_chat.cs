@@ -116,9 +116,15 @@ public sealed class setup_chat : Component
 
         foreach (var member in chat_temp.users_list.Where(member => member.idus != me))
         {
-            var row = ChatScreens.ContactRow(DBManager.Instance.buscar_contact_byid(member.idus), member.name);
-            setup_viewport.Add(row.Wide());
-            list_user_minf.Add(row);
+            // A member is a contact cell: pressed, it opens the member's card.
+            var contact = DBManager.Instance.buscar_contact_byid(member.idus);
+            if (contact.name_show.Trim().Length == 0)
+                contact.name_show = member.name;
+            var cell = Profile.contact_agend_panel_cel_button.Create();
+            cell.set_screem_iduser(contact, "setup");
+            cell.Node.Name = "setup_item_user";
+            setup_viewport.Add(cell.Node.Wide());
+            list_user_minf.Add(cell.Node);
         }
     }
 

@@ -86,7 +86,7 @@ public sealed class upload_element : Component, IUploadReply
     public void send_images()
     {
         var db = DBManager.Instance;
-        bool sent = false;
+        bool sent = false, unsent = false;
         foreach (var (key, picture) in PendingPictures.control_get_image.ToList())
         {
             if (picture is null)
@@ -114,10 +114,17 @@ public sealed class upload_element : Component, IUploadReply
             int iddoc = FileUpload.SendFile(copy, "jpg", idgame, RetornoDownload);
             PendingPictures.control_get_image[key] = picture with { iddoc = iddoc };
             EnvironmentVariables.set_enviroment(key, iddoc.ToString(CultureInfo.InvariantCulture));
-            sent = true;
+            if (iddoc >= 1)
+                sent = true;
+            else
+                unsent = true;
         }
 
-        if (!sent)
+        // No free id took a picture: nothing went, so the pass counts as a failed one and is tried again, by which
+        // time the ids the upload asked for have come.
+        if (unsent)
+            RetornoDownload("N");
+        else if (!sent)
             if_ok();
     }
 

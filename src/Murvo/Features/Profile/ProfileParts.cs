@@ -37,10 +37,11 @@ public abstract class ProfileEditor : Component
     protected void ShowControls(bool save, bool exit, bool delete) =>
         (button_save.Visible, button_exit.Visible, button_delete.Visible) = (save, exit, delete);
 
-    protected static void Say(string text)
+    /// <summary>The editor's messages, in the popup of the screen that holds it, else in the app's.</summary>
+    protected void Say(string text)
     {
         if (text.Length > 0)
-            AppPopups.painel_mensagem.set_screen_popup(text.TrimEnd('\n'), "", no_close: true);
+            (profile_?.mens_temp ?? AppPopups.painel_mensagem).set_screen_popup(text, "", no_close: true);
     }
 
     /// <summary>The card of an editor: a title, its fields, and the controls that delete, leave and save.</summary>

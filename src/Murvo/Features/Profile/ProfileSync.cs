@@ -194,6 +194,7 @@ public static class ProfileSync
     /// <summary>The server id of a profile's company data, by its local key.</summary>
     public static void comando_company(XElement command)
     {
+        _ = command.Required("us"); // named in every answer, though the key alone finds the row
         int idc = command.Int("idc"), id = command.Int("is");
         DBManager.Instance.InsertOrUpdate($"UPDATE main_listTOcompany SET idserver = {id} WHERE idcompany = {idc}");
     }

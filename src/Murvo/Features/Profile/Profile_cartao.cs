@@ -5,6 +5,7 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
@@ -34,7 +35,9 @@ public sealed partial class Profile_cartao : ProfileEditor
     public TextBox nome { get; private set; } = null!;
     public TextBox month { get; private set; } = null!;
     public TextBox year { get; private set; } = null!;
-    public Caption flag_img { get; private set; } = null!;
+    /// <summary>The brand's picture, shown while the number passes the check.</summary>
+    public Image flag_img { get; private set; } = null!;
+    public Caption flag_label { get; private set; } = null!;
     public Node checkFAIL { get; private set; } = null!;
     public sql_main_listTOcard? cardTmp { get; private set; }
     public CreditCardType cctype { get; private set; } = CreditCardType.Unknown;
@@ -47,14 +50,16 @@ public sealed partial class Profile_cartao : ProfileEditor
         editor.nome = new TextBox(Phrase.Key("card_name")) { Name = "nome", CharacterLimit = 60 };
         editor.month = new TextBox(Phrase.Key("card_month"), ContentType.Integer) { Name = "month", CharacterLimit = 2 };
         editor.year = new TextBox(Phrase.Key("card_year"), ContentType.Integer) { Name = "year", CharacterLimit = 4 };
-        editor.flag_img = new Caption(Theme.Detail with { Color = Theme.Primary }, "") { Name = "flag_img" };
+        editor.flag_img = new Image { Name = "flag_img", Color = Color.White, PreservesAspect = true, TakesPointer = false, Visible = false };
+        editor.flag_img.Sized(CardBrandArt.Width * 0.6f, CardBrandArt.Height * 0.6f);
+        editor.flag_label = new Caption(Theme.Detail with { Color = Theme.Muted }, "") { Name = "flag_label" };
         editor.checkFAIL = new Row(4, 0, Alignment.MiddleLeft)
         {
             new Icon(Icons.CircleExclamation, 12, Theme.Danger), new Caption(Theme.Detail with { Color = Theme.Danger }, Phrase.Key("card_invalid")),
         }.Named("checkFAIL");
         editor.checkFAIL.Hide();
         var card = editor.Frame("prefbCard", Icons.CreditCard, "", editor.SavePressed,
-            editor.number, new Row(8, 0, Alignment.MiddleLeft) { editor.flag_img.Wide(), editor.checkFAIL }, editor.nome,
+            editor.number, new Row(8, 0, Alignment.MiddleLeft) { editor.flag_img, editor.flag_label.Wide(), editor.checkFAIL }, editor.nome,
             new Row(8) { editor.month.Wide(), editor.year.Wide() });
         return card.Attach(editor);
     }
@@ -112,12 +117,14 @@ public sealed partial class Profile_cartao : ProfileEditor
         {
             checkFAIL.Hide();
             cctype = GetCreditCardType(number.Text);
-            flag_img.Phrase = Brand(cctype);
+            (flag_img.Sprite, flag_img.Visible) = (CardBrandArt.Shared.For((int)cctype), true);
+            flag_label.Phrase = Brand(cctype);
         }
         else
         {
             checkFAIL.Visible = number.Text.Length > 0;
-            flag_img.Phrase = "";
+            (flag_img.Sprite, flag_img.Visible) = (null, false);
+            flag_label.Phrase = "";
             cctype = CreditCardType.Unknown;
         }
     }
@@ -173,13 +180,18 @@ public sealed class Profile_card_view : ProfileRow
 {
     private Caption label = null!;
 
+    /// <summary>The card's brand picture.</summary>
+    public Image flag { get; private set; } = null!;
+
     public sql_main_listTOcard? cardTmp { get; private set; }
 
     public static Profile_card_view Create(profile? owner)
     {
         var view = new Profile_card_view { profile_ = owner };
         view.label = Line(Theme.Body, "card-label");
-        var row = new Row(10, new Insets(4, 4, 4, 4), Alignment.MiddleLeft) { new Icon(Icons.CreditCard, 16, Theme.Primary), view.label.Wide(), view.EditButton() };
+        view.flag = new Image { Name = "flag", Color = Color.White, PreservesAspect = true, TakesPointer = false };
+        view.flag.Sized(CardBrandArt.Width * 0.6f, CardBrandArt.Height * 0.6f);
+        var row = new Row(10, new Insets(4, 4, 4, 4), Alignment.MiddleLeft) { view.flag, view.label.Wide(), view.EditButton() };
         row.Name = "prefbCardView";
         return row.Attach(view);
     }
@@ -189,6 +201,7 @@ public sealed class Profile_card_view : ProfileRow
         cardTmp = card;
         if (card is null)
             return;
+        flag.Sprite = CardBrandArt.Shared.For(card.flagId);
         string digits = CardCipher.Open(card.number);
         string last = digits.Length >= 4 ? digits[^4..] : digits;
         label.Phrase = Profile_cartao.Brand((CreditCardType)Math.Clamp(card.flagId, 0, 6)) + " *-" + last;

@@ -97,7 +97,8 @@ public sealed class Profile_paises : ChoicePanel<opt_country>
             Choice(code, country.descricao, "+" + country.ddd, () => PressedButton(code));
         }
 
-        content.Add(new EmptyState(Icons.Globe, Phrase.Key("country_none")) { Visible = paises.Count == 0 }.Named("country-empty"));
+        // Built afresh with the rows, and cleared with them.
+        gos.Add(content.Add(new EmptyState(Icons.Globe, Phrase.Key("country_none")) { Visible = paises.Count == 0 }.Named("country-empty")));
     }
 
     /// <summary>The row's name is its country's code, by which the country is found again.</summary>

@@ -34,6 +34,9 @@ public sealed class contact_agend_other : Component
     public static contact_agend_other Panel => Stage.Panel(Layer.Panels, Create);
 
     public string mode { get; private set; } = "";
+
+    /// <summary>Which opening the card shows now, so that drawing it again shows the same contact the same way.</summary>
+    private Action? shown;
     public int idlist { get; private set; }
     public int iduser { get; private set; }
     public contact_user? user_aux { get; private set; }
@@ -43,6 +46,7 @@ public sealed class contact_agend_other : Component
 
     public void open_screem(int id)
     {
+        shown = () => open_screem(id);
         del_objects();
         idlist = id;
         Node.Show();
@@ -54,6 +58,7 @@ public sealed class contact_agend_other : Component
 
     public void open_screem_iduser(int id, Node? cell)
     {
+        shown = () => open_screem_iduser(id, cell);
         to_destroy_temp = cell;
         del_objects();
         iduser = id;
@@ -67,10 +72,20 @@ public sealed class contact_agend_other : Component
         var chats = db.buscar_list_chat($"""
             JOIN chat_name ON chat.idatendchat = chat_name.idatendchat WHERE chat.idatend = 0 AND chat_name.idus = {id}
             """);
-        var newChat = Add(new Card(4) { new Caption(Theme.Body, chats.Count > 0 ? Phrase.Key("chat_user_contact_title") : Phrase.Key("chat_user_new")) { Wraps = true } }.Named("panel_new_chat"));
+        // A new conversation with the person goes the chat's way: an open session comes back, else the server is asked.
+        var newChat = Add(new Card(8).Named("panel_new_chat"));
+        if (chats.Count > 0)
+            newChat.Add(new Caption(Theme.Heading, Phrase.Key("chat_user_contact_title")) { Wraps = true });
+        newChat.Add(new TextButton(Phrase.Key(chats.Count > 0 ? "chat_new" : "chat_user_new"), enviar_call, Emphasis.Secondary, Icons.Plus) { Name = "button_new_chat" }.Wide());
         newChat.Scale = new System.Numerics.Vector2(0.9f, 0.9f);
         foreach (var chat in chats)
-            Add(new ListRow(new IconDisc(Icons.Comments), chat.label.Length > 0 ? chat.label : Texts.retorna_dicionario("chat_user_contact_title"), null, () => Features.Chat.chat.Room?.block_chat(chat.idatendchat)) { Name = "panel_chat" });
+        {
+            // The chat's own row: its picture, last message and unread mark; pressed, the chat opens over the card.
+            var row = Chat.chat_panel.Create();
+            row.panel_chat_or_support_open = Node;
+            row.set_screem(chat);
+            Add(row.Node).Name = "panel_chat";
+        }
 
         var boxes = db.buscar_list_box($"ORDER BY datain DESC");
         if (boxes.Count > 0)
@@ -81,6 +96,7 @@ public sealed class contact_agend_other : Component
 
     public void open_screem_company_iduser(int id, Node? cell)
     {
+        shown = () => open_screem_company_iduser(id, cell);
         mode = "C";
         to_destroy_temp = cell;
         del_objects();
@@ -98,9 +114,12 @@ public sealed class contact_agend_other : Component
         barra_atendimento.Visible = sessions.Count > 0;
         foreach (var session in sessions)
         {
-            var row = new ListRow(new IconDisc(Icons.Headset), Phrase.Key("support_session"), null, () => Render.Services.SupportSessions.instance?.open_atendimento_by_data(session)) { Name = "panel_atendimento" };
-            view_barra_atendimento.Add(row);
-            itens.Add(row);
+            var row = Chat.atendimento_panel.Create();
+            row.panel_chat_or_support_open = Node;
+            row.set_screem(session);
+            row.Node.Name = "panel_atendimento";
+            view_barra_atendimento.Add(row.Node);
+            itens.Add(row.Node);
         }
 
         Shared(contact);
@@ -151,10 +170,16 @@ public sealed class contact_agend_other : Component
         return row;
     }
 
+    /// <summary>
+    /// Draws the card again, as it was last opened: the same contact in the same mode (a person's card stays a person's
+    /// card, though a company was opened before it).
+    /// </summary>
     public void reload()
     {
         del_objects();
-        if (mode == "C")
+        if (shown is { } again)
+            again();
+        else if (mode == "C")
             open_screem_company_iduser(iduser, to_destroy_temp);
         else
             open_screem(idlist);

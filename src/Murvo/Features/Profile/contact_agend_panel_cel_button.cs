@@ -76,7 +76,18 @@ public sealed class contact_agend_panel_cel_button : Component
         card.open_screem(idlist);
     }
 
-    public void open_screem_iduser() => contact_agend_other.Panel.open_screem_iduser(iduser, Node);
+    /// <summary>The card of a person; from a chat's settings the chat screens step aside first.</summary>
+    public void open_screem_iduser()
+    {
+        if (go_to == "setup" && Chat.chat.Room is { } room)
+        {
+            room.setup_chat_temp.Node.Hide();
+            room.Node.Hide();
+            Chat.list_chat.Of?.Node.Hide();
+        }
+
+        contact_agend_other.Panel.open_screem_iduser(iduser, Node);
+    }
 
     public void open_screem_company_iduser()
     {

@@ -26,11 +26,12 @@ public sealed partial class profile
         disable_auto_save = false;
         email_cad = MainLoop.Current.Get<Platform.Preferences>().GetString("email_cad");
         panel_preferences.Visible = !asked;
-        panel_lists.Visible = !asked;
+        foreach (var section in panel_lists)
+            section.Visible = !asked;
         panel_privacy.Visible = !asked;
         if (!asked)
             FillAccount();
-        label_version.Phrase = $"V{app.master_version}-{app.id_app_company}-{app.iduser}";
+        label_version.Phrase = $"V{Core.Link.Announcement.VersionName}-{app.master_version}-{app.id_app_company}-{app.iduser}";
 
         Clear();
         var db = DBManager.Instance;
@@ -41,6 +42,7 @@ public sealed partial class profile
         FillBasic();
         FillCompany();
         FillLists(tipo, asked);
+        Recolor(content);
         if (!asked)
             downloads.display_download_file(no_preference);
     }
@@ -282,7 +284,17 @@ public sealed partial class profile
         return ok ? date : DateTime.MinValue;
     }
 
-    private void Mark(Engine.Controls.TextInput input, bool ok) => input.Display.Color = ok ? sub_basic_doc1.color_ok : input.Text.Length == 0 ? Theme.Ink : sub_basic_doc1.color_fail;
+    /// <summary>A date that reads takes the document field's colour for success, one that does not its colour for failure; a configured layout gives its slots 3 and 4.</summary>
+    private void Mark(Engine.Controls.TextInput input, bool ok)
+    {
+        if (!use_lauout_default && input.Text.Length > 0 && config_ger.array_fty[ok ? 3 : 4] is { Length: > 0 } format)
+        {
+            Formats.TextFormats.format_text(format, input.Display, MainLoop.Current.Get<Formats.IFormatContext>());
+            return;
+        }
+
+        input.Display.Color = ok ? sub_basic_doc1.color_ok : input.Text.Length == 0 ? Theme.Ink : sub_basic_doc1.color_fail;
+    }
 
     public void GetAvatar() => Panel_avatar.Panel.Node.Show();
 

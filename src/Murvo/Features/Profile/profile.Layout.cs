@@ -7,8 +7,10 @@ using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Features.Documents;
 using Murvo.Features.Media;
+using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.Actions;
+using Murvo.Screens.Main.Popups;
 using Murvo.Session.Account;
 using Murvo.Session.Registration;
 using Murvo.Session.Start;
@@ -18,18 +20,26 @@ namespace Murvo.Features.Profile;
 /// <summary>The screen's sections, in the order they are read.</summary>
 public sealed partial class profile
 {
-    private Caption account_detail = null!;
+    private Caption account_detail = null!, image_lang_opt = null!;
+    private Node panel_lang_opt = null!;
+
+    /// <summary>The spacers that a configured layout sizes, between the first sections; hidden otherwise.</summary>
+    private readonly Node[] spaces = new Node[5];
     private Caption name_user_picture = null!, explicacao_title = null!, exit_title = null!, label_version = null!;
     private Node title_ask_prof = null!, sub_basic = null!, sub_basic_name = null!, sub_basic_avatar = null!, sub_basic_gender = null!;
     private Node sub_basic_birthday = null!, sub_basic_pic = null!, sub_basic_doc_other = null!, panel_my_company = null!;
     private Node company_razao = null!, company_fantasia = null!, company_birthday = null!, panel_company_type = null!;
     private Node panel_addcontatos = null!, panel_addEnder = null!, panel_promocode = null!, panel_open_promocode = null!;
-    private Node panel_lists = null!, panel_privacy = null!, panel_preferences = null!, exit_2 = null!;
+    private Node panel_privacy = null!, panel_preferences = null!, exit_2 = null!;
+    private readonly List<Node> panel_lists = [];
     private TextButton exit_1 = null!, button_edit_name = null!;
     private DownloadedFiles downloads = null!;
     private AccountPanels panel_account = null!;
     private ListRow links = null!, language = null!;
     private Dialog confirm = null!;
+
+    /// <summary>The screen's own message popup: what the finishing control and the editors have to say.</summary>
+    public mensage_generic mens_temp { get; private set; } = null!;
 
     public TextBox nome { get; private set; } = null!;
     public TextBox sobrenome { get; private set; } = null!;
@@ -58,25 +68,35 @@ public sealed partial class profile
         var screen = new profile();
         var page = screen.page = new Page(Phrase.Key("tool_profile")) { Name = "profile" };
         var body = page.Body;
+        body.Name = "content";
+        screen.image_lang_opt = new Caption(Theme.Detail with { Color = Theme.Primary }, "") { Name = "image_lang_opt" };
+        screen.panel_lang_opt = page.Header.Add(new Image(Theme.PrimarySoft, 11) { Name = "panel_lang_opt", Layout = Layouts.Row(4, new Insets(8, 8, 3, 3), Alignment.MiddleCenter), Visible = false }
+            .Holding(new Icon(Icons.Globe, 12, Theme.Primary), screen.image_lang_opt));
 
         screen.explicacao_title = new Caption(Theme.Body, "") { Wraps = true, Name = "explicacao_title" };
         screen.title_ask_prof = body.Add(new Card(6) { new Caption(Theme.Heading, Phrase.Key("profile_ask_title")), screen.explicacao_title }.Named("title_ask_prof"));
 
+        page.Insert(0, Render.BackgroundPicture.Build());
+        Node Space(int k) => screen.spaces[k] = body.Add(new Node { Name = "space_" + (k + 1).ToText(), Visible = false });
+        Space(0);
         screen.BuildBasic(body);
+        Space(1);
         screen.BuildCompany(body);
+        Space(2);
 
         var contacts = new Column(4) { Name = "content_tel" };
         screen.tels.Container = screen.emails.Container = contacts;
         screen.tels.Add = contacts.Add(new TextButton(Phrase.Key("add_phone"), screen.AddNewTelefone, Emphasis.Quiet, Icons.Plus) { Name = "AddTel" });
         screen.emails.Add = contacts.Add(new TextButton(Phrase.Key("add_email"), screen.AddNewEmail, Emphasis.Quiet, Icons.Plus) { Name = "AddEmail" });
         screen.panel_addcontatos = body.Add(Section("panel_addcontatos", Icons.Phone, "profile_contacts", contacts));
+        Space(3);
 
         var places = new Column(4) { Name = "content_address" };
         screen.adress.Container = places;
         screen.adress.Add = places.Add(new TextButton(Phrase.Key("add_address"), screen.AddNewAddress, Emphasis.Quiet, Icons.Plus) { Name = "AddEnder" });
         screen.panel_addEnder = body.Add(Section("panel_addEnder", Icons.LocationDot, "profile_addresses", places));
+        Space(4);
 
-        var lists = new Column(12) { Name = "content" };
         (ProfileKind kind, string add, Sprite icon, string title, Action press)[] more =
         [
             (screen.cards, "AddCard", Icons.CreditCard, "profile_cards", screen.AddNewCartao),
@@ -88,10 +108,9 @@ public sealed partial class profile
         {
             kind.Container = new Column(4) { Name = "content_" + kind.Name };
             kind.Add = kind.Container.Add(new TextButton(Phrase.Key("add_" + kind.Name), press, Emphasis.Quiet, Icons.Plus) { Name = add });
-            lists.Add(Section("panel_" + kind.Name, icon, title, kind.Container));
+            screen.panel_lists.Add(body.Add(Section("panel_" + kind.Name, icon, title, kind.Container)));
         }
 
-        screen.panel_lists = body.Add(lists);
         screen.BuildPrivacy(body);
         screen.BuildPreferences(body);
 
@@ -101,6 +120,9 @@ public sealed partial class profile
         screen.exit_1 = body.Add(new TextButton(Phrase.Key("profile_done"), screen.PressedExit, Emphasis.Secondary) { Name = "exit_1" });
         screen.label_version = body.Add(new HeldCaption(Theme.Tiny, screen.press_develop) { Name = "label_version", TakesPointer = true });
         page.Back = screen.PressedExit;
+        screen.mens_temp = mensage_generic.Build("mens_temp");
+        screen.mens_temp.Node.SortOrder = 0;
+        Stage.At(Layer.Popups).Add(screen.mens_temp.Node);
         return page.Attach(screen);
     }
 

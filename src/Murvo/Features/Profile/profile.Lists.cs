@@ -89,6 +89,8 @@ public sealed partial class profile
                 Swap(docs, row);
                 break;
         }
+
+        Recolor(content);
     }
 
     private static void Swap(ProfileKind kind, ProfileRow row)
@@ -105,6 +107,7 @@ public sealed partial class profile
             editor.preExit();
         editor.SetValues(null, Phrase.Key("add_phone"));
         tels.Add.Hide();
+        Recolor(content);
     }
 
     public void AddNewEmail()
@@ -115,6 +118,7 @@ public sealed partial class profile
         if (open_profile_open)
             editor.preExit();
         emails.Add.Hide();
+        Recolor(content);
     }
 
     public void AddNewAddress()
@@ -125,6 +129,24 @@ public sealed partial class profile
         if (open_profile_open)
             editor.preExit();
         adress.Add.Hide();
+        Recolor(content);
+    }
+
+    /// <summary>
+    /// A new e-mail editor among the screen's sections rather than beside the phones: it takes the place that the
+    /// e-mail add control has in its own section, and is one of the e-mails.
+    /// </summary>
+    public void AddNewDOCsimple()
+    {
+        SetEditButtons(false);
+        var editor = Profile_email.Create(this);
+        content.Insert(emails.Add.Index, editor.Node);
+        emails.Items.Add(editor.Node);
+        editor.SetValue(null);
+        if (open_profile_open)
+            editor.preExit();
+        emails.Add.Hide();
+        Recolor(content);
     }
 
     public void AddNewCartao()
@@ -133,6 +155,7 @@ public sealed partial class profile
         var editor = cards.Place(Profile_cartao.Create(this));
         editor.SetValues(null, "CARTAO " + Count(cards.Items.Count));
         cards.Add.Hide();
+        Recolor(content);
     }
 
     public void AddNewComerc()
@@ -141,6 +164,7 @@ public sealed partial class profile
         var editor = comerc.Place(Profile_comerciais.Create(this));
         editor.label.Phrase = "DADOS COMERCIAIS " + Count(comerc.Items.Count);
         comerc.Add.Hide();
+        Recolor(content);
     }
 
     public void AddNewRedes()
@@ -148,6 +172,7 @@ public sealed partial class profile
         SetEditButtons(false);
         redes.Place(profile_redes_sociais.Create(this));
         redes.Add.Hide();
+        Recolor(content);
     }
 
     public void AddNewDoc()
@@ -155,6 +180,7 @@ public sealed partial class profile
         SetEditButtons(false);
         docs.Place(profile_doc.Create(this)).SetValues(null);
         docs.Add.Hide();
+        Recolor(content);
     }
 
     /// <summary>Deletes the entry of an editor, here and, for phones, e-mails and addresses, on the server.</summary>
@@ -188,6 +214,9 @@ public sealed partial class profile
                 if (place.addrTemp is { } addr)
                 {
                     db.Execute($"DELETE FROM main_listTOaddres WHERE id_address = {addr.id_address}");
+                    // The found coordinates wait under a code of their own, so that they never take the place of
+                    // the address's own change; a delete withdraws them as well.
+                    db.Execute($"DELETE FROM stream WHERE typemens = {PendingDeletes.Coordinates} AND idref = {addr.id_address}");
                     PendingDeletes.Delete(PendingDeletes.Address, addr.id_address, addr.idserver);
                 }
 
@@ -229,9 +258,9 @@ public sealed partial class profile
         {
             case Profile_telefone phone:
                 tels.Add.Show();
-                if (phone.celTemp is null && phone.number_phone.Length == 0 && phone.ddd_phone.Length == 0)
-                    tels.Remove(phone.Node);
-                else if (phone.celTemp is null)
+                // A new phone has no record for a row to show, typed or not (an empty row would stand for
+                // nothing); a stored one shows again as it was opened, whatever was typed over it.
+                if (phone.celTemp is null)
                     tels.Remove(phone.Node);
                 else
                     SaveTel(phone, false);
@@ -283,6 +312,7 @@ public sealed partial class profile
         fill(row);
         kind.Add.Show();
         kind.Remove(editor.Node);
+        Recolor(content);
         return true;
     }
 

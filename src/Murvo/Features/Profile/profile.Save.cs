@@ -4,7 +4,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Render.Elements.Values;
-using Murvo.Screens.Main.Popups;
 using Murvo.Session.Registration;
 using Murvo.Session.Start;
 
@@ -209,7 +208,7 @@ public sealed partial class profile
             errors += item.Get<Profile_email>()?.Verifyfilds(true).error ?? "";
         if (errors.Length > 0)
         {
-            AppPopups.painel_mensagem.set_screen_popup(errors.TrimEnd('\n'), "", no_close: true);
+            mens_temp.set_screen_popup(errors, "", no_close: true);
             return;
         }
 

@@ -1,8 +1,12 @@
+using Murvo.Core;
 using Murvo.Core.Developer;
 using Murvo.Db.Rows;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
+using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Screens.Main.Frame;
 using Murvo.Session.Registration;
@@ -164,9 +168,59 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
 
     public void set_SetAsLastSibling() => page.BringToFront();
 
-    /// <summary>The screen follows the app's look; an edition's configured layout is not drawn here.</summary>
+    private bool topPainted;
+
+    /// <summary>The edition's configured layout of the screen, or none.</summary>
+    public System.Xml.Linq.XElement? ty_config { get; private set; }
+
+    /// <summary>True while no configured layout is applied: the date masks take the document field's colours.</summary>
+    public bool use_lauout_default { get; private set; } = true;
+
+    /// <summary>The style slots of the configured layout; slots 3 and 4 colour a date that reads and one that does not.</summary>
+    public Render.Values.config_ui config_ger { get; } = new(texts: 5);
+
+    /// <summary>
+    /// Applies the edition's configured layout: its spacers, its background and its style slots, and the sections keep
+    /// their own colours. Without one the header takes the edition's colours, and the sections are striped.
+    /// </summary>
     public void set_layout()
     {
+        ty_config = Core.Configuration.EditionConfiguration.Current.config_general.profile_xml_default;
+        if (ty_config is not { } layout)
+        {
+            if (!topPainted)
+                Screens.Main.Bars.top_caracter.On(page.Header);
+            topPainted = true;
+            return;
+        }
+
+        use_lauout_default = false;
+        if (layout.Attribute("space")?.Value is { } space)
+        {
+            string[] parts = (space + "////////").Split('/');
+            for (int k = 1; k <= spaces.Length; k++)
+            {
+                bool sized = parts[k] is not ("" or "0") && int.TryParse(parts[k], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _);
+                spaces[k - 1].Visible = sized;
+                if (sized)
+                    spaces[k - 1].MinHeight = parts[k].ToInt();
+            }
+        }
+
+        var formats = MainLoop.Current.Get<Formats.IFormatContext>();
+        try
+        {
+            Formats.Backgrounds.format_background(layout, page, Client.singleton.id_app_company, formats);
+        }
+        catch (FormatException)
+        {
+            Core.Errors.DebugLog.Write("profile layout: a background value does not read");
+        }
+
+        config_ger.format_config(layout);
+        change_color_itens = false;
+        foreach (var card in content.Children.OfType<Card>())
+            card.Color = Theme.Surface;
     }
 
     public void Clear()
@@ -195,6 +249,37 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
     {
         panel_promocode.Visible = aux;
         panel_open_promocode.Visible = !aux;
+        Recolor(content);
+    }
+
+    /// <summary>The main column of the screen, whose shown sections are striped.</summary>
+    public Column content => page.Body;
+
+    /// <summary>Stays true while the screen follows the app's look, which stripes its sections.</summary>
+    public bool change_color_itens { get; private set; } = true;
+
+    /// <summary>A section shaded for the stripes: a faint tone of the card, so that the sections read apart.</summary>
+    public static readonly Color Stripe = Theme.Surface.Mix(Color.Black, 0.04f);
+
+    /// <summary>
+    /// Shades every other shown section, the first one included: hidden ones do not count, shown ones without a
+    /// background of their own do. The e-mail add control stays clear.
+    /// </summary>
+    public void Recolor(Column container)
+    {
+        if (!change_color_itens)
+            return;
+        int k = 0;
+        foreach (var child in container.Children)
+        {
+            if (!child.Visible)
+                continue;
+            if (child is Card card)
+                card.Color = k % 2 == 0 ? Stripe : Theme.Surface;
+            k++;
+        }
+
+        emails.Add.Color = Color.Clear;
     }
 
     /// <summary>Holding the version line opens the developer panel, in the builds that have it.</summary>
@@ -216,8 +301,23 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
             develop.Open();
     }
 
+    /// <summary>
+    /// The language badge in the header: in the app's own edition, once the languages on offer are known, it names the
+    /// stored language (Portuguese, or English for any other); with no language stored it stays as it was.
+    /// </summary>
     public void option_lang()
     {
+        var preferences = MainLoop.Current.Get<Platform.Preferences>();
+        if (Client.singleton.id_app != 0 || preferences.OptionalString(Core.Dictionary.Languages.Offered) is null)
+        {
+            panel_lang_opt.Hide();
+            return;
+        }
+
+        if (preferences.OptionalString(Core.Dictionary.Languages.Chosen) is not { } language)
+            return;
+        image_lang_opt.Phrase = language == "ptbr" ? "PT" : "EN";
+        panel_lang_opt.Show();
     }
 
     /// <summary>The user's language changed and its texts have come: every screen shows them.</summary>

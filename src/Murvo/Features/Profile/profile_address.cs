@@ -45,6 +45,11 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
     public int paisId { get; private set; }
     public int comprovanteId { get; private set; }
     public Caption comprovante { get; private set; } = null!;
+
+    /// <summary>The proof-of-address photo taken or picked in this editor, small, beside its line; pressed, it shows whole.</summary>
+    public PhotoSlot comprovante_img { get; private set; } = null!;
+
+    public Dialog? panelShowImg => comprovante_img.panelShowImg;
     public sql_main_listTOaddres? addrTemp { get; private set; }
 
     public static profile_address Create(profile? owner)
@@ -62,9 +67,10 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
         var country = new Button(editor.GetPais) { Name = "button_pais", Layout = Layouts.Row(8, new Insets(10, 10, 6, 6)), CornerRadius = Theme.ControlRadius, Color = Theme.PrimarySoft };
         country.Holding(new Icon(Icons.Globe, 14, Theme.Primary), editor.pais.Wide());
         editor.comprovante = new Caption(Theme.Detail, Phrase.Key("address_proof_none")) { Name = "comprovante", MaxLines = 1 };
+        editor.comprovante_img = PhotoSlot.Create("comprovante_img", Phrase.Key("pic_address"));
         var proof = new Row(8, 0, Alignment.MiddleLeft)
         {
-            new Icon(Icons.Camera, 14, Theme.Muted), editor.comprovante.Wide(),
+            new Icon(Icons.Camera, 14, Theme.Muted), editor.comprovante.Wide(), editor.comprovante_img.Node,
             new IconButton(Icons.Camera, editor.DocCamImage, Theme.Primary, 32) { Name = "proof_camera" },
             new IconButton(Icons.Images, editor.DocPickImage, Theme.Primary, 32) { Name = "proof_gallery" },
         };
@@ -419,7 +425,12 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
     {
         if (path is null || IsDestroyed)
             return;
+        comprovante_img.Set(picture.tex);
         comprovanteId = FileUpload.SendFile(path, "jpg", 0, null);
         comprovante.Phrase = comprovanteId > 0 ? Phrase.Key("address_proof_sent") : Phrase.Key("address_proof_none");
     }
+
+    /// <summary>The photo taken or picked here, whole; nothing before there is one.</summary>
+    public void DocShowImage() => comprovante_img.ShowWhole();
+
 }

@@ -75,6 +75,10 @@ public sealed class profile_doc : ProfileEditor
     public int versoId { get; private set; }
     public Caption frente { get; private set; } = null!;
     public Caption verso { get; private set; } = null!;
+
+    /// <summary>The photos taken or picked here, small beside their lines; pressed, they show whole.</summary>
+    public PhotoSlot frente_img { get; private set; } = null!;
+    public PhotoSlot verso_img { get; private set; } = null!;
     public sql_main_listTOdoc? docTemp { get; private set; }
 
     public static profile_doc Create(profile? owner)
@@ -92,6 +96,8 @@ public sealed class profile_doc : ProfileEditor
         e.expiracao = new Caption(Theme.Body, NoDate) { Name = "expiracao" };
         e.frente = new Caption(Theme.Detail, Phrase.Key("doc_no_photo")) { Name = "frente", MaxLines = 1 };
         e.verso = new Caption(Theme.Detail, Phrase.Key("doc_no_photo")) { Name = "verso", MaxLines = 1 };
+        e.frente_img = PhotoSlot.Create("frente_img", Phrase.Key("doc_front"));
+        e.verso_img = PhotoSlot.Create("verso_img", Phrase.Key("doc_back"));
         var dates = new Row(8)
         {
             Choice("button_expedicao", Icons.CalendarDays, e.expedicao, e.GetExpedition, Phrase.Key("doc_issued")).Wide(),
@@ -99,8 +105,8 @@ public sealed class profile_doc : ProfileEditor
         };
         var card = e.Frame("prefbDoc", Icons.IdCard, Phrase.Key("document"), e.SavePressed,
             Choice("button_pais", Icons.Globe, e.pais, e.GetPais), e.tipob, e.outroGo, e.numero, dates, e.orgEmissor,
-            Side(e.frente, Phrase.Key("doc_front"), e.DocCamImage_frente, e.DocPickImage_frente, "frente"),
-            Side(e.verso, Phrase.Key("doc_back"), e.DocCamImage_verso, e.DocPickImage_verso, "verso"));
+            Side(e.frente, e.frente_img, Phrase.Key("doc_front"), e.DocCamImage_frente, e.DocPickImage_frente, "frente"),
+            Side(e.verso, e.verso_img, Phrase.Key("doc_back"), e.DocCamImage_verso, e.DocPickImage_verso, "verso"));
         return card.Attach(e);
     }
 
@@ -112,9 +118,9 @@ public sealed class profile_doc : ProfileEditor
         return button.Holding(new Icon(icon, 14, Theme.Primary), text.Wide());
     }
 
-    private static Node Side(Caption state, Phrase title, Action camera, Action gallery, string name) => new Row(8, 0, Alignment.MiddleLeft)
+    private static Node Side(Caption state, PhotoSlot photo, Phrase title, Action camera, Action gallery, string name) => new Row(8, 0, Alignment.MiddleLeft)
     {
-        new Column(0) { new Caption(Theme.Heading, title), state }.Wide(),
+        new Column(0) { new Caption(Theme.Heading, title), state }.Wide(), photo.Node,
         new IconButton(Icons.Camera, camera, Theme.Primary, 32) { Name = name + "_camera" },
         new IconButton(Icons.Images, gallery, Theme.Primary, 32) { Name = name + "_gallery" },
     };
@@ -200,29 +206,36 @@ public sealed class profile_doc : ProfileEditor
             (expiracaoValue, expiracao.Phrase) = (d.Date, Shown(d.Date));
     }
 
-    public void DocCamImage_frente() => CameraHelper.TakePicture(512, taken => ImagePicked_frente(taken.path));
+    public void DocCamImage_frente() => CameraHelper.TakePicture(512, taken => ImagePicked_frente(taken.path, taken.tex));
 
-    public void DocPickImage_frente() => CameraHelper.PickImage(512, picked => ImagePicked_frente(picked.path));
+    public void DocPickImage_frente() => CameraHelper.PickImage(512, picked => ImagePicked_frente(picked.path, picked.tex));
 
-    public void DocCamImage_verso() => CameraHelper.TakePicture(512, taken => OnImageLoad_Verso(taken.path));
+    public void DocCamImage_verso() => CameraHelper.TakePicture(512, taken => OnImageLoad_Verso(taken.path, taken.tex));
 
-    public void DocPickImage_verso() => CameraHelper.PickImage(512, picked => OnImageLoad_Verso(picked.path));
+    public void DocPickImage_verso() => CameraHelper.PickImage(512, picked => OnImageLoad_Verso(picked.path, picked.tex));
 
-    public void ImagePicked_frente(string? path)
+    /// <summary>The front photo: shown here, and sent as a document of its own, whose id the document keeps.</summary>
+    public void ImagePicked_frente(string? path, SkiaSharp.SKImage? img)
     {
         if (path is null || IsDestroyed)
             return;
+        frente_img.Set(img);
         frenteId = FileUpload.SendFile(path, "jpg", 0, null);
-        frente.Phrase = Phrase.Key("doc_photo_sent");
+        frente.Phrase = frenteId > 0 ? Phrase.Key("doc_photo_sent") : Phrase.Key("doc_no_photo");
     }
 
-    public void OnImageLoad_Verso(string? path)
+    public void OnImageLoad_Verso(string? path, SkiaSharp.SKImage? tex)
     {
         if (path is null || IsDestroyed)
             return;
+        verso_img.Set(tex);
         versoId = FileUpload.SendFile(path, "jpg", 0, null);
-        verso.Phrase = Phrase.Key("doc_photo_sent");
+        verso.Phrase = versoId > 0 ? Phrase.Key("doc_photo_sent") : Phrase.Key("doc_no_photo");
     }
+
+    public void DocShowImage_frente() => frente_img.ShowWhole();
+
+    public void DocShowImage_verso() => verso_img.ShowWhole();
 
     public void SavePressed()
     {

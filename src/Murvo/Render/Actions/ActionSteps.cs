@@ -212,10 +212,10 @@ public static partial class Actions
     {
         var pieces = action.qrcode_read.Split('|');
         string parameter = action.qrcode_read;
-        if (pieces[0] == "cart")
+        if (action.qrcode_read.StartsWith("cart|", StringComparison.Ordinal))
         {
             int idcart = context.idcart >= 1 ? context.idcart : DBManager.Instance.CheckIfExist_retid($"""
-                SELECT idcartcrt FROM cart_control WHERE name = {(pieces.Length > 1 ? pieces[1] : "")} AND status = 'A' AND id_company = {context.id_sup}
+                SELECT idcartcrt FROM cart_control WHERE name = {pieces[1]} AND status = 'A' AND id_company = {context.id_sup}
                 """);
             parameter = "cart|" + idcart.ToText();
         }

@@ -29,7 +29,7 @@ public static class BoxDelivery
 
     public static void comando_mesx(XElement command, string mode_cr)
     {
-        var delivery = Delivery.Read(command);
+        var delivery = Delivery.Read(command) with { Scanned = mode_cr == FromScan };
         var db = DBManager.Instance;
         DeliveryBatch.Join();
 
@@ -70,13 +70,16 @@ public static class BoxDelivery
         string beep = delivery.beep;
         if (!delivery.IsMirror)
         {
-            db.make_stream(new Act("rdbox")
+            if (!delivery.Scanned)
             {
-                ["it"] = delivery.idcrt,
-                ["key"] = delivery.key,
-                ["is"] = idstock,
-                ["iu"] = Client.singleton.iduser,
-            }, ReceiptCode, idstock);
+                db.make_stream(new Act("rdbox")
+                {
+                    ["it"] = delivery.idcrt,
+                    ["key"] = delivery.key,
+                    ["is"] = idstock,
+                    ["iu"] = Client.singleton.iduser,
+                }, ReceiptCode, idstock);
+            }
 
             Announce(db, delivery, idstock, isNew, beep);
             bool opens = beep != "F" && (mode_cr != FromServer || Greets(db, delivery, idstock, ref beep));
@@ -160,7 +163,7 @@ public static class BoxDelivery
 
     private static int Insert(DBManager db, Delivery delivery, string stepText, int now)
     {
-        if (!delivery.IsMirror && db.CheckIfExist($"SELECT 1 FROM box_stock WHERE type_company = {delivery.type_company} AND auto_die = 'True'"))
+        if (!delivery.IsMirror && !delivery.Scanned && db.CheckIfExist($"SELECT 1 FROM box_stock WHERE type_company = {delivery.type_company} AND auto_die = 'True'"))
             BoxRemoval.clean_box_exp($"WHERE type_company = {delivery.type_company} AND auto_die = 'True'", "");
 
         bool seen = delivery.IsMirror ? delivery.mirrorSeen || delivery.Flags.CountsAsSeen : delivery.Flags.CountsAsSeen;

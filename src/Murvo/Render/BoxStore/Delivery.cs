@@ -49,6 +49,9 @@ public sealed record Delivery
     /// <summary>The box filter entry that this box replaces.</summary>
     public required string? replacesFilter { get; init; }
 
+    /// <summary>Read from a code, not sent by the server: nothing is acknowledged and no other box is swept away.</summary>
+    public bool Scanned { get; init; }
+
     public BoxFlags Flags => new(redirect);
 
     public bool IsMirror => mirror >= 1;

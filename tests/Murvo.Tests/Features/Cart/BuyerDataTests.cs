@@ -52,11 +52,13 @@ public sealed class BuyerDataTests : CatalogueApp, IBuyerDataHost
     }
 
     [Fact]
-    public void An_opening_flag_alone_opens_the_block_for_good_with_no_rows()
+    public void An_opening_flag_alone_opens_the_block_for_good_with_no_rows_and_the_next_cart_may_close_it_again()
     {
         SetUp("00001");
         Assert.Equal((false, true, 35f), (block.panel_friends.Visible, block.is_open.IsOn, block.Node.MinHeight));
         Assert.True(block.verify_filds());
+        SetUp("11");
+        Assert.True(block.panel_friends.Visible);
         SetUp("");
         Assert.False(block.Node.Visible);
     }
@@ -150,6 +152,25 @@ public sealed class BuyerDataTests : CatalogueApp, IBuyerDataHost
         friend_cart.comando_retfriend(Xml.Parse($"""<command val="retfriend" id="11144477735" ph="" em="joao@example.com" bd="" nm="João" ig="{block.idgame}" />"""));
         Assert.Equal(("João", "joao@example.com", false), (block.name.Text, block.email.Text, block.loading.Visible));
         Assert.True(rechecks > before);
+    }
+
+    [Fact]
+    public void A_lookup_without_an_answer_stops_spinning_after_a_minute_and_the_last_document_can_be_typed_again()
+    {
+        SetUp("111111", settings => settings.db_friend = 4);
+        block.is_open.IsOn = true;
+        block.press_togle();
+        Assert.False(block.button_repeat_last.Visible);
+        block.search_db("11144477735");
+        Driver.Advance(59);
+        Assert.True(block.loading.Visible);
+        Driver.Advance(2);
+        Assert.Equal((false, false), (block.loading.Visible, block.ok));
+
+        block.clear_all();
+        Assert.Equal(("", true), (block.document.doc.Text, block.button_repeat_last.Visible));
+        block.repeat_last();
+        Assert.Equal("11144477735", block.document.doc.Text);
     }
 
     [Fact]

@@ -118,6 +118,18 @@ public sealed class CartCommandsTests : CatalogueApp
         Assert.Throws<FormatException>(() => Run(CartCommands.comando_retaskcartl, """<command val="retaskcartl" ic="1" is="300" />"""));
     }
 
+    [Theory]
+    // what came, what the screen under the handle heard
+    [InlineData("""rtp="C1" is="300" """, "lines 300")]
+    [InlineData("""rtp="C2" is="300" """, null)]
+    [InlineData("""is="300" """, null)]
+    public void The_units_of_a_cart_s_options_tell_the_same_screen_to_read_its_lines_again(string attributes, string? heard)
+    {
+        var (screen, handle) = Registered();
+        Run(Murvo.Features.Catalogue.SpecialUnits.comando_retespc, $"""<command val="retespc" ig="{handle}" {attributes}><spec /></command>""");
+        Assert.Equal(heard is null ? [] : [heard], screen.Calls);
+    }
+
     [Fact]
     public void Parts_without_a_local_line_are_still_stored_and_replaced_and_listed_lines_get_their_ids()
     {

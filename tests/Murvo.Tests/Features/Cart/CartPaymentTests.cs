@@ -117,6 +117,41 @@ public sealed class CartPaymentTests : CatalogueApp
         Assert.Equal(opened is null, screen.error_ops.Length > 0);
     }
 
+    [Fact]
+    public void The_payment_page_is_given_the_total_after_the_lines_were_changed_on_the_screen()
+    {
+        Db.Execute($"UPDATE cart_control SET idcartserver = 91 WHERE idcartcrt = 1");
+        ScreenSettings.Current.urlpay = "https://pay.example/ext";
+        Open(new cart_view());
+        screen.view.Children.Select(child => child.Get<cart_list_itens>()).OfType<cart_list_itens>().Single().add_item();
+        Assert.Equal("2", screen.qtd_label.Text);
+
+        screen.open_payment();
+        Assert.Equal(["https://pay.example/ext/3000/1/91/7"], device.Opened);
+    }
+
+    [Theory]
+    [InlineData("https://pay.example/ext")]
+    [InlineData("")]
+    public void A_cart_paid_meanwhile_shows_its_receipt_on_pay_and_is_not_paid_again(string page)
+    {
+        Db.Execute($"UPDATE cart_control SET idcartserver = 91 WHERE idcartcrt = 1");
+        ScreenSettings.Current.urlpay = page;
+        Open(new cart_view());
+        Assert.True(screen.pay.Interactable);
+
+        // Paid on the box's page, the cart is closed by a command that names no screen.
+        CartCommands.comando_closcart(Murvo.Formats.Xml.Parse("""<command val="closcart" is="91" ti="5" ia="3" di="0" bo="0" />"""));
+        ScreenSettings.Current.auto_cart = 3;
+        screen.open_payment();
+
+        Assert.Empty(device.Opened);
+        Assert.False(Uploaded);
+        Assert.Equal(("F", true, false), (screen.cart_temp!.status, screen.panel_cart_close.Visible, screen.panel_cart_open.Visible));
+        // Every payment start ends an automatic one, also when there was nothing to pay.
+        Assert.Equal(0, ScreenSettings.Current.auto_cart);
+    }
+
     [Theory]
     [InlineData("P", "Being paid")]
     [InlineData("T", "Waiting for the transfer")]
@@ -213,13 +248,16 @@ public sealed class CartPaymentTests : CatalogueApp
     [Fact]
     public void A_closed_cart_whose_listed_products_are_not_here_asks_for_them_before_it_is_drawn()
     {
+        // The screen showed the open cart before.
+        Open(new cart_view());
+        Assert.True(screen.panel_cart_open.Visible && screen.pay.Interactable);
         Db.Execute($"DELETE FROM cart_list");
         Db.Execute($"INSERT INTO cart_list (idcartcrt, idprod, idprodopt, refprod, qtd, idprodesp) VALUES (1, 12, 0, 'P', 1, 0), (1, 34, 0, 'P', 1, 0)");
         Db.Execute($"UPDATE cart_control SET status = 'F', qtd_itens = 2, idcartserver = 91 WHERE idcartcrt = 1");
         Open(new cart_view());
         var asked = Assert.Single(Queued("asksimp"));
         Assert.Equal(("12/34", "X5", 91), (asked.Act.Attribute("idl")!.Value, asked.Code, asked.Reference));
-        Assert.False(screen.panel_cart_close.Visible);
+        Assert.False(screen.panel_cart_close.Visible || screen.panel_cart_open.Visible || screen.pay.Interactable);
 
         Db.Execute($"INSERT INTO product_simple (idprsimple, title) VALUES (12, 'Bread'), (34, 'Jam')");
         screen.return_simple();

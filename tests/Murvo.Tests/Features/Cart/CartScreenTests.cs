@@ -179,6 +179,29 @@ public sealed class CartScreenTests : CatalogueApp
     }
 
     [Fact]
+    public void Lines_that_arrive_for_a_cart_the_screen_no_longer_shows_are_kept_but_not_drawn_into_the_one_it_shows()
+    {
+        Db.Execute($"INSERT INTO cart_control (idcartcrt, idcartserver, id_company, status, name, culture, var_tot, qtd_itens) VALUES (2, 8200, 500, 'F', 'old', 'en-US', 4000, 4)");
+        screen.set_screen(Cart(2), null, new cart_view());
+        Assert.Single(Queued("askcartl"));
+
+        // Meanwhile the person opens the open cart, and then the old order's lines arrive.
+        Lines.change_item_cart(1, 1, Option(11), "");
+        Open();
+        CartCommands.comando_retaskcartl(Murvo.Formats.Xml.Parse($"""
+            <command val="retaskcartl" ig="{screen.idgame}" ic="2" is="8200">
+              <opt it="601" op="11" qt="4" pr="1" un="1000" vt="4000" ls="5" />
+            </command>
+            """));
+        Loop.RunFrame();
+
+        Assert.Equal((1, 1000), (Cart().qtd_itens, Cart().var_tot));
+        Assert.Equal(("1", "$10.00"), (screen.qtd_label.Text, screen.price_label.Text));
+        Assert.Equal("1", Assert.Single(Rows).qtd_product.Text);
+        Assert.Equal(4, Db.Scalar<int>($"SELECT qtd FROM cart_list WHERE idlist = 601 AND idcartcrt = 2"));
+    }
+
+    [Fact]
     public void The_closing_command_opens_the_closed_cart_again_with_its_print_request()
     {
         Lines.change_item_cart(1, 1, Option(11), "");
@@ -206,6 +229,25 @@ public sealed class CartScreenTests : CatalogueApp
         Assert.Equal((false, false, true), (screen.chang_address, screen.panel_change_address.Visible, screen.Node.Visible));
         screen.back_button();
         Assert.False(screen.Node.Visible);
+    }
+
+    [Fact]
+    public void A_changed_address_stores_the_cart_as_it_was_stored_not_as_the_screen_pads_or_last_read_it()
+    {
+        Db.Execute($"INSERT INTO main_list (idlist, iduser, type) VALUES (1, 7, 'P')");
+        Db.Insert(new sql_main_listTOaddres { idlist = 1, street = "Rua Ceará", number = "1200", idserver = 9102, idcoutry = 316 });
+        Db.Execute($"UPDATE cart_control SET profile = '00000000021' WHERE idcartcrt = 1");
+        Open();
+        // The checkout kept a buyer on the cart after the screen had read it.
+        Db.Execute($"UPDATE cart_control SET fr_name = 'João' WHERE idcartcrt = 1");
+
+        screen.open_change();
+        var step = screen.panel_address_verify;
+        step.block_list.Single(row => row.street.Text == "Rua Ceará 1200").select_check();
+        step.send_delivery_server();
+        step.return_general_xml(Murvo.Formats.Xml.Parse($"""<command val="deliver" ig="{step.idgame}" st="1" cart="shop"><opt pri="700" cod="bike" mod="Bicycle" /></command>"""));
+
+        Assert.Equal(("00000000021", "João", "Rua Ceará", 700), (Cart().profile, Cart().fr_name, Cart().street, Cart().price_ship));
     }
 
     [Fact]

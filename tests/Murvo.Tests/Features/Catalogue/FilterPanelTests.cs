@@ -107,6 +107,18 @@ public sealed class FilterPanelTests : CatalogueApp
     }
 
     [Fact]
+    public void A_category_chosen_at_opening_takes_the_unchosen_formats_and_the_chosen_ones_over_them()
+    {
+        var panel = panel_filter.Create();
+        Loop.Root.Add(panel.Node);
+        panel.set_screen_category(CategoryTrees.return_category(70, 0, 0)!, "22", Xml.Parse("""<config fty2="21" fty1="/FF0000" />"""));
+        var (chosen, other) = (Cell(panel, "Honeys").label_filter, Cell(panel, "Jams").label_filter);
+        Assert.Equal((21f, Murvo.Engine.Drawing.Color.Rgb(0xFF0000)), (chosen.FontSize, chosen.Color));
+        Assert.Equal(21f, other.FontSize);
+        Assert.NotEqual(Murvo.Engine.Drawing.Color.Rgb(0xFF0000), other.Color);
+    }
+
+    [Fact]
     public void A_category_field_opens_the_shared_panel_and_keeps_its_answer_once()
     {
         var field = Murvo.Widgets.Fields.field_category.Create();
@@ -122,5 +134,54 @@ public sealed class FilterPanelTests : CatalogueApp
         Assert.Equal("1/22", EnvironmentVariables.return_enviroment("shelves"));
         Assert.Equal("Top, Honeys", field.label_masc);
         Assert.Empty(panel.setValues);
+    }
+
+    [Fact]
+    public void Leaving_the_shared_panel_with_escape_answers_nobody_and_the_next_field_alone_hears_its_choice()
+    {
+        Murvo.Widgets.Fields.field_category Field(string variable)
+        {
+            var field = Murvo.Widgets.Fields.field_category.Create();
+            Renderer.panel_render.Add(field.Node);
+            field.set_screen(Xml.Parse($"""<opt md="C" id="70" env="{variable}" lbh="Pick shelves" />"""), Renderer.control_aux, Murvo.Widgets.Fields.field_category.Category);
+            return field;
+        }
+
+        var (first, second) = (Field("first"), Field("second"));
+        Loop.RunFrame();
+        first.press_button();
+        var panel = panel_filter.panel_filter_ger;
+        Cell(panel, "Jams").press_filter();
+        Loop.RunFrame();
+        Driver.Key(Murvo.Engine.Controls.Key.Escape);
+        Assert.False(panel.page.Visible);
+
+        second.press_button();
+        Cell(panel, "Honeys").press_filter();
+        panel.press_aply();
+        Assert.Equal(("", "22"), (EnvironmentVariables.return_enviroment("first"), EnvironmentVariables.return_enviroment("second")));
+        Assert.Equal(("", "Honeys"), (first.label_masc, second.label_masc));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_a_chip_panel_by_its_arrow_or_escape_shows_the_search_what_its_cells_chose(bool escape)
+    {
+        var search = search_products.Open("ty|f|simp-cat|f|5-filter|f|111", Renderer.control_aux, null);
+        var chip = search.chips["button_brand"];
+        chip.press_button();
+        var panel = search.panel_filter_temp;
+        Cell(panel, "Gamma12345").press_filter();
+        Loop.RunFrame();
+        if (escape)
+            Driver.Key(Murvo.Engine.Controls.Key.Escape);
+        else
+            Driver.Press(panel.page.Header.BackButton);
+
+        Assert.False(panel.page.Visible);
+        Assert.Empty(panel.setValues);
+        Assert.Equal([3], search.list_product.Select(product => product.idprsimple));
+        Assert.Equal("Gamma12345", chip.label_button.Text);
     }
 }

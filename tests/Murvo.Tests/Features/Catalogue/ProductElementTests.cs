@@ -125,6 +125,21 @@ public sealed class ProductElementTests : CatalogueApp
         Assert.False(unknown.audioPlaying);
     }
 
+    [Theory]
+    [InlineData("", "panel_elements_product", 0f)]
+    [InlineData("md=\"S\" hge=\"320\" cos1=\"FF0000\" cos2=\"00FF00\"", "panel_elements_product_scroll", 320f)]
+    public void The_element_scrolls_its_parts_in_a_coloured_bar_only_with_md_S_and_takes_hge_as_its_least_height(string attributes, string template, float least)
+    {
+        Draw($"""<ty val="prelem" {attributes}><elem ty="data" var="title" /><elem ty="lov" /></ty>""");
+        var element = Assert.Single(Renderer.panel_render.FindAll<product_simple_element>());
+        Assert.Equal(template, element.Node.Name);
+        Assert.Equal(2, element.view.Children.Count);
+        if (least > 0)
+            Assert.Equal((least, Murvo.Engine.Drawing.Color.Rgb(0xFF0000), Murvo.Engine.Drawing.Color.Rgb(0x00FF00)), (element.Node.MinHeight, element.scroll!.TrackColor, element.scroll.BarColor));
+        else
+            Assert.Null(element.scroll);
+    }
+
     [Fact]
     public void Without_a_current_product_the_element_stays_empty()
     {

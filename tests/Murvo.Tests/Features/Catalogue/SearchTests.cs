@@ -30,6 +30,19 @@ public sealed class SearchTests : CatalogueApp
     }
 
     [Fact]
+    public void The_cell_past_the_last_product_of_a_line_shows_nothing_and_takes_no_press()
+    {
+        var search = search_products.Open("ty|f|simp-cat|f|5/7/9", Renderer.control_aux, null);
+        Loop.RunFrame();
+        static bool Shown(Murvo.Engine.Scene.Node? node) => node is null || (node.Visible && Shown(node.Parent));
+        var cells = Loop.Root.FindAll<icone_prodsimp>().Where(cell => Shown(cell.Node)).ToList();
+        Assert.Equal((2, 4), (search.Columns_, cells.Count));
+        var spare = Assert.Single(cells, cell => cell.Node.Opacity < 1);
+        Assert.Equal(0f, spare.Node.Opacity);
+        Assert.False(((Murvo.Engine.Controls.Button)spare.Node).Interactable);
+    }
+
+    [Fact]
     public void Chosen_brands_narrow_the_result_and_a_reused_cell_drops_the_reference_price()
     {
         var search = search_products.Open("ty|f|simp-cat|f|5/7/9", Renderer.control_aux, null);

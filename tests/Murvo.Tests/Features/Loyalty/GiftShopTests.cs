@@ -4,6 +4,7 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Features.Loyalty;
 using Murvo.Features.Loyalty.Gifts;
+using Murvo.Features.Payments.Pix;
 using Murvo.Formats;
 
 namespace Murvo.Tests.Features.Loyalty;
@@ -142,16 +143,31 @@ public sealed class GiftShopTests : GiftApp
     }
 
     [Fact]
-    public void Pending_charges_list_the_pix_not_yet_expired_and_the_slips_due_from_today()
+    public void Pending_charges_list_the_pix_not_yet_expired_and_the_slips_due_from_today_and_a_charge_opens_again()
     {
         int now = Db.time_servert_now_int();
         string today = DateTime.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
         string yesterday = DateTime.Now.AddDays(-1).ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
-        Db.Execute($"INSERT INTO pix_transaction (id, type, status, expire, value) VALUES (1, 'SHG', '1', {now}, 100), (2, 'SHG', '1', {now + 60}, 200), (3, 'CRT', '1', {now + 60}, 300)");
+        Db.Execute($"""
+            INSERT INTO pix_transaction (id, type, status, expire, value, description, qrcode)
+            VALUES (1, 'SHG', '1', {now}, 100, 'Ended', 'PIX1'), (2, 'SHG', '1', {now + 60}, 200, 'Birthday card', 'PIX2'), (3, 'CRT', '1', {now + 60}, 300, 'Cart', 'PIX3')
+            """);
         Db.Execute($"INSERT INTO bank_invoice (idinv, status, date_exp, price, culture) VALUES (1, '1', {today}, 400, 'en-US'), (2, '1', {yesterday}, 500, 'en-US'), (3, '2', {today}, 600, 'en-US')");
         Programme(10, "", (101, 1000, "1"));
         var shop = Open(10);
-        Assert.Equal(["$2.00", "$4.00"], shop.list_bolpix.Select(row => row.Get<Murvo.Look.ListRow>()!.Title.Text));
+        var charge = Assert.Single(shop.list_bolpix.Select(row => row.Get<pix_button>()).OfType<pix_button>());
+        var due = Db.return_data_absoluta(now + 60);
+        Assert.Equal(("Birthday card", Money.format_currency("pt-BR", 200)), (charge.label_desc.Text, charge.label_price.Text));
+        Assert.EndsWith(due.data_short1, charge.label_date.Text, StringComparison.Ordinal);
+        Assert.Equal(["$4.00"], shop.list_bolpix.Where(row => row.Get<pix_button>() is null).Select(row => row.Get<Murvo.Look.ListRow>()!.Title.Text));
+
+        charge.press_pix();
+        Loop.RunFrame();
+        var panel = pix_gift.Panel;
+        Assert.Equal((2, true, false), (panel.pix_def.id, panel.panel_pix_gerado.Visible, panel.panel_gerar_pix.Visible));
+        Assert.Equal(("PIX2", Money.format_currency("pt-BR", 200)), (panel.charge.qrcode.Text, panel.text_price_gerado.Text));
+        shop.close_pix();
+        Assert.False(panel.Node.Visible);
     }
 
     [Fact]

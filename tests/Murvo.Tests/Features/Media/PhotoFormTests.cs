@@ -136,6 +136,24 @@ public sealed class PhotoFormTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_that_no_free_id_took_is_not_sent_and_goes_with_the_retry_once_ids_have_come()
+    {
+        var element = Slots();
+        PickInto(element, 0);
+        var upload = Upload("""act="next" """);
+        Assert.Equal("0", EnvironmentVariables.return_enviroment("RX1"));
+        Assert.Equal(1, upload.total_try);
+        Assert.False(upload.Completed);
+
+        docs.Receive("""<command val="neidd" li="86/87" />""");
+        docs.App.Advance(upload_element.RetryAfter + 0.1);
+        Assert.Equal("86", EnvironmentVariables.return_enviroment("RX1"));
+        docs.App.WaitUntil(() => docs.Row(86)!.send == "2", "the post");
+        docs.Receive($"""<command val="retregfile" dc="86" ig="{upload.idgame}" />""");
+        docs.App.WaitUntil(() => upload.Completed, "the confirmation");
+    }
+
+    [Fact]
     public void The_slots_own_send_is_ended_by_the_server_s_confirmation_of_each_slot()
     {
         docs.Receive("""<command val="neidd" li="91/92" />""");

@@ -47,4 +47,52 @@ public sealed class PlaybackTests : IDisposable
 
         Assert.Equal((true, DemoClip.SmallWidth), (player.IsPrepared, frame?.Width ?? 0));
     }
+
+    private static byte[] Tone(double seconds)
+    {
+        var samples = Enumerable.Range(0, (int)(8000 * seconds)).Select(i => (float)(0.3 * Math.Sin(i * 2 * Math.PI * 440 / 8000))).ToList();
+        using var wav = new MemoryStream();
+        WavFile.Write(wav, samples, 8000);
+        return wav.ToArray();
+    }
+
+    private StreamMp3 Player()
+    {
+        var holder = new Murvo.Engine.Scene.Node { Name = "sound" };
+        Murvo.Look.Stage.At(Murvo.Look.Layer.Screens).Add(holder);
+        return holder.Attach(new StreamMp3());
+    }
+
+    [Fact]
+    public void A_sound_stopped_while_it_is_fetched_stays_silent_and_a_later_play_fetches_it_anew()
+    {
+        docs.Server.Put("bell.mp3", Tone(2));
+        string url = docs.Server.Address + "bell.mp3";
+        var sound = Player();
+        docs.Server.Hold = new TaskCompletionSource();
+        sound.playAudio(url);
+        docs.App.WaitUntil(() => docs.Server.CountOf("bell.mp3") == 1, "the fetch");
+        sound.stopAudio();
+        Assert.False(sound.IsFetching);
+        docs.Server.Hold.SetResult();
+        docs.App.Advance(0.5);
+        Assert.False(sound.IsPlaying);
+
+        docs.Server.Hold = null;
+        sound.playAudio(url);
+        docs.App.WaitUntil(() => sound.IsPlaying, "the sound");
+        Assert.Equal(2, docs.Server.CountOf("bell.mp3"));
+    }
+
+    [Fact]
+    public void A_playlist_fetched_as_a_sound_is_not_played()
+    {
+        docs.Server.Put("bell.mp3", "#EXTM3U\nfile:///etc/hostname\n"u8.ToArray());
+        var sound = Player();
+        sound.playAudio(docs.Server.Address + "bell.mp3");
+        docs.App.WaitUntil(() => !sound.IsFetching, "the fetch");
+        docs.App.Advance(0.5);
+        Assert.False(sound.IsPlaying);
+        Assert.False(sound.HasSound);
+    }
 }

@@ -30,6 +30,15 @@ public sealed class ResultPanelTests : IDisposable
         Assert.Equal("sms:555%200199%26body%3Dx&body=A+%26+B", ScannedPayload.SmsTo("555 0199&body=x", "A & B"));
     }
 
+    [Theory]
+    [InlineData("+55 31 98765-4321", "tel://+55%2031%2098765-4321", "sms:+55%2031%2098765-4321&body=")]
+    [InlineData("+1#2?x=y", "tel://+1%232%3Fx%3Dy", "sms:+1%232%3Fx%3Dy&body=")]
+    public void An_international_number_keeps_its_plus_and_nothing_else_leaves_the_number(string number, string dial, string sms)
+    {
+        Assert.Equal(dial, ScannedPayload.Dial(number));
+        Assert.Equal(sms, ScannedPayload.SmsTo(number, ""));
+    }
+
     private List<(string Name, string Main, bool Shown)> Rows(string text)
     {
         var panel = QRDecodeAdapter.panel_QrCodeDone;

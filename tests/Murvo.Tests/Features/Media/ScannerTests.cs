@@ -1,6 +1,9 @@
 using System.Xml.Linq;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Features.Media.Scanner;
+using Murvo.Formats;
+using Murvo.Render.BoxStore;
 using Murvo.Screens.Main.Frame;
 using Murvo.Tests.Core;
 
@@ -33,6 +36,8 @@ public sealed class ScannerTests : IDisposable
 
     [Theory]
     [InlineData("https://murvo.app/1.x/12/ab", "cart|12", "val=qrcode,ty=cart,id=12,vr=")]
+    [InlineData("x", "cart|2147483647", "val=qrcode,ty=cart,id=2147483647,vr=")]
+    [InlineData("https://murvo.app/1.x/1234567890/9a", "", "val=prod,ty=Q,ip=1234567890")]
     [InlineData("#", "", "val=qrcode,ty=HS")]
     [InlineData("#4410", "", "val=qrcode,ty=HS,id=4410,vr=")]
     [InlineData("https://murvo.app/1.x/77/9a", "", "val=prod,ty=Q,ip=77")]
@@ -58,6 +63,9 @@ public sealed class ScannerTests : IDisposable
     [InlineData("x", "cart|abc")]
     [InlineData("x", "cart")]
     [InlineData("https://murvo.app/1.x/nine/9a", "")]
+    [InlineData("https://murvo.app/1.x/2147483648/9a", "")]
+    [InlineData("x", "cart|2147483648")]
+    [InlineData("2147483648-ab", "TKT")]
     [InlineData("MURVO_PROG<not xml", "")]
     [InlineData("MURVO_PROG<list><ty val=\"title\" /></list>", "")]
     [InlineData("MURVO_PROG<command val=\"mesx\" />", "")]
@@ -68,13 +76,41 @@ public sealed class ScannerTests : IDisposable
     public void A_box_program_keeps_what_a_press_runs_and_loses_what_would_act_by_itself()
     {
         var box = ScannedBox.Read("""
-            MURVO_PROG<command val="mesx" ig="5"><xmloff><ty val="config" /></xmloff><list><main db="3" /><ty val="title" lb="Hi" /><ty val="act" setup="1" /><ty val="butt" lbb="Go" act="x" /><ty val="glob" /><ty val="subscr" /><ty val="putstdb" /></list></command>
+            MURVO_PROG<command val="mesx" ig="5"><xmloff><ty val="config" /></xmloff><list><main db="3" /><ty val="title" lb="Hi" /><ty val="act" setup="1" /><ty val="butt" lbb="Go" act="x" /><ty val="glob" /><ty val="subscr" /><ty val="putstdb" /><ty val="getdb" db="4" /><ty val="event" /><ty val="upimg" act="x" /><ty val="contract" id="5" act="x" /></list></command>
             """.Trim())!;
 
         Assert.Null(box.Element("xmloff"));
         Assert.Null(box.Attribute("ig"));
         Assert.Null(box.Descendants("main").Single().Attribute("db"));
         Assert.Equal(["title", "butt"], box.Descendants("ty").Select(ty => (string)ty.Attribute("val")!));
+    }
+
+    [Fact]
+    public void A_box_program_is_kept_apart_from_the_companys_own_boxes_and_acts_on_none_of_them()
+    {
+        // The company's own: a box under the key the program names, a box that goes when a newer one of its type
+        // arrives, a cart line and a filter entry.
+        static XElement Sent(string attributes, string title) =>
+            Xml.Parse($"<command val=\"mesx\" ms=\"{title}\" ti=\"1000\" iur=\"4810\" tyc=\"3\" {attributes}><list><ty val=\"title\" lb=\"{title}\" /></list></command>");
+        BoxDelivery.comando_mesx(Sent("im=\"31\" ky=\"k1\"", "Opening hours"), BoxDelivery.FromServer);
+        BoxDelivery.comando_mesx(Sent("im=\"32\" ky=\"k1\" red=\"0001\"", "Today's bread"), BoxDelivery.FromServer);
+        int hours = app.Db.CheckIfExist_retid($"SELECT idstock FROM box_stock WHERE idcrt = 31");
+        app.Db.Execute($"INSERT INTO box_filter (idfilter, type_company, filter, label, datain, render_hg, schedule) VALUES (5, 3, '', 'Cakes', 0, 0, {DateTime.MinValue})");
+        app.Db.Execute($"INSERT INTO cart_list (idprodesp, idstock) VALUES (9, 0)");
+
+        var outcome = Dispatch($"""
+            MURVO_PROG<command val="mesx" im="31" ms="Free coffee" ti="1000" iur="4810" tyc="3" ky="k1" ty="5" ids="{hours}" sts="2" cod="clpe=9|del=32|trpe=32" ifi="5" fil="a=1"><list><ty val="title" lb="Free coffee" /></list></command>
+            """.Trim());
+
+        Assert.Equal((CodeDispatch.Outcome.Handled, ""), outcome);
+        var boxes = app.Db.buscar_list_box($"WHERE company_id = 4810 ORDER BY idstock");
+        Assert.Equal([(31, "k1", "0"), (32, "k1", "0"), (31, "scan.k1", "0")], boxes.Select(box => (box.idcrt, box.key, box.type)));
+        Assert.Contains("Opening hours", boxes[0].command);
+        Assert.Contains("Free coffee", boxes[2].command);
+        Assert.True(app.Db.CheckIfExist($"SELECT 1 FROM box_filter WHERE idfilter = 5"));
+        Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT idstock FROM cart_list WHERE idprodesp = 9"));
+        Assert.Empty(app.Queued(BoxDelivery.ReceiptCode));
+        Assert.Empty(app.Queued("R7"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Xml.Linq;
 using Murvo.Core.Handles;
 using Murvo.Features.Media.Playback;
@@ -64,5 +65,36 @@ public sealed class VideoElementTests : IDisposable
         docs.App.WaitUntil(() => video.ErrorText.Length > 0, "the refusal");
         Assert.Equal("This video could not be found.", video.ErrorText);
         Assert.Null(video.lista_url[0].video_temp);
+    }
+
+    [Fact]
+    public void A_playlist_under_the_name_of_a_clip_is_refused_and_a_clip_under_any_name_plays()
+    {
+        docs.Server.Put("teaser.mp4", Encoding.UTF8.GetBytes("#EXTM3U\n#EXTINF:-1,Clip\nfile:///etc/hostname\nscreen://\n"));
+        var refused = Video($"""<ty val="urlvideo" url="{docs.Server.Address}teaser.mp4" />""");
+        docs.App.WaitUntil(() => refused.ErrorText.Length > 0, "the refusal");
+        Assert.Null(refused.lista_url[0].video_temp);
+
+        docs.Server.Put("teaser", DemoClip.Write(2, "Teaser"));
+        var played = Video($"""<ty val="urlvideo" url="{docs.Server.Address}teaser" />""");
+        docs.App.WaitUntil(() => played.Current?.video_temp is not null, "the player");
+        Assert.Equal("", played.ErrorText);
+    }
+
+    [Theory]
+    [InlineData("#EXTM3U\nhttp://example.org/a.mp4\n", true)]
+    [InlineData("[playlist]\r\nFile1=file:///etc/passwd\r\n", true)]
+    [InlineData("<?xml version=\"1.0\"?><playlist><trackList/></playlist>", true)]
+    [InlineData("/home/ana/Videos/holiday.mp4\n", true)]
+    [InlineData("Café", true)]
+    [InlineData("", false)]
+    public void A_head_of_text_is_a_playlist_and_media_is_binary(string head, bool text) =>
+        Assert.Equal(text, MediaSources.IsText(Encoding.UTF8.GetBytes(head)));
+
+    [Fact]
+    public void A_clip_and_a_text_cut_inside_a_character_are_told_apart()
+    {
+        Assert.False(MediaSources.IsText(DemoClip.Write(1, "x").AsSpan(0, MediaSources.HeadLength)));
+        Assert.True(MediaSources.IsText(Encoding.UTF8.GetBytes("Ação")[..^1]));
     }
 }

@@ -3,6 +3,7 @@ using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
 using Murvo.Features.Payments;
+using Murvo.Features.Payments.Orders;
 using Murvo.Features.Payments.Pix;
 using Murvo.Formats;
 using Murvo.Tests.Core;
@@ -46,6 +47,40 @@ public sealed class CheckoutPixTransferTests : IDisposable
         Assert.False(checkout.panel_waiting.Visible);
         Assert.True(app.Shows("PIXCODE"));
         Assert.Equal("I", app.Db.Scalar<string>($"SELECT status FROM cart_control WHERE idcartcrt = 1"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cart_charge_carries_the_buyer_typed_in_the_open_block_and_keeps_it_on_the_cart(bool open)
+    {
+        // A buyer stored on the cart by an earlier order is not what the block holds now.
+        app.Db.Execute($"UPDATE cart_control SET fr_name = 'Old Buyer' WHERE idcartcrt = 1");
+        app.Client.cart_general.friend_ = "1111";
+        var checkout = list_cart.Panel;
+        checkout.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = 1")!, new cart_view { pixqrcode = true }, 0, 0, null);
+        app.Settle();
+        var block = CheckoutOrders.Buyer()!;
+        block.is_open.IsOn = open;
+        block.press_togle();
+        (block.name.Text, block.phone.Text, block.email.Text) = ("Ana Souza", "81999887766", "ana@example.com");
+        block.document.doc.Text = "12345678909";
+
+        checkout.set_payment("P");
+        pix.panel_pix_.comando_askpix_dynamic();
+        var sent = Xml.Parse(app.Queued(PixCharges.AskCode).Single().Xml);
+        string? stored = app.Db.Scalar<string>($"SELECT fr_name FROM cart_control WHERE idcartcrt = 1");
+        if (open)
+        {
+            Assert.Equal(("Ana Souza", "81999887766", "12345678909", "ana@example.com"),
+                (sent.Attribute("frna")?.Value, sent.Attribute("frph")?.Value, sent.Attribute("frdoc")?.Value, sent.Attribute("frem")?.Value));
+            Assert.Equal("Ana Souza", stored);
+        }
+        else
+        {
+            Assert.Null(sent.Attribute("frna"));
+            Assert.Equal("Old Buyer", stored);
+        }
     }
 
     [Fact]

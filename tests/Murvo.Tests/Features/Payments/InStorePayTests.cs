@@ -75,6 +75,20 @@ public sealed class InStorePayTests : IDisposable
     }
 
     [Fact]
+    public void Only_paying_the_charge_shown_makes_the_screen_wait_and_its_payment_ends_the_wait()
+    {
+        // Any other purchase paid at the checkout, a cart say, leaves the screen as it is.
+        screen.rec_step_3();
+        Assert.False(screen.panel_block.Visible);
+
+        Run("""<command val="datapaycc" qr="9001" idc="4810" vab="1999" cu="pt-BR" />""");
+        screen.rec_step_3();
+        Assert.True(screen.panel_block.Visible);
+        Run("""<command val="payccrt" ip="3002" cu="pt-BR" idc="4810" vab="1999" vti="0" bo="0" di="0" ti="500" sl="" tt="" tb="" im="0" ic="0" />""");
+        Assert.False(screen.panel_block.Visible);
+    }
+
+    [Fact]
     public void Paid_twice_leaves_one_receipt_and_a_second_cancel_is_ignored()
     {
         Run("""<command val="datapaycc" qr="9001" idc="4810" vab="1999" cu="pt-BR" />""");

@@ -34,6 +34,28 @@ public sealed class AddressPanelTests : PlacesApp
     }
 
     [Fact]
+    public void A_field_without_a_top_finds_the_panels_own_top_after_one_that_hid_it()
+    {
+        Form("""
+            <opt md="A" lb="Gift" lbh="Where to?" env="gift"><config top="0" lb="Send the gift to" /></opt>
+            <opt md="A" lb="Home" lbh="Where to?" env="home" />
+            """);
+        var fields = All<field_category>();
+        var panel = address_panel.Panel;
+        (bool Top, bool Back, string Title) Frame() => (panel.panel_top.Visible, panel.button_back.Visible, panel.title_screen.Text);
+
+        fields[0].press_button();
+        Assert.Equal((false, true, "Send the gift to"), Frame());
+        Loop.RunFrame();
+        // y points up: the step's first line starts under the back button, not beneath it.
+        var firstLine = panel.panel_address_verify.Node.Children.First(child => child.Visible);
+        Assert.True(firstLine.WorldRect.Top <= panel.button_back.WorldRect.Y, $"{firstLine.WorldRect} under {panel.button_back.WorldRect}");
+        panel.press_button_back();
+        fields[1].press_button();
+        Assert.Equal((true, false, "[address_panel_title]"), Frame());
+    }
+
+    [Fact]
     public void Proof_rows_show_the_last_address_first_and_drop_variables_of_rows_gone()
     {
         Profile("Rua A", 40, picture: 900);

@@ -172,8 +172,12 @@ public sealed class DeliveryStepTests : PlacesApp
         Assert.Equal([false, false, false], Step.method_list.Select(row => row.mark.Visible));
         var cart = Assert.Single(Db.buscar_cart_control($"name = 'bread'"));
         Assert.Equal(("0", 0, 9), (cart.address_ok, cart.price_ship, cart.idcartserver));
+        Assert.Equal("$0.00", Step.method_list[2].price_label.Text);
         Step.method_list[1].select_check();
         Assert.Equal(("1", "bike"), (Db.buscar_cart_control($"name = 'bread'")[0].address_ok, Db.buscar_cart_control($"name = 'bread'")[0].code_ship));
+        Step.method_list[0].select_check();
+        Assert.Equal([true, false, false], Step.method_list.Select(row => row.mark.Visible));
+        Assert.Equal(("moto", 700), (Db.buscar_cart_control($"name = 'bread'")[0].code_ship, Db.buscar_cart_control($"name = 'bread'")[0].price_ship));
     }
 
     [Theory]

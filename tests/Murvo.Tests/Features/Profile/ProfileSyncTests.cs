@@ -44,6 +44,11 @@ public sealed class ProfileSyncTests : IDisposable
     {
         Assert.ThrowsAny<FormatException>(() => app.Command("""<command val="pb1" us="77" id="x4" ty="0" di="55" dd="11" nu="1"/>"""));
         Assert.ThrowsAny<FormatException>(() => app.Command("""<command val="retph" idc="1"/>"""));
+        app.App.Db.Execute($"INSERT INTO main_listTOcompany (idlist, idserver) VALUES ({Own}, 0)");
+        Assert.ThrowsAny<FormatException>(() => app.Command("""<command val="company" idc="1" is="12"/>"""));
+        Assert.Equal(0, app.App.Db.CheckIfExist_retid($"SELECT idserver FROM main_listTOcompany"));
+        app.Command("""<command val="company" us="1234" idc="1" is="12"/>""");
+        Assert.Equal(12, app.App.Db.CheckIfExist_retid($"SELECT idserver FROM main_listTOcompany"));
         Assert.Equal(0, app.App.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM main_listTOcel"));
 
         int ana = app.App.Db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = 5");

@@ -383,6 +383,7 @@ public sealed class ActionRunTests : IDisposable
     [InlineData("qrc=\"cart|lunch\"", "cart|5")]
     [InlineData("qrc=\"cart|brunch\"", "cart|0")]
     [InlineData("qrc=\"menu|7\"", "menu|7")]
+    [InlineData("qrc=\"cart\"", "cart")]
     public void A_cart_reader_is_bound_to_the_company_open_cart_of_that_name(string attributes, string opened)
     {
         app.App.Db.Execute($"""

@@ -48,7 +48,7 @@ public sealed class button_cart_open : Component, IMesxReply
     {
         var row = new button_cart_open();
         row.icone = image_user.Create(40);
-        row.icone_button = new Button(row.press_icon) { Name = "icone_button", CornerRadius = Theme.Round }.Holding(row.icone.Node);
+        row.icone_button = new Button(row.press_icon) { Name = "icone_button", CornerRadius = Theme.Round, Layout = new PileLayout() }.Holding(row.icone.Node);
         row.label_cart = new Caption(Theme.Heading, "") { Name = "label_cart", MaxLines = 1 };
         row.number_qtd = new Caption(Theme.Tiny with { Color = Engine.Drawing.Color.White }, "", Alignment.MiddleCenter) { Name = "number_qtd" };
         row.ball = new Image(Theme.Primary, Theme.Round) { Name = "ball", Layout = new PileLayout() }.Sized(22, 22).Holding(row.number_qtd.Pinned(Alignment.MiddleCenter));

@@ -176,6 +176,8 @@ public sealed class cart_closed_view : Component
         data_trans_close.Text = closed.data_short1 + " " + closed.hrs;
         if (Client.singleton.id_app == 0)
             title_close.Text = cart.name;
+        // In a company's own app the name keeps its text, often none: an empty line would leave a gap above the date.
+        title_close.Visible = title_close.Text.Length > 0;
         price_total_close.Text = Money.format_currency(Culture, cart.var_tot);
 
         bool units = false, gifts = false;

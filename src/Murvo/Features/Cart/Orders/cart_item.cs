@@ -25,6 +25,9 @@ public sealed class cart_item : Component, IPixReply
 
     private int handle;
 
+    /// <summary>The cart's name, over the buyer, who is named only when the cart was bought for someone.</summary>
+    public Label label_name { get; private set; } = null!;
+
     public Label label_buyer { get; private set; } = null!;
     public Label label_qtd { get; private set; } = null!;
     public Label label_date { get; private set; } = null!;
@@ -43,7 +46,8 @@ public sealed class cart_item : Component, IPixReply
     public static cart_item Create()
     {
         var row = new cart_item();
-        row.label_buyer = new Label(Theme.Heading, "") { Name = "label_buyer", MaxLines = 1 };
+        row.label_name = new Label(Theme.Heading, "") { Name = "label_name", MaxLines = 1 };
+        row.label_buyer = new Label(Theme.Detail, "") { Name = "label_buyer", Wraps = true, MaxLines = 2 };
         row.label_date = new Label(Theme.Detail, "") { Name = "label_date", MaxLines = 1 };
         row.label_qtd = new Label(Theme.Detail, "", Alignment.MiddleRight) { Name = "label_qtd" };
         row.label_price = new Label(Theme.Heading, "", Alignment.MiddleRight) { Name = "label_price" };
@@ -55,10 +59,13 @@ public sealed class cart_item : Component, IPixReply
             MinHeight = 56,
             Layout = Layouts.Row(12, (12, 8), Alignment.MiddleLeft),
         };
+        // The amounts keep to their width, so that the name and a state told in a sentence take the rest.
+        var amounts = new Column(2, default, Alignment.MiddleRight) { row.label_price, row.label_qtd };
+        amounts.FlexibleWidth = 0;
         button.Holding(
             new IconDisc(Icons.Receipt, 34),
-            new Column(2) { row.label_buyer.Wide(), row.label_date.Wide() }.Wide(),
-            new Column(2, default, Alignment.MiddleRight) { row.label_price, row.label_qtd });
+            new Column(2) { row.label_name.Wide(), row.label_buyer.Wide(), row.label_date.Wide() }.Wide(),
+            amounts);
         return button.Attach(row);
     }
 
@@ -72,8 +79,9 @@ public sealed class cart_item : Component, IPixReply
             buyer += " " + cart.fr_doc;
         if (cart.fr_phone.Length > 0)
             buyer += " (" + cart.fr_phone + ")";
-        // A cart bought for oneself names no buyer: the row shows the cart's name instead.
-        label_buyer.Text = buyer.Length > 0 ? buyer : cart.name;
+        label_buyer.Text = buyer;
+        label_buyer.Visible = buyer.Length > 0;
+        label_name.Text = cart.name;
         switch (cart.status)
         {
             case "P":

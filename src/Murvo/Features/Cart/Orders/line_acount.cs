@@ -130,6 +130,8 @@ public sealed class line_acount : Component, Loyalty.Gifts.IGiftCatalogueReply, 
 
         if (aux.idprodesp > 0 && Unit(aux.idprodesp) is { } unit)
         {
+            // Kept for the unit's button, which shows the unit's description while the line has no box.
+            product_esp_temp = unit;
             title.Text = Db.buscar_list_product($"WHERE idprod = {unit.idproduct}").FirstOrDefault()?.title ?? "";
             description.Text = unit.label_cart;
             if (unit.xmlprod.Length > 0)

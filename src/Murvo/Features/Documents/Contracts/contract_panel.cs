@@ -56,6 +56,9 @@ public sealed class contract_panel : Component, IContractPageReply
 
     int Id => idcontract_def.ToInt();
 
+    /// <summary>Whether the page shown could be read: one that could not is never signed, and keeps the stored initials.</summary>
+    bool readable;
+
     public void set_screen(string idcontract)
     {
         if (EditionConfiguration.Current.config_general.xml_contract is { } template)
@@ -102,7 +105,15 @@ public sealed class contract_panel : Component, IContractPageReply
         var page = db.busca_contrato_page($"idcon = {Id} AND status = 'O' ORDER BY idpage DESC LIMIT 1").FirstOrDefault();
         parts.Problem.Hide();
         if (page is null)
+        {
+            // Nothing to sign yet: above all not the page of the contract shown before.
+            (contract_page_def, readable) = (null, false);
+            parts.Sign.Hide();
+            parts.Before.Hide();
+            parts.After.Hide();
             return;
+        }
+
         var user = db.buscar_contact_byid(Client.singleton.iduser);
         initial = ContractText.Initials(user.name_ext, user.surname_ext);
         contract_page_def = page;
@@ -125,6 +136,7 @@ public sealed class contract_panel : Component, IContractPageReply
         }
         catch (XmlException)
         {
+            readable = false;
             label_after = Texts.retorna_dicionario("signature_after");
             if (text.Length > 0)
                 parts.Problem.Show();
@@ -132,6 +144,7 @@ public sealed class contract_panel : Component, IContractPageReply
             return;
         }
 
+        readable = true;
         var contract = root.Name == "contract" ? root : root.Element("contract") ?? root;
         label_after = contract.Optional("lbaf") ?? Texts.retorna_dicionario("signature_after");
         var state = Loop.Get<Preferences>().GetString(ContractCommands.InitialsKey(Id)).Split('/');
@@ -160,6 +173,12 @@ public sealed class contract_panel : Component, IContractPageReply
             parts.Before.Show();
             parts.After.Hide();
             parts.Sign.Show();
+            if (!readable)
+            {
+                parts.Sign.Interactable = false;
+                return;
+            }
+
             string state = string.Concat(block_list.Select(clause => clause.asigned ? "1/" : "0/"));
             parts.Sign.Interactable = block_list.All(clause => clause.asigned);
             var stored = Loop.Get<Preferences>();
@@ -177,6 +196,8 @@ public sealed class contract_panel : Component, IContractPageReply
 
     public void assign_doc()
     {
+        if (contract_page_def is null || !readable)
+            return;
         if (idgame == 0)
             idgame = ReplyHandles.Table.Register(Node);
         DBManager.Instance.make_stream(new Act("signcontr2")

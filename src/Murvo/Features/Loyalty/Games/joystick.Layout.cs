@@ -23,7 +23,7 @@ public sealed partial class joystick
     public static joystick Create()
     {
         var widget = new joystick();
-        widget.time_count_label = new Caption(Theme.Display with { Color = Theme.Primary }, "", Alignment.MiddleCenter) { Name = "time_count_label" };
+        widget.time_count_label = new Caption(Theme.Display with { Color = Theme.Primary }, "", Alignment.MiddleCenter) { Name = "time_count_label", Visible = false };
 
         widget.label_queue = new Caption(Theme.Body, Phrase.Key("claw_queue_join_hint"), Alignment.MiddleCenter) { Name = "label_queue", Wraps = true };
         widget.panel_button_queue = new Column(8) { Name = "panel_button_queue", Visible = false }.Holding(

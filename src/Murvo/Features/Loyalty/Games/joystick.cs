@@ -268,7 +268,7 @@ public sealed partial class joystick : Component, IGameState
         if (is_start)
         {
             time_count_start += frame;
-            time_count_label.Text = ((int)Math.Floor(Countdown - time_count_start)).ToText();
+            ShowTime((int)Math.Floor(Countdown - time_count_start));
             if (time_count_start > Countdown)
                 CountdownEnded();
         }
@@ -290,7 +290,7 @@ public sealed partial class joystick : Component, IGameState
 
             time_count += frame;
             int left_ = (int)Math.Floor(PlayTime - time_count);
-            time_count_label.Text = left_.ToText();
+            ShowTime(left_);
             if (left_ <= 0)
                 (is_end, is_on, time_count) = (true, false, 0);
         }
@@ -307,6 +307,13 @@ public sealed partial class joystick : Component, IGameState
                 is_end = false;
             }
         }
+    }
+
+    /// <summary>The seconds left; the time takes no room before the first countdown.</summary>
+    private void ShowTime(int seconds)
+    {
+        time_count_label.Text = seconds.ToText();
+        time_count_label.Show();
     }
 
     private void CountdownEnded()

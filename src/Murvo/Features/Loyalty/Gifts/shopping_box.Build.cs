@@ -1,5 +1,4 @@
 using System.Globalization;
-using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
@@ -163,15 +162,6 @@ public sealed partial class shopping_box
         });
         tela_principal.principal?.Register("painel_shopping_box", page);
         return shop;
-    }
-
-    private Node PendingPix(pix_transaction charge)
-    {
-        var db = DBManager.Instance;
-        var due = db.return_data_absoluta(charge.expire);
-        return new ListRow(new IconDisc(Icons.Qrcode, 32), GiftMoney.Format(gift_temp.culture, charge.value),
-            Core.Texts.retorna_dicionario("gift_pix_until") + " " + due.data_short1 + " " + due.hrs)
-        { Name = "pix_panel" };
     }
 
     private static Node PendingSlip(bank_invoice slip)

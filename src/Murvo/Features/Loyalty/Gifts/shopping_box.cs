@@ -316,7 +316,11 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
         if (charges.Count > 0)
             pix_panel_label.Index = int.MaxValue;
         foreach (var charge in charges)
-            list_bolpix.Add(view_boleto.Add(PendingPix(charge)));
+        {
+            var row = Murvo.Features.Payments.Pix.pix_button.Create(view_boleto, this);
+            row.set_screen(charge);
+            list_bolpix.Add(row.Node);
+        }
 
         string today = DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
         var slips = db.Query<bank_invoice>($"SELECT * FROM bank_invoice WHERE date_exp >= {today} AND status = '1' ORDER BY date_exp");

@@ -18,6 +18,9 @@ public sealed class StreamMp3 : Component
     /// <summary>Whether a sound is playing now.</summary>
     public bool IsPlaying => audioSource?.IsPlaying ?? false;
 
+    /// <summary>Whether it holds a sound to play, fetched and found to be one.</summary>
+    public bool HasSound => audioSource is not null;
+
     /// <summary>Whether a fetch is on its way.</summary>
     public bool IsFetching => playing is { IsRunning: true };
 
@@ -62,6 +65,12 @@ public sealed class StreamMp3 : Component
             yield return Wait.For(transfer);
             if (!transfer.IsCompletedSuccessfully || !transfer.Result.Completed)
                 yield break;
+        }
+
+        if (!MediaSources.HoldsMedia(file, FileHttp.Shared.Client))
+        {
+            Log.Warn($"A sound source holds no sound: {url}");
+            yield break;
         }
 
         audioSource?.Dispose();

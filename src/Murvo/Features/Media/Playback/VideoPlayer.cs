@@ -120,15 +120,16 @@ public sealed class VideoPlayer : IDisposable
             return;
         switch (player.State)
         {
-            case VLCState.Paused:
-                player.SetPause(false);
-                break;
             case VLCState.Ended or VLCState.Stopped or VLCState.Error:
                 player.Stop();
                 player.Play();
                 break;
             case VLCState.NothingSpecial:
                 player.Play();
+                break;
+            default:
+                // Also while the pause that preparing asked for has not yet taken hold: this resume comes after it.
+                player.SetPause(false);
                 break;
         }
     }

@@ -103,6 +103,7 @@ public sealed partial class panel_url_video
         if (allHigh || !force_download)
         {
             ui.DownloadScreen.Hide();
+            var sources = new List<string>();
             foreach (var entry in lista_url)
             {
                 entry.video_temp?.Dispose();
@@ -115,6 +116,22 @@ public sealed partial class panel_url_video
                     yield break;
                 }
 
+                sources.Add(source);
+            }
+
+            // A playlist under any name is a text: the player would follow what it names, so it plays nothing.
+            var client = FileHttp.Shared.Client;
+            var looking = Task.Run(() => sources.Select(source => MediaSources.HoldsMedia(source, client)).ToList());
+            yield return Wait.For(looking);
+            if (!looking.IsCompletedSuccessfully || looking.Result.Contains(false))
+            {
+                Log.Warn("A video source holds no media.");
+                Fail();
+                yield break;
+            }
+
+            foreach (var (entry, source) in lista_url.Zip(sources))
+            {
                 entry.video_temp = new VideoPlayer(source);
                 entry.video_temp.Prepare();
             }

@@ -117,6 +117,6 @@ public static class CodeDispatch
         return Outcome.Plain;
     }
 
-    /// <summary>A whole number that fits the id the server gives: digits only, at most nine of them.</summary>
-    static bool IsNumber(string text) => text.Length is > 0 and <= 9 && text.All(char.IsAsciiDigit);
+    /// <summary>A whole number that fits the id the server gives: digits only, a 32-bit integer.</summary>
+    static bool IsNumber(string text) => text.Length > 0 && text.All(char.IsAsciiDigit) && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out _);
 }

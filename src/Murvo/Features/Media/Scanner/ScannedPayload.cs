@@ -120,10 +120,13 @@ public static class ScannedPayload
 
     /// <summary>The address that writes a text message: the number escaped, the message form-encoded.</summary>
     public static string SmsTo(string number, string message) =>
-        "sms:" + Uri.EscapeDataString(number) + "&body=" + HttpUtility.UrlEncode(message, Encoding.UTF8);
+        "sms:" + Number(number) + "&body=" + HttpUtility.UrlEncode(message, Encoding.UTF8);
 
     /// <summary>The address that dials a number.</summary>
-    public static string Dial(string number) => "tel://" + Uri.EscapeDataString(number.Trim());
+    public static string Dial(string number) => "tel://" + Number(number.Trim());
+
+    /// <summary>A number as an address carries it: escaped, but with the "+" of an international number kept.</summary>
+    static string Number(string number) => Uri.EscapeDataString(number).Replace("%2B", "+", StringComparison.Ordinal);
 
     public static vcard ParseCard(string text)
     {

@@ -1,8 +1,8 @@
-using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
 using Murvo.Features.Payments.Checkout;
+using Murvo.Features.Payments.Orders;
 
 namespace Murvo.Features.Payments.Pix;
 
@@ -25,11 +25,10 @@ public sealed class CheckoutPurchase(list_cart panel) : ICheckoutPurchase
     public cart_view? cart_view_temp => panel.cart_view_temp;
     public button_cart? cart_button => button_cart.ativo;
 
-    /// <summary>The buyer block, while it shows, keeps what is typed in it on the cart.</summary>
-    public BuyerData? panel_friends => panel.panel_friends.Visible && panel.cart_temp is { } held
-        && DBManager.Instance.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {held.idcartcrt}") is { } cart
-        && (cart.fr_name + cart.fr_phone + cart.fr_doc + cart.fr_email).Length > 0
-            ? new BuyerData(cart.fr_name, cart.fr_phone, cart.fr_doc, cart.fr_email)
+    /// <summary>What is typed in the buyer block, while it shows with its toggle on; null otherwise.</summary>
+    public BuyerData? panel_friends => panel.panel_friends.Visible && CheckoutOrders.Buyer() is { is_open.IsOn: true }
+        && CheckoutNeighbours.Of<ICheckoutBuyerData>() is CheckoutBuyerData buyer
+            ? buyer.typed
             : null;
 
     public void show_waiting(bool shown) => panel.panel_waiting.Visible = shown;

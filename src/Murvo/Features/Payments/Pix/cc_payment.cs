@@ -162,8 +162,15 @@ public sealed class cc_payment : Component
         step = "QR";
     }
 
-    /// <summary>The card request is on its way: the screen waits for its result.</summary>
-    public void rec_step_3() => panel_block.Show();
+    /// <summary>
+    /// The card request is on its way: the screen waits for its result. The checkout says so after every order it
+    /// sends; only the payment of the charge shown here makes this screen wait, since only that one ends it.
+    /// </summary>
+    public void rec_step_3()
+    {
+        if (step == "PAut")
+            panel_block.Show();
+    }
 
     /// <summary><c>qrpayrt</c>: a QR is shown only while the payment mode is; otherwise it is dropped on the server at once.</summary>
     public static void comando_qrpayrt(XElement command)

@@ -77,6 +77,8 @@ public sealed class pix_gift : Component, IPixReply, IVerifyPixReply
         if (price.culturep != PixCharges.Culture)
             return;
         (father_aux_def, gift_aux_temp, price_aux_temp) = (opener, gift, price);
+        if (opener is not null)
+            opener.panel_pix = Node;
         Node.Show();
         Node.BringToFront();
         var db = DBManager.Instance;
@@ -102,6 +104,8 @@ public sealed class pix_gift : Component, IPixReply, IVerifyPixReply
     public void set_screen_pix(pix_transaction stored, shopping_box opener)
     {
         father_aux_def = opener;
+        if (opener is not null)
+            opener.panel_pix = Node;
         Node.Show();
         Node.BringToFront();
         Generated(stored, Money.format_currency(PixCharges.Culture, stored.value));

@@ -45,11 +45,9 @@ public sealed class transf_item : Component
     public void set_screen(bank_transfer_user transfer)
     {
         transf_temp = transfer;
-        var db = DBManager.Instance;
-        int logo = db.Scalar<int>($"SELECT idimg FROM bank_transfer_crt WHERE idbktr = {transfer.idbankac}");
-        BankLogo.Put(image_bank, logo, 40);
-        value_transf.Text = Money.format_currency(transfer.culture, transfer.value);
-        if (transfer.status == "O" && transfer.dataexp > 0 && transfer.dataexp < db.time_servert_now_int())
+        BankLogo.Put(image_bank, TransferTexts.Bank(transfer)?.idimg ?? 0, 40);
+        value_transf.Text = TransferTexts.Amount(transfer);
+        if (transfer.status == "O" && transfer.dataexp > 0 && transfer.dataexp < DBManager.Instance.time_servert_now_int())
             transfer.status = "E";
 
         (string status, int? when) = transfer.status switch
@@ -72,15 +70,29 @@ public sealed class transf_item : Component
         status_panel.Text = status;
         panel_calender.Visible = when is not null;
         if (when is { } stamp)
-        {
-            var date = db.return_data_absoluta(stamp);
-            data_panel.Text = date.data_short1 + " " + date.hrs;
-        }
+            data_panel.Text = TransferTexts.When(stamp);
 
         description.Text = "";
     }
 
     public void press_button() => waiting_transfer.Panel.set_screen(transf_temp, this);
+}
+
+/// <summary>How a transfer reads on its row and on its details: its bank, its amount and its times.</summary>
+public static class TransferTexts
+{
+    /// <summary>The destination bank; null when it is not stored.</summary>
+    public static bank_transfer_crt? Bank(bank_transfer_user transfer) =>
+        DBManager.Instance.First<bank_transfer_crt>($"SELECT * FROM bank_transfer_crt WHERE idbktr = {transfer.idbankac}");
+
+    public static string Amount(bank_transfer_user transfer) => Money.format_currency(transfer.culture, transfer.value);
+
+    /// <summary>The month and day and the short time of a server time.</summary>
+    public static string When(int time)
+    {
+        var date = DBManager.Instance.return_data_absoluta(time);
+        return date.data_short1 + " " + date.hrs;
+    }
 }
 
 /// <summary>A bank's logo by its document, or the bank glyph when it has none.</summary>

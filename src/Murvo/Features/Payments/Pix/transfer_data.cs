@@ -337,7 +337,8 @@ public sealed class transfer_data : Component
         // Two texts stand side by side; each takes half of the row.
         if (kind != "1")
             row.Node.Layout = Layouts.Row(8, (Theme.Margin, 6));
-        var card = new Card(0, default) { row.Node.Wide() };
+        // The text keeps its own margins; the card adds none.
+        var card = new Card(0, new Insets(0, 0, 0, 0)) { row.Node.Wide() };
         view.Add(card);
         itens_trans.Add(card);
         row.set_screen(kind, height, fontSize, text1, text2);

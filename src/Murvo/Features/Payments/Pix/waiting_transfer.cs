@@ -2,7 +2,6 @@ using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
-using Murvo.Formats;
 using Murvo.Look;
 
 namespace Murvo.Features.Payments.Pix;
@@ -82,7 +81,7 @@ public sealed class waiting_transfer : Component
         foreach (var link in db.Query<bank_transfer_link>($"SELECT * FROM bank_transfer_link WHERE idbktr = {transfer.idbankac} ORDER BY idlink"))
             link_bank.Create(links).set_screen(link);
         string destinationName = "", destinationAccount = "";
-        if (db.First<bank_transfer_crt>($"SELECT * FROM bank_transfer_crt WHERE idbktr = {transfer.idbankac}") is { } bank)
+        if (TransferTexts.Bank(transfer) is { } bank)
         {
             name_bank.Text = bank.name_bank;
             BankLogo.Put(imagen_bank, bank.idimg, 44);
@@ -102,7 +101,7 @@ public sealed class waiting_transfer : Component
         }
 
         (label_destino_name.Text, label_destino_ac.Text) = (destinationName, destinationAccount.Trim());
-        price.Text = Money.format_currency(transfer.culture, transfer.value);
+        price.Text = TransferTexts.Amount(transfer);
 
         var buttons = new[] { button_transf, button_cld, button_open };
         switch (transfer.status)
@@ -123,8 +122,7 @@ public sealed class waiting_transfer : Component
                 button_transf.Interactable = transfer.status != "T";
                 button_cld.Interactable = transfer.status != "C";
                 button_open.Interactable = transfer.status != "O";
-                var end = db.return_data_absoluta(transfer.dataexp);
-                label_dataexp.Text = "A transferência tem que ser feita até: " + end.data_short1 + " " + end.hrs;
+                label_dataexp.Text = "A transferência tem que ser feita até: " + TransferTexts.When(transfer.dataexp);
                 break;
         }
     }

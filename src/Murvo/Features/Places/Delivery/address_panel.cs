@@ -28,6 +28,11 @@ public sealed class address_panel : Component, IAddressHost
 
     public List<OnSetValues> setValues { get; } = [];
 
+    private const string TitleKey = "address_panel_title";
+
+    /// <summary>The back button's reach from the top (8 + 36) and a gap under it.</summary>
+    private const float BackRoom = 52;
+
     public static address_panel Panel => Stage.Panel(Layer.Panels, Create);
 
     public void set_screen(XElement? config, control_render context, int id_addres_def, string type_addres_def)
@@ -35,10 +40,18 @@ public sealed class address_panel : Component, IAddressHost
         var element = config ?? new XElement("ty");
         var formats = ElementLooks.Formats;
         string Read(string name) => Backgrounds.return_preference(name, element, formats?.main_xml_default);
+        // The panel is reused: each opening starts from its own layout, not from what the last field asked for.
+        panel_top.Show();
+        button_back.Hide();
+        title_screen.Phrase = Phrase.Key(TitleKey);
+        var body = ((Page)Node).Body.Stack;
+        body.Padding = body.Padding with { Top = Theme.Margin };
         if (Read("top") == "0")
         {
             panel_top.Hide();
             button_back.Show();
+            // The content reaches the top, under the back button: its first line starts below the button.
+            body.Padding = body.Padding with { Top = BackRoom };
             if (Read("sprback") is { Length: > 0 } sprite && button_back.Find<Image>() is { } image)
                 FieldLooks.Sprite(sprite, image);
         }
@@ -79,7 +92,7 @@ public sealed class address_panel : Component, IAddressHost
     {
         var step = address_verify.Build();
         address_panel? panel = null;
-        var page = new Page(Phrase.Key("address_panel_title"), step.Node) { Name = "address_panel" };
+        var page = new Page(Phrase.Key(TitleKey), step.Node) { Name = "address_panel" };
         var back = new IconButton(Icons.ArrowLeft, () => panel?.press_button_back()) { Name = "button_back", Visible = false }.Pinned(Alignment.UpperLeft, 8, -8);
         page.Add(back);
         back.IgnoresLayout = true;

@@ -91,10 +91,10 @@ public sealed class CartButtonsTests : CatalogueApp
 
         button.press_view_cart_list();
         Assert.Equal((500, "I"), (list.id_company, list.type_def));
-        Assert.Equal(["Pix lunch"], list.list_game_temp.Select(row => row.Get<cart_item>()!.label_buyer.Text));
+        Assert.Equal(["Pix lunch"], list.list_game_temp.Select(row => row.Get<cart_item>()!.label_name.Text));
 
         button.press_button();
         Assert.Equal((500, "P"), (list.id_company, list.type_def));
-        Assert.Equal(["Wine crate"], list.list_game_temp.Select(row => row.Get<cart_item>()!.label_buyer.Text));
+        Assert.Equal(["Wine crate"], list.list_game_temp.Select(row => row.Get<cart_item>()!.label_name.Text));
     }
 }

@@ -182,6 +182,19 @@ public sealed class ClosedCartTests : CatalogueApp
         Assert.True(code.Top <= window.Top && code.Y >= window.Y, $"code {code.Y}..{code.Top}, window {window.Y}..{window.Top}");
     }
 
+    [Theory]
+    // app in use: the title shown
+    [InlineData(0, "Dinner")]
+    [InlineData(5, null)]
+    public void The_receipt_names_the_cart_only_in_the_platforms_own_app(int app, string? title)
+    {
+        Client.id_app = app;
+        Closed();
+        Open();
+        Loop.RunFrame();
+        Assert.Equal(title, View.title_close.IsShown ? View.title_close.Text : null);
+    }
+
     [Fact]
     public void Missing_gift_cards_are_asked_for_once_per_showing()
     {

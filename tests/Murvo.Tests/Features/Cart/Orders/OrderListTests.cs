@@ -57,7 +57,7 @@ public sealed class OrderListTests : CatalogueApp
         Assert.Empty(Rows);
 
         list.return_server();
-        Assert.Equal(["Offline", "First day"], Rows.Select(row => row.label_buyer.Text));
+        Assert.Equal(["Offline", "First day"], Rows.Select(row => row.label_name.Text));
         Assert.Equal("$20.00", Rows[0].label_price.Text);
         Assert.False(list.panel_no_shop.Visible);
     }
@@ -84,7 +84,7 @@ public sealed class OrderListTests : CatalogueApp
         list.data_from.set_result(new DateTime(2024, 1, 9));
         list.data_to.set_result(new DateTime(2024, 1, 11));
         list.press_search_by_data();
-        Assert.Equal(["January"], Rows.Select(row => row.label_buyer.Text));
+        Assert.Equal(["January"], Rows.Select(row => row.label_name.Text));
         Assert.Equal(("1/9/2024 12:00", "1/11/2024 12:00"), (Preferences.GetString(list_cart_form.StartKey), Preferences.GetString(list_cart_form.EndKey)));
         Assert.Single(Queued("cart"));
     }
@@ -101,10 +101,10 @@ public sealed class OrderListTests : CatalogueApp
         Assert.Equal("0", Assert.Single(Queued("cart")).Act.Attribute("ts")!.Value);
         list.return_server();
         Assert.False(list.data_from.Node.IsShown);
-        Assert.Equal(["Fresh", "Unknown"], Rows.Select(row => row.label_buyer.Text).Order());
+        Assert.Equal(["Fresh", "Unknown"], Rows.Select(row => row.label_name.Text).Order());
         Assert.Equal(["803"], Queued("ckcart").Select(sent => sent.Act.Attribute("ic")!.Value));
         Assert.Equal("62", Queued("ckcart")[0].Act.Attribute("ip")!.Value);
-        Assert.StartsWith("Pagar PIX até: ", Rows.Single(row => row.label_buyer.Text == "Fresh").label_date.Text);
+        Assert.StartsWith("Pagar PIX até: ", Rows.Single(row => row.label_name.Text == "Fresh").label_date.Text);
         // The row of the cart without a charge asks for it.
         Assert.Equal(["804"], Queued("infopix").Select(sent => sent.Act.Attribute("ic")!.Value));
     }
@@ -141,7 +141,7 @@ public sealed class OrderListTests : CatalogueApp
         Assert.Equal(2, Rows.Count);
 
         Murvo.Core.Dispatch.Commands.Table.Run("delcart", Xml.Parse("""<command val="delcart" iu="7" is="802" />"""));
-        Assert.Equal(["Stays"], Rows.Select(row => row.label_buyer.Text));
+        Assert.Equal(["Stays"], Rows.Select(row => row.label_name.Text));
         Assert.False(Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE idcartcrt = 2"));
         Assert.False(Db.CheckIfExist($"SELECT 1 FROM cart_list WHERE idcartcrt = 2"));
         // A cart that is not stored changes nothing.
@@ -154,11 +154,12 @@ public sealed class OrderListTests : CatalogueApp
     [InlineData("Ana", "123", "456", "Ana 123 (456)")]
     [InlineData("Ana", "", "", "Ana")]
     [InlineData("Ana", "", "456", "Ana (456)")]
-    public void A_row_names_its_buyer(string name, string document, string phone, string shown)
+    [InlineData("", "", "", "")]
+    public void A_row_names_its_buyer_under_the_carts_name(string name, string document, string phone, string shown)
     {
         var row = cart_item.Create();
-        row.set_screen(new cart_control { status = "F", fr_name = name, fr_doc = document, fr_phone = phone, culture = "en-US" }, new cart_view(), 0);
-        Assert.Equal(shown, row.label_buyer.Text);
+        row.set_screen(new cart_control { status = "F", name = "Dinner", fr_name = name, fr_doc = document, fr_phone = phone, culture = "en-US" }, new cart_view(), 0);
+        Assert.Equal((shown, shown.Length > 0, "Dinner"), (row.label_buyer.Text, row.label_buyer.Visible, row.label_name.Text));
     }
 
     [Fact]

@@ -1,0 +1,106 @@
+using System.Xml.Linq;
+using Murvo.Core.Handles;
+using Murvo.Features.Media.Playback;
+using Murvo.Look;
+using Murvo.Render;
+using Murvo.Sandbox.Media;
+using Murvo.Tests.Features.Documents;
+
+namespace Murvo.Tests.Features.Media;
+
+public sealed class VideoControlTests : IDisposable
+{
+    private readonly DocumentsApp docs = new();
+
+    public void Dispose() => docs.Dispose();
+
+    /// <summary>A playlist of two local clips, prepared and in full screen.</summary>
+    private (panel_url_video Video, video_control Control) FullScreen(string attributes = "")
+    {
+        for (int id = 93; id <= 94; id++)
+        {
+            docs.Receive($"""<command val="retaskdoc"><img id="{id}" ex="mp4" ur="{docs.Server.Address}files/" lr="0" ck="-1" iu="3" /></command>""");
+            File.WriteAllBytes(Path.Combine(docs.Files, $"I{id}.mp4"), DemoClip.Write(3, "Part " + id));
+        }
+
+        var video = panel_url_video.Create();
+        Stage.At(Layer.Screens).Add(video.Node);
+        video.set_screem_init(XElement.Parse($"""<ty val="urlvideo" {attributes}><video id="93" ti="3" /><video id="94" ti="3" /></ty>"""),
+            new control_render { type_render = "B" }, ReplyHandles.Table.Register(video.Node));
+        docs.App.WaitUntil(() => video.lista_url.All(entry => entry.video_temp?.IsPrepared == true), "the prepared clips");
+        video.maximize_video();
+        return (video, video.control_panel);
+    }
+
+    [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(59, "00:59")]
+    [InlineData(3599, "59:59")]
+    [InlineData(3600, "1:00:00")]
+    [InlineData(35999, "9:59:59")]
+    [InlineData(36000, "10:00:00")]
+    public void The_time_text_grows_an_hour_digit_then_a_second_one(int seconds, string text) =>
+        Assert.Equal(text, video_control.formata_timer(seconds));
+
+    [Fact]
+    public void A_bar_held_still_seeks_on_the_second_tick_into_the_video_that_holds_the_place_then_ignores_the_position_for_three()
+    {
+        var (video, control) = FullScreen();
+        Assert.True(control.Node.Visible);
+        Assert.False(control.label_time.Visible);
+        Assert.Equal(6, control.slider1.Max);
+
+        control.OnChangeTime(4.5f);
+        Assert.True(control.label_time.Visible);
+        Assert.Equal("00:04 / 00:06", control.label_time.Text);
+        docs.App.Advance(1.05);
+        Assert.True(control.stop_att_bar_ver);
+        Assert.Equal(0, video.index_video);
+
+        docs.App.Advance(1.05);
+        Assert.False(control.stop_att_bar || control.stop_att_bar_ver);
+        Assert.Equal(1, video.index_video);
+        Assert.False(control.label_time.Visible);
+
+        // The tick of the seek is the first of the three that leave the bar where the user put it.
+        List<int> ticks = [control.jump_bar];
+        for (int tick = 0; tick < 3; tick++)
+        {
+            docs.App.Advance(1.05);
+            ticks.Add(control.jump_bar);
+        }
+
+        Assert.Equal([2, 1, 0, 0], ticks);
+    }
+
+    [Fact]
+    public void Mute_and_the_bar_that_hides_5_s_after_its_last_use()
+    {
+        var (video, control) = FullScreen("timer=\"1\"");
+        Assert.True(control.label_time.Visible);
+        control.mute();
+        Assert.True(video.mute_state);
+        Assert.All(video.lista_url, entry => Assert.True(entry.video_temp!.Mute));
+        docs.App.Advance(4);
+        control.mute();
+        Assert.False(video.mute_state);
+        docs.App.Advance(4);
+        Assert.True(control.show_bar);
+        docs.App.Advance(1.5);
+        Assert.False(control.show_bar);
+        control.button_bar_on();
+        Assert.True(control.show_bar);
+    }
+
+    [Fact]
+    public void The_end_of_the_playlist_leaves_the_full_screen_and_tells_the_element_once()
+    {
+        var (video, control) = FullScreen();
+        control.OnChangeTime(5.5f);
+        docs.App.Advance(2.2);
+        Assert.Equal(1, video.index_video);
+        docs.App.WaitUntil(() => !control.Node.Visible, "the end of the playlist");
+        Assert.False(video.is_maximize_vide);
+        Assert.Empty(control.Setstatus);
+    }
+}

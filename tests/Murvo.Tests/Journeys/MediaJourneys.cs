@@ -51,6 +51,29 @@ public sealed class MediaJourneys
     }
 
     [Fact]
+    public async Task A_box_program_typed_into_the_reader_opens_as_a_box_of_its_own_and_leaves_the_company_s_boxes_alone()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        int receipt = app.Db.CheckIfExist_retid($"SELECT idstock FROM box_stock WHERE idcrt = 48190 AND key = 'receipt'");
+        Assert.True(receipt >= 1);
+        int receipts() => app.Server!.Requests.Count(act => (string?)act.Attribute("val") == "rdbox" && (string?)act.Attribute("it") == "48190");
+        int acknowledged = receipts();
+        driver.Press("QR code");
+        driver.WaitFor("Scan a code");
+        driver.Press("#simula_leitora");
+        driver.Type("""MURVO_PROG<command val="mesx" im="48190" ms="A free coffee" ky="receipt" ti="1000" et="0" iur="4810" tyc="4811" cod="del=48190"><list><ty val="title" lb="A free coffee, on us" /></list></command>""");
+        driver.Key(Key.Enter);
+
+        driver.WaitFor("A free coffee, on us");
+        app.UntilServerSettled();
+        Assert.Equal(receipt, app.Db.CheckIfExist_retid($"SELECT idstock FROM box_stock WHERE idcrt = 48190 AND key = 'receipt'"));
+        Assert.True(app.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = 48190 AND key = 'scan.receipt'"));
+        Assert.Equal(acknowledged, receipts());
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_bakery_s_receipt_opens_its_preview_and_its_buttons_bring_the_code_panel_and_a_token()
     {
         await using var app = await SignedIn();

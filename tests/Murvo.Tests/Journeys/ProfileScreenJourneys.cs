@@ -335,4 +335,34 @@ public sealed class ProfileScreenJourneys
         Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0xB91C1C), screen.dataNasc.Display.Color);
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task The_company_of_a_workplace_is_chosen_among_the_stored_companies_or_typed_and_back_keeps_the_name_shown()
+    {
+        await using var app = await Profile("10011110100000000000");
+        var driver = app.Driver;
+        driver.Press("#AddComerc");
+        var editor = app.Loop.Root.Find("prefbComer")!.Get<Profile_comerciais>()!;
+        driver.Press("#button_empresa");
+        var picker = Profile_empresas.Panel;
+        Assert.True(picker.Node.IsShown);
+        Assert.True(driver.Shows("Luna Trattoria"));
+        Assert.Equal("", ((Murvo.Look.TextBox)app.Loop.Root.Find("empresa_typed")!).Text);
+        driver.Press("Luna Trattoria");
+        Assert.Equal("Luna Trattoria", editor.empresa.Text);
+
+        // Opened again it starts from the name shown; its way back answers that name, a typed one replaces it.
+        driver.Press("#button_empresa");
+        Assert.Equal(("Luna Trattoria", "Luna Trattoria"), (picker.startValue, ((Murvo.Look.TextBox)app.Loop.Root.Find("empresa_typed")!).Text));
+        driver.Press(app.Loop.Root.Find("panel_empresas-list")!.Find("back")!);
+        Assert.Equal("Luna Trattoria", editor.empresa.Text);
+        driver.Press("#button_empresa");
+        driver.Press("#empresa_typed");
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type("Harbour Co-op");
+        driver.Key(Key.Enter);
+        Assert.Equal("Harbour Co-op", editor.empresa.Text);
+        Assert.False(picker.Node.IsShown);
+        Assert.Empty(app.Failures);
+    }
 }

@@ -21,7 +21,7 @@ public sealed class Profile_empresas : ChoicePanel<string>
         var panel = Build(new Profile_empresas(), "panel_empresas", Phrase.Key("work_company_choose"));
         panel.typed = new TextBox(Phrase.Key("work_company_type")) { Name = "empresa_typed", CharacterLimit = 80 };
         panel.typed.Submitted += text => panel.Answer(text.Trim());
-        panel.content.Parent!.Insert(0, new Row(8, 0, Alignment.MiddleLeft)
+        panel.content.Parent!.Insert(0, new Row(8, new Insets(8, 8, 6, 6), Alignment.MiddleLeft)
         {
             panel.typed.Wide(),
             new TextButton(Phrase.Key("ok"), () => panel.Answer(panel.typed.Text.Trim())) { Name = "empresa_ok" },
@@ -216,8 +216,14 @@ public sealed class Profile_comerciais_view : ProfileRow
             return;
         comTemp = work;
         empresa.Phrase = work.cargo.Length > 0 ? $"{work.work} · {work.cargo}" : work.work;
-        detail.Phrase = $"{work.street} {work.number_street} {work.complement}, {work.district}, {work.city} - {work.province}, {profile_address.GetCountry(work.idcountry)}";
-        string site = work.www.Length > 0 ? "  " + work.www : "";
-        telefone.Phrase = "(" + work.ddi + ") (" + work.ddd + ") " + work.number + (work.ramal.Length > 0 ? " / " + work.ramal : "") + site;
+        // Only the parts the entry has, so that a workplace known by its name alone shows no stray commas.
+        static string Joined(string separator, params string[] parts) => string.Join(separator, parts.Where(part => part.Trim().Length > 0).Select(part => part.Trim()));
+        string street = Joined(" ", work.street, work.number_street, work.complement);
+        string town = Joined(" - ", work.city, work.province);
+        detail.Phrase = Joined(", ", street, work.district, town, work.idcountry > 0 ? profile_address.GetCountry(work.idcountry) : "");
+        detail.Visible = detail.Text.Length > 0;
+        string phone = work.ddi.Length + work.ddd.Length + work.number.Length > 0 ? "(" + work.ddi + ") (" + work.ddd + ") " + work.number : "";
+        telefone.Phrase = Joined("  ", phone + (work.ramal.Length > 0 ? " / " + work.ramal : ""), work.www);
+        telefone.Visible = telefone.Text.Length > 0;
     }
 }

@@ -21,7 +21,7 @@ public sealed class profile_address_view : ProfileRow
 
     private Caption endereco = null!, bairro = null!, cidade = null!, cep = null!, pais = null!, label_alert = null!;
     private Node panel_alert_mens = null!;
-    private Routine? watch, bubble;
+    private Routine? watch;
 
     public bool alert_server { get; private set; }
     public bool alert_map { get; private set; }
@@ -128,8 +128,11 @@ public sealed class profile_address_view : ProfileRow
         label_alert.Phrase = alert_server ? Phrase.Key("server_address") : alert_map ? Phrase.Key("map_address") : "";
         panel_alert_mens.Show();
         alert_open = true;
-        bubble ??= StartRoutine(CloseBubble());
+        // Each press gives the bubble its six seconds again.
+        StartRoutine(CloseBubble(++bubbles));
     }
+
+    private int bubbles;
 
     private get_pictures? panel_get_picture;
 
@@ -170,12 +173,13 @@ public sealed class profile_address_view : ProfileRow
             set_status(addr, false);
     }
 
-    private IEnumerable<Wait> CloseBubble()
+    private IEnumerable<Wait> CloseBubble(int pressed)
     {
         yield return Wait.Seconds(6);
+        if (pressed != bubbles)
+            yield break;
         alert_open = false;
         panel_alert_mens.Hide();
-        bubble = null;
     }
 
     private IEnumerable<Wait> Watch()
@@ -196,5 +200,5 @@ public sealed class profile_address_view : ProfileRow
         watch = null;
     }
 
-    protected override void OnHidden() => (watch, bubble, alert_open) = (null, null, false);
+    protected override void OnHidden() => (watch, alert_open) = (null, false);
 }

@@ -3,7 +3,6 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
-using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
@@ -62,7 +61,7 @@ public sealed class panel_person : Component
 {
     public required Node content { get; init; }
 
-    public image_user? Card { get; private set; }
+    public Features.Profile.find_profile? Card { get; private set; }
 
     public static void Place(ElementTurn turn)
     {
@@ -72,15 +71,13 @@ public sealed class panel_person : Component
         widget.set_screem_iduser(turn.Given as int? ?? 0);
     }
 
+    /// <summary>Adds the user's small card, which finds the user in the stored contacts or asks the profile cache.</summary>
     public void set_screem_iduser(int iduser)
     {
-        var avatar = image_user.Create(48);
-        var name = new Label(Theme.Title, "") { Wraps = true, Name = "person_name" }.Wide();
-        avatar.text_extern_opt = name;
-        var card = new Card(12, new Insets(12, 12, 10, 10)) { Layout = Layouts.Row(12, new Insets(12, 12, 10, 10)) }.Holding(avatar.Node, name);
-        content.Add(card);
-        Card = avatar;
-        avatar.set_screem_ie_and_text(iduser);
+        var card = Features.Profile.find_profile.Create();
+        content.Add(card.Node);
+        Card = card;
+        card.set_screem_iduser(iduser);
     }
 }
 

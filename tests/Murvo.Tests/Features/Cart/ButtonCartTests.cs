@@ -139,6 +139,27 @@ public sealed class ButtonCartTests : CatalogueApp
         Assert.ThrowsAny<Exception>(() => Step("x/2"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_apps_cart_button_style_wins_over_the_editions_colours_for_both_cart_buttons(bool styled)
+    {
+        var style = System.Xml.Linq.XElement.Parse("""<s ctx0="20" ctx2="14" />""");
+        if (styled)
+            Murvo.Core.Configuration.EditionConfiguration.Current.config_general.button_cart = style;
+        button.set_screen(Cart(), new cart_view());
+        var listed = new Murvo.Engine.Drawing.Image(Murvo.Look.Theme.Primary);
+        Loop.Root.Add(listed);
+        var inList = listed.Attach(new Murvo.Features.Cart.Orders.button_cart_list_prod());
+
+        Assert.Equal(styled ? style : null, button.ty_config);
+        Assert.Equal(styled ? style : null, inList.ty_config);
+        Assert.Equal(styled ? ["20", "", "14"] : ["", "", ""], button.config_ger.array_fty);
+        Assert.Equal(styled ? "20" : "", inList.config_ger.array_fty[0]);
+        Assert.Equal(!styled, button.check_out.Get<Murvo.Screens.Main.Bars.top_caracter>() is not null);
+        Assert.Equal(!styled, listed.Get<Murvo.Screens.Main.Bars.top_caracter>() is not null);
+    }
+
     [Fact]
     public void The_badge_counts_open_carts_with_items_of_every_company()
     {

@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Features.Documents.Contracts;
 using Murvo.Look;
 using Murvo.Render;
+using Murvo.Render.Services;
 using Murvo.Render.Variables;
 
 namespace Murvo.Tests.Features.Documents;
@@ -65,6 +66,55 @@ public sealed class ContractTests : IDisposable
         var sign = Queued(contract.SignCode).Single();
         Assert.Equal(("4840", "6"), ((string?)sign.Attribute("ic"), (string?)sign.Attribute("id")));
         Assert.True(docs.App.Db.CheckIfExist($"SELECT 1 FROM contract_sign WHERE idcontract = 6 AND iduser_comp = 4840"));
+    }
+
+    private sealed class SessionRecorder : ISupportSessions
+    {
+        public List<string> Calls { get; } = [];
+
+        public int block_id => 0;
+
+        public void move_atendimento(int att_id, int att_idatend, string att_type, bool navigation, bool bybox) => Calls.Add("move");
+
+        public void control_button() => Calls.Add("button");
+
+        public void send_act_command(string action, int idbox, string send, bool form, control_render context) =>
+            Calls.Add($"act {action} {idbox} {send} {form}");
+
+        public void go_end() => Calls.Add("end");
+
+        public void change_atv(string aux) => Calls.Add("atv " + aux);
+
+        public void render_block_simple(int att_id) => Calls.Add("block");
+
+        public void open_atendimento_by_data(Murvo.Db.Rows.atendimento temp) => Calls.Add("open");
+    }
+
+    [Theory]
+    [InlineData("act=\"next\" send=\"7\" form=\"\" end=\"\" atv=\"01\"", "act next 0 7 True|end|atv 01")]
+    [InlineData("act=\"next\"", "act next 0  False")]
+    [InlineData("form=\"\"", "")]
+    public void In_a_support_session_acceptance_sends_the_session_command_only_with_act_then_ends_and_applies_atv(string attributes, string calls)
+    {
+        var sessions = docs.App.Loop.Provide<ISupportSessions>(new SessionRecorder());
+        var element = contract.Create();
+        element.set_screen(XElement.Parse($"<ty val=\"contract\" var=\"ok\" {attributes} />"), new control_render { type_render = "A", id_sup = 4830 });
+        element.toggle_term.Flip();
+        element.press_button();
+        Assert.Equal(calls, string.Join("|", ((SessionRecorder)sessions).Calls));
+        Assert.Empty(Queued(contract.SignCode));
+    }
+
+    [Fact]
+    public void An_option_with_a_stored_online_page_is_followed_by_the_page_s_titles()
+    {
+        docs.App.Db.Execute($"""INSERT INTO online_page (idon, xml, iduser, lastatt) VALUES (5, '<ty val="title" lb="Your rights" /><ty val="text" lb="Not a title" /><ty val="title" lb="Your data" />', 9, 0)""");
+        var element = contract.Create();
+        Stage.At(Layer.Screens).Add(element.Node);
+        element.set_screen(XElement.Parse("""<ty val="contract" id="8"><opt lb="Privacy" onl="5" /><opt lb="Cookies" onl="6" /></ty>"""), new control_render { type_render = "B", id_sup = 4830 });
+        docs.App.Settle();
+        var lines = docs.App.Texts().Where(text => text.Node.IsWithin(element.panel_itens)).Select(text => text.Text);
+        Assert.Equal(["Privacy", "Your rights", "Your data", "Cookies"], lines);
     }
 
     [Fact]

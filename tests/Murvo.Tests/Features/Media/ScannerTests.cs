@@ -76,7 +76,7 @@ public sealed class ScannerTests : IDisposable
     public void A_box_program_keeps_what_a_press_runs_and_loses_what_would_act_by_itself()
     {
         var box = ScannedBox.Read("""
-            MURVO_PROG<command val="mesx" ig="5"><xmloff><ty val="config" /></xmloff><list><main db="3" /><ty val="title" lb="Hi" /><ty val="act" setup="1" /><ty val="butt" lbb="Go" act="x" /><ty val="glob" /><ty val="subscr" /><ty val="putstdb" /></list></command>
+            MURVO_PROG<command val="mesx" ig="5"><xmloff><ty val="config" /></xmloff><list><main db="3" /><ty val="title" lb="Hi" /><ty val="act" setup="1" /><ty val="butt" lbb="Go" act="x" /><ty val="glob" /><ty val="subscr" /><ty val="putstdb" /><ty val="getdb" db="4" /><ty val="event" /><ty val="upimg" act="x" /><ty val="contract" id="5" act="x" /></list></command>
             """.Trim())!;
 
         Assert.Null(box.Element("xmloff"));

@@ -124,4 +124,91 @@ public sealed class ProfileWidgetTests : IDisposable
         Assert.Same(spain, answer);
         Assert.False(picker.Node.Visible);
     }
+
+    [Theory]
+    [InlineData("", "", "", 0, "", "", "", "", "", "")]
+    [InlineData("Rua Sergipe", "1508", "Sala 2", 316, "31", "32224820", "12", "luna.example", "Rua Sergipe 1508 Sala 2, Savassi, Belo Horizonte - MG, Brazil", "(55) (31) 32224820 / 12  luna.example")]
+    [InlineData("", "", "", 0, "", "32224820", "", "", "", "() () 32224820")]
+    public void A_workplace_row_shows_the_parts_it_has(string street, string number, string complement, int country, string ddd, string phone, string extension, string site, string place, string call)
+    {
+        var row = Profile_comerciais_view.Create(null);
+        app.App.Loop.Root.Add(row.Node);
+        bool full = street.Length > 0;
+        row.SetValues(new Murvo.Db.Rows.sql_main_listTOwork
+        {
+            work = "Luna Trattoria",
+            street = street,
+            number_street = number,
+            complement = complement,
+            district = full ? "Savassi" : "",
+            city = full ? "Belo Horizonte" : "",
+            province = full ? "MG" : "",
+            idcountry = country,
+            ddi = full ? "55" : "",
+            ddd = ddd,
+            number = phone,
+            ramal = extension,
+            www = site,
+        });
+        app.App.Settle();
+        var detail = (Murvo.Look.Caption)row.Node.Find("work-address")!;
+        var telefone = (Murvo.Look.Caption)row.Node.Find("telefone")!;
+        Assert.Equal((place.Length > 0, place), (detail.Visible, detail.Visible ? detail.Text : ""));
+        Assert.Equal((call.Length > 0, call), (telefone.Visible, telefone.Visible ? telefone.Text : ""));
+    }
+
+    [Fact]
+    public void A_persons_card_shows_a_known_user_at_once_and_looks_for_an_unknown_one_until_it_comes_or_gives_up()
+    {
+        app.App.Db.Execute($"INSERT INTO main_list (iduser, name_ext, surname_ext, type) VALUES (5101, 'Lia', 'Costa', 'P')");
+        int queued = app.QueuedNow;
+        find_profile Card(int user)
+        {
+            var card = find_profile.Create();
+            app.App.Loop.Root.Add(card.Node);
+            card.set_screem_iduser(user);
+            app.App.Settle();
+            return card;
+        }
+
+        var known = Card(5101);
+        Assert.Equal((true, "Lia Costa", false), (known.Node.Find("name_user")!.IsShown, ((Murvo.Look.Caption)known.Node.Find("name_user")!).Text, known.find_prof));
+        Assert.Equal(queued, app.QueuedNow);
+
+        var coming = Card(5102);
+        var late = Card(5103);
+        Assert.True(coming.Node.Find("loading_info")!.IsShown);
+        Assert.False(coming.Node.Find("name_user")!.IsShown);
+        Assert.Equal(["5102", "5103"], app.Queued("PC").Select(request => request.Attribute("iuc")!.Value));
+
+        // The profile cache's answer is stored; the next look finds it.
+        app.App.Db.Execute($"INSERT INTO main_list (iduser, name_ext, surname_ext, type, cache) VALUES (5102, 'Marco', 'Reis', 'P', '1')");
+        app.App.Advance(1.2);
+        Assert.Equal((true, "Marco Reis", false), (coming.Node.Find("name_user")!.IsShown, ((Murvo.Look.Caption)coming.Node.Find("name_user")!).Text, coming.find_prof));
+
+        app.App.Advance(28);
+        Assert.False(late.Node.Find("loading_fail")!.IsShown);
+        app.App.Advance(3);
+        Assert.Equal((false, true, false), (late.Node.Find("loading_info")!.IsShown, late.Node.Find("loading_fail")!.IsShown, late.find_prof));
+        Assert.Equal(find_profile.Looks, late.cont_update);
+    }
+
+    [Fact]
+    public void The_address_alert_says_why_for_six_seconds_from_the_last_press()
+    {
+        var row = profile_address_view.Create(null);
+        app.App.Loop.Root.Add(row.Node);
+        row.SetValues(new Murvo.Db.Rows.sql_main_listTOaddres { street = "Rua Sergipe", number = "1508", idserver = 0 }, eh_new: true);
+        var bubble = row.Node.Find("panel_alert_mens")!;
+        row.press_alert();
+        app.App.Settle();
+        Assert.True(bubble.IsShown);
+        Assert.True(app.App.Shows(Murvo.Core.Texts.retorna_dicionario("server_address")));
+        app.App.Advance(4);
+        row.press_alert();
+        app.App.Advance(4);
+        Assert.True(row.alert_open && bubble.IsShown);
+        app.App.Advance(3);
+        Assert.False(row.alert_open || bubble.IsShown);
+    }
 }

@@ -15,10 +15,14 @@ public static class ScannedBox
 {
     public const string Mark = "MURVO_PROG";
 
-    /// <summary>Kinds that act when they are drawn, without a press.</summary>
+    /// <summary>
+    /// Kinds that act when they are drawn, without a press: they write settings or saved sets, rebind the screens'
+    /// events, queue requests, or run their action by themselves (an upload step with nothing to send, terms already
+    /// accepted).
+    /// </summary>
     public static readonly IReadOnlySet<string> ActingKinds = new HashSet<string>(StringComparer.Ordinal)
     {
-        "act", "config", "glob", "subscr", "putstdb",
+        "act", "config", "glob", "subscr", "putstdb", "getdb", "event", "upimg", "contract",
     };
 
     /// <summary>What a scanned box's key starts with, so that it never takes the place of a box the server sent.</summary>

@@ -206,6 +206,7 @@ public sealed partial class list_cart
         icone_user = image_label.Create(36, Theme.Heading);
         label_descript = new Caption(Theme.Body, "") { Name = "label_descript", Wraps = true };
         panel_descript = new Column(2) { new Caption(Theme.Detail, Phrase.Key("checkout_paying_for")), label_descript }.Named("panel_descript");
+        panel_descript.Visible = false;
         label_price = new Caption(Theme.Display, "") { Name = "label_price", Wraps = true };
         label_daytes_1 = Note("label_daytes_1", "");
         label_daytes_2 = Note("label_daytes_2", Phrase.Key("checkout_trial_terms"));
@@ -264,6 +265,8 @@ public sealed partial class list_cart
 
         // The new-card button stays out of the card-data area, which Pix hides: it is the way back to the saved cards.
         panel_show_cards = new Card(12) { view, panel_select_payment, fail_credit_card, data_main, button_new_card, panel_transfer_alert, panel_transfer_bank, panel_transfer_bank_data, panel_pix, panel_interest }.Named("panel_show_cards");
+        // Until the first filling there is nothing to choose from.
+        panel_show_cards.Visible = false;
         return panel_show_cards;
     }
 

@@ -18,9 +18,12 @@ public sealed class CheckoutEntryTests : CheckoutApp
         var asked = Assert.Single(Queued("callcc"));
         Assert.Equal(("LC", 7, "7"), (asked.Code, asked.Reference, asked.Act.Attribute("iu")!.Value));
         Assert.Equal("", Panel.label_price.Text);
+        // Nothing of a purchase is drawn yet: no empty headings or methods under the loading line.
+        Assert.Equal((false, false), (Panel.panel_show_cards.Visible, Panel.panel_descript.Visible));
 
         Cards(Visa);
         Assert.False(Panel.panel_loading.Visible);
+        Assert.True(Panel.panel_show_cards.Visible);
         Assert.Equal(("CAR", 3000, "$30.00", 12, "1"), (Panel.type, Panel.value_total_rec, Panel.label_price.Text, Panel.idgame_temp, Panel.variavel_extra_temp));
         var row = Assert.Single(Panel.list_cart_temp);
         Assert.Equal(("**** **** **** 4242", true), (row.card_number.Text, row.ison));

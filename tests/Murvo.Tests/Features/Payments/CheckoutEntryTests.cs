@@ -111,6 +111,11 @@ public sealed class CheckoutEntryTests : CheckoutApp
             Assert.Equal("Atenção:Este produto pode ser testado por 7 dias.", Panel.label_daytes_1.Text);
         Assert.True(Panel.register_aux.IsOn);
         Assert.False(Panel.panel_register_aux.Visible);
+
+        // Credit chosen for a new card: the switch stays out of reach, so the subscription's card is kept.
+        Panel.open_new_card();
+        Panel.set_payment("C");
+        Assert.Equal((true, false), (Panel.register_aux.IsOn, Panel.panel_register_aux.Visible));
     }
 
     [Fact]

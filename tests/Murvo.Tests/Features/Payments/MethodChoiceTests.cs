@@ -55,6 +55,18 @@ public sealed class MethodChoiceTests : CheckoutApp
     }
 
     [Theory]
+    // flags, then shown: card number, holder name, confirmation phone
+    [InlineData("01011", true, true, false)]
+    [InlineData("02011", true, false, true)]
+    public void Debit_with_a_confirmation_phone_asks_for_the_phone_in_place_of_the_holder(string flags, bool number, bool name, bool phone)
+    {
+        Open(flags);
+        Panel.set_payment("D");
+        Assert.Equal((number, name, phone), (Panel.panel_cc_number.Visible, Panel.panel_cc_name.Visible, Panel.panel_phone.Visible));
+        Assert.Equal("[card_number_debit]", Panel.label_card_type.Text);
+    }
+
+    [Theory]
     [InlineData("T")]
     [InlineData("P")]
     public void Back_at_the_saved_cards_a_transfer_or_pix_chosen_for_a_new_card_does_not_stay_behind_them(string method)

@@ -1,3 +1,4 @@
+using Murvo.Core.Queue;
 using Murvo.Features.Profile;
 using Murvo.Tests.Render.Actions;
 
@@ -101,5 +102,22 @@ public sealed class ProfileSyncTests : IDisposable
         foreach (string table in new[] { "main_listTOcard", "main_listTOsocial", "main_listTOwork" })
             Assert.Equal(0, app.App.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM {Murvo.Db.Sql.Name(table)}"));
         Assert.Equal(5, app.App.Preferences.GetInt(DeviceLists.OwnerKey));
+    }
+
+    [Fact]
+    public void Each_list_travels_under_its_own_code_so_other_requests_of_the_same_number_leave_it_and_its_delete_replaces_it()
+    {
+        Profile_telefone.Queue(new Murvo.Db.Rows.sql_main_listTOcel { idcel = 5, ddi = "55", ddd = "31", number = "32224820", type = "0" });
+        Profile_email.Queue(new Murvo.Db.Rows.sql_main_listTOemail { idmail = 5, email = "dana@murvo.app" });
+        profile_address.Queue(new Murvo.Db.Rows.sql_main_listTOaddres { id_address = 5, street = "Rua Sergipe" }, "N");
+        // The codes that products, boxes and coordinates use, with the same number.
+        foreach (string other in new[] { "P1", "P2", "P3" })
+            app.App.Db.make_stream(new Murvo.Core.Act("other") { ["id"] = 5 }, other, 5);
+        Assert.Equal(["pbph", "pbem", "pbad"], new[] { PendingDeletes.Phone, PendingDeletes.Email, PendingDeletes.Address }
+            .Select(code => Assert.Single(app.Queued(code)).Attribute("val")!.Value));
+
+        PendingDeletes.Delete(PendingDeletes.Address, 5, 88);
+        var delete = Assert.Single(app.Queued(PendingDeletes.Address));
+        Assert.Equal(("D", "88"), (delete.Attribute("md")!.Value, delete.Attribute("id")!.Value));
     }
 }

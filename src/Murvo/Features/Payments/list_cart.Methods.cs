@@ -176,6 +176,9 @@ public sealed partial class list_cart
                 HideOthers(panel_data_cart_main, panel_phone, panel_button_ok, panel_register_aux, panel_transfer_alert, panel_transfer_bank, panel_transfer_bank_data);
                 idbank = 0;
                 panel_pix.Show();
+                // A charge names the cart by the server's id, which may have come since the checkout opened.
+                if (type == "CAR" && cart_temp is { } cart)
+                    cart_temp = DBManager.Instance.buscar_cart_control($"idcartcrt = {cart.idcartcrt}").FirstOrDefault() ?? cart;
                 if (CheckoutNeighbours.Of<ICheckoutPix>() is { } pix)
                     pix.set_screen_cart(this);
                 else

@@ -86,6 +86,25 @@ public sealed class MethodChoiceTests : CheckoutApp
         Assert.True(Panel.button_ok_gameobj.Interactable);
     }
 
+    [Fact]
+    public void Pix_names_the_cart_by_the_server_s_id_that_came_after_the_checkout_opened()
+    {
+        var pix = new SeenPix();
+        Loop.Provide<ICheckoutPix>(pix);
+        Db.Execute($"UPDATE cart_control SET idcartserver = 0 WHERE idcartcrt = 1");
+        Open("01011");
+        Db.Execute($"UPDATE cart_control SET idcartserver = 71 WHERE idcartcrt = 1");
+        Panel.set_payment("P");
+        Assert.Equal(71, pix.Cart);
+    }
+
+    private sealed class SeenPix : ICheckoutPix
+    {
+        public int Cart { get; private set; }
+
+        public void set_screen_cart(list_cart panel) => Cart = panel.cart_temp!.idcartserver;
+    }
+
     private sealed class NoPix : ICheckoutPix
     {
         public void set_screen_cart(list_cart panel)

@@ -295,6 +295,7 @@ public sealed partial class list_cart
 
         label_cod_seg_card = new Caption(Theme.Detail with { Color = Theme.Muted }, "CVC") { Name = "label_cod_seg_card" };
         cod_seg_card = Digits("cod_seg_card", "checkout_code_placeholder", 4);
+        cod_seg_card.Placeholder.Text = label_cod_seg_card.Text;
         dot_codseg = Mark("dot_codseg");
         panel_cod_seg_card = new Column(6) { label_cod_seg_card, new Row(6) { cod_seg_card.Wide(), dot_codseg } }.Named("panel_cod_seg_card").Wide();
 

@@ -19,8 +19,14 @@ sealed class PixTransferTopic(World world) : ITopic
     /// <summary>The bakery charges the payer, and the buyer who pays the merchant is Lia, a friend of the demo account.</summary>
     const int Bakery = 4810, Buyer = 5101;
 
+    /// <summary>What the bakery charges the payer at the counter, and the tip it adds.</summary>
+    const int CounterCharge = 1999, CounterTip = 200;
+
     /// <summary>The lunch of the order history that waits for its Pix payment.</summary>
     const int LunchCart = 7004;
+
+    /// <summary>What the lunch costs: two risottos at 17.00, as the cart lists them.</summary>
+    const int LunchTotal = 3400;
 
     static readonly Lock Writing = new();
 
@@ -42,6 +48,7 @@ sealed class PixTransferTopic(World world) : ITopic
         routes.OnHttp("/pix", PixPage);
         routes.On("ststran", TransferStatus);
         routes.On("qrpay", PayerQr);
+        routes.On("paycc", PayAtCounter);
         routes.On("qrrec", MerchantScan);
         routes.On("cldpay", Cancel);
     }
@@ -116,7 +123,7 @@ sealed class PixTransferTopic(World world) : ITopic
             if (cart != LunchCart || Charges().Values.Any(each => each.Reference == cart && each.Paid))
                 return null;
             int id = world.Data.NextId("pix", 61001);
-            charge = new Charge(id, "CAR", cart, 3200, world.Now + 86400, "Lunch at Luna Trattoria", 0, Paid: false, Payer: "");
+            charge = new Charge(id, "CAR", cart, LunchTotal, world.Now + 86400, "Lunch at Luna Trattoria", 0, Paid: false, Payer: "");
             var made = charge;
             Change(charges => charges[made.Id] = made);
         }
@@ -260,11 +267,63 @@ sealed class PixTransferTopic(World world) : ITopic
         {
             ["qr"] = id,
             ["idc"] = Bakery,
-            ["vab"] = 1999,
+            ["vab"] = CounterCharge,
             ["cu"] = "pt-BR",
-            ["vtp"] = 200,
+            ["vtp"] = CounterTip,
             ["ext"] = "15-18-22",
         }, TimeSpan.FromSeconds(3));
+    }
+
+    /// <summary>
+    /// The payer pays the bakery's charge by card: the checkout hears that the card went through, and the pay screen
+    /// gets its receipt. The card's data is never kept or written anywhere here.
+    /// </summary>
+    void PayAtCounter(Request request)
+    {
+        var order = request.Act;
+        int tips = order.Number("vtp"), total = CounterCharge + tips;
+        string digits = order.Attribute("nb") is { Value.Length: >= 4 } number ? number.Value[^4..]
+            : CheckoutTopic.Starting.FirstOrDefault(card => card.Id == order.Number("ct"))?.Ending ?? "";
+        bool debit = order.Text("tyc") == "D";
+        int now = world.Now;
+        request.Send(new Command("autecc",
+            new XElement("cards", new Tag("card")
+            {
+                ["md"] = debit ? "DE" : "CC",
+                ["vb"] = total,
+                ["cu"] = "pt-BR",
+                ["im"] = 0,
+                ["ca"] = digits,
+                ["it"] = debit ? null : Math.Max(order.Number("in"), 1),
+                ["de"] = debit ? "Debit card" : "Credit card",
+            }))
+        {
+            ["st"] = "OK",
+            ["ty"] = "CC",
+            ["mv"] = order.Number("qr"),
+            ["ds"] = "Payment at Harbour Bakery",
+            ["ti"] = now,
+            ["vb"] = total,
+            ["cu"] = "pt-BR",
+            ["iu"] = Bakery,
+            ["ir"] = Bakery,
+        });
+        request.Send(new Command("payccrt")
+        {
+            ["ip"] = world.Data.NextId("counter-payment", 73001),
+            ["cu"] = "pt-BR",
+            ["idc"] = Bakery,
+            ["vab"] = CounterCharge,
+            ["vti"] = tips,
+            ["bo"] = 0,
+            ["di"] = 0,
+            ["ti"] = now,
+            ["sl"] = "Fresh every morning",
+            ["tt"] = "Harbour Bakery",
+            ["tb"] = "Thank you, see you soon!",
+            ["im"] = 0,
+            ["ic"] = 0,
+        });
     }
 
     /// <summary>The merchant scanned a payer's code: the charge is echoed as typed, then the buyer pays and the statement hears of it.</summary>

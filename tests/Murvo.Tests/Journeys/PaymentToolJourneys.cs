@@ -15,7 +15,7 @@ public sealed class PaymentToolJourneys
     }
 
     [Fact]
-    public async Task The_payer_shows_a_qr_the_bakery_charges_it_with_tips_offered_and_the_card_payment_opens()
+    public async Task The_payer_shows_a_qr_the_bakery_charges_it_with_tips_offered_and_the_card_pays_it()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = app.Driver;
@@ -33,7 +33,23 @@ public sealed class PaymentToolJourneys
         Assert.Equal(359, cc_payment.Panel.transaction_temp.value_extra_tips);
         driver.Press("Pay with card");
         driver.WaitFor("Checkout");
-        Assert.Equal("CC", Murvo.Features.Payments.list_cart.Panel.type);
+        var checkout = Murvo.Features.Payments.list_cart.Panel;
+        Assert.Equal("CC", checkout.type);
+
+        // The saved card ending 4242 is chosen once the card list is in; its security code pays the charge with the tips.
+        driver.WaitFor("**** **** **** 4242");
+        app.UntilServerSettled();
+        driver.Press("#cod_seg");
+        driver.Type("123");
+        driver.Press("#button_ok_gameobj");
+        driver.WaitFor("Payment approved");
+        Assert.True(driver.Shows("R$ 25,58"));
+        driver.Press("Done");
+        driver.WaitFor("Payment done");
+        Assert.Equal("end", cc_payment.Panel.step);
+        Assert.False(cc_payment.Panel.panel_block.Visible);
+        var receipt = app.Db.First<Murvo.Db.Rows.service_pay>($"SELECT * FROM service_pay ORDER BY idqrpay DESC")!;
+        Assert.Equal((1999, 559), (receipt.value_serv, receipt.value_tips));
         Assert.Empty(app.Failures);
     }
 

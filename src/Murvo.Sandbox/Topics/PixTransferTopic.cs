@@ -48,7 +48,6 @@ sealed class PixTransferTopic(World world) : ITopic
         routes.OnHttp("/pix", PixPage);
         routes.On("ststran", TransferStatus);
         routes.On("qrpay", PayerQr);
-        routes.On("paycc", PayAtCounter);
         routes.On("qrrec", MerchantScan);
         routes.On("cldpay", Cancel);
     }
@@ -272,58 +271,6 @@ sealed class PixTransferTopic(World world) : ITopic
             ["vtp"] = CounterTip,
             ["ext"] = "15-18-22",
         }, TimeSpan.FromSeconds(3));
-    }
-
-    /// <summary>
-    /// The payer pays the bakery's charge by card: the checkout hears that the card went through, and the pay screen
-    /// gets its receipt. The card's data is never kept or written anywhere here.
-    /// </summary>
-    void PayAtCounter(Request request)
-    {
-        var order = request.Act;
-        int tips = order.Number("vtp"), total = CounterCharge + tips;
-        string digits = order.Attribute("nb") is { Value.Length: >= 4 } number ? number.Value[^4..]
-            : CheckoutTopic.Starting.FirstOrDefault(card => card.Id == order.Number("ct"))?.Ending ?? "";
-        bool debit = order.Text("tyc") == "D";
-        int now = world.Now;
-        request.Send(new Command("autecc",
-            new XElement("cards", new Tag("card")
-            {
-                ["md"] = debit ? "DE" : "CC",
-                ["vb"] = total,
-                ["cu"] = "pt-BR",
-                ["im"] = 0,
-                ["ca"] = digits,
-                ["it"] = debit ? null : Math.Max(order.Number("in"), 1),
-                ["de"] = debit ? "Debit card" : "Credit card",
-            }))
-        {
-            ["st"] = "OK",
-            ["ty"] = "CC",
-            ["mv"] = order.Number("qr"),
-            ["ds"] = "Payment at Harbour Bakery",
-            ["ti"] = now,
-            ["vb"] = total,
-            ["cu"] = "pt-BR",
-            ["iu"] = Bakery,
-            ["ir"] = Bakery,
-        });
-        request.Send(new Command("payccrt")
-        {
-            ["ip"] = world.Data.NextId("counter-payment", 73001),
-            ["cu"] = "pt-BR",
-            ["idc"] = Bakery,
-            ["vab"] = CounterCharge,
-            ["vti"] = tips,
-            ["bo"] = 0,
-            ["di"] = 0,
-            ["ti"] = now,
-            ["sl"] = "Fresh every morning",
-            ["tt"] = "Harbour Bakery",
-            ["tb"] = "Thank you, see you soon!",
-            ["im"] = 0,
-            ["ic"] = 0,
-        });
     }
 
     /// <summary>The merchant scanned a payer's code: the charge is echoed as typed, then the buyer pays and the statement hears of it.</summary>

@@ -4,6 +4,7 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Features.Cart;
 using Murvo.Features.Media;
 using Murvo.Look;
 using Murvo.Screens.Main.Frame;
@@ -48,6 +49,7 @@ public sealed partial class shopping_box
     public required Column view_boleto { get; init; }
     public required Node pix_panel_label { get; init; }
     public required Node boleto_panel_label { get; init; }
+    public required button_cart panel_button_cart { get; init; }
 
     private static shopping_box Build()
     {
@@ -122,6 +124,11 @@ public sealed partial class shopping_box
             new Pile { mask.Pinned(Alignment.MiddleCenter) }.Wide().Sized(height: FaceHeight),
             basic, ask, grid, lines, forFriend, alert, purchase, voucher, pending);
         page.Name = "painel_shopping_box";
+        // The shop's own cart floats over the page, which leaves it room at its end.
+        var cartButton = button_cart.Create();
+        var scroll = page.Scroll;
+        scroll.Detach();
+        page.Add(new Pile { Name = "shop area", FlexibleHeight = 1 }.Holding(scroll.Covering(), cartButton.Pinned(Alignment.LowerCenter, 0, 10)).Wide());
         page.Back = page.Hide;
         page.Header.Add(new TextButton(Phrase.Key("gift_more_cards"), () => GiftTabs.Open("feat"), Emphasis.Quiet, Icons.Store) { Name = "gift_more_cards" });
         page.Attach(new transition_panel());
@@ -159,6 +166,7 @@ public sealed partial class shopping_box
             view_boleto = pending,
             pix_panel_label = pixLabel,
             boleto_panel_label = slipLabel,
+            panel_button_cart = cartButton.Get<button_cart>()!,
         });
         tela_principal.principal?.Register("painel_shopping_box", page);
         return shop;

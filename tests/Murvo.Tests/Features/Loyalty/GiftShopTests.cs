@@ -96,6 +96,24 @@ public sealed class GiftShopTests : GiftApp
     }
 
     [Fact]
+    public void An_incomplete_profile_stops_the_purchase_and_its_alert_opens_the_profile_on_what_the_card_asks()
+    {
+        Db.Execute($"INSERT INTO main_list (iduser, name_ext, surname_ext) VALUES (7, '', '')");
+        Programme(10, "p2=\"1\"", (101, 5000, "1"));
+        var shop = Open(10);
+        Button(shop, 101).press_button();
+        shop.click_buy_button("CC");
+        Assert.Equal((true, false), (shop.panel_alert.Visible, Murvo.Features.Payments.list_cart.Panel.Node.IsShown));
+
+        shop.press_profile();
+        var editor = Murvo.Features.Profile.profile.Current!;
+        Assert.Equal((true, true), (editor.open_profile_open, shop.panel_alert.Visible));
+        Assert.StartsWith(Murvo.Session.Registration.CurrentProfile.analise_prof("1").itens_for_ask, editor.itens_custom, StringComparison.Ordinal);
+        editor.PressedExit();
+        Assert.False(shop.panel_alert.Visible);
+    }
+
+    [Fact]
     public void Pix_opens_the_gift_pix_panel_and_the_cart_way_fills_the_sellers_cart_in_the_shops_own_button()
     {
         Programme(10, "", (101, 5000, "00011"));

@@ -189,10 +189,10 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
     public void press_profile()
     {
         var missing = CurrentProfile.analise_prof(gift_temp.profile);
-        if (MainLoop.Current.Find<IProfileAsk>() is { } profile)
-            profile.set_profile_ask(missing.itens_for_ask, returnprofile);
-        else
-            Unavailable.Pressed("completing the profile's items");
+        // The profile editor comes with the main screen.
+        if (MainLoop.Current.Find<IProfileAsk>() is null)
+            _ = Screens.Main.Frame.tela_principal.Of;
+        MainLoop.Current.Find<IProfileAsk>()!.set_profile_ask(missing.itens_for_ask, returnprofile);
         if (button_type_pres == "BOL")
             click_buy_button_boleto();
         else

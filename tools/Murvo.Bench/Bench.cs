@@ -25,7 +25,7 @@ public static class Bench
         new(["pdf-40-open", "pdf-40-scroll"], "open a PDF of 40 pages in the viewer, then scroll through all of them, painting each frame", MediaBench.Pdf),
         new(["contract-60"], "receive a contract page of 60 clauses and draw it", MediaBench.Contract),
         new(["scan-720p", "scan-720p-frame"], "film 720p frames with a QR code in the code reader, painting each frame", MediaBench.Scan),
-        new(["chat-2000-open", "chat-2000-scroll", "chat-idle", "chats-500-list"], "open a chat of 2,000 messages and 200 events warm, scroll it, leave it idle, then list 500 chats", ChatBench.Run),
+        new(["chat-2000-open", "chat-2000-scroll", "chat-idle", "chats-500-list", "chats-500-strangers"], "open a chat of 2,000 messages and 200 events warm, scroll it, leave it idle, then list 500 chats, with known and with unknown partners", ChatBench.Run),
         new(["statement-2000-open", "statement-2000-scroll"], "show a statement of 2,000 payments made and received, then scroll it, painting each frame", StatementBench.Run),
         new(["delivery-100"], "receive a box whose delivery step lists 100 addresses and draw it", PlacesBench.Delivery),
         new(["retgps-2000"], "store a point set of 2,000 points and list the nearest 100", PlacesBench.PointSet),

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Drive;
 using Murvo.Engine.Loop;
@@ -16,7 +17,7 @@ namespace Murvo.Bench;
 /// </summary>
 static class ChatBench
 {
-    const int Messages = 2000, Events = 200, Chats = 500, Me = 5001, Other = 5101, Room = 100000, WarmUp = 60, Frames = 600;
+    const int Messages = 2000, Events = 200, Chats = 500, Me = 5001, Other = 5101, Room = 100000, Stranger = 700000, WarmUp = 60, Frames = 600;
     const double OpenGoal = 300, FrameGoal = 8, ListGoal = 300, IdleGoal = 2, IdleSeconds = 10;
     const float Step = 9;
 
@@ -96,6 +97,17 @@ static class ChatBench
         Frame();
         double listMs = Stopwatch.GetElapsedTime(listing).TotalMilliseconds;
         int rows = list_chat.Of!.list_mensage.Count;
+
+        // The same list when every partner is a stranger: each row asks the server for its avatar.
+        screen.select_mode("neutro", "");
+        Frame();
+        db.Execute($"UPDATE chat SET user2 = {Stranger} + idatendchat - {Room}");
+        int queuedBefore = db.QueuedRequests();
+        long strangers = Stopwatch.GetTimestamp();
+        screen.select_mode("listchat", "");
+        Frame();
+        double strangersMs = Stopwatch.GetElapsedTime(strangers).TotalMilliseconds;
+        int asked = db.QueuedRequests() - queuedBefore;
         var (roomLoad, homeLoad) = Idle();
         double idle = Math.Max(0, roomLoad - homeLoad);
         return
@@ -104,6 +116,7 @@ static class ChatBench
             new("chat-2000-scroll", Ms(p95), Ms($"95th-percentile frame while scrolling it, at most {FrameGoal:0} ms"), p95 <= FrameGoal),
             new("chat-idle", string.Create(CultureInfo.InvariantCulture, $"{idle:0.00} %"), string.Create(CultureInfo.InvariantCulture, $"that chat left open and idle takes under {IdleGoal} % of one core beyond the home list (windowless, its sandbox in the same process: {roomLoad:0.00} % open, {homeLoad:0.00} % closed)"), idle < IdleGoal),
             new("chats-500-list", Ms(listMs), Ms($"a list of {rows} chats opens in at most {ListGoal:0} ms"), listMs <= ListGoal && rows >= Chats),
+            new("chats-500-strangers", Ms(strangersMs), Ms($"the same list with {asked} unknown partners, each asked of the server, opens in at most {ListGoal:0} ms"), strangersMs <= ListGoal && asked >= Chats),
         ];
     }
 

@@ -270,7 +270,9 @@ sealed class ChatTopic(World world) : ITopic
     void NewChat(Request request)
     {
         int idac = world.Data.NextId("chat", 801);
-        request.Reply(new Command("retnewchat", new XElement("peol", Person(request.Number("iu"), "Dana Demo", "3"), Person(request.Number("iuc"), request["na"], "3")))
+        // The other member is the seller: the company by its name, else whoever the request names.
+        string seller = world.Content.Companies().FirstOrDefault(company => company.Text("iu") == request["iuc"] && company.Text("name").Length > 0)?.Text("name") ?? request["na"];
+        request.Reply(new Command("retnewchat", new XElement("peol", Person(request.Number("iu"), "Dana Demo", "3"), Person(request.Number("iuc"), seller, "3")))
         {
             ["idac"] = idac,
             ["ty"] = request["ty"],

@@ -27,7 +27,13 @@ sealed class CheckoutTopic(World world) : ITopic
 
     public void Register(Routes routes)
     {
-        routes.On("callcc", request => request.Send(Cards(request.Number("iu"))));
+        routes.On("callcc", request =>
+        {
+            // Where the user's gift cards are accepted comes first, so that the checkout lists them beside the cards.
+            if (HeldProgrammes(request.Number("iu")) is { } programmes)
+                request.Send(programmes);
+            request.Send(Cards(request.Number("iu")));
+        });
         routes.On("precc", request => Change(request.Number("iu"), saved => saved.Preferred = request.Number("ic")));
         routes.On("delcc", request => Change(request.Number("iu"), saved => saved.Deleted.Add(request.Number("ic"))));
     }
@@ -44,6 +50,17 @@ sealed class CheckoutTopic(World world) : ITopic
             all[user.ToString()] = saved;
             world.Data.Write(CardsFile, all);
         }
+    }
+
+    /// <summary>The programmes of the gift cards that the demo account holds, with the shops that accept them; null for another user.</summary>
+    Command? HeldProgrammes(int user)
+    {
+        var account = world.Content.Load("session/start.xml").Element("account")!;
+        if (user != account.Number("iduser"))
+            return null;
+        var held = account.Elements("gift").Select(gift => gift.Text("igc")).ToHashSet();
+        var gifts = new GiftTopic(world);
+        return gifts.Catalogue(gifts.Programmes().Where(gift => held.Contains(gift.Text("idg"))), null);
     }
 
     /// <summary>The user's cards not deleted; the preferred one is marked "2", else the credit card is proposed with "1".</summary>

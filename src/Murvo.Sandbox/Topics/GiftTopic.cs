@@ -58,9 +58,9 @@ sealed class GiftTopic(World world) : ITopic
         }
     }
 
-    IEnumerable<XElement> Programmes() => world.Content.Companies().SelectMany(company => company.Elements("gifts").Elements("gift"));
+    internal IEnumerable<XElement> Programmes() => world.Content.Companies().SelectMany(company => company.Elements("gifts").Elements("gift"));
 
-    Command Catalogue(IEnumerable<XElement> gifts, string? handle, bool sell = false)
+    internal Command Catalogue(IEnumerable<XElement> gifts, string? handle, bool sell = false)
     {
         var list = new XElement("giftlist");
         foreach (var gift in gifts)

@@ -16,6 +16,9 @@ sealed class PaymentOrdersTopic(World world) : ITopic
 {
     const int Bakery = 4810;
 
+    /// <summary>What the bakery's counter charges a payer who shows a payment QR (the transfers' topic plays the counter).</summary>
+    const int CounterCharge = 1999;
+
     /// <summary>Payments waiting at the bank's page, by their reference, with the connection that waits for them.</summary>
     static readonly ConcurrentDictionary<string, PendingPayment> AtPage = new(StringComparer.Ordinal);
 
@@ -26,7 +29,7 @@ sealed class PaymentOrdersTopic(World world) : ITopic
 
     public void Register(Routes routes)
     {
-        foreach (string order in new[] { "bycart", "byprod", "bybut", "bybooking", "bygift", "Xbyprod", "Xbybut" })
+        foreach (string order in new[] { "paycc", "Xpaycc", "bycart", "byprod", "bybut", "bybooking", "bygift", "Xbyprod", "Xbybut" })
             routes.On(order, Order);
         routes.On("paystat", Status);
         routes.On("askbank", IssueSlip);
@@ -42,6 +45,7 @@ sealed class PaymentOrdersTopic(World world) : ITopic
 
     static string KindOf(string val) => val switch
     {
+        "paycc" or "Xpaycc" => "CC",
         "bycart" => "CAR",
         "byprod" or "Xbyprod" => "PROD",
         "bybut" or "Xbybut" => "BUT",
@@ -100,6 +104,12 @@ sealed class PaymentOrdersTopic(World world) : ITopic
 
     void Approve(Connection connection, XElement order, string kind, string digits, bool byCard)
     {
+        if (kind == "CC")
+        {
+            PaidAtCounter(connection, order, digits, byCard);
+            return;
+        }
+
         connection.Send(Result(order, kind, "OK", byCard, digits));
         if (kind == "CAR" && order.Number("is") > 0)
         {
@@ -121,16 +131,53 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         }
     }
 
-    Command Result(XElement order, string kind, string status, bool byCard, string digits = "")
+    /// <summary>
+    /// The counter's charge is paid: the result names the payment, whose card lines the store's receipt lists, and the
+    /// counter hears that it is paid, with the store's words for the receipt.
+    /// </summary>
+    void PaidAtCounter(Connection connection, XElement order, string digits, bool byCard)
     {
-        int amount = kind == "CAR" ? order.Number("vp") + order.Number("vs") : kind == "GIFT" ? order.Number("pr") : order.Number("vt");
+        int payment = world.Data.NextId("counter-payment", 73001);
+        connection.Send(Result(order, "CC", "OK", byCard, digits, payment));
+        connection.Send(new Command("payccrt")
+        {
+            ["ip"] = payment,
+            ["cu"] = "pt-BR",
+            ["idc"] = Bakery,
+            ["vab"] = CounterCharge,
+            ["vti"] = order.Number("vtp"),
+            ["bo"] = order.Number("v3"),
+            ["di"] = order.Number("v2"),
+            ["ti"] = world.Now,
+            ["sl"] = "Paid at the counter",
+            ["tt"] = "Thank you for coming in!",
+            ["tb"] = "Fresh bread every morning from seven.",
+            // The town's picture of the bakery's bread.
+            ["im"] = 520,
+            // The receipt is listed with the bakery's orders.
+            ["ic"] = 4811,
+        });
+    }
+
+    /// <summary>What an order pays, in cents: a cart with its shipping, a gift card's price, the counter's charge with its tip, or the amount sent.</summary>
+    static int Amount(XElement order, string kind) => kind switch
+    {
+        "CAR" => order.Number("vp") + order.Number("vs"),
+        "GIFT" => order.Number("pr"),
+        "CC" => CounterCharge + order.Number("vtp"),
+        _ => order.Number("vt"),
+    };
+
+    Command Result(XElement order, string kind, string status, bool byCard, string digits = "", int? reference = null)
+    {
+        int amount = Amount(order, kind);
         string culture = order.Text("cu") is { Length: > 0 } given ? given : "pt-BR";
         int company = order.Number("ic") > 0 ? order.Number("ic") : Bakery;
         var result = new Command("autecc")
         {
             ["st"] = status,
             ["ty"] = kind,
-            ["mv"] = kind == "CAR" ? order.Text("is") : world.Data.NextId("purchase", 66000),
+            ["mv"] = reference ?? (kind == "CAR" ? order.Number("is") : world.Data.NextId("purchase", 66000)),
             ["ds"] = Description(order, kind),
             ["ti"] = world.Now,
             ["vb"] = amount,
@@ -141,17 +188,26 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         if (status != "OK")
             return result;
         bool debit = order.Text("tyc") == "D";
-        var line = new Tag("card")
+        // The gift cards chosen pay their part; the card pays the rest.
+        int gifts = byCard ? Math.Clamp(order.Number("v1"), 0, amount) : amount;
+        var lines = new XElement("cards");
+        if (gifts > 0)
+            lines.Add(new Tag("card") { ["md"] = "GF", ["vb"] = gifts, ["cu"] = culture, ["im"] = 0 });
+        if (amount - gifts > 0 || lines.IsEmpty)
         {
-            ["md"] = byCard ? debit ? "DE" : "CC" : "GF",
-            ["vb"] = amount,
-            ["cu"] = culture,
-            ["im"] = 0,
-            ["ca"] = byCard ? digits : null,
-            ["it"] = byCard && !debit ? Math.Max(order.Number("in"), 1) : null,
-            ["de"] = byCard ? debit ? "Debit card" : "Credit card" : null,
-        };
-        result.Add(new XElement("cards", line));
+            lines.Add(new Tag("card")
+            {
+                ["md"] = byCard ? debit ? "DE" : "CC" : "GF",
+                ["vb"] = amount - gifts,
+                ["cu"] = culture,
+                ["im"] = 0,
+                ["ca"] = byCard ? digits : null,
+                ["it"] = byCard && !debit ? Math.Max(order.Number("in"), 1) : null,
+                ["de"] = byCard ? debit ? "Debit card" : "Credit card" : null,
+            });
+        }
+
+        result.Add(lines);
         return result;
     }
 
@@ -161,6 +217,7 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         "CAR" => "Your order",
         "GIFT" => "Gift card",
         "BOK" => "Booking",
+        "CC" => "Payment at the counter",
         _ => "Your purchase",
     };
 
@@ -175,7 +232,7 @@ sealed class PaymentOrdersTopic(World world) : ITopic
     Command Transfer(Request request, string kind)
     {
         var order = request.Act;
-        int amount = kind == "CAR" ? order.Number("vp") + order.Number("vs") : kind == "GIFT" ? order.Number("pr") : order.Number("vt");
+        int amount = Amount(order, kind);
         string culture = order.Text("cu") is { Length: > 0 } given ? given : "pt-BR";
         return new PixTransferTopic(world).Transferring(request, amount, culture, kind, kind == "CAR" ? order.Number("id") : order.Number("rf"));
     }

@@ -121,16 +121,19 @@ sealed partial class PlacesTopic
     /// <summary>The town's shops with their places, whatever the cell: the town is small.</summary>
     void Companies(Request request)
     {
-        XElement Comp(int iu, string name, int poi, string colour, params (int Id, double Lat, double Lng)[] places) =>
-            new("comp", new XAttribute("na", name), new XAttribute("im", 0), new XAttribute("co", colour), new XAttribute("po", poi),
+        // The app keeps what it hears of a company it knows, so its name and logo are the world's own.
+        var companies = world.Content.Companies();
+        string Of(int iu, string name) => companies.First(company => company.Text("iu") == iu.ToString(CultureInfo.InvariantCulture)).Text(name);
+        XElement Comp(int iu, int poi, string colour, params (int Id, double Lat, double Lng)[] places) =>
+            new("comp", new XAttribute("na", Of(iu, "name")), new XAttribute("im", Of(iu, "logo")), new XAttribute("co", colour), new XAttribute("po", poi),
                 new XAttribute("iu", iu), new XAttribute("at", world.Now),
                 new XElement("lgps", places.Select(place => new XElement("gps", new XAttribute("id", place.Id),
                     new XAttribute("la", place.Lat.ToString(CultureInfo.InvariantCulture)),
                     new XAttribute("lo", place.Lng.ToString(CultureInfo.InvariantCulture)), new XAttribute("st", "1")))));
         request.Send(new Command("cogps", new XElement("list",
-            Comp(4810, "Harbour Bakery", 3, "B45309", (61, -19.9262, -43.9403), (62, -19.9345, -43.9330)),
-            Comp(4820, "Luna Trattoria", 2, "7C2D12", (63, -19.9368, -43.9390)),
-            Comp(4830, "Northwind Café", 2, "1E3A8A", (64, -19.9300, -43.9360))))
+            Comp(4810, 3, "B45309", (61, -19.9262, -43.9403), (62, -19.9345, -43.9330)),
+            Comp(4820, 2, "7C2D12", (63, -19.9368, -43.9390)),
+            Comp(4880, 2, "1E3A8A", (64, -19.9300, -43.9360))))
         {
             ["lat"] = request["lat"],
             ["log"] = request["log"],

@@ -33,6 +33,27 @@ public sealed partial class SeedTests : IDisposable
     }
 
     [Fact]
+    public void No_two_features_write_the_same_text_for_they_would_overwrite_each_other_in_the_order_of_their_files()
+    {
+        var assembly = typeof(DBManager).Assembly;
+        var writers = assembly.GetManifestResourceNames()
+            .Where(name => name.StartsWith("texts/", StringComparison.Ordinal))
+            .SelectMany(name =>
+            {
+                using var reader = new StreamReader(assembly.GetManifestResourceStream(name)!);
+                return FeatureText().Matches(reader.ReadToEnd()).Select(match => (Key: match.Groups[1].Value, File: name));
+            })
+            .GroupBy(text => text.Key)
+            .Where(group => group.Count() > 1)
+            .Select(group => $"{group.Key} in {string.Join(" and ", group.Select(text => text.File))}");
+
+        Assert.Equal("", string.Join("; ", writers));
+    }
+
+    [GeneratedRegex(@"^INSERT INTO text VALUES \('([^']+)'", RegexOptions.Multiline)]
+    private static partial Regex FeatureText();
+
+    [Fact]
     public void A_seed_prepared_beside_the_start_is_the_store_that_opens_and_a_file_that_exists_is_left_alone()
     {
         string folder = Directory.CreateTempSubdirectory("murvo-seed-").FullName;

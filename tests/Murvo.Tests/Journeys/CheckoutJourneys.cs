@@ -102,6 +102,40 @@ public sealed class CheckoutJourneys
     }
 
     [Fact]
+    public async Task The_bakery_gift_card_is_offered_beside_the_cards_and_once_chosen_pays_a_small_cart_alone()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+        app.Db.Execute($"INSERT INTO cart_control (id_company, status, name, culture, var_tot, price_ship, qtd_itens) VALUES (4810, 'A', 'Rolls', 'pt-BR', 2000, 0, 1)");
+        app.Db.Execute($"INSERT INTO cart_control (id_company, status, name, culture, var_tot, price_ship, qtd_itens) VALUES (4810, 'A', 'Cake', 'pt-BR', 4000, 0, 1)");
+        var panel = list_cart.Panel;
+
+        // The card list comes with where the held gift card is accepted; the edition leaves it for the buyer to choose.
+        panel.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE name = 'Rolls'")!, new cart_view(), 0, 0, null);
+        driver.WaitFor("**** **** **** 4242");
+        var gift = Assert.Single(panel.list_gift_temp);
+        Assert.False(gift.selected);
+        driver.Press(gift.Node);
+        Assert.Equal((2000, true), (panel.value_total_gift_card, panel.only_gift_card));
+        Assert.True(panel.button_ok_gameobj.Interactable);
+        Assert.False(driver.Shows("**** **** **** 4242"));
+
+        // R$ 40: the card's R$ 25, and R$ 15 left for a card.
+        panel.Node.Hide();
+        panel.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE name = 'Cake'")!, new cart_view(), 0, 0, null);
+        driver.WaitFor("**** **** **** 4242");
+        driver.Press(Assert.Single(panel.list_gift_temp).Node);
+        Assert.Equal((2500, false), (panel.value_total_gift_card, panel.only_gift_card));
+        Assert.Equal(Murvo.Formats.Money.format_currency("pt-BR", 1500), panel.text_value_card.Text);
+        Assert.True(panel.panel_value_card.IsShown);
+        Assert.False(panel.button_ok_gameobj.Interactable);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_new_card_goes_only_in_a_direct_request_and_with_the_server_down_nothing_leaves()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();

@@ -74,6 +74,26 @@ public sealed class MediaJourneys
     }
 
     [Fact]
+    public async Task The_camera_of_an_address_opens_the_picker_in_front_of_the_profile_and_its_photo_goes_to_the_server()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        string photo = Path.Combine(app.DataRoot, "..", "bill.jpg");
+        File.WriteAllBytes(photo, Murvo.Tests.Features.Media.TestPictures.Jpeg(320, 240));
+        app.Device.GalleryPicture = photo;
+        driver.Press("Profile");
+        driver.WaitFor("Addresses");
+        driver.Press("#icon_camera_panel");
+        driver.WaitFor("Choose a picture");
+
+        driver.Press("Choose a picture");
+        driver.WaitFor("Use this photo");
+        driver.Press("Use this photo");
+        app.Until(() => app.Server!.Requests.Any(act => (string?)act.Attribute("val") == "pic" && (string?)act.Attribute("ty") == "A"), "the address photo");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_bakery_s_receipt_opens_its_preview_and_its_buttons_bring_the_code_panel_and_a_token()
     {
         await using var app = await SignedIn();

@@ -31,6 +31,33 @@ public sealed class PlacesJourneys
     }
 
     [Fact]
+    public async Task The_companies_around_leave_the_home_lists_names_and_logos_as_they_were()
+    {
+        await using var app = await App();
+        DemoAccount.SignIn(app.Driver);
+        app.Driver.WaitFor("Santa Ana Clinic");
+        app.UntilServerSettled();
+        var before = app.Db.Query<Company>($"SELECT iduser, name_ext, id_image FROM main_list WHERE iduser IN (4810, 4820, 4830, 4880) ORDER BY iduser");
+        // What the map of companies around asks for its cell in town, an hour after the sign-in, so that the answer is
+        // newer than what the sign-in stored of the companies.
+        app.Clock.Advance(3600);
+        app.Loop.Enter();
+        Murvo.Features.Places.Nearby.CompanyPositions.comando_send_company_gps("-20", "-45", "", 0);
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM main_listTOgps WHERE idusergp = 64"), "the companies' places");
+        var after = app.Db.Query<Company>($"SELECT iduser, name_ext, id_image FROM main_list WHERE iduser IN (4810, 4820, 4830, 4880) ORDER BY iduser");
+        Assert.Equal(4, before.Count);
+        Assert.Equal(before.Select(row => (row.iduser, row.name_ext, row.id_image)), after.Select(row => (row.iduser, row.name_ext, row.id_image)));
+        Assert.Empty(app.Failures);
+    }
+
+    private sealed class Company
+    {
+        public int iduser { get; set; }
+        public string name_ext { get; set; } = "";
+        public int id_image { get; set; }
+    }
+
+    [Fact]
     public async Task The_flat_gets_two_ways_and_the_chosen_one_settles_the_cart()
     {
         await using var app = await App();

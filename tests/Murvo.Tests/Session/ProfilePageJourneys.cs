@@ -35,6 +35,15 @@ public sealed class ProfilePageJourneys
         driver.WaitFor("E-mail: pat@example.com");
         Assert.True(driver.Shows("pat"));
 
+        // The password change is folded under the account's name until its edit control opens it.
+        var change = app.Loop.Root.FindAll<Murvo.Session.Account.account_ch>().Single();
+        Assert.False(change.password.IsShown);
+        driver.Press("#Icone_conta_edit");
+        Assert.True(change.password.IsShown);
+        driver.Press("#Icone_conta_close");
+        Assert.False(change.password.IsShown);
+        driver.Press("#Icone_conta_edit");
+
         // Too short is said at once; the password the account has is refused by the server; both keep the panel.
         driver.Press("#account-new-password");
         driver.Type("short");
@@ -54,6 +63,7 @@ public sealed class ProfilePageJourneys
         driver.Type(Second);
         driver.Key(Key.Enter);
         driver.WaitFor("Your password was changed.");
+        Assert.False(change.password.IsShown);
 
         // Said once: a later visit to the profile does not say it again.
         driver.Press("Box");

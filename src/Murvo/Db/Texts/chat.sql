@@ -76,7 +76,6 @@ INSERT INTO text VALUES ('support_other_chats', 'Other conversations of this ses
 INSERT INTO text VALUES ('support_open_sessions', 'Open requests', 'Atendimentos abertos');
 INSERT INTO text VALUES ('support_session_menu', 'This session', 'Este atendimento');
 INSERT INTO text VALUES ('support_start_again', 'Start again', 'Começar de novo');
-INSERT INTO text VALUES ('support_session_row', 'Support session', 'Atendimento');
 INSERT INTO text VALUES ('support_settings_session', 'Settings', 'Configuração');
 INSERT INTO text VALUES ('support_block_missing', 'This screen is not on the phone yet.', 'Esta tela ainda não está no telefone.');
 INSERT INTO text VALUES ('support_no_chats', 'This session has no open conversation.', 'Este atendimento não tem conversa aberta.');

@@ -40,6 +40,5 @@ INSERT INTO text VALUES ('tips', 'Tip ', 'Gorjeta ');
 INSERT INTO text VALUES ('giftcard', 'Gift card', 'Cartão-presente');
 INSERT INTO text VALUES ('transaction_cc', 'Payment in store', 'Pagamento na loja');
 INSERT INTO text VALUES ('interest_max', 'in up to', 'em até');
-INSERT INTO text VALUES ('points', 'points', 'pontos');
 INSERT INTO text VALUES ('new_card_title', 'Pay with a new card', 'Pagar com um novo cartão');
 INSERT INTO text VALUES ('checkout_code', 'Security code', 'Código de segurança');

@@ -1,5 +1,4 @@
 INSERT INTO text VALUES ('cart_gone', 'This cart is no longer on this device.', 'Este carrinho não está mais neste aparelho.');
-INSERT INTO text VALUES ('mens_offline', 'You are offline. Go online to see this order whole.', 'Você está offline. Fique online para ver este pedido completo.');
 INSERT INTO text VALUES ('cart_buyer', 'Buyer', 'Comprador');
 INSERT INTO text VALUES ('cart_delivery', 'Delivery', 'Entrega');
 INSERT INTO text VALUES ('cart_bought', 'Bought with this order', 'Comprados neste pedido');

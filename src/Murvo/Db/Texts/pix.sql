@@ -36,10 +36,8 @@ INSERT INTO text VALUES ('transf_save_account', 'Save this account', 'Salvar est
 INSERT INTO text VALUES ('transf_submit', 'Confirm transfer', 'Confirmar transferência');
 INSERT INTO text VALUES ('transf_submit_hint', 'Make the transfer in your bank''s app, then confirm here.', 'Faça a transferência no app do seu banco e confirme aqui.');
 INSERT INTO text VALUES ('transf_no_booking', 'Bookings cannot be paid by bank transfer.', 'Reservas não podem ser pagas por transferência.');
-INSERT INTO text VALUES ('custom', 'Custom', 'Outro valor');
 INSERT INTO text VALUES ('select_tips', 'Choose the tip', 'Escolha a gorjeta');
 INSERT INTO text VALUES ('plus_opc', 'plus an optional tip', 'mais gorjeta opcional');
-INSERT INTO text VALUES ('tips', 'tip ', 'gorjeta ');
 INSERT INTO text VALUES ('extra_tips', 'The payer may add a tip of', 'O pagador pode adicionar gorjeta de');
 INSERT INTO text VALUES ('cc_scanner_box', 'Scan the payer''s QR code', 'Ler o QR code do pagador');
 INSERT INTO text VALUES ('cc_price_info', 'Type an amount of at least 1.00', 'Digite um valor de pelo menos 1,00');

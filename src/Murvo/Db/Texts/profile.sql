@@ -145,6 +145,5 @@ INSERT INTO text VALUES ('chat_user_contact_title', 'Your chats', 'Suas conversa
 INSERT INTO text VALUES ('phone', 'Phones', 'Telefones');
 INSERT INTO text VALUES ('product_to_buy', 'On sale', 'À venda');
 INSERT INTO text VALUES ('product_user', 'Your purchases', 'Suas compras');
-INSERT INTO text VALUES ('pic_address', 'A photo of a bill with this address', 'Uma foto de uma conta com este endereço');
 INSERT INTO text VALUES ('person_looking', 'Looking for this person…', 'Procurando esta pessoa…');
 INSERT INTO text VALUES ('person_not_found', 'This person could not be found just now.', 'Não foi possível encontrar esta pessoa agora.');

@@ -154,7 +154,14 @@ public sealed class product_simple_panel : Component
         button.att_cart();
     }
 
-    public void press_chat() => Unavailable.Pressed("chat about a product");
+    /// <summary>The chat about this product: the stored one, else the server is asked for it.</summary>
+    public void press_chat()
+    {
+        if (product_temp is not { } product || Chat.chat.Room is not { } room)
+            return;
+        room.product_temp = product;
+        room.set_screen(product.idprsimple, "P");
+    }
 
     public void press_game()
     {

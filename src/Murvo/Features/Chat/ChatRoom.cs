@@ -39,7 +39,7 @@ public sealed partial class chat : Component, IChatReplies
     public Mens_info? last_balao { get; private set; }
     public int last_iduser { get; private set; }
     public float last_size_scroll { get; private set; }
-    public product_simple product_temp { get; private set; } = new();
+    public product_simple product_temp { get; set; } = new();
     public new_chat_temp new_temp { get; private set; } = new();
     public int idgame;
 

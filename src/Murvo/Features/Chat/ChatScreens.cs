@@ -25,13 +25,6 @@ public static class ChatScreens
         set => Parts.ReloadAgenda = value;
     }
 
-    /// <summary>Shows a listed product by id; the catalogue provides it.</summary>
-    public static Action<int>? ShowProduct
-    {
-        get => Parts.ShowProduct;
-        set => Parts.ShowProduct = value;
-    }
-
     public static Node? DialPad => Parts.DialPad;
 
     /// <summary>Where the agenda's list goes, under the contact tab's filters.</summary>
@@ -43,7 +36,6 @@ public static class ChatScreens
     private sealed class ScreenParts
     {
         public Action? ReloadAgenda { get; set; }
-        public Action<int>? ShowProduct { get; set; }
         public Node? DialPad { get; set; }
         public Node? AgendaHost { get; set; }
         public Node? SearchTabs { get; set; }

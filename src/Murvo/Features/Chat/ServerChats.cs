@@ -137,8 +137,7 @@ public static class ServerChats
         var types = new Dictionary<int, string>();
         foreach (var person in command.RequiredChild("peol").Elements("peo"))
         {
-            string na = person.Required("na"), ty = person.Required("ty"), st = person.Required("st"), rg = person.Required("rg");
-            string sh = person.Optional("sh") ?? "0";
+            string na = person.Required("na"), ty = person.Required("ty"), st = person.Required("st"), rg = person.Required("rg"), sh = person.Required("sh");
             int iu = person.Int("iu");
             types.TryAdd(iu, ty);
             if (iu == Me)

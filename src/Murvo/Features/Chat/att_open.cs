@@ -101,7 +101,8 @@ public sealed class atendimento_panel : Component
 
     public void set_screem(atendimento temp)
     {
-        description_atend.Text = Core.Texts.retorna_dicionario("support_session_row");
+        description_atend.Text = "";
+        description_atend.Visible = false;
         image_user_temp.set_screen_by_id(temp.id_sup);
         atend_temp = temp;
         var db = DBManager.Instance;

@@ -63,6 +63,14 @@ public sealed class list_call_support : Component, IModePanel
         Node.Show();
         Node.BringToFront();
         destroy_all();
+
+        // Rows that ask the server for an unknown avatar or recount a chat write: one commit for the whole list.
+        DBManager.Instance.Transaction(Fill);
+        Refresh();
+    }
+
+    private void Fill()
+    {
         var db = DBManager.Instance;
         foreach (var invitation in db.buscar_infoevent($"event = 'B' ORDER BY data DESC"))
             AddInvitation(invitation, atEnd: true);
@@ -86,8 +94,6 @@ public sealed class list_call_support : Component, IModePanel
             panel.panel_chat_or_support_open = Node;
             panel.set_screem(session);
         }
-
-        Refresh();
     }
 
     /// <summary>An invitation row: at the top when it arrives, in its place when the list is built.</summary>

@@ -62,6 +62,14 @@ public sealed class list_chat : Component
     {
         Node.BringToFront();
         Empty();
+
+        // Rows that ask the server for an unknown avatar, read invitations and expired chats all write: one commit.
+        DBManager.Instance.Transaction(Fill);
+        empty.Visible = list_mensage.Count == 0;
+    }
+
+    private void Fill()
+    {
         var db = DBManager.Instance;
         int me = Client.singleton.iduser;
         foreach (var invitation in db.buscar_infoevent($"idref = {me} AND event = 'A' ORDER BY data DESC"))
@@ -116,8 +124,6 @@ public sealed class list_chat : Component
                 panel.set_screem(item.Session!);
             }
         }
-
-        empty.Visible = list_mensage.Count == 0;
     }
 
     private void Add(Node row)

@@ -100,7 +100,7 @@ public sealed class setup_chat : Component
             return;
         }
 
-        if (chat_temp.type_user is "3" or "")
+        if (chat_temp.type_user == "3")
         {
             notific.IsOn = chat_temp.notif_chat;
             var avatar = image_user.Create(56);

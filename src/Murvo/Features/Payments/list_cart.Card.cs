@@ -189,6 +189,9 @@ public sealed partial class list_cart
                     row.put_interactive(false);
             foreach (var row in list_fidelity_temp)
                 row.Node.Hide();
+            // Headings go with their rows.
+            panel_cards_label.Hide();
+            panel_fidelity_group.Hide();
             panel_pix.Hide();
             return;
         }
@@ -204,6 +207,7 @@ public sealed partial class list_cart
             row.put_interactive(true);
         foreach (var row in list_fidelity_temp)
             row.Node.Visible = !gifts;
+        panel_fidelity_group.Visible = list_fidelity_temp.Count > 0 && !gifts;
         button_ok_state(Confirmable());
     }
 

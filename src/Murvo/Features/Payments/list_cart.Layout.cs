@@ -245,7 +245,7 @@ public sealed partial class list_cart
         button_new_card = new TextButton("", open_new_card, Emphasis.Quiet) { Name = "button_new_card" };
         new_card = button_new_card.Label;
 
-        var data_main = new Column(10) { panel_cards_label, view_cards, panel_cod_seg, panel_edit, button_new_card, NewCard() }.Named("panel_data_cart_main");
+        var data_main = new Column(10) { panel_cards_label, view_cards, panel_cod_seg, panel_edit, NewCard() }.Named("panel_data_cart_main");
         panel_data_cart_main = data_main;
 
         panel_transfer_alert = new Row(8, (10, 8)) { new Icon(Icons.Clock, 14, Theme.Warning), new Caption(Theme.Detail, Phrase.Key("checkout_transfer_late")) { Wraps = true }.Wide() }.Named("panel_transfer_alert");
@@ -262,7 +262,8 @@ public sealed partial class list_cart
         panel_interest = new Row(8) { new Caption(Theme.Body, Phrase.Key("checkout_instalments")).Wide(), drop_inter.Sized(110) }.Named("panel_interest");
         panel_interest.Visible = false;
 
-        panel_show_cards = new Card(12) { view, panel_select_payment, fail_credit_card, data_main, panel_transfer_alert, panel_transfer_bank, panel_transfer_bank_data, panel_pix, panel_interest }.Named("panel_show_cards");
+        // The new-card button stays out of the card-data area, which Pix hides: it is the way back to the saved cards.
+        panel_show_cards = new Card(12) { view, panel_select_payment, fail_credit_card, data_main, button_new_card, panel_transfer_alert, panel_transfer_bank, panel_transfer_bank_data, panel_pix, panel_interest }.Named("panel_show_cards");
         return panel_show_cards;
     }
 

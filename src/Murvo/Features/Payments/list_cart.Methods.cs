@@ -85,6 +85,15 @@ public sealed partial class list_cart
     {
         foreach (var part in new[] { panel_select_payment, panel_cc_number, panel_data_exp, panel_cc_name, panel_phone, panel_register_aux, panel_cod_seg_card })
             part.Hide();
+        // A saved card pays by card: a transfer or Pix chosen in the new-card entry would leave its banks or its charge
+        // under the saved cards, and the pay button hidden.
+        if (type_payment is "T" or "P")
+        {
+            HideOthers(panel_transfer_alert, panel_transfer_bank, panel_transfer_bank_data, panel_pix);
+            type_payment = "";
+            set_payment("");
+        }
+
         panel_cod_seg.Show();
         panel_edit.Show();
         foreach (var row in list_cart_temp)

@@ -241,6 +241,7 @@ public sealed partial class profile
         panel_promocode = column.Add(Loyalty.Points.promocode_control.Build(() => press_promo(false)).Node);
         panel_account = AccountPanels.Create();
         panel_account.AccountChanged += FillAccount;
+        panel_account.AccountToggled += () => Recolor(content);
         column.Add(panel_account.Node);
         links = new ListRow(new IconDisc(Icons.Link), Phrase.Key("profile_links"), Phrase.Key("profile_links_hint"), () => link_log_extern.Panel.start_screen()) { Name = "profile-links" };
         links.Add(new Icon(Icons.ChevronRight, 14, Theme.Muted));

@@ -245,6 +245,9 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
 
     public void press_edit_name() => sub_basic_name.Visible = !sub_basic_name.Visible;
 
+    /// <summary>Opens or folds the account panel under the account's name; the sections are striped again.</summary>
+    public void press_account() => panel_account.press_account();
+
     public void press_promo(bool aux)
     {
         panel_promocode.Visible = aux;

@@ -19,6 +19,29 @@ public sealed class AccountPanels : Component
     /// <summary>Raised when the account was made or its password changed, so that the screen around can name it.</summary>
     public event Action? AccountChanged;
 
+    /// <summary>Raised when the account panel opens or closes, so that the screen around can stripe its sections again.</summary>
+    public event Action? AccountToggled;
+
+    /// <summary>Whether the account panel, the password change, is open.</summary>
+    public bool account_statue { get; private set; }
+
+    /// <summary>Opens the account panel, or closes it when it is open, and shows the other of its two icons.</summary>
+    public void press_account()
+    {
+        account_statue = !account_statue;
+        panel_change_account.panel_account.Visible = account_statue;
+        panel_change_account.Icone_conta_close.Visible = account_statue;
+        panel_change_account.Icone_conta_edit.Visible = !account_statue;
+        AccountToggled?.Invoke();
+    }
+
+    /// <summary>Folds the account panel away, as every opening of the screen and a changed password leave it.</summary>
+    public void CloseAccount()
+    {
+        if (account_statue)
+            press_account();
+    }
+
     /// <summary>The part to place in the profile screen.</summary>
     public static AccountPanels Create()
     {
@@ -31,7 +54,11 @@ public sealed class AccountPanels : Component
         return column.Attach(panels);
     }
 
-    protected override void OnShown() => Refresh();
+    protected override void OnShown()
+    {
+        CloseAccount();
+        Refresh();
+    }
 
     /// <summary>Chooses the panel: none without log-in, the offer without an account name, else the view.</summary>
     public void Refresh()

@@ -29,6 +29,13 @@ public sealed class account_ch : Component, IGeneralReply
 
     public Caption label_account { get; private set; } = null!;
 
+    /// <summary>The password change, folded under the account's name until its edit control opens it.</summary>
+    public Node panel_account { get; private set; } = null!;
+
+    public IconButton Icone_conta_edit { get; private set; } = null!;
+
+    public IconButton Icone_conta_close { get; private set; } = null!;
+
     public TextBox password => passwordField.Input;
 
     /// <summary>The popup that says what the password lacks.</summary>
@@ -44,14 +51,21 @@ public sealed class account_ch : Component, IGeneralReply
             passwordField = StartFields.Field("account-new-password", Phrase.Key("account_new_password"), Phrase.Key("start_password_rule"), ContentType.Password),
             done = new Caption(Theme.Body with { Color = Theme.Success }, Phrase.Key("account_changed")) { Visible = false },
         };
-        var card = new Card(12, 20)
+        panel.Icone_conta_edit = new IconButton(Icons.Pen, () => profile.press_account(), Theme.Primary) { Name = "Icone_conta_edit" };
+        panel.Icone_conta_close = new IconButton(Icons.Xmark, () => profile.press_account(), Theme.Muted) { Name = "Icone_conta_close", Visible = false };
+        panel.panel_account = new Column(12)
         {
-            new Caption(Theme.Detail, Phrase.Key("account_new_title")),
-            new Row(10) { new IconDisc(Icons.Envelope, 36), panel.label_account.Wide() },
-            panel.done,
             panel.notice,
             panel.passwordField,
             new TextButton(Phrase.Key("account_change"), panel.press_change_register, Emphasis.Secondary, Icons.Key) { Name = "account-change" },
+        }.Named("panel_account");
+        panel.panel_account.Visible = false;
+        var card = new Card(12, 20)
+        {
+            new Caption(Theme.Detail, Phrase.Key("account_new_title")),
+            new Row(10) { new IconDisc(Icons.Envelope, 36), panel.label_account.Wide(), panel.Icone_conta_edit, panel.Icone_conta_close },
+            panel.done,
+            panel.panel_account,
         }.Named("panel_change_account");
         panel.password.Submitted += _ => panel.press_change_register();
         return card.Attach(panel);
@@ -120,5 +134,6 @@ public sealed class account_ch : Component, IGeneralReply
         password.Text = "";
         done.Show();
         panel_profile.ShowChange();
+        panel_profile.CloseAccount();
     }
 }

@@ -195,6 +195,21 @@ public sealed class CallsAndPanelsTests : IDisposable
         Assert.False(app.Room.panel_setup.button_end_chat.Visible);
     }
 
+    [Theory]
+    [InlineData("3", "A", true)]
+    [InlineData("2", "A", false)]
+    [InlineData("", "A", false)]
+    [InlineData("3", "R", false)]
+    public void An_ordinary_chats_own_settings_are_for_a_member_of_type_3_in_a_chat_not_blocked(string myType, string status, bool shown)
+    {
+        app.StoreChat(53, ChatApp.Me, 43, status: status, members: myType.Length > 0 ? [(ChatApp.Me, myType), (43, "3")] : [(43, "3")]);
+        app.Room.block_chat(53);
+        var settings = app.Room.setup_chat_temp;
+        settings.open_setup(app.Room.chat_temp);
+        app.App.Settle();
+        Assert.Equal(shown, settings.painel_setup_type3.IsShown);
+    }
+
     [Fact]
     public void Whoever_serves_in_a_support_chat_asks_for_its_people_and_sees_them_in_three_lists()
     {

@@ -84,7 +84,7 @@ public sealed class ChatIncomingTests : IDisposable
         app.Db.Execute($"INSERT INTO mensage (idtemp, idmens, mens, idatendchat, iduser, data, status_view) VALUES (50, 0, 'mine', 11, {ChatApp.Me}, 10, 'E')");
         app.Command($"""
             <command val="newchat" idac="11" us1="{ChatApp.Me}" us2="42" st="C" ia="0" ic="0" op="0">
-              <peol><peo na="Me" iu="{ChatApp.Me}" ty="3" st="V" rg="1"/></peol>
+              <peol><peo na="Me" iu="{ChatApp.Me}" ty="3" st="V" rg="1" sh="0"/></peol>
               <mens><men id="77" me="mine" ty="3" us="{ChatApp.Me}" dt="20" pr="1"/></mens>
             </command>
             """);

@@ -1,3 +1,4 @@
+using Murvo.Db.Queries;
 using Murvo.Features.Chat;
 
 namespace Murvo.Tests.Features.Chat;
@@ -142,5 +143,32 @@ public sealed class ChatListsTests : IDisposable
         app.App.Settle();
         Assert.Equal([10], list_call_support.Of!.list_mensage.Select(row => row.Get<chat_panel>()!.idatendchat));
         Assert.Equal(1, app.Db.CheckIfExist_retid($"SELECT mens_open FROM chat WHERE idatendchat = 10"));
+    }
+    [Fact]
+    public void A_products_chat_button_opens_its_stored_chat_or_asks_for_it_and_the_chats_row_opens_the_product_under_the_room()
+    {
+        app.Db.Execute($"INSERT INTO product_simple (idprsimple, title, iduser) VALUES (300, 'Blue bike', 43)");
+        var product = app.Db.buscar_product_simple($"WHERE idprsimple = 300").Single();
+        var panel = Murvo.Features.Catalogue.product_simple_panel.Open(product);
+        panel.press_chat();
+        app.App.Settle();
+        var asked = Assert.Single(app.Queued("T7"));
+        Assert.Equal(("300", "P"), (asked.Attribute("idr")!.Value, asked.Attribute("ty")!.Value));
+        Assert.Equal(300, app.Room.product_temp.idprsimple);
+
+        app.StoreChat(7, ChatApp.Me, 43, idatend: 300, typeref: "P");
+        panel.press_chat();
+        app.App.Settle();
+        Assert.Equal(7, chat.OpenId);
+        app.Room.back_button();
+        panel.Node.Hide();
+
+        app.Screen.select_mode("listchat", "");
+        app.App.Settle();
+        list_chat.Of!.list_mensage.Single().Get<chat_panel>()!.open_chat();
+        app.App.Settle();
+        Assert.Equal(7, chat.OpenId);
+        Assert.True(panel.Node.IsShown);
+        Assert.Equal(300, panel.product_temp!.idprsimple);
     }
 }

@@ -120,7 +120,7 @@ public sealed class ChatSendingTests : IDisposable
 
         app.Command($"""
             <command val="retnewchat" idac="900" ty="P" ia="300" us1="{ChatApp.Me}" us2="43" ig="{asked.Attribute("ig")!.Value}">
-              <peol><peo na="Dana" iu="{ChatApp.Me}" ty="3" st="V" rg="1"/><peo na="Seller" iu="43" ty="3" st="V" rg="1"/></peol>
+              <peol><peo na="Dana" iu="{ChatApp.Me}" ty="3" st="V" rg="1" sh="0"/><peo na="Seller" iu="43" ty="3" st="V" rg="1" sh="0"/></peol>
             </command>
             """);
         var message = Assert.Single(app.Queued(ChatSending.MessageCode));

@@ -13,7 +13,7 @@ public sealed class ServerChatsTests : IDisposable
 
     private void NewChat(string attributes, string children = "") => app.Command($"""
         <command val="newchat" idac="30" us1="{ChatApp.Me}" us2="43" op="3" {attributes}>
-          <peol><peo na="Dana" iu="{ChatApp.Me}" ty="3" st="V" rg="1"/><peo na="Bea" iu="43" ty="3" st="V" rg="1"/><peo na="Agent" iu="44" ty="2" st="V" rg="1"/></peol>
+          <peol><peo na="Dana" iu="{ChatApp.Me}" ty="3" st="V" rg="1" sh="0"/><peo na="Bea" iu="43" ty="3" st="V" rg="1" sh="0"/><peo na="Agent" iu="44" ty="2" st="V" rg="1" sh="0"/></peol>
           {children}
         </command>
         """);
@@ -60,7 +60,7 @@ public sealed class ServerChatsTests : IDisposable
     [Fact]
     public void The_answer_to_a_new_chat_stores_its_members_and_an_end_date_change_is_taken_once()
     {
-        app.Command($"""<command val="retnewchat" idac="31" ty="P" ia="5" us1="{ChatApp.Me}" us2="43"><peol><peo na="Bea" iu="43" ty="3" st="V" rg="1"/></peol></command>""");
+        app.Command($"""<command val="retnewchat" idac="31" ty="P" ia="5" us1="{ChatApp.Me}" us2="43"><peol><peo na="Bea" iu="43" ty="3" st="V" rg="1" sh="0"/></peol></command>""");
         Assert.Equal(("O", "I", "P"), (Chat("status", 31), Chat("mode", 31), Chat("typeref", 31)));
         Assert.Equal(1, app.Count($"SELECT COUNT(*) FROM chat_name WHERE idatendchat = 31"));
 
@@ -81,19 +81,34 @@ public sealed class ServerChatsTests : IDisposable
         Assert.Throws<FormatException>(() => app.Command($"""<command val="newchat" idac="33" us1="x" us2="43" st="A" ia="0" ic="0"><peol/></command>"""));
     }
 
+    [Theory]
+    [InlineData("newchat", """st="A" ia="0" ic="0" """)]
+    [InlineData("retnewchat", """ty="P" ia="0" """)]
+    public void A_member_without_its_share_flag_fails_the_chat_and_is_not_stored(string name, string attributes)
+    {
+        Assert.Throws<FormatException>(() => app.Command($"""
+            <command val="{name}" idac="35" us1="{ChatApp.Me}" us2="43" {attributes}>
+              <peol><peo na="Bea" iu="43" ty="3" st="V" rg="1"/></peol>
+              <mens><men id="1" me="a" ty="3" us="43" dt="500" pr="1"/></mens>
+            </command>
+            """));
+        Assert.Equal(0, app.Count($"SELECT COUNT(*) FROM chat_name WHERE idatendchat = 35"));
+        Assert.Equal(0, app.Count($"SELECT COUNT(*) FROM mensage"));
+    }
+
     [Fact]
     public void An_answer_for_the_rooms_handle_draws_the_chat_and_an_unknown_handle_opens_nothing()
     {
         int handle = Murvo.Core.Handles.ReplyHandles.Table.RegisterOnce(ref app.Room.idgame, app.Room.Node);
         app.Command($"""
             <command val="newchat" idac="34" us1="43" us2="{ChatApp.Me}" st="A" ia="0" ic="0" ig="999">
-              <peol><peo na="Bea" iu="43" ty="3" st="V" rg="1"/></peol>
+              <peol><peo na="Bea" iu="43" ty="3" st="V" rg="1" sh="0"/></peol>
             </command>
             """);
         Assert.Equal(0, chat.OpenId);
         app.Command($"""
             <command val="newchat" idac="34" us1="43" us2="{ChatApp.Me}" st="B" ia="0" ic="0" ig="{handle}">
-              <peol><peo na="Bea" iu="43" ty="3" st="V" rg="1"/></peol>
+              <peol><peo na="Bea" iu="43" ty="3" st="V" rg="1" sh="0"/></peol>
             </command>
             """);
         Assert.Equal(34, chat.OpenId);

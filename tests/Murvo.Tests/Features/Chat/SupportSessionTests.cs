@@ -141,7 +141,7 @@ public sealed class SupportSessionTests : IDisposable
     }
 
     [Fact]
-    public void A_session_row_counts_its_chats_unread_messages_up_to_99()
+    public void A_session_row_names_its_company_with_no_description_and_counts_its_chats_unread_messages_up_to_99()
     {
         Block(50, 1, "Home block");
         app.StoreChat(5, ChatApp.Me, 4810, idatend: 50);
@@ -149,6 +149,7 @@ public sealed class SupportSessionTests : IDisposable
         app.Db.Execute($"UPDATE chat SET mens_open = 100 WHERE idatendchat = 5");
         row.set_screem(app.Db.buscar_atendimento(50, command_ask: false));
         Assert.Equal((true, "+99"), (row.image_ball.Visible, row.image_ball.Label.Text));
+        Assert.Equal("", row.description_atend.Text);
         app.Db.Execute($"UPDATE chat SET mens_open = 0 WHERE idatendchat = 5");
         row.set_screem(app.Db.buscar_atendimento(50, command_ask: false));
         Assert.False(row.image_ball.Visible);

@@ -62,6 +62,21 @@ public sealed class VoiceNoteTests : IDisposable
     }
 
     [Fact]
+    public void Keeping_a_recording_still_under_way_saves_the_one_second_buffer_and_closes_the_recorder()
+    {
+        var recorder = AudioManager.Panel;
+        recorder.Open();
+        recorder.StartRec();
+        docs.App.Advance(2.5);
+        recorder.Send();
+
+        Assert.Equal(44 + recorder.quality * 2, File.ReadAllBytes(recorder.LastSaved!).Length);
+        Assert.False(recorder.isRecording);
+        Assert.Empty(recorder.tempRecording);
+        Assert.False(recorder.panelAudio.Visible);
+    }
+
+    [Fact]
     public void Without_a_microphone_recording_is_not_available()
     {
         docs.App.Loop.Provide<IMicrophone>(new NoMicrophone());

@@ -62,8 +62,10 @@ public sealed class ConfirmTests : IDisposable
     {
         app.Client.modo_online_offline = "0";
         checkout.type = "PROD";
+        TypeCard();
         CheckoutOrders.button_ok_2(checkout);
         app.Settle();
+        Assert.Equal(("", "", "", ""), (checkout.cc_number.Text, checkout.data_exp.Text, checkout.cod_seg_card.Text, checkout.cc_name.Text));
         Assert.False(checkout.panel_waiting.Visible);
         Assert.True(checkout.button_ok_gameobj.Interactable);
         Assert.True(checkout.error_label.Visible);

@@ -51,16 +51,20 @@ public sealed class GiftSpreadingTests : CheckoutApp
     [Fact]
     public void A_whole_payment_by_gift_cards_needs_no_card_and_a_tip_still_does()
     {
+        Cards("""<cart id="1" im="0" nb="4242" pf="2" ty="C" />""");
         Pay("P", new gift_pay { idgift = 1, price_avail = 20000, discount = 0 });
         Assert.True(Panel.only_gift_card);
         Assert.True(Panel.button_ok_gameobj.Interactable);
         Assert.False(Panel.panel_cc_number.Visible);
+        // The saved cards go, and their heading with them.
+        Assert.Equal((false, false), (Panel.list_cart_temp[0].Node.Visible, Panel.panel_cards_label.Visible));
 
         Panel.value_tips = 500;
         Panel.verif_fields(true);
         Assert.False(Panel.only_gift_card);
         Assert.False(Panel.button_ok_gameobj.Interactable);
         Assert.Equal(("$5.00", true), (Panel.text_value_card.Text, Panel.panel_value_card.Visible));
+        Assert.Equal((true, true), (Panel.list_cart_temp[0].Node.Visible, Panel.panel_cards_label.Visible));
     }
 
     [Fact]

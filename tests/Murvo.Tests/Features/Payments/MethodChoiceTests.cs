@@ -55,6 +55,33 @@ public sealed class MethodChoiceTests : CheckoutApp
     }
 
     [Theory]
+    [InlineData("T")]
+    [InlineData("P")]
+    public void Back_at_the_saved_cards_a_transfer_or_pix_chosen_for_a_new_card_does_not_stay_behind_them(string method)
+    {
+        Loop.Provide<ICheckoutPix>(new NoPix());
+        Cards("""<cart id="1" im="0" nb="4242" pf="2" ty="C" />""");
+        Open("01011");
+        Frames();
+        Driver.Press(Panel.button_new_card);
+        Driver.Press(method == "T" ? Panel.panel_select_payment_transfer : Panel.panel_select_payment_pix);
+        Assert.False(Panel.panel_button_ok.Visible);
+
+        Driver.Press(Panel.button_new_card);
+        Assert.Equal(("", true, false, false, false), (Panel.type_payment, Panel.panel_button_ok.Visible, Panel.panel_transfer_bank.Visible, Panel.panel_pix.Visible, Panel.flag_transfer.Visible || Panel.flag_pix.Visible));
+        Driver.Press(Panel.cod_seg);
+        Driver.Type("123");
+        Assert.True(Panel.button_ok_gameobj.Interactable);
+    }
+
+    private sealed class NoPix : ICheckoutPix
+    {
+        public void set_screen_cart(list_cart panel)
+        {
+        }
+    }
+
+    [Theory]
     // banks, lines' height given to the grid (0: left alone)
     [InlineData(13, 169)]
     [InlineData(6, 0)]

@@ -115,6 +115,12 @@ public sealed class PaymentPageTests : IDisposable
         view.block_list[0].Get<boleto_button>()!.press_boleto();
         view.send_email();
         Assert.Equal("2", Xml.Parse(Assert.Single(app.Queued(boleto_bancario.EmailCode)).Xml).Attribute("iv")!.Value);
+
+        // Once paid, the slip is not offered for paying again: a new one is asked for.
+        SlipRecords.comando_payinv(Xml.Parse("""<command val="payinv" idv="2" pr="5000" />"""));
+        view.SetScreen(Gift, Price, null, "G", boleto_inter: false);
+        Assert.True(view.panel_waint.Visible);
+        Assert.False(view.panel_list_boleto.Visible);
     }
 
     [Fact]

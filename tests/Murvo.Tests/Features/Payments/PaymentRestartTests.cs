@@ -16,19 +16,23 @@ public sealed class PaymentRestartTests
     }
 
     [Fact]
-    public async Task A_page_wait_whose_status_the_server_gives_comes_back_after_a_kill_until_it_is_closed()
+    public async Task A_page_wait_and_the_queued_orders_outlive_a_kill_and_the_wait_stays_away_once_closed()
     {
         await using var app = StoredUser();
         app.Start();
         PaymentTurns.comando_callurl(Murvo.Formats.Xml.Parse("""<command val="callurl" ur="https://pay.example/7100" ty="CAR" id="7100" tyt="D2" />"""));
         PaymentStatus.ask_paymentstatus("CAR-7100", "D2");
+        // Orders that need no card wait in the queue while the server is down, by card means and by transfer.
+        var cart = new Murvo.Db.Rows.cart_control { idcartcrt = 3, idcartserver = 7100, var_tot = 4500, culture = "pt-BR" };
+        Assert.Equal(OrderOutcome.Queued, OrderSending.by_prod(new CheckoutOrder { type = "CAR", cart_temp = cart, gifts = [5] }));
+        Assert.Equal(OrderOutcome.Queued, OrderSending.by_transfer(new CheckoutOrder { type = "CAR", cart_temp = cart, transfer = new TransferAccount("", "", "", 0, 31, 0) }));
 
         app.Kill();
         app.Prepare = null;
         app.Start();
         Assert.True(waiting_url.IsShown);
         Assert.Equal("CAR-7100", waiting_url.Panel.payment_mode);
-        Assert.Equal(1, app.Rows(PaymentStatus.QueueCode));
+        Assert.Equal((1, 1, 1), (app.Rows(PaymentStatus.QueueCode), app.Rows(OrderSending.CardCode), app.Rows(OrderSending.TransferCode)));
 
         waiting_url.Panel.close();
         app.Kill();

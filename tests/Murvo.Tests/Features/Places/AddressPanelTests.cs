@@ -34,18 +34,22 @@ public sealed class AddressPanelTests : PlacesApp
     }
 
     [Fact]
-    public void A_field_without_a_top_finds_the_panels_own_top_after_one_that_hid_it()
+    public void Each_field_finds_the_panels_own_top_title_back_button_and_background_whatever_the_last_one_set()
     {
         Form("""
-            <opt md="A" lb="Gift" lbh="Where to?" env="gift"><config top="0" lb="Send the gift to" /></opt>
+            <opt md="A" lb="Gift" lbh="Where to?" env="gift"><config top="0" lb="Send the gift to" sprback="///FF0000" co="00FF00" /></opt>
             <opt md="A" lb="Home" lbh="Where to?" env="home" />
+            <opt md="A" lb="Work" lbh="Where to?" env="work"><config top="0" /></opt>
             """);
         var fields = All<field_category>();
         var panel = address_panel.Panel;
+        var back = panel.button_back.Find<Murvo.Engine.Drawing.Image>()!;
+        var layout = (back.Color, panel.bgcolor_image.Color);
         (bool Top, bool Back, string Title) Frame() => (panel.panel_top.Visible, panel.button_back.Visible, panel.title_screen.Text);
 
         fields[0].press_button();
         Assert.Equal((false, true, "Send the gift to"), Frame());
+        Assert.Equal((Murvo.Engine.Drawing.Color.Rgb(0xFF0000), Murvo.Engine.Drawing.Color.Rgb(0x00FF00)), (back.Color, panel.bgcolor_image.Color));
         Loop.RunFrame();
         // y points up: the step's first line starts under the back button, not beneath it.
         var firstLine = panel.panel_address_verify.Node.Children.First(child => child.Visible);
@@ -53,6 +57,12 @@ public sealed class AddressPanelTests : PlacesApp
         panel.press_button_back();
         fields[1].press_button();
         Assert.Equal((true, false, "[address_panel_title]"), Frame());
+        panel.press_button_back();
+
+        // Nor does a field's back button picture or background carry over to the next field.
+        fields[2].press_button();
+        Assert.Equal((false, true), (Frame().Top, Frame().Back));
+        Assert.Equal(layout, (back.Color, panel.bgcolor_image.Color));
     }
 
     [Fact]

@@ -57,6 +57,9 @@ public sealed class contract_external : Component
     static contract_external Create()
     {
         var page = new Page(Phrase.Key("contract_terms")) { Name = "contract_external" };
+
+        // A title of the terms is often a whole sentence: it takes a second line rather than lose its end.
+        page.Header.Title.MaxLines = 2;
         var items = new Column(10) { Name = "panel_itens" };
         page.Body.Add(new Card(10, new Insets(16, 16, 14, 14)) { items });
         return page.Attach(new contract_external(page.Header.Title, items));

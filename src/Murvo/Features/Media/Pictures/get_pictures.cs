@@ -54,7 +54,7 @@ public sealed class get_pictures : Component, INewIdsReply
     public TextButton button_rolls => parts.Rolls;
     public TextButton button_confirm => parts.Confirm;
 
-    /// <summary>A picker of the owner's own, hidden, on the popups' layer.</summary>
+    /// <summary>A picker of the owner's own, hidden, among the full-screen panels.</summary>
     public static get_pictures Create()
     {
         get_pictures? picker = null;
@@ -74,6 +74,9 @@ public sealed class get_pictures : Component, INewIdsReply
         picker = page.Attach(new get_pictures(new Parts(camera, rolls, confirm, explanation, shown, taken, notice)));
         page.Back = picker.button_back;
         page.Hide();
+
+        // Like the other full-screen panels it takes a place in their order, so that it can come in front of them.
+        page.SortOrder = 0;
         Stage.At(Layer.Panels).Add(page);
         return picker;
     }
@@ -95,6 +98,9 @@ public sealed class get_pictures : Component, INewIdsReply
         Directory.CreateDirectory(tmpPath);
         tmpPath += Path.DirectorySeparatorChar;
         Node.Show();
+
+        // The owner's screen is a panel of the same layer, which may have come to the front after the picker was made.
+        Node.BringToFront();
         (type, id_ref_temp) = (type_aux, id_ref);
         parts.Confirm.Hide();
         parts.Notice.Hide();

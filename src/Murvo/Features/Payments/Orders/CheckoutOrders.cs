@@ -37,13 +37,20 @@ public sealed class CheckoutOrders : ICheckoutOrders
         var order = Order(panel);
         OrderSending.Remember(order);
         var outcome = OrderSending.by_prod(order);
+        if (outcome == OrderOutcome.HeldBack)
+        {
+            // Nothing left: the card stays as typed, and the panel says why.
+            Stop(panel);
+            panel.text_error_connect.Show();
+            return;
+        }
+
+        // Whatever became of the order, a card typed for it does not stay on the panel.
+        if (panel.ativa_more_cc)
+            panel.cc_name.Text = panel.data_exp.Text = panel.cc_number.Text = panel.cod_seg_card.Text = "";
+
         switch (outcome)
         {
-            case OrderOutcome.HeldBack:
-                // Nothing left: the card stays as typed, and the panel says why.
-                Stop(panel);
-                panel.text_error_connect.Show();
-                return;
             case OrderOutcome.NotMade:
                 Stop(panel);
                 panel.error_label.Text = Texts.retorna_dicionario("checkout_offline_no_order");
@@ -52,11 +59,6 @@ public sealed class CheckoutOrders : ICheckoutOrders
             case OrderOutcome.ClosedOffline:
                 ClosedOffline(panel);
                 return;
-        }
-
-        if (panel.ativa_more_cc)
-        {
-            panel.cc_name.Text = panel.data_exp.Text = panel.cc_number.Text = panel.cod_seg_card.Text = "";
         }
 
         Block(panel);

@@ -48,6 +48,9 @@ public sealed class boleto_bancario : Component, IGeneralReply
 
     public static boleto_bancario Panel => Stage.Panel(Layer.Panels, Create);
 
+    /// <summary>Shown, if anything has shown it.</summary>
+    public static bool IsShown => Stage.Built<boleto_bancario>() is { Node.IsShown: true };
+
     public static boleto_bancario Create()
     {
         var look = SlipLook.Build();
@@ -58,12 +61,16 @@ public sealed class boleto_bancario : Component, IGeneralReply
         return view;
     }
 
-    /// <summary>The held slips of this price that are due today or later, by due date; or, with none, a new one asked for.</summary>
+    /// <summary>
+    /// The held slips of this price still to be paid and due today or later, by due date; or, with none, a new one asked
+    /// for. A slip already paid is not offered for paying again.
+    /// </summary>
     public void SetScreen(shop_gift gift_aux, shop_gift_price price_aux, Node? father_aux, string father_type_aux, bool boleto_inter)
     {
         var db = DBManager.Instance;
         string today = DateTime.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
-        var held = db.buscar_bank_invoice($"WHERE {StoreSlips(gift_aux)} AND date_exp >= {today} AND price = {price_aux.price} ORDER BY date_exp");
+        var held = db.buscar_bank_invoice(
+            $"WHERE {StoreSlips(gift_aux)} AND status = '1' AND date_exp >= {today} AND price = {price_aux.price} ORDER BY date_exp");
         if (held.Count > 0)
         {
             ClearRows();

@@ -35,6 +35,9 @@ public sealed class address_panel : Component, IAddressHost
 
     public static address_panel Panel => Stage.Panel(Layer.Panels, Create);
 
+    /// <summary>The back button's picture and colour as the layout draws them, before any field's <c>sprback</c>.</summary>
+    private (Sprite? Sprite, Color Color) backLook;
+
     public void set_screen(XElement? config, control_render context, int id_addres_def, string type_addres_def)
     {
         var element = config ?? new XElement("ty");
@@ -46,6 +49,9 @@ public sealed class address_panel : Component, IAddressHost
         title_screen.Phrase = Phrase.Key(TitleKey);
         var body = ((Page)Node).Body.Stack;
         body.Padding = body.Padding with { Top = Theme.Margin };
+        bgcolor_image.Color = Theme.Page;
+        if (button_back.Find<Image>() is { } back)
+            (back.Sprite, back.Color) = backLook;
         if (Read("top") == "0")
         {
             panel_top.Hide();
@@ -98,6 +104,7 @@ public sealed class address_panel : Component, IAddressHost
         back.IgnoresLayout = true;
         panel = page.Attach(new address_panel { title_screen = page.Header.Title, panel_top = page.Header, button_back = back, bgcolor_image = page, panel_address_verify = step });
         page.Back = panel.press_button_back;
+        panel.backLook = (back.Sprite, back.Color);
         return panel;
     }
 }

@@ -19,8 +19,14 @@ sealed class PixTransferTopic(World world) : ITopic
     /// <summary>The bakery charges the payer, and the buyer who pays the merchant is Lia, a friend of the demo account.</summary>
     const int Bakery = 4810, Buyer = 5101;
 
+    /// <summary>What the bakery charges the payer at the counter, and the tip it adds.</summary>
+    const int CounterCharge = 1999, CounterTip = 200;
+
     /// <summary>The lunch of the order history that waits for its Pix payment.</summary>
     const int LunchCart = 7004;
+
+    /// <summary>What the lunch costs: two risottos at 17.00, as the cart lists them.</summary>
+    const int LunchTotal = 3400;
 
     static readonly Lock Writing = new();
 
@@ -116,7 +122,7 @@ sealed class PixTransferTopic(World world) : ITopic
             if (cart != LunchCart || Charges().Values.Any(each => each.Reference == cart && each.Paid))
                 return null;
             int id = world.Data.NextId("pix", 61001);
-            charge = new Charge(id, "CAR", cart, 3200, world.Now + 86400, "Lunch at Luna Trattoria", 0, Paid: false, Payer: "");
+            charge = new Charge(id, "CAR", cart, LunchTotal, world.Now + 86400, "Lunch at Luna Trattoria", 0, Paid: false, Payer: "");
             var made = charge;
             Change(charges => charges[made.Id] = made);
         }
@@ -260,9 +266,9 @@ sealed class PixTransferTopic(World world) : ITopic
         {
             ["qr"] = id,
             ["idc"] = Bakery,
-            ["vab"] = 1999,
+            ["vab"] = CounterCharge,
             ["cu"] = "pt-BR",
-            ["vtp"] = 200,
+            ["vtp"] = CounterTip,
             ["ext"] = "15-18-22",
         }, TimeSpan.FromSeconds(3));
     }

@@ -103,6 +103,45 @@ public sealed class CartScreenJourneys
     }
 
     [Fact]
+    public async Task Cakes_by_bicycle_ask_for_an_address_in_their_area_before_the_checkout()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Harbour Bakery");
+        driver.Press("Orders");
+        driver.Press("Cakes by bicycle");
+        driver.WaitFor("Carrot cake");
+        driver.Press("#add_item");
+        driver.Press("#check_out");
+        driver.WaitFor("Your cart");
+
+        // None of the demo account's addresses lies around the harbour.
+        driver.Press("#pay");
+        driver.WaitFor("None of your addresses is in the area this company delivers to.");
+        Assert.False(driver.Shows("You are paying for"));
+
+        driver.Press("#close");
+        driver.Press("#panel_alert_zip_button");
+        driver.WaitFor("Postcode");
+        driver.Press("Postcode");
+        driver.Type("30112010");
+        driver.Press("Find");
+        driver.Press("Street");
+        driver.Type("Rua da Bahia");
+        driver.Press("Number");
+        driver.Type("12");
+        driver.Press("City");
+        driver.Type("Belo Horizonte");
+        driver.Press("State");
+        driver.Type("MG");
+        driver.Press("Save and continue");
+
+        // Back from the profile, the new address is in the area and the cart goes to its checkout.
+        driver.WaitFor("You are paying for");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_breakfast_box_is_paid_on_the_bakerys_page_whose_pay_closes_the_cart()
     {
         await using var app = await SignedIn();

@@ -176,8 +176,8 @@ public sealed class CheckoutJourneys
         Assert.Equal(("************1111", "****", "***"), (remembered.Attribute("nb")!.Value, remembered.Attribute("ex")!.Value, remembered.Attribute("sg")!.Value));
         Assert.Equal("", panel.cc_number.Text);
         Assert.False(panel.Node.IsShown);
-        // Only the payment of the counter's own charge makes the in-store payment screen wait: a product's leaves it at its start.
-        Assert.False(store.panel_block.Visible);
+        // While the request is on its way the in-store payment screen blocks.
+        Assert.True(store.panel_block.Visible);
         Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM stream WHERE dataxml LIKE '%4111111111111111%'"));
         Assert.DoesNotContain(app.Log, line => line.Contains("4111111111111111", StringComparison.Ordinal));
     }

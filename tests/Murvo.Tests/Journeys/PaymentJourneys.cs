@@ -164,6 +164,7 @@ public sealed class PaymentJourneys
         driver.WaitUntil(() => driver.Loop.Root.Find("button_new_card") is { IsShown: true }, "the checkout");
         // The saved cards may arrive after the checkout opened, and fill it afresh: the card list settles first.
         app.UntilServerSettled();
+        driver.WaitFor("**** **** **** 4242");
         driver.Press("#button_new_card");
         driver.WaitUntil(() => driver.Loop.Root.Find("panel_select_payment_debit") is { IsShown: true }, "the ways to pay");
         driver.Press("#panel_select_payment_debit");

@@ -15,7 +15,7 @@ public sealed class PaymentToolJourneys
     }
 
     [Fact]
-    public async Task The_payer_shows_a_qr_the_bakery_charges_it_with_tips_offered_and_the_card_payment_opens()
+    public async Task The_payer_shows_a_qr_the_bakery_charges_it_with_tips_offered_and_the_card_pays_it()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = app.Driver;
@@ -33,7 +33,23 @@ public sealed class PaymentToolJourneys
         Assert.Equal(359, cc_payment.Panel.transaction_temp.value_extra_tips);
         driver.Press("Pay with card");
         driver.WaitFor("Checkout");
-        Assert.Equal("CC", Murvo.Features.Payments.list_cart.Panel.type);
+        var checkout = Murvo.Features.Payments.list_cart.Panel;
+        Assert.Equal("CC", checkout.type);
+
+        // The saved card ending 4242 is chosen once the card list is in; its security code pays the charge with the tips.
+        driver.WaitFor("**** **** **** 4242");
+        app.UntilServerSettled();
+        driver.Press("#cod_seg");
+        driver.Type("123");
+        driver.Press("#button_ok_gameobj");
+        driver.WaitFor("Payment approved");
+        Assert.True(driver.Shows("R$ 25,58"));
+        driver.Press("Done");
+        driver.WaitFor("Payment done");
+        Assert.Equal("end", cc_payment.Panel.step);
+        Assert.False(cc_payment.Panel.panel_block.Visible);
+        var receipt = app.Db.First<Murvo.Db.Rows.service_pay>($"SELECT * FROM service_pay ORDER BY idqrpay DESC")!;
+        Assert.Equal((1999, 559), (receipt.value_serv, receipt.value_tips));
         Assert.Empty(app.Failures);
     }
 
@@ -63,6 +79,43 @@ public sealed class PaymentToolJourneys
         driver.WaitFor("Lia Costa");
         driver.WaitFor("Paid");
         Assert.Equal("3", cc_receive.Panel.etapa);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_cart_paid_by_transfer_from_a_saved_account_waits_for_that_accounts_transfer()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        SignedIn(app);
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM main_listTObank WHERE idserver = 801"), "the saved account");
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Orders");
+        driver.Press("Orders");
+        driver.WaitFor("Party snacks, pay with Pix");
+        driver.Press("Party snacks, pay with Pix");
+        driver.WaitFor("Coxinha");
+        driver.Press("#add_item");
+        driver.WaitFor("Checkout");
+        driver.Press("Checkout");
+        driver.WaitFor("Your cart");
+        driver.Press("Pay");
+        driver.WaitFor("**** **** **** 4242");
+        app.UntilServerSettled();
+        driver.Press("#button_new_card");
+        driver.Press("#panel_select_payment_transfer");
+        driver.Press("#icone_bank");
+        driver.WaitFor("Dana Demo");
+        driver.Press("Dana Demo");
+        driver.Press("#button_submit");
+
+        // The transfer to make starts from the account chosen, not from the bank's own.
+        driver.WaitFor("A transferência tem que ser feita até: ");
+        var transfer = waiting_transfer.Panel.transfer_temp!;
+        Assert.Equal(("Dana Demo", "0042", "7788990", "O"), (transfer.name_account, transfer.bank_agency, transfer.bank_account, transfer.status));
+        Assert.True(driver.Shows("Agência: 0042  Conta: 7788990"));
+        driver.Press("I have transferred");
+        app.Until(() => app.Db.Scalar<string>($"SELECT status FROM bank_transfer_user WHERE idtrbk = {transfer.idtrbk}") == "P", "the bank's confirmation");
         Assert.Empty(app.Failures);
     }
 

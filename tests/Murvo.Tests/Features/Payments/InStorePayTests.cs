@@ -75,17 +75,23 @@ public sealed class InStorePayTests : IDisposable
     }
 
     [Fact]
-    public void Only_paying_the_charge_shown_makes_the_screen_wait_and_its_payment_ends_the_wait()
+    public void The_wait_for_a_card_request_ends_with_the_charges_payment_or_a_fresh_start_of_the_tab()
     {
-        // Any other purchase paid at the checkout, a cart say, leaves the screen as it is.
-        screen.rec_step_3();
-        Assert.False(screen.panel_block.Visible);
-
         Run("""<command val="datapaycc" qr="9001" idc="4810" vab="1999" cu="pt-BR" />""");
         screen.rec_step_3();
         Assert.True(screen.panel_block.Visible);
         Run("""<command val="payccrt" ip="3002" cu="pt-BR" idc="4810" vab="1999" vti="0" bo="0" di="0" ti="500" sl="" tt="" tb="" im="0" ic="0" />""");
         Assert.False(screen.panel_block.Visible);
+
+        // The checkout tells the screen of every card request, a dinner's say, which no payment of this screen ends.
+        screen.start_again();
+        screen.rec_step_3();
+        tela_principal.Of.select_mode_payment("rec");
+        app.Settle();
+        tela_principal.Of.select_mode_payment("pay");
+        app.Settle();
+        Assert.False(screen.panel_block.Visible);
+        Assert.True(screen.main_button.Visible);
     }
 
     [Fact]

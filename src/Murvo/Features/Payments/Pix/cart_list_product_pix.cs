@@ -52,12 +52,14 @@ public sealed class cart_list_product_pix : Component, Cart.ICartLinesReply, ISi
         var page = new Page(Phrase.Key("pix_cart_title")) { Name = "cart_list_product_pix" };
         page.Header.ShowsBack(true);
         screen.icon_company = image_label.Create(40, Theme.Title);
-        screen.total_pix = new Caption(Theme.Display, "", Alignment.MiddleRight) { Name = "total_pix" };
+        screen.total_pix = new Caption(Theme.Display, "", Alignment.MiddleCenter) { Name = "total_pix" };
         screen.charge = pix_code.Create(screen.comando_verpix_dynamic);
         page.Body.Add(new Card(12)
         {
-            new Row(8) { screen.icon_company.Node.Wide(), screen.total_pix },
+            screen.icon_company.Node,
             new Divider(),
+            new Caption(Theme.Detail with { Color = Theme.Muted }, Phrase.Key("pix_amount_caption"), Alignment.MiddleCenter).Wide(),
+            screen.total_pix.Wide(),
             screen.charge.Node,
         });
 

@@ -121,6 +121,9 @@ public sealed class cc_payment : Component
         block_button = false;
         foreach (var panel in new[] { painel_qrcode, painel_connect, painel_cancel, panel_value_to_pay, panel_icone_company, promo_panel, tips_panel, extra_tips_panel, panel_error, charge_card })
             panel.Hide();
+        // The checkout says every card request it sends, but only the counter's own charge ever ends the wait: a fresh
+        // start waits for nothing.
+        panel_block.Hide();
     }
 
     /// <summary>The main button: the checkout for a charge shown, else a new QR.</summary>
@@ -162,15 +165,8 @@ public sealed class cc_payment : Component
         step = "QR";
     }
 
-    /// <summary>
-    /// The card request is on its way: the screen waits for its result. The checkout says so after every order it
-    /// sends; only the payment of the charge shown here makes this screen wait, since only that one ends it.
-    /// </summary>
-    public void rec_step_3()
-    {
-        if (step == "PAut")
-            panel_block.Show();
-    }
+    /// <summary>The card request is on its way: the screen waits for its result.</summary>
+    public void rec_step_3() => panel_block.Show();
 
     /// <summary><c>qrpayrt</c>: a QR is shown only while the payment mode is; otherwise it is dropped on the server at once.</summary>
     public static void comando_qrpayrt(XElement command)

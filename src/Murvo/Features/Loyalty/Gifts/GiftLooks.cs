@@ -119,7 +119,8 @@ public sealed class GiftHead
         var overFrame = new Image(Color.Clear) { TakesPointer = false, Visible = false }.Pinned(Alignment.MiddleCenter).Sized(FaceWidth, FaceHeight);
         var over = overFrame.Attach(new show_image { control_aspect = true, control_aspect_type = "FIT", width_ref = FaceWidth, heigth_ref = FaceHeight });
         var ballText = new Caption(Theme.Heading with { Color = Color.White }, "", Alignment.MiddleCenter) { Name = "label_ball", MaxLines = 1 };
-        var ball = new Image(Theme.Primary, Theme.Round) { Name = "price_ball", Layout = new PileLayout(), Visible = false, TakesPointer = false }
+        // A white edge keeps the ball apart from a plain face drawn in the same colour.
+        var ball = new Image(Theme.Primary, Theme.Round) { Name = "price_ball", Layout = new PileLayout(), Visible = false, TakesPointer = false, BorderWidth = 1.5f, BorderColor = Color.White }
             .Holding(ballText.Pinned(Alignment.MiddleCenter)).Sized(ballWidth, ballHeight).Pinned(ballAt, x, y);
         frame.Add(overFrame);
         frame.Add(ball);

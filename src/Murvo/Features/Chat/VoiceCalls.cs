@@ -244,10 +244,13 @@ public sealed class voice_info(voice_call panel_voice_info) : Component
 
     protected override void OnHidden() => Lower(false);
 
+    /// <summary>The main screen and its panels (the chat room among them) make room for the bar at their top.</summary>
     private static void Lower(bool shown)
     {
+        var offset = shown ? new System.Numerics.Vector2(0, -Lowered) : System.Numerics.Vector2.Zero;
         if (tela_principal.principal?.Node is { } screen)
-            screen.OffsetMax = shown ? new System.Numerics.Vector2(0, -Lowered) : System.Numerics.Vector2.Zero;
+            screen.OffsetMax = offset;
+        tela_principal.panel_geral.OffsetMax = offset;
     }
 
     public void button_close()

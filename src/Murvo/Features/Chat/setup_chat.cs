@@ -272,6 +272,8 @@ public sealed class setup_atendimento : Component
     public int idatendimento { get; private set; }
     public int idatendchat { get; private set; }
 
+    private Caption others = null!;
+
     public static setup_atendimento Create(chat room)
     {
         var panel = new setup_atendimento(room);
@@ -280,8 +282,8 @@ public sealed class setup_atendimento : Component
         panel.button_open = new TextButton(Phrase.Key("support_reopen"), panel.press_reopen, Emphasis.Secondary) { Name = "button_open" };
         panel.button_end_chat = new TextButton(Phrase.Key("support_end_chat"), panel.press_end, Emphasis.Danger, Icons.Xmark) { Name = "button_end_chat" };
         panel.viewport = new Column(6) { Name = "viewport" };
-        page.Body.Holding(panel.button_end, panel.button_open, panel.button_end_chat,
-            new Caption(Theme.Heading, Phrase.Key("support_other_chats")), panel.viewport);
+        panel.others = new Caption(Theme.Heading, Phrase.Key("support_other_chats")) { Name = "others title" };
+        page.Body.Holding(panel.button_end, panel.button_open, panel.button_end_chat, panel.others, panel.viewport);
         Stage.At(Layer.Popups).Add(page.Covering());
         page.Attach(panel);
         page.Hide();
@@ -316,6 +318,9 @@ public sealed class setup_atendimento : Component
             viewport.Add(other.Node.Wide());
             list_mensage.Add(other.Node);
         }
+
+        // The title only over a list that holds something.
+        others.Visible = list_mensage.Count > 0;
     }
 
     public void press_end() => temp_chat.close_chat();

@@ -118,6 +118,7 @@ public sealed class top_screen_chat : Component
             image_company_support.Node.Hide();
             image_chat.Node.Show();
             image_chat.set_screen_chat(open);
+            conj_support.Node.Hide();
         }
 
         list_id_chat = string.Join("/", open.users_list.Take(MembersAsked).Where(member => member.idus != me).Select(member => member.idus.ToText()));

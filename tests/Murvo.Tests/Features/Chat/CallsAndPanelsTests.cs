@@ -69,6 +69,7 @@ public sealed class CallsAndPanelsTests : IDisposable
     [Fact]
     public void The_speaker_changes_its_picture_and_a_minimised_call_lowers_the_screen_until_it_comes_back()
     {
+        app.Room.block_chat(50);
         var call = voice_call.Of!;
         call.set_screem_call(app.Room.chat_temp, new event_chat { idac = 50 });
         call.SpeakerTest();
@@ -77,6 +78,11 @@ public sealed class CallsAndPanelsTests : IDisposable
         call.close_panel();
         app.App.Settle();
         Assert.Equal(-20, app.Screen.Node.OffsetMax.Y);
+
+        // The bar covers nothing of the room's header under it.
+        Murvo.Engine.Scene.Rect bar = call.panel_info_call.WorldRect, header = app.Room.topscreen.Node.WorldRect;
+        bool overlaps = bar.X < header.X + header.Width && header.X < bar.X + bar.Width && bar.Y < header.Y + header.Height && header.Y < bar.Y + bar.Height;
+        Assert.False(overlaps, $"bar {bar} over header {header}");
         call.panel_info_call.Get<voice_info>()!.button_close();
         app.App.Settle();
         Assert.Equal(0, app.Screen.Node.OffsetMax.Y);

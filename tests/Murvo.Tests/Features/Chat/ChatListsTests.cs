@@ -160,6 +160,8 @@ public sealed class ChatListsTests : IDisposable
         panel.press_chat();
         app.App.Settle();
         Assert.Equal(7, chat.OpenId);
+        // A product chat with no picture of its own names no member under its title.
+        Assert.False(app.Room.topscreen.conj_support.Node.Visible);
         app.Room.back_button();
         panel.Node.Hide();
 

@@ -20,10 +20,10 @@ sealed class PaymentOrdersTopic(World world) : ITopic
     const int CounterCharge = 1999;
 
     /// <summary>Payments waiting at the bank's page, by their reference, with the connection that waits for them.</summary>
-    static readonly ConcurrentDictionary<string, PendingPayment> AtPage = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, PendingPayment> AtPage = new(StringComparer.Ordinal);
 
     /// <summary>Slips issued, by number, with the connection to tell when one is paid.</summary>
-    static readonly ConcurrentDictionary<int, (Connection Connection, int Price)> Slips = new();
+    readonly ConcurrentDictionary<int, (Connection Connection, int Price)> Slips = new();
 
     sealed record PendingPayment(Connection Connection, XElement Order, string Kind, bool Paid);
 

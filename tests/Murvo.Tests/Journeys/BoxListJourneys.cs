@@ -42,6 +42,7 @@ public sealed class BoxListJourneys
         var driver = app.Driver;
         DemoAccount.SignIn(driver);
         driver.WaitFor("Luna Trattoria");
+        app.UntilServerSettled();
         driver.Press("Luna Trattoria");
         driver.WaitFor("Bookings");
         driver.Press("Menu");

@@ -14,6 +14,7 @@ public sealed class CompanyAppJourneys
         var driver = app.Driver;
         DemoAccount.SignIn(driver);
         driver.WaitFor("Fjord Fitness");
+        app.UntilServerSettled();
 
         driver.Press("Fjord Fitness");
         driver.WaitFor("Welcome to Fjord Fitness");

@@ -14,6 +14,7 @@ public sealed class OrderJourneys
         driver.WaitFor("Luna Trattoria");
         app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE idcartserver = 7001 AND status = 'F'"), "the history");
         app.UntilServerSettled();
+        app.UntilServerSettled();
 
         driver.Press("#tool carts");
         driver.WaitFor("Your orders");
@@ -76,6 +77,7 @@ public sealed class OrderJourneys
         DemoAccount.SignIn(driver);
         driver.WaitFor("Fjord Fitness");
         app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE idcartserver = 7005"), "the history");
+        app.UntilServerSettled();
         app.UntilServerSettled();
 
         driver.Press("Fjord Fitness");

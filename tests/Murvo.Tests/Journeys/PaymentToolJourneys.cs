@@ -83,6 +83,43 @@ public sealed class PaymentToolJourneys
     }
 
     [Fact]
+    public async Task A_cart_paid_by_transfer_from_a_saved_account_waits_for_that_accounts_transfer()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        SignedIn(app);
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM main_listTObank WHERE idserver = 801"), "the saved account");
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Orders");
+        driver.Press("Orders");
+        driver.WaitFor("Party snacks, pay with Pix");
+        driver.Press("Party snacks, pay with Pix");
+        driver.WaitFor("Coxinha");
+        driver.Press("#add_item");
+        driver.WaitFor("Checkout");
+        driver.Press("Checkout");
+        driver.WaitFor("Your cart");
+        driver.Press("Pay");
+        driver.WaitFor("**** **** **** 4242");
+        app.UntilServerSettled();
+        driver.Press("#button_new_card");
+        driver.Press("#panel_select_payment_transfer");
+        driver.Press("#icone_bank");
+        driver.WaitFor("Dana Demo");
+        driver.Press("Dana Demo");
+        driver.Press("#button_submit");
+
+        // The transfer to make starts from the account chosen, not from the bank's own.
+        driver.WaitFor("A transferência tem que ser feita até: ");
+        var transfer = waiting_transfer.Panel.transfer_temp!;
+        Assert.Equal(("Dana Demo", "0042", "7788990", "O"), (transfer.name_account, transfer.bank_agency, transfer.bank_account, transfer.status));
+        Assert.True(driver.Shows("Agência: 0042  Conta: 7788990"));
+        driver.Press("I have transferred");
+        app.Until(() => app.Db.Scalar<string>($"SELECT status FROM bank_transfer_user WHERE idtrbk = {transfer.idtrbk}") == "P", "the bank's confirmation");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_transfer_reported_made_reads_transferred_and_then_confirmed()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();

@@ -22,6 +22,8 @@ public sealed class PlacesJourneys
     {
         DemoAccount.SignIn(app.Driver);
         app.Driver.WaitFor("Harbour Bakery");
+        // The world's boxes are still arriving after the first company shows: the lists settle before a press.
+        app.UntilServerSettled();
         app.Driver.Press("Harbour Bakery");
         app.Driver.WaitFor("Delivery and places");
         app.Driver.Press("Delivery and places");

@@ -33,7 +33,8 @@ public sealed partial class list_cart
         if (!ReferenceEquals(card_type, card_type_last))
             put_image_cc();
         card_type_last = card_type;
-        label_cod_seg_card.Text = card_type.namecvv;
+        // The code's field names it as the brand does, above and inside.
+        label_cod_seg_card.Text = cod_seg_card.Placeholder.Text = card_type.namecvv;
         // A number corrected to pass clears its error at once; a wrong one is marked only when its entry ends.
         if (has_error_fild_cc && number.Length > 10 && CardValidator.ValidateCardNumber(number))
         {

@@ -206,6 +206,7 @@ public sealed partial class list_cart
         icone_user = image_label.Create(36, Theme.Heading);
         label_descript = new Caption(Theme.Body, "") { Name = "label_descript", Wraps = true };
         panel_descript = new Column(2) { new Caption(Theme.Detail, Phrase.Key("checkout_paying_for")), label_descript }.Named("panel_descript");
+        panel_descript.Visible = false;
         label_price = new Caption(Theme.Display, "") { Name = "label_price", Wraps = true };
         label_daytes_1 = Note("label_daytes_1", "");
         label_daytes_2 = Note("label_daytes_2", Phrase.Key("checkout_trial_terms"));
@@ -264,6 +265,8 @@ public sealed partial class list_cart
 
         // The new-card button stays out of the card-data area, which Pix hides: it is the way back to the saved cards.
         panel_show_cards = new Card(12) { view, panel_select_payment, fail_credit_card, data_main, button_new_card, panel_transfer_alert, panel_transfer_bank, panel_transfer_bank_data, panel_pix, panel_interest }.Named("panel_show_cards");
+        // Until the first filling there is nothing to choose from.
+        panel_show_cards.Visible = false;
         return panel_show_cards;
     }
 
@@ -292,6 +295,7 @@ public sealed partial class list_cart
 
         label_cod_seg_card = new Caption(Theme.Detail with { Color = Theme.Muted }, "CVC") { Name = "label_cod_seg_card" };
         cod_seg_card = Digits("cod_seg_card", "checkout_code_placeholder", 4);
+        cod_seg_card.Placeholder.Text = label_cod_seg_card.Text;
         dot_codseg = Mark("dot_codseg");
         panel_cod_seg_card = new Column(6) { label_cod_seg_card, new Row(6) { cod_seg_card.Wide(), dot_codseg } }.Named("panel_cod_seg_card").Wide();
 

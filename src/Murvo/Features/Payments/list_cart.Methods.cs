@@ -62,7 +62,7 @@ public sealed partial class list_cart
         panel_edit.Hide();
         if (!only_gift_card)
         {
-            if (prod_opt_sel is { autoren: >= 1 } && type == "PROD")
+            if (Subscribing)
             {
                 panel_register_aux.Hide();
                 register_aux.IsOn = true;
@@ -130,7 +130,8 @@ public sealed partial class list_cart
                 {
                     label_card_type.Phrase = Look.Phrase.Key("card_number_credit");
                     panel_button_ok.Show();
-                    panel_register_aux.Show();
+                    // A subscription always keeps its card: its switch stays on and out of reach.
+                    panel_register_aux.Visible = !Subscribing;
                 }
                 else
                 {
@@ -175,6 +176,9 @@ public sealed partial class list_cart
                 HideOthers(panel_data_cart_main, panel_phone, panel_button_ok, panel_register_aux, panel_transfer_alert, panel_transfer_bank, panel_transfer_bank_data);
                 idbank = 0;
                 panel_pix.Show();
+                // A charge names the cart by the server's id, which may have come since the checkout opened.
+                if (type == "CAR" && cart_temp is { } cart)
+                    cart_temp = DBManager.Instance.buscar_cart_control($"idcartcrt = {cart.idcartcrt}").FirstOrDefault() ?? cart;
                 if (CheckoutNeighbours.Of<ICheckoutPix>() is { } pix)
                     pix.set_screen_cart(this);
                 else
@@ -186,6 +190,9 @@ public sealed partial class list_cart
                 break;
         }
     }
+
+    /// <summary>The product paid renews by itself.</summary>
+    private bool Subscribing => type == "PROD" && prod_opt_sel is { autoren: >= 1 };
 
     /// <summary>Applies credit.</summary>
     public void set_payment_credito() => set_payment("C");

@@ -92,7 +92,7 @@ public sealed class CardEntryTests : CheckoutApp
     public void The_brand_shows_its_badge_and_names_its_code()
     {
         Fill(Panel.cc_number, "3782");
-        Assert.Equal(("AMEX", true, "CID"), (Panel.image_cc_name.Text, Panel.image_cc.Visible, Panel.label_cod_seg_card.Text));
+        Assert.Equal(("AMEX", true, "CID", "CID"), (Panel.image_cc_name.Text, Panel.image_cc.Visible, Panel.label_cod_seg_card.Text, Panel.cod_seg_card.Placeholder.Text));
         Fill(Panel.cc_number, "999");
         Assert.False(Panel.image_cc.Visible);
     }

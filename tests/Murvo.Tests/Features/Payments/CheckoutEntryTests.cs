@@ -18,9 +18,12 @@ public sealed class CheckoutEntryTests : CheckoutApp
         var asked = Assert.Single(Queued("callcc"));
         Assert.Equal(("LC", 7, "7"), (asked.Code, asked.Reference, asked.Act.Attribute("iu")!.Value));
         Assert.Equal("", Panel.label_price.Text);
+        // Nothing of a purchase is drawn yet: no empty headings or methods under the loading line.
+        Assert.Equal((false, false), (Panel.panel_show_cards.Visible, Panel.panel_descript.Visible));
 
         Cards(Visa);
         Assert.False(Panel.panel_loading.Visible);
+        Assert.True(Panel.panel_show_cards.Visible);
         Assert.Equal(("CAR", 3000, "$30.00", 12, "1"), (Panel.type, Panel.value_total_rec, Panel.label_price.Text, Panel.idgame_temp, Panel.variavel_extra_temp));
         var row = Assert.Single(Panel.list_cart_temp);
         Assert.Equal(("**** **** **** 4242", true), (row.card_number.Text, row.ison));
@@ -108,6 +111,11 @@ public sealed class CheckoutEntryTests : CheckoutApp
             Assert.Equal("Atenção:Este produto pode ser testado por 7 dias.", Panel.label_daytes_1.Text);
         Assert.True(Panel.register_aux.IsOn);
         Assert.False(Panel.panel_register_aux.Visible);
+
+        // Credit chosen for a new card: the switch stays out of reach, so the subscription's card is kept.
+        Panel.open_new_card();
+        Panel.set_payment("C");
+        Assert.Equal((true, false), (Panel.register_aux.IsOn, Panel.panel_register_aux.Visible));
     }
 
     [Fact]

@@ -168,7 +168,7 @@ public sealed class CheckoutFillTests : CheckoutApp
         Frames();
         Assert.True(Panel.top_menu_config.Enabled);
         Assert.Equal(["30", "9"], Panel.config_ger.array_fty);
-        Assert.Equal((30f, 9f), (Panel.label_price.FontSize, Panel.label_descript.FontSize));
+        Assert.Equal(30f, Panel.label_price.FontSize);
     }
 
     private sealed class Button(int instalments) : ICheckoutPayButton

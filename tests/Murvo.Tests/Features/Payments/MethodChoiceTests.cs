@@ -55,6 +55,18 @@ public sealed class MethodChoiceTests : CheckoutApp
     }
 
     [Theory]
+    // flags, then shown: card number, holder name, confirmation phone
+    [InlineData("01011", true, true, false)]
+    [InlineData("02011", true, false, true)]
+    public void Debit_with_a_confirmation_phone_asks_for_the_phone_in_place_of_the_holder(string flags, bool number, bool name, bool phone)
+    {
+        Open(flags);
+        Panel.set_payment("D");
+        Assert.Equal((number, name, phone), (Panel.panel_cc_number.Visible, Panel.panel_cc_name.Visible, Panel.panel_phone.Visible));
+        Assert.Equal("[card_number_debit]", Panel.label_card_type.Text);
+    }
+
+    [Theory]
     [InlineData("T")]
     [InlineData("P")]
     public void Back_at_the_saved_cards_a_transfer_or_pix_chosen_for_a_new_card_does_not_stay_behind_them(string method)
@@ -72,6 +84,25 @@ public sealed class MethodChoiceTests : CheckoutApp
         Driver.Press(Panel.cod_seg);
         Driver.Type("123");
         Assert.True(Panel.button_ok_gameobj.Interactable);
+    }
+
+    [Fact]
+    public void Pix_names_the_cart_by_the_server_s_id_that_came_after_the_checkout_opened()
+    {
+        var pix = new SeenPix();
+        Loop.Provide<ICheckoutPix>(pix);
+        Db.Execute($"UPDATE cart_control SET idcartserver = 0 WHERE idcartcrt = 1");
+        Open("01011");
+        Db.Execute($"UPDATE cart_control SET idcartserver = 71 WHERE idcartcrt = 1");
+        Panel.set_payment("P");
+        Assert.Equal(71, pix.Cart);
+    }
+
+    private sealed class SeenPix : ICheckoutPix
+    {
+        public int Cart { get; private set; }
+
+        public void set_screen_cart(list_cart panel) => Cart = panel.cart_temp!.idcartserver;
     }
 
     private sealed class NoPix : ICheckoutPix

@@ -153,6 +153,18 @@ public sealed class QRDecodeAdapter : Component
         stored.Save();
     }
 
+    /// <summary>What the passing line shows of a read: its start, when it is long, as a box program is.</summary>
+    static string Glimpse(string text)
+    {
+        const int Most = 90;
+        if (text.Length <= Most)
+            return text;
+        int cut = 0;
+        while (cut < Most - 1)
+            cut += System.Globalization.StringInfo.GetNextTextElementLength(text, cut);
+        return text[..cut] + "…";
+    }
+
     /// <summary>The field's confirm control, and its Enter: the typed text is read as if filmed.</summary>
     public void simula_qr()
     {
@@ -165,7 +177,7 @@ public sealed class QRDecodeAdapter : Component
     {
         Loop.Get<IDevice>().Feedback.PlayAlarm();
         if (text.Length > 0)
-            Toast.Say(text);
+            Toast.Say(Glimpse(text));
         var fix = Loop.Get<IDevice>().Location.LastFix;
         var record = new qr_list
         {

@@ -46,6 +46,34 @@ public sealed class ChatJourneys
     }
 
     [Fact]
+    public async Task A_market_products_seller_is_asked_in_a_chat_that_the_first_message_creates_and_the_chats_row_opens_the_product()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        app.UntilServerSettled();
+        driver.Press("Aurora Café");
+        driver.Press("Showcase");
+        driver.Press("The neighbours' market");
+        driver.Press("Knitted scarf");
+        driver.Press("Ask the seller");
+        driver.WaitFor("Write your first message: the conversation starts when you send it.");
+        driver.Press("#mensagem");
+        driver.Type("Is the scarf still for sale?");
+        driver.Key(Key.Enter);
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM mensage WHERE mens = 'Is the scarf still for sale?' AND idmens > 0"), "the first message numbered");
+        int idac = app.Db.CheckIfExist_retid($"SELECT idatendchat FROM chat WHERE typeref = 'P' AND idatend = 4902");
+        Assert.True(idac > 0);
+        Assert.Equal("Aurora Café", app.Db.CheckIfExist_retstring($"SELECT name FROM chat_name WHERE idatendchat = {idac} AND idus = 4800"));
+
+        driver.Press("#tool listchat");
+        driver.Press("Knitted scarf");
+        driver.WaitFor("Is the scarf still for sale?");
+        driver.Key(Key.Escape);
+        driver.WaitFor("Soft merino, in autumn colours.");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_message_that_the_server_held_survives_a_kill_and_is_numbered_once_after_the_next_start()
     {
         await using var app = await SignedIn();

@@ -149,6 +149,10 @@ public sealed class top_screen_chat : Component
         }
         else
             conj_support.Node.Hide();
+
+        // The chat to be created shows what it is about: the product's own picture.
+        if (chat.idimg > 0)
+            image_chat.set_screen_chat(new chat_def { id_img = chat.idimg });
         start_mensage.Show();
         Node.Show();
     }

@@ -156,6 +156,15 @@ public sealed class ChatListsTests : IDisposable
         Assert.Equal(("300", "P"), (asked.Attribute("idr")!.Value, asked.Attribute("ty")!.Value));
         Assert.Equal(300, app.Room.product_temp.idprsimple);
 
+        // Until its first message the chat shows the product's picture in its header.
+        string picture = Murvo.Features.Documents.DocumentNames.Local(77, "jpg", Murvo.Features.Documents.DocumentNames.High);
+        Directory.CreateDirectory(Path.GetDirectoryName(picture)!);
+        File.WriteAllBytes(picture, Murvo.Tests.Features.Media.TestPictures.Jpeg(64, 64));
+        app.Room.set_new_chat_product(product with { idimg1 = 77 });
+        app.App.Settle();
+        Assert.True(app.Room.topscreen.image_chat.image_main.Visible);
+        app.Room.back_button();
+
         app.StoreChat(7, ChatApp.Me, 43, idatend: 300, typeref: "P");
         panel.press_chat();
         app.App.Settle();

@@ -103,7 +103,8 @@ public sealed class show_image : Component, IDocumentReply
         if (PictureCache.Images.Get(id) is { } cached)
         {
             anim = false;
-            current = id;
+            // The document asked for before is no longer the one shown: its answer shows this one again.
+            img_temp = current = id;
             put_image_basic(cached, PictureState.Picture);
             return;
         }

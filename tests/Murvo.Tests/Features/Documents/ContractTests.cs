@@ -130,6 +130,14 @@ public sealed class ContractTests : IDisposable
         Assert.Equal(["One", "Two"], panel.block_list.Select(line => line.Text));
         Assert.Equal(Theme.Body.Color, panel.block_list[0].Color);
         Assert.Equal(20, panel.block_list[1].FontSize);
+
+        // Another element's terms without a title of their own take the panel's, and only their own lines.
+        panel.Node.Hide();
+        var untitled = contract.Create();
+        untitled.set_screen(XElement.Parse("""<ty val="contract" tp="E"><opt lb="Three" /></ty>"""), new control_render());
+        untitled.press_button_external();
+        Assert.Equal(Murvo.Core.Texts.retorna_dicionario("contract_terms"), panel.label_title.Text);
+        Assert.Equal(["Three"], panel.block_list.Select(line => line.Text));
     }
 
     [Fact]

@@ -62,6 +62,28 @@ public sealed class PictureComponentTests : IDisposable
     }
 
     [Fact]
+    public void The_answer_for_an_unknown_document_a_reused_picture_showed_before_never_replaces_the_cached_one_it_shows_now()
+    {
+        docs.Stored(121);
+        File.WriteAllBytes(Path.Combine(docs.Files, "I121.jpg"), TestPictures.Jpeg(30, 40));
+        var first = NewPicture();
+        first.set_screem(121);
+        WaitFor(first, PictureState.Picture);
+
+        // A list cell asks for a document that the device does not know, then is given a row whose picture is in memory.
+        var cell = NewPicture();
+        cell.set_screem(122);
+        docs.App.Settle();
+        cell.set_screem(121);
+        Assert.Equal(PictureState.Picture, cell.State);
+
+        docs.Server.Put("I122-5.jpg", TestPictures.Jpeg(50, 50));
+        docs.Receive($"""<command val="retaskdoc"><img id="122" ex="jpg" ur="{docs.Server.Address}files/" lr="0" ck="-5" iu="1" /></command>""");
+        docs.App.Settle();
+        Assert.Equal((30, 40), (cell.Picture!.Image.Width, cell.Picture.Image.Height));
+    }
+
+    [Fact]
     public void Without_the_server_an_unknown_document_shows_its_placeholder_until_the_answer_brings_it()
     {
         var picture = NewPicture();

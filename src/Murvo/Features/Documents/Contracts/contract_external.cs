@@ -24,8 +24,12 @@ public sealed class contract_external : Component
     public void set_screen(XElement ty)
     {
         Node.Show();
+
+        // One panel serves every element: without a title of its own, an element's terms take the panel's, not the last one's.
         if (ty.Optional("ti") is { } title)
             label_title.Text = title;
+        else
+            label_title.Phrase = Phrase.Key("contract_terms");
         int size = ty.OptionalInt("fso") ?? 0;
         var color = ty.Optional("coo") is { } code ? MediaLooks.Color(code) : Black;
         foreach (var option in ty.Elements("opt"))

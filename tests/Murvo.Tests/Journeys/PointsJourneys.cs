@@ -78,14 +78,19 @@ public sealed class PointsJourneys
     }
 
     [Fact]
-    public async Task In_an_edition_with_invitations_a_scanned_link_joins_and_may_be_left_until_an_own_code_is_created_confirmed_and_shared()
+    public async Task The_profiles_invitation_panel_opens_a_scanned_link_joins_and_may_be_left_until_an_own_code_is_created_confirmed_and_shared()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = app.Driver;
         DemoAccount.SignIn(driver);
         driver.WaitFor("Harbour Bakery");
         app.UntilServerSettled();
-        app.Db.Execute($"UPDATE control_app SET string_start = '11111100'");
+
+        // The sandbox edition offers invitations, so the profile holds the invitation panel behind its own row.
+        driver.Press("Profile");
+        driver.Press("I have a promo code");
+        driver.WaitFor("Have an invitation code? Type it to join.");
+        driver.Press("Done");
 
         driver.Press("QR code");
         driver.Press("Type or paste a code");

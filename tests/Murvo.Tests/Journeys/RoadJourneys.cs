@@ -44,6 +44,8 @@ public sealed class RoadJourneys
         driver.Key(Key.Tab);
         driver.Type("on-the-road-1");
         driver.Key(Key.Enter);
+        // The edition asks for an optional invitation code: Enter moves to it, and with it left empty the form is sent.
+        driver.Key(Key.Enter);
         driver.WaitFor("No boxes yet");
 
         // The app's configuration, which comes after the log-in, sets the toolbar up and returns to the home list.

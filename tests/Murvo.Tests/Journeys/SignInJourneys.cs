@@ -26,6 +26,8 @@ public sealed class SignInJourneys
         driver.Key(Key.Tab);
         driver.Type(Secret);
         driver.Key(Key.Enter);
+        // The edition asks for an optional invitation code: Enter moves to it, and with it left empty the form is sent.
+        driver.Key(Key.Enter);
         app.Until(() => Answered(app, "caddirV2"), "the registration");
         Assert.Equal(Secret, (string?)app.Server!.Requests.Single(request => (string?)request.Attribute("val") == "caddirV2").Attribute("passw"));
         app.Kill();

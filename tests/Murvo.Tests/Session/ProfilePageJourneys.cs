@@ -140,6 +140,8 @@ public sealed class ProfilePageJourneys
         driver.Key(Key.Tab);
         driver.Type(password);
         driver.Key(Key.Enter);
+        // The edition asks for an optional invitation code: Enter moves to it, and with it left empty the form is sent.
+        driver.Key(Key.Enter);
     }
 
     private static void LogIn(CoreApp app, string email, string password)

@@ -133,6 +133,8 @@ public sealed class SessionJourneyTests
         driver.Key(Murvo.Engine.Controls.Key.Tab);
         driver.Type("Tr0ub4dor-horse");
         driver.Key(Murvo.Engine.Controls.Key.Enter);
+        // The edition asks for an optional invitation code: Enter moves to it, and with it left empty the form is sent.
+        driver.Key(Murvo.Engine.Controls.Key.Enter);
 
         app.Until(() => app.Client.autolog_time > 0 && !app.Client.process_install, "the confirmed session");
         Assert.True(app.Client.iduser > 6000);

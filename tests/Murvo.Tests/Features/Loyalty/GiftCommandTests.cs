@@ -96,7 +96,7 @@ public sealed class GiftCommandTests : GiftApp
     [Fact]
     public void A_card_is_taken_once_and_a_movement_without_its_numbers_fails()
     {
-        const string Received = """<command val="recgift" ig="4" igc="10" lb="Café card" pu="Bar" idc="4820" im="0" cp="" cb="" io="0" co="" cu="en-US" poi="0" bo="150" di="5" />""";
+        const string Received = """<command val="recgift" ig="4" igc="10" lb="Café card" pu="Bar" idc="4820" im="0" cp="" cb="" io="0" co="" cu="en-US" poi="0" bo="150" di="5" sp="0" />""";
         Run(Received);
         Run(Received.Replace("Café card", "Renamed"));
         var card = Assert.Single(Db.buscar_box_gift($"WHERE idgift = 4"));
@@ -104,6 +104,8 @@ public sealed class GiftCommandTests : GiftApp
 
         Assert.Throws<FormatException>(() => Run(Movement(5, "C", 100, card: 4).Replace("ih=\"5\"", "")));
         Assert.Throws<FormatException>(() => Run(Received.Replace("ig=\"4\"", "ig=\"5\"").Replace("im=\"0\"", "im=\"x\"")));
+        Assert.Throws<FormatException>(() => Run(Received.Replace("ig=\"4\"", "ig=\"6\"").Replace(" sp=\"0\"", "")));
+        Assert.Empty(Db.buscar_box_gift($"WHERE idgift IN (5, 6)"));
     }
 
     [Fact]

@@ -12,10 +12,6 @@ namespace Murvo.Tests.Features.Loyalty;
 /// <summary>The shop of one programme: prices, purchase ways, the friend, the voucher and the charges still to pay.</summary>
 public sealed class GiftShopTests : GiftApp
 {
-    private readonly RecordedPayments payments = new();
-
-    public GiftShopTests() => Loop.Provide<IGiftPaymentViews>(payments);
-
     private shopping_box Open(int programme)
     {
         var shop = shopping_box.Of;
@@ -74,7 +70,7 @@ public sealed class GiftShopTests : GiftApp
         Assert.Single(Queued("gifop"));
         Assert.Equal((null, 0, true, false), (shop.price_sel, shop.list_friends.Count, shop.panel_chose_friend.Visible, shop.panel_friend.Visible));
         shop.click_buy_button("PIX");
-        Assert.Empty(payments.Calls);
+        Assert.Null(shop.panel_pix);
     }
 
     [Fact]
@@ -86,14 +82,62 @@ public sealed class GiftShopTests : GiftApp
         Button(shop, 102).press_button();
         shop.click_buy_button_boleto();
         Assert.True(shop.panel_alert.Visible);
-        Assert.Empty(payments.Calls);
+        Assert.Empty(Queued("askbank"));
 
         Button(shop, 101).press_button();
         Button(shop, 102).press_button();
         shop.click_buy_button_boleto();
-        Assert.Equal("slip 102 G inter", Assert.Single(payments.Calls));
+        var ask = Assert.Single(Queued("askbank")).Act;
+        Assert.Equal(("10", "102", "7000", "1"), (ask.Attribute("gif")!.Value, ask.Attribute("opt")!.Value, ask.Attribute("pri")!.Value, ask.Attribute("int")!.Value));
+        var slips = Murvo.Features.Payments.Orders.boleto_bancario.Panel;
+        Assert.Equal((true, true, "G"), (slips.Node.IsShown, slips.panel_waint.Visible, slips.father_type));
         shop.click_buy_button("PIX");
-        Assert.Single(payments.Calls);
+        Assert.Null(shop.panel_pix);
+    }
+
+    [Fact]
+    public void An_incomplete_profile_stops_the_purchase_and_its_alert_opens_the_profile_on_what_the_card_asks()
+    {
+        Db.Execute($"INSERT INTO main_list (iduser, name_ext, surname_ext) VALUES (7, '', '')");
+        Programme(10, "p2=\"1\"", (101, 5000, "1"));
+        var shop = Open(10);
+        Button(shop, 101).press_button();
+        shop.click_buy_button("CC");
+        Assert.Equal((true, false), (shop.panel_alert.Visible, Murvo.Features.Payments.list_cart.Panel.Node.IsShown));
+
+        shop.press_profile();
+        var editor = Murvo.Features.Profile.profile.Current!;
+        Assert.Equal((true, true), (editor.open_profile_open, shop.panel_alert.Visible));
+        Assert.StartsWith(Murvo.Session.Registration.CurrentProfile.analise_prof("1").itens_for_ask, editor.itens_custom, StringComparison.Ordinal);
+        editor.PressedExit();
+        Assert.False(shop.panel_alert.Visible);
+    }
+
+    [Fact]
+    public void Pix_opens_the_gift_pix_panel_and_the_cart_way_fills_the_sellers_cart_in_the_shops_own_button()
+    {
+        Programme(10, "", (101, 5000, "00011"));
+        Db.Execute($"UPDATE shop_gift_price SET culturep = 'pt-BR' WHERE idgiftprice = 101");
+        var shop = Open(10);
+        Button(shop, 101).press_button();
+        shop.click_buy_button("PIX");
+        var pix = pix_gift.Panel;
+        Assert.Equal((true, true), (pix.Node.IsShown, pix.panel_gerar_pix.Visible));
+        Assert.Same(pix.Node, shop.panel_pix);
+
+        shop.click_buy_button("CAR");
+        shop.click_buy_button("CAR");
+        var cart = Assert.Single(Db.Query<cart_control>($"SELECT * FROM cart_control"));
+        Assert.Equal((Bakery, "A"), (cart.id_company, cart.status));
+        var line = Assert.Single(Db.Query<cart_list>($"SELECT * FROM cart_list WHERE idcartcrt = {cart.idcartcrt}"));
+        Assert.Equal((2, 101, "G"), (line.qtd, line.idprodopt, line.refprod));
+        Assert.Equal((true, cart.idcartcrt), (shop.panel_button_cart.IsShown, shop.panel_button_cart.cart_temp!.idcartcrt));
+
+        // Another seller's card puts the shop's cart away; the first seller's cart is kept.
+        Programme(11, "", (111, 2000, "1"));
+        Db.Execute($"UPDATE shop_gift SET iduser_prop = 4900 WHERE idgiftcrt = 11");
+        Open(11);
+        Assert.False(shop.panel_button_cart.IsShown);
     }
 
     [Fact]
@@ -178,15 +222,5 @@ public sealed class GiftShopTests : GiftApp
         Assert.EndsWith(" $15.00", tile.label_price.Text, StringComparison.Ordinal);
         tile.open_shopgift();
         Assert.Equal((10, true), (shopping_box.Of.gift_temp.idgiftcrt, shopping_box.Of.Node.IsShown));
-    }
-
-    private sealed class RecordedPayments : IGiftPaymentViews
-    {
-        public List<string> Calls { get; } = [];
-
-        public void pix_gift(shop_gift card, shop_gift_price price, shopping_box shop) => Calls.Add($"pix {price.idgiftprice}");
-
-        public void boleto_bancario(shop_gift card, shop_gift_price price, shopping_box shop, string kind, bool inter) =>
-            Calls.Add($"slip {price.idgiftprice} {kind}{(inter ? " inter" : "")}");
     }
 }

@@ -52,7 +52,7 @@ public static class GiftCommands
             idpoi = command.Int("poi"),
             price_bonus = command.Int("bo"),
             discount = command.Int("di"),
-            idsprite = command.OptionalInt("sp") ?? 0,
+            idsprite = command.Int("sp"),
             view = "0",
         });
     }

@@ -81,3 +81,64 @@ public sealed class GiftFace : Component
         name.Text = title;
     }
 }
+
+/// <summary>
+/// The top of the card screens: the face with a picture laid over it and a ball on it, then the card's title, where
+/// it can be used and who issues it.
+/// </summary>
+public sealed class GiftHead
+{
+    public const float FaceWidth = 288, FaceHeight = 172;
+
+    public required GiftFace Face { get; init; }
+
+    /// <summary>The face's frame, which clips what lies on it.</summary>
+    public required Image Frame { get; init; }
+
+    public required show_image Over { get; init; }
+
+    public required Image Ball { get; init; }
+
+    public required Caption BallText { get; init; }
+
+    public required Caption Title { get; init; }
+
+    public required Caption Place { get; init; }
+
+    public required image_user Issuer { get; init; }
+
+    /// <summary>The issuer's avatar and name.</summary>
+    public required Node IssuerRow { get; init; }
+
+    /// <summary>The face, centred across the page.</summary>
+    public required Node Band { get; init; }
+
+    public static GiftHead Make(float ballWidth, float ballHeight, Alignment ballAt, float x, float y)
+    {
+        var face = GiftFace.Make(FaceWidth, FaceHeight, Theme.CardRadius, out var frame);
+        var overFrame = new Image(Color.Clear) { TakesPointer = false, Visible = false }.Pinned(Alignment.MiddleCenter).Sized(FaceWidth, FaceHeight);
+        var over = overFrame.Attach(new show_image { control_aspect = true, control_aspect_type = "FIT", width_ref = FaceWidth, heigth_ref = FaceHeight });
+        var ballText = new Caption(Theme.Heading with { Color = Color.White }, "", Alignment.MiddleCenter) { Name = "label_ball", MaxLines = 1 };
+        // A white edge keeps the ball apart from a plain face drawn in the same colour.
+        var ball = new Image(Theme.Primary, Theme.Round) { Name = "price_ball", Layout = new PileLayout(), Visible = false, TakesPointer = false, BorderWidth = 1.5f, BorderColor = Color.White }
+            .Holding(ballText.Pinned(Alignment.MiddleCenter)).Sized(ballWidth, ballHeight).Pinned(ballAt, x, y);
+        frame.Add(overFrame);
+        frame.Add(ball);
+        var issuer = image_user.Create(28);
+        var issuerName = new Caption(Theme.Detail, "") { MaxLines = 1 };
+        issuer.text_extern_opt = issuerName;
+        return new GiftHead
+        {
+            Face = face,
+            Frame = frame,
+            Over = over,
+            Ball = ball,
+            BallText = ballText,
+            Title = new Caption(Theme.Title, "") { Name = "label_card", MaxLines = 2 },
+            Place = new Caption(Theme.Detail, "") { Name = "label_place_to_use", Wraps = true },
+            Issuer = issuer,
+            IssuerRow = new Row(8) { issuer.Node, issuerName.Wide() },
+            Band = new Pile { frame.Pinned(Alignment.MiddleCenter) }.Wide().Sized(height: FaceHeight),
+        };
+    }
+}

@@ -10,8 +10,6 @@ namespace Murvo.Features.Loyalty.Gifts;
 // The screen's look: the card's face with its discount badge, what the card holds, its statement, and the set-up sheet.
 public sealed partial class giftbox_main
 {
-    private const float FaceWidth = 288, FaceHeight = 172;
-
     public required Page Page { get; init; }
     public required IconButton button_setup { get; init; }
     public required GiftFace image_card { get; init; }
@@ -38,20 +36,7 @@ public sealed partial class giftbox_main
 
     private static giftbox_main Build()
     {
-        var faceDrawing = GiftFace.Make(FaceWidth, FaceHeight, Theme.CardRadius, out var face);
-        var overFrame = new Image(Color.Clear) { TakesPointer = false, Visible = false }.Pinned(Alignment.MiddleCenter).Sized(FaceWidth, FaceHeight);
-        var over = overFrame.Attach(new show_image { control_aspect = true, control_aspect_type = "FIT", width_ref = FaceWidth, heigth_ref = FaceHeight });
-        var ballText = new Caption(Theme.Heading with { Color = Color.White }, "", Alignment.MiddleCenter);
-        var ball = new Image(Theme.Primary, Theme.Round) { Name = "price_ball", Layout = new PileLayout(), Visible = false }
-            .Holding(ballText.Pinned(Alignment.MiddleCenter)).Sized(52, 52).Pinned(Alignment.UpperRight, -10, -10);
-        face.Add(overFrame);
-        face.Add(ball);
-
-        var sender = image_user.Create(28);
-        var senderName = new Caption(Theme.Detail, "") { MaxLines = 1 };
-        sender.text_extern_opt = senderName;
-        var title = new Caption(Theme.Title, "") { Name = "label_card", MaxLines = 2 };
-        var place = new Caption(Theme.Detail, "") { Name = "label_place_to_use", Wraps = true };
+        var head = GiftHead.Make(52, 52, Alignment.UpperRight, -10, -10);
         var balance = new Caption(Theme.Display, "") { Name = "label_balance", Wraps = true };
         var discountRule = Rule("rules_discount");
         var blockRule = Rule("rules_block");
@@ -73,9 +58,9 @@ public sealed partial class giftbox_main
 
         var summary = new Card(6)
         {
-            title,
-            place,
-            new Row(8) { sender.Node, senderName.Wide() },
+            head.Title,
+            head.Place,
+            head.IssuerRow,
             new Divider(),
             new Caption(Theme.Detail, Phrase.Key("gift_balance")),
             balance,
@@ -86,7 +71,7 @@ public sealed partial class giftbox_main
             bonusRules,
         };
         var page = new Page(Phrase.Key("gift_card_title"),
-            new Pile { face.Pinned(Alignment.MiddleCenter) }.Wide().Sized(height: FaceHeight),
+            head.Band,
             summary,
             activate,
             statementTitle,
@@ -100,14 +85,14 @@ public sealed partial class giftbox_main
         {
             Page = page,
             button_setup = setup,
-            image_card = faceDrawing,
-            image_over = over,
-            label_card = title,
+            image_card = head.Face,
+            image_over = head.Over,
+            label_card = head.Title,
             label_balance = balance,
-            label_place_to_use = place,
-            price_ball = ball,
-            label_ball = ballText,
-            sender_image = sender,
+            label_place_to_use = head.Place,
+            price_ball = head.Ball,
+            label_ball = head.BallText,
+            sender_image = head.Issuer,
             rules_discount = discountRule,
             rules_block = blockRule,
             rules_available = availableRule,

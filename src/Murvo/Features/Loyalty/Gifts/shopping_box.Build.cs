@@ -4,6 +4,7 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Features.Cart;
 using Murvo.Features.Media;
 using Murvo.Look;
 using Murvo.Screens.Main.Frame;
@@ -14,8 +15,6 @@ namespace Murvo.Features.Loyalty.Gifts;
 // charges still waiting to be paid.
 public sealed partial class shopping_box
 {
-    private const float FaceWidth = 288, FaceHeight = 172;
-
     public required Page Page { get; init; }
     public required GiftFace image_card { get; init; }
     public required show_image image_over { get; init; }
@@ -48,29 +47,17 @@ public sealed partial class shopping_box
     public required Column view_boleto { get; init; }
     public required Node pix_panel_label { get; init; }
     public required Node boleto_panel_label { get; init; }
+    public required button_cart panel_button_cart { get; init; }
 
     private static shopping_box Build()
     {
         shopping_box? shop = null;
-        var faceDrawing = GiftFace.Make(FaceWidth, FaceHeight, Theme.CardRadius, out var mask);
-        var overFrame = new Image(Color.Clear) { TakesPointer = false, Visible = false }.Pinned(Alignment.MiddleCenter).Sized(FaceWidth, FaceHeight);
-        var over = overFrame.Attach(new show_image { control_aspect = true, control_aspect_type = "FIT", width_ref = FaceWidth, heigth_ref = FaceHeight });
-        var ballText = new Caption(Theme.Heading with { Color = Color.White }, "", Alignment.MiddleCenter) { Name = "label_ball", MaxLines = 1 };
-        var ball = new Image(Theme.Primary, Theme.Round) { Name = "price_ball", Layout = new PileLayout(), Visible = false, TakesPointer = false }
-            .Holding(ballText.Pinned(Alignment.MiddleCenter)).Sized(76, 38).Pinned(Alignment.LowerRight, -10, 10);
-        mask.Add(overFrame);
-        mask.Add(ball);
-
-        var title = new Caption(Theme.Title, "") { Name = "label_card", MaxLines = 2 };
-        var place = new Caption(Theme.Detail, "") { Name = "label_place_to_use", Wraps = true };
+        var head = GiftHead.Make(76, 38, Alignment.LowerRight, -10, 10);
         var mainText = new Caption(Theme.Body, "") { Name = "text_main_card", Wraps = true, Visible = false };
-        var seller = image_user.Create(28);
-        var sellerName = new Caption(Theme.Detail, "") { MaxLines = 1 };
-        seller.text_extern_opt = sellerName;
         var ask = new Caption(Theme.Heading, Phrase.Key("gift_choose_price")) { Name = "ask_to_choose_price", Wraps = true };
         var grid = new Grid(2, 8) { Name = "view_price" };
         var lines = new Column(8) { Name = "view_price_list", Visible = false };
-        var basic = new Card(8) { title, place, new Row(8) { seller.Node, sellerName.Wide() }, mainText }.Named("panel_basic");
+        var basic = new Card(8) { head.Title, head.Place, head.IssuerRow, mainText }.Named("panel_basic");
 
         var chooseFriend = new ListRow(new IconDisc(Icons.UserPlus, 32), Phrase.Key("gift_for_friend"), Phrase.Key("gift_for_friend_hint"), () => shop!.open_select_friends())
         { Name = "panel_chose_friend" };
@@ -119,28 +106,33 @@ public sealed partial class shopping_box
         pending.Visible = false;
 
         var page = new Page(Phrase.Key("gift_shop_title"),
-            new Pile { mask.Pinned(Alignment.MiddleCenter) }.Wide().Sized(height: FaceHeight),
+            head.Band,
             basic, ask, grid, lines, forFriend, alert, purchase, voucher, pending);
         page.Name = "painel_shopping_box";
+        // The shop's own cart floats over the page, which leaves it room at its end.
+        var cartButton = button_cart.Create();
+        var scroll = page.Scroll;
+        scroll.Detach();
+        page.Add(new Pile { Name = "shop area", FlexibleHeight = 1 }.Holding(scroll.Covering(), cartButton.Pinned(Alignment.LowerCenter, 0, 10)).Wide());
         page.Back = page.Hide;
         page.Header.Add(new TextButton(Phrase.Key("gift_more_cards"), () => GiftTabs.Open("feat"), Emphasis.Quiet, Icons.Store) { Name = "gift_more_cards" });
         page.Attach(new transition_panel());
         shop = page.Attach(new shopping_box
         {
             Page = page,
-            image_card = faceDrawing,
-            image_over = over,
-            image_mask_card = mask,
-            price_ball = ball,
-            label_ball = ballText,
-            label_card = title,
-            label_place_to_use = place,
+            image_card = head.Face,
+            image_over = head.Over,
+            image_mask_card = head.Frame,
+            price_ball = head.Ball,
+            label_ball = head.BallText,
+            label_card = head.Title,
+            label_place_to_use = head.Place,
             text_main_card = mainText,
             ask_to_choose_price = ask,
             panel_basic = basic,
             view_price = grid,
             view_price_list = lines,
-            image_user_temp = seller,
+            image_user_temp = head.Issuer,
             panel_purchase = purchase,
             panel_buy = checkout,
             panel_buy_boleto = slip,
@@ -159,6 +151,7 @@ public sealed partial class shopping_box
             view_boleto = pending,
             pix_panel_label = pixLabel,
             boleto_panel_label = slipLabel,
+            panel_button_cart = cartButton.Get<button_cart>()!,
         });
         tela_principal.principal?.Register("painel_shopping_box", page);
         return shop;

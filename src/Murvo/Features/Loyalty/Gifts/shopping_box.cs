@@ -129,6 +129,9 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
         Ownership(card.propriet);
         if (transition.Length > 0)
             Node.Get<Screens.Main.Frame.transition_panel>()?.AnimIn(transition);
+        // The shop's own cart holds the last seller's cards; another seller's card hides it.
+        if (panel_button_cart.cart_temp is { } own && own.id_company != card.iduser_prop)
+            panel_button_cart.Hide();
         if (button_cart.ativo is { } cart && cart.IsShown)
             cart.put_first();
     }
@@ -154,19 +157,14 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
         switch (type)
         {
             case "CAR":
-                if (button_cart.ativo?.cart_temp is { } cart && MainLoop.Current.Find<ICartChanges>() is CartLines lines)
-                    lines.change_item_cart_giftcard(cart.idcartcrt, 1, price, "");
-                else
-                    Unavailable.Pressed("gift card cart");
+                var cart = CartButton(price);
+                Lines.change_item_cart_giftcard(cart.cart_temp!.idcartcrt, 1, price, "");
                 break;
             case "PIX":
-                if (Payments is { } pix)
-                    pix.pix_gift(gift_temp, price, this);
-                else
-                    Unavailable.Pressed("Pix for gift cards");
+                Payments.Pix.pix_gift.Panel.set_screen(gift_temp, price, this);
                 break;
             default:
-                var checkout = Features.Payments.list_cart.Panel;
+                var checkout = Payments.list_cart.Panel;
                 checkout.shopping_boc_trans = this;
                 checkout.set_screen_gift(gift_temp, price, type);
                 break;
@@ -184,20 +182,17 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
             return;
         }
 
-        if (Payments is { } slips)
-            slips.boleto_bancario(gift_temp, price, this, "G", boleto_inter);
-        else
-            Unavailable.Pressed("bank slips for gift cards");
+        Payments.Orders.boleto_bancario.Panel.SetScreen(gift_temp, price, Node, "G", boleto_inter);
     }
 
     /// <summary>Opens the profile on what the card asks for, then tries the last purchase way again.</summary>
     public void press_profile()
     {
         var missing = CurrentProfile.analise_prof(gift_temp.profile);
-        if (MainLoop.Current.Find<IProfileAsk>() is { } profile)
-            profile.set_profile_ask(missing.itens_for_ask, returnprofile);
-        else
-            Unavailable.Pressed("completing the profile's items");
+        // The profile editor comes with the main screen.
+        if (MainLoop.Current.Find<IProfileAsk>() is null)
+            _ = Screens.Main.Frame.tela_principal.Of;
+        MainLoop.Current.Find<IProfileAsk>()!.set_profile_ask(missing.itens_for_ask, returnprofile);
         if (button_type_pres == "BOL")
             click_buy_button_boleto();
         else
@@ -338,9 +333,39 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
             contacts.setValues -= close_select_friends;
     }
 
-    private static IGiftPaymentViews? Payments => MainLoop.Current.Find<IGiftPaymentViews>();
-
     private panel_contact Contacts => contacts ??= panel_contact.Create();
+
+    private static CartLines Lines => MainLoop.Current.Find<ICartChanges>() as CartLines ?? new CartLines();
+
+    /// <summary>
+    /// The cart that receives cards: the cart button on screen when there is one; otherwise the seller's open cart,
+    /// or a new one, in the shop's own button.
+    /// </summary>
+    private button_cart CartButton(shop_gift_price price)
+    {
+        if (button_cart.ativo is { IsShown: true, cart_temp: not null } shown)
+            return shown;
+        var db = DBManager.Instance;
+        int seller = gift_temp.iduser_prop;
+        var cart = db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {seller} AND status = 'A' ORDER BY idcartcrt DESC");
+        if (cart is null)
+        {
+            cart = new cart_control
+            {
+                status = "A",
+                type_cart = "N",
+                id_company = seller,
+                name = db.CheckIfExist_retstring($"SELECT name_ext AS ret FROM main_list WHERE iduser = {seller}"),
+                culture = price.culturep.Length > 0 ? price.culturep : gift_temp.culture,
+                lastatt = db.time_servert_now_int(),
+            };
+            db.Insert(cart);
+            cart.idcartcrt = db.CheckIfExist_retid($"SELECT last_insert_rowid()");
+        }
+
+        panel_button_cart.set_screen(cart, new cart_view());
+        return panel_button_cart;
+    }
 
     private panel_contact? contacts;
 

@@ -12,7 +12,6 @@ public static class PaymentOrdersModule
     {
         MainLoop.Current.Provide<ICheckoutOrders>(new CheckoutOrders());
         MainLoop.Current.Provide<ICheckoutPhone>(new PhoneChooser());
-        MainLoop.Current.Provide<Loyalty.Gifts.IGiftPaymentViews>(new GiftPaymentViews());
         Commands.Add("autecc", PaymentResults.comando_autecc);
         Commands.Add("errorbyprod", PaymentResults.comando_errorbyprod);
         Commands.Add("esperr", PaymentTurns.comando_esperr);

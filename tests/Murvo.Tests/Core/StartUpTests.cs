@@ -28,6 +28,18 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public async Task What_a_first_run_settles_is_on_disk_by_its_first_frame_so_that_a_kill_after_it_loses_nothing()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+
+        var onDisk = new Preferences(Path.Combine(app.DataRoot, "preferences.json"), _ => { });
+        foreach (string key in new[] { StartUpSequence.StageKey, "setup", "share_prof", "rate_no" })
+            Assert.Equal(app.Preferences.GetString(key), onDisk.OptionalString(key));
+        foreach (string key in new[] { "rate_time", "last_version" })
+            Assert.Equal(app.Preferences.GetInt(key), onDisk.GetInt(key, -1));
+    }
+
+    [Fact]
     public void The_link_is_set_up_in_the_frame_after_the_first_so_that_the_first_frame_does_not_wait_for_it()
     {
         string root = Directory.CreateTempSubdirectory("murvo-start-").FullName;

@@ -91,6 +91,8 @@ public static class StartUpSequence
         RestoreUser(app, preferences, newUser);
         if (app.iduser > 0)
             SignedInExtras(app, preferences, db);
+        // One write for what this start settled: a start cut short before it finds the same and settles it again.
+        preferences.Save();
         app.finish_start = true;
     }
 
@@ -100,7 +102,9 @@ public static class StartUpSequence
     /// </summary>
     public static void remember_production()
     {
-        Store(MainLoop.Current.Get<Preferences>(), StageKey, Client.singleton.production);
+        var preferences = MainLoop.Current.Get<Preferences>();
+        preferences.SetString(StageKey, Client.singleton.production);
+        preferences.Save();
     }
 
     /// <summary>A first run, or a build of another stage than the stored user's, starts without that user.</summary>
@@ -136,14 +140,12 @@ public static class StartUpSequence
                 _ => now,
             };
             preferences.SetInt("rate_time", due);
-            preferences.Save();
             preferences.SetString("rate_no", "1");
         }
         else
         {
             preferences.SetString("rate_no", "1");
             preferences.SetInt("rate_time", now + 302400);
-            preferences.Save();
         }
 
         new Migrations(db, preferences, app.Settings.ServerConfig).atualiza_versao(last, app.master_version);
@@ -224,9 +226,6 @@ public static class StartUpSequence
             .ToDictionary(row => row.iddic, row => row.descricao));
     }
 
-    private static void Store(Preferences preferences, string key, string value)
-    {
-        preferences.SetString(key, value);
-        preferences.Save();
-    }
+    /// <summary>Set for the start's one write at its end.</summary>
+    private static void Store(Preferences preferences, string key, string value) => preferences.SetString(key, value);
 }

@@ -23,6 +23,9 @@ namespace Murvo.Features.Catalogue;
 public sealed class product_simple_panel : Component
 {
     public Node panel_calendar { get; private set; } = null!;
+
+    /// <summary>The product's booking calendar, shown when the panel's settings offer it and the product has a schedule.</summary>
+    public Schedule.Calendar_Schedule calendar_func { get; private set; } = null!;
     public Color color_bg { get; set; } = Theme.Surface;
     public render_product_simple basic_panel { get; private set; } = null!;
     public Node button_buy_many { get; private set; } = null!;
@@ -75,7 +78,9 @@ public sealed class product_simple_panel : Component
         panel.button_wish_list = new TextButton(Phrase.Key("product_wish"), () => Toast.Say(Phrase.Key("product_wish_kept")), Emphasis.Secondary, Icons.Heart) { Name = "button_wish_list", Visible = false };
         panel.button_chat = new TextButton(Phrase.Key("product_chat"), panel.press_chat, Emphasis.Secondary, Icons.Comment) { Name = "button_chat", Visible = false };
         panel.button_game = new TextButton(Phrase.Key("product_game"), panel.press_game, Emphasis.Secondary, Icons.Star) { Name = "button_game", Visible = false };
-        panel.panel_calendar = new TextButton(Phrase.Key("product_booking"), () => Unavailable.Pressed("booking"), Emphasis.Secondary, Icons.Clock) { Name = "panel_calendar", Visible = false };
+        panel.calendar_func = Schedule.Calendar_Schedule.Build();
+        panel.panel_calendar = new Card(8, 12) { panel.calendar_func.Node }.Named("panel_calendar");
+        panel.panel_calendar.Visible = false;
         page.Body.Add(new Column(8)
         {
             panel.button_buy_many, panel.button_buy_simple, panel.button_wish_list, panel.button_chat, panel.button_game, panel.panel_calendar,
@@ -93,6 +98,8 @@ public sealed class product_simple_panel : Component
         basic_panel.set_screen(product);
         view_status();
         panel_calendar.Visible = show_screen[4] == '1' && product.idschedule > 0;
+        if (panel_calendar.Visible)
+            calendar_func.set_screen_product_simple(product);
     }
 
     public void view_status()

@@ -83,4 +83,23 @@ public sealed class ShowcaseTests : CatalogueApp
         panel.pres_onoff();
         Assert.Equal((0, 0), (panel.qtd, Cart().qtd_itens));
     }
+
+    [Theory]
+    [InlineData("00001", 7, true)]
+    [InlineData("00001", 0, false)]
+    [InlineData("00000", 7, false)]
+    public void A_product_with_a_schedule_shows_its_booking_calendar_when_the_settings_offer_it_and_asks_for_its_updates(
+        string flags, int schedule, bool shown)
+    {
+        Listed(1);
+        Db.Execute($"UPDATE product_simple SET idschedule = {schedule} WHERE idprsimple = 1");
+        var product = Db.First<Murvo.Db.Rows.product_simple>($"SELECT * FROM product_simple WHERE idprsimple = 1")!;
+        EditionConfiguration.Current.product_simple_control.show_screen = flags;
+        Loop.Provide(new Murvo.Platform.Settings());
+
+        var panel = product_simple_panel.Open(product);
+
+        Assert.Equal(shown, panel.panel_calendar.Visible);
+        Assert.Equal(shown ? 1 : 0, Queued("schedatt").Count);
+    }
 }

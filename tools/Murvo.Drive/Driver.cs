@@ -266,8 +266,19 @@ public class Driver(MainLoop loop)
     private bool IsUncovered(Node node)
     {
         ScrollView.Reveal(node);
-        return loop.Pointer.NodeAt(node.WorldRect.Center) is { } hit && (node.IsWithin(hit) || hit.IsWithin(node));
+        if (Reaches(node))
+            return true;
+
+        // Something floats over the edge of the view (a button of pending uploads, a bar): nearer the middle, a person
+        // would see it whole.
+        ScrollView.Reveal(node, FloatingMargin);
+        return Reaches(node);
     }
+
+    private const float FloatingMargin = 120;
+
+    private bool Reaches(Node node) =>
+        loop.Pointer.NodeAt(node.WorldRect.Center) is { } hit && (node.IsWithin(hit) || hit.IsWithin(node));
 
     private List<ShownText> Describe(IEnumerable<Node> nodes)
     {

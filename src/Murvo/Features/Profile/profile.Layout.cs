@@ -239,6 +239,7 @@ public sealed partial class profile
         var column = new Column(12) { Name = "panel_preferences" };
         panel_open_promocode = column.Add(new ListRow(new IconDisc(Icons.Ticket), Phrase.Key("promo_open"), null, () => press_promo(true)) { Name = "panel_open_promocode" });
         panel_promocode = column.Add(Loyalty.Points.promocode_control.Build(() => press_promo(false)).Node);
+        panel_promocode.Visible = false;
         panel_account = AccountPanels.Create();
         panel_account.AccountChanged += FillAccount;
         panel_account.AccountToggled += () => Recolor(content);

@@ -72,7 +72,12 @@ public sealed partial class promocode_control : Component, IInvitationReply, IPr
     protected override void OnShown()
     {
         reload_screen();
-        After(0.05, () => Engine.Controls.ScrollView.Reveal(Node));
+        // The profile may show the panel for a moment while it fills, and hide it again: only one still shown scrolls.
+        After(0.05, () =>
+        {
+            if (Node.IsShown)
+                Engine.Controls.ScrollView.Reveal(Node);
+        });
     }
 
     public void reload_screen(string aux) => reload_screen();

@@ -94,7 +94,7 @@ public class Driver(MainLoop loop)
 
     public void Press(Node node)
     {
-        ScrollView.Reveal(node);
+        IsUncovered(node);
         var box = loop.Viewport.ToPixels(node.WorldRect);
         Click(box.MidX, box.MidY);
     }

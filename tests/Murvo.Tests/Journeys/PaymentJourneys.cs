@@ -120,6 +120,8 @@ public sealed class PaymentJourneys
         var view = boleto_bancario.Panel;
         var slip = app.Db.First<bank_invoice>($"SELECT * FROM bank_invoice WHERE idinv = {view.idinv}")!;
         Assert.Equal((5000, "1", "G"), (slip.price, slip.status, slip.typeref));
+        // The view can show before the slip's answer has drawn it: its digits are copied once it holds them.
+        app.Until(() => view.bank.barcode == slip.barcode, "the slip drawn");
         driver.Press("#button_copy_barcode");
         Assert.Equal(slip.barcode, app.Loop.Host.Clipboard);
 

@@ -15,6 +15,19 @@ public static class Money
     /// <param name="mode">When not empty, whole amounts are written plainer: without the symbol, or without decimals.</param>
     /// <param name="current">The culture of the build; the process's current culture when not given.</param>
     /// <exception cref="ArgumentException">The culture is unknown, or its symbol is too short.</exception>
+    /// <summary>An amount in its culture; one of a culture that is not known is written in the app's own, rather than failing a screen.</summary>
+    public static string InCultureOrOwn(string culture, long cents)
+    {
+        try
+        {
+            return format_currency(culture, cents);
+        }
+        catch (ArgumentException)
+        {
+            return format_currency("", cents);
+        }
+    }
+
     public static string format_currency(string culture, long value, string mode = "", CultureInfo? current = null)
     {
         current ??= CultureInfo.CurrentCulture;

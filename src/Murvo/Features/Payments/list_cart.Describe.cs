@@ -1,7 +1,6 @@
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
-using Murvo.Features.Payments.Checkout;
 using Murvo.Formats;
 
 namespace Murvo.Features.Payments;
@@ -61,7 +60,7 @@ public sealed partial class list_cart
             if (price is null || gift is null)
                 return ("", false);
             int value = price.credit < 1 ? price.price : price.credit;
-            return (gift.main_label + " " + CheckoutMoney.Amount(gift.culture, value), false);
+            return (gift.main_label + " " + Money.InCultureOrOwn(gift.culture, value), false);
         }
 
         if (line.idprodesp < 1)
@@ -71,5 +70,5 @@ public sealed partial class list_cart
 
     private static string Title(DBManager db, int idprod) => db.buscar_list_product($"WHERE idprod = {idprod}").FirstOrDefault()?.title ?? "";
 
-    private static string CartAmount(cart_control cart, int cents) => CheckoutMoney.Amount(cart.culture, cents);
+    private static string CartAmount(cart_control cart, int cents) => Money.InCultureOrOwn(cart.culture, cents);
 }

@@ -104,7 +104,7 @@ public static class GiftCommands
         {
             case "C":
                 db.InsertOrUpdate($"UPDATE box_gift SET price_avail = price_avail + {movement.price} WHERE idgift = {card}");
-                notice = Texts.retorna_dicionario("credit_rec") + " " + GiftMoney.Format(culture, movement.price);
+                notice = Texts.retorna_dicionario("credit_rec") + " " + Money.InCultureOrOwn(culture, movement.price);
                 opensCard = owner == Client.singleton.iduser;
                 break;
             case "A":
@@ -118,7 +118,7 @@ public static class GiftCommands
                 break;
             case "D":
                 db.InsertOrUpdate($"UPDATE box_gift SET price_avail = price_avail - {movement.price} WHERE idgift = {card}");
-                notice = " - " + GiftMoney.Format(culture, movement.price);
+                notice = " - " + Money.InCultureOrOwn(culture, movement.price);
                 break;
         }
 

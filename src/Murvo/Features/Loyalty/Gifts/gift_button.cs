@@ -4,6 +4,7 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Formats;
 using Murvo.Look;
 
 namespace Murvo.Features.Loyalty.Gifts;
@@ -86,7 +87,7 @@ public sealed class gift_button : Component, Payments.Checkout.ICheckoutGiftRow
     {
         main_list = checkout;
         image_cart.Show(card.idimg, card.idsprite, "", "");
-        string value = card.price_avail >= 1 ? GiftMoney.Format(card.culture, card.price_avail) : "";
+        string value = card.price_avail >= 1 ? Money.InCultureOrOwn(card.culture, card.price_avail) : "";
         string discount = "";
         switch (mode)
         {
@@ -97,7 +98,7 @@ public sealed class gift_button : Component, Payments.Checkout.ICheckoutGiftRow
                 {
                     if (card.price_avail > 0)
                         value += " + " + Texts.retorna_dicionario("bonus") + " ";
-                    value += GiftMoney.Format(card.culture, card.price_bonus);
+                    value += Money.InCultureOrOwn(card.culture, card.price_bonus);
                 }
 
                 int total = card.discount_extra + card.discount;

@@ -8,6 +8,7 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
+using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.BoxStore;
 
@@ -100,7 +101,7 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
         image_card.Show(gift_temp.idimg, gift_temp.idsprite, gift_temp.color_ball, gift_temp.main_label);
         string culture = gift_temp.culture;
         label_card.Text = gift_temp.main_label;
-        label_balance.Text = GiftMoney.Format(culture, (long)gift_temp.price_block + gift_temp.price_avail);
+        label_balance.Text = Money.InCultureOrOwn(culture, (long)gift_temp.price_block + gift_temp.price_avail);
         label_place_to_use.Text = gift_temp.place_use;
 
         int company = Client.singleton.id_app_company;
@@ -120,14 +121,14 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
         rules_available.Visible = blocked && gift_temp.price_avail >= 1;
         if (blocked)
         {
-            rules_block.Text = BlockedRule + GiftMoney.Format(culture, gift_temp.price_block);
-            rules_available.Text = ReleasedRule + GiftMoney.Format(culture, gift_temp.price_avail);
+            rules_block.Text = BlockedRule + Money.InCultureOrOwn(culture, gift_temp.price_block);
+            rules_available.Text = ReleasedRule + Money.InCultureOrOwn(culture, gift_temp.price_avail);
         }
 
         bool bonus = gift_temp.price_bonus >= 1;
         panel_value_bonus.Visible = panel_bonus_rules.Visible = bonus;
         if (bonus)
-            text_value_bonus.Text = GiftMoney.Format(culture, gift_temp.price_bonus);
+            text_value_bonus.Text = Money.InCultureOrOwn(culture, gift_temp.price_bonus);
 
         image_over.Node.Visible = gift_temp.idimg_over >= 1;
         if (gift_temp.idimg_over >= 1)

@@ -3,6 +3,7 @@ using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Formats;
 using Murvo.Look;
 
 namespace Murvo.Features.Loyalty.Gifts;
@@ -55,7 +56,7 @@ public sealed class item_stantment_gift : Component
 
         descript_label.Text = description;
         signal_label.Text = sign;
-        value_label.Text = GiftMoney.Format(culture, amount);
+        value_label.Text = Money.InCultureOrOwn(culture, amount);
         var ink = sign == "+" ? Theme.Success : Theme.Ink;
         (signal_label.Color, value_label.Color) = (ink, ink);
     }

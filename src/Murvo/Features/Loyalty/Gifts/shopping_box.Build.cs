@@ -6,6 +6,7 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
 using Murvo.Features.Media;
+using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Screens.Main.Frame;
 
@@ -161,7 +162,7 @@ public sealed partial class shopping_box
     {
         string due = DateTime.TryParseExact(slip.date_exp, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
             ? date.ToString("d", CultureInfo.CurrentCulture) : slip.date_exp;
-        return new ListRow(new IconDisc(Icons.Barcode, 32), GiftMoney.Format(slip.culture, slip.price),
+        return new ListRow(new IconDisc(Icons.Barcode, 32), Money.InCultureOrOwn(slip.culture, slip.price),
             Core.Texts.retorna_dicionario("gift_slip_until") + " " + due)
         { Name = "boleto_panel" };
     }

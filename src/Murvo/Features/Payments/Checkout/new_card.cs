@@ -263,7 +263,7 @@ public sealed class new_card : Component
 
     private static void Send(Act order) => Core.Link.Sender.Current.Send("<stream>" + order + "</stream>");
 
-    private static string Amount(string culture, int cents) => CheckoutMoney.Amount(culture, cents);
+    private static string Amount(string culture, int cents) => Money.InCultureOrOwn(culture, cents);
 
     private static TextBox Field(string name, string placeholder, int limit, ContentType content) =>
         new(Phrase.Key(placeholder), content) { Name = name, CharacterLimit = limit };

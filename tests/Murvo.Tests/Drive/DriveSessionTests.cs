@@ -28,6 +28,18 @@ public sealed class DriveSessionTests : IDisposable
     }
 
     [Fact]
+    public void Size_resizes_the_screen_that_shot_paints_and_refuses_what_no_window_could_be()
+    {
+        string shot = Path.Combine(root, "small.png");
+        string[] answers = Drive($"size 320 560\nshot {shot}\nsize 0 560\nsize 320\nquit\n");
+
+        bool[] ok = [.. answers.Select(line => JsonDocument.Parse(line).RootElement.GetProperty("ok").GetBoolean())];
+        Assert.Equal([true, true, false, false, true], ok);
+        using var picture = SkiaSharp.SKBitmap.Decode(shot);
+        Assert.Equal((320, 560), (picture.Width, picture.Height));
+    }
+
+    [Fact]
     public void The_end_of_input_closes_the_app_and_frees_its_folder()
     {
         Assert.Single(Drive("key Tab\n"));

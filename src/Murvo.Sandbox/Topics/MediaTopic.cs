@@ -4,21 +4,23 @@ using Murvo.Sandbox.Wire;
 namespace Murvo.Sandbox.Topics;
 
 /// <summary>
-/// Codes, photos and contracts: scanned codes and picture links are taken; the clinic's terms are accepted
-/// (<c>signcontr</c>) and told on request (<c>askcontr</c>, answered only once accepted); its paged contract is sent from
-/// the content (<c>askcontr2</c>) and its signature confirmed (<c>signcontr2</c>). The bakery's buttons show the user's
-/// code in the result panel and hand out a counter token.
+/// Codes, photos and contracts: scanned codes and picture links are taken, and the code on the bakery's table 4 opens
+/// its bill; the clinic's terms are accepted (<c>signcontr</c>) and told on request (<c>askcontr</c>, answered only once
+/// accepted); its paged contract is sent from the content (<c>askcontr2</c>) and its signature confirmed
+/// (<c>signcontr2</c>). The bakery's buttons show the user's code in the result panel and hand out a counter token.
 /// </summary>
 sealed class MediaTopic(World world) : ITopic
 {
     const string Accepted = "accepted-terms";
     const string Signed = "signed-pages";
+    const string PaymentLink = "p.x";
+    const string TableBill = "48191";
 
     readonly Lock gate = new();
 
     public void Register(Routes routes)
     {
-        routes.On("qrcode", _ => { });
+        routes.On("qrcode", Scanned);
         routes.On("pic", _ => { });
         routes.On("signcontr", AcceptTerms);
         routes.On("askcontr", AnswerTerms);
@@ -44,6 +46,13 @@ sealed class MediaTopic(World world) : ITopic
             default:
                 return false;
         }
+    }
+
+    /// <summary>A read code: the one on the bakery's table 4 (a payment link) opens the table's bill; others are only taken.</summary>
+    void Scanned(Request request)
+    {
+        if (request["ty"] == PaymentLink && request["id"] == TableBill)
+            new BoxesTopic(world).Push(request, TableBill);
     }
 
     static string TermsKey(Request request) => $"{request["iu"]}/{request["id"]}/{request["ic"]}";

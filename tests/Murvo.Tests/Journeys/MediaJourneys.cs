@@ -74,6 +74,26 @@ public sealed class MediaJourneys
     }
 
     [Fact]
+    public async Task The_payment_code_of_a_table_opens_its_bill_whose_payment_leads_to_the_checkout()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("QR code");
+        driver.WaitFor("Scan a code");
+        driver.Press("#simula_leitora");
+        driver.Type("https://murvo.app/p.x/48191/t4");
+        driver.Key(Key.Enter);
+
+        driver.WaitFor("Table 4, your bill");
+        var read = app.Server!.Requests.Single(act => (string?)act.Attribute("val") == "qrcode");
+        Assert.Equal(("p.x", "48191", "t4"), ((string?)read.Attribute("ty"), (string?)read.Attribute("id"), (string?)read.Attribute("vr")));
+        driver.Press("Table 4");
+        driver.WaitFor("You are paying for");
+        Assert.True(driver.Shows("R$ 21,50"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_camera_of_an_address_opens_the_picker_in_front_of_the_profile_and_its_photo_goes_to_the_server()
     {
         await using var app = await SignedIn();
@@ -100,7 +120,7 @@ public sealed class MediaJourneys
         var driver = app.Driver;
         OpenBox(app, "Harbour Bakery", "Orders", "Your receipt for order 1024");
         app.Until(() => ReceiptPreview.Panel.Node.Visible, "the receipt preview");
-        Assert.Contains("Total                 13,50", ReceiptPreview.Panel.Shown!.Texts);
+        Assert.Contains("Total                  13,50", ReceiptPreview.Panel.Shown!.Texts);
         driver.Key(Key.Escape);
 
         driver.Press("Show my code at the counter");

@@ -70,6 +70,21 @@ public sealed class PhotoFormTests : IDisposable
     }
 
     [Fact]
+    public void The_slots_take_their_formats_and_a_slot_whose_document_is_asked_for_shows_it_is_loading()
+    {
+        EnvironmentVariables.set_enviroment("FOTO1", "12");
+        EnvironmentVariables.set_enviroment("FOTO2", "0");
+        var element = Slots("""env="FOTO" spr2="///FF0000" spr2s="///00FF00" bt1="|Give it up" bt2="|Film it" bt3="|From my photos" """);
+
+        Assert.Equal("12", (string?)docs.QueuedActs("askdoc").Single().Attribute("id"));
+        Assert.Equal([true, false, false, false, false], element.loading.Select(spinner => spinner.Visible));
+        Assert.Equal(MediaLooks.Color("FF0000"), element.icon_imgs[0].Color);
+        Assert.All(element.icon_imgs[1..], icon => Assert.Equal(MediaLooks.Color("00FF00"), icon.Color));
+        Assert.Equal(("Give it up", "Film it", "From my photos"),
+            (element.ed_button_del.Label.Text, element.ed_button_camera.Label.Text, element.ed_button_roll.Label.Text));
+    }
+
+    [Fact]
     public void A_move_exchanges_two_slots_and_a_second_element_drops_the_first_one_s_pictures()
     {
         var element = Slots();
@@ -194,6 +209,19 @@ public sealed class PhotoFormTests : IDisposable
         Assert.Null(element.Waiting);
         Assert.Equal("81", box_render.get_local_var("rx", context));
         Assert.Equal(1, element.Actions);
+    }
+
+    [Fact]
+    public void The_photo_controls_take_co_for_their_drawings_and_cob_for_their_backgrounds()
+    {
+        var element = photo_element.Create();
+        element.set_screem(XElement.Parse("""<ty val="photo" co="FFFFFF" cob="0055AA" />"""), new control_render());
+        foreach (var button in new[] { element.button_camera, element.button_gallery })
+            Assert.Equal((MediaLooks.Color("0055AA"), MediaLooks.Color("FFFFFF")), (button.Color, button.Label.Color));
+
+        element.set_screem(XElement.Parse("""<ty val="photo" co="DC2626" />"""), new control_render());
+        Assert.Equal(MediaLooks.Color("DC2626"), element.button_gallery.Label.Color);
+        Assert.Equal(MediaLooks.Color("0055AA"), element.button_gallery.Color);
     }
 
     [Fact]

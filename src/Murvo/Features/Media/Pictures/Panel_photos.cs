@@ -51,6 +51,11 @@ public sealed partial class Panel_photos : Component, IDocumentReply
 
     public Image[] imgs => parts.Pictures;
     public Sheet panel_camera_opts => parts.Options;
+    public Icon[] icon_imgs => parts.Icons;
+    public Spinner[] loading => parts.Loading;
+    public TextButton ed_button_del => parts.Delete;
+    public TextButton ed_button_camera => parts.Camera;
+    public TextButton ed_button_roll => parts.Gallery;
 
     static Dictionary<string, control_text_loc?> Table => PendingPictures.control_get_image;
 
@@ -71,13 +76,19 @@ public sealed partial class Panel_photos : Component, IDocumentReply
         {
             for (int i = 0; i < Slots; i++)
             {
-                string? button = i > 0 && ty.Optional("spr1s") is { Length: > 0 } others ? others : ty.Optional("spr1");
-                if (button is not null)
+                if (SlotFormat(ty, "spr1", i) is { } button)
                     ImageFormats.format_sprite(button, parts.Buttons[i], formats);
+                if (SlotFormat(ty, "spr2", i) is { } icon)
+                    ImageFormats.format_sprite(icon, parts.Icons[i], formats);
             }
 
             if (ty.Optional("spre") is { } options)
                 ImageFormats.format_sprite(options, parts.Options.Card, formats);
+            foreach (var (name, button) in (ReadOnlySpan<(string, TextButton)>)[("bt1", parts.Delete), ("bt2", parts.Camera), ("bt3", parts.Gallery)])
+            {
+                if (ty.Optional(name) is { } format)
+                    ButtonFormats.format_button(format, button, formats);
+            }
         }
 
         if (ty.Optional("lbe") is { } title)
@@ -105,7 +116,11 @@ public sealed partial class Panel_photos : Component, IDocumentReply
             string value = EnvironmentVariables.return_enviroment(Key(slot));
             if (value.Length > 0 && value != "0" && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
                 && !db.CheckIfExist($"SELECT 1 FROM db_docs WHERE iddoc = {id}"))
+            {
+                // The slot waits for the document's record, and shows it.
                 unknown.Add(value);
+                parts.Loading[slot - 1].Show();
+            }
         }
 
         if (unknown.Count == 0)
@@ -118,6 +133,10 @@ public sealed partial class Panel_photos : Component, IDocumentReply
             idgame = ReplyHandles.Table.Register(Node);
         Observer.singleton.AskDoc(string.Join('/', unknown), idgame);
     }
+
+    /// <summary>A slot's format: the first slot takes the attribute, the others its "s" form when that is not empty.</summary>
+    static string? SlotFormat(XElement ty, string name, int index) =>
+        index > 0 && ty.Optional(name + "s") is { Length: > 0 } others ? others : ty.Optional(name);
 
     public void return_askdoc() => set_screen_basic();
 

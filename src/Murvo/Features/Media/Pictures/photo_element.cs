@@ -81,11 +81,15 @@ public sealed class photo_element : Component
             width = w.ToInt();
         if (ty.Optional("he") is { } h)
             heigth = h.ToInt();
-        if (ty.Optional("co") is { } color)
-            parts.Camera.Tint(MediaLooks.Color(color), Theme.On(MediaLooks.Color(color)));
-        if (ty.Optional("cob") is { } background)
-            parts.Gallery.Tint(MediaLooks.Color(background), Theme.On(MediaLooks.Color(background)));
+        // "co" tints the drawings of both controls, "cob" their backgrounds.
+        Color? ink = ty.Optional("co") is { } color ? MediaLooks.Color(color) : null;
+        Color? fill = ty.Optional("cob") is { } background ? MediaLooks.Color(background) : null;
+        foreach (var button in (TextButton[])[parts.Camera, parts.Gallery])
+            button.Tint(fill ?? button.Color, ink ?? (fill is { } shown ? Theme.On(shown) : button.Label.Color));
     }
+
+    public TextButton button_camera => parts.Camera;
+    public TextButton button_gallery => parts.Gallery;
 
     public void CamImage()
     {

@@ -100,43 +100,58 @@ public static class GiftsByPosition
             {gift.Optional("p2") ?? ""}, {gift.Int("sp")})
         """);
 
-    /// <summary>Prices, places, resellers and accepting shops: each row that fails is reported and the rest go on.</summary>
+    /// <summary>
+    /// Prices, places, resellers and accepting shops: each row that fails is reported and the rest go on, whether its
+    /// statement failed or one of its numbers is missing or does not read.
+    /// </summary>
     private static void Children(DBManager db, XElement gift, int id)
     {
         foreach (var price in Under(gift, "pricel", "pr"))
         {
-            db.InsertOrUpdate($"""
+            Row(price, () => db.InsertOrUpdate($"""
                 INSERT OR REPLACE INTO shop_gift_price (idgiftcrt, idgiftprice, price, status, payment, culturep, credit, img, sprite)
                 VALUES ({id}, {price.Int("idp")}, {price.Int("pr")}, {price.Optional("st") ?? ""}, {price.Optional("py") ?? ""},
                     {price.Optional("cu") ?? ""}, {price.OptionalInt("cr") ?? 0}, {price.OptionalInt("img") ?? 0}, {price.OptionalInt("spr") ?? 0})
-                """);
+                """));
         }
 
         foreach (var place in Under(gift, "gpsl", "gps"))
         {
-            db.InsertOrUpdate($"""
+            Row(place, () => db.InsertOrUpdate($"""
                 INSERT OR REPLACE INTO shop_gift_gps (idgiftcrt, idgiftgps, lat, log, status, iduser, discount)
                 VALUES ({id}, {place.Int("id")}, {Places.Points.PointSets.Degrees(place, "la")}, {Places.Points.PointSets.Degrees(place, "lo")},
                     {place.Optional("st") ?? ""}, {place.OptionalInt("iu") ?? 0}, {place.OptionalInt("di") ?? 0})
-                """);
+                """));
         }
 
         foreach (var seller in Under(gift, "ussell", "sell"))
         {
             double commission = double.TryParse(seller.Optional("co"), NumberStyles.Float, CultureInfo.InvariantCulture, out double value) ? value : 0;
-            db.InsertOrUpdate($"""
+            Row(seller, () => db.InsertOrUpdate($"""
                 INSERT OR REPLACE INTO shop_gift_net (idgiftcrt, iduser, id, comission, status)
                 VALUES ({id}, {seller.Int("iu")}, {seller.Int("id")}, {commission}, {seller.Optional("st") ?? ""})
-                """);
+                """));
         }
 
         foreach (var shop in Under(gift, "ussacc", "accep"))
         {
-            db.InsertOrUpdate($"""
+            Row(shop, () => db.InsertOrUpdate($"""
                 INSERT OR REPLACE INTO shop_gift_accept (id, idgiftcrt, iduser_accept, min_to_bonus, bonus, freq, start_hour, end_hour, obs)
                 VALUES ({shop.Int("id")}, {id}, {shop.Int("iu")}, {shop.OptionalInt("mbo") ?? 0}, {shop.OptionalInt("bo") ?? 0},
                     {shop.Optional("fq") ?? ""}, {shop.Optional("sh") ?? ""}, {shop.Optional("eh") ?? ""}, {shop.Optional("obs") ?? ""})
-                """);
+                """));
+        }
+    }
+
+    private static void Row(XElement row, Func<bool> store)
+    {
+        try
+        {
+            store();
+        }
+        catch (FormatException failure)
+        {
+            Log.Warn($"A <{row.Name}> of the gift catalogue is skipped: {failure.Message}");
         }
     }
 

@@ -59,6 +59,19 @@ public sealed class GiftCatalogueTests : GiftApp
     }
 
     [Fact]
+    public void A_child_row_without_its_number_is_skipped_and_the_rest_of_the_answer_is_stored()
+    {
+        string broken = Gift(1, Bakery, 1)
+            .Replace("""<pr idp="10" pr="5000" st="1" />""", """<pr pr="100" st="1" /><pr idp="11" pr="6000" st="1" />""")
+            .Replace("""<sell iu="900" """, """<sell iu="x" """);
+        Shopi(broken + Gift(2, Bakery, 1));
+        Assert.Equal([1, 2], Db.buscar_shop_gift($"ORDER BY idgiftcrt").Select(gift => gift.idgiftcrt));
+        Assert.Equal([6000], Db.buscar_box_gift_price($"WHERE idgiftcrt = 1").Select(price => price.price));
+        Assert.Equal((0, 1, 1), (Db.CheckIfExist_retid($"SELECT COUNT(*) FROM shop_gift_net WHERE idgiftcrt = 1"),
+            Db.CheckIfExist_retid($"SELECT COUNT(*) FROM shop_gift_accept WHERE idgiftcrt = 1"), PriceOf(2) is 5000 ? 1 : 0));
+    }
+
+    [Fact]
     public void An_answer_with_a_handle_reaches_only_that_screen()
     {
         var screen = Loop.Root.Add(new Node());

@@ -123,6 +123,10 @@ public sealed class DriveSession : IDisposable
             case "wheel":
                 driver.Wheel(Numbers(rest, 1, "wheel DY")[0]);
                 break;
+            case "size":
+                var size = Numbers(rest, 2, "size WIDTH HEIGHT");
+                driver.Resize((int)size[0], (int)size[1]);
+                break;
             case "type":
                 driver.Type(Required(rest, "type TEXT"));
                 break;
@@ -141,7 +145,7 @@ public sealed class DriveSession : IDisposable
                 driver.Shot(Required(rest, "shot FILE"));
                 break;
             default:
-                return Failure($"Unknown command '{command}'. Commands: texts, press, click, drag, wheel, type, key, wait, pick, shot, quit.");
+                return Failure($"Unknown command '{command}'. Commands: texts, press, click, drag, wheel, size, type, key, wait, pick, shot, quit.");
         }
         return null;
     }

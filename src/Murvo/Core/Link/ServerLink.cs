@@ -57,6 +57,9 @@ public sealed class ServerLink : Component
     }
 
     /// <summary>Forgets the connection and starts again on the addresses in use.</summary>
+    // The app ends with its connection, whether it quit or not, as a process's end closes its sockets.
+    protected override void OnDestroyed() => App.w?.Abort();
+
     public void Re_Conect_socket()
     {
         Drop(App, close: true);

@@ -1,3 +1,5 @@
+using Murvo.Core.Link;
+using Murvo.Core.Panels;
 using Murvo.Engine.Controls;
 using Murvo.Tests.Core;
 
@@ -78,6 +80,43 @@ public sealed class ConversationRoadJourneys
         Assert.Equal(1, Sent(app, "Two slices, please"));
         Assert.Equal(1, Numbered(app, "Two slices, please"));
         Assert.Equal(0, app.Rows("N1"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task Messages_written_while_the_server_is_down_arrive_once_each_when_it_is_back()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        OpenTheBakerysChat(driver);
+        Write(driver, "Is the cake chocolate?");
+        app.Until(() => Numbered(app, "Is the cake chocolate?") == 1, "the first message's number");
+
+        // The server goes away before the bakery answers; the person goes on writing with what is stored.
+        await app.Server!.StopAsync();
+        driver.WaitFor("No connection to the server");
+        driver.Press("Go on with what is stored");
+        driver.WaitFor("Write a message");
+        Write(driver, "Two slices, please");
+        Write(driver, "And a candle");
+        Assert.Equal(1, Shown(app, "Two slices, please"));
+        Assert.Equal(1, Shown(app, "And a candle"));
+        Assert.Equal(2, app.Rows("N1"));
+
+        await app.Server.RestartAsync();
+        var link = app.Loop.Get<ServerLink>();
+        for (int second = 0; !(link.IsRunning && app.Client.w is not null) && second <= 2 * ReconnectTimer.FirstDelay; second++)
+            driver.Advance(1);
+        app.UntilStill(() => !ConnectionErrorPanel.IsShown && app.Rows("N1") == 0, "the link back and the queue empty");
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM mensage WHERE mens = {Answer}") == 3, "the three answers");
+
+        foreach (string text in (string[])["Is the cake chocolate?", "Two slices, please", "And a candle"])
+        {
+            Assert.Equal(1, Numbered(app, text));
+            Assert.Equal(1, Shown(app, text));
+            Assert.Equal(1, Sent(app, text));
+        }
+        Assert.Equal(3, Shown(app, Answer));
         Assert.Empty(app.Failures);
     }
 }

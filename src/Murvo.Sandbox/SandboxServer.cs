@@ -25,7 +25,7 @@ public sealed class SandboxServer : IAsyncDisposable
     SandboxServer(string dataFolder, int port)
     {
         Port = port;
-        world = new World(dataFolder);
+        world = new World(dataFolder) { Connections = () => connections.Keys };
         routes = Routes.OfAllTopics(world);
         exchange = new Exchange(routes);
     }

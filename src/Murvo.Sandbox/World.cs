@@ -1,4 +1,6 @@
+using System.Xml.Linq;
 using Murvo.Sandbox.State;
+using Murvo.Sandbox.Wire;
 
 namespace Murvo.Sandbox;
 
@@ -31,4 +33,42 @@ public sealed class World(string dataFolder)
 
     /// <summary>Now in the platform's time unit: seconds since 2010, in no time zone.</summary>
     public int Now => (int)Math.Round((Clock() - new DateTime(2010, 1, 1)).TotalSeconds);
+
+    /// <summary>The connections open now; the server names them.</summary>
+    internal Func<IEnumerable<Connection>> Connections { get; set; } = () => [];
+
+    readonly Lock mail = new();
+    readonly Dictionary<int, List<XElement>> waiting = [];
+
+    /// <summary>
+    /// Sends a command to wherever the user is signed in now. While they are nowhere (the app closed, the link down)
+    /// it waits for their next sign-in, as a server holds what a phone missed.
+    /// </summary>
+    public void Deliver(int user, XElement command)
+    {
+        lock (mail)
+        {
+            var open = Connections().Where(connection => connection.UserId == user).ToList();
+            if (open.Count == 0)
+            {
+                (waiting.TryGetValue(user, out var kept) ? kept : waiting[user] = []).Add(command);
+                return;
+            }
+
+            foreach (var connection in open)
+                connection.Send(command);
+        }
+    }
+
+    /// <summary>Hands the connection, where the user has just signed in, what waited for them, oldest first.</summary>
+    public void HandWaiting(Connection connection)
+    {
+        lock (mail)
+        {
+            if (!waiting.Remove(connection.UserId, out var kept))
+                return;
+            foreach (var command in kept)
+                connection.Send(command);
+        }
+    }
 }

@@ -140,9 +140,7 @@ public sealed class DriveSession : IDisposable
                 var size = Numbers(rest, 2, "size WIDTH HEIGHT");
                 if (size[0] < 1 || size[1] < 1 || size[0] > 8192 || size[1] > 8192)
                     throw new FormatException("The size must lie between 1 and 8192 pixels each way.");
-                app.Loop.Enter();
-                app.Loop.Viewport.Resize((int)size[0], (int)size[1]);
-                driver.Settle();
+                driver.Resize((int)size[0], (int)size[1]);
                 break;
             case "shot":
                 driver.Settle();

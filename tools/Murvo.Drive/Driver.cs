@@ -138,6 +138,9 @@ public class Driver(MainLoop loop)
         loop.Pointer.Wheel(pixel.Left, pixel.Top, new Vector2(0, notches));
     });
 
+    /// <summary>Gives the window another size in pixels, as a person drags its corner.</summary>
+    public void Resize(int width, int height) => Act(() => loop.Viewport.Resize(width, height));
+
     public void Type(string text) => Act(() =>
     {
         foreach (var rune in text.EnumerateRunes())

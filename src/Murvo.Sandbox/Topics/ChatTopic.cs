@@ -86,6 +86,8 @@ sealed class ChatTopic(World world) : ITopic
                 ["stu"] = "1",
             }, TimeSpan.FromSeconds(3));
         }
+
+        world.HandWaiting(request.Connection);
     }
 
     static Command Profile(XElement person)
@@ -524,12 +526,16 @@ sealed class ChatTopic(World world) : ITopic
         ["ex"] = request["ex"],
     });
 
+    /// <summary>Sends the far side's answer after a while, to wherever the account is by then.</summary>
     void Later(Request request, XElement command, TimeSpan? after = null)
     {
         var wait = after ?? world.ChatReplyDelay;
+        int user = request.Connection.UserId;
         if (wait <= TimeSpan.Zero)
             request.Send(command);
-        else
+        else if (user == 0)
             _ = Task.Delay(wait).ContinueWith(_ => request.Send(command), TaskScheduler.Default);
+        else
+            _ = Task.Delay(wait).ContinueWith(_ => world.Deliver(user, command), TaskScheduler.Default);
     }
 }

@@ -31,6 +31,11 @@ sealed class SessionTopic(World world) : ITopic
             : new Command("log") { ["status"] = "B" });
         if (known && request.Number("app") == 0)
             SendLookWhenOlder(request);
+        if (known)
+        {
+            request.Connection.UserId = iduser;
+            world.HandWaiting(request.Connection);
+        }
     }
 
     /// <summary>

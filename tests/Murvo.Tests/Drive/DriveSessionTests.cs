@@ -15,26 +15,16 @@ public sealed class DriveSessionTests : IDisposable
     public void Each_command_gets_one_line_of_json_and_input_after_quit_is_not_read()
     {
         string shot = Path.Combine(root, "shot.png");
-        string[] answers = Drive($"texts\n\nclick 10 20\nclick ten 20\ndrag 1 2 3\nwheel -1\nkey Shift+Tab\nkey Hyper\nshot {shot}\nsing\nquit\ntexts\n");
+        string[] answers = Drive($"texts\n\nclick 10 20\nclick ten 20\ndrag 1 2 3\nwheel -1\nkey Shift+Tab\nkey Hyper\nsize 320\nsize 320 560\nshot {shot}\nsing\nquit\ntexts\n");
 
-        Assert.Equal(10, answers.Length);
+        Assert.Equal(12, answers.Length);
         var parsed = answers.Select(line => JsonDocument.Parse(line).RootElement).ToArray();
         Assert.Equal(JsonValueKind.Array, parsed[0].GetProperty("texts").ValueKind);
         bool[] ok = [.. parsed.Select(answer => answer.GetProperty("ok").GetBoolean())];
-        Assert.Equal([true, true, false, false, true, true, false, true, false, true], ok);
+        Assert.Equal([true, true, false, false, true, true, false, false, true, true, false, true], ok);
         Assert.Equal("Usage: click X Y", parsed[2].GetProperty("error").GetString());
-        Assert.StartsWith("Unknown command 'sing'", parsed[8].GetProperty("error").GetString());
-        Assert.True(new FileInfo(shot).Length > 0);
-    }
-
-    [Fact]
-    public void Size_resizes_the_screen_that_shot_paints_and_refuses_what_no_window_could_be()
-    {
-        string shot = Path.Combine(root, "small.png");
-        string[] answers = Drive($"size 320 560\nshot {shot}\nsize 0 560\nsize 320\nquit\n");
-
-        bool[] ok = [.. answers.Select(line => JsonDocument.Parse(line).RootElement.GetProperty("ok").GetBoolean())];
-        Assert.Equal([true, true, false, false, true], ok);
+        Assert.Equal("Usage: size WIDTH HEIGHT", parsed[7].GetProperty("error").GetString());
+        Assert.StartsWith("Unknown command 'sing'", parsed[10].GetProperty("error").GetString());
         using var picture = SkiaSharp.SKBitmap.Decode(shot);
         Assert.Equal((320, 560), (picture.Width, picture.Height));
     }

@@ -115,8 +115,21 @@ public sealed class LinkJourneys
         Assert.Equal(1, new TestStoreOn(snapshot).Count("SELECT count(*) FROM stream WHERE typemens = 'T1'"));
         app.Server.WithholdAcknowledgements = false;
         app.Start();
-        app.Until(() => app.Server.Requests.Count(request => (string?)request.Attribute("n") == "kept") == 2, "the resend");
-        app.Until(() => app.Rows("T1") == 0, "the acknowledgement");
+        // Whether the first copy left before the end is a matter of timing; the server acknowledges only the resend.
+        app.Until(() => app.Rows("T1") == 0, "the resend's acknowledgement");
+        Assert.Contains(app.Server.Requests, request => (string?)request.Attribute("n") == "kept");
+    }
+
+    [Fact]
+    public async Task The_end_of_the_app_ends_its_connection_as_the_end_of_its_process_would()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Until(() => app.Client.server_on, "serveron");
+
+        app.Kill();
+        for (int tries = 0; app.Server!.ConnectionCount > 0 && tries < 500; tries++)
+            await Task.Delay(20);
+        Assert.Equal(0, app.Server.ConnectionCount);
     }
 
     [Fact]

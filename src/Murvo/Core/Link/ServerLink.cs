@@ -56,6 +56,9 @@ public sealed class ServerLink : Component
             yield return wait;
     }
 
+    // The app ends with its connection, whether it quit or not, as a process's end closes its sockets.
+    protected override void OnDestroyed() => App.w?.Abort();
+
     /// <summary>Forgets the connection and starts again on the addresses in use.</summary>
     public void Re_Conect_socket()
     {

@@ -140,6 +140,16 @@ public sealed class WebSocket
         }
     }
 
+    /// <summary>Cuts the connection at once, as the end of the process does: what was not sent yet stays unsent.</summary>
+    public void Abort()
+    {
+        m_IsConnected = false;
+        ended = true;
+        DropUnsent();
+        abort.Cancel();
+        m_Socket.Abort();
+    }
+
     private async Task ReceiveAsync()
     {
         var buffer = new byte[16 << 10];

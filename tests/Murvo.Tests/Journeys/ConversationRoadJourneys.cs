@@ -1,0 +1,122 @@
+using Murvo.Core.Link;
+using Murvo.Core.Panels;
+using Murvo.Engine.Controls;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>
+/// Conversations that outlast the app and the server: the demo account writes to the bakery, the app or the server
+/// goes away in the middle, and every message shows once, on the screen and at the server.
+/// </summary>
+public sealed class ConversationRoadJourneys
+{
+    const string Answer = "Thank you! We will have it ready at the counter.";
+
+    /// <summary>Signed in, with the bakery answering a moment after each message, as a person does.</summary>
+    private static async Task<CoreApp> SignedIn()
+    {
+        var app = await NavigationJourneys.SignedIn();
+        app.Server!.ChatReplyDelay = TimeSpan.FromSeconds(1);
+        return app;
+    }
+
+    private static void OpenTheBakerysChat(Murvo.Drive.Driver driver)
+    {
+        driver.Press("#tool listchat");
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Write a message");
+    }
+
+    private static void Write(Murvo.Drive.Driver driver, string text)
+    {
+        driver.Press("#mensagem");
+        driver.Type(text);
+        driver.Key(Key.Enter);
+    }
+
+    private static int Stored(CoreApp app, string text) => app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM mensage WHERE mens = {text}");
+
+    private static int Numbered(CoreApp app, string text) => app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM mensage WHERE mens = {text} AND idmens > 0");
+
+    private static int Shown(CoreApp app, string text) => app.Driver.Texts().Count(shown => shown.Text == text);
+
+    /// <summary>The server's numbers for the message: one per distinct temporary id that reached it.</summary>
+    private static int Sent(CoreApp app, string text) => app.Server!.Requests
+        .Where(request => (string?)request.Attribute("val") == "chat" && (string?)request.Attribute("mens") == text)
+        .Select(request => (string?)request.Attribute("idtemp")).Distinct().Count();
+
+    [Fact]
+    public async Task A_restart_in_the_middle_of_a_conversation_loses_and_doubles_nothing()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        OpenTheBakerysChat(driver);
+
+        // Closed while the bakery is still writing its answer.
+        Write(driver, "Is the cake chocolate?");
+        app.Until(() => Numbered(app, "Is the cake chocolate?") == 1, "the first message's number");
+        app.Kill();
+        await Task.Delay(TimeSpan.FromSeconds(2.5));
+        app.Start();
+        OpenTheBakerysChat(driver = app.Driver);
+        driver.WaitFor(Answer);
+
+        // Closed at once after sending: the message goes when the app is back.
+        Write(driver, "Two slices, please");
+        app.Kill();
+        app.Start();
+        OpenTheBakerysChat(driver = app.Driver);
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM mensage WHERE mens = {Answer}") == 2, "the second answer");
+        app.UntilServerSettled();
+
+        foreach (string text in (string[])["Your cake is ready", "Is the cake chocolate?", "Two slices, please"])
+        {
+            Assert.Equal(1, Stored(app, text));
+            Assert.Equal(1, Shown(app, text));
+        }
+        Assert.Equal(2, Shown(app, Answer));
+        Assert.Equal(1, Sent(app, "Is the cake chocolate?"));
+        Assert.Equal(1, Sent(app, "Two slices, please"));
+        Assert.Equal(1, Numbered(app, "Two slices, please"));
+        Assert.Equal(0, app.Rows("N1"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task Messages_written_while_the_server_is_down_arrive_once_each_when_it_is_back()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        OpenTheBakerysChat(driver);
+        Write(driver, "Is the cake chocolate?");
+        app.Until(() => Numbered(app, "Is the cake chocolate?") == 1, "the first message's number");
+
+        // The server goes away before the bakery answers; the person goes on writing with what is stored.
+        await app.Server!.StopAsync();
+        driver.WaitFor("No connection to the server");
+        driver.Press("Go on with what is stored");
+        driver.WaitFor("Write a message");
+        Write(driver, "Two slices, please");
+        Write(driver, "And a candle");
+        Assert.Equal(1, Shown(app, "Two slices, please"));
+        Assert.Equal(1, Shown(app, "And a candle"));
+        Assert.Equal(2, app.Rows("N1"));
+
+        await app.Server.RestartAsync();
+        var link = app.Loop.Get<ServerLink>();
+        for (int second = 0; !(link.IsRunning && app.Client.w is not null) && second <= 2 * ReconnectTimer.FirstDelay; second++)
+            driver.Advance(1);
+        app.UntilStill(() => !ConnectionErrorPanel.IsShown && app.Rows("N1") == 0, "the link back and the queue empty");
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM mensage WHERE mens = {Answer}") == 3, "the three answers");
+
+        foreach (string text in (string[])["Is the cake chocolate?", "Two slices, please", "And a candle"])
+        {
+            Assert.Equal(1, Numbered(app, text));
+            Assert.Equal(1, Shown(app, text));
+            Assert.Equal(1, Sent(app, text));
+        }
+        Assert.Equal(3, Shown(app, Answer));
+        Assert.Empty(app.Failures);
+    }
+}

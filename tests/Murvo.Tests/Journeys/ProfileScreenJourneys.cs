@@ -307,6 +307,31 @@ public sealed class ProfileScreenJourneys
     }
 
     [Fact]
+    public async Task A_sideways_photo_chosen_for_the_avatar_is_shown_upright_once_and_becomes_the_avatar_when_pressed()
+    {
+        await using var app = await Profile("111111111111000000");
+        var driver = app.Driver;
+        string photo = Path.Combine(app.DataRoot, "..", "face.jpg");
+        // Stored 40 wide and 30 high, to be seen turned a quarter clockwise: 30 wide and 40 high.
+        File.WriteAllBytes(photo, Murvo.Tests.Features.Media.TestPictures.Jpeg(40, 30, orientation: 6));
+        app.Device.GalleryPicture = photo;
+
+        driver.Press("#GetAvatar");
+        driver.Press("#galery");
+        var choices = app.Loop.Root.Find("avatar-choices")!;
+        app.Until(() => choices.Children.Count > 1 && choices.Children[1].Name!.EndsWith(".jpg", StringComparison.Ordinal), "the photo second among the choices");
+        var choice = choices.Children[1];
+        var size = choice.Tree().OfType<Murvo.Engine.Drawing.Image>().Single(image => image.Sprite is { IsBitmap: true }).Sprite!.Size;
+        Assert.Equal((30f, 40f), (size.X, size.Y));
+
+        driver.Press(choice);
+        var screen = app.Loop.Get<profile>();
+        app.Until(() => !Panel_avatar.Panel.Node.IsShown, "the avatar chosen");
+        Assert.True(screen.profile_aux.id_image >= 1);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_configured_layout_sizes_its_spacers_colours_the_screen_and_its_dates_and_the_sections_keep_their_own_colour()
     {
         await using var app = await NavigationJourneys.SignedIn();

@@ -76,8 +76,11 @@ public abstract class ChoicePanel<T> : Component
         panel.content = new Column(2) { Name = name + "-list" };
         var page = new Page(title, new Card(2, new Insets(4, 4, 6, 6)) { panel.content }) { Name = name };
         page.Back = panel.Dismiss;
+        panel.page = page;
         return page.Attach(panel);
     }
+
+    protected Page page = null!;
 }
 
 /// <summary>The countries, with their dialling codes, for the profile's editors to choose one.</summary>
@@ -85,7 +88,13 @@ public sealed class Profile_paises : ChoicePanel<opt_country>
 {
     public List<opt_country> paises { get; private set; } = [];
 
-    public static Profile_paises Panel => Stage.Panel(Layer.Popups, () => Build(new Profile_paises(), "panel_paises", Phrase.Key("country_choose")));
+    public static Profile_paises Panel => Stage.Panel(Layer.Popups, () =>
+    {
+        var panel = Build(new Profile_paises(), "panel_paises", Phrase.Key("country_choose"));
+        // The arrow answers an empty country; Escape leaves without an answer.
+        panel.page.Header.BackButton.SetClick(panel.PressBack);
+        return panel;
+    });
 
     protected override void Create()
     {

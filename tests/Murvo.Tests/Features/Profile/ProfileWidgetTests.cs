@@ -125,6 +125,26 @@ public sealed class ProfileWidgetTests : IDisposable
         Assert.False(picker.Node.Visible);
     }
 
+    [Fact]
+    public void The_country_list_arrow_answers_no_country_and_escape_answers_nothing()
+    {
+        var picker = Profile_paises.Panel;
+        Murvo.Db.Rows.opt_country? answer = null;
+        picker.Ask(country => answer = country);
+        app.App.Settle();
+        app.App.Press(picker.Node.Tree().First(node => node.Name == "back"));
+        Assert.Equal((0, ""), (answer!.code_country, answer.descricao));
+        Assert.False(picker.Node.Visible);
+
+        answer = null;
+        picker.Ask(country => answer = country);
+        app.App.Settle();
+        app.App.Key(Murvo.Engine.Controls.Key.Escape);
+        Assert.False(picker.Node.Visible);
+        Assert.False(picker.HasSubscribers);
+        Assert.Null(answer);
+    }
+
     [Theory]
     [InlineData("", "", "", 0, "", "", "", "", "", "")]
     [InlineData("Rua Sergipe", "1508", "Sala 2", 316, "31", "32224820", "12", "luna.example", "Rua Sergipe 1508 Sala 2, Savassi, Belo Horizonte - MG, Brazil", "(55) (31) 32224820 / 12  luna.example")]

@@ -57,6 +57,7 @@ INSERT INTO text VALUES ('pdf_error_hint', 'The file may be damaged. Try downloa
 INSERT INTO text VALUES ('pdf_download_failed', 'The document could not be downloaded. Press Open to try again.', 'Não foi possível baixar o documento. Toque em Abrir para tentar de novo.');
 INSERT INTO text VALUES ('load_title', 'Take it with you', 'Leve com você');
 INSERT INTO text VALUES ('load_queued', 'In your downloads: it stays on your device.', 'Nos seus downloads: fica no seu aparelho.');
+INSERT INTO text VALUES ('load_saved', 'On your device: it opens without a connection.', 'No seu aparelho: abre sem conexão.');
 INSERT INTO text VALUES ('upload_try_again', 'Try again', 'Tentar de novo');
 INSERT INTO text VALUES ('photo_send_again', 'Send the photo', 'Enviar a foto');
 INSERT INTO text VALUES ('photo5_options', 'Photo', 'Foto');

@@ -27,7 +27,7 @@ public sealed class loading_master : Component, IDocumentReply, IDownloadFinishe
 
     loading_master(Parts parts) => this.parts = parts;
 
-    sealed record Parts(Image Background, TextButton High, TextButton Low, Node Indicator, Caption Title);
+    sealed record Parts(Image Background, TextButton High, TextButton Low, Node Indicator, Caption Title, Spinner Busy, Icon Saved, Caption State);
 
     public control_render? control_temp { get; private set; }
     public int idgame { get; private set; }
@@ -37,6 +37,9 @@ public sealed class loading_master : Component, IDocumentReply, IDownloadFinishe
     public TextButton button_hr => parts.High;
     public TextButton button_lr => parts.Low;
     public Node button_download => parts.Indicator;
+
+    /// <summary>Whether the indicator says the files are on their way (else that they are on the device).</summary>
+    public bool Downloading => parts.Busy.Visible;
 
     public static void Place(ElementTurn turn)
     {
@@ -49,13 +52,15 @@ public sealed class loading_master : Component, IDocumentReply, IDownloadFinishe
     {
         loading_master? element = null;
         var title = new Caption(Theme.Heading, Phrase.Key("load_title")) { Name = "label_title", Wraps = true };
-        var high = new TextButton(Phrase.Key("hi_res"), () => element!.press_download(DocumentNames.High), Emphasis.Primary, Icons.Download) { Name = "button_hr" };
+        var high = new TextButton(Phrase.Key("hi_res"), () => element!.press_download(DocumentNames.High), Emphasis.Primary) { Name = "button_hr" };
         var low = new TextButton(Phrase.Key("low_res"), () => element!.press_download(DocumentNames.Low), Emphasis.Secondary) { Name = "button_lr", Visible = false };
-        var indicator = new Row(8) { Name = "button_download", Visible = false }.Holding(
-            new Spinner(18), new Caption(Theme.Detail, Phrase.Key("load_queued")) { Wraps = true }.Wide());
+        var busy = new Spinner(18);
+        var saved = new Icon(Icons.CircleCheck, 18, Theme.Success) { Visible = false };
+        var state = new Caption(Theme.Detail, Phrase.Key("load_queued")) { Wraps = true };
+        var indicator = new Row(8) { Name = "button_download", Visible = false }.Holding(busy, saved, state.Wide());
         var card = new Card(10, new Insets(14, 14, 12, 12)) { Name = "loading_master" }.Holding(
             new Row(10) { new IconDisc(Icons.Download, 36), title.Wide() }, new Row(8) { high.Wide(), low.Wide() }.Wide(), indicator.Wide());
-        element = card.Attach(new loading_master(new Parts(card, high, low, indicator, title)));
+        element = card.Attach(new loading_master(new Parts(card, high, low, indicator, title, busy, saved, state)));
         return element;
     }
 
@@ -112,9 +117,13 @@ public sealed class loading_master : Component, IDocumentReply, IDownloadFinishe
 
     public void init_button(bool can_do)
     {
-        bool allHigh = true, anyLow = false, settled = true;
+        bool allHigh = true, anyLow = false, settled = true, queued = false;
+        var db = DBManager.Instance;
         foreach (var row in lista_docs)
         {
+            // The queue moves the rows on: a row it took back without its file is to be chosen again.
+            row.valid = db.CheckIfExist_retstring($"SELECT valid FROM db_docs WHERE iddoc = {row.iddoc}");
+            queued |= row.valid is "I" or "L";
             bool hasHigh = File.Exists(DocumentNames.Local(row, DocumentNames.High));
             bool hasLow = !hasHigh && File.Exists(DocumentNames.Local(row, DocumentNames.Low));
             allHigh &= hasHigh;
@@ -130,14 +139,13 @@ public sealed class loading_master : Component, IDocumentReply, IDownloadFinishe
 
         if (settled)
         {
-            parts.Indicator.Show();
-            parts.High.Hide();
-            parts.Low.Hide();
+            ShowIndicator(queued);
             DownloadQueue.Panel.list_download_to_finish.Add(Node);
             return;
         }
 
         parts.Indicator.Hide();
+        parts.High.Show();
         parts.Low.Visible = anyLow;
         // Documents asked together may come in several answers: the choices wait until the last one is in.
         parts.Low.Interactable = parts.High.Interactable = can_do;
@@ -159,9 +167,18 @@ public sealed class loading_master : Component, IDocumentReply, IDownloadFinishe
             }
         }
 
+        ShowIndicator(queued: true);
+        BoxStoreServices.download_large_file(Node);
+    }
+
+    /// <summary>In place of the choices: the files on their way, or on the device.</summary>
+    void ShowIndicator(bool queued)
+    {
         parts.High.Hide();
         parts.Low.Hide();
+        parts.Busy.Visible = queued;
+        parts.Saved.Visible = !queued;
+        parts.State.Phrase = Phrase.Key(queued ? "load_queued" : "load_saved");
         parts.Indicator.Show();
-        BoxStoreServices.download_large_file(Node);
     }
 }

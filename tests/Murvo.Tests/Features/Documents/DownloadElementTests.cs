@@ -55,6 +55,28 @@ public sealed class DownloadElementTests : IDisposable
     }
 
     [Fact]
+    public void At_the_queue_s_end_a_document_still_without_a_file_is_offered_again_and_one_with_a_file_shows_it_is_saved()
+    {
+        Known(98, "1");
+        var element = Element("98");
+        element.press_download("L");
+        Assert.True(element.button_download.Visible);
+        Assert.True(element.Downloading);
+
+        // The queue took the row back without its file: the choices come again.
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'V' WHERE iddoc = 98");
+        element.finish_download();
+        Assert.False(element.button_download.Visible);
+        Assert.True(element.button_hr.Visible && element.button_lr.Visible);
+
+        File.WriteAllText(Path.Combine(docs.Files, "L98.pdf"), "low");
+        element.finish_download();
+        Assert.True(element.button_download.Visible);
+        Assert.False(element.Downloading);
+        Assert.False(element.IsDestroyed);
+    }
+
+    [Fact]
     public void A_document_the_server_has_not_returned_leaves_the_choices_unpressable_until_it_comes()
     {
         Known(96, "0");

@@ -16,6 +16,12 @@ sealed class GiftTopic(World world) : ITopic
     /// <summary>How far ahead the programmes stay featured and on sale.</summary>
     const int MonthsAhead = 6 * 30 * 86400;
 
+    /// <summary>The movements made on the demo card here, which it comes back with at the next sign-in or when asked again.</summary>
+    const string CardMovements = "demo-card-movements";
+
+    /// <summary>How long before today the demo card was loaded.</summary>
+    const int LoadedDaysAgo = 40;
+
     /// <summary>The one voucher that the bakery honours, with the credit it brings.</summary>
     const string Voucher = "BREAD2025";
 
@@ -77,26 +83,49 @@ sealed class GiftTopic(World world) : ITopic
         return answer;
     }
 
-    Command Movement(string user, string status, int cents, string message, int bonus) => new("hisgift")
+    /// <summary>A movement on the demo card, kept for the card's next rebuild.</summary>
+    internal Command Movement(string user, string status, int cents, string message, int bonus)
     {
-        ["ig"] = DemoCard,
-        ["iu"] = user,
-        ["ih"] = world.Data.NextId("gift-movement", 100),
-        ["vb"] = cents,
-        ["ti"] = world.Now,
-        ["at"] = 0,
-        ["st"] = status,
-        ["ms"] = message,
-        ["sb"] = bonus > 0 ? "C" : "",
-        ["bo"] = bonus,
-        ["cu"] = "pt-BR",
-        ["idc"] = Bakery,
-    };
+        var movement = new CardMovement(world.Data.NextId("gift-movement", 100), cents, world.Now, status, message, bonus);
+        var kept = world.Data.Read<List<CardMovement>>(CardMovements);
+        kept.Add(movement);
+        world.Data.Write(CardMovements, kept);
+        return new("hisgift")
+        {
+            ["ig"] = DemoCard,
+            ["iu"] = user,
+            ["ih"] = movement.Id,
+            ["vb"] = cents,
+            ["ti"] = movement.When,
+            ["at"] = 0,
+            ["st"] = status,
+            ["ms"] = message,
+            ["sb"] = bonus > 0 ? "C" : "",
+            ["bo"] = bonus,
+            ["cu"] = "pt-BR",
+            ["idc"] = Bakery,
+        };
+    }
 
-    /// <summary>The demo card as the server holds it, with the movement that loaded it.</summary>
+    /// <summary>A held card of the content as it stands now: its first movement some weeks ago, then those made here.</summary>
+    internal XElement HeldCard(XElement gift)
+    {
+        var card = new XElement(gift);
+        foreach (var first in card.Elements("hist"))
+            first.SetAttributeValue("ti", world.Now - LoadedDaysAgo * 86400);
+        if (card.Number("ig") == DemoCard)
+            card.Add(world.Data.Read<List<CardMovement>>(CardMovements).Select(Hist));
+        return card;
+    }
+
+    static XElement Hist(CardMovement movement) => new("hist", new XAttribute("ih", movement.Id), new XAttribute("vb", movement.Cents),
+        new XAttribute("ti", movement.When), new XAttribute("at", 0), new XAttribute("st", movement.Status), new XAttribute("ms", movement.Message),
+        new XAttribute("sb", movement.Bonus > 0 ? "C" : ""), new XAttribute("bo", movement.Bonus));
+
+    /// <summary>The demo card as the server holds it, with the movement that loaded it and those made since.</summary>
     XElement WholeCard(string user, int card) => new Command("retaskgift",
-        new XElement("hist", new XAttribute("ih", 1), new XAttribute("vb", 2500), new XAttribute("ti", 0), new XAttribute("at", 0),
-            new XAttribute("st", "C"), new XAttribute("ms", "A birthday present"), new XAttribute("sb", ""), new XAttribute("bo", 0)))
+        HeldCard(new XElement("gift", new XAttribute("ig", card), new XElement("hist", new XAttribute("ih", 1), new XAttribute("vb", 2500), new XAttribute("ti", 0),
+            new XAttribute("at", 0), new XAttribute("st", "C"), new XAttribute("ms", "A birthday present"), new XAttribute("sb", ""), new XAttribute("bo", 0)))).Elements())
     {
         ["iu"] = user,
         ["ig"] = card,
@@ -149,4 +178,6 @@ sealed class GiftTopic(World world) : ITopic
 
         request.Send(new Command("popup") { ["me"] = $"The code {request["vo"].ToUpper(CultureInfo.InvariantCulture)} is not a voucher we know. Check it and try again.", ["cl"] = "" });
     }
+
+    sealed record CardMovement(int Id, int Cents, int When, string Status, string Message, int Bonus);
 }

@@ -49,7 +49,7 @@ sealed class PointsTopic(World world) : ITopic
 
     static Command Definitions() => new("lfreq", new XElement("freqs",
         Programme(31, "Harbour Bakery rewards", "V", expiry: "2", least: 100, step: 50, card: 10, transfer: "1"),
-        Programme(32, "Aurora Café club", "B", expiry: "", least: 200, step: 100, card: 11, transfer: "0")));
+        Programme(32, "Aurora Café club", "B", expiry: "", least: 200, step: 100, card: 20, transfer: "0")));
 
     /// <summary>The account's membership of a company's programme, with the share of each purchase it earns, for the company's profile.</summary>
     public static XElement? ProgrammesOf(string company) => company switch
@@ -86,7 +86,10 @@ sealed class PointsTopic(World world) : ITopic
         request.Reply(new Command("rfreq") { ["to"] = count, ["ac"] = label });
     }
 
-    /// <summary>A redeem within the balance and the bakery's limit is granted: the points leave and the card opens.</summary>
+    /// <summary>
+    /// A redeem within the balance and the bakery's limit is granted: the points leave, the card gains a cent for each
+    /// point, as the offers promised, and opens.
+    /// </summary>
     void Redeem(Request request)
     {
         int points = request.Number("pt");
@@ -102,6 +105,7 @@ sealed class PointsTopic(World world) : ITopic
         made.Add(redeem);
         world.Data.Write(Redeemed, made);
         request.Send(Movement(redeem.Id, 31, points, redeem.When, "F", points.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        request.Send(new GiftTopic(world).Movement(request["iu"], "C", points, "Points redeemed: Harbour Bakery rewards", bonus: 0));
         request.Send(new Command("auterd") { ["st"] = "1", ["if"] = 31, ["gi"] = 1 });
     }
 
@@ -117,7 +121,8 @@ sealed class PointsTopic(World world) : ITopic
             ["tr"] = transfer,
             ["tx"] = "5",
             ["tm"] = 200,
-            ["cu"] = "en-US",
+            // The amounts are those of the gift cards that the points turn into.
+            ["cu"] = "pt-BR",
             ["mu"] = step,
             ["gi"] = card,
         };

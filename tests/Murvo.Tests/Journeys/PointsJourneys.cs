@@ -7,7 +7,7 @@ namespace Murvo.Tests.Journeys;
 public sealed class PointsJourneys
 {
     [Fact]
-    public async Task After_log_in_the_points_badge_counts_the_movements_a_programme_shows_them_and_a_redeem_over_the_limit_is_refused()
+    public async Task After_log_in_the_points_badge_counts_the_movements_a_programme_shows_them_and_a_redeem_over_the_limit_is_refused_and_one_within_it_reaches_the_card()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = app.Driver;
@@ -43,6 +43,16 @@ public sealed class PointsJourneys
         driver.Press("Redeem points");
         driver.WaitFor("Your points could not be redeemed. Try again later: Harbour Bakery rewards");
         Assert.Equal(420, app.Db.Scalar<int>($"SELECT total_pts FROM frequent WHERE idfreq = 31"));
+
+        // 250 points are granted: they leave the programme and reach the bakery's card as R$ 2,50.
+        driver.Key(Murvo.Engine.Controls.Key.Escape);
+        driver.Press("Redeem");
+        app.Until(() => redeem.Node.IsShown, "the redeem panel");
+        driver.Press(redeem.block_list[1].Node);
+        driver.Press("Redeem points");
+        driver.WaitFor("Points redeemed: Harbour Bakery rewards");
+        Assert.Equal((170, 2750), (app.Db.Scalar<int>($"SELECT total_pts FROM frequent WHERE idfreq = 31"),
+            app.Db.Scalar<int>($"SELECT price_avail + price_block FROM box_gift WHERE idgift = 1")));
         Assert.Empty(app.Failures);
     }
 

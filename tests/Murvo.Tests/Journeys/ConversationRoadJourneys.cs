@@ -119,4 +119,29 @@ public sealed class ConversationRoadJourneys
         Assert.Equal(3, Shown(app, Answer));
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task A_support_session_walks_its_blocks_lists_the_open_requests_in_front_and_goes_on_from_one()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Harbour Bakery");
+        driver.Press("Orders");
+        driver.Press("Questions about an order?");
+        driver.Press("Talk to the bakery");
+        driver.WaitFor("How can we help?");
+        driver.Press("Where is my order?");
+        driver.WaitFor("It leaves at 17:00 and reaches Harbour Street within half an hour.");
+        driver.Press("#button_back");
+        driver.WaitUntil(() => NavigationJourneys.OnTop(app, "My open requests"), "the home block again");
+
+        driver.Press("My open requests");
+        driver.WaitUntil(() => NavigationJourneys.OnTop(app, "Birthday cake, last week"), "the open requests in front");
+        Assert.True(NavigationJourneys.OnTop(app, "2 open requests"));
+        driver.Press("Your question of today");
+        driver.WaitUntil(() => NavigationJourneys.OnTop(app, "Talk to a person"), "the session's block");
+        Assert.False(driver.Shows("Birthday cake, last week"));
+        Assert.Contains(app.Server!.Requests, request => (string?)request.Attribute("val") == "mvatt" && (string?)request.Attribute("gi") == "9101");
+        Assert.Empty(app.Failures);
+    }
 }

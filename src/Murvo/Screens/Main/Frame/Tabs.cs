@@ -120,9 +120,13 @@ public sealed partial class tela_principal
 
     public void select_mode_atendimento(string mode)
     {
-        if (mode == "attopen")
-            Panel("painel_atendimento_open")?.Show();
-        else
+        if (mode == "attopen" && Panel("painel_atendimento_open") is { } open)
+        {
+            // The list is asked for from a session, whose panel it must not open behind.
+            open.Show();
+            open.BringToFront();
+        }
+        else if (mode != "attopen")
             Panel("painel_atendimento_open")?.Hide();
         if (mode == "chat")
         {

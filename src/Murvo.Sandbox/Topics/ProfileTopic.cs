@@ -35,6 +35,8 @@ sealed class ProfileTopic(World world) : ITopic
         routes.On("logper", Permissions);
         routes.On("chper", request => request.Reply(new Command("chper") { ["il"] = request.Has("il") ? request["il"] : "7301", ["pe"] = request["pe"] }));
         routes.On("group", Groups);
+        // A contact removed on one device is removed on all of them: the answer names its row and its user.
+        routes.On("delcont", request => request.Send(new Command("delcont") { ["id"] = request["id"], ["iu"] = request.Has("ic") ? request["ic"] : "0" }));
         foreach (string acknowledged in new[] { "pb", "favor", "chgrp" })
             routes.On(acknowledged, _ => { });
     }

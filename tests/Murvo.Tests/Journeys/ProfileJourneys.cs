@@ -178,7 +178,7 @@ public sealed class AgendaJourneys
         driver.Press("Staff room");
         driver.Press("Our neighbours on Rua Sergipe");
         driver.Press("See all my contacts");
-        driver.WaitFor("Luna Trattoria");
+        driver.WaitFor("People");
         driver.Press("People");
         driver.Press("Lia Costa");
         driver.WaitFor("Contact");
@@ -190,6 +190,38 @@ public sealed class AgendaJourneys
         driver.Key(Murvo.Engine.Controls.Key.Escape);
         driver.WaitFor("Contact");
         Assert.Single(card.Items, item => item.Name == "panel_chat");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_contact_removed_on_its_card_goes_once_the_server_answers_with_its_phones_and_leaves_the_list()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var driver = app.Driver;
+        driver.Press("Harbour Bakery");
+        driver.Press("Staff room");
+        driver.Press("Our neighbours on Rua Sergipe");
+        driver.Press("See all my contacts");
+        driver.WaitFor("People");
+        driver.Press("People");
+        driver.Press("Lia Costa");
+        driver.WaitFor("Contact");
+        int idlist = app.Db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = 5101");
+        int own = app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM main_list");
+
+        driver.Press("#button_delete_contact");
+        driver.Press("#button_delete_no");
+        Assert.DoesNotContain(app.Server!.Requests, request => (string?)request.Attribute("val") == "delcont");
+        driver.Press("#button_delete_contact");
+        driver.Press("#button_delete_yes");
+        var card = app.Loop.Get<Murvo.Features.Profile.contact_agend_other>();
+        app.Until(() => !card.Node.IsShown, "the card closing once the contact is gone");
+        var asked = Assert.Single(app.Server.Requests, request => (string?)request.Attribute("val") == "delcont");
+        Assert.Equal(idlist.ToString(System.Globalization.CultureInfo.InvariantCulture), (string?)asked.Attribute("id"));
+        Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM main_list WHERE idlist = {idlist}"));
+        Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM main_listTOcel WHERE idlist = {idlist}"));
+        Assert.Equal(own - 1, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM main_list"));
+        Assert.False(driver.Shows("Lia Costa"));
         Assert.Empty(app.Failures);
     }
 }

@@ -18,7 +18,7 @@ public static class QueuedWords
         ("queue_req_boxes", ["askbox", "box", "boxstart", "askstp", "askall", "askboxty", "acbox", "exbox", "dbox", "askshare", "askmirror", "snapfull", "bxfil", "bxfilit"]),
         ("queue_req_received", ["rdbox", "conf", "mystream"]),
         ("queue_req_files", ["askdoc", "docs", "docnew", "docinfo", "picinfo", "regfile", "okfiles3", "failfiles3", "neidd"]),
-        ("queue_req_profile", ["chprof", "account", "pbad", "pbph", "pbem", "pb", "caddir", "chper", "chgrp", "forget", "forgetask", "forgetlist"]),
+        ("queue_req_profile", ["chprof", "account", "pbad", "pbph", "pbem", "pb", "caddir", "chper", "chgrp", "forget", "forgetask", "forgetlist", "delcont"]),
         ("queue_req_rating", ["sendrate"]),
         ("queue_req_shopping", ["shopi", "stcart", "askcartl", "prod", "prodgr", "prodesp", "chprsimpst", "chpromo", "adesp", "libesp", "suesp"]),
         ("queue_req_form", ["toserv", "putdb", "askurl", "qrcode", "callsetup", "callid", "callbk"]),

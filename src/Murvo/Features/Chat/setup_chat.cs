@@ -126,7 +126,31 @@ public sealed class setup_chat : Component
             setup_viewport.Add(cell.Node.Wide());
             list_user_minf.Add(cell.Node);
         }
+
+        if (chat_temp.type_user == "3")
+            OfferInvitations(chat_temp, me);
     }
+
+    /// <summary>The user's people who are not in the chat yet, the latest seen first: each is invited by a press.</summary>
+    private void OfferInvitations(chat_def chat_temp, int me)
+    {
+        var members = chat_temp.users_list.Select(member => member.idus).ToHashSet();
+        var people = DBManager.Instance.buscar_contact_list($"type = 'P' AND iduser > 0 AND iduser <> {me} ORDER BY lastview DESC")
+            .Where(contact => !members.Contains(contact.iduser)).Take(InvitationsOffered).ToList();
+        if (people.Count == 0)
+            return;
+        var title = new Caption(Theme.Heading, Phrase.Key("contact_invite")) { Name = "setup_invite_title" };
+        setup_viewport.Add(title);
+        list_user_minf.Add(title);
+        foreach (var contact in people)
+        {
+            var entry = Profile.contact_simple.Create(contact);
+            setup_viewport.Add(entry.Node.Wide());
+            list_user_minf.Add(entry.Node);
+        }
+    }
+
+    public const int InvitationsOffered = 8;
 
     private void ShowExpiry()
     {

@@ -180,6 +180,7 @@ public static class ProfileSync
         db.InsertOrUpdate($"DELETE FROM main_list WHERE idlist = {idlist}");
         db.InsertOrUpdate($"DELETE FROM main_listTOcel WHERE idlist = {idlist}");
         db.InsertOrUpdate($"DELETE FROM main_listTOemail WHERE idlist = {idlist}");
+        contact_agend_other.Removed(idlist);
     }
 
     /// <summary>The server id of a profile document, by its user and type.</summary>

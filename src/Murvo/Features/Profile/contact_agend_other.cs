@@ -21,7 +21,7 @@ namespace Murvo.Features.Profile;
 /// </summary>
 public sealed class contact_agend_other : Component
 {
-    public const string FavouriteCode = "Q6", CallCode = "Q4";
+    public const string FavouriteCode = "Q6", CallCode = "Q4", RemoveCode = "Q9";
     public static readonly Color color_on = Color.Rgb(0xF59E0B), color_off = Color.Rgb(0x9FA3B5);
 
     private readonly List<Node> itens = [];
@@ -54,6 +54,7 @@ public sealed class contact_agend_other : Component
         var contact = DBManager.Instance.buscar_contact_complete(id, 0);
         icon_user.set_screen(contact);
         Shared(contact);
+        Removal(contact);
     }
 
     public void open_screem_iduser(int id, Node? cell)
@@ -92,6 +93,7 @@ public sealed class contact_agend_other : Component
             Title("chat_user_box");
         foreach (var box in boxes)
             Add(new ask_render_box(new BoxItem(box), null).Fill("0", ""));
+        Removal(contact);
     }
 
     public void open_screem_company_iduser(int id, Node? cell)
@@ -160,6 +162,52 @@ public sealed class contact_agend_other : Component
         foreach (var email in contact.list_email)
             Add(new Row(10, new Insets(4, 4, 4, 4), Alignment.MiddleLeft) { new Icon(Icons.Envelope, 16, Theme.Primary), new Caption(Theme.Body, email.email) { Wraps = true }.Wide() }.Named("email"));
     }
+
+    /// <summary>
+    /// The way to remove a stored contact, asked once more before it goes. The server confirms the removal, and only
+    /// then do the contact, its phones and its e-mails leave this device.
+    /// </summary>
+    private void Removal(contact_user contact)
+    {
+        if (contact.idlist < 1 || (contact.iduser > 0 && contact.iduser == Client.singleton.iduser))
+            return;
+        shown_idlist = contact.idlist;
+        var remove = new TextButton(Phrase.Key("contact_remove"), null, Emphasis.Quiet, Icons.Trash) { Name = "button_delete_contact" };
+        var ask = new Column(8) { Name = "panel_delete_contact", Visible = false };
+        ask.Add(new Caption(Theme.Body, Phrase.Key("contact_remove_ask")) { Wraps = true });
+        TextButton yes = null!;
+        yes = new TextButton(Phrase.Key("contact_remove_yes"), () =>
+        {
+            remove_contact(contact);
+            (yes.Interactable, yes.Label.Phrase) = (false, Phrase.Key("contact_removing"));
+        }, Emphasis.Danger)
+        { Name = "button_delete_yes" };
+        var no = new TextButton(Phrase.Key("contact_remove_no"), () => (ask.Visible, remove.Visible) = (false, true), Emphasis.Secondary) { Name = "button_delete_no" };
+        ask.Add(new Row(8, 0, Alignment.MiddleLeft) { yes.Wide(), no.Wide() });
+        remove.SetClick(() => (ask.Visible, remove.Visible) = (true, false));
+        Add(remove);
+        Add(ask);
+    }
+
+    /// <summary>Asks the server to remove the contact; its answer removes it here (see <see cref="Removed"/>).</summary>
+    public static void remove_contact(contact_user contact) => DBManager.Instance.make_stream(
+        new Act("delcont") { ["iu"] = Client.singleton.iduser, ["id"] = contact.idlist, ["ic"] = contact.iduser }, RemoveCode, contact.idlist);
+
+    /// <summary>A contact is gone: a card that shows it closes with its cell, and the contact list is drawn again.</summary>
+    public static void Removed(int idlist)
+    {
+        if (Engine.Loop.MainLoop.Current.Find<contact_agend_other>() is { Node.IsShown: true } card && card.shown_idlist == idlist)
+        {
+            card.to_destroy_temp?.Destroy();
+            card.Node.Hide();
+        }
+
+        if (Chat.TestAgenda.Current is { Node.IsShown: true } agenda)
+            agenda.change_search();
+    }
+
+    /// <summary>The stored contact that the card shows, 0 before any.</summary>
+    private int shown_idlist;
 
     private void Title(string key) => Add(new Caption(Theme.Heading, Phrase.Key(key)) { Name = "title" });
 
@@ -237,6 +285,7 @@ public sealed class contact_agend_other : Component
 
     public void del_objects()
     {
+        shown_idlist = 0;
         foreach (var item in itens)
             item.Destroy();
         itens.Clear();

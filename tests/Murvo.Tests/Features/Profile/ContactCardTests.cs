@@ -3,7 +3,7 @@ using Murvo.Tests.Features.Chat;
 
 namespace Murvo.Tests.Features.Profile;
 
-/// <summary>The contact card as the chat screens reach it: a member of a chat opens it, and it starts a conversation.</summary>
+/// <summary>The contact card and cells as the chat screens reach them: a member of a chat opens the card, which starts a conversation; others are invited.</summary>
 public sealed class ContactCardTests : IDisposable
 {
     private readonly ChatApp app = new();
@@ -11,6 +11,7 @@ public sealed class ContactCardTests : IDisposable
     public ContactCardTests()
     {
         app.Db.Execute($"INSERT INTO main_list (iduser, name_ext, surname_ext, type) VALUES (43, 'Ana', 'Lima', 'P')");
+        app.Db.Execute($"INSERT INTO main_list (iduser, name_ext, surname_ext, type) VALUES (44, 'Rui', 'Melo', 'P')");
         app.StoreChat(50, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
     }
 
@@ -63,6 +64,23 @@ public sealed class ContactCardTests : IDisposable
         Assert.Equal(2, card.Items.Count(item => item.Name == "panel_chat"));
         Assert.Contains(card.Items, item => item.Name == "panel_new_chat");
         Assert.Equal("C", card.mode);
+        Assert.Empty(app.App.Failures);
+    }
+
+    [Fact]
+    public void A_chats_settings_offer_the_people_not_in_it_and_a_press_invites_one_once()
+    {
+        app.Room.block_chat(50);
+        var settings = app.Room.setup_chat_temp;
+        settings.open_setup(app.Room.chat_temp);
+        app.App.Settle();
+        var offered = Assert.Single(settings.setup_viewport.FindAll<contact_simple>());
+        Assert.Equal((44, "Rui Melo"), (offered.iduser, offered.label_name.Phrase.ToString()));
+
+        app.App.Press("#contact_simple");
+        app.App.Press("#contact_simple");
+        Assert.Equal(1, app.Count($"SELECT COUNT(*) FROM chat_event WHERE idac = 50 AND event = 'A' AND idref = 44 AND iduser = {ChatApp.Me}"));
+        Assert.True(app.App.Shows("Invited into the chat"));
         Assert.Empty(app.App.Failures);
     }
 }

@@ -49,11 +49,14 @@ public sealed class ImageCropper : Component, IDragHandler, IWheelHandler
         Place();
     }
 
+    /// <summary>The picture as laid out in the view.</summary>
+    Vector2 Shown => new(picture.Width, picture.Height);
+
     void Place()
     {
         if (source is null)
             return;
-        var size = picture.Size;
+        var size = Shown;
         float shorter = Math.Min(size.X, size.Y);
         float side = Region.Z * shorter;
         frame.Size = new Vector2(side, side);
@@ -85,7 +88,9 @@ public sealed class ImageCropper : Component, IDragHandler, IWheelHandler
 
     public void OnDrag(PointerEvent pointer)
     {
-        var size = picture.Size;
+        var size = Shown;
+        if (size.X <= 0 || size.Y <= 0)
+            return;
         Move(new Vector3(Region.X + pointer.Delta.X / size.X, Region.Y - pointer.Delta.Y / size.Y, Region.Z));
     }
 

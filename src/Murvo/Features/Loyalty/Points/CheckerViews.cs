@@ -13,9 +13,10 @@ namespace Murvo.Features.Loyalty.Points;
 /// <summary>The looks of the checker's balls and buttons: a screen's formats when it gives them, else the app's.</summary>
 internal static class CheckerLooks
 {
-    public static void Ball(Image ball, Label number, string picture, string text, bool marked)
+    /// <param name="plain">The colour of a ball not marked when the screen gives no picture format.</param>
+    public static void Ball(Image ball, Label number, string picture, string text, bool marked, Color? plain = null)
     {
-        ball.Color = marked ? Theme.Primary : Theme.Page;
+        ball.Color = marked ? Theme.Primary : plain ?? Theme.Page;
         number.Color = marked ? Color.White : Theme.Ink;
         if (DisplayLooks.Formats is not { } formats)
             return;
@@ -141,14 +142,16 @@ public sealed class ball_matrix_micro : Component
     internal static ball_matrix_micro Create()
     {
         var number = new Label(Theme.Tiny with { Color = Theme.Ink }, "", Alignment.MiddleCenter) { Wraps = false };
-        var ball = new Image(Theme.Page, Theme.Round) { Layout = new PileLayout(), TakesPointer = false, Name = "ball_matrix_micro" }.Sized(20, 20).Holding(number.Covering());
+        // The best-title views lie on the page's colour: a small ball of its own colour would not show.
+        var ball = new Image(Theme.Surface, Theme.Round) { Layout = new PileLayout(), TakesPointer = false, Name = "ball_matrix_micro", BorderColor = Theme.Line, BorderWidth = 0.7f }
+            .Sized(24, 24).Holding(number.Covering());
         return ball.Attach(new ball_matrix_micro(ball, number));
     }
 
     public void set_screen(int number, string picture, string text)
     {
         number_label.Text = number.ToString(CultureInfo.InvariantCulture);
-        CheckerLooks.Ball(ball, number_label, picture, text, marked: false);
+        CheckerLooks.Ball(ball, number_label, picture, text, marked: false, plain: Theme.Surface);
     }
 }
 

@@ -58,7 +58,8 @@ public sealed class fidelity_button : Component, ICheckoutPointsRow
         var logo = show_image.Covering(36, 36, 10, out var picture);
         var name = new Caption(Theme.Heading, "") { Name = "name_program", MaxLines = 2, Wraps = true };
         var points = new Caption(Theme.Detail with { Color = Theme.Success }, "") { Name = "pts_add", MaxLines = 1 };
-        var rules = new TextButton(Phrase.Key("freq_rules"), null, Emphasis.Quiet) { Name = "fidelity rules" };
+        // The way to the rules is an icon, which leaves the name the width of two short lines.
+        var rules = new IconButton(Icons.CircleInfo, null, Theme.Primary, 40) { Name = "fidelity rules" };
         var check = new Image(Theme.Primary, Theme.Round) { Name = "image_check", Layout = new PileLayout(), TakesPointer = false }
             .Sized(22, 22).Holding(new Icon(Icons.Check, 11, Color.White).Pinned(Alignment.MiddleCenter));
         var ring = new Image(Theme.Line, Theme.Round) { Layout = new PileLayout(), TakesPointer = false }.Sized(22, 22).Holding(check.Covering());

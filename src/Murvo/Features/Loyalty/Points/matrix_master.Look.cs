@@ -38,7 +38,8 @@ public sealed partial class matrix_master
 
     static Caption Count() => new(Theme.Title with { Color = Theme.Primary }, "-", Alignment.MiddleCenter) { MaxLines = 1 };
 
+    // The three boxes keep one height, room for a count over a label of two lines.
     static Node Stat(string key, Caption value) =>
         new Image(Theme.Page, Theme.ControlRadius) { Layout = Layouts.Column(2, (8, 8), Alignment.MiddleCenter) }
-            .Holding(value, new Caption(Theme.Tiny, Phrase.Key(key), Alignment.MiddleCenter) { MaxLines = 2, Wraps = true });
+            .Holding(value, new Caption(Theme.Tiny, Phrase.Key(key), Alignment.MiddleCenter) { MaxLines = 2, Wraps = true }).Min(height: 90);
 }

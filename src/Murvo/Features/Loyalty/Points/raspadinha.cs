@@ -63,7 +63,8 @@ public sealed class raspadinha : Component, IScratchReply
     public static void Place(ElementTurn turn)
     {
         var card = Create();
-        turn.Place(card.Node);
+        // A card narrower than the screen stands in its middle.
+        turn.Place(new Row(0, 0, Alignment.MiddleCenter) { card.Node }.Wide());
         card.set_screen(turn.Element, turn.Context);
     }
 

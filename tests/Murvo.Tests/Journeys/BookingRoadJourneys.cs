@@ -21,6 +21,9 @@ public sealed class BookingRoadJourneys
 
         // The clock stands on a Tuesday afternoon: today cannot be booked, and Wednesday opens at nine.
         var calendar = app.Loop.Root.FindAll<Calendar_Schedule>().Single(shown => shown.Node.IsShown);
+        // The month fits the window's column, with as much room on its right as on its left.
+        var month = app.Loop.Root.Find("panel_calendar")!.WorldRect;
+        Assert.InRange(month.X - (Murvo.Engine.Loop.Viewport.Width - month.Right), -1, 1);
         Assert.False(calendar.Days.Single(day => day.Label.Text == "10").Interactable);
         driver.Press(calendar.Days.Single(day => day.Label.Text == "11"));
         driver.WaitUntil(() => calendar.list_book.Count > 0, "the day's times");

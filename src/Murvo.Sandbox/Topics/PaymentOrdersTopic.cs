@@ -172,7 +172,8 @@ sealed class PaymentOrdersTopic(World world) : ITopic
     {
         int amount = Amount(order, kind);
         string culture = order.Text("cu") is { Length: > 0 } given ? given : "pt-BR";
-        int company = order.Number("ic") > 0 ? order.Number("ic") : Bakery;
+        // The company paid: the one the order names, or whom a booking pays.
+        int company = order.Number("ic") > 0 ? order.Number("ic") : order.Number("idrec") > 0 ? order.Number("idrec") : Bakery;
         var result = new Command("autecc")
         {
             ["st"] = status,

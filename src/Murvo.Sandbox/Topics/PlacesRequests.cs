@@ -145,6 +145,10 @@ sealed partial class PlacesTopic
     /// <summary>The gift cards sold around a place: the town's catalogue, which the gift topic keeps.</summary>
     void GiftsAround(Request request) => new GiftTopic(world).AnswerShopi(request);
 
+    /// <summary>Whose schedule it is: the company of the listed product that books by it, else the bakery's tastings.</summary>
+    string Owner(string schedule) => world.Content.Companies().SelectMany(company => company.Elements("listed").Elements("opt"))
+        .Select(opt => opt.Element("schedule")).FirstOrDefault(kept => kept?.Text("isc") == schedule)?.Text("idr") ?? "4810";
+
     /// <summary>Tastings: weekdays 9 to 6 and Saturday mornings, in half hours, over the weeks around the sandbox's today.</summary>
     void Schedule(Request request)
     {
@@ -162,7 +166,7 @@ sealed partial class PlacesTopic
         {
             ["isc"] = request["is"],
             ["ls"] = world.Now,
-            ["idr"] = 4810,
+            ["idr"] = Owner(request["is"]),
             ["ty"] = "P",
             ["qtd"] = 4,
             ["int"] = "30/0",

@@ -286,7 +286,8 @@ public sealed class Calendar_Schedule : Component, IScheduleReply
     public static Calendar_Schedule Build()
     {
         Calendar_Schedule? widget = null;
-        var cell = new Vector2(34, 30);
+        // Seven days a row within a card inside a page's card: as wide as the narrowest column allows.
+        var cell = new Vector2(32, 30);
         var month = new Label(Theme.Heading, "", Alignment.MiddleRight) { Wraps = false };
         var year = new Label(Theme.Heading with { Color = Theme.Muted }, "", Alignment.MiddleLeft) { Wraps = false };
         var header = new Row(2)

@@ -10,7 +10,7 @@ using Murvo.Widgets.Fields;
 
 namespace Murvo.Features.Schedule;
 
-/// <summary>Where a booked slot goes: the checkout, once it exists; until then, "not available".</summary>
+/// <summary>Where a booked slot goes: the checkout, which its module provides.</summary>
 public interface IBookingCheckout
 {
     void set_screen_booking_by_prodsimp(DateTime start, DateTime end, int minutes, schedule_control schedule, product_simple product, object father);

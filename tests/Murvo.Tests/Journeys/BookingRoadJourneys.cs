@@ -1,0 +1,45 @@
+using System.Globalization;
+using Murvo.Features.Schedule;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>A time booked on a company's calendar and paid, as the demo account does it in the café's market.</summary>
+public sealed class BookingRoadJourneys
+{
+    [Fact]
+    public async Task A_class_from_the_market_is_booked_for_a_time_tomorrow_and_paid_to_the_cafe()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var driver = app.Driver;
+        driver.Press("Aurora Café");
+        driver.Press("Showcase");
+        driver.Press("The neighbours' market");
+        for (int turn = 0; turn < 20 && !driver.Shows("Sourdough class"); turn++)
+            driver.Wheel(-10);
+        driver.Press("Sourdough class");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "schedatt" && (string?)request.Attribute("is") == "48"), "the schedule's update");
+
+        // The clock stands on a Tuesday afternoon: today cannot be booked, and Wednesday opens at nine.
+        var calendar = app.Loop.Root.FindAll<Calendar_Schedule>().Single(shown => shown.Node.IsShown);
+        // The month fits the window's column, with as much room on its right as on its left.
+        var month = app.Loop.Root.Find("panel_calendar")!.WorldRect;
+        Assert.InRange(month.X - (Murvo.Engine.Loop.Viewport.Width - month.Right), -1, 1);
+        Assert.False(calendar.Days.Single(day => day.Label.Text == "10").Interactable);
+        driver.Press(calendar.Days.Single(day => day.Label.Text == "11"));
+        driver.WaitUntil(() => calendar.list_book.Count > 0, "the day's times");
+        Assert.Equal("09:00", calendar.list_book[0].label_text.Text);
+        driver.Press(calendar.list_book.Single(row => row.label_text.Text == "10:00").panel_button);
+
+        driver.WaitFor("You are paying for");
+        Assert.True(driver.Shows("$25.00"));
+        driver.Press("#cod_seg");
+        driver.Type("123");
+        driver.Press("#button_ok_gameobj");
+        driver.WaitFor("Payment approved");
+        var order = app.Server!.Requests.Last(request => (string?)request.Attribute("val") == "bybooking");
+        Assert.Equal(("2500", "4800", "48"), ((string?)order.Attribute("vt"), (string?)order.Attribute("idrec"), (string?)order.Attribute("idsch")));
+        Assert.Equal(new DateTime(2026, 3, 11, 10, 0, 0).ToString("yyyy-MM-dd HHmm", CultureInfo.InvariantCulture), (string?)order.Attribute("dtst"));
+        Assert.True(NavigationJourneys.OnTop(app, "Aurora Café"));
+        Assert.Empty(app.Failures);
+    }
+}

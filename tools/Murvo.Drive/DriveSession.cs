@@ -136,12 +136,19 @@ public sealed class DriveSession : IDisposable
             case "pick":
                 device.GalleryPicture = rest.Length == 0 ? null : File.Exists(rest) ? Path.GetFullPath(rest) : throw new FormatException($"There is no file {rest}.");
                 break;
+            case "size":
+                var size = Numbers(rest, 2, "size WIDTH HEIGHT");
+                if (size[0] < 1 || size[1] < 1)
+                    throw new FormatException("Usage: size WIDTH HEIGHT, in pixels, each at least 1");
+                app.Loop.Viewport.Resize((int)size[0], (int)size[1]);
+                driver.Settle();
+                break;
             case "shot":
                 driver.Settle();
                 driver.Shot(Required(rest, "shot FILE"));
                 break;
             default:
-                return Failure($"Unknown command '{command}'. Commands: texts, press, click, drag, wheel, type, key, wait, pick, shot, quit.");
+                return Failure($"Unknown command '{command}'. Commands: texts, press, click, rclick, drag, wheel, type, key, wait, pick, size, shot, quit.");
         }
         return null;
     }

@@ -53,7 +53,10 @@ sealed partial class PlacesTopic
         double.TryParse(lat, NumberStyles.Float, CultureInfo.InvariantCulture, out double a) && a != 0
         && double.TryParse(log, NumberStyles.Float, CultureInfo.InvariantCulture, out double b) && b != 0;
 
-    /// <summary>Rua dos Tupis gets two ways, the rest of the town one, Rua Ceará and anywhere else a refusal.</summary>
+    /// <summary>
+    /// Rua dos Tupis gets two ways, the rest of the town one, anywhere else a refusal; the bakery's couriers do not reach
+    /// Rua Ceará, the café's market's do.
+    /// </summary>
     void Deliver(Request request)
     {
         string street = request["st"];
@@ -67,7 +70,7 @@ sealed partial class PlacesTopic
         }
 
         var found = PlacesTown.Find(street);
-        if (found is null || found.Value.Street.Name == "Rua Ceará")
+        if (found is null || (found.Value.Street.Name == "Rua Ceará" && request["cart"] != "Market order"))
         {
             answer["st"] = "0";
         }

@@ -283,20 +283,28 @@ public sealed class button_cart : Component, ICartButton
             PixMarker(cart.id_company, ask: false);
     }
 
-    /// <summary>The units of one listed product in the button's cart: its first line's quantity.</summary>
-    public int return_qtd(product_simple product) => cart_temp is null ? 0
-        : DBManager.Instance.First<cart_list>($"SELECT * FROM cart_list WHERE idcartcrt = {cart_temp.idcartcrt} AND idprod = {product.idprsimple} AND refprod = 'P' ORDER BY idcartitem")?.qtd ?? 0;
+    /// <summary>The units of one listed product in the button's open cart: its first line's quantity; 0 once it is closed.</summary>
+    public int return_qtd(product_simple product) => ActiveCart is not { } cart ? 0
+        : DBManager.Instance.First<cart_list>($"SELECT * FROM cart_list WHERE idcartcrt = {cart.idcartcrt} AND idprod = {product.idprsimple} AND refprod = 'P' ORDER BY idcartitem")?.qtd ?? 0;
 
-    /// <summary>Changes a listed product's units in the button's cart; gives the units it holds then, 0 without a cart.</summary>
+    /// <summary>
+    /// Changes a listed product's units in the button's cart; gives the units it holds then, 0 without a cart. A cart
+    /// paid or closed meanwhile goes on as the open cart of its company and name, which the button takes on.
+    /// </summary>
     public int add_cart_product_simple(int iduser_comp, int qtd, product_simple product, string type, int idprice)
     {
         _ = iduser_comp;
         if (cart_temp is null || MainLoop.Current.Find<Render.Services.ICartChanges>() is not Catalogue.CartLines lines)
             return 0;
+        if (ActiveCart is null)
+            set_screen(Render.Services.RendererCart.ContinueOpen(cart_temp.idcartcrt), cart_view_temp ?? new cart_view());
         int units = lines.change_item_cart_product_simple(cart_temp.idcartcrt, qtd, product, type, idprice);
         att_cart();
         return units;
     }
+
+    /// <summary>Whether the button holds a cart to put units into, open now or to be continued once it was paid.</summary>
+    public bool HasCart => cart_temp is not null;
 
     /// <summary>The button's cart while it is open; null when it has none, or it was closed meanwhile.</summary>
     public cart_control? ActiveCart => cart_temp is null ? null

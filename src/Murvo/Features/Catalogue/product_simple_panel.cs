@@ -106,7 +106,7 @@ public sealed class product_simple_panel : Component
     {
         if (product_temp is not { } product)
             return;
-        if (button_temp?.ActiveCart is not null)
+        if (button_temp?.HasCart == true)
         {
             qtd = button_temp.return_qtd(product);
             (button_buy_many.Visible, button_buy_simple.Visible, button_wish_list.Visible, button_chat.Visible) = (false, false, false, false);
@@ -134,7 +134,7 @@ public sealed class product_simple_panel : Component
         }
         else
         {
-            // Without an open cart there is nothing to put units into.
+            // Without a cart there is nothing to put units into.
             (button_buy_many.Visible, button_buy_simple.Visible, button_wish_list.Visible) = (false, false, false);
         }
 

@@ -29,6 +29,25 @@ public static class RendererCart
 {
     private static ICartChanges? Carts => MainLoop.Current.Find<ICartChanges>();
 
+    /// <summary>
+    /// The open cart that goes on from a cart: the cart itself while it is open; once it was closed or paid, the open cart
+    /// of the same company, name and type, made new and empty when there is none.
+    /// </summary>
+    public static cart_control ContinueOpen(int idcart)
+    {
+        var db = DBManager.Instance;
+        var cart = db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {idcart}")
+            ?? throw new InvalidOperationException($"There is no cart {idcart}.");
+        if (cart.status == "A")
+            return cart;
+        if (db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {cart.id_company} AND name = {cart.name} AND type_cart = {cart.type_cart} AND status = 'A' ORDER BY idcartcrt DESC") is { } open)
+            return open;
+        (cart.idcartcrt, cart.status, cart.var_tot, cart.qtd_itens, cart.idcartserver) = (0, "A", 0, 0, 0);
+        cart.lastatt = db.time_servert_now_int();
+        db.Insert(cart);
+        return cart;
+    }
+
     extension(box_render renderer)
     {
         public int change_item_cart(int idcart, int change, product_id_opt option, string type)
@@ -73,11 +92,7 @@ public static class RendererCart
             var db = DBManager.Instance;
             if (db.CheckIfExist($"SELECT 1 FROM cart_control WHERE idcartcrt = {idcart} AND status = 'A'"))
                 return idcart;
-            var cart = db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {idcart}")
-                ?? throw new InvalidOperationException($"There is no cart {idcart}.");
-            (cart.idcartcrt, cart.status, cart.var_tot, cart.qtd_itens, cart.idcartserver) = (0, "A", 0, 0, 0);
-            cart.lastatt = db.time_servert_now_int();
-            db.Insert(cart);
+            var cart = ContinueOpen(idcart);
             (renderer.idcartcrt_temp, renderer.control_aux.idcart) = (cart.idcartcrt, cart.idcartcrt);
             if (renderer.panel_cart is { IsShown: true } button)
                 button.set_screen(cart, renderer.cart_view_default);

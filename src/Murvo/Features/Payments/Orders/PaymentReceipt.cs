@@ -41,8 +41,11 @@ public sealed class PaymentReceipt : Component
     /// <summary>The rows of payment lines that the receipt holds, destroyed when it closes.</summary>
     public List<Node> list_fpag_temp { get; } = [];
 
-    /// <summary>The receipt, made on first need: results arrive whether or not the checkout was ever shown.</summary>
-    public static PaymentReceipt Panel => Stage.Panel(Layer.Panels, Create);
+    /// <summary>
+    /// The receipt, made on first need: results arrive whether or not the checkout was ever shown. It is a dialog over the
+    /// panels, so that a screen the result reopens behind it (the closed cart's) never covers it before it is read.
+    /// </summary>
+    public static PaymentReceipt Panel => Stage.Panel(Layer.Popups, Create);
 
     public static bool IsShown => Stage.Built<PaymentReceipt>() is { Node.IsShown: true };
 

@@ -1,0 +1,188 @@
+using Murvo.Db.Queries;
+using Murvo.Db.Rows;
+using Murvo.Drive;
+using Murvo.Engine.Controls;
+using Murvo.Features.Cart;
+using Murvo.Features.Media.Printing;
+using Murvo.Features.Payments.Pix;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Journeys;
+
+/// <summary>
+/// A new user's purchases, over a real socket to the sandbox: two products from Aurora Café's market, their cart, a
+/// door placed on the map, a refused and an approved card, the receipt and its PDF; then a bakery order paid by Pix.
+/// </summary>
+public sealed class PurchaseRoadJourneys
+{
+    private static async Task<CoreApp> SignedIn()
+    {
+        var app = await CoreApp.WithSandbox();
+        string web = app.Server!.HttpAddress;
+        app.Settings = app.Settings with { geocode_url = web, tiles_url = web + "/tiles/{z}/{x}/{y}.png" };
+        app.Start();
+        DemoAccount.SignIn(app.Driver);
+        app.Driver.WaitFor("Aurora Café");
+        // The world's boxes are still arriving after the first company shows: the lists settle before a press.
+        app.UntilServerSettled();
+        return app;
+    }
+
+    private static cart_control Cart(CoreApp app, string status = "A") =>
+        app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = 4800 AND name = 'Market order' AND status = {status} ORDER BY idcartcrt DESC")!;
+
+    private static void OpenMarket(Driver driver)
+    {
+        driver.Press("Aurora Café");
+        driver.WaitFor("Showcase");
+        driver.Press("Showcase");
+        driver.WaitFor("The neighbours' market");
+        driver.Press("The neighbours' market");
+        driver.WaitFor("Honey from the hills");
+    }
+
+    /// <summary>Opens a listed product, puts units of it into the cart with its stepper, and goes back to the market.</summary>
+    private static void Put(Driver driver, string product, int units)
+    {
+        driver.Press(product);
+        driver.WaitFor("Ask the seller");
+        for (int unit = 0; unit < units; unit++)
+            driver.Press("#add_item");
+        driver.Key(Key.Escape);
+        driver.WaitFor("The neighbours' market");
+    }
+
+    private static void PayWithNewCard(Driver driver, string number)
+    {
+        driver.WaitFor("+ Another card or way to pay");
+        driver.Press("+ Another card or way to pay");
+        driver.Press("#panel_select_payment_credit");
+        // Within the hour the checkout offers the last card typed again: each field is emptied first.
+        foreach (var (field, text) in new[] { ("#cc_number", number), ("#data_exp", "1229"), ("#cod_seg_card", "123"), ("#cc_name", "ANA LIMA") })
+        {
+            driver.Press(field);
+            var input = (TextInput)driver.Loop.Root.Find(field[1..])!;
+            driver.Key(Key.End);
+            for (int kept = input.Text.Length; kept > 0; kept--)
+                driver.Key(Key.Backspace);
+            driver.Type(text);
+        }
+
+        driver.Press("#button_ok_gameobj");
+    }
+
+    [Fact]
+    public async Task Two_market_products_are_bought_delivered_to_a_door_on_the_map_paid_after_a_refused_card_and_their_receipt_saved()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        OpenMarket(driver);
+        Put(driver, "Honey from the hills", 1);
+        Put(driver, "Knitted scarf", 2);
+        Assert.Equal((3, 950 + 2 * 3400), (Cart(app).qtd_itens, Cart(app).var_tot));
+        driver.WaitFor("$77.50");
+
+        // On the cart screen one scarf goes back.
+        driver.Press("#check_out");
+        driver.WaitFor("Your cart");
+        var scarf = driver.Loop.Root.FindAll<cart_list_itens>().Single(line => line.title_product.Text.Trim() == "Knitted scarf");
+        driver.Press(scarf.button_minus);
+        app.Until(() => Cart(app).qtd_itens == 2, "one scarf less");
+        Assert.Equal(950 + 3400, Cart(app).var_tot);
+        driver.WaitFor("$43.50");
+
+        // The office has no place yet: the delivery step has it confirmed on the map before it asks the market.
+        driver.Key(Key.Escape);
+        driver.Press("Where we deliver your order");
+        driver.Press("Rua Ceará 1200 Office 3, Funcionários");
+        driver.WaitFor("Is the pin on the right door? Move the map if it is not, then confirm.");
+        driver.Press("#return_coordination");
+        driver.Press("#send_delivery_server");
+        driver.WaitFor("Your order comes to that door");
+        var placed = Cart(app);
+        Assert.Equal(("1", 1200, "Rua Ceará", 4350), (placed.address_ok, placed.price_ship, placed.street, placed.var_tot));
+        Assert.True(app.Db.GetProfileAddress($"idserver = 9102").Single().latitude != 0);
+
+        driver.Press("Back to the market");
+        driver.Press("#check_out");
+        driver.WaitFor("Shipping:$12.00 Motorbike courier, today");
+        driver.Press("#pay");
+
+        // The bank refuses the first card for its funds; the cart stays open for the next.
+        PayWithNewCard(driver, "4000000000000002");
+        driver.WaitFor("Payment refused");
+        Assert.True(driver.Shows("Insufficient funds"));
+        Assert.Equal("A", Cart(app).status);
+        driver.Press("#back_end_egift");
+        driver.Press("#pay");
+        PayWithNewCard(driver, "4111111111111111");
+        driver.WaitFor("Payment approved");
+        Assert.True(driver.Shows("$55.50"));
+        app.Until(() => Cart(app, "F") is not null, "the cart closed");
+        var paid = Cart(app, "F");
+        Assert.Equal((placed.idcartcrt, 4350, 1200), (paid.idcartcrt, paid.var_tot, paid.price_ship));
+        Assert.True(paid.idcartserver >= 7100);
+
+        // The closed cart comes back behind the result as its receipt, which prints to the preview, whose PDF is saved.
+        driver.Press("#back_end_egift");
+        driver.WaitFor("************1111");
+        Assert.True(driver.Shows("Rua Ceará 1200 Office 3, Funcionários"));
+        driver.Press("Print receipt");
+        app.Until(() => ReceiptPreview.Panel.Node.IsShown, "the receipt's preview");
+        Assert.Contains("Vendedor: Market order", ReceiptPreview.Panel.Shown!.Texts);
+        driver.Press("Save PDF");
+        string saved = ReceiptPreview.Panel.SavedFile!;
+        Assert.StartsWith(app.DataRoot, saved, StringComparison.Ordinal);
+        Assert.Equal("%PDF"u8.ToArray(), File.ReadAllBytes(saved)[..4]);
+        driver.Key(Key.Escape);
+        driver.WaitFor("Print receipt");
+
+        // Back at the market, the stepper goes on into a new open cart of the same name; the paid one keeps its lines.
+        driver.Key(Key.Escape);
+        driver.WaitFor("The neighbours' market");
+        Put(driver, "Honey from the hills", 1);
+        var next = Cart(app);
+        Assert.NotEqual(paid.idcartcrt, next.idcartcrt);
+        Assert.Equal((1, 950), (next.qtd_itens, next.var_tot));
+        Assert.Equal(2, app.Db.Scalar<int>($"SELECT SUM(qtd) FROM cart_list WHERE idcartcrt = {paid.idcartcrt}"));
+        driver.WaitFor("$21.50");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_bakery_order_paid_by_pix_waits_for_the_bank_and_closes_when_verified()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Orders");
+        driver.Press("Orders");
+        driver.WaitFor("Party snacks, pay with Pix");
+        driver.Press("Party snacks, pay with Pix");
+        driver.WaitFor("Coxinha");
+        driver.Press("#add_item");
+        driver.Press("#check_out");
+        driver.WaitFor("Your cart");
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE id_company = 4810 AND culture = 'pt-BR' AND status = 'A' AND idcartserver > 0"), "the cart on the server");
+        var cart = app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = 4810 AND culture = 'pt-BR' AND status = 'A'")!;
+        driver.Press("#pay");
+        driver.WaitFor("+ Another card or way to pay");
+        driver.Press("+ Another card or way to pay");
+        driver.Press("#panel_select_payment_pix");
+        driver.WaitFor("Create Pix code");
+        driver.Press("#button_ask_pix");
+        app.Until(() => app.Db.Scalar<string>($"SELECT status FROM cart_control WHERE idcartcrt = {cart.idcartcrt}") == "I", "the cart waiting for its Pix");
+        var panel = pix.panel_pix_;
+        app.Until(() => panel.qrcode.Text.Length > 0, "the Pix code");
+
+        driver.Press("#comando_verpix_dynamic");
+        driver.WaitFor("We have not received this Pix payment yet.");
+        driver.Press("#close");
+        using (var bank = new HttpClient())
+            (await bank.PostAsync(panel.qrcode.Text, new StringContent(""))).EnsureSuccessStatusCode();
+        driver.Press("#comando_verpix_dynamic");
+        driver.WaitFor("Pix payment received. Thank you!");
+        app.Until(() => app.Db.Scalar<string>($"SELECT status FROM cart_control WHERE idcartcrt = {cart.idcartcrt}") == "F", "the closed order");
+        Assert.Empty(app.Failures);
+    }
+}

@@ -86,7 +86,8 @@ public sealed class Profile_comerciais : ProfileEditor
         var card = e.Frame("prefbComer", Icons.Briefcase, "", e.SavePressed,
             company, e.cargo, e.cep, e.rua, new Row(8) { e.numeroEndereco.Wide(), e.complemento.Wide() }, e.bairro,
             new Row(8) { e.cidade.Wide(), e.estado.Wide() }, country,
-            new Row(8, 0, Alignment.MiddleLeft) { e.ddi, e.ddd.Sized(56), e.numeroTelefone.Wide(), e.ramal.Sized(64) }, e.site);
+            new Row(8, 0, Alignment.MiddleLeft) { e.ddi, e.ddd.Sized(72), e.numeroTelefone.Wide() },
+            new Row(8, 0, Alignment.MiddleLeft) { e.ramal.Sized(96), e.site.Wide() });
         e.button_delete.Hide();
         return card.Attach(e);
     }

@@ -285,8 +285,14 @@ public sealed class Profile_doc_view : ProfileRow
         string type = doc.id_doctype == 0 && doc.doc_other.Length > 0 ? doc.doc_other : DBManager.Instance.GetDocType(doc.id_doctype);
         tipo.Phrase = type;
         numero.Phrase = doc.org_name.Length > 0 ? $"{doc.number_doc} · {doc.org_name}" : doc.number_doc;
-        string Date(DateTime d) => d.Year > 1 ? d.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture) : "--/--/----";
-        datas.Phrase = Date(doc.date_expedition) + "  →  " + Date(doc.date_expiration);
+        // Only the dates that were given, each under its name; a document without either shows no date line.
+        List<string> dates = [];
+        if (doc.date_expedition.Year > 1)
+            dates.Add(Core.Texts.retorna_dicionario("doc_issued") + " " + doc.date_expedition.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture));
+        if (doc.date_expiration.Year > 1)
+            dates.Add(Core.Texts.retorna_dicionario("doc_expires") + " " + doc.date_expiration.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture));
+        datas.Phrase = string.Join(" · ", dates);
+        datas.Visible = dates.Count > 0;
         bool front = doc.id_img_front > 0, back = doc.id_img_back > 0;
         fotos.Visible = front || back;
         fotos.Phrase = front && back ? Phrase.Key("doc_both_sides") : front ? Phrase.Key("doc_front") : Phrase.Key("doc_back");

@@ -146,6 +146,23 @@ public sealed class ProfileWidgetTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 0, null)]
+    [InlineData(0, 2030, "Expires 31/12/2030")]
+    [InlineData(2015, 2030, "Issued 31/12/2015 · Expires 31/12/2030")]
+    public void A_document_row_names_the_dates_it_has_and_shows_no_date_line_without_them(int issued, int expires, string? shown)
+    {
+        var row = Profile_doc_view.Create(null);
+        app.App.Loop.Root.Add(row.Node);
+        DateTime On(int year) => year == 0 ? DateTime.MinValue : new DateTime(year, 12, 31);
+        row.SetValues(new Murvo.Db.Rows.sql_main_listTOdoc { number_doc = "52998224725", date_expedition = On(issued), date_expiration = On(expires) });
+        var line = (Murvo.Look.Caption)row.Node.Find("doc-dates")!;
+        Assert.Equal(shown is not null, line.Visible);
+        if (shown is not null)
+            Assert.Equal(shown, line.Phrase.ToString());
+        Assert.DoesNotContain(app.App.Texts(), text => text.Text.Contains("--/--", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("", "", "", 0, "", "", "", "", "", "")]
     [InlineData("Rua Sergipe", "1508", "Sala 2", 316, "31", "32224820", "12", "luna.example", "Rua Sergipe 1508 Sala 2, Savassi, Belo Horizonte - MG, Brazil", "(55) (31) 32224820 / 12  luna.example")]
     [InlineData("", "", "", 0, "", "32224820", "", "", "", "() () 32224820")]

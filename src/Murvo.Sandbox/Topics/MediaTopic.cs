@@ -34,7 +34,7 @@ sealed class MediaTopic(World world) : ITopic
         switch (request["msn"])
         {
             case "show-code":
-                request.Send(new Command("qrshow") { ["qr"] = "BEGIN:VCARD\nVERSION:3.0\nN:Bakery;Harbour\nORG:Harbour Bakery\nTEL;TYPE=CELL:+55 11 5550101\nEMAIL:orders@harbour.example\nURL:harbour.example\nNOTE:Open every day from seven.\nEND:VCARD" });
+                request.Send(new Command("qrshow") { ["qr"] = "BEGIN:VCARD\nVERSION:3.0\nN:Costa;Marina\nORG:Harbour Bakery\nTITLE:Head baker\nTEL;TYPE=CELL:+55 11 5550101\nEMAIL:orders@harbour.example\nURL:harbour.example\nNOTE:Open every day from seven.\nEND:VCARD" });
                 return true;
             case "counter-token":
                 request.Send(new Command("qrtoken") { ["to"] = (world.Now % 9000 + 1000).ToString(System.Globalization.CultureInfo.InvariantCulture) });

@@ -184,8 +184,10 @@ public sealed class ContractTests : IDisposable
         Assert.Equal([false, false], panel.block_list.Select(clause => clause.asigned));
         Assert.Equal("C", docs.App.Db.CheckIfExist_retstring($"SELECT status FROM contract_page WHERE idpage = 301"));
 
+        Assert.Equal("[contract_before_sign]", panel.label_before_asign.Text);
         panel.block_list.ForEach(clause => clause.press_assigned());
         Assert.True(panel.button_asign.Interactable);
+        Assert.Equal("[contract_ready_to_sign]", panel.label_before_asign.Text);
         panel.assign_doc();
         var sign = Queued(contract_panel.SignCode).Single();
         Assert.Equal(("70", "302"), ((string?)sign.Attribute("id"), (string?)sign.Attribute("ip")));

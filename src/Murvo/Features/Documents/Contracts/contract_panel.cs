@@ -181,6 +181,7 @@ public sealed class contract_panel : Component, IContractPageReply
 
             string state = string.Concat(block_list.Select(clause => clause.asigned ? "1/" : "0/"));
             parts.Sign.Interactable = block_list.All(clause => clause.asigned);
+            parts.Before.Phrase = Phrase.Key(parts.Sign.Interactable ? "contract_ready_to_sign" : "contract_before_sign");
             var stored = Loop.Get<Preferences>();
             stored.SetString(ContractCommands.InitialsKey(Id), state);
             stored.Save();

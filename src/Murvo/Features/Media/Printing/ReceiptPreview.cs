@@ -82,7 +82,10 @@ public sealed class ReceiptPreview : Component, IPrinterConnector
             receipt.WritePdf(file);
         File.Move(part, path, overwrite: true);
         SavedFile = path;
-        Toast.Say(Texts("receipt_saved") + " " + Path.GetFileName(path));
+        // Where it went, so that it can be found: the home folder written short.
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string shown = home.Length > 0 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
+        Toast.Say(Texts("receipt_saved") + " " + shown);
     }
 
     /// <summary>Prints the receipt on the computer's queue that the screens chose, or says there is none.</summary>

@@ -825,7 +825,7 @@ INSERT INTO text VALUES ('type_list_empty_hint', 'What this company sends you wi
 INSERT INTO text VALUES ('box_untitled', 'Box', 'Caixa');
 INSERT INTO text VALUES ('home_companies', 'Your companies', 'Suas empresas');
 INSERT INTO text VALUES ('home_suggestions', 'You may like', 'Talvez você goste');
-INSERT INTO text VALUES ('home_gifts', 'Gift cards', 'Vales-presente');
+INSERT INTO text VALUES ('home_gifts', 'Gift cards', 'Cartões-presente');
 INSERT INTO text VALUES ('home_empty', 'No boxes yet', 'Nenhuma caixa ainda');
 INSERT INTO text VALUES ('home_empty_hint', 'Search for a company to get started.', 'Busque uma empresa para começar.');
 INSERT INTO text VALUES ('home_find_company', 'Find a company', 'Encontrar uma empresa');
@@ -848,7 +848,7 @@ INSERT INTO text VALUES ('missing_hint', 'This part of Murvo is on its way. Your
 INSERT INTO text VALUES ('missing_back', 'Back to your boxes', 'Voltar às suas caixas');
 INSERT INTO text VALUES ('notice_product', 'New offer', 'Nova oferta');
 INSERT INTO text VALUES ('notice_purchase', 'Your purchase', 'Sua compra');
-INSERT INTO text VALUES ('notice_gift', 'Gift card', 'Vale-presente');
+INSERT INTO text VALUES ('notice_gift', 'Gift card', 'Cartão-presente');
 INSERT INTO text VALUES ('credit_rec', 'Credit received', 'Crédito recebido');
 INSERT INTO text VALUES ('notice_payment', 'Payment received', 'Pagamento recebido');
 INSERT INTO text VALUES ('feed_title', 'News', 'Novidades');

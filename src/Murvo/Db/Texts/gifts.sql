@@ -46,7 +46,6 @@ INSERT INTO text VALUES ('gift_list_empty_hint', 'New cards show up as the shops
 INSERT INTO text VALUES ('gift_search_place', 'A street, district or city', 'Uma rua, bairro ou cidade');
 INSERT INTO text VALUES ('gift_search_empty', 'Find gift cards near a place', 'Encontre cartões perto de um lugar');
 INSERT INTO text VALUES ('gift_search_hint', 'Type at least three letters and press Enter.', 'Digite ao menos três letras e tecle Enter.');
-INSERT INTO text VALUES ('gift_change_category', 'Categories', 'Categorias');
 INSERT INTO text VALUES ('gift_store_loading', 'Loading the categories…', 'Carregando as categorias…');
 INSERT INTO text VALUES ('feat_1', 'Favourites in town', 'Os preferidos da cidade');
 INSERT INTO text VALUES ('feat_2', 'For the holidays', 'Para as festas');

@@ -15,8 +15,8 @@ INSERT INTO text VALUES ('gps_live_off', 'Sharing live location: tap to stop', '
 INSERT INTO text VALUES ('nearby_companies', 'Around you', 'Perto de você');
 INSERT INTO text VALUES ('nearby_no_companies', 'No shops in this part of the map', 'Nenhuma loja nesta parte do mapa');
 INSERT INTO text VALUES ('nearby_empty_hint', 'Move or zoom the map to look elsewhere.', 'Mova ou aproxime o mapa para procurar em outro lugar.');
-INSERT INTO text VALUES ('nearby_gifts', 'Gift cards near you', 'Vale-presentes perto de você');
-INSERT INTO text VALUES ('nearby_no_gifts', 'No gift cards in this part of the map', 'Nenhum vale-presente nesta parte do mapa');
+INSERT INTO text VALUES ('nearby_gifts', 'Gift cards near you', 'Cartões-presente perto de você');
+INSERT INTO text VALUES ('nearby_no_gifts', 'No gift cards in this part of the map', 'Nenhum cartão-presente nesta parte do mapa');
 INSERT INTO text VALUES ('schedule_book', 'Book', 'Reservar');
 INSERT INTO text VALUES ('schedule_waiting', 'Looking for free times…', 'Procurando horários livres…');
 INSERT INTO text VALUES ('date_day', 'Day', 'Dia');

@@ -108,6 +108,24 @@ public sealed class GiftScreenTests : GiftApp
     }
 
     [Fact]
+    public void A_programme_not_held_shown_after_a_card_keeps_none_of_that_cards_amounts_statement_or_activation()
+    {
+        Card(avail: 400, bonus: 250, block: 100);
+        Db.Execute($"INSERT INTO box_gift_hist (idgift, idgift_hist, price, status, status_bonus, mensage, datain) VALUES (1, 1, 500, 'C', '', 'Top up', 100)");
+        var screen = Open();
+        Assert.NotEmpty(screen.list_temp);
+
+        Programme(20);
+        screen.set_screem_by_type(20);
+        Assert.Equal(("Programme 20", "Everywhere"), (screen.label_card.Text, screen.label_place_to_use.Text));
+        Assert.Empty(screen.list_temp);
+        Assert.False(screen.panel_value_bonus.Visible || screen.rules_block.Visible || screen.button_active.Visible || screen.panel_stantment_title.Visible);
+
+        screen.set_screem_by_type(10);
+        Assert.Equal(("$5.00", true, true), (screen.label_balance.Text, screen.button_active.Visible, screen.panel_value_bonus.Visible));
+    }
+
+    [Fact]
     public void The_options_offer_the_empty_part_only_for_an_empty_card_and_activations_left_unsent_give_way_to_the_last()
     {
         Card(id: 1, avail: 0);

@@ -24,7 +24,7 @@ public sealed class gift_store : Component, ICategoryReply
 
     private int handle;
 
-    private gift_store(Caption title, TextButton change, shop_feature gifts, Node loading, gift_store_category categories, button_cart cart) =>
+    private gift_store(Caption title, IconButton change, shop_feature gifts, Node loading, gift_store_category categories, button_cart cart) =>
         (label_category, button_change, panel_gifts, panel_loading, panel_category, button_temp) = (title, change, gifts, loading, categories, cart);
 
     public static gift_store Of => Stage.Panel(Layer.Panels, Build);
@@ -45,7 +45,7 @@ public sealed class gift_store : Component, ICategoryReply
 
     public Caption label_category { get; }
 
-    public TextButton button_change { get; }
+    public IconButton button_change { get; }
 
     public shop_feature panel_gifts { get; }
 
@@ -186,7 +186,8 @@ public sealed class gift_store : Component, ICategoryReply
     {
         gift_store? store = null;
         var page = new Page(Phrase.Key("choice_cat")) { Name = "painel_box_cat" };
-        var change = new TextButton(Phrase.Key("gift_change_category"), () => store!.open_category(), Emphasis.Quiet, Icons.List) { Name = "button_change" };
+        // An icon, so that the title (a category's name) keeps the header's width.
+        var change = new IconButton(Icons.List, () => store!.open_category(), Theme.Primary, 40) { Name = "button_change" };
         page.Header.Add(change);
         var loading = new Row(8, default, Alignment.MiddleCenter) { new Spinner(20), new Caption(Theme.Detail, Phrase.Key("gift_store_loading")) }.Named("panel_loading");
         var categories = gift_store_category.Make();

@@ -30,6 +30,9 @@ public sealed partial class giftbox_main
     public required Node panel_stantment_title { get; init; }
     public required Column view { get; init; }
     public required Node stantment_empty { get; init; }
+
+    /// <summary>The card that holds the statement's lines.</summary>
+    private Node statement { get; init; } = null!;
     public required Sheet panel_setup { get; init; }
     public required Node image_check_stant { get; init; }
     public required Node panel_setup_del { get; init; }
@@ -55,6 +58,7 @@ public sealed partial class giftbox_main
         var statementTitle = new Caption(Theme.Title, Phrase.Key("gift_statement")) { Name = "panel_stantment_title", Visible = false };
         var lines = new Column(0) { Name = "view" };
         var noLines = new Caption(Theme.Detail, Phrase.Key("gift_statement_empty"), Alignment.MiddleCenter) { Visible = false, Wraps = true }.Wide();
+        var statement = new Card(0, new Insets(0, 0, 4, 4)) { lines, noLines };
 
         var summary = new Card(6)
         {
@@ -75,7 +79,7 @@ public sealed partial class giftbox_main
             summary,
             activate,
             statementTitle,
-            new Card(0, new Insets(0, 0, 4, 4)) { lines, noLines });
+            statement);
         page.Name = "painel_gift_box";
         var setup = new IconButton(Icons.Gear, () => screen!.open_setup()) { Name = "button_setup" };
         page.Header.Add(setup);
@@ -103,6 +107,7 @@ public sealed partial class giftbox_main
             panel_stantment_title = statementTitle,
             view = lines,
             stantment_empty = noLines,
+            statement = statement,
             panel_setup = sheet,
             image_check_stant = check,
             panel_setup_del = emptyPart,

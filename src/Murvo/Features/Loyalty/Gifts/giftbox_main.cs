@@ -74,6 +74,8 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
             sender_image.set_screem_ie_and_text(programme.iduser_prop);
             label_card.Text = programme.main_label;
             label_balance.Text = Texts.retorna_dicionario("no_gift_card");
+            label_balance.FontSize = Theme.Heading.Size;
+            NotHeld(programme);
             return;
         }
 
@@ -82,11 +84,26 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
         Node.Show();
     }
 
+    /// <summary>
+    /// What only a held card has (its rules, bonus, statement and activation) would still be the last card's, which a
+    /// press on "Activate" would then activate: a programme not held shows none of it, and its own place of use.
+    /// </summary>
+    private void NotHeld(shop_gift programme)
+    {
+        label_place_to_use.Text = programme.place_use;
+        foreach (var part in (Node[])[rules_discount, rules_block, rules_available, panel_value_bonus, panel_bonus_rules, button_active, panel_stantment_title, statement, stantment_empty])
+            part.Visible = false;
+        image_over.Node.Visible = false;
+        ClearStatement();
+    }
+
     public void set_screem_basic(box_gift gift_temp_aux)
     {
         Node.BringToFront();
         Node.Show();
         button_setup.Visible = true;
+        label_balance.FontSize = Theme.Display.Size;
+        button_active.Visible = statement.Visible = true;
         gift_temp = gift_temp_aux;
         var db = DBManager.Instance;
         if (gift_temp.view == "0")

@@ -31,8 +31,9 @@ public sealed class redeen_pts : Component
     internal static redeen_pts Create(frequent_redeen panel)
     {
         var value = new Caption(Theme.Heading, "", Alignment.MiddleCenter) { Name = "label_value", MaxLines = 1 };
-        var points = new Caption(Theme.Detail, "", Alignment.MiddleCenter) { Name = "label_pts", MaxLines = 1 };
-        var button = new Button { CornerRadius = Theme.ControlRadius, Layout = Layouts.Column(2, (8, 8), Alignment.MiddleCenter), Name = "redeen_pts" }
+        // Three offers share the panel's width: the points take the small type, so that "400 pontos" fits whole.
+        var points = new Caption(Theme.Tiny, "", Alignment.MiddleCenter) { Name = "label_pts", MaxLines = 1 };
+        var button = new Button { CornerRadius = Theme.ControlRadius, Layout = Layouts.Column(2, (4, 8), Alignment.MiddleCenter), Name = "redeen_pts" }
             .Holding(value, points);
         (button.BorderWidth, button.BorderColor, button.FlexibleWidth) = (1, Theme.Line, 1);
         var option = button.Attach(new redeen_pts(panel, button, value, points));

@@ -185,4 +185,62 @@ public sealed class PurchaseRoadJourneys
         app.Until(() => app.Db.Scalar<string>($"SELECT status FROM cart_control WHERE idcartcrt = {cart.idcartcrt}") == "F", "the closed order");
         Assert.Empty(app.Failures);
     }
+
+    /// <summary>The queued requests that reached the sandbox since a point: each envelope's number, as often as it came.</summary>
+    private static List<string> Envelopes(CoreApp app, int since) =>
+        [.. app.Server!.Messages.Skip(since).SelectMany(message => System.Text.RegularExpressions.Regex.Matches(message, "<stream id=['\"]([0-9]+)['\"]").Select(match => match.Groups[1].Value))];
+
+    [Fact]
+    public async Task With_the_server_stopped_in_the_middle_the_cart_goes_on_and_each_of_its_requests_arrives_once_when_it_is_back()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        OpenMarket(driver);
+        Put(driver, "Honey from the hills", 1);
+        driver.Press("#check_out");
+        driver.WaitFor("Your cart");
+        app.Until(() => Cart(app).idcartserver >= 7100 && app.QueuedRows == 0, "the cart on the server");
+        var cart = Cart(app);
+
+        await app.Server!.StopAsync();
+        driver.WaitFor("No connection to the server");
+        driver.Press("Go on with what is stored");
+        int messages = app.Server.Messages.Count, requests = app.Server.Requests.Count;
+
+        // Without the server the cart still changes, and each change of it waits in the queue as one upload.
+        var honey = driver.Loop.Root.FindAll<cart_list_itens>().Single(line => line.title_product.Text.Trim() == "Honey from the hills");
+        driver.Press(honey.button_plus);
+        app.Until(() => Cart(app).qtd_itens == 2, "two jars");
+        driver.Key(Key.Escape);
+        Put(driver, "Knitted scarf", 1);
+        driver.Press("#check_out");
+        driver.WaitFor("Your cart");
+        driver.Key(Key.Escape);
+        driver.Press("#check_out");
+        driver.WaitFor("Your cart");
+        Assert.Equal(1, app.Rows(CartUpload.UploadCode));
+        Assert.Equal((3, 2 * 950 + 3400), (Cart(app).qtd_itens, Cart(app).var_tot));
+
+        await app.Server.RestartAsync();
+        var link = app.Loop.Get<Murvo.Core.Link.ServerLink>();
+        for (int second = 0; !(link.IsRunning && app.Client.w is not null) && second <= 2 * Murvo.Core.Panels.ReconnectTimer.FirstDelay; second++)
+            driver.Advance(1);
+        app.UntilStill(() => app.Client.server_on && app.QueuedRows == 0, "the queue to empty");
+
+        var uploads = app.Server.Requests.Skip(requests).Where(request => (string?)request.Attribute("val") == "attcart" && (string?)request.Attribute("id") == cart.idcartcrt.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var upload = Assert.Single(uploads);
+        Assert.Equal(cart.idcartserver.ToString(System.Globalization.CultureInfo.InvariantCulture), (string?)upload.Attribute("is"));
+        Assert.Equal([("4901", "2"), ("4902", "1")], upload.Elements("opt").Select(line => ((string?)line.Attribute("ip"), (string?)line.Attribute("qt"))));
+        var sent = Envelopes(app, messages);
+        Assert.NotEmpty(sent);
+        Assert.Equal(sent.Distinct(), sent);
+
+        // Back online the purchase ends as it would have: one order, one close.
+        driver.Press("#pay");
+        PayWithNewCard(driver, "4111111111111111");
+        driver.WaitFor("Payment approved");
+        app.Until(() => Cart(app, "F") is { } paid && paid.idcartcrt == cart.idcartcrt, "the cart closed");
+        Assert.Single(app.Server.Requests.Skip(requests), request => (string?)request.Attribute("val") == "bycart");
+        Assert.Empty(app.Failures);
+    }
 }

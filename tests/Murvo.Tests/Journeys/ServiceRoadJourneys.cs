@@ -1,10 +1,11 @@
 using System.Globalization;
+using Murvo.Features.Media.Playback;
 using Murvo.Features.Schedule;
 
 namespace Murvo.Tests.Journeys;
 
-/// <summary>A time booked on a company's calendar and paid, as the demo account does it in the café's market.</summary>
-public sealed class BookingRoadJourneys
+/// <summary>What the demo account does with its companies' services: a time booked and paid, a teaser watched.</summary>
+public sealed class ServiceRoadJourneys
 {
     [Fact]
     public async Task A_class_from_the_market_is_booked_for_a_time_tomorrow_and_paid_to_the_cafe()
@@ -40,6 +41,23 @@ public sealed class BookingRoadJourneys
         Assert.Equal(("2500", "4800", "48"), ((string?)order.Attribute("vt"), (string?)order.Attribute("idrec"), (string?)order.Attribute("idsch")));
         Assert.Equal(new DateTime(2026, 3, 11, 10, 0, 0).ToString("yyyy-MM-dd HHmm", CultureInfo.InvariantCulture), (string?)order.Attribute("dtst"));
         Assert.True(NavigationJourneys.OnTop(app, "Aurora Café"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task The_festival_teaser_downloads_from_the_sandbox_and_plays_in_its_box()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var driver = app.Driver;
+        driver.Press("Bright Events");
+        driver.Press("Tickets");
+        driver.Press("Riverside festival: the map and the teaser");
+        driver.WaitFor("Sound on: the teaser has music.");
+
+        var teaser = app.Loop.Root.FindAll<panel_url_video>().Single(shown => shown.Node.IsShown);
+        driver.Press("#panel_play_screen");
+        driver.WaitUntil(() => teaser.Current?.video_temp is { IsPlaying: true, Time: > 0.5 }, "the teaser to play");
+        Assert.Equal("", teaser.ErrorText);
         Assert.Empty(app.Failures);
     }
 }

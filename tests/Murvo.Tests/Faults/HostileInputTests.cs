@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Dispatch;
@@ -28,6 +27,8 @@ public sealed partial class HostileInputTests(ITestOutputHelper output)
         null, "", " ", "0", "-1", "-2147483648", "2147483648", "99999999999999999999", "1.5", "NaN", "1e309",
         "'\"<>&", "x' OR '1'='1", "../../../../outside", "..\\..\\outside", "/tmp/outside", "a/../../b", "%2e%2e%2foutside",
         "file:///etc/passwd", "javascript:alert(1)", "#ff", "#zzzzzz", "\u00e7\u00e3o \u200f\ud83d\ude00", new string('9', 400),
+        "1,5", "0x1F", "+7", "1 000", "--1", "-0", "1e5", "\u0661\u0662", "true", "2024-02-30", "20241341", "2024-13-01 25:61:00",
+        "31/02/2024", "00000000", "0001-01-01 00:00:00", "9999-12-31 23:59:59", "24:60", "-1:-1", "1700000000000",
         new string('A', 100_000),
     ];
 
@@ -42,19 +43,24 @@ public sealed partial class HostileInputTests(ITestOutputHelper output)
         {
             app.Loop.Enter();
             var random = new Random(Seed);
-            var attributes = AttributeNames();
+            var sources = Sources.Read();
+            var requests = new Requests(app);
             foreach (string name in names)
             {
                 for (int i = 0; i < CasesEach; i++)
                 {
-                    var command = Hostile(random, new XElement("command", new XAttribute("val", name)), attributes, i);
+                    var command = Hostile(random, new XElement("command", new XAttribute("val", name)), sources, i);
                     string message = $"<act><listcommand>{command.OuterXml()}</listcommand></act>";
                     step($"command '{name}' case {i}: {Shorten(message)}");
+                    requests.Begin();
                     Dispatcher.processa_recebimento(message);
                     app.Driver.Settle();
+                    requests.End($"command '{name}' case {i}", Answers.GetValueOrDefault(name, []));
                     GoodMessageIsHandled(app, $"after '{name}' case {i}");
                 }
             }
+
+            requests.AssertNoneUnasked();
         }));
         output.WriteLine($"{names.Count} commands, {names.Count * CasesEach} messages; {app.Log.Count} lines logged");
     }
@@ -72,12 +78,13 @@ public sealed partial class HostileInputTests(ITestOutputHelper output)
         {
             app.Loop.Enter();
             var random = new Random(Seed);
-            var attributes = AttributeNames();
+            var sources = Sources.Read();
+            var requests = new Requests(app);
             foreach (string kind in kinds)
             {
                 for (int i = 0; i < CasesEach; i++)
                 {
-                    var element = Hostile(random, new XElement("ty", new XAttribute("val", kind)), attributes, i);
+                    var element = Hostile(random, new XElement("ty", new XAttribute("val", kind)), sources, i);
                     step($"kind '{kind}' case {i}: {Shorten(element.OuterXml())}");
                     if (renderer.Node.IsDestroyed)
                     {
@@ -85,11 +92,15 @@ public sealed partial class HostileInputTests(ITestOutputHelper output)
                         app.Loop.Root.Add(renderer.Node);
                     }
 
+                    requests.Begin();
                     renderer.render_box(new XElement("list", element), mens_normal: false, destroy_on_end_aux: true);
                     app.Driver.Settle();
+                    requests.End($"kind '{kind}' case {i}", []);
                     GoodMessageIsHandled(app, $"after kind '{kind}' case {i}");
                 }
             }
+
+            requests.AssertNoneUnasked();
         }));
         output.WriteLine($"{kinds.Count} kinds, {kinds.Count * CasesEach} elements; {app.Log.Count} lines logged");
     }
@@ -97,12 +108,34 @@ public sealed partial class HostileInputTests(ITestOutputHelper output)
     /// <summary>
     /// An element with hostile values: in even cases for every attribute name that the app reads, so that each handler
     /// meets its own; in odd ones for a few of them, the others absent. One value at most is the huge one. Every third
-    /// case adds a child nested deeper than any reader allows, or a list nested as a screen nests its elements.
+    /// case from the second on adds, as rows, every child element that the app reads, each with the attributes read
+    /// beside it and a few children of its own; every third from the third, a child nested deeper than any reader
+    /// allows, or a list nested as a screen nests its elements.
     /// </summary>
-    private static XElement Hostile(Random random, XElement element, string[] attributes, int index)
+    private static XElement Hostile(Random random, XElement element, Sources sources, int index)
     {
-        var names = index % 2 == 0 ? attributes : [.. Enumerable.Range(0, random.Next(1, 8)).Select(_ => attributes[random.Next(attributes.Length)])];
-        bool huge = false;
+        var attributes = sources.Attributes;
+        var names = index % 2 == 0 ? attributes : [.. Enumerable.Range(0, random.Next(1, 8)).Select(_ => attributes[random.Next(attributes.Count)])];
+        Fill(random, element, names, hugeAllowed: true);
+        if (index % 3 == 1)
+        {
+            foreach (var (child, beside) in sources.Children)
+            {
+                var row = Fill(random, new XElement(child), beside.Attributes, hugeAllowed: false);
+                foreach (string grandchild in beside.Children.OrderBy(_ => random.Next()).Take(3))
+                    row.Add(Fill(random, new XElement(grandchild), sources.Children[grandchild].Attributes, hugeAllowed: false));
+                element.Add(row);
+            }
+        }
+
+        if (index % 3 == 2)
+            element.Add(Nested(random.Next(2) == 0 ? Xml.MaxDepth + 20 : 60, (string)element.Attribute("val")!));
+        return element;
+    }
+
+    private static XElement Fill(Random random, XElement element, IEnumerable<string> names, bool hugeAllowed)
+    {
+        bool huge = !hugeAllowed;
         foreach (string name in names.Where(name => name != "val"))
         {
             string? value = Values[random.Next(Values.Length)];
@@ -117,8 +150,6 @@ public sealed partial class HostileInputTests(ITestOutputHelper output)
                 element.SetAttributeValue(name, value);
         }
 
-        if (index % 3 == 2)
-            element.Add(Nested(random.Next(2) == 0 ? Xml.MaxDepth + 20 : 60, (string)element.Attribute("val")!));
         return element;
     }
 
@@ -171,24 +202,15 @@ public sealed partial class HostileInputTests(ITestOutputHelper output)
             .Order(StringComparer.Ordinal),
     ];
 
-    /// <summary>The attribute names that the app's code reads, found in its sources, so that new readers are covered too.</summary>
-    private static string[] AttributeNames()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Murvo.slnx")))
-            folder = folder.Parent;
-        Assert.NotNull(folder);
-        return
-        [
-            .. Directory.EnumerateFiles(Path.Combine(folder.FullName, "src", "Murvo"), "*.cs", SearchOption.AllDirectories)
-                .SelectMany(file => Reader().Matches(File.ReadAllText(file)).Select(match => match.Groups[1].Value))
-                .Distinct(StringComparer.Ordinal)
-                .Order(StringComparer.Ordinal),
-        ];
-    }
-
     private static string Shorten(string text) => text.Length <= 300 ? text : text[..300] + "…";
 
-    [GeneratedRegex("""\.(?:Has|Optional|NonEmpty|Required|Int|OptionalInt|Attribute)\("([A-Za-z_][A-Za-z_0-9]*)"\)""")]
-    private static partial Regex Reader();
+    /// <summary>The requests that a command may send as its answer or acknowledgement, by the command's name.</summary>
+    private static readonly Dictionary<string, string[]> Answers = new(StringComparer.Ordinal)
+    {
+        ["conf"] = ["conf"],
+        ["log"] = ["starter"],
+        ["logexp"] = ["autolog"],
+        ["lstore"] = ["askpc"],
+        ["retstp"] = ["dbox"],
+    };
 }

@@ -19,10 +19,14 @@ public sealed class Stores
 
     public List<store_info> list_store { get; } = [];
 
-    /// <summary>The user the list belongs to; another user's list counts as not received.</summary>
+    /// <summary>The user the list belongs to (-1 before the first list); another user's list counts as not received.</summary>
     public int owner { get; set; } = -1;
 
-    public bool check_list_store => owner == Client.singleton.iduser && owner > 0;
+    /// <summary>
+    /// Whether the list of the user signed in now has arrived. A list that arrives with nobody signed in counts too:
+    /// asking for it again would only bring it back.
+    /// </summary>
+    public bool check_list_store => owner == Client.singleton.iduser;
 }
 
 /// <summary>The list of the user's stores, one button a store; pressing one makes it the store that receives.</summary>

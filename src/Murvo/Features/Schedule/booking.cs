@@ -10,7 +10,7 @@ using Murvo.Widgets.Fields;
 
 namespace Murvo.Features.Schedule;
 
-/// <summary>Where a booked slot goes: the checkout, once it exists; until then, "not available".</summary>
+/// <summary>Where a booked slot goes: the checkout, which the payments provide.</summary>
 public interface IBookingCheckout
 {
     void set_screen_booking_by_prodsimp(DateTime start, DateTime end, int minutes, schedule_control schedule, product_simple product, object father);
@@ -58,6 +58,6 @@ public sealed class booking : Component
         if (Engine.Loop.MainLoop.Current.Find<IBookingCheckout>() is { } checkout)
             checkout.set_screen_booking_by_prodsimp(data_start_book_def, data_start_book_def.AddMinutes(interval_min_def), interval_min_def, schedule_def, product_def, this);
         else
-            Core.Unavailable.Pressed("checkout");
+            Core.Unavailable.Feature("checkout");
     }
 }

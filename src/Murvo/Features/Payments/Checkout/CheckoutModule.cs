@@ -1,4 +1,6 @@
 using Murvo.Core.Dispatch;
+using Murvo.Engine.Loop;
+using Murvo.Features.Schedule;
 
 namespace Murvo.Features.Payments.Checkout;
 
@@ -8,5 +10,6 @@ public static class CheckoutModule
     public static void Install()
     {
         Commands.Add("lcart", SavedCards.comando_lcart);
+        MainLoop.Current.Provide<IBookingCheckout>(new BookingCheckout());
     }
 }

@@ -31,6 +31,7 @@ public sealed class NeighboursTests
         {
             ["support sessions"] = loop.Find<ISupportSessions>() is not null,
             ["carts"] = loop.Find<ICartChanges>() is not null,
+            ["cart buttons"] = loop.Find<Murvo.Render.CartButtons>() is not null,
             ["cart lists"] = loop.Find<ICartLists>() is not null,
             ["offline carts"] = loop.Find<IOfflineCarts>() is not null,
             ["receipt printer"] = loop.Find<IReceiptPrinter>() is not null,

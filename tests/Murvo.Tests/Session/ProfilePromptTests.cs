@@ -71,15 +71,14 @@ public sealed class ProfilePromptTests
     }
 
     [Fact]
-    public async Task Without_a_profile_screen_the_question_names_what_is_missing_and_only_a_press_hears_it_cannot_be_done()
+    public async Task Before_the_main_screen_has_its_profile_the_question_names_what_is_missing_and_the_box_waits()
     {
         await using var app = SignedIn(CoreApp.WithoutServer().Start());
         Box(app, """<ty val="askprof" ask="0001" step1="2"/>""");
         Assert.True(app.Driver.Shows("A phone number"));
-        Assert.False(app.Driver.Shows("This is not available yet."));
 
         app.Driver.Press("Complete now");
-        Assert.True(app.Driver.Shows("This is not available yet."));
+        Assert.True(app.Driver.Shows("A phone number"));
         Assert.False(app.Driver.Shows("Step two"));
     }
 

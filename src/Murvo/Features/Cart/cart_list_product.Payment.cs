@@ -377,7 +377,7 @@ public sealed partial class cart_list_product
     {
         if (cart_temp is not { } cart || MainLoop.Current.Find<IProfileAsk>() is not { } profile)
         {
-            Unavailable.Pressed("completing the profile");
+            Unavailable.Feature("completing the profile");
             return;
         }
 
@@ -401,7 +401,7 @@ public sealed partial class cart_list_product
     {
         if (MainLoop.Current.Find<Murvo.Features.Profile.profile>() is not { } profile)
         {
-            Unavailable.Pressed("choosing a delivery address");
+            Unavailable.Feature("choosing a delivery address");
             return;
         }
 

@@ -230,7 +230,7 @@ public sealed partial class list_cart
         if (CheckoutNeighbours.Of<ICheckoutTransfer>() is { } transfer)
             transfer.set_screen(bank, this, type);
         else
-            Unavailable.Pressed("bank transfers");
+            Unavailable.Feature("bank transfers");
     }
 
     /// <summary>

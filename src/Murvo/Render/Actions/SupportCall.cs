@@ -20,7 +20,7 @@ public static class SupportCall
             if (Services.SupportSessions.instance is { } support)
                 support.open_atendimento_by_data(sessions[0]);
             else
-                Unavailable.Pressed("support sessions");
+                Unavailable.Feature("support sessions");
             return;
         }
 

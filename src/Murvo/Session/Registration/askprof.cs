@@ -121,13 +121,9 @@ public sealed class askprof : Component
     {
         if (MainLoop.Current.Find<IProfileAsk>() is not { } profile)
         {
-            // Without the profile screen the person is at least told what the box needs, and told on a press that
-            // the profile cannot be completed here yet.
+            // Without the profile screen, as in an app of fewer modules, the person is at least told what the box needs.
             show_ask_prof();
-            if (pressed)
-                Unavailable.Pressed("completing the profile's items");
-            else
-                Unavailable.Feature("completing the profile's items");
+            Unavailable.Feature("completing the profile's items");
             return;
         }
 

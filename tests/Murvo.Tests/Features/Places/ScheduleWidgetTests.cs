@@ -73,14 +73,25 @@ public sealed class ScheduleWidgetTests : PlacesApp
     }
 
     [Fact]
-    public void A_booking_says_the_checkout_is_not_available_until_there_is_one()
+    public void A_booked_slot_goes_to_the_checkout_with_its_time_schedule_and_product()
     {
         StoreSchedule("30", "3", "0900", "1000");
+        var checkout = Loop.Provide<IBookingCheckout>(new BookedSlots());
         var calendar = Booking();
         Press(calendar, 11);
-        Loop.Log.Verbose = true;
-        calendar.list_book[0].press_booking();
-        Assert.Contains(Written, line => line.Contains("Not available: checkout", StringComparison.Ordinal));
+        calendar.list_book[1].press_booking();
+        var (start, end, minutes, schedule, product, father) = Assert.Single(((BookedSlots)checkout).Booked);
+        Assert.Equal((new DateTime(2026, 3, 11, 9, 30, 0), new DateTime(2026, 3, 11, 10, 0, 0), 30), (start, end, minutes));
+        Assert.Equal((12, 12), (schedule.idsch, product.idschedule));
+        Assert.Same(calendar.list_book[1], father);
+    }
+
+    private sealed class BookedSlots : IBookingCheckout
+    {
+        public List<(DateTime, DateTime, int, schedule_control, product_simple, object)> Booked { get; } = [];
+
+        public void set_screen_booking_by_prodsimp(DateTime start, DateTime end, int minutes, schedule_control schedule, product_simple product, object father) =>
+            Booked.Add((start, end, minutes, schedule, product, father));
     }
 
     [Theory]

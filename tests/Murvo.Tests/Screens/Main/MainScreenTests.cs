@@ -125,16 +125,15 @@ public sealed class MainScreenTests : IDisposable
         Assert.Equal("boxger", screen.screen_mode);
         Assert.False(app.Shows("Chats are not here yet"));
 
-        screen.select_mode("shop", "");
+        screen.select_mode("blackbox", "");
         app.Settle();
-        Assert.True(app.Shows("Shopping is not here yet"));
         app.Key(Murvo.Engine.Controls.Key.Escape);
         app.Settle();
         Assert.Equal("boxger", screen.screen_mode);
-        Panel(MainPanelNames.Shopping);
-        screen.select_mode("shop", "");
+        Panel(MainPanelNames.BlackBox);
+        screen.select_mode("blackbox", "");
         app.Settle();
-        Assert.False(app.Shows("Shopping is not here yet"));
+        Assert.False(app.Shows("This space is not here yet"));
         Assert.Empty(app.Failures);
     }
 

@@ -50,7 +50,7 @@ public static class GiftTabs
     {
         if (tela_principal.principal is not { } screen)
         {
-            Unavailable.Pressed("gift lists");
+            Unavailable.Feature("gift lists");
             return;
         }
 

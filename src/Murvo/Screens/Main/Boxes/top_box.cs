@@ -305,7 +305,7 @@ public sealed class top_box : Image, IBoxHeader
             return;
         panel_setup.Hide();
         if (ForwardBox is null)
-            Unavailable.Pressed("forwarding");
+            Unavailable.Feature("forwarding");
         else
             ForwardBox(box);
     }
@@ -371,7 +371,7 @@ public sealed class top_box : Image, IBoxHeader
         if (tela_principal.principal?.PlaceCall is { } call)
             call(contact.iduser, contact.type);
         else
-            Unavailable.Pressed("calls");
+            Unavailable.Feature("calls");
     }
 
     /// <summary>Opens the consent panel toward the company; opened with its back button, it reports nothing back.</summary>

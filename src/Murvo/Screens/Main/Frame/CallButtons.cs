@@ -29,7 +29,7 @@ public sealed partial class tela_principal
 
         if (PlaceCall is null)
         {
-            Unavailable.Pressed("calls");
+            Unavailable.Feature("calls");
             return;
         }
 
@@ -52,14 +52,14 @@ public sealed partial class tela_principal
             if (OpenSupportSession is { } open)
                 open(sessions[0].idatend);
             else
-                Unavailable.Pressed("support");
+                Unavailable.Feature("support");
             return false;
         }
 
         db.make_stream(new Act("callsetup") { ["id"] = id }, "Q7", id);
         if (OpenSupportSession is not null)
             return true;
-        Unavailable.Pressed("support");
+        Unavailable.Feature("support");
         return false;
     }
 }

@@ -151,6 +151,7 @@ public sealed partial class tela_principal : Component
         Features.Loyalty.Points.frequent_panel.Furnish(screen);
         Features.Cart.Orders.list_cart_form.Furnish(screen);
         Features.Cart.Orders.CartsPanel.Furnish(screen);
+        Features.Cart.Orders.ShopPanel.Furnish(screen);
         return screen;
     }
 

@@ -252,7 +252,12 @@ sealed class SignInTopic(World world) : ITopic
         var user = new Tag("user") { ["iu"] = account.Id, ["na"] = account.Name, ["sur"] = account.Surname, ["ty"] = "P", ["im"] = 0, ["dt"] = 0, ["co"] = "FFFFFF", ["bi"] = "", ["imd"] = 0, ["ge"] = "" };
         user.Add(new Tag("email") { ["em"] = account.Email, ["ver"] = 1, ["ids"] = account.Id });
         if (account.Id == Content.Element("account")!.Number("iduser"))
+        {
+            // The demo account was born on 5 March 1990, and says she is a woman.
+            (user["bi"], user["ge"]) = (Content.Element("account")!.Text("birth"), Content.Element("account")!.Text("gender"));
             user.Add(Content.Element("account")!.Elements("gift").Select(new GiftTopic(world).HeldCard), Content.Element("account")!.Elements("addr"), Content.Element("account")!.Elements("doc"));
+        }
+
         // The name the app remembers for its log-in form: an e-mail, never the id of a device or a provider's account.
         string shown = account.Email.Contains('@', StringComparison.Ordinal) ? account.Email : "";
         request.Reply(new Command("loguser", user) { ["iduser"] = account.Id, ["verif"] = 1, ["emc"] = shown, ["aec"] = "0" });

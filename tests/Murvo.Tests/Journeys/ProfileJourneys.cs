@@ -71,14 +71,38 @@ public sealed class ProfileJourneys
         var pbad = Assert.Single(Sent(app, "pbad"));
         Assert.Equal("N", (string?)pbad.Attribute("md"));
 
+        // The demo account was born on 5 March 1990, shown day first whatever the language.
+        Assert.True(driver.Shows("05/03/1990"));
         driver.Press("#dataNasc");
         driver.Key(Key.A, Modifiers.Control);
-        driver.Type("05031990");
-        Assert.True(driver.Shows("05/03/1990"));
+        driver.Type("04031990");
+        Assert.True(driver.Shows("04/03/1990"));
         driver.Press("#exit_1");
         app.Until(() => Sent(app, "pb").Count > 0, "the profile's save");
-        Assert.Equal("1990-3-5", (string?)Sent(app, "pb").Last().Attribute("v7"));
-        Assert.Equal("1990-3-5", app.Db.CheckIfExist_retstring($"SELECT birth_date FROM main_list WHERE iduser = {app.Client.iduser}"));
+        Assert.Equal("1990-3-4", (string?)Sent(app, "pb").Last().Attribute("v7"));
+        Assert.Equal("1990-3-4", app.Db.CheckIfExist_retstring($"SELECT birth_date FROM main_list WHERE iduser = {app.Client.iduser}"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_box_can_have_the_profile_show_every_part_and_the_demo_account_is_a_woman_born_on_5_march_1990()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var driver = app.Driver;
+        driver.Press("Profile");
+        driver.WaitFor("About you");
+        Assert.False(driver.Shows("05/03/1990"));
+        driver.Press("#exit_1");
+        driver.Press("Harbour Bakery");
+        driver.Press("Staff room");
+        driver.Press("Show every part of my profile");
+        driver.WaitFor("Your whole profile");
+        Assert.Equal("111111111111111111", app.Loop.Get<Murvo.Platform.Preferences>().OptionalString("itens_custom"));
+        driver.Key(Key.Escape);
+        driver.Press("Profile");
+        driver.WaitFor("05/03/1990");
+        Assert.True(app.Loop.Get<Murvo.Features.Profile.profile>().femi.IsOn);
+        Assert.True(app.Loop.Root.Find("panel_my_company")!.IsShown);
         Assert.Empty(app.Failures);
     }
 

@@ -271,6 +271,23 @@ public sealed class ProfileScreenJourneys
     }
 
     [Fact]
+    public async Task The_language_chosen_on_the_profile_shows_in_its_badge_at_once()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var preferences = app.Loop.Get<Murvo.Platform.Preferences>();
+        preferences.SetString(Murvo.Core.Dictionary.Languages.Offered, "enus/ptbr");
+        preferences.SetString(Murvo.Core.Dictionary.Languages.Chosen, "enus");
+        app.Client.id_app = 0;
+        app.Driver.Press("Profile");
+        app.Driver.WaitFor("About you");
+        app.Driver.Press("Language");
+        app.Driver.Press("Portuguese");
+        app.Driver.WaitFor("Sobre você");
+        Assert.Equal("PT", ((Murvo.Look.Caption)app.Loop.Root.Find("image_lang_opt")!).Phrase.ToString());
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_photo_taken_in_an_editor_shows_beside_its_line_and_whole_when_pressed()
     {
         await using var app = await Profile("111111111111000000");

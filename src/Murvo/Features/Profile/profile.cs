@@ -78,6 +78,12 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
         var built = MainLoop.Current.Provide(Build());
         MainLoop.Current.Provide<IProfileAsk>(built);
         screen.Register(MainPanelNames.Profile, built.page);
+        // The app's language chosen on the screen's own language row: the badge in the header names it at once.
+        Core.Dictionary.language_opt.Chosen += (chosen, _) =>
+        {
+            if (chosen == Core.Dictionary.LanguageScreen.App)
+                built.option_lang();
+        };
         Chat.TestAgenda.Furnish(screen);
         return built;
     }

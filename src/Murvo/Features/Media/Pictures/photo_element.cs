@@ -63,7 +63,7 @@ public sealed class photo_element : Component
         var notice = new Caption(Theme.Detail with { Color = Theme.Danger }, Phrase.Key("picture_not_sent_yet")) { Wraps = true, Visible = false };
         var retry = new TextButton(Phrase.Key("photo_send_again"), () => element!.SendWaiting(), Emphasis.Secondary, Icons.ArrowsRotate) { Name = "photo retry", Visible = false };
         var card = new Card(10, new Insets(12, 12, 12, 12)) { Name = "photo_element" }.Holding(
-            new Row(8) { camera.Wide(), gallery.Wide() }.Wide(),
+            new Column(8) { camera.Wide(), gallery.Wide() }.Wide(),
             new Row(0, default, Alignment.MiddleCenter) { preview }.Wide(), notice.Wide(), retry.Wide());
         element = card.Attach(new photo_element(new Parts(camera, gallery, preview, notice, retry)));
         return element;

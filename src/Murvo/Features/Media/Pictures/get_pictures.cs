@@ -97,6 +97,7 @@ public sealed class get_pictures : Component, INewIdsReply
         tmpPath = Path.Combine(Loop.Get<DataFolder>().Files.Root, "TMP");
         Directory.CreateDirectory(tmpPath);
         tmpPath += Path.DirectorySeparatorChar;
+        select_image.PutFirst(parts.Camera, parts.Rolls);
         Node.Show();
 
         // The owner's screen is a panel of the same layer, which may have come to the front after the picker was made.

@@ -81,6 +81,8 @@ public sealed class photo_element : Component
             width = w.ToInt();
         if (ty.Optional("he") is { } h)
             heigth = h.ToInt();
+        select_image.PutFirst(parts.Camera, parts.Gallery);
+
         // "co" tints the drawings of both controls, "cob" their backgrounds.
         Color? ink = ty.Optional("co") is { } color ? MediaLooks.Color(color) : null;
         Color? fill = ty.Optional("cob") is { } background ? MediaLooks.Color(background) : null;

@@ -42,6 +42,7 @@ INSERT INTO text VALUES ('contract_intro', 'Read each clause and initial it. Onc
 INSERT INTO text VALUES ('contract_unreadable', 'This contract could not be shown.', 'Não foi possível mostrar este contrato.');
 INSERT INTO text VALUES ('contract_initial', 'Initial', 'Rubricar');
 INSERT INTO text VALUES ('contract_initial_hint', 'Initial this clause once you have read it.', 'Rubrique esta cláusula depois de lê-la.');
+INSERT INTO text VALUES ('contract_accepted', 'Accepted', 'Aceito');
 INSERT INTO text VALUES ('contract_before_sign', 'Initial every clause, then sign.', 'Rubrique todas as cláusulas e depois assine.');
 INSERT INTO text VALUES ('contract_ready_to_sign', 'Every clause is initialled: sign when you are ready.', 'Todas as cláusulas estão rubricadas: assine quando quiser.');
 INSERT INTO text VALUES ('contract_sign', 'Sign', 'Assinar');

@@ -44,7 +44,7 @@ public sealed class select_image : Component
         photo_size = size > 0 ? size : PhotoSize;
         id_image_temp = iddoc;
         notice.Visible = false;
-        PutFirst(CameraHelper.HasCamera ? camera : gallery, CameraHelper.HasCamera ? gallery : camera);
+        PutFirst(camera, gallery);
         if (iddoc >= 1)
             image_sample.set_screem(iddoc);
         else
@@ -96,7 +96,16 @@ public sealed class select_image : Component
     }
 
     // Without a camera, choosing a picture is the main way and the camera's button a quiet one below it.
-    static void PutFirst(TextButton main, TextButton other)
+    /// <summary>The camera's control first where the device has a camera, else the gallery's.</summary>
+    internal static void PutFirst(TextButton camera, TextButton gallery)
+    {
+        if (CameraHelper.HasCamera)
+            PutFirstOf(camera, gallery);
+        else
+            PutFirstOf(gallery, camera);
+    }
+
+    static void PutFirstOf(TextButton main, TextButton other)
     {
         main.Tint(Theme.Primary, Color.White);
         other.Tint(Theme.PrimarySoft, Theme.Primary);

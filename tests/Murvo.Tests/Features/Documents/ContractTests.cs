@@ -51,6 +51,7 @@ public sealed class ContractTests : IDisposable
         known.set_screen(XElement.Parse("""<ty val="contract" id="6" var="ok"><opt lb="Your data stays with the clinic." /></ty>"""), context);
         Assert.Equal(1, known.FollowUps);
         Assert.Equal(0, known.idgame);
+        Assert.Equal((true, false, "[contract_accepted]"), (known.toggle_term.IsOn, known.button_act.Interactable, known.button_act.Label.Text));
 
         var other = contract.Create();
         other.set_screen(XElement.Parse("""<ty val="contract" id="6" />"""), new control_render { type_render = "B", id_sup = 4840 });
@@ -66,6 +67,7 @@ public sealed class ContractTests : IDisposable
         var sign = Queued(contract.SignCode).Single();
         Assert.Equal(("4840", "6"), ((string?)sign.Attribute("ic"), (string?)sign.Attribute("id")));
         Assert.True(docs.App.Db.CheckIfExist($"SELECT 1 FROM contract_sign WHERE idcontract = 6 AND iduser_comp = 4840"));
+        Assert.False(other.button_act.Interactable || other.toggle_term.Interactable);
     }
 
     private sealed class SessionRecorder : ISupportSessions

@@ -219,9 +219,25 @@ public sealed class PhotoFormTests : IDisposable
         foreach (var button in new[] { element.button_camera, element.button_gallery })
             Assert.Equal((MediaLooks.Color("0055AA"), MediaLooks.Color("FFFFFF")), (button.Color, button.Label.Color));
 
+        element = photo_element.Create();
         element.set_screem(XElement.Parse("""<ty val="photo" co="DC2626" />"""), new control_render());
         Assert.Equal(MediaLooks.Color("DC2626"), element.button_gallery.Label.Color);
-        Assert.Equal(MediaLooks.Color("0055AA"), element.button_gallery.Color);
+        Assert.Equal(Theme.Primary, element.button_gallery.Color);
+    }
+
+    [Fact]
+    public void Without_a_camera_the_gallery_is_the_first_photo_control_and_with_one_the_camera()
+    {
+        var element = photo_element.Create();
+        element.set_screem(XElement.Parse("""<ty val="photo" />"""), new control_render());
+        Assert.True(element.button_gallery.Index < element.button_camera.Index);
+        Assert.Equal(Theme.Primary, element.button_gallery.Color);
+
+        docs.App.Device.CameraPicture = photo;
+        element = photo_element.Create();
+        element.set_screem(XElement.Parse("""<ty val="photo" />"""), new control_render());
+        Assert.True(element.button_camera.Index < element.button_gallery.Index);
+        Assert.Equal(Theme.Primary, element.button_camera.Color);
     }
 
     [Fact]

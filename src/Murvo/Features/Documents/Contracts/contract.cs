@@ -168,6 +168,15 @@ public sealed class contract : Component, IContractReply
         }
     }
 
+    /// <summary>Terms accepted look it: ticked, and nothing more to press.</summary>
+    void Accepted()
+    {
+        parts.Toggle.IsOn = true;
+        parts.Toggle.Interactable = false;
+        parts.Act.Label.Phrase = Phrase.Key("contract_accepted");
+        parts.Act.Interactable = false;
+    }
+
     public void verify_togle() => parts.Act.Interactable = parts.Toggle.IsOn;
 
     public void press_button()
@@ -193,6 +202,7 @@ public sealed class contract : Component, IContractReply
     public void contract_ok()
     {
         FollowUps++;
+        Accepted();
         if (variavel.Length > 0)
             box_render.set_local_var(variavel, "1", control);
         switch (control.type_render)

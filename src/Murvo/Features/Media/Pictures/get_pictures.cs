@@ -69,7 +69,7 @@ public sealed class get_pictures : Component, INewIdsReply
         page.Body.Add(explanation.Wide());
         page.Body.Add(new Row(0, default, Alignment.MiddleCenter) { new Pile { current, taken }.Named("picture area").Sized(220, 220) }.Wide());
         page.Body.Add(notice.Wide());
-        page.Body.Add(new Row(10) { camera.Wide(), rolls.Wide() }.Wide());
+        page.Body.Add(new Column(8) { camera.Wide(), rolls.Wide() }.Wide());
         page.Body.Add(confirm.Wide());
         picker = page.Attach(new get_pictures(new Parts(camera, rolls, confirm, explanation, shown, taken, notice)));
         page.Back = picker.button_back;
@@ -97,6 +97,7 @@ public sealed class get_pictures : Component, INewIdsReply
         tmpPath = Path.Combine(Loop.Get<DataFolder>().Files.Root, "TMP");
         Directory.CreateDirectory(tmpPath);
         tmpPath += Path.DirectorySeparatorChar;
+        select_image.PutFirst(parts.Camera, parts.Rolls);
         Node.Show();
 
         // The owner's screen is a panel of the same layer, which may have come to the front after the picker was made.

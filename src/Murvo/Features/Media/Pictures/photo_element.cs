@@ -63,7 +63,7 @@ public sealed class photo_element : Component
         var notice = new Caption(Theme.Detail with { Color = Theme.Danger }, Phrase.Key("picture_not_sent_yet")) { Wraps = true, Visible = false };
         var retry = new TextButton(Phrase.Key("photo_send_again"), () => element!.SendWaiting(), Emphasis.Secondary, Icons.ArrowsRotate) { Name = "photo retry", Visible = false };
         var card = new Card(10, new Insets(12, 12, 12, 12)) { Name = "photo_element" }.Holding(
-            new Row(8) { camera.Wide(), gallery.Wide() }.Wide(),
+            new Column(8) { camera.Wide(), gallery.Wide() }.Wide(),
             new Row(0, default, Alignment.MiddleCenter) { preview }.Wide(), notice.Wide(), retry.Wide());
         element = card.Attach(new photo_element(new Parts(camera, gallery, preview, notice, retry)));
         return element;
@@ -81,6 +81,8 @@ public sealed class photo_element : Component
             width = w.ToInt();
         if (ty.Optional("he") is { } h)
             heigth = h.ToInt();
+        select_image.PutFirst(parts.Camera, parts.Gallery);
+
         // "co" tints the drawings of both controls, "cob" their backgrounds.
         Color? ink = ty.Optional("co") is { } color ? MediaLooks.Color(color) : null;
         Color? fill = ty.Optional("cob") is { } background ? MediaLooks.Color(background) : null;

@@ -21,7 +21,7 @@ public sealed class GiftListTests : GiftApp
     }
 
     private static List<string> Shown(List<Node> nodes) =>
-        [.. nodes.Select(node => node.Get<shop_box_ad>() is { } tile ? tile.label_main.Text : "# " + ((Murvo.Look.Caption)node).Text.Trim('[', ']'))];
+        [.. nodes.Select(node => node.Get<shop_box_ad>() is { } tile ? tile.label_main.Text : "# " + ((node as Murvo.Look.Caption) ?? (Murvo.Look.Caption)node.Find("panel_label")!).Text.Trim('[', ']'))];
 
     private void Featured(int id, int label, bool national = true)
     {

@@ -53,7 +53,10 @@ public sealed class shop_search : Component
             return;
         Clear();
         if (city.Length > 0)
-            Add(new Caption(Theme.Title, city) { Name = "panel_label", Wraps = true }.Wide());
+        {
+            // A geocoded place is a whole address: it reads as a line over the cards, not as a page title.
+            Add(new Row(8) { new Icon(Icons.LocationDot, 14, Theme.Primary), new Caption(Theme.Heading, city) { Name = "panel_label", Wraps = true }.Wide() }.Wide());
+        }
         foreach (var card in DBManager.Instance.buscar_shop_gift_gps(lat, log, culture).Values)
             Add(shop_box_ad.Build(card).Node);
         empty.Visible = false;

@@ -110,7 +110,11 @@ sealed class PaymentOrdersTopic(World world) : ITopic
             return;
         }
 
-        connection.Send(Result(order, kind, "OK", byCard, digits));
+        var result = Result(order, kind, "OK", byCard, digits);
+        // The points that the order says it earns are credited, and the result names them.
+        if (new PointsTopic(world).Earn(connection, order.Number("fr"), order.Number("fp"), Description(order, kind)))
+            (result["fr"], result["fp"]) = (order.Number("fr"), order.Number("fp"));
+        connection.Send(result);
         if (kind == "CAR" && order.Number("is") > 0)
         {
             new CartTopic(world).SetState(order.Number("is"), "F");

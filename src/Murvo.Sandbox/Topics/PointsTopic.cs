@@ -10,6 +10,7 @@ namespace Murvo.Sandbox.Topics;
 sealed class PointsTopic(World world) : ITopic
 {
     const string Redeemed = "points-redeemed";
+    const string Earned = "points-earned";
     const string ScratchedCards = "scratched-cards";
     const int Day = 86_400;
 
@@ -72,10 +73,31 @@ sealed class PointsTopic(World world) : ITopic
             Movement(3201, 32, 90, now - 20 * Day, "C", "Flat white and carrot cake"),
             Movement(3202, 32, 60, now - Day, "C", "Breakfast for two"),
         ];
+        foreach (var earned in world.Data.Read<List<PointsEarned>>(Earned))
+            movements.Add(Movement(earned.Id, earned.Programme, earned.Points, earned.When, "C", earned.Description));
         foreach (var redeem in world.Data.Read<List<RedeemMade>>(Redeemed))
             movements.Add(Movement(redeem.Id, 31, redeem.Points, redeem.When, "F", redeem.Points.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         return movements;
     }
+
+    /// <summary>The points that a paid purchase earned in one of the programmes, as its order named them: kept and sent.</summary>
+    public bool Earn(Connection connection, int programme, int points, string description)
+    {
+        if (programme is not (31 or 32) || points < 1)
+            return false;
+        lock (Writing)
+        {
+            var earned = world.Data.Read<List<PointsEarned>>(Earned);
+            var made = new PointsEarned(world.Data.NextId("points-earned", 3601), programme, points, world.Now, description);
+            earned.Add(made);
+            world.Data.Write(Earned, earned);
+            connection.Send(Movement(made.Id, programme, points, made.When, "C", description));
+        }
+
+        return true;
+    }
+
+    static readonly Lock Writing = new();
 
     int Balance() => Movements().Where(each => each.Attribute("if")!.Value == "31")
         .Sum(each => (each.Attribute("ty")!.Value == "F" ? -1 : 1) * int.Parse(each.Attribute("pt")!.Value, System.Globalization.CultureInfo.InvariantCulture));
@@ -139,4 +161,6 @@ sealed class PointsTopic(World world) : ITopic
     };
 
     sealed record RedeemMade(int Id, int Points, int When);
+
+    sealed record PointsEarned(int Id, int Programme, int Points, int When, string Description);
 }

@@ -243,4 +243,75 @@ public sealed class PurchaseRoadJourneys
         Assert.Single(app.Server.Requests.Skip(requests), request => (string?)request.Attribute("val") == "bycart");
         Assert.Empty(app.Failures);
     }
+
+    /// <summary>Back, screen by screen, to the companies alone.</summary>
+    private static void Home(Driver driver)
+    {
+        for (int back = 0; back < 6 && Murvo.Screens.Main.Frame.PanelStack.Shown().Count > 1; back++)
+            driver.Key(Key.Escape);
+        driver.WaitFor("Your companies");
+    }
+
+    [Fact]
+    public async Task Points_earned_by_a_bakery_order_are_redeemed_into_its_gift_card_which_opens_and_a_scratch_card_is_played()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        int Balance() => app.Db.Scalar<int>($"SELECT total_pts FROM frequent WHERE idfreq = 31");
+        app.Until(() => Balance() == 420, "the bakery's points");
+
+        // The checkout offers the bakery's programme: chosen, the order earns its share, which the result shows.
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Orders");
+        driver.Press("Orders");
+        driver.Press("Party snacks, pay with Pix");
+        driver.WaitFor("Coxinha");
+        driver.Press("#add_item");
+        driver.Press("#check_out");
+        driver.Press("#pay");
+        driver.WaitFor("+120 points");
+        driver.Press("#fidelity_button");
+        PayWithNewCard(driver, "4111111111111111");
+        driver.WaitFor("Payment approved");
+        driver.WaitFor("120 points");
+        app.Until(() => Balance() == 540, "the points earned");
+        driver.Press("#back_end_egift");
+        Home(driver);
+
+        // Redeemed within the bakery's limit, the points leave and its gift card opens.
+        var button = app.Loop.Root.Find("panel_buttons_box_freq")!;
+        app.Until(() => button.IsShown, "the points button");
+        driver.Press(button);
+        driver.Press("Harbour Bakery rewards");
+        driver.WaitFor("Points available: 540");
+        driver.Press("Redeem");
+        var redeem = Murvo.Features.Loyalty.Points.frequent_redeen.Of;
+        app.Until(() => redeem.Node.IsShown, "the redeem panel");
+        driver.Press(redeem.block_list.Single(option => option.pts_temp == 100).Node);
+        driver.Press("Redeem points");
+        app.Until(() => Balance() == 440, "the points redeemed");
+        app.Until(() => Murvo.Features.Loyalty.Gifts.giftbox_main.Of.Node.IsShown, "the gift card");
+        driver.WaitFor("R$ 25,00");
+        driver.Press(Murvo.Features.Loyalty.Gifts.giftbox_main.Of.Page.Header.BackButton);
+        Home(driver);
+
+        // The bakery's scratch card, scratched past most of its surface, opens.
+        driver.Press("Harbour Bakery");
+        driver.Press("Loyalty");
+        driver.Press("Two scratch cards for you: Christmas at the bakery");
+        driver.WaitFor("Christmas scratch cards");
+        app.UntilServerSettled();
+        var card = app.Loop.Root.Tree().Select(node => node.Get<Murvo.Features.Loyalty.Points.raspadinha>()).First(found => found is not null)!;
+        driver.Press(card.Node);
+        var surface = Murvo.Features.Loyalty.Points.raspadinha_base.Of.rasp_manager;
+        var box = app.Loop.Viewport.ToPixels(surface.WorldRect);
+        for (int stroke = 0; stroke < 10 && !card.raspou; stroke++)
+        {
+            float y = box.Top + box.Height * (stroke + 0.5f) / 10;
+            driver.Drag(box.Left + 2, y, box.Right - 2, y);
+        }
+
+        app.Until(() => card.raspou && app.Db.Scalar<string>($"SELECT status FROM prodesp_raspadinha WHERE idesp = 4817 AND idrasp = 1") == "O", "the server's word");
+        Assert.Empty(app.Failures);
+    }
 }

@@ -148,14 +148,15 @@ sealed partial class PlacesTopic
     /// <summary>The gift cards sold around a place: the town's catalogue, which the gift topic keeps.</summary>
     void GiftsAround(Request request) => new GiftTopic(world).AnswerShopi(request);
 
-    /// <summary>Whose schedule it is: the company of the listed product that books by it, else the bakery's tastings.</summary>
-    string Owner(string schedule) => world.Content.Companies().SelectMany(company => company.Elements("listed").Elements("opt"))
-        .Select(opt => opt.Element("schedule")).FirstOrDefault(kept => kept?.Text("isc") == schedule)?.Text("idr") ?? "4810";
+    /// <summary>The schedule of the listed product that books by it; none for the bakery's tastings.</summary>
+    XElement? Listed(string schedule) => world.Content.Companies().SelectMany(company => company.Elements("listed").Elements("opt"))
+        .Select(opt => opt.Element("schedule")).FirstOrDefault(kept => kept?.Text("isc") == schedule);
 
     /// <summary>Tastings: weekdays 9 to 6 and Saturday mornings, in half hours, over the weeks around the sandbox's today.</summary>
     void Schedule(Request request)
     {
         var today = world.Clock().Date;
+        var listed = Listed(request["is"]);
         var slot = new XElement("slot", new XAttribute("id", request.Number("is") * 10 + 1),
             new XAttribute("dst", today.AddDays(-14).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)),
             new XAttribute("den", today.AddDays(60).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
@@ -169,10 +170,10 @@ sealed partial class PlacesTopic
         {
             ["isc"] = request["is"],
             ["ls"] = world.Now,
-            ["idr"] = Owner(request["is"]),
+            ["idr"] = listed?.Text("idr") ?? "4810",
             ["ty"] = "P",
-            ["qtd"] = 4,
-            ["int"] = "30/0",
+            ["qtd"] = listed?.Text("qtd") ?? "4",
+            ["int"] = listed?.Text("int") ?? "30/0",
             ["ig"] = request["ig"],
         });
     }

@@ -138,6 +138,8 @@ public sealed class ConversationRoadJourneys
         driver.Press("My open requests");
         driver.WaitUntil(() => NavigationJourneys.OnTop(app, "Birthday cake, last week"), "the open requests in front");
         Assert.True(NavigationJourneys.OnTop(app, "2 open requests"));
+        var list = app.Loop.Root.Find(Murvo.Features.Chat.att_open.PanelName)!;
+        Assert.DoesNotContain(driver.Texts(), shown => shown.Text == "0" && shown.Node.IsWithin(list));
         driver.Press("Your question of today");
         driver.WaitUntil(() => NavigationJourneys.OnTop(app, "Talk to a person"), "the session's block");
         Assert.False(driver.Shows("Birthday cake, last week"));

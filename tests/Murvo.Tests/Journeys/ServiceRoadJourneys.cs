@@ -28,7 +28,7 @@ public sealed class ServiceRoadJourneys
         Assert.False(calendar.Days.Single(day => day.Label.Text == "10").Interactable);
         driver.Press(calendar.Days.Single(day => day.Label.Text == "11"));
         driver.WaitUntil(() => calendar.list_book.Count > 0, "the day's times");
-        Assert.Equal("09:00", calendar.list_book[0].label_text.Text);
+        Assert.Equal("09:00 10:00 11:00", string.Join(' ', calendar.list_book.Take(3).Select(row => row.label_text.Text)));
         driver.Press(calendar.list_book.Single(row => row.label_text.Text == "10:00").panel_button);
 
         driver.WaitFor("You are paying for");

@@ -55,8 +55,9 @@ public sealed class att_open : Component
             var row = new At_open(gi.Length == 0 ? 0 : gi.ToInt(), option.Required("gt"), id);
             int unread = db.CheckIfExist_retid($"SELECT IFNULL(mens_open, 0) AS last_insert FROM atendimento WHERE idatend = {id}");
             var button = new Button { Name = "button_open", Layout = Layouts.Row(10, (12, 10)), Color = Theme.Surface, CornerRadius = Theme.CardRadius };
+            // A request with nothing unread shows no badge rather than a zero.
             button.Holding(new IconDisc(Icons.Headset, 30), new Label(Theme.Heading, option.Required("dt")) { Wraps = true }.Wide(),
-                new Badge(unread.ToText(), Theme.Primary));
+                new Badge(unread.ToText(), Theme.Primary) { Visible = unread > 0 });
             button.Attach(row);
             button.SetClick(() => press_button_att(button));
             panel_open.Add(button.Wide());

@@ -1,4 +1,5 @@
 using System.Text;
+using Murvo.Core.Queue;
 using Murvo.Features.Places.Geocoding;
 using Murvo.Platform;
 using Murvo.Tests.Core;
@@ -7,9 +8,9 @@ using Murvo.Tests.Journeys;
 namespace Murvo.Tests.Faults;
 
 /// <summary>
-/// A person signs in, pays with a card typed at the checkout, and the device's push token and the edition's map key are
-/// used; afterwards none of them may be found in the clear in the log, in any file of the data folder (the
-/// preferences, the store) or in a failure report sent to the server.
+/// A person signs in, receives the gift cards a purchase issued, pays with a card typed at the checkout, and the device's
+/// push token and the edition's map key are used; afterwards none of them may be found in the clear in the log, in any
+/// file of the data folder (the preferences, the store) or in a failure report sent to the server.
 /// </summary>
 public sealed class SecretJourneys
 {
@@ -48,6 +49,13 @@ public sealed class SecretJourneys
         app.Until(() => answered, "the geocoder");
         Assert.Equal(lookups + 1, Geocoder.Shared.Sent);
 
+        // The gift cards that a closed purchase issued, asked for as its receipt asks.
+        app.Db.make_stream(new Murvo.Core.Act("askgemit") { ["is"] = 7002, ["iu"] = app.Client.iduser, ["ig"] = 0 }, Murvo.Features.Cart.Orders.cart_closed_view.GiftsCode, 7002);
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM box_gift_emit WHERE idref = 7002"), "the issued gift cards");
+        var issued = Murvo.Features.Loyalty.Gifts.GiftCommands.Issued($"WHERE idref = 7002");
+        Assert.All(issued, code => Assert.Matches("^[0-9]{4}$", code.pin));
+        Assert.Empty(app.Db.Scalars<string>($"SELECT pin FROM box_gift_emit").Intersect(issued.Select(code => code.pin)));
+
         PayCakeWithNewCard(app);
         driver.WaitFor("Payment approved");
         // The sandbox keeps its record of an order with the card masked.
@@ -55,12 +63,13 @@ public sealed class SecretJourneys
         app.UntilServerSettled();
         app.Kill();
 
-        var secrets = new[] { DemoAccount.Password, CardNumber, Token, MapKey };
+        string[] secrets = [DemoAccount.Password, CardNumber, Token, MapKey, .. issued.Select(code => code.number)];
         var reports = Sent(app, "exception").Select(report => report.ToString()).ToList();
         var found = secrets
             .SelectMany(secret => FilesHolding(app.DataRoot, secret, secret == DemoAccount.Password ? Hint : null).Select(file => $"{secret} in {Path.GetRelativePath(app.DataRoot, file)}")
                 .Concat(app.Log.Concat(reports).Where(line => line.Contains(secret, StringComparison.Ordinal)).Select(line => $"{secret} in: {line}")))
             .Concat(app.Log.Concat(reports).Where(line => line.Contains(CardCode, StringComparison.Ordinal) && line.Contains("cod", StringComparison.OrdinalIgnoreCase)).Select(line => $"the card code in: {line}"))
+            .Concat(issued.SelectMany(code => app.Log.Concat(reports).Where(line => line.Contains(code.pin, StringComparison.Ordinal) && line.Contains("pin", StringComparison.OrdinalIgnoreCase))).Select(line => $"a PIN in: {line}"))
             .Concat(FilesHolding(app.DataRoot, $"\"{CardCode}\"", null).Select(file => $"the card code in {Path.GetRelativePath(app.DataRoot, file)}"))
             .ToList();
         Assert.True(found.Count == 0, string.Join("\n", found));

@@ -23,11 +23,19 @@ public sealed class PushTokenTests : IDisposable
         Assert.Equal("""<act val="token" iu="5" tk="device-token" />""", Assert.Single(app.Queued("TK")).Xml);
         Assert.Equal(["All"], app.Device.Phone.Subscribed);
         Assert.Equal([Permission.Notifications], app.Device.PermissionRequests);
-        Assert.Equal("device-token", app.Preferences.GetString("TKon"));
+        // The stored token is sealed, and opens to be sent again.
+        Assert.DoesNotContain("device-token", app.Preferences.GetString("TKon"), StringComparison.Ordinal);
 
         PushToken.ReSendToken();
         Assert.Equal(2, app.Queued("TK").Count);
+        Assert.All(app.Queued("TK"), row => Assert.Contains("tk=\"device-token\"", row.Xml, StringComparison.Ordinal));
         Assert.Single(app.Device.PermissionRequests);
+
+        // A token stored in the clear is no sealed one: it is forgotten and a fresh one awaited.
+        app.Preferences.SetString("TKon", "device-token");
+        PushToken.ReSendToken();
+        Assert.Equal(2, app.Queued("TK").Count);
+        Assert.False(app.Preferences.HasKey("TKon"));
     }
 
     [Fact]

@@ -9,11 +9,11 @@ namespace Murvo.Core.Push;
 /// <summary>
 /// Hands the device's push token to the server, and subscribes the device to the topic of everyone. The token is kept
 /// in a preference and never written to a log. Where push messaging is not available no token ever arrives, and the
-/// server is told nothing.
+/// server is told nothing. The stored token is sealed under the device key; one that does not open counts as none.
 /// </summary>
 public sealed class PushToken
 {
-    /// <summary>The preference of the last token received.</summary>
+    /// <summary>The preference of the last token received, sealed.</summary>
     public const string Stored = "TKon";
 
     /// <summary>The topic that every device joins.</summary>
@@ -27,10 +27,12 @@ public sealed class PushToken
 
     private static Preferences Preferences => MainLoop.Current.Get<Preferences>();
 
+    private static byte[] Key() => MainLoop.Current.Get<DataFolder>().Keys.GetKey();
+
     /// <summary>Sends the stored token again for a signed-in user; otherwise waits for a fresh one.</summary>
     public static void ReSendToken()
     {
-        if (Preferences.OptionalString(Stored) is { } token && Client.singleton.iduser > 0)
+        if (Preferences.OptionalString(Stored) is { } stored && SealedText.Open(Key(), stored) is { } token && Client.singleton.iduser > 0)
             comando_send_token(token);
         else
             new_token();
@@ -72,7 +74,7 @@ public sealed class PushToken
 
     public void OnTokenReceived(string token)
     {
-        Preferences.SetString(Stored, token);
+        Preferences.SetString(Stored, SealedText.Seal(Key(), token));
         Preferences.Save();
         comando_send_token(token);
         TopicSubscribe(Everyone);

@@ -89,3 +89,4 @@ INSERT INTO text VALUES ('filter_tree_waiting', 'The categories are still on the
 INSERT INTO text VALUES ('sms_sale_ready', 'The buyer''s link is ready:', 'O link do comprador está pronto:');
 INSERT INTO text VALUES ('product_no_cart', 'This box has no cart to put products in.', 'Esta caixa não tem carrinho para colocar produtos.');
 INSERT INTO text VALUES ('product_box_on_its_way', 'This product''s box has not arrived yet. Try again in a moment.', 'A caixa deste produto ainda não chegou. Tente de novo em instantes.');
+INSERT INTO text VALUES ('sms_no_device', 'This computer cannot send SMS messages; they wait here.', 'Este computador não envia SMS; as mensagens ficam aguardando aqui.');

@@ -649,6 +649,7 @@ INSERT INTO text VALUES ('recover_intro', 'Tell us the account, then choose wher
 INSERT INTO text VALUES ('recover_by_link', 'E-mail me a link instead', 'Prefiro receber um link por e-mail');
 INSERT INTO text VALUES ('recover_choose', 'Where should we send it?', 'Para onde devemos enviar?');
 INSERT INTO text VALUES ('start_welcome', 'Welcome', 'Boas-vindas');
+INSERT INTO text VALUES ('start_link_unset', 'This link has not been set up yet.', 'Este link ainda não foi configurado.');
 INSERT INTO text VALUES ('start_email_hint', 'you@example.com', 'voce@exemplo.com');
 INSERT INTO text VALUES ('start_password_hint', 'Your password', 'Sua senha');
 INSERT INTO text VALUES ('start_password_rule', 'At least 8 characters', 'Pelo menos 8 caracteres');

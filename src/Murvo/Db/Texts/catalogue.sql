@@ -87,3 +87,6 @@ INSERT INTO text VALUES ('filter_apply', 'Apply', 'Aplicar');
 INSERT INTO text VALUES ('filter_price_note', 'Pick the price ranges you want to see.', 'Escolha as faixas de preço que quer ver.');
 INSERT INTO text VALUES ('filter_tree_waiting', 'The categories are still on their way. Try again in a moment.', 'As categorias ainda estão chegando. Tente de novo em instantes.');
 INSERT INTO text VALUES ('sms_sale_ready', 'The buyer''s link is ready:', 'O link do comprador está pronto:');
+INSERT INTO text VALUES ('product_no_cart', 'This box has no cart to put products in.', 'Esta caixa não tem carrinho para colocar produtos.');
+INSERT INTO text VALUES ('product_box_on_its_way', 'This product''s box has not arrived yet. Try again in a moment.', 'A caixa deste produto ainda não chegou. Tente de novo em instantes.');
+INSERT INTO text VALUES ('sms_no_device', 'This computer cannot send SMS messages; they wait here.', 'Este computador não envia SMS; as mensagens ficam aguardando aqui.');

@@ -102,3 +102,4 @@ INSERT INTO text VALUES ('call_incoming', 'is calling you', 'está ligando para 
 INSERT INTO text VALUES ('call_voice_only', 'Voice call', 'Chamada de voz');
 INSERT INTO text VALUES ('call_back_to_call', 'Back to the call', 'Voltar à chamada');
 INSERT INTO text VALUES ('contact_search', 'Search by name', 'Buscar pelo nome');
+INSERT INTO text VALUES ('chat_box_how', 'To share a box here, copy it first from the menu at the top of the box.', 'Para compartilhar uma caixa aqui, copie-a antes pelo menu no topo da caixa.');

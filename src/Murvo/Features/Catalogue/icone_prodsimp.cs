@@ -122,7 +122,7 @@ public sealed class icone_prodsimp : Component
         else if (DBManager.Instance.buscar_boxstock($"WHERE idcrt = {search.boxid}") is { idstock: > 0 } box)
             BoxPanels.action_general_boxdirect_product(box, prod_temp, null);
         else
-            Core.Unavailable.Pressed("this product's box, which is still on its way");
+            Toast.Say(Phrase.Key("product_box_on_its_way"));
     }
 
     public void press_love()

@@ -184,7 +184,7 @@ public sealed class buyer_prodsimp : Component
             return;
         if (list.box_pad.idstock < 1)
         {
-            Unavailable.Pressed("this buyer's box");
+            Toast.Say(Phrase.Key("product_box_on_its_way"));
             return;
         }
 

@@ -105,7 +105,7 @@ public sealed class product_direct_shop_item : Component, IDirectShopItem
             return;
         if (renderer.idcartcrt_temp < 1)
         {
-            Core.Unavailable.Pressed("a cart for this box");
+            Toast.Say(Phrase.Key("product_no_cart"));
             return;
         }
 

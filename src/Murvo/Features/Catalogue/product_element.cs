@@ -209,7 +209,7 @@ public sealed class product_element : Component, IProductReply
 
     private static int Unplaced()
     {
-        Core.Unavailable.Pressed("a cart for this box");
+        Toast.Say(Phrase.Key("product_no_cart"));
         return 0;
     }
 

@@ -1,4 +1,3 @@
-using Murvo.Core;
 using Murvo.Db;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
@@ -58,7 +57,10 @@ public sealed class sms_send : Component
         Node.Hide();
         Counter(count - sent);
         if (sent < count)
-            Unavailable.Pressed("sending SMS from this device");
+        {
+            Log.Debug($"{count - sent} SMS messages wait: this device sends none.");
+            Toast.Say(Phrase.Key("sms_no_device"));
+        }
     }
 
     /// <summary>The toolbar's count of the messages that still wait.</summary>

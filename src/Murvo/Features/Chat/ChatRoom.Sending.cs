@@ -3,6 +3,7 @@ using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
+using Murvo.Look;
 using Murvo.Platform;
 
 namespace Murvo.Features.Chat;
@@ -78,6 +79,15 @@ public sealed partial class chat
         name2 = Db.buscar_contact_byid(invited).name_show,
         typeuser = type_user_chat,
     });
+
+    /// <summary>The toolbar's box: shares the box copied last, or, with none copied, tells where a box is copied.</summary>
+    public void add_box()
+    {
+        if (Loop.Get<Preferences>().GetString("copy_box").Length == 0)
+            Toast.Say(Phrase.Key("chat_box_how"));
+        else
+            paste_box();
+    }
 
     /// <summary>Shares the box copied last from a box's header.</summary>
     public void paste_box()

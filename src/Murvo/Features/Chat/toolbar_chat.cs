@@ -62,10 +62,10 @@ public sealed class toolbar_chat : Component
         toolbar.supp_plus = Tool("supp_plus", Icons.Headset, "chat_tool_support", room.show_contact_list);
         toolbar.supp_plus_invisible = Tool("supp_plus_invisible", Icons.Users, "chat_tool_members", room.ask_members);
         toolbar.new_chat = Tool("new_chat", Icons.Comments, "chat_tool_new_chat", room.new_chat_share);
-        toolbar.add_box = Tool("add_box", Icons.BoxOpen, "chat_tool_box", () => Unavailable.Pressed("sharing a box from the chat"));
+        toolbar.add_box = Tool("add_box", Icons.BoxOpen, "chat_tool_box", room.add_box);
         toolbar.add_bomb = Tool("add_bomb", Icons.Clock, "chat_tool_end_date", room.open_chat_settings);
         toolbar.add_subject = Tool("add_subject", Icons.Pen, "chat_tool_subject", room.open_chat_settings);
-        toolbar.add_img_chat = Tool("add_img_chat", Icons.Image, "chat_tool_picture", () => Unavailable.Pressed("a chat picture"));
+        toolbar.add_img_chat = Tool("add_img_chat", Icons.Image, "chat_tool_picture", room.open_chat_settings);
         toolbar.share_location = Tool("share_location", Icons.LocationDot, "chat_tool_location", () => Unavailable.Pressed("sharing a location"));
         toolbar.share_contact = Tool("share_contact", Icons.AddressBook, "chat_tool_contact", () => Unavailable.Pressed("sharing a contact"));
         toolbar.add_photo = Tool("add_photo", Icons.Camera, "chat_tool_photo", () => Unavailable.Pressed("photos in chats"));

@@ -45,12 +45,12 @@ public sealed class links_starter : Component
         commands = element is null ? new act_geral() : ScreenActions.Parse(element);
     }
 
-    /// <summary>Runs the action in a context of its own; a link without one says that it leads nowhere yet.</summary>
+    /// <summary>Runs the action in a context of its own; a link whose action the edition has not sent says so.</summary>
     public void press_link()
     {
         if (!HasAction)
         {
-            Toast.Say(Phrase.Key("not_available"));
+            Toast.Say(Phrase.Key("start_link_unset"));
             return;
         }
 

@@ -95,6 +95,22 @@ public sealed class ProductGroupTests : CatalogueApp
         Assert.Equal((3, 3000), (Cart().qtd_itens, Cart().var_tot));
     }
 
+    [Fact]
+    public void In_a_box_without_a_cart_the_tiles_and_the_stepper_say_so_and_write_nothing()
+    {
+        Renderer.idcartcrt_temp = 0;
+        Murvo.Core.Texts.Replace(new Dictionary<string, string> { ["product_no_cart"] = "No cart here" });
+        Stored(40, Opt(401, 900, "Plain"));
+        Draw("""<ty val="bproduct" /><ty val="eproduct" ip="40" ie="401" />""");
+        Answer(Only<product_direct_shop>(), "40");
+        Renderer.panel_render.FindAll<product_direct_shop_item>().Single().add_item();
+        Only<product_element>().add_item();
+        var toast = Murvo.Look.Stage.Built<Murvo.Look.Toast>()!;
+        Assert.True(toast.Node.IsShown);
+        Assert.Equal("No cart here", toast.Node.Find<Murvo.Look.Caption>()!.Text);
+        Assert.Equal(0, Db.Scalar<int>($"SELECT COUNT(*) FROM cart_list"));
+    }
+
     [Theory]
     // min, max, quick, presses; the quantity shown after each
     [InlineData("", "", "", "+ - -", "2 1 1")]

@@ -19,7 +19,7 @@ public sealed class SmsSenderTests : IDisposable
         sms_send.init_screen();
         app.Settle();
         Assert.Equal(["111", "222"], Waiting());
-        Assert.True(app.Shows("This is not available yet."));
+        Assert.True(app.Shows("This computer cannot send SMS messages; they wait here."));
 
         app.Device.Phone.IsAvailable = true;
         sms_send.init_screen();

@@ -83,6 +83,19 @@ public sealed class ChatSendingTests : IDisposable
         Assert.Empty(app.Queued("O2"));
     }
 
+    [Fact]
+    public void The_toolbar_box_shares_the_copied_box_and_without_one_tells_where_to_copy_it()
+    {
+        Open();
+        app.Room.add_box();
+        Assert.Empty(app.Queued(ChatSending.EventCode));
+        Assert.StartsWith("To share a box here, copy it first", Murvo.Look.Stage.Built<Murvo.Look.Toast>()!.Node.Find<Murvo.Look.Caption>()!.Text);
+
+        app.Loop().Get<Preferences>().SetString("copy_box", "<list><ty val=\"title\" lb=\"A box\"/></list>");
+        app.Room.add_box();
+        Assert.Equal("X", Assert.Single(app.Queued(ChatSending.EventCode)).Attribute("ty")?.Value);
+    }
+
     private static (string?, string?, string?, string?) Attributes(System.Xml.Linq.XElement request) =>
         (request.Attribute("ty")?.Value, request.Attribute("n1")?.Value, request.Attribute("n2")?.Value, request.Attribute("cmd")?.Value);
 

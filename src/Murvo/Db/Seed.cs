@@ -63,18 +63,41 @@ internal static class Seed
     }
 
     /// <summary>
+    /// A fingerprint of what this build seeds, texts included (FNV-1a over the scripts' bytes), so that a start can tell a
+    /// store seeded by another build that may lack this one's texts.
+    /// </summary>
+    public static string Fingerprint()
+    {
+        const ulong Prime = 1099511628211;
+        ulong hash = 14695981039346656037;
+        var assembly = typeof(Seed).Assembly;
+        var buffer = new byte[16 << 10];
+        foreach (string name in ScriptNames())
+        {
+            using var stream = assembly.GetManifestResourceStream(name)!;
+            for (int read; (read = stream.Read(buffer)) > 0;)
+            {
+                foreach (byte b in buffer.AsSpan(0, read))
+                    hash = (hash ^ b) * Prime;
+            }
+        }
+        return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
     /// seed.sql, then each feature's texts (Db/Texts/*.sql, in name order), which insert into the view that seed.sql
     /// opens, so they keep its rule that each key has both languages.
     /// </summary>
     static string Script()
     {
         var assembly = typeof(Seed).Assembly;
-        var names = assembly.GetManifestResourceNames().Where(name => name.StartsWith("texts/", StringComparison.Ordinal))
-            .Order(StringComparer.Ordinal).Prepend("seed.sql");
-        return string.Join('\n', names.Select(name =>
+        return string.Join('\n', ScriptNames().Select(name =>
         {
             using var reader = new StreamReader(assembly.GetManifestResourceStream(name)!);
             return reader.ReadToEnd();
         }));
     }
+
+    private static IEnumerable<string> ScriptNames() => typeof(Seed).Assembly.GetManifestResourceNames()
+        .Where(name => name.StartsWith("texts/", StringComparison.Ordinal)).Order(StringComparer.Ordinal).Prepend("seed.sql");
 }

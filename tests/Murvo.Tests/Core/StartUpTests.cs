@@ -204,6 +204,35 @@ public sealed class StartUpTests
         Assert.Empty(app.Failures);
     }
 
+    [Theory]
+    [InlineData("an earlier build's", true)]
+    [InlineData(null, true)]
+    [InlineData("this build's", false)]
+    public async Task A_store_seeded_by_another_build_is_given_the_texts_it_lacks_once(string? seeded, bool added)
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Kill();
+        using (var store = new SQLite.SQLiteConnection(Path.Combine(app.DataRoot, DBManager.FileName)))
+        {
+            store.Execute("DELETE FROM dicionario WHERE iddic = 'not_available'");
+            store.Execute("UPDATE dicionario SET descricao = 'As the server sent it' WHERE iddic = 'country_choose' AND idioma = 'enus'");
+        }
+
+        var preferences = new Preferences(Path.Combine(app.DataRoot, "preferences.json"), _ => { });
+        if (seeded is null)
+            preferences.DeleteKey(StartUpSequence.SeedKey);
+        else
+            preferences.SetString(StartUpSequence.SeedKey, seeded == "this build's" ? Seed.Fingerprint() : seeded);
+        preferences.Save();
+
+        app.Start();
+
+        Assert.Equal(added ? 2 : 0, app.Db.CheckIfExist_retid($"SELECT count(*) AS last_insert FROM dicionario WHERE iddic = 'not_available'"));
+        Assert.Equal(added, Texts.retorna_dicionario("not_available") != "[not_available]");
+        Assert.Equal("As the server sent it", app.Db.Scalars<string>($"SELECT descricao FROM dicionario WHERE iddic = 'country_choose' AND idioma = 'enus'").Single());
+        Assert.Equal(Seed.Fingerprint(), app.Preferences.GetString(StartUpSequence.SeedKey));
+    }
+
     private static CoreApp Prepared(Dictionary<string, object?> preferences)
     {
         var app = CoreApp.WithoutServer();

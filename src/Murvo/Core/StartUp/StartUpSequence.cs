@@ -25,6 +25,9 @@ public static class StartUpSequence
     /// <summary>The stage of a published build: moving to it from a test stage keeps the user signed in.</summary>
     public const string Production = "P";
 
+    /// <summary>The fingerprint of the seed whose texts the store holds.</summary>
+    public const string SeedKey = "seed_texts";
+
     public static void Start()
     {
         var app = Client.singleton;
@@ -41,6 +44,7 @@ public static class StartUpSequence
 
         app.id_app_master = app.id_app;
         app.idioma = preferences.OptionalString("idioma") ?? app.language_default;
+        AddTextsOfThisBuild(preferences, db);
         Neighbours.LoadDictionary(app.idioma);
         app.modo_online_offline = preferences.OptionalString("modo_online_offline") ?? "1";
         app.image_path.Clear();
@@ -149,6 +153,20 @@ public static class StartUpSequence
         }
 
         new Migrations(db, preferences, app.Settings.ServerConfig).atualiza_versao(last, app.master_version);
+    }
+
+    /// <summary>
+    /// A store that another build seeded is given the texts that this build brings and it lacks, once a build, whether
+    /// or not the version changed; the texts it holds stay as the server sent them. A fresh store has them all.
+    /// </summary>
+    private static void AddTextsOfThisBuild(Preferences preferences, DBManager db)
+    {
+        string seeded = Seed.Fingerprint();
+        if (preferences.OptionalString(SeedKey) == seeded)
+            return;
+        if (preferences.HasKey(Migrations.VersionKey))
+            new SeedSchema(db).AddMissingTexts();
+        Store(preferences, SeedKey, seeded);
     }
 
     private static void RestoreAttendant(Client app, Preferences preferences)

@@ -124,7 +124,7 @@ INSERT INTO text VALUES ('work_area', 'Area', 'DDD');
 INSERT INTO text VALUES ('work_company_choose', 'Choose the company', 'Escolha a empresa');
 INSERT INTO text VALUES ('work_company_type', 'Or type its name', 'Ou digite o nome');
 INSERT INTO text VALUES ('work_extension', 'Ext.', 'Ramal');
-INSERT INTO text VALUES ('work_phone', 'Work phone', 'Telefone comercial');
+INSERT INTO text VALUES ('work_phone', 'Phone', 'Telefone');
 INSERT INTO text VALUES ('work_role', 'Job title', 'Cargo');
 INSERT INTO text VALUES ('work_site', 'Web site', 'Site');
 INSERT INTO text VALUES ('avatar_colour', 'Colour', 'Cor');

@@ -79,7 +79,7 @@ public sealed class Profile_comerciais : ProfileEditor
         e.cep.Submitted += _ => e.OnEndEditCep();
         e.cep.Committed += _ => e.OnEndEditCep();
         e.pais = new Caption(Theme.Body, Phrase.Key("country_choose")) { Name = "pais", MaxLines = 1 };
-        e.ddi = new Caption(Theme.Body, "") { Name = "ddi" };
+        e.ddi = new Caption(Theme.Body, "") { Name = "ddi", Visible = false };
         var country = Choice("button_pais", Icons.Globe, e.pais, e.GetPais);
         (e.ddd, e.numeroTelefone, e.ramal) = (Field("ddd", "work_area", ContentType.Integer), Field("numeroTelefone", "work_phone", ContentType.Integer), Field("ramal", "work_extension", ContentType.Integer));
         (e.site, e.cargo) = (Field("site", "work_site"), Field("cargo", "work_role"));
@@ -105,7 +105,7 @@ public sealed class Profile_comerciais : ProfileEditor
             (work.street, work.number_street, work.complement, work.city, work.district, work.province, work.zip);
         pais.Phrase = profile_address.GetCountry(work.idcountry);
         paisId = work.idcountry;
-        ddi.Phrase = work.ddi;
+        (ddi.Phrase, ddi.Visible) = (work.ddi, work.ddi.Length > 0);
         (ddd.Text, numeroTelefone.Text, ramal.Text, site.Text, cargo.Text) = (work.ddd, work.number, work.ramal, work.www, work.cargo);
         label.Phrase = "";
         comTemp = work;
@@ -128,7 +128,7 @@ public sealed class Profile_comerciais : ProfileEditor
     {
         paisId = p.code_country;
         pais.Phrase = p.descricao;
-        ddi.Phrase = p.ddd;
+        (ddi.Phrase, ddi.Visible) = (p.ddd, p.ddd.Length > 0);
     }
 
     public void OnEndEditCep()

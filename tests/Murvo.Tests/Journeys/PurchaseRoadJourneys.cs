@@ -237,6 +237,7 @@ public sealed class PurchaseRoadJourneys
 
         // Back online the purchase ends as it would have: one order, one close.
         driver.Press("#pay");
+        driver.WaitFor("Knitted scarf + 2 iten(s)");
         PayWithNewCard(driver, "4111111111111111");
         driver.WaitFor("Payment approved");
         app.Until(() => Cart(app, "F") is { } paid && paid.idcartcrt == cart.idcartcrt, "the cart closed");

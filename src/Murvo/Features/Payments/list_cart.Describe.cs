@@ -63,6 +63,9 @@ public sealed partial class list_cart
             return (gift.main_label + " " + Money.InCultureOrOwn(gift.culture, value), false);
         }
 
+        // A listed product's line has no option: its product names it.
+        if (line.refprod == "P")
+            return (db.buscar_product_simple($"WHERE idprsimple = {line.idprod}").FirstOrDefault()?.title ?? "", false);
         if (line.idprodesp < 1)
             return (db.buscar_list_product_opt($"WHERE idprodopt = {line.idprodopt}").FirstOrDefault()?.description_opt ?? "", false);
         return (Title(db, line.idprod), true);

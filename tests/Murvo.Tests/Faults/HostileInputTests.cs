@@ -5,6 +5,7 @@ using Murvo.Core.Queue;
 using Murvo.Formats;
 using Murvo.Render;
 using Murvo.Render.Kinds;
+using Murvo.Render.Steps;
 using Murvo.Render.Walk;
 using Murvo.Tests.Core;
 using Xunit.Abstractions;
@@ -19,12 +20,13 @@ public sealed partial class HostileInputTests(ITestOutputHelper output)
 {
     private const int Seed = 20261228;
     private const int CasesEach = 6;
+    private const int SignedInUser = 5001;
     private static readonly TimeSpan SlowestMessage = TimeSpan.FromSeconds(3);
 
-    /// <summary>The values tried; null leaves the attribute out.</summary>
+    /// <summary>The values tried; null leaves the attribute out. A few plain ones let a reader get past its first check.</summary>
     private static readonly string?[] Values =
     [
-        null, "", " ", "0", "-1", "-2147483648", "2147483648", "99999999999999999999", "1.5", "NaN", "1e309",
+        null, "", " ", "0", "1", "7", "A", "-1", "-2147483648", "2147483648", "99999999999999999999", "1.5", "NaN", "1e309",
         "'\"<>&", "x' OR '1'='1", "../../../../outside", "..\\..\\outside", "/tmp/outside", "a/../../b", "%2e%2e%2foutside",
         "file:///etc/passwd", "javascript:alert(1)", "#ff", "#zzzzzz", "\u00e7\u00e3o \u200f\ud83d\ude00", new string('9', 400),
         "1,5", "0x1F", "+7", "1 000", "--1", "-0", "1e5", "\u0661\u0662", "true", "2024-02-30", "20241341", "2024-13-01 25:61:00",
@@ -39,6 +41,7 @@ public sealed partial class HostileInputTests(ITestOutputHelper output)
         var names = Commands.Table.Names.Order(StringComparer.Ordinal).ToList();
         Assert.NotEmpty(names);
 
+        int seen = 0;
         await Confined(app, () => Watchdog.Run(SlowestMessage, step =>
         {
             app.Loop.Enter();
@@ -52,7 +55,12 @@ public sealed partial class HostileInputTests(ITestOutputHelper output)
                     var command = Hostile(random, new XElement("command", new XAttribute("val", name)), sources, i);
                     string message = $"<act><listcommand>{command.OuterXml()}</listcommand></act>";
                     step($"command '{name}' case {i}: {Shorten(message)}");
+                    // Messages a moment apart, as they come from a server: a screen drawn by one is not refused as one
+                    // of a run of screens that change by themselves.
+                    app.Clock.Advance(UnpromptedChanges.Gap + 0.1);
                     requests.Begin();
+                    // The first half meets an app that nobody signed in to, the second half one of a signed-in user.
+                    app.Client.iduser = i < CasesEach / 2 ? 0 : SignedInUser;
                     Dispatcher.processa_recebimento(message);
                     app.Driver.Settle();
                     requests.End($"command '{name}' case {i}", Answers.GetValueOrDefault(name, []));
@@ -61,8 +69,9 @@ public sealed partial class HostileInputTests(ITestOutputHelper output)
             }
 
             requests.AssertNoneUnasked();
+            seen = requests.Seen;
         }));
-        output.WriteLine($"{names.Count} commands, {names.Count * CasesEach} messages; {app.Log.Count} lines logged");
+        output.WriteLine($"{names.Count} commands, {names.Count * CasesEach} messages; {seen} requests left; {app.Log.Count} lines logged");
     }
 
     [Fact]
@@ -74,6 +83,7 @@ public sealed partial class HostileInputTests(ITestOutputHelper output)
         var renderer = RenderView.Build();
         app.Loop.Root.Add(renderer.Node);
 
+        int seen = 0;
         await Confined(app, () => Watchdog.Run(SlowestMessage, step =>
         {
             app.Loop.Enter();
@@ -93,16 +103,19 @@ public sealed partial class HostileInputTests(ITestOutputHelper output)
                     }
 
                     requests.Begin();
-                    renderer.render_box(new XElement("list", element), mens_normal: false, destroy_on_end_aux: true);
+                    app.Client.iduser = i < CasesEach / 2 ? 0 : SignedInUser;
+                    // Drawn as a person's press draws a screen: the bound on screens that change by themselves starts afresh.
+                    UnpromptedChanges.Granted(() => renderer.render_box(new XElement("list", element), mens_normal: false, destroy_on_end_aux: true));
                     app.Driver.Settle();
-                    requests.End($"kind '{kind}' case {i}", []);
+                    requests.End($"kind '{kind}' case {i}", Loads.GetValueOrDefault(kind, []));
                     GoodMessageIsHandled(app, $"after kind '{kind}' case {i}");
                 }
             }
 
             requests.AssertNoneUnasked();
+            seen = requests.Seen;
         }));
-        output.WriteLine($"{kinds.Count} kinds, {kinds.Count * CasesEach} elements; {app.Log.Count} lines logged");
+        output.WriteLine($"{kinds.Count} kinds, {kinds.Count * CasesEach} elements; {seen} requests left; {app.Log.Count} lines logged");
     }
 
     /// <summary>
@@ -204,6 +217,26 @@ public sealed partial class HostileInputTests(ITestOutputHelper output)
 
     private static string Shorten(string text) => text.Length <= 300 ? text : text[..300] + "…";
 
+    /// <summary>The requests that an element sends to load what it shows, by the element's kind.</summary>
+    private static readonly Dictionary<string, string[]> Loads = new(StringComparer.Ordinal)
+    {
+        ["bproduct"] = ["prodgr"],
+        ["createprs"] = ["askcreateprs"],
+        ["createroom"] = ["askcreateroom"],
+        ["display"] = ["asksimp"],
+        ["group"] = ["group"],
+        ["lproduct"] = ["prodgr"],
+        ["modeoper"] = ["onoff"],
+        ["person"] = ["askpc"],
+        ["photo5"] = ["neidd"],
+        ["product"] = ["prod"],
+        ["rasp"] = ["askrasp"],
+        ["snapfull"] = ["snapfull"],
+        ["sproduct"] = ["prodgr"],
+        ["urlpost"] = ["askurl"],
+        ["usercrt"] = ["askpc", "logper"],
+    };
+
     /// <summary>The requests that a command may send as its answer or acknowledgement, by the command's name.</summary>
     private static readonly Dictionary<string, string[]> Answers = new(StringComparer.Ordinal)
     {
@@ -212,5 +245,6 @@ public sealed partial class HostileInputTests(ITestOutputHelper output)
         ["logexp"] = ["autolog"],
         ["lstore"] = ["askpc"],
         ["retstp"] = ["dbox"],
+        ["serveron"] = ["autolog"],
     };
 }

@@ -10,8 +10,11 @@ namespace Murvo.Tests.Faults;
 /// </summary>
 public sealed partial class Requests
 {
-    /// <summary>A handler that fails is reported to the server, whatever the message.</summary>
-    private const string FailureReport = "exception";
+    /// <summary>
+    /// Sent whatever the message: the report of a handler that failed, and the keep-alive of a payment page that an
+    /// earlier message opened, which goes on beating while later ones are handled.
+    /// </summary>
+    private static readonly string[] Always = ["exception", "mystream"];
 
     private readonly CoreApp app;
     private readonly List<string> sent = [];
@@ -22,6 +25,9 @@ public sealed partial class Requests
         this.app = app;
         Sender.Current.Sending += sent.Add;
     }
+
+    /// <summary>How many requests left, answers and failure reports among them.</summary>
+    public int Seen { get; private set; }
 
     public void Begin()
     {
@@ -37,7 +43,8 @@ public sealed partial class Requests
         var queued = app.Db.Scalars<string>($"SELECT dataxml FROM stream");
         foreach (string request in queued.Concat(sent).SelectMany(Names).Distinct())
         {
-            if (request != FailureReport && !answers.Contains(request))
+            Seen++;
+            if (!Always.Contains(request) && !answers.Contains(request))
                 unasked.Add($"{when}: {request}");
         }
 

@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Queue;
+using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -90,7 +91,7 @@ public sealed class setup_chat : Component
             button_end_chat.Visible = chat_temp.status == "A";
             button_reopen_chat.Visible = chat_temp.status == "C";
             // Asked directly: while the server is down the lists stay empty until the panel opens again.
-            Core.Link.Sender.Current.Send("<stream>" + new Act("askpeo") { ["ia"] = chat_temp.idatendchat, ["iu"] = me, ["ic"] = chat_temp.idchat } + "</stream>");
+            Outgoing.Direct(new Act("askpeo") { ["ia"] = chat_temp.idatendchat, ["iu"] = me, ["ic"] = chat_temp.idchat });
             return;
         }
 

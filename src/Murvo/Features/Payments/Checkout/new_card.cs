@@ -1,4 +1,5 @@
 using Murvo.Core;
+using Murvo.Core.Requests;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
@@ -261,7 +262,7 @@ public sealed class new_card : Component
         order["rg"] = register_aux.IsOn ? "1" : "0";
     }
 
-    private static void Send(Act order) => Core.Link.Sender.Current.Send("<stream>" + order + "</stream>");
+    private static void Send(Act order) => Outgoing.Direct(order);
 
     private static string Amount(string culture, int cents) => Money.InCultureOrOwn(culture, cents);
 

@@ -1,6 +1,6 @@
 using Murvo.Core;
-using Murvo.Core.Link;
 using Murvo.Core.Queue;
+using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Features.Payments.Checkout;
@@ -47,7 +47,7 @@ public static class OrderSending
             StoreBuyer(db, order);
         if (app.server_on)
         {
-            Sender.Current.Send("<stream>" + act + "</stream>");
+            Outgoing.Direct(act);
             return OrderOutcome.Sent;
         }
 
@@ -64,7 +64,7 @@ public static class OrderSending
         var act = PurchaseOrders.Transfer(order, app.iduser, db.time_servert_now_int(), Platform);
         if (app.server_on)
         {
-            Sender.Current.Send("<stream>" + act + "</stream>");
+            Outgoing.Direct(act);
             return OrderOutcome.Sent;
         }
 

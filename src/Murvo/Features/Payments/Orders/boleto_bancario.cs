@@ -1,8 +1,8 @@
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
-using Murvo.Core.Link;
 using Murvo.Core.Queue;
+using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -178,7 +178,7 @@ public sealed class boleto_bancario : Component, IGeneralReply
     {
         var app = Client.singleton;
         if (app.server_on)
-            Sender.Current.Send("<stream>" + request + "</stream>");
+            Outgoing.Direct(request);
         else
             DBManager.Instance.make_stream(request, code, app.iduser);
     }

@@ -1,7 +1,7 @@
 using Murvo.Core;
 using Murvo.Core.Handles;
-using Murvo.Core.Link;
 using Murvo.Core.Queue;
+using Murvo.Core.Requests;
 using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
@@ -64,7 +64,7 @@ internal static class BoxCommandElements
         var client = Client.singleton;
         var request = new Act("online") { ["iu"] = client.iduser, ["id"] = id, ["ti"] = page?.lastatt, ["ig"] = handle };
         if (client.server_on)
-            Sender.Current.Send("<stream>" + request + "</stream>");
+            Outgoing.Direct(request);
         else
             db.make_stream(request, "R8", id.ToInt());
     }

@@ -1,7 +1,7 @@
 using Murvo.Core;
 using Murvo.Core.Lifecycle;
-using Murvo.Core.Link;
 using Murvo.Core.Queue;
+using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Features.Payments.Checkout;
@@ -37,7 +37,7 @@ internal static class LogOffMode
         var db = DBManager.Instance;
         var notice = new Act("logoft") { ["iu"] = app.iduser, ["ty"] = initial ? "I" : "N", ["ti"] = db.time_servert_now_int() };
         if (app.server_on)
-            Sender.Current.Send("<stream>" + notice + "</stream>");
+            Outgoing.Direct(notice);
         else
             db.make_stream(notice, initial ? "Z4" : "Z3", app.iduser);
 

@@ -70,6 +70,13 @@ public sealed class GiftCommandTests : GiftApp
         Run(Movement(7, "A", 800, extra: "rf=\"1\""));
         Assert.Equal((800, 0, 0), Balances());
         Assert.Equal(0, Db.CheckIfExist_retid($"SELECT dataatv FROM box_gift_hist WHERE idgift_hist = 1"));
+
+        // A release naming nothing still carries its bonus; a malformed reference stores nothing at all.
+        Run(Movement(8, "A", 500, bonusStatus: "C", bonus: 200));
+        Assert.Equal((800, 0, 200), Balances());
+        Assert.Throws<FormatException>(() => Run(Movement(9, "A", 500, bonusStatus: "C", bonus: 200, extra: "rf=\"x\"")));
+        Assert.Equal((800, 0, 200), Balances());
+        Assert.Empty(Db.buscar_box_gift_hist($"WHERE idgift_hist = 9"));
     }
 
     [Fact]

@@ -2,10 +2,12 @@ using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
+using Murvo.Engine.Drawing;
 using Murvo.Features.Loyalty;
 using Murvo.Features.Loyalty.Gifts;
 using Murvo.Features.Payments.Pix;
 using Murvo.Formats;
+using Murvo.Render.Elements.Values;
 
 namespace Murvo.Tests.Features.Loyalty;
 
@@ -150,6 +152,19 @@ public sealed class GiftShopTests : GiftApp
         Assert.Equal((true, false, 180f), (shop.view_price_list.Visible, shop.view_price.Visible, shop.view_price_list.MinHeight));
         Assert.Equal((false, true, true), (shop.label_card.Visible, shop.label_place_to_use.Visible, shop.image_mask_card.ClipsChildren));
         Assert.Equal(("Get 12 credits", "Made by hand"), (Button(shop, 101).describe.Text, shop.text_main_card.Text));
+    }
+
+    [Fact]
+    public void Without_a_style_template_the_bar_takes_the_editions_colour_and_a_template_paints_the_page()
+    {
+        EditionLook.Current.top_caracter_color_bg = Color.Rgb(0x112233);
+        Programme(10, "", (101, 1000, "1"));
+        var shop = Open(10);
+        Assert.Equal(Color.Rgb(0x112233), shop.Page.Header.Color);
+
+        EditionConfiguration.Current.config_general.giftbuy_xml_default = Xml.Parse("""<confs co="AA3311" />""");
+        Open(10);
+        Assert.Equal(Color.Rgb(0xAA3311), shop.Page.Color);
     }
 
     [Theory]

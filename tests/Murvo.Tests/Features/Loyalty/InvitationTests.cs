@@ -84,6 +84,7 @@ public sealed class InvitationTests : PointsApp
     [InlineData("1", false, false, 350, false)]
     [InlineData("022002", true, false, 475, true)]
     [InlineData("022002", true, true, 475, false)]
+    [InlineData("003", false, false, 245, false)]
     public void The_panel_shows_the_parts_its_permissions_allow_at_their_height(string? permit, bool known, bool balance, int height, bool cancel)
     {
         if (known)
@@ -97,6 +98,7 @@ public sealed class InvitationTests : PointsApp
         Assert.Equal(cancel, panel.panel_cld.Visible);
         Assert.Equal(permit is null or "1", panel.panel_input.Visible);
         Assert.Equal(permit is not null, panel.panel_label_code.Visible);
+        Assert.Equal(permit is "022002", panel.panel_create_button.Visible);
         if (known)
         {
             Assert.Equal(("+55(31) 99887766", "rita@harbour.example"), (panel.phone_contact.Text, panel.email_contact.Text));

@@ -88,6 +88,8 @@ public static class GiftCommands
             price_bonus = command.Int("bo"),
         };
         bool credit = movement.status == "C";
+        // Read before the movement is stored: a malformed reference must not leave a movement applied by half.
+        int? released = movement.status == "A" ? command.OptionalInt("rf") : null;
         movement.view = credit ? "1" : "0";
         db.Insert(movement);
         if (credit)
@@ -108,8 +110,8 @@ public static class GiftCommands
                 opensCard = owner == Client.singleton.iduser;
                 break;
             case "A":
-                Sql blocked = $"WHERE idgift_hist = {command.Int("rf")} AND dataatv > 0";
-                if (db.CheckIfExist($"SELECT 1 FROM box_gift_hist {blocked}"))
+                Sql blocked = $"WHERE idgift_hist = {released ?? 0} AND dataatv > 0";
+                if (released is not null && db.CheckIfExist($"SELECT 1 FROM box_gift_hist {blocked}"))
                 {
                     db.InsertOrUpdate($"UPDATE box_gift SET price_block = price_block - {movement.price}, price_avail = price_avail + {movement.price} WHERE idgift = {card}");
                     db.InsertOrUpdate($"UPDATE box_gift_hist SET dataatv = 0 {blocked}");

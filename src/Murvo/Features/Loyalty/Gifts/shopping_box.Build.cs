@@ -8,6 +8,8 @@ using Murvo.Features.Cart;
 using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Look;
+using Murvo.Render.Values;
+using Murvo.Screens.Main.Bars;
 using Murvo.Screens.Main.Frame;
 
 namespace Murvo.Features.Loyalty.Gifts;
@@ -17,6 +19,11 @@ namespace Murvo.Features.Loyalty.Gifts;
 public sealed partial class shopping_box
 {
     public required Page Page { get; init; }
+    public required top_caracter top_caracter { get; init; }
+    public required top_menu_config top_menu { get; init; }
+
+    /// <summary>The style slots of the edition's shop template: the card's title and its place of use.</summary>
+    public config_ui config_ger { get; } = new(texts: 2);
     public required GiftFace image_card { get; init; }
     public required show_image image_over { get; init; }
     public required Image image_mask_card { get; init; }
@@ -118,9 +125,15 @@ public sealed partial class shopping_box
         page.Back = page.Hide;
         page.Header.Add(new TextButton(Phrase.Key("gift_more_cards"), () => GiftTabs.Open("feat"), Emphasis.Quiet, Icons.Store) { Name = "gift_more_cards" });
         page.Attach(new transition_panel());
+        var painter = top_caracter.On(page.Header);
+        painter.Enabled = false;
+        var drawn = page.Header.Insert(0, new Node { Name = "top content", Visible = false }.Covering());
+        var bar = page.Header.Attach(new top_menu_config(page.Header, drawn, page.Header.Title) { start_by_command = true });
         shop = page.Attach(new shopping_box
         {
             Page = page,
+            top_caracter = painter,
+            top_menu = bar,
             image_card = head.Face,
             image_over = head.Over,
             image_mask_card = head.Frame,
@@ -154,6 +167,8 @@ public sealed partial class shopping_box
             boleto_panel_label = slipLabel,
             panel_button_cart = cartButton.Get<button_cart>()!,
         });
+        head.Title.Attach(new config_only_text(shop.config_ger, 0));
+        head.Place.Attach(new config_only_text(shop.config_ger, 1));
         tela_principal.principal?.Register("painel_shopping_box", page);
         return shop;
     }

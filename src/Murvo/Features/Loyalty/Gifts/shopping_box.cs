@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Core.Handles;
@@ -396,8 +395,15 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
         text_main_card.Visible = false;
         label_card.Visible = label_place_to_use.Visible = true;
         image_mask_card.ClipsChildren = true;
-        if (EditionConfiguration.Current.config_general.giftbuy_xml_default is not XElement style)
+        var style = EditionConfiguration.Current.config_general.giftbuy_xml_default;
+        top_caracter.Enabled = style is null;
+        if (style is null && !top_caracter.painted)
+            top_caracter.Paint();
+        top_menu.set_screen_render_top(style);
+        if (style is null)
             return;
+        Formatted(() => config_ger.format_config(style));
+        Formatted(() => Backgrounds.format_background(style, Page, 0, MainLoop.Current.Get<IFormatContext>()));
         int company = Client.singleton.id_app_company;
         Color Colour(string name, Color fallback) => style.Optional(name) is { } code ? GiftLooks.ColorOf(code, company, fallback) : fallback;
         if (style.Optional("pbcoo")?.Split('X') is [var x, var y] && int.TryParse(x, CultureInfo.InvariantCulture, out int px) && int.TryParse(y, CultureInfo.InvariantCulture, out int py))
@@ -419,6 +425,19 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
         image_mask_card.ClipsChildren = shown[2] != '0';
         if (style.Optional("hgb") is { } height && int.TryParse(height, CultureInfo.InvariantCulture, out int minimum))
             panel_basic.MinHeight = minimum;
+    }
+
+    /// <summary>A value of the edition's template that does not read leaves that part as it was.</summary>
+    private static void Formatted(Action apply)
+    {
+        try
+        {
+            apply();
+        }
+        catch (FormatException failure)
+        {
+            Log.Debug("Gift shop format: " + failure.Message);
+        }
     }
 
     private void Prices(shop_gift card)

@@ -187,9 +187,10 @@ public sealed partial class promocode_control : Component, IInvitationReply, IPr
         panel_label_distribuicao_sem_code.Visible = row.myidinv < 1;
         panel_label_distribuicao.Visible = row.myidinv >= 1;
         heigth += 25;
-        panel_create_button.Show();
+        // "1" offers the button, "2" the button and the choice of the code; any other value only the heading.
+        panel_create_button.Visible = permit[2] is '1' or '2';
         panel_my_code_choose.Visible = permit[2] == '2';
-        heigth += permit[2] == '2' ? 130 : 70;
+        heigth += permit[2] switch { '1' => 70, '2' => 130, _ => 0 };
     }
 
     /// <summary>The app's short link to an own code.</summary>

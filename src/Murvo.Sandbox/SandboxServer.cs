@@ -67,6 +67,13 @@ public sealed class SandboxServer : IAsyncDisposable
         set => world.PromotionAfterSignIn = value;
     }
 
+    /// <summary>How long after the demo account signs in a company writes to it unasked; null sends nothing.</summary>
+    public TimeSpan? ChatAfterSignIn
+    {
+        get => world.ChatAfterSignIn;
+        set => world.ChatAfterSignIn = value;
+    }
+
     /// <summary>While set, chat messages and events wait unanswered.</summary>
     public bool HoldChat
     {

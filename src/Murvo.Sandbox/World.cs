@@ -19,6 +19,9 @@ public sealed class World(string dataFolder)
     /// <summary>How long after the demo account signs in its promotion arrives; null sends none.</summary>
     public TimeSpan? PromotionAfterSignIn { get; set; } = TimeSpan.FromSeconds(4);
 
+    /// <summary>How long after the demo account signs in a company writes to it unasked; null sends nothing.</summary>
+    public TimeSpan? ChatAfterSignIn { get; set; } = TimeSpan.FromSeconds(3);
+
     /// <summary>While set, the server keeps chat messages and events without answering them, as a server that is slow.</summary>
     public bool HoldChat { get; set; }
 

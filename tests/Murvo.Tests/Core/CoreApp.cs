@@ -66,6 +66,8 @@ public sealed class CoreApp : IAsyncDisposable
         var server = await SandboxServer.StartAsync(serverRoot.FullName);
         // A popup that arrives by itself on the real clock would cover whatever a journey is pressing.
         server.PromotionAfterSignIn = null;
+        // So would the banner of a message that a company writes unasked, and a press on it opens its chat.
+        server.ChatAfterSignIn = null;
         await WarmUp(server);
         var app = new CoreApp(server) { serverRoot = serverRoot };
         app.Settings = SettingsFor(server.WebSocketAddress, Nowhere);

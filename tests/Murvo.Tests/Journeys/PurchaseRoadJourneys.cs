@@ -96,7 +96,11 @@ public sealed class PurchaseRoadJourneys
         driver.Press("Where we deliver your order");
         driver.Press("Rua Ceará 1200 Office 3, Funcionários");
         driver.WaitFor("Is the pin on the right door? Move the map if it is not, then confirm.");
-        driver.Press("#return_coordination");
+        // The step scrolls the map into view, down to its confirm button, above the cart button.
+        var confirm = driver.Loop.Root.Find("return_coordination")!;
+        var list = confirm.Lineage().OfType<ScrollView>().First();
+        app.Until(() => confirm.WorldRect.Y >= list.WorldRect.Y && confirm.WorldRect.Top <= list.WorldRect.Top, "the map's confirm in view");
+        driver.Press(confirm);
         driver.Press("#send_delivery_server");
         driver.WaitFor("Your order comes to that door");
         var placed = Cart(app);

@@ -14,7 +14,21 @@ public sealed partial class address_verify
         panel_gps.Node.Show();
         panel_gps.SetGps.Add(return_coordination);
         panel_gps.set_up_init_addres(control, address, tolerancia);
-        Engine.Controls.ScrollView.Reveal(panel_gps.Node);
+        StartRoutine(RevealMap());
+    }
+
+    /// <summary>
+    /// The step scrolls the map into view down to its confirm button, over the first frames, while the map and the
+    /// geocoder's answer still move what lies above it.
+    /// </summary>
+    private IEnumerable<Engine.Loop.Wait> RevealMap()
+    {
+        var confirm = panel_gps.Node.Find("return_coordination") ?? panel_gps.Node;
+        for (int frame = 0; frame < 20; frame++)
+        {
+            yield return Engine.Loop.Wait.Frame;
+            Engine.Controls.ScrollView.Reveal(confirm);
+        }
     }
 
     public void return_coordination(bool status, double lat_pad_ret, double log_pad_ret, double distancia_to_user)

@@ -13,10 +13,11 @@ using Xunit.Abstractions;
 namespace Murvo.Tests.Faults;
 
 /// <summary>
-/// Every registered command and element kind, fed attributes that a broken or hostile server might send. The app must
-/// neither end nor hang, must write nothing outside its data folder, and must handle the next good message.
+/// Every registered command and element kind, fed attributes and child rows that a broken or hostile server might send.
+/// The app must neither end nor hang, must write nothing outside its data folder, must send no request that the input
+/// did not ask for, and must handle the next good message.
 /// </summary>
-public sealed partial class HostileInputTests(ITestOutputHelper output)
+public sealed class HostileInputTests(ITestOutputHelper output)
 {
     private const int Seed = 20261228;
     private const int CasesEach = 6;

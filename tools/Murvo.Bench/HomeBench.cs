@@ -63,7 +63,7 @@ static class HomeBench
                 new("idle-home", WindowBench.Format($"{idle.Cpu:0.00} %"), WindowBench.Format($"idle window on the home list under {IdleGoal} % of one core"), idle.Cpu < IdleGoal),
                 new("memory-home", WindowBench.Format($"{idle.Memory:0} MB"), WindowBench.Format($"resident on the home list at most {MemoryGoal} MB"), idle.Memory <= MemoryGoal),
                 new("first-frame-large", WindowBench.Format($"{ratio:0.00} ({largeSeconds:0.00} s)"), WindowBench.Format($"first frame, stored user with {LargeBoxes:N0} boxes, {LargeMessages:N0} chat messages and {LargeProducts:N0} products, at most {LargeStoreGoal:0.0} times the stored user's in the same run (median of {Starts})"), ratio <= LargeStoreGoal),
-                new("box-500-growth", WindowBench.Format($"{growth.Resident:0.0} %, heap {growth.Heap:+0.0;-0.0} MB"), WindowBench.Format($"resident growth after opening and closing a box {Openings} times (windowless) at most {GrowthGoal} %"), growth.Resident <= GrowthGoal),
+                new("box-500-growth", WindowBench.Format($"{growth.Resident:0.0} %, heap {growth.Heap:+0.0;-0.0;0.0} MB"), WindowBench.Format($"resident growth after opening and closing a box {Openings} times (windowless) at most {GrowthGoal} %"), growth.Resident <= GrowthGoal),
             ];
         }
         finally

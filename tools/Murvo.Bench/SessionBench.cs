@@ -16,14 +16,15 @@ namespace Murvo.Bench;
 
 /// <summary>
 /// An hour of use on the loop's own clock: the windowless app, signed in with the demo account and served by its
-/// sandbox in the same process, walks every road again and again (boxes, products and the cart, the checkout of a
-/// booking, a chat, the profile, the gift card and the points, the kiosks' map, a schedule's slot, a PDF and a
-/// contract), with a minute of the app's time after each road, until an hour has passed. The resident memory after the
-/// first round is compared with that after the hour.
+/// sandbox in the same process, walks every road again and again (a box, products and the cart, a schedule's slot and
+/// its checkout, a chat, the profile, the gift card and the points, the kiosks' map, a PDF and a contract), with a
+/// minute of the app's time after each road, until an hour has passed. The resident memory after the first rounds is
+/// compared with that after the hour.
 /// </summary>
 static class SessionBench
 {
     const double GrowthGoal = 10, Hour = 3600, Pause = 60;
+    const int WarmUps = 3;
 
     // The main screen's panels while the home list is in front, as the sign-in left them.
     static List<Node> home = [];
@@ -82,7 +83,10 @@ static class SessionBench
             }
         }
 
-        Round();
+        // The first rounds compile what the roads run, and the runtime compiles what they run most once more, better:
+        // the hour is measured from where that has settled.
+        for (int i = 0; i < WarmUps; i++)
+            Round();
         var (resident, heap) = HomeBench.Measure();
         double start = clock.Seconds;
         int rounds = 0;
@@ -99,7 +103,7 @@ static class SessionBench
         app.Loop.Shared<Lifecycle>().Quit();
         return
         [
-            new("session-hour-growth", WindowBench.Format($"{growth:0.0} % ({resident / 1e6:0} to {residentAfter / 1e6:0} MB), heap {(heapAfter - heap) / 1e6:+0.0;-0.0} MB"), WindowBench.Format($"resident growth over an hour of every road, {rounds} rounds of {roads.Length} ({walking.Elapsed.TotalSeconds:0} s walked; windowless, sandbox in the process), at most {GrowthGoal:0} %"), growth <= GrowthGoal),
+            new("session-hour-growth", WindowBench.Format($"{growth:0.0} % ({resident / 1e6:0} to {residentAfter / 1e6:0} MB), heap {(heapAfter - heap) / 1e6:+0.0;-0.0;0.0} MB"), WindowBench.Format($"resident growth over an hour of every road, {rounds} rounds of {roads.Length} ({walking.Elapsed.TotalSeconds:0} s walked; windowless, sandbox in the process), at most {GrowthGoal:0} %"), growth <= GrowthGoal),
         ];
     }
 
@@ -196,6 +200,11 @@ static class SessionBench
         driver.Type(text);
         driver.Key(Key.Enter);
         driver.WaitFor(text);
+
+        // The bakery answers each message a moment later: the answer is read in the room, not met as a banner later.
+        const string Answer = "Thank you! We will have it ready at the counter.";
+        int answers = driver.Texts().Count(shown => shown.Text == Answer);
+        driver.WaitUntil(() => driver.Texts().Count(shown => shown.Text == Answer) > answers, "the bakery's answer");
     }
 
     static void Profile(Driver driver)

@@ -262,6 +262,16 @@ public sealed partial class product_render : Component, IProductReply, IPromoRep
             set_option(option);
     }
 
+    /// <summary>A value of the first ("1") or second list was chosen by an option button: the matching option shows.</summary>
+    public void choose_option(string list, string value)
+    {
+        if (list == "1")
+            opt_def1 = value;
+        else
+            opt_def2 = value;
+        change_opt();
+    }
+
     public void select_opt(string list)
     {
         if (product_temp is null)

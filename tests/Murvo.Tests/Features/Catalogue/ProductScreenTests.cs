@@ -23,6 +23,24 @@ public sealed class ProductScreenTests : CatalogueApp
         Assert.Equal("x", string.Join(",", screen.Parts.drop_opt2.Options));
     }
 
+    [Fact]
+    public void An_option_button_chooses_its_value_in_its_list_and_the_matching_option_shows()
+    {
+        Stored(4, Opt(41, 100, "P", "x") + Opt(42, 200, "M", "y") + Opt(43, 300, "M", "z"));
+        Db.Execute($"UPDATE product_id SET label_opt2 = 'Colour' WHERE idprod = 4");
+        var screen = Open(4);
+        var first = new opt_button { product_temp = screen };
+        var second = new opt_button { product_temp = screen };
+        first.set_screen("M", "", "1");
+        second.set_screen("z", "", "2");
+        first.select_opt();
+        second.select_opt();
+        Assert.Equal(("M", "z", 43), (screen.opt_def1, screen.opt_def2, screen.prod_opt_sel!.idprodopt));
+        second.set_screen("y", "", "3");
+        second.select_opt();
+        Assert.Equal("z", screen.opt_def2);
+    }
+
     [Theory]
     [InlineData("0", false, false, false, false)]
     [InlineData("", false, false, false, false)]

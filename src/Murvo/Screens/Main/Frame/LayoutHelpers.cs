@@ -105,33 +105,6 @@ public static class FontHelper
     public static Font GetFont_name(string fontName) => fontsList.FirstOrDefault(font => font.Name == fontName) ?? fontsList[0];
 }
 
-/// <summary>An option of a product offer; the product view reads which one was chosen.</summary>
-public sealed class opt_button : Component
-{
-    public string label_opt { get; private set; } = "";
-    public string opt { get; private set; } = "";
-    public Label? label_text { get; set; }
-
-    /// <summary>Chooses this option on the product view, which provides it.</summary>
-    public Action<string, string>? ChooseOption { get; set; }
-
-    public void set_screen(string label, string color, string opt_aux)
-    {
-        (opt, label_opt) = (opt_aux, label);
-        label_text?.Text = label;
-    }
-
-    public void select_opt()
-    {
-        if (opt is not ("1" or "2"))
-            return;
-        if (ChooseOption is { } choose)
-            choose(opt, label_opt);
-        else
-            Unavailable.Pressed("product options");
-    }
-}
-
 /// <summary>Plays a local video over the whole window.</summary>
 public sealed class panel_local_video : Component
 {

@@ -16,7 +16,7 @@ INSERT INTO text VALUES ('custom', 'Your amount', 'Valor livre');
 INSERT INTO text VALUES ('shop_mes_friend', 'A present for', 'Um presente para');
 INSERT INTO text VALUES ('shop_price_start', 'From', 'A partir de');
 INSERT INTO text VALUES ('choice_cat', 'Choose a category', 'Escolha uma categoria');
-INSERT INTO text VALUES ('gift_shop_title', 'Buy a gift card', 'Comprar cartão-presente');
+INSERT INTO text VALUES ('gift_shop_title', 'Buy a gift card', 'Comprar cartão');
 INSERT INTO text VALUES ('gift_choose_price', 'Choose an amount', 'Escolha um valor');
 INSERT INTO text VALUES ('gift_for_friend', 'Give it to a friend', 'Presentear um amigo');
 INSERT INTO text VALUES ('gift_for_friend_hint', 'Leave it for yourself, or pick someone from your contacts.', 'Deixe para você ou escolha alguém dos seus contatos.');
@@ -36,7 +36,7 @@ INSERT INTO text VALUES ('gift_pending_pix', 'Pix charges to pay', 'Cobranças P
 INSERT INTO text VALUES ('gift_pending_slips', 'Bank slips to pay', 'Boletos a pagar');
 INSERT INTO text VALUES ('gift_pix_until', 'Pay by', 'Pagar até');
 INSERT INTO text VALUES ('gift_slip_until', 'Due', 'Vence em');
-INSERT INTO text VALUES ('gift_more_cards', 'More gift cards', 'Mais cartões-presente');
+INSERT INTO text VALUES ('gift_more_cards', 'More cards', 'Mais cartões');
 INSERT INTO text VALUES ('gift_lists_title', 'Gift cards', 'Cartões-presente');
 INSERT INTO text VALUES ('gift_tab_featured', 'Featured', 'Destaques');
 INSERT INTO text VALUES ('gift_tab_map', 'Map', 'Mapa');

@@ -74,6 +74,16 @@ public sealed class SandboxServer : IAsyncDisposable
         set => world.ChatAfterSignIn = value;
     }
 
+    /// <summary>What the promotion waits for once its delay is known: by default the delay on the real clock.</summary>
+    public Func<TimeSpan, Task> PromotionTimer
+    {
+        get => world.PromotionTimer;
+        set => world.PromotionTimer = value;
+    }
+
+    /// <summary>How many promotions have gone out or been withheld since the server started.</summary>
+    public int PromotionsDecided => world.PromotionsDecided;
+
     /// <summary>While set, chat messages and events wait unanswered.</summary>
     public bool HoldChat
     {

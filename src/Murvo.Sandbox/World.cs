@@ -22,6 +22,16 @@ public sealed class World(string dataFolder)
     /// <summary>How long after the demo account signs in a company writes to it unasked; null sends nothing.</summary>
     public TimeSpan? ChatAfterSignIn { get; set; } = TimeSpan.FromSeconds(3);
 
+    /// <summary>What the promotion waits for once its delay is known; a test holds it until the moment it chooses.</summary>
+    public Func<TimeSpan, Task> PromotionTimer { get; set; } = delay => Task.Delay(delay);
+
+    /// <summary>How many promotions have gone out or been withheld since the server started.</summary>
+    public int PromotionsDecided => promotionsDecided;
+
+    int promotionsDecided;
+
+    internal void PromotionDecided() => Interlocked.Increment(ref promotionsDecided);
+
     /// <summary>While set, the server keeps chat messages and events without answering them, as a server that is slow.</summary>
     public bool HoldChat { get; set; }
 

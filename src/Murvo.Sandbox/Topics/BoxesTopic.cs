@@ -102,11 +102,12 @@ sealed class BoxesTopic(World world) : ITopic
         {
             var offer = Delivery(owner, promotion);
             int signOffs = request.Connection.SignOffs;
-            _ = Task.Delay(delay).ContinueWith(_ =>
+            _ = world.PromotionTimer(delay).ContinueWith(_ =>
             {
                 // The offer was meant for the account that signed in; one that has signed off since gets nothing.
                 if (request.Connection.SignOffs == signOffs)
                     request.Send(offer);
+                world.PromotionDecided();
             }, TaskScheduler.Default);
         }
     }

@@ -210,17 +210,20 @@ public sealed class NavigationJourneys
     public async Task An_offer_promised_to_an_account_at_its_sign_in_does_not_reach_the_log_in_screen_once_it_signed_out()
     {
         await using var app = await CoreApp.WithSandbox();
-        var promised = TimeSpan.FromSeconds(2);
-        app.Server!.PromotionAfterSignIn = promised;
+        // The offer falls due when the test says, after the log-out however long that takes on a busy machine.
+        var due = new TaskCompletionSource();
+        app.Server!.PromotionAfterSignIn = TimeSpan.FromSeconds(2);
+        app.Server.PromotionTimer = _ => due.Task;
         app.Start();
-        var signedIn = System.Diagnostics.Stopwatch.StartNew();
         DemoAccount.SignIn(app.Driver);
         app.Driver.WaitFor("Northwind Café");
         LogOut(app);
-        Assert.True(signedIn.Elapsed < promised, "the log-out came after the offer was due");
+        due.SetResult();
+        app.Until(() => app.Server.PromotionsDecided == 1, "the server to send or withhold the offer");
 
-        // The server's timer runs on the real clock: wait past it, letting the app take what comes.
-        while (signedIn.Elapsed < promised + TimeSpan.FromSeconds(1.5))
+        // Let the app take whatever the server sent.
+        var since = System.Diagnostics.Stopwatch.StartNew();
+        while (since.Elapsed < TimeSpan.FromSeconds(1.5))
         {
             app.Loop.Tick();
             Thread.Sleep(10);

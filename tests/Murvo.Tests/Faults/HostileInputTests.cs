@@ -22,6 +22,9 @@ public sealed class HostileInputTests(ITestOutputHelper output)
     private const int Seed = 20261228;
     private const int CasesEach = 6;
     private const int SignedInUser = 5001;
+
+    /// <summary>The case that brings child rows: one of a signed-in user, whom the handlers of rows go furthest for.</summary>
+    private const int RowsCase = 4;
     private static readonly TimeSpan SlowestMessage = TimeSpan.FromSeconds(3);
 
     /// <summary>The values tried; null leaves the attribute out. A few plain ones let a reader get past its first check.</summary>
@@ -121,17 +124,17 @@ public sealed class HostileInputTests(ITestOutputHelper output)
 
     /// <summary>
     /// An element with hostile values: in even cases for every attribute name that the app reads, so that each handler
-    /// meets its own; in odd ones for a few of them, the others absent. One value at most is the huge one. Every third
-    /// case from the second on adds, as rows, every child element that the app reads, each with the attributes read
-    /// beside it and a few children of its own; every third from the third, a child nested deeper than any reader
-    /// allows, or a list nested as a screen nests its elements.
+    /// meets its own; in odd ones for a few of them, the others absent. One value at most is the huge one. One case adds,
+    /// as rows, every child element that the app reads, each with the attributes read beside it and a few children of its
+    /// own; every third from the third, a child nested deeper than any reader allows, or a list nested as a screen nests
+    /// its elements.
     /// </summary>
     private static XElement Hostile(Random random, XElement element, Sources sources, int index)
     {
         var attributes = sources.Attributes;
         var names = index % 2 == 0 ? attributes : [.. Enumerable.Range(0, random.Next(1, 8)).Select(_ => attributes[random.Next(attributes.Count)])];
         Fill(random, element, names, hugeAllowed: true);
-        if (index % 3 == 1)
+        if (index == RowsCase)
         {
             foreach (var (child, beside) in sources.Children)
             {

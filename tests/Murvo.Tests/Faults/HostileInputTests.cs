@@ -111,7 +111,9 @@ public sealed class HostileInputTests(ITestOutputHelper output)
                     // Drawn as a person's press draws a screen: the bound on screens that change by themselves starts afresh.
                     UnpromptedChanges.Granted(() => renderer.render_box(new XElement("list", element), mens_normal: false, destroy_on_end_aux: true));
                     app.Driver.Settle();
-                    requests.End($"kind '{kind}' case {i}", Loads.GetValueOrDefault(kind, []));
+                    // What an element loads may leave a few frames late, while the next one is drawn: any element's load
+                    // is let through, and nothing else.
+                    requests.End($"kind '{kind}' case {i}", AnyLoad);
                     GoodMessageIsHandled(app, $"after kind '{kind}' case {i}");
                 }
             }
@@ -225,21 +227,26 @@ public sealed class HostileInputTests(ITestOutputHelper output)
     private static readonly Dictionary<string, string[]> Loads = new(StringComparer.Ordinal)
     {
         ["bproduct"] = ["prodgr"],
+        ["categline"] = ["askcat"],
         ["createprs"] = ["askcreateprs"],
         ["createroom"] = ["askcreateroom"],
         ["display"] = ["asksimp"],
         ["group"] = ["group"],
         ["lproduct"] = ["prodgr"],
         ["modeoper"] = ["onoff"],
+        ["online"] = ["online"],
         ["person"] = ["askpc"],
         ["photo5"] = ["neidd"],
         ["product"] = ["prod"],
         ["rasp"] = ["askrasp"],
+        ["share"] = ["askpc"],
         ["snapfull"] = ["snapfull"],
         ["sproduct"] = ["prodgr"],
         ["urlpost"] = ["askurl"],
         ["usercrt"] = ["askpc", "logper"],
     };
+
+    private static readonly string[] AnyLoad = [.. Loads.Values.SelectMany(requests => requests).Distinct()];
 
     /// <summary>The requests that a command may send as its answer or acknowledgement, by the command's name.</summary>
     private static readonly Dictionary<string, string[]> Answers = new(StringComparer.Ordinal)

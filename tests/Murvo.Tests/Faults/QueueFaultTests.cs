@@ -76,7 +76,7 @@ public sealed class QueueFaultTests
     }
 
     /// <summary>A connection that ends young shows the connection-error panel, whose button tries again at once.</summary>
-    private static void Reconnect(CoreApp app)
+    internal static void Reconnect(CoreApp app)
     {
         app.Loop.Enter();
         app.Until(() => app.Client.server_on || ConnectionErrorPanel.IsShown, "a connection or its error panel");

@@ -126,7 +126,7 @@ public sealed class RequestFaultTests(ITestOutputHelper output)
         app.Loop.Enter();
         for (int round = 0; round < 4 && app.QueuedRows > 0; round++)
         {
-            Reconnect(app);
+            QueueFaultTests.Reconnect(app);
             app.Driver.Advance(Murvo.Core.Queue.ResendTimer.Period);
             app.Until(() => app.QueuedRows == 0 || !app.Client.server_on, "the acknowledgements");
         }
@@ -163,16 +163,4 @@ public sealed class RequestFaultTests(ITestOutputHelper output)
 
     private static bool Is(XElement request, string name, string attribute, string value) =>
         (string?)request.Attribute("val") == name && (string?)request.Attribute(attribute) == value;
-
-    /// <summary>A connection that ends young shows the connection-error panel, whose button tries again at once.</summary>
-    private static void Reconnect(CoreApp app)
-    {
-        app.Loop.Enter();
-        app.Until(() => app.Client.server_on || Murvo.Core.Panels.ConnectionErrorPanel.IsShown, "a connection or its error panel");
-        if (!app.Client.server_on)
-        {
-            app.Driver.Press("Try again");
-            app.Until(() => app.Client.server_on, "serveron after trying again");
-        }
-    }
 }

@@ -228,6 +228,7 @@ public sealed class HostileInputTests(ITestOutputHelper output)
     {
         ["bproduct"] = ["prodgr"],
         ["categline"] = ["askcat"],
+        ["contract"] = ["askcontr"],
         ["createprs"] = ["askcreateprs"],
         ["createroom"] = ["askcreateroom"],
         ["display"] = ["asksimp"],
@@ -246,7 +247,8 @@ public sealed class HostileInputTests(ITestOutputHelper output)
         ["usercrt"] = ["askpc", "logper"],
     };
 
-    private static readonly string[] AnyLoad = [.. Loads.Values.SelectMany(requests => requests).Distinct()];
+    // An element that moves its screen to a step not yet stored (a version or language choice, a case) asks for that step.
+    private static readonly string[] AnyLoad = [.. Loads.Values.SelectMany(requests => requests).Append("askstp").Distinct()];
 
     /// <summary>The requests that a command may send as its answer or acknowledgement, by the command's name.</summary>
     private static readonly Dictionary<string, string[]> Answers = new(StringComparer.Ordinal)

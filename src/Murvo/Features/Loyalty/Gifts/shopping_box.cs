@@ -322,7 +322,13 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
         if (slips.Count > 0)
             boleto_panel_label.Index = int.MaxValue;
         foreach (var slip in slips)
-            list_bolpix.Add(view_boleto.Add(PendingSlip(slip)));
+        {
+            var row = Payments.Orders.boleto_button.Create(Payments.Orders.boleto_bancario.Panel);
+            row.Node.Name = "boleto_panel";
+            view_boleto.Add(row.Node);
+            row.set_screen(slip);
+            list_bolpix.Add(row.Node);
+        }
         view_boleto.Visible = list_bolpix.Count > 0;
     }
 

@@ -174,7 +174,7 @@ public sealed class GiftShopTests : GiftApp
     {
         Programme(10, $"p1=\"{propriet}\"", (101, 1000, "1"));
         var shop = Open(10);
-        Assert.Equal((friend, voucher), (shop.panel_chose_friend.Visible, shop.panel_voucher.Visible));
+        Assert.Equal((friend, friend, voucher), (shop.panel_chose_friend.Visible, shop.message.IsShown, shop.panel_voucher.Visible));
     }
 
     [Fact]

@@ -480,7 +480,9 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
         if (propriet.Length == 0)
             return;
         string flags = propriet.PadRight(4, '0');
+        // A message goes only with a friend: without the friend choice the whole block goes, message and all.
         panel_chose_friend.Visible = flags[0] != '0';
+        (message.Parent ?? message).Visible = flags[0] != '0';
         panel_buy.Visible = panel_buy.Visible && flags[1] != '0';
         panel_voucher.Visible = flags[3] == '1';
     }

@@ -35,7 +35,6 @@ INSERT INTO text VALUES ('gift_voucher_sent', 'Your voucher is on its way.', 'Se
 INSERT INTO text VALUES ('gift_pending_pix', 'Pix charges to pay', 'Cobranças Pix a pagar');
 INSERT INTO text VALUES ('gift_pending_slips', 'Bank slips to pay', 'Boletos a pagar');
 INSERT INTO text VALUES ('gift_pix_until', 'Pay by', 'Pagar até');
-INSERT INTO text VALUES ('gift_slip_until', 'Due', 'Vence em');
 INSERT INTO text VALUES ('gift_more_cards', 'More cards', 'Mais cartões');
 INSERT INTO text VALUES ('gift_lists_title', 'Gift cards', 'Cartões-presente');
 INSERT INTO text VALUES ('gift_tab_featured', 'Featured', 'Destaques');

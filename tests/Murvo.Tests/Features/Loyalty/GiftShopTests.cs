@@ -174,7 +174,7 @@ public sealed class GiftShopTests : GiftApp
     {
         Programme(10, $"p1=\"{propriet}\"", (101, 1000, "1"));
         var shop = Open(10);
-        Assert.Equal((friend, voucher), (shop.panel_chose_friend.Visible, shop.panel_voucher.Visible));
+        Assert.Equal((friend, friend, voucher), (shop.panel_chose_friend.Visible, shop.message.IsShown, shop.panel_voucher.Visible));
     }
 
     [Fact]
@@ -218,7 +218,14 @@ public sealed class GiftShopTests : GiftApp
         var due = Db.return_data_absoluta(now + 60);
         Assert.Equal(("Birthday card", Money.format_currency("pt-BR", 200)), (charge.label_desc.Text, charge.label_price.Text));
         Assert.EndsWith(due.data_short1, charge.label_date.Text, StringComparison.Ordinal);
-        Assert.Equal(["$4.00"], shop.list_bolpix.Where(row => row.Get<pix_button>() is null).Select(row => row.Get<Murvo.Look.ListRow>()!.Title.Text));
+        var slip = Assert.Single(shop.list_bolpix.Select(row => row.Get<Murvo.Features.Payments.Orders.boleto_button>()).OfType<Murvo.Features.Payments.Orders.boleto_button>());
+        Assert.Equal("$4.00", slip.label_price.Text);
+
+        // A pending slip opens whole when pressed.
+        Driver.Press(slip.Node);
+        var slips = Murvo.Features.Payments.Orders.boleto_bancario.Panel;
+        Assert.Equal((1, true), (slips.bank.idinv, slips.panel_boleto.Visible));
+        slips.Node.Hide();
 
         charge.press_pix();
         Loop.RunFrame();

@@ -1,12 +1,9 @@
-using System.Globalization;
-using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
 using Murvo.Features.Media;
-using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.Values;
 using Murvo.Screens.Main.Bars;
@@ -171,14 +168,5 @@ public sealed partial class shopping_box
         head.Place.Attach(new config_only_text(shop.config_ger, 1));
         tela_principal.principal?.Register("painel_shopping_box", page);
         return shop;
-    }
-
-    private static Node PendingSlip(bank_invoice slip)
-    {
-        string due = DateTime.TryParseExact(slip.date_exp, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
-            ? date.ToString("d", CultureInfo.CurrentCulture) : slip.date_exp;
-        return new ListRow(new IconDisc(Icons.Barcode, 32), Money.InCultureOrOwn(slip.culture, slip.price),
-            Core.Texts.retorna_dicionario("gift_slip_until") + " " + due)
-        { Name = "boleto_panel" };
     }
 }

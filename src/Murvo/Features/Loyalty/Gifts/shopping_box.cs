@@ -322,7 +322,13 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
         if (slips.Count > 0)
             boleto_panel_label.Index = int.MaxValue;
         foreach (var slip in slips)
-            list_bolpix.Add(view_boleto.Add(PendingSlip(slip)));
+        {
+            var row = Payments.Orders.boleto_button.Create(Payments.Orders.boleto_bancario.Panel);
+            row.Node.Name = "boleto_panel";
+            view_boleto.Add(row.Node);
+            row.set_screen(slip);
+            list_bolpix.Add(row.Node);
+        }
         view_boleto.Visible = list_bolpix.Count > 0;
     }
 
@@ -474,7 +480,9 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
         if (propriet.Length == 0)
             return;
         string flags = propriet.PadRight(4, '0');
+        // A message goes only with a friend: without the friend choice the whole block goes, message and all.
         panel_chose_friend.Visible = flags[0] != '0';
+        (message.Parent ?? message).Visible = flags[0] != '0';
         panel_buy.Visible = panel_buy.Visible && flags[1] != '0';
         panel_voucher.Visible = flags[3] == '1';
     }

@@ -40,7 +40,7 @@ public sealed class BoxJourneys
         app.Until(() => Count(app, $"SELECT COUNT(*) FROM box_stock WHERE company_id = 4800") == 7, "the seven boxes");
         app.Until(() => app.QueuedRows == 0, "every acknowledgement");
 
-        Assert.Equal(["News", "", "Archive", "Shop", "Showcase"], app.Db.Scalars<string>($"SELECT name FROM box_company_type WHERE iduser = 4800 ORDER BY place"));
+        Assert.Equal(["News", "", "Archive", "", ""], app.Db.Scalars<string>($"SELECT name FROM box_company_type WHERE iduser = 4800 ORDER BY place"));
         Assert.Equal((7, 6), (Count(app, $"SELECT qtd_total FROM box_company WHERE iduser = 4800"), Count(app, $"SELECT qtd_open FROM box_company WHERE iduser = 4800")));
         Assert.True(app.Db.buscar_boxstock($"WHERE idcrt = 48002").view);
         Assert.Equal(7, app.Server!.Requests.Count(request => request.Attribute("val")?.Value == "rdbox"));

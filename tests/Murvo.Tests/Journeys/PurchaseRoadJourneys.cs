@@ -103,6 +103,7 @@ public sealed class PurchaseRoadJourneys
         driver.Press(confirm);
         driver.Press("#send_delivery_server");
         driver.WaitFor("Your order comes to that door");
+        driver.WaitFor("$55.50");
         var placed = Cart(app);
         Assert.Equal(("1", 1200, "Rua Ceará", 4350), (placed.address_ok, placed.price_ship, placed.street, placed.var_tot));
         Assert.True(app.Db.GetProfileAddress($"idserver = 9102").Single().latitude != 0);
@@ -273,6 +274,8 @@ public sealed class PurchaseRoadJourneys
         driver.WaitFor("Coxinha");
         driver.Press("#add_item");
         driver.Press("#check_out");
+        driver.WaitFor("Your cart");
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE id_company = 4810 AND culture = 'pt-BR' AND status = 'A' AND idcartserver > 0"), "the cart on the server");
         driver.Press("#pay");
         driver.WaitFor("+120 points");
         driver.Press("#fidelity_button");
@@ -280,6 +283,8 @@ public sealed class PurchaseRoadJourneys
         driver.WaitFor("Payment approved");
         driver.WaitFor("120 points");
         app.Until(() => Balance() == 540, "the points earned");
+        // The close reopens the cart on its receipt: it is in before the way home.
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE id_company = 4810 AND culture = 'pt-BR' AND status = 'F'"), "the order closed");
         driver.Press("#back_end_egift");
         Home(driver);
 

@@ -237,6 +237,8 @@ public sealed partial class address_verify : IGeneralReply
             return;
         }
 
+        // The box's cart button counts the shipping now chosen in its total.
+        control.box_render_main?.panel_cart?.att_cart();
         if (control.type_render == "B" && ty_temp.Optional("yes") is { } yes)
             ChangeStep(yes);
     }

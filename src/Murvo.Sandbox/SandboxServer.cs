@@ -67,6 +67,13 @@ public sealed class SandboxServer : IAsyncDisposable
         set => world.PromotionAfterSignIn = value;
     }
 
+    /// <summary>How long after the demo account signs in a café writes to it; null writes nothing.</summary>
+    public TimeSpan? CafeWritesAfterSignIn
+    {
+        get => world.CafeWritesAfterSignIn;
+        set => world.CafeWritesAfterSignIn = value;
+    }
+
     /// <summary>What the promotion waits for once its delay is known: by default the delay on the real clock.</summary>
     public Func<TimeSpan, Task> PromotionTimer
     {

@@ -19,6 +19,9 @@ public sealed class World(string dataFolder)
     /// <summary>How long after the demo account signs in its promotion arrives; null sends none.</summary>
     public TimeSpan? PromotionAfterSignIn { get; set; } = TimeSpan.FromSeconds(4);
 
+    /// <summary>How long after the demo account signs in a café writes to it; null writes nothing.</summary>
+    public TimeSpan? CafeWritesAfterSignIn { get; set; } = TimeSpan.FromSeconds(3);
+
     /// <summary>What the promotion waits for once its delay is known; a test holds it until the moment it chooses.</summary>
     public Func<TimeSpan, Task> PromotionTimer { get; set; } = delay => Task.Delay(delay);
 

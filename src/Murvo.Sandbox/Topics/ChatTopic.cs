@@ -71,8 +71,9 @@ sealed class ChatTopic(World world) : ITopic
         });
         request.Send(Invitation(FirstRequest, Marco, "Marco Reis", "A question about my order", 300));
         request.Send(Invitation(SecondRequest, Rita, "Rita Alves", "Can I change my cake?", 120));
-        if (Companies.SelectMany(company => company.Element("chat")!.Elements("conversation").Select(talk => (company, talk)))
-            .FirstOrDefault(pair => pair.talk.Text("pushed") == "1") is { company: not null } first)
+        if (world.CafeWritesAfterSignIn is { } after
+            && Companies.SelectMany(company => company.Element("chat")!.Elements("conversation").Select(talk => (company, talk)))
+                .FirstOrDefault(pair => pair.talk.Text("pushed") == "1") is { company: not null } first)
         {
             Later(request, new Command("chat2")
             {
@@ -84,7 +85,7 @@ sealed class ChatTopic(World world) : ITopic
                 ["nm"] = first.company.Text("name"),
                 ["ty"] = "2",
                 ["stu"] = "1",
-            }, TimeSpan.FromSeconds(3));
+            }, after);
         }
 
         world.HandWaiting(request.Connection);

@@ -64,8 +64,9 @@ public sealed class CoreApp : IAsyncDisposable
     {
         var serverRoot = Directory.CreateTempSubdirectory("murvo-sandbox-");
         var server = await SandboxServer.StartAsync(serverRoot.FullName);
-        // A popup that arrives by itself on the real clock would cover whatever a journey is pressing.
+        // A popup or a chat's banner that arrives by itself on the real clock would cover whatever a journey is pressing.
         server.PromotionAfterSignIn = null;
+        server.CafeWritesAfterSignIn = null;
         await WarmUp(server);
         var app = new CoreApp(server) { serverRoot = serverRoot };
         app.Settings = SettingsFor(server.WebSocketAddress, Nowhere);

@@ -135,8 +135,6 @@ public sealed class PaymentToolJourneys
         driver.Press("I have transferred");
         driver.WaitFor("Transferido");
         app.Until(() => app.Db.Scalar<string>($"SELECT status FROM bank_transfer_user WHERE idtrbk = 9101") == "P", "the bank's confirmation");
-        // A chat's banner lies over the top of the screen for a moment after it arrives.
-        app.Until(() => !driver.Shows("Your table by the window is ready"), "the chat banner to close");
         driver.Press("#tool payment");
         driver.Press("#transf_open");
         driver.WaitFor("Confirmado");

@@ -49,6 +49,16 @@ public sealed class ServicesApp : Driver, IDisposable
         return new ServicesApp(app, folder, store, device);
     }
 
+    /// <summary>
+    /// Runs the app until its link has given up on the server, which nobody runs here, and hides the panel that says so:
+    /// it would cover the screens under test. The attempt ends in real time, on a busy machine well after a settle.
+    /// </summary>
+    public void GiveUpOnServer()
+    {
+        WaitUntil(() => Murvo.Look.Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>() is { Node.Visible: true }, "the link to give up on the server");
+        Murvo.Core.Panels.ConnectionErrorPanel.Hide();
+    }
+
     /// <summary>The rows of the outgoing queue with an origin code, in the order of their ids.</summary>
     public List<(int Reference, string Xml)> Queued(string code) =>
         [.. Db.Query<QueueRow>($"SELECT idref, dataxml FROM stream WHERE typemens = {code} ORDER BY idstream").Select(row => (row.idref, row.dataxml))];

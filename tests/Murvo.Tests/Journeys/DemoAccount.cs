@@ -20,4 +20,15 @@ internal static class DemoAccount
         driver.Type(Password);
         driver.Key(Key.Enter);
     }
+
+    /// <summary>
+    /// Waits until the log-in's answers have all been handled: until then one of them may still bring the home list
+    /// back over whatever the person opened.
+    /// </summary>
+    public static void Settled(Murvo.Tests.Core.CoreApp app)
+    {
+        app.Until(() => app.Client.autolog_time > 0 && !app.Client.process_install, "the session");
+        app.UntilServerSettled();
+        app.Until(() => !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown, "the waiting to end");
+    }
 }

@@ -23,6 +23,7 @@ public sealed class GiftJourneys
         var driver = app.Driver;
         DemoAccount.SignIn(driver);
         driver.WaitFor("Bakery gift card");
+        DemoAccount.Settled(app);
         driver.Press("Bakery gift card");
         driver.WaitFor("R$ 25,00");
         driver.Press(giftbox_main.Of.Page.Header.BackButton);
@@ -60,6 +61,7 @@ public sealed class GiftJourneys
         var driver = app.Driver;
         DemoAccount.SignIn(driver);
         driver.WaitFor("Harbour Bakery");
+        DemoAccount.Settled(app);
         OpenGiftBox(driver);
 
         driver.Press("Buy a gift card");

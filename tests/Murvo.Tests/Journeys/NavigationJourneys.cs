@@ -313,8 +313,7 @@ public sealed class NavigationJourneys
         var app = (await CoreApp.WithSandbox()).Start();
         DemoAccount.SignIn(app.Driver);
         app.Driver.WaitFor("Northwind Café");
-        app.Until(() => app.Client.autolog_time > 0 && !app.Client.process_install, "the session");
-        app.UntilServerSettled();
+        DemoAccount.Settled(app);
         return app;
     }
 

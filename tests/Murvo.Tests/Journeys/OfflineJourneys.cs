@@ -20,7 +20,11 @@ public sealed class OfflineJourneys
         driver.Press("Bookings");
         driver.WaitFor("Your table is booked");
 
+        // The waits above run the clock on with the real one: on a busy machine the link's own next try may have begun,
+        // and the button takes no press until it ends.
         var retry = (TextButton)app.Loop.Root.Find("strip-retry")!;
+        app.Until(() => retry.Interactable, "the link's own try to end");
+        Assert.Equal("Try again", retry.Label.Text);
         driver.Press(retry);
         Assert.Equal(("Trying to connect…", false), (retry.Label.Text, retry.Interactable));
 

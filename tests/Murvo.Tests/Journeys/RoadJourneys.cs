@@ -50,7 +50,7 @@ public sealed class RoadJourneys
 
         // The app's configuration, which comes after the log-in, sets the toolbar up and returns to the home list.
         driver.WaitUntil(() => ShowsExactly(app, "Box"), "the edition's toolbar");
-        SessionSettled(app);
+        DemoAccount.Settled(app);
         driver.Press("Find a company");
         driver.WaitFor("Luna Trattoria");
         driver.Press("Company name");
@@ -78,7 +78,7 @@ public sealed class RoadJourneys
         driver.Type("on-the-road-1");
         driver.Key(Key.Enter);
         driver.WaitUntil(() => !driver.Shows("Welcome to Murvo"), "the log-in");
-        SessionSettled(app);
+        DemoAccount.Settled(app);
         driver.Press("Profile");
         driver.WaitFor("road@example.com");
         Assert.Empty(app.Failures);
@@ -220,7 +220,7 @@ public sealed class RoadJourneys
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = LogIn(app);
-        SessionSettled(app);
+        DemoAccount.Settled(app);
         OpenTheSourdoughBox(driver);
         driver.Advance(ServerLink.ShortestLife);
         int modes = 0;
@@ -280,19 +280,8 @@ public sealed class RoadJourneys
         DemoAccount.SignIn(driver);
         driver.WaitFor("Harbour Bakery");
         // The world's boxes are still arriving after the first company shows: the lists settle before a press.
-        app.UntilServerSettled();
+        DemoAccount.Settled(app);
         return driver;
-    }
-
-    /// <summary>
-    /// Waits until the log-in's answers have all been handled: until then one of them may still bring the home list
-    /// back over whatever the person opened.
-    /// </summary>
-    private static void SessionSettled(CoreApp app)
-    {
-        app.Until(() => app.Client.autolog_time > 0 && !app.Client.process_install, "the session");
-        app.UntilServerSettled();
-        app.Until(() => !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown, "the waiting to end");
     }
 
     private static bool ShowsExactly(CoreApp app, string text) => app.Driver.Texts().Any(shown => shown.Text == text);

@@ -1,7 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Dispatch;
-using Murvo.Core.Panels;
 using Murvo.Db;
 using Murvo.Features.Chat;
 using Murvo.Formats;
@@ -19,9 +18,7 @@ public sealed class ChatApp : IDisposable
     {
         App.Client.iduser = Me;
         Neighbours.show_screen(signedIn: true);
-        App.Settle();
-        // No server answers here: the panel that says so would cover the screens under test.
-        ConnectionErrorPanel.Hide();
+        App.GiveUpOnServer();
         App.Db.Execute($"DELETE FROM stream");
     }
 

@@ -1,6 +1,5 @@
 using System.Xml.Linq;
 using Murvo.Core.Dispatch;
-using Murvo.Core.Panels;
 using Murvo.Engine.Text;
 using Murvo.Formats;
 using Murvo.Render;
@@ -17,10 +16,7 @@ public sealed class ActionsApp : IDisposable
     {
         ElementKinds.Add("probe", turn => turn.Place(new Label(turn.Element.Optional("lb") ?? "")));
         App.Client.iduser = 77;
-        App.Settle();
-
-        // No server answers here: the panel that says so would cover the screens under test.
-        ConnectionErrorPanel.Hide();
+        App.GiveUpOnServer();
         QueuedAtStart = App.Db.Scalars<string>($"SELECT dataxml FROM stream").Count;
     }
 

@@ -23,8 +23,7 @@ public sealed class CameraTests : IAsyncDisposable
     {
         app = ServicesApp.Start(new Settings { camera_stream_url = relayAddress ?? relay.Address });
         Murvo.Render.Kinds.ElementKinds.Add("probe", turn => turn.Place(new Murvo.Engine.Text.Label(turn.Element.Attribute("lb")!.Value)));
-        app.Settle();
-        Murvo.Core.Panels.ConnectionErrorPanel.Hide();
+        app.GiveUpOnServer();
         string list = $"""
             <list>
               <ty val="event">

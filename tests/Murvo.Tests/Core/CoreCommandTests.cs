@@ -44,6 +44,34 @@ public sealed class CoreCommandTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_screen_that_registered_and_was_destroyed_is_not_kept_alive_by_its_handle()
+    {
+        var gone = RegisteredAndDestroyed();
+        app.Driver.Settle();
+        // Screens come and go through a long session, each drawing a handle of its own.
+        for (int i = 0; i < 200; i++)
+            Screen().Screen.Node.Destroy();
+        app.Driver.Settle();
+        var (live, handle) = Screen();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(gone.IsAlive);
+        Run($"""<command val="snapfull" ig="{handle}"/>""");
+        Assert.Single(live.Answers);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference RegisteredAndDestroyed()
+    {
+        var (screen, _) = Screen();
+        screen.Node.Destroy();
+        return new WeakReference(screen.Node);
+    }
+
+    [Fact]
     public void A_handle_that_is_not_a_number_ends_the_message()
     {
         var (screen, handle) = Screen();

@@ -16,6 +16,10 @@ public sealed class ReplyHandles
 
     private readonly Dictionary<int, Node> control_file = [];
 
+    // Each registration sweeps the table of destroyed screens: one that registered and went would otherwise be kept,
+    // with all it holds, for the rest of the run. The table holds the screens alive now, a few dozen.
+    private readonly List<int> gone = [];
+
     public static ReplyHandles Table => MainLoop.Current.Shared<ReplyHandles>();
 
     /// <summary>The last handle drawn; the first one drawn is 2.</summary>
@@ -25,7 +29,7 @@ public sealed class ReplyHandles
     public int Register(Node screen)
     {
         int handle = ++cont_control_file;
-        control_file[handle] = screen;
+        Keep(handle, screen);
         return handle;
     }
 
@@ -38,9 +42,23 @@ public sealed class ReplyHandles
     }
 
     /// <summary>Registers under a fixed handle, replacing whoever was there.</summary>
-    public void RegisterAt(int handle, Node screen) => control_file[handle] = screen;
+    public void RegisterAt(int handle, Node screen) => Keep(handle, screen);
 
     public void Remove(int handle) => control_file.Remove(handle);
+
+    private void Keep(int handle, Node screen)
+    {
+        foreach (var (registered, kept) in control_file)
+        {
+            if (kept.IsDestroyed)
+                gone.Add(registered);
+        }
+
+        foreach (int registered in gone)
+            control_file.Remove(registered);
+        gone.Clear();
+        control_file[handle] = screen;
+    }
 
     /// <summary>The live screen that a command's <c>ig</c> names; null when it is absent or empty.</summary>
     /// <exception cref="FormatException"><c>ig</c> is not a decimal integer.</exception>

@@ -20,8 +20,7 @@ public sealed class ServerPressTests : IDisposable
         app.Client.iduser = 7;
         screen = tela_principal.Of;
         screen.ShowSignedIn();
-        app.Settle();
-        Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        app.GiveUpOnServer();
         Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
     }
 

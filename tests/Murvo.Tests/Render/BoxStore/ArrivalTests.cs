@@ -16,8 +16,7 @@ public sealed class ArrivalTests : IDisposable
         app.Preferences.SetInt("iduser", 7);
         app.Client.iduser = 7;
         tela_principal.Of.ShowSignedIn();
-        app.Settle();
-        Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        app.GiveUpOnServer();
         Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
         app.Settle();
     }

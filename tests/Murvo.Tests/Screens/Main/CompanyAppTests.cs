@@ -25,8 +25,7 @@ public sealed class CompanyAppTests : IDisposable
         app.Db.InsertOrReplace(new control_app { idapp = 0, iduser = 0, payment = "0" });
         screen = tela_principal.Of;
         screen.ShowSignedIn();
-        app.Settle();
-        Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        app.GiveUpOnServer();
         Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
         app.Settle();
     }

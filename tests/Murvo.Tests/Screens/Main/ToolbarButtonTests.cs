@@ -18,8 +18,7 @@ public sealed class ToolbarButtonTests : IDisposable
         app.Client.iduser = 7;
         screen = tela_principal.Of;
         screen.ShowSignedIn();
-        app.Settle();
-        Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        app.GiveUpOnServer();
         Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
         app.Db.InsertOrReplace(new control_app { idapp = 9, iduser = 300 });
         Row(5, "Menu", "M", "closeall", 1, scale: "15");

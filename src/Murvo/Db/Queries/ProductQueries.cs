@@ -33,6 +33,10 @@ public static class ProductQueries
         public List<cart_control> buscar_cart_control(Sql condition) =>
             db.Query<cart_control>($"SELECT * FROM cart_control WHERE {condition}");
 
+        /// <summary>The stored cart of this local id, whatever its state; null when none.</summary>
+        public cart_control? busca_cart_control(int idcartcrt) =>
+            db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {idcartcrt}");
+
         public List<cart_list> buscar_cart_list(Sql condition) =>
             db.Query<cart_list>($"SELECT * FROM cart_list WHERE {condition}");
 

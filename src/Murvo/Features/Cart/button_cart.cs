@@ -2,6 +2,7 @@ using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Core.Queue;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
@@ -222,7 +223,7 @@ public sealed class button_cart : Component, ICartButton
     {
         if (cart_temp is null)
             return;
-        if (DBManager.Instance.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart_temp.idcartcrt}") is not { } row)
+        if (DBManager.Instance.busca_cart_control(cart_temp.idcartcrt) is not { } row)
             return;
         set_screen(row, cart_view_temp ?? new cart_view());
         CartBadge.toolbar_button_cart();

@@ -408,7 +408,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
 
         // The step stores the row it is given whole: it gets the cart as stored, not the screen's copy, whose flags are
         // padded and whose other columns may have changed since it was read.
-        var stored = Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}") ?? cart;
+        var stored = Db.busca_cart_control(cart.idcartcrt) ?? cart;
         panel_verify_address.set_screen_cart(stored, this);
         StartRoutine(ShowChange());
     }

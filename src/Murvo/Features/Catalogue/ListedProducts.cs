@@ -92,7 +92,7 @@ public static class ListedProducts
     private static product_simple Store(DBManager db, XElement opt)
     {
         int id = opt.Int("id");
-        var kept = db.First<product_simple>($"SELECT * FROM product_simple WHERE idprsimple = {id}");
+        var kept = db.busca_product_simple(id);
         var product = new product_simple
         {
             idprsimple = id,

@@ -135,7 +135,7 @@ public sealed class cart_list_product_pix : Component, Cart.ICartLinesReply, ISi
                 continue;
             if (line.refprod == "P")
             {
-                if (db.First<product_simple>($"SELECT * FROM product_simple WHERE idprsimple = {line.idprod}") is not { } product)
+                if (db.busca_product_simple(line.idprod) is not { } product)
                     missing.Add(line.idprod);
                 else
                     list_prodsimp.TryAdd(product.idprsimple, product);

@@ -29,6 +29,10 @@ public static class ChatQueries
         public List<sql_chat_name> buscar_list_chat_name(Sql suffix) => db.Query<sql_chat_name>(
             $"SELECT typeus, register, status, idus, share, idname, name, last_type FROM chat_name {suffix}");
 
+        /// <summary>The name of a member of a chat; empty when the chat has no such member.</summary>
+        public string chat_member_name(int idac, int iduser) =>
+            db.CheckIfExist_retstring($"SELECT name AS ret FROM chat_name WHERE idatendchat = {idac} AND idus = {iduser}");
+
         /// <summary>Says who, apart from <paramref name="iduser"/>, is typing in a chat; empty when nobody is.</summary>
         public string typing_chat(int idac, int iduser, bool multuser)
         {

@@ -222,7 +222,7 @@ public sealed class search_products : Component, ISimpleReply
             type_cart = "N",
             lastatt = db.time_servert_now_int(),
             id_company = control_temp.id_sup,
-            name = name.Length > 0 ? name : db.CheckIfExist_retstring($"SELECT name_ext AS ret FROM main_list WHERE iduser = {control_temp.id_sup}"),
+            name = name.Length > 0 ? name : db.NameOf(control_temp.id_sup),
         };
         db.Insert(created);
         return created;

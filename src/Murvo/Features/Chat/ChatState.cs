@@ -60,7 +60,7 @@ public static class ChatState
             InsertStateEvent("R", ac, iu, cl, ide);
         if (ac > 0 && ac == chat.OpenId && chat.Room is { } room)
         {
-            room.new_event(StoredOr(ac, "R", new event_chat { idac = ac, event_type = "R", iduser = iu, name1 = MemberName(ac, iu) }));
+            room.new_event(StoredOr(ac, "R", new event_chat { idac = ac, event_type = "R", iduser = iu, name1 = Db.chat_member_name(ac, iu) }));
             room.dialog_box.Show();
             room.topscreen.show_screen();
         }
@@ -75,11 +75,8 @@ public static class ChatState
     private static void InsertStateEvent(string letter, int ac, int author, int time, int ide) => Db.InsertOrUpdate($"""
         INSERT INTO chat_event (event, typeuser, iduser, idref, idac, name1, name2, data, idevent, count_rec, count_view, count,
             count_event, status_view, command)
-        VALUES ({letter}, '0', {author}, 0, {ac}, {MemberName(ac, author)}, '', {time}, {ide}, 0, 0, 0, 0, '', '')
+        VALUES ({letter}, '0', {author}, 0, {ac}, {Db.chat_member_name(ac, author)}, '', {time}, {ide}, 0, 0, 0, 0, '', '')
         """);
-
-    private static string MemberName(int ac, int iduser) =>
-        Db.CheckIfExist_retstring($"SELECT name AS ret FROM chat_name WHERE idatendchat = {ac} AND idus = {iduser}");
 
     public static void comando_clc(XElement command)
     {

@@ -1,6 +1,7 @@
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
 using Murvo.Features.Places.Geocoding;
 using Murvo.Look;
 using Murvo.Platform.Devices;
@@ -11,6 +12,45 @@ namespace Murvo.Features.Places.Delivery;
 public sealed partial class address_verify
 {
     public const string LookingText = "Obtendo endereco", NotFoundText = "nao encontrado";
+
+    public void select_new_by_loc()
+    {
+        if (LookingUp)
+            return;
+        hide_method();
+        deselect_all();
+        mark_new_gps.Show();
+        new_address = true;
+        address_select = null;
+        panel_add_address_by_loc.Show();
+        ask_coord_button.Hide();
+        address_by_loc.Show();
+        address_by_loc.Text = "Obtendo endereco";
+        StartRoutine(RequestAddressLatLng());
+    }
+
+    public void Select_address_by_gps(Node pressed)
+    {
+        string label = pressed.Find<Engine.Text.Label>()?.Text ?? "";
+        DropStreetButtons();
+        deselect_all();
+        mark_new_gps.Hide();
+        mark_new.Show();
+        if (list_ruas.TryGetValue(label, out var street))
+        {
+            OpenForm();
+            Fill(street);
+        }
+
+        DropStreetButtons();
+    }
+
+    private void DropStreetButtons()
+    {
+        foreach (var button in ruas_buttons)
+            button.Destroy();
+        ruas_buttons.Clear();
+    }
 
     public IEnumerable<Wait> RequestAddressLatLng()
     {

@@ -42,3 +42,4 @@ INSERT INTO text VALUES ('cart_title', 'Your cart', 'Seu carrinho');
 INSERT INTO text VALUES ('cart_items', 'Items', 'Itens');
 INSERT INTO text VALUES ('cart_change_address', 'Change the address', 'Mudar o endereço');
 INSERT INTO text VALUES ('pic_address', 'A photo of a bill or a statement with this address', 'Uma foto de uma conta ou extrato com este endereço');
+INSERT INTO text VALUES ('map_offline', 'Map unavailable right now', 'Mapa indisponível no momento');

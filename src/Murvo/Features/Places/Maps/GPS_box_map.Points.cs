@@ -15,7 +15,9 @@ public sealed partial class GPS_box_map
 {
     public void return_gps(List<geral_maps> new_coord)
     {
-        RecebeMarks([.. new_coord.Select(point => new MapMarks(point.log, point.lat, point.local))]);
+        // A set that has not changed since it was last asked answers with no points; the markers then stay.
+        if (new_coord.Count > 0)
+            RecebeMarks([.. new_coord.Select(point => new MapMarks(point.log, point.lat, point.local))]);
         if (idgps_temp.Length == 0)
             return;
         var db = DBManager.Instance;

@@ -72,6 +72,11 @@ public sealed partial class address_verify
             row.set_screen(stored, 0, "", config_ger.array_fty[0], sprite_ck1, sprite_ck2, this);
             AddLine(RowPosition);
         }
+
+        // The list shows which address the step now holds, whether its row is new or was there already.
+        deselect_all();
+        if (block_list.FirstOrDefault(row => row.addres_def?.id_address == local) is { } chosen)
+            chosen.mark.Show();
     }
 
     private void KeepInBook()

@@ -213,7 +213,7 @@ public sealed class search_products : Component, ISimpleReply
 
     private cart_control CartNamed(DBManager db, string name)
     {
-        if (db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {control_temp.id_sup} AND status = 'A' AND name = {name} ORDER BY timeclose DESC") is { } found)
+        if (db.busca_open_cart(control_temp.id_sup, name) is { } found)
             return found;
         var created = new cart_control
         {

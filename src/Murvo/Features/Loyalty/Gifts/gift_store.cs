@@ -159,7 +159,7 @@ public sealed class gift_store : Component, ICategoryReply
     private void BindCart(string name, int company)
     {
         var db = DBManager.Instance;
-        var cart = db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {company} AND status = 'A' AND name = {name} ORDER BY timeclose DESC");
+        var cart = db.busca_open_cart(company, name);
         if (cart is null)
         {
             string title = name.Length > 0 ? name : db.NameOf(company);

@@ -38,7 +38,7 @@ public static class ChatState
 
         Db.InsertOrUpdate($"DELETE FROM mensage WHERE idatendchat = {ac} AND idmens = 0");
         // Without an id the closing event cannot be one that is stored already: an own unsent event would match 0.
-        if (ide is null || !Db.CheckIfExist($"SELECT 1 FROM chat_event WHERE idevent = {ide.ToInt()}"))
+        if (ide is null || !Db.HasEvent(ide.ToInt()))
             InsertStateEvent("H", ac, closer, time, ide?.ToInt() ?? 0);
         if (ac > 0 && ac == chat.OpenId && chat.Room is { } room)
         {
@@ -56,7 +56,7 @@ public static class ChatState
         int iu = command.Required("iu").ToInt();
         int ide = command.Int("ide");
         Db.InsertOrUpdate($"UPDATE chat SET dataexp = 0, status = 'A', type_last_mens = 'E', id_last_mens = {ide} WHERE idatendchat = {ac}");
-        if (!Db.CheckIfExist($"SELECT 1 FROM chat_event WHERE idevent = {ide}"))
+        if (!Db.HasEvent(ide))
             InsertStateEvent("R", ac, iu, cl, ide);
         if (ac > 0 && ac == chat.OpenId && chat.Room is { } room)
         {

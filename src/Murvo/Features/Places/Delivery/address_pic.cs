@@ -132,7 +132,7 @@ public sealed class address_item_pic : Component
     public void end_send_image()
     {
         if (address_temp.id_img >= 1
-            && DBManager.Instance.CheckIfExist_retstring($"SELECT valid AS ret FROM db_docs WHERE iddoc = {address_temp.id_img}") == "V")
+            && DBManager.Instance.IsDocumentValid(address_temp.id_img))
             check_mark_2.Show();
     }
 

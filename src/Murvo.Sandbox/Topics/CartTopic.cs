@@ -33,12 +33,20 @@ sealed partial class CartTopic(World world) : ITopic
 
     const string StatesFile = "cart-states";
 
+    const string CompaniesFile = "cart-companies";
+
     static readonly Lock Writing = new();
 
     /// <summary>What the server knows of each cart's state, by its id; the history's own until a cart changes.</summary>
     string StateOf(int server) =>
         world.Data.Read<Dictionary<int, string>>(StatesFile).GetValueOrDefault(server)
         ?? History.FirstOrDefault(order => order.Server == server).Status ?? "A";
+
+    /// <summary>The company a cart is bought from, by its id: the history's, or the one its upload named; 0 when unknown.</summary>
+    public static int CompanyOf(World world, int server) =>
+        History.FirstOrDefault(order => order.Server == server).Company is > 0 and var known
+            ? known
+            : world.Data.Read<Dictionary<int, int>>(CompaniesFile).GetValueOrDefault(server);
 
     public void SetState(int server, string status)
     {
@@ -76,6 +84,13 @@ sealed partial class CartTopic(World world) : ITopic
             return;
         int id = world.Data.NextId("cart", 7100);
         SetState(id, request["st"] is { Length: > 0 } status ? status : "A");
+        lock (Writing)
+        {
+            var companies = world.Data.Read<Dictionary<int, int>>(CompaniesFile);
+            companies[id] = request.Number("ic");
+            world.Data.Write(CompaniesFile, companies);
+        }
+
         request.Send(new Command("newcart") { ["is"] = id, ["ic"] = request["id"] });
     }
 

@@ -208,6 +208,9 @@ public sealed class PurchaseRoadJourneys
         driver.Press("#comando_verpix_dynamic");
         driver.WaitFor("Pix payment received. Thank you!");
         app.Until(() => app.Db.Scalar<string>($"SELECT status FROM cart_control WHERE idcartcrt = {cart.idcartcrt}") == "F", "the closed order");
+        // The result names the bakery that was paid, as a card's does.
+        var receipt = Murvo.Features.Payments.Orders.PaymentReceipt.Panel;
+        app.Until(() => receipt.auto_image_user.id_ret == 4810, "the bakery on the result");
         Assert.Empty(app.Failures);
     }
 

@@ -35,6 +35,8 @@ sealed partial class CartTopic(World world) : ITopic
 
     const string CompaniesFile = "cart-companies";
 
+    const string LocalsFile = "cart-locals";
+
     static readonly Lock Writing = new();
 
     /// <summary>What the server knows of each cart's state, by its id; the history's own until a cart changes.</summary>
@@ -47,6 +49,12 @@ sealed partial class CartTopic(World world) : ITopic
         History.FirstOrDefault(order => order.Server == server).Company is > 0 and var known
             ? known
             : world.Data.Read<Dictionary<int, int>>(CompaniesFile).GetValueOrDefault(server);
+
+    /// <summary>The id given to a user's cart, by the phone's own id of it, as its upload asked; 0 when none was.</summary>
+    public static int ServerOf(World world, int user, int local) =>
+        world.Data.Read<Dictionary<string, int>>(LocalsFile).GetValueOrDefault(LocalKey(user, local));
+
+    static string LocalKey(int user, int local) => FormattableString.Invariant($"{user}/{local}");
 
     public void SetState(int server, string status)
     {
@@ -89,6 +97,9 @@ sealed partial class CartTopic(World world) : ITopic
             var companies = world.Data.Read<Dictionary<int, int>>(CompaniesFile);
             companies[id] = request.Number("ic");
             world.Data.Write(CompaniesFile, companies);
+            var locals = world.Data.Read<Dictionary<string, int>>(LocalsFile);
+            locals[LocalKey(request.Number("iu"), request.Number("id"))] = id;
+            world.Data.Write(LocalsFile, locals);
         }
 
         request.Send(new Command("newcart") { ["is"] = id, ["ic"] = request["id"] });

@@ -65,7 +65,7 @@ public static class ShopPanel
         var underline = new Image(Theme.Primary, 2) { Name = image, TakesPointer = false }.Docked(Alignment.LowerCenter).Sized(height: 3);
         button.Add(underline);
         if (badge is not null)
-            button.Add(badge.Pinned(Alignment.UpperRight, -8, -4));
+            button.Label.Add(badge.Pinned(Alignment.UpperRight, 18, 8));
         screen.RegisterTabImage(image, underline);
         return button;
     }

@@ -66,7 +66,11 @@ public sealed class chat_panel : Component
         var db = DBManager.Instance;
         var app = Client.singleton;
         (chat_data_temp, idatendchat, idchat) = (row, row.idatendchat, row.idchat);
-        ChatLists.Of.has_panel_chat.TryAdd(idatendchat, this);
+        // A row of a list built before, on its way out, leaves its place to this one.
+        var rows = ChatLists.Of.has_panel_chat;
+        if (rows.TryGetValue(idatendchat, out var earlier) && earlier != this && (earlier.IsDestroyed || earlier.Node.IsDoomed))
+            rows.Remove(idatendchat);
+        rows.TryAdd(idatendchat, this);
         image_background.Color = Theme.Surface;
         if (row.mode == "E")
         {
@@ -155,7 +159,7 @@ public sealed class chat_panel : Component
     private void Forget()
     {
         var rows = ChatLists.Of.has_panel_chat;
-        if (rows.ContainsKey(idatendchat))
+        if (rows.TryGetValue(idatendchat, out var registered) && registered == this)
             rows.Remove(idatendchat);
     }
 }

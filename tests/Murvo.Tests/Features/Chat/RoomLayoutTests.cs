@@ -41,4 +41,23 @@ public sealed class RoomLayoutTests : IDisposable
         Assert.True(view.Range > 0, "the chat is longer than the room");
         Assert.Equal(view.Range, view.Offset, 1);
     }
+
+    [Fact]
+    public void The_end_date_of_a_chat_is_picked_on_this_months_days_when_no_picker_was_opened_before()
+    {
+        app.StoreChat(2, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.Room.block_chat(2);
+        app.Room.setup_chat_temp.open_setup(app.Room.chat_temp);
+        app.App.Press("#calendar_button");
+
+        var picker = Murvo.Features.Schedule.CalendarSc.Panel;
+        var today = app.App.Loop.Clock.Now.Date;
+        Assert.True(picker.Node.IsShown);
+        Assert.Equal(DateTime.DaysInMonth(today.Year, today.Month), picker.Parts.Days.Count(cell => cell.Shown));
+        Assert.Equal(today.Year.ToString(System.Globalization.CultureInfo.InvariantCulture), picker.Parts.Year.Text);
+        Assert.False(picker.Parts.Confirm.Interactable);
+
+        picker.nextMonth();
+        Assert.Equal(today.AddMonths(1).Month, picker.iMonth.Month);
+    }
 }

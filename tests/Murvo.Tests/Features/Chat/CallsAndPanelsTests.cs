@@ -41,6 +41,8 @@ public sealed class CallsAndPanelsTests : IDisposable
         Assert.Equal(["L"], Letters());
         Assert.Equal(50, chat.OpenId);
         Assert.True(voice_call.Of!.Node.IsShown);
+        Assert.Equal(app.Room.chat_temp.label_verif, voice_call.Of!.title.Text);
+        Assert.NotEmpty(voice_call.Of!.title.Text);
 
         app.Db.Execute($"DELETE FROM stream");
         var ringing = TestPun.Of!;

@@ -142,8 +142,10 @@ public sealed class CallsAndPanelsTests : IDisposable
         app.StoreEvent(50, 2, "C", 43, 0, 2);
         app.Screen.select_mode("listchat", "");
         app.App.Settle();
+        Assert.Equal(1, ChatBadges.toolbar_button_chat(auto: false));
         list_chat.Of!.list_mensage[0].Get<Invite_panel_chat>()!.button_refuse_chat();
         Assert.Equal(0, app.Count($"SELECT COUNT(*) FROM chat_event"));
+        Assert.Equal(new Murvo.Engine.Drawing.Color(0, 0, 1), ChatBadges.Of.Chats.Color);
         Assert.Equal([1], app.References("RE"));
 
         painel_mensage_income.Show(50, "Hello there", "Bea");

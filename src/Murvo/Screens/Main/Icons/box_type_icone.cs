@@ -82,7 +82,7 @@ public sealed class box_type_icone : Component
     {
         var db = DBManager.Instance;
         var row = icone_temp;
-        string name = db.CompanyTypeName(row);
+        string name = db.CompanyTypeName(row.type, row.name);
         bool pressable = row.qtd_total > 0 || row.filter.Length > 0 || row.boxiddef > 0;
         if (!pressable)
         {

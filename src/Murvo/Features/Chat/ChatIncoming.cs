@@ -43,11 +43,11 @@ public static class ChatIncoming
         int ti = command.Int("ti"), ac = command.Int("ac"), iu = command.Int("iu");
         string nm = command.Required("nm"), ty = command.Required("ty"), stu = command.Required("stu");
         int? ex = command.OptionalInt("ex");
-        if (Db.CheckIfExist($"SELECT 1 FROM mensage WHERE idmens = {idm}"))
+        if (Db.HasMessage(idm))
             return;
 
         int now = Db.time_servert_now_int();
-        if (Db.CheckIfExist($"SELECT 1 FROM chat WHERE idatendchat = {ac}"))
+        if (Db.HasChat(ac))
         {
             Expiry(ac.ToText(), ex);
             LastItem(ac.ToText(), "T", idm, ti);
@@ -116,7 +116,7 @@ public static class ChatIncoming
         int ti = command.Int("ti"), ide = command.Int("ide");
         string cmd = command.Optional("cmd") ?? "";
         int? ex = command.OptionalInt("ex");
-        if (Db.CheckIfExist($"SELECT 1 FROM chat_event WHERE idevent = {ide}"))
+        if (Db.HasEvent(ide))
             return;
 
         Db.InsertOrUpdate($"""
@@ -142,7 +142,7 @@ public static class ChatIncoming
         {
             Db.InsertOrUpdate($"UPDATE chat_event SET event = 'D' WHERE idac = {ac} AND idref = {idu} AND event = 'A'");
             ChatBadges.toolbar_button_support();
-            if (!Db.CheckIfExist($"SELECT 1 FROM chat_name WHERE idatendchat = {ac} AND idus = {idu}"))
+            if (!Db.HasChatMember(ac, idu))
             {
                 Db.InsertOrUpdate($"""
                     INSERT INTO chat_name (idatendchat, idus, typeus, register, name, status, last_type, share)

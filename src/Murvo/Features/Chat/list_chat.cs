@@ -20,7 +20,7 @@ public sealed class list_chat : Component
     private Column viewport = null!;
     private EmptyState empty = null!;
 
-    public static list_chat? Of => MainLoop.Current.Find<list_chat>() is { IsDestroyed: false } list ? list : null;
+    public static list_chat? Of => Stage.Built<list_chat>();
 
     public List<Node> list_mensage { get; private set; } = [];
 

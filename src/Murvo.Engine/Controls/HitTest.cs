@@ -19,6 +19,15 @@ internal static class HitTest
             .FirstOrDefault(hit => hit is not null);
     }
 
+    /// <summary>Whether the point lies on the node and inside every clip above it, whatever lies in front of it.</summary>
+    public static bool Lies(MainLoop loop, Node node, Vector2 world)
+    {
+        loop.Root.UpdateLayout();
+        var point = new SKPoint(world.X, loop.Viewport.Height - world.Y);
+        return loop.Root.Box.Contains(point) && ThroughAncestors(node, point) is { } inParent && !node.PassesPointer
+            && Enter(node, inParent) is { } inside && node.Box.Contains(inside);
+    }
+
     private static SKPoint? ThroughAncestors(Node layer, SKPoint point)
     {
         foreach (var ancestor in layer.Lineage().Skip(1).Reverse())

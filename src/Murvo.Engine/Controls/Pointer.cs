@@ -65,10 +65,23 @@ public sealed class Pointer
         if (IsLive(drag))
             drag!.OnDragEnd(Event(delta));
         press?.OnRelease();
-        if (press is not null && press == PressHandlerOf(NodeAt(Position)))
+        if (press is { TakesPress: true } && IsLive(press) && ReleasedOn(press))
             press.OnClick(Event(delta));
         Hover();
     });
+
+    /// <summary>
+    /// Whether the release lands on the pressed handler: under the pointer, or covered meanwhile by something that came
+    /// over it (a popup, a banner, an overlay) while the pointer stayed on it. The press went to what the person saw.
+    /// </summary>
+    private bool ReleasedOn(IPressHandler press)
+    {
+        var hit = NodeAt(Position);
+        if (press == PressHandlerOf(hit))
+            return true;
+        var owner = ((SceneObject)press).Owner;
+        return (hit is null || !hit.IsWithin(owner)) && HitTest.Lies(loop, owner, Position);
+    }
 
     public void SecondaryDown(float x, float y) => Handle(x, y, _ =>
     {

@@ -5,7 +5,7 @@ namespace Murvo.Sandbox.Media;
 
 /// <summary>
 /// The events firm's teaser, written by the sandbox itself: a short AVI of Motion-JPEG frames (a stage light sweeping
-/// over the festival's name, a clock in the corner) and a soft tone, which any player recognises by its content.
+/// over the festival's name, a clock under it) and a soft tone, which any player recognises by its content.
 /// </summary>
 public static class DemoClip
 {
@@ -82,7 +82,8 @@ public static class DemoClip
         using var small = new SKFont(SKTypeface.Default, Height / 13f);
         canvas.DrawText(title, Width / 2f, Height / 2f + 8, SKTextAlign.Center, big, ink);
         string clock = $"0:{i / Fps:00}";
-        canvas.DrawText(clock, Width - 12, Height - 12, SKTextAlign.Right, small, ink);
+        // Under the title, clear of the player's bar along the bottom and its notices along the top.
+        canvas.DrawText(clock, Width / 2f, Height * 0.7f, SKTextAlign.Center, small, ink);
         using var jpeg = surface.Snapshot().Encode(SKEncodedImageFormat.Jpeg, 80);
         return jpeg.ToArray();
     }

@@ -49,7 +49,9 @@ sealed class SignInTopic(World world) : ITopic
         };
         foreach (var attribute in start.Attributes().Where(each => each.Name.LocalName is not ("version" or "languages" or "invitation")))
             answer.SetAttributeValue(attribute.Name, attribute.Value);
-        answer.Add(start.Element("list"));
+        var description = start.Elements("list").FirstOrDefault(list => list.Attribute("lang")?.Value == chosen)
+            ?? start.Elements("list").First(list => list.Attribute("lang") is null);
+        answer.Add(new XElement("list", description.Nodes()));
         answer.Add(start.Element("steps"));
         request.Reply(answer);
     }

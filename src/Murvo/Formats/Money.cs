@@ -4,6 +4,9 @@ namespace Murvo.Formats;
 
 public static class Money
 {
+    /// <summary>The culture of amounts whose record names none.</summary>
+    public const string DefaultCulture = "en-US";
+
     private const char CustomCurrency = '1';
     private const int SymbolLength = 3;
 
@@ -15,6 +18,9 @@ public static class Money
     /// <param name="mode">When not empty, whole amounts are written plainer: without the symbol, or without decimals.</param>
     /// <param name="current">The culture of the build; the process's current culture when not given.</param>
     /// <exception cref="ArgumentException">The culture is unknown, or its symbol is too short.</exception>
+    /// <summary>A record's culture, or <see cref="DefaultCulture"/> when it names none.</summary>
+    public static string CultureOf(string? culture) => culture is { Length: > 0 } ? culture : DefaultCulture;
+
     /// <summary>An amount in its culture; one of a culture that is not known is written in the app's own, rather than failing a screen.</summary>
     public static string InCultureOrOwn(string culture, long cents)
     {

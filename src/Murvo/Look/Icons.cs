@@ -85,6 +85,7 @@ public static class Icons
     public static Sprite MagnifyingGlass => Glyph(0xF002);
     public static Sprite MagnifyingGlassMinus => Glyph(0xF010);
     public static Sprite MagnifyingGlassPlus => Glyph(0xF00E);
+    public static Sprite Map => Glyph(0xF279);
     public static Sprite MapLocation => Glyph(0xF59F);
     public static Sprite Minus => Glyph(0xF068);
     public static Sprite MobileScreen => Glyph(0xF3CF);

@@ -95,6 +95,52 @@ public sealed class PointerTests : IDisposable
         Assert.NotEqual("row 3", clicked[0]);
     }
 
+    public static TheoryData<string, string[]> MidPress => new()
+    {
+        // What comes over the pressed button while it is held does not take its click: the person pressed what they saw.
+        { "covered", ["pressed"] },
+        { "moved away", [] },
+        { "scrolled out of view", [] },
+        { "destroyed", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(MidPress))]
+    public void A_release_clicks_the_button_pressed_while_the_pointer_stays_on_it(string meanwhile, string[] expected)
+    {
+        var content = new Column(0);
+        var pressed = content.Add(Named("pressed").Sized(height: 60));
+        content.Add(Named("below").Sized(height: 60));
+        content.Add(Gap.Down(2000));
+        var view = app.Show(new ScrollView(content));
+        var box = app.Loop.Viewport.ToPixels(pressed.WorldRect);
+        var pointer = app.Loop.Pointer;
+        pointer.Move(box.MidX, box.MidY);
+        pointer.Down(box.MidX, box.MidY);
+        app.Advance(0.1);
+
+        switch (meanwhile)
+        {
+            case "covered":
+                app.Show(new Image(new Color(0, 0, 0, 0.4f)) { Name = "popup", IsModal = true }.Covering())
+                    .Add(Named("popup button").Covering());
+                break;
+            case "moved away":
+                content.Insert(0, Named("above").Sized(height: 60));
+                break;
+            case "scrolled out of view":
+                view.Offset = 500;
+                break;
+            case "destroyed":
+                pressed.Destroy();
+                break;
+        }
+
+        app.Advance(0.1);
+        pointer.Up(box.MidX, box.MidY);
+        Assert.Equal(expected, clicked);
+    }
+
     [Fact]
     public void A_flick_coasts_on_after_release_and_the_wheel_glides()
     {

@@ -149,7 +149,7 @@ public sealed class ChatJourneys
         driver.Press("Your cake is ready");
         driver.Press("#button_call");
         app.Until(() => Murvo.Features.Chat.TestPun.Of!.voice_open, "the bakery to pick up");
-        driver.WaitFor("Voice call");
+        driver.WaitFor("Answered. The app carries no sound");
         driver.Press("#button_end_call");
         app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "chevc" && (string?)request.Attribute("ty") == "K"), "the end of the call");
 

@@ -72,8 +72,8 @@ public sealed class CheckoutJourneys
         app.UntilServerSettled();
 
         driver.Press("Harbour Bakery");
-        driver.WaitFor("Orders");
-        driver.Press("Orders");
+        driver.WaitFor("Pedidos");
+        driver.Press("Pedidos");
         driver.WaitFor("Party snacks, pay with Pix");
         driver.Press("Party snacks, pay with Pix");
         driver.WaitFor("Coxinha");

@@ -148,7 +148,7 @@ public sealed class MediaJourneys
     }
 
     [Fact]
-    public async Task The_clinic_s_contract_arrives_with_the_user_s_name_and_is_signed_on_a_date()
+    public async Task The_clinic_s_contract_arrives_with_the_user_s_name_and_the_company_that_pays_and_is_signed_on_a_date()
     {
         await using var app = await SignedIn();
         var driver = app.Driver;
@@ -159,6 +159,8 @@ public sealed class MediaJourneys
         var panel = contract_panel.panel_contract;
         Assert.Equal(4, panel.block_list.Count);
         Assert.True(driver.Shows("Dana Demo"));
+        Assert.True(driver.Shows("paid by Harbour Bakery."));
+        Assert.False(driver.Shows("VAR["));
         foreach (var clause in panel.block_list)
             driver.Press(clause.button_rubrica);
         driver.Press(panel.button_asign);

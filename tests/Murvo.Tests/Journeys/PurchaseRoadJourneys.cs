@@ -155,6 +155,26 @@ public sealed class PurchaseRoadJourneys
     }
 
     [Fact]
+    public async Task The_market_opens_the_shopping_screen_whose_open_cart_and_past_orders_open_the_cart_screen()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        OpenMarket(driver);
+        Put(driver, "Honey from the hills", 1);
+        driver.Press("My carts and orders");
+        driver.WaitFor("Open carts");
+        driver.Press("Market order");
+        driver.WaitFor("Your cart");
+        Assert.True(driver.Shows("$9.50"));
+
+        driver.Key(Key.Escape);
+        driver.Press("Your orders");
+        driver.Press("Dinner for four");
+        driver.WaitFor("Tagliatelle al ragù");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_bakery_order_paid_by_pix_waits_for_the_bank_and_closes_when_verified()
     {
         await using var app = await SignedIn();

@@ -79,6 +79,31 @@ public sealed class SignInJourneys
         driver.WaitFor("Done: check your messages for the way to a new password.");
     }
 
+    [Fact]
+    public async Task A_company_held_down_as_the_offer_after_the_sign_in_comes_over_it_still_opens_on_release()
+    {
+        await using var app = await CoreApp.WithSandbox();
+        var due = new TaskCompletionSource();
+        app.Server!.PromotionAfterSignIn = TimeSpan.FromSeconds(1);
+        app.Server.PromotionTimer = _ => due.Task;
+        app.Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        DemoAccount.Settled(app);
+
+        var bakery = driver.Texts().First(shown => shown.Text == "Harbour Bakery").Box;
+        var pointer = app.Loop.Pointer;
+        pointer.Move(bakery.MidX, bakery.MidY);
+        pointer.Down(bakery.MidX, bakery.MidY);
+        due.SetResult();
+        driver.WaitFor("Winter at Aurora Café");
+        pointer.Up(bakery.MidX, bakery.MidY);
+
+        driver.WaitFor("Staff room");
+        Assert.True(driver.Shows("Winter at Aurora Café"));
+    }
+
     private static bool Answered(CoreApp app, string request) =>
         app.Server!.Requests.Any(each => (string?)each.Attribute("val") == request);
 

@@ -90,6 +90,29 @@ public sealed class SessionJourneyTests
     }
 
     [Fact]
+    public async Task Portuguese_chosen_on_the_start_screen_turns_the_whole_screen_and_its_sign_in_fields_Portuguese()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        Assert.True(driver.Shows("E-mail or CPF"));
+
+        driver.Press("Português");
+        driver.Press("Portuguese");
+        driver.WaitFor("Boas-vindas ao Murvo");
+        foreach (string text in (string[])["E-mail ou CPF", "Sua senha", "Termos de uso", "Privacidade"])
+            Assert.True(driver.Shows(text), text);
+        Assert.DoesNotContain(driver.Texts(), shown => shown.Text.Contains(" or ", StringComparison.Ordinal));
+
+        // A language loaded with no new description to lay out renames the field as well.
+        Murvo.Core.Dictionary.Languages.Load("enus");
+        driver.Settle();
+        Assert.True(driver.Shows("E-mail or CPF"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_demo_account_signs_in_by_its_document_which_shows_masked_and_checked_as_it_is_typed()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();

@@ -1,5 +1,6 @@
 using Murvo.Core.Link;
 using Murvo.Core.Panels;
+using Murvo.Core.Requests;
 using Murvo.Engine.Loop;
 using Murvo.Platform;
 
@@ -25,8 +26,7 @@ public static class Background
         {
             if (app.w is not null)
             {
-                app.m.stringData = $"<stream>{new Act("backg") { ["iu"] = app.iduser }}</stream>";
-                Sender.Current.Send(app.m);
+                Outgoing.Direct(new Act("backg") { ["iu"] = app.iduser });
                 ServerLink.Drop(app, close: true);
             }
 

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Xml.Linq;
 using Murvo.Core.Errors;
 using Murvo.Core.Queue;
+using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
@@ -48,8 +49,7 @@ public static class Announcement
                 ["a5"] = versions?.version_blockdef ?? 0,
                 ["vbks"] = MainLoop.Current.Get<Preferences>().GetInt("version_banks"),
             };
-            app.m.stringData = $"<stream>{request}</stream>";
-            Sender.Current.Send(app.m);
+            Outgoing.Direct(request);
         }
 
         app.mainapp ??= db.busca_appcontrol(app.id_app);
@@ -59,7 +59,7 @@ public static class Announcement
     public static void ping()
     {
         DebugLog.Write(" Vai enviar mais um PING ");
-        Sender.Current.Send(new MessageData { stringData = $"<stream>{new Act("mystream") { ["iu"] = Client.singleton.iduser }}</stream>" });
+        Outgoing.Direct(new Act("mystream") { ["iu"] = Client.singleton.iduser });
     }
 
     /// <summary>The build's version name, as its assembly states it.</summary>

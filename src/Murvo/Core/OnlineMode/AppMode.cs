@@ -1,3 +1,4 @@
+using Murvo.Core.Requests;
 using Murvo.Engine.Loop;
 using Murvo.Platform;
 
@@ -49,7 +50,7 @@ public static class AppMode
         if (client.server_on)
         {
             var notice = new Act("onoff") { ["st"] = Online, ["iu"] = client.iduser, ["ig"] = 0, ["ap"] = client.id_app };
-            MainLoop.Current.Shared<Link.Sender>().Send($"<stream>{notice}</stream>");
+            Outgoing.Direct(notice);
             Link.Announcement.enviar_auto_log();
         }
 

@@ -1,7 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core.Handles;
-using Murvo.Core.Link;
 using Murvo.Core.Queue;
+using Murvo.Core.Requests;
 using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Engine.Loop;
@@ -119,7 +119,7 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
     {
         var client = Client.singleton;
         var request = new Act("onoff") { ["st"] = status, ["iu"] = client.iduser, ["ig"] = idgame, ["ap"] = client.id_app };
-        MainLoop.Current.Shared<Sender>().Send($"<stream>{request}</stream>");
+        Outgoing.Direct(request);
     }
 
     private static int QueuedRows() => DBManager.Instance.QueuedRequests();

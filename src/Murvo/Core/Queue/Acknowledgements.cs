@@ -1,5 +1,5 @@
 using System.Xml.Linq;
-using Murvo.Core.Link;
+using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Formats;
 
@@ -17,10 +17,6 @@ public static class Acknowledgements
         DBManager.Instance.InsertOrUpdate($"DELETE FROM stream WHERE idstream = {command.Int("id")}");
 
     /// <summary><c>conf</c>: the text comes back at once, outside the queue.</summary>
-    public static void comando_conf_stream(XElement command)
-    {
-        var app = Client.singleton;
-        app.m.stringData = $"<stream>{new Act("conf") { ["str"] = command.Required("str") }}</stream>";
-        Sender.Current.Send(app.m);
-    }
+    public static void comando_conf_stream(XElement command) =>
+        Outgoing.Direct(new Act("conf") { ["str"] = command.Required("str") });
 }

@@ -21,8 +21,25 @@ internal static class Outgoing
 
     public static void Enqueue(Act request, string typemens, int idref) => DBManager.Instance.make_stream(request, typemens, idref);
 
-    /// <summary>Sends at once, never queued; dropped while the server is not up.</summary>
-    public static void Direct(Act request) => MainLoop.Current.Shared<Sender>().Send($"<stream>{request}</stream>");
+    /// <summary>
+    /// Sends at once, never queued; dropped while the server is not up. The text passes through the main object's shared
+    /// holder, which keeps the last one sent this way.
+    /// </summary>
+    public static void Direct(Act request)
+    {
+        var message = App.m;
+        message.stringData = $"<stream>{request}</stream>";
+        Sender.Current.Send(message);
+    }
+
+    /// <summary>At once while the server is up; otherwise queued under this origin code and reference.</summary>
+    public static void DirectOrQueued(Act request, string typemens, int idref)
+    {
+        if (App.server_on)
+            Direct(request);
+        else
+            Enqueue(request, typemens, idref);
+    }
 
     /// <summary>The English name of the system's language, such as "Portuguese".</summary>
     public static string SystemLanguage

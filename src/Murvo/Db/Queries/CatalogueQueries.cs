@@ -40,6 +40,17 @@ public static class CatalogueQueries
         public List<search_control> buscar_search_control(Sql suffix) => db.Query<search_control>(
             $"SELECT lastatt_i1, lastatt_e1, lastatt_i2, lastatt_e2, lastatt_filtro FROM search_control {suffix}");
 
+        /// <summary>The stamps of what a company's category last received; null when it has received nothing.</summary>
+        public search_control? buscar_category_stamps(int company, int category) =>
+            db.buscar_search_control($"WHERE iduser_comp = {company} AND type = 'CAT' AND idref = {category}").FirstOrDefault();
+
+        /// <summary>The filter stamp of a company's category; null when it has no row.</summary>
+        public int? buscar_search_control_full(int category, int company) => db.Scalar<int?>(
+            $"SELECT lastatt_filtro FROM search_control WHERE idref = {category} AND type = 'CAT' AND iduser_comp = {company}");
+
+        public bool has_category_stamps(int category, int company) =>
+            db.CheckIfExist($"SELECT 1 FROM search_control WHERE idref = {category} AND type = 'CAT' AND iduser_comp = {company}");
+
         public List<search_filtros> buscar_search_filtros(Sql suffix) =>
             db.Query<search_filtros>($"SELECT * FROM search_filtros {suffix}");
 

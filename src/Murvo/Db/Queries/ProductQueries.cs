@@ -27,11 +27,36 @@ public static class ProductQueries
             FROM product_esp {suffix}
             """);
 
+        /// <summary>The whole stored product of this id; null when none.</summary>
+        public product_id? busca_product_id(int idprod) => db.ProductWhereId($"{idprod}");
+
+        /// <summary>The same, for an id that travels as text: one that is no number finds nothing.</summary>
+        public product_id? busca_product_id(string idprod) => db.ProductWhereId($"{idprod}");
+
+        /// <summary>The product's options that need no promotion code, cheapest first.</summary>
+        public List<product_id_opt> buscar_open_options(int idprod) => db.OpenOptionsWhereId($"{idprod}");
+
+        /// <summary>The same, for an id that travels as text.</summary>
+        public List<product_id_opt> buscar_open_options(string idprod) => db.OpenOptionsWhereId($"{idprod}");
+
+        private product_id? ProductWhereId(Sql idprod) => db.First<product_id>($"SELECT * FROM product_id WHERE idprod = {idprod}");
+
+        private List<product_id_opt> OpenOptionsWhereId(Sql idprod) => db.Query<product_id_opt>(
+            $"SELECT * FROM product_id_opt WHERE idprod = {idprod} AND promocode_opt = '' ORDER BY price, idprodopt");
+
+        /// <summary>The whole stored listed product of this id; null when none.</summary>
+        public product_simple? busca_product_simple(int idprsimple) =>
+            db.First<product_simple>($"SELECT * FROM product_simple WHERE idprsimple = {idprsimple}");
+
         public List<product_buy> buscar_list_product_buy(Sql suffix) =>
             db.Query<product_buy>($"SELECT * FROM product_buy {suffix}");
 
         public List<cart_control> buscar_cart_control(Sql condition) =>
             db.Query<cart_control>($"SELECT * FROM cart_control WHERE {condition}");
+
+        /// <summary>The stored cart of this local id, whatever its state; null when none.</summary>
+        public cart_control? busca_cart_control(int idcartcrt) =>
+            db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {idcartcrt}");
 
         public List<cart_list> buscar_cart_list(Sql condition) =>
             db.Query<cart_list>($"SELECT * FROM cart_list WHERE {condition}");

@@ -153,4 +153,5 @@ INSERT INTO text VALUES ('contact_remove_yes', 'Remove', 'Remover');
 INSERT INTO text VALUES ('contact_remove_no', 'Keep', 'Manter');
 INSERT INTO text VALUES ('contact_removing', 'Removing…', 'Removendo…');
 INSERT INTO text VALUES ('contact_invite', 'Invite into the open chat', 'Convidar para a conversa aberta');
-INSERT INTO text VALUES ('contact_invited', 'Invited into the chat', 'Convidado para a conversa');
+INSERT INTO text VALUES ('contact_invite_one', 'Invite', 'Convidar');
+INSERT INTO text VALUES ('contact_invited', 'Invited', 'Convidado');

@@ -6,6 +6,7 @@ using Murvo.Core.OnlineMode;
 using Murvo.Core.Queue;
 using Murvo.Core.Waiting;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
@@ -36,7 +37,7 @@ public sealed class CartUpload : IOfflineCarts
     public static void send_attcart(int idcartcrt, int lastatt)
     {
         var db = DBManager.Instance;
-        if (db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {idcartcrt}") is not { } cart)
+        if (db.busca_cart_control(idcartcrt) is not { } cart)
             return;
         var request = new Act("attcart")
         {

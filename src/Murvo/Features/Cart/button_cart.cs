@@ -2,6 +2,7 @@ using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Core.Queue;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
@@ -212,17 +213,16 @@ public sealed class button_cart : Component, ICartButton
         string stored = MainLoop.Current.Find<Preferences>()?.GetString("cart_button", "") ?? "";
         label_button.Phrase = stored.Length > 0 ? (Phrase)stored : Phrase.Key(cart.type_cart == "D" ? "pay_button" : "checkout");
         qtd_aux.Text = cart.qtd_itens.ToText();
-        price_aux.Text = Money.format_currency(Culture(cart), cart.price_ship + cart.var_tot);
+        price_aux.Text = Money.format_currency(Money.CultureOf(cart.culture), cart.price_ship + cart.var_tot);
     }
 
-    private static string Culture(cart_control cart) => cart.culture.Length > 0 ? cart.culture : "en-US";
 
     /// <summary>Reads the cart again and redraws the button; a cart that is gone leaves it as it was.</summary>
     public void att_cart()
     {
         if (cart_temp is null)
             return;
-        if (DBManager.Instance.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart_temp.idcartcrt}") is not { } row)
+        if (DBManager.Instance.busca_cart_control(cart_temp.idcartcrt) is not { } row)
             return;
         set_screen(row, cart_view_temp ?? new cart_view());
         CartBadge.toolbar_button_cart();
@@ -233,7 +233,7 @@ public sealed class button_cart : Component, ICartButton
     {
         qtd_aux.Text = "0";
         if (cart_temp is { } cart)
-            price_aux.Text = Money.format_currency(Culture(cart), 0);
+            price_aux.Text = Money.format_currency(Money.CultureOf(cart.culture), 0);
         check_out.Interactable = false;
     }
 

@@ -104,7 +104,7 @@ public sealed class cart_list_itens : Component
             product.prices_extra[variant.id] = variant;
         }
 
-        price_product.Text = Money.format_currency(Culture(product.culture), price);
+        price_product.Text = Money.format_currency(Money.CultureOf(product.culture), price);
         title_product.Text = product.title + " " + suffix;
         image_product.set_screem(product.idimg1);
         qtd_product.Text = item.qtd.ToText();
@@ -118,9 +118,9 @@ public sealed class cart_list_itens : Component
             || Db.buscar_shop_gift($"WHERE idgiftcrt = {price.idgiftcrt}").FirstOrDefault() is not { } gift)
             return false;
         (gift_temp_price, gift_temp) = (price, gift);
-        price_product.Text = Money.format_currency(Culture(price.culturep), price.price);
+        price_product.Text = Money.format_currency(Money.CultureOf(price.culturep), price.price);
         int value = price.credit < 1 ? price.price : price.credit;
-        title_product.Text = gift.main_label + " " + Money.format_currency(Culture(gift.culture), value);
+        title_product.Text = gift.main_label + " " + Money.format_currency(Money.CultureOf(gift.culture), value);
         image_product.set_screem(gift.idimg);
         qtd_product.Text = item.qtd.ToText();
         return true;
@@ -132,7 +132,7 @@ public sealed class cart_list_itens : Component
             || Db.buscar_list_product($"WHERE idprod = {option.idprod}").FirstOrDefault() is not { } product)
             return false;
         opt_temp = option;
-        price_product.Text = Money.format_currency(Culture(product.culture), option.price);
+        price_product.Text = Money.format_currency(Money.CultureOf(product.culture), option.price);
         title_product.Text = string.Join(" ", new[] { option.description_opt, option.opt1, option.opt2 }.Where(part => part.Length > 0));
         image_product.set_screem(option.id_img);
         qtd_product.Text = item.qtd.ToText();
@@ -145,14 +145,13 @@ public sealed class cart_list_itens : Component
             return false;
         var product = Db.buscar_list_product($"WHERE idprod = {unit.idproduct}").FirstOrDefault();
         esp_temp = unit;
-        price_product.Text = Money.format_currency(Culture(product?.culture ?? ""), unit.price);
+        price_product.Text = Money.format_currency(Money.CultureOf(product?.culture ?? ""), unit.price);
         title_product.Text = unit.label_cart;
         picture.Hide();
         qtd_product.Text = "";
         return true;
     }
 
-    private static string Culture(string culture) => culture.Length > 0 ? culture : "en-US";
 
     /// <summary>The renderer of the box that opened the cart, else the one made last when it is a box of the cart's company.</summary>
     private box_render? Renderer => Opener?.FindAbove<box_render>()

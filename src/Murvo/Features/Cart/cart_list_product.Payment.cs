@@ -202,7 +202,7 @@ public sealed partial class cart_list_product
         // The server may have closed the cart since it was drawn: a page paid outside the app closes it without naming
         // this screen. A paid cart has nothing left to pay; one paid meanwhile shows its receipt instead.
         string drawn = cart.status;
-        if (Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}") is { } stored)
+        if (Db.busca_cart_control(cart.idcartcrt) is { } stored)
             cart.status = stored.status;
         if (cart.status is "F" or "X")
         {
@@ -245,7 +245,7 @@ public sealed partial class cart_list_product
     {
         // The server may have named the cart, and + and − changed its total, since the screen read it: the page gets the
         // total and the id as they are stored now.
-        var stored = Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}") ?? cart;
+        var stored = Db.busca_cart_control(cart.idcartcrt) ?? cart;
         string address = string.Join("/", page, stored.var_tot.ToText(), cart.idcartcrt.ToText(), stored.idcartserver.ToText(), Client.singleton.iduser.ToText());
         if (Platform.OutsideLinks.Admit(address) is null)
         {

@@ -305,7 +305,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             OpenerButton?.att_cart();
         Db.InsertOrUpdate($"UPDATE cart_control SET qtd_itens = {quantity}, var_tot = {value} WHERE idcartcrt = {cart.idcartcrt}");
         (cart.qtd_itens, cart.var_tot) = (quantity, value);
-        price_label.Text = Money.format_currency(Culture(cart), value + cart.price_ship);
+        price_label.Text = Money.format_currency(Money.CultureOf(cart.culture), value + cart.price_ship);
         qtd_label.Text = quantity.ToString(CultureInfo.InvariantCulture);
         view_empty.Visible = quantity == 0;
         render_cart_check();
@@ -323,9 +323,8 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
     }
 
     private static string ShippingText(cart_control cart) =>
-        Texts.retorna_dicionario("Shipping") + ":" + Money.format_currency(Culture(cart), cart.price_ship) + (cart.mode_ship.Length > 0 ? " " + cart.mode_ship : "");
+        Texts.retorna_dicionario("Shipping") + ":" + Money.format_currency(Money.CultureOf(cart.culture), cart.price_ship) + (cart.mode_ship.Length > 0 ? " " + cart.mode_ship : "");
 
-    internal static string Culture(cart_control cart) => cart.culture.Length > 0 ? cart.culture : "en-US";
 
     /// <summary>The totals again from the stored cart, and whether Pay is allowed.</summary>
     public void set_screen_cart()
@@ -335,7 +334,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             lista_cart = Db.buscar_cart_control($"idcartcrt = {cart.idcartcrt}");
             if (lista_cart.FirstOrDefault() is { } row)
             {
-                price_label.Text = Money.format_currency(Culture(cart), row.price_ship + row.var_tot);
+                price_label.Text = Money.format_currency(Money.CultureOf(cart.culture), row.price_ship + row.var_tot);
                 qtd_label.Text = row.qtd_itens.ToString(CultureInfo.InvariantCulture);
                 type_ship.Text = ShippingText(row);
             }
@@ -408,7 +407,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
 
         // The step stores the row it is given whole: it gets the cart as stored, not the screen's copy, whose flags are
         // padded and whose other columns may have changed since it was read.
-        var stored = Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {cart.idcartcrt}") ?? cart;
+        var stored = Db.busca_cart_control(cart.idcartcrt) ?? cart;
         panel_verify_address.set_screen_cart(stored, this);
         StartRoutine(ShowChange());
     }

@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core.Handles;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Formats;
 using Murvo.Render.Elements.Product;
@@ -67,7 +68,7 @@ public static class ListedProducts
                 int category = time.Int("id");
                 int filters = filterStamps.GetValueOrDefault(category, 0);
                 var stamps = (i1: time.Int("i1"), e1: time.Int("e1"), i2: time.Int("i2"), e2: time.Int("e2"));
-                if (!db.CheckIfExist($"SELECT 1 FROM search_control WHERE idref = {category} AND type = 'CAT' AND iduser_comp = {company}"))
+                if (!db.has_category_stamps(category, company))
                     db.InsertOrUpdate($"""
                         INSERT INTO search_control (idref, type, iduser_comp, lastatt_i1, lastatt_e1, lastatt_i2, lastatt_e2, lastatt_filtro)
                         VALUES ({category}, 'CAT', {company}, {stamps.i1}, {stamps.e1}, {stamps.i2}, {stamps.e2}, {filters})
@@ -91,7 +92,7 @@ public static class ListedProducts
     private static product_simple Store(DBManager db, XElement opt)
     {
         int id = opt.Int("id");
-        var kept = db.First<product_simple>($"SELECT * FROM product_simple WHERE idprsimple = {id}");
+        var kept = db.busca_product_simple(id);
         var product = new product_simple
         {
             idprsimple = id,
@@ -237,12 +238,5 @@ public static class ListedProducts
         else if (stored < highest)
             db.InsertOrUpdate($"UPDATE search_control SET lastatt_filtro = {highest} WHERE idref = {category} AND type = 'CAT' AND iduser_comp = {company}");
         ReplyHandles.Table.Send<Widgets.Display.IInfoReply>(command, screen => screen.return_askinfo());
-    }
-
-    extension(DBManager db)
-    {
-        /// <summary>The filter stamp of a company's category; null when it has no row.</summary>
-        private int? buscar_search_control_full(int category, int company) => db.Scalar<int?>(
-            $"SELECT lastatt_filtro FROM search_control WHERE idref = {category} AND type = 'CAT' AND iduser_comp = {company}");
     }
 }

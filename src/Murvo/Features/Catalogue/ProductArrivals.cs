@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
@@ -61,7 +62,7 @@ public static class ProductArrivals
             int id = prod.Int("ip");
             int lastatt = prod.Int("ls");
             string promo = prod.Optional("pc") ?? "";
-            var stored = db.First<product_id>($"SELECT * FROM product_id WHERE idprod = {id}");
+            var stored = db.busca_product_id(id);
             bool current = stored is not null && stored.lastatt >= lastatt && promo.Length == 0
                 && !(kind == ToBoxList && stored.type_box != "1") && kind is not (Refresh or Reload);
             if (current)
@@ -120,7 +121,7 @@ public static class ProductArrivals
 
         if (open > 0 && kind == ToBoxList)
         {
-            if (db.First<product_id>($"SELECT * FROM product_id WHERE idprod = {open}") is { } shown)
+            if (db.busca_product_id(open) is { } shown)
                 ProductScreens.OpenProduct(shown);
         }
         else if (handle < 1)
@@ -130,7 +131,7 @@ public static class ProductArrivals
         }
         else if (kind == Refresh)
         {
-            if (ReplyHandles.Table.Find(handle) is { } screen && db.First<product_id>($"SELECT * FROM product_id WHERE idprod = {first}") is { } product)
+            if (ReplyHandles.Table.Find(handle) is { } screen && db.busca_product_id(first) is { } product)
                 foreach (var render in screen.FindAll<product_render>().ToList())
                     render.set_screem_aux(product);
         }

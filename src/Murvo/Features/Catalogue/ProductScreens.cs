@@ -1,4 +1,5 @@
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
@@ -28,8 +29,7 @@ public static class ProductScreens
     {
         var (panel, screen) = Open(renderer);
         panel.Header.set_screen_cart(product);
-        if (renderer is { idcartcrt_temp: > 0 } && DBManager.Instance.First<cart_control>(
-            $"SELECT * FROM cart_control WHERE idcartcrt = {renderer.idcartcrt_temp}") is { } cart)
+        if (renderer is { idcartcrt_temp: > 0 } && DBManager.Instance.busca_cart_control(renderer.idcartcrt_temp) is { } cart)
             screen.cart_info = cart;
         screen.set_screem_cart(product, panel, screen.Node);
         return screen;

@@ -85,7 +85,7 @@ public static class SpecialUnits
         foreach (var prod in command.Element("prods")?.Elements("prod") ?? [])
         {
             int id = prod.Int("ip"), lastatt = prod.Int("ls");
-            var stored = db.First<product_id>($"SELECT * FROM product_id WHERE idprod = {id}");
+            var stored = db.busca_product_id(id);
             if (stored is not null && stored.lastatt >= lastatt)
                 continue;
             db.InsertOrReplace(new product_id

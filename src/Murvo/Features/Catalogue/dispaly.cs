@@ -190,17 +190,7 @@ public sealed class dispaly : Component, ICategoryReply, ISimpleReply, ISimpleLo
                     CategoryTrees.return_filer_category(collected, category, parent, 0);
                 foreach (var item in collected)
                 {
-                    var cat = new XElement("cat", new XAttribute("id", item.idcat));
-                    if (db.buscar_search_control($"WHERE iduser_comp = {control.id_sup} AND type = 'CAT' AND idref = {item.idcat}").FirstOrDefault() is { } stamps)
-                    {
-                        cat.SetAttributeValue("cati1", stamps.lastatt_i1);
-                        cat.SetAttributeValue("cate1", stamps.lastatt_e1);
-                        cat.SetAttributeValue("cati2", stamps.lastatt_i2);
-                        cat.SetAttributeValue("cate2", stamps.lastatt_e2);
-                        cat.SetAttributeValue("catf", stamps.lastatt_filtro);
-                    }
-
-                    listcat.Add(cat);
+                    listcat.Add(AskedCategories.Element(item.idcat, db.buscar_category_stamps(control.id_sup, item.idcat)));
                     filtro_by_cat.Add(item.idcat);
                 }
             }

@@ -7,6 +7,7 @@ using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Core.Variables;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
@@ -254,7 +255,7 @@ public sealed class prod_simple : Component, IProductIdReply
     /// <summary>An edit keeps what the form does not hold: the favourite mark, the schedule, the last sale, the check-ins, the mode.</summary>
     private static void Store(DBManager db, product_simple product, List<int> categories) => db.Transaction(() =>
     {
-        if (db.First<product_simple>($"SELECT * FROM product_simple WHERE idprsimple = {product.idprsimple}") is { } kept)
+        if (db.busca_product_simple(product.idprsimple) is { } kept)
             (product.love, product.idschedule, product.lastattsell, product.total_ckin, product.modprod) =
                 (kept.love, kept.idschedule, kept.lastattsell, kept.total_ckin, kept.modprod);
         (product.lastatt, product.rate, product.total_rate, product.total_sell) = (0, 0, 0, 0);

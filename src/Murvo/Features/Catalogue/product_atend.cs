@@ -1,7 +1,7 @@
 using Murvo.Core.Handles;
 using Murvo.Core.Requests;
 using Murvo.Db;
-using Murvo.Db.Rows;
+using Murvo.Db.Queries;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
@@ -41,7 +41,7 @@ public sealed class product_atend : Component, IProductReply
     public void set_screen_basic()
     {
         var db = DBManager.Instance;
-        var product = db.First<product_id>($"SELECT * FROM product_id WHERE idprod = {idprod}");
+        var product = db.busca_product_id(idprod);
         if (product is null)
         {
             Ask();

@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
@@ -34,9 +35,9 @@ public sealed class product_direct_shop : ProductGroup
         var renderer = Renderer;
         foreach (string id in list_idprod)
         {
-            if (db.First<product_id>($"SELECT * FROM product_id WHERE idprod = {id}") is not { } product)
+            if (db.busca_product_id(id) is not { } product)
                 continue;
-            foreach (var option in db.Query<product_id_opt>($"SELECT * FROM product_id_opt WHERE idprod = {id} AND promocode_opt = '' ORDER BY price, idprodopt"))
+            foreach (var option in db.buscar_open_options(id))
             {
                 var tile = product_direct_shop_item.Create(control);
                 AddRow(tile.Node);

@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Core.Handles;
 using Murvo.Core.Requests;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
@@ -126,7 +127,7 @@ public sealed class product_element : Component, IProductReply
             panel_buttons.Hide();
 
         var db = DBManager.Instance;
-        if (db.First<product_id>($"SELECT * FROM product_id WHERE idprod = {idprod}") is { } stored
+        if (db.busca_product_id(idprod) is { } stored
             && (idprodopt == Valid
                 ? db.First<product_id_opt>($"""
                     SELECT * FROM product_id_opt WHERE idprod = {idprod} AND status = '1' AND data_limit_opt >= {db.time_servert_now_int()}
@@ -146,7 +147,7 @@ public sealed class product_element : Component, IProductReply
     public void set_screen_basic()
     {
         var db = DBManager.Instance;
-        var stored = db.First<product_id>($"SELECT * FROM product_id WHERE idprod = {idprod}");
+        var stored = db.busca_product_id(idprod);
         var found = stored is null ? null : idprodopt == Valid
             ? db.First<product_id_opt>($"""
                 SELECT * FROM product_id_opt WHERE idprod = {idprod} AND data_limit_opt > {db.time_servert_now_int()} ORDER BY data_limit_opt DESC

@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
@@ -39,7 +40,7 @@ public sealed class product_list : ProductGroup
         {
             if (mode is Single or SingleShown)
             {
-                if (db.First<product_id>($"SELECT * FROM product_id WHERE idprod = {id}") is not { } product)
+                if (db.busca_product_id(id) is not { } product)
                     continue;
                 foreach (var option in db.Query<product_id_opt>($"SELECT * FROM product_id_opt WHERE idprod = {id} AND promocode_opt = '' ORDER BY idprodopt"))
                 {
@@ -88,7 +89,7 @@ public sealed class product_iten : ProductPiece
     public override void set_screen_basic()
     {
         var db = DBManager.Instance;
-        if (db.First<product_id>($"SELECT * FROM product_id WHERE idprod = {idprod}") is not { } product)
+        if (db.busca_product_id(idprod) is not { } product)
         {
             // The row shows once its product is stored; one the server never sends stays out.
             Node.Hide();
@@ -113,7 +114,7 @@ public sealed class product_iten : ProductPiece
 
         // Names in the order they first appear in price order, so the cheapest name comes first.
         List<(string Name, int Low, int High)> groups = [];
-        foreach (var option in db.Query<product_id_opt>($"SELECT * FROM product_id_opt WHERE idprod = {idprod} AND promocode_opt = '' ORDER BY price, idprodopt"))
+        foreach (var option in db.buscar_open_options(idprod))
         {
             int at = groups.FindIndex(g => g.Name == option.opt1);
             if (at < 0)

@@ -2,6 +2,7 @@ using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Requests;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
@@ -110,7 +111,7 @@ public sealed partial class product_render : Component, IProductReply, IPromoRep
         db.InsertOrUpdate($"UPDATE box_company_type SET qtd_open = MAX(qtd_open - 1, 0) WHERE iduser = {company} AND type = {companyType}");
     }
 
-    private static product_id? Read(int idprod) => DBManager.Instance.First<product_id>($"SELECT * FROM product_id WHERE idprod = {idprod}");
+    private static product_id? Read(int idprod) => DBManager.Instance.busca_product_id(idprod);
 
     private void Show(product_id product)
     {

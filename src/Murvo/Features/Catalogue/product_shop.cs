@@ -1,4 +1,5 @@
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
@@ -70,7 +71,7 @@ public sealed class product_shop_item : ProductPiece
     public override void set_screen_basic()
     {
         var db = DBManager.Instance;
-        if (db.First<product_id>($"SELECT * FROM product_id WHERE idprod = {idprod}") is not { } product)
+        if (db.busca_product_id(idprod) is not { } product)
         {
             if (!Ask())
                 text_title.Phrase = Phrase.Key("product_unavailable");
@@ -80,7 +81,7 @@ public sealed class product_shop_item : ProductPiece
         temp_product = product;
         text_title.Text = product.title;
         int lowest = 999999999, highest = 0, first = 0, chosen = 0;
-        foreach (var option in db.Query<product_id_opt>($"SELECT * FROM product_id_opt WHERE idprod = {idprod} AND promocode_opt = '' ORDER BY price, idprodopt"))
+        foreach (var option in db.buscar_open_options(idprod))
         {
             (lowest, highest) = (Math.Min(lowest, option.price), Math.Max(highest, option.price));
             if (first == 0 && option.id_img != 0)

@@ -270,18 +270,8 @@ public sealed class search_products : Component, ISimpleReply
         var listcat = new XElement("listcat");
         foreach (string id in category.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
-            var cat = new XElement("cat", new XAttribute("id", id));
-            if (int.TryParse(id, out int idcat)
-                && db.buscar_search_control($"WHERE iduser_comp = {control_temp.id_sup} AND type = 'CAT' AND idref = {idcat}").FirstOrDefault() is { } stamps)
-            {
-                cat.SetAttributeValue("cati1", stamps.lastatt_i1);
-                cat.SetAttributeValue("cate1", stamps.lastatt_e1);
-                cat.SetAttributeValue("cati2", stamps.lastatt_i2);
-                cat.SetAttributeValue("cate2", stamps.lastatt_e2);
-                cat.SetAttributeValue("catf", stamps.lastatt_filtro);
-            }
-
-            listcat.Add(cat);
+            var stamps = int.TryParse(id, out int idcat) ? db.buscar_category_stamps(control_temp.id_sup, idcat) : null;
+            listcat.Add(AskedCategories.Element(id, stamps));
         }
 
         request.Add(listcat);

@@ -3,6 +3,7 @@ using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Db.Rows;
 using Murvo.Formats;
 
 namespace Murvo.Features.Chat;
@@ -32,6 +33,7 @@ public static class ServerChats
         int partner = support ? us2 : 0;
 
         string stored = Db.CheckIfExist_retstring($"SELECT status AS ret FROM chat WHERE idatendchat = {idac}");
+        chat_def? before = null;
         bool exists = Db.CheckIfExist($"SELECT 1 FROM chat WHERE idatendchat = {idac}");
         int now = Db.time_servert_now_int();
         if (!exists)
@@ -48,6 +50,7 @@ public static class ServerChats
         }
         else if (stored != st)
         {
+            before = Db.buscar_list_chat($"WHERE idatendchat = {idac}").FirstOrDefault();
             Db.InsertOrUpdate($"""
                 UPDATE chat SET user1 = {us1}, user2 = {us2}, status = {st}, label = {lb}, idatend = {ia}, idchat = {ic}, mens_open = 0,
                     last_mens = {now}, notif = 'true', id_img = {img}, dataexp = {te}, mode = {md}, type_chat = {tyc}, type_last_mens = 'X',
@@ -103,7 +106,15 @@ public static class ServerChats
         }
 
         if (newest is not { Time: >= 1 } last)
+        {
             Db.InsertOrUpdate($"UPDATE chat SET mens_open = {fresh} WHERE idatendchat = {idac}");
+            // A chat replaced with nothing newer keeps the last item it already had, or its row in the lists would go blank.
+            if (before is { type_last_mens: not "X", id_last_mens: >= 1 })
+                Db.InsertOrUpdate($"""
+                    UPDATE chat SET type_last_mens = {before.type_last_mens}, id_last_mens = {before.id_last_mens}, last_mens = {before.last_mens}
+                    WHERE idatendchat = {idac}
+                    """);
+        }
         else
         {
             Db.InsertOrUpdate($"UPDATE chat SET type_last_mens = {last.Kind}, id_last_mens = {last.Id}, last_mens = {last.Time} WHERE idatendchat = {idac}");

@@ -81,6 +81,9 @@ public sealed class voice_call : Component
     public Icon speakerImg { get; private set; } = null!;
     public Label title { get; private set; } = null!;
 
+    /// <summary>Ringing, or taken: a taken call says that the app carries no sound, so that nobody waits to hear a voice.</summary>
+    public Caption state { get; private set; } = null!;
+
     public static voice_call Create(chat room)
     {
         var call = new voice_call();
@@ -92,7 +95,7 @@ public sealed class voice_call : Component
         var end = new IconButton(Icons.Phone, call.stop_call, Theme.Surface, 64) { Name = "button_end_call", Color = Theme.Danger };
         var page = new Image(Theme.Ink) { Name = "panel_voice_call", Layout = Layouts.Column(16, new Insets(24, 24, 80, 48), Alignment.UpperCenter), IsModal = true };
         page.Holding(new IconDisc(Icons.Phone, 96, Theme.Surface), call.title.Wide(),
-            new Caption(Theme.Detail with { Color = Theme.Faint }, Phrase.Key("call_voice_only"), Alignment.MiddleCenter) { Wraps = true }.Wide(),
+            (call.state = new Caption(Theme.Detail with { Color = Theme.Faint }, Phrase.Key("call_ringing"), Alignment.MiddleCenter) { Name = "call state", Wraps = true }).Wide(),
             Gap.Tall(), new Row(24, 0, Alignment.MiddleCenter) { speaker, minimise, end }.Wide());
         page.Back = call.close_panel;
         Stage.At(Layer.Popups).Add(page.Covering());
@@ -106,6 +109,7 @@ public sealed class voice_call : Component
     {
         (chat_temp, event_temp) = (chat, happening);
         title.Text = chat.label_verif.Length > 0 ? chat.label_verif : chat.label;
+        state.Phrase = Phrase.Key("call_ringing");
         Node.Show();
         panel_info_call.Hide();
     }
@@ -113,6 +117,7 @@ public sealed class voice_call : Component
     public void start_voice(event_chat happening)
     {
         event_temp = happening;
+        state.Phrase = Phrase.Key("call_taken");
         Node.Show();
         testpn_panel.voice_open = true;
     }
@@ -120,6 +125,7 @@ public sealed class voice_call : Component
     public void start_voice_2(event_chat happening)
     {
         VoiceCalls.Sound.StopRing();
+        state.Phrase = Phrase.Key("call_taken");
         Node.Show();
         event_temp = happening;
         testpn_panel.voice_open = true;

@@ -175,6 +175,13 @@ public sealed class make_call : Component
         var db = DBManager.Instance;
         if (contact.iduser < 1)
         {
+            // Offline the request would be kept nowhere: saying that the call was asked for would be untrue.
+            if (Core.OnlineMode.AppMode.IsOffline)
+            {
+                Core.OnlineMode.OfflineStrip.SayNeedsServer();
+                return;
+            }
+
             var stored = Loop.Get<Platform.Preferences>();
             db.make_stream(new Core.Act("call")
             {
@@ -225,6 +232,8 @@ public sealed class make_call : Component
             $"status = '1' AND type = '0' AND block_type <> 'C' AND iduser_sup = {contact.iduser} AND instant = '0'", command_ask: true, start_home: true);
         if (open.Count > 0)
             atendimentos.Of?.open_atendimento_by_data(open[0]);
+        else if (contact.iduser >= 1 && Core.OnlineMode.AppMode.IsOffline)
+            Core.OnlineMode.OfflineStrip.SayNeedsServer();
         else if (contact.iduser >= 1)
             db.make_stream(new Core.Act("callid") { ["id"] = contact.iduser }, "Q4", contact.iduser);
         Node.Hide();

@@ -48,7 +48,8 @@ public sealed class toolbar_chat : Component
         var toolbar = bar.Attach(new toolbar_chat(room));
         TextButton Tool(string name, Sprite icon, string key, Action action)
         {
-            var button = new TextButton(Phrase.Key(key), action, Emphasis.Quiet, icon) { Name = name };
+            // The icon stands over its word, so that the longer words of a language keep the whole width of a cell.
+            var button = new TextButton(Phrase.Key(key), action, Emphasis.Quiet, icon) { Name = name, Layout = Layouts.Column(3, (2, 4), Alignment.MiddleCenter) };
             button.Label.MaxLines = 1;
             button.Label.FontSize = Theme.Detail.Size;
             grid.Add(button);

@@ -39,22 +39,25 @@ public sealed class top_screen_chat : Component
     public image_user image_chat { get; private set; } = null!;
     public Node start_mensage { get; private set; } = null!;
 
+    // The header's tools stand closer than the app's usual icon buttons, so that a company's name keeps its room.
+    private const float Tool = 32, Picture = 36;
+
     public static top_screen_chat Build(chat room)
     {
-        var back = new IconButton(Icons.ArrowLeft, room.back_button) { Name = "chat back" };
-        var company = image_user.Create(38);
-        var picture = image_user.Create(38);
-        var avatars = new Pile { Name = "chat pictures" }.Sized(38, 38).Holding(company.Node, picture.Node);
+        var back = new IconButton(Icons.ArrowLeft, room.back_button, size: Tool) { Name = "chat back" };
+        var company = image_user.Create(Picture);
+        var picture = image_user.Create(Picture);
+        var avatars = new Pile { Name = "chat pictures" }.Sized(Picture, Picture).Holding(company.Node, picture.Node);
         var title = new Label(Theme.Title, "") { Name = "chat_name", MaxLines = 1 };
         var line = new Label(Theme.Detail with { Color = Theme.Success }, "") { Name = "chat status", MaxLines = 1 };
         var person = image_label.Create(18, Theme.Detail);
         person.Node.Name = "conj_support";
-        var call = new IconButton(Icons.Phone, room.start_phone, Theme.Primary) { Name = "button_call" };
+        var call = new IconButton(Icons.Phone, room.start_phone, Theme.Primary, Tool) { Name = "button_call" };
         var ball = new Badge("", Theme.Primary) { Name = "image_ball" };
-        var setup = new IconButton(Icons.Gear, room.open_setup) { Name = "setup_button" };
+        var setup = new IconButton(Icons.Gear, room.open_setup, size: Tool) { Name = "setup_button" };
         setup.Add(ball.Pinned(Alignment.UpperRight, 2, 2));
-        var menu = new IconButton(Icons.EllipsisVertical, room.show_hide_toolbar) { Name = "button_toolbar" };
-        var bar = new Image(Theme.Surface) { Name = "top_screen_chat", Layout = Layouts.Row(6, new Insets(6, 6, 6, 6)), MinHeight = 56 };
+        var menu = new IconButton(Icons.EllipsisVertical, room.show_hide_toolbar, size: Tool) { Name = "button_toolbar" };
+        var bar = new Image(Theme.Surface) { Name = "top_screen_chat", Layout = Layouts.Row(4, new Insets(6, 6, 6, 6)), MinHeight = 56 };
         bar.FlexibleHeight = 0;
         bar.Holding(back, avatars, new Column(1) { title, line, person.Node }.Wide(), call, setup, menu);
         bar.Add(new Divider().Docked(Alignment.LowerCenter));

@@ -205,12 +205,14 @@ public sealed partial class list_cart : Component
 
     /// <summary>
     /// Shows the panel with no method chosen, then fills it: at once when the cards are known or cannot be asked for
-    /// (offline, nothing is queued), else once they arrive.
+    /// (offline, nothing is queued), else once they arrive. Until it is filled, nothing can be confirmed: the pay button
+    /// would still stand as the last purchase left it.
     /// </summary>
     private void Open(bool loading, bool atOnce = false)
     {
         Node.Show();
         type_payment = "";
+        button_ok_state(false);
         if (SavedCards.Of.has_list_cards || atOnce || Client.singleton.modo_online_offline == "0")
         {
             set_screen();

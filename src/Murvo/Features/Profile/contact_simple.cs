@@ -22,7 +22,7 @@ public sealed class contact_simple : Component
         var picture = image_user.Create(32);
         picture.set_screem(contact);
         entry.label_name = new Caption(Theme.Body, contact.name_show) { Name = "label_name", MaxLines = 1 };
-        entry.invite = new TextButton(Phrase.Key("contact_invite"), entry.invite_user_to_chat, Emphasis.Quiet, Icons.UserPlus) { Name = "contact_simple" };
+        entry.invite = new TextButton(Phrase.Key("contact_invite_one"), entry.invite_user_to_chat, Emphasis.Quiet, Icons.UserPlus) { Name = "contact_simple" };
         return new Row(10, (4, 4), Alignment.MiddleLeft) { picture.Node, entry.label_name.Wide(), entry.invite }.Named("contact_simple_" + contact.iduser.ToText()).Attach(entry);
     }
 

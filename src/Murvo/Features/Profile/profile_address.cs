@@ -3,8 +3,8 @@ using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
-using Murvo.Core.Link;
 using Murvo.Core.Queue;
+using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -135,10 +135,7 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
             {
                 int handle = ReplyHandles.Table.RegisterOnce(ref idgame, Node);
                 var request = new Act("askzip") { ["iu"] = app.iduser, ["zip"] = zip, ["co"] = "316", ["ig"] = handle };
-                if (app.server_on)
-                    Sender.Current.Send("<stream>" + request + "</stream>");
-                else
-                    DBManager.Instance.make_stream(request, "Z6", app.iduser);
+                Outgoing.DirectOrQueued(request, "Z6", app.iduser);
                 return;
             }
 

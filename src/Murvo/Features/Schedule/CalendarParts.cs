@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
@@ -58,6 +59,34 @@ public sealed class DayCell : Button
         }
 
         return true;
+    }
+}
+
+/// <summary>A month in a grid of day cells: its first day in the cell of its weekday; the cells outside it blank.</summary>
+internal static class MonthGrid
+{
+    /// <param name="names">The months' names, January first; the headline shows them in capitals.</param>
+    /// <param name="paint">Gives a day of the month its look and whether it can be picked, before its number shows.</param>
+    public static void Fill(Label month, Label year, IReadOnlyList<DayCell> cells, DateTime first, string?[] names, Action<DayCell, DateTime> paint)
+    {
+        month.Text = (names[first.Month - 1] ?? "").ToUpperInvariant();
+        year.Text = first.Year.ToString(CultureInfo.InvariantCulture);
+        int start = (int)first.DayOfWeek, days = DateTime.DaysInMonth(first.Year, first.Month);
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            int day = i - start + 1;
+            if (day < 1 || day > days)
+            {
+                cell.Label.Text = "";
+                cell.Shown = false;
+                continue;
+            }
+
+            paint(cell, first.AddDays(day - 1));
+            cell.Label.Text = day.ToString(CultureInfo.InvariantCulture);
+            cell.Shown = true;
+        }
     }
 }
 

@@ -53,21 +53,8 @@ public sealed partial class CalendarSc
     private void CreateCalendar(DateTime first)
     {
         iMonth = first;
-        parts.Month.Text = (Months[first.Month - 1] ?? "").ToUpperInvariant();
-        parts.Year.Text = first.Year.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        int start = (int)first.DayOfWeek, days = DateTime.DaysInMonth(first.Year, first.Month);
-        for (int i = 0; i < parts.Days.Count; i++)
+        MonthGrid.Fill(parts.Month, parts.Year, parts.Days, first, Months, (cell, date) =>
         {
-            var cell = parts.Days[i];
-            int day = i - start + 1;
-            if (day < 1 || day > days)
-            {
-                cell.Label.Text = "";
-                cell.Shown = false;
-                continue;
-            }
-
-            var date = first.AddDays(day - 1);
             Paint(cell, "", buttonNormal, fty_normal, CellInk.Normal);
             if (date_future)
                 cell.Interactable = date >= date_start_sel;
@@ -80,9 +67,7 @@ public sealed partial class CalendarSc
             }
             else if (date == Today)
                 Paint(cell, buttonToday_spr, buttonToday, fty_today, CellInk.Today);
-            cell.Label.Text = day.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            cell.Shown = true;
-        }
+        });
 
         // An arrow that would be refused looks it, and is no stop for Tab.
         bool current = IsCurrentMonth;

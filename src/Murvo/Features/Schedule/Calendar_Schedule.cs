@@ -158,21 +158,8 @@ public sealed class Calendar_Schedule : Component, IScheduleReply
     private void CreateCalendar(DateTime first)
     {
         iMonth = first;
-        parts.Month.Text = (Months[first.Month - 1] ?? "").ToUpperInvariant();
-        parts.Year.Text = first.Year.ToString(CultureInfo.InvariantCulture);
-        int start = (int)first.DayOfWeek, days = DateTime.DaysInMonth(first.Year, first.Month);
-        for (int i = 0; i < parts.Days.Count; i++)
+        MonthGrid.Fill(parts.Month, parts.Year, parts.Days, first, Months, (cell, date) =>
         {
-            var cell = parts.Days[i];
-            int day = i - start + 1;
-            if (day < 1 || day > days)
-            {
-                cell.Label.Text = "";
-                cell.Shown = false;
-                continue;
-            }
-
-            var date = first.AddDays(day - 1);
             Paint(cell, buttonNormal, fty_normal, Theme.Ink);
             cell.Interactable = CanPick(date);
             if (date == date_sel.Date)
@@ -184,9 +171,7 @@ public sealed class Calendar_Schedule : Component, IScheduleReply
                 Paint(cell, buttonToday, fty_today, Theme.Primary);
             if (!cell.Interactable && fty_disable.Length > 0)
                 FieldLooks.Text(fty_disable, cell.Label);
-            cell.Label.Text = day.ToString(CultureInfo.InvariantCulture);
-            cell.Shown = true;
-        }
+        });
     }
 
     private static void Paint(DayCell cell, Color color, string format, Color ink)

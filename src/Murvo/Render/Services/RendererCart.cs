@@ -1,5 +1,6 @@
 using Murvo.Core;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 
@@ -36,7 +37,7 @@ public static class RendererCart
     public static cart_control ContinueOpen(int idcart)
     {
         var db = DBManager.Instance;
-        var cart = db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {idcart}")
+        var cart = db.busca_cart_control(idcart)
             ?? throw new InvalidOperationException($"There is no cart {idcart}.");
         if (cart.status == "A")
             return cart;

@@ -1,8 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
-using Murvo.Core.Queue;
-using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Look;
@@ -168,10 +166,7 @@ public sealed class link_log_extern : Component, IGeneralReply
             ["ema"] = Field("email") is { Length: > 0 } email ? email : null,
             ["ig"] = ReplyHandles.Table.RegisterOnce(ref idgame, Node),
         };
-        if (app.server_on)
-            Core.Requests.Outgoing.Direct(request);
-        else
-            DBManager.Instance.make_stream(request, LinkCode, app.iduser);
+        Core.Requests.Outgoing.DirectOrQueued(request, LinkCode, app.iduser);
     }
 
     /// <summary>The server's answer to a link: a refusal says why; else the provider shows as linked, also on later prompts.</summary>

@@ -1,5 +1,5 @@
 using Murvo.Core;
-using Murvo.Core.Link;
+using Murvo.Core.Requests;
 using Murvo.Engine.Loop;
 
 namespace Murvo.Session.Start;
@@ -11,7 +11,7 @@ namespace Murvo.Session.Start;
 /// </summary>
 public sealed class PasswordRequests
 {
-    private readonly Dictionary<string, string> pending = [];
+    private readonly Dictionary<string, Act> pending = [];
     private Routine? waiting;
 
     public static PasswordRequests Current => MainLoop.Current.Shared<PasswordRequests>();
@@ -23,15 +23,14 @@ public sealed class PasswordRequests
     /// <param name="form">Who sends it: one waiting request per form.</param>
     public void Send(string form, Act request)
     {
-        string message = $"<stream>{request}</stream>";
         if (Client.singleton.server_on)
         {
             pending.Remove(form);
-            Sender.Current.Send(message);
+            Outgoing.Direct(request);
             return;
         }
 
-        pending[form] = message;
+        pending[form] = request;
         if (waiting is not { IsRunning: true })
             waiting = MainObject.Current.StartRoutine(SendWhenUp());
     }
@@ -41,8 +40,8 @@ public sealed class PasswordRequests
         while (pending.Count > 0)
         {
             yield return Wait.Until(() => Client.singleton.server_on);
-            foreach (string message in pending.Values.ToList())
-                Sender.Current.Send(message);
+            foreach (var request in pending.Values.ToList())
+                Outgoing.Direct(request);
             pending.Clear();
         }
     }

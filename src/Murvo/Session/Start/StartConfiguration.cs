@@ -189,10 +189,7 @@ public static class StartConfiguration
             ["iddev"] = app.iddev,
         };
         Core.Neighbours.ShowWaitingAll();
-        if (app.server_on)
-            MainLoop.Current.Shared<Core.Link.Sender>().Send($"<stream>{request}</stream>");
-        else
-            DBManager.Instance.make_stream(request, "Z0", app.iddev);
+        Core.Requests.Outgoing.DirectOrQueued(request, "Z0", app.iddev);
     }
 
     /// <summary>A full configuration: every attribute read and checked before anything is written.</summary>

@@ -166,6 +166,13 @@ public sealed partial class starter
         panel_register.Show();
         panel_all_button.Show();
         screen_display("register");
+        RegisterCaptions();
+        doc_email_main.Focus();
+    }
+
+    /// <summary>The registration's two name fields: e-mails, or document numbers of the edition's type.</summary>
+    private void RegisterCaptions()
+    {
         var look = EditionLook.Current;
         char kind = Flags.SignInName;
         if ((kind == '1' && look.docs_custom_1 > 0) || (kind == '2' && look.docs_custom_1 >= 1))
@@ -184,8 +191,6 @@ public sealed partial class starter
             cad_field_1.Caption.Phrase = Phrase.Key("reg_email1");
             cad_field_2.Caption.Phrase = Phrase.Key("reg_email2");
         }
-
-        doc_email_main.Focus();
     }
 
     /// <summary>The log-in or recovery name: an e-mail, or a document number of the edition's type.</summary>

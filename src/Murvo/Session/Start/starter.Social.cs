@@ -1,6 +1,4 @@
 using Murvo.Core;
-using Murvo.Core.Queue;
-using Murvo.Db;
 using Murvo.Platform.Devices;
 
 namespace Murvo.Session.Start;
@@ -66,9 +64,6 @@ public sealed partial class starter
         request["ver"] = App.master_version;
         request["ig"] = ReplyHandles();
         asked_forget = false;
-        if (App.server_on)
-            Core.Requests.Outgoing.Direct(request);
-        else
-            DBManager.Instance.make_stream(request, "Q2", App.iddev);
+        Core.Requests.Outgoing.DirectOrQueued(request, "Q2", App.iddev);
     }
 }

@@ -78,6 +78,9 @@ public sealed partial class starter : Component, IGeneralReply
             if (screen != LanguageScreen.Start || Node.IsDestroyed)
                 return;
             Client.singleton.idioma = code;
+            // The description in the new language may come with the time of the one shown, as within a second: it is
+            // laid out all the same, while the stored one (time 1) is not laid out again meanwhile.
+            strapp = Math.Min(strapp, 1);
             set_screen(mainapp_temp, force: true);
         };
     }
@@ -86,6 +89,21 @@ public sealed partial class starter : Component, IGeneralReply
     {
         button_register_phone.Visible = MainLoop.Current.Find<IPhoneRegistration>() is not null;
         option_lang();
+        Texts.Changed += NameCaptions;
+    }
+
+    protected override void OnHidden() => Texts.Changed -= NameCaptions;
+
+    /// <summary>
+    /// The captions of the name fields join a dictionary text to the edition's document type, so they are set again in
+    /// a language loaded while the screen shows, such as the one the person has just chosen.
+    /// </summary>
+    private void NameCaptions()
+    {
+        if (panel_login.Visible)
+            SetUpName(login_doc, panel_login_doc, "reg_email1", "or_doc_type", "only_doc1");
+        if (panel_register.Visible)
+            RegisterCaptions();
     }
 
     /// <summary>Shows the screen and asks for the start configuration; a stored row draws its description at once.</summary>

@@ -71,8 +71,7 @@ public sealed class askinfo : Column, IInfoReply
                 continue;
             }
 
-            int last = db.buscar_search_control($"WHERE iduser_comp = {control.id_sup} AND type = 'CAT' AND idref = {id}")
-                .FirstOrDefault()?.lastatt_filtro ?? 0;
+            int last = db.buscar_category_stamps(control.id_sup, id)?.lastatt_filtro ?? 0;
             db.make_stream(new Act("askinfo")
             {
                 ["ic"] = control.id_sup,

@@ -8,7 +8,10 @@ namespace Murvo.Tests.Db.Queries;
 public sealed class EveryQueryTests : QueryTest
 {
     private static readonly string[] NeedOtherValues =
-        ["buscar_yellow_page_gps_ret", "typing_chat", "return_filter_status", "change_filter_status", "buscar_empresas"];
+        [
+            "buscar_yellow_page_gps_ret", "typing_chat", "return_filter_status", "change_filter_status", "buscar_empresas",
+            "buscar_category_stamps", "buscar_search_control_full", "buscar_open_options",
+        ];
 
     // These throw by contract on a store without the row they read.
     private static readonly string[] NeedARow = ["analise_prof"];

@@ -45,7 +45,9 @@ public sealed class CallsAndPanelsTests : IDisposable
         app.Db.Execute($"DELETE FROM stream");
         var ringing = TestPun.Of!;
         ringing.set_screem_call(app.Room.chat_temp, new event_chat { idevent = 0, idac = 50, idref = 3004, event_type = "V" });
+        Assert.Equal("Calling…", voice_call.Of!.state.Text);
         voice_call.Of!.start_voice_2(new event_chat { idevent = 90, idac = 50, idref = 3004 });
+        Assert.StartsWith("Answered", voice_call.Of!.state.Text);
         app.App.Advance(11);
         Assert.Empty(Letters());
     }

@@ -133,6 +133,22 @@ public sealed class PickerAndDialTests : IDisposable
     }
 
     [Fact]
+    public void Offline_a_call_is_not_said_to_be_asked_for_since_nothing_could_leave()
+    {
+        app.App.Client.modo_online_offline = "0";
+        var pad = ChatScreens.DialPad!.Get<teclado>()!;
+        foreach (char digit in "1234567")
+            pad.digita_teclado(digit.ToString());
+        pad.enviar_call();
+        make_call.Shared.enviar_call(app.Db.buscar_contact_byid(4810), "", show_back: true);
+        app.App.Settle();
+
+        Assert.Empty(app.Queued("Q5"));
+        Assert.Empty(app.Queued("Q4"));
+        Assert.StartsWith("This needs the server", Murvo.Look.Stage.Built<Murvo.Look.Toast>()!.Node.Find<Murvo.Look.Caption>()!.Text);
+    }
+
+    [Fact]
     public void Calling_a_person_with_open_chats_offers_them_and_a_company_is_called_through_its_stored_session_or_a_request()
     {
         app.StoreChat(41, ChatApp.Me, 12, members: [(ChatApp.Me, "3"), (12, "3")]);

@@ -1,3 +1,4 @@
+using Murvo.Db.Queries;
 using Murvo.Features.Chat;
 
 namespace Murvo.Tests.Features.Chat;
@@ -36,6 +37,17 @@ public sealed class ServerChatsTests : IDisposable
         Assert.Equal(("0", "kept"), (Chat("mens_open"), Chat("label")));
         Assert.Equal(2, app.Count($"SELECT COUNT(*) FROM mensage"));
         Assert.Equal(3, app.Count($"SELECT COUNT(*) FROM chat_name WHERE idatendchat = 30"));
+    }
+
+    [Fact]
+    public void A_chat_first_met_by_a_message_keeps_that_message_as_its_last_item_when_the_server_then_sends_the_whole_chat()
+    {
+        app.Command($"""<command val="chat2" idm="9003" me="Your table is ready" ti="{app.Now - 5}" ac="30" iu="43" nm="Bea" ty="3" stu="1"/>""");
+        NewChat("""st="A" ia="0" ic="0" """, $"""<mens><men id="9003" me="Your table is ready" ty="3" us="43" dt="{app.Now - 5}" pr="1"/></mens>""");
+
+        var row = app.Db.buscar_list_chat($"WHERE idatendchat = 30").Single();
+        Assert.Equal(("A", "T", 9003, app.Now - 5), (row.status, row.type_last_mens, row.id_last_mens, row.last_mens));
+        Assert.Equal(("Your table is ready", true), (row.mens_info, row.mens_found));
     }
 
     [Fact]

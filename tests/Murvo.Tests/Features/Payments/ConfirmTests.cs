@@ -45,6 +45,21 @@ public sealed class ConfirmTests : IDisposable
     }
 
     [Fact]
+    public void While_the_saved_cards_are_on_their_way_the_pay_button_sends_nothing()
+    {
+        checkout.Node.Hide();
+        app.Db.Execute($"INSERT INTO cart_control (idcartcrt, id_company, status, name, culture, var_tot, qtd_itens, idcartserver) VALUES (3, 500, 'A', 'shop', 'pt-BR', 4500, 1, 71)");
+        app.Client.server_on = true;
+        checkout.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = 3")!, new Murvo.Features.Cart.cart_view(), 0, 0, null);
+        app.Settle();
+        Assert.True(checkout.panel_loading.Visible);
+        Assert.False(checkout.button_ok_gameobj.Interactable);
+        app.Press("#button_ok_gameobj");
+        Assert.DoesNotContain(app.Sent, text => text.Contains("bycart", StringComparison.Ordinal));
+        Assert.False(checkout.panel_waiting.Visible);
+    }
+
+    [Fact]
     public void A_sent_card_order_empties_the_card_and_waits_for_its_result()
     {
         TypeCard();

@@ -108,6 +108,7 @@ public sealed class DeliveryStepTests : PlacesApp
         Step.form.numero.Text = "1200";
         Step.press_ok();
         Assert.Equal(("", 0), (Step.form.rua.Text, Step.form.paisId));
+        Assert.Equal([false, true], Step.block_list.Select(row => row.mark.Visible));
     }
 
     [Fact]
@@ -120,6 +121,7 @@ public sealed class DeliveryStepTests : PlacesApp
         Step.press_ok();
         Assert.Single(Db.GetProfileAddress($"idlist = 1"));
         Assert.Equal("T", Step.address_select!.type);
+        Assert.True(Assert.Single(Step.block_list).mark.Visible);
 
         Step.add_address.IsOn = false;
         TypeAddress("Rua dos Tupis", "400");

@@ -163,6 +163,17 @@ public sealed class MapWidgetTests : PlacesApp
         Assert.Equal(["New kiosk", "Stop 1"], Map.list_addres.Select(row => row.label_name.Text));
         Assert.Equal("New kiosk", Assert.Single(Map.api.Markers).Label);
     }
+
+    [Fact]
+    public void A_reply_with_nothing_new_leaves_the_points_on_the_map()
+    {
+        StorePoints(2);
+        Draw("""<ty val="maps" idg="3" adli="5" />""");
+        int handle = Map.idgame;
+        Murvo.Core.Dispatch.Commands.Table.Run("retgps", Murvo.Formats.Xml.Parse($"""<command val="retgps" ig="{handle}" igp="3" ls="20"><list /></command>"""));
+        Assert.Equal(["Stop 1", "Stop 2"], Map.api.Markers.Select(marker => marker.Label).Order());
+        Assert.Equal(2, Map.list_addres.Count);
+    }
 }
 
 internal static class PointQueries

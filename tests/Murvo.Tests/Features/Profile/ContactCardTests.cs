@@ -80,7 +80,7 @@ public sealed class ContactCardTests : IDisposable
         app.App.Press("#contact_simple");
         app.App.Press("#contact_simple");
         Assert.Equal(1, app.Count($"SELECT COUNT(*) FROM chat_event WHERE idac = 50 AND event = 'A' AND idref = 44 AND iduser = {ChatApp.Me}"));
-        Assert.True(app.App.Shows("Invited into the chat"));
+        Assert.True(app.App.Shows("Invited"));
         Assert.Empty(app.App.Failures);
     }
 }

@@ -162,7 +162,7 @@ public sealed class button_cart_close : Component
     {
         (cart_temp, cart_view_temp) = (cart_aux, cart_view);
         name_cart.Text = cart_aux.name;
-        total_cart.Text = Money.format_currency(cart_aux.culture.Length > 0 ? cart_aux.culture : "en-US", cart_aux.var_tot + cart_aux.price_ship);
+        total_cart.Text = Money.format_currency(Money.CultureOf(cart_aux.culture), cart_aux.var_tot + cart_aux.price_ship);
         var closed = DBManager.Instance.return_data_absoluta(cart_aux.timeclose);
         data_close_cart.Text = closed.data_short1 + " " + closed.hrs;
         user_icon.set_screem_by_id(cart_aux.id_company);

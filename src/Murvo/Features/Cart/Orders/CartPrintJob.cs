@@ -34,7 +34,7 @@ public sealed class CartPrintJob(cart_control cart)
 
     private static DBManager Db => DBManager.Instance;
 
-    private string Culture => cart.culture.Length > 0 ? cart.culture : "en-US";
+    private string Culture => Money.CultureOf(cart.culture);
 
     private string Money_(int cents) => Money.format_currency(Culture, cents);
 

@@ -131,7 +131,7 @@ public sealed class cart_closed_view : Component
         return button;
     }
 
-    private string Culture => cart_temp?.culture is { Length: > 0 } culture ? culture : "en-US";
+    private string Culture => Money.CultureOf(cart_temp?.culture);
 
     protected override void OnHidden()
     {

@@ -113,7 +113,7 @@ public sealed class cart_item : Component, IPixReply
                 break;
         }
 
-        label_price.Text = Money.format_currency(cart.culture.Length > 0 ? cart.culture : "en-US", cart.var_tot);
+        label_price.Text = Money.format_currency(Money.CultureOf(cart.culture), cart.var_tot);
         // A state told in a sentence wraps; a date keeps to its line.
         (label_date.Wraps, label_date.MaxLines) = cart.status is "P" or "T" ? (true, 3) : (false, 1);
     }

@@ -74,7 +74,7 @@ public sealed class line_acount : Component, Loyalty.Gifts.IGiftCatalogueReply, 
         return node.Attach(line);
     }
 
-    private string Money_(int cents) => Money.format_currency(culture_temp.Length > 0 ? culture_temp : "en-US", cents);
+    private string Money_(int cents) => Money.format_currency(Money.CultureOf(culture_temp), cents);
 
     private int Handle() => ReplyHandles.Table.RegisterOnce(ref handle, Node);
 
@@ -228,7 +228,7 @@ public sealed class line_acount : Component, Loyalty.Gifts.IGiftCatalogueReply, 
     {
         Node.Show();
         var gift = Db.buscar_shop_gift($"WHERE idgiftcrt = {gift_emit.idgiftcrt}").FirstOrDefault();
-        string culture = gift?.culture is { Length: > 0 } named ? named : "en-US";
+        string culture = Money.CultureOf(gift?.culture);
         title.Text = "Gift Card: " + (gift?.main_label ?? "");
         // The number and PIN rest sealed in the store; they are opened only to be shown.
         description.Text = IssuedCodes.Open(gift_emit.number);

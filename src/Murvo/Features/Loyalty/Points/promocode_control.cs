@@ -1,8 +1,8 @@
 using System.Globalization;
 using Murvo.Core;
 using Murvo.Core.Handles;
-using Murvo.Core.Link;
 using Murvo.Core.Queue;
+using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -260,7 +260,7 @@ public sealed partial class promocode_control : Component, IInvitationReply, IPr
         var request = new Act("chpromo") { ["iu"] = Client.singleton.iduser, ["ic"] = Client.singleton.id_app_company, ["pr"] = promo_input.Text, ["ig"] = idgame };
         if (invitation_def is { } row)
             request["iv"] = row.idinv;
-        Direct(request);
+        Outgoing.Direct(request);
     }
 
     public void press_new_code()
@@ -276,14 +276,14 @@ public sealed partial class promocode_control : Component, IInvitationReply, IPr
         };
         if (row?.mystatus is not "")
             request["st"] = row?.mystatus ?? "";
-        Direct(request);
+        Outgoing.Direct(request);
     }
 
     public void press_confirma() =>
-        Direct(new Act("conpromo") { ["sts"] = "O", ["ig"] = idgame, ["iu"] = Client.singleton.iduser, ["iv"] = invitation_def?.idinv ?? 0 });
+        Outgoing.Direct(new Act("conpromo") { ["sts"] = "O", ["ig"] = idgame, ["iu"] = Client.singleton.iduser, ["iv"] = invitation_def?.idinv ?? 0 });
 
     public void pres_cld_code() =>
-        Direct(new Act("cldpromo") { ["iu"] = Client.singleton.iduser, ["ic"] = Client.singleton.id_app_company, ["ig"] = idgame, ["iv"] = invitation_def?.idinv ?? 0 });
+        Outgoing.Direct(new Act("cldpromo") { ["iu"] = Client.singleton.iduser, ["ic"] = Client.singleton.id_app_company, ["ig"] = idgame, ["iv"] = invitation_def?.idinv ?? 0 });
 
     /// <summary>Tells the server that the share link was seen; queued, and sent on each redraw until it says to stop.</summary>
     public void send_link_fire()
@@ -311,7 +311,4 @@ public sealed partial class promocode_control : Component, IInvitationReply, IPr
         MainLoop.Current.Host.Clipboard = text;
         Toast.Say(Phrase.Key("inv_copied"));
     }
-
-    /// <summary>Sent at once and never queued: lost while the server is not up.</summary>
-    static void Direct(Act request) => MainLoop.Current.Shared<Sender>().Send($"<stream>{request}</stream>");
 }

@@ -1,7 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
-using Murvo.Core.Queue;
 using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Queries;
@@ -100,7 +99,7 @@ public sealed class boleto_bancario : Component, IGeneralReply
             ["int"] = boleto_inter ? "1" : null,
             ["ig"] = idgame,
         };
-        Send(ask, AskCode);
+        Outgoing.DirectOrQueued(ask, AskCode, Client.singleton.iduser);
         (panel_list_boleto.Visible, panel_boleto.Visible, panel_waint.Visible) = (false, false, true);
         Node.Show();
     }
@@ -152,7 +151,7 @@ public sealed class boleto_bancario : Component, IGeneralReply
 
     public void send_email()
     {
-        Send(new Act("sendbank") { ["iv"] = bank.idinv, ["ig"] = idgame }, EmailCode);
+        Outgoing.DirectOrQueued(new Act("sendbank") { ["iv"] = bank.idinv, ["ig"] = idgame }, EmailCode, Client.singleton.iduser);
         Node.Show();
         Toast.Say(Phrase.Key("slip_email_sent"));
     }
@@ -171,15 +170,5 @@ public sealed class boleto_bancario : Component, IGeneralReply
         foreach (var row in block_list.Where(row => !row.IsDestroyed))
             row.Destroy();
         block_list.Clear();
-    }
-
-    /// <summary>At once while the server is up, otherwise by the queue.</summary>
-    private static void Send(Act request, string code)
-    {
-        var app = Client.singleton;
-        if (app.server_on)
-            Outgoing.Direct(request);
-        else
-            DBManager.Instance.make_stream(request, code, app.iduser);
     }
 }

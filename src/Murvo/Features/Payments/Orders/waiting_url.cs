@@ -122,7 +122,10 @@ public static class PaymentStatus
 {
     public const string QueueCode = "Z1";
 
-    /// <summary>At once when the server is up; otherwise queued, where only the newest question waits.</summary>
+    /// <summary>
+    /// At once when the server is up; otherwise queued, where only the newest question waits. Unlike the other requests
+    /// it is queued with its own wrapper, and sent at once inside one more, as the server reads it.
+    /// </summary>
     public static void ask_paymentstatus(string payment_mode, string payment_type)
     {
         var app = Client.singleton;

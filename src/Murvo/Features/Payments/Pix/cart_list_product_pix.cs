@@ -135,7 +135,7 @@ public sealed class cart_list_product_pix : Component, Cart.ICartLinesReply, ISi
                 continue;
             if (line.refprod == "P")
             {
-                if (db.First<product_simple>($"SELECT * FROM product_simple WHERE idprsimple = {line.idprod}") is not { } product)
+                if (db.busca_product_simple(line.idprod) is not { } product)
                     missing.Add(line.idprod);
                 else
                     list_prodsimp.TryAdd(product.idprsimple, product);
@@ -175,7 +175,7 @@ public sealed class cart_list_product_pix : Component, Cart.ICartLinesReply, ISi
         Clear();
         if (cart_temp is not { } held)
             return;
-        var cart = DBManager.Instance.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {held.idcartcrt}") ?? held;
+        var cart = DBManager.Instance.busca_cart_control(held.idcartcrt) ?? held;
         cart_temp = cart;
         icon_company.set_screen_by_id(cart.id_company);
         bool buyer = (cart.fr_name + cart.fr_doc + cart.fr_phone + cart.fr_email).Length > 0;

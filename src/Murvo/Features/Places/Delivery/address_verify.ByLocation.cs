@@ -1,6 +1,8 @@
+using Murvo.Core;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
 using Murvo.Features.Places.Geocoding;
 using Murvo.Look;
 using Murvo.Platform.Devices;
@@ -10,7 +12,47 @@ namespace Murvo.Features.Places.Delivery;
 /// <summary>A new address proposed from the device's position: the streets there, by a reverse lookup.</summary>
 public sealed partial class address_verify
 {
-    public const string LookingText = "Obtendo endereco", NotFoundText = "nao encontrado";
+    /// <summary>The dictionary texts of the lookup: while it runs, and when it finds nothing.</summary>
+    public const string LookingKey = "delivery_locating", NotFoundKey = "delivery_not_found";
+
+    public void select_new_by_loc()
+    {
+        if (LookingUp)
+            return;
+        hide_method();
+        deselect_all();
+        mark_new_gps.Show();
+        new_address = true;
+        address_select = null;
+        panel_add_address_by_loc.Show();
+        ask_coord_button.Hide();
+        address_by_loc.Show();
+        address_by_loc.Text = Texts.retorna_dicionario(LookingKey);
+        StartRoutine(RequestAddressLatLng());
+    }
+
+    public void Select_address_by_gps(Node pressed)
+    {
+        string label = pressed.Find<Engine.Text.Label>()?.Text ?? "";
+        DropStreetButtons();
+        deselect_all();
+        mark_new_gps.Hide();
+        mark_new.Show();
+        if (list_ruas.TryGetValue(label, out var street))
+        {
+            OpenForm();
+            Fill(street);
+        }
+
+        DropStreetButtons();
+    }
+
+    private void DropStreetButtons()
+    {
+        foreach (var button in ruas_buttons)
+            button.Destroy();
+        ruas_buttons.Clear();
+    }
 
     public IEnumerable<Wait> RequestAddressLatLng()
     {
@@ -25,7 +67,7 @@ public sealed partial class address_verify
                 yield return step;
             if (fix is null)
             {
-                address_by_loc.Text = NotFoundText;
+                address_by_loc.Text = Texts.retorna_dicionario(NotFoundKey);
                 yield break;
             }
 
@@ -36,7 +78,7 @@ public sealed partial class address_verify
                 yield return step;
             if (!answered || reply is null)
             {
-                address_by_loc.Text = NotFoundText;
+                address_by_loc.Text = Texts.retorna_dicionario(NotFoundKey);
                 yield break;
             }
 
@@ -52,7 +94,7 @@ public sealed partial class address_verify
     {
         if (!reply.IsOk)
         {
-            address_by_loc.Text = NotFoundText;
+            address_by_loc.Text = Texts.retorna_dicionario(NotFoundKey);
             return;
         }
 

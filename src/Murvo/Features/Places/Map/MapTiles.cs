@@ -9,15 +9,20 @@ namespace Murvo.Features.Places.Map;
 /// <summary>
 /// The map's tiles: kept in memory, stored under the data folder's "File/tiles" once fetched, and fetched from the
 /// setting <c>tiles_url</c> ("{z}", "{x}" and "{y}" in it) when neither has them. A tile is written under a temporary
-/// name and renamed, so a stopped app leaves no half tile behind.
+/// name and renamed, so a stopped app leaves no half tile behind. A tile that could not be had is asked for again only
+/// after a pause, so a map without a network does not ask at every paint.
 /// </summary>
 public sealed class MapTiles : IDisposable
 {
     public const int MostInMemory = 384;
 
+    /// <summary>Seconds before a tile that could not be had is asked for again.</summary>
+    public const double RetryAfter = 10;
+
     private readonly Dictionary<(int Z, int X, int Y), LinkedListNode<(int Z, int X, int Y, SKImage Image)>> memory = [];
     private readonly LinkedList<(int Z, int X, int Y, SKImage Image)> byUse = new();
     private readonly ConcurrentDictionary<(int, int, int), bool> fetching = new();
+    private readonly Dictionary<(int, int, int), double> missedAt = [];
     private readonly HttpClient http = new(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(10), AllowAutoRedirect = false })
     {
         Timeout = TimeSpan.FromSeconds(20),
@@ -25,8 +30,11 @@ public sealed class MapTiles : IDisposable
 
     public static MapTiles Shared => MainLoop.Current.Shared<MapTiles>();
 
-    /// <summary>Raised on the main thread when a tile has arrived.</summary>
-    public event Action? Arrived;
+    /// <summary>Raised on the main thread when a tile has arrived, and when <see cref="Unreachable"/> changes.</summary>
+    public event Action? Changed;
+
+    /// <summary>Whether the last tile that was neither in memory nor on disk could not be fetched either.</summary>
+    public bool Unreachable { get; private set; }
 
     /// <summary>How many tiles were fetched from the server.</summary>
     public int Downloads { get; private set; }
@@ -57,6 +65,8 @@ public sealed class MapTiles : IDisposable
     {
         var loop = MainLoop.Current;
         string template = loop.Get<Settings>().tiles_url;
+        if (missedAt.TryGetValue((z, x, y), out double missed) && loop.Time - missed < RetryAfter)
+            return;
         if (!fetching.TryAdd((z, x, y), true))
             return;
         Waiting++;
@@ -96,13 +106,20 @@ public sealed class MapTiles : IDisposable
         Waiting--;
         if (image is null)
         {
-            // Asked again at a later draw, in case the server was only away.
+            // Asked again at a later draw after the pause, in case the server was only away.
             fetching.TryRemove((z, x, y), out _);
+            missedAt[(z, x, y)] = MainLoop.Current.Time;
+            Reach(false);
             return;
         }
 
+        missedAt.Remove((z, x, y));
         if (downloaded)
+        {
             Downloads++;
+            Reach(true);
+        }
+
         var node = byUse.AddFirst((z, x, y, image));
         memory[(z, x, y)] = node;
         while (memory.Count > MostInMemory && byUse.Last is { } oldest)
@@ -113,7 +130,15 @@ public sealed class MapTiles : IDisposable
             oldest.Value.Image.Dispose();
         }
 
-        Arrived?.Invoke();
+        Changed?.Invoke();
+    }
+
+    private void Reach(bool reached)
+    {
+        if (Unreachable != reached)
+            return;
+        Unreachable = !reached;
+        Changed?.Invoke();
     }
 
     private static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);

@@ -4,6 +4,10 @@ using Mapsui.Projections;
 using Mapsui.Rendering.Skia;
 using Mapsui.Styles;
 using Murvo.Engine.Controls;
+using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Look;
 using SkiaSharp;
 using Color = Murvo.Engine.Drawing.Color;
 using IFeature = Mapsui.IFeature;
@@ -31,6 +35,9 @@ public sealed class MapView : Image, IDragHandler, IWheelHandler, IPressHandler
 
     private static readonly SKColor Land = new(0xF1, 0xEE, 0xE6);
 
+    /// <summary>The faint blocks that land without a tile shows, so that a map still loading or offline reads as a map.</summary>
+    private static readonly SKColor Blocks = new(0xE9, 0xE6, 0xDD);
+
     private static readonly MapColor[] IconColors =
     [
         new(0x25, 0x63, 0xEB), new(0x16, 0xA3, 0x4A), new(0xF5, 0x9E, 0x0B), new(0x93, 0x33, 0xEA), new(0x0E, 0xA5, 0xE9),
@@ -46,12 +53,31 @@ public sealed class MapView : Image, IDragHandler, IWheelHandler, IPressHandler
     private SKPicture? recorded;
     private double recordedX, recordedY, recordedResolution;
     private SKSize recordedSize;
+    private bool blankShown;
 
     public MapView() : base(new Color(0.945f, 0.933f, 0.902f))
     {
         ClipsChildren = true;
-        MapTiles.Shared.Arrived += Invalidate;
+        MapTiles.Shared.Changed += Invalidate;
+        Offline = Add(Notice());
         SetCenter(-43.924, -19.935);
+    }
+
+    /// <summary>Says that the map cannot be loaded; it shows while land without tiles is in view and the tiles cannot be had.</summary>
+    public Node Offline { get; }
+
+    private static Node Notice()
+    {
+        var notice = new Image(Theme.Surface.WithAlpha(0.94f), Theme.Round)
+        {
+            Name = "map_offline",
+            Layout = Layouts.Row(6, (10, 6), Alignment.MiddleCenter),
+            Visible = false,
+            TakesPointer = false,
+        };
+        notice.Add(new Murvo.Look.Icon(Icons.Map, 12, Theme.Muted));
+        notice.Add(new Caption(Theme.Detail, Phrase.Key("map_offline")) { Wraps = false });
+        return notice.Pinned(Alignment.LowerCenter, 0, 10);
     }
 
     /// <summary>Raised when the zoom changes, whoever changed it.</summary>
@@ -166,13 +192,23 @@ public sealed class MapView : Image, IDragHandler, IWheelHandler, IPressHandler
             return;
         canvas.Save();
         canvas.ClipRect(Box);
-        DrawTiles(canvas);
+        bool blank = DrawTiles(canvas);
         DrawMarkers(canvas);
         canvas.Restore();
+
+        // The notice changes the tree, which waits until the paint is over.
+        bool offline = blank && MapTiles.Shared.Unreachable;
+        if (offline != blankShown)
+        {
+            blankShown = offline;
+            MainLoop.Current.Post(() => Offline.Visible = blankShown);
+        }
     }
 
-    private void DrawTiles(SKCanvas canvas)
+    /// <summary>Draws the tiles in view; true when some of them were only land.</summary>
+    private bool DrawTiles(SKCanvas canvas)
     {
+        bool blank = false;
         var tiles = MapTiles.Shared;
         int count = 1 << zoom;
         double tileMetres = WorldMetres / count, half = WorldMetres / 2;
@@ -204,9 +240,28 @@ public sealed class MapView : Image, IDragHandler, IWheelHandler, IPressHandler
                 }
                 else
                 {
-                    paint.Color = Land;
-                    canvas.DrawRect(area, paint);
+                    DrawLand(canvas, area, paint);
+                    blank = true;
                 }
+            }
+        }
+
+        return blank;
+    }
+
+    /// <summary>Land with four blocks a tile, their streets between them.</summary>
+    private static void DrawLand(SKCanvas canvas, SKRect area, SKPaint paint)
+    {
+        paint.Color = Land;
+        canvas.DrawRect(area, paint);
+        paint.Color = Blocks;
+        float side = area.Width / 2, street = 6;
+        for (int row = 0; row < 2; row++)
+        {
+            for (int column = 0; column < 2; column++)
+            {
+                var block = SKRect.Create(area.Left + column * side + street / 2, area.Top + row * side + street / 2, side - street, side - street);
+                canvas.DrawRoundRect(block, 3, 3, paint);
             }
         }
     }
@@ -313,7 +368,7 @@ public sealed class MapView : Image, IDragHandler, IWheelHandler, IPressHandler
     protected override void OnDestroyed()
     {
         recorded?.Dispose();
-        MapTiles.Shared.Arrived -= Invalidate;
+        MapTiles.Shared.Changed -= Invalidate;
         base.OnDestroyed();
     }
 }

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Engine.Loop;
+using Murvo.Features.Places.Points;
 using Murvo.Formats;
 using Murvo.Screens.Main.Frame;
 
@@ -53,7 +53,7 @@ public static class CompanyPositions
             int idlist = db.CheckIfExist_retid($"SELECT idlist AS last_insert FROM main_list WHERE iduser = {iduser}");
             foreach (var gps in comp.RequiredChild("lgps").Elements("gps"))
             {
-                double lat = Degrees(gps, "la"), log = Degrees(gps, "lo");
+                double lat = PointSets.Degrees(gps, "la"), log = PointSets.Degrees(gps, "lo");
                 string status = gps.Required("st");
                 int id = gps.Int("id");
                 db.Execute($"DELETE FROM main_listTOgps WHERE idusergp = {id}");
@@ -65,10 +65,4 @@ public static class CompanyPositions
         if (tela_principal.principal?.mode_search == "radar" && MainLoop.Current.Find<GPS_company>() is { IsDestroyed: false } radar)
             radar.set_screem();
     }
-
-    /// <exception cref="FormatException">The value is missing or is not a decimal number with a point.</exception>
-    private static double Degrees(XElement element, string name) =>
-        double.TryParse(element.Required(name), NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double value)
-            ? value
-            : throw new FormatException($"{name} is not a position.");
 }

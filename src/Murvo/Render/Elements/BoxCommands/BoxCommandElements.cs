@@ -1,6 +1,5 @@
 using Murvo.Core;
 using Murvo.Core.Handles;
-using Murvo.Core.Queue;
 using Murvo.Core.Requests;
 using Murvo.Core.Waiting;
 using Murvo.Db;
@@ -63,10 +62,7 @@ internal static class BoxCommandElements
         int handle = ReplyHandles.Table.RegisterOnce(ref renderer.idgame, renderer.Node);
         var client = Client.singleton;
         var request = new Act("online") { ["iu"] = client.iduser, ["id"] = id, ["ti"] = page?.lastatt, ["ig"] = handle };
-        if (client.server_on)
-            Outgoing.Direct(request);
-        else
-            db.make_stream(request, "R8", id.ToInt());
+        Outgoing.DirectOrQueued(request, "R8", id.ToInt());
     }
 
     private static void ShowWaiting(box_render renderer)

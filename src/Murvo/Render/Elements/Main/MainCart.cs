@@ -1,7 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
-using Murvo.Core.Queue;
 using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Rows;
@@ -171,10 +170,7 @@ internal static class MainCart
             ["ic"] = cart.idcartcrt,
             ["ig"] = ReplyHandles.Table.RegisterOnce(ref renderer.idgame, renderer.Node),
         };
-        if (Client.singleton.server_on)
-            Outgoing.Direct(request);
-        else
-            DBManager.Instance.make_stream(request, "Z5", cart.idcartcrt);
+        Outgoing.DirectOrQueued(request, "Z5", cart.idcartcrt);
     }
 
     /// <summary>The special units that waited for this box's cart go into it; the list of waiting units is emptied.</summary>

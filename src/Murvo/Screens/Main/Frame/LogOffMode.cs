@@ -36,10 +36,7 @@ internal static class LogOffMode
         screen.ForgetAccount();
         var db = DBManager.Instance;
         var notice = new Act("logoft") { ["iu"] = app.iduser, ["ty"] = initial ? "I" : "N", ["ti"] = db.time_servert_now_int() };
-        if (app.server_on)
-            Outgoing.Direct(notice);
-        else
-            db.make_stream(notice, initial ? "Z4" : "Z3", app.iduser);
+        Outgoing.DirectOrQueued(notice, initial ? "Z4" : "Z3", app.iduser);
 
         if (!initial)
         {

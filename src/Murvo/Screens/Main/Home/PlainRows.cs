@@ -7,6 +7,7 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media;
 using Murvo.Look;
+using Murvo.Screens.Main.CompanyIcons;
 
 namespace Murvo.Screens.Main.Home;
 
@@ -43,7 +44,7 @@ public sealed class PlainRows : IBoxRows
         if (contact.id_image > 0)
             logo.Attach(new show_image { control_aspect = true, width_ref = 64, heigth_ref = 64, image_ref = logo }).set_screem(contact.id_image);
         else
-            logo.Add(new Caption(Theme.Display, Initial(name), Alignment.MiddleCenter).Covering());
+            logo.Add(new Caption(Theme.Display, caracter_box.Initial(name), Alignment.MiddleCenter).Covering());
         if (company.iduser == list_box.AlwaysListed && company.qtd_total < 1 && company.qtd_open < 1)
             logo.Opacity = 0.5f;
         var tile = new Engine.Controls.Button(() => home.OpenCompany(company)) { Name = "company " + company.iduser.ToString(CultureInfo.InvariantCulture) };
@@ -107,5 +108,4 @@ public sealed class PlainRows : IBoxRows
         protected override void OnFirstFrame() => avatar.set_screem_ie(iduser);
     }
 
-    private static string Initial(string name) => name.Length > 0 ? name[..1].ToUpper(CultureInfo.CurrentCulture) : "?";
 }

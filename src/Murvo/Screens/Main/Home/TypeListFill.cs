@@ -88,7 +88,7 @@ public sealed partial class list_company_type
         {
             if (purchase.view != "1")
                 unseen++;
-            var product = db.First<product_simple>($"SELECT * FROM product_simple WHERE idprsimple = {purchase.idprsimple}") ?? new product_simple();
+            var product = db.busca_product_simple(purchase.idprsimple) ?? new product_simple();
             var box = purchase.idbox > 0 ? db.buscar_boxstock($"WHERE idcrt = {purchase.idbox} AND key = 'default'") : new box_stock();
             string key = type.order_type == "A"
                 ? product.title + n.ToString(CultureInfo.InvariantCulture)

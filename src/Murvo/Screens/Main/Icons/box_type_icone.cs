@@ -260,7 +260,7 @@ public sealed class box_type_icone : Component
     /// <summary>Opens one stored box product; an unknown one opens nothing.</summary>
     public void open_product(int idprod)
     {
-        if (DBManager.Instance.Query<product_id>($"SELECT * FROM product_id WHERE idprod = {idprod}").FirstOrDefault() is { } product)
+        if (DBManager.Instance.busca_product_id(idprod) is { } product)
             ItemScreens.open_product(product);
     }
 

@@ -259,7 +259,8 @@ public sealed class caracter_box : Component, IStrappReply, IProfileReply
             ItemScreens.open_buy(buy);
     }
 
-    private static string Initial(string name) => name.Length > 0 ? name[..1].ToUpper(CultureInfo.CurrentCulture) : "?";
+    /// <summary>What stands for a company without a logo: the first letter of its name.</summary>
+    internal static string Initial(string name) => name.Length > 0 ? name[..1].ToUpper(CultureInfo.CurrentCulture) : "?";
 
     private void Remove()
     {

@@ -88,7 +88,7 @@ public sealed class new_box : Component
                     BoxNews.Of.OnOpening(box);
                 break;
             case "PROD":
-                if (db.First<Db.Rows.product_id>($"SELECT * FROM product_id WHERE idprod = {idref_temp}") is { } product)
+                if (db.busca_product_id(idref_temp) is { } product)
                     Home.ItemScreens.open_product(product);
                 break;
             case "BUY":

@@ -9,6 +9,7 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media;
 using Murvo.Look;
+using Murvo.Screens.Main.CompanyIcons;
 using Murvo.Screens.Main.Frame;
 using Murvo.Screens.Main.Home;
 using Murvo.Session.Commands;
@@ -55,7 +56,7 @@ public sealed class icone_search : Component, IStartReply
         pai_def = pai;
         iduser_company = iduser_company_aux;
         Node.Name = "company " + iduser_company_aux;
-        initial.Text = name.Length > 0 ? name[..1].ToUpper(CultureInfo.CurrentCulture) : "?";
+        initial.Text = caracter_box.Initial(name);
         initial.Visible = idimg <= 0;
         if (idimg > 0)
             (image_main_temp.Get<show_image>() ?? image_main_temp.Attach(new show_image { control_aspect = true, width_ref = Size, heigth_ref = Size, image_ref = image_main_temp })).set_screem(idimg);

@@ -30,6 +30,7 @@ public sealed class IntroPages : Component
     // The pages that the person has left; the same pages, sent again in this run, do not come back.
     private string shownPages = "";
     private string? dismissed;
+    private bool translating;
 
     public IReadOnlyList<box_render> Pages => pages;
 
@@ -86,6 +87,9 @@ public sealed class IntroPages : Component
         SetNavigation(ty);
         current = 0;
         shownPages = string.Concat(ty.Elements("opt").Select(opt => opt.ToString(SaveOptions.DisableFormatting)));
+        if (translating && dismissed is not null)
+            dismissed = shownPages;
+        translating = false;
         Node.Visible = pages.Count > 0 && shownPages != dismissed;
         Paint();
     }
@@ -163,6 +167,12 @@ public sealed class IntroPages : Component
             : (fallback, fallback);
         (nav_rigth.Icon.Color, nav_left.Icon.Color) = (right, left);
     }
+
+    /// <summary>
+    /// The person chose another language: the pages that come next are the same pages in it, and stay left if the
+    /// person had left them.
+    /// </summary>
+    public void LanguageChosen() => translating = true;
 
     private void Close()
     {

@@ -81,6 +81,7 @@ public sealed partial class starter : Component, IGeneralReply
             // The description in the new language may come with the time of the one shown, as within a second: it is
             // laid out all the same, while the stored one (time 1) is not laid out again meanwhile.
             strapp = Math.Min(strapp, 1);
+            panelSnapStarter.LanguageChosen();
             set_screen(mainapp_temp, force: true);
         };
     }

@@ -30,6 +30,10 @@ public static class ChatIncoming
         ChatClock.Raise(ti);
         chat.Room?.atualiza_status_mens(idm);
         ChatLists.att_panel_chat(chat.OpenId);
+        // A number that comes once the room is closed, or for another chat (a message sent again at the start), still
+        // reaches the row of its own chat in the list.
+        if (int.TryParse(ac, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int own) && own != chat.OpenId)
+            ChatLists.att_panel_chat(own);
     }
 
     public static void comando_chat2(XElement command)

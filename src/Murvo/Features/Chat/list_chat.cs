@@ -111,16 +111,15 @@ public sealed class list_chat : Component
         {
             if (item.Chat is { } row)
             {
+                // The list stays under the chat it opens, so that the way back from the chat leads to it.
                 var panel = chat_panel.Create();
                 Add(panel.Node);
-                panel.panel_chat_or_support_open = Node;
                 panel.set_screem(row);
             }
             else
             {
                 var panel = atendimento_panel.Create();
                 Add(panel.Node);
-                panel.panel_chat_or_support_open = Node;
                 panel.set_screem(item.Session!);
             }
         }

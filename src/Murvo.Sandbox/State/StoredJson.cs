@@ -10,6 +10,7 @@ namespace Murvo.Sandbox.State;
 /// </summary>
 [JsonSerializable(typeof(Dictionary<int, int>))]
 [JsonSerializable(typeof(Dictionary<int, string>))]
+[JsonSerializable(typeof(Dictionary<int, int>))]
 [JsonSerializable(typeof(Dictionary<string, int>))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
 [JsonSerializable(typeof(Dictionary<string, Dictionary<string, string>>))]

@@ -8,7 +8,6 @@ namespace Murvo.Sandbox.State;
 /// Everything that the data folder keeps, described at compile time, so that reading and writing it needs no
 /// reflection. A new kind of file is listed here.
 /// </summary>
-[JsonSerializable(typeof(Dictionary<int, int>))]
 [JsonSerializable(typeof(Dictionary<int, string>))]
 [JsonSerializable(typeof(Dictionary<int, int>))]
 [JsonSerializable(typeof(Dictionary<string, int>))]

@@ -1,4 +1,3 @@
-using Murvo.Engine.Loop;
 using static Murvo.Core.Requests.Outgoing;
 
 namespace Murvo.Core.Requests;

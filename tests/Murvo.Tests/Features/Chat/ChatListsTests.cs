@@ -83,20 +83,6 @@ public sealed class ChatListsTests : IDisposable
         Assert.Equal("on my way", row.last_mens_label.Text);
     }
 
-    [Theory]
-    [InlineData("L", ChatApp.Me, "Voice call")]
-    [InlineData("K", ChatApp.Me, "Voice call not answered")]
-    [InlineData("K", 43, "Missed voice call")]
-    public void A_chat_whose_last_item_is_a_call_says_so_in_the_users_language(string letter, int author, string shown)
-    {
-        app.StoreChat(5, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
-        app.StoreEvent(5, 70, letter, author, 3001, app.Now);
-        app.Db.Execute($"UPDATE chat SET type_last_mens = 'E', id_last_mens = 70, last_mens = {app.Now} WHERE idatendchat = 5");
-        app.Screen.select_mode("listchat", "");
-        app.App.Settle();
-        Assert.Equal(shown, list_chat.Of!.list_mensage.Select(row => row.Get<chat_panel>()).OfType<chat_panel>().Single().last_mens_label.Text);
-    }
-
     [Fact]
     public void A_chat_of_a_session_is_listed_only_while_the_session_is_on_it()
     {

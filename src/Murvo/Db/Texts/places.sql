@@ -43,8 +43,6 @@ INSERT INTO text VALUES ('cart_items', 'Items', 'Itens');
 INSERT INTO text VALUES ('cart_change_address', 'Change the address', 'Mudar o endereço');
 INSERT INTO text VALUES ('pic_address', 'A photo of a bill or a statement with this address', 'Uma foto de uma conta ou extrato com este endereço');
 INSERT INTO text VALUES ('map_offline', 'Map unavailable right now', 'Mapa indisponível no momento');
-INSERT INTO text VALUES ('delivery_locating', 'Finding the street where you are…', 'Procurando a rua onde você está…');
-INSERT INTO text VALUES ('delivery_not_found', 'We found no street at your position.', 'Não encontramos uma rua na sua posição.');
 INSERT INTO text VALUES ('POI_1', 'Shop', 'Loja');
 INSERT INTO text VALUES ('POI_2', 'Restaurant and café', 'Restaurante e café');
 INSERT INTO text VALUES ('POI_3', 'Bakery', 'Padaria');

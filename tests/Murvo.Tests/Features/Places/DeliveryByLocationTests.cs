@@ -1,4 +1,3 @@
-using Murvo.Core;
 using Murvo.Features.Places.Delivery;
 using Murvo.Platform.Devices;
 
@@ -53,7 +52,7 @@ public sealed class DeliveryByLocationTests : PlacesApp
         var step = Step();
         step.select_new_by_loc();
         Until(() => !step.LookingUp, "the lookup");
-        Assert.Equal(Texts.retorna_dicionario(address_verify.NotFoundKey), step.address_by_loc.Text);
+        Assert.Equal(address_verify.NotFoundText, step.address_by_loc.Text);
         Assert.Equal(0, Murvo.Features.Places.Geocoding.Geocoder.Shared.Sent);
     }
 
@@ -64,6 +63,6 @@ public sealed class DeliveryByLocationTests : PlacesApp
         var step = Step();
         step.select_new_by_loc();
         Until(() => !step.LookingUp, "the lookup");
-        Assert.Equal(Texts.retorna_dicionario(address_verify.NotFoundKey), step.address_by_loc.Text);
+        Assert.Equal(address_verify.NotFoundText, step.address_by_loc.Text);
     }
 }

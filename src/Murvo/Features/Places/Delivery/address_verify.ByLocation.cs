@@ -1,4 +1,3 @@
-using Murvo.Core;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
@@ -12,8 +11,7 @@ namespace Murvo.Features.Places.Delivery;
 /// <summary>A new address proposed from the device's position: the streets there, by a reverse lookup.</summary>
 public sealed partial class address_verify
 {
-    /// <summary>The dictionary texts of the lookup: while it runs, and when it finds nothing.</summary>
-    public const string LookingKey = "delivery_locating", NotFoundKey = "delivery_not_found";
+    public const string LookingText = "Obtendo endereco", NotFoundText = "nao encontrado";
 
     public void select_new_by_loc()
     {
@@ -27,7 +25,7 @@ public sealed partial class address_verify
         panel_add_address_by_loc.Show();
         ask_coord_button.Hide();
         address_by_loc.Show();
-        address_by_loc.Text = Texts.retorna_dicionario(LookingKey);
+        address_by_loc.Text = "Obtendo endereco";
         StartRoutine(RequestAddressLatLng());
     }
 
@@ -67,7 +65,7 @@ public sealed partial class address_verify
                 yield return step;
             if (fix is null)
             {
-                address_by_loc.Text = Texts.retorna_dicionario(NotFoundKey);
+                address_by_loc.Text = NotFoundText;
                 yield break;
             }
 
@@ -78,7 +76,7 @@ public sealed partial class address_verify
                 yield return step;
             if (!answered || reply is null)
             {
-                address_by_loc.Text = Texts.retorna_dicionario(NotFoundKey);
+                address_by_loc.Text = NotFoundText;
                 yield break;
             }
 
@@ -94,7 +92,7 @@ public sealed partial class address_verify
     {
         if (!reply.IsOk)
         {
-            address_by_loc.Text = Texts.retorna_dicionario(NotFoundKey);
+            address_by_loc.Text = NotFoundText;
             return;
         }
 

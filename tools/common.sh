@@ -11,6 +11,8 @@ app_needs=(libicuuc.so=libicu-dev libssl.so=openssl libfontconfig.so.1=libfontco
 window_needs=(libX11.so.6=libx11-6 libXext.so.6=libxext6 libXcursor.so.1=libxcursor1 libXi.so.6=libxi6
   libXfixes.so.3=libxfixes3 libXrandr.so.2=libxrandr2 /usr/share/X11/locale/compose.dir=libx11-data)
 virtual_screen_needs=(Xvfb=xvfb)
+# The window is published as a native program, which a C compiler links, with zlib.
+native_build_needs=(cc=gcc package:zlib1g-dev=zlib1g-dev)
 
 say() { echo "$*" >&2; }
 die() { say "$*"; exit 1; }
@@ -64,13 +66,14 @@ fingerprint() {
 }
 
 # Builds one project in Release, unless nothing changed since it was last built. With "publish", it is published
-# instead, as its project says: the window is compiled ahead of time to this machine's code, so that it starts without
-# waiting for the JIT.
+# instead, as its project says: the window is compiled ahead of time into a native program for this machine, so that it
+# starts without waiting for a JIT and carries only what it runs.
 build() {
   local project=$1 verb=${2:-build} name=${1##*/} now
   local stamp=$root/artifacts/stamps/$name.$verb target
   target=$([[ $verb == publish ]] && published "$name" || assembly "$name")
   command -v dotnet >/dev/null || die "Murvo needs the .NET 10 SDK: https://dotnet.microsoft.com/download"
+  [[ $verb == publish ]] && need "${native_build_needs[@]}"
   mkdir -p "${stamp%/*}"
   (
     # Two scripts started together take turns.
@@ -85,7 +88,8 @@ build() {
 }
 
 assembly() { echo "$root/artifacts/bin/$1/release/$1.dll"; }
-published() { echo "$root/artifacts/publish/$1/release/$1.dll"; }
+# The native program that a publish makes.
+published() { echo "$root/artifacts/publish/$1/release/$1"; }
 
 # Starts an X server without a monitor and points DISPLAY at it. The caller ends it: kill "$screen_pid".
 start_virtual_screen() {

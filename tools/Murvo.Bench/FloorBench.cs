@@ -41,9 +41,9 @@ static class FloorBench
     }
 
     /// <summary>One start, timed to its first frame; the last start of each is also left idle and its memory read.</summary>
-    static TimeSpan Measure(string assembly, string[] arguments, bool idle, ref double memory)
+    static TimeSpan Measure(string program, string[] arguments, bool idle, ref double memory)
     {
-        using var process = WindowBench.Start(assembly, arguments, out var firstFrame);
+        using var process = WindowBench.Start(program, arguments, out var firstFrame);
         try
         {
             if (idle)

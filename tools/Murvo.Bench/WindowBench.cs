@@ -12,12 +12,12 @@ static class WindowBench
     // Start-up is timed over a few starts, as other work on the machine can slow any one of them.
     const int Starts = 3;
 
-    /// <summary>The window's assembly, published beside this one as ./run starts it.</summary>
+    /// <summary>The window's native program, published beside this one as ./run starts it.</summary>
     internal static string App
     {
         get
         {
-            string app = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "publish", "Murvo.Desktop", "release", "Murvo.Desktop.dll"));
+            string app = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "publish", "Murvo.Desktop", "release", "Murvo.Desktop"));
             return File.Exists(app) ? app : throw new FileNotFoundException($"Publish the window first: {app} is missing.");
         }
     }
@@ -71,11 +71,16 @@ static class WindowBench
     /// <summary>The app, once it has shown its first frame; <paramref name="firstFrame"/> is how long that took.</summary>
     internal static Process Start(string app, string data, out TimeSpan firstFrame) => Start(app, ["--data", data], out firstFrame);
 
-    /// <summary>A window's assembly, once it says that it has shown its first frame.</summary>
-    internal static Process Start(string assembly, string[] arguments, out TimeSpan firstFrame)
+    /// <summary>
+    /// A window, once it says that it has shown its first frame: a native program started as it is, an assembly by
+    /// <c>dotnet</c>.
+    /// </summary>
+    internal static Process Start(string program, string[] arguments, out TimeSpan firstFrame)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
-        start.ArgumentList.Add(assembly);
+        bool assembly = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(assembly ? "dotnet" : program) { RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
+        if (assembly)
+            start.ArgumentList.Add(program);
         foreach (string argument in arguments)
             start.ArgumentList.Add(argument);
         start.Environment["MURVO_DEBUG"] = "1";

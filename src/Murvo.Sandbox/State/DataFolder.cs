@@ -10,10 +10,10 @@ public sealed class DataFolder(string root)
     public T Read<T>(string name) where T : new()
     {
         string path = PathOf(name + ".json");
-        return File.Exists(path) ? JsonSerializer.Deserialize<T>(File.ReadAllBytes(path)) ?? new() : new();
+        return File.Exists(path) ? JsonSerializer.Deserialize(File.ReadAllBytes(path), StoredJson.Of<T>()) ?? new() : new();
     }
 
-    public void Write<T>(string name, T value) => WriteFile(name + ".json", JsonSerializer.SerializeToUtf8Bytes(value));
+    public void Write<T>(string name, T value) => WriteFile(name + ".json", JsonSerializer.SerializeToUtf8Bytes(value, StoredJson.Of<T>()));
 
     public void WriteFile(string name, byte[] bytes)
     {

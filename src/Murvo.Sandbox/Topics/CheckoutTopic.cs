@@ -18,7 +18,7 @@ sealed class CheckoutTopic(World world) : ITopic
 
     internal static readonly Card[] Starting = [new(501, "4242", "C", 0), new(502, "8210", "D", 0)];
 
-    sealed class Saved
+    internal sealed class Saved
     {
         public int Preferred { get; set; }
 

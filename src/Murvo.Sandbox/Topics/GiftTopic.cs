@@ -179,5 +179,5 @@ sealed class GiftTopic(World world) : ITopic
         request.Send(new Command("popup") { ["me"] = $"The code {request["vo"].ToUpper(CultureInfo.InvariantCulture)} is not a voucher we know. Check it and try again.", ["cl"] = "" });
     }
 
-    sealed record CardMovement(int Id, int Cents, int When, string Status, string Message, int Bonus);
+    internal sealed record CardMovement(int Id, int Cents, int When, string Status, string Message, int Bonus);
 }

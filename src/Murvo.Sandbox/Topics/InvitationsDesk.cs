@@ -96,7 +96,7 @@ sealed class InvitationsDesk(World world)
     /// <summary>The share link was seen: the server asks for it no more.</summary>
     void Shared(Request request) => request.Reply(new Command("firelk") { ["se"] = "", ["iv"] = request["iv"] });
 
-    sealed record Member(string Company, string OwnCode, int OwnId, string Status)
+    internal sealed record Member(string Company, string OwnCode, int OwnId, string Status)
     {
         public Member()
             : this("", "", 0, "")

@@ -160,7 +160,7 @@ sealed class PointsTopic(World world) : ITopic
         ["ir"] = 0,
     };
 
-    sealed record RedeemMade(int Id, int Points, int When);
+    internal sealed record RedeemMade(int Id, int Points, int When);
 
-    sealed record PointsEarned(int Id, int Programme, int Points, int When, string Description);
+    internal sealed record PointsEarned(int Id, int Programme, int Points, int When, string Description);
 }

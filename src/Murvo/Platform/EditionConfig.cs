@@ -4,11 +4,11 @@ namespace Murvo.Platform;
 public sealed record EditionConfig
 {
     /// <summary>The key for geocoding requests and the map view.</summary>
-    public string maps_key { get; init; } = "";
+    public string maps_key { get; set; } = "";
 
-    public string link_app_android { get; init; } = "";
-    public string link_app_ios { get; init; } = "";
+    public string link_app_android { get; set; } = "";
+    public string link_app_ios { get; set; } = "";
 
     /// <summary>The edition's own word for the boxes button; empty for the usual one.</summary>
-    public string boxes_label { get; init; } = "";
+    public string boxes_label { get; set; } = "";
 }

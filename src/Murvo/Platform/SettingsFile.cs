@@ -13,6 +13,7 @@ public static class SettingsFile
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
         AllowDuplicateProperties = false,
+        TypeInfoResolver = JsonShapes.Default,
     };
 
     public static Settings Load(string path)

@@ -69,7 +69,7 @@ public sealed class SavingOverlay
 /// </summary>
 public sealed class prod_simple : Component, IProductIdReply
 {
-    private static readonly JsonSerializerOptions Extras = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonSerializerOptions Extras = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, TypeInfoResolver = Platform.JsonShapes.Default };
 
     private SavingOverlay overlay = null!;
 

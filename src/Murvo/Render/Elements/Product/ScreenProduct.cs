@@ -29,7 +29,7 @@ internal static class ScreenProduct
     /// Extras are read back as they stand, without unescaping, so only what JSON itself needs is escaped: accents, "+" and
     /// "&amp;" are written as they are.
     /// </summary>
-    private static readonly JsonSerializerOptions Extras = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonSerializerOptions Extras = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, TypeInfoResolver = Platform.JsonShapes.Default };
 
     /// <summary>The renderer that owns the context, whose screen product the element replaces.</summary>
     private static box_render Owner(ElementTurn turn) => turn.Context.box_render_main ?? turn.Renderer;

@@ -594,6 +594,7 @@ INSERT INTO text VALUES ('render_waiting_page', 'Fetching this page…', 'Buscan
 INSERT INTO text VALUES ('waiting', 'Waiting', 'Aguardando');
 INSERT INTO text VALUES ('error', 'Error', 'Erro');
 INSERT INTO text VALUES ('upload_pending', 'sending', 'enviando');
+INSERT INTO text VALUES ('upload_pending_failed', 'failed', 'com falha');
 INSERT INTO text VALUES ('upload_list_title', 'Files being sent', 'Arquivos em envio');
 INSERT INTO text VALUES ('upload_waiting_server', 'Waiting for the server to confirm', 'Aguardando a confirmação do servidor');
 INSERT INTO text VALUES ('download_queued', 'in the queue', 'na fila');

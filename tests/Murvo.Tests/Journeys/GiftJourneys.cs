@@ -92,4 +92,38 @@ public sealed class GiftJourneys
         Assert.Equal(20, shopping_box.Of.gift_temp.idgiftcrt);
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task The_gym_s_own_app_sells_its_class_pass_which_the_platform_s_store_does_not_list()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Fjord Fitness");
+        DemoAccount.Settled(app);
+
+        OpenGiftBox(driver);
+        driver.Press("Gift cards of our neighbours");
+        driver.WaitFor("Wellbeing");
+        driver.Press("Wellbeing");
+        driver.WaitUntil(() => gift_store.Of.panel_gifts.Node.IsShown, "the Wellbeing cards");
+        Assert.Empty(gift_store.Of.panel_gifts.block_list);
+        driver.Key(Murvo.Engine.Controls.Key.Escape);
+        driver.Key(Murvo.Engine.Controls.Key.Escape);
+
+        driver.Press("Fjord Fitness");
+        driver.WaitFor("Membership");
+        driver.Press("Membership");
+        driver.WaitFor("Give a friend a class pass");
+        driver.Press("Give a friend a class pass");
+        driver.WaitFor("See the passes");
+        driver.Press("See the passes");
+        driver.WaitFor("Fjord Fitness, any class");
+        Assert.Single(gift_store.Of.panel_gifts.block_list);
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "shopisell" && (string?)request.Attribute("iuc") == "4850"), "the gym's catalogue");
+        driver.Press("Fjord class pass");
+        driver.WaitFor("R$ 150,00");
+        Assert.Equal(40, shopping_box.Of.gift_temp.idgiftcrt);
+        Assert.Empty(app.Failures);
+    }
 }

@@ -1,9 +1,11 @@
 using Murvo.Engine.Controls;
+using Murvo.Features.Documents;
 using Murvo.Features.Documents.Contracts;
 using Murvo.Features.Documents.Pdf;
 using Murvo.Features.Media.Codes;
 using Murvo.Features.Media.Printing;
 using Murvo.Features.Media.Scanner;
+using Murvo.Screens.Main.Popups;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Journeys;
@@ -12,7 +14,13 @@ public sealed class MediaJourneys
 {
     private static async Task<CoreApp> SignedIn()
     {
-        var app = (await CoreApp.WithSandbox()).Start();
+        var app = await CoreApp.WithSandbox();
+        string http = app.Server!.HttpAddress;
+        app.Settings = app.Settings with
+        {
+            ServerConfig = app.Settings.ServerConfig with { storage_url = http + "/files/", upload_url = http + "/fileupload", fallback_url = http + "/imgpr/" },
+        };
+        app.Start();
         DemoAccount.SignIn(app.Driver);
         app.Driver.WaitFor("Harbour Bakery");
         app.Until(() => app.Client.autolog_time > 0 && !app.Client.process_install, "the session");
@@ -114,6 +122,35 @@ public sealed class MediaJourneys
     }
 
     [Fact]
+    public async Task The_clinic_s_photos_go_only_with_the_health_card_and_reach_the_clinic_after_a_failed_upload()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        string photo = Path.Combine(app.DataRoot, "..", "health-card.jpg");
+        File.WriteAllBytes(photo, Murvo.Tests.Features.Media.TestPictures.Jpeg(320, 240));
+        app.Device.GalleryPicture = photo;
+        OpenBox(app, "Santa Ana Clinic", "Appointments", "Send us your documents before Monday");
+        driver.WaitFor("Documents for your check-up");
+
+        driver.Press("Send the photos");
+        driver.WaitFor("Put a photo of your health card in the first slot.");
+        Assert.False(driver.Shows("The clinic has your documents"));
+        driver.Press(AppPopups.painel_mensagem.color_bkbutton);
+
+        driver.Press("My connection is weak today");
+        driver.WaitFor("the next photo you send will fail once");
+        driver.Press(AppPopups.painel_mensagem.color_bkbutton);
+        driver.Press("#slot 1");
+        driver.Press("Choose a picture");
+        driver.Press("Send the photos");
+        driver.WaitFor("Sending your photos to the clinic");
+        app.Until(() => driver.Shows("The clinic has your documents"), "the photos after the retry");
+        Assert.Contains(app.Server!.Requests, act => (string?)act.Attribute("val") == "regfile");
+        app.Until(() => PendingUploads.Pending().Count == 0, "no upload left waiting");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_bakery_s_receipt_opens_its_preview_and_its_buttons_bring_the_code_panel_and_a_token()
     {
         await using var app = await SignedIn();
@@ -123,7 +160,7 @@ public sealed class MediaJourneys
         Assert.Contains("Total                  13,50", ReceiptPreview.Panel.Shown!.Texts);
         driver.Key(Key.Escape);
 
-        driver.Press("Show my code at the counter");
+        driver.Press("The head baker's contact card");
         driver.WaitFor("Open every day from seven.");
         driver.Key(Key.Escape);
         driver.Press("Give me a counter token");
@@ -147,25 +184,29 @@ public sealed class MediaJourneys
         Assert.Empty(app.Failures);
     }
 
-    [Fact]
-    public async Task The_clinic_s_contract_arrives_with_the_user_s_name_and_the_company_that_pays_and_is_signed_on_a_date()
+    [Theory]
+    [InlineData("Santa Ana Clinic", "Results", "Your care plan contract is ready to sign", "Read the contract", "paid by Harbour Bakery.", "910101")]
+    [InlineData("Bright Events", "Tickets", "Volunteer at the festival: sign your agreement", "Read the agreement", "volunteer at the Riverside Summer Festival.", "940101")]
+    public async Task A_company_s_contract_arrives_with_the_user_s_name_and_its_values_and_is_signed_on_a_date(
+        string company, string type, string box, string button, string filled, string page)
     {
         await using var app = await SignedIn();
         var driver = app.Driver;
-        OpenBox(app, "Santa Ana Clinic", "Results", "Your care plan contract is ready to sign");
-        driver.WaitFor("Read the contract");
-        driver.Press("Read the contract");
+        OpenBox(app, company, type, box);
+        driver.WaitFor(button);
+        driver.Press(button);
         driver.WaitFor("1. The parties");
         var panel = contract_panel.panel_contract;
         Assert.Equal(4, panel.block_list.Count);
         Assert.True(driver.Shows("Dana Demo"));
-        Assert.True(driver.Shows("paid by Harbour Bakery."));
+        Assert.True(driver.Shows(filled));
         Assert.False(driver.Shows("VAR["));
+        Assert.False(driver.Shows("USER["));
         foreach (var clause in panel.block_list)
             driver.Press(clause.button_rubrica);
         driver.Press(panel.button_asign);
         driver.WaitFor("Signed on");
-        Assert.Contains(app.Server!.Requests, act => (string?)act.Attribute("val") == "signcontr2" && (string?)act.Attribute("ip") == "910101");
+        Assert.Contains(app.Server!.Requests, act => (string?)act.Attribute("val") == "signcontr2" && (string?)act.Attribute("ip") == page);
         Assert.Empty(app.Failures);
     }
 }

@@ -22,14 +22,17 @@ public sealed class PendingUploads : Component
 
     Alarm? next;
 
-    PendingUploads(Image circle, Label count, UploadList list, Node error) =>
-        (image_circle, qtd_upload, panel_control_upload, panel_error) = (circle, count, list, error);
+    PendingUploads(Image circle, Label count, Caption state, UploadList list, Node error) =>
+        (image_circle, qtd_upload, label_state, panel_control_upload, panel_error) = (circle, count, state, list, error);
 
     /// <summary>The app's panel, once the documents module is installed.</summary>
     public static PendingUploads? Panel => Stage.Built<PendingUploads>();
 
     public Image image_circle { get; }
     public Label qtd_upload { get; }
+
+    /// <summary>What the counted uploads are doing: on their way, or failed when none of them is still going.</summary>
+    public Caption label_state { get; }
     public UploadList panel_control_upload { get; }
 
     /// <summary>The mark on the panel while an upload of the list has failed.</summary>
@@ -65,6 +68,7 @@ public sealed class PendingUploads : Component
         {
             Node.Show();
             panel_error.Visible = rows.Any(row => row.send == FileUpload.Failed);
+            label_state.Phrase = Phrase.Key(rows.All(row => row.send == FileUpload.Failed) ? "upload_pending_failed" : "upload_pending");
             qtd_upload.Text = rows.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
             max_image = Math.Max(max_image, rows.Count);
             image_circle.FillAmount = (float)(max_image - rows.Count) / max_image;
@@ -101,14 +105,15 @@ public sealed class PendingUploads : Component
         error.Pinned(Alignment.UpperRight, 2, 2);
         track.Add(error);
         var count = new Label(Theme.Heading, "0") { Wraps = false };
+        var state = new Caption(Theme.Tiny, Phrase.Key("upload_pending")) { Name = "upload state" };
         var pill = new Button { Color = Theme.Surface, CornerRadius = Theme.Round, Layout = Layouts.Row(8, new Insets(8, 12, 6, 6)), Name = "pending uploads" }
-            .Holding(track, new Column(0) { count, new Caption(Theme.Tiny, Phrase.Key("upload_pending")) });
+            .Holding(track, new Column(0) { count, state });
         pill.Pinned(Alignment.LowerRight, -Theme.Margin, 76);
         pill.Shadow = Theme.Raised;
         var list = UploadList.Create();
         var holder = new Node { Name = "uploads" }.Covering().Holding(list.Node, pill);
         holder.TakesPointer = false;
-        var panel = holder.Attach(new PendingUploads(circle, count, list, error));
+        var panel = holder.Attach(new PendingUploads(circle, count, state, list, error));
         pill.SetClick(panel.Toggle);
         return panel;
     }

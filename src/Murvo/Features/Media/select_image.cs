@@ -81,6 +81,7 @@ public sealed class select_image : Component
     {
         if (photo.path is not { } path)
             return;
+        notice.Visible = false;
         int iddoc = FileUpload.SendFile(path, "jpg", 0, null);
         if (iddoc >= 1)
             image_sample.set_screem(iddoc);

@@ -321,7 +321,7 @@ public sealed partial class profile
         picker.SetImage.Remove(SetPhotoDocId);
         picker.SetImage.Add(SetPhotoDocId);
         picker.Node.Show();
-        picker.set_streen(profile_aux.id_image_doc);
+        picker.set_streen(profile_aux.id_image_doc, Phrase.Key("profile_document_picture").ToString(), Media.select_image.PhotoSize);
     }
 
     public void SetPhotoDocId(int idimage)

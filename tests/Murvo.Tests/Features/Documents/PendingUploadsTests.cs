@@ -1,3 +1,4 @@
+using Murvo.Core;
 using Murvo.Db.Rows;
 using Murvo.Features.Documents;
 
@@ -31,6 +32,20 @@ public sealed class PendingUploadsTests : IDisposable
         docs.App.Db.Execute($"UPDATE db_docs SET send = '' WHERE iddoc = 3");
         panel.set_end_doc("3");
         Assert.Equal((false, 0), (panel.Node.Visible, panel.max_image));
+    }
+
+    [Fact]
+    public void The_panel_says_the_uploads_failed_only_when_none_of_them_is_still_going()
+    {
+        docs.App.Db.Execute($"INSERT INTO db_docs (iddoc, typefile, valid, send) VALUES (6, 'jpg', 'V', {FileUpload.Failed}), (7, 'jpg', 'V', '2')");
+        var panel = PendingUploads.Panel!;
+        string state() => panel.label_state.Text;
+
+        panel.set_screen();
+        Assert.Equal(("2", Texts.retorna_dicionario("upload_pending"), true), (panel.qtd_upload.Text, state(), panel.panel_error.Visible));
+        docs.App.Db.Execute($"UPDATE db_docs SET send = '' WHERE iddoc = 7");
+        panel.set_end_doc("7");
+        Assert.Equal(("1", Texts.retorna_dicionario("upload_pending_failed")), (panel.qtd_upload.Text, state()));
     }
 
     [Fact]

@@ -172,6 +172,7 @@ public sealed partial class Panel_photos : Component, IDocumentReply
         bool has = parts.Pictures[index].Sprite is not null;
         parts.Camera.Visible = parts.Gallery.Visible = !has;
         parts.Delete.Visible = parts.Crop.Visible = has;
+        select_image.PutFirst(parts.Camera, parts.Gallery);
         parts.Options.Show();
     }
 

@@ -9,6 +9,7 @@ namespace Murvo.Sandbox.State;
 /// reflection. A new kind of file is listed here.
 /// </summary>
 [JsonSerializable(typeof(Dictionary<int, string>))]
+[JsonSerializable(typeof(Dictionary<int, int>))]
 [JsonSerializable(typeof(Dictionary<string, int>))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
 [JsonSerializable(typeof(Dictionary<string, Dictionary<string, string>>))]

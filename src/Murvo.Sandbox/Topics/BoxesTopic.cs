@@ -119,7 +119,7 @@ sealed class BoxesTopic(World world) : ITopic
             request.Send(Profile(company));
     }
 
-    static Command Profile(XElement company) => new("prof")
+    public static Command Profile(XElement company) => new("prof")
     {
         ["id"] = company.Text("iu"),
         ["nm"] = company.Text("name"),

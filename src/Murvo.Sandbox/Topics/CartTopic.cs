@@ -33,12 +33,28 @@ sealed partial class CartTopic(World world) : ITopic
 
     const string StatesFile = "cart-states";
 
+    const string CompaniesFile = "cart-companies";
+
+    const string LocalsFile = "cart-locals";
+
     static readonly Lock Writing = new();
 
     /// <summary>What the server knows of each cart's state, by its id; the history's own until a cart changes.</summary>
     string StateOf(int server) =>
         world.Data.Read<Dictionary<int, string>>(StatesFile).GetValueOrDefault(server)
         ?? History.FirstOrDefault(order => order.Server == server).Status ?? "A";
+
+    /// <summary>The company a cart is bought from, by its id: the history's, or the one its upload named; 0 when unknown.</summary>
+    public static int CompanyOf(World world, int server) =>
+        History.FirstOrDefault(order => order.Server == server).Company is > 0 and var known
+            ? known
+            : world.Data.Read<Dictionary<int, int>>(CompaniesFile).GetValueOrDefault(server);
+
+    /// <summary>The id given to a user's cart, by the phone's own id of it, as its upload asked; 0 when none was.</summary>
+    public static int ServerOf(World world, int user, int local) =>
+        world.Data.Read<Dictionary<string, int>>(LocalsFile).GetValueOrDefault(LocalKey(user, local));
+
+    static string LocalKey(int user, int local) => FormattableString.Invariant($"{user}/{local}");
 
     public void SetState(int server, string status)
     {
@@ -76,6 +92,16 @@ sealed partial class CartTopic(World world) : ITopic
             return;
         int id = world.Data.NextId("cart", 7100);
         SetState(id, request["st"] is { Length: > 0 } status ? status : "A");
+        lock (Writing)
+        {
+            var companies = world.Data.Read<Dictionary<int, int>>(CompaniesFile);
+            companies[id] = request.Number("ic");
+            world.Data.Write(CompaniesFile, companies);
+            var locals = world.Data.Read<Dictionary<string, int>>(LocalsFile);
+            locals[LocalKey(request.Number("iu"), request.Number("id"))] = id;
+            world.Data.Write(LocalsFile, locals);
+        }
+
         request.Send(new Command("newcart") { ["is"] = id, ["ic"] = request["id"] });
     }
 

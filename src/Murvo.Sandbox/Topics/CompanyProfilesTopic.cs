@@ -30,5 +30,10 @@ sealed class CompanyProfilesTopic(World world) : ITopic
             ["stu"] = company.Attribute("setup")?.Value,
             ["rig"] = request.Has("ig") ? request["ig"] : null,
         });
+
+        // A company the account deals with stays in its circle: the public answer alone would mark it as one only seen, and
+        // take it out of the agenda's companies (the account's gift cards ask for their companies before the world is sent).
+        if (company.Text("circle") != "no")
+            request.Send(BoxesTopic.Profile(company));
     }
 }

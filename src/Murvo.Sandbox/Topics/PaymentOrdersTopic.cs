@@ -57,6 +57,9 @@ sealed class PaymentOrdersTopic(World world) : ITopic
     {
         var order = request.Act;
         string kind = KindOf(order.Text("val"));
+        // A cart paid right after its first upload does not know its id yet: the upload, which came first, gave it one.
+        if (kind == "CAR" && order.Number("is") < 1 && CartTopic.ServerOf(world, order.Number("iu"), order.Number("id")) is > 0 and int known)
+            order.SetAttributeValue("is", known);
         if (order.Text("ty") == "T")
         {
             request.Send(Transfer(request, kind));

@@ -154,6 +154,8 @@ sealed class PixTransferTopic(World world) : ITopic
 
         string when = DateTime.Now.ToString("dd/MM/yyyy HH:mm", System.Globalization.CultureInfo.InvariantCulture);
         request.Reply(new Command("retverpixdy") { ["pix"] = id, ["st"] = "3", ["dt"] = when, ["cnp"] = "52998224725", ["na"] = charge.Payer, ["cod"] = "3" });
+        // The charge names the company app it was made in (none in the platform's app); the result names who was paid.
+        int payee = charge.Company == 0 && charge.Type == "CAR" ? CartTopic.CompanyOf(world, charge.Reference) : charge.Company;
         var result = new Command("autecc")
         {
             ["st"] = "OK",
@@ -163,8 +165,8 @@ sealed class PixTransferTopic(World world) : ITopic
             ["ti"] = world.Now,
             ["vb"] = charge.Value,
             ["cu"] = "pt-BR",
-            ["iu"] = charge.Company,
-            ["ir"] = charge.Company,
+            ["iu"] = payee,
+            ["ir"] = payee,
         };
         result.Add(new XElement("cards", new Tag("card") { ["md"] = "PX", ["vb"] = charge.Value, ["cnp"] = "52998224725", ["na"] = charge.Payer, ["au"] = id, ["dt"] = when }));
         request.Send(result);

@@ -4,8 +4,8 @@ namespace Murvo.Sandbox.Topics;
 
 /// <summary>
 /// The own profile's lists on the server: new phones, e-mails and addresses get a server id, documents and company data
-/// too; a postcode of the town is found; another user's public card, a company's staff permissions and its groups are
-/// given. A box of the bakery plays another device of the same user, whose changes arrive as pushes.
+/// too; a postcode of the town is found; another user's public card is given, and a company's staff permissions and
+/// its groups are given as they were last changed. A box of the bakery plays another device of the same user, whose changes arrive as pushes.
 /// </summary>
 sealed class ProfileTopic(World world) : ITopic
 {
@@ -33,11 +33,12 @@ sealed class ProfileTopic(World world) : ITopic
         routes.On("askzip", Zip);
         routes.On("askps", Card);
         routes.On("logper", Permissions);
-        routes.On("chper", request => request.Reply(new Command("chper") { ["il"] = request.Has("il") ? request["il"] : "7301", ["pe"] = request["pe"] }));
+        routes.On("chper", ChangePermissions);
         routes.On("group", Groups);
+        routes.On("chgrp", ChangeGroup);
         // A contact removed on one device is removed on all of them: the answer names its row and its user.
         routes.On("delcont", request => request.Send(new Command("delcont") { ["id"] = request["id"], ["iu"] = request.Has("ic") ? request["ic"] : "0" }));
-        foreach (string acknowledged in new[] { "pb", "favor", "chgrp" })
+        foreach (string acknowledged in new[] { "pb", "favor" })
             routes.On(acknowledged, _ => { });
     }
 
@@ -99,17 +100,61 @@ sealed class ProfileTopic(World world) : ITopic
 
     static readonly string[] Roles = ["Take orders at the counter", "Change the menu", "See the day's takings", "Answer the chat"];
 
-    static void Permissions(Request request) => request.Reply(new Command("logper",
-        Roles.Select((label, order) => new Tag("opts") { ["or"] = order, ["lb"] = label }))
+    const string StaffPermissions = "staff-permissions", GroupMembers = "group-members";
+
+    /// <summary>A user's permissions in a company as last saved, kept by user and company.</summary>
+    static string PermissionsKey(Request request) => request["iu"] + "/" + request["iuc"];
+
+    void Permissions(Request request)
     {
-        ["il"] = "7301",
-        ["pe"] = "1001",
-    });
+        string saved;
+        lock (gate)
+            saved = world.Data.Read<Dictionary<string, string>>(StaffPermissions).GetValueOrDefault(PermissionsKey(request), "1001");
+        request.Reply(new Command("logper", Roles.Select((label, order) => new Tag("opts") { ["or"] = order, ["lb"] = label }))
+        {
+            ["il"] = "7301",
+            ["pe"] = saved,
+        });
+    }
+
+    void ChangePermissions(Request request)
+    {
+        lock (gate)
+        {
+            var saved = world.Data.Read<Dictionary<string, string>>(StaffPermissions);
+            saved[PermissionsKey(request)] = request["pe"];
+            world.Data.Write(StaffPermissions, saved);
+        }
+
+        request.Reply(new Command("chper") { ["il"] = request.Has("il") ? request["il"] : "7301", ["pe"] = request["pe"] });
+    }
 
     static readonly (string Name, bool Member)[] Circles = [("Morning bakers", true), ("Sourdough club", false), ("Weekend deliveries", false)];
 
-    static void Groups(Request request) => request.Reply(new Command("group",
-        Circles.Select((group, index) => new Tag("opts") { ["lb"] = group.Name, ["st"] = group.Member ? "1" : "2", ["id"] = 8400 + index, ["gr"] = 90 + index })));
+    /// <summary>The groups, each with the user's membership as last changed ("1" a member, "2" not), kept by user and membership id.</summary>
+    void Groups(Request request)
+    {
+        Dictionary<string, string> changed;
+        lock (gate)
+            changed = world.Data.Read<Dictionary<string, string>>(GroupMembers);
+        request.Reply(new Command("group", Circles.Select((group, index) => new Tag("opts")
+        {
+            ["lb"] = group.Name,
+            ["st"] = changed.GetValueOrDefault(request["ir"] + "/" + (8400 + index), group.Member ? "1" : "2"),
+            ["id"] = 8400 + index,
+            ["gr"] = 90 + index,
+        })));
+    }
+
+    void ChangeGroup(Request request)
+    {
+        lock (gate)
+        {
+            var changed = world.Data.Read<Dictionary<string, string>>(GroupMembers);
+            changed[request["ir"] + "/" + request["id"]] = request["st"];
+            world.Data.Write(GroupMembers, changed);
+        }
+    }
 
     /// <summary>Another device of the same user changed the profile: the changes that a box asked for arrive.</summary>
     public void Push(Request request, string what)

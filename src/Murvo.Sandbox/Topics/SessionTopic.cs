@@ -68,7 +68,7 @@ sealed class SessionTopic(World world) : ITopic
         string number = request["cell"];
         if (request["ddi"].Length == 0 || request["ddd"].Length == 0 || number.Length < 8)
         {
-            request.Send(new Command("popup") { ["me"] = "Choose your country and type the area code and the whole mobile number.", ["cl"] = "1" });
+            request.Send(new Command("popup") { ["me"] = Words(request, "Choose your country and type the area code and the whole mobile number.", "Escolha o país e digite o DDD e o número inteiro do celular."), ["cl"] = "1" });
             return;
         }
 
@@ -80,7 +80,7 @@ sealed class SessionTopic(World world) : ITopic
     {
         if (request["code"] != DemoCode)
         {
-            request.Send(new Command("popup") { ["me"] = "That code is not the one we sent. Check the SMS and try again.", ["cl"] = "1" });
+            request.Send(new Command("popup") { ["me"] = Words(request, "That code is not the one we sent. Check the SMS and try again.", "Esse não é o código que enviamos. Confira o SMS e tente de novo."), ["cl"] = "1" });
             return;
         }
 
@@ -88,7 +88,7 @@ sealed class SessionTopic(World world) : ITopic
         verified.Add(Phone(request));
         world.Data.Write(Verified, verified);
         request.Send(new Command("vercod") { ["status"] = "1" });
-        request.Send(new Command("popup") { ["me"] = "Your number is confirmed. You can create your account now.", ["cl"] = "1" });
+        request.Send(new Command("popup") { ["me"] = Words(request, "Your number is confirmed. You can create your account now.", "Seu número está confirmado. Agora você pode criar sua conta."), ["cl"] = "1" });
     }
 
     /// <summary>A direct entry that names a phone: it registers the number once its code was confirmed.</summary>
@@ -97,7 +97,7 @@ sealed class SessionTopic(World world) : ITopic
         request.Send(new Command("startinit"));
         if (!world.Data.Read<List<string>>(Verified).Contains(Phone(request)))
         {
-            request.Send(new Command("popup") { ["me"] = "Confirm your number with the code we sent before you create your account.", ["cl"] = "1" });
+            request.Send(new Command("popup") { ["me"] = Words(request, "Confirm your number with the code we sent before you create your account.", "Confirme seu número com o código que enviamos antes de criar sua conta."), ["cl"] = "1" });
         }
         else
         {
@@ -122,6 +122,14 @@ sealed class SessionTopic(World world) : ITopic
         }
 
         request.Send(new Command("endinit"));
+    }
+
+    /// <summary>A message of the server's own in the language the app uses: the request's, else the one last named.</summary>
+    static string Words(Request request, string english, string portuguese)
+    {
+        if (request.Has("lang"))
+            request.Connection.Language = request["lang"];
+        return request.Connection.Language == "ptbr" ? portuguese : english;
     }
 
     static string Phone(Request request) => request["ddi"] + request["ddd"] + request["cell"];

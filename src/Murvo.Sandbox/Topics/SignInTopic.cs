@@ -39,6 +39,7 @@ sealed class SignInTopic(World world) : ITopic
         var start = Content;
         string[] languages = start.Text("languages").Split('/');
         string chosen = Array.Find(languages, code => code == request["lang"]) ?? languages[0];
+        request.Connection.Language = chosen;
         var answer = new Command("strapp")
         {
             ["id"] = request.Number("idapp"),

@@ -15,6 +15,9 @@ public sealed class Connection(WebSocket socket, Action abort)
     /// <summary>The user who signed in over this connection; 0 before that.</summary>
     public int UserId { get; set; }
 
+    /// <summary>The language the app last named over this connection, in which the server's own messages are written.</summary>
+    public string Language { get; set; } = "enus";
+
     /// <summary>How often an account has signed off over this connection: what was promised to one before stays unsent.</summary>
     public int SignOffs { get; private set; }
 

@@ -9,8 +9,8 @@ using Murvo.Features.Documents;
 namespace Murvo.Core;
 
 /// <summary>
-/// What the link, the start-up and the housekeeping ask of the subsystems around them, in one place. Each member
-/// calls the real operation where the app has it; the others say that they are not available and report no success.
+/// What the link, the start-up and the housekeeping ask of the subsystems around them, in one place: each member calls
+/// the operation where its subsystem keeps it.
 /// </summary>
 internal static class Neighbours
 {

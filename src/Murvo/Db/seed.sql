@@ -775,7 +775,7 @@ INSERT INTO text VALUES ('tool_search', 'Search', 'Buscar');
 INSERT INTO text VALUES ('tool_qrcode', 'QR code', 'QR code');
 INSERT INTO text VALUES ('tool_cart', 'Cart', 'Carrinho');
 INSERT INTO text VALUES ('tool_payment', 'Pay', 'Pagar');
-INSERT INTO text VALUES ('tool_setup', 'Set up', 'Configurar');
+INSERT INTO text VALUES ('tool_setup', 'Set up', 'Ajustes');
 INSERT INTO text VALUES ('tool_back_murvo', 'Murvo', 'Murvo');
 INSERT INTO text VALUES ('tool_profile', 'Profile', 'Perfil');
 INSERT INTO text VALUES ('askprof_title', 'This box needs a few details from your profile:', 'Esta caixa precisa de alguns dados do seu perfil:');

@@ -14,6 +14,20 @@ public sealed class ChatJourneys
     }
 
     [Fact]
+    public async Task The_agendas_companies_keep_the_bakery_whose_gift_card_asked_for_its_profile_at_sign_in()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("#tool listchat");
+        driver.Press("#button_contacts");
+        driver.WaitFor("Aurora Café");
+        var agenda = Murvo.Features.Chat.TestAgenda.Current!.Node;
+        Assert.Contains(driver.Texts(), shown => shown.Text == "Harbour Bakery" && shown.Node.IsWithin(agenda));
+        Assert.Equal("0", app.Db.CheckIfExist_retstring($"SELECT cache FROM main_list WHERE iduser = 4810"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_support_session_answers_goes_back_hands_over_to_a_person_and_ends_after_its_goodbye()
     {
         await using var app = await SignedIn();

@@ -39,7 +39,9 @@ public sealed class ConversationRoadJourneys
 
     private static int Numbered(CoreApp app, string text) => app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM mensage WHERE mens = {text} AND idmens > 0");
 
-    private static int Shown(CoreApp app, string text) => app.Driver.Texts().Count(shown => shown.Text == text);
+    /// <summary>How many bubbles of the room show the text (the chat list under the room shows its last message too).</summary>
+    private static int Shown(CoreApp app, string text) =>
+        app.Driver.Texts().Count(shown => shown.Text == text && shown.Node.IsWithin(Murvo.Features.Chat.chat.Room!.content));
 
     /// <summary>The server's numbers for the message: one per distinct temporary id that reached it.</summary>
     private static int Sent(CoreApp app, string text) => app.Server!.Requests

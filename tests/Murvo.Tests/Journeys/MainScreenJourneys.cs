@@ -43,6 +43,18 @@ public sealed class MainScreenJourneys
     }
 
     [Fact]
+    public async Task A_company_type_named_only_in_each_language_is_named_in_the_list_s_header_as_on_its_icon()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var driver = app.Driver;
+        driver.Press("Harbour Bakery");
+        driver.Press("Staff room");
+        driver.WaitFor("Your permissions at the counter");
+        Assert.Equal("Staff room", ((Murvo.Engine.Text.Label)app.Loop.Root.Find("text_type")!).Text);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_log_in_that_reports_an_older_look_gets_the_look_again_and_keeps_its_version()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();

@@ -10,6 +10,39 @@ public sealed class PhoneSessionJourneys
     private const string Code = "482913";
 
     [Fact]
+    public async Task A_person_who_chose_Portuguese_reads_the_server_s_own_messages_of_the_phone_registration_in_Portuguese()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Skip");
+        driver.Press("Skip");
+        driver.Press("Português");
+        driver.Press("Portuguese");
+        driver.WaitFor("Boas-vindas ao Murvo");
+        driver.Press("#mode-register");
+        driver.Press("#register-phone");
+        driver.WaitFor("Cadastro com seu celular");
+        driver.Press("#reg_country");
+        driver.Press("+55  Brasil");
+        driver.Press("#reg_ddd");
+        driver.Type("21");
+        driver.Key(Key.Tab);
+        driver.Type("987654321");
+        driver.Key(Key.Enter);
+        driver.WaitFor("*****4321");
+
+        driver.Type("111111");
+        driver.Key(Key.Enter);
+        driver.WaitFor("Esse não é o código que enviamos.");
+        driver.Press("#close");
+        driver.Press("#reg_code");
+        driver.Type(Code);
+        driver.Key(Key.Enter);
+        driver.WaitFor("Seu número está confirmado.");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_person_registers_by_phone_logs_off_and_logs_in_and_no_code_or_password_is_kept()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();

@@ -167,7 +167,14 @@ public sealed class PurchaseRoadJourneys
         driver.WaitFor("Your cart");
         Assert.True(driver.Shows("$9.50"));
 
+        // Paid from here, before the server has given the cart its id, the cart still closes as paid.
+        driver.Press("#pay");
+        PayWithNewCard(driver, "4111111111111111");
+        driver.WaitFor("Payment approved");
+        app.Until(() => Cart(app, "F") is not null, "the cart closed");
+        driver.Press("#back_end_egift");
         driver.Key(Key.Escape);
+
         driver.Press("Your orders");
         driver.Press("Dinner for four");
         driver.WaitFor("Tagliatelle al ragù");
@@ -208,6 +215,9 @@ public sealed class PurchaseRoadJourneys
         driver.Press("#comando_verpix_dynamic");
         driver.WaitFor("Pix payment received. Thank you!");
         app.Until(() => app.Db.Scalar<string>($"SELECT status FROM cart_control WHERE idcartcrt = {cart.idcartcrt}") == "F", "the closed order");
+        // The result names the bakery that was paid, as a card's does.
+        var receipt = Murvo.Features.Payments.Orders.PaymentReceipt.Panel;
+        app.Until(() => receipt.auto_image_user.id_ret == 4810, "the bakery on the result");
         Assert.Empty(app.Failures);
     }
 

@@ -35,6 +35,10 @@ public static class BoxQueries
         public List<box_company_type> buscar_list_typebox_company(Sql suffix) =>
             db.Query<box_company_type>($"SELECT * FROM box_company_type {suffix}");
 
+        /// <summary>A company type's name: its own, else its name in the current language; empty when it has neither.</summary>
+        public string CompanyTypeName(int type, string name) => name.Length > 0 ? name
+            : db.CheckIfExist_retstring($"SELECT name FROM box_company_type_lang WHERE type = {type} AND lang = {db.Host.idioma}");
+
         public List<box_filter> buscar_list_box_filter(Sql suffix) => db.Query<box_filter>($"SELECT * FROM box_filter {suffix}")
             .Completed(row => row.parvar_filter = Variables(row.filter));
 

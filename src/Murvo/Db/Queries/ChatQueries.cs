@@ -29,6 +29,21 @@ public static class ChatQueries
         public List<sql_chat_name> buscar_list_chat_name(Sql suffix) => db.Query<sql_chat_name>(
             $"SELECT typeus, register, status, idus, share, idname, name, last_type FROM chat_name {suffix}");
 
+        public bool HasChat(int idac) => db.CheckIfExist($"SELECT 1 FROM chat WHERE idatendchat = {idac}");
+
+        /// <summary>Whether a message that the server numbered is stored.</summary>
+        public bool HasMessage(int idmens) => db.CheckIfExist($"SELECT 1 FROM mensage WHERE idmens = {idmens}");
+
+        /// <summary>Whether an event that the server numbered is stored.</summary>
+        public bool HasEvent(int idevent) => db.CheckIfExist($"SELECT 1 FROM chat_event WHERE idevent = {idevent}");
+
+        public bool HasChatMember(int idac, int iduser) =>
+            db.CheckIfExist($"SELECT 1 FROM chat_name WHERE idatendchat = {idac} AND idus = {iduser}");
+
+        /// <summary>The name of a member of a chat; empty when the chat has no such member.</summary>
+        public string chat_member_name(int idac, int iduser) =>
+            db.CheckIfExist_retstring($"SELECT name AS ret FROM chat_name WHERE idatendchat = {idac} AND idus = {iduser}");
+
         /// <summary>Says who, apart from <paramref name="iduser"/>, is typing in a chat; empty when nobody is.</summary>
         public string typing_chat(int idac, int iduser, bool multuser)
         {

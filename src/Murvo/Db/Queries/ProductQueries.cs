@@ -54,6 +54,18 @@ public static class ProductQueries
         public List<cart_control> buscar_cart_control(Sql condition) =>
             db.Query<cart_control>($"SELECT * FROM cart_control WHERE {condition}");
 
+        /// <summary>A company's newest open cart; null when it has none.</summary>
+        public cart_control? busca_open_cart(int company) =>
+            db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {company} AND status = 'A' ORDER BY idcartcrt DESC");
+
+        /// <summary>A company's open cart of this name; null when it has none.</summary>
+        public cart_control? busca_open_cart(int company, string name) => db.First<cart_control>(
+            $"SELECT * FROM cart_control WHERE id_company = {company} AND status = 'A' AND name = {name} ORDER BY timeclose DESC");
+
+        /// <summary>How many of an option a cart holds; 0 when none.</summary>
+        public int quantity_in_cart(int idcartcrt, int idprodopt) =>
+            db.CheckIfExist_retid($"SELECT qtd FROM cart_list WHERE idprodopt = {idprodopt} AND idcartcrt = {idcartcrt}");
+
         /// <summary>The stored cart of this local id, whatever its state; null when none.</summary>
         public cart_control? busca_cart_control(int idcartcrt) =>
             db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = {idcartcrt}");

@@ -16,6 +16,9 @@ public static class ProfileQueries
         /// <summary>The <c>idlist</c> of the profile row of this user id; 0 when there is none.</summary>
         public int IdListOf(int iduser) => db.CheckIfExist_retid($"SELECT idlist FROM main_list WHERE iduser = {iduser}");
 
+        /// <summary>The name that a user, such as a company, goes by; empty when the user has no profile row.</summary>
+        public string NameOf(int iduser) => db.CheckIfExist_retstring($"SELECT name_ext FROM main_list WHERE iduser = {iduser}");
+
         public sql_main_list? GetMainList(Sql condition) => db.GetMainList_comp(condition).FirstOrDefault();
 
         public List<sql_main_list> GetMainList_comp(Sql condition) =>

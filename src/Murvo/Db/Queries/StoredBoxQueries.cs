@@ -20,6 +20,9 @@ public static class StoredBoxQueries
         public string? CachedStep(int idcrt, string key, string step) =>
             db.Scalar<string>($"SELECT command FROM box_steps WHERE idcrt = {idcrt} AND key = {key} AND step = {step} LIMIT 1");
 
+        /// <summary>Whether the box of this id and key is stored.</summary>
+        public bool HasBox(int idcrt, string key) => db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = {idcrt} AND key = {key}");
+
         public bool StockIdInUse(int idstock) => db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idstock = {idstock}");
 
         /// <summary>Deletes a box and its step rows; failures are reported, never thrown, and give false.</summary>

@@ -1,6 +1,6 @@
 -- Chats, support sessions and calls.
 INSERT INTO text VALUES ('tool_chats', 'Chats', 'Conversas');
-INSERT INTO text VALUES ('tool_support', 'Support', 'Atendimento');
+INSERT INTO text VALUES ('tool_support', 'Support', 'Suporte');
 INSERT INTO text VALUES ('chats_empty', 'No conversations yet', 'Nenhuma conversa ainda');
 INSERT INTO text VALUES ('chats_empty_hint', 'Chats with shops and friends, and your support requests, show here.', 'Conversas com lojas e amigos, e seus atendimentos, aparecem aqui.');
 INSERT INTO text VALUES ('support_empty', 'Nothing waits in support', 'Nada aguarda no atendimento');

@@ -5,7 +5,7 @@ INSERT INTO text VALUES ('map_pin_confirm', 'Confirm', 'Confirmar');
 INSERT INTO text VALUES ('map_title', 'Map', 'Mapa');
 INSERT INTO text VALUES ('map_choose_hint', 'Move the map to the place you mean, then continue.', 'Mova o mapa até o lugar desejado e continue.');
 INSERT INTO text VALUES ('map_route', 'Route', 'Rota');
-INSERT INTO text VALUES ('map_keep_place', 'Keep this place', 'Guardar este lugar');
+INSERT INTO text VALUES ('map_keep_place', 'Keep this place', 'Guardar lugar');
 INSERT INTO text VALUES ('map_continue', 'Continue', 'Continuar');
 INSERT INTO text VALUES ('map_move_hint', 'We could not find this address. Move the map until the pin stands on it, then confirm.', 'Não encontramos este endereço. Mova o mapa até o marcador ficar sobre ele e confirme.');
 INSERT INTO text VALUES ('map_confirm_hint', 'Is the pin on the right door? Move the map if it is not, then confirm.', 'O marcador está na porta certa? Mova o mapa se não estiver e confirme.');
@@ -45,3 +45,6 @@ INSERT INTO text VALUES ('pic_address', 'A photo of a bill or a statement with t
 INSERT INTO text VALUES ('map_offline', 'Map unavailable right now', 'Mapa indisponível no momento');
 INSERT INTO text VALUES ('delivery_locating', 'Finding the street where you are…', 'Procurando a rua onde você está…');
 INSERT INTO text VALUES ('delivery_not_found', 'We found no street at your position.', 'Não encontramos uma rua na sua posição.');
+INSERT INTO text VALUES ('POI_1', 'Shop', 'Loja');
+INSERT INTO text VALUES ('POI_2', 'Restaurant and café', 'Restaurante e café');
+INSERT INTO text VALUES ('POI_3', 'Bakery', 'Padaria');

@@ -120,6 +120,7 @@ INSERT INTO text VALUES ('social_other', 'Other', 'Outra');
 INSERT INTO text VALUES ('staff_loading', 'Loading the permissions…', 'Carregando as permissões…');
 INSERT INTO text VALUES ('staff_save', 'Save permissions', 'Salvar permissões');
 INSERT INTO text VALUES ('staff_title', 'Permissions', 'Permissões');
+INSERT INTO text VALUES ('workplace', 'Workplace', 'Trabalho');
 INSERT INTO text VALUES ('work_area', 'Area', 'DDD');
 INSERT INTO text VALUES ('work_company_choose', 'Choose the company', 'Escolha a empresa');
 INSERT INTO text VALUES ('work_company_type', 'Or type its name', 'Ou digite o nome');

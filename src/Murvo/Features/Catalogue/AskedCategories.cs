@@ -1,4 +1,4 @@
-using System.Xml.Linq;
+using Murvo.Core;
 using Murvo.Db.Rows;
 
 namespace Murvo.Features.Catalogue;
@@ -7,18 +7,13 @@ namespace Murvo.Features.Catalogue;
 public static class AskedCategories
 {
     /// <summary>The category's id and, when the store holds them, the stamps of what it last received.</summary>
-    public static XElement Element(object id, search_control? stamps)
+    public static Tag Element(object id, search_control? stamps) => new("cat")
     {
-        var cat = new XElement("cat", new XAttribute("id", id));
-        if (stamps is not null)
-        {
-            cat.SetAttributeValue("cati1", stamps.lastatt_i1);
-            cat.SetAttributeValue("cate1", stamps.lastatt_e1);
-            cat.SetAttributeValue("cati2", stamps.lastatt_i2);
-            cat.SetAttributeValue("cate2", stamps.lastatt_e2);
-            cat.SetAttributeValue("catf", stamps.lastatt_filtro);
-        }
-
-        return cat;
-    }
+        ["id"] = id,
+        ["cati1"] = stamps?.lastatt_i1,
+        ["cate1"] = stamps?.lastatt_e1,
+        ["cati2"] = stamps?.lastatt_i2,
+        ["cate2"] = stamps?.lastatt_e2,
+        ["catf"] = stamps?.lastatt_filtro,
+    };
 }

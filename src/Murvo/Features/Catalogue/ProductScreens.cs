@@ -50,7 +50,7 @@ public static class ProductScreens
     public static cart_control CartFor(product_id product)
     {
         var db = DBManager.Instance;
-        if (db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {product.company_id} AND status = 'A' ORDER BY idcartcrt DESC") is { } open)
+        if (db.busca_open_cart(product.company_id) is { } open)
             return open;
         var cart = new cart_control
         {

@@ -171,17 +171,14 @@ public sealed class dispaly : Component, ICategoryReply, ISimpleReply, ISimpleLo
     public void ask_prod_server(bool loop)
     {
         filtro_by_cat = [];
-        var request = new XElement("act", new XAttribute("val", "asksimp"), new XAttribute("ig", idgame),
-            new XAttribute("iu", Client.singleton.iduser), new XAttribute("ic", control.id_sup));
-        if (loop)
-            request.SetAttributeValue("loo", "1");
+        var request = new Act("asksimp") { ["ig"] = idgame, ["iu"] = Client.singleton.iduser, ["ic"] = control.id_sup, ["loo"] = loop ? "1" : null };
         var parts = new Positional(product_simple_filter, '|');
         if (parts[0] == "cat")
         {
             string ids = parts[1] switch { "f" => parts[2], "e" => EnvironmentVariables.return_enviroment(parts[2]), _ => "" };
             if (ids.Length == 0)
                 ids = "0";
-            var listcat = new XElement("listcat");
+            var listcat = new Tag("listcat");
             List<category> collected = [];
             var db = DBManager.Instance;
             foreach (string id in ids.Split('/'))
@@ -199,7 +196,7 @@ public sealed class dispaly : Component, ICategoryReply, ISimpleReply, ISimpleLo
         }
 
         // Each screen's request is its own: the showcase and a search never replace each other.
-        DBManager.Instance.make_stream(request.OuterXml(), "T6", idgame);
+        DBManager.Instance.make_stream(request, "T6", idgame);
     }
 
     public void loop_mod(IEnumerable<XElement> mods)

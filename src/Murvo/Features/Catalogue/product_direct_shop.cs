@@ -91,8 +91,7 @@ public sealed class product_direct_shop_item : Component, IDirectShopItem
         title_product.Text = (optprod.opt1 + " " + optprod.opt2).Trim();
         image_product.set_screem(optprod.id_img);
         var renderer = box_render.For(control);
-        int held = renderer is null ? 0 : DBManager.Instance.CheckIfExist_retid(
-            $"SELECT qtd AS last_insert FROM cart_list WHERE idprodopt = {optprod.idprodopt} AND idcartcrt = {renderer.idcartcrt_temp}");
+        int held = renderer is null ? 0 : DBManager.Instance.quantity_in_cart(renderer.idcartcrt_temp, optprod.idprodopt);
         active_ball(held);
     }
 

@@ -2,6 +2,7 @@ using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Features.Payments;
@@ -48,8 +49,7 @@ public sealed partial class product_render
             return;
         }
 
-        int held = DBManager.Instance.CheckIfExist_retid(
-            $"SELECT qtd AS last_insert FROM cart_list WHERE idprodopt = {option.idprodopt} AND idcartcrt = {cart_info.idcartcrt}");
+        int held = DBManager.Instance.quantity_in_cart(cart_info.idcartcrt, option.idprodopt);
         carts.change_item_cart(cart_info.idcartcrt, ChosenQuantity - held, option, "");
         ProductScreens.CartChanged(cart_info);
         if (type == CartMode && obj_to_del is not null && obj_temp is not null)

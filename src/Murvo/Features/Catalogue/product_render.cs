@@ -382,7 +382,7 @@ public sealed partial class product_render : Component, IProductReply, IPromoRep
     }
 
     private int InCart(int idprodopt) => cart_info is null ? 0
-        : DBManager.Instance.CheckIfExist_retid($"SELECT qtd AS last_insert FROM cart_list WHERE idprodopt = {idprodopt} AND idcartcrt = {cart_info.idcartcrt}");
+        : DBManager.Instance.quantity_in_cart(cart_info.idcartcrt, idprodopt);
 
     private static List<product_id_opt> Options(int idprod, string? code, string? first)
     {

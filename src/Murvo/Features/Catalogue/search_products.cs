@@ -213,7 +213,7 @@ public sealed class search_products : Component, ISimpleReply
 
     private cart_control CartNamed(DBManager db, string name)
     {
-        if (db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {control_temp.id_sup} AND status = 'A' AND name = {name} ORDER BY timeclose DESC") is { } found)
+        if (db.busca_open_cart(control_temp.id_sup, name) is { } found)
             return found;
         var created = new cart_control
         {
@@ -222,7 +222,7 @@ public sealed class search_products : Component, ISimpleReply
             type_cart = "N",
             lastatt = db.time_servert_now_int(),
             id_company = control_temp.id_sup,
-            name = name.Length > 0 ? name : db.CheckIfExist_retstring($"SELECT name_ext AS ret FROM main_list WHERE iduser = {control_temp.id_sup}"),
+            name = name.Length > 0 ? name : db.NameOf(control_temp.id_sup),
         };
         db.Insert(created);
         return created;
@@ -265,9 +265,8 @@ public sealed class search_products : Component, ISimpleReply
     private void Ask()
     {
         var db = DBManager.Instance;
-        var request = new XElement("act", new XAttribute("val", "asksimp"), new XAttribute("ig", idgame),
-            new XAttribute("iu", Client.singleton.iduser), new XAttribute("ic", control_temp.id_sup));
-        var listcat = new XElement("listcat");
+        var request = new Act("asksimp") { ["ig"] = idgame, ["iu"] = Client.singleton.iduser, ["ic"] = control_temp.id_sup };
+        var listcat = new Tag("listcat");
         foreach (string id in category.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             var stamps = int.TryParse(id, out int idcat) ? db.buscar_category_stamps(control_temp.id_sup, idcat) : null;
@@ -276,7 +275,7 @@ public sealed class search_products : Component, ISimpleReply
 
         request.Add(listcat);
         // Keyed by the screen's handle: its request never replaces a showcase's.
-        db.make_stream(request.OuterXml(), "T6", idgame);
+        db.make_stream(request, "T6", idgame);
     }
 
     public void return_simple() => render_result();

@@ -53,16 +53,23 @@ public static class ChatBubbles
             mark1 = new Icon(Icons.Check, 9) { Name = "image_bol1" };
             mark2 = new Icon(Icons.Check, 9) { Name = "image_bol2" };
             count = new Label(Theme.Tiny, "") { Name = "text_count", Wraps = false };
-            background.Add(new Row(3, 0, Alignment.MiddleRight) { hours, mark1, mark2, count }.Wide());
+            background.Add(Foot(new Row(3, 0, Alignment.MiddleRight) { hours, mark1, mark2, count }));
         }
         else
-            background.Add(hours.Wide());
+            background.Add(Foot(hours));
 
         // What is left beside a bubble keeps the sides apart; a long text wraps within the rest.
         var padding = right ? new Insets(Beside, 8, 1, 1) : new Insets(8, Beside, 1, 1);
         var row = new Row(0, padding, right ? Alignment.MiddleRight : Alignment.MiddleLeft) { Name = "dialog " + side }.Holding(background);
         row.Attach(new Mens_info(background, text, hours, count, sender, mark1, mark2));
         return row;
+    }
+
+    // The foot stretches to the bubble's width but keeps its own: a short text never leaves its time and marks outside.
+    private static Node Foot(Node foot)
+    {
+        foot.FlexibleWidth = 1;
+        return foot;
     }
 
     public static Node Event(EventLook look)

@@ -30,6 +30,10 @@ public static class ChatIncoming
         ChatClock.Raise(ti);
         chat.Room?.atualiza_status_mens(idm);
         ChatLists.att_panel_chat(chat.OpenId);
+        // A number that comes once the room is closed, or for another chat (a message sent again at the start), still
+        // reaches the row of its own chat in the list.
+        if (int.TryParse(ac, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int own) && own != chat.OpenId)
+            ChatLists.att_panel_chat(own);
     }
 
     public static void comando_chat2(XElement command)
@@ -39,11 +43,11 @@ public static class ChatIncoming
         int ti = command.Int("ti"), ac = command.Int("ac"), iu = command.Int("iu");
         string nm = command.Required("nm"), ty = command.Required("ty"), stu = command.Required("stu");
         int? ex = command.OptionalInt("ex");
-        if (Db.CheckIfExist($"SELECT 1 FROM mensage WHERE idmens = {idm}"))
+        if (Db.HasMessage(idm))
             return;
 
         int now = Db.time_servert_now_int();
-        if (Db.CheckIfExist($"SELECT 1 FROM chat WHERE idatendchat = {ac}"))
+        if (Db.HasChat(ac))
         {
             Expiry(ac.ToText(), ex);
             LastItem(ac.ToText(), "T", idm, ti);
@@ -112,7 +116,7 @@ public static class ChatIncoming
         int ti = command.Int("ti"), ide = command.Int("ide");
         string cmd = command.Optional("cmd") ?? "";
         int? ex = command.OptionalInt("ex");
-        if (Db.CheckIfExist($"SELECT 1 FROM chat_event WHERE idevent = {ide}"))
+        if (Db.HasEvent(ide))
             return;
 
         Db.InsertOrUpdate($"""
@@ -138,7 +142,7 @@ public static class ChatIncoming
         {
             Db.InsertOrUpdate($"UPDATE chat_event SET event = 'D' WHERE idac = {ac} AND idref = {idu} AND event = 'A'");
             ChatBadges.toolbar_button_support();
-            if (!Db.CheckIfExist($"SELECT 1 FROM chat_name WHERE idatendchat = {ac} AND idus = {idu}"))
+            if (!Db.HasChatMember(ac, idu))
             {
                 Db.InsertOrUpdate($"""
                     INSERT INTO chat_name (idatendchat, idus, typeus, register, name, status, last_type, share)

@@ -43,6 +43,7 @@ public sealed partial class chat
         room.content = new Column(0, new Insets(0, 0, 8, 8)) { Name = "content" };
         room.scrollRect = new ScrollView(room.content) { Name = "scrollRect" };
         room.scrollRect.Tall();
+        room.scrollRect.Attach(new FollowsItsEnd());
         page.Holding(room.topscreen.Node, room.toolbar.Node, room.scrollRect, room.InputBox());
         page.Attach(room);
         screen.Register(PanelName, page);

@@ -83,7 +83,7 @@ public sealed partial class chat
         var background = new Color(0.3f, 0.3f, 0.3f, 1);
         if (mineFirst)
         {
-            string name = Db.CheckIfExist_retstring($"SELECT name AS ret FROM chat_name WHERE idatendchat = {open.idatendchat} AND idus = {open.user2}");
+            string name = Db.chat_member_name(open.idatendchat, open.user2);
             text = Text("blocked_by") + "\n" + name;
         }
         else if (open.user2 == Me)
@@ -129,8 +129,7 @@ public sealed partial class chat
         Tail(bubble, sender);
         var record = new mensage_chat { mensage = text, idmens = idmens, data_int = time, iduser = sender, type = type, status_view = "P", idatendchat = chat_temp.idatendchat, data = date };
         bubble.Fill(this, record, "S");
-        bubble.text_sender?.Text = Db.CheckIfExist_retstring(
-            $"SELECT name AS ret FROM chat_name WHERE idatendchat = {chat_temp.idatendchat} AND idus = {sender}");
+        bubble.text_sender?.Text = Db.chat_member_name(chat_temp.idatendchat, sender);
         has_mensage_left[idmens] = bubble;
         bubble.set_color();
         unread.Add(bubble);

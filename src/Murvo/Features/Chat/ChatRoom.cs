@@ -3,8 +3,8 @@ using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
-using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Look;
 using Murvo.Screens.Main.Frame;
 
 namespace Murvo.Features.Chat;
@@ -22,7 +22,7 @@ public sealed partial class chat : Component, IChatReplies
     private bool started;
 
     /// <summary>The room, once the main screen has made it.</summary>
-    public static chat? Room => MainLoop.Current.Find<chat>() is { IsDestroyed: false } room ? room : null;
+    public static chat? Room => Stage.Built<chat>();
 
     /// <summary>The chat open in the room; 0 while it is hidden.</summary>
     public static int OpenId => Room?.chat_temp.idatendchat ?? 0;

@@ -38,7 +38,7 @@ public static class ChatState
 
         Db.InsertOrUpdate($"DELETE FROM mensage WHERE idatendchat = {ac} AND idmens = 0");
         // Without an id the closing event cannot be one that is stored already: an own unsent event would match 0.
-        if (ide is null || !Db.CheckIfExist($"SELECT 1 FROM chat_event WHERE idevent = {ide.ToInt()}"))
+        if (ide is null || !Db.HasEvent(ide.ToInt()))
             InsertStateEvent("H", ac, closer, time, ide?.ToInt() ?? 0);
         if (ac > 0 && ac == chat.OpenId && chat.Room is { } room)
         {
@@ -56,11 +56,11 @@ public static class ChatState
         int iu = command.Required("iu").ToInt();
         int ide = command.Int("ide");
         Db.InsertOrUpdate($"UPDATE chat SET dataexp = 0, status = 'A', type_last_mens = 'E', id_last_mens = {ide} WHERE idatendchat = {ac}");
-        if (!Db.CheckIfExist($"SELECT 1 FROM chat_event WHERE idevent = {ide}"))
+        if (!Db.HasEvent(ide))
             InsertStateEvent("R", ac, iu, cl, ide);
         if (ac > 0 && ac == chat.OpenId && chat.Room is { } room)
         {
-            room.new_event(StoredOr(ac, "R", new event_chat { idac = ac, event_type = "R", iduser = iu, name1 = MemberName(ac, iu) }));
+            room.new_event(StoredOr(ac, "R", new event_chat { idac = ac, event_type = "R", iduser = iu, name1 = Db.chat_member_name(ac, iu) }));
             room.dialog_box.Show();
             room.topscreen.show_screen();
         }
@@ -75,11 +75,8 @@ public static class ChatState
     private static void InsertStateEvent(string letter, int ac, int author, int time, int ide) => Db.InsertOrUpdate($"""
         INSERT INTO chat_event (event, typeuser, iduser, idref, idac, name1, name2, data, idevent, count_rec, count_view, count,
             count_event, status_view, command)
-        VALUES ({letter}, '0', {author}, 0, {ac}, {MemberName(ac, author)}, '', {time}, {ide}, 0, 0, 0, 0, '', '')
+        VALUES ({letter}, '0', {author}, 0, {ac}, {Db.chat_member_name(ac, author)}, '', {time}, {ide}, 0, 0, 0, 0, '', '')
         """);
-
-    private static string MemberName(int ac, int iduser) =>
-        Db.CheckIfExist_retstring($"SELECT name AS ret FROM chat_name WHERE idatendchat = {ac} AND idus = {iduser}");
 
     public static void comando_clc(XElement command)
     {

@@ -34,7 +34,7 @@ public static class ServerChats
 
         string stored = Db.CheckIfExist_retstring($"SELECT status AS ret FROM chat WHERE idatendchat = {idac}");
         chat_def? before = null;
-        bool exists = Db.CheckIfExist($"SELECT 1 FROM chat WHERE idatendchat = {idac}");
+        bool exists = Db.HasChat(idac);
         int now = Db.time_servert_now_int();
         if (!exists)
         {
@@ -72,7 +72,7 @@ public static class ServerChats
                 string id = message.Required("id"), me = message.Required("me"), ty = message.Required("ty");
                 int us = message.Int("us"), dt = message.Int("dt");
                 string pr = message.Required("pr");
-                if (Db.CheckIfExist($"SELECT 1 FROM mensage WHERE idmens = {id.ToInt()}"))
+                if (Db.HasMessage(id.ToInt()))
                     continue;
                 string seen = message.Optional("st") ?? (us == partner ? "E" : "");
                 Db.InsertOrUpdate($"""
@@ -94,7 +94,7 @@ public static class ServerChats
                 string ev = happening.Required("ev"), pr = happening.Required("pr"), cm = happening.Optional("cm") ?? "";
                 if (pr != "0" && types.GetValueOrDefault(iu.ToInt(), "") != myType)
                     continue;
-                if (Db.CheckIfExist($"SELECT 1 FROM chat_event WHERE idevent = {ie}"))
+                if (Db.HasEvent(ie))
                     continue;
                 Db.InsertOrUpdate($"""
                     INSERT INTO chat_event (idevent, data, idac, iduser, idref, name1, name2, typeuser, count_rec, count_view, event, count_event, count, status_view, command)
@@ -153,7 +153,7 @@ public static class ServerChats
             types.TryAdd(iu, ty);
             if (iu == Me)
                 myType = ty;
-            if (Db.CheckIfExist($"SELECT 1 FROM chat_name WHERE idatendchat = {idac} AND idus = {iu}"))
+            if (Db.HasChatMember(idac, iu))
                 Db.InsertOrUpdate($"UPDATE chat_name SET register = {rg}, name = {na}, status = {st} WHERE idatendchat = {idac} AND idus = {iu}");
             else
                 Db.InsertOrUpdate($"""
@@ -203,7 +203,7 @@ public static class ServerChats
         string ic = command.Optional("ic") ?? "0";
         int te = command.OptionalInt("te") ?? 0;
         string md = command.Optional("md") ?? "I", tyc = command.Optional("tyc") ?? "P";
-        if (!Db.CheckIfExist($"SELECT 1 FROM chat WHERE idatendchat = {idac}"))
+        if (!Db.HasChat(idac))
         {
             int now = Db.time_servert_now_int();
             int dataexp = tyc == "P" ? now + ChatLists.time_from_exp_to_del : te;
@@ -234,7 +234,7 @@ public static class ServerChats
         int ia = command.Int("ia");
         string iu = command.Required("iu"), na = command.Required("na"), ti = command.Required("ti"), ie = command.Required("ie"), tu = command.Required("tu");
         int ex = command.Int("ex");
-        if (Db.CheckIfExist($"SELECT 1 FROM chat_event WHERE idevent = {ie.ToInt()}"))
+        if (Db.HasEvent(ie.ToInt()))
             return;
         Db.InsertOrUpdate($"UPDATE chat SET dataexp = {ex}, mode = 'C', type_last_mens = 'E', id_last_mens = {ie.ToInt()} WHERE idatendchat = {ia}");
         Db.InsertOrUpdate($"""

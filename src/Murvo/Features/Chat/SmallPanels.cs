@@ -64,6 +64,8 @@ public sealed class Invite_panel_chat : Component
         db.make_stream(new Act("refe") { ["ie"] = idevent, ["iu"] = Client.singleton.iduser }, "RE", idevent);
         Node.Destroy();
         ChatBadges.toolbar_button_support();
+        // The chat badge counted the invitation in red: it is counted again without it.
+        ChatBadges.toolbar_button_chat(auto: false);
     }
 
     public void button_info_chat() =>

@@ -117,6 +117,9 @@ public sealed class voice_call : Component
     public void start_voice(event_chat happening)
     {
         event_temp = happening;
+        // The callee's panel is named after the chat the call came in, which the answer has just opened.
+        var open = testpn_panel.chat_panel.chat_temp;
+        title.Text = open.idatendchat == happening.idac && open.label_verif.Length > 0 ? open.label_verif : happening.name1;
         state.Phrase = Phrase.Key("call_taken");
         Node.Show();
         testpn_panel.voice_open = true;

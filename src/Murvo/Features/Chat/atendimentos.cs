@@ -7,6 +7,7 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
+using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Render;
 using Murvo.Render.Opening;
@@ -28,7 +29,7 @@ public sealed partial class atendimentos : Component, ISupportSessions
 
     private static int Me => Client.singleton.iduser;
 
-    public static atendimentos? Of => MainLoop.Current.Find<atendimentos>() is { IsDestroyed: false } found ? found : null;
+    public static atendimentos? Of => Stage.Built<atendimentos>();
 
     /// <summary>Once a block asked for it, closing first goes home; nothing sets it back for the run.</summary>
     public bool back_to_home { get; private set; }

@@ -66,7 +66,11 @@ public sealed class chat_panel : Component
         var db = DBManager.Instance;
         var app = Client.singleton;
         (chat_data_temp, idatendchat, idchat) = (row, row.idatendchat, row.idchat);
-        ChatLists.Of.has_panel_chat.TryAdd(idatendchat, this);
+        // A row of a list built before, on its way out, leaves its place to this one.
+        var rows = ChatLists.Of.has_panel_chat;
+        if (rows.TryGetValue(idatendchat, out var earlier) && earlier != this && (earlier.IsDestroyed || earlier.Node.IsDoomed))
+            rows.Remove(idatendchat);
+        rows.TryAdd(idatendchat, this);
         image_background.Color = Theme.Surface;
         if (row.mode == "E")
         {
@@ -113,7 +117,7 @@ public sealed class chat_panel : Component
         qtd_user.Text = row.qtd_user >= 12 ? "+9" : row.qtd_user >= 3 ? (row.qtd_user - 1).ToText() : "";
         name_chat.Text = row.label_verif;
         data_mens.Text = db.return_data_ref_today(row.last_mens);
-        last_mens_label.Text = row.mens_info;
+        last_mens_label.Text = LastItem(row, app.iduser);
         image_bol1.Hide();
         image_bol2.Hide();
         if (row.mens_iduser == app.iduser)
@@ -131,6 +135,18 @@ public sealed class chat_panel : Component
                 image_bol2.Visible = row.mens_count_rec >= 1;
             }
         }
+    }
+
+    /// <summary>
+    /// The last message, or the last event told as its bubble tells it, in the user's language: the store's own
+    /// description of an event is a fixed Portuguese text.
+    /// </summary>
+    private static string LastItem(chat_def row, int me)
+    {
+        if (!row.mens_found || row.type_last_mens is "T" or "X")
+            return row.mens_info;
+        var happening = DBManager.Instance.buscar_event_unica(row.id_last_mens);
+        return happening.event_type is "" or "X" ? row.mens_info : EventTexts.Describe(happening, row, me).Replace('\n', ' ');
     }
 
     /// <summary>Opens the chat, first its support session or its product when it has one.</summary>
@@ -155,7 +171,7 @@ public sealed class chat_panel : Component
     private void Forget()
     {
         var rows = ChatLists.Of.has_panel_chat;
-        if (rows.ContainsKey(idatendchat))
+        if (rows.TryGetValue(idatendchat, out var registered) && registered == this)
             rows.Remove(idatendchat);
     }
 }

@@ -21,7 +21,7 @@ public sealed class list_call_support : Component, IModePanel
     private Column viewport = null!;
     private EmptyState empty = null!;
 
-    public static list_call_support? Of => MainLoop.Current.Find<list_call_support>() is { IsDestroyed: false } list ? list : null;
+    public static list_call_support? Of => Stage.Built<list_call_support>();
 
     public List<Node> list_mensage { get; private set; } = [];
 

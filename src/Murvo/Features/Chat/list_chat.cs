@@ -20,7 +20,7 @@ public sealed class list_chat : Component
     private Column viewport = null!;
     private EmptyState empty = null!;
 
-    public static list_chat? Of => MainLoop.Current.Find<list_chat>() is { IsDestroyed: false } list ? list : null;
+    public static list_chat? Of => Stage.Built<list_chat>();
 
     public List<Node> list_mensage { get; private set; } = [];
 
@@ -111,16 +111,15 @@ public sealed class list_chat : Component
         {
             if (item.Chat is { } row)
             {
+                // The list stays under the chat it opens, so that the way back from the chat leads to it.
                 var panel = chat_panel.Create();
                 Add(panel.Node);
-                panel.panel_chat_or_support_open = Node;
                 panel.set_screem(row);
             }
             else
             {
                 var panel = atendimento_panel.Create();
                 Add(panel.Node);
-                panel.panel_chat_or_support_open = Node;
                 panel.set_screem(item.Session!);
             }
         }

@@ -3,6 +3,7 @@ using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Formats;
 
 namespace Murvo.Features.Documents;
@@ -39,7 +40,7 @@ public static class DocumentIds
             if (piece.Length == 0)
                 continue;
             int iddoc = piece.ToInt();
-            if (db.CheckIfExist($"SELECT 1 FROM db_docs WHERE iddoc = {iddoc}"))
+            if (db.HasDocument(iddoc))
                 continue;
             db.InsertOrUpdate($"""
                 INSERT INTO db_docs (iddoc, typefile, valid, bytes_transfer, bytes_total, last_view, url, low_res, code_key, iduser, obs, idstk, send)

@@ -160,7 +160,7 @@ public sealed class loading_master : Component, IDocumentReply, IDownloadFinishe
                 continue;
             bool low = type == DocumentNames.Low && !File.Exists(DocumentNames.Local(row, DocumentNames.Low)) && row.low_res == "1";
             string valid = low ? "L" : "I";
-            if (db.CheckIfExist($"SELECT 1 FROM db_docs WHERE iddoc = {row.iddoc} AND valid = 'V'"))
+            if (db.IsDocumentValid(row.iddoc))
             {
                 db.InsertOrUpdate($"UPDATE db_docs SET valid = {valid}, last_view = {db.time_servert_now_int()} WHERE iddoc = {row.iddoc} AND valid = 'V'");
                 row.valid = valid;

@@ -178,7 +178,7 @@ public sealed class show_image : Component, IDocumentReply
         if (asking && idgame != 0)
         {
             // The answer may have come while the picture was away, when nobody could hear it.
-            if (DBManager.Instance.CheckIfExist($"SELECT 1 FROM db_docs WHERE iddoc = {img_temp}"))
+            if (DBManager.Instance.HasDocument(img_temp))
             {
                 return_askdoc();
                 return;

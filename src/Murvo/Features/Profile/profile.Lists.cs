@@ -162,7 +162,7 @@ public sealed partial class profile
     {
         SetEditButtons(false);
         var editor = comerc.Place(Profile_comerciais.Create(this));
-        editor.label.Phrase = "DADOS COMERCIAIS " + Count(comerc.Items.Count);
+        editor.label.Phrase = Texts.retorna_dicionario("workplace") + " " + Count(comerc.Items.Count);
         comerc.Add.Hide();
         Recolor(content);
     }

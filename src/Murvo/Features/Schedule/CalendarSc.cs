@@ -171,6 +171,15 @@ public sealed partial class CalendarSc : Component
     {
         date_sel = DateTime.MinValue;
         parts.Confirm.Interactable = false;
+        // The month and mode shown before stay; a picker that never showed one starts at this month, not at an empty
+        // page, and leads forward, as an end date lies ahead.
+        if (iMonth == default)
+        {
+            (ask_hour, date_future, date_old, date_start_sel) = (false, true, false, Today);
+            CreateMonths();
+            SetupMonth(Today);
+        }
+
         ClearToSelect();
         Node.Show();
     }

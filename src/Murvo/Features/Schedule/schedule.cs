@@ -159,8 +159,8 @@ public sealed class schedule : Component
         foreach (var cell in parts.Cells)
         {
             cell.Number.FontSize = fontsize_pad;
-            cell.Node.Visible = false;
             cell.Node.Interactable = false;
+            cell.Shown = false;
             cell.Number.Text = cell.Corner.Text = cell.Line.Text = "";
         }
 
@@ -197,7 +197,7 @@ public sealed class schedule : Component
             if (date == Today)
                 cell.Number.FontSize = fontsize_pad + 2;
             cell.Number.Text = day.ToString(CultureInfo.InvariantCulture);
-            cell.Node.Visible = true;
+            cell.Shown = true;
         }
 
         float height = FullHeight;
@@ -272,6 +272,9 @@ public sealed class schedule : Component
         var cells = new List<DayCellOfMonth>();
         var rows = new List<Row>();
         var grid = new Column(3) { Name = "calendar" };
+        var weekdays = new Row(2, default, Alignment.MiddleCenter) { Name = "weekdays" };
+        foreach (string initial in CalendarWords.WeekdayInitials())
+            weekdays.Add(new Label(Theme.Tiny, initial, Alignment.MiddleCenter) { Wraps = false }.Sized(35, 14));
         for (int row = 0; row < 6; row++)
         {
             var line = new Row(2, default, Alignment.MiddleCenter);
@@ -291,7 +294,7 @@ public sealed class schedule : Component
         var dayPanel = new Card(6) { dayTitle, entries };
         dayPanel.Name = "panel_dayhour";
         dayPanel.Visible = false;
-        var card = new Card(10) { title, grid, legend, dayPanel };
+        var card = new Card(10) { title, new Column(4) { weekdays, grid }, legend, dayPanel };
         card.Name = "schedule";
         widget = card.Attach(new schedule { parts = new Parts { Title = title, Grid = grid, Rows = rows, Cells = cells, Legend = legend, DayPanel = dayPanel, DayTitle = dayTitle, Entries = entries } });
         return widget;
@@ -305,6 +308,23 @@ public sealed class DayCellOfMonth
     public required Label Number { get; init; }
     public required Label Corner { get; init; }
     public required Label Line { get; init; }
+
+    /// <summary>How faint a day that cannot be pressed is drawn, as any control that cannot be.</summary>
+    private const float DimmedOpacity = 0.45f;
+
+    /// <summary>
+    /// Whether the cell holds a day; set after <see cref="Button.Interactable"/>. A blank cell keeps its place in its
+    /// row, so each day stays under its weekday.
+    /// </summary>
+    public bool Shown
+    {
+        get;
+        set
+        {
+            field = value;
+            (Node.Opacity, Node.TakesPointer) = (value ? Node.Interactable ? 1 : DimmedOpacity : 0, value);
+        }
+    }
 
     public static DayCellOfMonth Build(Action<DayCellOfMonth> pressed)
     {

@@ -3,6 +3,7 @@ using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 
@@ -43,7 +44,7 @@ public static class BoxFilters
                 int height = entry.Int("hb");
                 read++;
                 latest = Math.Max(latest, datain);
-                if (db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = {idcrt} AND key = {key}"))
+                if (db.HasBox(idcrt, key))
                     continue;
                 db.InsertOrUpdate($"""
                     INSERT OR REPLACE INTO box_filter (idfilter, type_company, filter, label, datain, render_hg, schedule)

@@ -1,6 +1,7 @@
 using Murvo.Core;
 using Murvo.Core.Queue;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Render.Steps;
 
@@ -21,7 +22,7 @@ public static class ShareSteps
                 if (dash < 0)
                     throw new FormatException($"The shared box '{pair}' is not an id and a key joined by '-'.");
                 int id = int.Parse(pair[..dash], System.Globalization.CultureInfo.InvariantCulture);
-                if (db.CheckIfExist($"SELECT 1 FROM box_stock WHERE idcrt = {id} AND key = {pair[(dash + 1)..]}"))
+                if (db.HasBox(id, pair[(dash + 1)..]))
                     continue;
                 int company = renderer.control_aux.id_sup;
                 db.make_stream(new Act("boxstart")

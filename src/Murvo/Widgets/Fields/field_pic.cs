@@ -4,6 +4,7 @@ using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
@@ -154,7 +155,7 @@ public sealed class field_pic : FormField, IDocumentIdReply
     /// <summary>Shows the validation mark when the server has validated the picture.</summary>
     public void end_send_image()
     {
-        if (id_doc_init >= 1 && DBManager.Instance.First<db_docs>($"SELECT * FROM db_docs WHERE iddoc = {id_doc_init}")?.valid == "V")
+        if (id_doc_init >= 1 && DBManager.Instance.IsDocumentValid(id_doc_init))
             check_image_2.Visible = true;
     }
 

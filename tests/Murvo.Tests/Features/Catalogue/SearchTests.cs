@@ -30,6 +30,21 @@ public sealed class SearchTests : CatalogueApp
     }
 
     [Fact]
+    public void A_search_names_each_category_with_the_stamps_its_company_last_received_and_another_company_s_stay_apart()
+    {
+        ListedProducts.comando_retsimp(Xml.Parse("""
+            <command val="retsimp" ic="500"><times><time id="5" i1="11" e1="12" i2="13" e2="14" /></times></command>
+            """));
+        ListedProducts.comando_retsimp(Xml.Parse("""
+            <command val="retsimp" ic="501"><times><time id="7" i1="21" e1="22" i2="23" e2="24" /></times></command>
+            """));
+
+        search_products.Open("ty|f|simp-cat|f|5/7", Renderer.control_aux, null);
+        var cats = Assert.Single(Queued("asksimp")).Act.Element("listcat")!.Elements("cat").Select(cat => cat.ToString()).ToList();
+        Assert.Equal(["""<cat id="5" cati1="11" cate1="12" cati2="13" cate2="14" catf="0" />""", """<cat id="7" />"""], cats);
+    }
+
+    [Fact]
     public void The_cell_past_the_last_product_of_a_line_shows_nothing_and_takes_no_press()
     {
         var search = search_products.Open("ty|f|simp-cat|f|5/7/9", Renderer.control_aux, null);

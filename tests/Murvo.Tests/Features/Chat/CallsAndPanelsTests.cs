@@ -41,6 +41,8 @@ public sealed class CallsAndPanelsTests : IDisposable
         Assert.Equal(["L"], Letters());
         Assert.Equal(50, chat.OpenId);
         Assert.True(voice_call.Of!.Node.IsShown);
+        Assert.Equal(app.Room.chat_temp.label_verif, voice_call.Of!.title.Text);
+        Assert.NotEmpty(voice_call.Of!.title.Text);
 
         app.Db.Execute($"DELETE FROM stream");
         var ringing = TestPun.Of!;
@@ -140,8 +142,10 @@ public sealed class CallsAndPanelsTests : IDisposable
         app.StoreEvent(50, 2, "C", 43, 0, 2);
         app.Screen.select_mode("listchat", "");
         app.App.Settle();
+        Assert.Equal(1, ChatBadges.toolbar_button_chat(auto: false));
         list_chat.Of!.list_mensage[0].Get<Invite_panel_chat>()!.button_refuse_chat();
         Assert.Equal(0, app.Count($"SELECT COUNT(*) FROM chat_event"));
+        Assert.Equal(new Murvo.Engine.Drawing.Color(0, 0, 1), ChatBadges.Of.Chats.Color);
         Assert.Equal([1], app.References("RE"));
 
         painel_mensage_income.Show(50, "Hello there", "Bea");

@@ -59,6 +59,45 @@ public sealed class ChatListsTests : IDisposable
     }
 
     [Fact]
+    public void Back_from_a_chat_opened_in_the_list_is_the_list_whose_row_shows_what_was_said_meanwhile()
+    {
+        app.StoreChat(5, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.StoreMessage(5, 1, 43, app.Now - 60, "before");
+        app.Db.Execute($"UPDATE chat SET type_last_mens = 'T', id_last_mens = 1, last_mens = {app.Now - 60} WHERE idatendchat = 5");
+        app.Screen.select_mode("listchat", "");
+        app.App.Settle();
+        app.App.Press("before");
+        Assert.Equal(5, chat.OpenId);
+
+        app.Command($"""<command val="chat2" idm="2" me="meanwhile" ti="{app.Now}" ac="5" iu="43" nm="Bea" ty="3" stu="1"/>""");
+        app.App.Key(Murvo.Engine.Controls.Key.Escape);
+        app.App.Settle();
+
+        Assert.True(list_chat.Of!.Node.IsShown, "the list is in front again");
+        var row = list_chat.Of.list_mensage.Select(row => row.Get<chat_panel>()).OfType<chat_panel>().Single();
+        Assert.Equal("meanwhile", row.last_mens_label.Text);
+
+        // My message, numbered only once the room is closed, reaches the row all the same.
+        int mine = app.Db.Insert_lastid($"INSERT INTO mensage (idmens, mens, idatendchat, iduser, data, type, stu, status_view, count) VALUES (0, 'on my way', 5, {ChatApp.Me}, {app.Now}, '3', '1', 'E', 1)");
+        app.Command($"""<command val="chat1" idm="3" ti="{app.Now + 1}" te="{mine}" ac="5"/>""");
+        Assert.Equal("on my way", row.last_mens_label.Text);
+    }
+
+    [Theory]
+    [InlineData("L", ChatApp.Me, "Voice call")]
+    [InlineData("K", ChatApp.Me, "Voice call not answered")]
+    [InlineData("K", 43, "Missed voice call")]
+    public void A_chat_whose_last_item_is_a_call_says_so_in_the_users_language(string letter, int author, string shown)
+    {
+        app.StoreChat(5, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.StoreEvent(5, 70, letter, author, 3001, app.Now);
+        app.Db.Execute($"UPDATE chat SET type_last_mens = 'E', id_last_mens = 70, last_mens = {app.Now} WHERE idatendchat = 5");
+        app.Screen.select_mode("listchat", "");
+        app.App.Settle();
+        Assert.Equal(shown, list_chat.Of!.list_mensage.Select(row => row.Get<chat_panel>()).OfType<chat_panel>().Single().last_mens_label.Text);
+    }
+
+    [Fact]
     public void A_chat_of_a_session_is_listed_only_while_the_session_is_on_it()
     {
         app.StoreChat(6, ChatApp.Me, 43, idatend: 61, typeref: "A");

@@ -52,6 +52,15 @@ public sealed class NearbyMapTests : PlacesApp
     }
 
     [Fact]
+    public void A_company_s_cell_is_its_contact_cell_set_up_for_that_company()
+    {
+        Cogps(Bakery);
+        var radar = Show(GPS_company.Build);
+        var cell = Assert.Single(radar.block_list).Get<Murvo.Features.Profile.contact_agend_panel_cel_button>()!;
+        Assert.Equal((4810, "C", "1"), (cell.iduser, cell.user_temp!.type, cell.user_temp.cache));
+    }
+
+    [Fact]
     public void A_first_cell_of_zero_asks_nothing()
     {
         Device.LastFix = null;

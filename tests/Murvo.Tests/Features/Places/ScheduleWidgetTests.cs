@@ -103,6 +103,21 @@ public sealed class ScheduleWidgetTests : PlacesApp
         Assert.Equal(height, One<schedule>().GridHeight);
     }
 
+    [Theory]
+    [InlineData("2026-12")]
+    [InlineData("2024-3")]
+    public void Each_day_stands_under_its_weekday_in_the_first_and_last_week(string month)
+    {
+        Draw($"""<ty val="schedule_OLD" dt="{month}" />""");
+        var cells = One<schedule>().Layout.Cells;
+        var first = DateTime.ParseExact(month, "yyyy-M", System.Globalization.CultureInfo.InvariantCulture);
+        int days = DateTime.DaysInMonth(first.Year, first.Month), offset = (int)first.DayOfWeek;
+        float X(int day) => cells[offset + day - 1].Node.WorldRect.X;
+        Assert.Equal(X(8), X(1), 0.01f);
+        Assert.Equal(X(days - 7), X(days), 0.01f);
+        Assert.Equal((false, 0f), (cells[offset + days].Shown, cells[offset + days].Node.Opacity));
+    }
+
     [Fact]
     public void Legend_entries_mark_days_and_the_later_colour_wins()
     {

@@ -31,13 +31,26 @@ public abstract class CartRowList : Component
         block_list.Clear();
     }
 
+    private bool drawing;
+
     public void set_screen()
     {
-        Clear();
-        var carts = Carts();
-        Node.Visible = carts.Count > 0;
-        foreach (var cart in carts)
-            block_list.Add(AddRow(cart));
+        // Showing the list draws it: the drawing that shows it is the one that goes on.
+        if (drawing)
+            return;
+        drawing = true;
+        try
+        {
+            Clear();
+            var carts = Carts();
+            Node.Visible = carts.Count > 0;
+            foreach (var cart in carts)
+                block_list.Add(AddRow(cart));
+        }
+        finally
+        {
+            drawing = false;
+        }
     }
 
     protected abstract List<cart_control> Carts();
@@ -98,10 +111,23 @@ public static class CartsPanel
         screen.Register(MainPanelNames.Cart, page);
     }
 
-    /// <summary>Shows the empty state once both lists have drawn nothing.</summary>
+    /// <summary>
+    /// Shows the empty state once both lists have drawn nothing. While the page shows, a cart that changes (paid and
+    /// closed, emptied) draws both lists again, so that a paid cart leaves the open ones for the orders.
+    /// </summary>
     private sealed class EmptyWhenBoth(list_cart_open open, list_cart_close closed, EmptyState empty) : Component
     {
         protected override void OnShown()
+        {
+            CartBadge.Of.Changed += Redraw;
+            Draw();
+        }
+
+        protected override void OnHidden() => CartBadge.Of.Changed -= Redraw;
+
+        private void Redraw(int _) => Draw();
+
+        private void Draw()
         {
             open.set_screen();
             closed.set_screen();

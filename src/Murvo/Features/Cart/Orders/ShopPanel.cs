@@ -39,7 +39,7 @@ public static class ShopPanel
         screen.Register(Badge, badge);
         screen.TabOpened[CartTab] = _ => Drawn(open, openEmpty, none);
         screen.TabOpened[ClosedTab] = _ => Drawn(closed, closedEmpty, none);
-        page.Attach(new ShownTabs(cartButton, cartTab, closedTab, none));
+        page.Attach(new ShownTabs(screen, cartButton, cartTab, closedTab, none));
     }
 
     private static EmptyState Empty(string title, string hint)
@@ -65,17 +65,30 @@ public static class ShopPanel
         var underline = new Image(Theme.Primary, 2) { Name = image, TakesPointer = false }.Docked(Alignment.LowerCenter).Sized(height: 3);
         button.Add(underline);
         if (badge is not null)
-            button.Add(badge.Pinned(Alignment.UpperRight, -8, -4));
+            button.Label.Add(badge.Pinned(Alignment.UpperRight, 18, 8));
         screen.RegisterTabImage(image, underline);
         return button;
     }
 
     /// <summary>
     /// Follows the main screen's switch: the open carts' tab stands only while its mark does (there is an open cart), and
-    /// the page's own empty state only while neither tab is shown.
+    /// the page's own empty state only while neither tab is shown. While the page shows, a cart that changes (paid and
+    /// closed, emptied) draws the tab again, or the other one when no open cart is left.
     /// </summary>
-    private sealed class ShownTabs(TextButton cartButton, Node cartTab, Node closedTab, EmptyState none) : Component
+    private sealed class ShownTabs(tela_principal screen, TextButton cartButton, Node cartTab, Node closedTab, EmptyState none) : Component
     {
+        protected override void OnShown() => CartBadge.Of.Changed += Redraw;
+
+        protected override void OnHidden() => CartBadge.Of.Changed -= Redraw;
+
+        private void Redraw(int _)
+        {
+            string tab = cartTab.Visible ? "cart" : closedTab.Visible ? "close" : "";
+            screen.select_mode_shopping(tab);
+            if (tab == "cart" && cartButton.Find("img_shop_cart") is { Visible: false })
+                screen.select_mode_shopping("");
+        }
+
         protected override void OnFrame()
         {
             bool cart = cartButton.Find("img_shop_cart") is { Visible: true };

@@ -3,6 +3,7 @@ using Murvo.Core.Broker;
 using Murvo.Core.Handles;
 using Murvo.Core.Variables;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
@@ -158,10 +159,10 @@ public sealed class gift_store : Component, ICategoryReply
     private void BindCart(string name, int company)
     {
         var db = DBManager.Instance;
-        var cart = db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {company} AND status = 'A' AND name = {name} ORDER BY timeclose DESC");
+        var cart = db.busca_open_cart(company, name);
         if (cart is null)
         {
-            string title = name.Length > 0 ? name : db.CheckIfExist_retstring($"SELECT name_ext AS ret FROM main_list WHERE iduser = {company}");
+            string title = name.Length > 0 ? name : db.NameOf(company);
             cart = new cart_control
             {
                 status = "A",

@@ -352,7 +352,7 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
             return shown;
         var db = DBManager.Instance;
         int seller = gift_temp.iduser_prop;
-        var cart = db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {seller} AND status = 'A' ORDER BY idcartcrt DESC");
+        var cart = db.busca_open_cart(seller);
         if (cart is null)
         {
             cart = new cart_control
@@ -360,7 +360,7 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
                 status = "A",
                 type_cart = "N",
                 id_company = seller,
-                name = db.CheckIfExist_retstring($"SELECT name_ext AS ret FROM main_list WHERE iduser = {seller}"),
+                name = db.NameOf(seller),
                 culture = price.culturep.Length > 0 ? price.culturep : gift_temp.culture,
                 lastatt = db.time_servert_now_int(),
             };

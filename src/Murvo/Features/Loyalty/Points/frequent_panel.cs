@@ -29,7 +29,7 @@ public sealed class frequent_panel : Component
     /// <summary>The icons shown, owned by the panel.</summary>
     public List<fidelity_icon> list_fidelity_temp { get; } = [];
 
-    public static frequent_panel? Built => Engine.Loop.MainLoop.Current.Find<frequent_panel>() is { IsDestroyed: false } panel ? panel : null;
+    public static frequent_panel? Built => Stage.Built<frequent_panel>();
 
     public static void Furnish(tela_principal screen) => screen.Register(PanelName, Build().Node);
 

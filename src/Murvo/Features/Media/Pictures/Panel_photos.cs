@@ -5,6 +5,7 @@ using Murvo.Core.Broker;
 using Murvo.Core.Handles;
 using Murvo.Core.Variables;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
@@ -115,7 +116,7 @@ public sealed partial class Panel_photos : Component, IDocumentReply
         {
             string value = EnvironmentVariables.return_enviroment(Key(slot));
             if (value.Length > 0 && value != "0" && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
-                && !db.CheckIfExist($"SELECT 1 FROM db_docs WHERE iddoc = {id}"))
+                && !db.HasDocument(id))
             {
                 // The slot waits for the document's record, and shows it.
                 unknown.Add(value);

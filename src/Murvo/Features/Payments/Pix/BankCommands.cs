@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Queue;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Platform;
@@ -52,7 +53,7 @@ public static class BankCommands
     public static void comando_retbkus(XElement command)
     {
         var db = DBManager.Instance;
-        int idlist = db.Scalar<int>($"SELECT idlist FROM main_list WHERE iduser = {command.Int("iu")}");
+        int idlist = db.IdListOf(command.Int("iu"));
         foreach (var account in command.Elements("bank"))
         {
             int server = account.Int("is");

@@ -51,7 +51,7 @@ public sealed class cc_payment : Component
     public Node painel_end { get; private set; } = null!;
     public image_label icone_company_rec { get; private set; } = null!;
 
-    public static cc_payment Panel => MainLoop.Current.Find<cc_payment>() is { IsDestroyed: false } built ? built : MainLoop.Current.Provide(Create());
+    public static cc_payment Panel => Stage.Built<cc_payment>() ?? MainLoop.Current.Provide(Create());
 
     private bool started;
 

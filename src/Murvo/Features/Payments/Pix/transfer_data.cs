@@ -55,7 +55,7 @@ public sealed class transfer_data : Component
     public int Amount { get; private set; }
     public string Culture { get; private set; } = "";
 
-    public static transfer_data Panel => MainLoop.Current.Find<transfer_data>() is { IsDestroyed: false } built ? built : MainLoop.Current.Provide(Build());
+    public static transfer_data Panel => Stage.Built<transfer_data>() ?? MainLoop.Current.Provide(Build());
 
     private static transfer_data Build()
     {

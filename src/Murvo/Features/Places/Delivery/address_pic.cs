@@ -39,7 +39,7 @@ public sealed class address_pic : Component
     {
         control = context;
         var db = DBManager.Instance;
-        int idlist = db.CheckIfExist_retid($"SELECT idlist AS last_insert FROM main_list WHERE iduser = {Client.singleton.iduser}");
+        int idlist = db.IdListOf(Client.singleton.iduser);
         var addresses = idlist > 0 ? db.GetProfileAddress($"idlist = {idlist}") : [];
         for (int n = 1; n <= addresses.Count; n++)
         {
@@ -132,7 +132,7 @@ public sealed class address_item_pic : Component
     public void end_send_image()
     {
         if (address_temp.id_img >= 1
-            && DBManager.Instance.CheckIfExist_retstring($"SELECT valid AS ret FROM db_docs WHERE iddoc = {address_temp.id_img}") == "V")
+            && DBManager.Instance.IsDocumentValid(address_temp.id_img))
             check_mark_2.Show();
     }
 

@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Queue;
 using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Features.Places.Points;
 using Murvo.Formats;
@@ -34,7 +35,7 @@ public static class CompanyPositions
         {
             string name = comp.Required("na"), colour = comp.Required("co");
             int image = comp.Int("im"), poi = comp.Int("po"), iduser = comp.Int("iu"), at = comp.Int("at");
-            bool known = db.CheckIfExist($"SELECT 1 FROM main_list WHERE iduser = {iduser}");
+            bool known = db.HasMainList(iduser);
             int stored = db.CheckIfExist_retid($"SELECT datacad AS last_insert FROM main_list WHERE iduser = {iduser}");
             if (!known)
             {
@@ -50,7 +51,7 @@ public static class CompanyPositions
                 continue;
             if (known)
                 db.Execute($"UPDATE main_list SET name_ext = {name}, id_image = {image}, colorbg = {colour}, poi = {poi}, datacad = {at} WHERE iduser = {iduser}");
-            int idlist = db.CheckIfExist_retid($"SELECT idlist AS last_insert FROM main_list WHERE iduser = {iduser}");
+            int idlist = db.IdListOf(iduser);
             foreach (var gps in comp.RequiredChild("lgps").Elements("gps"))
             {
                 double lat = PointSets.Degrees(gps, "la"), log = PointSets.Degrees(gps, "lo");

@@ -1,9 +1,9 @@
-using Murvo.Core;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
 using Murvo.Features.Places.Map;
+using Murvo.Features.Profile;
 using Murvo.Look;
 
 namespace Murvo.Features.Places.Nearby;
@@ -12,9 +12,6 @@ namespace Murvo.Features.Places.Nearby;
 public sealed class GPS_company : NearbyMap
 {
     public const string PanelName = "painel_radar";
-
-    /// <summary>Fills a company's cell; the profile's contact cell when it is there, otherwise a plain row.</summary>
-    public static Func<yellow_page, Node> CompanyCell { get; set; } = PlainCell;
 
     public static GPS_company Build()
     {
@@ -42,9 +39,16 @@ public sealed class GPS_company : NearbyMap
 
     protected override void Ask(string lat, string log) => CompanyPositions.comando_send_company_gps(lat, log, "", 0);
 
-    private static Node PlainCell(yellow_page company) =>
-        new ListRow(new IconDisc(Icons.Store, 32), company.name_ext, Kind(company.poi)) { Name = "company_cell" };
-
-    /// <summary>The place kind's text, when the dictionary has one.</summary>
-    private static Phrase? Kind(int poi) => Texts.retorna_dicionario("POI_" + poi) is { } text && !text.StartsWith('[') ? new Phrase(text, IsKey: false) : (Phrase?)null;
+    /// <summary>
+    /// The company's contact cell: its picture, name and place kind. Pressed, it opens the company's card, or first asks
+    /// what the company may see when it is known only from this map.
+    /// </summary>
+    private static Node CompanyCell(yellow_page company)
+    {
+        var cell = contact_agend_panel_cel_button.Create();
+        cell.set_screem_radar(company);
+        if (DBManager.Instance.buscar_contact_byid(company.iduser) is { iduser: > 0 } contact)
+            cell.set_screem_iduser(contact, "radar");
+        return cell.Node;
+    }
 }

@@ -61,7 +61,10 @@ public sealed class PanelStack : Component
     public static void FromTheTop(Node panel)
     {
         foreach (var view in panel.Tree(node => node.Visible).OfType<Engine.Controls.ScrollView>())
-            view.Offset = 0;
+        {
+            if (view.Get<FollowsItsEnd>() is null)
+                view.Offset = 0;
+        }
     }
 
     private static bool IsPlatformApp => Core.Client.singleton.id_app is 0 or 1;
@@ -79,4 +82,9 @@ public sealed class PanelStack : Component
         (panel.Opacity, panel.PassesPointer) = (1, false);
         return true;
     }
+}
+
+/// <summary>Marks a scroll view that keeps to its own end, as a conversation follows its newest item: a screen shown anew leaves it there.</summary>
+public sealed class FollowsItsEnd : Component
+{
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Murvo.Db;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
@@ -24,7 +26,7 @@ internal static class TypeChooser
         foreach (var type in types)
         {
             var chosen = type;
-            string name = type.name.Length > 0 ? type.name : Phrase.Key("type_unnamed").ToString();
+            string name = DBManager.Instance.CompanyTypeName(type.type, type.name) is { Length: > 0 } named ? named : Phrase.Key("type_unnamed").ToString();
             string count = type.qtd_open > 0
                 ? string.Format(CultureInfo.CurrentCulture, Phrase.Key("type_unseen").ToString(), type.qtd_open)
                 : string.Format(CultureInfo.CurrentCulture, Phrase.Key("type_items").ToString(), type.qtd_total);

@@ -193,7 +193,7 @@ public sealed partial class list_company_type
             return;
         // The header names the company, under its logo, and the type; the type's own picture stays on its icon.
         if (type.type > 0)
-            parts.Type.Text = type.name;
+            parts.Type.Text = DBManager.Instance.CompanyTypeName(type.type, type.name);
         parts.Company.Text = "";
         parts.Avatar.set_screem_ie_and_text(company.iduser);
         if (parts.Company.Text.Length == 0)

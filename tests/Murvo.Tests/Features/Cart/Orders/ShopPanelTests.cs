@@ -43,4 +43,28 @@ public sealed class ShopPanelTests
             Assert.Equal(closed > 0, app.Driver.Shows("Dinner 1"));
         }
     }
+
+    [Theory]
+    [InlineData("carts")]
+    [InlineData("shop")]
+    public async Task A_cart_paid_while_its_page_shows_leaves_the_open_carts_for_the_orders(string mode)
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Loop.Enter();
+        app.Db.Execute($"INSERT INTO cart_control (idcartcrt, id_company, status, name, culture, var_tot, qtd_itens, idcartserver) VALUES (1, 501, 'A', 'Bread', 'en-US', 900, 2, 71)");
+        var screen = tela_principal.Of;
+        screen.select_mode(mode, "");
+        app.Driver.Settle();
+        var page = screen.Panel(mode == "carts" ? MainPanelNames.Cart : MainPanelNames.Shopping)!;
+        Assert.True(page.Find<list_cart_open>()!.block_list.Count == 1);
+
+        var paid = Murvo.Formats.Xml.Parse("""<command val="closcart" is="71" ti="500000000" ia="88001" tia="C" di="0" bo="0" />""");
+        Murvo.Core.Dispatch.Commands.Table.Run("closcart", paid);
+        app.Driver.Settle();
+        Assert.Empty(page.Find<list_cart_open>()!.block_list);
+        var order = Assert.Single(page.Find<list_cart_close>()!.block_list).Get<button_cart_close>()!;
+        Assert.Equal("Bread", order.name_cart.Text);
+        Assert.True(app.Driver.Shows("Bread"));
+        Assert.False(app.Driver.Shows("Open carts"));
+    }
 }

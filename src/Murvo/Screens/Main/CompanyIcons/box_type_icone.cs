@@ -82,8 +82,7 @@ public sealed class box_type_icone : Component
     {
         var db = DBManager.Instance;
         var row = icone_temp;
-        string name = row.name.Length > 0 ? row.name
-            : db.CheckIfExist_retstring($"SELECT name FROM box_company_type_lang WHERE type = {row.type} AND lang = {Client.singleton.idioma}");
+        string name = db.CompanyTypeName(row.type, row.name);
         bool pressable = row.qtd_total > 0 || row.filter.Length > 0 || row.boxiddef > 0;
         if (!pressable)
         {

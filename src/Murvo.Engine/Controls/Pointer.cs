@@ -72,7 +72,8 @@ public sealed class Pointer
 
     /// <summary>
     /// Whether the release lands on the pressed handler: under the pointer, or covered meanwhile by something that came
-    /// over it (a popup, a banner, an overlay) while the pointer stayed on it. The press went to what the person saw.
+    /// over it (a banner, a notice) while the pointer stayed on it: the press went to what the person saw. A modal that
+    /// came up meanwhile asks to be seen first, so the press beneath it is let go, as the keyboard is.
     /// </summary>
     private bool ReleasedOn(IPressHandler press)
     {
@@ -80,8 +81,11 @@ public sealed class Pointer
         if (press == PressHandlerOf(hit))
             return true;
         var owner = ((SceneObject)press).Owner;
-        return (hit is null || !hit.IsWithin(owner)) && HitTest.Lies(loop, owner, Position);
+        return (hit is null || (!hit.IsWithin(owner) && !ModalOver(hit, owner))) && HitTest.Lies(loop, owner, Position);
     }
+
+    /// <summary>Whether a modal holds the node that was hit, other than one that holds the pressed node too.</summary>
+    private static bool ModalOver(Node hit, Node pressed) => hit.Lineage().Any(node => node.IsModal && !pressed.IsWithin(node));
 
     public void SecondaryDown(float x, float y) => Handle(x, y, _ =>
     {

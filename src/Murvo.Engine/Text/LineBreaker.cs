@@ -87,9 +87,11 @@ internal static class LineBreaker
     static bool MayBreakBefore(string text, int index)
     {
         char before = text[index - 1], after = text[index];
+        // An e-mail address too long for its line goes on at its "@", rather than anywhere inside a name.
         return IsSpace(before)
             || before is '-' or '–' or '—' && char.IsLetter(after) && index > 2 && char.IsLetter(text[index - 2])
                 && char.IsLetter(text[index - 3])
+            || after == '@' && char.IsLetterOrDigit(before) && index + 1 < text.Length && char.IsLetterOrDigit(text[index + 1])
             || IsIdeograph(after);
     }
 

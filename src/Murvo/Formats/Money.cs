@@ -10,14 +10,6 @@ public static class Money
     private const char CustomCurrency = '1';
     private const int SymbolLength = 3;
 
-    /// <summary>Writes an amount of cents, exactly.</summary>
-    /// <param name="culture">
-    /// A culture name ("pt-BR"), or "1" and a three-character symbol for a company's own currency, whose amount is written in
-    /// the <paramref name="current"/> culture. An empty name stands for the current culture.
-    /// </param>
-    /// <param name="mode">When not empty, whole amounts are written plainer: without the symbol, or without decimals.</param>
-    /// <param name="current">The culture of the build; the process's current culture when not given.</param>
-    /// <exception cref="ArgumentException">The culture is unknown, or its symbol is too short.</exception>
     /// <summary>A record's culture, or <see cref="DefaultCulture"/> when it names none.</summary>
     public static string CultureOf(string? culture) => culture is { Length: > 0 } ? culture : DefaultCulture;
 
@@ -34,6 +26,14 @@ public static class Money
         }
     }
 
+    /// <summary>Writes an amount of cents, exactly.</summary>
+    /// <param name="culture">
+    /// A culture name ("pt-BR"), or "1" and a three-character symbol for a company's own currency, whose amount is written in
+    /// the <paramref name="current"/> culture. An empty name stands for the current culture.
+    /// </param>
+    /// <param name="mode">When not empty, whole amounts are written plainer: without the symbol, or without decimals.</param>
+    /// <param name="current">The culture of the build; the process's current culture when not given.</param>
+    /// <exception cref="ArgumentException">The culture is unknown, or its symbol is too short.</exception>
     public static string format_currency(string culture, long value, string mode = "", CultureInfo? current = null)
     {
         current ??= CultureInfo.CurrentCulture;

@@ -10,22 +10,16 @@ namespace Murvo.Render;
 
 /// <summary>
 /// The server's commands that reach renderers: a box's new description, and the answers that renderers asked for by
-/// handle. An answer that the core already handles is left to it.
+/// handle.
 /// </summary>
 internal static class RenderCommands
 {
     public static void Install()
     {
         Commands.Add("mesd", BoxUpdates.comando_mesd);
-        AddUnlessHandled("getdb", comando_getdb);
-        AddUnlessHandled("retonline", comando_retonline);
-        AddUnlessHandled("sharebox", comando_sharebox);
-    }
-
-    private static void AddUnlessHandled(string name, Action<XElement> handler)
-    {
-        if (!Commands.Table.Knows(name))
-            Commands.Add(name, handler);
+        Commands.Add("getdb", comando_getdb);
+        Commands.Add("retonline", comando_retonline);
+        Commands.Add("sharebox", comando_sharebox);
     }
 
     private static void comando_getdb(XElement command)

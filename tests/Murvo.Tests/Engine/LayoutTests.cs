@@ -96,6 +96,19 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void An_e_mail_address_too_long_for_its_line_goes_on_at_its_at_sign()
+    {
+        const string address = "nova.pessoa@example.com";
+        var label = new Label(address) { Wraps = true };
+        // Room for the name, its "@" and a little more: the rest of the domain goes on the next line.
+        float room = new Label("nova.pessoa@exam").Shaped.Width;
+        Placed(new Column { label, Gap.Down(10) }, room, 400);
+        Assert.Equal(room, label.Width, 1);
+        Assert.Equal(2, label.Block.LineCount);
+        Assert.Equal((0, 1), (label.Block.LineOf(address.IndexOf('@') - 1), label.Block.LineOf(address.IndexOf('@'))));
+    }
+
+    [Fact]
     public void Content_fitters_size_a_node_to_its_content_and_flexible_rows_fill_a_fixed_height()
     {
         var fitted = app.Show(new Column(4, 6) { Gap.Down(20), new Label("a line") }.Pinned(Alignment.UpperLeft, 10, -10));

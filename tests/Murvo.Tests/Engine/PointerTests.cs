@@ -99,6 +99,8 @@ public sealed class PointerTests : IDisposable
     {
         // What comes over the pressed button while it is held does not take its click: the person pressed what they saw.
         { "covered", ["pressed"] },
+        // A modal that comes up meanwhile asks to be seen first: the press beneath it is let go.
+        { "covered by a modal", [] },
         { "moved away", [] },
         { "scrolled out of view", [] },
         { "destroyed", [] },
@@ -121,8 +123,8 @@ public sealed class PointerTests : IDisposable
 
         switch (meanwhile)
         {
-            case "covered":
-                app.Show(new Image(new Color(0, 0, 0, 0.4f)) { Name = "popup", IsModal = true }.Covering())
+            case "covered" or "covered by a modal":
+                app.Show(new Image(new Color(0, 0, 0, 0.4f)) { Name = "popup", IsModal = meanwhile == "covered by a modal" }.Covering())
                     .Add(Named("popup button").Covering());
                 break;
             case "moved away":

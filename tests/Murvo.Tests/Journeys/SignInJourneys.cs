@@ -80,7 +80,7 @@ public sealed class SignInJourneys
     }
 
     [Fact]
-    public async Task A_company_held_down_as_the_offer_after_the_sign_in_comes_over_it_still_opens_on_release()
+    public async Task A_company_held_down_as_the_offer_after_the_sign_in_comes_over_it_is_let_go_and_opens_at_the_next_press()
     {
         await using var app = await CoreApp.WithSandbox();
         var due = new TaskCompletionSource();
@@ -99,9 +99,15 @@ public sealed class SignInJourneys
         due.SetResult();
         driver.WaitFor("Winter at Aurora Café");
         pointer.Up(bakery.MidX, bakery.MidY);
+        driver.Settle();
+        // The offer came up over the press and asks to be seen first: nothing opened beneath it.
+        Assert.False(driver.Shows("Staff room"));
 
+        driver.Key(Murvo.Engine.Controls.Key.Escape);
+        driver.Settle();
+        Assert.False(driver.Shows("Winter at Aurora Café"));
+        driver.Press("Harbour Bakery");
         driver.WaitFor("Staff room");
-        Assert.True(driver.Shows("Winter at Aurora Café"));
     }
 
     private static bool Answered(CoreApp app, string request) =>

@@ -11,18 +11,6 @@ public static class GiftRequests
         Enqueue(new Act("shopi") { ["iu"] = App.iduser, ["ic"] = idgiftcrt, ["ig"] = idgames }, "GF", 0);
 
     /// <summary>Checks an invitation or promotion code: at once while the server is up, else through the queue.</summary>
-    public static void enviar_askpromocode(string idinvitation)
-    {
-        var request = new Act("chpromo") { ["iu"] = App.iduser, ["ic"] = App.id_app_company, ["qr"] = idinvitation };
-        if (App.server_on)
-        {
-            Log.Debug(" FAZ login direto  ");
-            Direct(request);
-        }
-        else
-        {
-            Log.Debug(" FAZ login Via stream  ");
-            Enqueue(request, "Z2", App.iduser);
-        }
-    }
+    public static void enviar_askpromocode(string idinvitation) =>
+        DirectOrQueued(new Act("chpromo") { ["iu"] = App.iduser, ["ic"] = App.id_app_company, ["qr"] = idinvitation }, "Z2", App.iduser);
 }

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
+using Murvo.Formats;
 
 namespace Murvo.Core.Variables;
 
@@ -42,17 +42,16 @@ public sealed partial class BracketTags
     {
         "TRAPS" => (argument, product_simple_transfer) switch
         {
-            ("idprsimple", { } listed) => Decimal(listed.idprsimple),
-            ("price", { } listed) => Decimal(listed.price),
+            ("idprsimple", { } listed) => listed.idprsimple.ToText(),
+            ("price", { } listed) => listed.price.ToText(),
             _ => "",
         },
-        "USER" => argument == "id" ? Decimal(Client.singleton.iduser) : "",
+        "USER" => argument == "id" ? Client.singleton.iduser.ToText() : "",
         "ENV" => EnvironmentVariables.return_enviroment(argument),
-        "GIFT" => DBManager.Instance.buscar_box_gift($"WHERE idgiftcrt = {argument}") is [var card, ..] ? Decimal(card.price_avail) : "0",
+        "GIFT" => DBManager.Instance.buscar_box_gift($"WHERE idgiftcrt = {argument}") is [var card, ..] ? card.price_avail.ToText() : "0",
         _ => "",
     };
 
-    private static string Decimal(int number) => number.ToString(CultureInfo.InvariantCulture);
 
     [GeneratedRegex(@"\[(.*?)\]")]
     private static partial Regex Tag();

@@ -13,13 +13,13 @@ public static class DocumentQueries
         public bool ForgetDownload(int iddoc) =>
             db.InsertOrUpdate($"UPDATE db_docs SET bytes_transfer = 0, valid = 'V' WHERE iddoc = {iddoc}");
 
-        /// <summary>The document as it was, or an empty record. Asking counts as a view, which defers its clean-up.</summary>
         /// <summary>Whether the document is stored, whatever its state.</summary>
         public bool HasDocument(int iddoc) => db.CheckIfExist($"SELECT 1 FROM db_docs WHERE iddoc = {iddoc}");
 
         /// <summary>Whether the document is stored and whole ("V").</summary>
         public bool IsDocumentValid(int iddoc) => db.CheckIfExist($"SELECT 1 FROM db_docs WHERE iddoc = {iddoc} AND valid = 'V'");
 
+        /// <summary>The document as it was, or an empty record. Asking counts as a view, which defers its clean-up.</summary>
         public db_docs buscar_info_docs(int iddoc)
         {
             if (db.First<db_docs>($"SELECT * FROM db_docs WHERE iddoc = {iddoc}") is not { } document)

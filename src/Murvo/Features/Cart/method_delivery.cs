@@ -33,7 +33,7 @@ public sealed class method_delivery : Component
     public void set_screen(class_method_delivery method, string culture, string code_ship)
     {
         method_temp = method;
-        price_label.Text = Money.format_currency(culture.Length > 0 ? culture : "en-US", method.price);
+        price_label.Text = Money.format_currency(Money.CultureOf(culture), method.price);
         description_text.Text = method.description;
         mark.Visible = code_ship == method.code;
     }

@@ -266,13 +266,8 @@ public sealed class prod_simple : Component, IProductIdReply
 
     private static void Address(string prefix, Act request, product_simple product)
     {
-        string Read(string part) => EnvironmentVariables.return_enviroment(prefix + part);
-        if (Read("_OK") != "1")
+        if (!ProductFields.FromAddressVariables(product, prefix))
             return;
-        product.coord_lat = ProductFields.Decimal(Read("_lat"));
-        product.coord_long = ProductFields.Decimal(Read("_long"));
-        product.idadres = Read("_id").ToInt();
-        product.typeadres = Read("_type");
         request["lat"] = ProductFields.DecimalText(product.coord_lat);
         request["long"] = ProductFields.DecimalText(product.coord_long);
         request["idad"] = product.idadres;

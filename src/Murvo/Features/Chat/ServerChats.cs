@@ -108,10 +108,11 @@ public static class ServerChats
         if (newest is not { Time: >= 1 } last)
         {
             Db.InsertOrUpdate($"UPDATE chat SET mens_open = {fresh} WHERE idatendchat = {idac}");
-            // A chat replaced with nothing newer keeps the last item it already had, or its row in the lists would go blank.
+            // A chat replaced with nothing newer keeps the last item it already had, or its row in the lists would go
+            // blank; it still rises in the lists as a chat that has just changed.
             if (before is { type_last_mens: not "X", id_last_mens: >= 1 })
                 Db.InsertOrUpdate($"""
-                    UPDATE chat SET type_last_mens = {before.type_last_mens}, id_last_mens = {before.id_last_mens}, last_mens = {before.last_mens}
+                    UPDATE chat SET type_last_mens = {before.type_last_mens}, id_last_mens = {before.id_last_mens}
                     WHERE idatendchat = {idac}
                     """);
         }

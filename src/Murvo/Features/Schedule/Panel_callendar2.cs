@@ -2,6 +2,7 @@ using System.Globalization;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Formats;
 using Murvo.Look;
 
 namespace Murvo.Features.Schedule;
@@ -52,9 +53,9 @@ public sealed class Panel_callendar2 : Component
         if (UseInputField)
         {
             bool none = date.Year == 1;
-            input_dia.Text = none ? "" : Text(date.Day);
-            input_mes.Text = none ? "" : Text(date.Month);
-            input_ano.Text = none ? "" : Text(date.Year);
+            input_dia.Text = none ? "" : date.Day.ToText();
+            input_mes.Text = none ? "" : date.Month.ToText();
+            input_ano.Text = none ? "" : date.Year.ToText();
             verif_data();
             return;
         }
@@ -122,9 +123,8 @@ public sealed class Panel_callendar2 : Component
         isDone = false;
     }
 
-    private static WheelRow Row(int number) => new(Text(number), Text(number), Text(number));
+    private static WheelRow Row(int number) => new(number.ToText(), number.ToText(), number.ToText());
 
-    private static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
 
     private static Panel_callendar2 Create()
     {

@@ -46,7 +46,8 @@ public sealed class ServerChatsTests : IDisposable
         NewChat("""st="A" ia="0" ic="0" """, $"""<mens><men id="9003" me="Your table is ready" ty="3" us="43" dt="{app.Now - 5}" pr="1"/></mens>""");
 
         var row = app.Db.buscar_list_chat($"WHERE idatendchat = 30").Single();
-        Assert.Equal(("A", "T", 9003, app.Now - 5), (row.status, row.type_last_mens, row.id_last_mens, row.last_mens));
+        // It rises in the lists as a chat that has just changed.
+        Assert.Equal(("A", "T", 9003, app.Now), (row.status, row.type_last_mens, row.id_last_mens, row.last_mens));
         Assert.Equal(("Your table is ready", true), (row.mens_info, row.mens_found));
     }
 

@@ -52,12 +52,13 @@ public sealed class NearbyMapTests : PlacesApp
     }
 
     [Fact]
-    public void A_company_s_cell_is_its_contact_cell_set_up_for_that_company()
+    public void A_company_s_cell_is_a_contact_cell_showing_its_place_kind_and_keeping_no_id()
     {
         Cogps(Bakery);
         var radar = Show(GPS_company.Build);
         var cell = Assert.Single(radar.block_list).Get<Murvo.Features.Profile.contact_agend_panel_cel_button>()!;
-        Assert.Equal((4810, "C", "1"), (cell.iduser, cell.user_temp!.type, cell.user_temp.cache));
+        Assert.Equal((0, null), (cell.iduser, cell.user_temp));
+        Assert.True(Driver.Shows(Murvo.Core.Texts.retorna_dicionario("POI_3")));
     }
 
     [Fact]

@@ -39,16 +39,11 @@ public sealed class GPS_company : NearbyMap
 
     protected override void Ask(string lat, string log) => CompanyPositions.comando_send_company_gps(lat, log, "", 0);
 
-    /// <summary>
-    /// The company's contact cell: its picture, name and place kind. Pressed, it opens the company's card, or first asks
-    /// what the company may see when it is known only from this map.
-    /// </summary>
+    /// <summary>The company's contact cell: its picture and name, loaded by its user id, and its place kind. It keeps no id.</summary>
     private static Node CompanyCell(yellow_page company)
     {
         var cell = contact_agend_panel_cel_button.Create();
         cell.set_screem_radar(company);
-        if (DBManager.Instance.buscar_contact_byid(company.iduser) is { iduser: > 0 } contact)
-            cell.set_screem_iduser(contact, "radar");
         return cell.Node;
     }
 }

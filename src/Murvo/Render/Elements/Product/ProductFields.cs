@@ -1,4 +1,5 @@
 using System.Globalization;
+using Murvo.Core.Variables;
 using Murvo.Db.Rows;
 using Murvo.Formats;
 using Murvo.Render.BoxStore;
@@ -15,6 +16,22 @@ internal static class ProductFields
         new(true, (product, text) => set(product, text.ToInt()), product => get(product).ToText());
 
     private static Field Text(Action<product_simple, string> set, Func<product_simple, string> get) => new(false, set, get);
+
+    /// <summary>
+    /// Takes the product's place from the variables that an address element filled under <paramref name="prefix"/>;
+    /// false, changing nothing, while that element has not confirmed one ("_OK" is not "1").
+    /// </summary>
+    public static bool FromAddressVariables(product_simple product, string prefix)
+    {
+        string Read(string part) => EnvironmentVariables.return_enviroment(prefix + part);
+        if (Read("_OK") != "1")
+            return false;
+        product.coord_lat = Decimal(Read("_lat"));
+        product.coord_long = Decimal(Read("_long"));
+        product.idadres = Read("_id").ToInt();
+        product.typeadres = Read("_type");
+        return true;
+    }
 
     /// <summary>The fields that building a product in memory, editing it and exporting it have in common.</summary>
     public static readonly IReadOnlyDictionary<string, Field> Common = new Dictionary<string, Field>(StringComparer.Ordinal)

@@ -44,7 +44,7 @@ internal static class ScreenProduct
             if (value == "" || code == "cat")
                 continue;
             if (code == "coor")
-                FromAddressVariables(product, value);
+                ProductFields.FromAddressVariables(product, value);
             else
                 ProductFields.Find(code, withKindAndDates: true)?.Set(product, value);
         }
@@ -177,17 +177,6 @@ internal static class ScreenProduct
         if (parts.Length < 3)
             throw new FormatException($"'{text}' is not a date.");
         return $"{parts[0].ToInt():0000}{parts[1].ToInt():00}{parts[2].ToInt():00}";
-    }
-
-    private static void FromAddressVariables(product_simple product, string prefix)
-    {
-        string Read(string part) => EnvironmentVariables.return_enviroment(prefix + part);
-        if (Read("_OK") != "1")
-            return;
-        product.coord_lat = ProductFields.Decimal(Read("_lat"));
-        product.coord_long = ProductFields.Decimal(Read("_long"));
-        product.idadres = Read("_id").ToInt();
-        product.typeadres = Read("_type");
     }
 
     private static void ToAddressVariables(DBManager db, product_simple product, string target)

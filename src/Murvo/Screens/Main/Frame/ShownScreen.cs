@@ -1,6 +1,6 @@
-using System.Globalization;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
+using Murvo.Formats;
 using Murvo.Render.Actions;
 using N = Murvo.Screens.Main.Frame.MainPanelNames;
 
@@ -42,14 +42,13 @@ public sealed record ShownScreen(string Mode, int Type = 0, int Box = 0, int Fee
         return row.type switch
         {
             "M" => act == Mode || Mode == "search" && act == "tec" || Mode == "prof" && act == "profinv",
-            "T" => Type > 0 && act == Number(Type),
-            "B" or "X" or "E" => Box > 0 && act == Number(Box),
-            "F" => Feed > 0 && act == Number(Feed),
+            "T" => Type > 0 && act == Type.ToText(),
+            "B" or "X" or "E" => Box > 0 && act == Box.ToText(),
+            "F" => Feed > 0 && act == Feed.ToText(),
             _ => false,
         } || Mode == "att" && act == "att";
     }
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The front panel of a main screen, named for its toolbars.</summary>
     internal static ShownScreen Of(tela_principal screen, Node? front)

@@ -20,7 +20,7 @@ public sealed class FixedToolbar : Component
     public const float LeastLabelSize = 7.5f;
 
     private const float SizeStep = 0.25f;
-    private const float RowPadding = 1;
+    private const float RowPadding = 4;
     private const float ButtonPadding = 1.5f;
     private const float IconSize = 18;
 

@@ -7,14 +7,13 @@ namespace Murvo.Platform;
 /// <summary>Reads settings from JSON. A fault is a <see cref="StartUpException"/> naming the entry, never its value.</summary>
 public static class SettingsFile
 {
-    static readonly JsonSerializerOptions Strict = new()
+    static readonly JsonShapes Strict = new(new JsonSerializerOptions
     {
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
         AllowDuplicateProperties = false,
-        TypeInfoResolver = JsonShapes.Default,
-    };
+    });
 
     public static Settings Load(string path)
     {
@@ -34,7 +33,7 @@ public static class SettingsFile
         Settings settings;
         try
         {
-            settings = JsonSerializer.Deserialize<Settings>(json, Strict)!;
+            settings = JsonSerializer.Deserialize(json, Strict.Settings)!;
         }
         catch (JsonException error)
         {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Xml.Linq;
 using Murvo.Core;
@@ -69,7 +68,6 @@ public sealed class SavingOverlay
 /// </summary>
 public sealed class prod_simple : Component, IProductIdReply
 {
-    private static readonly JsonSerializerOptions Extras = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, TypeInfoResolver = Platform.JsonShapes.Default };
 
     private SavingOverlay overlay = null!;
 
@@ -233,7 +231,7 @@ public sealed class prod_simple : Component, IProductIdReply
             }
 
             request.Add(list);
-            product.json = JsonSerializer.Serialize(extras, Extras);
+            product.json = JsonSerializer.Serialize(extras, Platform.JsonShapes.Extras);
         }
 
         Store(db, product, categories);

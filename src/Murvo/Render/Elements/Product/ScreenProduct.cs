@@ -1,4 +1,3 @@
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Xml.Linq;
 using Murvo.Core;
@@ -24,12 +23,6 @@ internal static class ScreenProduct
         ElementKinds.Add("prstomen", Load);
         ElementKinds.Add("putprs", Edit);
     }
-
-    /// <summary>
-    /// Extras are read back as they stand, without unescaping, so only what JSON itself needs is escaped: accents, "+" and
-    /// "&amp;" are written as they are.
-    /// </summary>
-    private static readonly JsonSerializerOptions Extras = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, TypeInfoResolver = Platform.JsonShapes.Default };
 
     /// <summary>The renderer that owns the context, whose screen product the element replaces.</summary>
     private static box_render Owner(ElementTurn turn) => turn.Context.box_render_main ?? turn.Renderer;
@@ -76,7 +69,7 @@ internal static class ScreenProduct
         foreach (var extra in element.Element("extras")?.Elements("extra") ?? [])
             extras.TryAdd(extra.Optional("fi") ?? "", Value(extra, dates: false));
 
-        product.json = JsonSerializer.Serialize(extras, Extras);
+        product.json = JsonSerializer.Serialize(extras, Platform.JsonShapes.Extras);
         product.prices_extra = prices;
         Owner(turn).product_simple_basic = product;
     }

@@ -99,11 +99,14 @@ public class Driver(MainLoop loop)
         Click(box.MidX, box.MidY);
     }
 
+    /// <summary>
+    /// Presses and lets go within one frame: a late answer handled in a frame between the two could move the screen
+    /// under the pointer, and the release would then land on something else and click nothing.
+    /// </summary>
     public void Click(float x, float y) => Act(() =>
     {
         loop.Pointer.Move(x, y);
         loop.Pointer.Down(x, y);
-        loop.Tick();
         loop.Pointer.Up(x, y);
     });
 

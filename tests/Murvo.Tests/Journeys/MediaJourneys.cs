@@ -144,6 +144,10 @@ public sealed class MediaJourneys
         driver.Press("Choose a picture");
         driver.Press("Send the photos");
         driver.WaitFor("Sending your photos to the clinic");
+
+        // The retry waits on the app's clock, which the test moves: a busy machine runs fewer frames in real time.
+        app.Until(() => app.Log.Any(line => line.StartsWith("Upload of document", StringComparison.Ordinal)), "the failed upload");
+        driver.Advance(upload_element.RetryAfter);
         app.Until(() => driver.Shows("The clinic has your documents"), "the photos after the retry");
         Assert.Contains(app.Server!.Requests, act => (string?)act.Attribute("val") == "regfile");
         app.Until(() => PendingUploads.Pending().Count == 0, "no upload left waiting");

@@ -3,15 +3,13 @@ using Murvo.Look;
 
 namespace Murvo.Core;
 
-/// <summary>The body of an operation whose feature the app does not have yet. It never passes for success.</summary>
+/// <summary>What the user pressed and the desktop cannot do (a microphone, a kind of chat message no server sends here).</summary>
 public static class Unavailable
 {
-    public static void Feature(string name) => Log.Debug($"Not available: {name}");
-
-    /// <summary>For what the user asked for with a press, and must be told about.</summary>
+    /// <summary>Logs it and tells the user so: it never passes for success.</summary>
     public static void Pressed(string name)
     {
-        Feature(name);
+        Log.Debug($"Not available: {name}");
         Toast.Say(Phrase.Key("not_available"));
     }
 }

@@ -21,7 +21,7 @@ public static class OfflineCarts
             return;
         }
 
-        Unavailable.Feature("offline carts");
+        AbsentModule.Skipped("offline carts");
         AppMode.Store(AppMode.CartsToSend, "0");
     }
 }

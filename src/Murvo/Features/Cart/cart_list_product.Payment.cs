@@ -377,7 +377,7 @@ public sealed partial class cart_list_product
     {
         if (cart_temp is not { } cart || MainLoop.Current.Find<IProfileAsk>() is not { } profile)
         {
-            Unavailable.Feature("completing the profile");
+            AbsentModule.Skipped("completing the profile");
             return;
         }
 
@@ -401,7 +401,7 @@ public sealed partial class cart_list_product
     {
         if (MainLoop.Current.Find<Murvo.Features.Profile.profile>() is not { } profile)
         {
-            Unavailable.Feature("choosing a delivery address");
+            AbsentModule.Skipped("choosing a delivery address");
             return;
         }
 

@@ -238,7 +238,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             if (Receipt is { } receipt)
                 receipt.set_screen_close(this, itens);
             else
-                Unavailable.Feature("the receipt of a closed cart");
+                AbsentModule.Skipped("the receipt of a closed cart");
             render_cart_check();
             verif_button();
             panel_pay.Visible = panel_render_check.Visible;

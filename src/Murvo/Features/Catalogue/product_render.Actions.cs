@@ -45,7 +45,7 @@ public sealed partial class product_render
         cart_info ??= ProductScreens.CartFor(product_temp);
         if (MainLoop.Current.Find<ICartChanges>() is not { } carts)
         {
-            Unavailable.Feature("carts");
+            AbsentModule.Skipped("carts");
             return;
         }
 

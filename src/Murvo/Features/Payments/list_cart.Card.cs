@@ -317,7 +317,7 @@ public sealed partial class list_cart
         if (CheckoutNeighbours.Of<ICheckoutOrders>() is { } orders)
             orders.button_ok(this);
         else
-            Unavailable.Feature("payment orders");
+            AbsentModule.Skipped("payment orders");
     }
 
     private void Back()

@@ -182,7 +182,7 @@ public sealed partial class list_cart
                 if (CheckoutNeighbours.Of<ICheckoutPix>() is { } pix)
                     pix.set_screen_cart(this);
                 else
-                    Unavailable.Feature("Pix at the checkout");
+                    AbsentModule.Skipped("Pix at the checkout");
                 break;
             default:
                 Buttons("");
@@ -230,7 +230,7 @@ public sealed partial class list_cart
         if (CheckoutNeighbours.Of<ICheckoutTransfer>() is { } transfer)
             transfer.set_screen(bank, this, type);
         else
-            Unavailable.Feature("bank transfers");
+            AbsentModule.Skipped("bank transfers");
     }
 
     /// <summary>

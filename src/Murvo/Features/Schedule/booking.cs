@@ -58,6 +58,6 @@ public sealed class booking : Component
         if (Engine.Loop.MainLoop.Current.Find<IBookingCheckout>() is { } checkout)
             checkout.set_screen_booking_by_prodsimp(data_start_book_def, data_start_book_def.AddMinutes(interval_min_def), interval_min_def, schedule_def, product_def, this);
         else
-            Core.Unavailable.Feature("checkout");
+            Core.AbsentModule.Skipped("checkout");
     }
 }

@@ -96,7 +96,7 @@ public static partial class Actions
                 if (SupportSessions.instance is { } sessions)
                     sessions.move_atendimento(block, context.idatend, "M", navigation: false, bybox: false);
                 else
-                    Unavailable.Feature("support sessions");
+                    AbsentModule.Skipped("support sessions");
                 break;
             case "B":
                 box_render.For(context)?.change_step(action.go_step, context);
@@ -190,7 +190,7 @@ public static partial class Actions
         if (SupportSessions.instance is { } sessions)
             sessions.render_block_simple(block);
         else
-            Unavailable.Feature("support sessions");
+            AbsentModule.Skipped("support sessions");
     }
 
     private static void SupportBlock(control_render context, act_geral action)
@@ -204,7 +204,7 @@ public static partial class Actions
         else if (SupportSessions.instance is { } sessions)
             sessions.move_atendimento(action.gi, open.idatend, action.gt, navigation: true, bybox: true);
         else
-            Unavailable.Feature("support sessions");
+            AbsentModule.Skipped("support sessions");
     }
 
     /// <summary>"cart|name" binds the reader to a cart: the context's, else the company's open cart of that name.</summary>
@@ -260,7 +260,7 @@ public static partial class Actions
             throw new InvalidOperationException("The screen shows no product to put into its cart.");
         if (renderer.panel_cart is not { } cart)
         {
-            Unavailable.Feature("cart");
+            AbsentModule.Skipped("cart");
             return;
         }
 

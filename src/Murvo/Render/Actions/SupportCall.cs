@@ -20,7 +20,7 @@ public static class SupportCall
             if (Services.SupportSessions.instance is { } support)
                 support.open_atendimento_by_data(sessions[0]);
             else
-                Unavailable.Feature("support sessions");
+                AbsentModule.Skipped("support sessions");
             return;
         }
 

@@ -19,6 +19,6 @@ public static class Printing
         if (MainLoop.Current.Find<IReceiptPrinter>() is { } printer)
             printer.SendToPrint(lines);
         else
-            Unavailable.Feature("receipt printer");
+            AbsentModule.Skipped("receipt printer");
     }
 }

@@ -56,7 +56,7 @@ public static class RendererCart
             Log.Debug(" CART ID: " + idcart);
             if (Carts is not { } carts)
             {
-                Unavailable.Feature("carts");
+                AbsentModule.Skipped("carts");
                 return 0;
             }
 
@@ -74,7 +74,7 @@ public static class RendererCart
         {
             if (Carts is not { } carts)
             {
-                Unavailable.Feature("carts");
+                AbsentModule.Skipped("carts");
                 return 0;
             }
 

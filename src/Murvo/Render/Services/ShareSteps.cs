@@ -51,7 +51,7 @@ public static class ShareSteps
 
             int block = int.Parse(renderer.share_reg, System.Globalization.CultureInfo.InvariantCulture);
             if (SupportSessions.instance is not { } sessions)
-                Unavailable.Feature("support sessions");
+                AbsentModule.Skipped("support sessions");
             else if (block != sessions.block_id)
             {
                 Log.Debug("render A");

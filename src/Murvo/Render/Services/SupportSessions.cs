@@ -39,7 +39,7 @@ public static class SupportSessions
         if (instance is { } sessions)
             sessions.go_end();
         else
-            Unavailable.Feature("support sessions");
+            AbsentModule.Skipped("support sessions");
     }
 
     public static void change_atv(string aux)
@@ -47,7 +47,7 @@ public static class SupportSessions
         if (instance is { } sessions)
             sessions.change_atv(aux);
         else
-            Unavailable.Feature("support sessions");
+            AbsentModule.Skipped("support sessions");
     }
 
     public static void move_atendimento(int att_id, int att_idatend, string att_type, bool navigation, bool bybox)
@@ -55,7 +55,7 @@ public static class SupportSessions
         if (instance is { } sessions)
             sessions.move_atendimento(att_id, att_idatend, att_type, navigation, bybox);
         else
-            Unavailable.Feature("support sessions");
+            AbsentModule.Skipped("support sessions");
     }
 
     public static void send_act_command(string action, int idbox, string send, bool form, control_render context)
@@ -63,6 +63,6 @@ public static class SupportSessions
         if (instance is { } sessions)
             sessions.send_act_command(action, idbox, send, form, context);
         else
-            Unavailable.Feature("support sessions");
+            AbsentModule.Skipped("support sessions");
     }
 }

@@ -123,7 +123,7 @@ public sealed class askprof : Component
         {
             // Without the profile screen, as in an app of fewer modules, the person is at least told what the box needs.
             show_ask_prof();
-            Unavailable.Feature("completing the profile's items");
+            AbsentModule.Skipped("completing the profile's items");
             return;
         }
 

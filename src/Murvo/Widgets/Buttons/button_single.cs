@@ -322,7 +322,7 @@ public sealed class button_single : Column
             if (sessions is not null)
                 sessions.send_act_command(act, 0, send, form, control);
             else
-                Unavailable.Feature("support sessions");
+                AbsentModule.Skipped("support sessions");
         }
 
         if (atv.Length > 0)

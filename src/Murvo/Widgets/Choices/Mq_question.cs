@@ -207,7 +207,7 @@ public sealed class Mq_question : Button
         if (SupportSessions.instance is { } sessions)
             sessions.send_act_command(act, box, "", form: false, control);
         else
-            Unavailable.Feature("support sessions");
+            AbsentModule.Skipped("support sessions");
     }
 
     /// <summary>Any other mode belongs to a support session, which moves to the answer's block.</summary>

@@ -176,7 +176,7 @@ public sealed class field_category : FormField, ICategoryReply
             if (MainLoop.Current.Find<IAddressEntry>() is { } entry)
                 entry.Open(this);
             else
-                Unavailable.Feature("address entry");
+                AbsentModule.Skipped("address entry");
         }
         else
         {

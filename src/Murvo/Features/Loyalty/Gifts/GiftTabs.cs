@@ -50,7 +50,7 @@ public static class GiftTabs
     {
         if (tela_principal.principal is not { } screen)
         {
-            Unavailable.Feature("gift lists");
+            AbsentModule.Skipped("the main screen");
             return;
         }
 

@@ -44,7 +44,7 @@ internal static class AskElement
         if (MainLoop.Current.Find<ICartLists>() is { } carts)
             carts.ask_cart(start, waintpanel: false);
         else
-            Unavailable.Feature("cart lists");
+            AbsentModule.Skipped("cart lists");
     }
 
     private static void AskUnits(XElement element)

@@ -76,7 +76,7 @@ internal static class BoxDataElements
             if (SupportSessions.instance is { } sessions)
                 sessions.send_act_command(action, 0, element.Optional("send") ?? "", element.Has("form"), context);
             else
-                Unavailable.Feature("support sessions");
+                AbsentModule.Skipped("support sessions");
         }
 
         if (element.Has("end"))

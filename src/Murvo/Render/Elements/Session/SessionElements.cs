@@ -53,7 +53,7 @@ internal static class SessionElements
         if (SupportSessions.instance is { } sessions)
             sessions.send_act_command(action, 0, "", form: false, context);
         else
-            Core.Unavailable.Feature("support sessions");
+            Core.AbsentModule.Skipped("support sessions");
     }
 
     private static void RecordEndBlock(ElementTurn turn)

@@ -305,7 +305,7 @@ public sealed class top_box : Image, IBoxHeader
             return;
         panel_setup.Hide();
         if (ForwardBox is null)
-            Unavailable.Feature("forwarding");
+            AbsentModule.Skipped("forwarding");
         else
             ForwardBox(box);
     }
@@ -371,7 +371,7 @@ public sealed class top_box : Image, IBoxHeader
         if (tela_principal.principal?.PlaceCall is { } call)
             call(contact.iduser, contact.type);
         else
-            Unavailable.Feature("calls");
+            AbsentModule.Skipped("calls");
     }
 
     /// <summary>Opens the consent panel toward the company; opened with its back button, it reports nothing back.</summary>

@@ -29,7 +29,7 @@ public sealed partial class tela_principal
 
         if (PlaceCall is null)
         {
-            Unavailable.Feature("calls");
+            AbsentModule.Skipped("calls");
             return;
         }
 
@@ -52,14 +52,14 @@ public sealed partial class tela_principal
             if (OpenSupportSession is { } open)
                 open(sessions[0].idatend);
             else
-                Unavailable.Feature("support");
+                AbsentModule.Skipped("support");
             return false;
         }
 
         db.make_stream(new Act("callsetup") { ["id"] = id }, "Q7", id);
         if (OpenSupportSession is not null)
             return true;
-        Unavailable.Feature("support");
+        AbsentModule.Skipped("support");
         return false;
     }
 }

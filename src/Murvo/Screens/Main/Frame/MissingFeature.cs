@@ -31,7 +31,7 @@ public sealed partial class tela_principal
     private void ShowMissing(string panel)
     {
         var (key, icon) = MissingFeatures.GetValueOrDefault(panel, ("missing_feature", Icons.CircleInfo));
-        Unavailable.Feature(panel);
+        AbsentModule.Skipped(panel);
         var shown = Panel(MissingPanel) ?? Register(MissingPanel, BuildMissing());
         var state = shown.Find<EmptyState>()!;
         state.Title.Phrase = Phrase.Key(key);

@@ -112,7 +112,7 @@ public sealed partial class tela_principal
             list.Open(mode == "cartapp" ? "G" : "I");
         }
         else
-            Unavailable.Feature("carts of the company app");
+            AbsentModule.Skipped("carts of the company app");
     }
 
     private void CloseAll()

@@ -260,7 +260,7 @@ public sealed partial class list_company_type : Component
         if (tela_principal.principal?.PlaceCall is { } call)
             call(DBManager.Instance.buscar_contact_byid(iduser).iduser, "");
         else
-            Unavailable.Feature("calls");
+            AbsentModule.Skipped("calls");
     }
 
     protected override void OnShown()

@@ -33,7 +33,7 @@ public sealed class ShopPanelTests
         Assert.Equal(open > 0, app.Driver.Shows("Bread 2"));
         Assert.Equal(tab == "close", app.Driver.Shows("Dinner 1"));
         Assert.Equal(empty, app.Driver.Shows("Your cart is empty"));
-        Assert.DoesNotContain(app.Log, line => line.Contains("Not available", StringComparison.Ordinal));
+        Assert.DoesNotContain(app.Log, line => line.Contains("Not available", StringComparison.Ordinal) || line.Contains("put together without", StringComparison.Ordinal));
 
         if (open > 0)
         {

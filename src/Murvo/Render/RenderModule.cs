@@ -7,6 +7,7 @@ using Murvo.Render.Elements.Choices;
 using Murvo.Render.Elements.Commands;
 using Murvo.Render.Elements.Session;
 using Murvo.Render.Popups;
+using Murvo.Render.Steps;
 
 namespace Murvo.Render;
 
@@ -29,12 +30,12 @@ public static class RenderModule
         CaseElement.Install();
     }
 
-    /// <summary>A popup box opens as it arrives; one whose description does not parse opens nothing.</summary>
+    /// <summary>A popup box opens as it arrives, whatever the screens did before it; one whose description does not parse opens nothing.</summary>
     private static void OpenPopupBox(int idstock)
     {
         try
         {
-            render_popup.Shared.set_screen(idstock, 0, "");
+            UnpromptedChanges.Granted(() => render_popup.Shared.set_screen(idstock, 0, ""));
         }
         catch (XmlException failure)
         {

@@ -552,6 +552,7 @@ INSERT INTO text VALUES ('waiting_title', 'Talking to the server', 'Falando com 
 INSERT INTO text VALUES ('waiting_server', 'One moment…', 'Um momento…');
 INSERT INTO text VALUES ('waiting_late', 'This is taking longer than usual', 'Está demorando mais que o normal');
 INSERT INTO text VALUES ('waiting_late_hint', 'The server has not answered yet. Your request is kept and goes out when it does.', 'O servidor ainda não respondeu. Seu pedido fica guardado e segue quando ele responder.');
+INSERT INTO text VALUES ('answer_unreadable', 'The server''s answer could not be read, so nothing came of it. Please try again.', 'Não foi possível ler a resposta do servidor, e nada mudou. Tente de novo.');
 INSERT INTO text VALUES ('close', 'Close', 'Fechar');
 INSERT INTO text VALUES ('time_out', 'No answer yet. Please try again in a moment.', 'Ainda sem resposta. Tente de novo daqui a pouco.');
 INSERT INTO text VALUES ('refresh_atention', 'Refreshing your boxes…', 'Atualizando suas caixas…');

@@ -31,6 +31,66 @@ public static class Xml
         return XElement.Load(reader);
     }
 
+    /// <summary>
+    /// Parses outside text as <see cref="Parse"/> does, but leaves out each element nested past <see cref="MaxDepth"/>,
+    /// with all it holds, instead of refusing the whole text.
+    /// </summary>
+    /// <param name="omitted">How many elements were left out.</param>
+    /// <exception cref="XmlException">The text is not one well-formed element.</exception>
+    public static XElement ParseOmittingDeep(string text, out int omitted)
+    {
+        omitted = 0;
+        var document = new XDocument();
+        using (var reader = XmlReader.Create(new StringReader(text), Safe))
+        using (var writer = document.CreateWriter())
+        {
+            reader.Read();
+            while (!reader.EOF)
+            {
+                if (reader.NodeType == XmlNodeType.Element && reader.Depth > MaxDepth)
+                {
+                    omitted++;
+                    reader.Skip();
+                    continue;
+                }
+
+                Copy(reader, writer);
+                reader.Read();
+            }
+        }
+
+        return document.Root ?? throw new XmlException("The text holds no element.");
+    }
+
+    private static void Copy(XmlReader reader, XmlWriter writer)
+    {
+        switch (reader.NodeType)
+        {
+            case XmlNodeType.Element:
+                writer.WriteStartElement(reader.Prefix, reader.LocalName, reader.NamespaceURI);
+                writer.WriteAttributes(reader, defattr: false);
+                reader.MoveToElement();
+                if (reader.IsEmptyElement)
+                    writer.WriteEndElement();
+                break;
+            case XmlNodeType.EndElement:
+                writer.WriteFullEndElement();
+                break;
+            case XmlNodeType.Text or XmlNodeType.Whitespace or XmlNodeType.SignificantWhitespace when reader.Depth > 0:
+                writer.WriteString(reader.Value);
+                break;
+            case XmlNodeType.CDATA:
+                writer.WriteCData(reader.Value);
+                break;
+            case XmlNodeType.Comment when reader.Depth > 0:
+                writer.WriteComment(reader.Value);
+                break;
+            case XmlNodeType.ProcessingInstruction when reader.Depth > 0:
+                writer.WriteProcessingInstruction(reader.Name, reader.Value);
+                break;
+        }
+    }
+
     extension(XElement element)
     {
         public bool Has(string name) => element.Attribute(name) is not null;

@@ -1,4 +1,5 @@
 using System.Xml;
+using Murvo.Core.Dispatch;
 using Murvo.Engine.Loop;
 using Murvo.Render.BoxStore;
 using Murvo.Render.Elements.Ask;
@@ -6,6 +7,7 @@ using Murvo.Render.Elements.Case;
 using Murvo.Render.Elements.Choices;
 using Murvo.Render.Elements.Commands;
 using Murvo.Render.Elements.Session;
+using Murvo.Render.Opening;
 using Murvo.Render.Popups;
 using Murvo.Render.Steps;
 
@@ -16,6 +18,7 @@ public static class RenderModule
 {
     public static void Install()
     {
+        MainLoop.Current.Provide<IAnswerWaiters>(new RendererWaits());
         RenderCommands.Install();
         BoxNews.Of.PopupBoxStored += OpenPopupBox;
         SimpleCommands.Install();

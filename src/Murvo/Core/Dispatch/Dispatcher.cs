@@ -10,7 +10,9 @@ namespace Murvo.Core.Dispatch;
 
 /// <summary>
 /// Turns one received message into its commands and runs each by the name in its <c>val</c>, in order, before it
-/// returns. A message that cannot be read is reported to the server; a command that fails ends its message only.
+/// returns. A message that cannot be read is reported to the server and refused, and whoever waits for an answer is told;
+/// elements nested past the reader's bound are left out of a message that is otherwise read. A command that fails ends
+/// its message only.
 /// </summary>
 public static class Dispatcher
 {
@@ -69,7 +71,9 @@ public static class Dispatcher
             if (text.Length <= 4 || !text.StartsWith(Canonical, StringComparison.Ordinal))
                 text = "<act><listcommand>" + text + "</listcommand></act>";
 
-            var root = Xml.Parse(text);
+            var root = Xml.ParseOmittingDeep(text, out int omitted);
+            if (omitted > 0)
+                Log.Warn($"A message from the server nests elements more than {Xml.MaxDepth} deep; {omitted} of them, with all they hold, are left out and the rest is handled.");
             if (root.Name != "act")
                 return null;
             return root.Element("listcommand")?.Elements("command").ToList() ?? [];
@@ -79,6 +83,7 @@ public static class Dispatcher
             string unread = failure is CryptographicFailure ? "" : text;
             DebugLog.Write(" ERRO DOIDO: " + failure.GetType().Name);
             Log.Guard(() => ErrorReport.send_exception("R", "P1:" + Shortened(unread), failure.Message));
+            RefusedMessages.Tell(failure is XmlException xml ? $"not well-formed XML at line {xml.LineNumber}, position {xml.LinePosition}" : failure.Message);
             return null;
         }
     }

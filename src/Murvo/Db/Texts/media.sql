@@ -16,6 +16,7 @@ INSERT INTO text VALUES ('qr_title', 'Scan a code', 'Ler um código');
 INSERT INTO text VALUES ('qr_instruction', 'Hold the code inside the frame.', 'Mantenha o código dentro da moldura.');
 INSERT INTO text VALUES ('qr_from_picture', 'From a picture', 'De uma imagem');
 INSERT INTO text VALUES ('qr_type_code', 'Type or paste a code', 'Digite ou cole um código');
+INSERT INTO text VALUES ('qr_code_cut', 'A code holds at most {0} characters, so only the first {0} were kept.', 'Um código tem no máximo {0} caracteres, então só os {0} primeiros foram mantidos.');
 INSERT INTO text VALUES ('qr_read_again', 'Read again', 'Ler de novo');
 INSERT INTO text VALUES ('qr_no_camera', 'No camera to film with', 'Nenhuma câmera para filmar');
 INSERT INTO text VALUES ('qr_no_camera_hint', 'Choose a picture of the code, or type it below.', 'Escolha uma imagem do código ou digite-o abaixo.');

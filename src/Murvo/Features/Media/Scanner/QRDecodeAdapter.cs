@@ -29,6 +29,9 @@ public sealed class QRDecodeAdapter : Component
 
     public const double ResetAfter = 2, ReconnectAfter = 3;
 
+    /// <summary>The most characters that a code holds (the largest QR code, of digits only); the field takes no more.</summary>
+    public const int LongestCode = 7089;
+
     readonly Parts parts;
 
     QRDecodeAdapter(Parts parts) => this.parts = parts;
@@ -280,7 +283,8 @@ public sealed class QRDecodeAdapter : Component
 
         var instruction = new Caption(Theme.Detail, Phrase.Key("qr_instruction"), Alignment.MiddleCenter) { Name = "text_instruction", Wraps = true };
         var fromPicture = new TextButton(Phrase.Key("qr_from_picture"), () => reader!.FromPicture(), Emphasis.Secondary, Icons.Images) { Name = "qr from picture" };
-        var field = new TextBox(Phrase.Key("qr_type_code")) { Name = "simula_leitora" };
+        var field = new TextBox(Phrase.Key("qr_type_code")) { Name = "simula_leitora", CharacterLimit = LongestCode };
+        field.LimitReached += () => Toast.Say(string.Format(System.Globalization.CultureInfo.CurrentCulture, Phrase.Key("qr_code_cut").ToString(), LongestCode));
         var confirm = new IconButton(Icons.ArrowRight, () => reader!.simula_qr(), Theme.Primary, Theme.ControlHeight) { Name = "qr read typed" };
         var manual = new Row(8) { field.Wide(), confirm };
         field.Submitted += _ => reader!.simula_qr();

@@ -51,6 +51,19 @@ public sealed class ChatSendingTests : IDisposable
         Assert.False(app.Room.Node.Find("button_send")!.Visible);
     }
 
+    [Theory]
+    [InlineData("<b>", "", false)]
+    [InlineData("a<b>", "a", true)]
+    public void Markup_that_leaves_the_field_empty_brings_back_the_photo_and_voice_buttons(string typed, string kept, bool sends)
+    {
+        Open();
+        Write(typed);
+        Assert.Equal(kept, app.Room.mensagem.Text);
+        Assert.Equal((sends, !sends, !sends), (Shown("button_send"), Shown("button_photo"), Shown("button_voice")));
+    }
+
+    private bool Shown(string name) => app.Room.Node.Find(name)!.Visible;
+
     [Fact]
     public void A_support_agent_writes_messages_of_type_2_and_only_the_rooms_first_message_adds_todays_date()
     {

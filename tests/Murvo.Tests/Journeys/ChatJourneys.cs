@@ -112,6 +112,49 @@ public sealed class ChatJourneys
     }
 
     [Fact]
+    public async Task An_unsent_line_stays_with_its_own_chat_never_reaches_the_next_one_and_outlasts_closing_the_app()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        string Field()
+        {
+            app.Loop.Enter();
+            return Murvo.Features.Chat.chat.Room!.mensagem.Text;
+        }
+
+        driver.Press("#tool listchat");
+        driver.Press("Your cake is ready");
+        driver.Press("#mensagem");
+        driver.Type("Half a thought");
+        driver.Press("#chat back");
+
+        driver.Press("Join");
+        driver.WaitFor("Welcome! Saturday's picnic: who brings the bread?");
+        Assert.Equal("", Field());
+        driver.Press("#mensagem");
+        driver.Type("Bread from me");
+        driver.Press("#chat back");
+
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Your cake is ready");
+        Assert.Equal("Half a thought", Field());
+        app.Loop.Shared<Murvo.Engine.Loop.Lifecycle>().Quit();
+        app.Kill();
+
+        app.Start();
+        driver = app.Driver;
+        driver.Press("#tool listchat");
+        driver.Press("Saturday picnic");
+        driver.WaitFor("Welcome! Saturday's picnic: who brings the bread?");
+        Assert.Equal("Bread from me", Field());
+        driver.Press("#chat back");
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Your cake is ready");
+        Assert.Equal("Half a thought", Field());
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task Lias_invitation_says_who_is_in_and_joining_opens_her_conversation()
     {
         await using var app = await SignedIn();

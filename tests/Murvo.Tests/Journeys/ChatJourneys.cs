@@ -1,3 +1,4 @@
+using Murvo.Db;
 using Murvo.Engine.Controls;
 using Murvo.Tests.Core;
 
@@ -151,6 +152,24 @@ public sealed class ChatJourneys
         driver.Press("Harbour Bakery");
         driver.WaitFor("Your cake is ready");
         Assert.Equal("Half a thought", Field());
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task Messages_that_arrive_one_by_one_in_a_short_open_chat_are_each_read()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("#tool listchat");
+        driver.Press("Your cake is ready");
+        app.UntilServerSettled();
+        foreach (int idm in new[] { 9101, 9102 })
+        {
+            app.Server!.Push($"""<command val="chat2" idm="{idm}" me="Message {idm}" ti="{app.Db.time_servert_now_int()}" ac="701" iu="4810" nm="Harbour Bakery" ty="2" stu="1"/>""");
+            driver.WaitFor($"Message {idm}");
+            app.Until(() => app.Server.Requests.Any(request => (string?)request.Attribute("val") == "ch5" && (string?)request.Attribute("im") == idm.ToString()), $"the read mark of {idm}");
+        }
+
         Assert.Empty(app.Failures);
     }
 

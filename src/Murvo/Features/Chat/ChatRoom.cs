@@ -265,6 +265,10 @@ public sealed partial class chat : Component, IChatReplies
         }
     }
 
+    protected override void OnCreated() => Loop.Ticked += MarkShown;
+
+    protected override void OnDestroyed() => Loop.Ticked -= MarkShown;
+
     protected override void OnFrame()
     {
         float height = content.Height;
@@ -273,17 +277,17 @@ public sealed partial class chat : Component, IChatReplies
             last_size_scroll = height + 1;
             scrollRect.Offset = scrollRect.Range;
         }
-
-        // What lies in view changes only when the room scrolls, grows or gets a bubble to be seen.
-        var view = (scrollRect.Offset, height, unread.Count);
-        if (unread.Count > 0 && view != lastView)
-        {
-            lastView = view;
-            MarkSeen();
-        }
     }
 
-    private (float Offset, float Height, int Waiting) lastView;
+    /// <summary>
+    /// At the end of each run of frames, the state that the next paint shows: whatever lies wholly in view then has
+    /// been seen, whether it came by scrolling, by growing or alone into a room that did not move.
+    /// </summary>
+    private void MarkShown()
+    {
+        if (unread.Count > 0 && Node.IsShown)
+            MarkSeen();
+    }
 
     /// <summary>The conversation whose unsent text the field holds; null while the room shows none.</summary>
     private string? draftKey;

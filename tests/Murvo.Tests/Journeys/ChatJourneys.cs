@@ -1,3 +1,4 @@
+using Murvo.Db;
 using Murvo.Engine.Controls;
 using Murvo.Tests.Core;
 
@@ -108,6 +109,67 @@ public sealed class ChatJourneys
         app.UntilServerSettled();
         Assert.Equal(1, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM mensage WHERE mens = 'See you at five'"));
         Assert.Equal(0, app.Rows("N1"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task An_unsent_line_stays_with_its_own_chat_never_reaches_the_next_one_and_outlasts_closing_the_app()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        string Field()
+        {
+            app.Loop.Enter();
+            return Murvo.Features.Chat.chat.Room!.mensagem.Text;
+        }
+
+        driver.Press("#tool listchat");
+        driver.Press("Your cake is ready");
+        driver.Press("#mensagem");
+        driver.Type("Half a thought");
+        driver.Press("#chat back");
+
+        driver.Press("Join");
+        driver.WaitFor("Welcome! Saturday's picnic: who brings the bread?");
+        Assert.Equal("", Field());
+        driver.Press("#mensagem");
+        driver.Type("Bread from me");
+        driver.Press("#chat back");
+
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Your cake is ready");
+        Assert.Equal("Half a thought", Field());
+        app.Loop.Shared<Murvo.Engine.Loop.Lifecycle>().Quit();
+        app.Kill();
+
+        app.Start();
+        driver = app.Driver;
+        driver.Press("#tool listchat");
+        driver.Press("Saturday picnic");
+        driver.WaitFor("Welcome! Saturday's picnic: who brings the bread?");
+        Assert.Equal("Bread from me", Field());
+        driver.Press("#chat back");
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Your cake is ready");
+        Assert.Equal("Half a thought", Field());
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task Messages_that_arrive_one_by_one_in_a_short_open_chat_are_each_read()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("#tool listchat");
+        driver.Press("Your cake is ready");
+        app.UntilServerSettled();
+        foreach (int idm in new[] { 9101, 9102 })
+        {
+            app.Server!.Push($"""<command val="chat2" idm="{idm}" me="Message {idm}" ti="{app.Db.time_servert_now_int()}" ac="701" iu="4810" nm="Harbour Bakery" ty="2" stu="1"/>""");
+            driver.WaitFor($"Message {idm}");
+            app.Until(() => app.Server.Requests.Any(request => (string?)request.Attribute("val") == "ch5" && (string?)request.Attribute("im") == idm.ToString()), $"the read mark of {idm}");
+        }
+
         Assert.Empty(app.Failures);
     }
 

@@ -70,7 +70,11 @@ public sealed partial class chat
         input_field = mensagem.Attach(new ExpandingInputField(box, send, photo, voice));
         input_field.hide_send_button();
         mensagem.Send += envia_chat;
-        mensagem.Changed += _ => envia_type_mens();
+        mensagem.Changed += text =>
+        {
+            KeepDraft(mensagem.Text);
+            envia_type_mens();
+        };
         dialog_box = box;
         return box;
     }

@@ -30,7 +30,7 @@ public sealed partial class chat
             if (new_temp.idref == 0 && new_temp.iduser_sup == 0)
                 return;
             int handle = ReplyHandles.Table.RegisterOnce(ref idgame, Node);
-            ChatDraft.Keep(new_temp.idref, text);
+            ChatDraft.KeepNow(ChatDraft.OfReference(new_temp.idref), text);
             Neighbours.ShowWaitingAll();
             ChatSending.send_newchat(new_temp, handle);
             return;
@@ -58,6 +58,7 @@ public sealed partial class chat
         ChatLists.att_panel_chat(chat_temp.idatendchat);
         mensagem.Text = "";
         input_field.Refresh();
+        KeepDraft("");
         ChatSending.QueueMessage(chat_temp.idatendchat, idtemp, text, type, "1");
     }
 

@@ -99,11 +99,7 @@ public sealed partial class chat : Component, IChatReplies
             idref = product.idprsimple,
         };
         topscreen.new_chat(new_temp);
-        if (ChatDraft.For(new_temp.idref) is { } waiting && mensagem.Text.Length == 0)
-        {
-            mensagem.Text = waiting;
-            input_field.Refresh();
-        }
+        LoadDraft(ChatDraft.OfReference(new_temp.idref));
     }
 
     public void retchat(int idatendchat)
@@ -124,7 +120,12 @@ public sealed partial class chat : Component, IChatReplies
             return;
         chat_temp = found;
         type_user_chat = found.type_user;
-        ChatDraft.Forget();
+        string waiting = ChatDraft.OfReference(new_temp.idref);
+        // The room may have been left while the chat was being made: the first message waits in its draft.
+        if (mensagem.Text.Length == 0 && ChatDraft.For(waiting) is { } text)
+            mensagem.Text = text;
+        ChatDraft.Forget(waiting);
+        draftKey = ChatDraft.OfChat(found.idatendchat);
         envia_chat();
     }
 
@@ -132,6 +133,7 @@ public sealed partial class chat : Component, IChatReplies
     public void chat_basic(chat_def open)
     {
         chat_temp = open;
+        LoadDraft(ChatDraft.OfChat(open.idatendchat));
         dialog_box.Visible = !(open.status == "C" || open.mode == "E" || open.status == "B");
         if (open.status == "T")
             ChatSending.send_infc(open.idatendchat);
@@ -263,6 +265,10 @@ public sealed partial class chat : Component, IChatReplies
         }
     }
 
+    protected override void OnCreated() => Loop.Ticked += MarkShown;
+
+    protected override void OnDestroyed() => Loop.Ticked -= MarkShown;
+
     protected override void OnFrame()
     {
         float height = content.Height;
@@ -271,20 +277,62 @@ public sealed partial class chat : Component, IChatReplies
             last_size_scroll = height + 1;
             scrollRect.Offset = scrollRect.Range;
         }
+    }
 
-        // What lies in view changes only when the room scrolls, grows or gets a bubble to be seen.
-        var view = (scrollRect.Offset, height, unread.Count);
-        if (unread.Count > 0 && view != lastView)
-        {
-            lastView = view;
+    /// <summary>
+    /// At the end of each run of frames, the state that the next paint shows: whatever lies wholly in view then has
+    /// been seen, whether it came by scrolling, by growing or alone into a room that did not move.
+    /// </summary>
+    private void MarkShown()
+    {
+        if (unread.Count > 0 && Node.IsShown)
             MarkSeen();
+    }
+
+    /// <summary>The conversation whose unsent text the field holds; null while the room shows none.</summary>
+    private string? draftKey;
+
+    /// <summary>The field takes the draft of the conversation shown, after the one it held is kept with its own.</summary>
+    private void LoadDraft(string conversation)
+    {
+        if (draftKey != conversation)
+            ParkDraft();
+        draftKey = conversation;
+        string text = ChatDraft.For(conversation) ?? "";
+        if (mensagem.Text != text)
+        {
+            mensagem.Text = text;
+            input_field.Refresh();
         }
     }
 
-    private (float Offset, float Height, int Waiting) lastView;
+    /// <summary>Keeps the field's text with its conversation and empties the field.</summary>
+    private void ParkDraft()
+    {
+        if (draftKey is { } conversation)
+        {
+            ChatDraft.Keep(conversation, mensagem.Text);
+            ChatDraft.Save();
+        }
+
+        draftKey = null;
+        if (mensagem.Text.Length > 0)
+        {
+            mensagem.Text = "";
+            input_field.Refresh();
+        }
+    }
+
+    /// <summary>Each edit is kept with the conversation; the preferences reach the disk when the room hides or the app stops.</summary>
+    private void KeepDraft(string text)
+    {
+        if (draftKey is { } conversation)
+            ChatDraft.Keep(conversation, text);
+    }
 
     protected override void OnHidden()
     {
+        ParkDraft();
         Clear();
         chat_temp.idatendchat = 0;
         topscreen.OnRoomHidden();

@@ -127,6 +127,28 @@ public sealed class ChatRoomTests : IDisposable
     }
 
     [Fact]
+    public void Messages_that_scroll_past_unseen_wait_and_are_read_once_scrolled_back_into_view()
+    {
+        app.StoreChat(11, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.Room.block_chat(11);
+        app.App.Settle();
+        // One run of frames takes them all in: only the last screenful is ever shown.
+        foreach (int idm in Enumerable.Range(1, 60))
+            Murvo.Core.Dispatch.Commands.Table.Run("chat2", Murvo.Formats.Xml.Parse($"""<command val="chat2" idm="{idm}" me="line {idm}" ti="{app.Now}" ac="11" iu="43" nm="Bea" ty="3" stu="1"/>"""));
+        app.App.Settle();
+        app.App.Advance(0.1);
+
+        var read = app.References("VI");
+        Assert.Contains(60, read);
+        Assert.DoesNotContain(1, read);
+        app.Room.scrollRect.Offset = 0;
+        app.App.Advance(0.1);
+        read = app.References("VI");
+        Assert.Contains(1, read);
+        Assert.Equal(read.Count, read.Distinct().Count());
+    }
+
+    [Fact]
     public void My_bubbles_marks_go_red_then_black_then_green_with_the_read_count()
     {
         app.StoreChat(8, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);

@@ -29,6 +29,9 @@ public sealed class Connection(WebSocket socket, Action abort)
     /// <summary>How many of each product's reservable units this connection was handed so far.</summary>
     public System.Collections.Concurrent.ConcurrentDictionary<string, int> UnitsHanded { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The reservable units that the client put into a cart over this connection, with the phone's id of that cart.</summary>
+    public System.Collections.Concurrent.ConcurrentDictionary<string, int> UnitsHeld { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The tickets checked in over this connection.</summary>
     public System.Collections.Concurrent.ConcurrentDictionary<string, bool> CheckedIn { get; } = new(StringComparer.Ordinal);
 

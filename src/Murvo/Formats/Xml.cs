@@ -107,6 +107,17 @@ public static class Xml
 
         public int? OptionalInt(string name) => element.Optional(name)?.ToInt();
 
+        /// <summary>A price, a total or a quantity: a whole number that is never below zero.</summary>
+        /// <exception cref="FormatException">It is absent, not a number, or negative.</exception>
+        public int Amount(string name) => NotNegative(element, name, element.Int(name));
+
+        /// <summary>An amount that may be absent; present, it is read as <see cref="Amount"/> is.</summary>
+        public int? OptionalAmount(string name) => element.OptionalInt(name) is { } number ? NotNegative(element, name, number) : null;
+
+        /// <summary>Money that may exceed 32 bits, such as a balance that credits add up.</summary>
+        /// <exception cref="FormatException">It is absent or not a 64-bit decimal integer.</exception>
+        public long Long(string name) => element.Required(name).ToLong();
+
         public XElement RequiredChild(string name) =>
             element.Element(name) ?? throw new FormatException($"<{element.Name}> lacks child <{name}>.");
 
@@ -121,6 +132,16 @@ public static class Xml
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number)
             ? number
             : throw new FormatException($"'{text}' is not a 32-bit integer.");
+
+    private static int NotNegative(XElement element, string name, int number) =>
+        number >= 0 ? number : throw new FormatException($"<{element.Name}> has a negative '{name}'.");
+
+    /// <summary>Reads a decimal integer of up to 64 bits as it travels on the wire; anything else fails.</summary>
+    /// <exception cref="FormatException">The text is not a 64-bit decimal integer.</exception>
+    public static long ToLong(this string text) =>
+        long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long number)
+            ? number
+            : throw new FormatException($"'{text}' is not a 64-bit integer.");
 
     /// <summary>Writes an integer as it travels on the wire, whatever the device's culture.</summary>
     public static string ToText(this int number) => number.ToString(CultureInfo.InvariantCulture);

@@ -3,6 +3,7 @@ using System.Xml.Linq;
 using Murvo.Core.Cipher;
 using Murvo.Core.Errors;
 using Murvo.Core.Panels;
+using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 
@@ -12,7 +13,9 @@ namespace Murvo.Core.Dispatch;
 /// Turns one received message into its commands and runs each by the name in its <c>val</c>, in order, before it
 /// returns. A message that cannot be read is reported to the server and refused, and whoever waits for an answer is told;
 /// elements nested past the reader's bound are left out of a message that is otherwise read. A command that fails ends
-/// its message only.
+/// its message only. Each command is all or nothing: it runs in a transaction of its own, so a command that fails half
+/// way leaves none of its rows, and what it meant to do after its commit (a request to send, a screen to tell) is
+/// dropped with them.
 /// </summary>
 public static class Dispatcher
 {
@@ -37,12 +40,19 @@ public static class Dispatcher
         app.processFree = false;
         try
         {
+            var db = DBManager.Instance;
             foreach (var command in commands)
-                Commands.Table.Run(command.Required("val"), command);
+            {
+                string name = command.Required("val");
+                if (Commands.Table.RunsWhole(name))
+                    db.Transaction(() => Commands.Table.Run(name, command));
+                else
+                    Commands.Table.Run(name, command);
+            }
         }
         catch (Exception failure)
         {
-            // The commands before it keep their effects; the next message is handled as usual.
+            // The commands before it keep their effects, the failing one has none; the next message is handled as usual.
             Log.Warn($"A command failed and ended its message: {failure.GetType().Name}: {failure.Message}");
         }
         finally

@@ -287,11 +287,14 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
                     expitens = unit.timecontrol;
             }
 
-            // A line whose product is no longer stored is left out rather than drawn half.
+            // A line whose product is no longer stored leaves the cart, as a lapsed unit does: it goes to 0, so that the
+            // next upload tells the server and no count, total or description holds it any more.
             var row = cart_list_itens.Create(this);
             if (!row.set_screen(line, cart.idcartcrt, parent_temp))
             {
                 row.Node.Destroy();
+                Db.InsertOrUpdate($"UPDATE cart_list SET qtd = 0, var_total = 0, lastatt = {now} WHERE idcartitem = {line.idcartitem}");
+                changed = true;
                 continue;
             }
 

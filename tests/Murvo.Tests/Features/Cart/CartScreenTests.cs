@@ -118,6 +118,12 @@ public sealed class CartScreenTests : CatalogueApp
         Assert.Single(Rows);
         Assert.Equal(("1", "$10.00"), (screen.qtd_label.Text, screen.price_label.Text));
 
+        // The lines left out are out of the cart too, so that what is uploaded and described is what is shown.
+        Assert.Equal((1, 1000), (Db.Scalar<int>($"SELECT SUM(qtd) FROM cart_list WHERE idcartcrt = 1"), Db.Scalar<int>($"SELECT SUM(var_total) FROM cart_list WHERE idcartcrt = 1")));
+        Murvo.Features.Cart.CartUpload.send_attcart(1, 0);
+        var upload = Murvo.Formats.Xml.Parse(Db.CheckIfExist_retstring($"SELECT dataxml FROM stream WHERE typemens = 'CA'"));
+        Assert.Equal(["1", "0", "0", "0"], upload.Descendants("opt").Select(line => line.Attribute("qt")!.Value));
+
         var held = Cart();
         Db.Execute($"DELETE FROM cart_control WHERE idcartcrt = 1");
         screen.set_screen(held, button, new cart_view());

@@ -42,7 +42,7 @@ public sealed class item_stantment_gift : Component
         date_label.Text = when.data_short1 + " " + when.hrs;
         string sign = movement.status == "C" ? "+" : "-";
         string description = movement.mensage;
-        int amount = movement.price;
+        long amount = movement.price;
         if (type == "B")
         {
             amount = movement.price_bonus;

@@ -18,6 +18,12 @@ public static class PaymentResults
 {
     public static void comando_autecc(XElement command)
     {
+        // What the receipt shows is read before anything is stored, so a result that lacks it stores nothing.
+        string description = command.Required("ds"), status = command.Required("st"), culture = command.Required("cu");
+        var (value, time) = (command.Int("vb"), command.Int("ti"));
+        bool platform = Client.singleton.id_app < 1;
+        int seller = platform ? command.Int("iu") : 0;
+
         var checkout = list_cart.Panel;
         checkout.panel_waiting.Hide();
         waiting_all.Hide();
@@ -26,9 +32,8 @@ public static class PaymentResults
         ShowForResult(checkout);
 
         var receipt = PaymentReceipt.Panel;
-        receipt.auto_description.Text = command.Required("ds");
+        receipt.auto_description.Text = description;
         receipt.Node.Show();
-        string status = command.Required("st");
         if (status == "OK")
             Approved(command, receipt);
         else if (status == "RETR")
@@ -37,13 +42,12 @@ public static class PaymentResults
             Refused(command, receipt, checkout);
 
         var db = DBManager.Instance;
-        var when = db.return_data_absoluta(command.Int("ti"));
+        var when = db.return_data_absoluta(time);
         receipt.auto_datein.Text = when.data_short1 + " " + when.hrs;
-        receipt.auto_price.Text = Money.format_currency(command.Required("cu"), command.Int("vb"));
-        bool platform = Client.singleton.id_app < 1;
+        receipt.auto_price.Text = Money.format_currency(culture, value);
         receipt.auto_panel_company.Visible = platform;
         if (platform)
-            receipt.auto_image_user.set_screem_ie_and_text(command.Int("iu"));
+            receipt.auto_image_user.set_screem_ie_and_text(seller);
     }
 
     /// <summary>The checkout shows again, without its loading indicator or its methods and cards.</summary>

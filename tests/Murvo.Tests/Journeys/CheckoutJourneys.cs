@@ -180,6 +180,9 @@ public sealed class CheckoutJourneys
         Assert.True(store.panel_block.Visible);
         Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM stream WHERE dataxml LIKE '%4111111111111111%'"));
         Assert.DoesNotContain(app.Log, line => line.Contains("4111111111111111", StringComparison.Ordinal));
+        // Once the order has left and is answered, no copy of its text stays in memory, with the number or the code.
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM hist_trans WHERE type = 'PROD'"), "the result");
+        Assert.DoesNotContain(Murvo.Tests.Support.HeldTexts.Of(app.Client), text => text.Contains("nb=\"4111111111111111\"", StringComparison.Ordinal) || text.Contains("sg=\"737\"", StringComparison.Ordinal));
     }
 
     [Fact]

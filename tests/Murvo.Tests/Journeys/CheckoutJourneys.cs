@@ -180,6 +180,9 @@ public sealed class CheckoutJourneys
         Assert.True(store.panel_block.Visible);
         Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM stream WHERE dataxml LIKE '%4111111111111111%'"));
         Assert.DoesNotContain(app.Log, line => line.Contains("4111111111111111", StringComparison.Ordinal));
+        // Once the order has left and is answered, no copy of its text stays in memory, with the number or the code.
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM hist_trans WHERE type = 'PROD'"), "the result");
+        Assert.DoesNotContain(Murvo.Tests.Support.HeldTexts.Of(app.Client), text => text.Contains("nb=\"4111111111111111\"", StringComparison.Ordinal) || text.Contains("sg=\"737\"", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -270,6 +273,61 @@ public sealed class CheckoutJourneys
         Assert.False(panel.panel_cc_number.IsShown);
         Assert.StartsWith("Por excesso de tentativas não aprovadas", panel.label_fail_credit_card.Text);
         Assert.True(driver.Shows("Por excesso de tentativas"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_security_code_is_masked_has_the_brand_s_length_and_is_gone_at_the_next_checkout()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+        app.Db.Execute($"INSERT INTO cart_control (id_company, status, name, culture, var_tot, price_ship, qtd_itens) VALUES (4810, 'A', 'Rolls', 'pt-BR', 2000, 0, 1)");
+        app.Db.Execute($"INSERT INTO cart_control (id_company, status, name, culture, var_tot, price_ship, qtd_itens) VALUES (4820, 'A', 'Dinner', 'pt-BR', 5200, 0, 1)");
+        var panel = list_cart.Panel;
+        panel.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE name = 'Rolls'")!, new cart_view(), 0, 0, null);
+        driver.WaitFor("**** **** **** 4242");
+        foreach (var row in panel.list_gift_temp.Where(row => row.selected))
+            driver.Press(row.Node);
+
+        // A saved card: its code has three or four digits, and what is typed shows as dots.
+        foreach (var (code, pressable) in new[] { ("1", false), ("12", false), ("123", true), ("1234", true) })
+        {
+            panel.cod_seg.Text = "";
+            Type(driver, panel.cod_seg, code);
+            Assert.True(pressable == panel.button_ok_gameobj.Interactable, code);
+        }
+
+        Assert.False(driver.Shows("1234"));
+
+        // A new card: the brand's length, three for a Visa, four for an American Express.
+        driver.Press("#button_new_card");
+        driver.Press("#panel_select_payment_credit");
+        foreach (var (number, code, pressable) in new[]
+        {
+            ("4111111111111111", "12", false), ("4111111111111111", "1234", false), ("4111111111111111", "123", true),
+            ("378282246310005", "123", false), ("378282246310005", "1234", true),
+        })
+        {
+            foreach (var (input, text) in new[] { (panel.cc_number, number), (panel.data_exp, "1229"), (panel.cod_seg_card, code), (panel.cc_name, "Ana Souza") })
+            {
+                input.Text = "";
+                Type(driver, input, text);
+            }
+
+            driver.Key(Murvo.Engine.Controls.Key.Tab);
+            Assert.True(pressable == panel.button_ok_gameobj.Interactable, number + " " + code);
+        }
+
+        Assert.False(driver.Shows("1234"));
+
+        // Another company's checkout, then this one again: the codes typed before are not there.
+        panel.Node.Hide();
+        panel.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE name = 'Dinner'")!, new cart_view(), 0, 0, null);
+        app.Until(() => panel.Node.IsShown && panel.panel_show_cards.IsShown, "the next checkout");
+        Assert.Equal(("", ""), (panel.cod_seg.Text, panel.cod_seg_card.Text));
         Assert.Empty(app.Failures);
     }
 

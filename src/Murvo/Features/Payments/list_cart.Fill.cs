@@ -28,6 +28,8 @@ public sealed partial class list_cart
         (value_total_gift_card, value_total_discount, value_total_bonus, value_total_para_bonus, value_discount_ger) = (0, 0, 0, 0, 0);
         (value_total_rec, value_tips, cont_seq_gift, expiration_time) = (0, 0, 0, 0);
 
+        // A security code is typed for one checkout and never shown again, whatever comes back of the card.
+        cod_seg.Text = cod_seg_card.Text = "";
         RefillTypedCard();
         var buyer = CheckoutNeighbours.Of<ICheckoutBuyerData>();
         if (Client.singleton.cart_general.friend_.Length > 0 && type == "CAR" && buyer is not null)

@@ -45,9 +45,10 @@ public sealed class CheckoutOrders : ICheckoutOrders
             return;
         }
 
-        // Whatever became of the order, a card typed for it does not stay on the panel.
+        // Whatever became of the order, a card typed for it does not stay on the panel, nor a saved card's code.
         if (panel.ativa_more_cc)
             panel.cc_name.Text = panel.data_exp.Text = panel.cc_number.Text = panel.cod_seg_card.Text = "";
+        panel.cod_seg.Text = "";
 
         switch (outcome)
         {

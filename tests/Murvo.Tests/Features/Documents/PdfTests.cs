@@ -47,6 +47,49 @@ public sealed class PdfTests : IDisposable
     }
 
     [Fact]
+    public void Every_page_of_a_long_document_is_painted_at_every_zoom_step()
+    {
+        string path = Path.Combine(docs.Files, "I85.pdf");
+        File.WriteAllBytes(path, DemoPdf.Write(4));
+        docs.App.GiveUpOnServer();
+        var viewer = PdfViewer.pdfViewer;
+        viewer.Open(path);
+        docs.App.WaitUntil(() => viewer.PagesShown >= 1, "the first page");
+        for (int page = 1; page <= viewer.PageCount; page++)
+        {
+            // The pointer rests over the pages, so that the wheel turns them.
+            docs.App.Click(240, 500);
+            for (int turns = 0; viewer.CurrentPage < page && turns < 40; turns++)
+                docs.App.Wheel(-3);
+            Assert.Equal(page, viewer.CurrentPage);
+            foreach (float zoom in new[] { 1.25f, 1.25f, 1.25f, 1.25f, 1.25f, 0.8f, 0.8f, 0.8f, 0.8f, 0.8f })
+            {
+                // Painted each frame, as the window does, while the pages in view are drawn again.
+                viewer.SetZoom(viewer.Zoom * zoom);
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                do
+                {
+                    docs.App.Loop.Tick();
+                    docs.App.Paint().Dispose();
+                    Assert.Empty(docs.App.Failures);
+                    Assert.True(waited.Elapsed < docs.App.Patience, "the pages in view were never drawn");
+                }
+                while (viewer.PagesDrawing > 0);
+            }
+
+            // The pages drawn at other zooms are painted again on the way back to the top.
+            for (int back = page - 1; back >= 1; back--)
+            {
+                for (int turns = 0; viewer.CurrentPage > back && turns < 40; turns++)
+                {
+                    docs.App.Wheel(3);
+                    docs.App.Paint().Dispose();
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void A_failed_download_stops_the_spinner_and_a_press_looks_again()
     {
         Known(82);

@@ -11,7 +11,7 @@ static class FloorBench
 
     public static IEnumerable<Row> Run()
     {
-        string app = WindowBench.App, floor = WindowBench.Beside("Murvo.Floor");
+        string app = WindowBench.App, floor = WindowBench.Published("Murvo.Floor");
         List<TimeSpan> appFrames = [], floorFrames = [];
         double appMemory = 0, floorMemory = 0;
         for (int start = 1; start <= Starts; start++)

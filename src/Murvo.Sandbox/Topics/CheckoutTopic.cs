@@ -4,8 +4,8 @@ using Murvo.Sandbox.Wire;
 namespace Murvo.Sandbox.Topics;
 
 /// <summary>
-/// The cards a user has saved for paying: a Visa credit card ending 4242 and a debit card ending 8210 until the user
-/// makes another preferred or deletes one. Only the last digits ever leave.
+/// The cards a user has saved for paying: the demo account's Visa credit card ending 4242 and debit card ending 8210
+/// until the user makes another preferred or deletes one. Only the last digits ever leave.
 /// </summary>
 sealed class CheckoutTopic(World world) : ITopic
 {
@@ -52,6 +52,8 @@ sealed class CheckoutTopic(World world) : ITopic
         }
     }
 
+    int DemoUser() => world.Content.Load("session/start.xml").Element("account")!.Number("iduser");
+
     /// <summary>The programmes of the gift cards that the demo account holds, with the shops that accept them; null for another user.</summary>
     Command? HeldProgrammes(int user)
     {
@@ -63,12 +65,16 @@ sealed class CheckoutTopic(World world) : ITopic
         return gifts.Catalogue(gifts.Programmes().Where(gift => held.Contains(gift.Text("idg"))), null);
     }
 
-    /// <summary>The user's cards not deleted; the preferred one is marked "2", else the credit card is proposed with "1".</summary>
+    /// <summary>
+    /// The user's cards not deleted; the preferred one is marked "2", else the credit card is proposed with "1". Only the
+    /// demo account starts with cards: an account registered here has saved none.
+    /// </summary>
     Command Cards(int user)
     {
         var saved = All().GetValueOrDefault(user.ToString()) ?? new Saved();
         var list = new XElement("carts");
-        foreach (var card in Starting.Where(card => !saved.Deleted.Contains(card.Id)))
+        var held = user == DemoUser() ? Starting : [];
+        foreach (var card in held.Where(card => !saved.Deleted.Contains(card.Id)))
         {
             string preference = saved.Preferred == card.Id ? "2" : saved.Preferred == 0 && card.Type == "C" ? "1" : "0";
             list.Add(new Tag("cart") { ["id"] = card.Id, ["im"] = card.Picture, ["nb"] = card.Ending, ["pf"] = preference, ["ty"] = card.Type });

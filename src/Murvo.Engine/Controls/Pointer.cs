@@ -17,7 +17,6 @@ public sealed class Pointer
     private IDragHandler? dragged;
     private Vector2 start;
     private double pressedAt = double.NegativeInfinity;
-    private double seriesBegan = double.NegativeInfinity;
     private int clicks;
     private Modifiers modifiers;
 
@@ -48,20 +47,7 @@ public sealed class Pointer
         loop.InputCount++;
         bool again = loop.Clock.Seconds - pressedAt < DoubleClickTime && Vector2.Distance(start, Position) < DragThreshold;
         (IsDown, start, pressedAt, clicks, modifiers) = (true, Position, loop.Clock.Seconds, again ? clicks + 1 : 1, held);
-        if (!again)
-            seriesBegan = pressedAt;
         grabbed = NodeAt(Position);
-
-        // The later presses of a double click were meant for what the first one pressed: a screen that this opened
-        // under the pointer does not take them.
-        if (again && PressHandlerOf(grabbed) is SceneObject { Owner.ShownAt: var shown } && shown > seriesBegan)
-        {
-            Log.Debug("A press of a double click landed on what the first press brought up; nothing takes it.");
-            grabbed = null;
-            pressed = null;
-            return;
-        }
-
         Pressed?.Invoke(grabbed);
 
         // The focus moves first, so that an input has committed by the time the click runs; a menu of the focused

@@ -181,9 +181,6 @@ public partial class Node : SceneObject, IEnumerable<Node>
         Parent = null;
     }
 
-    /// <summary>When the node last came into sight, on the loop's clock.</summary>
-    public double ShownAt { get; private set; } = double.NegativeInfinity;
-
     /// <summary>Settles the whole subtree before any hook runs, so that every hook sees one consistent state.</summary>
     private void UpdateShown()
     {
@@ -201,8 +198,6 @@ public partial class Node : SceneObject, IEnumerable<Node>
         if (IsShown == WouldShow)
             return false;
         IsShown = !IsShown;
-        if (IsShown)
-            ShownAt = Loop.Clock.Seconds;
         if (SortOrder is not null)
             Loop.Layers.Update(this);
         return true;

@@ -143,30 +143,6 @@ public sealed class PointerTests : IDisposable
         Assert.Equal(expected, clicked);
     }
 
-    [Theory]
-    [InlineData(0.2, new[] { "open" })]
-    [InlineData(0.6, new[] { "open", "activate" })]
-    public void The_second_press_of_a_double_click_is_not_taken_by_what_the_first_brought_up(double secondAfter, string[] expected)
-    {
-        var screen = app.Show(At(Named("activate"), 0, 0, 200, 100));
-        screen.Hide();
-        var open = app.Show(At(Named("open"), 0, 0, 200, 100));
-        var pointer = app.Loop.Pointer;
-        var box = app.Loop.Viewport.ToPixels(open.WorldRect);
-        pointer.Move(box.MidX, box.MidY);
-        pointer.Down(box.MidX, box.MidY);
-        pointer.Up(box.MidX, box.MidY);
-
-        // The answer to the first press arrives and brings a screen up under the pointer.
-        app.Advance(0.1);
-        open.Hide();
-        screen.Show();
-        app.Advance(secondAfter - 0.1);
-        pointer.Down(box.MidX, box.MidY);
-        pointer.Up(box.MidX, box.MidY);
-        Assert.Equal(expected, clicked);
-    }
-
     [Fact]
     public void A_flick_coasts_on_after_release_and_the_wheel_glides()
     {

@@ -98,6 +98,7 @@ INSERT INTO text VALUES ('search_tab_contacts', 'Contacts', 'Contatos');
 INSERT INTO text VALUES ('search_tab_dial_pad', 'Dial pad', 'Teclado');
 INSERT INTO text VALUES ('dial_call', 'Call', 'Ligar');
 INSERT INTO text VALUES ('dial_call_sent', 'Call requested', 'Ligação solicitada');
+INSERT INTO text VALUES ('dial_no_number', 'Type the number to call first.', 'Digite primeiro o número para ligar.');
 INSERT INTO text VALUES ('call_incoming', 'is calling you', 'está ligando para você');
 INSERT INTO text VALUES ('call_ringing', 'Calling…', 'Chamando…');
 INSERT INTO text VALUES ('call_taken', 'Answered. The app carries no sound: the call shows in the conversation.', 'Atendida. O aplicativo não transmite som: a chamada aparece na conversa.');

@@ -36,6 +36,33 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
         Stage.Built<shopping_box>()?.Node.Hide();
     }
 
+    /// <summary>
+    /// Seconds in which a card that the server brought up takes no activation: a press in them was meant for the
+    /// screen it covered, such as a second press of the redeem that brought it.
+    /// </summary>
+    public const double UnaskedSettle = 0.8;
+
+    private double unaskedAt = double.NegativeInfinity;
+
+    /// <summary>Opens a card that the server brought up, not the person: it lies over what they were pressing.</summary>
+    public static void OpenUnasked(int idgift)
+    {
+        Open(idgift);
+        Of.unaskedAt = Of.Loop.Time;
+    }
+
+    /// <summary>The activation button: a press that came too soon after the card came up by itself is not taken.</summary>
+    public void press_active()
+    {
+        if (Loop.Time - unaskedAt < UnaskedSettle)
+        {
+            Engine.Loop.Log.Debug("A press on a card that had just come up by itself was not taken as its activation.");
+            return;
+        }
+
+        active_gift();
+    }
+
     public box_gift gift_temp { get; private set; } = new();
 
     public bool show_stantment_flag { get; private set; }

@@ -39,7 +39,7 @@ public sealed class item_stantment_gift : Component
     {
         var db = DBManager.Instance;
         var when = db.return_data_absoluta(movement.datain);
-        date_label.Text = when.data_short1 + " " + when.hrs;
+        date_label.Text = when.data_year + " " + when.hrs;
         string sign = movement.status == "C" ? "+" : "-";
         string description = movement.mensage;
         long amount = movement.price;

@@ -62,6 +62,18 @@ public sealed class QRDecodeAdapter : Component
 
     AppLinks links = new([]);
 
+    /// <summary>This opening asks the person to hold the code in the frame, which only a camera that films shows.</summary>
+    bool instructs;
+
+    void Instruct() => parts.Instruction.Visible = instructs && parts.Decoder.IsFilming;
+
+    /// <summary>The camera began or stopped filming: the frame, or what to do without it.</summary>
+    void Filming(bool filming, Node noCamera)
+    {
+        (noCamera.Visible, parts.Target.Visible) = (!filming, filming);
+        Instruct();
+    }
+
     /// <summary>Makes the reader the main screen's code panel, opened by its "read" tab.</summary>
     public static QRDecodeAdapter Furnish(tela_principal screen)
     {
@@ -107,7 +119,8 @@ public sealed class QRDecodeAdapter : Component
                 break;
         }
 
-        parts.Instruction.Show();
+        instructs = true;
+        Instruct();
         Company();
     }
 
@@ -115,7 +128,8 @@ public sealed class QRDecodeAdapter : Component
     {
         Open(command);
         Frame(true, 350, 350);
-        parts.Instruction.Hide();
+        instructs = false;
+        Instruct();
         Company();
     }
 
@@ -277,7 +291,7 @@ public sealed class QRDecodeAdapter : Component
         var target = new Image(Color.Clear, 14) { Name = "target", BorderWidth = 3, BorderColor = Color.White, TakesPointer = false }.Sized(155, 155);
         target.Pinned(Alignment.MiddleCenter);
         target.Add(scanLine);
-        var decoder = new LiveDecoder(camera, text => reader!.qrScanFinished(text), filming => (noCamera.Visible, target.Visible) = (!filming, filming), () => Toast.Say(Phrase.Key("picture_too_large")));
+        var decoder = new LiveDecoder(camera, text => reader!.qrScanFinished(text), filming => reader!.Filming(filming, noCamera), () => Toast.Say(Phrase.Key("picture_too_large")));
         var view = new Image(Theme.Ink, Theme.CardRadius) { Name = "qr camera view", Layout = new PileLayout() }.Sized(height: 250).Holding(camera, noCamera.Covering(), target);
         view.Attach(decoder);
 

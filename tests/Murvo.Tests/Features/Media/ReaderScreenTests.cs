@@ -3,9 +3,20 @@ using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Features.Media;
 
-/// <summary>The code reader's field takes what a code can hold, and says when a paste was longer.</summary>
-public sealed class CodeFieldTests
+/// <summary>The code reader's screen: what it asks of the person, and its field, which takes what a code can hold.</summary>
+public sealed class ReaderScreenTests
 {
+    [Fact]
+    public async Task Without_a_camera_the_reader_does_not_ask_to_hold_the_code_in_a_frame()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        (app.Client.iduser, app.Client.idioma) = (7, "enus");
+        QRDecodeAdapter.Instance.set_screen_app("");
+        app.Driver.Settle();
+        Assert.True(app.Driver.Shows("No camera to film with"));
+        Assert.False(app.Driver.Shows("Hold the code inside the frame."));
+    }
+
     [Theory]
     [InlineData(852_150, true)]
     [InlineData(QRDecodeAdapter.LongestCode, false)]

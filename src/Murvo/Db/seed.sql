@@ -78,6 +78,7 @@ CREATE TABLE box_stock (
     flag CHAR(1), loadtype CHAR(1)
 );
 CREATE INDEX company_type ON box_stock (type_company);
+CREATE INDEX box_stock_expiring ON box_stock (type_company, auto_die);
 CREATE INDEX box_stock_box ON box_stock (idcrt, key);
 CREATE INDEX box_stock_company ON box_stock (company_id);
 

@@ -3,6 +3,7 @@ using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
+using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Look;
 using Murvo.Screens.Main.Frame;
@@ -232,6 +233,8 @@ public sealed partial class chat : Component, IChatReplies
         foreach (var node in list_mensage)
             node.Destroy();
         list_mensage.Clear();
+        content.DestroyChildren();
+        block = null;
         unread.Clear();
         data_last = "";
         has_mensage.Clear();
@@ -248,10 +251,25 @@ public sealed partial class chat : Component, IChatReplies
         Node.BringToFront();
     }
 
-    /// <summary>Puts a bubble, separator or notice at the end of the room.</summary>
+    /// <summary>How many bubbles one block of the room holds.</summary>
+    private const int BlockSize = 48;
+
+    private Column? block;
+
+    /// <summary>
+    /// Puts a bubble, separator or notice at the end of the room. The room holds its bubbles in blocks of a few dozen,
+    /// so that one more bubble lays out its own block and the list of blocks, not every bubble of a long chat.
+    /// </summary>
     internal T Place<T>(T node) where T : Node
     {
-        content.Add(node);
+        if (block is not { IsDoomed: false } open || open.Children.Count >= BlockSize)
+        {
+            open = new Column { Name = "bubbles" };
+            content.Add(open);
+            block = open;
+        }
+
+        open.Add(node);
         list_mensage.Add(node);
         return node;
     }
@@ -269,23 +287,24 @@ public sealed partial class chat : Component, IChatReplies
 
     protected override void OnDestroyed() => Loop.Ticked -= MarkShown;
 
-    protected override void OnFrame()
+    /// <summary>
+    /// At the end of each run of frames, once for all that the run brought: the room follows its content down when it
+    /// grew, and whatever lies wholly in view for the next paint has been seen, whether it came by scrolling, by
+    /// growing or alone into a room that did not move. Doing this once a run, and not each frame, keeps a burst of
+    /// messages from laying the whole room out again for each one.
+    /// </summary>
+    private void MarkShown()
     {
+        if (!Node.IsShown)
+            return;
         float height = content.Height;
         if (last_size_scroll < height)
         {
             last_size_scroll = height + 1;
             scrollRect.Offset = scrollRect.Range;
         }
-    }
 
-    /// <summary>
-    /// At the end of each run of frames, the state that the next paint shows: whatever lies wholly in view then has
-    /// been seen, whether it came by scrolling, by growing or alone into a room that did not move.
-    /// </summary>
-    private void MarkShown()
-    {
-        if (unread.Count > 0 && Node.IsShown)
+        if (unread.Count > 0)
             MarkSeen();
     }
 

@@ -52,7 +52,8 @@ public sealed class setup_chat : Component
         var page = new Page(Phrase.Key("chat_settings")) { Name = "setup_chat" };
         panel.notific = new Look.Checkbox(Phrase.Key("chat_notifications")) { Name = "notific" };
         panel.notific.Changed += _ => panel.notify_chat();
-        panel.input_name_chat = new TextBox(Phrase.Key("chat_name_hint")) { Name = "input_name_chat" };
+        // The server takes no new name for a conversation: the field shows the name, and takes no typing to lose.
+        panel.input_name_chat = new TextBox(Phrase.Key("chat_name_hint")) { Name = "input_name_chat", ReadOnly = true };
         panel.content_image = new Pile { Name = "content_image" }.Sized(56, 56);
         panel.setup_data_exp = new Label(Theme.Detail, "") { Name = "setup_data_exp", Wraps = true };
         panel.check_data_serv = new Icon(Icons.CircleCheck, 14) { Name = "check_data_serv", Visible = false };
@@ -107,8 +108,7 @@ public sealed class setup_chat : Component
             var avatar = image_user.Create(56);
             content_image.Add(avatar.Node.Covering());
             avatar.set_screen_chat(chat_temp);
-            if (chat_temp.label.Length > 0)
-                input_name_chat.Text = chat_temp.label;
+            input_name_chat.Text = chat_temp.label.Length > 0 ? chat_temp.label : chat_temp.label_verif;
             painel_setup_type3.Show();
             ShowExpiry();
         }

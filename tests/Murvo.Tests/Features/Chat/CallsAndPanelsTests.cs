@@ -223,6 +223,28 @@ public sealed class CallsAndPanelsTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_show_each_chats_own_name_and_take_no_typing_that_nothing_would_keep()
+    {
+        app.StoreChat(54, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.Db.Execute($"UPDATE chat SET label = 'Picnic' WHERE idatendchat = 54");
+        app.StoreChat(55, ChatApp.Me, 44, members: [(ChatApp.Me, "3"), (44, "3")]);
+        app.Db.Execute($"UPDATE chat SET label = '' WHERE idatendchat = 55");
+        var settings = app.Room.setup_chat_temp;
+        app.Room.block_chat(54);
+        settings.open_setup(app.Room.chat_temp);
+        app.App.Settle();
+        app.App.Press("#input_name_chat");
+        app.App.Type(" party");
+        Assert.Equal("Picnic", settings.input_name_chat.Text);
+
+        settings.Node.Hide();
+        app.Room.block_chat(55);
+        settings.open_setup(app.Room.chat_temp);
+        app.App.Settle();
+        Assert.DoesNotContain("Picnic", settings.input_name_chat.Text);
+    }
+
+    [Fact]
     public void Whoever_serves_in_a_support_chat_asks_for_its_people_and_sees_them_in_three_lists()
     {
         app.StoreChat(52, 5102, 4810, type: "S", members: [(ChatApp.Me, "2"), (5102, "3")]);

@@ -52,3 +52,5 @@ INSERT INTO text VALUES ('feat_3', 'Eat and drink', 'Comer e beber');
 INSERT INTO text VALUES ('feat_4', 'Treat yourself', 'Para se mimar');
 INSERT INTO text VALUES ('feat_5', 'New on Murvo', 'Novidades no Murvo');
 INSERT INTO text VALUES ('gift_offline', 'You are offline: try again once you are back online.', 'Você está sem conexão: tente de novo quando voltar a ficar online.');
+INSERT INTO text VALUES ('gift_card_coming', 'Getting this gift card…', 'Buscando este cartão-presente…');
+INSERT INTO text VALUES ('gift_card_unavailable', 'This gift card cannot be had right now.', 'Este cartão-presente não está disponível no momento.');

@@ -84,6 +84,31 @@ public sealed class ButtonCartTests : CatalogueApp
     }
 
     [Fact]
+    public void The_pix_marker_of_a_checkout_goes_to_the_button_that_led_to_it_not_to_the_one_drawn_last()
+    {
+        Db.Execute($"INSERT INTO cart_control (idcartcrt, id_company, status, name, culture) VALUES (2, 600, 'A', 'other', 'en-US')");
+        button.set_screen(Cart(), new cart_view());
+        var screen = cart_list_product.Panel;
+        screen.set_screen(Cart(), button, new cart_view());
+        var checkout = Murvo.Features.Payments.list_cart.Panel;
+        (checkout.cart_temp, checkout.idgame_temp) = (Cart(), screen.Handle());
+
+        var other = Loop.Root.Add(button_cart.Create()).Get<button_cart>()!;
+        other.set_screen(Cart(2), new cart_view());
+        Assert.Same(other, button_cart.ativo);
+        Db.Execute($"INSERT INTO cart_control (idcartcrt, id_company, status, idcartserver) VALUES (3, 500, 'I', 403)");
+        Db.Execute($"INSERT INTO pix_transaction (id, idref, type, expire) VALUES (61, 403, 'CAR', {Now + 600})");
+        Assert.False(button.panel_cart_pix.Visible);
+
+        var purchase = new Murvo.Features.Payments.Pix.CheckoutPurchase(checkout);
+        purchase.cart_button?.show_att_pix();
+
+        Assert.Same(button, purchase.cart_button);
+        Assert.True(button.panel_cart_pix.Visible);
+        Assert.False(other.panel_cart_pix.Visible);
+    }
+
+    [Fact]
     public void A_cart_waiting_for_a_transfer_shows_its_marker_and_makes_the_button_taller()
     {
         button.set_screen(Cart(), new cart_view());

@@ -26,6 +26,9 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
 
     private int handle;
 
+    /// <summary>The programme asked of the catalogue and not drawn yet; 0 when none is awaited.</summary>
+    private int awaited;
+
     /// <summary>The app's one gift-card screen.</summary>
     public static giftbox_main Of => Stage.Panel(Layer.Panels, Build);
 
@@ -79,10 +82,14 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
             set_screem_basic(card);
     }
 
-    /// <summary>The user's card of a programme; else the programme as one not held; else asks for it.</summary>
+    /// <summary>
+    /// The user's card of a programme; else the programme as one not held; else asks for it, once, and stays at the back,
+    /// holding nothing of the card shown before, until the answer draws it.
+    /// </summary>
     public void set_screem_by_type(int idgiftcrt_aux)
     {
         idgiftcrt_temp = idgiftcrt_aux;
+        awaited = 0;
         var db = DBManager.Instance;
         if (db.buscar_box_gift($"WHERE idgiftcrt = {idgiftcrt_aux}") is [var card, ..])
         {
@@ -106,6 +113,14 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
             return;
         }
 
+        // Nothing of the last card may stay, least of all its activation, while this one is on its way.
+        gift_temp = new box_gift { idgiftcrt = idgiftcrt_aux };
+        label_card.Text = "";
+        label_balance.Text = Texts.retorna_dicionario("gift_card_coming");
+        label_balance.FontSize = Theme.Heading.Size;
+        price_ball.Visible = button_setup.Visible = false;
+        NotHeld(new shop_gift());
+        awaited = idgiftcrt_aux;
         GiftRequests.comando_send_shopi_by_id(idgiftcrt_aux, ReplyHandles.Table.RegisterOnce(ref handle, Node));
         Node.Index = 0;
         Node.Show();
@@ -231,19 +246,38 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
     /// <summary>Asks the server to activate the card; an activation not sent yet gives way to the next, whatever the card.</summary>
     public void active_gift()
     {
+        if (gift_temp.idgift < 1)
+            return;
         int user = Client.singleton.iduser;
         DBManager.Instance.make_stream(new Act("actvgift") { ["iu"] = user, ["ig"] = gift_temp.idgift, ["igc"] = gift_temp.idgiftcrt }, "AC", user);
         GiftLooks.Sent("gift_activation_sent");
     }
 
+    /// <summary>
+    /// The catalogue answered: the programme awaited is drawn in front; one the answer did not bring cannot be had, which
+    /// the screen says without asking again. An answer for a screen the user has left, or that waits for nothing, does nothing.
+    /// </summary>
     public void return_giftcard()
     {
+        if (awaited == 0 || awaited != idgiftcrt_temp || !Node.IsShown)
+            return;
+        awaited = 0;
+        var db = DBManager.Instance;
+        if (!db.CheckIfExist($"SELECT 1 FROM box_gift WHERE idgiftcrt = {idgiftcrt_temp}")
+            && !db.CheckIfExist($"SELECT 1 FROM shop_gift WHERE idgiftcrt = {idgiftcrt_temp}"))
+        {
+            Node.Hide();
+            Toast.Say(Phrase.Key("gift_card_unavailable"));
+            return;
+        }
+
         set_screem_by_type(idgiftcrt_temp);
         Node.BringToFront();
     }
 
     protected override void OnHidden()
     {
+        awaited = 0;
         ClearStatement();
         panel_setup.Hide();
     }

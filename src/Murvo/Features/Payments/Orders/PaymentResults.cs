@@ -19,6 +19,7 @@ public static class PaymentResults
 {
     public static void comando_autecc(XElement command)
     {
+        UnansweredOrders.Settle();
         if (ContraryToAuthorised(command))
             return;
         var checkout = list_cart.Panel;
@@ -159,6 +160,7 @@ public static class PaymentResults
     /// <summary>A product order was refused: the checkout says why and shows again.</summary>
     public static void comando_errorbyprod(XElement command)
     {
+        UnansweredOrders.Settle();
         var checkout = list_cart.Panel;
         if (command.Has("io"))
         {

@@ -85,6 +85,12 @@ public sealed class SandboxServer : IAsyncDisposable
     public int PromotionsDecided => world.PromotionsDecided;
 
     /// <summary>While set, chat messages and events wait unanswered.</summary>
+    public bool LosePaymentResults
+    {
+        get => world.LosePaymentResults;
+        set => world.LosePaymentResults = value;
+    }
+
     public bool HoldChat
     {
         get => world.HoldChat;

@@ -27,6 +27,9 @@ sealed class PaymentOrdersTopic(World world) : ITopic
 
     sealed record PendingPayment(Connection Connection, XElement Order, string Kind, bool Paid);
 
+    /// <summary>The results of the carts paid, by "CAR-" and the cart's id, for a status question about them.</summary>
+    readonly ConcurrentDictionary<string, Command[]> Settled = new(StringComparer.Ordinal);
+
     public void Register(Routes routes)
     {
         foreach (string order in new[] { "paycc", "Xpaycc", "bycart", "byprod", "bybut", "bybooking", "bygift", "Xbyprod", "Xbybut" })
@@ -117,11 +120,13 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         // The points that the order says it earns are credited, and the result names them.
         if (new PointsTopic(world).Earn(connection, order.Number("fr"), order.Number("fp"), Description(order, kind)))
             (result["fr"], result["fp"]) = (order.Number("fr"), order.Number("fp"));
-        connection.Send(result);
+        bool lost = world.LosePaymentResults;
+        if (!lost)
+            connection.Send(result);
         if (kind == "CAR" && order.Number("is") > 0)
         {
             new CartTopic(world).SetState(order.Number("is"), "F");
-            connection.Send(new Command("closcart")
+            var closed = new Command("closcart")
             {
                 ["is"] = order.Number("is"),
                 ["ti"] = world.Now,
@@ -130,7 +135,10 @@ sealed class PaymentOrdersTopic(World world) : ITopic
                 ["di"] = 0,
                 ["bo"] = 0,
                 ["ig"] = order.Attribute("ig")?.Value,
-            });
+            };
+            Settled[$"CAR-{order.Number("is")}"] = [result, closed];
+            if (!lost)
+                connection.Send(closed);
         }
         else if (kind == "BUT" && order.Attribute("ig") is { } handle)
         {
@@ -245,10 +253,20 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         return new PixTransferTopic(world).Transferring(request, amount, culture, kind, kind == "CAR" ? order.Number("id") : order.Number("rf"));
     }
 
-    /// <summary>A payment at the page answers the status question once its Pay was pressed; before that, nothing.</summary>
+    /// <summary>
+    /// A payment at the page answers the status question once its Pay was pressed; before that, nothing. A cart that was
+    /// paid answers with its result and its close again; one that was not, with nothing.
+    /// </summary>
     void Status(Request request)
     {
         string mode = request["md"];
+        if (Settled.TryGetValue(mode, out var answers))
+        {
+            foreach (var answer in answers)
+                request.Send(answer);
+            return;
+        }
+
         string reference = mode[(mode.IndexOf('-', StringComparison.Ordinal) + 1)..];
         if (AtPage.TryGetValue(reference, out var pending) && pending.Paid && AtPage.TryRemove(reference, out _))
             Approve(request.Connection, pending.Order, pending.Kind, "3220", byCard: true);

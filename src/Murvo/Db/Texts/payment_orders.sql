@@ -51,3 +51,6 @@ INSERT INTO text VALUES ('phone_select_title', 'Phone to confirm the debit', 'Te
 INSERT INTO text VALUES ('phone_select_hint', 'Your bank sends a text message to this phone to confirm the payment.', 'Seu banco envia uma mensagem para este telefone para confirmar o pagamento.');
 INSERT INTO text VALUES ('phone_select_new', 'Or another phone', 'Ou outro telefone');
 INSERT INTO text VALUES ('phone_select_other', 'Use another phone', 'Usar outro telefone');
+INSERT INTO text VALUES ('order_unanswered_start', 'A payment you made had no answer before the app closed, and it may have been charged. We are asking for its status: its result shows here once it comes.', 'Um pagamento que você fez ficou sem resposta antes de o aplicativo fechar, e pode ter sido cobrado. Estamos consultando a situação: o resultado aparece aqui assim que chegar.');
+INSERT INTO text VALUES ('order_unanswered_again', 'An earlier payment of this purchase had no answer and may have been charged. Paying again could charge you twice.', 'Um pagamento anterior desta compra ficou sem resposta e pode ter sido cobrado. Pagar de novo pode cobrar duas vezes.');
+INSERT INTO text VALUES ('order_unanswered_pay', 'Pay again', 'Pagar de novo');

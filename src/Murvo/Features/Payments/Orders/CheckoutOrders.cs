@@ -18,6 +18,8 @@ public sealed class CheckoutOrders : ICheckoutOrders
     {
         if (!panel.button_ok_gameobj.Interactable)
             return;
+        if (UnansweredOrders.AsksFirst(Order(panel), () => button_ok(panel)))
+            return;
         if (panel.Flags[2] == 'B' && panel.type_payment == "D")
         {
             DebitAlert.Panel.Ask(() => button_ok_2(panel));

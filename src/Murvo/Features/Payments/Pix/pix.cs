@@ -174,6 +174,8 @@ public sealed class pix : Component, IPixReply, IVerifyPixReply
     public void return_pix(pix_transaction charge_row)
     {
         pai?.show_waiting(false);
+        if (PixCharges.KeepsShown(pix_def, charge_row))
+            return;
         Show(charge_row);
         if (charge_row.type == "CAR")
             show_att_pix();

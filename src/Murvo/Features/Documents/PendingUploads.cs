@@ -142,7 +142,7 @@ public sealed class UploadList : Component
         var view = new Column(2);
         var card = new Card(6, new Insets(12, 12, 10, 10)) { Name = "upload list", Visible = false }
             .Holding(new Caption(Theme.Heading, Phrase.Key("upload_list_title")), view)
-            .Sized(width: 264);
+            .Sized(width: 288);
         card.Pinned(Alignment.LowerRight, -Theme.Margin, 124);
         card.Shadow = Theme.Raised;
         card.Back = () => card.Hide();

@@ -324,6 +324,37 @@ public sealed class ProfileScreenJourneys
     }
 
     [Fact]
+    public async Task A_document_s_issue_years_ago_and_expiry_years_ahead_can_both_be_picked_whatever_mode_the_picker_was_left_in()
+    {
+        await using var app = await Profile("10011110100000000000");
+        var driver = app.Driver;
+        app.Loop.Enter();
+        var picker = Murvo.Features.Schedule.CalendarSc.Panel;
+        int year = app.Clock.Now.Year;
+
+        // Another screen left the shared picker asking for days ahead only, with hours.
+        Murvo.Widgets.Display.DateQuestion.Ask("calendar|dt-hr", (_, _) => { });
+        driver.Key(Key.Escape);
+        driver.Press("#AddDoc");
+        foreach (var (button, years) in new[] { ("#button_expedicao", -6), ("#button_expiracao", 4) })
+        {
+            driver.Press(button);
+            Assert.True(picker.Node.IsShown);
+            for (int turn = 0; turn < Math.Abs(years); turn++)
+                driver.Press(years < 0 ? "#previous year" : "#next year");
+            Assert.Equal(year + years, picker.iMonth.Year);
+            driver.Press(picker.Node.Tree(node => node.IsShown).OfType<Murvo.Features.Schedule.DayCell>().First(cell => cell.Label.Text == "15"));
+            driver.Press("#confirm");
+            Assert.False(picker.Node.IsShown);
+        }
+
+        var document = app.Loop.Root.Find("prefbDoc")!.Get<profile_doc>()!;
+        Assert.Equal(year - 6, document.expedicaoValue.Year);
+        Assert.Equal(year + 4, document.expiracaoValue.Year);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_sideways_photo_chosen_for_the_avatar_is_shown_upright_once_and_becomes_the_avatar_when_pressed()
     {
         await using var app = await Profile("111111111111000000");

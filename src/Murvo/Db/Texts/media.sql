@@ -85,3 +85,5 @@ INSERT INTO text VALUES ('voice_stop', 'Stop', 'Parar');
 INSERT INTO text VALUES ('voice_listen', 'Listen', 'Ouvir');
 INSERT INTO text VALUES ('voice_save', 'Keep it', 'Guardar');
 INSERT INTO text VALUES ('voice_saved', 'Your voice note is kept on this device.', 'Sua nota de voz ficou neste aparelho.');
+INSERT INTO text VALUES ('upload_picture_gone', 'A photo could no longer be read, so nothing was sent. Choose it again, then send the photos.', 'Uma foto não pôde mais ser lida, então nada foi enviado. Escolha-a de novo e envie as fotos.');
+INSERT INTO text VALUES ('upload_choose_again', 'Choose the photos again', 'Escolher as fotos de novo');

@@ -3,6 +3,7 @@ using Murvo.Features.Documents;
 using Murvo.Features.Documents.Pdf;
 using Murvo.Look;
 using Murvo.Render;
+using Murvo.Render.Popups;
 using Murvo.Sandbox.Media;
 
 namespace Murvo.Tests.Features.Documents;
@@ -87,6 +88,25 @@ public sealed class PdfTests : IDisposable
                 }
             }
         }
+    }
+
+    [Fact]
+    public void A_document_opened_from_a_popup_box_shows_above_the_popup()
+    {
+        string path = Path.Combine(docs.Files, "I86.pdf");
+        File.WriteAllBytes(path, DemoPdf.Write(1));
+        docs.App.GiveUpOnServer();
+        render_popup.Shared.Node.Show();
+        var viewer = PdfViewer.pdfViewer;
+        viewer.Open(path);
+        docs.App.WaitUntil(() => viewer.PagesShown >= 1, "the first page");
+
+        // A press lands only on what nothing covers.
+        docs.App.Press("#pdf zoom in");
+        Assert.True(viewer.Zoom > 1);
+        docs.App.Key(Murvo.Engine.Controls.Key.Escape);
+        Assert.False(viewer.Node.Visible);
+        Assert.True(render_popup.Shared.Node.Visible);
     }
 
     [Fact]

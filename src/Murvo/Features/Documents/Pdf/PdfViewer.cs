@@ -31,7 +31,7 @@ public sealed class PdfViewer : Component, IWheelHandler
 
     sealed record Parts(Caption Title, Caption PageLabel, ScrollView Scroll, ScrollView Across, Column Column, Node Error, Spinner Waiting);
 
-    public static PdfViewer pdfViewer => Stage.Panel(Layer.Panels, Create);
+    public static PdfViewer pdfViewer => Stage.Panel(Layer.Popups, Create);
 
     /// <summary>The file shown; set it, then show the viewer.</summary>
     public string FilePath { get; set; } = "";

@@ -2,6 +2,7 @@ using Murvo.Desktop.Devices;
 using Murvo.Engine.Loop;
 using Murvo.Launch;
 using Murvo.Platform;
+using SkiaSharp;
 
 namespace Murvo.Desktop;
 
@@ -29,6 +30,7 @@ public static class DesktopApp
 
     static MurvoApp Build(Setup setup, SdlWindow window, DesktopDevice device, WindowSize size)
     {
+        window.SetIcon(WindowIcon.Draw());
         var app = AppStart.Build(setup, new SystemClock(), new DesktopHost(window), device);
         try
         {
@@ -36,6 +38,11 @@ public static class DesktopApp
             app.Loop.Log.Written += line => Console.Error.WriteLine(line);
             SdlWindow.Resize(app.Loop, size);
             app.Loop.Tick();
+
+            // Painted once off the screen too, so that the fonts, glyphs and pictures of the first frame are ready
+            // when the window paints it.
+            using (var offscreen = SKSurface.Create(new SKImageInfo(size.Width, size.Height)))
+                app.Loop.Paint(offscreen.Canvas);
             return app;
         }
         catch

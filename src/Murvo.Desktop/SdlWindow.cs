@@ -9,7 +9,8 @@ namespace Murvo.Desktop;
 
 /// <summary>
 /// The one window, painted by Skia straight into its surface. Everything here runs on the thread that opened it,
-/// except <see cref="Wake"/>, <see cref="AskToShow"/>, <see cref="OnWindowThread"/> and <see cref="Resize(MainLoop, WindowSize)"/>.
+/// except <see cref="Wake"/>, <see cref="AskToShow"/>, <see cref="OnWindowThread"/>, <see cref="SetIcon"/> and
+/// <see cref="Resize(MainLoop, WindowSize)"/>.
 /// </summary>
 public sealed unsafe class SdlWindow : IDisposable
 {
@@ -65,7 +66,6 @@ public sealed unsafe class SdlWindow : IDisposable
 
         var opened = new SdlWindow(window, SDL_RegisterEvents(1));
         opened.FitToDisplay();
-        WindowIcon.Set(window);
         return opened;
     }
 
@@ -141,6 +141,13 @@ public sealed unsafe class SdlWindow : IDisposable
         while (windowWork.TryDequeue(out var work))
             work();
     }
+
+    /// <summary>Shows this picture as the window's icon, and disposes of it. Safe from any thread.</summary>
+    public void SetIcon(SkiaSharp.SKBitmap icon) => OnWindowThread(() =>
+    {
+        using (icon)
+            WindowIcon.Set(window, icon);
+    });
 
     /// <summary>Makes the surface that frames are painted into, which loads the graphics driver where SDL uses one.</summary>
     public void MakeSurface() => SDL_GetWindowSurface(window);

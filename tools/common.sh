@@ -92,9 +92,9 @@ build() {
 }
 
 # Compiling ahead of time and linking the native program takes minutes, so a publish says how long it should take
-# before it starts (the last one's time, kept in TIMES), then each step with the time gone since it began.
+# before it starts (the last full one's time, kept in TIMES), then each step with the time gone since it began.
 publish_showing_progress() { # PROJECT TIMES
-  local project=$1 times=$2 name=${1##*/} log mark started last= step lines=0 line dll object
+  local project=$1 times=$2 name=${1##*/} log mark started last=starting step lines=0 line dll object native=
   local expected="about two minutes on a quiet machine, more on a busy one"
   [[ -s $times ]] && expected="the last build took $(clock "$(<"$times")")"
   say "Building $name as one native program, compiled ahead of time ($expected)."
@@ -110,7 +110,7 @@ publish_showing_progress() { # PROJECT TIMES
       case $line in
         *"Determining projects to restore"*) step="restoring packages" ;;
         *" -> "*.dll) dll=${line%% -> *} && step="compiled ${dll##* }" ;;
-        *"Generating native code"*) step="compiling ahead of time (the longest step)" ;;
+        *"Generating native code"*) step="compiling ahead of time (the longest step)" native=1 ;;
       esac
     done < <(tail -n +"$((lines + 1))" "$log")
     [[ -z $step && $last == compiling\ ahead* && $object -nt $mark ]] && step="linking the native program"
@@ -123,7 +123,8 @@ publish_showing_progress() { # PROJECT TIMES
     die "$(grep -E ': error ' "$log" | sort -u || tail -n 40 "$log")"
   fi
   progress_line "built" "$started" done
-  echo "$((SECONDS - started))" >"$times"
+  # Only a build that compiled the native program again tells how long the next one may take.
+  if [[ -n $native ]]; then echo "$((SECONDS - started))" >"$times"; fi
   rm -f "$log" "$mark"
 }
 
@@ -133,7 +134,7 @@ progress_line() { # STEP STARTED [done]
   text="  $(clock "$((SECONDS - $2))")  $1"
   if [[ -t 2 ]]; then
     printf '\r\033[K%s' "$text" >&2
-    [[ ${3:-} == done ]] && printf '\n' >&2
+    if [[ ${3:-} == done ]]; then printf '\n' >&2; fi
   elif [[ ${3:-} == done && -n $1 ]]; then
     say "$text"
   fi

@@ -6,7 +6,7 @@ namespace Murvo.Bench;
 /// </summary>
 static class FloorBench
 {
-    const double FirstFrameGoal = 1.5, MemoryGoal = 1.3;
+    const double FirstFrameGoal = 1.2, MemoryGoal = 1.3;
     const int Starts = 5;
 
     public static IEnumerable<Row> Run()

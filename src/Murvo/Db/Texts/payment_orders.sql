@@ -51,3 +51,5 @@ INSERT INTO text VALUES ('phone_select_title', 'Phone to confirm the debit', 'Te
 INSERT INTO text VALUES ('phone_select_hint', 'Your bank sends a text message to this phone to confirm the payment.', 'Seu banco envia uma mensagem para este telefone para confirmar o pagamento.');
 INSERT INTO text VALUES ('phone_select_new', 'Or another phone', 'Ou outro telefone');
 INSERT INTO text VALUES ('phone_select_other', 'Use another phone', 'Usar outro telefone');
+INSERT INTO text VALUES ('slip_bank_error', 'The bank''s slip service has failed. Try again later.', 'Erro no sistema de emissão de boleto do banco. Tente mais tarde.');
+INSERT INTO text VALUES ('date_numeric', '{1}/{0}/{2}', '{0}/{1}/{2}');

@@ -323,7 +323,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
     }
 
     private static string ShippingText(cart_control cart) =>
-        Texts.retorna_dicionario("Shipping") + ":" + Money.format_currency(Money.CultureOf(cart.culture), cart.price_ship) + (cart.mode_ship.Length > 0 ? " " + cart.mode_ship : "");
+        Texts.Labelled("Shipping", Money.format_currency(Money.CultureOf(cart.culture), cart.price_ship) + (cart.mode_ship.Length > 0 ? " " + cart.mode_ship : ""));
 
 
     /// <summary>The totals again from the stored cart, and whether Pay is allowed.</summary>

@@ -318,7 +318,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         if (cart.address_ok != "1")
             return ("", "", "", "");
         string street = cart.street + " " + cart.number + " " + cart.complement + (cart.district.Length > 0 ? ", " + cart.district : "");
-        string zip = Texts.retorna_dicionario("ZIP") + ": " + (cart.zip.Length > 5 ? cart.zip[..5] + "-" + cart.zip[5..] : cart.zip);
+        string zip = Texts.retorna_dicionario("ZIP") + ": " + Postcodes.Masked(cart.zip);
         return (street, cart.city + " - " + cart.province + " - " + cart.country, zip, ShippingText(cart));
     }
 

@@ -528,6 +528,7 @@ END;
 INSERT INTO text VALUES ('seconds_before', 'seconds ago', 'segundos atrás');
 INSERT INTO text VALUES ('expired', 'Expired', 'Expirado');
 INSERT INTO text VALUES ('expires_in', 'Expires', 'Expira em');
+INSERT INTO text VALUES ('label_joiner', ': ', ':');
 INSERT INTO text VALUES ('not_available', 'This is not available yet.', 'Isto ainda não está disponível.');
 INSERT INTO text VALUES ('loading_hint', 'Getting things ready', 'Preparando tudo');
 INSERT INTO text VALUES ('install_title', 'Setting up this device', 'Preparando este aparelho');

@@ -250,7 +250,7 @@ public sealed class CheckoutJourneys
                 driver.Press("#button_new_card");
             driver.Press("#panel_select_payment_credit");
             if (refusal == 3)
-                Assert.Contains("Você ainda tem 2 tentativa(s)", panel.label_fail_credit_card.Text);
+                Assert.Contains("You have 2 more try(ies)", panel.label_fail_credit_card.Text);
             foreach (var (input, text) in new[] { (panel.cc_number, "4000000000000002"), (panel.data_exp, "1229"), (panel.cod_seg_card, "123"), (panel.cc_name, "Ana Souza") })
             {
                 input.Text = "";
@@ -271,8 +271,8 @@ public sealed class CheckoutJourneys
         driver.Press("#panel_select_payment_credit");
         Assert.False(panel.credito_nao_bloqueado);
         Assert.False(panel.panel_cc_number.IsShown);
-        Assert.StartsWith("Por excesso de tentativas não aprovadas", panel.label_fail_credit_card.Text);
-        Assert.True(driver.Shows("Por excesso de tentativas"));
+        Assert.StartsWith("Too many payments were refused", panel.label_fail_credit_card.Text);
+        Assert.True(driver.Shows("Too many payments were refused"));
         Assert.Empty(app.Failures);
     }
 

@@ -84,6 +84,19 @@ public sealed class ProfileJourneys
         var driver = app.Driver;
         driver.Press("#AddEnder");
         driver.Press("#cep");
+
+        // A postcode that nothing answers for says so, and the button waits while it is looked up.
+        driver.Type("99999999");
+        Assert.True(driver.Shows("99999-999"));
+        driver.Key(Key.Enter);
+        var search = (Murvo.Look.TextButton)app.Loop.Root.Find("search_cep")!;
+        Assert.Equal(("Looking up…", false), (search.Label.Text, search.Interactable));
+        driver.WaitFor("We could not find this postcode.");
+        Assert.Equal(("Find", true), (search.Label.Text, search.Interactable));
+        driver.Key(Key.Escape);
+
+        driver.Press("#cep");
+        driver.Key(Key.A, Modifiers.Control);
         driver.Type("30130001");
         driver.Key(Key.Enter);
         driver.WaitFor("Avenida Afonso Pena");

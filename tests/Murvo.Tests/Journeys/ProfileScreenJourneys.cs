@@ -202,6 +202,39 @@ public sealed class ProfileScreenJourneys
     }
 
     [Fact]
+    public async Task The_phone_and_e_mail_editors_take_only_what_registration_would_and_say_why()
+    {
+        await using var app = await Profile("10011110100000000000");
+        var driver = app.Driver;
+        var screen = app.Loop.Get<profile>();
+        app.Loop.Enter();
+        screen.set_profile_ask("00011");
+        driver.Settle();
+        var phone = Assert.Single(screen.Tels.Select(item => item.Get<Profile_telefone>()).OfType<Profile_telefone>());
+        var email = Assert.Single(screen.Emails.Select(item => item.Get<Profile_email>()).OfType<Profile_email>());
+        phone.SetPais(new Murvo.Db.Rows.opt_country { ddd = "55", sizeddd = 2, descricao = "Brazil" });
+        const string Incomplete = "That phone number is not complete: type the area code and then the number.\n";
+        foreach (var (typed, error) in new[] { ("123", Incomplete), ("3198765", Incomplete), ("31", "Please type the phone number.\n"), ("31987654321", "") })
+        {
+            phone.telefone.Text = typed;
+            phone.formata_phone();
+            var check = phone.Verifyfilds(true);
+            Assert.Equal((typed, error.Length == 0, error), (typed, check.isOk, check.error));
+        }
+
+        foreach (var (typed, ok) in new[] { ("abc@", false), ("abc", false), ("a b@example.com", false), ("abc@example.com", true) })
+        {
+            email.email.Text = typed;
+            Assert.Equal((typed, ok), (typed, email.Verifyfilds(true).isOk));
+        }
+
+        email.email.Text = "abc@";
+        email.SavePressed(true);
+        Assert.Empty(Sent(app, "pbem"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task An_email_editor_opened_among_the_sections_is_an_email_of_the_profile_and_saves_into_its_list()
     {
         await using var app = await Profile("10011110100000000000");

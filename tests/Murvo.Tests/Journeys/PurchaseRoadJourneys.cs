@@ -110,7 +110,7 @@ public sealed class PurchaseRoadJourneys
 
         driver.Press("Back to the market");
         driver.Press("#check_out");
-        driver.WaitFor("Shipping:$12.00 Motorbike courier, today");
+        driver.WaitFor("Shipping: $12.00 Motorbike courier, today");
         driver.Press("#pay");
 
         // The bank refuses the first card for its funds; the cart stays open for the next.
@@ -272,7 +272,7 @@ public sealed class PurchaseRoadJourneys
 
         // Back online the purchase ends as it would have: one order, one close.
         driver.Press("#pay");
-        driver.WaitFor("Knitted scarf + 2 iten(s)");
+        driver.WaitFor("Knitted scarf and 2 more item(s)");
         PayWithNewCard(driver, "4111111111111111");
         driver.WaitFor("Payment approved");
         app.Until(() => Cart(app, "F") is { } paid && paid.idcartcrt == cart.idcartcrt, "the cart closed");

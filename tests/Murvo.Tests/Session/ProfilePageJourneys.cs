@@ -112,7 +112,8 @@ public sealed class ProfilePageJourneys
         driver.WaitFor("Welcome to Murvo");
         Assert.Equal((0, 0, 0, 0), (CompanyCounters.Of.Badge.Count, ChatBadges.Of.Chats.Count, ChatBadges.Of.Support.Count, CartBadge.Of.Count));
 
-        driver.Press("Create an account");
+        driver.Press("#mode-register");
+        driver.WaitFor("Join Murvo");
         Fill(app, "new@example.com", First);
         app.Until(() => app.Client.iduser > 0 && app.Client.autolog_time > 0 && !app.Client.process_install, "the new session");
         app.UntilServerSettled();

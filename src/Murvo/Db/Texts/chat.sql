@@ -105,3 +105,15 @@ INSERT INTO text VALUES ('call_taken', 'Answered. The app carries no sound: the 
 INSERT INTO text VALUES ('call_back_to_call', 'Back to the call', 'Voltar à chamada');
 INSERT INTO text VALUES ('contact_search', 'Search by name', 'Buscar pelo nome');
 INSERT INTO text VALUES ('chat_box_how', 'To share a box here, copy it first from the menu at the top of the box.', 'Para compartilhar uma caixa aqui, copie-a antes pelo menu no topo da caixa.');
+INSERT INTO text VALUES ('chat_ev_A', '{0} invites a friend', '{0} convida amigo');
+INSERT INTO text VALUES ('chat_ev_C', '{0} joined the conversation', '{0} entrou na conversa');
+INSERT INTO text VALUES ('chat_ev_G', '{0} left the conversation', '{0} saiu da conversa');
+INSERT INTO text VALUES ('chat_ev_I', '{0} set an end date', '{0} determina uma data para termino');
+INSERT INTO text VALUES ('chat_ev_H', 'Chat closed', 'Chat encerrado');
+INSERT INTO text VALUES ('chat_ev_J', 'Support started. This company answers in {0} minutes on average', 'Inicio do suporte. O tempo medio de resposta desta empresa eh de: {0} minutos');
+INSERT INTO text VALUES ('chat_ev_K', 'Voice call not answered', 'Chamanda de voz nao atendida');
+INSERT INTO text VALUES ('chat_ev_L', 'Voice call', 'Chamanda de voz');
+INSERT INTO text VALUES ('chat_ev_M', 'Voice call ended', 'Chamanda de voz encerrada');
+INSERT INTO text VALUES ('chat_ev_R', 'Chat reopened', 'Chat reaberto');
+INSERT INTO text VALUES ('chat_ev_V', 'Starting a voice call', 'Iniciancdo chamanda de voz');
+INSERT INTO text VALUES ('chat_ev_unknown', 'Unknown event', 'evento desconhecido');

@@ -32,3 +32,5 @@ INSERT INTO text VALUES ('clock_hours', 'hours', 'horas');
 INSERT INTO text VALUES ('clock_minutes', 'minutes', 'minutos');
 INSERT INTO text VALUES ('clock_seconds', 'seconds', 'segundos');
 INSERT INTO text VALUES ('purchase_cancelled', 'The purchase was cancelled.', 'A compra foi cancelada.');
+INSERT INTO text VALUES ('orders_pix_until', 'Pay the Pix by: {0} {1}', 'Pagar PIX até: {0} {1}');
+INSERT INTO text VALUES ('subscription_renews_on', 'Your subscription is valid and renews by itself on ', 'A sua assinatura esta válida e será renovada automaticamente em ');

@@ -321,12 +321,12 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         if (cart.address_ok != "1")
             return ("", "", "", "");
         string street = cart.street + " " + cart.number + " " + cart.complement + (cart.district.Length > 0 ? ", " + cart.district : "");
-        string zip = Texts.retorna_dicionario("ZIP") + ": " + (cart.zip.Length > 5 ? cart.zip[..5] + "-" + cart.zip[5..] : cart.zip);
+        string zip = Texts.retorna_dicionario("ZIP") + ": " + Postcodes.Masked(cart.zip);
         return (street, cart.city + " - " + cart.province + " - " + cart.country, zip, ShippingText(cart));
     }
 
     private static string ShippingText(cart_control cart) =>
-        Texts.retorna_dicionario("Shipping") + ":" + Money.format_currency(Money.CultureOf(cart.culture), cart.price_ship) + (cart.mode_ship.Length > 0 ? " " + cart.mode_ship : "");
+        Texts.Labelled("Shipping", Money.format_currency(Money.CultureOf(cart.culture), cart.price_ship) + (cart.mode_ship.Length > 0 ? " " + cart.mode_ship : ""));
 
 
     /// <summary>The totals again from the stored cart, and whether Pay is allowed.</summary>

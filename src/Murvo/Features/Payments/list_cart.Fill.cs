@@ -171,7 +171,7 @@ public sealed partial class list_cart
         {
             case "GIFT" when gift_temp is { } gift && price_temp is { } price:
                 (culture_rec, value_total_rec) = (gift.culture, price.price);
-                return (gift.iduser_prop, Texts.retorna_dicionario("giftcard") + ":" + gift.main_label, Amount(value_total_rec));
+                return (gift.iduser_prop, Texts.Labelled("giftcard", gift.main_label), Amount(value_total_rec));
             case "BUT" when pay_temp is { } button:
                 (culture_rec, value_total_rec) = (button.culture, button.value);
                 return (button.id_sup, button.description, ButtonInstalments());

@@ -134,7 +134,7 @@ public sealed partial class profile
 
     private void SaveDocument(DBManager db, int idlist, int type, string number, int reference)
     {
-        if (!DocumentChecks.valida_documento(number, type, complete: false))
+        if (!DocumentChecks.valida_documento(number, type, complete: true))
             return;
         var stored = db.GetProfileDocs($"idlist = {idlist} AND id_doctype = {type}").FirstOrDefault();
         if (stored?.number_doc == number)
@@ -203,6 +203,12 @@ public sealed partial class profile
             errors += item.Get<profile_address>()?.Verify_filds(true).error ?? "";
         foreach (var item in emails.Items)
             errors += item.Get<Profile_email>()?.Verifyfilds(true).error ?? "";
+        foreach (var field in new[] { sub_basic_doc1, sub_basic_doc2 })
+        {
+            if (field.Node.IsShown && field.doc.Text.Length > 0 && !DocumentChecks.valida_documento(field.doc.Text, field.idref_temp, complete: true))
+                errors += field.doc.Text + " " + Texts.retorna_dicionario("error_doc") + "\n";
+        }
+
         if (errors.Length > 0)
         {
             mens_temp.set_screen_popup(errors, "", no_close: true);

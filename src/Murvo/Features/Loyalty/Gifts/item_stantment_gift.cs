@@ -49,7 +49,7 @@ public sealed class item_stantment_gift : Component
             if (movement.status_bonus == "F")
             {
                 string programme = db.CheckIfExist_retstring($"SELECT name AS ret FROM frequent WHERE idfreq = {movement.mensage}");
-                description = Texts.retorna_dicionario("freq_name") + ":" + programme;
+                description = Texts.Labelled("freq_name", programme);
                 sign = "+";
             }
         }

@@ -113,7 +113,7 @@ public sealed class boleto_bancario : Component, IGeneralReply
         panel_waint.Hide();
         if (command.Has("fail"))
         {
-            AppPopups.painel_mensagem.set_screen_popup("Erro no sistema de emissão de boleto do banco. Tente mais tarde.", "", no_close: true);
+            AppPopups.painel_mensagem.set_screen_popup(Core.Texts.Or("slip_bank_error", "Erro no sistema de emissão de boleto do banco. Tente mais tarde."), "", no_close: true);
             Node.Hide();
             return;
         }

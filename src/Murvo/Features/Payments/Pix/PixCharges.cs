@@ -121,6 +121,6 @@ public static class PixCharges
     public static string deadline_line(int expire)
     {
         var end = DBManager.Instance.return_data_absoluta(expire);
-        return "Pague este PIX até " + end.data_short1 + " às " + end.hrs;
+        return Core.Texts.Fill("pix_deadline", "Pague este PIX até {0} às {1}", end.data_short1, end.hrs);
     }
 }

@@ -128,7 +128,7 @@ public sealed class pix : Component, IPixReply, IVerifyPixReply
         {
             button_ask_pix.Show();
             var when = db.return_data_absoluta(expiration_sec);
-            info_pix_label.Text = "Você terá até " + when.data_short1 + " às " + when.hrs + " para pagar pelo PIX ";
+            info_pix_label.Text = Texts.Fill("pix_deadline_ask", "Você terá até {0} às {1} para pagar pelo PIX ", when.data_short1, when.hrs);
             return;
         }
 

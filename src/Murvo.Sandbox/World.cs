@@ -59,6 +59,16 @@ public sealed class World(string dataFolder)
     readonly Lock mail = new();
     readonly Dictionary<int, List<XElement>> waiting = [];
 
+    /// <summary>How many commands wait for users who are signed in nowhere.</summary>
+    public int Held
+    {
+        get
+        {
+            lock (mail)
+                return waiting.Values.Sum(kept => kept.Count);
+        }
+    }
+
     /// <summary>
     /// Sends a command to wherever the user is signed in now. While they are nowhere (the app closed, the link down)
     /// it waits for their next sign-in, as a server holds what a phone missed.

@@ -59,7 +59,7 @@ public sealed class ConversationRoadJourneys
         Write(driver, "Is the cake chocolate?");
         app.Until(() => Numbered(app, "Is the cake chocolate?") == 1, "the first message's number");
         app.Kill();
-        await Task.Delay(TimeSpan.FromSeconds(2.5));
+        await app.UntilServer(() => app.Server!.MessagesHeld > 0, "the answer held for the next sign-in");
         app.Start();
         OpenTheBakerysChat(driver = app.Driver);
         driver.WaitFor(Answer);

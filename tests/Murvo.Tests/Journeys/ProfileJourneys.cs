@@ -151,8 +151,8 @@ public sealed class ProfileJourneys
         var driver = app.Driver;
         driver.Press("Harbour Bakery");
         driver.Press("Staff room");
+        // The box asks for the phone by itself: the profile comes up over its button.
         driver.Press("We call you when the bread is out");
-        driver.Press("Add my phone");
         driver.WaitFor("A few details first");
         Assert.False(driver.Shows("Privacy"));
         driver.Press("#exit_2");

@@ -332,6 +332,9 @@ public sealed class PurchaseRoadJourneys
         app.Until(() => Balance() == 440, "the points redeemed");
         app.Until(() => Murvo.Features.Loyalty.Gifts.giftbox_main.Of.Node.IsShown, "the gift card");
         driver.WaitFor("R$ 25,00");
+        // The notice of the credit waits to be answered, over the gift card's header.
+        driver.WaitFor("Points redeemed: Harbour Bakery rewards");
+        driver.Press("#new_box close");
         driver.Press(Murvo.Features.Loyalty.Gifts.giftbox_main.Of.Page.Header.BackButton);
         Home(driver);
 

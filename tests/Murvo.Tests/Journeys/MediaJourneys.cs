@@ -82,6 +82,24 @@ public sealed class MediaJourneys
     }
 
     [Fact]
+    public async Task Back_from_the_bill_that_a_code_opened_leads_to_the_code_reader()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("QR code");
+        driver.WaitFor("Scan a code");
+        driver.Press("#simula_leitora");
+        driver.Type("https://murvo.app/p.x/48191/t4");
+        driver.Key(Key.Enter);
+        driver.WaitFor("Table 4, your bill");
+
+        driver.Key(Key.Escape);
+        driver.WaitUntil(() => !driver.Shows("Table 4, your bill"), "the bill closed");
+        Assert.True(NavigationJourneys.OnTop(app, "Type or paste a code"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_payment_code_of_a_table_opens_its_bill_whose_payment_leads_to_the_checkout()
     {
         await using var app = await SignedIn();

@@ -37,7 +37,10 @@ sealed class ChatTopic(World world) : ITopic
         routes.On("altex", NewEnd);
         routes.On("bcont", request => request.Send(new Command("bc1") { ["idac"] = request["idac"], ["idub"] = request["idu"] }));
         routes.On("rcont", request => request.Send(new Command("rc1") { ["idac"] = request["idac"], ["idub"] = request["idu"] }));
-        foreach (string acknowledged in (string[])["refe", "invcs", "ntc", "exit", "ch5", "ev7", "fbox", "newcs", "call"])
+        routes.On("invcs", Invite);
+        // Whoever leaves a conversation no longer has it.
+        routes.On("exit", request => request.Send(new Command("delc") { ["ac"] = request["ac"] }));
+        foreach (string acknowledged in (string[])["refe", "ntc", "ch5", "ev7", "fbox", "newcs", "call"])
             routes.On(acknowledged, _ => { });
     }
 
@@ -410,7 +413,7 @@ sealed class ChatTopic(World world) : ITopic
         return true;
     }
 
-    /// <summary>The account serves at the bakery's counter: a request taken becomes a support chat, and the other is withdrawn.</summary>
+    /// <summary>The account serves at the bakery's counter: a request taken becomes a support chat; the other keeps waiting.</summary>
     void TakeRequest(Request request)
     {
         int idac = request.Number("idac"), me = request.Number("iu");
@@ -439,8 +442,6 @@ sealed class ChatTopic(World world) : ITopic
             ["te"] = world.Now + 86400,
             ["tyc"] = "S",
         });
-        int other = idac == FirstRequest ? SecondRequest : FirstRequest;
-        Later(request, new Command("ci1") { ["idac"] = other });
     }
 
     /// <summary>Whoever signed in over this connection; after an automatic log-in, the demo account, which alone is invited.</summary>
@@ -480,18 +481,47 @@ sealed class ChatTopic(World world) : ITopic
             ? [Person(Lia, "Lia Costa", "3"), Person(Marco, "Marco Reis", "3")]
             : [Person(Bakery, "Harbour Bakery", "2")]);
 
+    /// <summary>
+    /// The people of a support chat for its settings: the customer who asked, those the account invited to it, and the
+    /// counter's colleague while not yet invited. The account itself is none of them.
+    /// </summary>
     void AnswerPeople(Request request)
     {
-        var answer = new Command("retpeo",
-            new XElement("chatus", new Tag("us") { ["na"] = "Marco Reis", ["iu"] = Marco }),
-            new XElement("invs", new Tag("inv") { ["na"] = "Rita Alves", ["iu"] = Rita }),
-            new XElement("peol",
-                new Tag("peo") { ["na"] = "Rita Alves", ["st"] = "1", ["iu"] = Rita, ["icc"] = 12 },
-                new Tag("peo") { ["na"] = "Lia Costa", ["st"] = "1", ["iu"] = Lia, ["icc"] = 12 }))
-        {
-            ["ia"] = request["ia"],
-        };
+        int idac = request.Number("ia");
+        var members = new XElement("chatus");
+        if (Customer(idac) is { } customer)
+            members.Add(new Tag("us") { ["na"] = customer.Name, ["iu"] = customer.Id });
+        var invited = Invited(idac);
+        var answer = new Command("retpeo", members) { ["ia"] = request["ia"] };
+        if (invited.Count > 0)
+            answer.Add(new XElement("invs", invited.Select(id => new Tag("inv") { ["na"] = Colleague.Name, ["iu"] = id })));
+        if (!invited.Contains(Colleague.Id))
+            answer.Add(new XElement("peol", new Tag("peo") { ["na"] = Colleague.Name, ["st"] = "1", ["iu"] = Colleague.Id, ["icc"] = 12 }));
         request.Send(answer);
+    }
+
+    static readonly (int Id, string Name) Colleague = (Lia, "Lia Costa");
+
+    static (int Id, string Name)? Customer(int idac) => idac switch
+    {
+        FirstRequest => (Marco, "Marco Reis"),
+        SecondRequest => (Rita, "Rita Alves"),
+        _ => null,
+    };
+
+    List<int> Invited(int idac) => world.Data.Read<Dictionary<string, List<int>>>("support-invited")
+        .GetValueOrDefault(idac.ToString(System.Globalization.CultureInfo.InvariantCulture)) ?? [];
+
+    void Invite(Request request)
+    {
+        var all = world.Data.Read<Dictionary<string, List<int>>>("support-invited");
+        string chat = request["iac"];
+        int person = request.Number("ius");
+        var invited = all.GetValueOrDefault(chat) ?? [];
+        if (!invited.Contains(person))
+            invited.Add(person);
+        all[chat] = invited;
+        world.Data.Write("support-invited", all);
     }
 
     void End(Request request)

@@ -184,6 +184,11 @@ public sealed class ChatJourneys
         driver.Press("#button_close_minf");
         driver.Press("Join");
         driver.WaitFor("Welcome! Saturday's picnic: who brings the bread?");
+
+        driver.Press("#button_toolbar");
+        driver.Press("#exit");
+        app.Until(() => !Murvo.Features.Chat.chat.Room!.Node.IsShown && !app.Db.CheckIfExist($"SELECT 1 FROM chat WHERE idatendchat = 704"), "the conversation left");
+        Assert.False(Murvo.Features.Chat.chat.Room!.toolbar.Node.Visible);
         Assert.Empty(app.Failures);
     }
 
@@ -196,23 +201,42 @@ public sealed class ChatJourneys
         driver.WaitFor("Marco Reis (5102)");
         driver.Press("#button_getin");
         driver.WaitFor("Hello, is my order ready?");
-        driver.WaitFor("Someone else has already taken this request.");
-        Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM chat_event WHERE event = 'B'"));
-        driver.Key(Key.Escape);
-        Assert.False(driver.Shows("Someone else has already taken this request."));
+        // Taking one request leaves the other waiting for whoever takes it.
+        Assert.Equal(1, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM chat_event WHERE event = 'B'"));
         Assert.True(Murvo.Features.Chat.chat.Room!.Node.IsShown);
 
         driver.Press("#setup_button");
         driver.WaitFor("Can be invited");
         driver.Press("#button_ref");
         app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "invcs"), "the invitation");
+        driver.Key(Key.Escape);
+        driver.Press("#setup_button");
+        driver.WaitFor("Lia Costa");
+        // The customer of this request, the colleague invited once; nobody of the other request, nobody twice.
+        bool InSettings(string text)
+        {
+            app.Loop.Enter();
+            var panel = Murvo.Features.Chat.chat.Room!.setup_chat_temp.Node;
+            return driver.Texts().Any(shown => shown.Text.Contains(text, StringComparison.Ordinal) && shown.Node.IsWithin(panel));
+        }
+
+        Assert.True(InSettings("Marco Reis"));
+        Assert.False(InSettings("Rita Alves"));
+        Assert.False(InSettings("Can be invited"));
 
         driver.Press("#button_end_support_chat");
+        Assert.Equal("A", app.Db.CheckIfExist_retstring($"SELECT status FROM chat WHERE type_chat = 'S'"));
+        driver.Press("#button_end_yes");
         app.Until(() => !Murvo.Features.Chat.chat.Room!.dialog_box.Visible, "the chat to close");
         Assert.Equal("C", app.Db.CheckIfExist_retstring($"SELECT status FROM chat WHERE type_chat = 'S'"));
         driver.Press("#setup_button");
+        // The people come with the server's answer, which brings the panel to the front as it fills it.
+        app.Until(() => InSettings("Lia Costa"), "the people of the chat");
         driver.Press("#button_reopen_support_chat");
         app.Until(() => Murvo.Features.Chat.chat.Room!.dialog_box.Visible, "the chat to open again");
+        driver.Key(Key.Escape);
+        app.Until(() => !Murvo.Features.Chat.chat.Room!.Node.IsShown && Murvo.Screens.Main.Frame.tela_principal.Of.screen_mode == "listsup", "the way back to the support list");
+        Assert.True(driver.Shows("Rita Alves (5103)"));
         Assert.Empty(app.Failures);
     }
 

@@ -28,8 +28,8 @@ INSERT INTO text VALUES ('chat_ev_call_ended', 'Voice call ended', 'Chamada de v
 INSERT INTO text VALUES ('chat_ev_joined', 'joined the conversation', 'entrou na conversa');
 INSERT INTO text VALUES ('chat_ev_refused', ' declined to join the conversation', ' recusou entrar na conversa');
 INSERT INTO text VALUES ('chat_ev_left', 'left the conversation', 'saiu da conversa');
-INSERT INTO text VALUES ('chat_ev_closed_by', 'CHAT CLOSED by', 'CHAT ENCERRADO por');
-INSERT INTO text VALUES ('chat_ev_reopened_by', 'CHAT REOPENED by', 'CHAT REABERTO por');
+INSERT INTO text VALUES ('chat_ev_closed_by', 'Conversation ended by', 'Conversa encerrada por');
+INSERT INTO text VALUES ('chat_ev_reopened_by', 'Conversation reopened by', 'Conversa reaberta por');
 INSERT INTO text VALUES ('chat_ev_end_date', 'set an end date', 'determinou uma data para término');
 INSERT INTO text VALUES ('chat_ev_other', 'Something happened in the conversation', 'Algo aconteceu na conversa');
 INSERT INTO text VALUES ('chat_open_box', 'Open', 'Abrir');
@@ -104,3 +104,7 @@ INSERT INTO text VALUES ('call_taken', 'Answered. The app carries no sound: the 
 INSERT INTO text VALUES ('call_back_to_call', 'Back to the call', 'Voltar à chamada');
 INSERT INTO text VALUES ('contact_search', 'Search by name', 'Buscar pelo nome');
 INSERT INTO text VALUES ('chat_box_how', 'To share a box here, copy it first from the menu at the top of the box.', 'Para compartilhar uma caixa aqui, copie-a antes pelo menu no topo da caixa.');
+INSERT INTO text VALUES ('chat_end_title', 'End this conversation?', 'Encerrar esta conversa?');
+INSERT INTO text VALUES ('chat_end_ask', 'Nobody can write in it any more until it is reopened.', 'Ninguém poderá escrever nela até que seja reaberta.');
+INSERT INTO text VALUES ('chat_end_yes', 'End it', 'Encerrar');
+INSERT INTO text VALUES ('chat_end_no', 'Keep it open', 'Manter aberta');

@@ -116,7 +116,12 @@ public sealed partial class chat
     public void change_event_call(int idevent, int idac, int idvoice, string letter) =>
         ChatSending.change_event_call(idevent, idac, idvoice, letter);
 
-    public void send_exit() => ChatSending.send_exit(chat_temp.idatendchat);
+    /// <summary>Leaves the open chat; the menu that offered it closes, and the server's answer takes the chat away.</summary>
+    public void send_exit()
+    {
+        toolbar.hide_toolbar();
+        ChatSending.send_exit(chat_temp.idatendchat);
+    }
 
     public void close_chat()
     {

@@ -186,10 +186,10 @@ sealed class ChatTopic(World world) : ITopic
         var company = Companies.FirstOrDefault(each => each.Element("chat")!.Elements("conversation").Any(talk => talk.Text("idac") == ac));
         int other = company?.Number("iu") ?? Lia;
         Later(request, new Command("ty") { ["ac"] = ac, ["iu"] = other });
-        Later(request, new Command("ch6") { ["idm"] = idm });
+        Owe(request, ac, new Command("ch6") { ["idm"] = idm });
         if (request["mens"].Contains("call me", StringComparison.OrdinalIgnoreCase))
         {
-            Later(request, new Command("ev2")
+            Owe(request, ac, new Command("ev2")
             {
                 ["ac"] = ac,
                 ["idu"] = other,
@@ -206,7 +206,7 @@ sealed class ChatTopic(World world) : ITopic
 
         if (company?.Element("chat")!.Element("answer") is { } answer)
         {
-            Later(request, new Command("chat2")
+            Owe(request, ac, new Command("chat2")
             {
                 ["idm"] = world.Data.NextId("chat-message", 20001),
                 ["me"] = answer.Text("text"),
@@ -266,6 +266,9 @@ sealed class ChatTopic(World world) : ITopic
                 .FirstOrDefault(pair => pair.talk.Text("idac") == request["ac"]);
             if (found.company is not null)
                 request.Send(Conversation(found.company, found.talk, me, open: false));
+            // A phone that asks again about a chat gets what it is still owed there, such as the answer to its message.
+            foreach (var owed in TakeOwed(request.Connection.UserId, request["ac"]))
+                request.Send(owed);
             return;
         }
 
@@ -556,6 +559,66 @@ sealed class ChatTopic(World world) : ITopic
         ["tu"] = "3",
         ["ex"] = request["ex"],
     });
+
+    /// <summary>
+    /// What the far side answers in a chat, after a while. Until it is sent it is owed, in the data folder, so that a
+    /// phone that asks about the chat again, after a lost link or a stopped server, is given it then.
+    /// </summary>
+    void Owe(Request request, string ac, XElement command, TimeSpan? after = null)
+    {
+        int user = request.Connection.UserId;
+        string key = Owed(user, ac);
+        string text = command.ToString(SaveOptions.DisableFormatting);
+        var all = world.Data.Read<Dictionary<string, List<string>>>("chat-owed");
+        (all.TryGetValue(key, out var list) ? list : all[key] = []).Add(text);
+        world.Data.Write("chat-owed", all);
+        var wait = after ?? world.ChatReplyDelay;
+        if (wait <= TimeSpan.Zero)
+        {
+            if (Settle(key, text))
+                request.Send(command);
+            return;
+        }
+
+        _ = Task.Delay(wait).ContinueWith(_ =>
+        {
+            if (!Settle(key, text))
+                return;
+            if (user == 0)
+                request.Send(command);
+            else
+                world.Deliver(user, command);
+        }, TaskScheduler.Default);
+    }
+
+    static string Owed(int user, string ac) => user.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + ac;
+
+    /// <summary>Takes one owed command off the list; false when it was handed over already.</summary>
+    bool Settle(string key, string text)
+    {
+        lock (owedLock)
+        {
+            var all = world.Data.Read<Dictionary<string, List<string>>>("chat-owed");
+            if (!all.TryGetValue(key, out var list) || !list.Remove(text))
+                return false;
+            world.Data.Write("chat-owed", all);
+            return true;
+        }
+    }
+
+    IEnumerable<XElement> TakeOwed(int user, string ac)
+    {
+        lock (owedLock)
+        {
+            var all = world.Data.Read<Dictionary<string, List<string>>>("chat-owed");
+            if (!all.Remove(Owed(user, ac), out var list))
+                return [];
+            world.Data.Write("chat-owed", all);
+            return list.Select(text => XElement.Parse(text));
+        }
+    }
+
+    readonly Lock owedLock = new();
 
     /// <summary>Sends the far side's answer after a while, to wherever the account is by then.</summary>
     void Later(Request request, XElement command, TimeSpan? after = null)

@@ -174,6 +174,29 @@ public sealed class ChatJourneys
     }
 
     [Fact]
+    public async Task After_the_link_comes_back_the_open_chat_gets_the_answer_and_read_mark_that_it_missed()
+    {
+        await using var app = await SignedIn();
+        app.Server!.ChatReplyDelay = TimeSpan.FromHours(1);
+        var driver = app.Driver;
+        driver.Press("#tool listchat");
+        driver.Press("Your cake is ready");
+        driver.Press("#mensagem");
+        driver.Type("Is it boxed?");
+        driver.Key(Key.Enter);
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idmens FROM mensage WHERE mens = 'Is it boxed?'") > 0, "the message's number");
+        driver.Advance(Murvo.Core.Link.ServerLink.ShortestLife);
+
+        int connections = app.Connections;
+        app.Server.DropConnections();
+        app.Until(() => app.Connections > connections && app.Client.server_on, "the new connection");
+        driver.WaitFor("Thank you! We will have it ready at the counter.");
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT count_view FROM mensage WHERE mens = 'Is it boxed?'") >= 1, "the read mark");
+        Assert.Single(driver.Texts(), shown => shown.Text == "Thank you! We will have it ready at the counter." && shown.Node.IsWithin(Murvo.Features.Chat.chat.Room!.content));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task Lias_invitation_says_who_is_in_and_joining_opens_her_conversation()
     {
         await using var app = await SignedIn();

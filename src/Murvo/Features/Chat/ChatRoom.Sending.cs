@@ -107,8 +107,15 @@ public sealed partial class chat
         });
     }
 
+    /// <summary>Calls the open chat; while a call goes on, its panel comes back instead of a second call starting.</summary>
     public void start_phone()
     {
+        if (voice_call.Of is { InProgress: true } call)
+        {
+            call.Reopen();
+            return;
+        }
+
         if (chat_temp.idatendchat > 0)
             ChatSending.start_phone(chat_temp.idatendchat);
     }

@@ -135,6 +135,9 @@ public sealed class ChatJourneys
         driver.Press("#mensagem");
         driver.Type("Bread from me");
         driver.Press("#chat back");
+        // The list it opened from shows the chat joined, and no longer the invitation.
+        driver.WaitFor("Saturday picnic");
+        Assert.False(driver.Shows("Lia Costa is inviting you to a conversation."));
 
         driver.Press("Harbour Bakery");
         driver.WaitFor("Your cake is ready");

@@ -376,6 +376,8 @@ public sealed partial class chat : Component, IChatReplies
         chat_temp.idatendchat = 0;
         topscreen.OnRoomHidden();
         toolbar.hide_toolbar();
+        // What happened in the room (a chat joined, an invitation taken, messages read) shows in the list it opened from.
+        list_chat.Of?.Refresh();
     }
 
     public void back_button() => Node.Hide();

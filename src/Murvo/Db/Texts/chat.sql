@@ -28,8 +28,8 @@ INSERT INTO text VALUES ('chat_ev_call_ended', 'Voice call ended', 'Chamada de v
 INSERT INTO text VALUES ('chat_ev_joined', 'joined the conversation', 'entrou na conversa');
 INSERT INTO text VALUES ('chat_ev_refused', ' declined to join the conversation', ' recusou entrar na conversa');
 INSERT INTO text VALUES ('chat_ev_left', 'left the conversation', 'saiu da conversa');
-INSERT INTO text VALUES ('chat_ev_closed_by', 'CHAT CLOSED by', 'CHAT ENCERRADO por');
-INSERT INTO text VALUES ('chat_ev_reopened_by', 'CHAT REOPENED by', 'CHAT REABERTO por');
+INSERT INTO text VALUES ('chat_ev_closed_by', 'Conversation ended by', 'Conversa encerrada por');
+INSERT INTO text VALUES ('chat_ev_reopened_by', 'Conversation reopened by', 'Conversa reaberta por');
 INSERT INTO text VALUES ('chat_ev_end_date', 'set an end date', 'determinou uma data para término');
 INSERT INTO text VALUES ('chat_ev_other', 'Something happened in the conversation', 'Algo aconteceu na conversa');
 INSERT INTO text VALUES ('chat_open_box', 'Open', 'Abrir');
@@ -117,3 +117,7 @@ INSERT INTO text VALUES ('chat_ev_M', 'Voice call ended', 'Chamanda de voz encer
 INSERT INTO text VALUES ('chat_ev_R', 'Chat reopened', 'Chat reaberto');
 INSERT INTO text VALUES ('chat_ev_V', 'Starting a voice call', 'Iniciancdo chamanda de voz');
 INSERT INTO text VALUES ('chat_ev_unknown', 'Unknown event', 'evento desconhecido');
+INSERT INTO text VALUES ('chat_end_title', 'End this conversation?', 'Encerrar esta conversa?');
+INSERT INTO text VALUES ('chat_end_ask', 'Nobody can write in it any more until it is reopened.', 'Ninguém poderá escrever nela até que seja reaberta.');
+INSERT INTO text VALUES ('chat_end_yes', 'End it', 'Encerrar');
+INSERT INTO text VALUES ('chat_end_no', 'Keep it open', 'Manter aberta');

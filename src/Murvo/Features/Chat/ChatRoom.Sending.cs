@@ -107,8 +107,15 @@ public sealed partial class chat
         });
     }
 
+    /// <summary>Calls the open chat; while a call goes on, its panel comes back instead of a second call starting.</summary>
     public void start_phone()
     {
+        if (voice_call.Of is { InProgress: true } call)
+        {
+            call.Reopen();
+            return;
+        }
+
         if (chat_temp.idatendchat > 0)
             ChatSending.start_phone(chat_temp.idatendchat);
     }
@@ -116,7 +123,12 @@ public sealed partial class chat
     public void change_event_call(int idevent, int idac, int idvoice, string letter) =>
         ChatSending.change_event_call(idevent, idac, idvoice, letter);
 
-    public void send_exit() => ChatSending.send_exit(chat_temp.idatendchat);
+    /// <summary>Leaves the open chat; the menu that offered it closes, and the server's answer takes the chat away.</summary>
+    public void send_exit()
+    {
+        toolbar.hide_toolbar();
+        ChatSending.send_exit(chat_temp.idatendchat);
+    }
 
     public void close_chat()
     {

@@ -297,6 +297,7 @@ public sealed partial class chat : Component, IChatReplies
     {
         if (!Node.IsShown)
             return;
+        CatchUp();
         float height = content.Height;
         if (last_size_scroll < height)
         {
@@ -306,6 +307,25 @@ public sealed partial class chat : Component, IChatReplies
 
         if (unread.Count > 0)
             MarkSeen();
+    }
+
+    private bool linkWasUp = true;
+
+    /// <summary>
+    /// When the link comes back while a chat is open, the room asks for what it missed meanwhile: the user's messages
+    /// that have no number yet go again, and the server is asked about the chat, whose answer brings what others wrote
+    /// and what the server still owed.
+    /// </summary>
+    private void CatchUp()
+    {
+        bool up = Client.singleton.server_on;
+        if (up && !linkWasUp && chat_temp.idatendchat > 0)
+        {
+            ChatResend.envio_mens_erro();
+            ChatSending.send_infc(chat_temp.idatendchat);
+        }
+
+        linkWasUp = up;
     }
 
     /// <summary>The conversation whose unsent text the field holds; null while the room shows none.</summary>
@@ -356,6 +376,8 @@ public sealed partial class chat : Component, IChatReplies
         chat_temp.idatendchat = 0;
         topscreen.OnRoomHidden();
         toolbar.hide_toolbar();
+        // What happened in the room (a chat joined, an invitation taken, messages read) shows in the list it opened from.
+        list_chat.Of?.Refresh();
     }
 
     public void back_button() => Node.Hide();

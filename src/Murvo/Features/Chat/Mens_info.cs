@@ -14,7 +14,7 @@ namespace Murvo.Features.Chat;
 public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs, Label? text_count, Label? text_sender, Image? image_bol1, Image? image_bol2)
     : Component
 {
-    private static readonly Color Detail = new(0.3f, 0.3f, 0.3f, 1);
+    private static readonly Color Detail = Look.Theme.Muted;
 
     public Image image_bg { get; } = image_bg;
     public Label text_mensage { get; } = text_mensage;
@@ -56,16 +56,14 @@ public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs
         image_bg.CornerRadius = ChatBubbles.Radius * 0.6f;
     }
 
+    /// <summary>
+    /// Colours the bubble by who wrote it, in the theme's colours: the user's own in the soft primary, everyone
+    /// else's on the surface, the same in every chat, whatever the message's type.
+    /// </summary>
     public void set_color()
     {
-        image_bg.Color = (who_send, type_mens) switch
-        {
-            ("S", "2") => new Color(0.9f, 0.9f, 0.9f, 1),
-            ("M", "2") => new Color(1, 1, 1, 1),
-            ("M", _) => new Color(1, 1, 0, 1),
-            _ => new Color(1, 1, 0.5f, 1),
-        };
-        text_mensage.Color = new Color(0, 0, 0, 1);
+        image_bg.Color = who_send == "M" ? Look.Theme.PrimarySoft : Look.Theme.Surface;
+        text_mensage.Color = Look.Theme.Ink;
         text_hrs.Color = Detail;
         text_count?.Color = Detail;
         text_sender?.Color = Detail;

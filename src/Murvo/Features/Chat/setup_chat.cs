@@ -68,7 +68,7 @@ public sealed class setup_chat : Component
         panel.label_suporte_inv = new Caption(Theme.Heading, Phrase.Key("support_invited")) { Name = "label_suporte_inv", Visible = false };
         panel.label_suporte = new Caption(Theme.Heading, Phrase.Key("support_can_invite")) { Name = "label_suporte", Visible = false };
         panel.setup_viewport = new Column(4) { Name = "setup_viewport" };
-        panel.button_end_chat = new TextButton(Phrase.Key("support_end_chat"), room.close_chat, Emphasis.Danger, Icons.Xmark) { Name = "button_end_support_chat", Visible = false };
+        panel.button_end_chat = new TextButton(Phrase.Key("support_end_chat"), room.ask_close_chat, Emphasis.Danger, Icons.Xmark) { Name = "button_end_support_chat", Visible = false };
         panel.button_reopen_chat = new TextButton(Phrase.Key("support_reopen"), room.reopen_chat, Emphasis.Secondary) { Name = "button_reopen_support_chat", Visible = false };
         page.Body.Holding(panel.painel_setup_type3, panel.button_end_chat, panel.button_reopen_chat, panel.setup_viewport);
         Stage.At(Layer.Popups).Add(page.Covering());
@@ -348,7 +348,7 @@ public sealed class setup_atendimento : Component
         others.Visible = list_mensage.Count > 0;
     }
 
-    public void press_end() => temp_chat.close_chat();
+    public void press_end() => temp_chat.ask_close_chat();
 
     /// <summary>Has no effect: the room has its own request to reopen.</summary>
     public void press_reopen()

@@ -62,6 +62,18 @@ public sealed class ChatSendingTests : IDisposable
         Assert.Equal((sends, !sends, !sends), (Shown("button_send"), Shown("button_photo"), Shown("button_voice")));
     }
 
+    [Fact]
+    public void A_line_typed_as_the_link_goes_down_stays_in_the_field()
+    {
+        Open();
+        Write("On my");
+        Murvo.Core.Panels.ConnectionErrorPanel.Show();
+        app.App.Settle();
+        app.App.Type(" way");
+        Assert.Equal("On my way", app.Room.mensagem.Text);
+        Assert.True(Murvo.Core.Panels.ConnectionErrorPanel.IsShown);
+    }
+
     private bool Shown(string name) => app.Room.Node.Find(name)!.Visible;
 
     [Fact]

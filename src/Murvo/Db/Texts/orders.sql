@@ -3,6 +3,7 @@ INSERT INTO text VALUES ('cart_buyer', 'Buyer', 'Comprador');
 INSERT INTO text VALUES ('cart_delivery', 'Delivery', 'Entrega');
 INSERT INTO text VALUES ('cart_bought', 'Bought with this order', 'Comprados neste pedido');
 INSERT INTO text VALUES ('cart_delete', 'Delete this order', 'Excluir este pedido');
+INSERT INTO text VALUES ('cart_delete_ask', 'Delete this order from your orders? This cannot be undone.', 'Excluir este pedido dos seus pedidos? Isso não pode ser desfeito.');
 INSERT INTO text VALUES ('cart_print', 'Print receipt', 'Imprimir comprovante');
 INSERT INTO text VALUES ('cart_display', 'Show on the display', 'Mostrar no visor');
 INSERT INTO text VALUES ('cart_qrcode', 'Show QR code', 'Mostrar QR code');

@@ -90,6 +90,7 @@ public static class CartCommands
         if (status == "F")
             AppEvents.envents_auto_meta(CloseCartEvent);
         CartBadge.toolbar_button_cart();
+        Render.Services.RendererCart.RecountShown();
     }
 
     /// <summary><c>is</c> is the server's id, <c>ic</c> the local one.</summary>
@@ -115,6 +116,7 @@ public static class CartCommands
         if (ReplyHandles.Table.Find(command) is { } screen && screen.GetAll<ICartScreenReload>().FirstOrDefault() is { } cartScreen)
             cartScreen.reload_screem(server, print: true);
         CartBadge.toolbar_button_cart();
+        Render.Services.RendererCart.RecountShown();
     }
 
     /// <summary>The server asks for a cart, maybe under a new id (<c>iso</c> the old one); the lines stay with the local id.</summary>

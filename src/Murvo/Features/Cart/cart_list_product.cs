@@ -308,7 +308,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             OpenerButton?.att_cart();
         Db.InsertOrUpdate($"UPDATE cart_control SET qtd_itens = {quantity}, var_tot = {value} WHERE idcartcrt = {cart.idcartcrt}");
         (cart.qtd_itens, cart.var_tot) = (quantity, value);
-        price_label.Text = Money.format_currency(Money.CultureOf(cart.culture), value + cart.price_ship);
+        price_label.Text = Money.format_currency(Money.CultureOf(cart.culture), CartTotals.WithShipping(cart));
         qtd_label.Text = quantity.ToString(CultureInfo.InvariantCulture);
         view_empty.Visible = quantity == 0;
         render_cart_check();
@@ -337,7 +337,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             lista_cart = Db.buscar_cart_control($"idcartcrt = {cart.idcartcrt}");
             if (lista_cart.FirstOrDefault() is { } row)
             {
-                price_label.Text = Money.format_currency(Money.CultureOf(cart.culture), row.price_ship + row.var_tot);
+                price_label.Text = Money.format_currency(Money.CultureOf(cart.culture), CartTotals.WithShipping(row));
                 qtd_label.Text = row.qtd_itens.ToString(CultureInfo.InvariantCulture);
                 type_ship.Text = ShippingText(row);
             }

@@ -204,11 +204,31 @@ public sealed class image_user : Component, IProfileReply
         return contact.iduser < 1 ? null : contact;
     }
 
+    /// <summary>The contact to draw once the avatar shows; null when none waits.</summary>
+    (int Id, bool WithName)? pending;
+
+    /// <summary>
+    /// Draws the contact now, or, while the avatar is out of sight, as soon as it shows: nothing of the contact drawn
+    /// before may stand for this one meanwhile.
+    /// </summary>
     void ByIdLater(int iduser, bool withName)
     {
         if (Node.Parent is not { IsShown: true })
+        {
+            pending = (iduser, withName);
+            if (withName && text_extern_opt is not null)
+                text_extern_opt.Text = "";
             return;
+        }
+
+        pending = null;
         StartRoutine(Load(iduser, withName));
+    }
+
+    protected override void OnShown()
+    {
+        if (pending is { } wanted)
+            ByIdLater(wanted.Id, wanted.WithName);
     }
 
     IEnumerable<Wait> Load(int iduser, bool withName)

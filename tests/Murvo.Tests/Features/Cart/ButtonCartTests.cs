@@ -30,14 +30,14 @@ public sealed class ButtonCartTests : CatalogueApp
     [InlineData("D", "", "Pay")]
     [InlineData("N", "Order now", "Order now")]
     [InlineData("D", "Order now", "Order now")]
-    public void An_empty_cart_shows_zero_a_disabled_checkout_the_shipping_in_its_total_and_its_caption(string type, string? stored, string caption)
+    public void An_empty_cart_shows_zero_a_disabled_checkout_no_shipping_in_its_total_and_its_caption(string type, string? stored, string caption)
     {
         if (stored is not null)
             Preferences.SetString("cart_button", stored);
         Db.Execute($"UPDATE cart_control SET type_cart = {type}, price_ship = 450 WHERE idcartcrt = 1");
         button.set_screen(Cart(), new cart_view());
         Assert.True(button.IsShown);
-        Assert.Equal(("0", "$4.50", caption, false), (button.qtd_aux.Text, button.price_aux.Text, button.label_button.Text, button.check_out.Interactable));
+        Assert.Equal(("0", "$0.00", caption, false), (button.qtd_aux.Text, button.price_aux.Text, button.label_button.Text, button.check_out.Interactable));
         Assert.Same(button, button_cart.ativo);
     }
 

@@ -11,7 +11,8 @@ namespace Murvo.Sandbox.Topics;
 sealed class GiftTopic(World world) : ITopic
 {
     /// <summary>The card the demo account holds, and the bakery that issues it.</summary>
-    const int DemoCard = 1, Bakery = 4810;
+    internal const int DemoCard = 1;
+    const int Bakery = 4810;
 
     /// <summary>How far ahead the programmes stay featured and on sale.</summary>
     const int MonthsAhead = 6 * 30 * 86400;

@@ -70,7 +70,7 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         }
 
         string digits = order.Attribute("nb") is { } number ? Last(number.Value)
-            : CheckoutTopic.Starting.FirstOrDefault(card => card.Id == order.Number("ct"))?.Ending ?? "";
+            : new CheckoutTopic(world).EndingOf(order.Number("iu"), order.Number("ct"));
         bool byCard = digits.Length > 0;
         switch (digits)
         {
@@ -123,6 +123,13 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         bool lost = world.LosePaymentResults;
         if (!lost)
             connection.Send(result);
+        // A new card paid with and asked to be kept is among the user's cards from now on; only its last digits are.
+        if (order.Attribute("nb") is not null && order.Text("rg") == "1" && digits.Length > 0)
+        {
+            var cards = new CheckoutTopic(world).Keep(order.Number("iu"), digits, order.Text("tyc") == "D" ? "D" : "C");
+            if (!lost)
+                connection.Send(cards);
+        }
         // What the gift card pays comes off its balance, as a movement in its statement.
         if (GiftPart(order, kind, byCard) is > 0 and int paid && order.Element("gifts")?.Elements("gift").Any(gift => gift.Number("ig") == GiftTopic.DemoCard) == true)
         {

@@ -84,6 +84,50 @@ sealed class GiftTopic(World world) : ITopic
         return answer;
     }
 
+    /// <summary>
+    /// A card bought for oneself, of a programme of the catalogue: the new card, then the credit that loads it. The card
+    /// is not kept past this server's run.
+    /// </summary>
+    internal IEnumerable<Command> Bought(string user, int programme, int cents, string culture)
+    {
+        if (Programmes().FirstOrDefault(gift => gift.Number("idg") == programme) is not { } gift)
+            yield break;
+        int card = world.Data.NextId("bought-gift-card", 2001);
+        yield return new Command("recgift")
+        {
+            ["ig"] = card,
+            ["igc"] = programme,
+            ["lb"] = gift.Text("man"),
+            ["pu"] = gift.Text("pl"),
+            ["idc"] = gift.Number("iu"),
+            ["im"] = gift.Number("img"),
+            ["cp"] = gift.Text("cp"),
+            ["cb"] = gift.Text("cb"),
+            ["io"] = gift.Number("imo"),
+            ["co"] = gift.Text("co"),
+            ["cu"] = culture.Length > 0 ? culture : gift.Text("cu"),
+            ["poi"] = gift.Number("poi"),
+            ["bo"] = 0,
+            ["di"] = 0,
+            ["sp"] = gift.Number("sp"),
+        };
+        yield return new Command("hisgift")
+        {
+            ["ig"] = card,
+            ["iu"] = user,
+            ["ih"] = world.Data.NextId("gift-movement", 100),
+            ["vb"] = cents,
+            ["ti"] = world.Now,
+            ["at"] = 0,
+            ["st"] = "C",
+            ["ms"] = "Bought in the gift shop",
+            ["sb"] = "",
+            ["bo"] = 0,
+            ["cu"] = culture,
+            ["idc"] = gift.Number("iu"),
+        };
+    }
+
     /// <summary>A movement on the demo card, kept for the card's next rebuild.</summary>
     internal Command Movement(string user, string status, int cents, string message, int bonus)
     {

@@ -137,6 +137,10 @@ sealed class PaymentOrdersTopic(World world) : ITopic
             if (!lost)
                 connection.Send(movement);
         }
+        // A gift card bought for oneself is held from now on; one for a friend goes to the friend.
+        if (kind == "GIFT" && order.Number("if") < 1 && !lost)
+            foreach (var issued in new GiftTopic(world).Bought(order.Text("iu"), order.Number("id"), order.Number("pr"), order.Text("cu")))
+                connection.Send(issued);
         if (kind == "CAR" && order.Number("is") > 0)
         {
             new CartTopic(world).SetState(order.Number("is"), "F");

@@ -23,6 +23,9 @@ sealed class CheckoutTopic(World world) : ITopic
         public int Preferred { get; set; }
 
         public List<int> Deleted { get; set; } = [];
+
+        /// <summary>The cards that the user asked to keep when paying with them.</summary>
+        public List<Card> Added { get; set; } = [];
     }
 
     public void Register(Routes routes)
@@ -39,6 +42,26 @@ sealed class CheckoutTopic(World world) : ITopic
     }
 
     Dictionary<string, Saved> All() => world.Data.Read<Dictionary<string, Saved>>(CardsFile);
+
+    /// <summary>The last digits of a saved card of the user; empty for one not known.</summary>
+    internal string EndingOf(int user, int card) =>
+        Starting.Concat(All().GetValueOrDefault(user.ToString())?.Added ?? []).FirstOrDefault(saved => saved.Id == card)?.Ending ?? "";
+
+    /// <summary>
+    /// A card paid with and asked to be kept joins the user's cards, once for its ending and type; gives the list to
+    /// send, which does not redraw a checkout on screen.
+    /// </summary>
+    internal Command Keep(int user, string ending, string type)
+    {
+        Change(user, saved =>
+        {
+            if (!saved.Added.Concat(Starting).Any(card => card.Ending == ending && card.Type == type && !saved.Deleted.Contains(card.Id)))
+                saved.Added.Add(new Card(world.Data.NextId("saved-card", 601), ending, type, 0));
+        });
+        var list = Cards(user);
+        list["rel"] = "0";
+        return list;
+    }
 
     void Change(int user, Action<Saved> change)
     {
@@ -74,7 +97,7 @@ sealed class CheckoutTopic(World world) : ITopic
         var saved = All().GetValueOrDefault(user.ToString()) ?? new Saved();
         var list = new XElement("carts");
         var held = user == DemoUser() ? Starting : [];
-        foreach (var card in held.Where(card => !saved.Deleted.Contains(card.Id)))
+        foreach (var card in held.Concat(saved.Added).Where(card => !saved.Deleted.Contains(card.Id)))
         {
             string preference = saved.Preferred == card.Id ? "2" : saved.Preferred == 0 && card.Type == "C" ? "1" : "0";
             list.Add(new Tag("cart") { ["id"] = card.Id, ["im"] = card.Picture, ["nb"] = card.Ending, ["pf"] = preference, ["ty"] = card.Type });

@@ -70,7 +70,7 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         }
 
         string digits = order.Attribute("nb") is { } number ? Last(number.Value)
-            : CheckoutTopic.Starting.FirstOrDefault(card => card.Id == order.Number("ct"))?.Ending ?? "";
+            : new CheckoutTopic(world).EndingOf(order.Number("iu"), order.Number("ct"));
         bool byCard = digits.Length > 0;
         switch (digits)
         {
@@ -123,6 +123,24 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         bool lost = world.LosePaymentResults;
         if (!lost)
             connection.Send(result);
+        // A new card paid with and asked to be kept is among the user's cards from now on; only its last digits are.
+        if (order.Attribute("nb") is not null && order.Text("rg") == "1" && digits.Length > 0)
+        {
+            var cards = new CheckoutTopic(world).Keep(order.Number("iu"), digits, order.Text("tyc") == "D" ? "D" : "C");
+            if (!lost)
+                connection.Send(cards);
+        }
+        // What the gift card pays comes off its balance, as a movement in its statement.
+        if (GiftPart(order, kind, byCard) is > 0 and int paid && order.Element("gifts")?.Elements("gift").Any(gift => gift.Number("ig") == GiftTopic.DemoCard) == true)
+        {
+            var movement = new GiftTopic(world).Movement(order.Text("iu"), "D", paid, Description(order, kind), bonus: 0);
+            if (!lost)
+                connection.Send(movement);
+        }
+        // A gift card bought for oneself is held from now on; one for a friend goes to the friend.
+        if (kind == "GIFT" && order.Number("if") < 1 && !lost)
+            foreach (var issued in new GiftTopic(world).Bought(order.Text("iu"), order.Number("id"), order.Number("pr"), order.Text("cu")))
+                connection.Send(issued);
         if (kind == "CAR" && order.Number("is") > 0)
         {
             new CartTopic(world).SetState(order.Number("is"), "F");
@@ -205,7 +223,7 @@ sealed class PaymentOrdersTopic(World world) : ITopic
             return result;
         bool debit = order.Text("tyc") == "D";
         // The gift cards chosen pay their part; the card pays the rest.
-        int gifts = byCard ? Math.Clamp(order.Number("v1"), 0, amount) : amount;
+        int gifts = GiftPart(order, kind, byCard);
         var lines = new XElement("cards");
         if (gifts > 0)
             lines.Add(new Tag("card") { ["md"] = "GF", ["vb"] = gifts, ["cu"] = culture, ["im"] = 0 });
@@ -226,6 +244,9 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         result.Add(lines);
         return result;
     }
+
+    /// <summary>What the gift cards pay of an order: the part it names beside a card, else the whole amount.</summary>
+    static int GiftPart(XElement order, string kind, bool byCard) => byCard ? Math.Clamp(order.Number("v1"), 0, Amount(order, kind)) : Amount(order, kind);
 
     static string Description(XElement order, string kind) => kind switch
     {

@@ -331,6 +331,37 @@ public sealed class CheckoutJourneys
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public async Task A_new_card_kept_for_next_time_is_among_the_saved_cards_of_the_next_checkout()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+        app.Db.Execute($"INSERT INTO cart_control (id_company, status, name, culture, var_tot, price_ship, qtd_itens) VALUES (4820, 'A', 'Dinner', 'pt-BR', 5200, 0, 1)");
+        app.Db.Execute($"INSERT INTO cart_control (id_company, status, name, culture, var_tot, price_ship, qtd_itens) VALUES (4820, 'A', 'Lunch', 'pt-BR', 3100, 0, 1)");
+        var panel = list_cart.Panel;
+        panel.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE name = 'Dinner'")!, new cart_view(), 0, 0, null);
+        driver.WaitFor("**** **** **** 4242");
+        driver.Press("#button_new_card");
+        driver.Press("#panel_select_payment_credit");
+        foreach (var (input, text) in new[] { (panel.cc_number, "4111111111111111"), (panel.data_exp, "1229"), (panel.cod_seg_card, "123"), (panel.cc_name, "Ana Souza") })
+            Type(driver, input, text);
+        driver.Press("#register_aux");
+        Assert.True(panel.register_aux.IsOn);
+        driver.Press("#button_ok_gameobj");
+        driver.WaitFor("Payment approved");
+        Assert.Equal("1", app.Server!.Requests.Last(request => request.Attribute("val")?.Value == "bycart").Attribute("rg")?.Value);
+        driver.Press("#back_end_egift");
+
+        panel.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE name = 'Lunch'")!, new cart_view(), 0, 0, null);
+        driver.WaitFor("**** **** **** 4242");
+        Assert.True(driver.Shows("**** **** **** 1111"));
+        Assert.DoesNotContain(app.Server.Messages, message => message.Contains("4111111111111111", StringComparison.Ordinal));
+        Assert.Empty(app.Failures);
+    }
+
     private static void Type(Murvo.Drive.Driver driver, Murvo.Look.TextBox input, string text)
     {
         driver.Press(input);

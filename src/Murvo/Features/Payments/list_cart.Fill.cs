@@ -24,6 +24,9 @@ public sealed partial class list_cart
         text_error_connect.Hide();
         panel_loading.Hide();
         error_label.Hide();
+        // What one purchase showed belongs to it: its totals, a transfer's accounts, a Pix charge.
+        foreach (var part in new[] { panel_totals, panel_value_card, panel_tips, panel_transfer_alert, panel_transfer_bank, panel_transfer_bank_data, panel_pix })
+            part.Hide();
         culture_rec = "";
         (value_total_gift_card, value_total_discount, value_total_bonus, value_total_para_bonus, value_discount_ger) = (0, 0, 0, 0, 0);
         (value_total_rec, value_tips, cont_seq_gift, expiration_time) = (0, 0, 0, 0);

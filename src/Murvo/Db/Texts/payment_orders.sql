@@ -53,3 +53,5 @@ INSERT INTO text VALUES ('phone_select_new', 'Or another phone', 'Ou outro telef
 INSERT INTO text VALUES ('phone_select_other', 'Use another phone', 'Usar outro telefone');
 INSERT INTO text VALUES ('slip_bank_error', 'The bank''s slip service has failed. Try again later.', 'Erro no sistema de emissão de boleto do banco. Tente mais tarde.');
 INSERT INTO text VALUES ('date_numeric', '{1}/{0}/{2}', '{0}/{1}/{2}');
+INSERT INTO text VALUES ('card_14', 'The bank did not accept this card number. Check the number, or pay with another card or way to pay.', 'O banco não aceitou o número deste cartão. Confira o número, ou pague com outro cartão ou forma de pagamento.');
+INSERT INTO text VALUES ('card_51', 'The card does not have enough funds for this payment. Pay with another card or way to pay.', 'O cartão não tem saldo para este pagamento. Pague com outro cartão ou forma de pagamento.');

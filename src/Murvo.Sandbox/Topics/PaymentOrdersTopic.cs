@@ -97,6 +97,10 @@ sealed class PaymentOrdersTopic(World world) : ITopic
             case "" or "1111" or "4242" or "8210":
                 Approve(request.Connection, order, kind, digits, byCard);
                 return;
+            // Any other card whose number adds up is taken, as a card network takes a real card.
+            case var _ when order.Attribute("nb") is { } typed && Luhn(typed.Value):
+                Approve(request.Connection, order, kind, digits, byCard);
+                return;
             default:
                 request.Send(Refused(order, kind, "14", "The card number is not valid"));
                 return;
@@ -104,6 +108,22 @@ sealed class PaymentOrdersTopic(World world) : ITopic
     }
 
     static string Last(string number) => number.Length >= 4 ? number[^4..] : number;
+
+    /// <summary>Whether a card number's digits add up by its check digit.</summary>
+    static bool Luhn(string number)
+    {
+        string digits = string.Concat(number.Where(char.IsAsciiDigit));
+        if (digits.Length < 12)
+            return false;
+        int sum = 0;
+        for (int i = 0; i < digits.Length; i++)
+        {
+            int digit = digits[^(i + 1)] - '0';
+            sum += i % 2 == 1 ? (digit * 2 > 9 ? digit * 2 - 9 : digit * 2) : digit;
+        }
+
+        return sum % 10 == 0;
+    }
 
     /// <summary>The payment's reference on the wire: a cart's server id, else a number of the purchase.</summary>
     string Reference(XElement order, string kind) => kind == "CAR" ? order.Text("is") : world.Data.NextId("purchase", 66000).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -260,8 +280,9 @@ sealed class PaymentOrdersTopic(World world) : ITopic
 
     Command Refused(XElement order, string kind, string code, string error)
     {
+        // The group names the network's codes, whose words in the person's language the app's dictionary holds.
         var refusal = Result(order, kind, "NO", byCard: true);
-        (refusal["cd"], refusal["er"]) = (code, error);
+        (refusal["cd"], refusal["er"], refusal["gt"]) = (code, error, "card");
         return refusal;
     }
 

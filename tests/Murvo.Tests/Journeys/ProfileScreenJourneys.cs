@@ -235,6 +235,25 @@ public sealed class ProfileScreenJourneys
     }
 
     [Fact]
+    public async Task An_e_mail_being_changed_keeps_its_editor_and_its_controls_inside_the_column()
+    {
+        await using var app = await Profile("10011110100000000000");
+        var driver = app.Driver;
+        var row = app.Loop.Root.FindAll<Profile_email_view>().First();
+        driver.Press(row.button_edit);
+        driver.WaitFor("Save changes");
+        // The page keeps a margin of 16 at each side of the column, and the editor lies inside it.
+        var page = app.Loop.Root.WorldRect;
+        (float left, float right) = (page.X + 16 - 0.5f, page.Right - 16 + 0.5f);
+        var editor = app.Loop.Root.Find("prefbEmail")!;
+        foreach (var control in new[] { editor, editor.Find("button_save")!, editor.Find("button_exit")!, editor.Find("button_delete")! })
+            Assert.True(control.WorldRect.X >= left && control.WorldRect.Right <= right, $"{control.Name} at {control.WorldRect} lies outside {left}..{right}");
+        // "Save changes" keeps one line, as tall as its neighbour's.
+        Assert.Equal(editor.Find("button_exit")!.WorldRect.Height, editor.Find("button_save")!.WorldRect.Height, 0.5f);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task An_email_editor_opened_among_the_sections_is_an_email_of_the_profile_and_saves_into_its_list()
     {
         await using var app = await Profile("10011110100000000000");

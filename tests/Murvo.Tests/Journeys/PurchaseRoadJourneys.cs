@@ -116,7 +116,7 @@ public sealed class PurchaseRoadJourneys
         // The bank refuses the first card for its funds; the cart stays open for the next.
         PayWithNewCard(driver, "4000000000000002");
         driver.WaitFor("Payment refused");
-        Assert.True(driver.Shows("Insufficient funds"));
+        Assert.True(driver.Shows("The card does not have enough funds for this payment. Pay with another card or way to pay."));
         Assert.Equal("A", Cart(app).status);
         driver.Press("#back_end_egift");
         driver.Press("#pay");

@@ -25,6 +25,13 @@ public sealed class ProfilePageJourneys
         driver.Press("Portuguese");
         driver.WaitFor("Perfil");
         Assert.Equal("ptbr", app.Preferences.GetString("idioma"));
+
+        // The chip in the header that names the language opens the same choice.
+        driver.WaitFor("PT");
+        driver.Press("#panel_lang_opt");
+        driver.Press("#language-enus");
+        driver.WaitFor("Profile");
+        Assert.Equal("enus", app.Preferences.GetString("idioma"));
         Assert.Empty(app.Failures);
     }
 

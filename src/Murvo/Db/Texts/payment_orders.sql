@@ -56,3 +56,5 @@ INSERT INTO text VALUES ('order_unanswered_again', 'An earlier payment of this p
 INSERT INTO text VALUES ('order_unanswered_pay', 'Pay again', 'Pagar de novo');
 INSERT INTO text VALUES ('slip_bank_error', 'The bank''s slip service has failed. Try again later.', 'Erro no sistema de emissão de boleto do banco. Tente mais tarde.');
 INSERT INTO text VALUES ('date_numeric', '{1}/{0}/{2}', '{0}/{1}/{2}');
+INSERT INTO text VALUES ('card_14', 'The bank did not accept this card number. Check the number, or pay with another card or way to pay.', 'O banco não aceitou o número deste cartão. Confira o número, ou pague com outro cartão ou forma de pagamento.');
+INSERT INTO text VALUES ('card_51', 'The card does not have enough funds for this payment. Pay with another card or way to pay.', 'O cartão não tem saldo para este pagamento. Pague com outro cartão ou forma de pagamento.');

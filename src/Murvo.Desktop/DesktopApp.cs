@@ -2,7 +2,6 @@ using Murvo.Desktop.Devices;
 using Murvo.Engine.Loop;
 using Murvo.Launch;
 using Murvo.Platform;
-using SkiaSharp;
 
 namespace Murvo.Desktop;
 
@@ -38,11 +37,6 @@ public static class DesktopApp
             app.Loop.Log.Written += line => Console.Error.WriteLine(line);
             SdlWindow.Resize(app.Loop, size);
             app.Loop.Tick();
-
-            // Painted once off the screen too, so that the fonts, glyphs and pictures of the first frame are ready
-            // when the window paints it.
-            using (var offscreen = SKSurface.Create(new SKImageInfo(size.Width, size.Height)))
-                app.Loop.Paint(offscreen.Canvas);
             return app;
         }
         catch

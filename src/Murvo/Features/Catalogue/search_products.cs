@@ -202,10 +202,13 @@ public sealed class search_products : Component, ISimpleReply
         Top(top);
         if (type == "simp" && category.Length > 0)
             Ask();
+        // The bar follows the company's open cart, into which this screen's products go, even while it is still empty.
         if (db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {control_temp.id_sup} AND status = 'A' AND qtd_itens > 0") is { } open)
             button_temp.set_screen(open, new cart_view());
         else if (cart is not null)
             button_temp.set_screen(CartNamed(db, cart), new cart_view());
+        else if (db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {control_temp.id_sup} AND status = 'A' ORDER BY idcartcrt DESC") is { } empty)
+            button_temp.set_screen(empty, new cart_view());
         else
             button_temp.Hide();
         render_result();

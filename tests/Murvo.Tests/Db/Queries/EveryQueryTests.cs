@@ -10,7 +10,7 @@ public sealed class EveryQueryTests : QueryTest
     private static readonly string[] NeedOtherValues =
         [
             "buscar_yellow_page_gps_ret", "typing_chat", "return_filter_status", "change_filter_status", "buscar_empresas",
-            "buscar_category_stamps", "buscar_search_control_full", "buscar_open_options", "busca_open_cart",
+            "buscar_category_stamps", "buscar_search_control_full", "buscar_open_options", "busca_open_cart", "quantity_in_cart",
         ];
 
     // These throw by contract on a store without the row they read.

@@ -16,6 +16,18 @@ public sealed class SearchTests : CatalogueApp
     private static List<int> Ids(search_products search) => [.. search.list_product.Select(p => p.idprsimple).Order()];
 
     [Fact]
+    public void A_search_that_names_no_cart_shows_the_bar_of_the_companys_open_cart_and_what_is_added_there_counts_on_it()
+    {
+        Murvo.Features.Cart.CartModule.Install();
+        var search = search_products.Open("ty|f|simp-cat|f|5/7", Renderer.control_aux, null);
+        Assert.True(search.button_temp.IsShown);
+        Assert.Same(search.button_temp, Murvo.Features.Cart.button_cart.ativo);
+
+        search.button_temp.add_cart_product_simple(500, 2, new Murvo.Db.Rows.product_simple { idprsimple = 61, price = 450 }, "", 0);
+        Assert.Equal(("2", "$9.00"), (search.button_temp.qtd_aux.Text, search.button_temp.price_aux.Text));
+    }
+
+    [Fact]
     public void A_search_lists_the_categories_it_names_asks_under_its_handle_and_an_opening_forgets_the_last_ones_choices()
     {
         var search = search_products.Open("ty|f|simp-cat|f|5/7-filterg|f|price >= 100", Renderer.control_aux, null);

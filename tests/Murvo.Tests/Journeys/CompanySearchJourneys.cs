@@ -38,7 +38,9 @@ public sealed class CompanySearchJourneys
         app.Driver.Press("Search");
         app.Driver.Type("luna");
         Assert.Equal("luna", ((Murvo.Engine.Controls.TextInput)app.Loop.Root.Find("search_field")!).Text);
-        app.Driver.WaitUntil(() => app.Driver.Shows("Luna Trattoria") && !app.Driver.Shows("Harbour Bakery"), "the search for luna");
+        // The bakery's notices of its new boxes may still pass over the panel: the results alone are looked at.
+        var results = app.Loop.Root.Find("view_suggestion")!;
+        app.Driver.WaitUntil(() => results.Children.Where(icon => !icon.IsDestroyed).Select(icon => icon.Name).SequenceEqual(["company 4820"]), "the search for luna");
         Assert.Empty(app.Failures);
     }
 

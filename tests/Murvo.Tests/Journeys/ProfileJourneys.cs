@@ -93,7 +93,6 @@ public sealed class ProfileJourneys
         Assert.Equal(("Looking up…", false), (search.Label.Text, search.Interactable));
         driver.WaitFor("We could not find this postcode.");
         Assert.Equal(("Find", true), (search.Label.Text, search.Interactable));
-        driver.Key(Key.Escape);
 
         driver.Press("#cep");
         driver.Key(Key.A, Modifiers.Control);

@@ -119,6 +119,8 @@ public sealed class ProfilePageJourneys
         driver.WaitFor("Welcome to Murvo");
         Assert.Equal((0, 0, 0, 0), (CompanyCounters.Of.Badge.Count, ChatBadges.Of.Chats.Count, ChatBadges.Of.Support.Count, CartBadge.Of.Count));
 
+        // The log-off starts the app again: the new account registers once the link is back.
+        app.Until(() => app.Client.server_on && app.QueuedRows == 0, "the link after the log-off");
         driver.Press("#mode-register");
         driver.WaitFor("Join Murvo");
         Fill(app, "new@example.com", First);

@@ -132,7 +132,7 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
         string zip = cep.Text;
         if (zip.Length < 5)
         {
-            Say(Texts.retorna_dicionario("address_zip_short"));
+            Toast.Say(Phrase.Key("address_zip_short"));
             return;
         }
 
@@ -170,8 +170,9 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
             return;
         Looking(false);
         panel_data.Show();
+        // Not found, the fields are there to fill by hand; a passing notice says why they stayed empty.
         if (command.Optional("stat") != "ok" || command.OptionalInt("coun") is null)
-            Say(Texts.retorna_dicionario("not_found_address"));
+            Toast.Say(Phrase.Key("not_found_address"));
         else if (command.OptionalInt("coun") is { } country)
         {
             (rua.Text, bairro.Text, cidade.Text, estado.Text) = (command.Optional("str") ?? "", command.Optional("neig") ?? "", command.Optional("city") ?? "", command.Optional("uf") ?? "");
@@ -195,7 +196,7 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
         Looking(false);
         if (answer is null)
         {
-            Say(Texts.retorna_dicionario("not_found_address"));
+            Toast.Say(Phrase.Key("not_found_address"));
             return;
         }
         panel_data.Show();

@@ -1,8 +1,9 @@
 namespace Murvo.Session.Registration;
 
 /// <summary>
-/// Whether an e-mail address or a phone can be one, checked the same way wherever a person types them: at registration
-/// and on the profile. Only the form is checked; whether the address or the phone is the person's is the server's to say.
+/// Whether an e-mail address or a phone can be one, checked the same way wherever the app checks them: the e-mail at
+/// registration, both on the profile (a phone at registration the server checks). Only the form is checked; whether the
+/// address or the phone is the person's is the server's to say.
 /// </summary>
 public static class ContactChecks
 {

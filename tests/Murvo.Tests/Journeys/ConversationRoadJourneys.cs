@@ -145,7 +145,7 @@ public sealed class ConversationRoadJourneys
         driver.Press("Your question of today");
         driver.WaitUntil(() => NavigationJourneys.OnTop(app, "Talk to a person"), "the session's block");
         Assert.False(driver.Shows("Birthday cake, last week"));
-        Assert.Contains(app.Server!.Requests, request => (string?)request.Attribute("val") == "mvatt" && (string?)request.Attribute("gi") == "9101");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "mvatt" && (string?)request.Attribute("gi") == "9101"), "the move of the session");
         Assert.Empty(app.Failures);
     }
 }

@@ -12,6 +12,7 @@ public sealed class ShopJourneys
         var driver = app.Driver;
         DemoAccount.SignIn(driver);
         driver.WaitFor("Aurora Café");
+        DemoAccount.Settled(app);
         driver.Press("Aurora Café");
         driver.WaitFor("Shop");
         driver.Press("Shop");

@@ -230,6 +230,9 @@ public sealed class new_card : Component
 
         Card(order);
         Send(order);
+        // The checkout under the page waits for the result, which it shows.
+        Node.Hide();
+        cart_main.panel_waiting.Show();
     }
 
     public void by_prod()

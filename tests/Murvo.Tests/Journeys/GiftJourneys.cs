@@ -16,6 +16,20 @@ public sealed class GiftJourneys
         driver.WaitFor("Top up");
     }
 
+    /// <summary>
+    /// The shop draws its programme afresh, with no price chosen, when its answer comes: the price is chosen until it
+    /// holds after that.
+    /// </summary>
+    private static void ChooseFifty(Murvo.Drive.Driver driver, shopping_box shop)
+    {
+        for (int tries = 0; tries < 20 && (shop.price_sel?.price != 5000 || !shop.panel_buy.Visible); tries++)
+        {
+            if (shop.price_sel?.price != 5000)
+                driver.Press("R$ 50,00");
+            driver.Settle();
+        }
+    }
+
     [Fact]
     public async Task The_card_is_topped_up_and_paid_with_and_a_credit_not_pressed_comes_back_after_a_restart()
     {
@@ -106,12 +120,7 @@ public sealed class GiftJourneys
         driver.WaitFor(Texts.retorna_dicionario("gift_choose_price"));
         app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "gifop") && app.Rows("S5") == 0, "the programme's request");
         var shop = shopping_box.Of;
-        for (int tries = 0; tries < 20 && !shop.panel_buy.Visible; tries++)
-        {
-            driver.Press("R$ 50,00");
-            driver.Settle();
-        }
-
+        ChooseFifty(driver, shop);
         driver.Press(Texts.retorna_dicionario("gift_buy_checkout"));
         driver.WaitFor("**** **** **** 4242");
         driver.Press("#cod_seg");
@@ -146,12 +155,7 @@ public sealed class GiftJourneys
                 driver.WaitFor(Texts.retorna_dicionario("gift_choose_price"));
             }
 
-            for (int tries = 0; tries < 20 && !shop.panel_buy.Visible; tries++)
-            {
-                driver.Press("R$ 50,00");
-                driver.Settle();
-            }
-
+            ChooseFifty(driver, shop);
             if (friend.Length > 0)
             {
                 shop.close_select_friends([new Murvo.Db.Rows.contact_user { iduser = int.Parse(friend), name_show = "Rui" }]);

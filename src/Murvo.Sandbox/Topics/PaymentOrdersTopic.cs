@@ -141,15 +141,17 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         if (new PointsTopic(world).Earn(connection, order.Number("fr"), order.Number("fp"), Description(order, kind)))
             (result["fr"], result["fp"]) = (order.Number("fr"), order.Number("fp"));
         bool lost = world.LosePaymentResults;
-        if (!lost)
-            connection.Send(result);
-        // A new card paid with and asked to be kept is among the user's cards from now on; only its last digits are.
+        // A new card paid with and asked to be kept is among the user's cards from now on, by its last digits only;
+        // the list goes first, so that a checkout opened from the receipt lists it.
         if (order.Attribute("nb") is not null && order.Text("rg") == "1" && digits.Length > 0)
         {
             var cards = new CheckoutTopic(world).Keep(order.Number("iu"), digits, order.Text("tyc") == "D" ? "D" : "C");
             if (!lost)
                 connection.Send(cards);
         }
+
+        if (!lost)
+            connection.Send(result);
         // What the gift card pays comes off its balance, as a movement in its statement.
         if (GiftPart(order, kind, byCard) is > 0 and int paid && order.Element("gifts")?.Elements("gift").Any(gift => gift.Number("ig") == GiftTopic.DemoCard) == true)
         {

@@ -16,6 +16,20 @@ public sealed class GiftJourneys
         driver.WaitFor("Top up");
     }
 
+    /// <summary>
+    /// The shop draws its programme afresh, with no price chosen, when its answer comes: the price is chosen until it
+    /// holds after that.
+    /// </summary>
+    private static void ChooseFifty(Murvo.Drive.Driver driver, shopping_box shop)
+    {
+        for (int tries = 0; tries < 20 && (shop.price_sel?.price != 5000 || !shop.panel_buy.Visible); tries++)
+        {
+            if (shop.price_sel?.price != 5000)
+                driver.Press("R$ 50,00");
+            driver.Settle();
+        }
+    }
+
     [Fact]
     public async Task The_card_is_topped_up_and_paid_with_and_a_credit_not_pressed_comes_back_after_a_restart()
     {
@@ -106,12 +120,7 @@ public sealed class GiftJourneys
         driver.WaitFor(Texts.retorna_dicionario("gift_choose_price"));
         app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "gifop") && app.Rows("S5") == 0, "the programme's request");
         var shop = shopping_box.Of;
-        for (int tries = 0; tries < 20 && !shop.panel_buy.Visible; tries++)
-        {
-            driver.Press("R$ 50,00");
-            driver.Settle();
-        }
-
+        ChooseFifty(driver, shop);
         driver.Press(Texts.retorna_dicionario("gift_buy_checkout"));
         driver.WaitFor("**** **** **** 4242");
         driver.Press("#cod_seg");
@@ -119,6 +128,66 @@ public sealed class GiftJourneys
         driver.Press("#button_ok_gameobj");
         driver.WaitFor("Payment approved");
         app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM box_gift WHERE idgiftcrt = 10 AND idgift <> 1 AND price_avail = 5000"), "the card bought, with its credit");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_gift_card_paid_with_a_new_card_on_its_own_page_is_held_or_goes_to_the_friend_chosen()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        DemoAccount.Settled(app);
+        OpenGiftBox(driver);
+        driver.Press("Buy a gift card");
+        driver.WaitFor(Texts.retorna_dicionario("gift_choose_price"));
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "gifop") && app.Rows("S5") == 0, "the programme's request");
+        var shop = shopping_box.Of;
+        var entry = Murvo.Features.Payments.Checkout.new_card.Panel;
+        // For a friend first, then for oneself: the card bought for oneself then opens on its credit.
+        string[] friends = ["4902", ""];
+        foreach (string friend in friends)
+        {
+            if (!shop.Node.IsShown)
+            {
+                driver.Press("Buy a gift card");
+                driver.WaitFor(Texts.retorna_dicionario("gift_choose_price"));
+            }
+
+            ChooseFifty(driver, shop);
+            if (friend.Length > 0)
+            {
+                shop.close_select_friends([new Murvo.Db.Rows.contact_user { iduser = int.Parse(friend), name_show = "Rui" }]);
+                driver.Press("#message");
+                driver.Type("Happy birthday");
+            }
+
+            driver.Press("#button_buy_new_card");
+            driver.WaitFor(Texts.retorna_dicionario("new_card_title"));
+            Assert.Equal(("Bakery gift card", "GIFT"), (entry.label_descript.Text, entry.type));
+            foreach (var (input, text) in new[] { (entry.cc_number, "4111111111111111"), (entry.data_exp, "1229"), (entry.cod_seg, "123"), (entry.cc_name, "Ana Souza") })
+            {
+                driver.Press(input);
+                driver.Type(text);
+            }
+
+            int before = app.Server!.Requests.Count(request => (string?)request.Attribute("val") == "bygift");
+            driver.Press(entry.button_ok_gameobj);
+            driver.WaitFor("Payment approved");
+            var order = app.Server.Requests.Where(request => (string?)request.Attribute("val") == "bygift").ElementAt(before);
+            Assert.Equal(("102", "5000", "************1111"), (order.Attribute("idp")?.Value, order.Attribute("pr")?.Value, order.Attribute("nb")?.Value));
+            Assert.Equal(friend.Length > 0 ? friend : null, order.Attribute("if")?.Value);
+            Assert.Equal(friend.Length > 0 ? "Happy birthday" : null, order.Attribute("me")?.Value);
+            Assert.Equal("", entry.cc_number.Text);
+            driver.Press("#back_end_egift");
+            if (friend.Length == 0)
+                driver.WaitFor("Bought in the gift shop");
+            else
+                Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM box_gift WHERE idgiftcrt = 10 AND idgift <> 1"));
+            shop.del_friends();
+        }
+
         Assert.Empty(app.Failures);
     }
 

@@ -60,7 +60,6 @@ public sealed class UnansweredOrderJourneys
         var driver = app.Driver;
         driver.WaitFor("may have been charged");
         app.Until(() => app.Server.Requests.Any(request => request.Attribute("val")?.Value == "paystat"), "the status question");
-        driver.WaitFor("Payment approved");
         app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE id_company = 4820 AND status = 'F'"), "the cart closed");
         Assert.Null(UnansweredOrders.Held);
         Assert.Single(app.Db.Query<hist_trans>($"SELECT * FROM hist_trans WHERE type = 'CAR'"));

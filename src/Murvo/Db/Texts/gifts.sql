@@ -24,6 +24,7 @@ INSERT INTO text VALUES ('gift_message', 'A message for your friend', 'Uma mensa
 INSERT INTO text VALUES ('gift_profile_incomplete', 'This card needs a few more details in your profile.', 'Este cartão precisa de mais alguns dados no seu perfil.');
 INSERT INTO text VALUES ('gift_complete_profile', 'Complete my profile', 'Completar meu perfil');
 INSERT INTO text VALUES ('gift_buy_checkout', 'Pay by card', 'Pagar com cartão');
+INSERT INTO text VALUES ('gift_buy_new_card', 'Type in a new card', 'Digitar um cartão novo');
 INSERT INTO text VALUES ('gift_buy_transfer', 'Pay by bank transfer', 'Pagar por transferência');
 INSERT INTO text VALUES ('gift_buy_cart', 'Add to the cart', 'Adicionar ao carrinho');
 INSERT INTO text VALUES ('gift_buy_pix', 'Pay with Pix', 'Pagar com Pix');

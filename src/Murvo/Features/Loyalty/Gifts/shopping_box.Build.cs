@@ -87,7 +87,13 @@ public sealed partial class shopping_box
 
         Node Way(string name, string key, Sprite icon, Action buy, Emphasis emphasis = Emphasis.Secondary) =>
             new TextButton(Phrase.Key(key), buy, emphasis, icon) { Name = name, Visible = false }.Wide();
-        var checkout = Way("panel_buy", "gift_buy_checkout", Icons.CreditCard, () => shop!.click_buy_button("CC"), Emphasis.Primary);
+        // By card: through the checkout with its saved cards, or typing a new card on a page of its own.
+        var checkout = new Column(8)
+        {
+            new TextButton(Phrase.Key("gift_buy_checkout"), () => shop!.click_buy_button("CC"), Emphasis.Primary, Icons.CreditCard) { Name = "button_buy" }.Wide(),
+            new TextButton(Phrase.Key("gift_buy_new_card"), () => shop!.click_buy_button(NewCardWay), Emphasis.Secondary, Icons.Plus) { Name = "button_buy_new_card" }.Wide(),
+        }.Named("panel_buy");
+        checkout.Visible = false;
         var transfer = Way("panel_buy_transfer", "gift_buy_transfer", Icons.Building, () => shop!.click_buy_button("TR"));
         var cart = Way("panel_buy_cart", "gift_buy_cart", Icons.CartShopping, () => shop!.click_buy_button("CAR"));
         var pix = Way("panel_buy_pix", "gift_buy_pix", Icons.Qrcode, () => shop!.click_buy_button("PIX"));

@@ -141,7 +141,10 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
             set_screen(card, "");
     }
 
-    /// <summary>Buys the chosen price: "CAR" into the cart, "PIX" by Pix, anything else through the checkout.</summary>
+    /// <summary>The way of a card typed on the card-entry page, over the checkout that records the purchase.</summary>
+    public const string NewCardWay = "NC";
+
+    /// <summary>Buys the chosen price: "CAR" into the cart, "PIX" by Pix, "NC" with a new card, anything else through the checkout.</summary>
     public void click_buy_button(string type)
     {
         button_type_pres = type;
@@ -161,6 +164,12 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
                 break;
             case "PIX":
                 Payments.Pix.pix_gift.Panel.set_screen(gift_temp, price, this);
+                break;
+            case NewCardWay:
+                var paying = Payments.list_cart.Panel;
+                paying.shopping_boc_trans = this;
+                paying.set_screen_gift(gift_temp, price, type);
+                Payments.Checkout.new_card.Panel.set_scren(paying);
                 break;
             default:
                 var checkout = Payments.list_cart.Panel;

@@ -104,13 +104,21 @@ public sealed class new_card : Component
         verif_fields();
     }
 
-    public void set_scren_cc(string qr, string idqr) => (qr_temp, idqr_temp, type) = (qr, idqr, "CC");
+    public void set_scren_cc(string qr, string idqr)
+    {
+        (qr_temp, idqr_temp, type) = (qr, idqr, "CC");
+        icone_user.Node.Visible = false;
+    }
 
     public void set_scren_gift()
     {
         panel_interest.Hide();
         var gift = cart_main.shopping_boc_trans?.gift_temp ?? cart_main.gift_temp;
         var price = cart_main.shopping_boc_trans?.price_sel ?? cart_main.price_temp;
+        // The company whose card it is, as a product's page names its company.
+        if (gift is not null)
+            icone_user.set_screen_by_id(gift.iduser_prop);
+        icone_user.Node.Visible = gift is not null;
         label_descript.Text = gift?.main_label ?? "";
         label_price.Text = gift is null || price is null ? "" : Amount(gift.culture, price.price);
         type = "GIFT";
@@ -121,6 +129,7 @@ public sealed class new_card : Component
         if (cart_main.product_temp is not { } product || cart_main.prod_opt_sel is not { } option)
             return;
         icone_user.set_screen_by_id(product.company_id);
+        icone_user.Node.Visible = true;
         label_descript.Text = product.title + " - " + option.description_opt;
         int quantity = cart_main.qtd_def;
         value_total = quantity > 1 ? (int)Math.Clamp((long)quantity * option.price, 0, int.MaxValue) : option.price;
@@ -230,6 +239,9 @@ public sealed class new_card : Component
 
         Card(order);
         Send(order);
+        // The checkout under the page waits for the result, which it shows.
+        Node.Hide();
+        cart_main.panel_waiting.Show();
     }
 
     public void by_prod()

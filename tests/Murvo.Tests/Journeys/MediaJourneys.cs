@@ -256,7 +256,11 @@ public sealed class MediaJourneys
         Assert.False(driver.Shows("USER["));
         foreach (var clause in panel.block_list)
             driver.Press(clause.button_rubrica);
+        // The signature is asked for once more, and nothing goes before the answer.
         driver.Press(panel.button_asign);
+        driver.WaitFor("Sign this contract?");
+        Assert.DoesNotContain(app.Server!.Requests, act => (string?)act.Attribute("val") == "signcontr2");
+        driver.Press("Yes, sign");
         driver.WaitFor("Signed on");
         Assert.Contains(app.Server!.Requests, act => (string?)act.Attribute("val") == "signcontr2" && (string?)act.Attribute("ip") == page);
         Assert.Empty(app.Failures);

@@ -197,8 +197,10 @@ public sealed class MediaJourneys
         await app.Server.RestartAsync();
         app.Start();
         app.UntilServerSettled();
+        // The file host's word that the file arrived leaves as the confirmation comes: both are waited for.
+        string id = failed.iddoc.ToString(System.Globalization.CultureInfo.InvariantCulture);
         app.Until(() => PendingUploads.Pending().Count == 0, "the photo at the clinic");
-        Assert.Contains(app.Server.Requests, act => (string?)act.Attribute("val") == "okfiles3" && (string?)act.Attribute("dc") == failed.iddoc.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        app.Until(() => app.Server.Requests.Any(act => (string?)act.Attribute("val") == "okfiles3" && (string?)act.Attribute("dc") == id), "the file at the file host");
         Assert.Empty(app.Failures);
     }
 

@@ -215,8 +215,10 @@ public sealed class MediaJourneys
         await app.Server.RestartAsync();
         app.Start();
         app.UntilServerSettled();
+        // The file host's word that the file arrived leaves as the confirmation comes: both are waited for.
+        string id = failed.iddoc.ToString(System.Globalization.CultureInfo.InvariantCulture);
         app.Until(() => PendingUploads.Pending().Count == 0, "the photo at the clinic");
-        Assert.Contains(app.Server.Requests, act => (string?)act.Attribute("val") == "okfiles3" && (string?)act.Attribute("dc") == failed.iddoc.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        app.Until(() => app.Server.Requests.Any(act => (string?)act.Attribute("val") == "okfiles3" && (string?)act.Attribute("dc") == id), "the file at the file host");
         Assert.Empty(app.Failures);
     }
 
@@ -274,7 +276,11 @@ public sealed class MediaJourneys
         Assert.False(driver.Shows("USER["));
         foreach (var clause in panel.block_list)
             driver.Press(clause.button_rubrica);
+        // The signature is asked for once more, and nothing goes before the answer.
         driver.Press(panel.button_asign);
+        driver.WaitFor("Sign this contract?");
+        Assert.DoesNotContain(app.Server!.Requests, act => (string?)act.Attribute("val") == "signcontr2");
+        driver.Press("Yes, sign");
         driver.WaitFor("Signed on");
         Assert.Contains(app.Server!.Requests, act => (string?)act.Attribute("val") == "signcontr2" && (string?)act.Attribute("ip") == page);
         Assert.Empty(app.Failures);

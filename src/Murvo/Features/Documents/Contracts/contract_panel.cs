@@ -195,6 +195,19 @@ public sealed class contract_panel : Component, IContractPageReply
         }
     }
 
+    /// <summary>A signature cannot be taken back: the person is asked once more before it goes.</summary>
+    public void press_sign()
+    {
+        if (contract_page_def is null || !readable)
+            return;
+        Screens.Main.Popups.AppPopups.panel_popup.set_screen_popup(
+            Texts.retorna_dicionario("contract_sign_confirm"), Texts.retorna_dicionario("contract_sign_yes"), no_close: false, sure =>
+            {
+                if (sure)
+                    assign_doc();
+            });
+    }
+
     public void assign_doc()
     {
         if (contract_page_def is null || !readable)
@@ -247,7 +260,7 @@ public sealed class contract_panel : Component, IContractPageReply
         var view = new Column(12) { Name = "view" }.Holding(intro.Wide(), problem.Wide());
         var before = new Caption(Theme.Detail, Phrase.Key("contract_before_sign"), Alignment.MiddleCenter) { Name = "label_before_asign", Wraps = true };
         var after = new Caption(Theme.Heading with { Color = Theme.Success }, "", Alignment.MiddleCenter) { Name = "label_after_asign", Wraps = true, Visible = false };
-        var sign = new TextButton(Phrase.Key("contract_sign"), () => panel!.assign_doc(), Emphasis.Primary, MediaIcons.Signature) { Name = "button_asign" };
+        var sign = new TextButton(Phrase.Key("contract_sign"), () => panel!.press_sign(), Emphasis.Primary, MediaIcons.Signature) { Name = "button_asign" };
         var waiting = new Image(Theme.Page.WithAlpha(0.85f)) { Name = "panel_waiting", Visible = false, Layout = new PileLayout() }
             .Covering().Holding(new Spinner(36).Pinned(Alignment.MiddleCenter));
         var page = new Page(Phrase.Key("contract_title")) { Name = "contract_panel" };

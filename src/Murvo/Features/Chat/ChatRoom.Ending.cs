@@ -24,7 +24,8 @@ public sealed partial class chat
         {
             ask.Hide();
             close_chat();
-        }, Emphasis.Danger, Icons.Xmark) { Name = "button_end_yes" };
+        }, Emphasis.Danger, Icons.Xmark)
+        { Name = "button_end_yes" };
         var no = new TextButton(Phrase.Key("chat_end_no"), () => ask.Hide(), Emphasis.Secondary) { Name = "button_end_no" };
         ask = new Dialog(
             new Caption(Theme.Title, Phrase.Key("chat_end_title")) { Wraps = true },

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.RegularExpressions;
 
 namespace Murvo.Formats;
 
@@ -22,14 +21,43 @@ public static class Folding
 
     /// <summary>
     /// A test of whether a text holds <paramref name="searched"/>, folded on both sides; its <c>%</c> and <c>_</c> stand
-    /// for any run of characters and any one character, as in a LIKE pattern.
+    /// for any run of characters and any one character, as in a LIKE pattern. The test takes at most the product of the
+    /// two lengths in steps, whatever the person typed.
     /// </summary>
     public static Func<string, bool> Holds(string searched)
     {
-        var pattern = new StringBuilder("^.*");
-        foreach (char letter in Fold(searched))
-            pattern.Append(letter switch { '%' => ".*", '_' => ".", _ => Regex.Escape(letter.ToString()) });
-        var regex = new Regex(pattern.Append(".*$").ToString(), RegexOptions.Singleline | RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
-        return text => regex.IsMatch(Fold(text));
+        string pattern = "%" + Fold(searched) + "%";
+        return text => Matches(pattern, Fold(text));
+    }
+
+    // Wildcard matching that goes back only to the latest '%': each later '%' can take over all that an earlier one
+    // could, so no earlier choice needs trying again.
+    private static bool Matches(string pattern, string text)
+    {
+        int p = 0, t = 0, star = -1, resume = 0;
+        while (t < text.Length)
+        {
+            if (p < pattern.Length && (pattern[p] == '_' || (pattern[p] != '%' && pattern[p] == text[t])))
+            {
+                p++;
+                t++;
+            }
+            else if (p < pattern.Length && pattern[p] == '%')
+            {
+                (star, resume) = (p++, t);
+            }
+            else if (star >= 0)
+            {
+                (p, t) = (star + 1, ++resume);
+            }
+            else
+            {
+                return false;
+            }
+        }
+
+        while (p < pattern.Length && pattern[p] == '%')
+            p++;
+        return p == pattern.Length;
     }
 }

@@ -1,6 +1,7 @@
 using Murvo.Core;
 using Murvo.Core.Panels;
 using Murvo.Core.Queue;
+using Murvo.Drive;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Faults;
@@ -80,11 +81,18 @@ public sealed class QueueFaultTests
     {
         app.Loop.Enter();
         app.Until(() => app.Client.server_on || ConnectionErrorPanel.IsShown, "a connection or its error panel");
-        if (!app.Client.server_on)
+        if (app.Client.server_on)
+            return;
+        try
         {
             app.Driver.Press("Try again");
-            app.Until(() => app.Client.server_on, "serveron after trying again");
         }
+        catch (DriverException) when (!ConnectionErrorPanel.IsShown)
+        {
+            // The app's own retry came through while the press waited for the screen to settle, and took the panel away.
+        }
+
+        app.Until(() => app.Client.server_on, "serveron after trying again");
     }
 
     private static HashSet<int> Arrived(CoreApp app) =>

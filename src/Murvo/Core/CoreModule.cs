@@ -54,7 +54,8 @@ public static class CoreModule
         Commands.Add("returl", DeviceCommands.comando_returl);
         Commands.Add("retzip", DeviceCommands.comando_retzip);
         Commands.Add("retonoff", DeviceCommands.comando_retonoff);
-        Commands.Add("sendsms", DeviceCommands.comando_sendsms);
+        // Messages queued before a bad entry stay queued, and the next list sends them.
+        Commands.AddStatementByStatement("sendsms", DeviceCommands.comando_sendsms);
         Commands.AddStatementByStatement("rescue", RemoteRepair.comando_rescue);
         Commands.Add("endrescue", RemoteRepair.comando_endrescue);
         Commands.Add(GeneralRouter.Commands, GeneralRouter.comando_return_id_general);

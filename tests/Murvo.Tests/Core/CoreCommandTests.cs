@@ -107,10 +107,9 @@ public sealed class CoreCommandTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Each_sms_is_queued_in_order_and_a_list_with_one_without_a_number_queues_none()
+    public void Each_sms_is_queued_in_order_and_one_without_a_number_stops_there_keeping_those_before_it()
     {
-        Dispatcher.processa_recebimento("""<command val="sendsms"><sms nu="1" ms="a"/><sms nu="2" ms="b"/></command>""");
-        Run("""<command val="sendsms"><sms nu="3" ms="c"/><sms ms="d"/></command>""");
+        Run("""<command val="sendsms"><sms nu="1" ms="a"/><sms nu="2" ms="b"/><sms ms="c"/></command>""");
 
         Assert.Equal(["1a", "2b"], app.Db.Scalars<string>($"SELECT cell || sms FROM sms_list ORDER BY id"));
         Assert.Empty(ran);

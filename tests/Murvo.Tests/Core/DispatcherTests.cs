@@ -85,6 +85,34 @@ public sealed class DispatcherTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_request_that_a_command_sends_at_once_leaves_after_its_commit_and_not_at_all_when_it_fails()
+    {
+        List<string> sent = [];
+        Murvo.Core.Link.Sender.Current.Sending += sent.Add;
+        app.Client.server_on = true;
+        void Ask(XElement command)
+        {
+            app.Db.Execute($"INSERT INTO sms_list (sms) VALUES ({command.Required("tx")})");
+            Murvo.Core.Requests.Outgoing.Direct(new Murvo.Core.Act("ask") { ["tx"] = command.Required("tx") });
+            Assert.Empty(sent);
+        }
+
+        Commands.Add("asks", Ask);
+        Commands.Add("asks_then_fails", command =>
+        {
+            Ask(command);
+            command.Int("missing");
+        });
+
+        Dispatcher.processa_recebimento("""<command val="asks_then_fails" tx="undone"/>""");
+        Dispatcher.processa_recebimento("""<command val="asks" tx="kept"/>""");
+        app.Client.server_on = false;
+
+        Assert.Equal(["kept"], app.Db.Scalars<string>($"SELECT sms FROM sms_list"));
+        Assert.Contains("tx=\"kept\"", Assert.Single(sent), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_command_that_no_module_handles_is_skipped_without_a_word()
     {
         app.Loop.Log.Verbose = false;

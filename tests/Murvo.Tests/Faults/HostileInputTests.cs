@@ -235,6 +235,7 @@ public sealed class HostileInputTests(ITestOutputHelper output)
         ["display"] = ["asksimp"],
         ["getdb"] = ["getdb"],
         ["group"] = ["group"],
+        ["loadpresp"] = ["prodesp"],
         ["lproduct"] = ["prodgr"],
         ["maps"] = ["askgps"],
         ["modeoper"] = ["onoff"],

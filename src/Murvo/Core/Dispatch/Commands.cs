@@ -12,6 +12,7 @@ public sealed class Commands
 {
     private readonly Dictionary<string, Action<XElement>> handlers = new(StringComparer.Ordinal);
     private readonly HashSet<string> statementByStatement = new(StringComparer.Ordinal);
+    private int running;
 
     public static Commands Table => MainLoop.Current.Shared<Commands>();
 
@@ -19,8 +20,9 @@ public sealed class Commands
     public static void Add(string name, Action<XElement> handler) => Table.handlers.Add(name, handler);
 
     /// <summary>
-    /// Adds a handler whose statements each stand on their own, as a repair of the store does: one that fails does not
-    /// take back the others, and some (such as compacting the file) cannot run inside a transaction at all.
+    /// Adds a handler whose statements each stand on their own, as a repair of the store's do, or a list of texts to send
+    /// whose entries before a bad one stay queued: one that fails does not take back the others, and some (such as
+    /// compacting the file) cannot run inside a transaction at all.
     /// </summary>
     public static void AddStatementByStatement(string name, Action<XElement> handler)
     {
@@ -42,12 +44,24 @@ public sealed class Commands
 
     public IEnumerable<string> Names => handlers.Keys;
 
+    /// <summary>Whether a handler is running, so that what it does at once can wait for its command to commit.</summary>
+    public bool Running => running > 0;
+
     /// <summary>Runs the handler of the command; false when its name is unknown.</summary>
     public bool Run(string name, XElement command)
     {
         if (!handlers.TryGetValue(name, out var handler))
             return false;
-        handler(command);
+        running++;
+        try
+        {
+            handler(command);
+        }
+        finally
+        {
+            running--;
+        }
+
         return true;
     }
 }

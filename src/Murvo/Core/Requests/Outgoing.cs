@@ -1,4 +1,5 @@
 using System.Globalization;
+using Murvo.Core.Dispatch;
 using Murvo.Core.Link;
 using Murvo.Core.Queue;
 using Murvo.Db;
@@ -25,7 +26,19 @@ internal static class Outgoing
     /// Sends at once, never queued; dropped while the server is not up. The text is handed straight to the link and kept
     /// nowhere, since an order carries the typed card.
     /// </summary>
-    public static void Direct(Act request) => Sender.Current.Send($"<stream>{request}</stream>");
+    public static void Direct(Act request) => Send($"<stream>{request}</stream>");
+
+    /// <summary>
+    /// Hands a text to the link. Asked by the handler of a server's command, it leaves once that command has committed,
+    /// so a command that fails half way, and keeps none of its rows, asks the server for nothing either.
+    /// </summary>
+    public static void Send(string text)
+    {
+        if (Commands.Table.Running)
+            DBManager.Instance.AfterCommit(() => Sender.Current.Send(text));
+        else
+            Sender.Current.Send(text);
+    }
 
     /// <summary>At once while the server is up; otherwise queued under this origin code and reference.</summary>
     public static void DirectOrQueued(Act request, string typemens, int idref)

@@ -28,8 +28,8 @@ INSERT INTO text VALUES ('chat_ev_call_ended', 'Voice call ended', 'Chamada de v
 INSERT INTO text VALUES ('chat_ev_joined', 'joined the conversation', 'entrou na conversa');
 INSERT INTO text VALUES ('chat_ev_refused', ' declined to join the conversation', ' recusou entrar na conversa');
 INSERT INTO text VALUES ('chat_ev_left', 'left the conversation', 'saiu da conversa');
-INSERT INTO text VALUES ('chat_ev_closed_by', 'Conversation ended by', 'Conversa encerrada por');
-INSERT INTO text VALUES ('chat_ev_reopened_by', 'Conversation reopened by', 'Conversa reaberta por');
+INSERT INTO text VALUES ('chat_ev_closed_by', 'Conversation ended by', 'CHAT ENCERRADO por');
+INSERT INTO text VALUES ('chat_ev_reopened_by', 'Conversation reopened by', 'CHAT REABERTO por');
 INSERT INTO text VALUES ('chat_ev_end_date', 'set an end date', 'determinou uma data para término');
 INSERT INTO text VALUES ('chat_ev_other', 'Something happened in the conversation', 'Algo aconteceu na conversa');
 INSERT INTO text VALUES ('chat_open_box', 'Open', 'Abrir');

@@ -102,7 +102,7 @@ public static class GiftsByPosition
 
     /// <summary>
     /// Prices, places, resellers and accepting shops: each row that fails is reported and the rest go on, whether its
-    /// statement failed or one of its numbers is missing or does not read.
+    /// statement failed or one of its numbers is missing or does not read, or a price is below zero.
     /// </summary>
     private static void Children(DBManager db, XElement gift, int id)
     {
@@ -110,7 +110,7 @@ public static class GiftsByPosition
         {
             Row(price, () => db.InsertOrUpdate($"""
                 INSERT OR REPLACE INTO shop_gift_price (idgiftcrt, idgiftprice, price, status, payment, culturep, credit, img, sprite)
-                VALUES ({id}, {price.Int("idp")}, {price.Int("pr")}, {price.Optional("st") ?? ""}, {price.Optional("py") ?? ""},
+                VALUES ({id}, {price.Int("idp")}, {price.Amount("pr")}, {price.Optional("st") ?? ""}, {price.Optional("py") ?? ""},
                     {price.Optional("cu") ?? ""}, {price.OptionalInt("cr") ?? 0}, {price.OptionalInt("img") ?? 0}, {price.OptionalInt("spr") ?? 0})
                 """));
         }

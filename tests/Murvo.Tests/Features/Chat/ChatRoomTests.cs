@@ -11,6 +11,18 @@ public sealed class ChatRoomTests : IDisposable
     private List<string> Drawn() => [.. app.Room.list_mensage.Select(node => node.Get<Mens_info>()?.text_mensage.Text
         ?? node.Get<Event_info>()?.text_mensage.Text ?? node.Name)];
 
+    [Theory]
+    [InlineData("ptbr", "H", "CHAT ENCERRADO por Ana")]
+    [InlineData("ptbr", "R", "CHAT REABERTO por Ana")]
+    [InlineData("enus", "H", "Conversation ended by Ana")]
+    [InlineData("enus", "R", "Conversation reopened by Ana")]
+    public void A_closing_or_reopening_reads_in_the_person_s_language_and_in_Portuguese_as_it_always_has(string language, string letter, string text)
+    {
+        Murvo.Core.Dictionary.Languages.Load(language);
+        var happening = new Murvo.Db.Rows.event_chat { event_type = letter, name1 = "Ana", iduser = 43 };
+        Assert.Equal(text, EventTexts.Describe(happening, new Murvo.Db.Rows.chat_def(), ChatApp.Me));
+    }
+
     [Fact]
     public void Items_of_one_second_show_messages_first_and_only_the_last_bubble_of_a_run_keeps_its_tail()
     {

@@ -59,10 +59,10 @@ public sealed class GiftCatalogueTests : GiftApp
     }
 
     [Fact]
-    public void A_child_row_without_its_number_is_skipped_and_the_rest_of_the_answer_is_stored()
+    public void A_child_row_without_its_number_or_with_a_price_below_zero_is_skipped_and_the_rest_of_the_answer_is_stored()
     {
         string broken = Gift(1, Bakery, 1)
-            .Replace("""<pr idp="10" pr="5000" st="1" />""", """<pr pr="100" st="1" /><pr idp="11" pr="6000" st="1" />""")
+            .Replace("""<pr idp="10" pr="5000" st="1" />""", """<pr pr="100" st="1" /><pr idp="11" pr="6000" st="1" /><pr idp="12" pr="-6000" st="1" />""")
             .Replace("""<sell iu="900" """, """<sell iu="x" """);
         Shopi(broken + Gift(2, Bakery, 1));
         Assert.Equal([1, 2], Db.buscar_shop_gift($"ORDER BY idgiftcrt").Select(gift => gift.idgiftcrt));

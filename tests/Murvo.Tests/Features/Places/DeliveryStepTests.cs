@@ -199,6 +199,22 @@ public sealed class DeliveryStepTests : PlacesApp
         Assert.Empty(Queued("askstp"));
     }
 
+    [Fact]
+    public void A_method_whose_price_is_below_zero_is_refused_before_the_cart_is_written()
+    {
+        Profile("Rua A", idserver: 40);
+        Draw("""<ty val="address" cart="bread" yes="5" />""");
+        Step.block_list[0].select_check();
+        Step.send_delivery_server();
+        Db.Insert(new cart_control { name = "bread", id_company = 500, status = "A", address_ok = "1", code_ship = "bike", price_ship = 300, idcartserver = 9 });
+
+        Assert.Throws<FormatException>(() => Deliver("""st="1" cart="bread" """, """<opt pri="-700" cod="moto" mod="Motorbike" />"""));
+
+        var cart = Assert.Single(Db.buscar_cart_control($"name = 'bread'"));
+        Assert.Equal(("1", 300, "bike"), (cart.address_ok, cart.price_ship, cart.code_ship));
+        Assert.Empty(Queued("askstp"));
+    }
+
     [Theory]
     [InlineData("""st="1" cart="cake" """, """<opt pri="1" cod="a" mod="A" />""", 0, false)]
     [InlineData("""st="0" cart="bread" """, "", 0, true)]

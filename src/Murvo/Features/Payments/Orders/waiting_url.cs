@@ -1,6 +1,7 @@
 using Murvo.Core;
 using Murvo.Core.Link;
 using Murvo.Core.Queue;
+using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
@@ -131,7 +132,7 @@ public static class PaymentStatus
         var app = Client.singleton;
         string request = "<stream>" + new Act("paystat") { ["iu"] = app.iduser, ["md"] = payment_mode, ["ty"] = payment_type } + "</stream>";
         if (app.server_on)
-            Sender.Current.Send("<stream>" + request + "</stream>");
+            Outgoing.Send("<stream>" + request + "</stream>");
         else
             DBManager.Instance.make_stream(request, QueueCode, app.iduser);
     }

@@ -131,8 +131,9 @@ public sealed partial class address_verify : IGeneralReply
         if (command.Optional("cart") != cart_temp)
             return;
         panel_no_metodo.Hide();
+        // A shipping price below zero would take from what the cart's lines cost: such an answer writes nothing.
         var methods = command.Elements("opt")
-            .Select(opt => new class_method_delivery(opt.Int("pri"), opt.Optional("cod") ?? "", opt.Optional("mod") ?? "")).ToList();
+            .Select(opt => new class_method_delivery(opt.Amount("pri"), opt.Optional("cod") ?? "", opt.Optional("mod") ?? "")).ToList();
 
         // The cart is written first, its address not accepted until a method is chosen.
         var cart = TheCart();

@@ -39,6 +39,14 @@ public sealed class PixTests : IDisposable
     };
 
     [Fact]
+    public void A_charge_of_less_than_nothing_is_refused_and_leaves_the_cart_open()
+    {
+        Assert.Throws<FormatException>(() => Charge(901, Now + 3600, value: -3200));
+        Assert.Empty(app.Db.buscar_pix_transaction($""));
+        Assert.Equal("A", app.Db.Scalar<string>($"SELECT status FROM cart_control WHERE idcartcrt = 1"));
+    }
+
+    [Fact]
     public void A_new_charge_is_stored_once_puts_only_an_open_cart_in_waiting_and_answers_each_time()
     {
         var panel = pix.set_screen_cart(Cart());

@@ -50,7 +50,7 @@ public sealed class StatementTests : IDisposable
         SlipRecords.comando_banks(Xml.Parse($"<command val=\"banks\" iu=\"12\">{Slip(1, "5000")}</command>"));
         SlipRecords.comando_payinv(Xml.Parse("""<command val="payinv" idv="1" pr="5000" />"""));
         SlipRecords.comando_payinv(Xml.Parse("""<command val="payinv" idv="99" pr="5000" />"""));
-        SlipRecords.comando_banks(Xml.Parse($"<command val=\"banks\" iu=\"12\">{Slip(1, "7000")}{Slip(2, "abc")}{Slip(3, "2500", "doc=\"12345678909\" doct=\"1\" mail=\"ana@example.com\"")}</command>"));
+        SlipRecords.comando_banks(Xml.Parse($"<command val=\"banks\" iu=\"12\">{Slip(1, "7000")}{Slip(2, "abc")}{Slip(4, "-5000")}{Slip(3, "2500", "doc=\"12345678909\" doct=\"1\" mail=\"ana@example.com\"")}</command>"));
 
         var slips = app.Db.Query<bank_invoice>($"SELECT * FROM bank_invoice ORDER BY idinv");
         Assert.Equal([1, 3], slips.Select(slip => slip.idinv));

@@ -64,7 +64,7 @@ public static class SlipRecords
             description = slip.Required("desc"),
             instruction = slip.Required("inst"),
             culture = slip.Required("cu"),
-            price = slip.Int("pri"),
+            price = slip.Amount("pri"),
             date_issue = slip.Required("isd"),
             date_exp = slip.Required("exd"),
             doc_type = hasDoc ? slip.Int("doct") : 0,

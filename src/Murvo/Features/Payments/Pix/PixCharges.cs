@@ -42,9 +42,10 @@ public static class PixCharges
         {
             string type = command.Required("typ");
             int reference = command.Int("ir");
+            int value = command.Amount("pri");
             db.Execute($"""
                 INSERT INTO pix_transaction (id, iduser_company, expire, value, description, type, idref, status, qrcode)
-                VALUES ({id}, {command.Int("iuc")}, {command.Int("exp")}, {command.Int("pri")}, {command.Required("desc")}, {type},
+                VALUES ({id}, {command.Int("iuc")}, {command.Int("exp")}, {value}, {command.Required("desc")}, {type},
                         {reference}, {command.Required("st")}, {command.Required("pix")})
                 """);
             if (type == "CAR")

@@ -14,6 +14,14 @@ public sealed class DBManager : IDisposable
 
     private readonly List<Action> afterCommit = [];
 
+    // Stands in the actions after a commit for the sync of the disk that it asked for.
+    private static readonly Action SyncMark = () => { };
+
+    // The sync begun aside, and what waits for it.
+    private readonly List<Action> behindSync = [];
+    private Task<int>? pendingSync;
+    private bool syncingAside;
+
     /// <summary>Records that a query filled in part, with the columns that it left out.</summary>
     private readonly ConditionalWeakTable<object, string> readInPart = [];
 
@@ -275,10 +283,36 @@ public sealed class DBManager : IDisposable
     /// Makes what was written survive a power cut; the end of the process it survives anyway. Inside a transaction this
     /// happens at the commit. It is free when nothing was written since the last time, so a batch pays once.
     /// </summary>
-    public void Sync() => AfterCommit(Connection.Sync);
+    public void Sync()
+    {
+        if (Connection.InTransaction)
+            afterCommit.Add(SyncMark);
+        else
+            Connection.Sync();
+    }
+
+    /// <summary>
+    /// As <see cref="EndBatch"/>, but the sync of the disk runs on another thread: what waited for the commit and comes
+    /// after a sync in it runs on the loop once that sync is done, in order, and what later commits ask waits behind
+    /// it. So a burst's commits keep their promise without holding the frames up for the disk.
+    /// </summary>
+    public void EndBatchSyncingAside()
+    {
+        syncingAside = true;
+        try
+        {
+            EndBatch();
+        }
+        finally
+        {
+            syncingAside = false;
+        }
+    }
 
     public void Dispose()
     {
+        pendingSync = null;
+        behindSync.Clear();
         mConnection?.Dispose();
         mConnection = null;
         afterCommit.Clear();
@@ -347,7 +381,59 @@ public sealed class DBManager : IDisposable
     {
         Action[] actions = [.. afterCommit];
         afterCommit.Clear();
-        foreach (var action in actions)
-            action();
+        if (pendingSync is not null)
+        {
+            behindSync.AddRange(actions);
+            return;
+        }
+
+        Proceed(actions, aside: syncingAside);
+    }
+
+    /// <summary>Runs the actions in order; a sync among them runs here or, aside, holds back those after it.</summary>
+    private void Proceed(IReadOnlyList<Action> actions, bool aside)
+    {
+        for (int i = 0; i < actions.Count; i++)
+        {
+            if (actions[i] != SyncMark)
+            {
+                actions[i]();
+                continue;
+            }
+
+            if (!aside || mConnection is not { } connection || connection.SyncAside() is not { } sync)
+            {
+                Connection.Sync();
+                continue;
+            }
+
+            pendingSync = sync;
+            behindSync.AddRange(actions.Skip(i + 1));
+            var loop = MainLoop.Current;
+            sync.ContinueWith(_ => loop.Post(() => AfterSyncAside(connection, sync)), TaskScheduler.Default);
+            return;
+        }
+    }
+
+    private void AfterSyncAside(StoreConnection connection, Task<int> sync)
+    {
+        if (pendingSync != sync)
+            return;
+        Action[] waiting = [.. behindSync];
+        behindSync.Clear();
+        pendingSync = null;
+
+        // A store closed or replaced meanwhile takes what waited with it; so does a failed sync, whose requests the
+        // queue sends again later.
+        if (connection != mConnection)
+            return;
+        if (sync.IsFaulted)
+        {
+            Host.DebugLog("sync: " + sync.Exception?.GetBaseException().Message);
+            return;
+        }
+
+        connection.Synced(sync.Result);
+        Proceed(waiting, aside: true);
     }
 }

@@ -57,9 +57,34 @@ internal sealed class StoreConnection : IDisposable
         if (changes == changesSynced)
             return;
 
-        using var log = File.OpenHandle(Mapper.DatabasePath + "-wal", FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
-        RandomAccess.FlushToDisk(log);
+        FlushLog(Mapper.DatabasePath);
         changesSynced = changes;
+    }
+
+    /// <summary>
+    /// Begins <see cref="Sync"/> on another thread, for what was committed so far; null when nothing was written since
+    /// the last one. The task gives what to hand to <see cref="Synced"/> once it is done.
+    /// </summary>
+    public Task<int>? SyncAside()
+    {
+        int changes = sqlite3_total_changes(Mapper.Handle);
+        if (changes == changesSynced)
+            return null;
+        string path = Mapper.DatabasePath;
+        return Task.Run(() =>
+        {
+            FlushLog(path);
+            return changes;
+        });
+    }
+
+    /// <summary>Records that a sync begun aside has finished.</summary>
+    public void Synced(int changes) => changesSynced = Math.Max(changesSynced, changes);
+
+    private static void FlushLog(string databasePath)
+    {
+        using var log = File.OpenHandle(databasePath + "-wal", FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+        RandomAccess.FlushToDisk(log);
     }
 
     public void Dispose()

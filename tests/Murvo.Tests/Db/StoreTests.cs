@@ -204,6 +204,38 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_synced_aside_lets_what_waited_run_once_it_is_on_disk_and_in_the_order_of_the_commits()
+    {
+        using var loop = new TestLoop();
+        loop.Loop.Enter();
+        List<string> sent = [];
+        void Queue(string text) => Db.Transaction(() =>
+        {
+            Db.Execute($"INSERT INTO stream (dataxml) VALUES ({text})");
+            Db.Sync();
+            Db.AfterCommit(() =>
+            {
+                // By the time it leaves, its row is in the files that a crash would leave.
+                string copy = Db.FilePath + "." + text;
+                File.Copy(Db.FilePath, copy);
+                File.Copy(Db.FilePath + "-wal", copy + "-wal");
+                using (var afterCrash = new DBManager(copy, store))
+                    Assert.Equal(1, afterCrash.CheckIfExist_retid($"SELECT COUNT(*) FROM stream WHERE dataxml = {text}"));
+                sent.Add(text);
+            });
+        });
+
+        Db.BeginBatch();
+        Queue("first");
+        Queue("second");
+        Db.EndBatchSyncingAside();
+        Queue("after");
+
+        loop.WaitUntil(() => sent.Count == 3, "the requests sent");
+        Assert.Equal(["first", "second", "after"], sent);
+    }
+
+    [Fact]
     public void A_synced_row_is_in_the_files_of_a_store_that_was_never_closed()
     {
         Db.Execute($"INSERT INTO stream (dataxml) VALUES ('request')");

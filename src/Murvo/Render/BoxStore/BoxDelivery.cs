@@ -108,9 +108,7 @@ public static class BoxDelivery
         box_stock? copy = null;
         if (delivery.key != "")
         {
-            copy = db.First<box_stock>($"""
-                SELECT * FROM box_stock WHERE idcrt = {delivery.idcrt} AND company_id = {delivery.company_id} AND key = {delivery.key} LIMIT 1
-                """);
+            copy = db.StoredCopy(delivery.idcrt, delivery.company_id, delivery.key);
 
             // A mirror under another stock id: the old copy goes first, counts and all, so that the new one counts once.
             if (copy is not null && delivery.IsMirror && copy.idstock != delivery.mirror)

@@ -5,7 +5,8 @@ namespace Murvo.Render.BoxStore;
 
 /// <summary>
 /// Deliveries that arrive in one run of frames commit together when the run ends, so that a burst of boxes costs one
-/// sync of the disk per run, not one per box. Their acknowledgements leave only after that commit.
+/// sync of the disk per run, not one per box, and that sync runs beside the frames. Their acknowledgements leave only
+/// once it is done.
 /// </summary>
 internal sealed class DeliveryBatch
 {
@@ -29,6 +30,6 @@ internal sealed class DeliveryBatch
             return;
         open = false;
         if (MainLoop.Current.Find<DBManager>() is { } db)
-            db.EndBatch();
+            db.EndBatchSyncingAside();
     }
 }

@@ -6,6 +6,23 @@ namespace Murvo.Tests.Db.Queries;
 public sealed class BoxQueriesTests : QueryTest
 {
     [Fact]
+    public void A_stored_copy_is_found_by_its_box_not_by_going_through_its_company()
+    {
+        Db.Execute($"INSERT INTO box_stock (idcrt, key, company_id) VALUES (1, 'a', 7), (1, 'a', 8), (2, 'a', 7), (1, 'b', 7)");
+
+        Assert.Equal((1, "a", 8), Db.StoredCopy(1, 8, "a") is { } copy ? (copy.idcrt, copy.key, copy.company_id) : default);
+        Assert.Null(Db.StoredCopy(2, 8, "a"));
+
+        var plan = Db.Query<PlanStep>($"EXPLAIN QUERY PLAN {StoredBoxQueries.StoredCopyQuery(1, 8, "a")}");
+        Assert.Equal("SEARCH box_stock USING INDEX box_stock_box (idcrt=? AND key=?)", Assert.Single(plan).detail);
+    }
+
+    private sealed class PlanStep
+    {
+        public string detail { get; set; } = "";
+    }
+
+    [Fact]
     public void Boxes_are_completed_for_display()
     {
         int morning = ServerClock.ConvertToUnixTimestamp(new DateTime(2024, 3, 3, 9, 5, 0));

@@ -1,5 +1,6 @@
 using Murvo.Core;
 using Murvo.Features.Loyalty.Gifts;
+using Murvo.Features.Payments.Orders;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Journeys;
@@ -188,6 +189,58 @@ public sealed class GiftJourneys
             shop.del_friends();
         }
 
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_gift_card_ordered_on_the_card_entry_page_without_an_answer_is_remembered_and_not_paid_again_unasked()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        DemoAccount.Settled(app);
+        OpenGiftBox(driver);
+        driver.Press("Buy a gift card");
+        driver.WaitFor(Texts.retorna_dicionario("gift_choose_price"));
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "gifop") && app.Rows("S5") == 0, "the programme's request");
+        var shop = shopping_box.Of;
+        var entry = Murvo.Features.Payments.Checkout.new_card.Panel;
+        int Orders() => app.Server!.Requests.Count(request => (string?)request.Attribute("val") == "bygift");
+        void PayOnTheEntryPage()
+        {
+            driver.Press("#button_buy_new_card");
+            driver.WaitFor(Texts.retorna_dicionario("new_card_title"));
+            foreach (var (input, text) in new[] { (entry.cc_number, "4111111111111111"), (entry.data_exp, "1229"), (entry.cod_seg, "123"), (entry.cc_name, "Ana Souza") })
+            {
+                driver.Press(input);
+                driver.Type(text);
+            }
+
+            driver.Press(entry.button_ok_gameobj);
+        }
+
+        for (int tries = 0; tries < 20 && !shop.panel_buy.Visible; tries++)
+        {
+            driver.Press("R$ 50,00");
+            driver.Settle();
+        }
+
+        app.Server!.LosePaymentResults = true;
+        PayOnTheEntryPage();
+        app.Until(() => Orders() == 1, "the order at the acquirer");
+        Assert.Equal(("GIFT", 5000), (UnansweredOrders.Held?.Kind, UnansweredOrders.Held?.Amount));
+        Assert.DoesNotContain("4111", app.Preferences.GetString(UnansweredOrders.Key));
+
+        // The same purchase again: the person is asked before a second order leaves.
+        entry.Node.Hide();
+        Murvo.Features.Payments.list_cart.Panel.panel_waiting.Hide();
+        Murvo.Features.Payments.list_cart.Panel.Node.Hide();
+        driver.Settle();
+        PayOnTheEntryPage();
+        driver.WaitFor("Paying again could charge you twice.");
+        driver.Settle();
+        Assert.Equal(1, Orders());
         Assert.Empty(app.Failures);
     }
 

@@ -137,6 +137,21 @@ public sealed class PurchaseOrderTests : IDisposable
     }
 
     [Fact]
+    public void A_card_order_sent_is_remembered_until_its_result_and_a_transfer_order_charges_nothing_to_remember()
+    {
+        var card = new CheckoutOrder { type = "CAR", type_payment = "C", cart_temp = Cart, cod_seg = "123", value_total_rec = 4500, culture_rec = "pt-BR" };
+        app.Client.server_on = true;
+        Assert.Equal(OrderOutcome.Sent, OrderSending.by_prod(card));
+        Assert.Equal(("CAR", 4500), (UnansweredOrders.Held?.Kind, UnansweredOrders.Held?.Amount));
+        UnansweredOrders.Settle();
+
+        var transfer = new CheckoutOrder { type = "CAR", cart_temp = Cart, transfer = new TransferAccount("", "", "", 0, 31, 0) };
+        app.Client.server_on = true;
+        Assert.Equal(OrderOutcome.Sent, OrderSending.by_transfer(transfer));
+        Assert.Null(UnansweredOrders.Held);
+    }
+
+    [Fact]
     public void Offline_only_a_cart_covered_by_its_gift_card_is_paid_and_closed_here()
     {
         app.Db.Execute($"INSERT INTO cart_control (idcartcrt, var_tot, price_ship, status) VALUES (3, 4500, 500, 'A')");

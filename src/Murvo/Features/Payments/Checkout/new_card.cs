@@ -5,6 +5,7 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media;
+using Murvo.Features.Payments.Orders;
 using Murvo.Formats;
 using Murvo.Look;
 
@@ -191,6 +192,10 @@ public sealed class new_card : Component
             return;
         }
 
+        // A card order of this purchase that had no answer may have been charged: the person says yes first.
+        if (Purchase() is { } purchase && UnansweredOrders.AsksFirst(purchase, button_ok))
+            return;
+
         button_ok_gameobj.Interactable = false;
         switch (type)
         {
@@ -277,7 +282,52 @@ public sealed class new_card : Component
         order["rg"] = register_aux.IsOn ? "1" : "0";
     }
 
-    private static void Send(Act order) => Outgoing.Direct(order);
+    /// <summary>
+    /// An order sent at once is in no queue: what it buys is remembered, without the card, until its result comes, as the
+    /// checkout's own orders are.
+    /// </summary>
+    private void Send(Act order)
+    {
+        if (Purchase() is { } purchase)
+            UnansweredOrders.Remember(purchase);
+        Outgoing.Direct(order);
+    }
+
+    /// <summary>The purchase that the page pays, as the checkout would order it; null while it lacks its parts.</summary>
+    private CheckoutOrder? Purchase()
+    {
+        switch (type)
+        {
+            case "GIFT":
+                var store = cart_main.shopping_boc_trans;
+                var gift = store?.gift_temp ?? cart_main.gift_temp;
+                var price = store?.price_sel ?? cart_main.price_temp;
+                if (gift is null || price is null)
+                    return null;
+                int friend = store?.list_friends.FirstOrDefault() ?? 0;
+                return new CheckoutOrder
+                {
+                    type = type,
+                    gift = new GiftPurchase(gift.idgiftcrt, price.idgiftprice, price.price, price.culturep, friend, friend > 0 ? store!.message : ""),
+                    value_total_rec = price.price,
+                    culture_rec = price.culturep,
+                };
+            case "PROD" when cart_main.product_temp is { } product && cart_main.prod_opt_sel is { } option:
+                return new CheckoutOrder
+                {
+                    type = type,
+                    product_temp = product,
+                    prod_opt_sel = option,
+                    control_temp = cart_main.control_temp,
+                    value_total_rec = value_total,
+                    culture_rec = product.culture,
+                };
+            case "CC" when cart_main.trans_temp is { } charge:
+                return new CheckoutOrder { type = type, trans_temp = charge, value_total_rec = charge.value_trans, culture_rec = charge.culture_trans };
+            default:
+                return null;
+        }
+    }
 
     private static string Amount(string culture, int cents) => Money.InCultureOrOwn(culture, cents);
 

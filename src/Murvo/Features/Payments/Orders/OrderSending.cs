@@ -63,9 +63,9 @@ public static class OrderSending
         var app = Client.singleton;
         var db = DBManager.Instance;
         var act = PurchaseOrders.Transfer(order, app.iduser, db.time_servert_now_int(), Platform);
+        // A transfer order charges nothing by itself: one without an answer is no payment that may have gone through.
         if (app.server_on)
         {
-            UnansweredOrders.Remember(order);
             Outgoing.Direct(act);
             return OrderOutcome.Sent;
         }

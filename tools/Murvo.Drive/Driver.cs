@@ -373,6 +373,8 @@ public class Driver(MainLoop loop)
     {
         if (node is null)
             return "";
+        if (node.IsDestroyed || node.IsDoomed)
+            return $" ('{node.Name}' was taken off the screen: find what replaced it)";
         var hit = loop.Pointer.NodeAt(node.WorldRect.Center);
         if (hit is null)
             return $" ('{node.Name}' at {node.WorldRect} lies under nothing)";

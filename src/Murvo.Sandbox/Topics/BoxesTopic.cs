@@ -19,8 +19,6 @@ sealed class BoxesTopic(World world) : ITopic
     /// <summary>The start of an address that names this server's own web pages.</summary>
     const string WebPages = "{http}";
 
-    static readonly DateTime Epoch = new(2010, 1, 1);
-
     public void Register(Routes routes)
     {
         routes.On("askct", request => request.Reply(Types(Company())));
@@ -141,7 +139,8 @@ sealed class BoxesTopic(World world) : ITopic
         Companies().Select(company => (company, filters: company.Element("filters")))
             .Where(pair => pair.filters?.Text("type") == type).Select(pair => ((XElement, XElement)?)(pair.company, pair.filters!)).FirstOrDefault();
 
-    static int Now => (int)Math.Round((DateTime.Now - Epoch).TotalSeconds);
+    /// <summary>Boxes are stamped by the world's clock, which the rest of the server and a client on the same clock share.</summary>
+    int Now => world.Now;
 
     static Command Types(XElement company) =>
         new("retyc", new XAttribute("iu", company.Text("iu")), new XAttribute("ve", 1), new XElement("icons", company.Element("icons")!.Elements()));

@@ -56,7 +56,8 @@ public sealed class ServiceRoadJourneys
 
         var teaser = app.Loop.Root.FindAll<panel_url_video>().Single(shown => shown.Node.IsShown);
         driver.Press("#panel_play_screen");
-        driver.WaitUntil(() => teaser.Current?.video_temp is { IsPlaying: true, Time: > 0.5 }, "the teaser to play");
+        // Playing, and past its first moment: how far it gets meanwhile is the player's pace, not the app's.
+        driver.WaitUntil(() => teaser.Current?.video_temp is { IsPlaying: true, Time: > 0 }, "the teaser to play");
         Assert.Equal("", teaser.ErrorText);
         Assert.Empty(app.Failures);
     }

@@ -13,6 +13,10 @@ public sealed class ShopJourneys
         DemoAccount.SignIn(driver);
         driver.WaitFor("Aurora Café");
         DemoAccount.Settled(app);
+        // The boxes are stamped by the server's clock, which is the test's: a stamp from another clock would make the
+        // copies of one box that arrive a second apart look newer or older than the one on screen.
+        int now = (int)(app.Clock.Now - new DateTime(2010, 1, 1)).TotalSeconds;
+        Assert.InRange(app.Db.CheckIfExist_retid($"SELECT MAX(datain) FROM box_stock"), now - 3600, now + 60);
         driver.Press("Aurora Café");
         driver.WaitFor("Shop");
         driver.Press("Shop");

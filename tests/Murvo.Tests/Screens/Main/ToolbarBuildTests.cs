@@ -1,3 +1,4 @@
+using System.Xml.Linq;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Look;
@@ -90,5 +91,26 @@ public sealed class ToolbarBuildTests : IDisposable
         Assert.Single(app.Queued("R4"));
         screen.create_toolbar(9);
         Assert.Single(app.Queued("R4"));
+    }
+
+    [Fact]
+    public void The_same_rows_again_keep_the_shown_buttons_and_changed_rows_rebuild_them()
+    {
+        static XElement Toolb(string name) => XElement.Parse($"""
+            <command val="toolb" idap="9" ver="2"><bar id="1" or="1" na="{name}" ty="M" ac="closeall" imn="1" imp="2" con="FFFFFF"
+              cop="DDDDDD" ctn="000000" ctp="000000" tyb="" acb="" tv="" ti="S" op="*" tar="" tra="" /></command>
+            """);
+        Murvo.Screens.Main.Toolbar.ToolbarTable.comando_toolb(Toolb("Menu"), reconstroi: true);
+        Open("");
+        var first = screen.toolbar_list[0];
+
+        // The configuration and the answer to asking for the rows both carry them: the second leaves the buttons alone.
+        Murvo.Screens.Main.Toolbar.ToolbarTable.comando_toolb(Toolb("Menu"), reconstroi: true);
+        Assert.Same(first, screen.toolbar_list[0]);
+
+        Murvo.Screens.Main.Toolbar.ToolbarTable.comando_toolb(Toolb("Drinks"), reconstroi: true);
+        Assert.NotSame(first, screen.toolbar_list[0]);
+        Assert.Equal("Drinks", Names()[0]);
+        Assert.Empty(app.Failures);
     }
 }

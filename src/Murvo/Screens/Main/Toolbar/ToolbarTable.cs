@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Db;
+using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Screens.Main.Frame;
@@ -13,7 +14,11 @@ public static class ToolbarTable
     private const string CreateTable =
         "CREATE TABLE toolbar( idapp INTEGER, img_normal INTEGER, img_press INTEGER, color_normal CHAR(8), color_press CHAR(8), name CHAR(15), type CHAR(1), act CHAR(20), typeball CHAR(1), actball CHAR(60), ordertoolbar INTEGER, typeview CHAR(1), idtool INTEGER PRIMARY KEY, typeimg CHAR(1), sistemaop CHAR(1), scale CHAR(3), min_version INTEGER,  max_version INTEGER, color_text_normal CHAR(8), color_text_press  CHAR(8), target CHAR(5), transition CHAR(1) );";
 
-    /// <summary>Stores, replaces or deletes each row, then notes the toolbar's version and rebuilds a shown custom toolbar.</summary>
+    /// <summary>
+    /// Stores, replaces or deletes each row, then notes the toolbar's version and rebuilds a shown custom toolbar when its
+    /// rows changed. The same rows come more than once (with an app's configuration and as the answer to asking for them):
+    /// a rebuild then would only replace the buttons under a press.
+    /// </summary>
     /// <exception cref="FormatException">A row lacks a required attribute, or the app id is not a number.</exception>
     public static void comando_toolb(XElement command, bool reconstroi)
     {
@@ -22,6 +27,7 @@ public static class ToolbarTable
         if (command.Optional("ig") is { } ig)
             ig.ToInt();
         var db = DBManager.Instance;
+        string before = Fingerprint(db, idap);
         foreach (var bar in command.Elements("bar"))
         {
             if (bar.Optional("op") == "D")
@@ -37,8 +43,16 @@ public static class ToolbarTable
         }
 
         StampVersion(db, idap);
-        if (tela_principal.principal is { } screen && screen.CustomToolbarShown)
+        if (tela_principal.principal is { } screen && screen.CustomToolbarShown && Fingerprint(db, idap) != before)
             screen.atualiza_toolbar(idap);
+    }
+
+    /// <summary>Every value of an app's rows, in a fixed order, to tell whether a command changed any.</summary>
+    private static string Fingerprint(DBManager db, int idap)
+    {
+        var fields = typeof(toolbar).GetProperties();
+        return string.Join('\n', db.Query<toolbar>($"SELECT * FROM toolbar WHERE idapp = {idap} ORDER BY idtool")
+            .Select(row => string.Join('\u001F', fields.Select(field => field.GetValue(row)))));
     }
 
     /// <summary>Rebuilds the table in its final shape, keeping what its older columns held, and runs the command again.</summary>

@@ -288,12 +288,18 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         return refusal;
     }
 
-    /// <summary>The transfer to make to Banco Demo, from the account the user chose; the transfers' topic keeps it and follows its statuses.</summary>
+    /// <summary>
+    /// The transfer to make to Banco Demo, from the account the user chose, for what the gift cards chosen leave; the
+    /// transfers' topic keeps it and follows its statuses. What the gift cards pay comes off their balance at once.
+    /// </summary>
     Command Transfer(Request request, string kind)
     {
         var order = request.Act;
-        int amount = Amount(order, kind);
+        int gifts = GiftPart(order, kind, byCard: true);
+        int amount = Math.Max(0, Amount(order, kind) - gifts - order.Number("v2") - order.Number("v3"));
         string culture = order.Text("cu") is { Length: > 0 } given ? given : "pt-BR";
+        if (gifts > 0 && order.Element("gifts")?.Elements("gift").Any(gift => gift.Number("ig") == GiftTopic.DemoCard) == true)
+            request.Send(new GiftTopic(world).Movement(order.Text("iu"), "D", gifts, Description(order, kind), bonus: 0));
         return new PixTransferTopic(world).Transferring(request, amount, culture, kind, kind == "CAR" ? order.Number("id") : order.Number("rf"));
     }
 

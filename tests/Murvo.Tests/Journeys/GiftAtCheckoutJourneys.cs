@@ -90,4 +90,35 @@ public sealed class GiftAtCheckoutJourneys
         Assert.False(panel.panel_totals.IsShown);
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task A_transfer_beside_a_gift_card_asks_what_the_gift_card_leaves_and_the_gift_card_pays_its_part()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+        app.Until(() => Balance(app) == 2500, "the gift card held");
+        app.Db.Execute($"INSERT INTO cart_control (id_company, status, name, culture, var_tot, price_ship, qtd_itens) VALUES (4810, 'A', 'Cake', 'pt-BR', 4000, 0, 1)");
+        var panel = list_cart.Panel;
+        panel.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE name = 'Cake'")!, new Murvo.Features.Cart.cart_view(), 0, 0, null);
+        driver.WaitFor("**** **** **** 4242");
+        driver.Press(Assert.Single(panel.list_gift_temp).Node);
+        driver.Press("#button_new_card");
+        driver.Press("#panel_select_payment_transfer");
+        driver.WaitFor("Banco Demo");
+        driver.Press("Banco Demo");
+        driver.WaitFor("Dana Demo");
+        Assert.Equal(2500, panel.value_total_gift_card);
+        Assert.True(driver.Shows("transfer R$ 15,00"), "the transfer asks what the gift card leaves");
+        driver.Press("Dana Demo");
+        driver.Press("#button_submit");
+        driver.WaitFor("Transfer by: ");
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM bank_transfer_user WHERE type = 'CAR' AND status = 'O' AND idtrbk > 9101"), "the transfer to make");
+        Assert.Equal(4000 - 2500, app.Db.Scalar<int>($"SELECT value FROM bank_transfer_user WHERE type = 'CAR' AND idtrbk > 9101"));
+        app.Until(() => Balance(app) == 0, "the gift card's balance lowered");
+        Assert.True(app.Db.CheckIfExist($"SELECT 1 FROM box_gift_hist WHERE idgift = 1 AND status = 'D' AND price = 2500"));
+        Assert.Empty(app.Failures);
+    }
 }

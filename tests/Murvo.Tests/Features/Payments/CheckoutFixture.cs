@@ -17,6 +17,7 @@ public sealed class CheckoutFixture : ICheckoutPurchase
     public string description_ger { get; set; } = "Lunch";
     public BuyerData? panel_friends { get; set; }
     public int value_total_rec { get; set; }
+    public int value_discount_ger { get; set; }
     public string culture_rec { get; set; } = "";
     public int expiration_time { get; set; }
     public cart_view? cart_view_temp { get; set; } = new() { pixqrcode = true };

@@ -21,6 +21,7 @@ public sealed class CheckoutPurchase(list_cart panel) : ICheckoutPurchase
     public cart_control? cart_temp => panel.cart_temp;
     public string description_ger => panel.description_ger;
     public int value_total_rec => panel.value_total_rec;
+    public int value_discount_ger => panel.value_discount_ger;
     public string culture_rec => panel.culture_rec;
     public int expiration_time => panel.expiration_time;
     public cart_view? cart_view_temp => panel.cart_view_temp;

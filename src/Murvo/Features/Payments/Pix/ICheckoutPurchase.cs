@@ -35,6 +35,9 @@ public interface ICheckoutPurchase
 
     int value_total_rec { get; }
 
+    /// <summary>What the gift cards chosen take off the purchase (balance, their discount and bonus); the rest is what is left to pay.</summary>
+    int value_discount_ger { get; }
+
     string culture_rec { get; }
 
     /// <summary>The earliest end of the cart's reserved units; 0 when it holds none.</summary>

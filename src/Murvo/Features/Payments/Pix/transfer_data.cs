@@ -118,6 +118,9 @@ public sealed class transfer_data : Component
         Node.Show();
         min_he = 0;
         (Amount, Culture) = type_aux is "CC" ? (pai_aux.value_tips, "") : PurchaseAmount.Of(pai_aux, "");
+        // The gift cards chosen pay their part: the transfer is for what they leave, as the server asks it.
+        if (type_aux is not "CC")
+            Amount = Math.Max(0, Amount - pai_aux.value_discount_ger);
         // A booking's order carries no amount, so no transfer could ever be matched to it.
         if (type_aux == "BOK")
         {

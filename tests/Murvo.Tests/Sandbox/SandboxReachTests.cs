@@ -1,0 +1,138 @@
+using System.Text.RegularExpressions;
+using System.Xml.Linq;
+using Murvo.Core.Dispatch;
+using Murvo.Render.Kinds;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Sandbox;
+
+/// <summary>
+/// Holds the sandbox to the app: a command that the app handles, an element kind that it draws, or a value that picks
+/// another screen or mode, is something a person trying the app can meet only when the sandbox sends it. Each must
+/// appear in the sandbox's content or in a command that its code builds; the few that cannot are listed with why.
+/// </summary>
+public sealed partial class SandboxReachTests
+{
+    /// <summary>Commands the sandbox never sends, and why.</summary>
+    private static readonly Dictionary<string, string> CommandsNotSent = new(StringComparer.Ordinal)
+    {
+    };
+
+    /// <summary>Element kinds that no sandbox screen holds, and why.</summary>
+    private static readonly Dictionary<string, string> KindsNotShown = new(StringComparer.Ordinal)
+    {
+    };
+
+    /// <summary>
+    /// The attribute values that choose between the screens or modes of one element or command: "element attribute",
+    /// where the element is a <c>ty</c> kind or a <c>command</c> name, and the values that each pick another look.
+    /// </summary>
+    private static readonly (string Where, string[] Values)[] Modes =
+    [
+        ("lproduct mo", ["sing", "sing_sh", "sh", "bt", "list"]),
+    ];
+
+    [Fact]
+    public async Task Every_command_that_the_app_handles_is_sent_by_the_sandbox()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Loop.Enter();
+        var sent = Sandbox.Value.Commands;
+
+        string[] missing = [.. Commands.Table.Names.Where(name => !sent.Contains(name) && !CommandsNotSent.ContainsKey(name)).Order(StringComparer.Ordinal)];
+        string[] listedButSent = [.. CommandsNotSent.Keys.Where(sent.Contains)];
+
+        Assert.True(missing.Length == 0, "Without content: " + string.Join(" ", missing));
+        Assert.True(listedButSent.Length == 0, "Listed as not sent, but sent: " + string.Join(" ", listedButSent));
+    }
+
+    [Fact]
+    public async Task Every_element_kind_that_the_app_draws_is_in_a_sandbox_screen()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Loop.Enter();
+        var shown = Sandbox.Value.Kinds;
+
+        string[] missing = [.. ElementKinds.Table.Names.Where(kind => !shown.Contains(kind) && !KindsNotShown.ContainsKey(kind)).Order(StringComparer.Ordinal)];
+        string[] listedButShown = [.. KindsNotShown.Keys.Where(shown.Contains)];
+
+        Assert.True(missing.Length == 0, "Without content: " + string.Join(" ", missing));
+        Assert.True(listedButShown.Length == 0, "Listed as not shown, but shown: " + string.Join(" ", listedButShown));
+    }
+
+    [Fact]
+    public void Every_value_that_picks_a_screen_or_mode_is_in_the_sandbox()
+    {
+        var values = Sandbox.Value.Values;
+        string[] missing =
+        [
+            .. Modes.SelectMany(mode => mode.Values.Where(value => !values.Contains($"{mode.Where}={value}")).Select(value => $"{mode.Where}={value}")),
+        ];
+
+        Assert.True(missing.Length == 0, "Without content: " + string.Join(" ", missing));
+    }
+
+    private static readonly Lazy<Reach> Sandbox = new(Reach.Read);
+
+    /// <summary>What the sandbox's content and code send: command names, element kinds, and "where attribute=value".</summary>
+    private sealed partial record Reach(HashSet<string> Commands, HashSet<string> Kinds, HashSet<string> Values)
+    {
+        public static Reach Read()
+        {
+            var folder = new DirectoryInfo(AppContext.BaseDirectory);
+            while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Murvo.slnx")))
+                folder = folder.Parent;
+            Assert.NotNull(folder);
+            string sandbox = Path.Combine(folder.FullName, "src", "Murvo.Sandbox");
+            var reach = new Reach(new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal));
+
+            foreach (string file in Directory.EnumerateFiles(sandbox, "*.xml", SearchOption.AllDirectories))
+                reach.Add(XDocument.Load(file).Root!);
+            foreach (string file in Directory.EnumerateFiles(sandbox, "*.cs", SearchOption.AllDirectories))
+            {
+                string code = File.ReadAllText(file);
+                // A command's name in the code is what a command is built with, directly or through a helper;
+                // a request's route and the names of attributes and elements are not.
+                foreach (Match literal in NameLiteral().Matches(code))
+                    reach.Commands.Add(literal.Groups[1].Value);
+                // Screens written in the code as XML text.
+                foreach (Match text in XmlText().Matches(code))
+                {
+                    try
+                    {
+                        reach.Add(XElement.Parse(text.Groups[1].Value.Replace("\"\"", "\"")));
+                    }
+                    catch (System.Xml.XmlException)
+                    {
+                    }
+                }
+            }
+
+            return reach;
+        }
+
+        private void Add(XElement root)
+        {
+            foreach (var element in root.DescendantsAndSelf())
+            {
+                string? name = element.Name.LocalName switch
+                {
+                    "command" => (string?)element.Attribute("val"),
+                    "ty" => (string?)element.Attribute("val"),
+                    _ => null,
+                };
+                if (name is null)
+                    continue;
+                (element.Name.LocalName == "command" ? Commands : Kinds).Add(name);
+                foreach (var attribute in element.Attributes())
+                    Values.Add($"{name} {attribute.Name.LocalName}={attribute.Value}");
+            }
+        }
+
+        [GeneratedRegex("""(?<!(?:\bOn|\[|Text|Number|Has|Attribute|Element|Elements|XAttribute|XElement|Tag|Data\.\w+)\(?\s*)"([A-Za-z0-9_]+)"(?!\s*\])""")]
+        private static partial Regex NameLiteral();
+
+        [GeneratedRegex(""""(?s)""+\s*(<(?:command|list|ty)\b.*?)\s*""+"""")]
+        private static partial Regex XmlText();
+    }
+}

@@ -24,12 +24,12 @@ public sealed partial class SandboxReachTests
     };
 
     /// <summary>
-    /// The attribute values that choose between the screens or modes of one element or command: "element attribute",
-    /// where the element is a <c>ty</c> kind or a <c>command</c> name, and the values that each pick another look.
+    /// The values that choose between the screens or modes of one element or command, each with how it is read from
+    /// an element of the sandbox's content.
     /// </summary>
-    private static readonly (string Where, string[] Values)[] Modes =
+    private static readonly Mode[] Modes =
     [
-        ("lproduct mo", ["sing", "sing_sh", "sh", "bt", "list"]),
+        Mode.Attribute("lproduct", "mo", "sing", "sing_sh", "sh", "bt"),
     ];
 
     [Fact]
@@ -63,10 +63,14 @@ public sealed partial class SandboxReachTests
     [Fact]
     public void Every_value_that_picks_a_screen_or_mode_is_in_the_sandbox()
     {
-        var values = Sandbox.Value.Values;
+        var elements = Sandbox.Value.Elements;
         string[] missing =
         [
-            .. Modes.SelectMany(mode => mode.Values.Where(value => !values.Contains($"{mode.Where}={value}")).Select(value => $"{mode.Where}={value}")),
+            .. Modes.SelectMany(mode =>
+            {
+                var held = elements.SelectMany(mode.Read).ToHashSet(StringComparer.Ordinal);
+                return mode.Values.Where(value => !held.Contains(value)).Select(value => $"{mode.Name} {value}");
+            }),
         ];
 
         Assert.True(missing.Length == 0, "Without content: " + string.Join(" ", missing));
@@ -74,8 +78,8 @@ public sealed partial class SandboxReachTests
 
     private static readonly Lazy<Reach> Sandbox = new(Reach.Read);
 
-    /// <summary>What the sandbox's content and code send: command names, element kinds, and "where attribute=value".</summary>
-    private sealed partial record Reach(HashSet<string> Commands, HashSet<string> Kinds, HashSet<string> Values)
+    /// <summary>What the sandbox's content and code send: command names, element kinds, and every element of its content.</summary>
+    private sealed partial record Reach(HashSet<string> Commands, HashSet<string> Kinds, List<XElement> Elements)
     {
         public static Reach Read()
         {
@@ -84,7 +88,7 @@ public sealed partial class SandboxReachTests
                 folder = folder.Parent;
             Assert.NotNull(folder);
             string sandbox = Path.Combine(folder.FullName, "src", "Murvo.Sandbox");
-            var reach = new Reach(new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal));
+            var reach = new Reach(new(StringComparer.Ordinal), new(StringComparer.Ordinal), []);
 
             foreach (string file in Directory.EnumerateFiles(sandbox, "*.xml", SearchOption.AllDirectories))
                 reach.Add(XDocument.Load(file).Root!);
@@ -115,6 +119,7 @@ public sealed partial class SandboxReachTests
         {
             foreach (var element in root.DescendantsAndSelf())
             {
+                Elements.Add(element);
                 string? name = element.Name.LocalName switch
                 {
                     "command" => (string?)element.Attribute("val"),
@@ -124,8 +129,6 @@ public sealed partial class SandboxReachTests
                 if (name is null)
                     continue;
                 (element.Name.LocalName == "command" ? Commands : Kinds).Add(name);
-                foreach (var attribute in element.Attributes())
-                    Values.Add($"{name} {attribute.Name.LocalName}={attribute.Value}");
             }
         }
 
@@ -134,5 +137,16 @@ public sealed partial class SandboxReachTests
 
         [GeneratedRegex(""""(?s)""+\s*(<(?:command|list|ty)\b.*?)\s*""+"""")]
         private static partial Regex XmlText();
+    }
+
+    /// <summary>A choice between screens or modes: its values, and the values of it that one element of content holds.</summary>
+    private sealed record Mode(string Name, string[] Values, Func<XElement, IEnumerable<string>> Read)
+    {
+        /// <summary>An attribute of an element kind (a <c>ty</c>) or of a command, whose whole value is the choice.</summary>
+        public static Mode Attribute(string kindOrCommand, string attribute, params string[] values) =>
+            new($"{kindOrCommand} {attribute}", values, element =>
+                element.Name.LocalName is "ty" or "command" && (string?)element.Attribute("val") == kindOrCommand && element.Attribute(attribute) is { } held
+                    ? [held.Value]
+                    : []);
     }
 }

@@ -80,12 +80,67 @@ build() {
     if command -v flock >/dev/null; then flock 9; fi
     now=$(fingerprint 2>/dev/null) || now=$RANDOM$RANDOM
     [[ -f $target && -f $stamp && $(<"$stamp") == "$now" ]] && exit 0
-    say "Building $name..."
     rm -f "$stamp"
-    output=$(dotnet "$verb" "$root/$project" -c Release -v quiet </dev/null 2>&1 9>&-) || die "$output"
+    if [[ $verb == publish ]]; then
+      publish_showing_progress "$project" "$stamp.seconds" 9>&-
+    else
+      say "Building $name..."
+      output=$(dotnet "$verb" "$root/$project" -c Release -v quiet </dev/null 2>&1 9>&-) || die "$output"
+    fi
     echo "$now" >"$stamp"
   ) 9>"$root/artifacts/stamps/lock"
 }
+
+# Compiling ahead of time and linking the native program takes minutes, so a publish says how long it should take
+# before it starts (the last full one's time, kept in TIMES), then each step with the time gone since it began.
+publish_showing_progress() { # PROJECT TIMES
+  local project=$1 times=$2 name=${1##*/} log mark started last=starting step lines=0 line dll object native=
+  local expected="about two minutes on a quiet machine, more on a busy one"
+  [[ -s $times ]] && expected="the last build took $(clock "$(<"$times")")"
+  say "Building $name as one native program, compiled ahead of time ($expected)."
+  log=$(mktemp) mark=$(mktemp)
+  object=$root/artifacts/obj/$name/release/native/$name.o
+  started=$SECONDS
+  dotnet publish "$root/$project" -c Release -v minimal -clp:NoSummary </dev/null >"$log" 2>&1 &
+  local pid=$!
+  while kill -0 "$pid" 2>/dev/null; do
+    step=
+    while IFS= read -r line; do
+      ((++lines))
+      case $line in
+        *"Determining projects to restore"*) step="restoring packages" ;;
+        *" -> "*.dll) dll=${line%% -> *} && step="compiled ${dll##* }" ;;
+        *"Generating native code"*) step="compiling ahead of time (the longest step)" native=1 ;;
+      esac
+    done < <(tail -n +"$((lines + 1))" "$log")
+    [[ -z $step && $last == compiling\ ahead* && $object -nt $mark ]] && step="linking the native program"
+    [[ -n $step && $step != "$last" ]] && { progress_line "$step" "$started" done; last=$step; }
+    progress_line "$last" "$started"
+    sleep 1
+  done
+  if ! wait "$pid"; then
+    progress_line "" "$started" done
+    die "$(grep -E ': error ' "$log" | sort -u || tail -n 40 "$log")"
+  fi
+  progress_line "built" "$started" done
+  # Only a build that compiled the native program again tells how long the next one may take.
+  if [[ -n $native ]]; then echo "$((SECONDS - started))" >"$times"; fi
+  rm -f "$log" "$mark"
+}
+
+# One line of progress: rewritten in place each second on a terminal; written once a step elsewhere ("done").
+progress_line() { # STEP STARTED [done]
+  local text
+  text="  $(clock "$((SECONDS - $2))")  $1"
+  if [[ -t 2 ]]; then
+    printf '\r\033[K%s' "$text" >&2
+    if [[ ${3:-} == done ]]; then printf '\n' >&2; fi
+  elif [[ ${3:-} == done && -n $1 ]]; then
+    say "$text"
+  fi
+}
+
+clock() { printf '%d:%02d' "$(($1 / 60))" "$(($1 % 60))"; }
 
 assembly() { echo "$root/artifacts/bin/$1/release/$1.dll"; }
 # The native program that a publish makes.

@@ -2,6 +2,7 @@ using Murvo.Desktop.Devices;
 using Murvo.Engine.Loop;
 using Murvo.Launch;
 using Murvo.Platform;
+using SkiaSharp;
 
 namespace Murvo.Desktop;
 
@@ -17,10 +18,38 @@ public static class DesktopApp
         using var window = SdlWindow.Open(setup.Settings.AppConfig.AppName);
         using var call = WindowCall.Listen(setup.Folder.Root, window.AskToShow);
         using var device = new DesktopDevice(window, setup);
-        using var app = AppStart.Build(setup, new SystemClock(), new DesktopHost(window), device);
-        app.Loop.Log.Verbose = Environment.GetEnvironmentVariable(DebugVariable) == "1";
-        app.Loop.Log.Written += line => Console.Error.WriteLine(line);
+
+        // Making the window's surface loads the graphics driver, the longest wait of a start, and it must be done on
+        // this thread: meanwhile another thread builds the app and lays out its first frame.
+        var size = window.Fit();
+        var building = Task.Run(() => Build(setup, window, device, size));
+        window.MakeSurface();
+        using var app = building.GetAwaiter().GetResult();
         window.Run(app.Loop, setup.ServeSandbox);
+    }
+
+    static MurvoApp Build(Setup setup, SdlWindow window, DesktopDevice device, WindowSize size)
+    {
+        window.SetIcon(WindowIcon.Draw());
+        var app = AppStart.Build(setup, new SystemClock(), new DesktopHost(window), device);
+        try
+        {
+            app.Loop.Log.Verbose = Environment.GetEnvironmentVariable(DebugVariable) == "1";
+            app.Loop.Log.Written += line => Console.Error.WriteLine(line);
+            SdlWindow.Resize(app.Loop, size);
+            app.Loop.Tick();
+
+            // Painted once off the screen too, so that the fonts, glyphs and pictures of the first frame are ready
+            // when the window paints it.
+            using (var offscreen = SKSurface.Create(new SKImageInfo(size.Width, size.Height)))
+                app.Loop.Paint(offscreen.Canvas);
+            return app;
+        }
+        catch
+        {
+            app.Dispose();
+            throw;
+        }
     }
 
     /// <summary>

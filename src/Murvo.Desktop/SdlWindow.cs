@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Murvo.Engine.Loop;
 using Murvo.Platform;
@@ -8,7 +9,8 @@ namespace Murvo.Desktop;
 
 /// <summary>
 /// The one window, painted by Skia straight into its surface. Everything here runs on the thread that opened it,
-/// except <see cref="Wake"/>.
+/// except <see cref="Wake"/>, <see cref="AskToShow"/>, <see cref="OnWindowThread"/>, <see cref="SetIcon"/> and
+/// <see cref="Resize(MainLoop, WindowSize)"/>.
 /// </summary>
 public sealed unsafe class SdlWindow : IDisposable
 {
@@ -18,6 +20,8 @@ public sealed unsafe class SdlWindow : IDisposable
     readonly SDL_Window* window;
     readonly uint wakeEvent;
     readonly WindowSurface surface = new();
+    readonly int thread = Environment.CurrentManagedThreadId;
+    readonly ConcurrentQueue<Action> windowWork = new();
     int wakePending, showAsked;
     bool minimised, exposed;
     bool shown, painted;
@@ -62,7 +66,6 @@ public sealed unsafe class SdlWindow : IDisposable
 
         var opened = new SdlWindow(window, SDL_RegisterEvents(1));
         opened.FitToDisplay();
-        WindowIcon.Set(window);
         return opened;
     }
 
@@ -70,10 +73,12 @@ public sealed unsafe class SdlWindow : IDisposable
     /// <param name="shown">Runs once the first frame is on the screen.</param>
     public void Run(MainLoop loop, Action? shown = null)
     {
+        loop.Enter();
         var lifecycle = loop.Shared<Lifecycle>();
         var input = new InputRouter(this, loop);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+        RunWindowWork();
         Resize(loop);
 
         // The first frame is ready before the window shows, so that it never shows empty.
@@ -91,6 +96,7 @@ public sealed unsafe class SdlWindow : IDisposable
                 break;
 
             Volatile.Write(ref wakePending, 0);
+            RunWindowWork();
             if (Interlocked.Exchange(ref showAsked, 0) == 1)
             {
                 if (minimised)
@@ -114,6 +120,37 @@ public sealed unsafe class SdlWindow : IDisposable
         Volatile.Write(ref showAsked, 1);
         Wake();
     }
+
+    /// <summary>
+    /// Runs what SDL allows only on the window's thread: at once there, else at the start of the window's next frame, in
+    /// the order asked.
+    /// </summary>
+    public void OnWindowThread(Action work)
+    {
+        if (Environment.CurrentManagedThreadId == thread)
+        {
+            work();
+            return;
+        }
+        windowWork.Enqueue(work);
+        Wake();
+    }
+
+    void RunWindowWork()
+    {
+        while (windowWork.TryDequeue(out var work))
+            work();
+    }
+
+    /// <summary>Shows this picture as the window's icon, and disposes of it. Safe from any thread.</summary>
+    public void SetIcon(SkiaSharp.SKBitmap icon) => OnWindowThread(() =>
+    {
+        using (icon)
+            WindowIcon.Set(window, icon);
+    });
+
+    /// <summary>Makes the surface that frames are painted into, which loads the graphics driver where SDL uses one.</summary>
+    public void MakeSurface() => SDL_GetWindowSurface(window);
 
     /// <summary>A message box of its own, for what must be told before or without a window; false where none can show.</summary>
     public static bool Tell(string title, string message) =>
@@ -182,9 +219,11 @@ public sealed unsafe class SdlWindow : IDisposable
         }
     }
 
-    // A window made smaller than its least size by something that ignores the hint (no window manager, a script) is set
-    // back to it, so that the column never shrinks below what can be read.
-    void Resize(MainLoop loop)
+    /// <summary>
+    /// The window's size in pixels. A window made smaller than its least size by something that ignores the hint (no
+    /// window manager, a script) is set back to it first, so that the column never shrinks below what can be read.
+    /// </summary>
+    public WindowSize Fit()
     {
         float toUnits = DisplayScale / PixelDensity;
         int least = (int)(LeastWidth * toUnits), lowest = (int)(LeastHeight * toUnits), shownWidth, shownHeight;
@@ -195,9 +234,17 @@ public sealed unsafe class SdlWindow : IDisposable
 
         int width, height;
         SDL_GetWindowSizeInPixels(window, &width, &height);
-        loop.Viewport.LeastScale = DisplayScale;
-        loop.Viewport.Resize(width, height);
+        return new WindowSize(width, height, DisplayScale);
     }
+
+    /// <summary>Gives the loop a size that <see cref="Fit"/> read; it touches only the loop, so any thread may.</summary>
+    public static void Resize(MainLoop loop, WindowSize size)
+    {
+        loop.Viewport.LeastScale = size.Scale;
+        loop.Viewport.Resize(size.Width, size.Height);
+    }
+
+    void Resize(MainLoop loop) => Resize(loop, Fit());
 
     /// <summary>Whether the first painted frame has been presented.</summary>
     public bool HasShownFirstFrame => painted;
@@ -234,3 +281,6 @@ public sealed unsafe class SdlWindow : IDisposable
         SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
     }
 }
+
+/// <summary>A window's size in pixels, and how much its display asks things to be enlarged.</summary>
+public readonly record struct WindowSize(int Width, int Height, float Scale);

@@ -11,9 +11,9 @@ static unsafe class WindowIcon
 {
     const int Size = 128;
 
-    public static void Set(SDL_Window* window)
+    /// <summary>Gives the window a picture that <see cref="Draw"/> made; on the window's thread.</summary>
+    public static void Set(SDL_Window* window, SKBitmap bitmap)
     {
-        using var bitmap = Draw();
         var surface = SDL_CreateSurfaceFrom(Size, Size, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, bitmap.GetPixels(), bitmap.RowBytes);
         if (surface is null)
             return;

@@ -21,6 +21,7 @@ public sealed class SandboxServer : IAsyncDisposable
     readonly Exchange exchange;
     WebApplication? host;
     int accepted;
+    Connection? newest;
 
     SandboxServer(string dataFolder, int port)
     {
@@ -85,6 +86,12 @@ public sealed class SandboxServer : IAsyncDisposable
     public int PromotionsDecided => world.PromotionsDecided;
 
     /// <summary>While set, chat messages and events wait unanswered.</summary>
+    public bool LosePaymentResults
+    {
+        get => world.LosePaymentResults;
+        set => world.LosePaymentResults = value;
+    }
+
     public bool HoldChat
     {
         get => world.HoldChat;
@@ -105,8 +112,17 @@ public sealed class SandboxServer : IAsyncDisposable
         set => world.LargeDownloadPace = value;
     }
 
+    /// <summary>How many commands wait for the next sign-in of users who are signed in nowhere now.</summary>
+    public int MessagesHeld => world.Held;
+
     /// <summary>How many WebSocket connections were accepted since the server started.</summary>
     public int AcceptedCount => accepted;
+
+    /// <summary>
+    /// What the newest open connection has answered and sent, counted in messages; null while none is open. A client
+    /// that sent as many as were answered, and received as many as were sent, has nothing on its way either way.
+    /// </summary>
+    public (int Handled, int Given)? Traffic => Volatile.Read(ref newest) is { } connection ? (connection.Handled, connection.Given) : null;
 
     /// <summary>While set, each connection is closed as soon as it is accepted, before the server announces itself.</summary>
     public bool HangsUpAtOnce { get; set; }
@@ -210,6 +226,7 @@ public sealed class SandboxServer : IAsyncDisposable
 
         var connection = new Connection(socket, context.Abort);
         connections[connection] = true;
+        Volatile.Write(ref newest, connection);
         try
         {
             connection.Send(new Command("serveron"));
@@ -218,6 +235,7 @@ public sealed class SandboxServer : IAsyncDisposable
         finally
         {
             connections.TryRemove(connection, out _);
+            Interlocked.CompareExchange(ref newest, null, connection);
         }
     }
 

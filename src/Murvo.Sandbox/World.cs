@@ -41,6 +41,12 @@ public sealed class World(string dataFolder)
     /// <summary>How long the storage waits between two chunks of a large download, so that a person can follow it.</summary>
     public TimeSpan LargeDownloadPace { get; set; } = TimeSpan.FromMilliseconds(40);
 
+    /// <summary>
+    /// While set, the acquirer charges a card order but its result never reaches the app, as when the app is killed
+    /// after the order left; the result is kept for the status question.
+    /// </summary>
+    public bool LosePaymentResults { get; set; }
+
     /// <summary>The file host refuses the next upload, once, as a weak connection would.</summary>
     public bool FailNextUpload { get; set; }
 
@@ -52,6 +58,16 @@ public sealed class World(string dataFolder)
 
     readonly Lock mail = new();
     readonly Dictionary<int, List<XElement>> waiting = [];
+
+    /// <summary>How many commands wait for users who are signed in nowhere.</summary>
+    public int Held
+    {
+        get
+        {
+            lock (mail)
+                return waiting.Values.Sum(kept => kept.Count);
+        }
+    }
 
     /// <summary>
     /// Sends a command to wherever the user is signed in now. While they are nowhere (the app closed, the link down)

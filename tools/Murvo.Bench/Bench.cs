@@ -19,6 +19,8 @@ public static class Bench
         new(["session-hour-growth"], "walk every road again and again for an hour of the app's clock (windowless) and compare the memory after the first round with that after the hour", SessionBench.Run),
         new(["screen-200"], "receive a popup box of 200 elements and draw it to the last one", ScreenBench.Run),
         new(["boxes-1000", "boxes-paint"], "receive a burst of 1,000 small boxes over the socket, painting as the window does", BoxBench.Burst),
+        new(["boxes-5000", "boxes-5000-frame"], "receive a burst of 5,000 small boxes over the socket, painting as the window does", BurstBench.Boxes),
+        new(["chat-5000", "chat-5000-frame"], "receive a burst of 5,000 chat messages over the socket into the open room, painting as the window does", BurstBench.Chat),
         new(["profile-open", "profile-digit", "profs-50"], "open the profile with 30 entries in each list, type digits into its masked fields, draw a card of 50 entries each", ProfileBench.Run),
         new(["prodret-100", "retsimp-300"], "a product group's 100 products arrive and its list is drawn; a 30-card showcase receives 300 listed products", CatalogueBench.Run),
         new(["search-5000", "search-5000-scroll", "showcase-300-scroll"], "choose one brand in a search of 5,000 listed products and scroll its grid; scroll a 30-card showcase until it holds 300", () => CatalogueBench.Search().Concat(CatalogueBench.ShowcaseScroll())),

@@ -6,12 +6,12 @@ namespace Murvo.Bench;
 /// </summary>
 static class FloorBench
 {
-    const double FirstFrameGoal = 1.5, MemoryGoal = 1.3;
+    const double FirstFrameGoal = 1.2, MemoryGoal = 1.3;
     const int Starts = 5;
 
     public static IEnumerable<Row> Run()
     {
-        string app = WindowBench.App, floor = WindowBench.Beside("Murvo.Floor");
+        string app = WindowBench.App, floor = WindowBench.Published("Murvo.Floor");
         List<TimeSpan> appFrames = [], floorFrames = [];
         double appMemory = 0, floorMemory = 0;
         for (int start = 1; start <= Starts; start++)

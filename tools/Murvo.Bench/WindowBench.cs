@@ -13,20 +13,13 @@ static class WindowBench
     const int Starts = 3;
 
     /// <summary>The window's native program, published beside this one as ./run starts it.</summary>
-    internal static string App
-    {
-        get
-        {
-            string app = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "publish", "Murvo.Desktop", "release", "Murvo.Desktop"));
-            return File.Exists(app) ? app : throw new FileNotFoundException($"Publish the window first: {app} is missing.");
-        }
-    }
+    internal static string App => Published("Murvo.Desktop");
 
-    /// <summary>The assembly of a project built beside this one.</summary>
-    internal static string Beside(string project)
+    /// <summary>The native program that publishing a project beside this one made.</summary>
+    internal static string Published(string project)
     {
-        string assembly = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", project, "release", project + ".dll"));
-        return File.Exists(assembly) ? assembly : throw new FileNotFoundException($"Build {project} first: {assembly} is missing.");
+        string program = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "publish", project, "release", project));
+        return File.Exists(program) ? program : throw new FileNotFoundException($"Publish {project} first: {program} is missing.");
     }
 
     /// <summary>The share of one core that the process takes over <see cref="Idle"/>, and its resident memory in MB.</summary>
@@ -71,16 +64,10 @@ static class WindowBench
     /// <summary>The app, once it has shown its first frame; <paramref name="firstFrame"/> is how long that took.</summary>
     internal static Process Start(string app, string data, out TimeSpan firstFrame) => Start(app, ["--data", data], out firstFrame);
 
-    /// <summary>
-    /// A window, once it says that it has shown its first frame: a native program started as it is, an assembly by
-    /// <c>dotnet</c>.
-    /// </summary>
+    /// <summary>A window's native program, once it says that it has shown its first frame.</summary>
     internal static Process Start(string program, string[] arguments, out TimeSpan firstFrame)
     {
-        bool assembly = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
-        var start = new ProcessStartInfo(assembly ? "dotnet" : program) { RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
-        if (assembly)
-            start.ArgumentList.Add(program);
+        var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
         foreach (string argument in arguments)
             start.ArgumentList.Add(argument);
         start.Environment["MURVO_DEBUG"] = "1";

@@ -38,11 +38,16 @@ public class Driver(MainLoop loop)
 
     public bool Shows(string text) => Texts().Any(shown => shown.Text.Contains(text, StringComparison.Ordinal));
 
+    /// <summary>
+    /// What must hold besides the loop's own stillness before a press: for an app whose server the driver can see, that
+    /// nothing is on its way between the two.
+    /// </summary>
+    public Func<bool>? Quiet { get; init; }
+
     /// <summary>Scrolls to the topmost text (an exact match first), or to the node named after "#", and clicks it.</summary>
     public void Press(string target)
     {
-        var candidates = Matches(target);
-        if (candidates.Count == 0)
+        if (Matches(target).Count == 0)
         {
             // What the last action asked the server for may still be on its way: it has the driver's patience to show.
             try
@@ -53,72 +58,143 @@ public class Driver(MainLoop loop)
             {
                 throw new DriverException($"Nothing shows '{target}'. {Showing()}");
             }
-
-            candidates = Matches(target);
         }
 
-        Press(Steady(target) ?? candidates[0]);
+        ClickOn(Settled(() => Matches(target).FirstOrDefault(IsUncovered), $"'{target}'", () => Matches(target).FirstOrDefault())!);
     }
 
-    /// <summary>
-    /// A match that nothing covers, once the app is still or the match stood still over the last frame, waited for a
-    /// short while: a sheet sliding in or a late answer moving a list can otherwise put something else under the pointer
-    /// between finding and pressing.
-    /// </summary>
-    private Node? Steady(string target)
-    {
-        var waited = Stopwatch.StartNew();
-        (Node Node, Rect Rect)? last = null;
-        while (true)
-        {
-            if (Matches(target).FirstOrDefault(IsUncovered) is { } node)
-            {
-                var rect = node.WorldRect;
-                bool still = !loop.HasWaitingWork && !loop.IsAnimating;
-                if (still || last is { } seen && seen.Node == node && seen.Rect == rect)
-                    return node;
-                last = (node, rect);
-            }
-            else
-                last = null;
+    public void Press(Node node) => ClickOn(Settled(() => IsUncovered(node) ? node : null, $"the node '{node.Name}'", () => node)!);
 
-            if (waited.Elapsed > SteadyPatience)
-                return last?.Node;
-            loop.Tick();
-            if (!loop.HasWaitingWork)
-                RestInRealTime(MainLoop.FrameInterval);
-        }
+    /// <summary>Presses and lets go at a point, once the screen there has settled.</summary>
+    public void Click(float x, float y)
+    {
+        SettledAt(x, y);
+        ClickAt(x, y);
     }
 
-    private static readonly TimeSpan SteadyPatience = TimeSpan.FromSeconds(2);
-
-    public void Press(Node node)
+    private void ClickOn(Node node)
     {
-        IsUncovered(node);
         var box = loop.Viewport.ToPixels(node.WorldRect);
-        Click(box.MidX, box.MidY);
+        ClickAt(box.MidX, box.MidY);
     }
 
     /// <summary>
     /// Presses and lets go within one frame: a late answer handled in a frame between the two could move the screen
     /// under the pointer, and the release would then land on something else and click nothing.
     /// </summary>
-    public void Click(float x, float y) => Act(() =>
+    private void ClickAt(float x, float y) => Act(() =>
     {
         loop.Pointer.Move(x, y);
         loop.Pointer.Down(x, y);
         loop.Pointer.Up(x, y);
     });
 
-    /// <summary>A press of the other mouse button, which opens a menu where there is one.</summary>
-    public void SecondaryClick(float x, float y) => Act(() =>
+    /// <summary>Waits until the screen at a point in pixels has settled, whatever lies there.</summary>
+    private void SettledAt(float x, float y)
     {
-        loop.Pointer.Move(x, y);
-        loop.Pointer.SecondaryDown(x, y);
-    });
+        var at = loop.Viewport.ToWorld(x, y);
+        Settled(() => loop.Pointer.NodeAt(at), $"the point {x:0}, {y:0}", needsNode: false);
+    }
+
+    /// <summary>
+    /// Runs frames until the screen under a press has settled, and gives what lies under the press then: no message and
+    /// no screen walk waits, <see cref="Quiet"/> holds, a task that the app awaits has ended or had a while, and what
+    /// <paramref name="under"/> finds stood still from one frame to the next. Meanwhile short animations run their
+    /// course on a manual clock, which otherwise stands still: what the app does on its clock while the driver waits
+    /// for the server does not depend on how busy the machine is. A target that something covers is waited for as a
+    /// person waits for a passing notice to go: the clock moves on to what falls due next, for a while at most. Every
+    /// press, drag, turn of the wheel and key begins here.
+    /// </summary>
+    /// <param name="under">What the press would land on: null while nothing uncovered shows the target.</param>
+    /// <param name="wanted">What the press is meant for, covered or not; null when there is no such thing.</param>
+    /// <exception cref="DriverException">The screen had not settled when <see cref="Patience"/> ran out.</exception>
+    private Node? Settled(Func<Node?> under, string what, Func<Node?>? wanted = null, bool needsNode = true)
+    {
+        var waited = Stopwatch.StartNew();
+        double animationsEnd = loop.Clock.Seconds + LongestAnimation, coverEnd = loop.Clock.Seconds + LongestCover;
+        (Node? Node, Rect? Rect)? last = null;
+        while (true)
+        {
+            string busy = Busy(waited);
+            Node? covered = null;
+            if (busy.Length == 0)
+            {
+                var node = under();
+                (Node?, Rect?) seen = (node, node?.WorldRect);
+                if ((node is not null || !needsNode) && last == seen)
+                    return node;
+                covered = node is null && needsNode ? wanted?.Invoke() : null;
+                busy = node is not null || !needsNode ? "it moved" : covered is null ? "nothing shows it" : "something covers it" + Covering(covered);
+                last = seen;
+            }
+            else
+                last = null;
+
+            if (waited.Elapsed > Patience || covered is not null && loop.Clock.Seconds >= coverEnd)
+                throw new DriverException($"The screen under {what} did not settle: {busy}. {Showing()}");
+            if (covered is not null && loop.Clock is ManualClock manual)
+            {
+                double next = loop.IsAnimating ? MainLoop.FrameInterval : loop.SleepTime?.TotalSeconds ?? MainLoop.FrameInterval;
+                manual.Advance(Math.Clamp(next, MainLoop.FrameInterval, Math.Max(coverEnd - manual.Seconds, MainLoop.FrameInterval)));
+                loop.Tick();
+            }
+            else
+                NextFrame(animationsEnd);
+        }
+    }
+
+    /// <summary>How long, on the app's clock, a press waits for what covers its target to go.</summary>
+    private const double LongestCover = 10;
+
+    /// <summary>Why the screen cannot be pressed yet; empty once nothing stands in the way.</summary>
+    private string Busy(Stopwatch waited)
+    {
+        // The server first: whatever it says has arrived by the time the loop is asked about its waiting work.
+        if (Quiet is { } quiet && !quiet())
+            return "messages are on their way";
+        if (loop.HasWaitingWork)
+            return "messages or a screen walk wait";
+        if (loop.AwaitsTasks && waited.Elapsed < LongestTask)
+            return "a task is awaited";
+        return "";
+    }
+
+    /// <summary>A download that takes longer is part of what the screen shows, such as a progress bar.</summary>
+    private static readonly TimeSpan LongestTask = TimeSpan.FromSeconds(5);
+
+    private void NextFrame(double animationsEnd)
+    {
+        if (loop.Clock is ManualClock manual && loop.IsAnimating && !loop.Paused && manual.Seconds < animationsEnd)
+        {
+            manual.Advance(MainLoop.FrameInterval);
+            loop.Tick();
+            return;
+        }
+
+        loop.Tick();
+        if (!loop.HasWaitingWork)
+            ((HeadlessHost)loop.Host).Sleep(TimeSpan.FromMilliseconds(5));
+    }
+
+    /// <summary>A press of the other mouse button, which opens a menu where there is one.</summary>
+    public void SecondaryClick(float x, float y)
+    {
+        SettledAt(x, y);
+        Act(() =>
+        {
+            loop.Pointer.Move(x, y);
+            loop.Pointer.SecondaryDown(x, y);
+        });
+    }
 
     /// <summary>Drags, rests and lets go, so that nothing is flung.</summary>
-    public void Drag(float fromX, float fromY, float toX, float toY) => Act(() =>
+    public void Drag(float fromX, float fromY, float toX, float toY)
+    {
+        SettledAt(fromX, fromY);
+        Act(() => Dragging(fromX, fromY, toX, toY));
+    }
+
+    private void Dragging(float fromX, float fromY, float toX, float toY)
     {
         const int steps = 8;
         loop.Pointer.Move(fromX, fromY);
@@ -131,30 +207,39 @@ public class Driver(MainLoop loop)
 
         Advance(0.1);
         loop.Pointer.Up(toX, toY);
-    });
+    }
 
     /// <summary>Turns the wheel where the pointer is, or in the middle of the window; positive scrolls up.</summary>
-    public void Wheel(float notches) => Act(() =>
+    public void Wheel(float notches)
     {
         var at = loop.Root.WorldRect.Contains(loop.Pointer.Position) ? loop.Pointer.Position : loop.Root.WorldRect.Center;
         var pixel = loop.Viewport.ToPixels(new Rect(at.X, at.Y, 0, 0));
-        loop.Pointer.Wheel(pixel.Left, pixel.Top, new Vector2(0, notches));
-    });
+        SettledAt(pixel.Left, pixel.Top);
+        Act(() => loop.Pointer.Wheel(pixel.Left, pixel.Top, new Vector2(0, notches)));
+    }
 
     /// <summary>Gives the window another size in pixels, as a person drags its corner.</summary>
     public void Resize(int width, int height) => Act(() => loop.Viewport.Resize(width, height));
 
-    public void Type(string text) => Act(() =>
+    public void Type(string text)
     {
-        foreach (var rune in text.EnumerateRunes())
-            loop.Keyboard.Type(rune.ToString());
-    });
+        Settled(() => null, "the typing", needsNode: false);
+        Act(() =>
+        {
+            foreach (var rune in text.EnumerateRunes())
+                loop.Keyboard.Type(rune.ToString());
+        });
+    }
 
-    public void Key(Key key, Modifiers modifiers = Modifiers.None) => Act(() =>
+    public void Key(Key key, Modifiers modifiers = Modifiers.None)
     {
-        loop.Keyboard.Down(key, modifiers);
-        loop.Keyboard.Up(key);
-    });
+        Settled(() => null, $"the key {key}", needsNode: false);
+        Act(() =>
+        {
+            loop.Keyboard.Down(key, modifiers);
+            loop.Keyboard.Up(key);
+        });
+    }
 
     public void WaitFor(string text) => WaitUntil(() => Shows(text), $"'{text}'");
 
@@ -282,6 +367,19 @@ public class Driver(MainLoop loop)
     }
 
     private const float FloatingMargin = 120;
+
+    /// <summary>What a click on the node would land on instead, named with what it belongs to.</summary>
+    private string Covering(Node? node)
+    {
+        if (node is null)
+            return "";
+        var hit = loop.Pointer.NodeAt(node.WorldRect.Center);
+        if (hit is null)
+            return $" ('{node.Name}' at {node.WorldRect} lies under nothing)";
+        string names = string.Join(" in ", hit.Lineage().Take(4).Select(each => $"'{each.Name}'"));
+        var saying = Describe(hit.Lineage().Take(3).Last().Tree(each => each.IsShown)).Select(shown => shown.Text).Take(4);
+        return $" ('{node.Name}' at {node.WorldRect} lies under {names}, which says: {string.Join(" | ", saying)})";
+    }
 
     private bool Reaches(Node node) =>
         loop.Pointer.NodeAt(node.WorldRect.Center) is { } hit && (node.IsWithin(hit) || hit.IsWithin(node));

@@ -30,6 +30,10 @@ public sealed class Keyboard
             Focus(null);
         if (Focused?.Lineage().SelectMany(node => node.GetAll<IKeyHandler>()).Any(handler => handler.OnKey(key, modifiers)) == true)
             return;
+
+        // A key that no focused control used goes to the front modal screen's own handlers, as Space to a player.
+        if (scope != loop.Root && Focused?.IsWithin(scope) != true && scope.GetAll<IKeyHandler>().Any(handler => handler.OnKey(key, modifiers)))
+            return;
         if (key == Key.Tab)
             FocusNext(backwards: modifiers.HasFlag(Modifiers.Shift));
         else if (key == Key.Escape)

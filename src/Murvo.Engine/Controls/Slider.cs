@@ -81,11 +81,16 @@ public class Slider : Control, IDragHandler
         return next is not null;
     }
 
-    public bool OnDragBegin(PointerEvent pointer) => Interactable && pointer.IsSideways;
+    /// <summary>Whether the person holds the knob: pressed, or dragging it.</summary>
+    public bool IsHeld => IsPressed || dragging;
+
+    private bool dragging;
+
+    public bool OnDragBegin(PointerEvent pointer) => dragging = Interactable && pointer.IsSideways;
 
     public void OnDrag(PointerEvent pointer) => Follow(pointer);
 
-    public void OnDragEnd(PointerEvent pointer) { }
+    public void OnDragEnd(PointerEvent pointer) => dragging = false;
 
     protected override void OnPress(PointerEvent pointer) => Follow(pointer);
 

@@ -42,6 +42,9 @@ public partial class TextInput : Control, IDragHandler, IWheelHandler
     /// </summary>
     public event Action<string>? Committed;
 
+    /// <summary>What the person typed or pasted did not fit in <see cref="CharacterLimit"/>, and only its start was kept.</summary>
+    public event Action? LimitReached;
+
     /// <summary>Enter in a one-line field, or Control+Enter in one of several lines; raised after <see cref="Committed"/>.</summary>
     public event Action<string>? Submitted;
 
@@ -208,7 +211,7 @@ public partial class TextInput : Control, IDragHandler, IWheelHandler
             Key.A when control => Selected(editor.SelectAll),
             Key.C when control => Copy(),
             Key.X when control => Copy() && Edit(() => editor.Erase(Step.Forward)),
-            Key.V when control => Edit(() => editor.Insert(Loop.Host.Clipboard ?? "")),
+            Key.V when control => Edit(() => Insert(Loop.Host.Clipboard ?? "", typed: false)),
             Key.Z when control => Edit(shift ? editor.Redo : editor.Undo),
             Key.Y when control => Edit(editor.Redo),
 
@@ -263,7 +266,7 @@ public partial class TextInput : Control, IDragHandler, IWheelHandler
     {
         composition = "";
         if (!ReadOnly && IsFocused)
-            Edit(() => editor.Insert(text, typed: true));
+            Edit(() => Insert(text, typed: true));
         Refresh();
     }
 
@@ -312,6 +315,14 @@ public partial class TextInput : Control, IDragHandler, IWheelHandler
         if (Text != before)
             Changed?.Invoke(Text);
         return true;
+    }
+
+    private bool Insert(string text, bool typed)
+    {
+        bool changed = editor.Insert(text, typed);
+        if (editor.LastInsertCut)
+            LimitReached?.Invoke();
+        return changed;
     }
 
     private bool Copy()

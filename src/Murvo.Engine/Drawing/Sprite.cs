@@ -1,5 +1,6 @@
 using System.Numerics;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using SkiaSharp;
 
 namespace Murvo.Engine.Drawing;
@@ -68,12 +69,25 @@ public abstract class Sprite
     {
         private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
 
-        public override Vector2 Size => new(image.Width, image.Height);
+        // Taken once: asking a released picture its size would end the process.
+        private readonly Vector2 size = new(image.Width, image.Height);
+        private bool reported;
+
+        public override Vector2 Size => size;
 
         internal override SKPath? Trace(SKRect box) => null;
 
         internal override void Draw(SKCanvas canvas, SKRect box, SKPaint paint, ImageType type)
         {
+            // A picture released by its owner while still shown would take the process down with it: it is left out.
+            if (image.Handle == IntPtr.Zero)
+            {
+                if (!reported)
+                    Log.Failure(new ObjectDisposedException(nameof(SKImage), "A released picture was left on screen."));
+                reported = true;
+                return;
+            }
+
             var tint = paint.Color.WithAlpha(255);
             using var filter = tint == SKColors.White ? null : SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
             paint.ColorFilter = filter;

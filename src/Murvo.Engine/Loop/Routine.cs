@@ -1,10 +1,13 @@
 namespace Murvo.Engine.Loop;
 
-/// <summary>An iterator that the loop advances one step a frame, until it ends, throws or is stopped.</summary>
+/// <summary>
+/// An iterator that the loop advances one step a frame, until it ends, throws or is stopped. Once ended it lets go of
+/// the iterator and what it waited for, so that nothing the routine captured (a request's text) outlives it.
+/// </summary>
 public sealed class Routine
 {
     private readonly MainLoop loop;
-    private readonly IEnumerator<Wait> steps;
+    private IEnumerator<Wait>? steps;
     private long steppedInFrame;
     private bool stepping;
 
@@ -31,7 +34,7 @@ public sealed class Routine
             return;
         IsRunning = false;
         if (!stepping)
-            Log.Guard(steps.Dispose);
+            Release();
     }
 
     internal void Resume()
@@ -48,7 +51,7 @@ public sealed class Routine
             if (onlyIfDue && !IsDue)
                 return;
             steppedInFrame = loop.FrameNumber;
-            if (steps.MoveNext())
+            if (steps!.MoveNext())
                 Await(steps.Current);
             else
                 IsRunning = false;
@@ -62,8 +65,16 @@ public sealed class Routine
         {
             stepping = false;
             if (!IsRunning)
-                Log.Guard(steps.Dispose);
+                Release();
         }
+    }
+
+    private void Release()
+    {
+        if (steps is { } ended)
+            Log.Guard(ended.Dispose);
+        steps = null;
+        Waiting = default;
     }
 
     private void Await(Wait wait)

@@ -80,10 +80,10 @@ public static class DemoClip
         using var ink = new SKPaint { Color = SKColors.White, IsAntialias = true };
         using var big = new SKFont(SKTypeface.Default, Height / 7.5f) { Embolden = true };
         using var small = new SKFont(SKTypeface.Default, Height / 13f);
-        canvas.DrawText(title, Width / 2f, Height / 2f + 8, SKTextAlign.Center, big, ink);
+        // The middle stays clear for the player's play button, the bottom for its bar and the top for its notices.
+        canvas.DrawText(title, Width / 2f, Height * 0.36f, SKTextAlign.Center, big, ink);
         string clock = $"0:{i / Fps:00}";
-        // Under the title, clear of the player's bar along the bottom and its notices along the top.
-        canvas.DrawText(clock, Width / 2f, Height * 0.7f, SKTextAlign.Center, small, ink);
+        canvas.DrawText(clock, Width / 2f, Height * 0.77f, SKTextAlign.Center, small, ink);
         using var jpeg = surface.Snapshot().Encode(SKEncodedImageFormat.Jpeg, 80);
         return jpeg.ToArray();
     }

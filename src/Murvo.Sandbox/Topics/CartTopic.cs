@@ -33,6 +33,9 @@ sealed partial class CartTopic(World world) : ITopic
 
     const string StatesFile = "cart-states";
 
+    /// <summary>The state of an order that the user deleted.</summary>
+    const string Deleted = "deleted";
+
     const string CompaniesFile = "cart-companies";
 
     const string LocalsFile = "cart-locals";
@@ -128,7 +131,7 @@ sealed partial class CartTopic(World world) : ITopic
             answer["ig"] = handle;
         // Times travel in the platform's unit, seconds since 2010.
         int now = world.Now;
-        foreach (var order in History)
+        foreach (var order in History.Where(order => StateOf(order.Server) != Deleted))
         {
             int when = now - (order.DaysAgo * 86400) - 3600;
             answer.Add(new Tag("cart")
@@ -186,7 +189,12 @@ sealed partial class CartTopic(World world) : ITopic
     void RegisterOrders(Routes routes)
     {
         routes.On("askcartl", Lines);
-        routes.On("delcart", request => request.Reply(new Command("delcart") { ["iu"] = request["iu"], ["is"] = request["is"] }));
+        routes.On("delcart", request =>
+        {
+            // A deleted order stays deleted: the history sent at the next sign-in leaves it out.
+            SetState(request.Number("is"), Deleted);
+            request.Reply(new Command("delcart") { ["iu"] = request["iu"], ["is"] = request["is"] });
+        });
         routes.On("cldprod", _ => { });
         routes.On("cldass", _ => { });
     }

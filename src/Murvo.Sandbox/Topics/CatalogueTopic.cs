@@ -39,8 +39,35 @@ sealed class CatalogueTopic(World world) : ITopic
                 request.Reply(new XElement(tree));
         });
         routes.On("libesp", _ => { });
-        foreach (string acknowledged in (string[])["adesp", "suesp"])
-            routes.On(acknowledged, _ => { });
+        routes.On("adesp", request => request.Connection.UnitsHeld[request["ie"]] = request.Number("ic"));
+        routes.On("suesp", request => request.Connection.UnitsHeld.TryRemove(request["ie"], out _));
+        routes.On("askespopt", AnswerHeldUnits);
+    }
+
+    /// <summary>
+    /// The units of an option's product that a paid cart holds (<c>askespopt</c>): those the client put into that cart,
+    /// named by the server's id of it, each marked with the cart and the option.
+    /// </summary>
+    void AnswerHeldUnits(Request request)
+    {
+        string cart = request["ics"];
+        var product = Companies().SelectMany(company => company.Elements("products").Elements("prod"))
+            .FirstOrDefault(prod => prod.Elements("opts").Elements("opt").Any(opt => opt.Text("ido") == request["io"]));
+        var held = request.Connection.UnitsHeld
+            .Where(unit => CartTopic.ServerOf(world, request.Number("iu"), unit.Value).ToString(System.Globalization.CultureInfo.InvariantCulture) == cart)
+            .Select(unit => unit.Key).ToHashSet(StringComparer.Ordinal);
+        var units = Companies().SelectMany(company => company.Elements("units")).Where(units => product is not null && units.Text("ip") == product.Text("ip"))
+            .SelectMany(units => units.Elements("prod")).Where(unit => held.Contains(unit.Text("ie")))
+            .Select(unit =>
+            {
+                var copy = Timed(unit);
+                copy.SetAttributeValue("ic", cart);
+                copy.SetAttributeValue("op", request["io"]);
+                return copy;
+            });
+        var answer = new Command("retespc") { ["rtp"] = "C1", ["ig"] = request["ig"], ["is"] = cart };
+        answer.Add(new XElement("spec", units));
+        request.Reply(answer);
     }
 
     IEnumerable<XElement> Companies() => world.Content.Companies();

@@ -37,7 +37,10 @@ sealed class ChatTopic(World world) : ITopic
         routes.On("altex", NewEnd);
         routes.On("bcont", request => request.Send(new Command("bc1") { ["idac"] = request["idac"], ["idub"] = request["idu"] }));
         routes.On("rcont", request => request.Send(new Command("rc1") { ["idac"] = request["idac"], ["idub"] = request["idu"] }));
-        foreach (string acknowledged in (string[])["refe", "invcs", "ntc", "exit", "ch5", "ev7", "fbox", "newcs", "call"])
+        routes.On("invcs", Invite);
+        // Whoever leaves a conversation no longer has it.
+        routes.On("exit", request => request.Send(new Command("delc") { ["ac"] = request["ac"] }));
+        foreach (string acknowledged in (string[])["refe", "ntc", "ch5", "ev7", "fbox", "newcs", "call"])
             routes.On(acknowledged, _ => { });
     }
 
@@ -183,10 +186,10 @@ sealed class ChatTopic(World world) : ITopic
         var company = Companies.FirstOrDefault(each => each.Element("chat")!.Elements("conversation").Any(talk => talk.Text("idac") == ac));
         int other = company?.Number("iu") ?? Lia;
         Later(request, new Command("ty") { ["ac"] = ac, ["iu"] = other });
-        Later(request, new Command("ch6") { ["idm"] = idm });
+        Owe(request, ac, new Command("ch6") { ["idm"] = idm });
         if (request["mens"].Contains("call me", StringComparison.OrdinalIgnoreCase))
         {
-            Later(request, new Command("ev2")
+            Owe(request, ac, new Command("ev2")
             {
                 ["ac"] = ac,
                 ["idu"] = other,
@@ -203,7 +206,7 @@ sealed class ChatTopic(World world) : ITopic
 
         if (company?.Element("chat")!.Element("answer") is { } answer)
         {
-            Later(request, new Command("chat2")
+            Owe(request, ac, new Command("chat2")
             {
                 ["idm"] = world.Data.NextId("chat-message", 20001),
                 ["me"] = answer.Text("text"),
@@ -263,6 +266,9 @@ sealed class ChatTopic(World world) : ITopic
                 .FirstOrDefault(pair => pair.talk.Text("idac") == request["ac"]);
             if (found.company is not null)
                 request.Send(Conversation(found.company, found.talk, me, open: false));
+            // A phone that asks again about a chat gets what it is still owed there, such as the answer to its message.
+            foreach (var owed in TakeOwed(request.Connection.UserId, request["ac"]))
+                request.Send(owed);
             return;
         }
 
@@ -410,7 +416,7 @@ sealed class ChatTopic(World world) : ITopic
         return true;
     }
 
-    /// <summary>The account serves at the bakery's counter: a request taken becomes a support chat, and the other is withdrawn.</summary>
+    /// <summary>The account serves at the bakery's counter: a request taken becomes a support chat; the other keeps waiting.</summary>
     void TakeRequest(Request request)
     {
         int idac = request.Number("idac"), me = request.Number("iu");
@@ -439,8 +445,6 @@ sealed class ChatTopic(World world) : ITopic
             ["te"] = world.Now + 86400,
             ["tyc"] = "S",
         });
-        int other = idac == FirstRequest ? SecondRequest : FirstRequest;
-        Later(request, new Command("ci1") { ["idac"] = other });
     }
 
     /// <summary>Whoever signed in over this connection; after an automatic log-in, the demo account, which alone is invited.</summary>
@@ -480,18 +484,47 @@ sealed class ChatTopic(World world) : ITopic
             ? [Person(Lia, "Lia Costa", "3"), Person(Marco, "Marco Reis", "3")]
             : [Person(Bakery, "Harbour Bakery", "2")]);
 
+    /// <summary>
+    /// The people of a support chat for its settings: the customer who asked, those the account invited to it, and the
+    /// counter's colleague while not yet invited. The account itself is none of them.
+    /// </summary>
     void AnswerPeople(Request request)
     {
-        var answer = new Command("retpeo",
-            new XElement("chatus", new Tag("us") { ["na"] = "Marco Reis", ["iu"] = Marco }),
-            new XElement("invs", new Tag("inv") { ["na"] = "Rita Alves", ["iu"] = Rita }),
-            new XElement("peol",
-                new Tag("peo") { ["na"] = "Rita Alves", ["st"] = "1", ["iu"] = Rita, ["icc"] = 12 },
-                new Tag("peo") { ["na"] = "Lia Costa", ["st"] = "1", ["iu"] = Lia, ["icc"] = 12 }))
-        {
-            ["ia"] = request["ia"],
-        };
+        int idac = request.Number("ia");
+        var members = new XElement("chatus");
+        if (Customer(idac) is { } customer)
+            members.Add(new Tag("us") { ["na"] = customer.Name, ["iu"] = customer.Id });
+        var invited = Invited(idac);
+        var answer = new Command("retpeo", members) { ["ia"] = request["ia"] };
+        if (invited.Count > 0)
+            answer.Add(new XElement("invs", invited.Select(id => new Tag("inv") { ["na"] = Colleague.Name, ["iu"] = id })));
+        if (!invited.Contains(Colleague.Id))
+            answer.Add(new XElement("peol", new Tag("peo") { ["na"] = Colleague.Name, ["st"] = "1", ["iu"] = Colleague.Id, ["icc"] = 12 }));
         request.Send(answer);
+    }
+
+    static readonly (int Id, string Name) Colleague = (Lia, "Lia Costa");
+
+    static (int Id, string Name)? Customer(int idac) => idac switch
+    {
+        FirstRequest => (Marco, "Marco Reis"),
+        SecondRequest => (Rita, "Rita Alves"),
+        _ => null,
+    };
+
+    List<int> Invited(int idac) => world.Data.Read<Dictionary<string, List<int>>>("support-invited")
+        .GetValueOrDefault(idac.ToString(System.Globalization.CultureInfo.InvariantCulture)) ?? [];
+
+    void Invite(Request request)
+    {
+        var all = world.Data.Read<Dictionary<string, List<int>>>("support-invited");
+        string chat = request["iac"];
+        int person = request.Number("ius");
+        var invited = all.GetValueOrDefault(chat) ?? [];
+        if (!invited.Contains(person))
+            invited.Add(person);
+        all[chat] = invited;
+        world.Data.Write("support-invited", all);
     }
 
     void End(Request request)
@@ -526,6 +559,66 @@ sealed class ChatTopic(World world) : ITopic
         ["tu"] = "3",
         ["ex"] = request["ex"],
     });
+
+    /// <summary>
+    /// What the far side answers in a chat, after a while. Until it is sent it is owed, in the data folder, so that a
+    /// phone that asks about the chat again, after a lost link or a stopped server, is given it then.
+    /// </summary>
+    void Owe(Request request, string ac, XElement command, TimeSpan? after = null)
+    {
+        int user = request.Connection.UserId;
+        string key = Owed(user, ac);
+        string text = command.ToString(SaveOptions.DisableFormatting);
+        var all = world.Data.Read<Dictionary<string, List<string>>>("chat-owed");
+        (all.TryGetValue(key, out var list) ? list : all[key] = []).Add(text);
+        world.Data.Write("chat-owed", all);
+        var wait = after ?? world.ChatReplyDelay;
+        if (wait <= TimeSpan.Zero)
+        {
+            if (Settle(key, text))
+                request.Send(command);
+            return;
+        }
+
+        _ = Task.Delay(wait).ContinueWith(_ =>
+        {
+            if (!Settle(key, text))
+                return;
+            if (user == 0)
+                request.Send(command);
+            else
+                world.Deliver(user, command);
+        }, TaskScheduler.Default);
+    }
+
+    static string Owed(int user, string ac) => user.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + ac;
+
+    /// <summary>Takes one owed command off the list; false when it was handed over already.</summary>
+    bool Settle(string key, string text)
+    {
+        lock (owedLock)
+        {
+            var all = world.Data.Read<Dictionary<string, List<string>>>("chat-owed");
+            if (!all.TryGetValue(key, out var list) || !list.Remove(text))
+                return false;
+            world.Data.Write("chat-owed", all);
+            return true;
+        }
+    }
+
+    IEnumerable<XElement> TakeOwed(int user, string ac)
+    {
+        lock (owedLock)
+        {
+            var all = world.Data.Read<Dictionary<string, List<string>>>("chat-owed");
+            if (!all.Remove(Owed(user, ac), out var list))
+                return [];
+            world.Data.Write("chat-owed", all);
+            return list.Select(text => XElement.Parse(text));
+        }
+    }
+
+    readonly Lock owedLock = new();
 
     /// <summary>Sends the far side's answer after a while, to wherever the account is by then.</summary>
     void Later(Request request, XElement command, TimeSpan? after = null)

@@ -4,8 +4,8 @@ using Murvo.Sandbox.Wire;
 namespace Murvo.Sandbox.Topics;
 
 /// <summary>
-/// The cards a user has saved for paying: a Visa credit card ending 4242 and a debit card ending 8210 until the user
-/// makes another preferred or deletes one. Only the last digits ever leave.
+/// The cards a user has saved for paying: the demo account's Visa credit card ending 4242 and debit card ending 8210
+/// until the user makes another preferred or deletes one. Only the last digits ever leave.
 /// </summary>
 sealed class CheckoutTopic(World world) : ITopic
 {
@@ -23,6 +23,9 @@ sealed class CheckoutTopic(World world) : ITopic
         public int Preferred { get; set; }
 
         public List<int> Deleted { get; set; } = [];
+
+        /// <summary>The cards that the user asked to keep when paying with them.</summary>
+        public List<Card> Added { get; set; } = [];
     }
 
     public void Register(Routes routes)
@@ -40,6 +43,26 @@ sealed class CheckoutTopic(World world) : ITopic
 
     Dictionary<string, Saved> All() => world.Data.Read<Dictionary<string, Saved>>(CardsFile);
 
+    /// <summary>The last digits of a saved card of the user; empty for one not known.</summary>
+    internal string EndingOf(int user, int card) =>
+        Starting.Concat(All().GetValueOrDefault(user.ToString())?.Added ?? []).FirstOrDefault(saved => saved.Id == card)?.Ending ?? "";
+
+    /// <summary>
+    /// A card paid with and asked to be kept joins the user's cards, once for its ending and type; gives the list to
+    /// send, which does not redraw a checkout on screen.
+    /// </summary>
+    internal Command Keep(int user, string ending, string type)
+    {
+        Change(user, saved =>
+        {
+            if (!saved.Added.Concat(Starting).Any(card => card.Ending == ending && card.Type == type && !saved.Deleted.Contains(card.Id)))
+                saved.Added.Add(new Card(world.Data.NextId("saved-card", 601), ending, type, 0));
+        });
+        var list = Cards(user);
+        list["rel"] = "0";
+        return list;
+    }
+
     void Change(int user, Action<Saved> change)
     {
         lock (Writing)
@@ -52,6 +75,8 @@ sealed class CheckoutTopic(World world) : ITopic
         }
     }
 
+    int DemoUser() => world.Content.Load("session/start.xml").Element("account")!.Number("iduser");
+
     /// <summary>The programmes of the gift cards that the demo account holds, with the shops that accept them; null for another user.</summary>
     Command? HeldProgrammes(int user)
     {
@@ -63,12 +88,16 @@ sealed class CheckoutTopic(World world) : ITopic
         return gifts.Catalogue(gifts.Programmes().Where(gift => held.Contains(gift.Text("idg"))), null);
     }
 
-    /// <summary>The user's cards not deleted; the preferred one is marked "2", else the credit card is proposed with "1".</summary>
+    /// <summary>
+    /// The user's cards not deleted; the preferred one is marked "2", else the credit card is proposed with "1". Only the
+    /// demo account starts with cards: an account registered here has saved none.
+    /// </summary>
     Command Cards(int user)
     {
         var saved = All().GetValueOrDefault(user.ToString()) ?? new Saved();
         var list = new XElement("carts");
-        foreach (var card in Starting.Where(card => !saved.Deleted.Contains(card.Id)))
+        var held = user == DemoUser() ? Starting : [];
+        foreach (var card in held.Concat(saved.Added).Where(card => !saved.Deleted.Contains(card.Id)))
         {
             string preference = saved.Preferred == card.Id ? "2" : saved.Preferred == 0 && card.Type == "C" ? "1" : "0";
             list.Add(new Tag("cart") { ["id"] = card.Id, ["im"] = card.Picture, ["nb"] = card.Ending, ["pf"] = preference, ["ty"] = card.Type });

@@ -11,7 +11,8 @@ namespace Murvo.Sandbox.Topics;
 sealed class GiftTopic(World world) : ITopic
 {
     /// <summary>The card the demo account holds, and the bakery that issues it.</summary>
-    const int DemoCard = 1, Bakery = 4810;
+    internal const int DemoCard = 1;
+    const int Bakery = 4810;
 
     /// <summary>How far ahead the programmes stay featured and on sale.</summary>
     const int MonthsAhead = 6 * 30 * 86400;
@@ -81,6 +82,50 @@ sealed class GiftTopic(World world) : ITopic
         if (sell)
             answer["sell"] = "1";
         return answer;
+    }
+
+    /// <summary>
+    /// A card bought for oneself, of a programme of the catalogue: the new card, then the credit that loads it. The card
+    /// is not kept past this server's run.
+    /// </summary>
+    internal IEnumerable<Command> Bought(string user, int programme, int cents, string culture)
+    {
+        if (Programmes().FirstOrDefault(gift => gift.Number("idg") == programme) is not { } gift)
+            yield break;
+        int card = world.Data.NextId("bought-gift-card", 2001);
+        yield return new Command("recgift")
+        {
+            ["ig"] = card,
+            ["igc"] = programme,
+            ["lb"] = gift.Text("man"),
+            ["pu"] = gift.Text("pl"),
+            ["idc"] = gift.Number("iu"),
+            ["im"] = gift.Number("img"),
+            ["cp"] = gift.Text("cp"),
+            ["cb"] = gift.Text("cb"),
+            ["io"] = gift.Number("imo"),
+            ["co"] = gift.Text("co"),
+            ["cu"] = culture.Length > 0 ? culture : gift.Text("cu"),
+            ["poi"] = gift.Number("poi"),
+            ["bo"] = 0,
+            ["di"] = 0,
+            ["sp"] = gift.Number("sp"),
+        };
+        yield return new Command("hisgift")
+        {
+            ["ig"] = card,
+            ["iu"] = user,
+            ["ih"] = world.Data.NextId("gift-movement", 100),
+            ["vb"] = cents,
+            ["ti"] = world.Now,
+            ["at"] = 0,
+            ["st"] = "C",
+            ["ms"] = "Bought in the gift shop",
+            ["sb"] = "",
+            ["bo"] = 0,
+            ["cu"] = culture,
+            ["idc"] = gift.Number("iu"),
+        };
     }
 
     /// <summary>A movement on the demo card, kept for the card's next rebuild.</summary>

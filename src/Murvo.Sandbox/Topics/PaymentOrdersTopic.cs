@@ -27,6 +27,9 @@ sealed class PaymentOrdersTopic(World world) : ITopic
 
     sealed record PendingPayment(Connection Connection, XElement Order, string Kind, bool Paid);
 
+    /// <summary>The results of the carts paid, by "CAR-" and the cart's id, for a status question about them.</summary>
+    readonly ConcurrentDictionary<string, Command[]> Settled = new(StringComparer.Ordinal);
+
     public void Register(Routes routes)
     {
         foreach (string order in new[] { "paycc", "Xpaycc", "bycart", "byprod", "bybut", "bybooking", "bygift", "Xbyprod", "Xbybut" })
@@ -67,7 +70,7 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         }
 
         string digits = order.Attribute("nb") is { } number ? Last(number.Value)
-            : CheckoutTopic.Starting.FirstOrDefault(card => card.Id == order.Number("ct"))?.Ending ?? "";
+            : new CheckoutTopic(world).EndingOf(order.Number("iu"), order.Number("ct"));
         bool byCard = digits.Length > 0;
         switch (digits)
         {
@@ -94,6 +97,10 @@ sealed class PaymentOrdersTopic(World world) : ITopic
             case "" or "1111" or "4242" or "8210":
                 Approve(request.Connection, order, kind, digits, byCard);
                 return;
+            // Any other card whose number adds up is taken, as a card network takes a real card.
+            case var _ when order.Attribute("nb") is { } typed && Luhn(typed.Value):
+                Approve(request.Connection, order, kind, digits, byCard);
+                return;
             default:
                 request.Send(Refused(order, kind, "14", "The card number is not valid"));
                 return;
@@ -101,6 +108,22 @@ sealed class PaymentOrdersTopic(World world) : ITopic
     }
 
     static string Last(string number) => number.Length >= 4 ? number[^4..] : number;
+
+    /// <summary>Whether a card number's digits add up by its check digit.</summary>
+    static bool Luhn(string number)
+    {
+        string digits = string.Concat(number.Where(char.IsAsciiDigit));
+        if (digits.Length < 12)
+            return false;
+        int sum = 0;
+        for (int i = 0; i < digits.Length; i++)
+        {
+            int digit = digits[^(i + 1)] - '0';
+            sum += i % 2 == 1 ? (digit * 2 > 9 ? digit * 2 - 9 : digit * 2) : digit;
+        }
+
+        return sum % 10 == 0;
+    }
 
     /// <summary>The payment's reference on the wire: a cart's server id, else a number of the purchase.</summary>
     string Reference(XElement order, string kind) => kind == "CAR" ? order.Text("is") : world.Data.NextId("purchase", 66000).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -117,11 +140,31 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         // The points that the order says it earns are credited, and the result names them.
         if (new PointsTopic(world).Earn(connection, order.Number("fr"), order.Number("fp"), Description(order, kind)))
             (result["fr"], result["fp"]) = (order.Number("fr"), order.Number("fp"));
-        connection.Send(result);
+        bool lost = world.LosePaymentResults;
+        if (!lost)
+            connection.Send(result);
+        // A new card paid with and asked to be kept is among the user's cards from now on; only its last digits are.
+        if (order.Attribute("nb") is not null && order.Text("rg") == "1" && digits.Length > 0)
+        {
+            var cards = new CheckoutTopic(world).Keep(order.Number("iu"), digits, order.Text("tyc") == "D" ? "D" : "C");
+            if (!lost)
+                connection.Send(cards);
+        }
+        // What the gift card pays comes off its balance, as a movement in its statement.
+        if (GiftPart(order, kind, byCard) is > 0 and int paid && order.Element("gifts")?.Elements("gift").Any(gift => gift.Number("ig") == GiftTopic.DemoCard) == true)
+        {
+            var movement = new GiftTopic(world).Movement(order.Text("iu"), "D", paid, Description(order, kind), bonus: 0);
+            if (!lost)
+                connection.Send(movement);
+        }
+        // A gift card bought for oneself is held from now on; one for a friend goes to the friend.
+        if (kind == "GIFT" && order.Number("if") < 1 && !lost)
+            foreach (var issued in new GiftTopic(world).Bought(order.Text("iu"), order.Number("id"), order.Number("pr"), order.Text("cu")))
+                connection.Send(issued);
         if (kind == "CAR" && order.Number("is") > 0)
         {
             new CartTopic(world).SetState(order.Number("is"), "F");
-            connection.Send(new Command("closcart")
+            var closed = new Command("closcart")
             {
                 ["is"] = order.Number("is"),
                 ["ti"] = world.Now,
@@ -130,7 +173,10 @@ sealed class PaymentOrdersTopic(World world) : ITopic
                 ["di"] = 0,
                 ["bo"] = 0,
                 ["ig"] = order.Attribute("ig")?.Value,
-            });
+            };
+            Settled[$"CAR-{order.Number("is")}"] = [result, closed];
+            if (!lost)
+                connection.Send(closed);
         }
         else if (kind == "BUT" && order.Attribute("ig") is { } handle)
         {
@@ -197,7 +243,7 @@ sealed class PaymentOrdersTopic(World world) : ITopic
             return result;
         bool debit = order.Text("tyc") == "D";
         // The gift cards chosen pay their part; the card pays the rest.
-        int gifts = byCard ? Math.Clamp(order.Number("v1"), 0, amount) : amount;
+        int gifts = GiftPart(order, kind, byCard);
         var lines = new XElement("cards");
         if (gifts > 0)
             lines.Add(new Tag("card") { ["md"] = "GF", ["vb"] = gifts, ["cu"] = culture, ["im"] = 0 });
@@ -219,6 +265,9 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         return result;
     }
 
+    /// <summary>What the gift cards pay of an order: the part it names beside a card, else the whole amount.</summary>
+    static int GiftPart(XElement order, string kind, bool byCard) => byCard ? Math.Clamp(order.Number("v1"), 0, Amount(order, kind)) : Amount(order, kind);
+
     static string Description(XElement order, string kind) => kind switch
     {
         "BUT" => order.Text("des"),
@@ -231,8 +280,9 @@ sealed class PaymentOrdersTopic(World world) : ITopic
 
     Command Refused(XElement order, string kind, string code, string error)
     {
+        // The group names the network's codes, whose words in the person's language the app's dictionary holds.
         var refusal = Result(order, kind, "NO", byCard: true);
-        (refusal["cd"], refusal["er"]) = (code, error);
+        (refusal["cd"], refusal["er"], refusal["gt"]) = (code, error, "card");
         return refusal;
     }
 
@@ -245,10 +295,20 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         return new PixTransferTopic(world).Transferring(request, amount, culture, kind, kind == "CAR" ? order.Number("id") : order.Number("rf"));
     }
 
-    /// <summary>A payment at the page answers the status question once its Pay was pressed; before that, nothing.</summary>
+    /// <summary>
+    /// A payment at the page answers the status question once its Pay was pressed; before that, nothing. A cart that was
+    /// paid answers with its result and its close again; one that was not, with nothing.
+    /// </summary>
     void Status(Request request)
     {
         string mode = request["md"];
+        if (Settled.TryGetValue(mode, out var answers))
+        {
+            foreach (var answer in answers)
+                request.Send(answer);
+            return;
+        }
+
         string reference = mode[(mode.IndexOf('-', StringComparison.Ordinal) + 1)..];
         if (AtPage.TryGetValue(reference, out var pending) && pending.Paid && AtPage.TryRemove(reference, out _))
             Approve(request.Connection, pending.Order, pending.Kind, "3220", byCard: true);

@@ -71,8 +71,16 @@ sealed class ProfileTopic(World world) : ITopic
     }
 
     /// <summary>The town's one postcode with an address: the avenue of the bakery's branch.</summary>
-    static void Zip(Request request) => request.Reply(request["zip"] == "30130001"
-        ? new Command("retzip") { ["stat"] = "ok", ["str"] = "Avenida Afonso Pena", ["neig"] = "Centro", ["city"] = "Belo Horizonte", ["uf"] = "MG", ["coun"] = 316 }
+    /// <summary>The postcodes of the town that the lookup knows: the avenue, and the streets of the demo account's addresses.</summary>
+    static readonly Dictionary<string, (string Street, string District)> Streets = new()
+    {
+        ["30130001"] = ("Avenida Afonso Pena", "Centro"),
+        ["30190060"] = ("Rua dos Tupis", "Centro"),
+        ["30150310"] = ("Rua Ceará", "Funcionários"),
+    };
+
+    static void Zip(Request request) => request.Reply(Streets.TryGetValue(request["zip"], out var found)
+        ? new Command("retzip") { ["stat"] = "ok", ["str"] = found.Street, ["neig"] = found.District, ["city"] = "Belo Horizonte", ["uf"] = "MG", ["coun"] = 316 }
         : new Command("retzip") { ["stat"] = "notfound" });
 
     /// <summary>Another user's public card: the trattoria shares its phone, e-mail and address.</summary>

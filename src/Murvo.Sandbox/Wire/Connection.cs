@@ -11,6 +11,8 @@ public sealed class Connection(WebSocket socket, Action abort)
     const int LargestMessage = 16 << 20;
 
     readonly Channel<string> outbox = Channel.CreateUnbounded<string>();
+    int given;
+    int handled;
 
     /// <summary>The user who signed in over this connection; 0 before that.</summary>
     public int UserId { get; set; }
@@ -29,13 +31,28 @@ public sealed class Connection(WebSocket socket, Action abort)
     /// <summary>How many of each product's reservable units this connection was handed so far.</summary>
     public System.Collections.Concurrent.ConcurrentDictionary<string, int> UnitsHanded { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The reservable units that the client put into a cart over this connection, with the phone's id of that cart.</summary>
+    public System.Collections.Concurrent.ConcurrentDictionary<string, int> UnitsHeld { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The tickets checked in over this connection.</summary>
     public System.Collections.Concurrent.ConcurrentDictionary<string, bool> CheckedIn { get; } = new(StringComparer.Ordinal);
 
     public void Send(XElement command) =>
         Send($"<act><listcommand>{command.ToString(SaveOptions.DisableFormatting)}</listcommand></act>");
 
-    public void Send(string text) => outbox.Writer.TryWrite(text);
+    public void Send(string text)
+    {
+        // Counted before it can leave, so that a count equal to the client's arrivals means nothing is on its way.
+        Interlocked.Increment(ref given);
+        if (!outbox.Writer.TryWrite(text))
+            Interlocked.Decrement(ref given);
+    }
+
+    /// <summary>How many messages were given to this connection to send.</summary>
+    public int Given => Volatile.Read(ref given);
+
+    /// <summary>How many of the client's messages were read and answered; what the answers sent is in <see cref="Given"/> by then.</summary>
+    public int Handled => Volatile.Read(ref handled);
 
     /// <summary>Cuts the connection at once. One that has just ended, whose request is already gone, has nothing to cut.</summary>
     public void Drop()
@@ -72,6 +89,7 @@ public sealed class Connection(WebSocket socket, Action abort)
             if (!part.EndOfMessage)
                 continue;
             receive(Encoding.UTF8.GetString(message.GetBuffer(), 0, (int)message.Length));
+            Interlocked.Increment(ref handled);
             message.SetLength(0);
         }
     }

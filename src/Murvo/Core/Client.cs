@@ -113,9 +113,6 @@ public sealed class Client
     /// <summary>The current connection to the server; null when there is none.</summary>
     public WebSocket? w { get; set; }
 
-    /// <summary>The text holder that the core's direct senders fill and hand to the link.</summary>
-    public MessageData m { get; set; } = new();
-
     /// <summary>How far the panels at the top move down to clear the system's status bar.</summary>
     public float StatusBarSize { get; set; }
 

@@ -55,7 +55,7 @@ public static class CoreModule
         Commands.Add("retzip", DeviceCommands.comando_retzip);
         Commands.Add("retonoff", DeviceCommands.comando_retonoff);
         Commands.Add("sendsms", DeviceCommands.comando_sendsms);
-        Commands.Add("rescue", RemoteRepair.comando_rescue);
+        Commands.AddStatementByStatement("rescue", RemoteRepair.comando_rescue);
         Commands.Add("endrescue", RemoteRepair.comando_endrescue);
         Commands.Add(GeneralRouter.Commands, GeneralRouter.comando_return_id_general);
     }

@@ -76,6 +76,9 @@ internal static class Neighbours
 
     public static void show_waiting_payment() => Features.Payments.Orders.waiting_url.show_waiting_payment();
 
+    /// <summary>An order that left and had no result before the app ended: the person is told and the server asked.</summary>
+    public static void ask_unanswered_order() => Features.Payments.Orders.UnansweredOrders.AtStart();
+
     /// <summary>The SMS button of the platform's own edition shows how many messages wait to be sent.</summary>
     public static void start_murvo()
     {

@@ -19,6 +19,9 @@ public sealed class DBManager : IDisposable
 
     private StoreConnection? mConnection;
     private StoreConnection? batch;
+
+    // A batch asked for inside a transaction, which opens when that transaction commits.
+    private bool batchWanted;
     private int lastId;
 
     /// <summary>Opens the file, seeding it when it is missing. A failure leaves the store not <see cref="pronto"/>.</summary>
@@ -191,12 +194,18 @@ public sealed class DBManager : IDisposable
         {
             if (connection == mConnection)
                 RollBack(waiting);
+            if (mConnection is not { InTransaction: true })
+                batchWanted = false;
 
             throw;
         }
 
         if (mConnection is { InTransaction: false })
-            RunAfterCommit();
+        {
+            OpenWantedBatch();
+            if (!mConnection.InTransaction)
+                RunAfterCommit();
+        }
     }
 
     public T Transaction<T>(Func<T> work)
@@ -209,18 +218,34 @@ public sealed class DBManager : IDisposable
     /// <summary>
     /// Opens a transaction that outlasts the call, so that the work of several frames commits, and syncs, once, at
     /// <see cref="EndBatch"/>; what waits for a commit waits for that one. Nothing changes while one is open already.
+    /// Asked for inside a transaction, it opens when that transaction commits, and a rollback of it asks no more.
     /// </summary>
     public void BeginBatch()
     {
         if (batch is not null)
             return;
+        if (Connection.InTransaction)
+        {
+            batchWanted = true;
+            return;
+        }
+
         Execute($"SAVEPOINT batch");
         batch = Connection;
+    }
+
+    private void OpenWantedBatch()
+    {
+        if (!batchWanted)
+            return;
+        batchWanted = false;
+        BeginBatch();
     }
 
     /// <summary>Commits the open batch and runs what waited for it.</summary>
     public void EndBatch()
     {
+        batchWanted = false;
         if (batch is not { } connection)
             return;
         batch = null;
@@ -257,6 +282,7 @@ public sealed class DBManager : IDisposable
         mConnection?.Dispose();
         mConnection = null;
         afterCommit.Clear();
+        batchWanted = false;
         lastId = 0;
     }
 

@@ -14,6 +14,9 @@ public sealed class data_form
     /// <summary>Day and month name.</summary>
     public string data_short1 { get; init; } = "";
 
+    /// <summary>Day, month name and year, for a record that may be from another year.</summary>
+    public string data_year { get; init; } = "";
+
     public DateTime datacomp { get; init; }
 }
 
@@ -88,6 +91,7 @@ public static class DateTexts
             data = when.ToString("D", culture),
             hrs = when.ToString("t", culture),
             data_short1 = when.ToString("M", culture),
+            data_year = when.ToString("d MMM yyyy", culture),
             datacomp = when,
         };
     }

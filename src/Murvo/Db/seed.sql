@@ -78,6 +78,7 @@ CREATE TABLE box_stock (
     flag CHAR(1), loadtype CHAR(1)
 );
 CREATE INDEX company_type ON box_stock (type_company);
+CREATE INDEX box_stock_expiring ON box_stock (type_company, auto_die);
 CREATE INDEX box_stock_box ON box_stock (idcrt, key);
 CREATE INDEX box_stock_company ON box_stock (company_id);
 
@@ -527,6 +528,7 @@ END;
 INSERT INTO text VALUES ('seconds_before', 'seconds ago', 'segundos atrás');
 INSERT INTO text VALUES ('expired', 'Expired', 'Expirado');
 INSERT INTO text VALUES ('expires_in', 'Expires', 'Expira em');
+INSERT INTO text VALUES ('label_joiner', ': ', ':');
 INSERT INTO text VALUES ('not_available', 'This is not available yet.', 'Isto ainda não está disponível.');
 INSERT INTO text VALUES ('loading_hint', 'Getting things ready', 'Preparando tudo');
 INSERT INTO text VALUES ('install_title', 'Setting up this device', 'Preparando este aparelho');
@@ -552,6 +554,7 @@ INSERT INTO text VALUES ('waiting_title', 'Talking to the server', 'Falando com 
 INSERT INTO text VALUES ('waiting_server', 'One moment…', 'Um momento…');
 INSERT INTO text VALUES ('waiting_late', 'This is taking longer than usual', 'Está demorando mais que o normal');
 INSERT INTO text VALUES ('waiting_late_hint', 'The server has not answered yet. Your request is kept and goes out when it does.', 'O servidor ainda não respondeu. Seu pedido fica guardado e segue quando ele responder.');
+INSERT INTO text VALUES ('answer_unreadable', 'The server''s answer could not be read, so nothing came of it. Please try again.', 'Não foi possível ler a resposta do servidor, e nada mudou. Tente de novo.');
 INSERT INTO text VALUES ('close', 'Close', 'Fechar');
 INSERT INTO text VALUES ('time_out', 'No answer yet. Please try again in a moment.', 'Ainda sem resposta. Tente de novo daqui a pouco.');
 INSERT INTO text VALUES ('refresh_atention', 'Refreshing your boxes…', 'Atualizando suas caixas…');

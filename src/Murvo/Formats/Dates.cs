@@ -33,4 +33,9 @@ public static class Dates
     public static string convert_data_AAAAMMDD(string date) => date.Length >= DigitsOfDay
         ? $"{date[6..8]}/{date[4..6]}/{date[..4]}"
         : throw new FormatException($"'{date}' is not a date written as yyyyMMdd.");
+
+    /// <summary>A date written yyyyMMdd in the order of a language's template: "{0}" the day, "{1}" the month, "{2}" the year.</summary>
+    public static string DayMonthYear(string date, string template) => date.Length >= DigitsOfDay
+        ? TextHoles.Fill(template, date[6..8], date[4..6], date[..4])
+        : throw new FormatException($"'{date}' is not a date written as yyyyMMdd.");
 }

@@ -31,6 +31,66 @@ public static class Xml
         return XElement.Load(reader);
     }
 
+    /// <summary>
+    /// Parses outside text as <see cref="Parse"/> does, but leaves out each element nested past <see cref="MaxDepth"/>,
+    /// with all it holds, instead of refusing the whole text.
+    /// </summary>
+    /// <param name="omitted">How many elements were left out.</param>
+    /// <exception cref="XmlException">The text is not one well-formed element.</exception>
+    public static XElement ParseOmittingDeep(string text, out int omitted)
+    {
+        omitted = 0;
+        var document = new XDocument();
+        using (var reader = XmlReader.Create(new StringReader(text), Safe))
+        using (var writer = document.CreateWriter())
+        {
+            reader.Read();
+            while (!reader.EOF)
+            {
+                if (reader.NodeType == XmlNodeType.Element && reader.Depth > MaxDepth)
+                {
+                    omitted++;
+                    reader.Skip();
+                    continue;
+                }
+
+                Copy(reader, writer);
+                reader.Read();
+            }
+        }
+
+        return document.Root ?? throw new XmlException("The text holds no element.");
+    }
+
+    private static void Copy(XmlReader reader, XmlWriter writer)
+    {
+        switch (reader.NodeType)
+        {
+            case XmlNodeType.Element:
+                writer.WriteStartElement(reader.Prefix, reader.LocalName, reader.NamespaceURI);
+                writer.WriteAttributes(reader, defattr: false);
+                reader.MoveToElement();
+                if (reader.IsEmptyElement)
+                    writer.WriteEndElement();
+                break;
+            case XmlNodeType.EndElement:
+                writer.WriteFullEndElement();
+                break;
+            case XmlNodeType.Text or XmlNodeType.Whitespace or XmlNodeType.SignificantWhitespace when reader.Depth > 0:
+                writer.WriteString(reader.Value);
+                break;
+            case XmlNodeType.CDATA:
+                writer.WriteCData(reader.Value);
+                break;
+            case XmlNodeType.Comment when reader.Depth > 0:
+                writer.WriteComment(reader.Value);
+                break;
+            case XmlNodeType.ProcessingInstruction when reader.Depth > 0:
+                writer.WriteProcessingInstruction(reader.Name, reader.Value);
+                break;
+        }
+    }
+
     extension(XElement element)
     {
         public bool Has(string name) => element.Attribute(name) is not null;
@@ -47,6 +107,17 @@ public static class Xml
 
         public int? OptionalInt(string name) => element.Optional(name)?.ToInt();
 
+        /// <summary>A price, a total or a quantity: a whole number that is never below zero.</summary>
+        /// <exception cref="FormatException">It is absent, not a number, or negative.</exception>
+        public int Amount(string name) => NotNegative(element, name, element.Int(name));
+
+        /// <summary>An amount that may be absent; present, it is read as <see cref="Amount"/> is.</summary>
+        public int? OptionalAmount(string name) => element.OptionalInt(name) is { } number ? NotNegative(element, name, number) : null;
+
+        /// <summary>Money that may exceed 32 bits, such as a balance that credits add up.</summary>
+        /// <exception cref="FormatException">It is absent or not a 64-bit decimal integer.</exception>
+        public long Long(string name) => element.Required(name).ToLong();
+
         public XElement RequiredChild(string name) =>
             element.Element(name) ?? throw new FormatException($"<{element.Name}> lacks child <{name}>.");
 
@@ -61,6 +132,16 @@ public static class Xml
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number)
             ? number
             : throw new FormatException($"'{text}' is not a 32-bit integer.");
+
+    private static int NotNegative(XElement element, string name, int number) =>
+        number >= 0 ? number : throw new FormatException($"<{element.Name}> has a negative '{name}'.");
+
+    /// <summary>Reads a decimal integer of up to 64 bits as it travels on the wire; anything else fails.</summary>
+    /// <exception cref="FormatException">The text is not a 64-bit decimal integer.</exception>
+    public static long ToLong(this string text) =>
+        long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long number)
+            ? number
+            : throw new FormatException($"'{text}' is not a 64-bit integer.");
 
     /// <summary>Writes an integer as it travels on the wire, whatever the device's culture.</summary>
     public static string ToText(this int number) => number.ToString(CultureInfo.InvariantCulture);

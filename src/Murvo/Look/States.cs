@@ -26,10 +26,14 @@ public class EmptyState : Column
 /// <summary>An arc that turns while it is shown, as the layout spinner turns.</summary>
 public class Spinner : Graphic
 {
-    public Spinner(float size = 24, Color? color = null)
+    /// <param name="degreesPerSecond">A steady speed for a spinner whose screen fixes one; without it, the app's own.</param>
+    public Spinner(float size = 24, Color? color = null, int? degreesPerSecond = null)
     {
         this.Sized(size, size).Color = color ?? Theme.Primary;
-        Attach(new waiting_general());
+        if (degreesPerSecond is { } steady)
+            Attach(new Turning { start = steady, end = steady, step = 0 });
+        else
+            Attach(new waiting_general());
     }
 
     protected override void DrawShape(SKCanvas canvas, SKPaint paint, bool isEffect)

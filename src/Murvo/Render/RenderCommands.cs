@@ -3,6 +3,7 @@ using Murvo.Core.Dispatch;
 using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Db.Rows;
+using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Render.Steps;
 
@@ -46,9 +47,15 @@ internal static class RenderCommands
         }
     }
 
+    /// <summary>A handle that is no whole number or a missing <c>bx</c> fails the command; "0" or "" passes nothing on.</summary>
     private static void comando_sharebox(XElement command)
     {
-        if (command.Optional("bx") is { Length: > 0 } boxes && boxes != "0")
-            ReplyHandles.Table.Send<IShareBoxReply>(command, screen => screen.set_share_box(boxes));
+        int handle = command.Int("ig");
+        string boxes = command.Required("bx");
+        Log.Debug("Estou no comando_sharebox Id:" + handle);
+        if (boxes is "" or "0" || ReplyHandles.Table.Find(handle) is null)
+            return;
+        Log.Debug("Vai enviar :" + boxes);
+        ReplyHandles.Table.Send<IShareBoxReply>(command, screen => screen.set_share_box(boxes));
     }
 }

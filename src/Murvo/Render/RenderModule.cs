@@ -1,4 +1,5 @@
 using System.Xml;
+using Murvo.Core.Dispatch;
 using Murvo.Engine.Loop;
 using Murvo.Render.BoxStore;
 using Murvo.Render.Elements.Ask;
@@ -6,7 +7,9 @@ using Murvo.Render.Elements.Case;
 using Murvo.Render.Elements.Choices;
 using Murvo.Render.Elements.Commands;
 using Murvo.Render.Elements.Session;
+using Murvo.Render.Opening;
 using Murvo.Render.Popups;
+using Murvo.Render.Steps;
 
 namespace Murvo.Render;
 
@@ -15,6 +18,7 @@ public static class RenderModule
 {
     public static void Install()
     {
+        MainLoop.Current.Provide<IAnswerWaiters>(new RendererWaits());
         RenderCommands.Install();
         BoxNews.Of.PopupBoxStored += OpenPopupBox;
         SimpleCommands.Install();
@@ -29,12 +33,12 @@ public static class RenderModule
         CaseElement.Install();
     }
 
-    /// <summary>A popup box opens as it arrives; one whose description does not parse opens nothing.</summary>
+    /// <summary>A popup box opens as it arrives, whatever the screens did before it; one whose description does not parse opens nothing.</summary>
     private static void OpenPopupBox(int idstock)
     {
         try
         {
-            render_popup.Shared.set_screen(idstock, 0, "");
+            UnpromptedChanges.Granted(() => render_popup.Shared.set_screen(idstock, 0, ""));
         }
         catch (XmlException failure)
         {

@@ -140,6 +140,11 @@ public sealed class box_render : Component, IMesxReply, IOnlineReply, IGetdbRepl
     /// <summary>Set by the popup that hosts this renderer.</summary>
     public bool is_render_popup { get; set; }
 
+    /// <summary>The screen whose changes this renderer's are counted with: itself, or the popup that hosts it.</summary>
+    public object ChangeScope { get => changeScope ?? this; set => changeScope = value; }
+
+    private object? changeScope;
+
     /// <summary>Hides the popup that hosts this renderer; set by that popup.</summary>
     public Action? render_popup_temp { get; set; }
 

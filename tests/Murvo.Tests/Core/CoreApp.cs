@@ -110,9 +110,28 @@ public sealed class CoreApp : IAsyncDisposable
         Loop.Log.Written += Log.Add;
         Loop.Log.Failed += Failures.Add;
         // A journey waits for the server in real time; a machine busy with other builds can take well over 10 s.
-        Driver = new Driver(Loop) { Patience = TimeSpan.FromSeconds(30) };
+        Driver = new Driver(Loop) { Patience = TimeSpan.FromSeconds(30), Quiet = LinkIsQuiet };
         Driver.Settle();
+        // Without a server of its own the link gives up once its attempts are refused, which takes a while in real time
+        // on a busy machine: the app is started once it has, so that its panel does not come up in the middle of a test.
+        if (Server is null)
+            Until(() => !Loop.Get<Murvo.Core.Link.ServerLink>().IsRunning || Client.w is { IsConnected: true }, "the link to connect or give up");
         return this;
+    }
+
+    /// <summary>
+    /// Whether nothing is on its way between the app and the sandbox: every message that the app gave its connection was
+    /// answered, and every message that the server gave the connection has arrived. The app's message counts are read
+    /// before the server's and after them, so that an answer sent in between is not missed.
+    /// </summary>
+    public bool LinkIsQuiet()
+    {
+        if (Server is null || app is null || Client.w is not { IsConnected: true } socket)
+            return true;
+        int given = socket.MessagesGiven;
+        if (Server.Traffic is not { } traffic)
+            return false;
+        return traffic.Handled == given && traffic.Given == socket.MessagesArrived;
     }
 
     /// <summary>Ends the app without any of its quitting, as a killed process ends.</summary>
@@ -126,6 +145,18 @@ public sealed class CoreApp : IAsyncDisposable
 
     /// <summary>Runs the app until the condition holds, in real time, 30 s at most.</summary>
     public void Until(Func<bool> condition, string what) => Driver.WaitUntil(condition, what);
+
+    /// <summary>Waits in real time, 30 s at most, until the condition holds of the server while no app runs.</summary>
+    public async Task UntilServer(Func<bool> condition, string what)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (waited.Elapsed > StillPatience + StillPatience / 2)
+                throw new DriverException($"Waited in vain for {what} at the server.");
+            await Task.Delay(10);
+        }
+    }
 
     /// <summary>
     /// Runs the app until it is connected, has applied the server's start answer and has what that answer asked for

@@ -107,9 +107,10 @@ public sealed class CoreCommandTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Each_sms_is_queued_in_order_and_one_without_a_number_stops_there()
+    public void Each_sms_is_queued_in_order_and_a_list_with_one_without_a_number_queues_none()
     {
-        Run("""<command val="sendsms"><sms nu="1" ms="a"/><sms nu="2" ms="b"/><sms ms="c"/></command>""");
+        Dispatcher.processa_recebimento("""<command val="sendsms"><sms nu="1" ms="a"/><sms nu="2" ms="b"/></command>""");
+        Run("""<command val="sendsms"><sms nu="3" ms="c"/><sms ms="d"/></command>""");
 
         Assert.Equal(["1a", "2b"], app.Db.Scalars<string>($"SELECT cell || sms FROM sms_list ORDER BY id"));
         Assert.Empty(ran);

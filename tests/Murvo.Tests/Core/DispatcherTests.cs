@@ -61,6 +61,30 @@ public sealed class DispatcherTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_command_that_fails_half_way_leaves_nothing_and_the_one_before_it_everything()
+    {
+        List<string> afterCommit = [];
+        void Write(string text)
+        {
+            app.Db.Execute($"INSERT INTO sms_list (sms) VALUES ({text})");
+            app.Db.AfterCommit(() => afterCommit.Add(text));
+        }
+
+        Commands.Add("writes", command => Write(command.Required("tx")));
+        Commands.Add("writes_then_fails", command =>
+        {
+            Write(command.Required("tx"));
+            command.Int("missing");
+        });
+
+        Dispatcher.processa_recebimento("""<command val="writes" tx="kept"/><command val="writes_then_fails" tx="undone"/><command val="b"/>""");
+
+        Assert.Equal(["kept"], app.Db.Scalars<string>($"SELECT sms FROM sms_list"));
+        Assert.Equal(["kept"], afterCommit);
+        Assert.Empty(ran);
+    }
+
+    [Fact]
     public void A_command_that_no_module_handles_is_skipped_without_a_word()
     {
         app.Loop.Log.Verbose = false;

@@ -36,8 +36,11 @@ public sealed class ServicesApp : Driver, IDisposable
 
     public List<Exception> Failures { get; } = [];
 
+    /// <summary>Makes the app, whose link tries a port where nothing listens whatever the settings say.</summary>
     public static ServicesApp Start(Settings? settings = null)
     {
+        settings ??= new Settings();
+        settings = settings with { ServerConfig = settings.ServerConfig with { web_port = CoreApp.Nowhere, web_port_slave = CoreApp.Nowhere } };
         var folder = DataFolder.Open(Directory.CreateTempSubdirectory("murvo-core-").FullName);
         var device = new HeadlessDevice(folder);
         var store = new TestStore();
@@ -55,9 +58,15 @@ public sealed class ServicesApp : Driver, IDisposable
     /// </summary>
     public void GiveUpOnServer()
     {
-        WaitUntil(() => Murvo.Look.Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>() is { Node.Visible: true }, "the link to give up on the server");
+        // Once hidden, the panel no longer tries again: a second call finds the link given up for good.
+        if (!gaveUp)
+            WaitUntil(() => Loop.Find<ServerLink>() is not { IsRunning: true } && Murvo.Core.Panels.ConnectionErrorPanel.IsShown, "the link to give up on the server");
+        gaveUp = true;
         Murvo.Core.Panels.ConnectionErrorPanel.Hide();
+        Settle();
     }
+
+    private bool gaveUp;
 
     /// <summary>The rows of the outgoing queue with an origin code, in the order of their ids.</summary>
     public List<(int Reference, string Xml)> Queued(string code) =>

@@ -172,6 +172,38 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_asked_for_inside_a_transaction_opens_at_its_commit_and_a_rolled_back_one_is_never_asked()
+    {
+        List<string> committed = [];
+        void Write(string text)
+        {
+            Db.Execute($"INSERT INTO sms_list (sms) VALUES ({text})");
+            Db.AfterCommit(() => committed.Add(text));
+        }
+
+        Assert.Throws<IOException>(() => Db.Transaction(() =>
+        {
+            Db.BeginBatch();
+            Write("undone");
+            throw new IOException();
+        }));
+        Db.Transaction(() => Write("alone"));
+        Assert.Equal(["alone"], committed);
+
+        Db.Transaction(() =>
+        {
+            Db.BeginBatch();
+            Write("first");
+        });
+        Db.Transaction(() => Write("second"));
+        Assert.Equal(["alone"], committed);
+
+        Db.EndBatch();
+        Assert.Equal(["alone", "first", "second"], committed);
+        Assert.Equal(["alone", "first", "second"], Db.Scalars<string>($"SELECT sms FROM sms_list ORDER BY rowid"));
+    }
+
+    [Fact]
     public void A_synced_row_is_in_the_files_of_a_store_that_was_never_closed()
     {
         Db.Execute($"INSERT INTO stream (dataxml) VALUES ('request')");

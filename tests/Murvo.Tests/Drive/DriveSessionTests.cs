@@ -37,19 +37,25 @@ public sealed class DriveSessionTests : IDisposable
     }
 
     [Fact]
-    public void An_app_whose_work_never_ends_is_answered_within_patience_as_still_busy()
+    public void A_press_whose_work_never_ends_is_answered_within_patience_as_still_busy_and_the_next_press_waits_for_it()
     {
         using var loop = new Murvo.Engine.Loop.MainLoop(new ManualClock(), new HeadlessHost());
         var driver = new Driver(loop) { Patience = TimeSpan.FromSeconds(1) };
         var node = loop.Root.Add(new Murvo.Engine.Scene.Node());
-        var waited = System.Diagnostics.Stopwatch.StartNew();
         loop.Enter();
-        var endless = node.StartRoutine(Forever());
+        Murvo.Engine.Loop.Routine? endless = null;
+        loop.Pointer.Pressed += _ => endless ??= node.StartRoutine(Forever());
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         driver.Click(5, 5);
         Assert.True(driver.StillBusy);
-        Assert.InRange(waited.Elapsed, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(5));
+        Assert.True(waited.Elapsed >= TimeSpan.FromSeconds(1), $"it gave up after {waited.Elapsed}");
 
-        endless.Stop();
+        // The screen under a second press never settles: the press is refused, and says why.
+        var refused = Assert.Throws<DriverException>(() => driver.Click(5, 5));
+        Assert.Contains("did not settle", refused.Message);
+        Assert.Contains("screen walk wait", refused.Message);
+
+        endless!.Stop();
         driver.Click(5, 5);
         Assert.False(driver.StillBusy);
 

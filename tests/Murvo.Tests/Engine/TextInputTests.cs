@@ -175,20 +175,28 @@ public sealed class TextInputTests : IDisposable
     }
 
     [Fact]
-    public void The_limit_holds_for_typing_pasting_and_whole_graphemes()
+    public void The_limit_holds_for_typing_pasting_and_whole_graphemes_and_says_when_it_cut()
     {
+        int cuts = 0;
+        input.LimitReached += () => cuts++;
         input.CharacterLimit = 5;
         Begin("|");
-        app.Type("abcdefg");
-        Assert.Equal("abcde|", State());
+        app.Type("abcde");
+        Assert.Equal(0, cuts);
+        app.Type("fg");
+        Assert.Equal(("abcde|", 2), (State(), cuts));
         Do("Backspace");
         Host.Clipboard = "😀😀";
         Do("Control+V");
-        Assert.Equal("abcd|", State());
+        Assert.Equal(("abcd|", 3), (State(), cuts));
         Do("Home");
         Host.Clipboard = "\r\nxyz";
         Do("Control+V");
-        Assert.Equal("x|abcd", State());
+        Assert.Equal(("x|abcd", 4), (State(), cuts));
+        Do("Backspace");
+        Host.Clipboard = "y";
+        Do("Control+V");
+        Assert.Equal(("y|abcd", 4), (State(), cuts));
     }
 
     [Fact]

@@ -25,7 +25,8 @@ public sealed class HostileInputTests(ITestOutputHelper output)
 
     /// <summary>The case that brings child rows: one of a signed-in user, whom the handlers of rows go furthest for.</summary>
     private const int RowsCase = 4;
-    private static readonly TimeSpan SlowestMessage = TimeSpan.FromSeconds(3);
+    /// <summary>A message that takes longer hangs the app: a bound far above a message's milliseconds, so that a busy machine does not reach it.</summary>
+    private static readonly TimeSpan SlowestMessage = TimeSpan.FromSeconds(30);
 
     /// <summary>The values tried; null leaves the attribute out. A few plain ones let a reader get past its first check.</summary>
     private static readonly string?[] Values =

@@ -123,13 +123,12 @@ public sealed class RequestFaultTests(ITestOutputHelper output)
 
         if (stopped)
             await server.RestartAsync();
-        app.Loop.Enter();
-        for (int round = 0; round < 4 && app.QueuedRows > 0; round++)
-        {
-            QueueFaultTests.Reconnect(app);
-            app.Driver.Advance(Murvo.Core.Queue.ResendTimer.Period);
-            app.Until(() => app.QueuedRows == 0 || !app.Client.server_on, "the acknowledgements");
-        }
+        Acknowledged(app);
+        // A cut can take a message's number with it after its acknowledgement, however quick the machine; what is left
+        // unnumbered is sent again at the next start, once nothing else waits to be acknowledged.
+        app.Kill();
+        app.Start();
+        Acknowledged(app);
 
         // The acknowledgement comes before the answer that numbers a message.
         app.Until(() => messages.All(text => app.Db.CheckIfExist($"SELECT 1 FROM mensage WHERE mens = {text} AND idmens > 0")), "the messages' numbers");
@@ -149,6 +148,17 @@ public sealed class RequestFaultTests(ITestOutputHelper output)
         output.WriteLine($"{messages.Count} messages, {orders.Count} orders queued and {sent} sent, {quantity} dishes; {cuts} cuts, {stops} stops, {restarts} restarts; {requests.Count(request => (string?)request.Attribute("val") == "chat")} chat requests arrived");
         Assert.True(cuts + stops + restarts > 0);
         Assert.True(messages.Count + orders.Count + sent > 0);
+    }
+
+    private static void Acknowledged(CoreApp app)
+    {
+        app.Loop.Enter();
+        for (int round = 0; round < 4 && app.QueuedRows > 0; round++)
+        {
+            QueueFaultTests.Reconnect(app);
+            app.Driver.Advance(Murvo.Core.Queue.ResendTimer.Period);
+            app.Until(() => app.QueuedRows == 0 || !app.Client.server_on, "the acknowledgements");
+        }
     }
 
     private static CheckoutOrder Transfer(string reference) => new()

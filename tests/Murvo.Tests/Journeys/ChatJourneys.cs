@@ -1,3 +1,4 @@
+using Murvo.Db;
 using Murvo.Engine.Controls;
 using Murvo.Tests.Core;
 
@@ -112,6 +113,93 @@ public sealed class ChatJourneys
     }
 
     [Fact]
+    public async Task An_unsent_line_stays_with_its_own_chat_never_reaches_the_next_one_and_outlasts_closing_the_app()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        string Field()
+        {
+            app.Loop.Enter();
+            return Murvo.Features.Chat.chat.Room!.mensagem.Text;
+        }
+
+        driver.Press("#tool listchat");
+        driver.Press("Your cake is ready");
+        driver.Press("#mensagem");
+        driver.Type("Half a thought");
+        driver.Press("#chat back");
+
+        driver.Press("Join");
+        driver.WaitFor("Welcome! Saturday's picnic: who brings the bread?");
+        Assert.Equal("", Field());
+        driver.Press("#mensagem");
+        driver.Type("Bread from me");
+        driver.Press("#chat back");
+        // The list it opened from shows the chat joined, and no longer the invitation.
+        driver.WaitFor("Saturday picnic");
+        Assert.False(driver.Shows("Lia Costa is inviting you to a conversation."));
+
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Your cake is ready");
+        Assert.Equal("Half a thought", Field());
+        app.Loop.Shared<Murvo.Engine.Loop.Lifecycle>().Quit();
+        app.Kill();
+
+        app.Start();
+        driver = app.Driver;
+        driver.Press("#tool listchat");
+        driver.Press("Saturday picnic");
+        driver.WaitFor("Welcome! Saturday's picnic: who brings the bread?");
+        Assert.Equal("Bread from me", Field());
+        driver.Press("#chat back");
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Your cake is ready");
+        Assert.Equal("Half a thought", Field());
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task Messages_that_arrive_one_by_one_in_a_short_open_chat_are_each_read()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("#tool listchat");
+        driver.Press("Your cake is ready");
+        app.UntilServerSettled();
+        foreach (int idm in new[] { 9101, 9102 })
+        {
+            app.Server!.Push($"""<command val="chat2" idm="{idm}" me="Message {idm}" ti="{app.Db.time_servert_now_int()}" ac="701" iu="4810" nm="Harbour Bakery" ty="2" stu="1"/>""");
+            driver.WaitFor($"Message {idm}");
+            app.Until(() => app.Server.Requests.Any(request => (string?)request.Attribute("val") == "ch5" && (string?)request.Attribute("im") == idm.ToString()), $"the read mark of {idm}");
+        }
+
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task After_the_link_comes_back_the_open_chat_gets_the_answer_and_read_mark_that_it_missed()
+    {
+        await using var app = await SignedIn();
+        app.Server!.ChatReplyDelay = TimeSpan.FromHours(1);
+        var driver = app.Driver;
+        driver.Press("#tool listchat");
+        driver.Press("Your cake is ready");
+        driver.Press("#mensagem");
+        driver.Type("Is it boxed?");
+        driver.Key(Key.Enter);
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idmens FROM mensage WHERE mens = 'Is it boxed?'") > 0, "the message's number");
+        driver.Advance(Murvo.Core.Link.ServerLink.ShortestLife);
+
+        int connections = app.Connections;
+        app.Server.DropConnections();
+        app.Until(() => app.Connections > connections && app.Client.server_on, "the new connection");
+        driver.WaitFor("Thank you! We will have it ready at the counter.");
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT count_view FROM mensage WHERE mens = 'Is it boxed?'") >= 1, "the read mark");
+        Assert.Single(driver.Texts(), shown => shown.Text == "Thank you! We will have it ready at the counter." && shown.Node.IsWithin(Murvo.Features.Chat.chat.Room!.content));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task Lias_invitation_says_who_is_in_and_joining_opens_her_conversation()
     {
         await using var app = await SignedIn();
@@ -122,6 +210,11 @@ public sealed class ChatJourneys
         driver.Press("#button_close_minf");
         driver.Press("Join");
         driver.WaitFor("Welcome! Saturday's picnic: who brings the bread?");
+
+        driver.Press("#button_toolbar");
+        driver.Press("#exit");
+        app.Until(() => !Murvo.Features.Chat.chat.Room!.Node.IsShown && !app.Db.CheckIfExist($"SELECT 1 FROM chat WHERE idatendchat = 704"), "the conversation left");
+        Assert.False(Murvo.Features.Chat.chat.Room!.toolbar.Node.Visible);
         Assert.Empty(app.Failures);
     }
 
@@ -134,23 +227,42 @@ public sealed class ChatJourneys
         driver.WaitFor("Marco Reis (5102)");
         driver.Press("#button_getin");
         driver.WaitFor("Hello, is my order ready?");
-        driver.WaitFor("Someone else has already taken this request.");
-        Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM chat_event WHERE event = 'B'"));
-        driver.Key(Key.Escape);
-        Assert.False(driver.Shows("Someone else has already taken this request."));
+        // Taking one request leaves the other waiting for whoever takes it.
+        Assert.Equal(1, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM chat_event WHERE event = 'B'"));
         Assert.True(Murvo.Features.Chat.chat.Room!.Node.IsShown);
 
         driver.Press("#setup_button");
         driver.WaitFor("Can be invited");
         driver.Press("#button_ref");
         app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "invcs"), "the invitation");
+        driver.Key(Key.Escape);
+        driver.Press("#setup_button");
+        driver.WaitFor("Lia Costa");
+        // The customer of this request, the colleague invited once; nobody of the other request, nobody twice.
+        bool InSettings(string text)
+        {
+            app.Loop.Enter();
+            var panel = Murvo.Features.Chat.chat.Room!.setup_chat_temp.Node;
+            return driver.Texts().Any(shown => shown.Text.Contains(text, StringComparison.Ordinal) && shown.Node.IsWithin(panel));
+        }
+
+        Assert.True(InSettings("Marco Reis"));
+        Assert.False(InSettings("Rita Alves"));
+        Assert.False(InSettings("Can be invited"));
 
         driver.Press("#button_end_support_chat");
+        Assert.Equal("A", app.Db.CheckIfExist_retstring($"SELECT status FROM chat WHERE type_chat = 'S'"));
+        driver.Press("#button_end_yes");
         app.Until(() => !Murvo.Features.Chat.chat.Room!.dialog_box.Visible, "the chat to close");
         Assert.Equal("C", app.Db.CheckIfExist_retstring($"SELECT status FROM chat WHERE type_chat = 'S'"));
         driver.Press("#setup_button");
+        // The people come with the server's answer, which brings the panel to the front as it fills it.
+        app.Until(() => InSettings("Lia Costa"), "the people of the chat");
         driver.Press("#button_reopen_support_chat");
         app.Until(() => Murvo.Features.Chat.chat.Room!.dialog_box.Visible, "the chat to open again");
+        driver.Key(Key.Escape);
+        app.Until(() => !Murvo.Features.Chat.chat.Room!.Node.IsShown && Murvo.Screens.Main.Frame.tela_principal.Of.screen_mode == "listsup", "the way back to the support list");
+        Assert.True(driver.Shows("Rita Alves (5103)"));
         Assert.Empty(app.Failures);
     }
 

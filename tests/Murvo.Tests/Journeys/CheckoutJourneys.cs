@@ -180,6 +180,9 @@ public sealed class CheckoutJourneys
         Assert.True(store.panel_block.Visible);
         Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM stream WHERE dataxml LIKE '%4111111111111111%'"));
         Assert.DoesNotContain(app.Log, line => line.Contains("4111111111111111", StringComparison.Ordinal));
+        // Once the order has left and is answered, no copy of its text stays in memory, with the number or the code.
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM hist_trans WHERE type = 'PROD'"), "the result");
+        Assert.DoesNotContain(Murvo.Tests.Support.HeldTexts.Of(app.Client), text => text.Contains("nb=\"4111111111111111\"", StringComparison.Ordinal) || text.Contains("sg=\"737\"", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -247,7 +250,7 @@ public sealed class CheckoutJourneys
                 driver.Press("#button_new_card");
             driver.Press("#panel_select_payment_credit");
             if (refusal == 3)
-                Assert.Contains("Você ainda tem 2 tentativa(s)", panel.label_fail_credit_card.Text);
+                Assert.Contains("You have 2 more try(ies)", panel.label_fail_credit_card.Text);
             foreach (var (input, text) in new[] { (panel.cc_number, "4000000000000002"), (panel.data_exp, "1229"), (panel.cod_seg_card, "123"), (panel.cc_name, "Ana Souza") })
             {
                 input.Text = "";
@@ -268,8 +271,94 @@ public sealed class CheckoutJourneys
         driver.Press("#panel_select_payment_credit");
         Assert.False(panel.credito_nao_bloqueado);
         Assert.False(panel.panel_cc_number.IsShown);
-        Assert.StartsWith("Por excesso de tentativas não aprovadas", panel.label_fail_credit_card.Text);
-        Assert.True(driver.Shows("Por excesso de tentativas"));
+        Assert.StartsWith("Too many payments were refused", panel.label_fail_credit_card.Text);
+        Assert.True(driver.Shows("Too many payments were refused"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_security_code_is_masked_has_the_brand_s_length_and_is_gone_at_the_next_checkout()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+        app.Db.Execute($"INSERT INTO cart_control (id_company, status, name, culture, var_tot, price_ship, qtd_itens) VALUES (4810, 'A', 'Rolls', 'pt-BR', 2000, 0, 1)");
+        app.Db.Execute($"INSERT INTO cart_control (id_company, status, name, culture, var_tot, price_ship, qtd_itens) VALUES (4820, 'A', 'Dinner', 'pt-BR', 5200, 0, 1)");
+        var panel = list_cart.Panel;
+        panel.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE name = 'Rolls'")!, new cart_view(), 0, 0, null);
+        driver.WaitFor("**** **** **** 4242");
+        foreach (var row in panel.list_gift_temp.Where(row => row.selected))
+            driver.Press(row.Node);
+
+        // A saved card: its code has three or four digits, and what is typed shows as dots.
+        foreach (var (code, pressable) in new[] { ("1", false), ("12", false), ("123", true), ("1234", true) })
+        {
+            panel.cod_seg.Text = "";
+            Type(driver, panel.cod_seg, code);
+            Assert.True(pressable == panel.button_ok_gameobj.Interactable, code);
+        }
+
+        Assert.False(driver.Shows("1234"));
+
+        // A new card: the brand's length, three for a Visa, four for an American Express.
+        driver.Press("#button_new_card");
+        driver.Press("#panel_select_payment_credit");
+        foreach (var (number, code, pressable) in new[]
+        {
+            ("4111111111111111", "12", false), ("4111111111111111", "1234", false), ("4111111111111111", "123", true),
+            ("378282246310005", "123", false), ("378282246310005", "1234", true),
+        })
+        {
+            foreach (var (input, text) in new[] { (panel.cc_number, number), (panel.data_exp, "1229"), (panel.cod_seg_card, code), (panel.cc_name, "Ana Souza") })
+            {
+                input.Text = "";
+                Type(driver, input, text);
+            }
+
+            driver.Key(Murvo.Engine.Controls.Key.Tab);
+            Assert.True(pressable == panel.button_ok_gameobj.Interactable, number + " " + code);
+        }
+
+        Assert.False(driver.Shows("1234"));
+
+        // Another company's checkout, then this one again: the codes typed before are not there.
+        panel.Node.Hide();
+        panel.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE name = 'Dinner'")!, new cart_view(), 0, 0, null);
+        app.Until(() => panel.Node.IsShown && panel.panel_show_cards.IsShown, "the next checkout");
+        Assert.Equal(("", ""), (panel.cod_seg.Text, panel.cod_seg_card.Text));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_new_card_kept_for_next_time_is_among_the_saved_cards_of_the_next_checkout()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+        app.Db.Execute($"INSERT INTO cart_control (id_company, status, name, culture, var_tot, price_ship, qtd_itens) VALUES (4820, 'A', 'Dinner', 'pt-BR', 5200, 0, 1)");
+        app.Db.Execute($"INSERT INTO cart_control (id_company, status, name, culture, var_tot, price_ship, qtd_itens) VALUES (4820, 'A', 'Lunch', 'pt-BR', 3100, 0, 1)");
+        var panel = list_cart.Panel;
+        panel.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE name = 'Dinner'")!, new cart_view(), 0, 0, null);
+        driver.WaitFor("**** **** **** 4242");
+        driver.Press("#button_new_card");
+        driver.Press("#panel_select_payment_credit");
+        foreach (var (input, text) in new[] { (panel.cc_number, "4111111111111111"), (panel.data_exp, "1229"), (panel.cod_seg_card, "123"), (panel.cc_name, "Ana Souza") })
+            Type(driver, input, text);
+        driver.Press("#register_aux");
+        Assert.True(panel.register_aux.IsOn);
+        driver.Press("#button_ok_gameobj");
+        driver.WaitFor("Payment approved");
+        Assert.Equal("1", app.Server!.Requests.Last(request => request.Attribute("val")?.Value == "bycart").Attribute("rg")?.Value);
+        driver.Press("#back_end_egift");
+
+        panel.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE name = 'Lunch'")!, new cart_view(), 0, 0, null);
+        driver.WaitFor("**** **** **** 4242");
+        Assert.True(driver.Shows("**** **** **** 1111"));
+        Assert.DoesNotContain(app.Server.Messages, message => message.Contains("4111111111111111", StringComparison.Ordinal));
         Assert.Empty(app.Failures);
     }
 

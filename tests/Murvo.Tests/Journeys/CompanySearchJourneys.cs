@@ -8,7 +8,7 @@ namespace Murvo.Tests.Journeys;
 public sealed class CompanySearchJourneys
 {
     [Fact]
-    public async Task A_user_searches_bak_finds_the_bakery_and_gets_it_on_the_home_list()
+    public async Task A_user_types_bak_finds_the_bakery_as_typed_and_pressing_it_opens_the_bakery()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
         app.Until(() => app.Client.server_on, "serveron");
@@ -17,22 +17,28 @@ public sealed class CompanySearchJourneys
         Neighbours.show_screen(signedIn: true);
         app.Driver.Settle();
 
+        // The companies follow what is typed, with no Enter.
         app.Driver.Press("Search");
         app.Driver.WaitFor("Luna Trattoria");
         app.Driver.Press("Company name");
         app.Driver.Type("bak");
-        app.Driver.Key(Murvo.Engine.Controls.Key.Enter);
         app.Driver.WaitUntil(() => !app.Driver.Shows("Luna Trattoria"), "the search to narrow");
         Assert.True(app.Driver.Shows("Harbour Bakery"));
 
         app.Driver.Press("Harbour Bakery");
 
-        // Once the bakery has started, the search stays where it was, and its way back leads to the home list.
+        // Once the bakery has started, it is open on the home list: its kinds of boxes are offered.
         app.Until(() => !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown, "the bakery's start");
-        Assert.Equal("searchnew", tela_principal.principal!.screen_mode);
-        app.Driver.Key(Murvo.Engine.Controls.Key.Escape);
+        app.Driver.WaitFor("Staff room");
         Assert.Equal("boxger", tela_principal.principal!.screen_mode);
         app.Until(() => list_box.painel_my_box!.list_box_aux.Any(icon => icon.Name == "company 4810"), "the bakery's icon");
+
+        // Back on the search, typing replaces the last name rather than adding to it.
+        app.Driver.Key(Murvo.Engine.Controls.Key.Escape);
+        app.Driver.Press("Search");
+        app.Driver.Type("luna");
+        Assert.Equal("luna", ((Murvo.Engine.Controls.TextInput)app.Loop.Root.Find("search_field")!).Text);
+        app.Driver.WaitUntil(() => app.Driver.Shows("Luna Trattoria") && !app.Driver.Shows("Harbour Bakery"), "the search for luna");
         Assert.Empty(app.Failures);
     }
 

@@ -59,7 +59,7 @@ public sealed class ConversationRoadJourneys
         Write(driver, "Is the cake chocolate?");
         app.Until(() => Numbered(app, "Is the cake chocolate?") == 1, "the first message's number");
         app.Kill();
-        await Task.Delay(TimeSpan.FromSeconds(2.5));
+        await app.UntilServer(() => app.Server!.MessagesHeld > 0, "the answer held for the next sign-in");
         app.Start();
         OpenTheBakerysChat(driver = app.Driver);
         driver.WaitFor(Answer);
@@ -94,11 +94,11 @@ public sealed class ConversationRoadJourneys
         Write(driver, "Is the cake chocolate?");
         app.Until(() => Numbered(app, "Is the cake chocolate?") == 1, "the first message's number");
 
-        // The server goes away before the bakery answers; the person goes on writing with what is stored.
+        // The server goes away before the bakery answers; the person, still in the field, goes on writing with what is
+        // stored, under the strip that says so.
         await app.Server!.StopAsync();
-        driver.WaitFor("No connection to the server");
-        driver.Press("Go on with what is stored");
-        driver.WaitFor("Write a message");
+        driver.WaitFor("Offline ·");
+        Assert.False(driver.Shows("Go on with what is stored"));
         Write(driver, "Two slices, please");
         Write(driver, "And a candle");
         Assert.Equal(1, Shown(app, "Two slices, please"));

@@ -94,6 +94,35 @@ public sealed class GiftJourneys
     }
 
     [Fact]
+    public async Task A_gift_card_bought_by_card_is_held_afterwards_with_its_credit()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        DemoAccount.Settled(app);
+        OpenGiftBox(driver);
+        driver.Press("Buy a gift card");
+        driver.WaitFor(Texts.retorna_dicionario("gift_choose_price"));
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "gifop") && app.Rows("S5") == 0, "the programme's request");
+        var shop = shopping_box.Of;
+        for (int tries = 0; tries < 20 && !shop.panel_buy.Visible; tries++)
+        {
+            driver.Press("R$ 50,00");
+            driver.Settle();
+        }
+
+        driver.Press(Texts.retorna_dicionario("gift_buy_checkout"));
+        driver.WaitFor("**** **** **** 4242");
+        driver.Press("#cod_seg");
+        driver.Type("123");
+        driver.Press("#button_ok_gameobj");
+        driver.WaitFor("Payment approved");
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM box_gift WHERE idgiftcrt = 10 AND idgift <> 1 AND price_avail = 5000"), "the card bought, with its credit");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_gym_s_own_app_sells_its_class_pass_which_the_platform_s_store_does_not_list()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();

@@ -127,9 +127,7 @@ public sealed class LinkJourneys
         app.Until(() => app.Client.server_on, "serveron");
 
         app.Kill();
-        for (int tries = 0; app.Server!.ConnectionCount > 0 && tries < 500; tries++)
-            await Task.Delay(20);
-        Assert.Equal(0, app.Server.ConnectionCount);
+        await app.UntilServer(() => app.Server!.ConnectionCount == 0, "the connection's end");
     }
 
     [Fact]

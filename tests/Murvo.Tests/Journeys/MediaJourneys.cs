@@ -82,6 +82,24 @@ public sealed class MediaJourneys
     }
 
     [Fact]
+    public async Task Back_from_the_bill_that_a_code_opened_leads_to_the_code_reader()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("QR code");
+        driver.WaitFor("Scan a code");
+        driver.Press("#simula_leitora");
+        driver.Type("https://murvo.app/p.x/48191/t4");
+        driver.Key(Key.Enter);
+        driver.WaitFor("Table 4, your bill");
+
+        driver.Key(Key.Escape);
+        driver.WaitUntil(() => !driver.Shows("Table 4, your bill"), "the bill closed");
+        Assert.True(NavigationJourneys.OnTop(app, "Type or paste a code"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_payment_code_of_a_table_opens_its_bill_whose_payment_leads_to_the_checkout()
     {
         await using var app = await SignedIn();
@@ -151,6 +169,54 @@ public sealed class MediaJourneys
         app.Until(() => driver.Shows("The clinic has your documents"), "the photos after the retry");
         Assert.Contains(app.Server!.Requests, act => (string?)act.Attribute("val") == "regfile");
         app.Until(() => PendingUploads.Pending().Count == 0, "no upload left waiting");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task Photos_that_never_reached_the_file_host_stay_pending_and_go_by_themselves_once_the_server_is_back_after_a_restart()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        string photo = Path.Combine(app.DataRoot, "..", "health-card.jpg");
+        File.WriteAllBytes(photo, Murvo.Tests.Features.Media.TestPictures.Jpeg(320, 240));
+        app.Device.GalleryPicture = photo;
+        OpenBox(app, "Santa Ana Clinic", "Appointments", "Send us your documents before Monday");
+        driver.WaitFor("Documents for your check-up");
+        driver.Press("#slot 1");
+        driver.Press("Choose a picture");
+
+        // The server, and with it the file host, goes away before the photos are sent.
+        await app.Server!.StopAsync();
+        driver.WaitFor("No connection to the server");
+        driver.Press("Go on with what is stored");
+        driver.Press("Send the photos");
+        driver.WaitFor("Sending your photos to the clinic");
+        for (int pass = 0; pass <= upload_element.Retries && !driver.Shows("The photos could not be sent."); pass++)
+        {
+            app.Until(() => PendingUploads.Pending().Any(row => row.send == FileUpload.Failed), "a failed upload");
+            driver.Advance(upload_element.RetryAfter);
+        }
+
+        driver.WaitFor("The photos could not be sent.");
+        Assert.False(driver.Shows("The clinic has your documents"));
+        var failed = Assert.Single(PendingUploads.Pending());
+        Assert.Equal(FileUpload.Failed, failed.send);
+        // The list offers to post it again, which fails again while the server is away; Escape closes the list alone.
+        driver.Press("#pending uploads");
+        driver.WaitFor("Could not be sent");
+        driver.Press("#panel_retry");
+        app.Until(() => PendingUploads.Pending().Single().send == FileUpload.Failed, "the second failure");
+        driver.Key(Key.Escape);
+        Assert.False(PendingUploads.Panel!.panel_control_upload.Node.Visible);
+        Assert.True(driver.Shows("The photos could not be sent."));
+
+        // Closed while the server is away; both come back, and the photo goes with nobody asking.
+        app.Kill();
+        await app.Server.RestartAsync();
+        app.Start();
+        app.UntilServerSettled();
+        app.Until(() => PendingUploads.Pending().Count == 0, "the photo at the clinic");
+        Assert.Contains(app.Server.Requests, act => (string?)act.Attribute("val") == "okfiles3" && (string?)act.Attribute("dc") == failed.iddoc.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Empty(app.Failures);
     }
 

@@ -221,14 +221,8 @@ public sealed class NavigationJourneys
         due.SetResult();
         app.Until(() => app.Server.PromotionsDecided == 1, "the server to send or withhold the offer");
 
-        // Let the app take whatever the server sent.
-        var since = System.Diagnostics.Stopwatch.StartNew();
-        while (since.Elapsed < TimeSpan.FromSeconds(1.5))
-        {
-            app.Loop.Tick();
-            Thread.Sleep(10);
-        }
-
+        // Whatever the server sent has arrived and been handled.
+        app.Until(() => app.LinkIsQuiet() && !app.Loop.HasWaitingWork, "the server's messages");
         app.UntilServerSettled();
         Assert.False(app.Driver.Shows("Winter at Aurora Café"));
         Assert.True(app.Driver.Shows("Welcome to Murvo"));

@@ -55,18 +55,13 @@ public sealed class OfflineJourneys
         // The switch asks the server, on the app's clock, whether it holds anything more; each answer comes over the real
         // socket while the clock stands still.
         var check = app.Loop.Root.Tree().SelectMany(node => node.GetAll<Murvo.Core.OnlineMode.onoffline>()).Single();
-        // A poll that finds something queued resends it instead of asking, so not every poll is answered: each is
-        // given a few seconds, and the switch must be confirmed within the polls.
+        // A poll that finds something queued resends it instead of asking, so not every poll is answered: each waits
+        // until the server has answered whatever it was sent, and the switch must be confirmed within the polls.
         for (int poll = 0; poll < 10 && check.dont_have_response; poll++)
         {
             app.UntilStill(() => app.QueuedRows == 0, "nothing left to send");
             driver.Advance(check.time_ask);
-            var answer = System.Diagnostics.Stopwatch.StartNew();
-            while (check.dont_have_response && answer.Elapsed < TimeSpan.FromSeconds(5))
-            {
-                app.Loop.Tick();
-                Thread.Sleep(5);
-            }
+            app.UntilStill(() => !check.dont_have_response || app.LinkIsQuiet() && !app.Loop.HasWaitingWork, "the poll's answer");
         }
 
         Assert.False(check.dont_have_response);

@@ -25,12 +25,24 @@ public sealed class OrderJourneys
         // Its lines come from the server, with the products they name.
         driver.WaitFor("Tagliatelle al ragù");
         Assert.True(driver.Shows("Tiramisù"));
-        Assert.True(driver.Shows("$52.00"));
+        // The receipt's total is the row's, shipping included, and each line says how many at what price.
+        Assert.True(driver.Shows("$57.00"));
+        Assert.True(driver.Shows("2 × $7.50"));
 
+        // Deleting asks first; the order is gone for good, a restart included.
+        driver.Press("Delete this order");
+        driver.WaitFor(Murvo.Core.Texts.retorna_dicionario("cart_delete_ask"));
+        Assert.True(app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE idcartserver = 7001"));
         driver.Press("Delete this order");
         app.Until(() => !app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE idcartserver = 7001"), "the deletion");
         Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM cart_list WHERE idcartcrt = 9001"));
         Assert.Empty(app.Failures);
+
+        // The order list asks the server for the history again, as it does after a restart.
+        app.Db.Execute($"DELETE FROM cart_control WHERE idcartserver = 7005");
+        Murvo.Features.Cart.Orders.list_cart_form.Main!.ask_cart(0, waintpanel: false);
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE idcartserver = 7005"), "the history again");
+        Assert.False(app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE idcartserver = 7001"));
     }
 
     [Fact]

@@ -44,6 +44,17 @@ public sealed class PaymentJourneys
     }
 
     [Fact]
+    public async Task A_typed_mastercard_whose_number_adds_up_is_approved_by_the_sandbox_bank()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        OpenCake(app);
+        PayWithNewCard(app, "5555555555554444");
+        driver.WaitFor("Payment approved");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_refused_card_says_why_and_a_card_the_bank_approves_on_its_page_is_paid_once_the_page_is_used()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
@@ -52,7 +63,7 @@ public sealed class PaymentJourneys
 
         PayWithNewCard(app, "4000000000000002");
         driver.WaitFor("Payment refused");
-        Assert.True(driver.Shows("Insufficient funds"));
+        Assert.True(driver.Shows("The card does not have enough funds for this payment. Pay with another card or way to pay."));
         Assert.Equal(1, app.Preferences.GetInt("fail_cc_qtd"));
         driver.Press("#back_end_egift");
 

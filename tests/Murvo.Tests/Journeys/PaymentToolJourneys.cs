@@ -110,10 +110,10 @@ public sealed class PaymentToolJourneys
         driver.Press("#button_submit");
 
         // The transfer to make starts from the account chosen, not from the bank's own.
-        driver.WaitFor("A transferência tem que ser feita até: ");
+        driver.WaitFor("Transfer by: ");
         var transfer = waiting_transfer.Panel.transfer_temp!;
         Assert.Equal(("Dana Demo", "0042", "7788990", "O"), (transfer.name_account, transfer.bank_agency, transfer.bank_account, transfer.status));
-        Assert.True(driver.Shows("Agência: 0042  Conta: 7788990"));
+        Assert.True(driver.Shows("Agency: 0042  Account: 7788990"));
         driver.Press("I have transferred");
         app.Until(() => app.Db.Scalar<string>($"SELECT status FROM bank_transfer_user WHERE idtrbk = {transfer.idtrbk}") == "P", "the bank's confirmation");
         Assert.Empty(app.Failures);

@@ -24,9 +24,9 @@ public sealed class PixJourneys
         driver.Press("Order dinner");
         // The dinner's cart button shows that the trattoria has a cart waiting for Pix, and lists it.
         driver.Press("#panel_cart_pix");
-        driver.WaitFor("Pagar PIX até:");
+        driver.WaitFor("Pay the Pix by:");
         driver.Press("Lunch");
-        driver.WaitFor("Pague este PIX até ");
+        driver.WaitFor("Pay this Pix by ");
         var screen = cart_list_product_pix.Panel;
         string code = screen.qrcode.Text;
         Assert.StartsWith("http://127.0.0.1:", code, StringComparison.Ordinal);

@@ -53,12 +53,50 @@ public sealed class ProfileJourneys
     }
 
     [Fact]
+    public async Task A_save_sends_only_what_changed_and_never_a_stored_null_as_an_empty_value()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        app.Db.Execute($"""
+            UPDATE main_list SET colorbg = NULL, birth_date = NULL, gender = NULL, accept_box = NULL,
+                birth_date_privacy = NULL, privacy_phone = NULL, privacy_adress = NULL, privacy_email = NULL, privacy_doc = NULL,
+                privacy_social = NULL, privacy_work = NULL
+            WHERE idlist = {app.Client.idlist_main}
+            """);
+        app.Loop.Shared<Murvo.Render.Elements.Values.EditionLook>().itens_custom = "100000000000000000";
+        var driver = app.Driver;
+        driver.Press("Profile");
+        driver.WaitFor("About you");
+        driver.Press("#nome");
+        driver.Key(Key.A, Modifiers.Control);
+        driver.Type("Renata");
+        driver.Press("#exit_1");
+
+        app.Until(() => Sent(app, "pb").Count > 0, "the profile's save");
+        var pb = Assert.Single(Sent(app, "pb"));
+        Assert.Equal(["us", "v1"], pb.Attributes().Select(attribute => attribute.Name.LocalName).Where(name => name != "val"));
+        Assert.Equal("Renata", (string?)pb.Attribute("v1"));
+    }
+
+    [Fact]
     public async Task An_address_fills_from_its_postcode_and_the_birth_date_is_read_day_first()
     {
         await using var app = await Profile("111111111111000000");
         var driver = app.Driver;
         driver.Press("#AddEnder");
         driver.Press("#cep");
+
+        // A postcode that nothing answers for says so, and the button waits while it is looked up.
+        driver.Type("99999999");
+        Assert.True(driver.Shows("99999-999"));
+        driver.Key(Key.Enter);
+        var search = (Murvo.Look.TextButton)app.Loop.Root.Find("search_cep")!;
+        Assert.Equal(("Looking up…", false), (search.Label.Text, search.Interactable));
+        driver.WaitFor("We could not find this postcode.");
+        Assert.Equal(("Find", true), (search.Label.Text, search.Interactable));
+        driver.Key(Key.Escape);
+
+        driver.Press("#cep");
+        driver.Key(Key.A, Modifiers.Control);
         driver.Type("30130001");
         driver.Key(Key.Enter);
         driver.WaitFor("Avenida Afonso Pena");
@@ -113,8 +151,8 @@ public sealed class ProfileJourneys
         var driver = app.Driver;
         driver.Press("Harbour Bakery");
         driver.Press("Staff room");
+        // The box asks for the phone by itself: the profile comes up over its button.
         driver.Press("We call you when the bread is out");
-        driver.Press("Add my phone");
         driver.WaitFor("A few details first");
         Assert.False(driver.Shows("Privacy"));
         driver.Press("#exit_2");

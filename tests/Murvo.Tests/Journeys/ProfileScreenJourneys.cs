@@ -202,6 +202,58 @@ public sealed class ProfileScreenJourneys
     }
 
     [Fact]
+    public async Task The_phone_and_e_mail_editors_take_only_what_registration_would_and_say_why()
+    {
+        await using var app = await Profile("10011110100000000000");
+        var driver = app.Driver;
+        var screen = app.Loop.Get<profile>();
+        app.Loop.Enter();
+        screen.set_profile_ask("00011");
+        driver.Settle();
+        var phone = Assert.Single(screen.Tels.Select(item => item.Get<Profile_telefone>()).OfType<Profile_telefone>());
+        var email = Assert.Single(screen.Emails.Select(item => item.Get<Profile_email>()).OfType<Profile_email>());
+        phone.SetPais(new Murvo.Db.Rows.opt_country { ddd = "55", sizeddd = 2, descricao = "Brazil" });
+        const string Incomplete = "That phone number is not complete: type the area code and then the number.\n";
+        foreach (var (typed, error) in new[] { ("123", Incomplete), ("3198765", Incomplete), ("31", "Please type the phone number.\n"), ("31987654321", "") })
+        {
+            phone.telefone.Text = typed;
+            phone.formata_phone();
+            var check = phone.Verifyfilds(true);
+            Assert.Equal((typed, error.Length == 0, error), (typed, check.isOk, check.error));
+        }
+
+        foreach (var (typed, ok) in new[] { ("abc@", false), ("abc", false), ("a b@example.com", false), ("abc@example.com", true) })
+        {
+            email.email.Text = typed;
+            Assert.Equal((typed, ok), (typed, email.Verifyfilds(true).isOk));
+        }
+
+        email.email.Text = "abc@";
+        email.SavePressed(true);
+        Assert.Empty(Sent(app, "pbem"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task An_e_mail_being_changed_keeps_its_editor_and_its_controls_inside_the_column()
+    {
+        await using var app = await Profile("10011110100000000000");
+        var driver = app.Driver;
+        var row = app.Loop.Root.FindAll<Profile_email_view>().First();
+        driver.Press(row.button_edit);
+        driver.WaitFor("Save changes");
+        // The page keeps a margin of 16 at each side of the column, and the editor lies inside it.
+        var page = app.Loop.Root.WorldRect;
+        (float left, float right) = (page.X + 16 - 0.5f, page.Right - 16 + 0.5f);
+        var editor = app.Loop.Root.Find("prefbEmail")!;
+        foreach (var control in new[] { editor, editor.Find("button_save")!, editor.Find("button_exit")!, editor.Find("button_delete")! })
+            Assert.True(control.WorldRect.X >= left && control.WorldRect.Right <= right, $"{control.Name} at {control.WorldRect} lies outside {left}..{right}");
+        // "Save changes" keeps one line, as tall as its neighbour's.
+        Assert.Equal(editor.Find("button_exit")!.WorldRect.Height, editor.Find("button_save")!.WorldRect.Height, 0.5f);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task An_email_editor_opened_among_the_sections_is_an_email_of_the_profile_and_saves_into_its_list()
     {
         await using var app = await Profile("10011110100000000000");
@@ -320,6 +372,37 @@ public sealed class ProfileScreenJourneys
         var document = app.Loop.Root.Find("prefbDoc")!.Get<profile_doc>()!;
         Shows(document.verso_img, "#verso_gallery");
         Assert.False(document.frente_img.Node.IsShown);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_document_s_issue_years_ago_and_expiry_years_ahead_can_both_be_picked_whatever_mode_the_picker_was_left_in()
+    {
+        await using var app = await Profile("10011110100000000000");
+        var driver = app.Driver;
+        app.Loop.Enter();
+        var picker = Murvo.Features.Schedule.CalendarSc.Panel;
+        int year = app.Clock.Now.Year;
+
+        // Another screen left the shared picker asking for days ahead only, with hours.
+        Murvo.Widgets.Display.DateQuestion.Ask("calendar|dt-hr", (_, _) => { });
+        driver.Key(Key.Escape);
+        driver.Press("#AddDoc");
+        foreach (var (button, years) in new[] { ("#button_expedicao", -6), ("#button_expiracao", 4) })
+        {
+            driver.Press(button);
+            Assert.True(picker.Node.IsShown);
+            for (int turn = 0; turn < Math.Abs(years); turn++)
+                driver.Press(years < 0 ? "#previous year" : "#next year");
+            Assert.Equal(year + years, picker.iMonth.Year);
+            driver.Press(picker.Node.Tree(node => node.IsShown).OfType<Murvo.Features.Schedule.DayCell>().First(cell => cell.Label.Text == "15"));
+            driver.Press("#confirm");
+            Assert.False(picker.Node.IsShown);
+        }
+
+        var document = app.Loop.Root.Find("prefbDoc")!.Get<profile_doc>()!;
+        Assert.Equal(year - 6, document.expedicaoValue.Year);
+        Assert.Equal(year + 4, document.expiracaoValue.Year);
         Assert.Empty(app.Failures);
     }
 

@@ -110,13 +110,13 @@ public sealed class PurchaseRoadJourneys
 
         driver.Press("Back to the market");
         driver.Press("#check_out");
-        driver.WaitFor("Shipping:$12.00 Motorbike courier, today");
+        driver.WaitFor("Shipping: $12.00 Motorbike courier, today");
         driver.Press("#pay");
 
         // The bank refuses the first card for its funds; the cart stays open for the next.
         PayWithNewCard(driver, "4000000000000002");
         driver.WaitFor("Payment refused");
-        Assert.True(driver.Shows("Insufficient funds"));
+        Assert.True(driver.Shows("The card does not have enough funds for this payment. Pay with another card or way to pay."));
         Assert.Equal("A", Cart(app).status);
         driver.Press("#back_end_egift");
         driver.Press("#pay");
@@ -272,7 +272,7 @@ public sealed class PurchaseRoadJourneys
 
         // Back online the purchase ends as it would have: one order, one close.
         driver.Press("#pay");
-        driver.WaitFor("Knitted scarf + 2 iten(s)");
+        driver.WaitFor("Knitted scarf and 2 more item(s)");
         PayWithNewCard(driver, "4111111111111111");
         driver.WaitFor("Payment approved");
         app.Until(() => Cart(app, "F") is { } paid && paid.idcartcrt == cart.idcartcrt, "the cart closed");
@@ -332,6 +332,9 @@ public sealed class PurchaseRoadJourneys
         app.Until(() => Balance() == 440, "the points redeemed");
         app.Until(() => Murvo.Features.Loyalty.Gifts.giftbox_main.Of.Node.IsShown, "the gift card");
         driver.WaitFor("R$ 25,00");
+        // The notice of the credit waits to be answered, over the gift card's header.
+        driver.WaitFor("Points redeemed: Harbour Bakery rewards");
+        driver.Press("#new_box close");
         driver.Press(Murvo.Features.Loyalty.Gifts.giftbox_main.Of.Page.Header.BackButton);
         Home(driver);
 

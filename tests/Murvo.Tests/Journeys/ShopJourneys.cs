@@ -62,7 +62,7 @@ public sealed class ShopJourneys
         driver.WaitFor("Renew the coffee club every month");
         driver.Press("Renew the coffee club every month");
         driver.WaitFor("Cancel the subscription");
-        Assert.StartsWith("A sua assinatura esta válida e será renovada automaticamente em ", ((Murvo.Look.Caption)driver.Loop.Root.Find("cancel_assinatura")!).Text);
+        Assert.StartsWith("Your subscription is valid and renews by itself on ", ((Murvo.Look.Caption)driver.Loop.Root.Find("cancel_assinatura")!).Text);
         driver.Press("Cancel the subscription");
         app.Until(() => !app.Db.CheckIfExist($"SELECT 1 FROM product_buy WHERE idbuy = 48903"), "the subscription's cancel");
         app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "cldass" && (string?)request.Attribute("ip") == "48903"), "the subscription's cancel at the server");

@@ -31,6 +31,36 @@ public sealed class RendererServicesTests : IDisposable
         Assert.Equal("4", Assert.Single(Queued("AS")).Attribute("stp")!.Value);
     }
 
+    [Theory]
+    [InlineData("""<command val="sharebox" bx="10-a"/>""")]
+    [InlineData("""<command val="sharebox" ig="x" bx="10-a"/>""")]
+    [InlineData("""<command val="sharebox" ig="{0}"/>""")]
+    public void A_share_answer_without_a_whole_handle_or_its_boxes_fails_and_passes_nothing_on(string command)
+    {
+        int handle = Murvo.Core.Handles.ReplyHandles.Table.Register(app.Renderer.Node);
+        Assert.ThrowsAny<FormatException>(() =>
+            Murvo.Core.Dispatch.Commands.Table.Run("sharebox", Xml.Parse(string.Format(System.Globalization.CultureInfo.InvariantCulture, command, handle))));
+        Assert.Empty(Queued("AS"));
+    }
+
+    [Theory]
+    [InlineData("11-b", true)]
+    [InlineData("0", false)]
+    [InlineData("", false)]
+    public void A_share_answer_reaches_the_screen_that_asked_and_the_log_tells_of_it(string boxes, bool passed)
+    {
+        var lines = new List<string>();
+        app.Loop.Loop.Log.Verbose = true;
+        app.Loop.Loop.Log.Written += lines.Add;
+        int handle = Murvo.Core.Handles.ReplyHandles.Table.Register(app.Renderer.Node);
+
+        Murvo.Core.Dispatch.Commands.Table.Run("sharebox", Xml.Parse($"""<command val="sharebox" ig="{handle}" bx="{boxes}"/>"""));
+
+        Assert.Contains(lines, line => line.EndsWith("Estou no comando_sharebox Id:" + handle, StringComparison.Ordinal));
+        Assert.Equal(passed, lines.Any(line => line.EndsWith("Vai enviar :" + boxes, StringComparison.Ordinal)));
+        Assert.Equal(passed ? 1 : 0, Queued("L5").Count);
+    }
+
     [Fact]
     public void A_share_pair_without_a_key_is_bad_data() =>
         Assert.Throws<FormatException>(() => app.Renderer.set_share_box("10"));

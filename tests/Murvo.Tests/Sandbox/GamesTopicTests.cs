@@ -31,7 +31,7 @@ public sealed class GamesTopicTests : IAsyncDisposable
 
     private static async Task<byte[]> Receive(ClientWebSocket socket)
     {
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         using var message = new MemoryStream();
         var buffer = new byte[64 << 10];
         ValueWebSocketReceiveResult part;

@@ -1,5 +1,9 @@
 using System.Text;
 using Murvo.Engine.Controls;
+using Murvo.Features.Cart;
+using Murvo.Features.Chat;
+using Murvo.Features.Payments.Checkout;
+using Murvo.Render.BoxStore;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Session;
@@ -21,6 +25,13 @@ public sealed class ProfilePageJourneys
         driver.Press("Portuguese");
         driver.WaitFor("Perfil");
         Assert.Equal("ptbr", app.Preferences.GetString("idioma"));
+
+        // The chip in the header that names the language opens the same choice.
+        driver.WaitFor("PT");
+        driver.Press("#panel_lang_opt");
+        driver.Press("#language-enus");
+        driver.WaitFor("Profile");
+        Assert.Equal("enus", app.Preferences.GetString("idioma"));
         Assert.Empty(app.Failures);
     }
 
@@ -91,6 +102,40 @@ public sealed class ProfilePageJourneys
     }
 
     [Fact]
+    public async Task After_the_demo_account_logs_out_a_new_account_meets_none_of_its_badges_or_cards()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        Murvo.Tests.Journeys.DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        Murvo.Tests.Journeys.DemoAccount.Settled(app);
+        app.Until(() => CompanyCounters.Of.Badge.Count > 0 && ChatBadges.Of.Chats.Count > 0 && ChatBadges.Of.Support.Count > 0, "the demo account's badges");
+        app.Loop.Post(SavedCards.call_cc_list);
+        app.Until(() => SavedCards.Of.list_cards_trans.Count > 0, "the demo account's saved cards");
+
+        driver.Press("Profile");
+        driver.Press("#profile-log-off");
+        driver.Press("#profile-log-off-yes");
+        driver.WaitFor("Welcome to Murvo");
+        Assert.Equal((0, 0, 0, 0), (CompanyCounters.Of.Badge.Count, ChatBadges.Of.Chats.Count, ChatBadges.Of.Support.Count, CartBadge.Of.Count));
+
+        driver.Press("#mode-register");
+        driver.WaitFor("Join Murvo");
+        Fill(app, "new@example.com", First);
+        app.Until(() => app.Client.iduser > 0 && app.Client.autolog_time > 0 && !app.Client.process_install, "the new session");
+        app.UntilServerSettled();
+        driver.WaitFor("No boxes yet");
+        Assert.Equal((0, 0, 0, 0), (CompanyCounters.Of.Badge.Count, ChatBadges.Of.Chats.Count, ChatBadges.Of.Support.Count, CartBadge.Of.Count));
+        Assert.False(driver.Shows("+9"));
+
+        // The checkout's list of saved cards is the new account's own, which holds none.
+        Assert.Empty(SavedCards.Of.list_cards_trans);
+        app.Loop.Post(SavedCards.call_cc_list);
+        app.Until(() => SavedCards.Of.has_list_cards, "the new account's saved cards");
+        Assert.Empty(SavedCards.Of.list_cards_trans);
+    }
+
+    [Fact]
     public async Task A_user_without_an_account_makes_one_on_the_profile_and_a_taken_e_mail_is_refused_in_place()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
@@ -131,6 +176,13 @@ public sealed class ProfilePageJourneys
         driver.WaitFor("Welcome to Murvo");
         driver.Press("Skip");
         driver.Press("#mode-register");
+        Fill(app, email, password);
+    }
+
+    /// <summary>Fills the registration form that shows and sends it.</summary>
+    private static void Fill(CoreApp app, string email, string password)
+    {
+        var driver = app.Driver;
         driver.Press("#register-name");
         driver.Type(email);
         driver.Key(Key.Tab);

@@ -217,14 +217,18 @@ public sealed class SessionCommandTests
 
         Receive("""<command val="startinit"/>""");
         Assert.True(Murvo.Core.Panels.InstallPanel.IsShown);
+        var sent = new List<string>();
+        Murvo.Core.Link.Sender.Current.Sending += sent.Add;
+        app.Client.server_on = true;
         Receive("""<command val="logexp" iu="42" emc="other@example.com"/>""");
+        app.Client.server_on = false;
 
         Assert.Equal((42, 3), (app.Client.iduser, app.Client.verif));
         Assert.Equal((42, "other@example.com"), (app.Preferences.GetInt("iduser"), app.Preferences.GetString("last_login_input")));
         Assert.Equal(1, db.CheckIfExist_retid($"SELECT count(*) FROM main_list"));
         Assert.Equal(2, db.CheckIfExist_retid($"SELECT count(*) FROM main_listTOaddres"));
         Assert.Equal(1, db.CheckIfExist_retid($"SELECT count(*) FROM stream WHERE typemens = {"Z1"}"));
-        Assert.Contains("val=\"autolog\"", app.Client.m.stringData);
+        Assert.Contains(sent, text => text.Contains("val=\"autolog\"", StringComparison.Ordinal));
 
         // A full refresh cleared every box's flag; the server then sent two of the five boxes again.
         for (int box = 1; box <= 5; box++)

@@ -114,7 +114,8 @@ public sealed class ButtonTests : WidgetsApp
         Driver.Press("When");
         var picker = Murvo.Features.Schedule.CalendarSc.Panel;
         Assert.Single(picker.setValues);
-        button.return_calendar(new DateTime(2025, 1, 2, 3, 4, 0), status: false);
+        // The picker's own cancel: nothing is kept, and the picker goes from over the button.
+        Driver.Press("#cancel");
         Assert.Empty(picker.setValues);
         Assert.Equal("", Var("d"));
         Driver.Press("When");

@@ -46,6 +46,9 @@ public sealed class TextEditor
     /// <summary>The most UTF-16 units the text may have after an edit; zero for no limit.</summary>
     public int Limit { get; set; }
 
+    /// <summary>The last insertion was cut short because the text would have passed <see cref="Limit"/>.</summary>
+    public bool LastInsertCut { get; private set; }
+
     public bool HasSelection => Caret != Anchor;
 
     public int SelectionStart => Math.Min(Caret, Anchor);
@@ -102,8 +105,10 @@ public sealed class TextEditor
             accepted = accepted.IsNormalized(NormalizationForm.FormC) ? accepted : accepted.Normalize(NormalizationForm.FormC);
         }
 
+        int filtered = accepted.Length;
         if (Limit > 0)
             accepted = Fit(accepted, Limit - (rest.Length - (at - from)));
+        LastInsertCut = accepted.Length < filtered;
         if (accepted.Length == 0 && from == at)
             return false;
         string result = rest[..from] + accepted + rest[at..];

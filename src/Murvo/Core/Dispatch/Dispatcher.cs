@@ -3,6 +3,7 @@ using System.Xml.Linq;
 using Murvo.Core.Cipher;
 using Murvo.Core.Errors;
 using Murvo.Core.Panels;
+using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 
@@ -10,7 +11,11 @@ namespace Murvo.Core.Dispatch;
 
 /// <summary>
 /// Turns one received message into its commands and runs each by the name in its <c>val</c>, in order, before it
-/// returns. A message that cannot be read is reported to the server; a command that fails ends its message only.
+/// returns. A message that cannot be read is reported to the server and refused, and whoever waits for an answer is told;
+/// elements nested past the reader's bound are left out of a message that is otherwise read. A command that fails ends
+/// its message only. Each command is all or nothing: it runs in a transaction of its own, so a command that fails half
+/// way leaves none of its rows, and what it meant to do after its commit (a request to send, a screen to tell) is
+/// dropped with them.
 /// </summary>
 public static class Dispatcher
 {
@@ -35,12 +40,19 @@ public static class Dispatcher
         app.processFree = false;
         try
         {
+            var db = DBManager.Instance;
             foreach (var command in commands)
-                Commands.Table.Run(command.Required("val"), command);
+            {
+                string name = command.Required("val");
+                if (Commands.Table.RunsWhole(name))
+                    db.Transaction(() => Commands.Table.Run(name, command));
+                else
+                    Commands.Table.Run(name, command);
+            }
         }
         catch (Exception failure)
         {
-            // The commands before it keep their effects; the next message is handled as usual.
+            // The commands before it keep their effects, the failing one has none; the next message is handled as usual.
             Log.Warn($"A command failed and ended its message: {failure.GetType().Name}: {failure.Message}");
         }
         finally
@@ -69,7 +81,9 @@ public static class Dispatcher
             if (text.Length <= 4 || !text.StartsWith(Canonical, StringComparison.Ordinal))
                 text = "<act><listcommand>" + text + "</listcommand></act>";
 
-            var root = Xml.Parse(text);
+            var root = Xml.ParseOmittingDeep(text, out int omitted);
+            if (omitted > 0)
+                Log.Warn($"A message from the server nests elements more than {Xml.MaxDepth} deep; {omitted} of them, with all they hold, are left out and the rest is handled.");
             if (root.Name != "act")
                 return null;
             return root.Element("listcommand")?.Elements("command").ToList() ?? [];
@@ -79,6 +93,7 @@ public static class Dispatcher
             string unread = failure is CryptographicFailure ? "" : text;
             DebugLog.Write(" ERRO DOIDO: " + failure.GetType().Name);
             Log.Guard(() => ErrorReport.send_exception("R", "P1:" + Shortened(unread), failure.Message));
+            RefusedMessages.Tell(failure is XmlException xml ? $"not well-formed XML at line {xml.LineNumber}, position {xml.LinePosition}" : failure.Message);
             return null;
         }
     }

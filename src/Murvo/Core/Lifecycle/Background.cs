@@ -62,8 +62,7 @@ public static class Background
     public static void OnAplicationQuit()
     {
         var app = Client.singleton;
-        app.m.stringData = new Act("off") { ["iu"] = app.iduser }.ToString();
-        Sender.Current.Send(app.m);
+        Sender.Current.Send(new Act("off") { ["iu"] = app.iduser }.ToString());
         var preferences = MainLoop.Current.Get<Preferences>();
         preferences.SetString("play_downloadd", app.play_download);
         preferences.Save();

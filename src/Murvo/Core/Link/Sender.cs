@@ -16,8 +16,6 @@ public sealed class Sender
     /// <summary>Each text that is handed to the link while the server is up, before it leaves.</summary>
     public event Action<string>? Sending;
 
-    public void Send(MessageData message) => Send(message.stringData);
-
     /// <summary>
     /// Sends the text as one binary message. On a connection that was lost, the link starts again and the text waits
     /// for the new connection; it is dropped if that never opens.

@@ -28,6 +28,8 @@ public sealed class WebSocket
     private volatile string? m_Error;
     private volatile bool ended;
     private Task receiving = Task.CompletedTask;
+    private int given;
+    private int arrived;
 
     /// <exception cref="ArgumentException">The scheme is neither "ws" nor "wss".</exception>
     public WebSocket(Uri url)
@@ -63,6 +65,12 @@ public sealed class WebSocket
         }
     }
 
+    /// <summary>How many messages were given to this connection to send, whether or not they have left yet.</summary>
+    public int MessagesGiven => Volatile.Read(ref given);
+
+    /// <summary>How many whole messages have arrived on this connection, read or not.</summary>
+    public int MessagesArrived => Volatile.Read(ref arrived);
+
     /// <summary>Opens the connection: ends once it is open, once it failed, or after 5 seconds.</summary>
     public IEnumerable<Wait> Connect()
     {
@@ -87,7 +95,7 @@ public sealed class WebSocket
     }
 
     /// <summary>Sends the bytes as one binary message, after those given before them.</summary>
-    public void Send(byte[] bytes) => outbox.Writer.TryWrite(new Outgoing(bytes, null));
+    public void Send(byte[] bytes) => Give(new Outgoing(bytes, null));
 
     /// <summary>
     /// Sends the bytes as one binary message, after those given before them, without waiting. The task ends once the
@@ -96,7 +104,7 @@ public sealed class WebSocket
     public Task<bool> SendAsync(byte[] bytes)
     {
         var sent = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        if (!outbox.Writer.TryWrite(new Outgoing(bytes, sent)))
+        if (!Give(new Outgoing(bytes, sent)))
             sent.SetResult(false);
         return sent.Task.ContinueWith(
             done =>
@@ -180,6 +188,7 @@ public sealed class WebSocket
                         m_Messages.Enqueue(message.ToArray());
                 }
 
+                Interlocked.Increment(ref arrived);
                 tooLarge = false;
                 message.SetLength(0);
                 loop.Wake();
@@ -227,6 +236,16 @@ public sealed class WebSocket
                 m_Socket.Dispose();
             }
         }
+    }
+
+    /// <summary>Counted before it can leave, so that the count tells whoever compares it with the far side's that it is on its way.</summary>
+    private bool Give(Outgoing message)
+    {
+        Interlocked.Increment(ref given);
+        if (outbox.Writer.TryWrite(message))
+            return true;
+        Interlocked.Decrement(ref given);
+        return false;
     }
 
     /// <summary>Nothing more can leave: whoever waits for a message that did not is told so.</summary>

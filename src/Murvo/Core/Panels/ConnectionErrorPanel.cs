@@ -40,7 +40,8 @@ public sealed class ConnectionErrorPanel(Caption nextTry, Caption waiting, Node 
             return;
         var panel = Panel;
         panel.Node.Show();
-        if (GoesOnWithStored)
+        // Someone typing keeps the field: the outage shows as the strip, which takes no keys from it.
+        if (GoesOnWithStored || MainLoop.Current.Keyboard.WantsText)
             panel.Shrink(true);
     }
 

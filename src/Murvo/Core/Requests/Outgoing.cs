@@ -22,15 +22,10 @@ internal static class Outgoing
     public static void Enqueue(Act request, string typemens, int idref) => DBManager.Instance.make_stream(request, typemens, idref);
 
     /// <summary>
-    /// Sends at once, never queued; dropped while the server is not up. The text passes through the main object's shared
-    /// holder, which keeps the last one sent this way.
+    /// Sends at once, never queued; dropped while the server is not up. The text is handed straight to the link and kept
+    /// nowhere, since an order carries the typed card.
     /// </summary>
-    public static void Direct(Act request)
-    {
-        var message = App.m;
-        message.stringData = $"<stream>{request}</stream>";
-        Sender.Current.Send(message);
-    }
+    public static void Direct(Act request) => Sender.Current.Send($"<stream>{request}</stream>");
 
     /// <summary>At once while the server is up; otherwise queued under this origin code and reference.</summary>
     public static void DirectOrQueued(Act request, string typemens, int idref)

@@ -30,7 +30,6 @@ public static class Creation
         LoadingPanel.Offset(app.StatusBarSize);
         ConnectionErrorPanel.Offset(app.StatusBarSize);
 
-        app.m = new MessageData();
         if (preferences.HasKey("verif"))
             app.verif = preferences.GetInt("verif");
 

@@ -37,7 +37,7 @@ public static class GiftNotices
     }
 
     /// <summary>The card's culture comes from the server; one that is not known writes the amount in the app's own.</summary>
-    private static string Amount(string culture, int cents)
+    private static string Amount(string culture, long cents)
     {
         try
         {

@@ -228,6 +228,7 @@ public static class StartUpSequence
         Housekeeping.clear_time();
         if (preferences.HasKey("payment_mode") && preferences.GetString("payment_type") is "D" or "D2")
             Neighbours.show_waiting_payment();
+        Neighbours.ask_unanswered_order();
         if (app.id_app == 0 && !SuggestionsAreFresh(preferences, db))
             Neighbours.enviar_box_search();
     }

@@ -48,7 +48,7 @@ public sealed partial class BracketTags
         },
         "USER" => argument == "id" ? Client.singleton.iduser.ToText() : "",
         "ENV" => EnvironmentVariables.return_enviroment(argument),
-        "GIFT" => DBManager.Instance.buscar_box_gift($"WHERE idgiftcrt = {argument}") is [var card, ..] ? card.price_avail.ToText() : "0",
+        "GIFT" => DBManager.Instance.buscar_box_gift($"WHERE idgiftcrt = {argument}") is [var card, ..] ? card.price_avail.ToString(System.Globalization.CultureInfo.InvariantCulture) : "0",
         _ => "",
     };
 

@@ -71,7 +71,7 @@ public static class ChatQueries
             FROM chat_event WHERE {condition}
             """).Completed(happening =>
         {
-            happening.description = Describe(happening);
+            happening.description = Describe(db, happening);
             if (happening.event_type is "A" or "C" or "D")
             {
                 happening.name1 = db.KnownName(happening.iduser) ?? happening.name1;
@@ -128,20 +128,34 @@ public static class ChatQueries
         chat.mens_found = true;
     }
 
-    private static string Describe(event_chat happening) => happening.event_type switch
+    /// <summary>
+    /// An event in a line, in the user's language: the texts of the "chat_ev_" keys, whose Portuguese is the system's own
+    /// description of each event as written here, which also stands where the dictionary lacks the key.
+    /// </summary>
+    private static string Describe(DBManager db, event_chat happening)
     {
-        "A" => happening.name1 + " convida amigo",
-        "C" => happening.name1 + " entrou na conversa",
-        "G" => happening.name1 + " saiu da conversa",
-        "I" => happening.name1 + " determina uma data para termino",
-        "X" => happening.name1 + "Murvo",
-        "H" => "Chat encerrado",
-        "J" => $"Inicio do suporte. O tempo medio de resposta desta empresa eh de: {happening.idref} minutos",
-        "K" => "Chamanda de voz nao atendida",
-        "L" => "Chamanda de voz",
-        "M" => "Chamanda de voz encerrada",
-        "R" => "Chat reaberto",
-        "V" => "Iniciancdo chamanda de voz",
-        _ => "evento desconhecido",
-    };
+        string Text(string letter, string own, params ReadOnlySpan<string> values)
+        {
+            string key = "chat_ev_" + letter, text = db.Host.retorna_dicionario(key);
+            return Formats.TextHoles.Fill(text == "[" + key + "]" ? own : text, values);
+        }
+
+        string name = happening.name1;
+        return happening.event_type switch
+        {
+            "A" => Text("A", "{0} convida amigo", name),
+            "C" => Text("C", "{0} entrou na conversa", name),
+            "G" => Text("G", "{0} saiu da conversa", name),
+            "I" => Text("I", "{0} determina uma data para termino", name),
+            "X" => name + "Murvo",
+            "H" => Text("H", "Chat encerrado"),
+            "J" => Text("J", "Inicio do suporte. O tempo medio de resposta desta empresa eh de: {0} minutos", happening.idref.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            "K" => Text("K", "Chamanda de voz nao atendida"),
+            "L" => Text("L", "Chamanda de voz"),
+            "M" => Text("M", "Chamanda de voz encerrada"),
+            "R" => Text("R", "Chat reaberto"),
+            "V" => Text("V", "Iniciancdo chamanda de voz"),
+            _ => Text("unknown", "evento desconhecido"),
+        };
+    }
 }

@@ -63,8 +63,11 @@ public static class ProductQueries
             $"SELECT * FROM cart_control WHERE id_company = {company} AND status = 'A' AND name = {name} ORDER BY timeclose DESC");
 
         /// <summary>How many of an option a cart holds; 0 when none.</summary>
-        public int quantity_in_cart(int idcartcrt, int idprodopt) =>
-            db.CheckIfExist_retid($"SELECT qtd FROM cart_list WHERE idprodopt = {idprodopt} AND idcartcrt = {idcartcrt}");
+        /// <summary>How many of an option the cart holds while it is open; a cart paid or closed holds nothing to change.</summary>
+        public int quantity_in_cart(int idcartcrt, int idprodopt) => db.CheckIfExist_retid($"""
+            SELECT l.qtd FROM cart_list l JOIN cart_control c ON c.idcartcrt = l.idcartcrt
+            WHERE l.idprodopt = {idprodopt} AND l.idcartcrt = {idcartcrt} AND c.status = 'A'
+            """);
 
         /// <summary>The stored cart of this local id, whatever its state; null when none.</summary>
         public cart_control? busca_cart_control(int idcartcrt) =>

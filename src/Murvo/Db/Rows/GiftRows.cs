@@ -60,8 +60,8 @@ public sealed class box_gift
     public string color_ball { get; set; } = "";
     public string color_over { get; set; } = "";
     public string culture { get; set; } = "";
-    public int price_avail { get; set; } // available balance
-    public int price_block { get; set; } // balance blocked until released
+    public long price_avail { get; set; } // available balance
+    public long price_block { get; set; } // balance blocked until released
     public int iduser_card { get; set; } // the company whose card it is
     public int idimg { get; set; }
     public int idimg_over { get; set; }
@@ -69,7 +69,7 @@ public sealed class box_gift
     public string view { get; set; } = "";
     public int idgiftcrt { get; set; }
     public int discount { get; set; }
-    public int price_bonus { get; set; }
+    public long price_bonus { get; set; }
     public int idsprite { get; set; }
 }
 
@@ -78,14 +78,14 @@ public sealed class box_gift_hist
 {
     public int idgift_hist { get; set; }
     public int idgift { get; set; }
-    public int price { get; set; }
+    public long price { get; set; }
     public int iduser { get; set; }
     public int datain { get; set; }
     public int dataatv { get; set; } // when a blocked amount is released; 0 afterwards
     public string status { get; set; } = "";
     public string mensage { get; set; } = "";
     public string status_bonus { get; set; } = "";
-    public int price_bonus { get; set; }
+    public long price_bonus { get; set; }
     public string view { get; set; } = "";
 }
 
@@ -111,8 +111,8 @@ public sealed class gift_pay
     public int discount_extra { get; set; } // given by the accepting place
     public int discount { get; set; }
     public int idgift { get; set; }
-    public int price_avail { get; set; }
-    public int price_bonus { get; set; }
+    public long price_avail { get; set; }
+    public long price_bonus { get; set; }
     public int idimg { get; set; }
     public string culture { get; set; } = "";
     public int idsprite { get; set; }

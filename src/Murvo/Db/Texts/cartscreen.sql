@@ -5,6 +5,7 @@ INSERT INTO text VALUES ('cart_alert_profile', 'The company needs a few more det
 INSERT INTO text VALUES ('cart_complete_profile', 'Complete my profile', 'Completar meu perfil');
 INSERT INTO text VALUES ('cart_alert_zip', 'None of your addresses is in the area this company delivers to.', 'Nenhum dos seus endereços está na área de entrega desta empresa.');
 INSERT INTO text VALUES ('cart_choose_address', 'Add an address in the area', 'Adicionar um endereço na área');
+INSERT INTO text VALUES ('cart_total_negative', 'This cart''s total is below zero, so it cannot be paid. Please ask the company.', 'O total deste carrinho está abaixo de zero e ele não pode ser pago. Fale com a empresa.');
 INSERT INTO text VALUES ('cart_page_refused', 'The company''s payment page could not be opened.', 'Não foi possível abrir a página de pagamento da empresa.');
 INSERT INTO text VALUES ('errocart_0', 'Your profile is missing details this company needs.', 'Faltam dados no seu perfil que esta empresa precisa.');
 INSERT INTO text VALUES ('errocart_1', 'This company does not deliver to your addresses.', 'Esta empresa não entrega nos seus endereços.');

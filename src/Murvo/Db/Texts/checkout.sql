@@ -42,3 +42,13 @@ INSERT INTO text VALUES ('transaction_cc', 'Payment in store', 'Pagamento na loj
 INSERT INTO text VALUES ('interest_max', 'in up to', 'em até');
 INSERT INTO text VALUES ('new_card_title', 'Pay with a new card', 'Pagar com um novo cartão');
 INSERT INTO text VALUES ('checkout_code', 'Security code', 'Código de segurança');
+INSERT INTO text VALUES ('cart_describe_more', '{0} and {1} more item(s)', '{0} + {1} iten(s)');
+INSERT INTO text VALUES ('cart_describe_items', '{0} item(s)', '{0} iten(s)');
+INSERT INTO text VALUES ('cart_describe_basket', 'Basket of {0} items. Shipping: {1} ({2})', 'Cesta de compra com:{0} itens. Frete: {1}({2})');
+INSERT INTO text VALUES ('card_blocked_until', 'Too many payments were refused: paying by credit card is blocked until {0}.', 'Por excesso de tentativas não aprovadas, você está bloqueado para comprar com o cartão de crédito até {0}h.');
+INSERT INTO text VALUES ('card_tries_left', 'You have {0} more try(ies) before paying by credit card is blocked for an hour.', 'Você ainda tem {0} tentativa(s) antes de ficar impedido de comprar com o crédito por 1 hora. ');
+INSERT INTO text VALUES ('checkout_trial_days', 'Note: you can try this product for {0} days.', 'Atenção:Este produto pode ser testado por {0} dias.');
+INSERT INTO text VALUES ('renewal_every', 'This subscription renews by itself every {0}. You can cancel it at any time in the app.', 'A assinatura deste produto será renovada automaticamente a cada {0}. O cancelamento pode ser feito a qualquer momento pelo próprio aplicativo.');
+INSERT INTO text VALUES ('renewal_after_trial', 'After the trial, this subscription renews by itself every {0}. You can cancel it at any time in the app.', 'Após o período de teste, a assinatura deste produto será renovada automaticamente a cada {0}. O cancelamento pode ser feito a qualquer momento pelo próprio aplicativo.');
+INSERT INTO text VALUES ('renewal_months', '{0} months', '{0} meses');
+INSERT INTO text VALUES ('renewal_month', 'month', 'mês');

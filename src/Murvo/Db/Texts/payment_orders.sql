@@ -51,3 +51,10 @@ INSERT INTO text VALUES ('phone_select_title', 'Phone to confirm the debit', 'Te
 INSERT INTO text VALUES ('phone_select_hint', 'Your bank sends a text message to this phone to confirm the payment.', 'Seu banco envia uma mensagem para este telefone para confirmar o pagamento.');
 INSERT INTO text VALUES ('phone_select_new', 'Or another phone', 'Ou outro telefone');
 INSERT INTO text VALUES ('phone_select_other', 'Use another phone', 'Usar outro telefone');
+INSERT INTO text VALUES ('order_unanswered_start', 'A payment you made had no answer before the app closed, and it may have been charged. We are asking for its status: its result shows here once it comes.', 'Um pagamento que você fez ficou sem resposta antes de o aplicativo fechar, e pode ter sido cobrado. Estamos consultando a situação: o resultado aparece aqui assim que chegar.');
+INSERT INTO text VALUES ('order_unanswered_again', 'An earlier payment of this purchase had no answer and may have been charged. Paying again could charge you twice.', 'Um pagamento anterior desta compra ficou sem resposta e pode ter sido cobrado. Pagar de novo pode cobrar duas vezes.');
+INSERT INTO text VALUES ('order_unanswered_pay', 'Pay again', 'Pagar de novo');
+INSERT INTO text VALUES ('slip_bank_error', 'The bank''s slip service has failed. Try again later.', 'Erro no sistema de emissão de boleto do banco. Tente mais tarde.');
+INSERT INTO text VALUES ('date_numeric', '{1}/{0}/{2}', '{0}/{1}/{2}');
+INSERT INTO text VALUES ('card_14', 'The bank did not accept this card number. Check the number, or pay with another card or way to pay.', 'O banco não aceitou o número deste cartão. Confira o número, ou pague com outro cartão ou forma de pagamento.');
+INSERT INTO text VALUES ('card_51', 'The card does not have enough funds for this payment. Pay with another card or way to pay.', 'O cartão não tem saldo para este pagamento. Pague com outro cartão ou forma de pagamento.');

@@ -46,3 +46,4 @@ INSERT INTO text VALUES ('map_offline', 'Map unavailable right now', 'Mapa indis
 INSERT INTO text VALUES ('POI_1', 'Shop', 'Loja');
 INSERT INTO text VALUES ('POI_2', 'Restaurant and café', 'Restaurante e café');
 INSERT INTO text VALUES ('POI_3', 'Bakery', 'Padaria');
+INSERT INTO text VALUES ('schedule_day_title', '{3} {0}, {2}', '{0}/{1}/{2}');

@@ -26,6 +26,7 @@ INSERT INTO text VALUES ('freq_type_value', 'Value programme: redeemed points be
 INSERT INTO text VALUES ('freq_redeem_choose', 'Choose how much to redeem', 'Escolha quanto resgatar');
 INSERT INTO text VALUES ('freq_redeem_send', 'Redeem points', 'Resgatar pontos');
 INSERT INTO text VALUES ('rasp_scratch_here', 'Scratch to reveal', 'Raspe para revelar');
+INSERT INTO text VALUES ('rasp_tap_to_scratch', 'Tap to open and scratch', 'Toque para abrir e raspar');
 INSERT INTO text VALUES ('inv_your_code', 'You joined with the code', 'Você entrou com o código');
 INSERT INTO text VALUES ('inv_representative', 'Your representative', 'Seu representante');
 INSERT INTO text VALUES ('inv_join_hint', 'Have an invitation code? Type it to join.', 'Tem um código de convite? Digite para participar.');

@@ -155,3 +155,8 @@ INSERT INTO text VALUES ('contact_removing', 'Removing…', 'Removendo…');
 INSERT INTO text VALUES ('contact_invite', 'Invite into the open chat', 'Convidar para a conversa aberta');
 INSERT INTO text VALUES ('contact_invite_one', 'Invite', 'Convidar');
 INSERT INTO text VALUES ('contact_invited', 'Invited', 'Convidado');
+INSERT INTO text VALUES ('profile_name_below', 'Type your name below', 'Informe seu nome abaixo');
+INSERT INTO text VALUES ('error_email_form', 'That is not an e-mail address: check it, as in name@example.com.', 'Isto não é um endereço de e-mail: confira, como em nome@exemplo.com.');
+INSERT INTO text VALUES ('error_phone_form', 'That phone number is not complete: type the area code and then the number.', 'Este número de telefone não está completo: digite o DDD e depois o número.');
+INSERT INTO text VALUES ('address_searching', 'Looking up…', 'Buscando…');
+INSERT INTO text VALUES ('address_zip_short', 'Type the whole postcode to look it up.', 'Digite o CEP inteiro para buscar.');

@@ -112,6 +112,7 @@ internal sealed class MigrationSteps(DBManager db, SeedSchema schema, string ima
         new(130, "I1:131-1", Drop("main_listTOcompany")) { From = 128 },
         new(int.MaxValue, "I1:201-1", AddColumn("main_listTOcel", "mobile", "TEXT")),
         new(int.MaxValue, "I1:201-2", UniquePrices),
+        new(int.MaxValue, "I1:201-3", Index("box_stock")),
     ];
 
     private Action Run(Sql statement) => () => db.InsertOrUpdate(statement);

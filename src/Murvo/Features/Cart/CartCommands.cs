@@ -65,6 +65,7 @@ public static class CartCommands
     {
         string Text(string name) => cart.Optional(name) ?? "";
         int Number(string name) => cart.OptionalInt(name) ?? 0;
+        int Amount(string name) => cart.OptionalAmount(name) ?? 0;
         string status = Text("ss");
         int closed = Number("att");
         db.Execute($"""
@@ -72,9 +73,9 @@ public static class CartCommands
                 idcountry, province, complement, number, country, district, id_address, address_ok, var_tot, price_ship, mode_ship,
                 code_ship, status, lastatt, idautoriz, tyautoriz, discount, bonus, timeclose, reload, fr_name, fr_phone, fr_doc,
                 fr_email, idbox, type_address, timeexp, profile)
-            VALUES ({server}, {cart.Int("icr")}, {Number("ic")}, {Text("tc")}, {Number("qt")}, {Text("na")}, {Text("cu")}, {Text("st")},
+            VALUES ({server}, {cart.Int("icr")}, {Number("ic")}, {Text("tc")}, {Amount("qt")}, {Text("na")}, {Text("cu")}, {Text("st")},
                 {Text("ci")}, {Text("zi")}, {Number("ico")}, {Text("pr")}, {Text("pl")}, {Text("nu")}, {Text("ou")}, {Text("dis")},
-                {Number("ad")}, {Text("ao")}, {Number("vt")}, {Number("pri")}, {Text("ms")}, {Text("cs")}, {status},
+                {Number("ad")}, {Text("ao")}, {Amount("vt")}, {Amount("pri")}, {Text("ms")}, {Text("cs")}, {status},
                 {(status == "F" ? closed : 0)}, {Number("au")}, {Text("tyd")}, {Number("di")}, {Number("bo")}, {closed}, {Text("rel")},
                 {Text("d1")}, {Text("d2")}, {Text("d3")}, {Text("d4")}, 0, 0, 0, '')
             """);
@@ -89,6 +90,7 @@ public static class CartCommands
         if (status == "F")
             AppEvents.envents_auto_meta(CloseCartEvent);
         CartBadge.toolbar_button_cart();
+        Render.Services.RendererCart.RecountShown();
     }
 
     /// <summary><c>is</c> is the server's id, <c>ic</c> the local one.</summary>
@@ -114,6 +116,7 @@ public static class CartCommands
         if (ReplyHandles.Table.Find(command) is { } screen && screen.GetAll<ICartScreenReload>().FirstOrDefault() is { } cartScreen)
             cartScreen.reload_screem(server, print: true);
         CartBadge.toolbar_button_cart();
+        Render.Services.RendererCart.RecountShown();
     }
 
     /// <summary>The server asks for a cart, maybe under a new id (<c>iso</c> the old one); the lines stay with the local id.</summary>
@@ -148,7 +151,7 @@ public static class CartCommands
         {
             int line = opt.Int("it");
             if (db.CheckIfExist($"SELECT 1 FROM cart_list WHERE idlist = {line}"))
-                db.InsertOrUpdate($"UPDATE cart_list SET qtd = {opt.Int("qt")} WHERE idlist = {line}");
+                db.InsertOrUpdate($"UPDATE cart_list SET qtd = {opt.Amount("qt")} WHERE idlist = {line}");
             else
                 InsertLine(db, opt, local, stock: 0);
         }
@@ -157,8 +160,8 @@ public static class CartCommands
             SpecialUnits.insert_product_esp(units.Elements("prod"), 0);
         if (command.Element("prodopc") is { } parts)
             StoreParts(parts);
-        string server = command.Optional("is") ?? "";
-        if (ReplyHandles.Table.Find(handle) is { } screen)
+        // An answer that names no cart draws none.
+        if (command.NonEmpty("is") is { } server && ReplyHandles.Table.Find(handle) is { } screen)
         {
             foreach (var receiver in screen.GetAll<ICartLinesReply>().ToList())
                 receiver.reload_screem_list(server);
@@ -183,7 +186,7 @@ public static class CartCommands
 
     private static void InsertLine(DBManager db, XElement opt, int cart, int stock) => db.InsertOrUpdate($"""
         INSERT INTO cart_list (idlist, idprodopt, qtd, idcartcrt, idprod, var_unit, var_total, lastatt, idprodesp, idstock, refprod)
-        VALUES ({opt.Int("it")}, {opt.Int("op")}, {opt.Int("qt")}, {cart}, {opt.Int("pr")}, {opt.Int("un")}, {opt.Int("vt")},
+        VALUES ({opt.Int("it")}, {opt.Int("op")}, {opt.Amount("qt")}, {cart}, {opt.Int("pr")}, {opt.Amount("un")}, {opt.Amount("vt")},
             {opt.Int("ls")}, {opt.OptionalInt("ie") ?? 0}, {stock}, {opt.Optional("rp") ?? ""})
         """);
 

@@ -213,7 +213,7 @@ public sealed class button_cart : Component, ICartButton
         string stored = MainLoop.Current.Find<Preferences>()?.GetString("cart_button", "") ?? "";
         label_button.Phrase = stored.Length > 0 ? (Phrase)stored : Phrase.Key(cart.type_cart == "D" ? "pay_button" : "checkout");
         qtd_aux.Text = cart.qtd_itens.ToText();
-        price_aux.Text = Money.format_currency(Money.CultureOf(cart.culture), cart.price_ship + cart.var_tot);
+        price_aux.Text = Money.format_currency(Money.CultureOf(cart.culture), CartTotals.WithShipping(cart));
     }
 
 

@@ -116,8 +116,9 @@ public sealed partial class cart_list_product
         bool stageAgrees = !panel_render_check.Visible
             || (btcond != ConditionForbidden && (btcond == ConditionAlways || (toggle_check.IsOn && btcond == ConditionChecked)));
 
-        // Without a first stage Pay skips the stages, but an empty cart still has nothing to pay.
-        bool possible = items > 0 && (stageAgrees || obriga_interact);
+        // Without a first stage Pay skips the stages, but an empty cart still has nothing to pay, and a total below
+        // zero is no payment at all.
+        bool possible = items > 0 && !BelowZero(cart_temp) && (stageAgrees || obriga_interact);
         var settings = ScreenSettings.Current;
         if (possible)
         {
@@ -203,11 +204,19 @@ public sealed partial class cart_list_product
         // this screen. A paid cart has nothing left to pay; one paid meanwhile shows its receipt instead.
         string drawn = cart.status;
         if (Db.busca_cart_control(cart.idcartcrt) is { } stored)
-            cart.status = stored.status;
+            (cart.status, cart.var_tot, cart.price_ship) = (stored.status, stored.var_tot, stored.price_ship);
         if (cart.status is "F" or "X")
         {
             if (drawn is not ("F" or "X"))
                 set_screen(cart, parent_temp, cart_view_temp);
+            return;
+        }
+
+        if (BelowZero(cart))
+        {
+            Log.Warn("A cart whose total is below zero was not offered for payment.");
+            ShowError(Texts.retorna_dicionario("cart_total_negative"));
+            pay.Interactable = false;
             return;
         }
 
@@ -239,6 +248,8 @@ public sealed partial class cart_list_product
 
         HandOver(cart);
     }
+
+    private static bool BelowZero(cart_control? cart) => cart is not null && (long)cart.var_tot + cart.price_ship < 0;
 
     /// <summary>The outside page of the box, with the cart's total, ids and the user in its path; a refused address opens nothing.</summary>
     private void PayOutside(string page, cart_control cart)

@@ -287,11 +287,14 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
                     expitens = unit.timecontrol;
             }
 
-            // A line whose product is no longer stored is left out rather than drawn half.
+            // A line whose product is no longer stored leaves the cart, as a lapsed unit does: it goes to 0, so that the
+            // next upload tells the server and no count, total or description holds it any more.
             var row = cart_list_itens.Create(this);
             if (!row.set_screen(line, cart.idcartcrt, parent_temp))
             {
                 row.Node.Destroy();
+                Db.InsertOrUpdate($"UPDATE cart_list SET qtd = 0, var_total = 0, lastatt = {now} WHERE idcartitem = {line.idcartitem}");
+                changed = true;
                 continue;
             }
 
@@ -305,7 +308,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             OpenerButton?.att_cart();
         Db.InsertOrUpdate($"UPDATE cart_control SET qtd_itens = {quantity}, var_tot = {value} WHERE idcartcrt = {cart.idcartcrt}");
         (cart.qtd_itens, cart.var_tot) = (quantity, value);
-        price_label.Text = Money.format_currency(Money.CultureOf(cart.culture), value + cart.price_ship);
+        price_label.Text = Money.format_currency(Money.CultureOf(cart.culture), CartTotals.WithShipping(cart));
         qtd_label.Text = quantity.ToString(CultureInfo.InvariantCulture);
         view_empty.Visible = quantity == 0;
         render_cart_check();
@@ -318,12 +321,12 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         if (cart.address_ok != "1")
             return ("", "", "", "");
         string street = cart.street + " " + cart.number + " " + cart.complement + (cart.district.Length > 0 ? ", " + cart.district : "");
-        string zip = Texts.retorna_dicionario("ZIP") + ": " + (cart.zip.Length > 5 ? cart.zip[..5] + "-" + cart.zip[5..] : cart.zip);
+        string zip = Texts.retorna_dicionario("ZIP") + ": " + Postcodes.Masked(cart.zip);
         return (street, cart.city + " - " + cart.province + " - " + cart.country, zip, ShippingText(cart));
     }
 
     private static string ShippingText(cart_control cart) =>
-        Texts.retorna_dicionario("Shipping") + ":" + Money.format_currency(Money.CultureOf(cart.culture), cart.price_ship) + (cart.mode_ship.Length > 0 ? " " + cart.mode_ship : "");
+        Texts.Labelled("Shipping", Money.format_currency(Money.CultureOf(cart.culture), cart.price_ship) + (cart.mode_ship.Length > 0 ? " " + cart.mode_ship : ""));
 
 
     /// <summary>The totals again from the stored cart, and whether Pay is allowed.</summary>
@@ -334,7 +337,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             lista_cart = Db.buscar_cart_control($"idcartcrt = {cart.idcartcrt}");
             if (lista_cart.FirstOrDefault() is { } row)
             {
-                price_label.Text = Money.format_currency(Money.CultureOf(cart.culture), row.price_ship + row.var_tot);
+                price_label.Text = Money.format_currency(Money.CultureOf(cart.culture), CartTotals.WithShipping(row));
                 qtd_label.Text = row.qtd_itens.ToString(CultureInfo.InvariantCulture);
                 type_ship.Text = ShippingText(row);
             }

@@ -3,6 +3,7 @@ using Murvo.Core.Queue;
 using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Rows;
+using Murvo.Engine.Loop;
 using Murvo.Features.Cart;
 using Murvo.Render.Services;
 
@@ -112,6 +113,12 @@ public sealed class CartLines : ICartChanges
     private static int Write(int idcart, int change, string type, int price, cart_list? line, Func<cart_list> fresh)
     {
         var db = DBManager.Instance;
+        if (price < 0)
+        {
+            Log.Warn("A product with a negative price was kept out of the cart.");
+            return line?.qtd ?? 0;
+        }
+
         int now = db.time_servert_now_int();
         if (line is null)
         {
@@ -128,7 +135,7 @@ public sealed class CartLines : ICartChanges
             return change;
         }
 
-        int quantity = type.Length == 0 ? Math.Max(0, line.qtd + change) : change;
+        int quantity = Math.Max(0, type.Length == 0 ? line.qtd + change : change);
         db.InsertOrUpdate($"""
             UPDATE cart_list SET lastatt = {now}, qtd = {quantity}, var_unit = {price}, var_total = {price * quantity}
             WHERE idcartcrt = {idcart} AND idprodopt = {line.idprodopt} AND idprod = {line.idprod} AND refprod = {line.refprod}

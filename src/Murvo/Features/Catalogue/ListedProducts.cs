@@ -101,9 +101,9 @@ public static class ListedProducts
             status = opt.Required("st"),
             brand = opt.Required("br"),
             culture = opt.Required("cu"),
-            price = opt.Int("p1"),
+            price = opt.Amount("p1"),
             weigth = opt.Int("we"),
-            qtd = opt.Int("qt"),
+            qtd = opt.Amount("qt"),
             delivery = opt.Required("dl"),
             idimg1 = opt.Int("i1"),
             idimg2 = opt.Int("i2"),
@@ -113,7 +113,7 @@ public static class ListedProducts
             lastatt = opt.Int("ls"),
             size = opt.Required("si"),
             iduser = opt.Int("us"),
-            priceref = opt.Int("p2"),
+            priceref = opt.Amount("p2"),
             iduser_comp = opt.Int("iuc"),
             coord_lat = ProductFields.Decimal(opt.Required("lat")),
             coord_long = ProductFields.Decimal(opt.Required("long")),
@@ -146,10 +146,10 @@ public static class ListedProducts
             {
                 idprsimple = id,
                 id = price.Int("id"),
-                value = price.Int("vl"),
+                value = price.Amount("vl"),
                 culture = price.Required("cu"),
                 descript = price.Required("de"),
-                qtd = price.Int("qt"),
+                qtd = price.Amount("qt"),
                 polqtd = price.Required("pqt"),
             });
 

@@ -39,7 +39,7 @@ public static class SpecialUnits
             {
                 idesp = prod.Int("ie"),
                 idproduct = prod.Int("ip"),
-                price = prod.Int("pr"),
+                price = prod.Amount("pr"),
                 label_cart = prod.Optional("lb") ?? "",
                 xmlprod = "<list>" + string.Concat(prod.Elements("xml").Select(xml => xml.InnerXml())) + "</list>",
                 status = prod.Optional("st") ?? "",
@@ -63,12 +63,16 @@ public static class SpecialUnits
         return stored;
     }
 
+    /// <summary>Stores the units; for a cart screen's question (<c>rtp</c> "C1"), the cart the answer names is drawn again.</summary>
     public static void comando_retespc(XElement command)
     {
         insert_product_esp(command.RequiredChild("spec").Elements("prod"), 0);
-        if (command.Optional("rtp") == "C1" && command.NonEmpty("ig") is not null && ReplyHandles.Table.Find(command.Int("ig")) is { } screen)
-            foreach (var cart in screen.FindAll<Cart.ICartLinesReply>().ToList())
-                cart.reload_screem_list(command.Optional("is") ?? "");
+        if (command.Optional("rtp") == "C1" && command.NonEmpty("is") is { } cart && command.NonEmpty("ig") is not null
+            && ReplyHandles.Table.Find(command.Int("ig")) is { } screen)
+        {
+            foreach (var reply in screen.FindAll<Cart.ICartLinesReply>().ToList())
+                reply.reload_screem_list(cart);
+        }
     }
 
     public static void comando_delpresp(XElement command)

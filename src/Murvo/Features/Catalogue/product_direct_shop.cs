@@ -49,7 +49,7 @@ public sealed class product_direct_shop : ProductGroup
 }
 
 /// <summary>One tile: the option's picture, values and price, with plus and minus and the count the cart holds.</summary>
-public sealed class product_direct_shop_item : Component, IDirectShopItem
+public sealed class product_direct_shop_item : Component, IDirectShopItem, IShowsCartQuantity
 {
     private control_render control = new();
 
@@ -110,6 +110,13 @@ public sealed class product_direct_shop_item : Component, IDirectShopItem
         }
 
         renderer.change_item_cart(renderer.idcartcrt_temp, change, id_opt_temp, "");
+    }
+
+    /// <summary>The quantity again, from the renderer's cart as it is stored now.</summary>
+    public void show_cart_quantity()
+    {
+        if (id_opt_temp is { } option && box_render.For(control) is { } renderer)
+            active_ball(DBManager.Instance.quantity_in_cart(renderer.idcartcrt_temp, option.idprodopt));
     }
 
     public void active_ball(int quantity)

@@ -21,7 +21,7 @@ namespace Murvo.Features.Catalogue;
 /// One option of a box product bound to the box's cart: how many the cart holds and what they cost, a stepper between a
 /// minimum and a maximum, and quick quantities. Shown with none in the cart, it puts the minimum in.
 /// </summary>
-public sealed class product_element : Component, IProductReply
+public sealed class product_element : Component, IProductReply, IShowsCartQuantity
 {
     /// <summary>The option id that stands for the product's option valid now.</summary>
     public const string Valid = "VALID";
@@ -214,8 +214,19 @@ public sealed class product_element : Component, IProductReply
         return 0;
     }
 
+    /// <summary>The option's line in the renderer's cart while that cart is open; a paid or closed cart's line is none.</summary>
     private cart_list? Line() => product_opt is null ? null
-        : DBManager.Instance.First<cart_list>($"SELECT * FROM cart_list WHERE idprodopt = {product_opt.idprodopt} AND idcartcrt = {Cart}");
+        : DBManager.Instance.First<cart_list>($"""
+            SELECT * FROM cart_list WHERE idprodopt = {product_opt.idprodopt} AND idcartcrt = {Cart}
+                AND idcartcrt IN (SELECT idcartcrt FROM cart_control WHERE status = 'A')
+            """);
+
+    /// <summary>The quantity again, from the cart as it is stored now.</summary>
+    public void show_cart_quantity()
+    {
+        if (product_opt is not null)
+            Shown(Held());
+    }
 
     private int Held() => Line()?.qtd ?? 0;
 

@@ -56,7 +56,7 @@ public sealed class productsimp_list : Component
                 Engine.Loop.Log.Warn("The list's condition is not of the accepted form; it is left out.");
         }
 
-        string today = DateTime.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        string today = Murvo.Engine.Loop.MainLoop.Current.Clock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         if (ty.Optional("filtp") == "DT1OK")
             condition += $" AND data1 >= {today}";
         else if (ty.Optional("filtp") == "DT1F")

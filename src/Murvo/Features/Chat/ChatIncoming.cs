@@ -46,6 +46,8 @@ public static class ChatIncoming
         if (Db.HasMessage(idm))
             return;
 
+        // A burst of messages commits once a run of frames, with the read marks that its last frame takes.
+        Render.BoxStore.DeliveryBatch.Join();
         int now = Db.time_servert_now_int();
         if (Db.HasChat(ac))
         {

@@ -37,7 +37,14 @@ public sealed partial class chat
     {
         var room = new chat();
         var page = new Image(Theme.Page) { Name = PanelName, Layout = Layouts.Column(), IsModal = true };
-        page.Back = () => page.Hide();
+        // Back closes the room's menu first, and the room only when no menu is open.
+        page.Back = () =>
+        {
+            if (room.toolbar.Node.Visible)
+                room.toolbar.hide_toolbar();
+            else
+                page.Hide();
+        };
         room.topscreen = top_screen_chat.Build(room);
         room.toolbar = toolbar_chat.Build(room);
         room.content = new Column(0, new Insets(0, 0, 8, 8)) { Name = "content" };
@@ -70,7 +77,11 @@ public sealed partial class chat
         input_field = mensagem.Attach(new ExpandingInputField(box, send, photo, voice));
         input_field.hide_send_button();
         mensagem.Send += envia_chat;
-        mensagem.Changed += _ => envia_type_mens();
+        mensagem.Changed += text =>
+        {
+            KeepDraft(mensagem.Text);
+            envia_type_mens();
+        };
         dialog_box = box;
         return box;
     }

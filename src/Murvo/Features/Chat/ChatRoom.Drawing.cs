@@ -158,25 +158,54 @@ public sealed partial class chat
         }
     }
 
-    /// <summary>Received messages whose bubble lies wholly in view are read: each says so once.</summary>
+    /// <summary>
+    /// Received messages whose bubble lies wholly in view are read: each says so once. The waiting bubbles stand in
+    /// the room's order, top to bottom, so only those about the view are looked at, however many wait above it.
+    /// </summary>
     private void MarkSeen()
     {
         var view = scrollRect.WorldRect;
-        for (int i = unread.Count - 1; i >= 0; i--)
+        float top = view.Y + view.Height;
+        int first = FirstBelow(top);
+        int end = first;
+        var kept = new List<Mens_info>();
+        bool support = chat_temp.type_chat == "S";
+        var seen = new List<Mens_info>();
+        for (; end < unread.Count; end++)
         {
-            var bubble = unread[i];
+            var bubble = unread[end];
             if (bubble.IsDestroyed || !bubble.WaitsToBeSeen)
-            {
-                unread.RemoveAt(i);
                 continue;
-            }
-
+            var (low, _) = bubble.Span;
             if (bubble.is_visible(view))
-            {
-                unread.RemoveAt(i);
-                bubble.MarkRead(chat_temp.type_chat == "S");
-            }
+                seen.Add(bubble);
+            else if (low < view.Y)
+                break;
+            else
+                kept.Add(bubble);
         }
+
+        unread.RemoveRange(first, end - first);
+        unread.InsertRange(first, kept);
+        if (seen.Count > 0)
+            Mens_info.MarkRead(seen, support);
+    }
+
+    /// <summary>The first waiting bubble whose top is not above the view's top.</summary>
+    private int FirstBelow(float top)
+    {
+        int low = 0, high = unread.Count;
+        while (low < high)
+        {
+            int middle = (low + high) / 2;
+            var bubble = unread[middle];
+            if (!bubble.IsDestroyed && bubble.Span.High > top)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+
+        return low;
     }
 
     /// <summary>The server named a sender: the bubbles drawn without the name take it.</summary>

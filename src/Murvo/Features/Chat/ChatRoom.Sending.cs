@@ -30,7 +30,7 @@ public sealed partial class chat
             if (new_temp.idref == 0 && new_temp.iduser_sup == 0)
                 return;
             int handle = ReplyHandles.Table.RegisterOnce(ref idgame, Node);
-            ChatDraft.Keep(new_temp.idref, text);
+            ChatDraft.KeepNow(ChatDraft.OfReference(new_temp.idref), text);
             Neighbours.ShowWaitingAll();
             ChatSending.send_newchat(new_temp, handle);
             return;
@@ -58,6 +58,7 @@ public sealed partial class chat
         ChatLists.att_panel_chat(chat_temp.idatendchat);
         mensagem.Text = "";
         input_field.Refresh();
+        KeepDraft("");
         ChatSending.QueueMessage(chat_temp.idatendchat, idtemp, text, type, "1");
     }
 
@@ -106,8 +107,15 @@ public sealed partial class chat
         });
     }
 
+    /// <summary>Calls the open chat; while a call goes on, its panel comes back instead of a second call starting.</summary>
     public void start_phone()
     {
+        if (voice_call.Of is { InProgress: true } call)
+        {
+            call.Reopen();
+            return;
+        }
+
         if (chat_temp.idatendchat > 0)
             ChatSending.start_phone(chat_temp.idatendchat);
     }
@@ -115,7 +123,12 @@ public sealed partial class chat
     public void change_event_call(int idevent, int idac, int idvoice, string letter) =>
         ChatSending.change_event_call(idevent, idac, idvoice, letter);
 
-    public void send_exit() => ChatSending.send_exit(chat_temp.idatendchat);
+    /// <summary>Leaves the open chat; the menu that offered it closes, and the server's answer takes the chat away.</summary>
+    public void send_exit()
+    {
+        toolbar.hide_toolbar();
+        ChatSending.send_exit(chat_temp.idatendchat);
+    }
 
     public void close_chat()
     {

@@ -3,6 +3,7 @@ using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
+using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Look;
 using Murvo.Screens.Main.Frame;
@@ -99,11 +100,7 @@ public sealed partial class chat : Component, IChatReplies
             idref = product.idprsimple,
         };
         topscreen.new_chat(new_temp);
-        if (ChatDraft.For(new_temp.idref) is { } waiting && mensagem.Text.Length == 0)
-        {
-            mensagem.Text = waiting;
-            input_field.Refresh();
-        }
+        LoadDraft(ChatDraft.OfReference(new_temp.idref));
     }
 
     public void retchat(int idatendchat)
@@ -124,7 +121,12 @@ public sealed partial class chat : Component, IChatReplies
             return;
         chat_temp = found;
         type_user_chat = found.type_user;
-        ChatDraft.Forget();
+        string waiting = ChatDraft.OfReference(new_temp.idref);
+        // The room may have been left while the chat was being made: the first message waits in its draft.
+        if (mensagem.Text.Length == 0 && ChatDraft.For(waiting) is { } text)
+            mensagem.Text = text;
+        ChatDraft.Forget(waiting);
+        draftKey = ChatDraft.OfChat(found.idatendchat);
         envia_chat();
     }
 
@@ -132,6 +134,7 @@ public sealed partial class chat : Component, IChatReplies
     public void chat_basic(chat_def open)
     {
         chat_temp = open;
+        LoadDraft(ChatDraft.OfChat(open.idatendchat));
         dialog_box.Visible = !(open.status == "C" || open.mode == "E" || open.status == "B");
         if (open.status == "T")
             ChatSending.send_infc(open.idatendchat);
@@ -230,6 +233,8 @@ public sealed partial class chat : Component, IChatReplies
         foreach (var node in list_mensage)
             node.Destroy();
         list_mensage.Clear();
+        content.DestroyChildren();
+        block = null;
         unread.Clear();
         data_last = "";
         has_mensage.Clear();
@@ -246,10 +251,25 @@ public sealed partial class chat : Component, IChatReplies
         Node.BringToFront();
     }
 
-    /// <summary>Puts a bubble, separator or notice at the end of the room.</summary>
+    /// <summary>How many bubbles one block of the room holds.</summary>
+    private const int BlockSize = 48;
+
+    private Column? block;
+
+    /// <summary>
+    /// Puts a bubble, separator or notice at the end of the room. The room holds its bubbles in blocks of a few dozen,
+    /// so that one more bubble lays out its own block and the list of blocks, not every bubble of a long chat.
+    /// </summary>
     internal T Place<T>(T node) where T : Node
     {
-        content.Add(node);
+        if (block is not { IsDoomed: false } open || open.Children.Count >= BlockSize)
+        {
+            open = new Column { Name = "bubbles" };
+            content.Add(open);
+            block = open;
+        }
+
+        open.Add(node);
         list_mensage.Add(node);
         return node;
     }
@@ -263,8 +283,21 @@ public sealed partial class chat : Component, IChatReplies
         }
     }
 
-    protected override void OnFrame()
+    protected override void OnCreated() => Loop.Ticked += MarkShown;
+
+    protected override void OnDestroyed() => Loop.Ticked -= MarkShown;
+
+    /// <summary>
+    /// At the end of each run of frames, once for all that the run brought: the room follows its content down when it
+    /// grew, and whatever lies wholly in view for the next paint has been seen, whether it came by scrolling, by
+    /// growing or alone into a room that did not move. Doing this once a run, and not each frame, keeps a burst of
+    /// messages from laying the whole room out again for each one.
+    /// </summary>
+    private void MarkShown()
     {
+        if (!Node.IsShown)
+            return;
+        CatchUp();
         float height = content.Height;
         if (last_size_scroll < height)
         {
@@ -272,23 +305,79 @@ public sealed partial class chat : Component, IChatReplies
             scrollRect.Offset = scrollRect.Range;
         }
 
-        // What lies in view changes only when the room scrolls, grows or gets a bubble to be seen.
-        var view = (scrollRect.Offset, height, unread.Count);
-        if (unread.Count > 0 && view != lastView)
-        {
-            lastView = view;
+        if (unread.Count > 0)
             MarkSeen();
+    }
+
+    private bool linkWasUp = true;
+
+    /// <summary>
+    /// When the link comes back while a chat is open, the room asks for what it missed meanwhile: the user's messages
+    /// that have no number yet go again, and the server is asked about the chat, whose answer brings what others wrote
+    /// and what the server still owed.
+    /// </summary>
+    private void CatchUp()
+    {
+        bool up = Client.singleton.server_on;
+        if (up && !linkWasUp && chat_temp.idatendchat > 0)
+        {
+            ChatResend.envio_mens_erro();
+            ChatSending.send_infc(chat_temp.idatendchat);
+        }
+
+        linkWasUp = up;
+    }
+
+    /// <summary>The conversation whose unsent text the field holds; null while the room shows none.</summary>
+    private string? draftKey;
+
+    /// <summary>The field takes the draft of the conversation shown, after the one it held is kept with its own.</summary>
+    private void LoadDraft(string conversation)
+    {
+        if (draftKey != conversation)
+            ParkDraft();
+        draftKey = conversation;
+        string text = ChatDraft.For(conversation) ?? "";
+        if (mensagem.Text != text)
+        {
+            mensagem.Text = text;
+            input_field.Refresh();
         }
     }
 
-    private (float Offset, float Height, int Waiting) lastView;
+    /// <summary>Keeps the field's text with its conversation and empties the field.</summary>
+    private void ParkDraft()
+    {
+        if (draftKey is { } conversation)
+        {
+            ChatDraft.Keep(conversation, mensagem.Text);
+            ChatDraft.Save();
+        }
+
+        draftKey = null;
+        if (mensagem.Text.Length > 0)
+        {
+            mensagem.Text = "";
+            input_field.Refresh();
+        }
+    }
+
+    /// <summary>Each edit is kept with the conversation; the preferences reach the disk when the room hides or the app stops.</summary>
+    private void KeepDraft(string text)
+    {
+        if (draftKey is { } conversation)
+            ChatDraft.Keep(conversation, text);
+    }
 
     protected override void OnHidden()
     {
+        ParkDraft();
         Clear();
         chat_temp.idatendchat = 0;
         topscreen.OnRoomHidden();
         toolbar.hide_toolbar();
+        // What happened in the room (a chat joined, an invitation taken, messages read) shows in the list it opened from.
+        list_chat.Of?.Refresh();
     }
 
     public void back_button() => Node.Hide();

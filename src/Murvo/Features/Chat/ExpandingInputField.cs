@@ -48,10 +48,11 @@ public sealed partial class ExpandingInputField(Node inputparent, Node button_se
         inf.Committed += highlight;
     }
 
+    // Markup goes first, so that the size and the buttons follow the text that stays.
     private void OnChanged(string text)
     {
-        ResizeInput(text);
         removeTags(text);
+        ResizeInput(inf.Text);
     }
 
     /// <summary>Call after the text is set from code, which raises no change.</summary>

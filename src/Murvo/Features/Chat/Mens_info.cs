@@ -14,7 +14,7 @@ namespace Murvo.Features.Chat;
 public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs, Label? text_count, Label? text_sender, Image? image_bol1, Image? image_bol2)
     : Component
 {
-    private static readonly Color Detail = new(0.3f, 0.3f, 0.3f, 1);
+    private static readonly Color Detail = Look.Theme.Muted;
 
     public Image image_bg { get; } = image_bg;
     public Label text_mensage { get; } = text_mensage;
@@ -56,16 +56,14 @@ public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs
         image_bg.CornerRadius = ChatBubbles.Radius * 0.6f;
     }
 
+    /// <summary>
+    /// Colours the bubble by who wrote it, in the theme's colours: the user's own in the soft primary, everyone
+    /// else's on the surface, the same in every chat, whatever the message's type.
+    /// </summary>
     public void set_color()
     {
-        image_bg.Color = (who_send, type_mens) switch
-        {
-            ("S", "2") => new Color(0.9f, 0.9f, 0.9f, 1),
-            ("M", "2") => new Color(1, 1, 1, 1),
-            ("M", _) => new Color(1, 1, 0, 1),
-            _ => new Color(1, 1, 0.5f, 1),
-        };
-        text_mensage.Color = new Color(0, 0, 0, 1);
+        image_bg.Color = who_send == "M" ? Look.Theme.PrimarySoft : Look.Theme.Surface;
+        text_mensage.Color = Look.Theme.Ink;
         text_hrs.Color = Detail;
         text_count?.Color = Detail;
         text_sender?.Color = Detail;
@@ -106,16 +104,40 @@ public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs
     public bool is_visible(Rect view) => image_bg.WorldCorners.All(corner =>
         corner.X >= view.X && corner.X < view.X + view.Width && corner.Y >= view.Y && corner.Y < view.Y + view.Height);
 
-    /// <summary>Says to the server, once, that the message was read, and counts it off its chat.</summary>
-    public void MarkRead(bool supportChat)
+    /// <summary>The lowest and highest y of the bubble on the screen.</summary>
+    public (float Low, float High) Span
     {
-        status_view = "E";
-        mensage_temp?.status_view = "E";
+        get
+        {
+            var corners = image_bg.WorldCorners;
+            float low = float.MaxValue, high = float.MinValue;
+            foreach (var corner in corners)
+                (low, high) = (Math.Min(low, corner.Y), Math.Max(high, corner.Y));
+            return (low, high);
+        }
+    }
+
+    /// <summary>
+    /// Says to the server, once for each message, that the messages were read, and counts them off their chat: one
+    /// write of the store for all that one look took in.
+    /// </summary>
+    public static void MarkRead(IReadOnlyList<Mens_info> bubbles, bool supportChat)
+    {
         var db = DBManager.Instance;
-        db.make_stream(new Core.Act("ch5") { ["im"] = idmens, ["iu"] = iduser }, "VI", idmens);
-        db.InsertOrUpdate($"UPDATE mensage SET status_view = 'E' WHERE idmens = {idmens}");
-        // A message that the room never counted must not push the count below zero.
-        db.InsertOrUpdate($"UPDATE chat SET mens_open = mens_open - 1 WHERE idatendchat = {idatendchat} AND mens_open > 0");
+        db.Transaction(() =>
+        {
+            foreach (var bubble in bubbles)
+            {
+                bubble.status_view = "E";
+                bubble.mensage_temp?.status_view = "E";
+                db.make_stream(new Core.Act("ch5") { ["im"] = bubble.idmens, ["iu"] = bubble.iduser }, "VI", bubble.idmens);
+                db.InsertOrUpdate($"UPDATE mensage SET status_view = 'E' WHERE idmens = {bubble.idmens}");
+            }
+
+            // A message that the room never counted must not push the count below zero.
+            foreach (var chat in bubbles.GroupBy(bubble => bubble.idatendchat))
+                db.InsertOrUpdate($"UPDATE chat SET mens_open = MAX(mens_open - {chat.Count()}, 0) WHERE idatendchat = {chat.Key}");
+        });
         if (supportChat)
             ChatBadges.toolbar_button_support();
     }

@@ -5,6 +5,7 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Profile;
+using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Screens.Main.Frame;
 
@@ -80,13 +81,15 @@ public sealed class TestAgenda : Component
             _ => $"type IN ('P', 'D') AND (cache IS NULL OR cache <> '1') AND IFNULL(iduser, 0) <> {own}",
         };
         string text = search.Text.Length > SearchLength ? search.Text[..SearchLength] : search.Text;
+        var listed = db.buscar_contact_list(condition);
         if (text.Length > 0)
         {
-            string pattern = "%" + text + "%";
-            condition = $"{condition} AND (name_ext LIKE {pattern} OR surname_ext LIKE {pattern})";
+            // Matched here rather than by the store's LIKE, which tells "e" from "é".
+            var holds = Folding.Holds(text);
+            listed = [.. listed.Where(contact => holds(contact.name_ext) || holds(contact.surname_ext))];
         }
 
-        var sorted = Sorted(db.buscar_contact_list(condition));
+        var sorted = Sorted(listed);
         if (sorted.Count == 0)
         {
             Title("contact_no");

@@ -148,6 +148,17 @@ public sealed class voice_call : Component
         Node.Hide();
     }
 
+    /// <summary>A call rings or goes on, on its panel or on the bar it was minimised to.</summary>
+    public bool InProgress => Node.Visible || panel_info_call.Visible;
+
+    /// <summary>Brings the call that goes on back to its panel.</summary>
+    public void Reopen()
+    {
+        panel_info_call.Hide();
+        Node.Show();
+        Node.BringToFront();
+    }
+
     /// <summary>Only the picture changes: no audio travels with these calls.</summary>
     public void SpeakerTest()
     {

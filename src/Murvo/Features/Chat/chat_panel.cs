@@ -61,6 +61,9 @@ public sealed class chat_panel : Component
         return panel;
     }
 
+    /// <summary>Says again how long ago the last item came, as time goes by.</summary>
+    public void RefreshTime() => data_mens.Text = DBManager.Instance.return_data_ref_today(chat_data_temp.last_mens);
+
     public void set_screem(chat_def row)
     {
         var db = DBManager.Instance;

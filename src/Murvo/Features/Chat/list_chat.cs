@@ -41,9 +41,37 @@ public sealed class list_chat : Component
         return page.Attach(list);
     }
 
-    protected override void OnShown() => init_screen();
+    /// <summary>How often the rows say again how long ago their last item came.</summary>
+    private const double TimesEvery = 30;
 
-    protected override void OnHidden() => Empty();
+    protected override void OnShown()
+    {
+        init_screen();
+        times?.Cancel();
+        times = Every(TimesEvery, () =>
+        {
+            foreach (var row in list_mensage)
+                row.Get<chat_panel>()?.RefreshTime();
+        });
+    }
+
+    /// <summary>Draws the list again where it stands, under whatever lies over it: what changed meanwhile shows on the way back.</summary>
+    public void Refresh()
+    {
+        if (!Node.IsShown)
+            return;
+        Empty();
+        DBManager.Instance.Transaction(Fill);
+        empty.Visible = list_mensage.Count == 0;
+    }
+
+    private Alarm? times;
+
+    protected override void OnHidden()
+    {
+        times?.Cancel();
+        Empty();
+    }
 
     public void reload()
     {

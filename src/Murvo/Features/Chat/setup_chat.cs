@@ -52,7 +52,8 @@ public sealed class setup_chat : Component
         var page = new Page(Phrase.Key("chat_settings")) { Name = "setup_chat" };
         panel.notific = new Look.Checkbox(Phrase.Key("chat_notifications")) { Name = "notific" };
         panel.notific.Changed += _ => panel.notify_chat();
-        panel.input_name_chat = new TextBox(Phrase.Key("chat_name_hint")) { Name = "input_name_chat" };
+        // The server takes no new name for a conversation: the field shows the name, and takes no typing to lose.
+        panel.input_name_chat = new TextBox(Phrase.Key("chat_name_hint")) { Name = "input_name_chat", ReadOnly = true };
         panel.content_image = new Pile { Name = "content_image" }.Sized(56, 56);
         panel.setup_data_exp = new Label(Theme.Detail, "") { Name = "setup_data_exp", Wraps = true };
         panel.check_data_serv = new Icon(Icons.CircleCheck, 14) { Name = "check_data_serv", Visible = false };
@@ -67,7 +68,7 @@ public sealed class setup_chat : Component
         panel.label_suporte_inv = new Caption(Theme.Heading, Phrase.Key("support_invited")) { Name = "label_suporte_inv", Visible = false };
         panel.label_suporte = new Caption(Theme.Heading, Phrase.Key("support_can_invite")) { Name = "label_suporte", Visible = false };
         panel.setup_viewport = new Column(4) { Name = "setup_viewport" };
-        panel.button_end_chat = new TextButton(Phrase.Key("support_end_chat"), room.close_chat, Emphasis.Danger, Icons.Xmark) { Name = "button_end_support_chat", Visible = false };
+        panel.button_end_chat = new TextButton(Phrase.Key("support_end_chat"), room.ask_close_chat, Emphasis.Danger, Icons.Xmark) { Name = "button_end_support_chat", Visible = false };
         panel.button_reopen_chat = new TextButton(Phrase.Key("support_reopen"), room.reopen_chat, Emphasis.Secondary) { Name = "button_reopen_support_chat", Visible = false };
         page.Body.Holding(panel.painel_setup_type3, panel.button_end_chat, panel.button_reopen_chat, panel.setup_viewport);
         Stage.At(Layer.Popups).Add(page.Covering());
@@ -107,8 +108,7 @@ public sealed class setup_chat : Component
             var avatar = image_user.Create(56);
             content_image.Add(avatar.Node.Covering());
             avatar.set_screen_chat(chat_temp);
-            if (chat_temp.label.Length > 0)
-                input_name_chat.Text = chat_temp.label;
+            input_name_chat.Text = chat_temp.label.Length > 0 ? chat_temp.label : chat_temp.label_verif;
             painel_setup_type3.Show();
             ShowExpiry();
         }
@@ -348,7 +348,7 @@ public sealed class setup_atendimento : Component
         others.Visible = list_mensage.Count > 0;
     }
 
-    public void press_end() => temp_chat.close_chat();
+    public void press_end() => temp_chat.ask_close_chat();
 
     /// <summary>Has no effect: the room has its own request to reopen.</summary>
     public void press_reopen()

@@ -4,7 +4,6 @@ using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
-using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
@@ -41,15 +40,15 @@ public sealed partial class teclado : Component
         foreach (string key in new[] { "1", "2", "3", "4", "5", "6", "7", "8", "9", "0800", "0", "0900" })
         {
             bool prefix = key.Length > 1;
-            var button = new TextButton(key, prefix ? () => pad.digita_prefixo(key) : () => pad.digita_teclado(key), Emphasis.Secondary) { Name = "key " + key, MinHeight = 48 };
+            var button = new TextButton(key, prefix ? () => pad.digita_prefixo(key) : () => pad.digita_teclado(key), Emphasis.Secondary) { Name = "key " + key, MinHeight = 48, Focusable = false };
             if (!prefix)
                 button.Label.FontSize = 20;
             keys.Add(button);
         }
 
-        var delete = new IconButton(Icons.AnglesLeft, pad.deleta_teclado) { Name = "button_delete" };
-        var call = new TextButton(Phrase.Key("dial_call"), pad.enviar_call, Emphasis.Primary, Icons.Phone) { Name = "button_call_pad" };
-        var page = new Image(Theme.Page) { Name = PanelName, Layout = Layouts.Column(8, new Insets(16, 16, 16, 16), Alignment.UpperCenter) };
+        var delete = new IconButton(Icons.AnglesLeft, pad.deleta_teclado) { Name = "button_delete", Focusable = false };
+        var call = new TextButton(Phrase.Key("dial_call"), pad.enviar_call, Emphasis.Primary, Icons.Phone) { Name = "button_call_pad", Focusable = false };
+        var page = new DialPadKeys(pad) { Name = PanelName, Color = Theme.Page, Layout = Layouts.Column(8, new Insets(16, 16, 16, 16), Alignment.UpperCenter) };
         page.Holding(new Card(2, 14) { new Row(4) { display.Wide(), delete }, name.Wide() }.Wide(), keys.Wide(), call.Wide());
         page.Attach(pad);
         pad.call_temp = make_call.Shared;
@@ -84,7 +83,17 @@ public sealed partial class teclado : Component
         formata_numero(numero_digitado);
     }
 
-    public void enviar_call() => call_temp.enviar_call(contact_user_att, numero_digitado, show_back: true);
+    /// <summary>The call key: with no number typed there is nobody to call, and the pad says so.</summary>
+    public void enviar_call()
+    {
+        if (numero_digitado.Length == 0)
+        {
+            Toast.Say(Phrase.Key("dial_no_number"));
+            return;
+        }
+
+        call_temp.enviar_call(contact_user_att, numero_digitado, show_back: true);
+    }
 
     public void formata_numero(string number)
     {
@@ -97,7 +106,8 @@ public sealed partial class teclado : Component
         }
 
         contact_user found;
-        if (n > 4 && (number.StartsWith("0800", StringComparison.Ordinal) || number.StartsWith("0900", StringComparison.Ordinal)) && n <= 12)
+        // A service number keeps its prefix apart however long it is typed, never read as an area code.
+        if (n > 4 && (number.StartsWith("0800", StringComparison.Ordinal) || number.StartsWith("0900", StringComparison.Ordinal)))
         {
             found = formata_numero_basico(number[4..], number[..4]);
             visor_numerico.Text = number[..4] + " " + found.format_cell;

@@ -199,10 +199,11 @@ public sealed class top_screen_chat : Component
         }
 
         var db = DBManager.Instance;
-        if (latest >= 1)
+        // When one member of a group was last seen says nothing of the group.
+        if (latest >= 1 && !multuser)
         {
             var when = db.return_data_absoluta(latest);
-            status.Text = Texts.retorna_dicionario("last") + ":" + when.data_short1 + " " + when.hrs;
+            status.Text = Texts.retorna_dicionario("last") + ": " + when.data_short1 + " " + when.hrs;
         }
         else
             verif_other_status();
@@ -214,7 +215,7 @@ public sealed class top_screen_chat : Component
         if (open.mode is "O" or "C")
         {
             var end = DBManager.Instance.return_data_absoluta(open.dataexp);
-            status.Text = Texts.retorna_dicionario("expires_in") + ":" + end.data_short1 + " " + end.hrs;
+            status.Text = Texts.retorna_dicionario("expires_in") + ": " + end.data_short1 + " " + end.hrs;
         }
     }
 

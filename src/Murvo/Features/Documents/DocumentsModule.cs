@@ -19,6 +19,7 @@ public static class DocumentsModule
         Commands.Add("retregfile", FileUpload.comando_retregfile);
         TransferHost.Install();
         PendingUploads.Install();
+        UploadRetry.Install();
         MainLoop.Current.Post(() =>
         {
             if (DBManager.Instance.pronto && Client.singleton.iduser > 0)

@@ -7,6 +7,7 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media;
+using Murvo.Formats;
 using Murvo.Look;
 
 namespace Murvo.Features.Documents;
@@ -157,7 +158,8 @@ public static class settings_download_file
         }
 
         string title = row.obs.Length > 0 ? row.obs : row.typefile.ToUpperInvariant();
-        var line = new ListRow(leading, title, $"{row.typefile.ToUpperInvariant()} · {button_file_download.convert_to_MB(row.bytes_total)}")
+        // The size as read, which the whole megabytes of the queue's own lines would round to nothing for a small file.
+        var line = new ListRow(leading, title, $"{row.typefile.ToUpperInvariant()} · {FileSizes.Text(Size(row))}")
         {
             Name = "downloaded " + row.iddoc.ToString(CultureInfo.InvariantCulture),
         };
@@ -171,7 +173,27 @@ public static class settings_download_file
         return line;
     }
 
-    /// <summary>Opens the downloaded file in the program the computer keeps for its kind, or says that none does.</summary>
+    /// <summary>The bytes of the downloaded file, or the row's count when the file cannot be read.</summary>
+    static long Size(db_docs row)
+    {
+        string path = DocumentNames.Local(row, DocumentNames.High);
+        try
+        {
+            return File.Exists(path) ? new FileInfo(path).Length : row.bytes_total;
+        }
+        catch (IOException)
+        {
+            return row.bytes_total;
+        }
+    }
+
+    /// <summary>The kinds of file that the app shows itself.</summary>
+    static readonly string[] Played = ["mp4", "m4v", "mov", "avi", "webm", "mkv", "mp3", "wav", "ogg", "m4a"];
+
+    /// <summary>
+    /// Opens the downloaded file: a PDF in the app's viewer, a video or a sound in its player, anything else in the
+    /// program the computer keeps for its kind, or says that none does.
+    /// </summary>
     public static void Open(db_docs row)
     {
         string path = DocumentNames.Local(row, DocumentNames.High);
@@ -181,7 +203,12 @@ public static class settings_download_file
             return;
         }
 
-        if (!MainLoop.Current.Get<Platform.Devices.IDevice>().Shell.OpenFile(path))
+        string kind = row.typefile.ToLowerInvariant();
+        if (kind == "pdf")
+            Pdf.PdfViewer.pdfViewer.Open(path, row.obs);
+        else if (Played.Contains(kind))
+            Murvo.Features.Media.Playback.panel_url_video.PlayOverWindow(path);
+        else if (!MainLoop.Current.Get<Platform.Devices.IDevice>().Shell.OpenFile(path))
             NoProgram(path);
     }
 

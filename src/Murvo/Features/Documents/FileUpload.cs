@@ -20,7 +20,9 @@ public interface IUploadReply
 /// <summary>
 /// Turns a file of the device into a document: it takes a reserved id, is copied into the file folder under its own
 /// name, posted to the file host and registered with the server. Success is announced once both the server's
-/// registration and the file host's answer are in, whichever comes last.
+/// registration and the file host's answer are in, whichever comes last. A post that did not reach the file host keeps
+/// the upload pending, marked failed, with its copy: it is posted again when the link comes back, at the next start,
+/// or when the person asks, and registered again once the file has arrived.
 /// </summary>
 public sealed class FileUpload
 {
@@ -38,6 +40,9 @@ public sealed class FileUpload
 
     /// <summary>Registrations that arrived while the post still ran, to be announced when it ends.</summary>
     readonly Dictionary<int, XElement> registered = [];
+
+    /// <summary>The reply handle and status callback of each upload of this run, which a post made again keeps.</summary>
+    readonly Dictionary<int, (int Handle, Action<string>? Status)> callers = [];
 
     public static FileUpload Shared => MainLoop.Current.Shared<FileUpload>();
 
@@ -79,21 +84,22 @@ public sealed class FileUpload
             File.Move(source, local, overwrite: true);
         }
 
+        Shared.callers[iddoc] = (idgames, DownloadStatus);
         TransferHost.Current.StartRoutine(Shared.IESendFile(local, $"I{iddoc}-{r}.{typefile}", iddoc, DownloadStatus));
         db.InsertOrUpdate($"UPDATE db_docs SET send = '2' WHERE iddoc = {iddoc}");
         PendingUploads.Panel?.set_get_doc(iddoc);
-
-        var request = new Act("regfile")
-        {
-            ["iu"] = Client.singleton.iduser,
-            ["dc"] = iddoc,
-            ["ck"] = r,
-            ["fo"] = "AWS",
-            ["ig"] = idgames,
-        };
-        db.make_stream(request, RegisterCode, iddoc);
+        Register(iddoc, r, idgames);
         return iddoc;
     }
+
+    static void Register(int iddoc, string key, int handle) => DBManager.Instance.make_stream(new Act("regfile")
+    {
+        ["iu"] = Client.singleton.iduser,
+        ["dc"] = iddoc,
+        ["ck"] = key,
+        ["fo"] = "AWS",
+        ["ig"] = handle,
+    }, RegisterCode, iddoc);
 
     /// <summary>Posts the file as a multipart form and reports what the file host answered.</summary>
     public IEnumerable<Wait> IESendFile(string path, string filename, int iddoc, Action<string>? DownloadStatus)
@@ -149,15 +155,24 @@ public sealed class FileUpload
     }
 
     /// <summary>
-    /// Uploads that the end of an earlier run cut off: no post of theirs runs in this one, and a confirmation of the
-    /// server that came while it ran was held back with it. Their file is posted again from the app's copy and their
-    /// registration asked for again, so that the confirmation comes once more; one without its copy is marked failed.
+    /// Uploads that the end of an earlier run cut off or that failed in it: no post of theirs runs in this one, and a
+    /// confirmation of the server that came while it ran was held back with it. Their file is posted again from the
+    /// app's copy and their registration asked for again, so that the confirmation comes once more; one without its
+    /// copy is marked failed.
     /// </summary>
-    public static void ResumeInterrupted()
+    public static void ResumeInterrupted() => Resume($"WHERE send IN ('1', '2', {Failed}) ORDER BY iddoc");
+
+    /// <summary>Posts again every upload that failed, as when the link to the server is back.</summary>
+    public static void RetryFailed() => Resume($"WHERE send = {Failed} ORDER BY iddoc");
+
+    /// <summary>Posts one failed upload again, when the person asks.</summary>
+    public static void Retry(int iddoc) => Resume($"WHERE iddoc = {iddoc} AND send = {Failed}");
+
+    static void Resume(Sql where)
     {
         var db = DBManager.Instance;
         var upload = Shared;
-        foreach (var row in db.buscar_list_docs($"WHERE send IN ('1', '2') ORDER BY iddoc"))
+        foreach (var row in db.buscar_list_docs(where))
         {
             if (upload.posting.Contains(row.iddoc))
                 continue;
@@ -169,37 +184,35 @@ public sealed class FileUpload
                 continue;
             }
 
-            TransferHost.Current.StartRoutine(upload.IESendFile(local, Path.GetFileName(local), row.iddoc, null));
+            var (handle, status) = upload.callers.GetValueOrDefault(row.iddoc);
+            TransferHost.Current.StartRoutine(upload.IESendFile(local, Path.GetFileName(local), row.iddoc, status));
             db.InsertOrUpdate($"UPDATE db_docs SET send = '2' WHERE iddoc = {row.iddoc}");
-            var request = new Act("regfile")
-            {
-                ["iu"] = Client.singleton.iduser,
-                ["dc"] = row.iddoc,
-                ["ck"] = row.code_key.TrimStart('-'),
-                ["fo"] = "AWS",
-                ["ig"] = 0,
-            };
-            db.make_stream(request, RegisterCode, row.iddoc);
+            Register(row.iddoc, row.code_key.TrimStart('-'), handle);
         }
 
         PendingUploads.Panel?.set_screen();
     }
 
     /// <summary>
-    /// Gives up a failed upload: it leaves the pending list, and the app's copy of its file is deleted (the user's own
-    /// file stays where it was). Nothing happens to an upload that has not failed.
+    /// Gives up a failed upload: it leaves the pending list without counting as sent (its mark becomes null, as for a
+    /// document that was never uploaded here), and the app's copy of its file is deleted (the user's own file stays
+    /// where it was). Nothing happens to an upload that has not failed.
     /// </summary>
     public static void Discard(int iddoc)
     {
         var db = DBManager.Instance;
         if (db.First<Murvo.Db.Rows.db_docs>($"SELECT * FROM db_docs WHERE iddoc = {iddoc} AND send = {Failed}") is not { } row)
             return;
-        db.InsertOrUpdate($"UPDATE db_docs SET send = '' WHERE iddoc = {iddoc}");
+        db.InsertOrUpdate($"UPDATE db_docs SET send = NULL WHERE iddoc = {iddoc}");
         string local = DocumentNames.Uploaded(iddoc, row.code_key, row.typefile);
         if (File.Exists(local))
             File.Delete(local);
         PendingUploads.Panel?.set_screen();
     }
+
+    /// <summary>Whether the server has confirmed the upload of the document: not failed, not given up, not on its way.</summary>
+    public static bool Confirmed(int iddoc) =>
+        iddoc >= 1 && DBManager.Instance.CheckIfExist($"SELECT 1 FROM db_docs WHERE iddoc = {iddoc} AND send = ''");
 
     static void Announce(XElement command)
     {

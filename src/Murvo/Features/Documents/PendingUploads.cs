@@ -111,7 +111,7 @@ public sealed class PendingUploads : Component
         pill.Pinned(Alignment.LowerRight, -Theme.Margin, 76);
         pill.Shadow = Theme.Raised;
         var list = UploadList.Create();
-        var holder = new Node { Name = "uploads" }.Covering().Holding(list.Node, pill);
+        var holder = new Node { Name = "uploads" }.Covering().Holding(list.Dismiss, list.Node, pill);
         holder.TakesPointer = false;
         var panel = holder.Attach(new PendingUploads(circle, count, state, list, error));
         pill.SetClick(panel.Toggle);
@@ -121,29 +121,40 @@ public sealed class PendingUploads : Component
     static readonly Sprite Ring = Shapes.Ring(3);
 }
 
-/// <summary>The list of waiting uploads (<c>control_upload</c>), built afresh each time it is shown.</summary>
+/// <summary>
+/// The list of waiting uploads (<c>control_upload</c>), built afresh each time it is shown. While it is open, Escape or
+/// a press anywhere else closes it.
+/// </summary>
 public sealed class UploadList : Component
 {
-    UploadList(Column view) => this.view = view;
+    UploadList(Column view, Node dismiss) => (this.view, Dismiss) = (view, dismiss);
 
     readonly Column view;
+
+    /// <summary>The window behind the open list, which closes it when pressed.</summary>
+    public Node Dismiss { get; }
 
     public List<Node> list_obj { get; } = [];
 
     internal static UploadList Create()
     {
+        UploadList? list = null;
         var view = new Column(2);
         var card = new Card(6, new Insets(12, 12, 10, 10)) { Name = "upload list", Visible = false }
             .Holding(new Caption(Theme.Heading, Phrase.Key("upload_list_title")), view)
-            .Sized(width: 248);
+            .Sized(width: 288);
         card.Pinned(Alignment.LowerRight, -Theme.Margin, 124);
         card.Shadow = Theme.Raised;
-        return card.Attach(new UploadList(view));
+        card.Back = () => card.Hide();
+        var dismiss = new Button(() => list!.Node.Hide()) { Name = "upload list dismiss", Highlights = false, Focusable = false, Visible = false }.Covering();
+        list = card.Attach(new UploadList(view, dismiss));
+        return list;
     }
 
     public void Show(List<db_docs> rows)
     {
         Node.Show();
+        Dismiss.Show();
         refresh(rows);
     }
 
@@ -163,6 +174,7 @@ public sealed class UploadList : Component
 
     protected override void OnHidden()
     {
+        Dismiss.Hide();
         list_obj.ForEach(row => row.Destroy());
         list_obj.Clear();
     }
@@ -170,7 +182,7 @@ public sealed class UploadList : Component
 
 /// <summary>
 /// One waiting upload: a preview of a picture, its type, and what it waits for. A failed one says so in red and has a
-/// control that gives it up (<c>press_del</c>).
+/// control that posts it again and one that gives it up (<c>press_del</c>).
 /// </summary>
 public static class button_file_upload
 {
@@ -185,6 +197,7 @@ public static class button_file_upload
         if (failed)
         {
             line.Detail.Color = Theme.Danger;
+            line.Add(new TextButton(Phrase.Key("upload_try_again"), () => FileUpload.Retry(row.iddoc), Emphasis.Quiet) { Name = "panel_retry" });
             line.Add(new IconButton(Icons.Trash, () => press_del(row.iddoc), Theme.Danger, 32) { Name = "panel_del" });
         }
 

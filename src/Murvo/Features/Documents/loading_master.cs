@@ -133,6 +133,9 @@ public sealed class loading_master : Component, IDocumentReply, IDownloadFinishe
 
         if (allHigh)
         {
+            // The person who chose to take the files hears that they have them, as the card goes.
+            if (chosen)
+                Toast.Say(Phrase.Key("load_saved"));
             Node.Destroy();
             return;
         }
@@ -151,13 +154,25 @@ public sealed class loading_master : Component, IDocumentReply, IDownloadFinishe
         parts.Low.Interactable = parts.High.Interactable = can_do;
     }
 
+    /// <summary>Whether the person chose to take the files here.</summary>
+    bool chosen;
+
     public void press_download(string type)
     {
+        chosen = true;
         var db = DBManager.Instance;
         foreach (var row in lista_docs)
         {
-            if (File.Exists(DocumentNames.Local(row, DocumentNames.High)))
+            // A file another screen already fetched is on the device now: it is counted among the downloads.
+            string high = DocumentNames.Local(row, DocumentNames.High);
+            if (File.Exists(high))
+            {
+                long size = new FileInfo(high).Length;
+                if (size <= int.MaxValue)
+                    db.InsertOrUpdate($"UPDATE db_docs SET bytes_transfer = {(int)size}, bytes_total = CASE WHEN bytes_total > 0 THEN bytes_total ELSE {(int)size} END, last_view = {db.time_servert_now_int()} WHERE iddoc = {row.iddoc} AND valid = 'V' AND bytes_transfer = 0");
                 continue;
+            }
+
             bool low = type == DocumentNames.Low && !File.Exists(DocumentNames.Local(row, DocumentNames.Low)) && row.low_res == "1";
             string valid = low ? "L" : "I";
             if (db.IsDocumentValid(row.iddoc))

@@ -13,6 +13,7 @@ using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Kinds;
 using Murvo.Render.Services;
+using Murvo.Render.Steps;
 
 namespace Murvo.Features.Documents;
 
@@ -20,7 +21,9 @@ namespace Murvo.Features.Documents;
 /// The send step of a form's photo slots (<c>upimg</c>): it uploads the pictures placed in the slots, writes each new
 /// document id into its slot's variable, and once the server has confirmed every picture runs its action and hides. A
 /// failed upload is tried again 3 s later, three times at most, then offers "Try again"; a picture whose upload failed
-/// is sent anew under a new id. Nothing passes for sent until the server has confirmed it.
+/// is posted again under its id, and the uploads go again by themselves once the link is back. Nothing passes for sent
+/// until the server has confirmed it. A picture whose file has gone
+/// leaves its slot, and the element says so and offers to choose it again on the box's first screen.
 /// </summary>
 public sealed class upload_element : Component, IUploadReply
 {
@@ -31,7 +34,10 @@ public sealed class upload_element : Component, IUploadReply
 
     upload_element(Parts parts) => this.parts = parts;
 
-    sealed record Parts(Caption Info, Node Icon, TextButton TryAgain, Spinner Loading);
+    sealed record Parts(Caption Info, Node Icon, TextButton TryAgain, TextButton ChooseAgain, Spinner Loading);
+
+    /// <summary>The step that holds a box's own controls, where the slots are.</summary>
+    const string FirstStep = "0";
 
     public int idgame { get; private set; }
     public XElement? ty_def { get; private set; }
@@ -41,6 +47,10 @@ public sealed class upload_element : Component, IUploadReply
     public Caption label_info => parts.Info;
     public Node upload_icon => parts.Icon;
     public TextButton button_try_again => parts.TryAgain;
+    public TextButton button_choose_again => parts.ChooseAgain;
+
+    /// <summary>Whether a picture could no longer be read, so that it has to be chosen again.</summary>
+    public bool Lost { get; private set; }
 
     /// <summary>Whether the action ran: every picture is confirmed.</summary>
     public bool Completed { get; private set; }
@@ -59,8 +69,9 @@ public sealed class upload_element : Component, IUploadReply
         var loading = new Spinner(22) { Name = "image_loading" };
         var icon = new Row(10) { Name = "upload_icon" }.Holding(loading, new Icon(Icons.CloudArrowUp, 16, Theme.Primary));
         var again = new TextButton(Phrase.Key("upload_try_again"), () => element!.press_send_again(), Emphasis.Primary, Icons.ArrowsRotate) { Name = "button_try_again", Visible = false };
-        var card = new Card(10, new Insets(14, 14, 12, 12)) { Name = "upload_element" }.Holding(new Row(10) { icon, info.Wide() }, again.Wide());
-        element = card.Attach(new upload_element(new Parts(info, icon, again, loading)));
+        var choose = new TextButton(Phrase.Key("upload_choose_again"), () => element!.press_choose_again(), Emphasis.Primary, Icons.Images) { Name = "button_choose_again", Visible = false };
+        var card = new Card(10, new Insets(14, 14, 12, 12)) { Name = "upload_element" }.Holding(new Row(10) { icon, info.Wide() }, again.Wide(), choose.Wide());
+        element = card.Attach(new upload_element(new Parts(info, icon, again, choose, loading)));
         return element;
     }
 
@@ -95,17 +106,30 @@ public sealed class upload_element : Component, IUploadReply
                 continue;
             }
 
+            // A picture on its way or sent stays as it is; one whose post failed goes again under its own id, so that it
+            // stays one pending upload and takes no other id, which the server may not have to give while it is away.
             if (picture.iddoc >= 1 && db.buscar_info_docs(picture.iddoc) is { iddoc: >= 1, code_key.Length: > 0 } row
-                && File.Exists(DocumentNames.Uploaded(row.iddoc, row.code_key, row.typefile)) && row.send != FileUpload.Failed)
-                continue;
+                && File.Exists(DocumentNames.Uploaded(row.iddoc, row.code_key, row.typefile)))
+            {
+                if (row.send == FileUpload.Failed)
+                {
+                    FileUpload.Retry(row.iddoc);
+                    sent = true;
+                }
 
-            // A picture whose upload failed goes anew under a new id; the failed one leaves the pending uploads.
+                continue;
+            }
+
+            // Without its copy a failed upload cannot go again: it is given up and the picture sent anew.
             if (picture.iddoc >= 1 && db.CheckIfExist($"SELECT 1 FROM db_docs WHERE iddoc = {picture.iddoc} AND send = {FileUpload.Failed}"))
                 FileUpload.Discard(picture.iddoc);
 
             if (!File.Exists(picture.path))
             {
                 Log.Warn($"The picture of {key} can no longer be read.");
+                PendingPictures.control_get_image[key] = null;
+                EnvironmentVariables.set_enviroment(key, "0");
+                Lost = true;
                 continue;
             }
 
@@ -120,6 +144,12 @@ public sealed class upload_element : Component, IUploadReply
                 unsent = true;
         }
 
+        if (Lost)
+        {
+            set_lost();
+            return;
+        }
+
         // No free id took a picture: nothing went, so the pass counts as a failed one and is tried again, by which
         // time the ids the upload asked for have come.
         if (unsent)
@@ -128,19 +158,11 @@ public sealed class upload_element : Component, IUploadReply
             if_ok();
     }
 
+    /// <summary>Runs the action once the server has confirmed every picture of the slots, and a lost one was chosen again.</summary>
     public void if_ok()
     {
-        var db = DBManager.Instance;
-        foreach (var picture in PendingPictures.control_get_image.Values)
-        {
-            if (picture is null)
-                continue;
-            if (picture.iddoc < 1)
-                return;
-            if (db.CheckIfExist_retstring($"SELECT send FROM db_docs WHERE iddoc = {picture.iddoc}").Length > 0)
-                return;
-        }
-
+        if (Lost || PendingPictures.control_get_image.Values.Any(picture => picture is not null && !FileUpload.Confirmed(picture.iddoc)))
+            return;
         if (Completed || ty_def is null || control_aux is null)
             return;
         Completed = true;
@@ -165,6 +187,25 @@ public sealed class upload_element : Component, IUploadReply
     }
 
     public void RetornoDownload_ok(string iddoc) => if_ok();
+
+    /// <summary>A picture has gone: the element stops and asks for it again.</summary>
+    void set_lost()
+    {
+        parts.Info.Phrase = Phrase.Key("upload_picture_gone");
+        parts.Icon.Hide();
+        parts.TryAgain.Hide();
+        parts.ChooseAgain.Show();
+    }
+
+    /// <summary>Back to the box's first screen, whose slots show which picture is missing.</summary>
+    public void press_choose_again()
+    {
+        if (control_aux is null)
+            return;
+        Lost = false;
+        parts.ChooseAgain.Hide();
+        box_render.For(control_aux)?.change_step(FirstStep, control_aux);
+    }
 
     public void press_send_again()
     {

@@ -123,7 +123,7 @@ public sealed class image_user : Component, IProfileReply
             text_extern_opt.Text = contact.name_show;
     }
 
-    /// <summary>A chat's avatar: its own picture, the other member of a two-person chat, or "GROUP".</summary>
+    /// <summary>A chat's avatar: its own picture, the other member of a two-person chat, or the group's initials in the theme's colours.</summary>
     public void set_screen_chat(chat_def chat)
     {
         if (chat.id_img >= 1)
@@ -146,12 +146,19 @@ public sealed class image_user : Component, IProfileReply
             return;
         }
 
-        image_mask.Sprite = mask_ret;
-        initial_user.Text = "GROUP";
-        // The word is longer than initials: it takes a size that fits the avatar.
-        initial_user.FontSize = (image_mask.MinWidth ?? 40) * 0.2f;
+        image_mask.Sprite = mask_ball;
+        (image_mask.Color, initial_user.Color) = (Look.Theme.PrimarySoft, Look.Theme.Primary);
+        initial_user.Text = GroupInitials(chat.label_verif.Length > 0 ? chat.label_verif : chat.label);
         initial_user.Visible = true;
         image_main.Visible = false;
+    }
+
+    /// <summary>The first letters of a group's first two words, or "#" for a group with no name.</summary>
+    public static string GroupInitials(string name)
+    {
+        var words = name.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        string initials = string.Concat(words.Take(2).Select(word => char.ToUpperInvariant(word[0])));
+        return initials.Length > 0 ? initials : "#";
     }
 
     /// <summary>A small coloured badge holding a sprite ("C" custom, "S" general) or a document picture.</summary>
@@ -197,11 +204,31 @@ public sealed class image_user : Component, IProfileReply
         return contact.iduser < 1 ? null : contact;
     }
 
+    /// <summary>The contact to draw once the avatar shows; null when none waits.</summary>
+    (int Id, bool WithName)? pending;
+
+    /// <summary>
+    /// Draws the contact now, or, while the avatar is out of sight, as soon as it shows: nothing of the contact drawn
+    /// before may stand for this one meanwhile.
+    /// </summary>
     void ByIdLater(int iduser, bool withName)
     {
         if (Node.Parent is not { IsShown: true })
+        {
+            pending = (iduser, withName);
+            if (withName && text_extern_opt is not null)
+                text_extern_opt.Text = "";
             return;
+        }
+
+        pending = null;
         StartRoutine(Load(iduser, withName));
+    }
+
+    protected override void OnShown()
+    {
+        if (pending is { } wanted)
+            ByIdLater(wanted.Id, wanted.WithName);
     }
 
     IEnumerable<Wait> Load(int iduser, bool withName)

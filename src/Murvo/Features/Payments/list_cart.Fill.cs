@@ -24,10 +24,15 @@ public sealed partial class list_cart
         text_error_connect.Hide();
         panel_loading.Hide();
         error_label.Hide();
+        // What one purchase showed belongs to it: its totals, a transfer's accounts, a Pix charge.
+        foreach (var part in new[] { panel_totals, panel_value_card, panel_tips, panel_transfer_alert, panel_transfer_bank, panel_transfer_bank_data, panel_pix })
+            part.Hide();
         culture_rec = "";
         (value_total_gift_card, value_total_discount, value_total_bonus, value_total_para_bonus, value_discount_ger) = (0, 0, 0, 0, 0);
         (value_total_rec, value_tips, cont_seq_gift, expiration_time) = (0, 0, 0, 0);
 
+        // A security code is typed for one checkout and never shown again, whatever comes back of the card.
+        cod_seg.Text = cod_seg_card.Text = "";
         RefillTypedCard();
         var buyer = CheckoutNeighbours.Of<ICheckoutBuyerData>();
         if (Client.singleton.cart_general.friend_.Length > 0 && type == "CAR" && buyer is not null)
@@ -169,7 +174,7 @@ public sealed partial class list_cart
         {
             case "GIFT" when gift_temp is { } gift && price_temp is { } price:
                 (culture_rec, value_total_rec) = (gift.culture, price.price);
-                return (gift.iduser_prop, Texts.retorna_dicionario("giftcard") + ":" + gift.main_label, Amount(value_total_rec));
+                return (gift.iduser_prop, Texts.Labelled("giftcard", gift.main_label), Amount(value_total_rec));
             case "BUT" when pay_temp is { } button:
                 (culture_rec, value_total_rec) = (button.culture, button.value);
                 return (button.id_sup, button.description, ButtonInstalments());

@@ -240,7 +240,7 @@ public sealed partial class list_cart
         fail_credit_card = new Row(8, (10, 8)) { new Icon(Icons.TriangleExclamation, 14, Theme.Warning), label_fail_credit_card.Wide() }.Named("fail_credit_card");
         fail_credit_card.Visible = false;
 
-        cod_seg = Digits("cod_seg", "checkout_code_placeholder", 4);
+        cod_seg = Digits("cod_seg", "checkout_code_placeholder", 4, ContentType.Pin);
         panel_cod_seg = new Column(4) { new Caption(Theme.Detail, Phrase.Key("checkout_saved_code")), cod_seg }.Named("panel_cod_seg");
         panel_edit = new Row(0, default, Alignment.MiddleRight) { new TextButton(Phrase.Key("checkout_edit_cards"), edit_on, Emphasis.Quiet, Icons.Pen) { Name = "edit_on" } }.Named("panel_edit");
         button_new_card = new TextButton("", open_new_card, Emphasis.Quiet) { Name = "button_new_card" };
@@ -294,7 +294,7 @@ public sealed partial class list_cart
         }.Named("panel_data_exp").Wide();
 
         label_cod_seg_card = new Caption(Theme.Detail with { Color = Theme.Muted }, "CVC") { Name = "label_cod_seg_card" };
-        cod_seg_card = Digits("cod_seg_card", "checkout_code_placeholder", 4);
+        cod_seg_card = Digits("cod_seg_card", "checkout_code_placeholder", 4, ContentType.Pin);
         cod_seg_card.Placeholder.Text = label_cod_seg_card.Text;
         dot_codseg = Mark("dot_codseg");
         panel_cod_seg_card = new Column(6) { label_cod_seg_card, new Row(6) { cod_seg_card.Wide(), dot_codseg } }.Named("panel_cod_seg_card").Wide();
@@ -353,8 +353,8 @@ public sealed partial class list_cart
         return (button, flag);
     }
 
-    private static TextBox Digits(string name, string placeholder, int limit) =>
-        new(Phrase.Key(placeholder), ContentType.Integer) { Name = name, CharacterLimit = limit };
+    private static TextBox Digits(string name, string placeholder, int limit, ContentType content = ContentType.Integer) =>
+        new(Phrase.Key(placeholder), content) { Name = name, CharacterLimit = limit };
 
     private static Icon Mark(string name) => new(Icons.CircleCheck, 15, Good) { Name = name, Visible = false };
 

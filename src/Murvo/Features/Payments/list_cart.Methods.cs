@@ -37,11 +37,15 @@ public sealed partial class list_cart
                 proposed = "C";
             if (Offer(panel_select_payment_transfer, flags[3] != '0' && app.master_version > 53) == 1)
                 (counted, proposed) = (counted + 1, "T");
-            if (Offer(panel_select_payment_pix, flags[4] != '0' && app.master_version >= 84 && cont_seq_gift == 0) == 1)
+            if (Offer(panel_select_payment_pix, PixOffered) == 1)
                 (counted, proposed) = (counted + 1, "P");
             if (counted == 0)
                 only_gift_card = true;
         }
+
+        // A gift card chosen after Pix takes Pix away: the charge would ask the whole amount the card already pays part of.
+        if (type_payment == "P" && !PixOffered)
+            type_payment = "";
 
         if (only_gift_card)
         {
@@ -187,9 +191,14 @@ public sealed partial class list_cart
             default:
                 Buttons("");
                 panel_data_cart_main.Visible = has_card;
+                // No method chosen: nothing of another method's stays, a transfer's accounts or a Pix charge.
+                HideOthers(panel_transfer_bank, panel_transfer_bank_data, panel_pix);
                 break;
         }
     }
+
+    /// <summary>Pix is offered by the edition and its version, and never beside a gift card.</summary>
+    private bool PixOffered => Flags[4] != '0' && Client.singleton.master_version >= 84 && cont_seq_gift == 0;
 
     /// <summary>The product paid renews by itself.</summary>
     private bool Subscribing => type == "PROD" && prod_opt_sel is { autoren: >= 1 };
@@ -248,12 +257,12 @@ public sealed partial class list_cart
             allowed = false;
             fail_credit_card.Show();
             string until = DBManager.Instance.return_data_absoluta(first_time + FailureWindow).hrs;
-            label_fail_credit_card.Text = "Por excesso de tentativas não aprovadas, você está bloqueado para comprar com o cartão de crédito até " + until + "h.";
+            label_fail_credit_card.Text = Texts.Fill("card_blocked_until", "Por excesso de tentativas não aprovadas, você está bloqueado para comprar com o cartão de crédito até {0}h.", until);
         }
         else if (qtd_fail_cc > limit / 2)
         {
             fail_credit_card.Show();
-            label_fail_credit_card.Text = "Você ainda tem " + (limit - qtd_fail_cc + 1).ToText() + " tentativa(s) antes de ficar impedido de comprar com o crédito por 1 hora. ";
+            label_fail_credit_card.Text = Texts.Fill("card_tries_left", "Você ainda tem {0} tentativa(s) antes de ficar impedido de comprar com o crédito por 1 hora. ", (limit - qtd_fail_cc + 1).ToText());
         }
         else
         {

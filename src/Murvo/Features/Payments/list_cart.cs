@@ -5,6 +5,7 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
 using Murvo.Features.Payments.Checkout;
+using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
 
@@ -247,7 +248,7 @@ public sealed partial class list_cart : Component
     {
         if (option.daytest >= 1)
         {
-            label_daytes_1.Text = "Atenção:Este produto pode ser testado por " + option.daytest + " dias.";
+            label_daytes_1.Text = Texts.Fill("checkout_trial_days", "Atenção:Este produto pode ser testado por {0} dias.", option.daytest.ToText());
             label_daytes_1.Show();
             label_daytes_2.Show();
         }
@@ -267,10 +268,11 @@ public sealed partial class list_cart : Component
 
         panel_register_aux.Hide();
         register_aux.IsOn = true;
-        const string opening = "A assinatura deste produto será renovada automaticamente a cada ";
-        string text = option.daytest >= 1 ? "Após o período de teste, " + opening.ToLowerInvariant() : opening;
-        text += option.autoren > 1 ? option.autoren + " meses" : "mês";
-        label_autoren.Text = text + ". " + "O cancelamento pode ser feito a qualquer momento pelo próprio aplicativo.";
+        string every = option.autoren > 1 ? Texts.Fill("renewal_months", "{0} meses", option.autoren.ToText()) : Texts.Or("renewal_month", "mês");
+        const string Cancel = " O cancelamento pode ser feito a qualquer momento pelo próprio aplicativo.";
+        label_autoren.Text = option.daytest >= 1
+            ? Texts.Fill("renewal_after_trial", "Após o período de teste, a assinatura deste produto será renovada automaticamente a cada {0}." + Cancel, every)
+            : Texts.Fill("renewal_every", "A assinatura deste produto será renovada automaticamente a cada {0}." + Cancel, every);
         label_autoren.Show();
     }
 }

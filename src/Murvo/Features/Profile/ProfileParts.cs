@@ -51,13 +51,14 @@ public abstract class ProfileEditor : Component
         button_delete = new TextButton(Phrase.Key("delete"), () => profile_?.Delete(this), Emphasis.Quiet, Icons.Trash) { Name = "button_delete" };
         button_exit = new TextButton(Phrase.Key("cancel"), () => profile_?.Exit(this), Emphasis.Secondary) { Name = "button_exit" };
         button_save = new TextButton(Phrase.Key("save"), save) { Name = "button_save" };
+        // Delete sits by the title, so that the two controls that end the editing keep the width of a narrow card.
         var card = new Card(10)
         {
-            new Row(8, 0, Alignment.MiddleLeft) { new Icon(icon, 16, Theme.Primary), label.Wide() },
+            new Row(8, 0, Alignment.MiddleLeft) { new Icon(icon, 16, Theme.Primary), label.Wide(), button_delete },
         };
         foreach (var field in fields)
             card.Add(field);
-        card.Add(new Row(8, 0, Alignment.MiddleRight) { button_delete, Gap.Wide(), button_exit, button_save });
+        card.Add(new Row(8, 0, Alignment.MiddleRight) { Gap.Wide(), button_exit, button_save });
         card.Name = name;
         return card;
     }

@@ -7,6 +7,7 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Look;
+using Murvo.Session.Registration;
 
 namespace Murvo.Features.Profile;
 
@@ -50,9 +51,9 @@ public sealed class Profile_email : ProfileEditor
         button_exit.Show();
     }
 
-    public verif_error Verifyfilds(bool apres_error) => email.Text.Length > 0
+    public verif_error Verifyfilds(bool apres_error) => ContactChecks.IsEmail(email.Text)
         ? new verif_error(true)
-        : new verif_error(false, apres_error ? Texts.retorna_dicionario("error_email") + "\n" : "");
+        : new verif_error(false, apres_error ? Texts.retorna_dicionario(email.Text.Length == 0 ? "error_email" : "error_email_form") + "\n" : "");
 
     public void SavePressed(bool apres_error)
     {

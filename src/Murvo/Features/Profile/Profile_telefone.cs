@@ -9,6 +9,7 @@ using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
+using Murvo.Session.Registration;
 
 namespace Murvo.Features.Profile;
 
@@ -114,12 +115,14 @@ public sealed class Profile_telefone : ProfileEditor
 
     public verif_error Verifyfilds(bool apres_error)
     {
-        bool ok = ddd_phone.Length > 0 && number_phone.Length > 0 && ddi.Text.Length > 0;
+        bool ok = ContactChecks.IsPhone(ddi.Text, ddd_phone, number_phone);
         string error = "";
         if (!ok && apres_error)
         {
             if (number_phone.Length == 0)
                 error += Texts.retorna_dicionario("error_phone_number") + "\n";
+            else if (ddi.Text.Length > 0)
+                error += Texts.retorna_dicionario("error_phone_form") + "\n";
             if (ddi.Text.Length == 0)
                 error += Texts.retorna_dicionario("error_phone_ddi") + "\n";
         }

@@ -338,6 +338,7 @@ public sealed class contact_agend_panel_cel : Component
 {
     private Caption number = null!, operadora = null!;
     private Icon mobile_icone = null!;
+    private string dialled = "";
 
     public static contact_agend_panel_cel Create()
     {
@@ -347,18 +348,33 @@ public sealed class contact_agend_panel_cel : Component
             operadora = new Caption(Theme.Detail, "") { Name = "operadora" },
             mobile_icone = new Icon(Icons.CircleCheck, 14, Theme.Success) { Name = "mobile_icone" },
         };
-        var row = new Row(10, new Insets(4, 4, 4, 4), Alignment.MiddleLeft)
+        // Pressed, the number is dialled through the system, as a phone's contact card does.
+        var row = new Engine.Controls.Button(cell.Dial)
         {
-            new Icon(Icons.Phone, 16, Theme.Primary), new Column(0) { cell.number, cell.operadora }.Wide(), cell.mobile_icone,
+            Layout = Layouts.Row(10, new Insets(4, 4, 4, 4), Alignment.MiddleLeft),
+            Color = Color.Clear,
+            CornerRadius = Theme.ControlRadius,
         };
+        row.Holding(new Icon(Icons.Phone, 16, Theme.Primary), new Column(0) { cell.number, cell.operadora }.Wide(), cell.mobile_icone);
         return row.Named("number").Attach(cell);
     }
 
     public void set_screen(string phone, string carrier, string eh_verif)
     {
         number.Phrase = phone;
+        dialled = phone;
         operadora.Phrase = carrier;
         operadora.Visible = carrier.Length > 0;
         mobile_icone.Visible = eh_verif == "1";
+    }
+
+    /// <summary>Dials the number shown: its digits, with the "+" of an international number.</summary>
+    public void Dial()
+    {
+        string digits = string.Concat(dialled.Where(letter => char.IsAsciiDigit(letter) || letter == '+'));
+        if (digits.Length == 0)
+            return;
+        if (Platform.OutsideLinks.Admit("tel:" + digits) is not { } address || !Loop.Get<Platform.Devices.IDevice>().Shell.Open(address))
+            Unavailable.Pressed("dialling a contact's phone");
     }
 }

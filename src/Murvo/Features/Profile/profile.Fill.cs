@@ -65,7 +65,7 @@ public sealed partial class profile
                 }
                 else if (avatar)
                 {
-                    name_user_picture.Phrase = "Informe seu nome abaixo";
+                    name_user_picture.Phrase = Texts.Or("profile_name_below", "Informe seu nome abaixo");
                 }
 
                 button_edit_name.Show();

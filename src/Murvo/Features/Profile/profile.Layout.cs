@@ -70,8 +70,16 @@ public sealed partial class profile
         var body = page.Body;
         body.Name = "content";
         screen.image_lang_opt = new Caption(Theme.Detail with { Color = Theme.Primary }, "") { Name = "image_lang_opt" };
-        screen.panel_lang_opt = page.Header.Add(new Image(Theme.PrimarySoft, 11) { Name = "panel_lang_opt", Layout = Layouts.Row(4, new Insets(8, 8, 3, 3), Alignment.MiddleCenter), Visible = false }
-            .Holding(new Icon(Icons.Globe, 12, Theme.Primary), screen.image_lang_opt));
+        // The language chip is a control: it opens the choice of language, as the row further down does.
+        var chip = new Engine.Controls.Button(() => Core.Dictionary.language_opt.screen_temp(Core.Dictionary.LanguageScreen.App))
+        {
+            Name = "panel_lang_opt",
+            Layout = Layouts.Row(4, new Insets(8, 8, 3, 3), Alignment.MiddleCenter),
+            Color = Theme.PrimarySoft,
+            CornerRadius = 11,
+            Visible = false,
+        };
+        screen.panel_lang_opt = page.Header.Add(chip.Holding(new Icon(Icons.Globe, 12, Theme.Primary), screen.image_lang_opt));
 
         screen.explicacao_title = new Caption(Theme.Body, "") { Wraps = true, Name = "explicacao_title" };
         screen.title_ask_prof = body.Add(new Card(6) { new Caption(Theme.Heading, Phrase.Key("profile_ask_title")), screen.explicacao_title }.Named("title_ask_prof"));

@@ -40,6 +40,7 @@ public sealed partial class profile
             edited.id_image_doc = profile_aux.id_image_doc;
         SetPrivacy(edited);
 
+        // Both copies are read the same way, so a NULL that the save does not set is the same as the value it keeps.
         var pb = new Act("pb") { ["us"] = iduser_aux };
         bool changed = false;
         void Compare(string code, object? before, object? after)
@@ -52,20 +53,20 @@ public sealed partial class profile
 
         Compare("v1", stored.name_ext, edited.name_ext);
         Compare("v2", stored.surname_ext, edited.surname_ext);
-        Compare("v3", db.Scalar<string>($"SELECT name_sec FROM main_list WHERE idlist = {stored.idlist}"), edited.name_sec);
+        Compare("v3", stored.name_sec, edited.name_sec);
         Compare("v4", stored.id_image, edited.id_image);
-        Compare("v5", db.Scalar<int?>($"SELECT accept_box FROM main_list WHERE idlist = {stored.idlist}") is 0 ? false : (bool?)true, edited.accept_box);
-        Compare("v6", Stored(db, "colorbg", stored.idlist), edited.colorbg);
-        Compare("v7", Stored(db, "birth_date", stored.idlist), edited.birth_date);
+        Compare("v5", stored.accept_box, edited.accept_box);
+        Compare("v6", stored.colorbg, edited.colorbg);
+        Compare("v7", stored.birth_date, edited.birth_date);
         Compare("v8", stored.id_image_doc, edited.id_image_doc);
-        Compare("v9", Stored(db, "gender", stored.idlist), edited.gender);
-        Compare("v10", Stored(db, "birth_date_privacy", stored.idlist), edited.birth_date_privacy);
-        Compare("v11", Stored(db, "privacy_phone", stored.idlist), edited.privacy_phone);
-        Compare("v12", Stored(db, "privacy_adress", stored.idlist), edited.privacy_adress);
-        Compare("v13", Stored(db, "privacy_email", stored.idlist), edited.privacy_email);
-        Compare("v14", Stored(db, "privacy_doc", stored.idlist), edited.privacy_doc);
-        Compare("v15", Stored(db, "privacy_social", stored.idlist), edited.privacy_social);
-        Compare("v16", Stored(db, "privacy_work", stored.idlist), edited.privacy_work);
+        Compare("v9", stored.gender, edited.gender);
+        Compare("v10", stored.birth_date_privacy, edited.birth_date_privacy);
+        Compare("v11", stored.privacy_phone, edited.privacy_phone);
+        Compare("v12", stored.privacy_adress, edited.privacy_adress);
+        Compare("v13", stored.privacy_email, edited.privacy_email);
+        Compare("v14", stored.privacy_doc, edited.privacy_doc);
+        Compare("v15", stored.privacy_social, edited.privacy_social);
+        Compare("v16", stored.privacy_work, edited.privacy_work);
         if (changed)
         {
             db.Update(edited);
@@ -83,10 +84,6 @@ public sealed partial class profile
         foreach (var editor in tels.Items.Select(item => item.Get<Profile_telefone>()).OfType<Profile_telefone>().ToList())
             editor.SavePressed(true);
     }
-
-    /// <summary>A stored text as it is, NULL included, which differs from the empty text.</summary>
-    private static string? Stored(DBManager db, string column, int idlist) =>
-        db.Scalar<string>($"SELECT {Db.Sql.Name(column)} FROM main_list WHERE idlist = {idlist}");
 
     /// <summary>A date as the profile stores it; none for the minimum date, before 1901, or (for a birth date) today.</summary>
     private static string BirthText(DateTime value, bool today)
@@ -137,7 +134,7 @@ public sealed partial class profile
 
     private void SaveDocument(DBManager db, int idlist, int type, string number, int reference)
     {
-        if (!DocumentChecks.valida_documento(number, type, complete: false))
+        if (!DocumentChecks.valida_documento(number, type, complete: true))
             return;
         var stored = db.GetProfileDocs($"idlist = {idlist} AND id_doctype = {type}").FirstOrDefault();
         if (stored?.number_doc == number)
@@ -206,6 +203,12 @@ public sealed partial class profile
             errors += item.Get<profile_address>()?.Verify_filds(true).error ?? "";
         foreach (var item in emails.Items)
             errors += item.Get<Profile_email>()?.Verifyfilds(true).error ?? "";
+        foreach (var field in new[] { sub_basic_doc1, sub_basic_doc2 })
+        {
+            if (field.Node.IsShown && field.doc.Text.Length > 0 && !DocumentChecks.valida_documento(field.doc.Text, field.idref_temp, complete: true))
+                errors += field.doc.Text + " " + Texts.retorna_dicionario("error_doc") + "\n";
+        }
+
         if (errors.Length > 0)
         {
             mens_temp.set_screen_popup(errors, "", no_close: true);

@@ -58,7 +58,11 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
         TextBox Field(string name, string key, ContentType type = ContentType.Standard) => new(Phrase.Key(key), type) { Name = name };
         editor.cep = Field("cep", "address_zip", ContentType.Integer);
         editor.cep.CharacterLimit = 8;
-        editor.cep.Changed += _ => DigitsOnly.Keep(editor.cep);
+        editor.cep.Changed += _ =>
+        {
+            DigitsOnly.Keep(editor.cep);
+            editor.cep.DisplayText = editor.cep.Text.Length > 5 ? Postcodes.Masked(editor.cep.Text) : null;
+        };
         editor.cep.Submitted += _ => editor.OnEndEditCep();
         editor.search_cep = new TextButton(Phrase.Key("address_search"), editor.OnEndEditCep, Emphasis.Secondary, Icons.MagnifyingGlass) { Name = "search_cep" };
         (editor.rua, editor.numero, editor.complemento) = (Field("rua", "address_street"), Field("numero", "address_number"), Field("complemento", "address_complement"));
@@ -127,10 +131,15 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
     {
         string zip = cep.Text;
         if (zip.Length < 5)
+        {
+            Say(Texts.retorna_dicionario("address_zip_short"));
             return;
+        }
+
         try
         {
             var app = Client.singleton;
+            Looking(true);
             if (ProfileItems.HomeCountry == HomeCountry)
             {
                 int handle = ReplyHandles.Table.RegisterOnce(ref idgame, Node);
@@ -139,21 +148,31 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
                 return;
             }
 
-            search_cep.Interactable = false;
             GeocodeLookup.Start(zip, RequestAddressDone);
         }
         catch (Exception failure) when (failure is InvalidOperationException or IOException)
         {
+            Looking(false);
             Core.Errors.DebugLog.Write("postcode lookup: " + failure.GetType().Name);
         }
+    }
+
+    /// <summary>While a postcode is looked up its button says so and waits; the answer, found or not, gives it back.</summary>
+    private void Looking(bool busy)
+    {
+        search_cep.Interactable = !busy;
+        search_cep.Label.Phrase = Phrase.Key(busy ? "address_searching" : "address_search");
     }
 
     public void return_zip(XElement command)
     {
         if (IsDestroyed)
             return;
+        Looking(false);
         panel_data.Show();
-        if (command.Optional("stat") == "ok" && command.OptionalInt("coun") is { } country)
+        if (command.Optional("stat") != "ok" || command.OptionalInt("coun") is null)
+            Say(Texts.retorna_dicionario("not_found_address"));
+        else if (command.OptionalInt("coun") is { } country)
         {
             (rua.Text, bairro.Text, cidade.Text, estado.Text) = (command.Optional("str") ?? "", command.Optional("neig") ?? "", command.Optional("city") ?? "", command.Optional("uf") ?? "");
             paisId = country;
@@ -173,9 +192,12 @@ public sealed partial class profile_address : ProfileEditor, IZipReply
     {
         if (IsDestroyed)
             return;
-        search_cep.Interactable = true;
+        Looking(false);
         if (answer is null)
+        {
+            Say(Texts.retorna_dicionario("not_found_address"));
             return;
+        }
         panel_data.Show();
         (rua.Text, bairro.Text, cidade.Text, estado.Text) = ("", "", "", "");
         if (answer.Found)

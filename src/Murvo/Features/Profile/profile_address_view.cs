@@ -7,6 +7,7 @@ using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media.Pictures;
 using Murvo.Features.Places;
+using Murvo.Formats;
 using Murvo.Look;
 
 namespace Murvo.Features.Profile;
@@ -74,7 +75,7 @@ public sealed class profile_address_view : ProfileRow
         endereco.Phrase = addr.street + " #" + addr.number + "  " + addr.complement;
         bairro.Phrase = addr.district;
         cidade.Phrase = addr.city + " - " + addr.province;
-        cep.Phrase = addr.zip;
+        cep.Phrase = Postcodes.Masked(addr.zip);
         pais.Phrase = profile_address.GetCountry(addr.idcoutry);
         set_status(addr, eh_new);
     }

@@ -4,6 +4,7 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Documents;
 using Murvo.Features.Media;
@@ -177,18 +178,18 @@ public sealed class profile_doc : ProfileEditor
         outroGo.Visible = d.id_doctype == 0;
     }
 
-    private static void AskDate(OnSetValues answer)
+    /// <summary>The shared picker, free of the limits another screen may have left in it, on the date already chosen or today.</summary>
+    private static void AskDate(OnSetValues answer, DateTime chosen)
     {
         var picker = CalendarSc.Panel;
         picker.setValues.Remove(answer);
         picker.setValues.Add(answer);
-        picker.Node.Show();
-        picker.SetupMonth(DateTime.Today);
+        picker.open_calendar_any(chosen.Year > 1 ? chosen.Date : MainLoop.Current.Clock.Now.Date);
     }
 
-    public void GetExpedition() => AskDate(SetExpedition);
+    public void GetExpedition() => AskDate(SetExpedition, expedicaoValue);
 
-    public void GetExpiration() => AskDate(SetExpiration);
+    public void GetExpiration() => AskDate(SetExpiration, expiracaoValue);
 
     public void SetExpedition(DateTime d, bool status)
     {

@@ -117,6 +117,18 @@ public sealed partial class CalendarSc : Component
             FocusDay();
     }
 
+    /// <summary>
+    /// Opens the picker on a date with neither limit: any day before or after today can be chosen, whatever mode the
+    /// last asker left it in. For dates of record, such as a document's issue and expiry.
+    /// </summary>
+    public void open_calendar_any(DateTime start_date)
+    {
+        open_calendar_general([], start_date, null, null);
+        (ask_hour, date_future, date_old, date_start_sel) = (false, false, false, DateTime.MinValue);
+        parts.Hours.Parent!.Visible = false;
+        SetupMonth(start_date);
+    }
+
     /// <summary>Hides the shared picker and gives the focus back to what opened it, so Tab carries on from there.</summary>
     private void Close()
     {

@@ -201,7 +201,8 @@ public sealed class Calendar_Schedule : Component, IScheduleReply
         }
 
         parts.DayTitle.Show();
-        parts.DayText.Text = $"{date_sel.Day}/{(Months[date_sel.Month - 1] ?? "").ToUpperInvariant()}/{date_sel.Year}";
+        string month = Months[date_sel.Month - 1] ?? "";
+        parts.DayText.Text = Texts.Fill("schedule_day_title", "{0}/{1}/{2}", date_sel.Day.ToText(), month.ToUpperInvariant(), date_sel.Year.ToText(), month);
         int minutes = ScheduleWindows.Length(schedule!) ?? 0;
         foreach (var start in ScheduleWindows.Slots(schedule!, period, date_sel))
         {

@@ -2,6 +2,7 @@ using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Formats;
 using Murvo.Look;
+using Murvo.Render.Steps;
 using Murvo.Render.Walk;
 
 namespace Murvo.Render.Opening;
@@ -11,14 +12,18 @@ public static class BoxRedraws
 {
     extension(box_render renderer)
     {
-        /// <summary>Draws the stored description of a box afresh. One that no longer parses leaves the screen as it is.</summary>
+        /// <summary>
+        /// Draws the stored description of a box afresh, as the server sent it: never held back by the screen's own run
+        /// of changes. One that no longer parses leaves the screen as it is.
+        /// </summary>
         public void redraw(int idstock)
         {
             renderer.idstock_redraw = 0;
             string command = DBManager.Instance.CheckIfExist_retstring($"SELECT command FROM box_stock WHERE idstock = {idstock}");
             if (command.Length == 0)
                 return;
-            renderer.render_box(Xml.Parse(command), mens_normal: false, destroy_on_end_aux: true);
+            var document = Xml.Parse(command);
+            UnpromptedChanges.Granted(() => renderer.render_box(document, mens_normal: false, destroy_on_end_aux: true));
         }
 
         /// <summary>The box was stored again in answer to this screen: draw it now, or when the render under way ends.</summary>

@@ -151,6 +151,7 @@ public sealed class render_popup : Component
         list_mensage.Add(renderer);
         temp_box_render = renderer;
         renderer.main_view_popup = panel_main;
+        renderer.ChangeScope = this;
         Node.Show();
         return renderer;
     }

@@ -19,6 +19,12 @@ public interface ICartChanges
     void toolbar_button_cart();
 }
 
+/// <summary>A product that shows how many of it the renderer's cart holds, told to read it again.</summary>
+public interface IShowsCartQuantity
+{
+    void show_cart_quantity();
+}
+
 /// <summary>A product group item that shows how many of its option the cart holds.</summary>
 public interface IDirectShopItem
 {
@@ -29,6 +35,13 @@ public interface IDirectShopItem
 public static class RendererCart
 {
     private static ICartChanges? Carts => MainLoop.Current.Find<ICartChanges>();
+
+    /// <summary>Every product on screen reads its quantity again: a cart was paid or closed, and holds nothing to change.</summary>
+    public static void RecountShown()
+    {
+        foreach (var shown in MainLoop.Current.Root.FindAll<IShowsCartQuantity>().ToList())
+            shown.show_cart_quantity();
+    }
 
     /// <summary>
     /// The open cart that goes on from a cart: the cart itself while it is open; once it was closed or paid, the open cart

@@ -18,7 +18,7 @@ public static class StepChanges
         /// <summary>Draws the step from the step cache at once, or asks the server for it and leaves the screen as it is.</summary>
         public void change_step(string step, control_render context)
         {
-            if (!UnpromptedChanges.Allow($"moving box {context.idcrt} to step {step}"))
+            if (!UnpromptedChanges.Allow(renderer.ChangeScope, $"moving box {context.idcrt} to step {step}"))
                 return;
             var db = DBManager.Instance;
             string command = db.CachedStep(context.idcrt, context.key, step) ?? "";

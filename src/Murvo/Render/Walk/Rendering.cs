@@ -23,7 +23,7 @@ public static class Rendering
         /// <summary>Draws a description's list afresh; the previous render's objects go unless this render keeps them.</summary>
         public void render_box(XElement document, bool mens_normal, bool destroy_on_end_aux)
         {
-            if (!UnpromptedChanges.Allow("drawing its screen again"))
+            if (!UnpromptedChanges.Allow(renderer.ChangeScope, "drawing its screen again"))
                 return;
             renderer.tmpXML = document;
             renderer.is_rendering = true;

@@ -26,28 +26,29 @@ public static class GiftRebuild
             color_over = gift.Required("co"),
             culture = gift.Required("cu"),
             idpoi = gift.Int("poi"),
-            price_bonus = gift.Int("bo"),
+            price_bonus = gift.Long("bo"),
             discount = gift.Int("di"),
             idsprite = gift.OptionalInt("sp") ?? 0,
             view = "0",
         });
 
-        int avail = 0, block = 0, bonus = 0;
+        long avail = 0, block = 0, bonus = 0;
         foreach (var movement in gift.Elements("hist"))
         {
             var row = new box_gift_hist
             {
                 idgift_hist = movement.Int("ih"),
                 idgift = id,
-                price = movement.Int("vb"),
+                price = movement.Long("vb"),
                 iduser = iduser.ToInt(),
                 datain = movement.Int("ti"),
                 dataatv = movement.Int("at"),
                 status = movement.Required("st"),
                 mensage = movement.Required("ms"),
                 status_bonus = movement.Required("sb"),
-                price_bonus = movement.Int("bo"),
+                price_bonus = movement.Long("bo"),
             };
+            GiftAmounts.Check(row);
             db.Insert(row);
             (avail, block) = row.status switch
             {

@@ -40,5 +40,18 @@ public static class UserWipe
             else
                 db.InsertOrUpdate($"DELETE FROM {Sql.Name(table)}");
         }
+
+        ForgetHeldCopies();
+    }
+
+    /// <summary>
+    /// What the run holds of these tables in memory goes with them: the toolbar's badges are counted again from the
+    /// emptied tables, and the card lists of the checkout are forgotten, so the next account meets nothing of this one.
+    /// </summary>
+    private static void ForgetHeldCopies()
+    {
+        Core.Neighbours.refresh_toolbar_badges();
+        Features.Payments.Checkout.SavedCards.Forget();
+        Features.Payments.Checkout.TypedCard.Of.Forget();
     }
 }

@@ -116,6 +116,12 @@ public sealed class cadastro_inicial : Component, ILanguageReply
 
     public void enviar_sol_cod()
     {
+        if (!ContactChecks.IsPhone(country_def, cell_number_ddd.Text, cell_number.Text))
+        {
+            Toast.Say(Phrase.Key(country_def.Length == 0 ? "error_phone_ddi" : "error_phone_form"));
+            return;
+        }
+
         var app = Client.singleton;
         var request = new Act("envcod")
         {

@@ -79,6 +79,7 @@ public sealed partial class starter
             failed |= Check(message, email1.Length == 0, "no_email1", cad_field_1);
             failed |= Check(message, second.Length == 0, "no_email2", cad_field_2);
             failed |= Check(message, email1.Length > 0 && second.Length > 0 && email1 != second, "email1Xemail2", cad_field_2);
+            failed |= Check(message, email1.Length > 0 && !Registration.ContactChecks.IsEmail(email1), "error_email_form", cad_field_1);
         }
 
         failed |= Check(message, pass1.Length <= PasswordMinimum, "passw_error", cad_field_3);

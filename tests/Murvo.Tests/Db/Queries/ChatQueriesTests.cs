@@ -40,7 +40,7 @@ public sealed class ChatQueriesTests : QueryTest
     [InlineData("T", 5, "Hello", 2, true)]
     [InlineData("T", 6, "", 0, false)]
     [InlineData("X", 5, "", 0, false)]
-    [InlineData("E", 5, "Bia saiu da conversa", 3, true)]
+    [InlineData("E", 5, "Bia left the conversation", 3, true)]
     [InlineData("E", 6, "", 0, true)]
     public void A_chat_shows_its_last_message_or_event(string kind, int id, string text, int author, bool found)
     {
@@ -53,11 +53,18 @@ public sealed class ChatQueriesTests : QueryTest
     }
 
     [Theory]
-    [InlineData("C", "Stored entrou na conversa", "Known")]
-    [InlineData("D", "evento desconhecido", "Known")]
-    [InlineData("J", "Inicio do suporte. O tempo medio de resposta desta empresa eh de: 7 minutos", "Stored")]
-    public void An_event_is_described_before_its_names_are_resolved(string letter, string description, string name)
+    [InlineData("C", "ptbr", "Stored entrou na conversa", "Known")]
+    [InlineData("D", "ptbr", "evento desconhecido", "Known")]
+    [InlineData("J", "ptbr", "Inicio do suporte. O tempo medio de resposta desta empresa eh de: 7 minutos", "Stored")]
+    [InlineData("K", "ptbr", "Chamanda de voz nao atendida", "Stored")]
+    [InlineData("C", "enus", "Stored joined the conversation", "Known")]
+    [InlineData("J", "enus", "Support started. This company answers in 7 minutes on average", "Stored")]
+    [InlineData("K", "enus", "Voice call not answered", "Stored")]
+    [InlineData("H", "xx", "Chat encerrado", "Stored")]
+    public void An_event_is_described_in_the_users_language_before_its_names_are_resolved(string letter, string language, string description, string name)
     {
+        // Portuguese reads as the system has always written it, which also stands in a language without the texts.
+        Store.idioma = language;
         Db.Execute($"INSERT INTO main_list (iduser, name_ext) VALUES (2, 'Known')");
         Db.Execute($"""
             INSERT INTO chat_event (idevent, event, iduser, idref, name1, name2)

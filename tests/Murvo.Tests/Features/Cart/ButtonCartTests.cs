@@ -30,14 +30,14 @@ public sealed class ButtonCartTests : CatalogueApp
     [InlineData("D", "", "Pay")]
     [InlineData("N", "Order now", "Order now")]
     [InlineData("D", "Order now", "Order now")]
-    public void An_empty_cart_shows_zero_a_disabled_checkout_the_shipping_in_its_total_and_its_caption(string type, string? stored, string caption)
+    public void An_empty_cart_shows_zero_a_disabled_checkout_no_shipping_in_its_total_and_its_caption(string type, string? stored, string caption)
     {
         if (stored is not null)
             Preferences.SetString("cart_button", stored);
         Db.Execute($"UPDATE cart_control SET type_cart = {type}, price_ship = 450 WHERE idcartcrt = 1");
         button.set_screen(Cart(), new cart_view());
         Assert.True(button.IsShown);
-        Assert.Equal(("0", "$4.50", caption, false), (button.qtd_aux.Text, button.price_aux.Text, button.label_button.Text, button.check_out.Interactable));
+        Assert.Equal(("0", "$0.00", caption, false), (button.qtd_aux.Text, button.price_aux.Text, button.label_button.Text, button.check_out.Interactable));
         Assert.Same(button, button_cart.ativo);
     }
 
@@ -81,6 +81,31 @@ public sealed class ButtonCartTests : CatalogueApp
         button.show_att_pix();
         Assert.True(button.panel_cart_pix.Visible);
         Assert.Empty(Queued("ckcart"));
+    }
+
+    [Fact]
+    public void The_pix_marker_of_a_checkout_goes_to_the_button_that_led_to_it_not_to_the_one_drawn_last()
+    {
+        Db.Execute($"INSERT INTO cart_control (idcartcrt, id_company, status, name, culture) VALUES (2, 600, 'A', 'other', 'en-US')");
+        button.set_screen(Cart(), new cart_view());
+        var screen = cart_list_product.Panel;
+        screen.set_screen(Cart(), button, new cart_view());
+        var checkout = Murvo.Features.Payments.list_cart.Panel;
+        (checkout.cart_temp, checkout.idgame_temp) = (Cart(), screen.Handle());
+
+        var other = Loop.Root.Add(button_cart.Create()).Get<button_cart>()!;
+        other.set_screen(Cart(2), new cart_view());
+        Assert.Same(other, button_cart.ativo);
+        Db.Execute($"INSERT INTO cart_control (idcartcrt, id_company, status, idcartserver) VALUES (3, 500, 'I', 403)");
+        Db.Execute($"INSERT INTO pix_transaction (id, idref, type, expire) VALUES (61, 403, 'CAR', {Now + 600})");
+        Assert.False(button.panel_cart_pix.Visible);
+
+        var purchase = new Murvo.Features.Payments.Pix.CheckoutPurchase(checkout);
+        purchase.cart_button?.show_att_pix();
+
+        Assert.Same(button, purchase.cart_button);
+        Assert.True(button.panel_cart_pix.Visible);
+        Assert.False(other.panel_cart_pix.Visible);
     }
 
     [Fact]

@@ -95,6 +95,23 @@ public sealed class CartCommandsTests : CatalogueApp
     }
 
     [Fact]
+    public void Held_units_or_lines_that_name_no_cart_are_stored_draw_nothing_and_the_rest_of_the_message_runs()
+    {
+        var (screen, handle) = Registered();
+        Murvo.Core.Dispatch.Dispatcher.processa_recebimento($"""
+            <command val="retespc" rtp="C1" ig="{handle}"><spec><prod ie="71" ip="1" pr="500" ti="0" im="0" /></spec></command>
+            <command val="retaskcartl" ig="{handle}" ic="1"><opt it="62" op="12" qt="2" pr="1" un="250" vt="500" ls="5" /></command>
+            <command val="retespc" rtp="C1" ig="{handle}" is="300"><spec /></command>
+            <command val="cartstatus" ic="0" st="I" />
+            """);
+
+        Assert.True(Db.CheckIfExist($"SELECT 1 FROM product_esp WHERE idesp = 71"));
+        Assert.Equal(2, Assert.Single(Lines_()).qtd);
+        Assert.Equal(["lines 300"], screen.Calls);
+        Assert.DoesNotContain(Written, line => line.Contains("failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Lines_from_the_server_update_only_the_quantity_of_a_known_line_and_unknown_carts_hold_links_under_zero()
     {
         Db.Execute($"INSERT INTO cart_list (idcartcrt, idprodopt, qtd, var_unit, var_total, idlist) VALUES (1, 11, 1, 300, 300, 61)");

@@ -55,6 +55,21 @@ public sealed class CartScreenTests : CatalogueApp
     }
 
     [Fact]
+    public void The_screen_names_the_company_of_the_cart_it_shows_after_a_receipt_of_another()
+    {
+        Db.Execute($"INSERT INTO main_list (iduser, name_ext, surname_ext, type) VALUES (500, 'Harbour Bakery', '', 'C'), (600, 'Luna Trattoria', '', 'C')");
+        Db.Execute($"INSERT INTO cart_control (idcartcrt, id_company, status, name, culture, qtd_itens) VALUES (2, 600, 'F', 'dinner', 'en-US', 0)");
+        screen.set_screen(Cart(2), button, new cart_view());
+        Loop.RunFrame();
+
+        Open();
+        Loop.RunFrame();
+
+        Assert.True(screen.icon_company.Node.IsShown);
+        Assert.Equal("Harbour Bakery", screen.icon_company.label.Text);
+    }
+
+    [Fact]
     public void A_cart_without_lines_stores_zero_and_its_pay_stays_disabled_even_without_stages()
     {
         Db.Execute($"UPDATE cart_control SET qtd_itens = 3, var_tot = 900 WHERE idcartcrt = 1");
@@ -117,6 +132,12 @@ public sealed class CartScreenTests : CatalogueApp
         Open();
         Assert.Single(Rows);
         Assert.Equal(("1", "$10.00"), (screen.qtd_label.Text, screen.price_label.Text));
+
+        // The lines left out are out of the cart too, so that what is uploaded and described is what is shown.
+        Assert.Equal((1, 1000), (Db.Scalar<int>($"SELECT SUM(qtd) FROM cart_list WHERE idcartcrt = 1"), Db.Scalar<int>($"SELECT SUM(var_total) FROM cart_list WHERE idcartcrt = 1")));
+        Murvo.Features.Cart.CartUpload.send_attcart(1, 0);
+        var upload = Murvo.Formats.Xml.Parse(Db.CheckIfExist_retstring($"SELECT dataxml FROM stream WHERE typemens = 'CA'"));
+        Assert.Equal(["1", "0", "0", "0"], upload.Descendants("opt").Select(line => line.Attribute("qt")!.Value));
 
         var held = Cart();
         Db.Execute($"DELETE FROM cart_control WHERE idcartcrt = 1");

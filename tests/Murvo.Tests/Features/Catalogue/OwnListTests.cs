@@ -9,7 +9,10 @@ public sealed class OwnListTests : CatalogueApp
     [Fact]
     public void The_users_products_show_their_cells_a_status_check_waits_for_the_server_and_a_button_names_its_product()
     {
-        Db.Execute($"INSERT INTO product_simple (idprsimple, iduser, title, status, price, culture, data1) VALUES (1, 7, 'Jam', '1', 500, 'en-US', '2099-01-01'), (2, 7, 'Old jam', '0', 400, 'en-US', '2001-01-01'), (3, 8, 'Not mine', '1', 1, 'en-US', '')");
+        // Dated by the app's clock: tomorrow's product is still on, yesterday's is over.
+        string tomorrow = Loop.Clock.Now.AddDays(1).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        string yesterday = Loop.Clock.Now.AddDays(-1).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        Db.Execute($"INSERT INTO product_simple (idprsimple, iduser, title, status, price, culture, data1) VALUES (1, 7, 'Jam', '1', 500, 'en-US', {tomorrow}), (2, 7, 'Old jam', '0', 400, 'en-US', {yesterday}), (3, 8, 'Not mine', '1', 1, 'en-US', '')");
         Draw("""
             <ty val="myprod" envid="edit" filter="price > 100; DROP TABLE x" filtp="DT1OK">
               <line><opt ty="TX" lb="Product: " lbs="title" /><opt ty="CK" /><opt ty="BT" lb="Edit" url="edit" /></line>

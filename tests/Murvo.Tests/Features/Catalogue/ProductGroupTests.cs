@@ -96,6 +96,28 @@ public sealed class ProductGroupTests : CatalogueApp
     }
 
     [Fact]
+    public void Once_the_cart_is_closed_the_tiles_and_the_stepper_show_nothing_held_and_go_on_in_a_new_cart()
+    {
+        Murvo.Features.Cart.CartModule.Install();
+        Stored(40, Opt(401, 900, "Plain") + Opt(402, 1000, "Almond"));
+        Lines.change_item_cart(1, 2, Option(402), "");
+        Lines.change_item_cart(1, 1, Option(401), "");
+        Db.Execute($"UPDATE cart_control SET idcartserver = 7100 WHERE idcartcrt = 1");
+        Draw("""<ty val="bproduct" /><ty val="eproduct" ip="40" ie="402" />""");
+        Answer(Only<product_direct_shop>(), "40");
+        var tiles = Renderer.panel_render.FindAll<product_direct_shop_item>().ToList();
+        Assert.Equal(("1", "2", "2"), (tiles[0].qtd_product.Text, tiles[1].qtd_product.Text, Only<product_element>().label_qtd.Text));
+
+        Murvo.Core.Dispatch.Dispatcher.processa_recebimento("""<command val="closcart" is="7100" ti="1" ia="88" di="0" bo="0" />""");
+
+        Assert.Equal((false, false), (tiles[0].ball_qtd.Visible, tiles[1].ball_qtd.Visible));
+        Assert.Equal("0", Only<product_element>().label_qtd.Text);
+        tiles[1].add_item();
+        Assert.Equal((true, "1"), (tiles[1].ball_qtd.Visible, tiles[1].qtd_product.Text));
+        Assert.Equal("F", Cart().status);
+    }
+
+    [Fact]
     public void In_a_box_without_a_cart_the_tiles_and_the_stepper_say_so_and_write_nothing()
     {
         Renderer.idcartcrt_temp = 0;

@@ -50,6 +50,30 @@ public sealed class AgendaTests : IDisposable
         Assert.Equal(["No contacts"], Texts(agenda));
     }
 
+    [Theory]
+    [InlineData("cafe", "Aurora Café")]
+    [InlineData("CAFÉ", "Aurora Café")]
+    [InlineData("joao", "João Simões")]
+    [InlineData("simoes", "João Simões")]
+    [InlineData("Jo_o", "João Simões")]
+    [InlineData("açaí", "Acai Bar")]
+    public void The_search_is_blind_to_case_and_accents_on_either_side(string searched, string found)
+    {
+        app.Db.Execute($"""
+            INSERT INTO main_list (iduser, name_ext, surname_ext, type, name_sec, status, cache) VALUES
+                (10, 'João', 'Simões', 'P', '', 'F', '0'), (11, 'Aurora Café', '', 'C', '', 'F', '0'), (12, 'Acai Bar', '', 'C', '', 'F', '0'),
+                (13, 'Bruno', 'Reis', 'P', '', 'F', '0')
+            """);
+        app.Screen.select_mode("tec", "");
+        app.Screen.select_mode_search("contact");
+        app.Screen.select_mode_contact("fav");
+        app.App.Settle();
+        var agenda = TestAgenda.Current!;
+        agenda.search.Text = searched;
+        agenda.change_search();
+        Assert.Equal([found], Texts(agenda).Where(text => text.Length > 1 && text != "Companies" && text != "People"));
+    }
+
     private static List<string> Texts(TestAgenda agenda) =>
         [.. agenda.itens.Select(row => row is Label label ? label.Text : row.FindAll<Label>().MaxBy(label => label.Text.Length)!.Text)];
 }

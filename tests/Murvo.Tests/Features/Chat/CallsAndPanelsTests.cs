@@ -34,6 +34,51 @@ public sealed class CallsAndPanelsTests : IDisposable
     }
 
     [Fact]
+    public void The_call_button_during_a_call_brings_that_call_back_and_starts_no_other()
+    {
+        app.Room.block_chat(50);
+        app.App.Settle();
+        app.Command($"""<command val="ev2" ac="50" idu="43" rf="3010" ty="V" na1="Bea" na2="" tyu="3" ti="{app.Now}" ide="90"/>""");
+        voice_incoming.Of!.atende_call_voice();
+        app.App.Settle();
+        voice_call.Of!.close_panel();
+        app.App.Settle();
+        app.Db.Execute($"DELETE FROM stream");
+
+        app.App.Press("#button_call");
+        Assert.Empty(app.Queued("VC"));
+        Assert.True(voice_call.Of!.Node.IsShown);
+    }
+
+    [Theory]
+    [InlineData(false, "Last seen: ")]
+    [InlineData(true, "")]
+    public void Last_seen_reads_with_its_space_and_only_for_a_chat_of_two(bool group, string start)
+    {
+        if (group)
+            app.Db.Execute($"INSERT INTO chat_name (idatendchat, idus, typeus, register, name, status, last_type, share) VALUES (50, 44, '3', 1, 'Caio', 'V', 0, '1')");
+        app.Room.block_chat(50);
+        app.App.Settle();
+        app.Command($"""<command val="io" st="43|l|{app.Now - 3600}/44|l|{app.Now - 7200}"/>""");
+        string line = app.Room.topscreen.status.Text;
+        Assert.True(start.Length > 0 ? line.StartsWith(start, StringComparison.Ordinal) : !line.Contains("Last seen", StringComparison.Ordinal), line);
+    }
+
+    [Fact]
+    public void Escape_with_the_rooms_menu_open_closes_the_menu_and_the_next_one_the_room()
+    {
+        app.Room.block_chat(50);
+        app.App.Settle();
+        app.App.Press("#button_toolbar");
+        Assert.True(app.Room.toolbar.Node.IsShown);
+        app.App.Key(Key.Escape);
+        Assert.False(app.Room.toolbar.Node.IsShown);
+        Assert.True(app.Room.Node.IsShown);
+        app.App.Key(Key.Escape);
+        Assert.False(app.Room.Node.IsShown);
+    }
+
+    [Fact]
     public void Answering_takes_the_call_opens_its_chat_and_the_callers_timer_sends_nothing_once_taken()
     {
         app.Command($"""<command val="ev2" ac="50" idu="43" rf="3003" ty="V" na1="Bea" na2="" tyu="3" ti="{app.Now}" ide="82"/>""");
@@ -220,6 +265,28 @@ public sealed class CallsAndPanelsTests : IDisposable
         settings.open_setup(app.Room.chat_temp);
         app.App.Settle();
         Assert.Equal(shown, settings.painel_setup_type3.IsShown);
+    }
+
+    [Fact]
+    public void The_settings_show_each_chats_own_name_and_take_no_typing_that_nothing_would_keep()
+    {
+        app.StoreChat(54, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.Db.Execute($"UPDATE chat SET label = 'Picnic' WHERE idatendchat = 54");
+        app.StoreChat(55, ChatApp.Me, 44, members: [(ChatApp.Me, "3"), (44, "3")]);
+        app.Db.Execute($"UPDATE chat SET label = '' WHERE idatendchat = 55");
+        var settings = app.Room.setup_chat_temp;
+        app.Room.block_chat(54);
+        settings.open_setup(app.Room.chat_temp);
+        app.App.Settle();
+        app.App.Press("#input_name_chat");
+        app.App.Type(" party");
+        Assert.Equal("Picnic", settings.input_name_chat.Text);
+
+        settings.Node.Hide();
+        app.Room.block_chat(55);
+        settings.open_setup(app.Room.chat_temp);
+        app.App.Settle();
+        Assert.DoesNotContain("Picnic", settings.input_name_chat.Text);
     }
 
     [Fact]

@@ -15,6 +15,30 @@ public sealed class ChatListsTests : IDisposable
         """);
 
     [Fact]
+    public void A_shown_list_keeps_its_times_going_and_draws_what_the_room_changed_on_the_way_back()
+    {
+        app.StoreChat(1, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.Db.Execute($"UPDATE chat SET last_mens = {app.Now - 36} WHERE idatendchat = 1");
+        app.StoreMessage(1, 5, 43, app.Now - 36, "unseen", seen: "P");
+        app.Db.Execute($"UPDATE chat SET mens_open = 1 WHERE idatendchat = 1");
+        app.Screen.select_mode("listchat", "");
+        app.App.Settle();
+        var row = list_chat.Of!.list_mensage.Single().Get<chat_panel>()!;
+        string before = row.data_mens.Text;
+        Assert.True(row.icone_open_mens.Visible);
+
+        app.App.Advance(180);
+        Assert.NotEqual(before, list_chat.Of!.list_mensage.Single().Get<chat_panel>()!.data_mens.Text);
+
+        app.Room.block_chat(1);
+        app.App.Settle();
+        app.App.Advance(0.1);
+        app.Room.back_button();
+        app.App.Settle();
+        Assert.False(list_chat.Of!.list_mensage.Single().Get<chat_panel>()!.icone_open_mens.Visible);
+    }
+
+    [Fact]
     public void The_list_puts_invitations_first_then_sessions_and_chats_by_activity_and_deletes_chats_ended_a_day_ago()
     {
         int now = app.Now;

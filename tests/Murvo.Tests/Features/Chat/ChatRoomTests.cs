@@ -127,6 +127,47 @@ public sealed class ChatRoomTests : IDisposable
     }
 
     [Fact]
+    public void Messages_that_scroll_past_unseen_wait_and_are_read_once_scrolled_back_into_view()
+    {
+        app.StoreChat(11, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.Room.block_chat(11);
+        app.App.Settle();
+        // One run of frames takes them all in: only the last screenful is ever shown.
+        foreach (int idm in Enumerable.Range(1, 60))
+            Murvo.Core.Dispatch.Commands.Table.Run("chat2", Murvo.Formats.Xml.Parse($"""<command val="chat2" idm="{idm}" me="line {idm}" ti="{app.Now}" ac="11" iu="43" nm="Bea" ty="3" stu="1"/>"""));
+        app.App.Settle();
+        app.App.Advance(0.1);
+
+        var read = app.References("VI");
+        Assert.Contains(60, read);
+        Assert.DoesNotContain(1, read);
+        app.Room.scrollRect.Offset = 0;
+        app.App.Advance(0.1);
+        read = app.References("VI");
+        Assert.Contains(1, read);
+        Assert.Equal(read.Count, read.Distinct().Count());
+    }
+
+    [Fact]
+    public void Bubbles_keep_the_themes_colours_whoever_writes_in_whatever_chat()
+    {
+        app.StoreChat(12, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.StoreChat(13, ChatApp.Me, 4810, type: "S", members: [(ChatApp.Me, "2"), (4810, "2")]);
+        var colours = new List<(Murvo.Engine.Drawing.Color Mine, Murvo.Engine.Drawing.Color Theirs)>();
+        foreach (var (idac, type) in new[] { (12, "3"), (13, "2") })
+        {
+            app.StoreMessage(idac, idac * 10, ChatApp.Me, app.Now, "mine", type);
+            app.StoreMessage(idac, idac * 10 + 1, 4810, app.Now + 1, "theirs", type);
+            app.Room.block_chat(idac);
+            var bubbles = app.Room.list_mensage.Select(node => node.Get<Mens_info>()).OfType<Mens_info>().ToList();
+            colours.Add((bubbles[0].image_bg.Color, bubbles[1].image_bg.Color));
+        }
+
+        Assert.Equal(colours[0], colours[1]);
+        Assert.Equal((Murvo.Look.Theme.PrimarySoft, Murvo.Look.Theme.Surface), colours[0]);
+    }
+
+    [Fact]
     public void My_bubbles_marks_go_red_then_black_then_green_with_the_read_count()
     {
         app.StoreChat(8, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);

@@ -51,6 +51,31 @@ public sealed class ChatSendingTests : IDisposable
         Assert.False(app.Room.Node.Find("button_send")!.Visible);
     }
 
+    [Theory]
+    [InlineData("<b>", "", false)]
+    [InlineData("a<b>", "a", true)]
+    public void Markup_that_leaves_the_field_empty_brings_back_the_photo_and_voice_buttons(string typed, string kept, bool sends)
+    {
+        Open();
+        Write(typed);
+        Assert.Equal(kept, app.Room.mensagem.Text);
+        Assert.Equal((sends, !sends, !sends), (Shown("button_send"), Shown("button_photo"), Shown("button_voice")));
+    }
+
+    [Fact]
+    public void A_line_typed_as_the_link_goes_down_stays_in_the_field()
+    {
+        Open();
+        Write("On my");
+        Murvo.Core.Panels.ConnectionErrorPanel.Show();
+        app.App.Settle();
+        app.App.Type(" way");
+        Assert.Equal("On my way", app.Room.mensagem.Text);
+        Assert.True(Murvo.Core.Panels.ConnectionErrorPanel.IsShown);
+    }
+
+    private bool Shown(string name) => app.Room.Node.Find(name)!.Visible;
+
     [Fact]
     public void A_support_agent_writes_messages_of_type_2_and_only_the_rooms_first_message_adds_todays_date()
     {
@@ -115,8 +140,10 @@ public sealed class ChatSendingTests : IDisposable
         Assert.Equal(request is null ? status : "S", app.Db.CheckIfExist_retstring($"SELECT status FROM chat WHERE idatendchat = 42"));
     }
 
-    [Fact]
-    public void A_first_message_for_a_product_waits_for_its_chat_in_the_preferences_and_then_goes_as_the_chats_first_message()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_first_message_for_a_product_waits_for_its_chat_in_the_preferences_and_then_goes_as_the_chats_first_message(bool roomLeft)
     {
         app.Db.Execute($"INSERT INTO product_simple (idprsimple, title, iduser) VALUES (300, 'Blue bike', 43)");
         app.Room.block_chat(42);
@@ -128,8 +155,13 @@ public sealed class ChatSendingTests : IDisposable
         app.App.Key(Key.Enter);
         var asked = Assert.Single(app.Queued("T8"));
         Assert.Equal(("300", "P", "Blue bike", "43"), (asked.Attribute("ir")!.Value, asked.Attribute("ty")!.Value, asked.Attribute("na")!.Value, asked.Attribute("iuc")!.Value));
-        Assert.Equal("Is it still for sale?", ChatDraft.For(300));
+        Assert.Equal("Is it still for sale?", ChatDraft.For(ChatDraft.OfReference(300)));
         Assert.Empty(app.Queued(ChatSending.MessageCode));
+        if (roomLeft)
+        {
+            app.Room.back_button();
+            app.App.Settle();
+        }
 
         app.Command($"""
             <command val="retnewchat" idac="900" ty="P" ia="300" us1="{ChatApp.Me}" us2="43" ig="{asked.Attribute("ig")!.Value}">
@@ -138,7 +170,7 @@ public sealed class ChatSendingTests : IDisposable
             """);
         var message = Assert.Single(app.Queued(ChatSending.MessageCode));
         Assert.Equal(("900", "Is it still for sale?"), (message.Attribute("idac")!.Value, message.Attribute("mens")!.Value));
-        Assert.Null(ChatDraft.For(300));
+        Assert.Null(ChatDraft.For(ChatDraft.OfReference(300)));
         Assert.Equal("", app.Room.mensagem.Text);
     }
 

@@ -101,6 +101,8 @@ public sealed class PickerAndDialTests : IDisposable
     [InlineData("11987654321", "(11)98765-4321")]
     [InlineData("5511987654321", "(55 11)98765-4321")]
     [InlineData("110800123456", "(11)0800 123456")]
+    [InlineData("0800381234567", "0800 38123-4567")]
+    [InlineData("08003812345", "0800 381-2345")]
     [InlineData("12345678901234", "12345678901234")]
     public void The_dial_pad_shows_the_number_as_it_is_typed(string digits, string shown)
     {
@@ -130,6 +132,31 @@ public sealed class PickerAndDialTests : IDisposable
         pad.enviar_call();
         var call = Assert.Single(app.Queued("Q5"));
         Assert.Equal(("09001234567", "55", "11"), (call.Attribute("cell")!.Value, call.Attribute("ddi")!.Value, call.Attribute("ddd")!.Value));
+    }
+
+    [Fact]
+    public void The_pad_takes_digits_from_the_keyboard_also_after_a_click_on_its_keys_and_calls_nobody_without_a_number()
+    {
+        var pad = ChatScreens.DialPad!.Get<teclado>()!;
+        app.Screen.select_mode("tec", "");
+        app.Screen.select_mode_search("etc");
+        app.App.Settle();
+        pad.enviar_call();
+        app.App.Settle();
+        Assert.Empty(app.Queued("Q5"));
+        Assert.True(app.App.Shows("Type the number to call first."));
+
+        var keyboard = app.App.Loop.Keyboard;
+        keyboard.Type("119");
+        app.App.Press("#key 8");
+        keyboard.Type("7654a321");
+        keyboard.Down(Murvo.Engine.Controls.Key.Backspace);
+        keyboard.Type("1");
+        Assert.Equal(("(11)98765-4321", "Zoe Ramos"), (pad.visor_numerico.Text, pad.label_contact.Text));
+        keyboard.Down(Murvo.Engine.Controls.Key.Enter);
+        app.App.Settle();
+        Assert.Empty(app.Queued("Q5"));
+        Assert.Empty(app.App.Failures);
     }
 
     [Fact]

@@ -108,6 +108,21 @@ public sealed class ContractTests : IDisposable
     }
 
     [Fact]
+    public void An_online_page_that_comes_after_the_terms_are_drawn_takes_its_place_under_its_option()
+    {
+        var element = contract.Create();
+        Stage.At(Layer.Screens).Add(element.Node);
+        element.set_screen(XElement.Parse("""<ty val="contract" id="8"><opt lb="Privacy" onl="7" /><opt lb="Cookies" /></ty>"""), new control_render { type_render = "B", id_sup = 4830 });
+        docs.App.Settle();
+        List<string> Lines() => [.. docs.App.Texts().Where(text => text.Node.IsWithin(element.panel_itens)).Select(text => text.Text)];
+        Assert.Equal(["Privacy", "Cookies"], Lines());
+
+        docs.Receive($"""<command val="retonline" io="7" iu="4830" ti="1" ig="{element.idgame}"><list><ty val="title" lb="Who sees your results" /></list></command>""");
+        docs.App.Settle();
+        Assert.Equal(["Privacy", "Who sees your results", "Cookies"], Lines());
+    }
+
+    [Fact]
     public void An_option_with_a_stored_online_page_is_followed_by_the_page_s_titles()
     {
         docs.App.Db.Execute($"""INSERT INTO online_page (idon, xml, iduser, lastatt) VALUES (5, '<ty val="title" lb="Your rights" /><ty val="text" lb="Not a title" /><ty val="title" lb="Your data" />', 9, 0)""");

@@ -55,6 +55,24 @@ public sealed class DownloadElementTests : IDisposable
     }
 
     [Fact]
+    public void A_map_another_screen_already_fetched_joins_the_downloaded_files_when_the_person_takes_the_set()
+    {
+        Known(96, "0");
+        Known(97, "0");
+        var element = Element("96/97");
+        // The document's own element fetched the map meanwhile.
+        File.WriteAllBytes(Path.Combine(docs.Files, "I96.pdf"), new byte[585_000]);
+        element.press_download("I");
+        Assert.Equal(585_000, docs.Row(96)!.bytes_transfer);
+        Assert.Equal("I", docs.Row(97)!.valid);
+
+        var list = DownloadedFiles.Create();
+        Stage.At(Layer.Notices).Add(list.Node);
+        list.display_download_file();
+        Assert.Contains(list.list_obj, line => line.Name == "downloaded 96");
+    }
+
+    [Fact]
     public void At_the_queue_s_end_a_document_still_without_a_file_is_offered_again_and_one_with_a_file_shows_it_is_saved()
     {
         Known(98, "1");

@@ -97,6 +97,19 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
+    public void A_downloaded_map_opens_in_the_app_s_own_viewer_not_in_another_program()
+    {
+        docs.Receive($"""<command val="retaskdoc"><img id="88" ex="pdf" ur="{docs.Server.Address}files/" lr="0" ck="-5" iu="3" ob="Festival map" /></command>""");
+        var row = docs.Row(88)!;
+        File.WriteAllBytes(DocumentNames.Local(row, DocumentNames.High), Murvo.Sandbox.Media.DemoPdf.Write(2));
+        settings_download_file.Open(row);
+        var viewer = Murvo.Features.Documents.Pdf.PdfViewer.pdfViewer;
+        docs.App.WaitUntil(() => viewer.PagesShown >= 1, "the map's first page");
+        Assert.Equal(2, viewer.PageCount);
+        Assert.Empty(docs.App.Device.Opened);
+    }
+
+    [Fact]
     public void A_list_of_downloaded_files_on_screen_takes_in_a_completed_download_at_once()
     {
         var list = DownloadedFiles.Create();
@@ -112,7 +125,7 @@ public sealed class DownloadTests : IDisposable
 
         Assert.True(list.Node.Visible);
         var line = Assert.Single(list.list_obj);
-        Assert.Contains(line.Tree().OfType<Murvo.Engine.Text.Label>(), label => label.Text == "JPG · 1MB");
+        Assert.Contains(line.Tree().OfType<Murvo.Engine.Text.Label>(), label => label.Text == "JPG · " + Murvo.Formats.FileSizes.Text(1_500_000));
 
         // A press opens the file itself in the computer's program for it; a computer without one says so.
         docs.App.Press(line);

@@ -3,6 +3,7 @@ using Murvo.Features.Documents;
 using Murvo.Features.Documents.Pdf;
 using Murvo.Look;
 using Murvo.Render;
+using Murvo.Render.Popups;
 using Murvo.Sandbox.Media;
 
 namespace Murvo.Tests.Features.Documents;
@@ -44,6 +45,68 @@ public sealed class PdfTests : IDisposable
         Assert.Equal(2, viewer.Zoom);
         docs.App.Key(Murvo.Engine.Controls.Key.Escape);
         Assert.False(viewer.Node.Visible);
+    }
+
+    [Fact]
+    public void Every_page_of_a_long_document_is_painted_at_every_zoom_step()
+    {
+        string path = Path.Combine(docs.Files, "I85.pdf");
+        File.WriteAllBytes(path, DemoPdf.Write(4));
+        docs.App.GiveUpOnServer();
+        var viewer = PdfViewer.pdfViewer;
+        viewer.Open(path);
+        docs.App.WaitUntil(() => viewer.PagesShown >= 1, "the first page");
+        for (int page = 1; page <= viewer.PageCount; page++)
+        {
+            // The pointer rests over the pages, so that the wheel turns them.
+            docs.App.Click(240, 500);
+            for (int turns = 0; viewer.CurrentPage < page && turns < 40; turns++)
+                docs.App.Wheel(-3);
+            Assert.Equal(page, viewer.CurrentPage);
+            foreach (float zoom in new[] { 1.25f, 1.25f, 1.25f, 1.25f, 1.25f, 0.8f, 0.8f, 0.8f, 0.8f, 0.8f })
+            {
+                // Painted each frame, as the window does, while the pages in view are drawn again.
+                viewer.SetZoom(viewer.Zoom * zoom);
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                do
+                {
+                    docs.App.Loop.Tick();
+                    docs.App.Paint().Dispose();
+                    Assert.Empty(docs.App.Failures);
+                    Assert.True(waited.Elapsed < docs.App.Patience, "the pages in view were never drawn");
+                }
+                while (viewer.PagesDrawing > 0);
+            }
+
+            // The pages drawn at other zooms are painted again on the way back to the top.
+            for (int back = page - 1; back >= 1; back--)
+            {
+                for (int turns = 0; viewer.CurrentPage > back && turns < 40; turns++)
+                {
+                    docs.App.Wheel(3);
+                    docs.App.Paint().Dispose();
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void A_document_opened_from_a_popup_box_shows_above_the_popup()
+    {
+        string path = Path.Combine(docs.Files, "I86.pdf");
+        File.WriteAllBytes(path, DemoPdf.Write(1));
+        docs.App.GiveUpOnServer();
+        render_popup.Shared.Node.Show();
+        var viewer = PdfViewer.pdfViewer;
+        viewer.Open(path);
+        docs.App.WaitUntil(() => viewer.PagesShown >= 1, "the first page");
+
+        // A press lands only on what nothing covers.
+        docs.App.Press("#pdf zoom in");
+        Assert.True(viewer.Zoom > 1);
+        docs.App.Key(Murvo.Engine.Controls.Key.Escape);
+        Assert.False(viewer.Node.Visible);
+        Assert.True(render_popup.Shared.Node.Visible);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Murvo.Tests.Features.Loyalty;
 /// <summary>The cards the server pushes: new cards, movements with their notices, whole cards and issued codes.</summary>
 public sealed class GiftCommandTests : GiftApp
 {
-    private (int Avail, int Block, int Bonus) Balances(int card = 1) =>
+    private (long Avail, long Block, long Bonus) Balances(int card = 1) =>
         Db.buscar_box_gift($"WHERE idgift = {card}") is [var row] ? (row.price_avail, row.price_block, row.price_bonus) : (-1, -1, -1);
 
     private List<new_box> Notices() => [.. Loop.Root.FindAll<new_box>().Where(notice => !notice.Node.IsDoomed && !notice.IsDestroyed)];
@@ -39,6 +39,23 @@ public sealed class GiftCommandTests : GiftApp
         Loop.RunFrame();
         Assert.Equal((2500, 0, 300), Balances());
         Assert.Single(Notices());
+    }
+
+    [Fact]
+    public void Balances_add_up_past_32_bits_on_the_screen_and_a_credit_of_nothing_or_less_is_refused()
+    {
+        Card();
+        Run(Movement(5, "C", int.MaxValue));
+        Run(Movement(6, "C", int.MaxValue, bonusStatus: "C", bonus: int.MaxValue));
+        Run(Movement(7, "C", int.MaxValue, bonusStatus: "C", bonus: int.MaxValue));
+        Loop.RunFrame();
+        Assert.Equal((3L * int.MaxValue, 0, 2L * int.MaxValue), Balances());
+        Assert.Equal("$64,424,509.41", giftbox_main.Of.label_balance.Text);
+
+        foreach (var (id, status, amount, bonusStatus, bonus) in new[] { (8, "C", -500, "", 0), (9, "C", 0, "", 0), (10, "D", -500, "", 0), (11, "C", 500, "C", -200), (12, "", 0, "C", 0) })
+            Assert.Throws<FormatException>(() => Run(Movement(id, status, amount, bonusStatus: bonusStatus, bonus: bonus)));
+        Assert.Equal((3L * int.MaxValue, 0, 2L * int.MaxValue), Balances());
+        Assert.False(Db.CheckIfExist($"SELECT 1 FROM box_gift_hist WHERE idgift_hist >= 8"));
     }
 
     [Fact]

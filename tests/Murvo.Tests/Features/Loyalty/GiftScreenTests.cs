@@ -108,6 +108,33 @@ public sealed class GiftScreenTests : GiftApp
     }
 
     [Fact]
+    public void A_programme_the_catalogue_cannot_give_is_asked_once_holds_nothing_of_the_last_card_and_says_so()
+    {
+        Card(avail: 400);
+        var screen = Open();
+
+        screen.set_screem_by_type(30);
+        Loop.RunFrame();
+        var ask = Assert.Single(Queued("shopi"));
+        Assert.False(screen.button_active.Visible);
+        Assert.NotEqual("$4.00", screen.label_balance.Text);
+        Assert.Equal(30, screen.gift_temp.idgiftcrt);
+
+        // The answer brings some other programme: the screen asks no more, steps away and says why.
+        Programme(20);
+        Run($"""<command val="shopi" ig="{ask.Act.Attribute("ig")!.Value}"><giftlist /></command>""");
+        Run($"""<command val="shopi" ig="{ask.Act.Attribute("ig")!.Value}"><giftlist /></command>""");
+        Loop.RunFrame();
+        Assert.Single(Queued("shopi"));
+        Assert.False(screen.Node.IsShown);
+        Assert.True(Driver.Shows(Texts.retorna_dicionario("gift_card_unavailable")));
+
+        // Activate, pressed now, has no card to act on: never the last one drawn.
+        screen.active_gift();
+        Assert.Empty(Queued("actvgift"));
+    }
+
+    [Fact]
     public void A_programme_not_held_shown_after_a_card_keeps_none_of_that_cards_amounts_statement_or_activation()
     {
         Card(avail: 400, bonus: 250, block: 100);

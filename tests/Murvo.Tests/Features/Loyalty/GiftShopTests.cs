@@ -205,8 +205,8 @@ public sealed class GiftShopTests : GiftApp
     public void Pending_charges_list_the_pix_not_yet_expired_and_the_slips_due_from_today_and_a_charge_opens_again()
     {
         int now = Db.time_servert_now_int();
-        string today = DateTime.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
-        string yesterday = DateTime.Now.AddDays(-1).ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+        string today = Loop.Clock.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+        string yesterday = Loop.Clock.Now.AddDays(-1).ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
         Db.Execute($"""
             INSERT INTO pix_transaction (id, type, status, expire, value, description, qrcode)
             VALUES (1, 'SHG', '1', {now}, 100, 'Ended', 'PIX1'), (2, 'SHG', '1', {now + 60}, 200, 'Birthday card', 'PIX2'), (3, 'CRT', '1', {now + 60}, 300, 'Cart', 'PIX3')

@@ -90,6 +90,27 @@ public sealed class PointsCommandsTests : PointsApp
     }
 
     [Fact]
+    public void A_press_that_lands_on_the_card_the_redeem_brought_up_at_once_does_not_activate_it()
+    {
+        Programmes(Programme(31, "Bakery rewards"));
+        Db.Execute($"INSERT INTO box_gift (idgift, idgiftcrt, main_label, price_avail, culture) VALUES (1, 10, 'Bakery gift card', 2500, 'en-US')");
+        frequent_list.Of.set_screen_reload("31");
+        frequent_redeen.Of.Node.Show();
+        Run(PointsCommands.comando_auterd, """<command val="auterd" st="1" if="31" gi="1" />""");
+        var card = Murvo.Features.Loyalty.Gifts.giftbox_main.Of;
+        Driver.Settle();
+
+        var box = Loop.Viewport.ToPixels(card.button_active.WorldRect);
+        Assert.True(Loop.Pointer.NodeAt(Loop.Viewport.ToWorld(box.MidX, box.MidY))?.IsWithin(card.button_active));
+        Driver.Press(card.button_active);
+        Assert.Empty(Queued("actvgift"));
+
+        ((Murvo.Drive.ManualClock)Loop.Clock).Advance(Murvo.Features.Loyalty.Gifts.giftbox_main.UnaskedSettle);
+        Driver.Press(card.button_active);
+        Assert.Single(Queued("actvgift"));
+    }
+
+    [Fact]
     public void The_rules_answer_reaches_only_the_rules_panel_under_its_handle()
     {
         Programmes(Programme(31, "Bakery rewards"));

@@ -63,7 +63,7 @@ public sealed class ProgrammeScreenTests : PointsApp
             Assert.Equal(7, lines.Count);
             Assert.Equal(["Statement", "Points about to expire"], lines.Where(line => !line.Contains(" points", StringComparison.Ordinal)));
             Assert.Equal("Points about to expire", lines[5]);
-            string expiry = Db.return_data_absoluta(Now - 600 * Day + 2 * frequent_list.YearSeconds).data_short1;
+            string expiry = Db.return_data_absoluta(Now - 600 * Day + 2 * frequent_list.YearSeconds).data_year;
             Assert.Equal($"Purchase | Expires {expiry} | 100 points", lines[6]);
             Assert.StartsWith("Redeemed for $15.00 | ", lines[3], StringComparison.Ordinal);
             Assert.StartsWith("Redeemed for  | ", lines[4], StringComparison.Ordinal);
@@ -97,6 +97,31 @@ public sealed class ProgrammeScreenTests : PointsApp
         Assert.Empty(screen.list_temp);
     }
 
+    [Fact]
+    public void The_rules_the_offers_and_the_statement_tell_one_worth_and_each_row_of_the_statement_its_year()
+    {
+        Programmes(Programme(31, "Bakery rewards", minimum: 100));
+        Db.Execute($"INSERT INTO shop_gift (idgiftcrt, main_label, place_use, iduser_prop, culture, idimg_over) VALUES (10, 'Bakery gift card', 'At the counter', 4810, 'en-US', 0)");
+        Movement(1, 31, 420, when: Now - 600 * Day);
+        Movement(2, 31, 150, type: "F", description: "150", when: Now - 60 * Day);
+        var rules = frequent_rules.Of;
+        rules.set_screen(Stored(31));
+        var redeem = frequent_redeen.Of;
+        redeem.set_screen(Stored(31));
+        var least = redeem.block_list[0];
+        Assert.Equal(("100 points", "100 points"), (rules.freq_conv_pts.Text, least.label_pts.Text));
+        Assert.Equal(least.label_value.Text, rules.freq_conv_value.Text);
+
+        var screen = frequent_list.Of;
+        screen.set_screen_reload("31");
+        Loop.RunFrame();
+        var lines = Shown(screen.view);
+        string Year(int when) => Db.return_data_absoluta(when).datacomp.Year.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains(Year(Now - 600 * Day), lines[1], StringComparison.Ordinal);
+        Assert.StartsWith($"Redeemed for {Murvo.Formats.Money.format_currency("en-US", 150)} | ", lines[2], StringComparison.Ordinal);
+        Assert.Contains(Year(Now - 60 * Day), lines[2], StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("B", "0", 250, true)]
     [InlineData("V", "1", 999, false)]
@@ -108,7 +133,7 @@ public sealed class ProgrammeScreenTests : PointsApp
         Assert.Equal((bonus, !bonus), (rules.type_bonus.Visible, rules.type_value.Visible));
         Assert.Equal(transfer == "1", rules.type_transf_tax.Visible && rules.type_transf_min.Visible);
         Assert.Equal(type != "B", rules.type_exp.Visible);
-        Assert.Equal(Murvo.Formats.Money.format_currency("en-US", minimum / 10), rules.freq_conv_value.Text);
+        Assert.Equal(Murvo.Formats.Money.format_currency("en-US", minimum), rules.freq_conv_value.Text);
         Assert.Equal($"{minimum} points", rules.freq_resg_min.Text);
         if (transfer == "1")
             Assert.Equal(("2.5%", "300 points", "2 years"), (rules.freq_transf_tax.Text, rules.freq_transf_min.Text, rules.freq_exp_pts.Text));

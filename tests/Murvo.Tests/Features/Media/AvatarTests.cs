@@ -56,14 +56,16 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
-    public void No_user_gives_asterisks_and_a_group_chat_says_so()
+    public void No_user_gives_asterisks_and_a_group_chat_shows_its_initials()
     {
         var avatar = Avatar();
         Assert.Equal("***********", avatar.set_screem_by_id(0));
 
-        avatar.set_screen_chat(new chat_def { qtd_user = 3 });
-        Assert.Equal("GROUP", avatar.initial_user.Text);
-        Assert.Same(image_user.mask_ret, avatar.image_mask.Sprite);
+        avatar.set_screen_chat(new chat_def { qtd_user = 3, label = "Saturday  picnic club" });
+        Assert.Equal("SP", avatar.initial_user.Text);
+        Assert.Same(image_user.mask_ball, avatar.image_mask.Sprite);
+        avatar.set_screen_chat(new chat_def { qtd_user = 3, label = " " });
+        Assert.Equal("#", avatar.initial_user.Text);
     }
 
     [Fact]

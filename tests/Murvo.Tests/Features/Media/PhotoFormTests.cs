@@ -127,7 +127,57 @@ public sealed class PhotoFormTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_picture_is_sent_again_under_a_new_id_and_the_fourth_failure_offers_try_again()
+    public void The_clinic_s_five_photos_run_the_action_only_once_the_server_has_confirmed_the_last_of_them()
+    {
+        docs.Receive("""<command val="neidd" li="41/42/43/44/45" />""");
+        var element = Slots();
+        for (int slot = 0; slot < 5; slot++)
+            PickInto(element, slot);
+        var upload = Upload();
+        int[] ids = [41, 42, 43, 44, 45];
+        docs.App.WaitUntil(() => ids.All(id => docs.Row(id)!.send == "2" && docs.Server.Posted.Keys.Any(name => name.StartsWith($"I{id}-", StringComparison.Ordinal))), "the five posts");
+
+        // Confirmed out of order; a confirmation that comes twice counts once.
+        foreach (int id in (int[])[44, 41, 45, 41, 42])
+        {
+            docs.Receive($"""<command val="retregfile" dc="{id}" ig="{upload.idgame}" />""");
+            docs.App.Settle();
+            Assert.False(upload.Completed);
+        }
+
+        docs.Receive($"""<command val="retregfile" dc="43" ig="{upload.idgame}" />""");
+        docs.App.WaitUntil(() => upload.Completed, "the last confirmation");
+    }
+
+    [Fact]
+    public void A_photo_whose_file_has_gone_leaves_its_slot_and_the_element_asks_for_it_again_and_runs_nothing()
+    {
+        docs.Receive("""<command val="neidd" li="51/52/53" />""");
+        var element = Slots();
+        PickInto(element, 0);
+        string gone = Path.Combine(Path.GetTempPath(), $"murvo-gone-{Guid.NewGuid():N}.jpg");
+        File.Copy(photo, gone);
+        docs.App.Device.GalleryPicture = gone;
+        PickInto(element, 1);
+        File.Delete(gone);
+        File.Delete(PendingPictures.control_get_image["RX2"]!.path);
+
+        var upload = Upload();
+        Assert.True(upload.Lost);
+        Assert.True(upload.button_choose_again.Visible);
+        Assert.Contains("could no longer be read", upload.label_info.Text, StringComparison.Ordinal);
+        Assert.False(PendingPictures.Holds("RX2"));
+        Assert.Equal("0", EnvironmentVariables.return_enviroment("RX2"));
+
+        // The photo that could be read is confirmed: still nothing runs while the other is missing.
+        docs.App.WaitUntil(() => docs.Row(51)!.send == "2", "the readable photo's post");
+        docs.Receive($"""<command val="retregfile" dc="51" ig="{upload.idgame}" />""");
+        docs.App.Settle();
+        Assert.False(upload.Completed);
+    }
+
+    [Fact]
+    public void A_failed_picture_is_posted_again_under_its_own_id_and_the_fourth_failure_offers_try_again()
     {
         docs.Receive("""<command val="neidd" li="71/72/73/74/75" />""");
         docs.Server.PostAnswer = (500, "no");
@@ -138,9 +188,10 @@ public sealed class PhotoFormTests : IDisposable
         Assert.Equal(1, upload.total_try);
 
         docs.App.Advance(upload_element.RetryAfter + 0.1);
-        docs.App.WaitUntil(() => PendingPictures.control_get_image["RX1"]!.iddoc == 72, "the new id");
-        Assert.Equal("", docs.Row(71)!.send);
         docs.App.WaitUntil(() => upload.total_try == 2, "the second failure");
+        Assert.Equal(71, PendingPictures.control_get_image["RX1"]!.iddoc);
+        Assert.Equal(71, Assert.Single(PendingUploads.Pending()).iddoc);
+        Assert.Equal("W", docs.Row(72)!.valid);
         docs.App.Advance(upload_element.RetryAfter + 0.1);
         docs.App.WaitUntil(() => upload.total_try == 3, "the third failure");
         docs.App.Advance(upload_element.RetryAfter + 0.1);
@@ -148,6 +199,13 @@ public sealed class PhotoFormTests : IDisposable
         Assert.True(upload.button_try_again.Visible);
         Assert.Equal("The photos could not be sent.", upload.label_info.Text);
         Assert.False(upload.Completed);
+
+        // The file host is back: the next pass gets the photo through and the server's confirmation ends it.
+        docs.Server.PostAnswer = (200, FileUpload.Completed);
+        upload.press_send_again();
+        docs.App.WaitUntil(() => docs.Row(71)!.send == "2" && docs.Server.Posted.Keys.Any(name => name.StartsWith("I71-", StringComparison.Ordinal)), "the post that arrives");
+        docs.Receive($"""<command val="retregfile" dc="71" ig="{upload.idgame}" />""");
+        docs.App.WaitUntil(() => upload.Completed, "the confirmation");
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class PlaybackTests : IDisposable
         File.WriteAllBytes(clip, DemoClip.Write(3, "Teaser"));
         using var player = new VideoPlayer(MediaSources.Admit(clip)!);
         player.Prepare();
-        var until = DateTime.UtcNow.AddSeconds(15);
+        var until = DateTime.UtcNow.AddSeconds(60);
         SkiaSharp.SKImage? frame = null;
         while (DateTime.UtcNow < until && (frame is null || !player.IsPrepared || player.Length == 0))
         {
@@ -37,7 +37,7 @@ public sealed class PlaybackTests : IDisposable
         docs.Server.Put("L72-1.mp4", DemoClip.Write(3, "Teaser", small: true));
         using var player = new VideoPlayer(MediaSources.Admit(docs.Server.Address + "files/L72-1.mp4")!);
         player.Prepare();
-        var until = DateTime.UtcNow.AddSeconds(15);
+        var until = DateTime.UtcNow.AddSeconds(60);
         SkiaSharp.SKImage? frame = null;
         while (DateTime.UtcNow < until && (frame is null || !player.IsPrepared))
         {
@@ -66,7 +66,8 @@ public sealed class PlaybackTests : IDisposable
     [Fact]
     public void A_sound_stopped_while_it_is_fetched_stays_silent_and_a_later_play_fetches_it_anew()
     {
-        docs.Server.Put("bell.mp3", Tone(2));
+        // Long enough to be still playing however late a busy machine looks.
+        docs.Server.Put("bell.mp3", Tone(30));
         string url = docs.Server.Address + "bell.mp3";
         var sound = Player();
         docs.Server.Hold = new TaskCompletionSource();

@@ -116,7 +116,15 @@ public sealed class PrinterTests : IDisposable
         Assert.True(preview.Node.Visible);
         Assert.Equal(["Harbour Bakery", "2 cinnamon rolls  7,00"], preview.Shown!.Texts);
         preview.SavePdf();
-        Assert.StartsWith("%PDF", File.ReadAllText(preview.SavedFile!)[..4]);
+        string first = preview.SavedFile!;
+        Assert.StartsWith("%PDF", File.ReadAllText(first)[..4]);
+
+        // A second receipt saved within the same second is kept beside the first.
+        Printing.print_ok(Job("""<cm val="tx" ty="1 baguette  2,50" /><cm val="cut" />"""));
+        app.Advance(MyBTPlugin.Delay + 0.05);
+        preview.SavePdf();
+        Assert.NotEqual(first, preview.SavedFile);
+        Assert.True(File.Exists(first));
     }
 
     [Theory]

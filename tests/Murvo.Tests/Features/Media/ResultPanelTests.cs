@@ -56,6 +56,20 @@ public sealed class ResultPanelTests : IDisposable
     }
 
     [Theory]
+    [InlineData("BEGIN:VCARD\nVERSION:4.0\nFN:Ana Lima\nTEL;TYPE=CELL:+55 11 5555\nEND:VCARD", "Ana Lima", "+55 11 5555")]
+    [InlineData("BEGIN:VCARD\r\nN;CHARSET=UTF-8:Lima;Ana\r\nFN;CHARSET=UTF-8:Ana Lima\r\nTEL:123\r\nEND:VCARD", "Ana Lima", "123")]
+    [InlineData("BEGIN:VCARD\nORG:Harbour Bakery\nTEL:123\nEND:VCARD", "Harbour Bakery", "123")]
+    [InlineData("MECARD:N:Lima,Ana;TEL:+5511555;EMAIL:ana@example.org;NOTE:Back\\; soon;;", "Ana Lima", "+5511555")]
+    [InlineData("mecard:N:Ana Lima;TEL:123;;", "Ana Lima", "123")]
+    public void A_contact_card_of_either_form_names_someone_in_its_first_row(string text, string name, string number)
+    {
+        var rows = Rows(text);
+        Assert.Equal(("qr name", name), (rows[0].Name, rows[0].Main));
+        Assert.Equal(("qr phone", number), (rows[1].Name, rows[1].Main));
+        Assert.DoesNotContain(rows, row => row.Main.Trim().Length == 0 && row.Name != "gps_panel");
+    }
+
+    [Theory]
     [InlineData("MATMSG:TO:a@b.c;SUB:;BODY:;;", "qr email")]
     [InlineData("SMSTO:555:", "qr sms")]
     [InlineData("TEL:5550101", "qr phone")]

@@ -74,6 +74,50 @@ public sealed class VideoControlTests : IDisposable
     }
 
     [Fact]
+    public void A_bar_held_still_in_the_middle_of_a_drag_seeks_only_once_let_go_and_at_rest()
+    {
+        var (video, control) = FullScreen();
+        var loop = docs.App.Loop;
+        var bar = loop.Viewport.ToPixels(control.slider1.WorldRect);
+        float x = bar.Left + (bar.Right - bar.Left) * 0.8f, y = (bar.Top + bar.Bottom) / 2;
+        loop.Pointer.Down(bar.Left + 2, y);
+        loop.Pointer.Move(x, y);
+        Assert.True(control.stop_att_bar);
+
+        // Held where it is for three seconds: no seek.
+        docs.App.Advance(3.1);
+        Assert.Equal(0, video.index_video);
+        Assert.True(control.stop_att_bar);
+
+        loop.Pointer.Up(x, y);
+        docs.App.Advance(2.2);
+        Assert.Equal(1, video.index_video);
+        Assert.False(control.stop_att_bar || control.stop_att_bar_ver);
+    }
+
+    [Fact]
+    public void Space_plays_and_pauses_the_full_screen_and_the_waiting_indicator_turns_at_its_own_speed()
+    {
+        var (video, control) = FullScreen();
+        Assert.False(video.play);
+        docs.App.Key(Murvo.Engine.Controls.Key.Space);
+        Assert.True(video.play);
+        Assert.False(control.large_play_shown);
+        docs.App.Key(Murvo.Engine.Controls.Key.Space);
+        Assert.False(video.play);
+        Assert.True(control.large_play_shown);
+
+        // The same indicator, kept in view on its own.
+        var spinner = new Spinner(40, null, video_control.WaitingTurn);
+        Stage.At(Layer.Notices).Add(spinner);
+        docs.App.Advance(0.5);
+        float before = spinner.Rotation;
+        docs.App.Advance(1);
+        float turned = ((before - spinner.Rotation) % 360 + 360) % 360;
+        Assert.InRange(turned, 260, 280);
+    }
+
+    [Fact]
     public void Mute_and_the_bar_that_hides_5_s_after_its_last_use()
     {
         var (video, control) = FullScreen("timer=\"1\"");

@@ -49,7 +49,7 @@ public sealed class VoiceNoteTests : IDisposable
 
         recorder.Save();
         string first = recorder.LastSaved!;
-        Thread.Sleep(5);
+        // The app's clock stands still between the two: the second takes a name of its own all the same.
         recorder.Save();
         Assert.NotEqual(first, recorder.LastSaved);
         Assert.StartsWith(Path.Combine(docs.Files, "TMP"), first);

@@ -82,10 +82,10 @@ public sealed class CardEntryTests : CheckoutApp
         Fill(Panel.cod_seg_card, "12");
         Assert.False(Panel.button_ok_gameobj.Interactable);
         Assert.False(Panel.dot_codseg.Visible);
-        // Four digits for a three-digit brand only show red.
+        // Four digits for a three-digit brand show red, and the code is not the card's.
         Fill(Panel.cod_seg_card, "1234");
         Assert.True(Panel.dot_codseg.Visible);
-        Assert.True(Panel.button_ok_gameobj.Interactable);
+        Assert.False(Panel.button_ok_gameobj.Interactable);
     }
 
     [Fact]

@@ -87,8 +87,8 @@ public sealed class PaymentPageTests : IDisposable
     public void A_price_with_an_unexpired_slip_lists_it_and_one_without_asks_the_server_for_one()
     {
         app.Db.Execute($"INSERT INTO shop_gift_price (idgiftcrt, idgiftprice, price) VALUES (9, 91, 5000)");
-        string today = DateTime.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
-        string yesterday = DateTime.Now.AddDays(-1).ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+        string today = app.Loop.Clock.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+        string yesterday = app.Loop.Clock.Now.AddDays(-1).ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
         SlipRecords.comando_banks(Xml.Parse($"<command val=\"banks\">{Answer(1, yesterday).Replace("command val=\"askbank\"", "bank")}</command>"));
         var view = boleto_bancario.Panel;
         view.SetScreen(Gift, Price, null, "G", boleto_inter: false);

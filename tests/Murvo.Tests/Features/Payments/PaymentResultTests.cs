@@ -74,6 +74,20 @@ public sealed class PaymentResultTests : IDisposable
         Assert.Equal((7100, 12, "C", 500000000), (bought.idaut, bought.iduser_buyer, bought.typeref, bought.databuy));
     }
 
+    [Fact]
+    public void A_result_that_lacks_what_it_needs_stores_nothing_and_sent_again_whole_stores_every_line()
+    {
+        const string cards = """<card md="GF" vb="500" cu="pt-BR" im="9" /><card md="CC" vb="300" cu="pt-BR" im="3" ca="4242" it="3" de="Visa" />""";
+
+        Assert.Throws<FormatException>(() => Run(PaymentResults.comando_autecc, Ok(cards.Replace("ca=\"4242\" ", ""))));
+        Assert.Throws<FormatException>(() => Run(PaymentResults.comando_autecc, Ok(cards).Replace("ti=\"500000000\" ", "")));
+        Assert.Empty(Transactions());
+
+        Run(PaymentResults.comando_autecc, Ok(cards));
+        Assert.Equal(2, Assert.Single(Transactions()).total_payments);
+        Assert.Equal([500, 300], Lines().Select(line => line.value));
+    }
+
     private const string Refusal = """<command val="autecc" st="NO" ty="CAR" ds="Cake" ti="500000000" vb="4500" cu="pt-BR" iu="4810" cd="51" er="Insufficient funds" />""";
 
     [Fact]

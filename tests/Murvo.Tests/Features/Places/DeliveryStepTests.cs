@@ -182,8 +182,24 @@ public sealed class DeliveryStepTests : PlacesApp
         Assert.Equal(("moto", 700), (Db.buscar_cart_control($"name = 'bread'")[0].code_ship, Db.buscar_cart_control($"name = 'bread'")[0].price_ship));
     }
 
+    [Fact]
+    public void An_answer_without_a_method_writes_the_cart_first_unaccepted_and_with_no_shipping_then_says_why()
+    {
+        Profile("Rua A", idserver: 40);
+        Draw("""<ty val="address" cart="bread" yes="5" />""");
+        Step.block_list[0].select_check();
+        Step.send_delivery_server();
+        Db.Insert(new cart_control { name = "bread", id_company = 500, status = "A", address_ok = "1", code_ship = "moto", mode_ship = "Motorbike", price_ship = 700, idcartserver = 9 });
+
+        Deliver("""st="1" cart="bread" adi="40" adt="P" """);
+
+        var cart = Assert.Single(Db.buscar_cart_control($"name = 'bread'"));
+        Assert.Equal(("0", 0, "", "", 40, 9), (cart.address_ok, cart.price_ship, cart.code_ship, cart.mode_ship, cart.id_address, cart.idcartserver));
+        Assert.True(Step.panel_no_metodo.Visible);
+        Assert.Empty(Queued("askstp"));
+    }
+
     [Theory]
-    [InlineData("""st="1" cart="bread" """, "", 0, false)]
     [InlineData("""st="1" cart="cake" """, """<opt pri="1" cod="a" mod="A" />""", 0, false)]
     [InlineData("""st="0" cart="bread" """, "", 0, true)]
     public void Answers_that_settle_nothing_leave_the_cart_and_the_step_alone(string attributes, string options, int carts, bool refused)

@@ -17,7 +17,7 @@ public sealed class RelationshipTests : IDisposable
         app.Client.iduser = 7;
         Murvo.Screens.Main.Frame.tela_principal.Of.ShowSignedIn();
         app.Settle();
-        Murvo.Look.Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        app.GiveUpOnServer();
         Murvo.Look.Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
         app.Settle();
     }

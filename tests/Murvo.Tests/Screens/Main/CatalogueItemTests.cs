@@ -23,7 +23,7 @@ public sealed class CatalogueItemTests : IDisposable
         app.Db.Execute($"INSERT INTO box_company_type (iduser, type, name, order_type, mode, qtd_total, qtd_open, place) VALUES (30, 5, 'Orders', 'A', '0', 3, 0, 1)");
         tela_principal.Of.ShowSignedIn();
         app.Settle();
-        Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        app.GiveUpOnServer();
         Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
         app.Settle();
     }

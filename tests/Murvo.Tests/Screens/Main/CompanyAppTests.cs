@@ -74,6 +74,21 @@ public sealed class CompanyAppTests : IDisposable
     }
 
     [Fact]
+    public void The_code_reader_of_one_app_does_not_show_in_the_next()
+    {
+        app.Db.InsertOrReplace(new control_app { idapp = 9, iduser = 30, payment = "0" });
+        screen.select_mode("boxcode", "");
+        app.Settle();
+        Assert.True(app.Shows("Scan a code"));
+
+        CompanyAppSwitch.change_app(app.Db.busca_appcontrol(9)!);
+        app.Settle();
+        Assert.False(app.Shows("Scan a code"));
+        Assert.False(screen.Panel(MainPanelNames.QrCodes)!.Visible);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public void Escape_leaves_a_company_app_and_does_nothing_more_in_the_platform_app()
     {
         app.Db.InsertOrReplace(new control_app { idapp = 9, iduser = 30, payment = "0" });

@@ -21,7 +21,7 @@ public sealed class FixedToolbarTests : IDisposable
         screen = tela_principal.Of;
         screen.ShowSignedIn();
         app.Settle();
-        Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        app.GiveUpOnServer();
         Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
         app.Settle();
     }

@@ -38,7 +38,7 @@ public sealed class HomeListTests : IDisposable
     {
         screen.ShowSignedIn();
         app.Settle();
-        Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        app.GiveUpOnServer();
         Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
         app.Client.iduser = 7;
         app.Settle();

@@ -19,7 +19,7 @@ public sealed class MainScreenTests : IDisposable
         screen = tela_principal.Of;
         screen.ShowSignedIn();
         app.Settle();
-        Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        app.GiveUpOnServer();
         Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
         app.Settle();
     }

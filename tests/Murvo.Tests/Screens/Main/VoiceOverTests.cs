@@ -65,7 +65,7 @@ public sealed class AccessibleToolbarTests : IDisposable
         var screen = Murvo.Screens.Main.Frame.tela_principal.Of;
         screen.ShowSignedIn();
         app.Settle();
-        Stage.Built<Murvo.Core.Panels.ConnectionErrorPanel>()?.Node.Hide();
+        app.GiveUpOnServer();
         Stage.Built<Murvo.Session.Start.starter>()?.Node.Hide();
 
         Assert.True(Acessibilidade.singleton.IsOn);

@@ -36,7 +36,7 @@ public sealed class CartPrintJob(cart_control cart)
 
     private string Culture => Money.CultureOf(cart.culture);
 
-    private string Money_(int cents) => Money.format_currency(Culture, cents);
+    private string Money_(long cents) => Money.format_currency(Culture, cents);
 
     /// <summary>Builds the job and prints it; a job that does not come out as well-formed XML prints nothing.</summary>
     public void press_print()
@@ -85,7 +85,7 @@ public sealed class CartPrintJob(cart_control cart)
         var blocks = new List<string>();
         foreach (var line in itens_def)
         {
-            string label = "";
+            string label = line.idprodesp >= 1 ? "" : CartLineNames.Of(Db, line);
             if (line.idprodesp >= 1)
             {
                 if (Db.buscar_list_product_esp($"WHERE idesp = {line.idprodesp}").FirstOrDefault() is { } unit)
@@ -248,8 +248,9 @@ public sealed class CartPrintJob(cart_control cart)
         Add("align", "L");
         Add("for");
 
+        // Every line the cart holds is printed and summed: by its parts when the server listed them, else by its own name.
         itens_def = Db.buscar_cart_list($"idcartcrt = {cart.idcartcrt} ORDER BY idcartitem");
-        int total = 0;
+        long total = 0;
         var units = new StringBuilder();
         foreach (var line in itens_def)
         {
@@ -261,15 +262,25 @@ public sealed class CartPrintJob(cart_control cart)
                 if (unit is not null)
                     units.Append(unit.printdata);
                 total += line.var_total;
+                continue;
             }
-            else if (line is { idlist: >= 1, qtd: >= 1, idprodopt: >= 1, refprod: "" })
+
+            if (line.qtd < 1)
+                continue;
+            total += line.var_total;
+            var parts = line is { idlist: >= 1, idprodopt: >= 1, refprod: "" }
+                ? Db.buscar_cart_list_itens($"WHERE idlist = {line.idlist} ORDER BY rowid")
+                : [];
+            foreach (var item in parts)
             {
-                total += line.var_total;
-                foreach (var item in Db.buscar_cart_list_itens($"WHERE idlist = {line.idlist} ORDER BY rowid"))
-                {
-                    Add("tx", Money_(line.var_unit) + "  " + item.name);
-                    Add("feed", "S");
-                }
+                Add("tx", Money_(line.var_unit) + "  " + item.name);
+                Add("feed", "S");
+            }
+
+            if (parts.Count == 0)
+            {
+                Add("tx", line.qtd.ToText() + " x " + CartLineNames.Of(Db, line) + "  " + Money_(line.var_total));
+                Add("feed", "S");
             }
         }
 

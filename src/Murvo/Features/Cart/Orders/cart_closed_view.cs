@@ -13,6 +13,7 @@ using Murvo.Features.Media.Printing;
 using Murvo.Features.Payments;
 using Murvo.Formats;
 using Murvo.Look;
+using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Features.Cart.Orders;
 
@@ -178,7 +179,8 @@ public sealed class cart_closed_view : Component
             title_close.Text = cart.name;
         // In a company's own app the name keeps its text, often none: an empty line would leave a gap above the date.
         title_close.Visible = title_close.Text.Length > 0;
-        price_total_close.Text = Money.format_currency(Culture, cart.var_tot);
+        // What was paid, shipping included, as the order's row in the lists says it.
+        price_total_close.Text = Money.format_currency(Culture, (long)cart.var_tot + cart.price_ship);
 
         bool units = false, gifts = false;
         int ordered = 0;
@@ -303,11 +305,24 @@ public sealed class cart_closed_view : Component
 
     public string gera_qrcode_cart(string modo) => cart_temp is null ? "" : CartQrPayload.gera_qrcode_cart(cart_temp, itens_def, modo);
 
-    /// <summary>Asks the server to delete the purchase; it leaves the phone when the server's answer arrives.</summary>
+    /// <summary>
+    /// Asks the person first; then asks the server to delete the purchase, which leaves the phone when the server's
+    /// answer arrives.
+    /// </summary>
     public void press_del()
     {
         if (cart_temp is not { } cart)
             return;
+        AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("cart_delete_ask"), Texts.retorna_dicionario("cart_delete"), no_close: false,
+            yes =>
+            {
+                if (yes && cart_temp == cart)
+                    Delete(cart);
+            });
+    }
+
+    private void Delete(cart_control cart)
+    {
         Db.make_stream(new Act("delcart") { ["is"] = cart.idcartserver, ["iu"] = Client.singleton.iduser, ["ig"] = handle() }, DeleteCode, cart.idcartserver);
         screen.Hide();
     }

@@ -100,7 +100,7 @@ public sealed class cart_item : Component, IPixReply
                 else
                 {
                     var until = Db.return_data_absoluta(time_pix);
-                    label_date.Text = "Pagar PIX até: " + until.data_short1 + " " + until.hrs;
+                    label_date.Text = Texts.Fill("orders_pix_until", "Pagar PIX até: {0} {1}", until.data_short1, until.hrs);
                 }
 
                 break;

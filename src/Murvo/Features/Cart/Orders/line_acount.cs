@@ -74,7 +74,7 @@ public sealed class line_acount : Component, Loyalty.Gifts.IGiftCatalogueReply, 
         return node.Attach(line);
     }
 
-    private string Money_(int cents) => Money.format_currency(Money.CultureOf(culture_temp), cents);
+    private string Money_(long cents) => Money.format_currency(Money.CultureOf(culture_temp), cents);
 
     private int Handle() => ReplyHandles.Table.RegisterOnce(ref handle, Node);
 
@@ -141,9 +141,11 @@ public sealed class line_acount : Component, Loyalty.Gifts.IGiftCatalogueReply, 
         }
     }
 
+    /// <summary>The line's total, and under it how many at what unit price, so that neither reads as the other.</summary>
     private void Amounts(cart_list line)
     {
-        qtd.Text = line.qtd.ToText();
+        long unit = line.var_unit > 0 || line.qtd < 1 ? line.var_unit : line.var_total / line.qtd;
+        qtd.Text = line.qtd.ToText() + " × " + Money_(unit);
         price.Text = Money_(line.var_total);
     }
 

@@ -9,11 +9,14 @@ namespace Murvo.Features.Documents.Contracts;
 /// <summary>
 /// Fills the placeholders of a contract page: "VAR[name]" with the values of the saved variable sets that the contract
 /// names, and "USER[key]" with the user's first name ("name"), surname ("surname") or "*****" for any other key. Every
-/// value is escaped for XML, so a value such as "Silva &amp; Filhos" reads as written and none adds elements.
+/// value is escaped for XML, so a value such as "Silva &amp; Filhos" reads as written and none adds elements. An empty
+/// value leaves a blank line to see, as on paper, so that no sentence reads as if it were whole without it.
 /// </summary>
 public static partial class ContractText
 {
     public const string Hidden = "*****";
+
+    public const string Blank = "__________";
 
     /// <summary>Reads the string values of the contract's saved sets into the names, a later pair replacing an earlier.</summary>
     public static void ReadVariables(contract_crt? contract, IDictionary<string, string> local_var)
@@ -34,11 +37,11 @@ public static partial class ContractText
     public static string Fill(string page, IReadOnlyDictionary<string, string> local_var, string name, string surname)
     {
         foreach (var (key, value) in local_var)
-            page = page.Replace("VAR[" + key + "]", Escape(value), StringComparison.Ordinal);
+            page = page.Replace("VAR[" + key + "]", value.Trim().Length > 0 ? Escape(value) : Blank, StringComparison.Ordinal);
         foreach (string key in UserPlaceholder().Matches(page).Select(match => match.Groups[1].Value).Distinct().ToList())
         {
             string value = key switch { "name" => name, "surname" => surname, _ => Hidden };
-            page = page.Replace("USER[" + key + "]", Escape(value), StringComparison.Ordinal);
+            page = page.Replace("USER[" + key + "]", value.Trim().Length > 0 ? Escape(value) : Blank, StringComparison.Ordinal);
         }
 
         return page;

@@ -25,11 +25,12 @@ namespace Murvo.Features.Documents.Contracts;
 /// toggle and the accept control. Accepting is kept per contract and company, reported with <c>signcontr</c>, and runs
 /// the element's follow-up; terms already accepted run it as soon as the element is drawn.
 /// </summary>
-public sealed class contract : Component, IContractReply
+public sealed class contract : Component, IContractReply, IOnlineReply
 {
     public const string SignCode = "V0";
 
     readonly Parts parts;
+    readonly HashSet<string> askedPages = new(StringComparer.Ordinal);
 
     contract(Parts parts) => this.parts = parts;
 
@@ -117,18 +118,32 @@ public sealed class contract : Component, IContractReply
         {
             parts.Internal.Show();
             parts.External.Hide();
-            foreach (var option in ty.Elements("opt"))
-            {
-                Line(option.Optional("lb") ?? "", option.Optional("fty"));
-                if (option.Optional("onl") is { } online)
-                    Online(online);
-            }
+            DrawItems();
         }
         else
         {
             parts.Internal.Hide();
             parts.External.Show();
         }
+    }
+
+    /// <summary>The terms' items, each option followed by the titles of its online page where it names one.</summary>
+    void DrawItems()
+    {
+        parts.Items.DestroyChildren();
+        foreach (var option in ty_def?.Elements("opt") ?? [])
+        {
+            Line(option.Optional("lb") ?? "", option.Optional("fty"));
+            if (option.Optional("onl") is { } online)
+                Online(online);
+        }
+    }
+
+    /// <summary>An online page asked for has come: the items are drawn again with its titles in their place.</summary>
+    public void reload_online(string id)
+    {
+        if ((ty_def?.Optional("tp") ?? "I") == "I" && ty_def!.Elements("opt").Any(option => option.Optional("onl") == id))
+            DrawItems();
     }
 
     bool Signed(string id) => DBManager.Instance.CheckIfExist($"SELECT 1 FROM contract_sign WHERE idcontract = {id.ToInt()} AND iduser_comp = {control.id_sup}");
@@ -152,6 +167,9 @@ public sealed class contract : Component, IContractReply
         string xml = DBManager.Instance.CheckIfExist_retstring($"SELECT xml FROM online_page WHERE idon = {id.ToInt()}");
         if (xml.Length == 0)
         {
+            // Asked once: a page that comes back empty is not asked for again and again.
+            if (!askedPages.Add(id))
+                return;
             Handle();
             Outgoing.Direct(new Act("online") { ["iu"] = Client.singleton.iduser, ["id"] = id, ["ig"] = idgame });
             return;

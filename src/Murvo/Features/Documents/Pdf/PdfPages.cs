@@ -13,6 +13,9 @@ public sealed class PdfPages : IDisposable
     /// <summary>The widest page drawn, in pixels.</summary>
     public const int LargestWidth = 4096;
 
+    /// <summary>The most pixels a page is drawn with, so that a long, narrow page stays within what memory and the canvas take.</summary>
+    public const int LargestArea = 1 << 25;
+
     readonly string path;
     readonly Dictionary<(int Page, int Width), SKImage> drawn = [];
     readonly Dictionary<int, Docnet.Core.Readers.IDocReader> readers = [];
@@ -110,9 +113,12 @@ public sealed class PdfPages : IDisposable
             int w, h;
             lock (Library)
             {
+                if (disposed)
+                    return null;
+
                 // One reader a width: it fits every page into that width, however tall.
                 if (!readers.TryGetValue(width, out var reader))
-                    readers[width] = reader = DocLib.Instance.GetDocReader(path, new PageDimensions(width, LargestWidth * 8));
+                    readers[width] = reader = DocLib.Instance.GetDocReader(path, new PageDimensions(width, Math.Min(LargestWidth * 8, LargestArea / width)));
                 using var page = reader.GetPageReader(index);
                 (w, h) = (page.GetPageWidth(), page.GetPageHeight());
                 bytes = page.GetImage();
@@ -136,9 +142,13 @@ public sealed class PdfPages : IDisposable
         }
     }
 
-    /// <summary>Forgets the pages drawn at other widths, once the view has moved to another zoom.</summary>
-    public void KeepOnly(int width)
+    /// <summary>
+    /// Forgets the pages drawn at other widths, once the view has moved to another zoom, but for the pictures that a
+    /// page still shows: those stay alive until the page is drawn anew and a later call lets them go.
+    /// </summary>
+    public void KeepOnly(int width, IReadOnlySet<SKImage> shown)
     {
+        width = Math.Clamp(width, 16, LargestWidth);
         lock (Library)
         {
             foreach (var key in readers.Keys.Where(key => key != width).ToList())
@@ -150,7 +160,7 @@ public sealed class PdfPages : IDisposable
 
         lock (gate)
         {
-            foreach (var key in drawn.Keys.Where(key => key.Width != width).ToList())
+            foreach (var key in drawn.Keys.Where(key => key.Width != width && !shown.Contains(drawn[key])).ToList())
             {
                 drawn[key].Dispose();
                 drawn.Remove(key);
@@ -162,6 +172,8 @@ public sealed class PdfPages : IDisposable
     {
         lock (Library)
         {
+            lock (gate)
+                disposed = true;
             foreach (var reader in readers.Values)
                 reader.Dispose();
             readers.Clear();
@@ -169,7 +181,6 @@ public sealed class PdfPages : IDisposable
 
         lock (gate)
         {
-            disposed = true;
             foreach (var picture in drawn.Values)
                 picture.Dispose();
             drawn.Clear();

@@ -20,6 +20,9 @@ public sealed class PdfViewer : Component, IWheelHandler
 
     readonly Parts parts;
     readonly List<Image> pages = [];
+
+    /// <summary>The picture each page shows, which the document may not release while it shows.</summary>
+    readonly Dictionary<int, SkiaSharp.SKImage> shown = [];
     readonly HashSet<int> asked = [];
     PdfPages? document;
     int version;
@@ -28,7 +31,7 @@ public sealed class PdfViewer : Component, IWheelHandler
 
     sealed record Parts(Caption Title, Caption PageLabel, ScrollView Scroll, ScrollView Across, Column Column, Node Error, Spinner Waiting);
 
-    public static PdfViewer pdfViewer => Stage.Panel(Layer.Panels, Create);
+    public static PdfViewer pdfViewer => Stage.Panel(Layer.Popups, Create);
 
     /// <summary>The file shown; set it, then show the viewer.</summary>
     public string FilePath { get; set; } = "";
@@ -46,6 +49,9 @@ public sealed class PdfViewer : Component, IWheelHandler
     public int PagesShown => pages.Count(page => page.Sprite is not null);
 
     public Caption page_label => parts.PageLabel;
+
+    /// <summary>Pages being drawn off the loop.</summary>
+    public int PagesDrawing { get; private set; }
 
     /// <summary>Opens a file: the viewer shows, and loads it.</summary>
     public void Open(string path, string title = "")
@@ -101,7 +107,7 @@ public sealed class PdfViewer : Component, IWheelHandler
         parts.Scroll.Offset = 0;
         if (opened.Has(0, width))
         {
-            pages[0].Sprite = Sprite.Bitmap(opened.Draw(0, width)!);
+            Show(0, opened.Draw(0, width)!);
             asked.Add(0);
         }
     }
@@ -167,13 +173,27 @@ public sealed class PdfViewer : Component, IWheelHandler
     IEnumerable<Wait> Drawing(PdfPages pdf, int index, int width, int mine)
     {
         var drawing = Task.Run(() => pdf.Draw(index, width));
-        yield return Wait.For(drawing);
+        PagesDrawing++;
+        try
+        {
+            yield return Wait.For(drawing);
+        }
+        finally
+        {
+            PagesDrawing--;
+        }
+
         if (mine != version || width != PixelWidth || !drawing.IsCompletedSuccessfully || drawing.Result is not { } picture)
             yield break;
+        Show(index, picture);
+        pdf.KeepOnly(width, new HashSet<SkiaSharp.SKImage>(shown.Values));
+    }
+
+    void Show(int index, SkiaSharp.SKImage picture)
+    {
+        shown[index] = picture;
         pages[index].Sprite = Sprite.Bitmap(picture);
         pages[index].AspectRatio = (float)picture.Width / picture.Height;
-        if (index == 0)
-            pdf.KeepOnly(width);
     }
 
     void Clear()
@@ -181,6 +201,7 @@ public sealed class PdfViewer : Component, IWheelHandler
         version++;
         pages.ForEach(page => page.Destroy());
         pages.Clear();
+        shown.Clear();
         asked.Clear();
         document?.Dispose();
         document = null;

@@ -20,10 +20,14 @@ public sealed partial class joystick
     public TextButton coin_start { get; private set; } = null!;
     public Caption time_count_label { get; private set; } = null!;
 
+    /// <summary>Shown during the countdown, while the arrows cannot steer yet: a key held then steers once it ends.</summary>
+    public Caption countdown_hint { get; private set; } = null!;
+
     public static joystick Create()
     {
         var widget = new joystick();
         widget.time_count_label = new Caption(Theme.Display with { Color = Theme.Primary }, "", Alignment.MiddleCenter) { Name = "time_count_label", Visible = false };
+        widget.countdown_hint = new Caption(Theme.Detail with { Color = Theme.Muted }, Phrase.Key("claw_countdown_hint"), Alignment.MiddleCenter) { Name = "countdown_hint", Wraps = true, Visible = false };
 
         widget.label_queue = new Caption(Theme.Body, Phrase.Key("claw_queue_join_hint"), Alignment.MiddleCenter) { Name = "label_queue", Wraps = true };
         widget.panel_button_queue = new Column(8) { Name = "panel_button_queue", Visible = false }.Holding(
@@ -54,7 +58,7 @@ public sealed partial class joystick
                 new TextButton(Phrase.Key("claw_quit"), widget.quit_game, Emphasis.Secondary) { Name = "button_quit" }.Wide()));
 
         var card = new Card(12) { Name = "joystick" };
-        card.Holding(widget.time_count_label, widget.panel_button_queue, widget.label_queue_posic, widget.panel_button_queue_sair,
+        card.Holding(widget.time_count_label, widget.countdown_hint, widget.panel_button_queue, widget.label_queue_posic, widget.panel_button_queue_sair,
             widget.panel_button_start_grab, pad, widget.panel_game_over);
         card.Attach(widget);
         return widget;

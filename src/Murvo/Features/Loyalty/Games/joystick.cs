@@ -260,6 +260,9 @@ public sealed partial class joystick : Component, IGameState
             box_render.For(control)?.exec_event(event_coin_ok);
         debita_cliente();
         panel_button_start.Hide();
+        // The end of the last game gives way to this one.
+        panel_game_over.Hide();
+        countdown_hint.Show();
     }
 
     private void Phases(float frame)
@@ -325,6 +328,7 @@ public sealed partial class joystick : Component, IGameState
         foreach (var button in Directions)
             button.set_ok(true);
         panel_button_grab.Show();
+        countdown_hint.Hide();
         (is_start, is_on, time_count_start) = (false, true, 0);
     }
 

@@ -50,7 +50,7 @@ public static class GiftCommands
             color_over = command.Optional("co") ?? "",
             culture = command.Optional("cu") ?? "",
             idpoi = command.Int("poi"),
-            price_bonus = command.Int("bo"),
+            price_bonus = command.Long("bo"),
             discount = command.Int("di"),
             idsprite = command.Int("sp"),
             view = "0",
@@ -78,15 +78,16 @@ public static class GiftCommands
         {
             idgift = card,
             idgift_hist = id,
-            price = command.Int("vb"),
+            price = command.Long("vb"),
             iduser = owner,
             status = command.Optional("st") ?? "",
             mensage = command.Optional("ms") ?? "",
             datain = command.Int("ti"),
             dataatv = command.Int("at"),
             status_bonus = command.Optional("sb") ?? "",
-            price_bonus = command.Int("bo"),
+            price_bonus = command.Long("bo"),
         };
+        GiftAmounts.Check(movement);
         bool credit = movement.status == "C";
         // Read before the movement is stored: a malformed reference must not leave a movement applied by half.
         int? released = movement.status == "A" ? command.OptionalInt("rf") : null;
@@ -124,7 +125,7 @@ public static class GiftCommands
                 break;
         }
 
-        int bonus = movement.status_bonus switch { "C" => movement.price_bonus, "D" => -movement.price_bonus, _ => 0 };
+        long bonus = movement.status_bonus switch { "C" => movement.price_bonus, "D" => -movement.price_bonus, _ => 0 };
         if (bonus != 0)
             db.InsertOrUpdate($"UPDATE box_gift SET price_bonus = price_bonus + {bonus} WHERE idgift = {card}");
 

@@ -54,7 +54,7 @@ public sealed partial class giftbox_main
         var bonusRules = new Caption(Theme.Detail, Phrase.Key("gift_bonus_rules")) { Name = "panel_bonus_rules", Wraps = true }.Wide();
 
         giftbox_main? screen = null;
-        var activate = new TextButton(Phrase.Key("gift_activate"), () => screen!.active_gift(), Emphasis.Secondary, Icons.Bolt) { Name = "active_gift" }.Wide();
+        var activate = new TextButton(Phrase.Key("gift_activate"), () => screen!.press_active(), Emphasis.Secondary, Icons.Bolt) { Name = "active_gift" }.Wide();
         var statementTitle = new Caption(Theme.Title, Phrase.Key("gift_statement")) { Name = "panel_stantment_title", Visible = false };
         var lines = new Column(0) { Name = "view" };
         var noLines = new Caption(Theme.Detail, Phrase.Key("gift_statement_empty"), Alignment.MiddleCenter) { Visible = false, Wraps = true }.Wide();

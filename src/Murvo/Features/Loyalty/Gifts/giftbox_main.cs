@@ -20,11 +20,12 @@ namespace Murvo.Features.Loyalty.Gifts;
 /// </summary>
 public sealed partial class giftbox_main : Component, IGiftCatalogueReply
 {
-    private const string DiscountRule = "% do que for gasto com este cartão será convertido em desconto no momento da compra ou em bonus para ser usado em uma compra futura.";
-    private const string BlockedRule = "Existe um saldo bloqueado aguardando liberação no valor de:";
     private const string ReleasedRule = "Saldo liberado e disponivel no valor de:";
 
     private int handle;
+
+    /// <summary>The programme asked of the catalogue and not drawn yet; 0 when none is awaited.</summary>
+    private int awaited;
 
     /// <summary>The app's one gift-card screen.</summary>
     public static giftbox_main Of => Stage.Panel(Layer.Panels, Build);
@@ -34,6 +35,33 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
     {
         Of.set_screem(idgift);
         Stage.Built<shopping_box>()?.Node.Hide();
+    }
+
+    /// <summary>
+    /// Seconds in which a card that the server brought up takes no activation: a press in them was meant for the
+    /// screen it covered, such as a second press of the redeem that brought it.
+    /// </summary>
+    public const double UnaskedSettle = 0.8;
+
+    private double unaskedAt = double.NegativeInfinity;
+
+    /// <summary>Opens a card that the server brought up, not the person: it lies over what they were pressing.</summary>
+    public static void OpenUnasked(int idgift)
+    {
+        Open(idgift);
+        Of.unaskedAt = Of.Loop.Time;
+    }
+
+    /// <summary>The activation button: a press that came too soon after the card came up by itself is not taken.</summary>
+    public void press_active()
+    {
+        if (Loop.Time - unaskedAt < UnaskedSettle)
+        {
+            Engine.Loop.Log.Debug("A press on a card that had just come up by itself was not taken as its activation.");
+            return;
+        }
+
+        active_gift();
     }
 
     public box_gift gift_temp { get; private set; } = new();
@@ -52,10 +80,14 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
             set_screem_basic(card);
     }
 
-    /// <summary>The user's card of a programme; else the programme as one not held; else asks for it.</summary>
+    /// <summary>
+    /// The user's card of a programme; else the programme as one not held; else asks for it, once, and stays at the back,
+    /// holding nothing of the card shown before, until the answer draws it.
+    /// </summary>
     public void set_screem_by_type(int idgiftcrt_aux)
     {
         idgiftcrt_temp = idgiftcrt_aux;
+        awaited = 0;
         var db = DBManager.Instance;
         if (db.buscar_box_gift($"WHERE idgiftcrt = {idgiftcrt_aux}") is [var card, ..])
         {
@@ -79,6 +111,14 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
             return;
         }
 
+        // Nothing of the last card may stay, least of all its activation, while this one is on its way.
+        gift_temp = new box_gift { idgiftcrt = idgiftcrt_aux };
+        label_card.Text = "";
+        label_balance.Text = Texts.retorna_dicionario("gift_card_coming");
+        label_balance.FontSize = Theme.Heading.Size;
+        price_ball.Visible = button_setup.Visible = false;
+        NotHeld(new shop_gift());
+        awaited = idgiftcrt_aux;
         GiftRequests.comando_send_shopi_by_id(idgiftcrt_aux, ReplyHandles.Table.RegisterOnce(ref handle, Node));
         Node.Index = 0;
         Node.Show();
@@ -130,7 +170,7 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
             label_ball.Text = percent + "%";
             price_ball.Color = GiftLooks.ColorOf(gift_temp.color_ball, company, Theme.Primary);
             label_ball.Color = GiftLooks.ColorOf(gift_temp.color_price, company, Color.White);
-            rules_discount.Text = percent + DiscountRule;
+            rules_discount.Text = percent + Texts.Or("gift_discount_rule", "% do que for gasto com este cartão será convertido em desconto no momento da compra ou em bonus para ser usado em uma compra futura.");
         }
 
         bool blocked = gift_temp.price_block >= 1;
@@ -138,7 +178,7 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
         rules_available.Visible = blocked && gift_temp.price_avail >= 1;
         if (blocked)
         {
-            rules_block.Text = BlockedRule + Money.InCultureOrOwn(culture, gift_temp.price_block);
+            rules_block.Text = Texts.Or("gift_blocked_rule", "Existe um saldo bloqueado aguardando liberação no valor de:") + Money.InCultureOrOwn(culture, gift_temp.price_block);
             rules_available.Text = ReleasedRule + Money.InCultureOrOwn(culture, gift_temp.price_avail);
         }
 
@@ -204,19 +244,38 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
     /// <summary>Asks the server to activate the card; an activation not sent yet gives way to the next, whatever the card.</summary>
     public void active_gift()
     {
+        if (gift_temp.idgift < 1)
+            return;
         int user = Client.singleton.iduser;
         DBManager.Instance.make_stream(new Act("actvgift") { ["iu"] = user, ["ig"] = gift_temp.idgift, ["igc"] = gift_temp.idgiftcrt }, "AC", user);
         GiftLooks.Sent("gift_activation_sent");
     }
 
+    /// <summary>
+    /// The catalogue answered: the programme awaited is drawn in front; one the answer did not bring cannot be had, which
+    /// the screen says without asking again. An answer for a screen the user has left, or that waits for nothing, does nothing.
+    /// </summary>
     public void return_giftcard()
     {
+        if (awaited == 0 || awaited != idgiftcrt_temp || !Node.IsShown)
+            return;
+        awaited = 0;
+        var db = DBManager.Instance;
+        if (!db.CheckIfExist($"SELECT 1 FROM box_gift WHERE idgiftcrt = {idgiftcrt_temp}")
+            && !db.CheckIfExist($"SELECT 1 FROM shop_gift WHERE idgiftcrt = {idgiftcrt_temp}"))
+        {
+            Node.Hide();
+            Toast.Say(Phrase.Key("gift_card_unavailable"));
+            return;
+        }
+
         set_screem_by_type(idgiftcrt_temp);
         Node.BringToFront();
     }
 
     protected override void OnHidden()
     {
+        awaited = 0;
         ClearStatement();
         panel_setup.Hide();
     }

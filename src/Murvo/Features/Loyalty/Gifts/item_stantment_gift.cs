@@ -39,17 +39,17 @@ public sealed class item_stantment_gift : Component
     {
         var db = DBManager.Instance;
         var when = db.return_data_absoluta(movement.datain);
-        date_label.Text = when.data_short1 + " " + when.hrs;
+        date_label.Text = when.data_year + " " + when.hrs;
         string sign = movement.status == "C" ? "+" : "-";
         string description = movement.mensage;
-        int amount = movement.price;
+        long amount = movement.price;
         if (type == "B")
         {
             amount = movement.price_bonus;
             if (movement.status_bonus == "F")
             {
                 string programme = db.CheckIfExist_retstring($"SELECT name AS ret FROM frequent WHERE idfreq = {movement.mensage}");
-                description = Texts.retorna_dicionario("freq_name") + ":" + programme;
+                description = Texts.Labelled("freq_name", programme);
                 sign = "+";
             }
         }

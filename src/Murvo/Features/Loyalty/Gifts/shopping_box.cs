@@ -316,7 +316,7 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
             list_bolpix.Add(row.Node);
         }
 
-        string today = DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+        string today = MainLoop.Current.Clock.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
         var slips = db.Query<bank_invoice>($"SELECT * FROM bank_invoice WHERE date_exp >= {today} AND status = '1' ORDER BY date_exp");
         boleto_panel_label.Visible = slips.Count > 0;
         if (slips.Count > 0)

@@ -83,7 +83,7 @@ public static class PointsCommands
         {
             string gift = command.Required("gi");
             Log.Debug(" Vai abrir o GIFT " + gift);
-            PointsScreens.OpenGiftCard(gift.ToInt());
+            Gifts.giftbox_main.OpenUnasked(gift.ToInt());
             frequent_list.Of.set_screen_reload(programme);
             return;
         }

@@ -215,13 +215,14 @@ public static class frequent_item
         string date;
         if (expire_aux == 0)
         {
+            // A statement reaches back over years: each row says its year.
             var when = db.return_data_absoluta(item.datain);
-            date = when.data_short1 + " " + when.hrs;
+            date = when.data_year + " " + when.hrs;
         }
         else
         {
             int expiry = (int)Math.Clamp(expire_aux, int.MinValue, int.MaxValue);
-            date = Texts.retorna_dicionario("expires_in") + " " + db.return_data_absoluta(expiry).data_short1;
+            date = Texts.retorna_dicionario("expires_in") + " " + db.return_data_absoluta(expiry).data_year;
         }
 
         string description = item.type == "F"

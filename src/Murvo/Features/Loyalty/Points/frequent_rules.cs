@@ -93,8 +93,11 @@ public sealed class frequent_rules : Component
         type_value.Visible = aux.type != "B";
     }
 
-    /// <summary>What the least redeemable points are worth, in cents: a tenth, in single precision, truncated.</summary>
-    public static int ConversionValue(int resg_min) => (int)(resg_min / 10f);
+    /// <summary>
+    /// What the least redeemable points are worth, in cents: a point is a cent, as the redeem panel offers them and the
+    /// server credits them, so that the rules, the offers and the statement tell the same worth.
+    /// </summary>
+    public static int ConversionValue(int resg_min) => resg_min;
 
     /// <summary>Where the programme can be used, and in how many more places when there are any.</summary>
     /// <exception cref="FormatException">The count is not a whole number.</exception>

@@ -72,7 +72,8 @@ public sealed class raspadinha : Component, IScratchReply
     {
         var background = Layers.Background();
         var prize = Layers.Prize();
-        var layer = Layers.Cover();
+        // The card on the box opens the window where it is scratched, and says so.
+        var layer = Layers.Cover("rasp_tap_to_scratch");
         var button = new Button { Name = "raspadinha", Layout = new PileLayout(), CornerRadius = Theme.CardRadius, ClipsChildren = true, Highlights = false }
             .Holding(background, prize, layer);
         var card = button.Attach(new raspadinha(new Parts(button, background, prize, layer)));
@@ -173,12 +174,12 @@ internal static class Layers
         new Label(Theme.Title with { Color = Theme.Primary }, "", Alignment.MiddleCenter) { Name = "label_premio", Wraps = true, TakesPointer = false }
             .Covering(new Insets(8, 8, 8, 8));
 
-    /// <summary>A silver layer with a coin, until the element's picture format dresses it.</summary>
-    public static Image Cover()
+    /// <summary>A silver layer with a coin and what to do with it, until the element's picture format dresses it.</summary>
+    public static Image Cover(string say = "rasp_scratch_here")
     {
         var cover = new Image(Silver) { Name = "image_raspadinha", TakesPointer = false, Layout = Layouts.Column(6, 8, Alignment.MiddleCenter) }.Covering();
         cover.Add(new Icon(Icons.Coins, 22, Color.White));
-        cover.Add(new Caption(Theme.Heading with { Color = Color.White }, Phrase.Key("rasp_scratch_here"), Alignment.MiddleCenter) { Wraps = true });
+        cover.Add(new Caption(Theme.Heading with { Color = Color.White }, Phrase.Key(say), Alignment.MiddleCenter) { Wraps = true });
         return cover;
     }
 

@@ -114,8 +114,8 @@ public sealed class AudioManager : Component
     public int Save()
     {
         var samples = isRecording ? buffer : clip;
-        string name = Path.Combine("TMP", "voice-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture));
-        LastSaved = WavFile.Save(name, samples, quality, filePath);
+        string stem = "voice-" + Loop.Clock.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        LastSaved = WavFile.Save(FreshNames.In(Path.Combine(filePath, "TMP"), stem, ".wav"), samples, quality, filePath);
         return 0;
     }
 

@@ -48,7 +48,7 @@ public sealed partial class panel_url_video
         bigPlay.CornerRadius = Theme.Round;
         bigPlay.Pinned(Alignment.MiddleCenter);
         bigPlay.Hide();
-        var waiting = new Spinner(32, Color.White) { Name = "waiting_icon" };
+        var waiting = new Spinner(32, Color.White, video_control.WaitingTurn) { Name = "waiting_icon" };
         waiting.Pinned(Alignment.MiddleCenter);
 
         var errorLabel = new Caption(Theme.Body with { Color = Color.White }, "", Alignment.MiddleCenter) { Wraps = true };

@@ -10,10 +10,15 @@ namespace Murvo.Features.Media.Playback;
 /// <summary>
 /// The full screen of a video element: the picture over the whole window, play and pause, a seek bar over the whole
 /// timeline with its time, mute, a bar that hides 5 s after its last use, and the way back, also taken by itself when
-/// the playlist ends. A seek happens once the bar has rested for a second.
+/// the playlist ends. A seek happens once the bar has rested for a second, never while it is held; one that lands in
+/// a clip not ready yet shows the turning indicator alone and goes on playing once the clip is ready. Space plays and
+/// pauses.
 /// </summary>
-public sealed class video_control : Component
+public sealed class video_control : Component, IKeyHandler
 {
+    /// <summary>How fast the waiting indicator turns, in degrees a second.</summary>
+    public const int WaitingTurn = 270;
+
     public const double BarTime = 5;
 
     readonly Parts parts;
@@ -40,6 +45,17 @@ public sealed class video_control : Component
 
     float cont, cont2, cont_bar;
     bool moving;
+
+    /// <summary>A seek landed in a clip that was not ready while the video played: it plays on once the clip is.</summary>
+    bool resume;
+
+    public bool OnKey(Key key, Modifiers modifiers)
+    {
+        if (key != Key.Space || !Node.IsShown)
+            return false;
+        play_video();
+        return true;
+    }
 
     /// <summary>The time text: m:ss under an hour as mm:ss, then h:mm:ss, and hh:mm:ss from ten hours on.</summary>
     public static string formata_timer(int seconds)
@@ -73,11 +89,16 @@ public sealed class video_control : Component
         parts.Sound.Icon.Sprite = video.mute_state ? MediaIcons.VolumeXmark : MediaIcons.VolumeHigh;
     }
 
+    /// <summary>The large play button shows while paused, but never over the waiting indicator.</summary>
     void Icons(bool playing)
     {
         parts.PlayPause.Icon.Sprite = playing ? Look.Icons.Pause : Look.Icons.Play;
-        parts.PlayLarge.Visible = !playing;
+        parts.PlayLarge.Visible = !playing && !parts.Waiting.Visible;
     }
+
+    public bool large_play_shown => parts.PlayLarge.Visible;
+
+    public bool waiting_shown => parts.Waiting.Visible;
 
     public void play_video()
     {
@@ -131,9 +152,11 @@ public sealed class video_control : Component
     {
         if (panel_video_main is not { } video)
             return;
+        resume = video.play || resume;
         video.Current?.video_temp?.Pause();
         parts.PlayPause.Interactable = false;
         parts.Waiting.Show();
+        parts.PlayLarge.Hide();
         video.play = false;
         parts.PlayPause.Icon.Sprite = Look.Icons.Pause;
         parts.Time.Visible = show_text_temp;
@@ -146,10 +169,11 @@ public sealed class video_control : Component
         jump_bar = 3;
         if (target.video_temp is { IsPrepared: true })
         {
+            resume = false;
             video.play_video();
-            Icons(video.play);
             parts.PlayPause.Interactable = true;
             parts.Waiting.Hide();
+            Icons(video.play);
         }
     }
 
@@ -173,6 +197,9 @@ public sealed class video_control : Component
         }
 
         float delta = Loop.DeltaTime;
+        // Held, the bar is still being moved: it seeks once let go and at rest.
+        if (parts.Slider.IsHeld)
+            cont2 = 0;
         if (stop_att_bar_ver && cont2 > 1)
         {
             cont2 = 0;
@@ -221,6 +248,9 @@ public sealed class video_control : Component
         {
             parts.Waiting.Hide();
             parts.PlayPause.Interactable = true;
+            if (resume && !video.play)
+                video.play_video();
+            resume = false;
         }
 
         if (show_bar && cont_bar > BarTime)
@@ -248,7 +278,7 @@ public sealed class video_control : Component
         large.Color = Theme.Ink.WithAlpha(0.45f);
         large.CornerRadius = Theme.Round;
         large.Pinned(Alignment.MiddleCenter);
-        var waiting = new Spinner(40, Color.White) { Name = "waiting_video", Visible = false };
+        var waiting = new Spinner(40, Color.White, WaitingTurn) { Name = "waiting_video", Visible = false };
         waiting.Pinned(Alignment.MiddleCenter);
         var slider = new Slider(0, 1, 0) { Name = "slider1" }.Wide();
         slider.Changed += value => control!.OnChangeTime(value);

@@ -76,7 +76,7 @@ public sealed class ReceiptPreview : Component, IPrinterConnector
             return;
         string folder = Path.Combine(Loop.Get<DataFolder>().Root, "Receipts");
         Directory.CreateDirectory(folder);
-        string path = Path.Combine(folder, "receipt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".pdf");
+        string path = FreshNames.In(folder, "receipt-" + Loop.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture), ".pdf");
         string part = path + ".part";
         using (var file = File.Create(part))
             receipt.WritePdf(file);

@@ -29,6 +29,9 @@ public sealed class QRDecodeAdapter : Component
 
     public const double ResetAfter = 2, ReconnectAfter = 3;
 
+    /// <summary>The most characters that a code holds (the largest QR code, of digits only); the field takes no more.</summary>
+    public const int LongestCode = 7089;
+
     readonly Parts parts;
 
     QRDecodeAdapter(Parts parts) => this.parts = parts;
@@ -58,6 +61,18 @@ public sealed class QRDecodeAdapter : Component
     public static QRDecodeAdapter Instance => MainLoop.Current.Find<QRDecodeAdapter>() ?? Furnish(tela_principal.Of);
 
     AppLinks links = new([]);
+
+    /// <summary>This opening asks the person to hold the code in the frame, which only a camera that films shows.</summary>
+    bool instructs;
+
+    void Instruct() => parts.Instruction.Visible = instructs && parts.Decoder.IsFilming;
+
+    /// <summary>The camera began or stopped filming: the frame, or what to do without it.</summary>
+    void Filming(bool filming, Node noCamera)
+    {
+        (noCamera.Visible, parts.Target.Visible) = (!filming, filming);
+        Instruct();
+    }
 
     /// <summary>Makes the reader the main screen's code panel, opened by its "read" tab.</summary>
     public static QRDecodeAdapter Furnish(tela_principal screen)
@@ -104,7 +119,8 @@ public sealed class QRDecodeAdapter : Component
                 break;
         }
 
-        parts.Instruction.Show();
+        instructs = true;
+        Instruct();
         Company();
     }
 
@@ -112,7 +128,8 @@ public sealed class QRDecodeAdapter : Component
     {
         Open(command);
         Frame(true, 350, 350);
-        parts.Instruction.Hide();
+        instructs = false;
+        Instruct();
         Company();
     }
 
@@ -274,13 +291,14 @@ public sealed class QRDecodeAdapter : Component
         var target = new Image(Color.Clear, 14) { Name = "target", BorderWidth = 3, BorderColor = Color.White, TakesPointer = false }.Sized(155, 155);
         target.Pinned(Alignment.MiddleCenter);
         target.Add(scanLine);
-        var decoder = new LiveDecoder(camera, text => reader!.qrScanFinished(text), filming => (noCamera.Visible, target.Visible) = (!filming, filming), () => Toast.Say(Phrase.Key("picture_too_large")));
+        var decoder = new LiveDecoder(camera, text => reader!.qrScanFinished(text), filming => reader!.Filming(filming, noCamera), () => Toast.Say(Phrase.Key("picture_too_large")));
         var view = new Image(Theme.Ink, Theme.CardRadius) { Name = "qr camera view", Layout = new PileLayout() }.Sized(height: 250).Holding(camera, noCamera.Covering(), target);
         view.Attach(decoder);
 
         var instruction = new Caption(Theme.Detail, Phrase.Key("qr_instruction"), Alignment.MiddleCenter) { Name = "text_instruction", Wraps = true };
         var fromPicture = new TextButton(Phrase.Key("qr_from_picture"), () => reader!.FromPicture(), Emphasis.Secondary, Icons.Images) { Name = "qr from picture" };
-        var field = new TextBox(Phrase.Key("qr_type_code")) { Name = "simula_leitora" };
+        var field = new TextBox(Phrase.Key("qr_type_code")) { Name = "simula_leitora", CharacterLimit = LongestCode };
+        field.LimitReached += () => Toast.Say(string.Format(System.Globalization.CultureInfo.CurrentCulture, Phrase.Key("qr_code_cut").ToString(), LongestCode));
         var confirm = new IconButton(Icons.ArrowRight, () => reader!.simula_qr(), Theme.Primary, Theme.ControlHeight) { Name = "qr read typed" };
         var manual = new Row(8) { field.Wide(), confirm };
         field.Submitted += _ => reader!.simula_qr();

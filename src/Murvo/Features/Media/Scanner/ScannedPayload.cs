@@ -49,7 +49,7 @@ public static class ScannedPayload
         {
             _ when upper.StartsWith("TEL:", StringComparison.Ordinal) => QRCodeType.TEL,
             _ when upper.StartsWith("MATMSG", StringComparison.Ordinal) => QRCodeType.EMAIL,
-            _ when upper.StartsWith("BEGIN:VCARD", StringComparison.Ordinal) => QRCodeType.VCARD,
+            _ when upper.StartsWith("BEGIN:VCARD", StringComparison.Ordinal) || upper.StartsWith("MECARD:", StringComparison.Ordinal) => QRCodeType.VCARD,
             _ when upper.StartsWith("GEO", StringComparison.Ordinal) => QRCodeType.GEO,
             _ when upper.StartsWith("BEGIN:VEVENT", StringComparison.Ordinal) => QRCodeType.CALENDAR,
             _ when upper.StartsWith("SMS", StringComparison.Ordinal) => QRCodeType.SMS,
@@ -128,9 +128,16 @@ public static class ScannedPayload
     /// <summary>A number as an address carries it: escaped, but with the "+" of an international number kept.</summary>
     static string Number(string number) => Uri.EscapeDataString(number).Replace("%2B", "+", StringComparison.Ordinal);
 
+    /// <summary>
+    /// A contact card, as a vCard or as the shorter MECARD writes it. A card without a name of its own takes its
+    /// formatted name (FN), so that its name row is never empty while the card names someone.
+    /// </summary>
     public static vcard ParseCard(string text)
     {
+        if (text.StartsWith("MECARD:", StringComparison.OrdinalIgnoreCase))
+            return MeCard.Parse(text["MECARD:".Length..]);
         var card = new vcard();
+        string formatted = "";
         foreach (string line in text.Split('\n'))
         {
             string trimmed = line.TrimEnd('\r');
@@ -157,15 +164,19 @@ public static class ScannedPayload
                     card.note = value;
                     break;
                 default:
+                    if (name.Split(';')[0] == "FN")
+                        formatted = value;
                     Property(card, name, value);
                     break;
             }
         }
 
+        if (card.name.Trim().Length == 0 && card.surname.Trim().Length == 0)
+            card.name = formatted.Trim();
         return card;
     }
 
-    static void Property(vcard card, string name, string value)
+    internal static void Property(vcard card, string name, string value)
     {
         var pieces = name.Split(';');
         string property = pieces[0];

@@ -88,9 +88,12 @@ public sealed class qrcode_action : Component
 
     public void set_screen_vcard(vcard card)
     {
-        main_string.Text = card.name + " " + card.surname + (card.nickname.Length > 0 ? " (" + card.nickname + ")" : "");
+        string name = (card.name + " " + card.surname).Trim() + (card.nickname.Length > 0 ? " (" + card.nickname + ")" : "");
+        // A card that names nobody is named by its company, which then is not said twice.
+        bool byCompany = name.Trim().Length == 0;
+        main_string.Text = byCompany ? card.org : name.Trim();
         first_string.Text = card.org;
-        first_string.Visible = card.org.Length > 0;
+        first_string.Visible = card.org.Length > 0 && !byCompany;
         second_string.Text = card.title;
         second_string.Visible = card.title.Length > 0;
         button_open.Visible = button_dial.Visible = false;

@@ -41,6 +41,17 @@ public static class CardValidator
         return sum % 10 == 0;
     }
 
+    /// <summary>
+    /// Whether a security code has the length of the card's brand: three digits, or four where the brand has four. A card
+    /// whose brand is not known here (a saved card, of which only the last digits are held) takes either.
+    /// </summary>
+    public static bool CodeFits(string code, card_propriet? brand)
+    {
+        if (!code.All(char.IsAsciiDigit))
+            return false;
+        return brand is { name: not "Unknown" } known ? code.Length == known.lengcv : code.Length is 3 or 4;
+    }
+
     /// <summary>The brand of a number of at least four characters; one whose first four are not digits is unknown.</summary>
     public static card_propriet ReturnCardType_4d(string number)
     {

@@ -57,7 +57,7 @@ public sealed class new_card : Component
         panel.label_price = new Caption(Theme.Title, "") { Name = "label_price", Wraps = true };
         panel.cc_number = Field("cc_number", "checkout_number_placeholder", 19, ContentType.Integer);
         panel.data_exp = Field("data_exp", "checkout_expiry_placeholder", 4, ContentType.Integer);
-        panel.cod_seg = Field("cod_seg_card", "checkout_code_placeholder", 4, ContentType.Integer);
+        panel.cod_seg = Field("cod_seg_card", "checkout_code_placeholder", 4, ContentType.Pin);
         panel.cc_name = Field("cc_name", "checkout_name_placeholder", 60, ContentType.Standard);
         panel.register_aux = new Switch(Phrase.Key("checkout_keep_card")) { Name = "register_aux" };
         panel.drop_inter = new Select() { Name = "drop_inter" };
@@ -86,6 +86,7 @@ public sealed class new_card : Component
     {
         cart_main = main;
         text_error_connect.Hide();
+        cod_seg.Text = "";
         switch (main.type)
         {
             case "GIFT":
@@ -148,7 +149,7 @@ public sealed class new_card : Component
         type = "PROD";
     }
 
-    /// <summary>OK is pressable only with name, expiry, number and code all typed.</summary>
+    /// <summary>OK is pressable only with name, expiry, number and code all typed, the code of the brand's length.</summary>
     public void verif_fields()
     {
         foreach (var input in new[] { cc_number, data_exp, cod_seg })
@@ -157,7 +158,9 @@ public sealed class new_card : Component
                 input.Text = string.Concat(input.Text.Where(char.IsAsciiDigit));
         }
 
-        bool filled = cc_name.Text.Length > 0 && data_exp.Text.Length > 0 && cc_number.Text.Length > 0 && cod_seg.Text.Length > 0;
+        string number = cc_number.Text;
+        var brand = number.Length > 3 ? CardValidator.ReturnCardType_4d(number) : CardValidator.ReturnCardType_Unknown(number);
+        bool filled = cc_name.Text.Length > 0 && data_exp.Text.Length > 0 && number.Length > 0 && CardValidator.CodeFits(cod_seg.Text, brand);
         button_ok_gameobj.Interactable = filled;
         button_ok_gameobj.Opacity = filled ? 1f : 0.45f;
     }

@@ -76,7 +76,7 @@ public sealed class CheckoutOrder
     public bool buyer_open { get; init; }
 
     /// <summary>What the first gift card chosen still holds, for a cart paid with it offline.</summary>
-    public int first_gift_avail { get; init; }
+    public long first_gift_avail { get; init; }
 
     public transaction_cc? trans_temp { get; init; }
     public GiftPurchase? gift { get; init; }

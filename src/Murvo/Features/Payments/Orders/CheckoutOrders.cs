@@ -18,6 +18,8 @@ public sealed class CheckoutOrders : ICheckoutOrders
     {
         if (!panel.button_ok_gameobj.Interactable)
             return;
+        if (UnansweredOrders.AsksFirst(Order(panel), () => button_ok(panel)))
+            return;
         if (panel.Flags[2] == 'B' && panel.type_payment == "D")
         {
             DebitAlert.Panel.Ask(() => button_ok_2(panel));
@@ -45,9 +47,10 @@ public sealed class CheckoutOrders : ICheckoutOrders
             return;
         }
 
-        // Whatever became of the order, a card typed for it does not stay on the panel.
+        // Whatever became of the order, a card typed for it does not stay on the panel, nor a saved card's code.
         if (panel.ativa_more_cc)
             panel.cc_name.Text = panel.data_exp.Text = panel.cc_number.Text = panel.cod_seg_card.Text = "";
+        panel.cod_seg.Text = "";
 
         switch (outcome)
         {

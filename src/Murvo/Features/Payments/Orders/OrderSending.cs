@@ -47,6 +47,7 @@ public static class OrderSending
             StoreBuyer(db, order);
         if (app.server_on)
         {
+            UnansweredOrders.Remember(order);
             Outgoing.Direct(act);
             return OrderOutcome.Sent;
         }
@@ -64,6 +65,7 @@ public static class OrderSending
         var act = PurchaseOrders.Transfer(order, app.iduser, db.time_servert_now_int(), Platform);
         if (app.server_on)
         {
+            UnansweredOrders.Remember(order);
             Outgoing.Direct(act);
             return OrderOutcome.Sent;
         }

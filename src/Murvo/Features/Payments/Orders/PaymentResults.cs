@@ -4,6 +4,7 @@ using Murvo.Core.Developer;
 using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Engine.Loop;
 using Murvo.Features.Cart;
 using Murvo.Formats;
 using Murvo.Look;
@@ -18,6 +19,15 @@ public static class PaymentResults
 {
     public static void comando_autecc(XElement command)
     {
+        // What the receipt shows is read before anything is stored, so a result that lacks it stores nothing.
+        string description = command.Required("ds"), status = command.Required("st"), culture = command.Required("cu");
+        var (value, time) = (command.Int("vb"), command.Int("ti"));
+        bool platform = Client.singleton.id_app < 1;
+        int seller = platform ? command.Int("iu") : 0;
+
+        UnansweredOrders.Settle();
+        if (ContraryToAuthorised(command))
+            return;
         var checkout = list_cart.Panel;
         checkout.panel_waiting.Hide();
         waiting_all.Hide();
@@ -26,9 +36,8 @@ public static class PaymentResults
         ShowForResult(checkout);
 
         var receipt = PaymentReceipt.Panel;
-        receipt.auto_description.Text = command.Required("ds");
+        receipt.auto_description.Text = description;
         receipt.Node.Show();
-        string status = command.Required("st");
         if (status == "OK")
             Approved(command, receipt);
         else if (status == "RETR")
@@ -37,13 +46,27 @@ public static class PaymentResults
             Refused(command, receipt, checkout);
 
         var db = DBManager.Instance;
-        var when = db.return_data_absoluta(command.Int("ti"));
+        var when = db.return_data_absoluta(time);
         receipt.auto_datein.Text = when.data_short1 + " " + when.hrs;
-        receipt.auto_price.Text = Money.format_currency(command.Required("cu"), command.Int("vb"));
-        bool platform = Client.singleton.id_app < 1;
+        receipt.auto_price.Text = Money.format_currency(culture, value);
         receipt.auto_panel_company.Visible = platform;
         if (platform)
-            receipt.auto_image_user.set_screem_ie_and_text(command.Int("iu"));
+            receipt.auto_image_user.set_screem_ie_and_text(seller);
+    }
+
+    /// <summary>
+    /// A refusal or a request to try again for a purchase that is already authorised and recorded: the payer keeps the
+    /// authorised result, and the contrary answer is only logged.
+    /// </summary>
+    private static bool ContraryToAuthorised(XElement command)
+    {
+        if (command.Required("st") == "OK" || PaymentRecords.Reference(command) is not (> 0 and int reference))
+            return false;
+        string type = command.Required("ty");
+        if (!DBManager.Instance.CheckIfExist($"SELECT 1 FROM hist_trans WHERE type = {type} AND autoriz_mv = {reference}"))
+            return false;
+        Log.Warn("Payment result " + command.Required("st") + " (" + (command.Optional("cd") ?? "") + ") after the authorisation of " + type + " " + reference.ToText() + ": kept as authorised");
+        return true;
     }
 
     /// <summary>The checkout shows again, without its loading indicator or its methods and cards.</summary>
@@ -141,6 +164,7 @@ public static class PaymentResults
     /// <summary>A product order was refused: the checkout says why and shows again.</summary>
     public static void comando_errorbyprod(XElement command)
     {
+        UnansweredOrders.Settle();
         var checkout = list_cart.Panel;
         if (command.Has("io"))
         {

@@ -69,6 +69,9 @@ internal sealed record SlipLook(Page Root, Column List, Column Rows, Node Slip, 
         return new SlipLook(root, list, rows, slip, waiting, barcode, email, page, copy, texts);
     }
 
+    /// <summary>A slip's due date, its numbers in the order of the user's language.</summary>
+    public static string Due(string date) => Dates.DayMonthYear(date, Core.Texts.Or("date_numeric", "{0}/{1}/{2}"));
+
     public void Fill(bank_invoice slip)
     {
         Texts["label_bank"].Text = slip.bank;
@@ -77,7 +80,7 @@ internal sealed record SlipLook(Page Root, Column List, Column Rows, Node Slip, 
         Texts["label_name"].Text = slip.name;
         Texts["label_doc"].Text = slip.doc;
         Texts["label_email"].Text = slip.email;
-        Texts["label_exp_date"].Text = Dates.convert_data_AAAAMMDD(slip.date_exp);
+        Texts["label_exp_date"].Text = Due(slip.date_exp);
         Texts["label_value"].Text = Money.format_currency(slip.culture, slip.price);
         Texts["label_our_number"].Text = slip.idinv.ToText();
         Texts["label_instruction"].Text = slip.instruction;
@@ -118,7 +121,7 @@ public sealed class boleto_button : Component
         boleto_temp = aux;
         if (aux.culture.Length == 0)
             aux.culture = "pt-BR";
-        label_date.Text = Dates.convert_data_AAAAMMDD(aux.date_exp);
+        label_date.Text = SlipLook.Due(aux.date_exp);
         label_price.Text = Money.format_currency(aux.culture, aux.price);
     }
 

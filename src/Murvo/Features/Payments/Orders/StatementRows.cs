@@ -36,11 +36,11 @@ internal static class StatementCell
         return cell;
     }
 
-    /// <summary>Month and day, a blank and the short time.</summary>
+    /// <summary>Day, month and year, a blank and the short time.</summary>
     public static string When(int datain)
     {
         var texts = DBManager.Instance.return_data_absoluta(datain);
-        return texts.data_short1 + " " + texts.hrs;
+        return texts.data_year + " " + texts.hrs;
     }
 
     /// <summary>The amount, and " X" with the instalments when there are more than one.</summary>

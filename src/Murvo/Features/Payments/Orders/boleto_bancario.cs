@@ -67,7 +67,7 @@ public sealed class boleto_bancario : Component, IGeneralReply
     public void SetScreen(shop_gift gift_aux, shop_gift_price price_aux, Node? father_aux, string father_type_aux, bool boleto_inter)
     {
         var db = DBManager.Instance;
-        string today = DateTime.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+        string today = Murvo.Engine.Loop.MainLoop.Current.Clock.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
         var held = db.buscar_bank_invoice(
             $"WHERE {StoreSlips(gift_aux)} AND status = '1' AND date_exp >= {today} AND price = {price_aux.price} ORDER BY date_exp");
         if (held.Count > 0)
@@ -113,7 +113,7 @@ public sealed class boleto_bancario : Component, IGeneralReply
         panel_waint.Hide();
         if (command.Has("fail"))
         {
-            AppPopups.painel_mensagem.set_screen_popup("Erro no sistema de emissão de boleto do banco. Tente mais tarde.", "", no_close: true);
+            AppPopups.painel_mensagem.set_screen_popup(Core.Texts.Or("slip_bank_error", "Erro no sistema de emissão de boleto do banco. Tente mais tarde."), "", no_close: true);
             Node.Hide();
             return;
         }

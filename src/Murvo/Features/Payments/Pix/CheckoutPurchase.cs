@@ -1,3 +1,4 @@
+using Murvo.Core.Handles;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
@@ -23,7 +24,22 @@ public sealed class CheckoutPurchase(list_cart panel) : ICheckoutPurchase
     public string culture_rec => panel.culture_rec;
     public int expiration_time => panel.expiration_time;
     public cart_view? cart_view_temp => panel.cart_view_temp;
-    public button_cart? cart_button => button_cart.ativo;
+
+    /// <summary>
+    /// The floating button of the cart screen that led to this checkout; the button drawn last only when it shows this
+    /// checkout's cart. A button of another cart is none.
+    /// </summary>
+    public button_cart? cart_button
+    {
+        get
+        {
+            if (panel.cart_temp is not { } cart)
+                return null;
+            if (ReplyHandles.Table.Find(panel.idgame_temp)?.Get<cart_list_product>()?.OpenerButton is { IsDestroyed: false } opener)
+                return opener;
+            return button_cart.ativo is { cart_temp: { } shown } last && shown.idcartcrt == cart.idcartcrt ? last : null;
+        }
+    }
 
     /// <summary>What is typed in the buyer block, while it shows with its toggle on; null otherwise.</summary>
     public BuyerData? panel_friends => panel.panel_friends.Visible && CheckoutOrders.Buyer() is { is_open.IsOn: true }

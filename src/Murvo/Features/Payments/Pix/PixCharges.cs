@@ -104,10 +104,23 @@ public static class PixCharges
         ORDER BY expire DESC LIMIT 1
         """).FirstOrDefault();
 
+    /// <summary>
+    /// Whether a screen keeps the charge it shows when another one arrives for the same purchase: a payer may have copied
+    /// the shown code already, so while that one is payable it stays, and the later one is only stored and logged.
+    /// </summary>
+    public static bool KeepsShown(pix_transaction shown, pix_transaction arriving)
+    {
+        if (shown.id < 1 || shown.id == arriving.id || shown.type != arriving.type || shown.idref != arriving.idref
+            || shown.status != Payable || shown.expire <= DBManager.Instance.time_servert_now_int())
+            return false;
+        Engine.Loop.Log.Warn("Pix charge " + arriving.id.ToText() + " arrived for a screen that shows charge " + shown.id.ToText() + ": the shown one is kept");
+        return true;
+    }
+
     /// <summary>"Pague este PIX até " and the day and time of the charge's end.</summary>
     public static string deadline_line(int expire)
     {
         var end = DBManager.Instance.return_data_absoluta(expire);
-        return "Pague este PIX até " + end.data_short1 + " às " + end.hrs;
+        return Core.Texts.Fill("pix_deadline", "Pague este PIX até {0} às {1}", end.data_short1, end.hrs);
     }
 }

@@ -128,7 +128,7 @@ public sealed class pix : Component, IPixReply, IVerifyPixReply
         {
             button_ask_pix.Show();
             var when = db.return_data_absoluta(expiration_sec);
-            info_pix_label.Text = "Você terá até " + when.data_short1 + " às " + when.hrs + " para pagar pelo PIX ";
+            info_pix_label.Text = Texts.Fill("pix_deadline_ask", "Você terá até {0} às {1} para pagar pelo PIX ", when.data_short1, when.hrs);
             return;
         }
 
@@ -174,6 +174,8 @@ public sealed class pix : Component, IPixReply, IVerifyPixReply
     public void return_pix(pix_transaction charge_row)
     {
         pai?.show_waiting(false);
+        if (PixCharges.KeepsShown(pix_def, charge_row))
+            return;
         Show(charge_row);
         if (charge_row.type == "CAR")
             show_att_pix();

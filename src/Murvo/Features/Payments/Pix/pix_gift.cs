@@ -91,6 +91,7 @@ public sealed class pix_gift : Component, IPixReply, IVerifyPixReply
             return;
         }
 
+        pix_def = new pix_transaction();
         panel_gerar_pix.Show();
         panel_pix_gerado.Hide();
         text_price_gerar.Text = AmountText(price.price);
@@ -162,6 +163,8 @@ public sealed class pix_gift : Component, IPixReply, IVerifyPixReply
     public void return_pix(pix_transaction stored)
     {
         waiting_all.Hide();
+        if (PixCharges.KeepsShown(pix_def, stored))
+            return;
         Generated(stored, Money.format_currency(PixCharges.Culture, stored.value));
         father_aux_def?.refresh_boleto_pix_list();
     }

@@ -134,7 +134,7 @@ public sealed class transfer_data : Component
         }
 
         string amount = Amount > 0 && Culture.Length > 0 ? Money.format_currency(Culture, Amount) : "";
-        AddText("1", HeaderHeight, "12", "Para completar a sua compra, transfira " + amount + " para a conta do banco " + bank.name_bank + " informada abaixo", "");
+        AddText("1", HeaderHeight, "12", Texts.Fill("transf_complete", "Para completar a sua compra, transfira {0} para a conta do banco {1} informada abaixo", amount, bank.name_bank), "");
         min_he = HeaderHeight;
         input_agency.Text = input_name.Text = input_account.Text = "";
 

@@ -1,3 +1,4 @@
+using Murvo.Core;
 using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Layout;
@@ -73,7 +74,7 @@ public sealed class waiting_transfer : Component
         Node.Show();
         Node.BringToFront();
         label_origin_name.Text = transfer.name_account;
-        label_origin_ac.Text = "Agência: " + transfer.bank_agency + "  Conta: " + transfer.bank_account;
+        label_origin_ac.Text = Texts.Fill("transf_from_account", "Agência: {0}  Conta: {1}", transfer.bank_agency, transfer.bank_account);
 
         var db = DBManager.Instance;
         foreach (var row in links.Children.ToList())
@@ -109,12 +110,12 @@ public sealed class waiting_transfer : Component
             case "E":
                 foreach (var button in buttons)
                     (button.Visible, button.Interactable) = (false, false);
-                label_dataexp.Text = "Prazo para transferir atingido.";
+                label_dataexp.Phrase = Texts.Or("transf_deadline_passed", "Prazo para transferir atingido.");
                 break;
             case "P":
                 foreach (var button in buttons)
                     button.Visible = false;
-                label_dataexp.Text = "Transferência efetuada e confirmada.";
+                label_dataexp.Phrase = Texts.Or("transf_confirmed", "Transferência efetuada e confirmada.");
                 break;
             default:
                 foreach (var button in buttons)
@@ -122,7 +123,7 @@ public sealed class waiting_transfer : Component
                 button_transf.Interactable = transfer.status != "T";
                 button_cld.Interactable = transfer.status != "C";
                 button_open.Interactable = transfer.status != "O";
-                label_dataexp.Text = "A transferência tem que ser feita até: " + TransferTexts.When(transfer.dataexp);
+                label_dataexp.Text = Texts.Or("transf_due_by", "A transferência tem que ser feita até: ") + TransferTexts.When(transfer.dataexp);
                 break;
         }
     }

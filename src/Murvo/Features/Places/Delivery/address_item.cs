@@ -38,8 +38,7 @@ public sealed class address_item : Component
     public static (string Street, string Zip, string City) Lines(string street, string number, string complement, string district, string zipCode, string city, string province, string country)
     {
         string first = $"{street} {number} {complement}".TrimEnd() + (district.Length > 0 ? ", " + district : "");
-        string code = zipCode.Length > 5 ? zipCode[..5] + "-" + zipCode[5..] : zipCode;
-        return (first, Texts.retorna_dicionario("ZIP") + ": " + code, $"{city} - {province} - {country}");
+        return (first, Texts.retorna_dicionario("ZIP") + ": " + Formats.Postcodes.Masked(zipCode), $"{city} - {province} - {country}");
     }
 
     public static address_item Build()

@@ -134,18 +134,23 @@ public sealed partial class address_verify : IGeneralReply
         var methods = command.Elements("opt")
             .Select(opt => new class_method_delivery(opt.Int("pri"), opt.Optional("cod") ?? "", opt.Optional("mod") ?? "")).ToList();
 
-        // A cart answered without a single method has nothing to ship by: it is left as it was.
+        // The cart is written first, its address not accepted until a method is chosen.
+        var cart = TheCart();
+        WriteCart(cart, isNew: cart.idcartcrt == 0, shipsBy: methods.Count > 0);
+        MainLoop.Current.Find<ICartChanges>()?.toolbar_button_cart();
+        cart_def = cart;
+
+        // Without a single method nothing can carry the order there: the cart keeps no delivery and no shipping price,
+        // and the step says why.
         if (methods.Count == 0)
         {
             Log.Warn("A delivery answer for a cart brought no method.");
-            ForgetCartAddress();
+            panel_no_metodo.Show();
+            if (by_cart && product_main is { } screen)
+                screen.set_screen(cart, screen.parent_temp, screen.cart_view_temp);
             return;
         }
 
-        var cart = TheCart();
-        WriteCart(cart, isNew: cart.idcartcrt == 0);
-        MainLoop.Current.Find<ICartChanges>()?.toolbar_button_cart();
-        cart_def = cart;
         if (methods.Count >= 2)
         {
             text_metodo.Show();
@@ -177,10 +182,10 @@ public sealed partial class address_verify : IGeneralReply
         return new cart_control { name = name, id_company = control.id_sup };
     }
 
-    private void WriteCart(cart_control cart, bool isNew)
+    private void WriteCart(cart_control cart, bool isNew, bool shipsBy)
     {
         var db = DBManager.Instance;
-        if (!by_cart || isNew)
+        if (!by_cart || isNew || !shipsBy)
             (cart.price_ship, cart.mode_ship, cart.code_ship) = (0, "", "");
         cart.type_cart = ty_temp.Optional("tcart") ?? "N";
         cart.idbox = int.TryParse(ty_temp.Optional("cbox"), out int box) ? box : 0;
@@ -202,20 +207,6 @@ public sealed partial class address_verify : IGeneralReply
         cart.qtd_itens = db.Scalar<int>($"SELECT COALESCE(SUM(qtd), 0) FROM cart_list WHERE idcartcrt = {cart.idcartcrt}");
         cart.var_tot = db.Scalar<int>($"SELECT COALESCE(SUM(var_total), 0) FROM cart_list WHERE idcartcrt = {cart.idcartcrt}");
         db.Update(cart);
-    }
-
-    /// <summary>
-    /// The cart screen's cart was offered no way of delivery to its changed address: the delivery it had chosen no longer
-    /// holds, so the cart shows none until another address is chosen.
-    /// </summary>
-    private void ForgetCartAddress()
-    {
-        if (!by_cart || cart_def is not { idcartcrt: > 0 } cart)
-            return;
-        cart.address_ok = "0";
-        DBManager.Instance.InsertOrUpdate($"UPDATE cart_control SET address_ok = '0' WHERE idcartcrt = {cart.idcartcrt}");
-        if (product_main is { } screen)
-            screen.set_screen(cart, screen.parent_temp, screen.cart_view_temp);
     }
 
     public void press_ok_method()

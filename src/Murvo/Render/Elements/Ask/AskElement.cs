@@ -64,8 +64,8 @@ internal static class AskElement
         var valid = db.buscar_list_product_esp($"WHERE idproduct = {product} AND timecontrol > {now} AND idcart = 0");
         if (byCredit is { } card && valid.Count > 0 && valid[0].price >= 1)
         {
-            int credit = db.CheckIfExist_retid($"SELECT price_avail FROM box_gift WHERE idgiftcrt = {card}");
-            int units = credit / valid[0].price;
+            long credit = db.Scalar<long>($"SELECT COALESCE(MAX(price_avail), 0) FROM box_gift WHERE idgiftcrt = {card}");
+            int units = (int)Math.Min(credit / valid[0].price, int.MaxValue);
             wanted = factor is { } percent ? units * percent / 100 : units;
         }
 

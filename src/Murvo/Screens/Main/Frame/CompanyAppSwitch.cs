@@ -97,6 +97,10 @@ public static class CompanyAppSwitch
             mode = "closeall";
         }
 
+        // The code reader belongs to the app that opened it; no mode hides it, so the switch does, or it would show
+        // under the next app's toolbar.
+        screen.Panel(MainPanelNames.QrCodes)?.Hide();
+
         // Escape, with nothing in front, leaves a company's own app as its Murvo button does.
         screen.Node.Back = mainapp_new.idapp is 0 or 1 ? null : ToPlatformApp;
         screen.Node.Show();

@@ -16,8 +16,13 @@ public static class MainModule
         FluxoTela.Create();
         MainLoop.Current.Provide<IMainScreen>(new MainScreenAccess());
 
-        // A delivery that asks for the box list brings the main screen to it.
-        Render.BoxStore.BoxNews.Of.ListingBoxes += () => tela_principal.principal?.select_mode("boxger", "");
+        // A delivery that asks for the box list brings the main screen to it; but one that answers a code the reader in
+        // front has just read opens over the reader, which stays the way back.
+        Render.BoxStore.BoxNews.Of.ListingBoxes += () =>
+        {
+            if (tela_principal.principal is { } screen && PanelStack.Shown().LastOrDefault()?.Name != tela_principal.QrPanelName)
+                screen.select_mode("boxger", "");
+        };
 
         // A company app whose companies hold nothing leaves its empty box list for the neutral screen.
         Render.BoxStore.CompanyCounters.Of.BadgeChanged += badge =>

@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Core.Handles;
 using Murvo.Core.Requests;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
@@ -15,8 +16,12 @@ namespace Murvo.Screens.Main.Search;
 /// </summary>
 public sealed class box_search : Component, ISearchReply
 {
+    /// <summary>How long typing rests before the companies are asked for what the field holds.</summary>
+    public const double TypingPause = 0.3;
+
     private readonly Parts parts;
     private int idgame;
+    private Routine? typing;
 
     private box_search(Parts parts) => this.parts = parts;
 
@@ -74,8 +79,9 @@ public sealed class box_search : Component, ISearchReply
     protected override void OnShown()
     {
         Node.BringToFront();
-        // A name can be typed at once.
+        // A name can be typed at once, in place of the last one, whose companies stay shown until then.
         search_field.Focus();
+        search_field.SelectAll();
         if (!has_suggestion || Core.OnlineMode.AppMode.IsOffline)
             Ask("START");
     }
@@ -86,8 +92,23 @@ public sealed class box_search : Component, ISearchReply
             ReplyHandles.Table.Remove(idgame);
     }
 
+    /// <summary>The companies follow the field as the person types, once the typing rests; an emptied field suggests again.</summary>
+    private void Typed()
+    {
+        typing?.Stop();
+        if (Node.IsShown)
+            typing = StartRoutine(AfterPause());
+    }
+
+    private IEnumerable<Wait> AfterPause()
+    {
+        yield return Wait.Seconds(TypingPause);
+        Ask(search_field.Text.Trim() is { Length: > 0 } name ? name : "START");
+    }
+
     private void Ask(string text)
     {
+        typing?.Stop();
         // Offline no answer can come: the panel says so at once, and shows nothing found for another account or time.
         if (Core.OnlineMode.AppMode.IsOffline)
         {
@@ -117,7 +138,8 @@ public sealed class box_search : Component, ISearchReply
     {
         box_search? made = null;
         var field = new TextBox(Phrase.Key("search_company_hint")) { Name = "search_field" }.Wide();
-        // Enter searches and leaves the field to type on, as a search field does.
+        field.Changed += _ => made?.Typed();
+        // Enter searches at once and leaves the field to type on, as a search field does.
         field.Submitted += _ =>
         {
             made?.busca_comp();

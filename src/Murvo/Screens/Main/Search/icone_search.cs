@@ -18,7 +18,7 @@ namespace Murvo.Screens.Main.Search;
 
 /// <summary>
 /// A found or suggested company. Pressing it adds the company to the home list and asks for its start; once the start
-/// has ended, a home list that made it is built again around the company.
+/// has ended, a home list that made it is built again around the company, and the search panel opens the company.
 /// </summary>
 public sealed class icone_search : Component, IStartReply
 {
@@ -75,14 +75,24 @@ public sealed class icone_search : Component, IStartReply
     {
         if (pai_def is null || pai_def.IsDestroyed)
             return;
-        // Only the home list is built again; a company found in the search panel has been added to it, and the panel stays.
-        var home = pai_def.Get<list_box>() ?? pai_def.FindAll<list_box>().FirstOrDefault();
-        if (home is null)
-            return;
-
         if (!int.TryParse(iduser_company, NumberStyles.None, CultureInfo.InvariantCulture, out int company)
             || DBManager.Instance.buscar_list_typebox($"WHERE iduser = {company}").FirstOrDefault() is not box_company row)
             return;
+
+        // A suggestion of the home list builds the list again around the company; one found in the search panel opens
+        // the company there, as the person pressed it for, and its notices of new boxes give way as when a box opens.
+        var home = pai_def.Get<list_box>() ?? pai_def.FindAll<list_box>().FirstOrDefault();
+        if (home is null)
+        {
+            if (pai_def.Get<box_search>() is null || !pai_def.IsShown || tela_principal.principal is not { } screen)
+                return;
+            list_box.ajust_type(row);
+            screen.select_mode("boxger", "");
+            Popups.new_box.Dismiss();
+            list_box.painel_my_box?.OpenCompany(row);
+            return;
+        }
+
         list_box.ajust_type(row);
         home.clean_box_screen_company();
         home.screen_box_list.clean_list_open();

@@ -36,7 +36,7 @@ public sealed class ClosedCartTests : CatalogueApp
     private List<line_acount> Shown => [.. View.view_close.Children.Skip(3).Select(child => child.Get<line_acount>()).OfType<line_acount>()];
 
     [Fact]
-    public void A_closed_cart_shows_its_lines_last_first_with_the_total_without_shipping()
+    public void A_closed_cart_shows_its_lines_last_first_with_the_total_the_lists_show_shipping_included()
     {
         Closed(items: 4);
         Line(1, 101, 1, 1000);
@@ -48,7 +48,8 @@ public sealed class ClosedCartTests : CatalogueApp
         Assert.True(View.Node.IsShown);
         Assert.Equal([("(Small)", "$9.00"), (" / XL)", "$24.00"), ("(Large / Red)", "$10.00")], Shown.Select(line => (line.description.Text, line.price.Text)));
         Assert.Equal("Product 10", Shown[0].title.Text);
-        Assert.Equal("$31.00", View.price_total_close.Text);
+        Assert.Equal("$36.00", View.price_total_close.Text);
+        Assert.Equal(["1 × $9.00", "2 × $12.00", "1 × $10.00"], Shown.Select(line => line.qtd.Text));
         Assert.Equal("Dinner", View.title_close.Text);
         Assert.True(View.panel_address_close.Visible);
         Assert.False(View.panel_friend.Visible);
@@ -91,11 +92,20 @@ public sealed class ClosedCartTests : CatalogueApp
     }
 
     [Fact]
-    public void Deleting_asks_the_server_and_hides_the_screen_and_the_cart_stays_until_it_answers()
+    public void Deleting_asks_the_person_first_then_the_server_and_hides_the_screen_and_the_cart_stays_until_it_answers()
     {
         Closed(700000);
         Open();
+        var question = Murvo.Screens.Main.Popups.AppPopups.painel_mensagem;
         View.press_del();
+        Assert.True(question.IsOpen);
+        Assert.Empty(Queued("delcart"));
+        question.press_exit();
+        Assert.Empty(Queued("delcart"));
+        Assert.True(screen.Node.Visible);
+
+        View.press_del();
+        question.press_button();
         var asked = Assert.Single(Queued("delcart"));
         Assert.Equal(("91", "U2", 91), (asked.Act.Attribute("is")!.Value, asked.Code, asked.Reference));
         Assert.False(screen.Node.Visible);

@@ -52,7 +52,7 @@ public sealed class LineAccountTests : CatalogueApp
         Db.Execute($"INSERT OR REPLACE INTO shop_gift_price (idgiftcrt, idgiftprice, price) VALUES (5, 50, 2500)");
         Db.Execute($"INSERT INTO shop_gift (idgiftcrt, main_label, culture) VALUES (5, 'Bakery card', 'en-US')");
         line.return_giftcard();
-        Assert.Equal(("Bakery card", "2", "$50.00"), (line.title.Text, line.qtd.Text, line.price.Text));
+        Assert.Equal(("Bakery card", "2 × $25.00", "$50.00"), (line.title.Text, line.qtd.Text, line.price.Text));
     }
 
     [Fact]

@@ -55,18 +55,23 @@ public sealed class ReceiptTests : CatalogueApp
         [.. job.Elements("cm").Select(cm => (cm.Attribute("val")!.Value, cm.Attribute("ty")?.Value))];
 
     [Fact]
-    public void The_built_in_receipt_names_buyer_seller_and_items_and_totals_only_the_printed_lines()
+    public void The_built_in_receipt_names_buyer_seller_and_every_line_the_cart_holds_with_their_sum()
     {
         EnvironmentVariables.set_enviroment("clientname", "Casa & Cia");
         Line(1, 20, 10, 1, 1000, idlist: 81);
         Part(801, 81, "Pizza");
         Part(802, 81, "Soda");
-        Line(2, 0, 30, 1, 500, kind: "P");
+        Line(2, 0, 30, 2, 500, kind: "P");
         Line(3, 40, 0, 1, 2500, kind: "G");
+        Line(4, 21, 10, 0, 750);
+        Db.Execute($"INSERT INTO product_simple (idprsimple, title) VALUES (30, 'Sourdough loaf')");
+        Db.Execute($"INSERT INTO shop_gift_price (idgiftprice, idgiftcrt) VALUES (40, 9)");
+        Db.Execute($"INSERT INTO shop_gift (idgiftcrt, main_label) VALUES (9, 'Bakery gift card')");
 
         var job = new CartPrintJob(Closed).Build()!;
         var texts = Commands(job).Where(cm => cm.Val == "tx").Select(cm => cm.Ty).ToList();
-        Assert.Equal(["Casa & Cia", "Nome: Abc", "CPF: 123", "Tel: 456", "Vendedor: Caixa", "POS: 42", "Comprovante de compra", "$10.00  Pizza", "$10.00  Soda", "TOTAL: $10.00"], texts);
+        Assert.Equal(["Casa & Cia", "Nome: Abc", "CPF: 123", "Tel: 456", "Vendedor: Caixa", "POS: 42", "Comprovante de compra", "$10.00  Pizza", "$10.00  Soda",
+            "2 x Sourdough loaf  $10.00", "1 x Bakery gift card  $25.00", "TOTAL: $45.00"], texts);
         Assert.Equal(("for", "HD"), Commands(job)[1]);
         Assert.DoesNotContain(Commands(job), cm => cm.Val == "qrc");
 

@@ -89,8 +89,15 @@ public sealed class ClawTests : IAsyncDisposable
         app.App.Advance(5.2);
         app.App.WaitUntil(() => Count("clear:1:5") == 1, "the clear");
 
+        // The next game's countdown says that the arrows wait for it, and the last game's end is gone.
         claw.press_button();
         app.App.WaitUntil(() => Count("coin:1:5") == 2, "a second coin");
+        await board.Send("coin:ok");
+        app.App.WaitUntil(() => claw.is_start, "the second countdown");
+        Assert.False(claw.panel_game_over.Visible);
+        Assert.True(claw.countdown_hint.Visible);
+        app.App.Advance(4.2);
+        Assert.False(claw.countdown_hint.Visible);
         claw.quit_game();
         Assert.True(app.App.Shows("See you"));
     }

@@ -1,0 +1,16 @@
+using System.Globalization;
+
+namespace Murvo.Platform;
+
+/// <summary>Paths for new files that take no existing file's place, however quickly they follow one another.</summary>
+public static class FreshNames
+{
+    /// <summary>The path of <paramref name="stem"/> and <paramref name="extension"/> in the folder, or of the stem with "-2", "-3"... once that is taken.</summary>
+    public static string In(string folder, string stem, string extension)
+    {
+        string path = Path.Combine(folder, stem + extension);
+        for (int copy = 2; File.Exists(path); copy++)
+            path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{stem}-{copy}{extension}"));
+        return path;
+    }
+}

@@ -30,6 +30,10 @@ public sealed partial class SandboxReachTests
     private static readonly Mode[] Modes =
     [
         Mode.Attribute("lproduct", "mo", "sing", "sing_sh", "sh", "bt"),
+        // The search screen's filter chips, by their place in the flags of a `search` action.
+        Mode.Flags("search", "filter", "category", "brand", "size", "price", "extras"),
+        // The states of a chat that someone else began, as the sandbox's people hold them; no state is an active chat.
+        Mode.Of("conversation", "st", "A", "R", "S", "B"),
     ];
 
     [Fact]
@@ -148,5 +152,19 @@ public sealed partial class SandboxReachTests
                 element.Name.LocalName is "ty" or "command" && (string?)element.Attribute("val") == kindOrCommand && element.Attribute(attribute) is { } held
                     ? [held.Value]
                     : []);
+
+        /// <summary>An attribute of any element of the given name; an element without it holds the first value.</summary>
+        public static Mode Of(string element, string attribute, params string[] values) =>
+            new($"{element} {attribute}", values, held =>
+                held.Name.LocalName == element ? [(string?)held.Attribute(attribute) ?? values[0]] : []);
+
+        /// <summary>
+        /// A row of on/off flags given by place, inside the "name|f|value" items (joined by "-") of an action
+        /// attribute; each value names the place it stands for.
+        /// </summary>
+        public static Mode Flags(string action, string item, params string[] places) =>
+            new($"{action} {item}", places, element =>
+                element.Attribute(action)?.Value.Split('-').Select(part => part.Split("|f|")).Where(pair => pair.Length == 2 && pair[0] == item)
+                    .SelectMany(pair => places.Where((_, at) => at < pair[1].Length && pair[1][at] == '1')) ?? []);
     }
 }

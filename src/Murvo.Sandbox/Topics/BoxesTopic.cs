@@ -227,6 +227,8 @@ sealed class BoxesTopic(World world) : ITopic
         var copy = Delivery(company, box);
         copy["ids"] = request["is"];
         request.Reply(copy);
+        // The mirrors asked for are all sent.
+        request.Send(new Command("endmir"));
     }
 
     /// <summary>

@@ -226,6 +226,8 @@ sealed class BoxesTopic(World world) : ITopic
         var copy = Delivery(company, box);
         copy["ids"] = request["is"];
         request.Reply(copy);
+        // The mirrors asked for are all sent.
+        request.Send(new Command("endmir"));
     }
 
     /// <summary>
@@ -292,6 +294,13 @@ sealed class BoxesTopic(World world) : ITopic
         var company = holder;
         var filters = company.Element("filters")!;
         var entry = filters.Elements("entry").First(entry => entry.Text("id") == request["if"]);
+        // An entry whose box the company took down: the row goes, and the entry with it.
+        if (entry.Element("list") is null)
+        {
+            request.Reply(new Command("delbxfil") { ["if"] = entry.Text("id"), ["ig"] = request["ig"] });
+            return;
+        }
+
         var box = new XElement("box", new XAttribute("im", entry.Text("im")), new XAttribute("ky", entry.Text("ky")),
             new XAttribute("ms", entry.Text("lb")), new XAttribute("tyc", filters.Text("type")), new XAttribute("fil", entry.Text("fi")),
             new XAttribute("ifi", entry.Text("id")), new XAttribute("beep", "F"), entry.Element("list"));

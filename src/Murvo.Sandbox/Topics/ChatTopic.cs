@@ -60,6 +60,12 @@ sealed class ChatTopic(World world) : ITopic
                 request.Send(Conversation(company, talk, me, open: false));
         }
 
+        foreach (var person in Chats.Element("people")!.Elements("person"))
+        {
+            foreach (var talk in person.Elements("conversation"))
+                request.Send(Stranger(person, talk, me));
+        }
+
         request.Send(new Command("ev2")
         {
             ["ac"] = LiaChat,
@@ -159,6 +165,41 @@ sealed class ChatTopic(World world) : ITopic
         };
         chat["op"] = open ? "1" : "0";
         return chat;
+    }
+
+    /// <summary>
+    /// A chat that someone began with the account: they are its first user, so its state ("R" blocking offered,
+    /// "S" a block asked, "B" blocked, else active) is the account's to act on.
+    /// </summary>
+    Command Stranger(XElement person, XElement talk, int me)
+    {
+        string name = person.Text("name") + " " + person.Text("surname");
+        return new Command("newchat",
+            new XElement("peol", Person(person.Number("iu"), name, "3"), Person(me, "Dana Demo", "3")),
+            new XElement("mens", new Tag("men")
+            {
+                ["id"] = talk.Number("message"),
+                ["me"] = talk.Text("text"),
+                ["ty"] = "1",
+                ["us"] = person.Text("iu"),
+                ["dt"] = world.Now - 1800,
+                ["pr"] = "1",
+                ["st"] = "P",
+            }))
+        {
+            ["idac"] = talk.Text("idac"),
+            ["us1"] = person.Text("iu"),
+            ["us2"] = me,
+            ["st"] = talk.Attribute("st")?.Value ?? "A",
+            ["ref"] = "",
+            ["lb"] = name,
+            ["img"] = 0,
+            ["ia"] = 0,
+            ["ic"] = 0,
+            ["md"] = "O",
+            ["tyc"] = "P",
+            ["op"] = "0",
+        };
     }
 
     static Tag Person(int id, string name, string type) => new("peo") { ["na"] = name, ["iu"] = id, ["ty"] = type, ["st"] = "V", ["rg"] = "1", ["sh"] = "1" };

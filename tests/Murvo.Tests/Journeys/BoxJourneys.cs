@@ -56,7 +56,7 @@ public sealed class BoxJourneys
         app.Client.iduser = 7;
         app.Db.make_stream(new Act("boxstart") { ["iu"] = 7, ["ic"] = 4800 }, "L5", 4800);
         app.Until(() => Count(app, $"SELECT COUNT(*) FROM box_company_type WHERE type = 4803") == 1, "the types");
-        app.Until(() => Count(app, $"SELECT COUNT(*) FROM box_filter") == 2, "the filter entries of the new type in mode 5");
+        app.Until(() => Count(app, $"SELECT COUNT(*) FROM box_filter") == 3, "the filter entries of the new type in mode 5");
 
         app.Db.make_stream(new Act("askstp") { ["iu"] = 7, ["it"] = 48001, ["ky"] = "welcome", ["stp"] = 2 }, "AS", 1);
         app.Until(() => app.Db.buscar_boxstock($"WHERE idcrt = 48001").step == 2, "the step");
@@ -66,7 +66,14 @@ public sealed class BoxJourneys
         Murvo.Core.Handles.ReplyHandles.Table.RegisterAt(Murvo.Core.Handles.ReplyHandles.FilterBase + 480301, row);
         BoxFilters.comando_askboxfilter_item(480301, Murvo.Core.Handles.ReplyHandles.FilterBase + 480301);
         app.Until(() => Count(app, $"SELECT COUNT(*) FROM box_stock WHERE idcrt = 48010") == 1, "the entry's box");
-        Assert.Equal(1, Count(app, $"SELECT COUNT(*) FROM box_filter"));
+        Assert.Equal(2, Count(app, $"SELECT COUNT(*) FROM box_filter"));
+
+        // An entry whose box was taken down goes, with the row that asked for it.
+        var gone = new Murvo.Engine.Scene.Node();
+        Murvo.Core.Handles.ReplyHandles.Table.RegisterAt(Murvo.Core.Handles.ReplyHandles.FilterBase + 480303, gone);
+        BoxFilters.comando_askboxfilter_item(480303, Murvo.Core.Handles.ReplyHandles.FilterBase + 480303);
+        app.Until(() => Count(app, $"SELECT COUNT(*) FROM box_filter") == 1, "the withdrawn entry's removal");
+        Assert.True(gone.IsDestroyed);
         Assert.Empty(app.Failures);
     }
 

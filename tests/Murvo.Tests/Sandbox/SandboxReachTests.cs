@@ -1,0 +1,170 @@
+using System.Text.RegularExpressions;
+using System.Xml.Linq;
+using Murvo.Core.Dispatch;
+using Murvo.Render.Kinds;
+using Murvo.Tests.Core;
+
+namespace Murvo.Tests.Sandbox;
+
+/// <summary>
+/// Holds the sandbox to the app: a command that the app handles, an element kind that it draws, or a value that picks
+/// another screen or mode, is something a person trying the app can meet only when the sandbox sends it. Each must
+/// appear in the sandbox's content or in a command that its code builds; the few that cannot are listed with why.
+/// </summary>
+public sealed partial class SandboxReachTests
+{
+    /// <summary>Commands the sandbox never sends, and why.</summary>
+    private static readonly Dictionary<string, string> CommandsNotSent = new(StringComparer.Ordinal)
+    {
+    };
+
+    /// <summary>Element kinds that no sandbox screen holds, and why.</summary>
+    private static readonly Dictionary<string, string> KindsNotShown = new(StringComparer.Ordinal)
+    {
+    };
+
+    /// <summary>
+    /// The values that choose between the screens or modes of one element or command, each with how it is read from
+    /// an element of the sandbox's content.
+    /// </summary>
+    private static readonly Mode[] Modes =
+    [
+        Mode.Attribute("lproduct", "mo", "sing", "sing_sh", "sh", "bt"),
+        // The search screen's filter chips, by their place in the flags of a `search` action.
+        Mode.Flags("search", "filter", "category", "brand", "size", "price", "extras"),
+        // The states of a chat that someone else began, as the sandbox's people hold them; no state is an active chat.
+        Mode.Of("conversation", "st", "A", "R", "S", "B"),
+    ];
+
+    [Fact]
+    public async Task Every_command_that_the_app_handles_is_sent_by_the_sandbox()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Loop.Enter();
+        var sent = Sandbox.Value.Commands;
+
+        string[] missing = [.. Commands.Table.Names.Where(name => !sent.Contains(name) && !CommandsNotSent.ContainsKey(name)).Order(StringComparer.Ordinal)];
+        string[] listedButSent = [.. CommandsNotSent.Keys.Where(sent.Contains)];
+
+        Assert.True(missing.Length == 0, "Without content: " + string.Join(" ", missing));
+        Assert.True(listedButSent.Length == 0, "Listed as not sent, but sent: " + string.Join(" ", listedButSent));
+    }
+
+    [Fact]
+    public async Task Every_element_kind_that_the_app_draws_is_in_a_sandbox_screen()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Loop.Enter();
+        var shown = Sandbox.Value.Kinds;
+
+        string[] missing = [.. ElementKinds.Table.Names.Where(kind => !shown.Contains(kind) && !KindsNotShown.ContainsKey(kind)).Order(StringComparer.Ordinal)];
+        string[] listedButShown = [.. KindsNotShown.Keys.Where(shown.Contains)];
+
+        Assert.True(missing.Length == 0, "Without content: " + string.Join(" ", missing));
+        Assert.True(listedButShown.Length == 0, "Listed as not shown, but shown: " + string.Join(" ", listedButShown));
+    }
+
+    [Fact]
+    public void Every_value_that_picks_a_screen_or_mode_is_in_the_sandbox()
+    {
+        var elements = Sandbox.Value.Elements;
+        string[] missing =
+        [
+            .. Modes.SelectMany(mode =>
+            {
+                var held = elements.SelectMany(mode.Read).ToHashSet(StringComparer.Ordinal);
+                return mode.Values.Where(value => !held.Contains(value)).Select(value => $"{mode.Name} {value}");
+            }),
+        ];
+
+        Assert.True(missing.Length == 0, "Without content: " + string.Join(" ", missing));
+    }
+
+    private static readonly Lazy<Reach> Sandbox = new(Reach.Read);
+
+    /// <summary>What the sandbox's content and code send: command names, element kinds, and every element of its content.</summary>
+    private sealed partial record Reach(HashSet<string> Commands, HashSet<string> Kinds, List<XElement> Elements)
+    {
+        public static Reach Read()
+        {
+            var folder = new DirectoryInfo(AppContext.BaseDirectory);
+            while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Murvo.slnx")))
+                folder = folder.Parent;
+            Assert.NotNull(folder);
+            string sandbox = Path.Combine(folder.FullName, "src", "Murvo.Sandbox");
+            var reach = new Reach(new(StringComparer.Ordinal), new(StringComparer.Ordinal), []);
+
+            foreach (string file in Directory.EnumerateFiles(sandbox, "*.xml", SearchOption.AllDirectories))
+                reach.Add(XDocument.Load(file).Root!);
+            foreach (string file in Directory.EnumerateFiles(sandbox, "*.cs", SearchOption.AllDirectories))
+            {
+                string code = File.ReadAllText(file);
+                // A command's name in the code is what a command is built with, directly or through a helper;
+                // a request's route and the names of attributes and elements are not.
+                foreach (Match literal in NameLiteral().Matches(code))
+                    reach.Commands.Add(literal.Groups[1].Value);
+                // Screens written in the code as XML text.
+                foreach (Match text in XmlText().Matches(code))
+                {
+                    try
+                    {
+                        reach.Add(XElement.Parse(text.Groups[1].Value.Replace("\"\"", "\"")));
+                    }
+                    catch (System.Xml.XmlException)
+                    {
+                    }
+                }
+            }
+
+            return reach;
+        }
+
+        private void Add(XElement root)
+        {
+            foreach (var element in root.DescendantsAndSelf())
+            {
+                Elements.Add(element);
+                string? name = element.Name.LocalName switch
+                {
+                    "command" => (string?)element.Attribute("val"),
+                    "ty" => (string?)element.Attribute("val"),
+                    _ => null,
+                };
+                if (name is null)
+                    continue;
+                (element.Name.LocalName == "command" ? Commands : Kinds).Add(name);
+            }
+        }
+
+        [GeneratedRegex("""(?<!(?:\bOn|\[|Text|Number|Has|Attribute|Element|Elements|XAttribute|XElement|Tag|Data\.\w+)\(?\s*)"([A-Za-z0-9_]+)"(?!\s*\])""")]
+        private static partial Regex NameLiteral();
+
+        [GeneratedRegex(""""(?s)""+\s*(<(?:command|list|ty)\b.*?)\s*""+"""")]
+        private static partial Regex XmlText();
+    }
+
+    /// <summary>A choice between screens or modes: its values, and the values of it that one element of content holds.</summary>
+    private sealed record Mode(string Name, string[] Values, Func<XElement, IEnumerable<string>> Read)
+    {
+        /// <summary>An attribute of an element kind (a <c>ty</c>) or of a command, whose whole value is the choice.</summary>
+        public static Mode Attribute(string kindOrCommand, string attribute, params string[] values) =>
+            new($"{kindOrCommand} {attribute}", values, element =>
+                element.Name.LocalName is "ty" or "command" && (string?)element.Attribute("val") == kindOrCommand && element.Attribute(attribute) is { } held
+                    ? [held.Value]
+                    : []);
+
+        /// <summary>An attribute of any element of the given name; an element without it holds the first value.</summary>
+        public static Mode Of(string element, string attribute, params string[] values) =>
+            new($"{element} {attribute}", values, held =>
+                held.Name.LocalName == element ? [(string?)held.Attribute(attribute) ?? values[0]] : []);
+
+        /// <summary>
+        /// A row of on/off flags given by place, inside the "name|f|value" items (joined by "-") of an action
+        /// attribute; each value names the place it stands for.
+        /// </summary>
+        public static Mode Flags(string action, string item, params string[] places) =>
+            new($"{action} {item}", places, element =>
+                element.Attribute(action)?.Value.Split('-').Select(part => part.Split("|f|")).Where(pair => pair.Length == 2 && pair[0] == item)
+                    .SelectMany(pair => places.Where((_, at) => at < pair[1].Length && pair[1][at] == '1')) ?? []);
+    }
+}

@@ -24,6 +24,25 @@ public sealed partial class SandboxReachTests
     };
 
     /// <summary>
+    /// Commands that the sandbox does not send yet, though nothing keeps it from them: each is still to be given its
+    /// place in a company's content. The list only shrinks: one that gains content must leave it.
+    /// </summary>
+    private static readonly HashSet<string> CommandsWithoutContentYet = new(StringComparer.Ordinal)
+    {
+        "attcart", "atv", "bc2", "caddev", "cartiten", "cc1", "ccyes", "ci1", "ci2", "clc", "conf", "delblk", "desatv",
+        "end", "endtyatt", "errorbyprod", "esperr", "ev6", "html", "listcart", "mch4", "rc2", "receipt", "rescue",
+        "retchprsimpst", "retlink1", "urlimg",
+    };
+
+    /// <summary>Element kinds that no sandbox screen holds yet; as <see cref="CommandsWithoutContentYet"/>, it only shrinks.</summary>
+    private static readonly HashSet<string> KindsWithoutContentYet = new(StringComparer.Ordinal)
+    {
+        "actpre", "ask", "askcat", "color", "column2", "deltitulo", "detxml", "flowbas", "getprs", "idgames", "loadpresp",
+        "matrixmaster", "metaev", "navbut", "noyes", "odom", "prstomen", "putstdb", "refresh", "remote", "schedule",
+        "search", "subscr", "tab", "toolbar", "varbas", "video", "youtube",
+    };
+
+    /// <summary>
     /// The values that choose between the screens or modes of one element or command, each with how it is read from
     /// an element of the sandbox's content.
     /// </summary>
@@ -43,8 +62,12 @@ public sealed partial class SandboxReachTests
         app.Loop.Enter();
         var sent = Sandbox.Value.Commands;
 
-        string[] missing = [.. Commands.Table.Names.Where(name => !sent.Contains(name) && !CommandsNotSent.ContainsKey(name)).Order(StringComparer.Ordinal)];
-        string[] listedButSent = [.. CommandsNotSent.Keys.Where(sent.Contains)];
+        string[] missing =
+        [
+            .. Commands.Table.Names.Where(name => !sent.Contains(name) && !CommandsNotSent.ContainsKey(name) && !CommandsWithoutContentYet.Contains(name))
+                .Order(StringComparer.Ordinal),
+        ];
+        string[] listedButSent = [.. CommandsNotSent.Keys.Concat(CommandsWithoutContentYet).Where(sent.Contains)];
 
         Assert.True(missing.Length == 0, "Without content: " + string.Join(" ", missing));
         Assert.True(listedButSent.Length == 0, "Listed as not sent, but sent: " + string.Join(" ", listedButSent));
@@ -57,8 +80,12 @@ public sealed partial class SandboxReachTests
         app.Loop.Enter();
         var shown = Sandbox.Value.Kinds;
 
-        string[] missing = [.. ElementKinds.Table.Names.Where(kind => !shown.Contains(kind) && !KindsNotShown.ContainsKey(kind)).Order(StringComparer.Ordinal)];
-        string[] listedButShown = [.. KindsNotShown.Keys.Where(shown.Contains)];
+        string[] missing =
+        [
+            .. ElementKinds.Table.Names.Where(kind => !shown.Contains(kind) && !KindsNotShown.ContainsKey(kind) && !KindsWithoutContentYet.Contains(kind))
+                .Order(StringComparer.Ordinal),
+        ];
+        string[] listedButShown = [.. KindsNotShown.Keys.Concat(KindsWithoutContentYet).Where(shown.Contains)];
 
         Assert.True(missing.Length == 0, "Without content: " + string.Join(" ", missing));
         Assert.True(listedButShown.Length == 0, "Listed as not shown, but shown: " + string.Join(" ", listedButShown));

@@ -133,6 +133,13 @@ public sealed class CartScreenJourneys
         driver.WaitFor("ZIP: 30190-060");
         driver.Press("#pay");
         driver.WaitFor("Someone else is buying");
+        // Pix pays reais only: a dollar cart is not offered it.
+        var checkout = Murvo.Features.Payments.list_cart.Panel;
+        app.Until(() => checkout.Node.IsShown && checkout.list_cart_temp.Count > 0, "the checkout filled");
+        if (!checkout.ativa_more_cc)
+            driver.Press("#button_new_card");
+        app.Until(() => checkout.panel_select_payment_credit.IsShown, "the methods");
+        Assert.False(checkout.panel_select_payment_pix.IsShown);
         Assert.Empty(app.Failures);
     }
 

@@ -103,6 +103,47 @@ public sealed class CartScreenJourneys
     }
 
     [Fact]
+    public async Task A_delivered_cart_is_paid_only_once_its_address_and_way_are_chosen_and_a_refusal_says_why()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Luna Trattoria");
+        driver.Press("Menu");
+        driver.Press("Order dinner");
+        driver.WaitFor("Checkout");
+        driver.Press("#add_item");
+        driver.Press("#check_out");
+        driver.WaitFor("I have read the allergen notice");
+        driver.Press("#toggle_check");
+
+        // No address yet: Pay asks for one and opens the choice instead of the checkout.
+        driver.Press("#pay");
+        driver.WaitFor("Choose where we deliver, and how, before paying.");
+        driver.WaitFor("Where should we deliver?");
+        Assert.False(driver.Shows("Someone else is buying"));
+
+        // The empty form sent as it is: the company's refusal has its words.
+        driver.Press("A new address");
+        driver.Press("Send");
+        driver.WaitFor("Sorry, we do not deliver to this address.");
+
+        driver.Press("Rua dos Tupis 400 Apt 82, Centro");
+        driver.Press("Send");
+        driver.Press("Bicycle courier, within the hour");
+        driver.WaitFor("ZIP: 30190-060");
+        driver.Press("#pay");
+        driver.WaitFor("Someone else is buying");
+        // Pix pays reais only: a dollar cart is not offered it.
+        var checkout = Murvo.Features.Payments.list_cart.Panel;
+        app.Until(() => checkout.Node.IsShown && checkout.list_cart_temp.Count > 0, "the checkout filled");
+        if (!checkout.ativa_more_cc)
+            driver.Press("#button_new_card");
+        app.Until(() => checkout.panel_select_payment_credit.IsShown, "the methods");
+        Assert.False(checkout.panel_select_payment_pix.IsShown);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task Cakes_by_bicycle_ask_for_an_address_in_their_area_before_the_checkout()
     {
         await using var app = await SignedIn();
@@ -154,6 +195,8 @@ public sealed class CartScreenJourneys
         driver.Press("#check_out");
         driver.WaitFor("Your cart");
         app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE name = 'Breakfast' AND idcartserver >= 7100"), "the uploaded cart's id");
+        // A box picked up at the counter asks for no address.
+        Assert.False(driver.Shows("Change the address"));
         driver.Press("#pay");
         var cart = app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE name = 'Breakfast' AND id_company = 4810")!;
         string page = Assert.Single(app.Device.Opened);

@@ -241,6 +241,7 @@ public sealed class CheckoutJourneys
         driver.Press("#check_out");
         driver.WaitFor("Your cart");
         driver.Press("I have read the allergen notice");
+        DemoAccount.DeliverToTheFlat(driver);
         var panel = list_cart.Panel;
         for (int refusal = 1; refusal <= 4; refusal++)
         {

@@ -31,4 +31,14 @@ internal static class DemoAccount
         app.UntilServerSettled();
         app.Until(() => !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown, "the waiting to end");
     }
+
+    /// <summary>On an open cart screen, sends a delivered cart to the account's flat by bicycle, as it must be before Pay.</summary>
+    public static void DeliverToTheFlat(Murvo.Drive.Driver driver)
+    {
+        driver.Press("#open_change");
+        driver.Press("Rua dos Tupis 400 Apt 82, Centro");
+        driver.Press("Send");
+        driver.Press("Bicycle courier, within the hour");
+        driver.WaitFor("ZIP: 30190-060");
+    }
 }

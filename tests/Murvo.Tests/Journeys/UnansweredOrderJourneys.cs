@@ -49,6 +49,7 @@ public sealed class UnansweredOrderJourneys
         app.Driver.Press("#check_out");
         app.Driver.WaitFor("Your cart");
         app.Driver.Press("I have read the allergen notice");
+        DemoAccount.DeliverToTheFlat(app.Driver);
         app.Server!.LosePaymentResults = true;
         PayDinner(app);
         app.Until(() => Orders(app) == 1, "the order at the acquirer");
@@ -77,6 +78,7 @@ public sealed class UnansweredOrderJourneys
         app.Driver.Press("#check_out");
         app.Driver.WaitFor("Your cart");
         app.Driver.Press("I have read the allergen notice");
+        DemoAccount.DeliverToTheFlat(app.Driver);
         // The acquirer never heard of it: the status question finds nothing.
         app.Server!.On("bycart", _ => { });
         PayDinner(app);
@@ -91,6 +93,7 @@ public sealed class UnansweredOrderJourneys
         driver.Press("#check_out");
         driver.WaitFor("Your cart");
         driver.Press("I have read the allergen notice");
+        DemoAccount.DeliverToTheFlat(driver);
 
         // The first press asks; closing the question sends nothing.
         PayDinner(app);

@@ -41,6 +41,7 @@ INSERT INTO text VALUES ('Shipping', 'Shipping', 'Frete');
 INSERT INTO text VALUES ('cart_title', 'Your cart', 'Seu carrinho');
 INSERT INTO text VALUES ('cart_items', 'Items', 'Itens');
 INSERT INTO text VALUES ('cart_change_address', 'Change the address', 'Mudar o endereço');
+INSERT INTO text VALUES ('cart_choose_delivery', 'Choose where we deliver, and how, before paying.', 'Escolha onde e como entregamos antes de pagar.');
 INSERT INTO text VALUES ('pic_address', 'A photo of a bill or a statement with this address', 'Uma foto de uma conta ou extrato com este endereço');
 INSERT INTO text VALUES ('map_offline', 'Map unavailable right now', 'Mapa indisponível no momento');
 INSERT INTO text VALUES ('POI_1', 'Shop', 'Loja');

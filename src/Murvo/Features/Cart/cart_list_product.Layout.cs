@@ -63,6 +63,7 @@ public sealed partial class cart_list_product
             panel_address,
             change,
         };
+        panel_delivery = delivery.Named("panel_delivery");
 
         panel_verify_address = address_verify.Build();
         panel_verify_address.product_main = this;

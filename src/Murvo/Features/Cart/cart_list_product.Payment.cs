@@ -246,8 +246,25 @@ public sealed partial class cart_list_product
             return;
         }
 
+        if (AwaitsDelivery(cart))
+        {
+            ShowError(Texts.retorna_dicionario("cart_choose_delivery"));
+            open_change();
+            return;
+        }
+
         HandOver(cart);
     }
+
+    /// <summary>
+    /// A cart that asks for the delivery-area check is brought to the buyer: it is paid only once an address and a way
+    /// of delivery were chosen for it, as stored now.
+    /// </summary>
+    internal bool AwaitsDelivery(cart_control cart) =>
+        IsDelivered(cart) && (Db.busca_cart_control(cart.idcartcrt) ?? cart).address_ok != "1";
+
+    /// <summary>Whether the cart is delivered: its flags ask for the delivery-area check.</summary>
+    internal static bool IsDelivered(cart_control cart) => cart.profile.Length > AreaCheckFlag && cart.profile[AreaCheckFlag] == '1';
 
     private static bool BelowZero(cart_control? cart) => cart is not null && (long)cart.var_tot + cart.price_ship < 0;
 

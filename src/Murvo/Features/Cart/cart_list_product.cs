@@ -63,6 +63,9 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
     public Caption price_label { get; private set; } = null!;
     public Caption qtd_label { get; private set; } = null!;
     public Node panel_address { get; private set; } = null!;
+
+    /// <summary>The delivery card: only a delivered cart, or one whose address was chosen, has one.</summary>
+    public Node panel_delivery { get; private set; } = null!;
     public Caption street { get; private set; } = null!;
     public Caption zip { get; private set; } = null!;
     public Caption city_state { get; private set; } = null!;
@@ -259,6 +262,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         panel_cart_open.Show();
         pay.Show();
         panel_address.Visible = cart.address_ok == "1";
+        panel_delivery.Visible = panel_address.Visible || IsDelivered(cart);
 
         int now = Db.time_servert_now_int();
         int quantity = 0, value = 0;

@@ -5,6 +5,7 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Payments.Checkout;
+using Murvo.Features.Payments.Pix;
 using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Render.Elements.Main;
@@ -198,7 +199,8 @@ public sealed partial class list_cart
     }
 
     /// <summary>Pix is offered by the edition and its version, and never beside a gift card.</summary>
-    private bool PixOffered => Flags[4] != '0' && Client.singleton.master_version >= 84 && cont_seq_gift == 0;
+    /// <summary>Pix pays reais only: a purchase in another currency is not offered it.</summary>
+    private bool PixOffered => Flags[4] != '0' && Client.singleton.master_version >= 84 && cont_seq_gift == 0 && culture_rec == PixCharges.Culture;
 
     /// <summary>The product paid renews by itself.</summary>
     private bool Subscribing => type == "PROD" && prod_opt_sel is { autoren: >= 1 };

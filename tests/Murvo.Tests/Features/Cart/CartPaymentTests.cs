@@ -183,7 +183,7 @@ public sealed class CartPaymentTests : CatalogueApp
     public void The_delivery_area_takes_the_first_range_that_holds_an_address(string ranges, string zip, string error)
     {
         Address(zip);
-        Db.Execute($"UPDATE cart_control SET profile = {AreaProfile} WHERE idcartcrt = 1");
+        Db.Execute($"UPDATE cart_control SET profile = {AreaProfile}, address_ok = '1' WHERE idcartcrt = 1");
         Open(new cart_view { ziplist = ranges });
         screen.open_payment();
         Assert.Equal((error, error.Length == 0, error.Length > 0), (screen.error_ops, Uploaded, screen.panel_alert_zip.Visible));
@@ -218,7 +218,7 @@ public sealed class CartPaymentTests : CatalogueApp
     {
         Address("20040", "Caruaru");
         Db.Insert(new sql_main_listTOaddres { idlist = 1, street = "Rua B", zip = "20041", city = "Garanhuns" });
-        Db.Execute($"UPDATE cart_control SET profile = {AreaProfile} WHERE idcartcrt = 1");
+        Db.Execute($"UPDATE cart_control SET profile = {AreaProfile}, address_ok = '1' WHERE idcartcrt = 1");
         var view = new cart_view { ziplist = "20000-28999", force_pay = forced, label_mens_city = "We deliver to", label_mens_type = "1" };
         view.citys.AddRange([new city_ver("Recife"), new city_ver("Olinda"), new city_ver("Paulista", apres: false)]);
         Open(view);
@@ -231,7 +231,7 @@ public sealed class CartPaymentTests : CatalogueApp
     public void A_forced_payment_to_an_unserved_city_offers_the_boxs_action_before_it_goes_on()
     {
         Address("20040", "Caruaru");
-        Db.Execute($"UPDATE cart_control SET profile = {AreaProfile} WHERE idcartcrt = 1");
+        Db.Execute($"UPDATE cart_control SET profile = {AreaProfile}, address_ok = '1' WHERE idcartcrt = 1");
         var action = Actions.make_action_general(Murvo.Formats.Xml.Parse("""<citylist url="https://example.com/areas" />"""));
         var view = new cart_view { ziplist = "20000-28999", force_pay = true, label_mens_type = "0", act_cart = action, control_cart = Renderer.control_aux };
         view.citys.Add(new city_ver("Recife"));

@@ -21,6 +21,8 @@ public sealed class MethodChoiceTests : CheckoutApp
 
     private void Open(string flags)
     {
+        // A cart in reais, which Pix can pay: the flags and the build alone decide.
+        Db.Execute($"UPDATE cart_control SET culture = 'pt-BR' WHERE idcartcrt = 1");
         Murvo.Core.Client.singleton.payment = flags;
         Panel.set_screen_cart(Cart(), new cart_view(), 0, Panel.expitens, null);
     }

@@ -239,6 +239,8 @@ public sealed partial class address_verify : IGeneralReply
     public void set_screen_cart(cart_control cart, cart_list_product? screen = null)
     {
         (cart_def, cart_temp, by_cart) = (cart, cart.name, true);
+        // The cart screen brings no element of its own: a refusal says the app's own words.
+        text_no_delivery.Text = Texts.retorna_dicionario("no_delivery");
         product_main = screen ?? product_main;
         var (profile, book) = ReadAddresses();
         if (profile.Count == 0 && book.Count == 0)

@@ -270,11 +270,16 @@ public sealed class DBManager : IDisposable
             RunAfterCommit();
     }
 
-    /// <summary>Runs the action now or, inside a transaction, once that is committed; a rollback drops it.</summary>
+    /// <summary>
+    /// Runs the action now or, inside a transaction, once that is committed; a rollback drops it. While a sync runs
+    /// aside, it waits behind that sync and what was committed before it, so a request never overtakes its own row.
+    /// </summary>
     public void AfterCommit(Action action)
     {
         if (Connection.InTransaction)
             afterCommit.Add(action);
+        else if (pendingSync is not null)
+            behindSync.Add(action);
         else
             action();
     }

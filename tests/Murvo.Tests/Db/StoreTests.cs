@@ -236,6 +236,33 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_request_queued_outside_a_transaction_while_a_sync_runs_aside_leaves_after_it_and_after_its_own_sync()
+    {
+        using var loop = new TestLoop();
+        loop.Loop.Enter();
+        List<string> sent = [];
+        void Queue(string text)
+        {
+            Db.Transaction(() =>
+            {
+                Db.Execute($"INSERT INTO stream (dataxml) VALUES ({text})");
+                Db.Sync();
+            });
+            Db.AfterCommit(() => sent.Add(text));
+        }
+
+        Db.BeginBatch();
+        Db.Execute($"INSERT INTO stream (dataxml) VALUES ('burst')");
+        Db.Sync();
+        Db.AfterCommit(() => sent.Add("burst"));
+        Db.EndBatchSyncingAside();
+        Queue("after");
+
+        loop.WaitUntil(() => sent.Count == 2, "the requests sent");
+        Assert.Equal(["burst", "after"], sent);
+    }
+
+    [Fact]
     public void A_synced_row_is_in_the_files_of_a_store_that_was_never_closed()
     {
         Db.Execute($"INSERT INTO stream (dataxml) VALUES ('request')");

@@ -24,7 +24,6 @@ namespace Murvo.Sandbox.State;
 [JsonSerializable(typeof(List<PointsTopic.RedeemMade>))]
 [JsonSerializable(typeof(Dictionary<int, PixTransferTopic.Charge>))]
 [JsonSerializable(typeof(List<PixTransferTopic.Transfer>))]
-[JsonSerializable(typeof(Dictionary<int, PixTransferTopic.GiftBought>))]
 [JsonSerializable(typeof(InvitationsDesk.Member))]
 [JsonSerializable(typeof(List<ProfileDocumentsTopic.Document>))]
 [JsonSerializable(typeof(List<SessionTopic.PhoneAccount>))]

@@ -14,7 +14,7 @@ namespace Murvo.Sandbox.Topics;
 /// </summary>
 sealed class PixTransferTopic(World world) : ITopic
 {
-    const string ChargesFile = "pix-charges", TransfersFile = "transfers", GiftsFile = "transfer-gifts";
+    const string ChargesFile = "pix-charges", TransfersFile = "transfers";
 
     /// <summary>The bakery charges the payer, and the buyer who pays the merchant is Lia, a friend of the demo account.</summary>
     const int Bakery = 4810, Buyer = 5101;
@@ -39,9 +39,6 @@ sealed class PixTransferTopic(World world) : ITopic
 
     public sealed record Transfer(int Id, int Bank, string Agency, string Account, string Holder, int Value, string Culture, string Type, int Reference,
         string Status, int Created, int Changed, int Expires);
-
-    /// <summary>A gift card bought for oneself by transfer, issued once the transfer is confirmed.</summary>
-    public sealed record GiftBought(string User, int Programme, int Cents, string Culture);
 
     public void Register(Routes routes)
     {
@@ -218,13 +215,8 @@ sealed class PixTransferTopic(World world) : ITopic
             if (transfers.FindIndex(each => each.Id == id) is var at and >= 0)
                 transfers[at] = transfers[at] with { Status = status, Changed = request.Number("ti") };
         }, TransfersFile, () => Transfers());
-        if (status != "T")
-            return;
-        Later(request, new Command("chtrans") { ["st"] = "P", ["ti"] = world.Now, ["id"] = id }, TimeSpan.FromSeconds(3));
-        // The gift card paid by this transfer is the buyer's from its confirmation on.
-        if (world.Data.Read<Dictionary<int, GiftBought>>(GiftsFile).GetValueOrDefault(id) is { } gift)
-            foreach (var issued in new GiftTopic(world).Bought(gift.User, gift.Programme, gift.Cents, gift.Culture))
-                Later(request, issued, TimeSpan.FromSeconds(3));
+        if (status == "T")
+            Later(request, new Command("chtrans") { ["st"] = "P", ["ti"] = world.Now, ["id"] = id }, TimeSpan.FromSeconds(3));
     }
 
     /// <summary>
@@ -239,13 +231,6 @@ sealed class PixTransferTopic(World world) : ITopic
         var transfer = new Transfer(id, saved ? 1 : order.Number("tid"), saved ? "0042" : order["tag"], saved ? "7788990" : order["tac"],
             saved ? "Dana Demo" : order["tnm"], amount, culture, kind, reference, "O", now, 0, now + 2 * 86400);
         Change(transfers => transfers.Add(transfer), TransfersFile, () => Transfers());
-        if (kind == "GIFT" && order.Number("if") < 1)
-            lock (Writing)
-            {
-                var gifts = world.Data.Read<Dictionary<int, GiftBought>>(GiftsFile);
-                gifts[id] = new GiftBought(order["iu"], order.Number("id"), order.Number("pr"), order["cu"]);
-                world.Data.Write(GiftsFile, gifts);
-            }
         if (order.Has("tre") && !saved)
             order.Send(new Command("retbkus", new Tag("bank")
             {

@@ -133,38 +133,6 @@ public sealed class GiftJourneys
     }
 
     [Fact]
-    public async Task A_gift_card_bought_by_transfer_is_on_its_way_until_the_transfer_is_confirmed_and_then_held()
-    {
-        await using var app = (await CoreApp.WithSandbox()).Start();
-        var driver = app.Driver;
-        DemoAccount.SignIn(driver);
-        driver.WaitFor("Harbour Bakery");
-        DemoAccount.Settled(app);
-        OpenGiftBox(driver);
-        driver.Press("Buy a gift card");
-        driver.WaitFor(Texts.retorna_dicionario("gift_choose_price"));
-        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "gifop") && app.Rows("S5") == 0, "the programme's request");
-        ChooseFifty(driver, shopping_box.Of);
-        driver.Press(Texts.retorna_dicionario("gift_buy_transfer"));
-        driver.Press("#icone_bank");
-        driver.WaitFor("Dana Demo");
-        driver.Press("Dana Demo");
-        driver.Press("#button_submit");
-        driver.WaitFor("Transfer by: ");
-        string onTheWay = Murvo.Formats.TextHoles.Fill(Texts.retorna_dicionario("home_gift_on_way"), "R$ 50,00");
-
-        var home = Murvo.Screens.Main.Home.list_box.painel_my_box!;
-        home.reload_box();
-        Assert.Contains(onTheWay, ((Murvo.Look.Caption)home.Node.Find("gifts on the way")!).Text, StringComparison.Ordinal);
-        driver.Press("I have transferred");
-        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM box_gift WHERE idgiftcrt = 10 AND idgift <> 1 AND price_avail = 5000"), "the card bought, with its credit");
-        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM bank_transfer_user WHERE type = 'GIFT' AND status = 'P'"), "the confirmed transfer");
-        home.reload_box();
-        Assert.False(home.Node.Find("gifts on the way")!.Visible);
-        Assert.Empty(app.Failures);
-    }
-
-    [Fact]
     public async Task A_gift_card_paid_with_a_new_card_on_its_own_page_is_held_or_goes_to_the_friend_chosen()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Murvo.Platform;
-using Murvo.Sandbox;
 
 namespace Murvo.Launch;
 
@@ -17,12 +16,13 @@ sealed class BackgroundSandbox : IDisposable
     readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
     readonly string folder;
     readonly Lock gate = new();
-    readonly Task<SandboxServer?>? starting;
+    readonly Task<IAsyncDisposable?>? starting;
+    readonly string? program;
     Process? child;
     bool stopped;
 
-    /// <param name="apart">In a process of its own where the system allows it, as the window wants: see <see cref="Serve"/>.</param>
-    public BackgroundSandbox(string folder, bool apart)
+    /// <param name="start">Here, at once; or apart, in the sandbox's own program, once <see cref="Serve"/> is called.</param>
+    public BackgroundSandbox(string folder, SandboxStart start)
     {
         this.folder = folder;
         try
@@ -35,9 +35,10 @@ sealed class BackgroundSandbox : IDisposable
             throw new StartUpException($"The sandbox cannot start: {error.Message}");
         }
 
-        Apart = apart && SandboxProcess.Possible;
-        if (!Apart)
-            starting = Task.Run(() => StartAsync(folder));
+        program = start.Program;
+        Apart = program is not null;
+        if (start.InProcess is { } here)
+            starting = Task.Run(() => StartAsync(here, folder));
     }
 
     public int Port { get; }
@@ -54,9 +55,9 @@ sealed class BackgroundSandbox : IDisposable
                 return;
             try
             {
-                child = SandboxProcess.Start(listener, folder);
+                child = SandboxProcess.Start(program!, listener, folder);
             }
-            catch (Exception error) when (error is InvalidOperationException or System.ComponentModel.Win32Exception)
+            catch (Exception error) when (error is InvalidOperationException or PlatformNotSupportedException or System.ComponentModel.Win32Exception)
             {
                 // With the port closed, the app shows its connection error instead of waiting.
                 Console.Error.WriteLine($"The sandbox cannot start: {error.Message}");
@@ -107,11 +108,11 @@ sealed class BackgroundSandbox : IDisposable
         }
     }
 
-    async Task<SandboxServer?> StartAsync(string folder)
+    async Task<IAsyncDisposable?> StartAsync(Func<string, Socket, Task<IAsyncDisposable>> start, string folder)
     {
         try
         {
-            return await SandboxServer.StartAsync(folder, listener);
+            return await start(folder, listener);
         }
         catch (Exception error)
         {

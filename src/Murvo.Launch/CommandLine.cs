@@ -9,12 +9,9 @@ public static class CommandLine
 {
     /// <summary>Prepares what the options ask for, hands it to <paramref name="run"/>, and gives the exit code.</summary>
     /// <param name="refused">Hears why the app could not start, after it is printed; the window tells it further.</param>
-    /// <param name="sandboxApart">Runs the sandbox in a process of its own (this same program, started again).</param>
-    public static int Run(string program, string description, string[] arguments, Action<Setup> run, Action<StartUpException>? refused = null, bool sandboxApart = false)
+    /// <param name="sandbox">How the local sandbox starts, when no settings file names another server.</param>
+    public static int Run(string program, string description, string[] arguments, SandboxStart sandbox, Action<Setup> run, Action<StartUpException>? refused = null)
     {
-        if (arguments is [SandboxProcess.Argument, var folder, var descriptor])
-            return SandboxProcess.Serve(folder, descriptor);
-
         var settings = new Option<string>("--settings")
         {
             Description = "Talk to the server named in this JSON file instead of the local sandbox.",
@@ -26,7 +23,7 @@ public static class CommandLine
             HelpName = "DIR",
         };
         var command = new Command(program, description) { settings, data, new HelpOption() };
-        command.SetAction(parsed => Start(program, parsed.GetValue(settings), parsed.GetValue(data), sandboxApart, run, refused));
+        command.SetAction(parsed => Start(program, parsed.GetValue(settings), parsed.GetValue(data), sandbox, run, refused));
 
         var result = command.Parse(arguments, new ParserConfiguration { ResponseFileTokenReplacer = null });
         return result.Errors is [var first, ..]
@@ -34,11 +31,11 @@ public static class CommandLine
             : result.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 
-    static int Start(string program, string? settingsFile, string? dataRoot, bool sandboxApart, Action<Setup> run, Action<StartUpException>? refused)
+    static int Start(string program, string? settingsFile, string? dataRoot, SandboxStart sandbox, Action<Setup> run, Action<StartUpException>? refused)
     {
         try
         {
-            using var setup = Setup.Open(settingsFile, dataRoot, sandboxApart);
+            using var setup = Setup.Open(settingsFile, dataRoot, sandbox);
             run(setup);
             return 0;
         }

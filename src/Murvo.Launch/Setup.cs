@@ -20,17 +20,17 @@ public sealed class Setup : IDisposable
     /// <summary>Starts a sandbox that runs apart, which waits for this so that it does not slow the app's own start.</summary>
     public void ServeSandbox() => sandbox?.Serve();
 
-    /// <param name="sandboxApart">Runs the sandbox in a process of its own, where it can be, so that the app does not carry it.</param>
+    /// <param name="sandbox">How the local sandbox starts when no settings file names another server.</param>
     /// <exception cref="StartUpException">The settings are wrong or the folder cannot be had.</exception>
-    public static Setup Open(string? settingsFile, string? dataRoot, bool sandboxApart = false)
+    public static Setup Open(string? settingsFile, string? dataRoot, SandboxStart sandbox)
     {
         var settings = settingsFile is null ? null : SettingsFile.Load(settingsFile);
         var folder = DataFolder.Open(dataRoot ?? DataFolder.DefaultRoot(sandbox: settings is null));
         if (settings is not null)
             return new Setup(settings, folder, null);
 
-        var sandbox = new BackgroundSandbox(Path.Combine(folder.Root, "Sandbox"), sandboxApart);
-        return new Setup(SandboxSettings.For(sandbox.Port), folder, sandbox);
+        var local = new BackgroundSandbox(Path.Combine(folder.Root, "Sandbox"), sandbox);
+        return new Setup(SandboxSettings.For(local.Port), folder, local);
     }
 
     public void Dispose()

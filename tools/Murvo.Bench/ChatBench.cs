@@ -158,7 +158,7 @@ static class ChatBench
         string data = Directory.CreateTempSubdirectory("murvo-bench-chat-idle").FullName;
         try
         {
-            using var setup = Murvo.Launch.Setup.Open(null, data);
+            using var setup = Murvo.Launch.Setup.Open(null, data, Murvo.Drive.LocalSandbox.InProcess);
             var host = new HeadlessHost();
             using var app = Murvo.Launch.AppStart.Build(setup, new SystemClock(), host, new HeadlessDevice(setup.Folder));
             var driver = new Driver(app.Loop) { Patience = TimeSpan.FromSeconds(60) };

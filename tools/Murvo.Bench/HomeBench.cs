@@ -143,7 +143,7 @@ static class HomeBench
     /// <summary>Runs the windowless app on the folder, with its own sandbox as the window has, and quits it as a person does.</summary>
     static void InApp(string data, Action<Driver> use)
     {
-        using var setup = Setup.Open(null, data);
+        using var setup = Setup.Open(null, data, Murvo.Drive.LocalSandbox.InProcess);
         var host = new HeadlessHost();
         using var app = AppStart.Build(setup, new SystemClock(), host, new HeadlessDevice(setup.Folder));
         var driver = new Driver(app.Loop);

@@ -28,7 +28,7 @@ static class PointsBench
         var rows = new List<Row>();
         try
         {
-            using var setup = Setup.Open(null, data);
+            using var setup = Setup.Open(null, data, Murvo.Drive.LocalSandbox.InProcess);
             using var app = AppStart.Build(setup, new SystemClock(), new HeadlessHost(), new HeadlessDevice(setup.Folder));
             using var surface = SKSurface.Create(new SKImageInfo(ListScene.PixelWidth, ListScene.PixelHeight));
             app.Loop.Viewport.Resize(ListScene.PixelWidth, ListScene.PixelHeight);

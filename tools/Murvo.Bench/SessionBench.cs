@@ -44,7 +44,7 @@ static class SessionBench
 
     static List<Row> Measure(string data)
     {
-        using var setup = Setup.Open(null, data);
+        using var setup = Setup.Open(null, data, Murvo.Drive.LocalSandbox.InProcess);
         var clock = new ManualClock();
         using var app = AppStart.Build(setup, clock, new HeadlessHost(), new HeadlessDevice(setup.Folder) { LastFix = setup.Settings.location });
         var driver = new Driver(app.Loop) { Patience = TimeSpan.FromSeconds(30) };

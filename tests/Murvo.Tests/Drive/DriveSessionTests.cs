@@ -33,7 +33,7 @@ public sealed class DriveSessionTests : IDisposable
     public void The_end_of_input_closes_the_app_and_frees_its_folder()
     {
         Assert.Single(Drive("key Tab\n"));
-        using var again = Setup.Open(settingsFile: null, root);
+        using var again = Setup.Open(settingsFile: null, root, Murvo.Drive.LocalSandbox.InProcess);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class DriveSessionTests : IDisposable
     string[] Drive(string commands)
     {
         var output = new StringWriter();
-        using (var setup = Setup.Open(settingsFile: null, root))
+        using (var setup = Setup.Open(settingsFile: null, root, Murvo.Drive.LocalSandbox.InProcess))
         using (var session = new DriveSession(setup, output))
             session.Run(new StringReader(commands));
         return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -15,7 +15,7 @@ public sealed class SetupTests : IDisposable
     [Fact]
     public async Task The_first_connection_succeeds_though_the_sandbox_is_still_starting()
     {
-        using var setup = Setup.Open(settingsFile: null, root);
+        using var setup = Setup.Open(settingsFile: null, root, Murvo.Drive.LocalSandbox.InProcess);
         using var socket = new ClientWebSocket();
         using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
 
@@ -38,9 +38,16 @@ public sealed class SetupTests : IDisposable
         Assert.Equal(first, PortOfARun());
     }
 
+    [Fact]
+    public void What_the_window_shares_carries_none_of_the_sandbox()
+    {
+        // The window starts the sandbox in its own program; a reference from here would compile the server into the app.
+        Assert.DoesNotContain(typeof(Setup).Assembly.GetReferencedAssemblies(), name => name.Name == typeof(Murvo.Sandbox.SandboxServer).Assembly.GetName().Name);
+    }
+
     int PortOfARun()
     {
-        using var setup = Setup.Open(settingsFile: null, root);
+        using var setup = Setup.Open(settingsFile: null, root, Murvo.Drive.LocalSandbox.InProcess);
         return new Uri(setup.Settings.ServerConfig.web_port).Port;
     }
 }

@@ -82,6 +82,16 @@ public sealed class SandboxServer : IAsyncDisposable
         set => world.PromotionTimer = value;
     }
 
+    /// <summary>What a transfer reported made waits for before the bank confirms it: by default the delay on the real clock.</summary>
+    public Func<TimeSpan, Task> TransferConfirmation
+    {
+        get => world.TransferConfirmation;
+        set => world.TransferConfirmation = value;
+    }
+
+    /// <summary>How many transfers the bank has confirmed since the server started.</summary>
+    public int TransfersConfirmed => world.TransfersConfirmed;
+
     /// <summary>How many promotions have gone out or been withheld since the server started.</summary>
     public int PromotionsDecided => world.PromotionsDecided;
 

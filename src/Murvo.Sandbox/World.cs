@@ -32,6 +32,16 @@ public sealed class World(string dataFolder)
 
     internal void PromotionDecided() => Interlocked.Increment(ref promotionsDecided);
 
+    /// <summary>What a transfer reported made waits for before the bank confirms it; a test holds it until the moment it chooses.</summary>
+    public Func<TimeSpan, Task> TransferConfirmation { get; set; } = delay => Task.Delay(delay);
+
+    /// <summary>How many transfers the bank has confirmed since the server started.</summary>
+    public int TransfersConfirmed => transfersConfirmed;
+
+    int transfersConfirmed;
+
+    internal void TransferConfirmed() => Interlocked.Increment(ref transfersConfirmed);
+
     /// <summary>While set, the server keeps chat messages and events without answering them, as a server that is slow.</summary>
     public bool HoldChat { get; set; }
 

@@ -24,6 +24,7 @@ namespace Murvo.Sandbox.State;
 [JsonSerializable(typeof(List<PointsTopic.RedeemMade>))]
 [JsonSerializable(typeof(Dictionary<int, PixTransferTopic.Charge>))]
 [JsonSerializable(typeof(List<PixTransferTopic.Transfer>))]
+[JsonSerializable(typeof(Dictionary<int, PixTransferTopic.Due>))]
 [JsonSerializable(typeof(InvitationsDesk.Member))]
 [JsonSerializable(typeof(List<ProfileDocumentsTopic.Document>))]
 [JsonSerializable(typeof(List<SessionTopic.PhoneAccount>))]

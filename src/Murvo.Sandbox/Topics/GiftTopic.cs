@@ -145,7 +145,7 @@ sealed class GiftTopic(World world) : ITopic
             ["at"] = 0,
             ["st"] = status,
             ["ms"] = message,
-            ["sb"] = bonus > 0 ? "C" : "",
+            ["sb"] = bonus > 0 ? status : "",
             ["bo"] = bonus,
             ["cu"] = "pt-BR",
             ["idc"] = Bakery,
@@ -165,7 +165,7 @@ sealed class GiftTopic(World world) : ITopic
 
     static XElement Hist(CardMovement movement) => new("hist", new XAttribute("ih", movement.Id), new XAttribute("vb", movement.Cents),
         new XAttribute("ti", movement.When), new XAttribute("at", 0), new XAttribute("st", movement.Status), new XAttribute("ms", movement.Message),
-        new XAttribute("sb", movement.Bonus > 0 ? "C" : ""), new XAttribute("bo", movement.Bonus));
+        new XAttribute("sb", movement.Bonus > 0 ? movement.Status : ""), new XAttribute("bo", movement.Bonus));
 
     /// <summary>The demo card as the server holds it, with the movement that loaded it and those made since.</summary>
     XElement WholeCard(string user, int card) => new Command("retaskgift",

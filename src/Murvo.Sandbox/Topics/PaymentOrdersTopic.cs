@@ -130,43 +130,39 @@ sealed class PaymentOrdersTopic(World world) : ITopic
 
     void Approve(Connection connection, XElement order, string kind, string digits, bool byCard)
     {
-        if (kind == "CC")
-        {
-            PaidAtCounter(connection, order, digits, byCard);
-            return;
-        }
+        var answers = kind == "CC" ? PaidAtCounter(order, digits, byCard) : Approved(connection, order, kind, digits, byCard);
+        Settled[Mode(order, kind)] = [.. answers];
+        if (!world.LosePaymentResults)
+            foreach (var answer in answers)
+                connection.Send(answer);
+    }
 
+    /// <summary>
+    /// What the server says of an approved order, in order: the card kept, the result, the gift card's movement, the card
+    /// bought, and the cart closed or the button's box moved on.
+    /// </summary>
+    List<Command> Approved(Connection connection, XElement order, string kind, string digits, bool byCard)
+    {
+        var answers = new List<Command>();
         var result = Result(order, kind, "OK", byCard, digits);
         // The points that the order says it earns are credited, and the result names them.
         if (new PointsTopic(world).Earn(connection, order.Number("fr"), order.Number("fp"), Description(order, kind)))
             (result["fr"], result["fp"]) = (order.Number("fr"), order.Number("fp"));
-        bool lost = world.LosePaymentResults;
         // A new card paid with and asked to be kept is among the user's cards from now on, by its last digits only;
         // the list goes first, so that a checkout opened from the receipt lists it.
         if (order.Attribute("nb") is not null && order.Text("rg") == "1" && digits.Length > 0)
-        {
-            var cards = new CheckoutTopic(world).Keep(order.Number("iu"), digits, order.Text("tyc") == "D" ? "D" : "C");
-            if (!lost)
-                connection.Send(cards);
-        }
-
-        if (!lost)
-            connection.Send(result);
+            answers.Add(new CheckoutTopic(world).Keep(order.Number("iu"), digits, order.Text("tyc") == "D" ? "D" : "C"));
+        answers.Add(result);
         // What the gift card pays comes off its balance, as a movement in its statement.
-        if (GiftPart(order, kind, byCard) is > 0 and int paid && order.Element("gifts")?.Elements("gift").Any(gift => gift.Number("ig") == GiftTopic.DemoCard) == true)
-        {
-            var movement = new GiftTopic(world).Movement(order.Text("iu"), "D", paid, Description(order, kind), bonus: 0);
-            if (!lost)
-                connection.Send(movement);
-        }
+        if (GiftDebit(order, kind, byCard) is { } movement)
+            answers.Add(movement);
         // A gift card bought for oneself is held from now on; one for a friend goes to the friend.
-        if (kind == "GIFT" && order.Number("if") < 1 && !lost)
-            foreach (var issued in new GiftTopic(world).Bought(order.Text("iu"), order.Number("id"), order.Number("pr"), order.Text("cu")))
-                connection.Send(issued);
+        if (kind == "GIFT" && order.Number("if") < 1)
+            answers.AddRange(new GiftTopic(world).Bought(order.Text("iu"), order.Number("id"), order.Number("pr"), order.Text("cu")));
         if (kind == "CAR" && order.Number("is") > 0)
         {
             new CartTopic(world).SetState(order.Number("is"), "F");
-            var closed = new Command("closcart")
+            answers.Add(new Command("closcart")
             {
                 ["is"] = order.Number("is"),
                 ["ti"] = world.Now,
@@ -175,43 +171,60 @@ sealed class PaymentOrdersTopic(World world) : ITopic
                 ["di"] = 0,
                 ["bo"] = 0,
                 ["ig"] = order.Attribute("ig")?.Value,
-            };
-            Settled[$"CAR-{order.Number("is")}"] = [result, closed];
-            if (!lost)
-                connection.Send(closed);
+            });
         }
         else if (kind == "BUT" && order.Attribute("ig") is { } handle)
         {
-            connection.Send(new Command("endccbut") { ["ig"] = handle.Value });
+            answers.Add(new Command("endccbut") { ["ig"] = handle.Value });
         }
+
+        return answers;
     }
+
+    /// <summary>
+    /// The purchase's name in a status question: its kind and what identifies it in the order, the cart's server id, the
+    /// option, the gift card's price, the button's reference, the slot or the counter's charge.
+    /// </summary>
+    static string Mode(XElement order, string kind) => kind + "-" + kind switch
+    {
+        "CAR" => order.Text("is"),
+        "PROD" => order.Text("io"),
+        "GIFT" => order.Text("idp"),
+        "BUT" => order.Text("rf"),
+        "BOK" => order.Text("idsch"),
+        "CC" => order.Text("iqr"),
+        _ => "",
+    };
 
     /// <summary>
     /// The counter's charge is paid: the result names the payment, whose card lines the store's receipt lists, and the
     /// counter hears that it is paid, with the store's words for the receipt.
     /// </summary>
-    void PaidAtCounter(Connection connection, XElement order, string digits, bool byCard)
+    List<Command> PaidAtCounter(XElement order, string digits, bool byCard)
     {
         int payment = world.Data.NextId("counter-payment", 73001);
-        connection.Send(Result(order, "CC", "OK", byCard, digits, payment));
-        connection.Send(new Command("payccrt")
-        {
-            ["ip"] = payment,
-            ["cu"] = "pt-BR",
-            ["idc"] = Bakery,
-            ["vab"] = CounterCharge,
-            ["vti"] = order.Number("vtp"),
-            ["bo"] = order.Number("v3"),
-            ["di"] = order.Number("v2"),
-            ["ti"] = world.Now,
-            ["sl"] = "Paid at the counter",
-            ["tt"] = "Thank you for coming in!",
-            ["tb"] = "Fresh bread every morning from seven.",
-            // The town's picture of the bakery's bread.
-            ["im"] = 520,
-            // The receipt is listed with the bakery's orders.
-            ["ic"] = 4811,
-        });
+        return
+        [
+            Result(order, "CC", "OK", byCard, digits, payment),
+            new Command("payccrt")
+            {
+                ["ip"] = payment,
+                ["cu"] = "pt-BR",
+                ["idc"] = Bakery,
+                ["vab"] = CounterCharge,
+                ["vti"] = order.Number("vtp"),
+                ["bo"] = order.Number("v3"),
+                ["di"] = order.Number("v2"),
+                ["ti"] = world.Now,
+                ["sl"] = "Paid at the counter",
+                ["tt"] = "Thank you for coming in!",
+                ["tb"] = "Fresh bread every morning from seven.",
+                // The town's picture of the bakery's bread.
+                ["im"] = 520,
+                // The receipt is listed with the bakery's orders.
+                ["ic"] = 4811,
+            },
+        ];
     }
 
     /// <summary>What an order pays, in cents: a cart with its shipping, a gift card's price, the counter's charge with its tip, or the amount sent.</summary>
@@ -245,16 +258,17 @@ sealed class PaymentOrdersTopic(World world) : ITopic
             return result;
         bool debit = order.Text("tyc") == "D";
         // The gift cards chosen pay their part; the card pays the rest.
-        int gifts = GiftPart(order, kind, byCard);
+        var share = GiftShare(order, kind, byCard);
+        int gifts = share.Balance + share.Bonus, rest = amount - gifts - share.Discount;
         var lines = new XElement("cards");
         if (gifts > 0)
             lines.Add(new Tag("card") { ["md"] = "GF", ["vb"] = gifts, ["cu"] = culture, ["im"] = 0 });
-        if (amount - gifts > 0 || lines.IsEmpty)
+        if (rest > 0 || lines.IsEmpty)
         {
             lines.Add(new Tag("card")
             {
                 ["md"] = byCard ? debit ? "DE" : "CC" : "GF",
-                ["vb"] = amount - gifts,
+                ["vb"] = rest,
                 ["cu"] = culture,
                 ["im"] = 0,
                 ["ca"] = byCard ? digits : null,
@@ -268,7 +282,29 @@ sealed class PaymentOrdersTopic(World world) : ITopic
     }
 
     /// <summary>What the gift cards pay of an order: the part it names beside a card, else the whole amount.</summary>
-    static int GiftPart(XElement order, string kind, bool byCard) => byCard ? Math.Clamp(order.Number("v1"), 0, Amount(order, kind)) : Amount(order, kind);
+    /// <summary>
+    /// What the gift cards chosen take of an order: from their balance (<c>v1</c>) and their bonus (<c>v3</c>), and the
+    /// discount they grant (<c>v2</c>), none past what is left to pay; the card or the transfer pays the rest. Gift cards
+    /// alone in an order that names no parts pay it all from their balance.
+    /// </summary>
+    internal static (int Balance, int Bonus, int Discount) GiftShare(XElement order, string kind, bool byCard)
+    {
+        int amount = Math.Max(0, Amount(order, kind));
+        if (!byCard && order.Number("v1") + order.Number("v2") + order.Number("v3") <= 0)
+            return (amount, 0, 0);
+        int balance = Math.Clamp(order.Number("v1"), 0, amount);
+        int bonus = Math.Clamp(order.Number("v3"), 0, amount - balance);
+        return (balance, bonus, Math.Clamp(order.Number("v2"), 0, amount - balance - bonus));
+    }
+
+    /// <summary>The movement that takes the gift card's part of an order off the demo card, when it pays one.</summary>
+    Command? GiftDebit(XElement order, string kind, bool byCard)
+    {
+        var share = GiftShare(order, kind, byCard);
+        if (share.Balance + share.Bonus <= 0 || order.Element("gifts")?.Elements("gift").Any(gift => gift.Number("ig") == GiftTopic.DemoCard) != true)
+            return null;
+        return new GiftTopic(world).Movement(order.Text("iu"), "D", share.Balance, Description(order, kind), bonus: share.Bonus);
+    }
 
     static string Description(XElement order, string kind) => kind switch
     {
@@ -290,17 +326,19 @@ sealed class PaymentOrdersTopic(World world) : ITopic
 
     /// <summary>
     /// The transfer to make to Banco Demo, from the account the user chose, for what the gift cards chosen leave; the
-    /// transfers' topic keeps it and follows its statuses. What the gift cards pay comes off their balance at once.
+    /// transfers' topic keeps it and follows its statuses. What the gift cards pay comes off their balance, and a gift card
+    /// bought for oneself is issued, once the transfer is confirmed.
     /// </summary>
     Command Transfer(Request request, string kind)
     {
         var order = request.Act;
-        int gifts = GiftPart(order, kind, byCard: true);
-        int amount = Math.Max(0, Amount(order, kind) - gifts - order.Number("v2") - order.Number("v3"));
+        var share = GiftShare(order, kind, byCard: true);
+        int amount = Math.Max(0, Amount(order, kind) - share.Balance - share.Bonus - share.Discount);
         string culture = order.Text("cu") is { Length: > 0 } given ? given : "pt-BR";
-        if (gifts > 0 && order.Element("gifts")?.Elements("gift").Any(gift => gift.Number("ig") == GiftTopic.DemoCard) == true)
-            request.Send(new GiftTopic(world).Movement(order.Text("iu"), "D", gifts, Description(order, kind), bonus: 0));
-        return new PixTransferTopic(world).Transferring(request, amount, culture, kind, kind == "CAR" ? order.Number("id") : order.Number("rf"));
+        bool demoCard = order.Element("gifts")?.Elements("gift").Any(gift => gift.Number("ig") == GiftTopic.DemoCard) == true;
+        var due = new PixTransferTopic.Due(order.Number("iu"), demoCard ? share.Balance : 0, demoCard ? share.Bonus : 0, Description(order, kind),
+            kind == "GIFT" && order.Number("if") < 1 ? order.Number("id") : 0, order.Number("pr"), order.Text("cu"));
+        return new PixTransferTopic(world).Transferring(request, amount, culture, kind, kind == "CAR" ? order.Number("id") : order.Number("rf"), due);
     }
 
     /// <summary>

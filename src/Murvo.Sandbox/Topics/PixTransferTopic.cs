@@ -14,7 +14,10 @@ namespace Murvo.Sandbox.Topics;
 /// </summary>
 sealed class PixTransferTopic(World world) : ITopic
 {
-    const string ChargesFile = "pix-charges", TransfersFile = "transfers";
+    const string ChargesFile = "pix-charges", TransfersFile = "transfers", DuesFile = "transfer-dues";
+
+    /// <summary>How long the bank takes to confirm a transfer reported made.</summary>
+    static readonly TimeSpan Confirming = TimeSpan.FromSeconds(3);
 
     /// <summary>The bakery charges the payer, and the buyer who pays the merchant is Lia, a friend of the demo account.</summary>
     const int Bakery = 4810, Buyer = 5101;
@@ -35,10 +38,21 @@ sealed class PixTransferTopic(World world) : ITopic
 
     ConcurrentDictionary<int, Connection> asked => Links.GetOrCreateValue(world);
 
+    /// <summary>The transfers whose confirmation is on its way in this server's run; one table a server.</summary>
+    static readonly ConditionalWeakTable<World, ConcurrentDictionary<int, bool>> Confirmations = new();
+
+    ConcurrentDictionary<int, bool> confirming => Confirmations.GetOrCreateValue(world);
+
     public sealed record Charge(int Id, string Type, int Reference, int Value, int Expire, string Description, int Company, bool Paid, string Payer);
 
     public sealed record Transfer(int Id, int Bank, string Agency, string Account, string Holder, int Value, string Culture, string Type, int Reference,
         string Status, int Created, int Changed, int Expires);
+
+    /// <summary>
+    /// What a transfer settles once the bank confirms it: the gift card's part of the purchase, off the demo card, and a
+    /// gift card bought for oneself (programme 0 when none), issued only then.
+    /// </summary>
+    public sealed record Due(int User, int GiftBalance, int GiftBonus, string Description, int Programme, int Cents, string Culture);
 
     public void Register(Routes routes)
     {
@@ -205,25 +219,67 @@ sealed class PixTransferTopic(World world) : ITopic
         return $"<!doctype html><html><head><title>Banco Demo</title></head><body style=\"font-family:sans-serif;max-width:28em;margin:2em auto\">{body}</body></html>";
     }
 
-    /// <summary>A transfer reported made is confirmed a moment later, as the bank's statement shows it.</summary>
+    /// <summary>
+    /// A transfer reported made is confirmed a moment later, as the bank's statement shows it; only then does what it pays
+    /// for take effect. A report repeated, or one for a transfer already confirmed, changes nothing.
+    /// </summary>
     void TransferStatus(Request request)
     {
         int id = request.Number("id");
         string status = request["st"];
+        string before = "";
+        Change(transfers =>
+        {
+            if (transfers.FindIndex(each => each.Id == id) is not (var at and >= 0))
+                return;
+            before = transfers[at].Status;
+            if (before != "P")
+                transfers[at] = transfers[at] with { Status = status, Changed = request.Number("ti") };
+        }, TransfersFile, () => Transfers());
+        if (status == "T" && before is not ("P" or "") && confirming.TryAdd(id, true))
+            _ = Confirm(id, request.Number("iu"));
+    }
+
+    /// <summary>The bank confirms the transfer: the phone hears of it, then of the gift card's debit and of the card it bought.</summary>
+    async Task Confirm(int id, int user)
+    {
+        await world.TransferConfirmation(Confirming);
+        Due? due = null;
         Change(transfers =>
         {
             if (transfers.FindIndex(each => each.Id == id) is var at and >= 0)
-                transfers[at] = transfers[at] with { Status = status, Changed = request.Number("ti") };
+                transfers[at] = transfers[at] with { Status = "P", Changed = world.Now };
         }, TransfersFile, () => Transfers());
-        if (status == "T")
-            Later(request, new Command("chtrans") { ["st"] = "P", ["ti"] = world.Now, ["id"] = id }, TimeSpan.FromSeconds(3));
+        lock (Writing)
+        {
+            var dues = world.Data.Read<Dictionary<int, Due>>(DuesFile);
+            if (dues.Remove(id, out var taken))
+            {
+                due = taken;
+                world.Data.Write(DuesFile, dues);
+            }
+        }
+
+        world.Deliver(user, new Command("chtrans") { ["st"] = "P", ["ti"] = world.Now, ["id"] = id });
+        if (due is not null)
+        {
+            var gifts = new GiftTopic(world);
+            if (due.GiftBalance + due.GiftBonus > 0)
+                world.Deliver(due.User, gifts.Movement(due.User.ToString(System.Globalization.CultureInfo.InvariantCulture), "D", due.GiftBalance, due.Description, due.GiftBonus));
+            if (due.Programme > 0)
+                foreach (var issued in gifts.Bought(due.User.ToString(System.Globalization.CultureInfo.InvariantCulture), due.Programme, due.Cents, due.Culture))
+                    world.Deliver(due.User, issued);
+        }
+
+        confirming.TryRemove(id, out _);
+        world.TransferConfirmed();
     }
 
     /// <summary>
     /// A purchase ordered for payment by transfer (<c>ty="T"</c>): the transfer to make, kept so that its statuses
     /// follow. The topic that takes the orders answers with it.
     /// </summary>
-    public Command Transferring(Request order, int amount, string culture, string kind, int reference)
+    public Command Transferring(Request order, int amount, string culture, string kind, int reference, Due due)
     {
         int id = world.Data.NextId("transfer", 9201);
         int now = world.Now;
@@ -231,6 +287,13 @@ sealed class PixTransferTopic(World world) : ITopic
         var transfer = new Transfer(id, saved ? 1 : order.Number("tid"), saved ? "0042" : order["tag"], saved ? "7788990" : order["tac"],
             saved ? "Dana Demo" : order["tnm"], amount, culture, kind, reference, "O", now, 0, now + 2 * 86400);
         Change(transfers => transfers.Add(transfer), TransfersFile, () => Transfers());
+        if (due.GiftBalance + due.GiftBonus > 0 || due.Programme > 0)
+            lock (Writing)
+            {
+                var dues = world.Data.Read<Dictionary<int, Due>>(DuesFile);
+                dues[id] = due;
+                world.Data.Write(DuesFile, dues);
+            }
         if (order.Has("tre") && !saved)
             order.Send(new Command("retbkus", new Tag("bank")
             {

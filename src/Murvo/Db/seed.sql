@@ -831,6 +831,7 @@ INSERT INTO text VALUES ('box_untitled', 'Box', 'Caixa');
 INSERT INTO text VALUES ('home_companies', 'Your companies', 'Suas empresas');
 INSERT INTO text VALUES ('home_suggestions', 'You may like', 'Talvez você goste');
 INSERT INTO text VALUES ('home_gifts', 'Gift cards', 'Cartões-presente');
+INSERT INTO text VALUES ('home_gift_on_way', 'A gift card of {0} is on its way: it is yours once your transfer is confirmed', 'Cartão-presente de {0} a caminho: ele é seu assim que a transferência for confirmada');
 INSERT INTO text VALUES ('home_empty', 'No boxes yet', 'Nenhuma caixa ainda');
 INSERT INTO text VALUES ('home_empty_hint', 'Search for a company to get started.', 'Busque uma empresa para começar.');
 INSERT INTO text VALUES ('home_find_company', 'Find a company', 'Encontrar uma empresa');

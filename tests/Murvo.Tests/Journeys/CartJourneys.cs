@@ -177,7 +177,16 @@ public sealed class CartScreenJourneys
         driver.Type("MG");
         driver.Press("Save and continue");
 
-        // Back from the profile, the new address is in the area and the cart goes to its checkout.
+        // Back from the profile the new address is in the area, and the cart, which is delivered, first has its address
+        // and way chosen: only then does it go to its checkout.
+        driver.WaitFor("Choose where we deliver, and how, before paying.");
+        Assert.False(driver.Shows("You are paying for"));
+        driver.WaitFor("Where should we deliver?");
+        driver.Press("Rua da Bahia 12");
+        driver.Press("Send");
+        driver.Press("Motorbike courier, today");
+        driver.WaitFor("ZIP: 30112-010");
+        driver.Press("#pay");
         driver.WaitFor("You are paying for");
         Assert.Empty(app.Failures);
     }

@@ -62,6 +62,46 @@ public sealed class GiftAtCheckoutJourneys
     }
 
     [Fact]
+    public async Task Beside_a_gift_card_s_balance_bonus_and_discount_the_card_pays_only_what_they_leave()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        app.UntilServerSettled();
+        app.Until(() => Balance(app) == 2500, "the gift card held");
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Gift card counter");
+        driver.Press("Gift card counter");
+        driver.WaitFor("Top up");
+        driver.Press("Top up");
+        app.Until(() => Balance(app) == 4500 && app.Db.Scalar<int>($"SELECT price_bonus FROM box_gift WHERE idgift = 1") == 200, "the top-up with its bonus");
+
+        // R$ 40,00: R$ 15,00 from the card's balance, R$ 2,00 from its bonus, R$ 5,00 off, and the saved card the rest.
+        var order = new Murvo.Features.Payments.Orders.CheckoutOrder
+        {
+            type = "BUT",
+            type_payment = "C",
+            saved_card = 501,
+            cod_seg = "123",
+            value_total_rec = 4000,
+            culture_rec = "pt-BR",
+            pay_temp = new Murvo.Features.Payments.Orders.ButtonPurchase(4810, "cake-order", "", 0, "Birthday cake", 0),
+            value_total_gift_card = 1500,
+            value_total_bonus = 200,
+            value_total_discount = 500,
+            gifts = [1],
+        };
+        Assert.Equal(Murvo.Features.Payments.Orders.OrderOutcome.Sent, Murvo.Features.Payments.Orders.OrderSending.by_prod(order));
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM hist_trans WHERE type = 'BUT'"), "the payment recorded");
+        var lines = app.Db.Query<hist_trans_detail>($"SELECT * FROM hist_trans_detail WHERE type = 'BUT' ORDER BY iddet").Select(line => (line.cardend, line.value));
+        Assert.Equal([("", 1700), ("4242", 1800)], lines);
+        app.Until(() => Balance(app) == 3000, "the balance's part taken off");
+        Assert.Equal(0, app.Db.Scalar<int>($"SELECT price_bonus FROM box_gift WHERE idgift = 1"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_transfer_left_half_way_does_not_show_in_the_next_checkout()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
@@ -117,6 +157,15 @@ public sealed class GiftAtCheckoutJourneys
         driver.WaitFor("Transfer by: ");
         app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM bank_transfer_user WHERE type = 'CAR' AND status = 'O' AND idtrbk > 9101"), "the transfer to make");
         Assert.Equal(4000 - 2500, app.Db.Scalar<int>($"SELECT value FROM bank_transfer_user WHERE type = 'CAR' AND idtrbk > 9101"));
+
+        // The gift card pays its part once the transfer is confirmed, not when it is ordered.
+        var confirmed = new TaskCompletionSource();
+        app.Server!.TransferConfirmation = _ => confirmed.Task;
+        driver.Press("I have transferred");
+        app.Until(() => app.Server.Requests.Any(request => request.Attribute("val")?.Value == "ststran" && request.Attribute("st")?.Value == "T"), "the transfer reported made");
+        driver.Settle();
+        Assert.Equal(2500, Balance(app));
+        confirmed.SetResult();
         app.Until(() => Balance(app) == 0, "the gift card's balance lowered");
         Assert.True(app.Db.CheckIfExist($"SELECT 1 FROM box_gift_hist WHERE idgift = 1 AND status = 'D' AND price = 2500"));
         Assert.Empty(app.Failures);

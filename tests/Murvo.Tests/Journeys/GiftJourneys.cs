@@ -1,6 +1,8 @@
 using Murvo.Core;
+using Murvo.Db;
 using Murvo.Features.Loyalty.Gifts;
 using Murvo.Features.Payments.Orders;
+using Murvo.Look;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Journeys;
@@ -133,6 +135,56 @@ public sealed class GiftJourneys
     }
 
     [Fact]
+    public async Task A_gift_card_bought_by_transfer_is_on_its_way_until_the_transfer_is_confirmed_and_then_held_once()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var confirmed = new TaskCompletionSource();
+        app.Server!.TransferConfirmation = _ => confirmed.Task;
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Harbour Bakery");
+        DemoAccount.Settled(app);
+        OpenGiftBox(driver);
+        driver.Press("Buy a gift card");
+        driver.WaitFor(Texts.retorna_dicionario("gift_choose_price"));
+        app.Until(() => app.Server.Requests.Any(request => (string?)request.Attribute("val") == "gifop") && app.Rows("S5") == 0, "the programme's request");
+        ChooseFifty(driver, shopping_box.Of);
+        driver.Press(Texts.retorna_dicionario("gift_buy_transfer"));
+        driver.Press("#icone_bank");
+        driver.WaitFor("Dana Demo");
+        driver.Press("Dana Demo");
+        driver.Press("#button_submit");
+        driver.WaitFor("Transfer by: ");
+        string onTheWay = Murvo.Formats.TextHoles.Fill(Texts.retorna_dicionario("home_gift_on_way"), "R$ 50,00");
+        var home = Murvo.Screens.Main.Home.list_box.painel_my_box!;
+        Caption OnTheWay() => (Caption)home.Node.Find("gifts on the way")!;
+        int Bought() => app.Db.CheckIfExist_retid($"SELECT count(*) AS last_insert FROM box_gift WHERE idgiftcrt = 10 AND idgift <> 1");
+        home.reload_box();
+        Assert.Contains(onTheWay, OnTheWay().Text, StringComparison.Ordinal);
+
+        // Reported made, and reported again as a resend would: the card is still on its way until the bank confirms.
+        driver.Press("I have transferred");
+        int transfer = app.Db.CheckIfExist_retid($"SELECT idtrbk AS last_insert FROM bank_transfer_user WHERE type = 'GIFT'");
+        Murvo.Features.Payments.Pix.BankCommands.send_status(transfer, "T", app.Db.time_servert_now_int());
+        app.Until(() => app.Server.Requests.Count(request => request.Attribute("val")?.Value == "ststran" && request.Attribute("st")?.Value == "T") == 2 && app.QueuedRows == 0,
+            "both reports acknowledged");
+        home.reload_box();
+        Assert.Contains(onTheWay, OnTheWay().Text, StringComparison.Ordinal);
+        Assert.Equal(0, Bought());
+
+        confirmed.SetResult();
+        app.Until(() => app.Server.TransfersConfirmed == 1, "the bank's confirmation");
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM box_gift WHERE idgiftcrt = 10 AND idgift <> 1 AND price_avail = 5000"), "the card bought, with its credit");
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM bank_transfer_user WHERE type = 'GIFT' AND status = 'P'"), "the confirmed transfer");
+        driver.Settle();
+        home.reload_box();
+        Assert.False(OnTheWay().Visible);
+        Assert.Equal(1, Bought());
+        Assert.Equal(1, app.Server.TransfersConfirmed);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_gift_card_paid_with_a_new_card_on_its_own_page_is_held_or_goes_to_the_friend_chosen()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
@@ -229,7 +281,8 @@ public sealed class GiftJourneys
         app.Server!.LosePaymentResults = true;
         PayOnTheEntryPage();
         app.Until(() => Orders() == 1, "the order at the acquirer");
-        Assert.Equal(("GIFT", 5000), (UnansweredOrders.Held?.Kind, UnansweredOrders.Held?.Amount));
+        var held = Assert.Single(UnansweredOrders.All);
+        Assert.Equal(("GIFT", 5000), (held.Kind, held.Amount));
         Assert.DoesNotContain("4111", app.Preferences.GetString(UnansweredOrders.Key));
 
         // The same purchase again: the person is asked before a second order leaves.

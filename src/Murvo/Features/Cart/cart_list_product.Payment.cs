@@ -246,14 +246,20 @@ public sealed partial class cart_list_product
             return;
         }
 
-        if (AwaitsDelivery(cart))
-        {
-            ShowError(Texts.retorna_dicionario("cart_choose_delivery"));
-            open_change();
-            return;
-        }
-
         HandOver(cart);
+    }
+
+    /// <summary>
+    /// The one gate before a cart leaves this screen to be paid, by the checkout or by an outside page, whichever road led
+    /// there: a delivered cart first has its address and way chosen, and the choice opens instead.
+    /// </summary>
+    private bool ReadyToPay(cart_control cart)
+    {
+        if (!AwaitsDelivery(cart))
+            return true;
+        ShowError(Texts.retorna_dicionario("cart_choose_delivery"));
+        open_change();
+        return false;
     }
 
     /// <summary>
@@ -273,6 +279,8 @@ public sealed partial class cart_list_product
     {
         // The server may have named the cart, and + and − changed its total, since the screen read it: the page gets the
         // total and the id as they are stored now.
+        if (!ReadyToPay(cart))
+            return;
         var stored = Db.busca_cart_control(cart.idcartcrt) ?? cart;
         string address = string.Join("/", page, stored.var_tot.ToText(), cart.idcartcrt.ToText(), stored.idcartserver.ToText(), Client.singleton.iduser.ToText());
         if (Platform.OutsideLinks.Admit(address) is null)
@@ -365,6 +373,8 @@ public sealed partial class cart_list_product
     /// <summary>Uploads the whole cart and hands it to the checkout.</summary>
     private void HandOver(cart_control cart)
     {
+        if (!ReadyToPay(cart))
+            return;
         CartUpload.send_attcart(cart.idcartcrt, 0);
         list_cart.Panel.set_screen_cart(cart, cart_view_temp, Handle(), expitens, etapa_render_cart);
     }

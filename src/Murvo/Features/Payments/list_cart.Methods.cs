@@ -198,9 +198,11 @@ public sealed partial class list_cart
         }
     }
 
-    /// <summary>Pix is offered by the edition and its version, and never beside a gift card.</summary>
-    /// <summary>Pix pays reais only: a purchase in another currency is not offered it.</summary>
-    private bool PixOffered => Flags[4] != '0' && Client.singleton.master_version >= 84 && cont_seq_gift == 0 && culture_rec == PixCharges.Culture;
+    /// <summary>
+    /// Pix is offered by the edition and its version, never beside a gift card, and only for a purchase in reais: one in
+    /// another currency is not offered it.
+    /// </summary>
+    private bool PixOffered => Flags[4] != '0' && Client.singleton.master_version >= 84 && cont_seq_gift == 0 && PixCharges.InReais(culture_rec);
 
     /// <summary>The product paid renews by itself.</summary>
     private bool Subscribing => type == "PROD" && prod_opt_sel is { autoren: >= 1 };

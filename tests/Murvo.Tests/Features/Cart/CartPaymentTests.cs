@@ -117,6 +117,33 @@ public sealed class CartPaymentTests : CatalogueApp
         Assert.Equal(opened is null, screen.error_ops.Length > 0);
     }
 
+    [Theory]
+    [InlineData("https://pay.example/ext")]
+    [InlineData("")]
+    public void A_delivered_cart_leaves_for_its_payment_by_the_outside_page_or_back_from_the_profile_only_with_its_delivery_chosen(string page)
+    {
+        Client.idlist_main = 1;
+        Db.Execute($"INSERT INTO main_list (idlist, iduser, type) VALUES (1, 7, 'P')");
+        Db.Execute($"INSERT INTO main_listTOdoc (idlist, id_doctype, number_doc) VALUES (1, 0, '123')");
+        Db.Execute($"UPDATE cart_control SET idcartserver = 91, profile = '00000000021', address_ok = '0' WHERE idcartcrt = 1");
+        ScreenSettings.Current.urlpay = page;
+        Open(new cart_view());
+        void Go()
+        {
+            if (page.Length > 0)
+                screen.open_payment();
+            else
+                screen.returnprofile();
+        }
+
+        Go();
+        Assert.Equal((0, false, true), (device.Opened.Count, Uploaded, screen.panel_change_address.Visible));
+
+        Db.Execute($"UPDATE cart_control SET address_ok = '1' WHERE idcartcrt = 1");
+        Go();
+        Assert.Equal(page.Length > 0 ? (1, false) : (0, true), (device.Opened.Count, Uploaded));
+    }
+
     [Fact]
     public void The_payment_page_is_given_the_total_after_the_lines_were_changed_on_the_screen()
     {
@@ -312,7 +339,7 @@ public sealed class CartPaymentTests : CatalogueApp
         Loop.Provide<Murvo.Session.Registration.IProfileAsk>(profile);
         Client.idlist_main = 1;
         Db.Execute($"INSERT INTO main_list (idlist, iduser, type) VALUES (1, 7, 'P')");
-        Db.Execute($"UPDATE cart_control SET profile = '10000000021' WHERE idcartcrt = 1");
+        Db.Execute($"UPDATE cart_control SET profile = '10000000021', address_ok = '1' WHERE idcartcrt = 1");
         Open(new cart_view { ziplist = "20000-28999" });
         screen.open_payment();
         Assert.True(screen.panel_alert.Visible);

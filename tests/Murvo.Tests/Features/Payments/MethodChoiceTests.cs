@@ -43,6 +43,35 @@ public sealed class MethodChoiceTests : CheckoutApp
         Assert.Equal((selector, method), (Panel.panel_select_payment.Visible, Panel.type_payment));
     }
 
+    [Theory]
+    // the cart's culture, the culture amounts are shown in, Pix offered
+    [InlineData("pt-BR", "en-US", true)]
+    [InlineData("pt-br", "en-US", true)]
+    [InlineData("", "pt-BR", true)]
+    [InlineData("", "en-US", false)]
+    [InlineData("en-US", "pt-BR", false)]
+    [InlineData("pt-PT", "pt-BR", false)]
+    [InlineData("pt", "pt-BR", false)]
+    [InlineData("1BRL", "pt-BR", false)]
+    [InlineData("xx-QQ", "pt-BR", false)]
+    public void Pix_is_offered_for_a_purchase_in_reais_one_naming_no_culture_by_the_culture_it_is_shown_in(string culture, string shown, bool offered)
+    {
+        Loop.Provide(new Murvo.Core.Client(new Murvo.Platform.Settings { master_version = 90 }) { iduser = 7 });
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(shown);
+        try
+        {
+            Murvo.Core.Client.singleton.payment = "00001";
+            Db.Execute($"UPDATE cart_control SET culture = {culture} WHERE idcartcrt = 1");
+            Panel.set_screen_cart(Cart(), new cart_view(), 0, Panel.expitens, null);
+            Assert.Equal(offered, Panel.panel_select_payment_pix.Visible);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
     [Fact]
     public void Choosing_a_method_shows_its_fields_and_marks_its_button()
     {

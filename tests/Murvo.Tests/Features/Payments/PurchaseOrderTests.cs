@@ -142,13 +142,65 @@ public sealed class PurchaseOrderTests : IDisposable
         var card = new CheckoutOrder { type = "CAR", type_payment = "C", cart_temp = Cart, cod_seg = "123", value_total_rec = 4500, culture_rec = "pt-BR" };
         app.Client.server_on = true;
         Assert.Equal(OrderOutcome.Sent, OrderSending.by_prod(card));
-        Assert.Equal(("CAR", 4500), (UnansweredOrders.Held?.Kind, UnansweredOrders.Held?.Amount));
-        UnansweredOrders.Settle();
+        Assert.Equal(("CAR", 4500), (UnansweredOrders.All.Single().Kind, UnansweredOrders.All.Single().Amount));
+        UnansweredOrders.Settle("CAR", serverCart: Cart.idcartserver);
 
-        var transfer = new CheckoutOrder { type = "CAR", cart_temp = Cart, transfer = new TransferAccount("", "", "", 0, 31, 0) };
         app.Client.server_on = true;
+        var transfer = new CheckoutOrder { type = "CAR", cart_temp = Cart, transfer = new TransferAccount("", "", "", 0, 31, 0) };
         Assert.Equal(OrderOutcome.Sent, OrderSending.by_transfer(transfer));
-        Assert.Null(UnansweredOrders.Held);
+        Assert.Empty(UnansweredOrders.All);
+    }
+
+    [Fact]
+    public void Each_purchase_keeps_its_own_unanswered_order_and_a_result_settles_only_its_own()
+    {
+        void Send(CheckoutOrder order)
+        {
+            app.Client.server_on = true;
+            Assert.Equal(OrderOutcome.Sent, OrderSending.by_prod(order));
+        }
+
+        var otherCart = new cart_control { idcartcrt = 4, culture = "pt-BR" };
+        CheckoutOrder Product(int option, int amount) => new()
+        {
+            type = "PROD",
+            type_payment = "C",
+            cod_seg = "123",
+            value_total_rec = amount,
+            product_temp = new product_id { culture = "pt-BR" },
+            prod_opt_sel = new product_id_opt { idprodopt = option },
+        };
+        foreach (var order in new[]
+        {
+            new CheckoutOrder { type = "CAR", type_payment = "C", cart_temp = Cart, cod_seg = "123", value_total_rec = 5500 },
+            new CheckoutOrder { type = "CAR", type_payment = "C", cart_temp = otherCart, cod_seg = "123", value_total_rec = 900 },
+            Product(61, 900), Product(62, 1200),
+        })
+            Send(order);
+        // The same purchase ordered again keeps one entry.
+        Send(Product(61, 900));
+        Assert.Equal(["CAR-7100", "CAR-0", "PROD-62", "PROD-61"], UnansweredOrders.All.Select(UnansweredOrders.Mode));
+
+        // A cart's result names its server id, which the second cart learnt after its order left; a product's, its amount.
+        app.Db.Execute($"INSERT INTO cart_control (idcartcrt, idcartserver, status) VALUES (4, 7200, 'A')");
+        UnansweredOrders.SettleResult(XElement.Parse("<command val='autecc' st='OK' ty='CAR' mv='7200' vb='900' />"));
+        UnansweredOrders.SettleResult(XElement.Parse("<command val='autecc' st='NO' ty='PROD' mv='66001' vb='900' />"));
+        Assert.Equal(["CAR-7100", "PROD-62"], UnansweredOrders.All.Select(UnansweredOrders.Mode));
+        UnansweredOrders.Settle("CAR", localCart: 3);
+        Assert.Equal(["PROD-62"], UnansweredOrders.All.Select(UnansweredOrders.Mode));
+    }
+
+    [Fact]
+    public void An_order_kept_the_earlier_way_is_read_once_and_then_kept_beside_the_others()
+    {
+        app.Preferences.SetString(UnansweredOrders.FormerKey, "CAR|123|7100|4500|pt-BR|1000|Dinner|for two");
+        var former = Assert.Single(UnansweredOrders.All);
+        Assert.Equal(("CAR-7100", 4500, "Dinner|for two"), (UnansweredOrders.Mode(former), former.Amount, former.Description));
+
+        app.Client.server_on = true;
+        OrderSending.by_prod(new CheckoutOrder { type = "GIFT", type_payment = "C", cod_seg = "123", gift = new GiftPurchase(10, 3, 5000, "pt-BR", 0, ""), value_total_rec = 5000 });
+        Assert.False(app.Preferences.HasKey(UnansweredOrders.FormerKey));
+        Assert.Equal(["CAR-7100", "GIFT-3"], UnansweredOrders.All.Select(UnansweredOrders.Mode));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public static class PaymentResults
         bool platform = Client.singleton.id_app < 1;
         int seller = platform ? command.Int("iu") : 0;
 
-        UnansweredOrders.Settle();
+        UnansweredOrders.SettleResult(command);
         if (ContraryToAuthorised(command))
             return;
         var checkout = list_cart.Panel;
@@ -164,7 +164,7 @@ public static class PaymentResults
     /// <summary>A product order was refused: the checkout says why and shows again.</summary>
     public static void comando_errorbyprod(XElement command)
     {
-        UnansweredOrders.Settle();
+        UnansweredOrders.Settle("PROD", key: command.Optional("io"));
         var checkout = list_cart.Panel;
         if (command.Has("io"))
         {

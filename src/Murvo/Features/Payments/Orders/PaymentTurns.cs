@@ -21,7 +21,7 @@ public static class PaymentTurns
     /// <summary>Units and gift-card options no longer to be had leave the cart, which is lowered and uploaded again.</summary>
     public static void comando_esperr(XElement command)
     {
-        UnansweredOrders.Settle();
+        UnansweredOrders.Settle("CAR", localCart: command.Int("id"));
         AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("available_off"), "", no_close: true);
         var checkout = list_cart.Panel;
         (checkout.panel_waiting.Visible, checkout.panel_loading.Visible, checkout.panel_show_cards.Visible) = (false, false, false);
@@ -81,7 +81,8 @@ public static class PaymentTurns
     /// </summary>
     public static void comando_callurl(XElement command)
     {
-        UnansweredOrders.Settle();
+        string? reference = command.Optional("id");
+        UnansweredOrders.Settle(command.Optional("ty") ?? "", serverCart: reference?.ToInt() ?? 0, key: reference);
         list_cart.Panel.panel_waiting.Hide();
         if (command.Optional("ur") is not { } address)
             return;
@@ -93,10 +94,12 @@ public static class PaymentTurns
         Actions.OpenOutside(address);
     }
 
-    /// <summary>The transfer to make is kept open; a cart paid by it waits for it.</summary>
+    /// <summary>
+    /// The transfer to make is kept open; a cart paid by it waits for it. It answers a transfer order, which is never kept
+    /// as unanswered: an earlier card order of the same purchase keeps its unknown fate.
+    /// </summary>
     public static void comando_calltransfer(XElement command)
     {
-        UnansweredOrders.Settle();
         var db = DBManager.Instance;
         int id = command.Int("iau");
         string type = command.Required("ty");

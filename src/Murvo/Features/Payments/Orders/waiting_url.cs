@@ -124,16 +124,17 @@ public static class PaymentStatus
     public const string QueueCode = "Z1";
 
     /// <summary>
-    /// At once when the server is up; otherwise queued, where only the newest question waits. Unlike the other requests
-    /// it is queued with its own wrapper, and sent at once inside one more, as the server reads it.
+    /// At once when the server is up; otherwise queued, where only the newest question of the same reference (the
+    /// user's, unless a purchase gives its own) waits. Unlike the other requests it is queued with its own wrapper, and
+    /// sent at once inside one more, as the server reads it.
     /// </summary>
-    public static void ask_paymentstatus(string payment_mode, string payment_type)
+    public static void ask_paymentstatus(string payment_mode, string payment_type, int reference = 0)
     {
         var app = Client.singleton;
         string request = "<stream>" + new Act("paystat") { ["iu"] = app.iduser, ["md"] = payment_mode, ["ty"] = payment_type } + "</stream>";
         if (app.server_on)
             Outgoing.Send("<stream>" + request + "</stream>");
         else
-            DBManager.Instance.make_stream(request, QueueCode, app.iduser);
+            DBManager.Instance.make_stream(request, QueueCode, reference > 0 ? reference : app.iduser);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Developer;
@@ -30,6 +31,30 @@ public interface IVerifyPixReply
 public static class PixCharges
 {
     public const string Culture = "pt-BR";
+
+    /// <summary>The currency of the country whose payments Pix makes.</summary>
+    private const string Reais = "BRL";
+
+    /// <summary>
+    /// Whether an amount of this culture is in reais, the one currency Pix pays: a culture of a country that pays in
+    /// reais, whatever its letter case, or, for a purchase that names none, the culture its amount is shown in. A
+    /// company's own currency, and a culture not known, are not.
+    /// </summary>
+    public static bool InReais(string culture, CultureInfo? current = null)
+    {
+        string name = culture.Length > 0 ? culture : (current ?? CultureInfo.CurrentCulture).Name;
+        if (name.Length == 0 || name.StartsWith('1'))
+            return false;
+        try
+        {
+            var named = CultureInfo.GetCultureInfo(name, predefinedOnly: true);
+            return !named.IsNeutralCulture && new RegionInfo(named.Name).ISOCurrencySymbol == Reais;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
     public const string AskCode = "V2", VerifyCode = "V3";
     public const string Payable = "1", Paid = "2";
 

@@ -79,6 +79,9 @@ public sealed class pix : Component, IPixReply, IVerifyPixReply
         Node.Show();
         idref = 0;
         (valor, culture) = PurchaseAmount.Of(checkout, culture);
+        // A purchase in reais that names no culture is charged, and shown, in the one culture of Pix.
+        if (PixCharges.InReais(culture))
+            culture = PixCharges.Culture;
         if (checkout.type == "CAR" && checkout.cart_temp is { } cart)
         {
             idref = cart.idcartserver;
@@ -108,7 +111,7 @@ public sealed class pix : Component, IPixReply, IVerifyPixReply
         }
 
         long end = (long)now + ((options?.pixexpire ?? 0) < 1 ? DefaultExpiry : options!.pixexpire);
-        if (valor < 1 || culture != PixCharges.Culture || idref < 1)
+        if (valor < 1 || !PixCharges.InReais(culture) || idref < 1)
         {
             NoPix();
             return;

@@ -74,7 +74,7 @@ public sealed class pix_gift : Component, IPixReply, IVerifyPixReply
     /// <summary>Opens for a price of a gift card; a price in a currency other than the real does not open.</summary>
     public void set_screen(shop_gift gift, shop_gift_price price, shopping_box opener)
     {
-        if (price.culturep != PixCharges.Culture)
+        if (!PixCharges.InReais(price.culturep))
             return;
         (father_aux_def, gift_aux_temp, price_aux_temp) = (opener, gift, price);
         if (opener is not null)

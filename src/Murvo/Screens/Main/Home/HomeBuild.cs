@@ -106,15 +106,16 @@ public sealed partial class list_box
         var gifts = new Row(8) { Name = "viewport_gift" };
         var companiesLabel = new Caption(Theme.Heading, Phrase.Key("home_companies")) { Name = "label_box" };
         var suggestionArea = new Column(8) { new Caption(Theme.Heading, Phrase.Key("home_suggestions")) { Name = "label_sugestion" }, suggestions };
-        var giftArea = new Column(8) { new Caption(Theme.Heading, Phrase.Key("home_gifts")) { Name = "label_gift" }, gifts };
+        var onTheWay = new Caption(Theme.Detail with { Color = Theme.Muted }, "") { Name = "gifts on the way", Wraps = true };
+        var giftArea = new Column(8) { new Caption(Theme.Heading, Phrase.Key("home_gifts")) { Name = "label_gift" }, gifts, onTheWay.Wide() };
         var empty = new EmptyState(Look.Icons.BoxOpen, Phrase.Key("home_empty"), Phrase.Key("home_empty_hint")) { Name = "home empty" };
         empty.Add(new TextButton(Phrase.Key("home_find_company"), () => tela_principal.principal?.select_mode("searchnew", ""), Emphasis.Secondary));
         var body = new Column(14, new Insets(Theme.Margin, Theme.Margin, 16, 24)) { companiesLabel, companies, suggestionArea, giftArea, empty };
         var node = new ScrollView(body) { Name = "list_box" };
-        return node.Attach(new list_box(new Parts(companies, companiesLabel, suggestions, suggestionArea, gifts, giftArea, empty), typeList));
+        return node.Attach(new list_box(new Parts(companies, companiesLabel, suggestions, suggestionArea, gifts, giftArea, onTheWay, empty), typeList));
     }
 
     private ListSettings? settings;
 
-    private sealed record Parts(Node Companies, Node CompaniesLabel, Node Suggestions, Node SuggestionArea, Node Gifts, Node GiftArea, Node Empty);
+    private sealed record Parts(Node Companies, Node CompaniesLabel, Node Suggestions, Node SuggestionArea, Node Gifts, Node GiftArea, Caption GiftsOnTheWay, Node Empty);
 }

@@ -81,10 +81,17 @@ public sealed partial class list_box : Component, IRetycReply
         }
 
         parts.SuggestionArea.Visible = shownSuggestions > 0;
-        parts.GiftArea.Visible = gifts.Count > 0;
+        // A gift card bought by transfer is the user's once the transfer is confirmed: until then it is said to be on its way.
+        var coming = db.buscar_bank_transfer_user($"WHERE type = 'GIFT' AND status IN ('O', 'T') ORDER BY dataserver1");
+        parts.GiftsOnTheWay.Text = string.Join("\n", coming.Select(transfer =>
+            Texts.Fill("home_gift_on_way", "Cartão-presente de {0} a caminho: ele é seu assim que a transferência for confirmada",
+                Formats.Money.format_currency(transfer.culture, transfer.value))));
+        parts.GiftsOnTheWay.Visible = coming.Count > 0;
+        parts.GiftArea.Visible = gifts.Count > 0 || coming.Count > 0;
+        parts.Gifts.Visible = gifts.Count > 0;
         foreach (var gift in gifts)
             Place(parts.Gifts, () => rows.GiftIcon(gift, this));
-        parts.Empty.Visible = companies.Count == 0 && shownSuggestions == 0 && gifts.Count == 0;
+        parts.Empty.Visible = companies.Count == 0 && shownSuggestions == 0 && gifts.Count == 0 && coming.Count == 0;
     }
 
     public void clean_box_screen_company()

@@ -61,15 +61,24 @@ public abstract class Graphic : Node
     /// <summary>Paints the shape with the paint's colour; as an effect, with nothing but that colour.</summary>
     protected abstract void DrawShape(SKCanvas canvas, SKPaint paint, bool isEffect);
 
+    /// <summary>The rounded rectangle that the shape is as an effect, if it is no more than that.</summary>
+    protected virtual (SKRect Shape, float Radius)? PlainShape => null;
+
     private void Cast(SKCanvas canvas, SKPaint paint, Shadow shadow, Vector2 distance, float opacity)
     {
-        using var blur = shadow.Blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Min(shadow.Blur, WidestBlur)) : null;
-        paint.Color = shadow.Color.ToSkia(opacity * Color.A);
-        paint.MaskFilter = blur;
+        float blurred = Math.Min(shadow.Blur, WidestBlur);
         canvas.Save();
         canvas.Translate(distance.X, -distance.Y);
-        DrawShape(canvas, paint, isEffect: true);
+        if (blurred <= 0 || PlainShape is not { } plain
+            || !ShadowPatches.TryDraw(canvas, plain.Shape, plain.Radius, blurred, shadow.Color.ToSkia(), opacity * Color.A))
+        {
+            using var blur = blurred > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blurred) : null;
+            paint.Color = shadow.Color.ToSkia(opacity * Color.A);
+            paint.MaskFilter = blur;
+            DrawShape(canvas, paint, isEffect: true);
+            paint.MaskFilter = null;
+        }
+
         canvas.Restore();
-        paint.MaskFilter = null;
     }
 }

@@ -69,6 +69,9 @@ public class Image : Graphic
         canvas.RestoreToCount(depth);
     }
 
+    protected override (SKRect Shape, float Radius)? PlainShape =>
+        Sprite is null && (Type != ImageType.Filled || FillAmount >= 1) ? (Box, Radius) : null;
+
     /// <summary>Strokes the rounded rectangle; the line's outer edge lies <paramref name="outset"/> beyond the node's.</summary>
     protected void DrawRing(SKCanvas canvas, float outset, float width, SKColor color)
     {

@@ -105,14 +105,39 @@ public sealed class MainLoop : IDisposable
     /// <summary>How long a tick may go on running frames for waiting work, in real time.</summary>
     public TimeSpan CatchUpBudget { get; set; } = TimeSpan.FromMilliseconds(8);
 
-    /// <summary>Runs a frame, then further frames for as long as work is waiting and the budget lasts.</summary>
+    /// <summary>
+    /// How long a tick and the paint after it should take together, in real time, so that the display keeps its pace
+    /// through a burst of work. The frames of a tick stop early by as much as its end of run and its paint need.
+    /// </summary>
+    public TimeSpan FrameBudget { get; set; } = TimeSpan.FromMilliseconds(14);
+
+    private static readonly TimeSpan LeastCatchUp = TimeSpan.FromMilliseconds(1);
+
+    // What the end of a run costs for each second of its frames, and what a paint costs; each the mean of the last few.
+    private double tickedPerFrameSecond;
+    private double paintSeconds;
+
+    /// <summary>
+    /// Runs a frame, then further frames for as long as work is waiting and the budget lasts: the catch-up budget, cut
+    /// so that the run, what its end does in proportion to it, and the paint fit the frame budget.
+    /// </summary>
     public void Tick()
     {
         long start = Stopwatch.GetTimestamp();
+        var budget = CatchUpTime();
         do
             RunFrame();
-        while (HasWaitingWork && Stopwatch.GetElapsedTime(start) < CatchUpBudget);
+        while (HasWaitingWork && Stopwatch.GetElapsedTime(start) < budget);
+        long ran = Stopwatch.GetTimestamp();
         Log.Guard(Ticked);
+        double frames = Stopwatch.GetElapsedTime(start, ran).TotalSeconds, ending = Stopwatch.GetElapsedTime(ran).TotalSeconds;
+        tickedPerFrameSecond = (tickedPerFrameSecond + ending / Math.Max(frames, LeastCatchUp.TotalSeconds)) / 2;
+    }
+
+    private TimeSpan CatchUpTime()
+    {
+        double left = (FrameBudget.TotalSeconds - paintSeconds) / (1 + tickedPerFrameSecond);
+        return TimeSpan.FromSeconds(Math.Clamp(left, LeastCatchUp.TotalSeconds, Math.Max(CatchUpBudget.TotalSeconds, LeastCatchUp.TotalSeconds)));
     }
 
     public void RunFrame()
@@ -130,10 +155,12 @@ public sealed class MainLoop : IDisposable
     public void Paint(SKCanvas canvas)
     {
         Enter();
+        long start = Stopwatch.GetTimestamp();
         int depth = canvas.Save();
         Log.Guard(() => Painter.Paint(this, canvas));
         canvas.RestoreToCount(depth);
         NeedsPaint = false;
+        paintSeconds = (paintSeconds + Stopwatch.GetElapsedTime(start).TotalSeconds) / 2;
     }
 
     /// <summary>Every shown node, in the order of painting.</summary>

@@ -428,13 +428,15 @@ public sealed class DBManager : IDisposable
         behindSync.Clear();
         pendingSync = null;
 
-        // A store closed or replaced meanwhile takes what waited with it; so does a failed sync, whose requests the
-        // queue sends again later.
+        // A store closed or replaced meanwhile takes what waited with it.
         if (connection != mConnection)
             return;
+
+        // A sync that failed aside is made again here, as a commit outside a burst makes it, and what waited goes on.
         if (sync.IsFaulted)
         {
             Host.DebugLog("sync: " + sync.Exception?.GetBaseException().Message);
+            Proceed([SyncMark, .. waiting], aside: false);
             return;
         }
 

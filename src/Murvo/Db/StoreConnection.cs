@@ -33,6 +33,9 @@ internal sealed class StoreConnection : IDisposable
 
     public int LastRowId => (int)sqlite3_last_insert_rowid(Mapper.Handle);
 
+    /// <summary>Forces a file to the disk; the device's own unless replaced, as by a disk that fails.</summary>
+    public Action<string> FlushFile { get; set; } = FlushToDisk;
+
     public void RunScript(string script) => Statement.RunScript(Mapper.Handle, script);
 
     /// <summary>Binds the statement and hands it to <paramref name="read"/>, which must not run another.</summary>
@@ -57,7 +60,7 @@ internal sealed class StoreConnection : IDisposable
         if (changes == changesSynced)
             return;
 
-        FlushLog(Mapper.DatabasePath);
+        FlushFile(Mapper.DatabasePath + "-wal");
         changesSynced = changes;
     }
 
@@ -70,10 +73,11 @@ internal sealed class StoreConnection : IDisposable
         int changes = sqlite3_total_changes(Mapper.Handle);
         if (changes == changesSynced)
             return null;
-        string path = Mapper.DatabasePath;
+        string log = Mapper.DatabasePath + "-wal";
+        var flush = FlushFile;
         return Task.Run(() =>
         {
-            FlushLog(path);
+            flush(log);
             return changes;
         });
     }
@@ -81,10 +85,10 @@ internal sealed class StoreConnection : IDisposable
     /// <summary>Records that a sync begun aside has finished.</summary>
     public void Synced(int changes) => changesSynced = Math.Max(changesSynced, changes);
 
-    private static void FlushLog(string databasePath)
+    private static void FlushToDisk(string path)
     {
-        using var log = File.OpenHandle(databasePath + "-wal", FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
-        RandomAccess.FlushToDisk(log);
+        using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+        RandomAccess.FlushToDisk(file);
     }
 
     public void Dispose()

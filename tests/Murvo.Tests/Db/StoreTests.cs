@@ -263,6 +263,36 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_sync_that_fails_aside_is_made_on_the_loop_and_what_waited_behind_it_goes_on_in_order()
+    {
+        using var loop = new TestLoop();
+        loop.Loop.Enter();
+        var disk = Db.Connection.FlushFile;
+        int failures = 0, flushes = 0;
+        Db.Connection.FlushFile = path =>
+        {
+            if (failures++ == 0)
+                throw new IOException("The disk refused the sync.");
+            disk(path);
+            Interlocked.Increment(ref flushes);
+        };
+        List<string> done = [];
+
+        Db.BeginBatch();
+        Db.Execute($"INSERT INTO stream (dataxml) VALUES ('burst')");
+        Db.Sync();
+        Db.AfterCommit(() => done.Add("request"));
+        Db.AfterCommit(() => done.Add("screen"));
+        Db.EndBatchSyncingAside();
+        Db.Transaction(() => Db.AfterCommit(() => done.Add("later")));
+
+        loop.WaitUntil(() => done.Count == 3, "what waited behind the failed sync");
+        Assert.Equal(["request", "screen", "later"], done);
+        Assert.Equal(1, flushes);
+        Assert.Contains("sync: The disk refused the sync.", store.Log);
+    }
+
+    [Fact]
     public void A_synced_row_is_in_the_files_of_a_store_that_was_never_closed()
     {
         Db.Execute($"INSERT INTO stream (dataxml) VALUES ('request')");

@@ -165,7 +165,7 @@ public sealed class HookTests : IDisposable
         Assert.Null(app.Loop.SleepTime);
 
         // The budget is real time; a generous one keeps a busy machine from ending the catch-up early.
-        app.Loop.CatchUpBudget = TimeSpan.FromSeconds(10);
+        (app.Loop.CatchUpBudget, app.Loop.FrameBudget) = (TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(20));
         int steps = 0;
         owner.StartRoutine(Steps());
         Assert.True(app.Loop.HasWaitingWork);

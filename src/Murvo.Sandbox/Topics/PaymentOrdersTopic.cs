@@ -180,6 +180,10 @@ sealed class PaymentOrdersTopic(World world) : ITopic
             if (!lost)
                 connection.Send(closed);
         }
+        else if (kind == "BOK" && new BookingsDesk(world).Book(order, (int)result.Attribute("mv")!) is { } taken && !lost)
+        {
+            connection.Send(taken);
+        }
         else if (kind == "BUT" && order.Attribute("ig") is { } handle)
         {
             connection.Send(new Command("endccbut") { ["ig"] = handle.Value });
@@ -270,15 +274,19 @@ sealed class PaymentOrdersTopic(World world) : ITopic
     /// <summary>What the gift cards pay of an order: the part it names beside a card, else the whole amount.</summary>
     static int GiftPart(XElement order, string kind, bool byCard) => byCard ? Math.Clamp(order.Number("v1"), 0, Amount(order, kind)) : Amount(order, kind);
 
-    static string Description(XElement order, string kind) => kind switch
+    string Description(XElement order, string kind) => kind switch
     {
         "BUT" => order.Text("des"),
         "CAR" => "Your order",
         "GIFT" => "Gift card",
-        "BOK" => "Booking",
+        "BOK" => Booked(order.Text("idsch")) ?? "Booking",
         "CC" => "Payment at the counter",
         _ => "Your purchase",
     };
+
+    /// <summary>The title of the listed product whose schedule a booking is on.</summary>
+    string? Booked(string schedule) => world.Content.Companies().SelectMany(company => company.Elements("listed").Elements("opt"))
+        .FirstOrDefault(opt => opt.Element("schedule")?.Text("isc") == schedule)?.Text("ti");
 
     Command Refused(XElement order, string kind, string code, string error)
     {

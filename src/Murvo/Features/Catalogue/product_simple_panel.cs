@@ -8,7 +8,6 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
-using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;

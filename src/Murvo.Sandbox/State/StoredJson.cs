@@ -28,6 +28,7 @@ namespace Murvo.Sandbox.State;
 [JsonSerializable(typeof(InvitationsDesk.Member))]
 [JsonSerializable(typeof(List<ProfileDocumentsTopic.Document>))]
 [JsonSerializable(typeof(List<SessionTopic.PhoneAccount>))]
+[JsonSerializable(typeof(List<BookingsDesk.Booked>))]
 sealed partial class StoredJson : JsonSerializerContext
 {
     /// <summary>The description of a kind of file.</summary>

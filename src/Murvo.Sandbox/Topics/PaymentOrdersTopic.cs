@@ -173,6 +173,10 @@ sealed class PaymentOrdersTopic(World world) : ITopic
                 ["ig"] = order.Attribute("ig")?.Value,
             });
         }
+        else if (kind == "BOK" && new BookingsDesk(world).Book(order, (int)result.Attribute("mv")!) is { } taken && !lost)
+        {
+            connection.Send(taken);
+        }
         else if (kind == "BUT" && order.Attribute("ig") is { } handle)
         {
             answers.Add(new Command("endccbut") { ["ig"] = handle.Value });
@@ -306,15 +310,19 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         return new GiftTopic(world).Movement(order.Text("iu"), "D", share.Balance, Description(order, kind), bonus: share.Bonus);
     }
 
-    static string Description(XElement order, string kind) => kind switch
+    string Description(XElement order, string kind) => kind switch
     {
         "BUT" => order.Text("des"),
         "CAR" => "Your order",
         "GIFT" => "Gift card",
-        "BOK" => "Booking",
+        "BOK" => Booked(order.Text("idsch")) ?? "Booking",
         "CC" => "Payment at the counter",
         _ => "Your purchase",
     };
+
+    /// <summary>The title of the listed product whose schedule a booking is on.</summary>
+    string? Booked(string schedule) => world.Content.Companies().SelectMany(company => company.Elements("listed").Elements("opt"))
+        .FirstOrDefault(opt => opt.Element("schedule")?.Text("isc") == schedule)?.Text("ti");
 
     Command Refused(XElement order, string kind, string code, string error)
     {

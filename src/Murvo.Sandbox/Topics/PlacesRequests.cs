@@ -152,7 +152,7 @@ sealed partial class PlacesTopic
     XElement? Listed(string schedule) => world.Content.Companies().SelectMany(company => company.Elements("listed").Elements("opt"))
         .Select(opt => opt.Element("schedule")).FirstOrDefault(kept => kept?.Text("isc") == schedule);
 
-    /// <summary>Tastings: weekdays 9 to 6 and Saturday mornings, in half hours, over the weeks around the sandbox's today.</summary>
+    /// <summary>Tastings: weekdays 9 to 6 and Saturday mornings, in half hours, over the weeks around the sandbox's today, with the times booked.</summary>
     void Schedule(Request request)
     {
         var today = world.Clock().Date;
@@ -166,10 +166,11 @@ sealed partial class PlacesTopic
             slot.Add(new XAttribute("ws" + day, start), new XAttribute("we" + day, end));
         }
 
-        request.Send(new Command("schedatt", new XElement("slotlist", slot))
+        request.Send(new Command("schedatt", new XElement("slotlist", slot), new BookingsDesk(world).List(request.Number("is")))
         {
             ["isc"] = request["is"],
             ["ls"] = world.Now,
+            ["lu"] = world.Now,
             ["idr"] = listed?.Text("idr") ?? "4810",
             ["ty"] = "P",
             ["qtd"] = listed?.Text("qtd") ?? "4",

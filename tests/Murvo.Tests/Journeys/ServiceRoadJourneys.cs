@@ -33,14 +33,35 @@ public sealed class ServiceRoadJourneys
 
         driver.WaitFor("You are paying for");
         Assert.True(driver.Shows("$25.00"));
+        // The checkout and the approval name the time paid for.
+        const string When = "Wednesday, March 11, 2026, 10:00\u202fAM to 11:00\u202fAM";
+        Assert.Equal("Sourdough class\n" + When, Murvo.Features.Payments.list_cart.Panel.label_descript.Text);
         driver.Press("#cod_seg");
         driver.Type("123");
         driver.Press("#button_ok_gameobj");
         driver.WaitFor("Payment approved");
+        Assert.EndsWith("\n" + When, Murvo.Features.Payments.Orders.PaymentReceipt.Panel.auto_description.Text, StringComparison.Ordinal);
         var order = app.Server!.Requests.Last(request => (string?)request.Attribute("val") == "bybooking");
         Assert.Equal(("2500", "4800", "48"), ((string?)order.Attribute("vt"), (string?)order.Attribute("idrec"), (string?)order.Attribute("idsch")));
         Assert.Equal(new DateTime(2026, 3, 11, 10, 0, 0).ToString("yyyy-MM-dd HHmm", CultureInfo.InvariantCulture), (string?)order.Attribute("dtst"));
         Assert.True(NavigationJourneys.OnTop(app, "Aurora Café"));
+
+        // Back on the calendar the time paid for is taken, at once and whenever the day is picked again.
+        driver.Press("#back_end_egift");
+        booking Row(string time) => calendar.list_book.Single(row => row.label_text.Text == time);
+        driver.WaitUntil(() => Row("10:00").State == SlotState.Yours, "the time booked");
+        foreach (var shown in new[] { false, true })
+        {
+            if (shown)
+            {
+                driver.Press(calendar.Days.Single(day => day.Label.Text == "12"));
+                driver.Press(calendar.Days.Single(day => day.Label.Text == "11"));
+            }
+
+            Assert.Equal((false, "Booked"), (Row("10:00").panel_button.Interactable, Row("10:00").panel_button.Label.Text));
+            Assert.Equal((true, SlotState.Free), (Row("11:00").panel_button.Interactable, Row("11:00").State));
+        }
+
         Assert.Empty(app.Failures);
     }
 

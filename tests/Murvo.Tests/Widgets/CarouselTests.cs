@@ -31,6 +31,25 @@ public sealed class CarouselTests : WidgetsApp
     }
 
     [Fact]
+    public void A_dot_leads_to_its_page_and_pages_put_in_anew_start_at_the_first()
+    {
+        Draw($"""<ty val="snap">{Pages}</ty>""");
+        foreach (int page in new[] { 2, 0, 1, 1 })
+        {
+            Driver.Press(Carousel.Dots[page]);
+            Driver.Settle();
+            Assert.Equal(page, Carousel.minButtonNum);
+        }
+
+        Carousel.Clear();
+        Assert.Empty(Carousel.Dots);
+        Carousel.AddPanel();
+        Carousel.AddPanel();
+        Driver.Settle();
+        Assert.Equal((0, 2), (Carousel.minButtonNum, Carousel.Dots.Count));
+    }
+
+    [Fact]
     public void The_advance_wraps_to_the_first_page_and_a_button_press_restarts_its_period()
     {
         Draw($"""<ty val="snap" ti="3">{Pages}</ty>""");
@@ -57,7 +76,7 @@ public sealed class CarouselTests : WidgetsApp
         Driver.Advance(10);
         Driver.Settle();
         Assert.Equal(0, Carousel.minButtonNum);
-        var dots = Carousel.contentDots.Children.OfType<Image>().Select(dot => dot.Color).ToList();
+        var dots = Carousel.Dots.Select(dot => dot.Color).ToList();
         Assert.Equal([Color.Rgb(0xFF0000), Color.Rgb(0xFF0000).WithAlpha(0x88 / 255f), Color.Rgb(0xFF0000).WithAlpha(0x88 / 255f)], dots);
     }
 
@@ -67,7 +86,7 @@ public sealed class CarouselTests : WidgetsApp
         Draw("""<ty val="color" var="3" co="00FF00" /><ty val="snap" co="#3"><opt><list /></opt><opt co="#3"><list /></opt></ty>""");
         Assert.False(AnElementFailed);
         Assert.Equal(Color.Rgb(0x00FF00), Carousel.Pages[1].Color);
-        var dots = Carousel.contentDots.Children.OfType<Image>().Select(dot => dot.Color).ToList();
+        var dots = Carousel.Dots.Select(dot => dot.Color).ToList();
         Assert.Equal([Color.Rgb(0x00FF00), Color.Rgb(0x00FF00).WithAlpha(0x88 / 255f)], dots);
     }
 

@@ -18,6 +18,9 @@ INSERT INTO text VALUES ('nearby_empty_hint', 'Move or zoom the map to look else
 INSERT INTO text VALUES ('nearby_gifts', 'Gift cards near you', 'Cartões-presente perto de você');
 INSERT INTO text VALUES ('nearby_no_gifts', 'No gift cards in this part of the map', 'Nenhum cartão-presente nesta parte do mapa');
 INSERT INTO text VALUES ('schedule_book', 'Book', 'Reservar');
+INSERT INTO text VALUES ('schedule_yours', 'Booked', 'Reservado');
+INSERT INTO text VALUES ('schedule_full', 'Full', 'Lotado');
+INSERT INTO text VALUES ('booking_when', '{0}, {1} to {2}', '{0}, das {1} às {2}');
 INSERT INTO text VALUES ('schedule_waiting', 'Looking for free times…', 'Procurando horários livres…');
 INSERT INTO text VALUES ('date_day', 'Day', 'Dia');
 INSERT INTO text VALUES ('date_month', 'Month', 'Mês');

@@ -1,3 +1,4 @@
+using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Core.Variables;
@@ -7,9 +8,9 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
-using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Look;
+using Murvo.Render;
 using Murvo.Render.Actions;
 using Murvo.Render.Services;
 using Murvo.Widgets.Choices;
@@ -246,13 +247,18 @@ public sealed class render_product_simple : Component
         Node.Show();
     }
 
+    /// <summary>
+    /// Adds one page for a file of the product: a picture shows, a video plays in place and a sound plays on a press,
+    /// as the product's media parts do everywhere.
+    /// </summary>
     public void put_img(int id)
     {
         if (id <= 0)
             return;
         var page = panel_snap_images.AddPanel();
-        var picture = page.Add(new Image(Theme.PrimarySoft, Theme.CardRadius) { PreservesAspect = true }.Covering());
-        picture.Attach(new show_image()).set_screem(id);
-        picture.Show();
+        var part = elem_simple_midia.Create();
+        part.picture.Sized(height: panel_snap_images.PageHeight);
+        page.Add(part.Node.Wide());
+        part.set_screen(new XElement("ty"), new control_render(), id);
     }
 }

@@ -196,7 +196,7 @@ public sealed partial class list_cart
                 return (product.company_id, product.title + " - " + option.description_opt, each);
             case "BOK" when book_product_simp is { } booked:
                 (culture_rec, value_total_rec) = (booked.culture, booked.price);
-                return (booked.iduser_comp, booked.title, Amount(value_total_rec));
+                return (booked.iduser_comp, booked.title + "\n" + Schedule.BookingTexts.When(book_data_start_book, book_data_end_book), Amount(value_total_rec));
             default:
                 Single();
                 return (0, "", "");

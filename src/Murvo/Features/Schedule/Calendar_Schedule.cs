@@ -212,7 +212,19 @@ public sealed class Calendar_Schedule : Component, IScheduleReply
             list_book.Add(row);
         }
 
+        ShowTaken();
         parts.View.MinHeight = BaseHeight + RowHeight * list_book.Count;
+    }
+
+    /// <summary>Marks the day's slots that the stored bookings take; a booked and paid time is never offered again.</summary>
+    public void ShowTaken()
+    {
+        if (schedule is null || list_book.Count == 0)
+            return;
+        var bookings = ScheduleBookings.Of(schedule.idsch, schedule.qtd_available);
+        int me = Client.singleton.iduser;
+        foreach (var row in list_book)
+            row.ShowState(bookings.StateOf(row.data_start_book_def, row.interval_min_def, me));
     }
 
     public void nextMonth()

@@ -59,6 +59,10 @@ public static class ScheduleCommands
                         {book.Required("ip")}, {book.Required("ty")})
                     """);
             }
+
+            // A calendar of this schedule shows the new bookings at once, whoever asked for them.
+            if (MainLoop.Current.Root.FindAll<Calendar_Schedule>().Where(calendar => calendar.schedule?.idsch.ToText() == isc).ToList() is { Count: > 0 } calendars)
+                db.AfterCommit(() => calendars.ForEach(calendar => calendar.ShowTaken()));
         }
 
         if (ReplyHandles.Table.Find(command) is { } screen)

@@ -16,7 +16,7 @@ public interface IBookingCheckout
     void set_screen_booking_by_prodsimp(DateTime start, DateTime end, int minutes, schedule_control schedule, product_simple product, object father);
 }
 
-/// <summary>One free slot of a day: its time and the button that books it.</summary>
+/// <summary>One slot of a day: its time and the button that books it, or what keeps it from being booked.</summary>
 public sealed class booking : Component
 {
     public required Label label_text { get; init; }
@@ -51,9 +51,24 @@ public sealed class booking : Component
         label_text.Text = data_start_book.ToString("HH:mm", CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Whether the slot can be booked; a taken one says by whom and cannot be pressed.</summary>
+    public SlotState State { get; private set; }
+
+    public void ShowState(SlotState state)
+    {
+        State = state;
+        panel_button.Interactable = state == SlotState.Free;
+        panel_button.Label.Phrase = Phrase.Key(state switch
+        {
+            SlotState.Yours => "schedule_yours",
+            SlotState.Full => "schedule_full",
+            _ => "schedule_book",
+        });
+    }
+
     public void press_booking()
     {
-        if (schedule_def is null || product_def is null)
+        if (schedule_def is null || product_def is null || State != SlotState.Free)
             return;
         if (Engine.Loop.MainLoop.Current.Find<IBookingCheckout>() is { } checkout)
             checkout.set_screen_booking_by_prodsimp(data_start_book_def, data_start_book_def.AddMinutes(interval_min_def), interval_min_def, schedule_def, product_def, this);

@@ -39,6 +39,7 @@ public partial class PanelSnap : Column, IWheelHandler
     private readonly Row dotRow;
     private readonly List<Button> pages = [];
     private readonly List<Image> dots = [];
+    private readonly List<Button> dotButtons = [];
     private Color dot_selection = Theme.Primary;
     private Color dot = Theme.Line;
 
@@ -76,6 +77,9 @@ public partial class PanelSnap : Column, IWheelHandler
     public Node parent { get; }
 
     public Row contentDots { get; }
+
+    /// <summary>The dot of each page, in page order; pressing one leads to its page.</summary>
+    public IReadOnlyList<Image> Dots => dots;
 
     public IReadOnlyList<Button> panels => pages;
 
@@ -203,22 +207,56 @@ public partial class PanelSnap : Column, IWheelHandler
         var page = strip.Add(new Button { Name = "page", Color = Color.Clear, Highlights = false, CornerRadius = Theme.CardRadius, ClipsChildren = true, Layout = Layouts.Column(0, new Insets(0, 0, 12, 12), Alignment.MiddleCenter) });
         Fit(page);
         pages.Add(page);
-        foreach (var old in dots)
-            old.Destroy();
-        dots.Clear();
+        ClearDots();
         for (int i = 0; i < pages.Count; i++)
-            dots.Add(dotRow.Add(new Image(dot, Theme.Round) { Name = "dot" }.Sized(7, 7)));
+        {
+            int index = i;
+            // A dot is small; the press that leads to its page takes the room around it too.
+            var button = dotRow.Add(new Button(() => GoTo(index)) { Name = "dot", Color = Color.Clear, Highlights = false, Layout = new PileLayout() }.Sized(16, 16));
+            dots.Add(button.Add(new Image(dot, Theme.Round) { TakesPointer = false }.Sized(7, 7).Pinned(Alignment.MiddleCenter)));
+            dotButtons.Add(button);
+        }
+
         pronto = true;
         Paint();
         return page;
     }
 
+    /// <summary>Takes every page and its dot away; the next pages start from the first.</summary>
     public void Clear()
     {
         pronto = false;
         foreach (var page in pages)
             page.Destroy();
         pages.Clear();
+        ClearDots();
+        (turn, target, minButtonNum, new_center) = (0, 0, 0, 0);
+    }
+
+    private void ClearDots()
+    {
+        foreach (var old in dotButtons)
+            old.Destroy();
+        dots.Clear();
+        dotButtons.Clear();
+    }
+
+    /// <summary>Glides to a page the shortest way round the ring, as its dot asks.</summary>
+    public void GoTo(int index)
+    {
+        int n = pages.Count;
+        if (n == 0 || index < 0 || index >= n)
+            return;
+        last_anim_time = Loop.Time;
+        float from = dragging ? MathF.Round(turn) : target;
+        int at = (int)(((long)MathF.Round(from) % n + n) % n);
+        int by = index - at;
+        if (by > n / 2)
+            by -= n;
+        else if (by < -(n - 1) / 2)
+            by += n;
+        (new_center, dragging, target) = (index, false, MathF.Round(from) + by);
+        Loop.RequestFrame();
     }
 
     public void ButtonRight()

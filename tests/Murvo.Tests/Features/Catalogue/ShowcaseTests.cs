@@ -102,4 +102,23 @@ public sealed class ShowcaseTests : CatalogueApp
         Assert.Equal(shown, panel.panel_calendar.Visible);
         Assert.Equal(shown ? 1 : 0, Queued("schedatt").Count);
     }
+
+    [Fact]
+    public void The_gallery_shows_a_picture_plays_a_video_in_place_and_offers_a_sound_to_listen_to()
+    {
+        Listed(1);
+        Db.Execute($"INSERT INTO db_docs (iddoc, typefile, url, code_key, valid) VALUES (41, 'png', 'http://files.test/', 'k41', 'V')");
+        Db.Execute($"INSERT INTO db_docs (iddoc, typefile, url, code_key, valid) VALUES (42, 'mp4', 'http://files.test/', 'k42', 'V')");
+        Db.Execute($"INSERT INTO db_docs (iddoc, typefile, url, code_key, valid) VALUES (43, 'mp3', 'http://files.test/', 'k43', 'V')");
+        Db.Execute($"UPDATE product_simple SET idimg1 = 41, idimg2 = 42, idimg3 = 43, idimg4 = 0, idimg5 = 0 WHERE idprsimple = 1");
+        var product = Db.First<Murvo.Db.Rows.product_simple>($"SELECT * FROM product_simple WHERE idprsimple = 1")!;
+
+        var gallery = product_simple_panel.Open(product).basic_panel.panel_snap_images;
+        var parts = gallery.Pages.Select(page => Assert.Single(page.FindAll<elem_simple_midia>())).ToList();
+        Assert.Equal([41, 42, 43], parts.Select(part => part.idmidia_def));
+        Assert.Equal((true, null), (parts[0].picture.Visible, parts[0].midia_movie));
+        Assert.Equal((false, true), (parts[1].picture.Visible, parts[1].midia_movie?.Node.Visible));
+        Assert.Equal((false, true), (parts[2].picture.Visible, parts[2].midia_audio.Visible));
+        Assert.Equal(3, gallery.Dots.Count);
+    }
 }

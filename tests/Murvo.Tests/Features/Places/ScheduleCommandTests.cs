@@ -56,6 +56,23 @@ public sealed class ScheduleCommandTests : PlacesApp
         Assert.Null(Db.Scalar<int?>($"SELECT last_att_user FROM schedule_control"));
     }
 
+    /// <summary>Bookings of 10:00 to 10:30 on the 12th: the user 7's, another's, and a cancelled one.</summary>
+    [Theory]
+    [InlineData("10:00", 30, 7, 2, SlotState.Yours)]
+    [InlineData("10:00", 30, 8, 2, SlotState.Full)]
+    [InlineData("10:00", 30, 8, 3, SlotState.Free)]
+    [InlineData("09:45", 30, 8, 2, SlotState.Full)]
+    [InlineData("09:30", 30, 7, 1, SlotState.Free)]
+    [InlineData("10:30", 30, 7, 1, SlotState.Free)]
+    [InlineData("10:15", 30, 8, 0, SlotState.Full)]
+    public void A_slot_is_taken_by_the_persons_own_booking_or_by_as_many_as_the_schedule_holds(string time, int minutes, int user, int places, SlotState state)
+    {
+        static string Booking(int id, int by, string status) => Book.Replace("id=\"5\"", $"id=\"{id}\"").Replace("iu=\"7\"", $"iu=\"{by}\"").Replace("st=\"A\"", $"st=\"{status}\"");
+        Run("""lu="1" """, "<booklist>" + Booking(5, 7, "A") + Booking(6, 9, "A") + Booking(7, 8, "C") + "</booklist>");
+        var start = DateTime.Parse("2026-03-12 " + time, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(state, ScheduleBookings.Of(12, places).StateOf(start, minutes, user));
+    }
+
     [Fact]
     public void The_older_layout_is_read_and_dropped_without_ending_its_message()
     {

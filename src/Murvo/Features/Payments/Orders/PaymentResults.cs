@@ -36,7 +36,7 @@ public static class PaymentResults
         ShowForResult(checkout);
 
         var receipt = PaymentReceipt.Panel;
-        receipt.auto_description.Text = description;
+        receipt.auto_description.Text = BookedTime(command, checkout) is { } booked ? description + "\n" + booked : description;
         receipt.Node.Show();
         if (status == "OK")
             Approved(command, receipt);
@@ -68,6 +68,12 @@ public static class PaymentResults
         Log.Warn("Payment result " + command.Required("st") + " (" + (command.Optional("cd") ?? "") + ") after the authorisation of " + type + " " + reference.ToText() + ": kept as authorised");
         return true;
     }
+
+    /// <summary>The time that a booking's result is for, while the checkout still holds that booking.</summary>
+    private static string? BookedTime(XElement command, list_cart checkout) =>
+        command.Required("ty") == "BOK" && checkout.type == "BOK" && checkout.book_product_simp is not null
+            ? Schedule.BookingTexts.When(checkout.book_data_start_book, checkout.book_data_end_book)
+            : null;
 
     /// <summary>The checkout shows again, without its loading indicator or its methods and cards.</summary>
     private static void ShowForResult(list_cart checkout)

@@ -1,14 +1,14 @@
 using System.Net.WebSockets;
 using System.Text;
 using Murvo.Sandbox.Wire;
-using SkiaSharp;
 
 namespace Murvo.Sandbox.Topics;
 
 /// <summary>
 /// Harbour Bakery's cookie claw: the machine's board, which takes coins, moves and grabs on "/games/claw"; the queue of
-/// players on "/games/queue", which answers with the screen elements that steer the app's waiting panels; and the
-/// machine's camera on "/games/camera", which answers each "1" with a picture of the claw where the moves have put it.
+/// players on "/games/queue", which answers with the screen elements that steer the app's waiting panels and, once a
+/// game is over, gives the player the machine again with what came of it; and the machine's camera on "/games/camera",
+/// which answers each "1" with a picture of the claw where the moves have put it and, after the drop, what it caught.
 /// </summary>
 sealed class GamesTopic(World world) : ITopic
 {
@@ -40,29 +40,76 @@ sealed class GamesTopic(World world) : ITopic
                 await Say(socket, won ? "sensor:prize" : "sensor:missed", aborted);
                 break;
             case "clear":
-                machine.Reset();
+                machine.Finish();
                 break;
         }
     });
 
-    /// <summary>A player joins and is next in line for a moment, then it is their turn; leaving puts them out of line.</summary>
-    async Task Queue(WebSocket socket, CancellationToken aborted) => await Serve(socket, aborted, async text =>
+    /// <summary>
+    /// A player joins and is next in line for a moment, then it is their turn; after each of their games the machine is
+    /// theirs again, with its outcome in the queue's words. Leaving puts them out of line.
+    /// </summary>
+    async Task Queue(WebSocket socket, CancellationToken aborted)
     {
-        var fields = text.Split(':');
-        if (fields.Length < 3 || fields[0] != "clawq")
-            return;
-        string handle = System.Security.SecurityElement.Escape(fields[2]);
-        if (fields[1] != "True")
+        using var sending = new SemaphoreSlim(1, 1);
+        CancellationTokenSource? turn = null;
+        try
         {
-            await Say(socket, $"<ty val=\"idgames\" ig=\"{handle}\" sts=\"P\" stp=\"W\" que=\"You left the queue. Join again whenever you like.\" />", aborted);
-            return;
-        }
+            await Serve(socket, aborted, async text =>
+            {
+                var fields = text.Split(':');
+                if (fields.Length < 3 || fields[0] != "clawq")
+                    return;
+                string handle = System.Security.SecurityElement.Escape(fields[2]);
+                turn?.Cancel();
+                if (fields[1] != "True")
+                {
+                    await Say(socket, sending, $"<ty val=\"idgames\" ig=\"{handle}\" sts=\"P\" stp=\"W\" que=\"You left the queue. Join again whenever you like.\" />", aborted);
+                    return;
+                }
 
-        await Say(socket, $"<ty val=\"idgames\" ig=\"{handle}\" sts=\"P\" stp=\"Q\" que=\"You are next in line. A neighbour is finishing their game.\" />", aborted);
-        await Task.Delay(3000, aborted);
+                await Say(socket, sending, $"<ty val=\"idgames\" ig=\"{handle}\" sts=\"P\" stp=\"Q\" que=\"You are next in line. A neighbour is finishing their game.\" />", aborted);
+                await Task.Delay(3000, aborted);
+                await Say(socket, sending, Turn(handle, "It is your turn at the claw."), aborted);
+                turn = CancellationTokenSource.CreateLinkedTokenSource(aborted);
+                _ = Outcomes(socket, sending, handle, turn.Token);
+            });
+        }
+        finally
+        {
+            turn?.Cancel();
+        }
+    }
+
+    /// <summary>Until the player leaves, each game's end gives them the machine again and says how the game went.</summary>
+    async Task Outcomes(WebSocket socket, SemaphoreSlim sending, string handle, CancellationToken leaving)
+    {
+        try
+        {
+            while (!leaving.IsCancellationRequested)
+            {
+                var outcome = await machine.NextEnd().WaitAsync(leaving);
+                string said = outcome switch
+                {
+                    ClawOutcome.Won => "You won a tin of butter cookies! Collect it at the counter. Another go?",
+                    ClawOutcome.Missed => "The claw missed the tin this time. Another go?",
+                    _ => "Time ran out before the claw dropped. Another go?",
+                };
+                await Say(socket, sending, Turn(handle, said), leaving);
+            }
+        }
+        catch (Exception error) when (error is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        {
+            // The player left, or the box was closed.
+        }
+    }
+
+    /// <summary>The machine is the player's, for a play of its own.</summary>
+    string Turn(string handle, string said)
+    {
         var play = world.Data.NextId("claw-play", 701);
-        await Say(socket, $"<ty val=\"idgames\" ig=\"{handle}\" sts=\"W\" stp=\"W\" idplay=\"{play}\" que=\"It is your turn at the claw.\" />", aborted);
-    });
+        return $"<ty val=\"idgames\" ig=\"{handle}\" sts=\"W\" stp=\"W\" idplay=\"{play}\" que=\"{said}\" />";
+    }
 
     async Task Camera(WebSocket socket, CancellationToken aborted) => await Serve(socket, aborted, async text =>
     {
@@ -75,6 +122,20 @@ sealed class GamesTopic(World world) : ITopic
 
     static Task Say(WebSocket socket, string text, CancellationToken aborted) =>
         socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Binary, endOfMessage: true, aborted);
+
+    /// <summary>Says a text on a socket that more than one task speaks on, one message at a time.</summary>
+    static async Task Say(WebSocket socket, SemaphoreSlim sending, string text, CancellationToken aborted)
+    {
+        await sending.WaitAsync(aborted);
+        try
+        {
+            await Say(socket, text, aborted);
+        }
+        finally
+        {
+            sending.Release();
+        }
+    }
 
     /// <summary>Reads whole messages until the app goes; each is handled before the next is read.</summary>
     static async Task Serve(WebSocket socket, CancellationToken aborted, Func<string, Task> handle)
@@ -99,104 +160,6 @@ sealed class GamesTopic(World world) : ITopic
         catch (Exception error) when (error is WebSocketException or OperationCanceledException or IOException)
         {
             // The box was closed.
-        }
-    }
-
-    /// <summary>Where the claw is, how it moves while a direction is held, and the tins it can win.</summary>
-    sealed class ClawMachine
-    {
-        const float Speed = 0.35f;
-
-        /// <summary>The red tin in the middle, the fourth of seven, where the claw must drop to win.</summary>
-        static readonly (float X, float Y) Prize = (0.18f + 0.11f * 3, 0.62f);
-        readonly Lock gate = new();
-        float x = 0.5f, y = 0.25f, dx, dy;
-        DateTime moved = DateTime.UtcNow;
-        bool holding;
-
-        public void Reset()
-        {
-            lock (gate)
-                (x, y, dx, dy, holding, moved) = (0.5f, 0.25f, 0, 0, false, DateTime.UtcNow);
-        }
-
-        /// <summary>"RLDU": right, left, down (towards the player) and up, "1" while held.</summary>
-        public void Steer(string digits)
-        {
-            lock (gate)
-            {
-                Advance();
-                dx = (digits[0] == '1' ? 1 : 0) - (digits[1] == '1' ? 1 : 0);
-                dy = (digits[2] == '1' ? 1 : 0) - (digits[3] == '1' ? 1 : 0);
-            }
-        }
-
-        /// <summary>The claw wins when it drops close enough to the middle tin.</summary>
-        public bool Grab()
-        {
-            lock (gate)
-            {
-                Advance();
-                (dx, dy) = (0, 0);
-                holding = Math.Abs(x - Prize.X) < 0.08f && Math.Abs(y - Prize.Y) < 0.1f;
-                return holding;
-            }
-        }
-
-        void Advance()
-        {
-            var now = DateTime.UtcNow;
-            float seconds = (float)(now - moved).TotalSeconds;
-            moved = now;
-            x = Math.Clamp(x + dx * Speed * seconds, 0.1f, 0.9f);
-            y = Math.Clamp(y + dy * Speed * seconds, 0.15f, 0.85f);
-        }
-
-        /// <summary>The machine seen from above the glass: tins on the floor, the claw's shadow and its cable.</summary>
-        public byte[] Picture()
-        {
-            float cx, cy;
-            bool caught;
-            lock (gate)
-            {
-                Advance();
-                (cx, cy, caught) = (x, y, holding);
-            }
-
-            const int W = 352, H = 240;
-            using var surface = SKSurface.Create(new SKImageInfo(W, H));
-            var canvas = surface.Canvas;
-            canvas.Clear(new SKColor(0x1E, 0x29, 0x3B));
-            using var floor = new SKPaint { IsAntialias = true, Color = new SKColor(0x33, 0x41, 0x55) };
-            canvas.DrawRoundRect(SKRect.Create(16, 16, W - 32, H - 32), 14, 14, floor);
-            SKColor[] tins = [new(0xB4, 0x53, 0x09), new(0x0F, 0x76, 0x6E), new(0x4F, 0x46, 0xE5), new(0xDC, 0x2F, 0x3E)];
-            using var tin = new SKPaint { IsAntialias = true };
-            for (int i = 0; i < 7; i++)
-            {
-                float tx = W * (0.18f + 0.11f * i), ty = H * (i % 2 == 0 ? 0.72f : 0.62f);
-                if (i == 3 && caught)
-                    continue;
-                tin.Color = tins[i % tins.Length];
-                canvas.DrawCircle(tx, ty, 17, tin);
-            }
-
-            using var cable = new SKPaint { IsAntialias = true, Color = new SKColor(0xE5, 0xE7, 0xEB), StrokeWidth = 3 };
-            canvas.DrawLine(W * cx, 16, W * cx, H * cy - 12, cable);
-            using var claw = new SKPaint { IsAntialias = true, Color = new SKColor(0xFA, 0xCC, 0x15), Style = SKPaintStyle.Stroke, StrokeWidth = 5 };
-            canvas.DrawArc(SKRect.Create(W * cx - 18, H * cy - 14, 36, 32), 200, 140, false, claw);
-            if (caught)
-            {
-                tin.Color = tins[3 % tins.Length];
-                canvas.DrawCircle(W * cx, H * cy + 10, 14, tin);
-            }
-
-            using var label = new SKPaint { IsAntialias = true, Color = SKColors.White };
-            using var font = new SKFont(SKTypeface.Default, 13);
-            canvas.DrawText("LIVE · cookie claw", 24, 34, SKTextAlign.Left, font, label);
-            canvas.DrawText(DateTime.Now.ToString("HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture), W - 24, 34, SKTextAlign.Right, font, label);
-            using var image = surface.Snapshot();
-            using var data = image.Encode(SKEncodedImageFormat.Jpeg, 80);
-            return data.ToArray();
         }
     }
 }

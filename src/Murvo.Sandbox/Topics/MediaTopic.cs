@@ -7,7 +7,8 @@ namespace Murvo.Sandbox.Topics;
 /// Codes, photos and contracts: scanned codes and picture links are taken, and the code on the bakery's table 4 opens
 /// its bill; the clinic's terms are accepted (<c>signcontr</c>) and told on request (<c>askcontr</c>, answered only once
 /// accepted); its paged contract is sent from the content (<c>askcontr2</c>) and its signature confirmed
-/// (<c>signcontr2</c>). The bakery's buttons show the user's code in the result panel and hand out a counter token.
+/// (<c>signcontr2</c>), after which the box that offered it says that it is signed (its news for that contract). The
+/// bakery's buttons show the user's code in the result panel and hand out a counter token.
 /// </summary>
 sealed class MediaTopic(World world) : ITopic
 {
@@ -110,5 +111,13 @@ sealed class MediaTopic(World world) : ITopic
 
         // The server's own command of the same name confirms the signature of the page.
         request.Reply(new Command("signcontr") { ["ip"] = request["ip"], ["ti"] = world.Now });
+        foreach (var box in world.Content.Companies().SelectMany(company => company.Elements("boxes").Elements("box")))
+        {
+            if (box.Elements("news").FirstOrDefault(news => news.Text("contract") == request["id"]) is not { } news)
+                continue;
+            var update = new Command("mesd") { ["im"] = box.Text("im"), ["ky"] = box.Text("ky"), ["ms"] = news.Text("ms"), ["ti"] = world.Now };
+            update.Add(news.Elements());
+            request.Send(update);
+        }
     }
 }

@@ -151,6 +151,9 @@ public sealed class box_render : Component, IMesxReply, IOnlineReply, IGetdbRepl
     /// <summary>Counts the top-level renders, so that only the newest one's end clears <see cref="is_rendering"/>.</summary>
     internal int RenderNumber { get; set; }
 
+    /// <summary>Counts the boxes and steps opened here: the walks of one that is replaced end (see <c>ElementWalk</c>).</summary>
+    internal int ScreenNumber { get; set; }
+
     /// <summary>The renderer of a context, else the one made last: widgets act on their own screen.</summary>
     public static box_render? For(control_render? context) =>
         context?.box_render_main is { IsDestroyed: false } own ? own : instance;

@@ -35,6 +35,9 @@ public sealed class GameJourneys
         driver.Press("#button_grab");
         driver.Advance(22);
         driver.WaitFor("Game over");
+        driver.Advance(joystick.GameOverTime + 0.5);
+        driver.WaitFor("The claw missed the tin this time. Another go?");
+        Assert.True(claw.panel_button_start.IsShown, "the coin for another game");
         Assert.Empty(app.Failures);
     }
 }

@@ -257,10 +257,10 @@ public sealed class MediaJourneys
     }
 
     [Theory]
-    [InlineData("Santa Ana Clinic", "Results", "Your care plan contract is ready to sign", "Read the contract", "paid by Harbour Bakery.", "910101")]
-    [InlineData("Bright Events", "Tickets", "Volunteer at the festival: sign your agreement", "Read the agreement", "volunteer at the Riverside Summer Festival.", "940101")]
-    public async Task A_company_s_contract_arrives_with_the_user_s_name_and_its_values_and_is_signed_on_a_date(
-        string company, string type, string box, string button, string filled, string page)
+    [InlineData("Santa Ana Clinic", "Results", "Your care plan contract is ready to sign", "Read the contract", "paid by Harbour Bakery.", "910101", "Your care plan contract is signed.")]
+    [InlineData("Bright Events", "Tickets", "Volunteer at the festival: sign your agreement", "Read the agreement", "volunteer at the Riverside Summer Festival.", "940101", "Your agreement is signed")]
+    public async Task A_company_s_contract_arrives_with_the_user_s_name_and_its_values_and_is_signed_on_a_date_after_which_its_box_says_so(
+        string company, string type, string box, string button, string filled, string page, string signed)
     {
         await using var app = await SignedIn();
         var driver = app.Driver;
@@ -283,6 +283,9 @@ public sealed class MediaJourneys
         driver.Press("Yes, sign");
         driver.WaitFor("Signed on");
         Assert.Contains(app.Server!.Requests, act => (string?)act.Attribute("val") == "signcontr2" && (string?)act.Attribute("ip") == page);
+        driver.Key(Key.Escape);
+        driver.WaitFor(signed);
+        Assert.False(driver.Shows(button));
         Assert.Empty(app.Failures);
     }
 }

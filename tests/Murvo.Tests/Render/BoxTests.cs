@@ -4,6 +4,7 @@ using Murvo.Core.Queue;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Render;
+using Murvo.Render.Kinds;
 using Murvo.Render.Opening;
 using Murvo.Render.Steps;
 using Murvo.Render.Variables;
@@ -125,6 +126,23 @@ public sealed class BoxTests : IDisposable
         app.Client.modo_online_offline = "0";
         Open(Store("00000000100000", time_valid: 1));
         Assert.Equal(["step one"], app.Shown());
+    }
+
+    [Fact]
+    public void A_step_that_an_element_moves_to_as_it_is_drawn_takes_none_of_the_elements_left_in_the_step_before()
+    {
+        ElementKinds.Add("moves", turn => turn.Renderer.change_step("2", turn.Context));
+        RenderApp.AddNest();
+        app.Db.Execute($"INSERT INTO box_steps (idcrt, key, step, command) VALUES (500, 'k', '2', '<list><ty val=\"probe\" lb=\"thanks\"/><ty val=\"probe\" lb=\"back\"/></list>')");
+        Open(Store(command: """
+            <list>
+              <ty val="nest"><list><ty val="probe" lb="n1"/><ty val="probe" lb="n2"/><ty val="probe" lb="n3"/></list></ty>
+              <ty val="moves"/>
+              <ty val="probe" lb="consent"/>
+            </list>
+            """));
+        app.Frames(6);
+        Assert.Equal(["thanks", "back"], app.Shown());
     }
 
     [Fact]

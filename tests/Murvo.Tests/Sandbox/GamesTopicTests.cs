@@ -67,11 +67,50 @@ public sealed class GamesTopicTests : IAsyncDisposable
     }
 
     [Fact]
-    public async Task The_camera_answers_each_request_with_a_picture()
+    public async Task After_each_game_the_queue_gives_the_player_the_machine_again_with_how_it_ended()
+    {
+        using var queue = await Open("/games/queue");
+        await Send(queue, "clawq:True:12");
+        Assert.Contains("stp=\"Q\"", await Text(queue));
+        Assert.Contains("It is your turn", await Text(queue));
+        using var board = await Open("/games/claw");
+
+        await Send(board, "coin:1:5");
+        Assert.Equal("coin:ok", await Text(board));
+        await Send(board, "grab:1:5");
+        Assert.Equal("sensor:missed", await Text(board));
+        await Send(board, "clear:1:5");
+        string missed = await Text(queue);
+        Assert.Contains("ig=\"12\" sts=\"W\" stp=\"W\"", missed);
+        Assert.Contains("missed the tin", missed);
+
+        await Send(board, "coin:1:6");
+        Assert.Equal("coin:ok", await Text(board));
+        await Send(board, "clear:1:6");
+        Assert.Contains("Time ran out", await Text(queue));
+    }
+
+    [Fact]
+    public async Task The_camera_answers_each_request_with_a_picture_that_shows_how_the_game_ended()
     {
         using var camera = await Open("/games/camera");
-        await Send(camera, "1");
-        using var picture = SKBitmap.Decode(await Receive(camera));
-        Assert.Equal((352, 240), (picture.Width, picture.Height));
+        async Task<SKColor> Banner()
+        {
+            await Send(camera, "1");
+            using var picture = SKBitmap.Decode(await Receive(camera));
+            Assert.Equal((352, 240), (picture.Width, picture.Height));
+            return picture.GetPixel(64, 240 - 35);
+        }
+
+        var playing = await Banner();
+        using var board = await Open("/games/claw");
+        await Send(board, "coin:1:5");
+        Assert.Equal("coin:ok", await Text(board));
+        await Send(board, "grab:1:5");
+        Assert.Equal("sensor:missed", await Text(board));
+        Assert.NotEqual(playing, await Banner());
+        await Send(board, "coin:1:6");
+        Assert.Equal("coin:ok", await Text(board));
+        Assert.Equal(playing, await Banner());
     }
 }

@@ -75,6 +75,7 @@ public static class BoxOpening
 
             if (ParseOrOfferRetry(renderer, aux) is not { } document)
                 return;
+            renderer.ScreenNumber++;
             renderer.render_box(document, mens_normal: true, destroy_on_end_aux: true);
             renderer.MarkViewed(aux, now);
         }

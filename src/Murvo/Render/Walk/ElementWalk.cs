@@ -7,7 +7,8 @@ namespace Murvo.Render.Walk;
 /// <summary>
 /// One walk over the <c>ty</c> elements of a list: the first element during the starting call, then one a frame. Walks of
 /// one renderer run side by side, never inside each other, and share its element counter. An element that fails ends its
-/// own walk and no other.
+/// own walk and no other. A box or step opened anew ends every walk begun for the one it replaces, so that no element of
+/// a step left behind lands in the next; a page drawn within the screen (<c>online</c>) ends none.
 /// </summary>
 internal sealed class ElementWalk
 {
@@ -16,13 +17,19 @@ internal sealed class ElementWalk
 
     private readonly List<XElement> elements;
     private readonly int? renderNumber;
+
+    /// <summary>The renderer's opened box or step for which the walk began.</summary>
+    private readonly int screen;
     private bool endAfterTurn;
 
     private ElementWalk(box_render renderer, XElement list, Node panel, Node? layer2, int? renderNumber)
     {
         (Renderer, Panel, Layer2, this.renderNumber) = (renderer, panel, layer2, renderNumber);
+        screen = renderer.ScreenNumber;
         elements = [.. list.Elements("ty")];
     }
+
+    private bool Replaced => Renderer.ScreenNumber != screen;
 
     public box_render Renderer { get; }
 
@@ -57,7 +64,7 @@ internal sealed class ElementWalk
             if (deferStart)
                 yield return Wait.Step;
 
-            for (int i = 0; i < elements.Count; i++)
+            for (int i = 0; i < elements.Count && !Replaced; i++)
             {
                 if (!Take(elements[i]) || endAfterTurn || i == elements.Count - 1)
                     yield break;

@@ -29,9 +29,8 @@ public sealed partial class SandboxReachTests
     /// </summary>
     private static readonly HashSet<string> CommandsWithoutContentYet = new(StringComparer.Ordinal)
     {
-        "attcart", "atv", "bc2", "caddev", "cartiten", "cc1", "ccyes", "ci1", "ci2", "clc", "conf", "delblk", "desatv",
-        "end", "endtyatt", "errorbyprod", "esperr", "ev6", "html", "listcart", "mch4", "rc2", "receipt", "rescue",
-        "retchprsimpst", "retlink1", "urlimg",
+        "attcart", "caddev", "cartiten", "ccyes", "conf", "delblk", "end", "endtyatt", "errorbyprod", "esperr", "html",
+        "listcart", "receipt", "rescue", "retchprsimpst", "retlink1", "urlimg",
     };
 
     /// <summary>Element kinds that no sandbox screen holds yet; as <see cref="CommandsWithoutContentYet"/>, it only shrinks.</summary>

@@ -29,9 +29,8 @@ public sealed partial class SandboxReachTests
     /// </summary>
     private static readonly HashSet<string> CommandsWithoutContentYet = new(StringComparer.Ordinal)
     {
-        "attcart", "atv", "bc2", "caddev", "cartiten", "cc1", "ccyes", "ci1", "ci2", "clc", "conf", "delblk", "desatv",
-        "end", "endtyatt", "errorbyprod", "esperr", "ev6", "html", "listcart", "mch4", "rc2", "receipt", "rescue",
-        "retchprsimpst", "retlink1", "urlimg",
+        "attcart", "caddev", "cartiten", "ccyes", "conf", "delblk", "end", "endtyatt", "errorbyprod", "esperr", "html",
+        "listcart", "receipt", "rescue", "retchprsimpst", "retlink1", "urlimg",
     };
 
     /// <summary>Element kinds that no sandbox screen holds yet; as <see cref="CommandsWithoutContentYet"/>, it only shrinks.</summary>
@@ -107,6 +106,19 @@ public sealed partial class SandboxReachTests
         Assert.True(missing.Length == 0, "Without content: " + string.Join(" ", missing));
     }
 
+    [Fact]
+    public void Only_what_builds_a_command_counts_as_sent()
+    {
+        const string Code = """
+            routes.On("asked", request => request.Send(new Command("built") { ["ty"] = "notsent" }));
+            Command Named(int id) => new("declared") { ["id"] = id };
+            void Answer(Request request, string local, string answer) => request.Send(new Command(answer) { [local] = request[local] });
+            void Use(Request request) { Answer(request, "field", "given"); string word = request.Text("attribute"); }
+            """;
+
+        Assert.Equal(["built", "declared", "given"], Reach.BuiltNames(Code).Order(StringComparer.Ordinal));
+    }
+
     private static readonly Lazy<Reach> Sandbox = new(Reach.Read);
 
     /// <summary>What the sandbox's content and code send: command names, element kinds, and every element of its content.</summary>
@@ -126,10 +138,10 @@ public sealed partial class SandboxReachTests
             foreach (string file in Directory.EnumerateFiles(sandbox, "*.cs", SearchOption.AllDirectories))
             {
                 string code = File.ReadAllText(file);
-                // A command's name in the code is what a command is built with, directly or through a helper;
-                // a request's route and the names of attributes and elements are not.
-                foreach (Match literal in NameLiteral().Matches(code))
-                    reach.Commands.Add(literal.Groups[1].Value);
+                // A command's name in the code is what a command is built with: the literal given to its
+                // constructor, or to a helper's parameter that the helper builds a command with.
+                foreach (string name in BuiltNames(code))
+                    reach.Commands.Add(name);
                 // Screens written in the code as XML text.
                 foreach (Match text in XmlText().Matches(code))
                 {
@@ -163,8 +175,46 @@ public sealed partial class SandboxReachTests
             }
         }
 
-        [GeneratedRegex("""(?<!(?:\bOn|\[|Text|Number|Has|Attribute|Element|Elements|XAttribute|XElement|Tag|Data\.\w+)\(?\s*)"([A-Za-z0-9_]+)"(?!\s*\])""")]
-        private static partial Regex NameLiteral();
+        /// <summary>
+        /// The names that the code builds commands with: <c>new Command("name"</c> (or <c>new("name"</c> where a
+        /// <c>Command</c> is declared), and, for a method that builds a
+        /// command from one of its parameters (<c>new Command(answer)</c>), the literal at that parameter's place in each
+        /// call of the method.
+        /// </summary>
+        internal static IEnumerable<string> BuiltNames(string code)
+        {
+            foreach (Match built in BuiltCommand().Matches(code))
+            {
+                if (built.Groups["name"].Success)
+                {
+                    yield return built.Groups["name"].Value;
+                    continue;
+                }
+
+                string parameter = built.Groups["parameter"].Value;
+                var declaration = Declaration().Matches(code[..built.Index]).LastOrDefault(method => Arguments(method.Groups["parameters"].Value).Any(given => given.EndsWith(" " + parameter, StringComparison.Ordinal)));
+                if (declaration is null)
+                    continue;
+                int place = Arguments(declaration.Groups["parameters"].Value).FindIndex(given => given.EndsWith(" " + parameter, StringComparison.Ordinal));
+                foreach (Match call in Regex.Matches(code, @"\b" + declaration.Groups["method"].Value + @"\(([^()]*)\)"))
+                {
+                    var arguments = Arguments(call.Groups[1].Value);
+                    if (place < arguments.Count && StringLiteral().Match(arguments[place]) is { Success: true } literal)
+                        yield return literal.Groups[1].Value;
+                }
+            }
+        }
+
+        static List<string> Arguments(string list) => [.. list.Split(',').Select(argument => argument.Trim())];
+
+        [GeneratedRegex("""(?:\bnew Command|\bCommand\s+\w+(?:\([^()]*\))?\s*=>?\s*new)\(\s*(?:"(?<name>[A-Za-z0-9_]+)"|(?<parameter>[A-Za-z_]\w*)\s*[,)])""")]
+        private static partial Regex BuiltCommand();
+
+        [GeneratedRegex("""\b(?<method>[A-Z]\w*)\((?<parameters>[^()]*)\)\s*(?:\{|=>)""")]
+        private static partial Regex Declaration();
+
+        [GeneratedRegex("""^"([A-Za-z0-9_]+)"$""")]
+        private static partial Regex StringLiteral();
 
         [GeneratedRegex(""""(?s)""+\s*(<(?:command|list|ty)\b.*?)\s*""+"""")]
         private static partial Regex XmlText();

@@ -67,6 +67,29 @@ public sealed class ChatStateTests : IDisposable
         Assert.Throws<FormatException>(() => app.Command("""<command val="bc2" idac="x" idur="43"/>"""));
     }
 
+    [Theory]
+    [InlineData("bc1", "idub", "B")]
+    [InlineData("bc2", "idur", "B")]
+    [InlineData("rc2", "idur", "A")]
+    public void A_block_or_release_redraws_the_open_room_from_what_is_stored(string command, string other, string status)
+    {
+        app.StoreChat(21, 44, ChatApp.Me, status: status == "B" ? "R" : "B", members: [(44, "3"), (ChatApp.Me, "3")]);
+        app.StoreMessage(21, 1, 44, 1);
+        app.Room.block_chat(21);
+        if (command == "bc1")
+        {
+            app.Room.block_contact();
+            Assert.Single(app.Queued("BC"));
+        }
+
+        app.Command($"""<command val="{command}" idac="21" {other}="44"/>""");
+
+        Assert.Equal(status, app.Room.chat_temp.status);
+        Assert.Equal(status == "A", app.Room.dialog_box.Visible);
+        Assert.Equal(status == "B", app.App.Shows("You can release"));
+        Assert.False(app.App.Shows("You can block this person:"));
+    }
+
     [Fact]
     public void A_voice_room_is_announced_once_while_the_room_shows_and_only_a_taken_call_starts()
     {

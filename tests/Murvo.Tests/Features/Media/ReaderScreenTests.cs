@@ -1,4 +1,6 @@
+using Murvo.Engine.Text;
 using Murvo.Features.Media.Scanner;
+using Murvo.Render.Elements.Values;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Features.Media;
@@ -15,6 +17,24 @@ public sealed class ReaderScreenTests
         app.Driver.Settle();
         Assert.True(app.Driver.Shows("No camera to film with"));
         Assert.False(app.Driver.Shows("Hold the code inside the frame."));
+    }
+
+    [Fact]
+    public async Task The_instruction_over_the_frame_is_the_editions_own_and_a_screen_changes_it_at_once()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        (app.Client.iduser, app.Client.idioma) = (7, "enus");
+        EditionLook.Current.qrcode_instr = "Point the camera at a Murvo code";
+        var reader = QRDecodeAdapter.Instance;
+        reader.set_screen_app("");
+        app.Driver.Settle();
+        string Instruction() => ((Label)reader.Node.Find("text_instruction")!).Text;
+        Assert.Equal("Point the camera at a Murvo code", Instruction());
+
+        EditionLook.Current.qrcode_instr = "Point at the code on your locker";
+        Assert.Equal("Point at the code on your locker", Instruction());
+        EditionLook.Current.qrcode_instr = "";
+        Assert.Equal("Hold the code inside the frame.", Instruction());
     }
 
     [Theory]

@@ -12,6 +12,7 @@ using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Platform.Devices;
+using Murvo.Render.Elements.Values;
 using Murvo.Screens.Main.Frame;
 using SkiaSharp;
 
@@ -83,7 +84,25 @@ public sealed class QRDecodeAdapter : Component
         screen.Register(MainPanelNames.QrCodes, page);
         screen.Register("painel_boxcode_read", read);
         screen.TabOpened["painel_boxcode_read"] = reader.Opened;
+        reader.FollowEditionInstruction();
         return MainLoop.Current.Provide(reader);
+    }
+
+    /// <summary>
+    /// The edition's own instruction over the frame, or the app's when the edition gives none; a screen that gives
+    /// another shows it at once.
+    /// </summary>
+    void FollowEditionInstruction()
+    {
+        var look = EditionLook.Current;
+        void Show(string text)
+        {
+            if (!IsDestroyed)
+                parts.Instruction.Phrase = text.Trim().Length > 0 ? text : Phrase.Key("qr_instruction");
+        }
+
+        Show(look.qrcode_instr);
+        look.QrInstructionChanged += Show;
     }
 
     /// <summary>The tab's opening: "1|" and the command string for the app's reader, "2|" and it for a screen's.</summary>

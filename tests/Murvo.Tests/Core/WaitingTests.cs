@@ -6,6 +6,7 @@ using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Look;
 using Murvo.Render.Walk;
+using Murvo.Widgets.Display;
 
 namespace Murvo.Tests.Core;
 
@@ -224,7 +225,7 @@ public sealed class WaitingTests : IDisposable
 
         var spinner = Assert.Single(renderer.Node.FindAll<waiting>());
         Assert.Equal(100, spinner.start);
-        Assert.NotNull(renderer.Node.Find<Murvo.Core.OnlineMode.onoffline>());
+        Assert.NotNull(renderer.Node.Find<Murvo.Widgets.Choices.onoffline>());
     }
 
     [Fact]
@@ -238,6 +239,6 @@ public sealed class WaitingTests : IDisposable
 
         Assert.Single(renderer.block_list);
         Assert.NotNull(renderer.block_list[0].Find<waiting>());
-        Assert.Null(renderer.Node.Find<Murvo.Core.OnlineMode.onoffline>());
+        Assert.Null(renderer.Node.Find<Murvo.Widgets.Choices.onoffline>());
     }
 }

@@ -65,7 +65,7 @@ public sealed class WaitingTests : IDisposable
     [Fact]
     public void The_global_overlay_wears_the_edition_colours_and_popup_styles_it_finds_when_first_made()
     {
-        var look = Murvo.Render.Elements.Values.EditionLook.Current;
+        var look = EditionLook.Current;
         (look.top_caracter_color_bg, look.top_caracter_color_text) = (Color.Rgb(0x0F766E), Color.Rgb(0xFDE68A));
         EditionConfiguration.Current.config_general.popup_xml_default = XElement.Parse("""<confs ty="POPUP" ctx1="19/B91C1C"/>""");
 

@@ -6,6 +6,7 @@ using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Look;
 using Murvo.Render.Walk;
+using Murvo.Screens.Main.Popups;
 using Murvo.Widgets.Display;
 
 namespace Murvo.Tests.Core;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Xml.Linq;
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Drive;
 using Murvo.Engine.Controls;
@@ -11,7 +12,6 @@ using Murvo.Features.Profile;
 using Murvo.Formats;
 using Murvo.Launch;
 using Murvo.Look;
-using Murvo.Render.Elements.Values;
 using Murvo.Screens.Main.Frame;
 using SkiaSharp;
 

@@ -1,7 +1,6 @@
 using Murvo.Core.Link;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
-using Murvo.Features.Cart;
 using Murvo.Platform;
 
 namespace Murvo.Core;
@@ -145,9 +144,6 @@ public sealed class Client
 
     /// <summary>Image files known to exist.</summary>
     public HashSet<string> image_path { get; } = [];
-
-    /// <summary>The buyer-data settings of carts.</summary>
-    public cart_render cart_general { get; } = new();
 
     /// <summary>Server time of the last successful log-in; 0 before any. Older boxes arrive without a notice.</summary>
     public int autolog_time { get; set; }

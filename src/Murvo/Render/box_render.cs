@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Core.Variables;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
@@ -157,6 +158,12 @@ public sealed class box_render : Component, IMesxReply, IOnlineReply, IGetdbRepl
     /// <summary>The renderer of a context, else the one made last: widgets act on their own screen.</summary>
     public static box_render? For(control_render? context) =>
         context?.box_render_main is { IsDestroyed: false } own ? own : instance;
+
+    /// <summary>
+    /// The renderer of the box in the topmost general panel: the first in the panel's tree, wherever its layout puts it
+    /// (a box panel holds its header before its renderer); null when that panel holds none.
+    /// </summary>
+    public static box_render? return_last_boxrender_panel_geral() => GeneralPanels.last_visible_panel_geral()?.Find<box_render>();
 
     public void return_mesx(int idstock) => this.ReturnMesx(idstock);
 

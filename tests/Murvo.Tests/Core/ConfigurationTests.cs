@@ -36,7 +36,7 @@ public sealed class ConfigurationTests : IDisposable
         Assert.Equal(7, Config.docs_custom_3);
         Assert.Equal(new Dictionary<string, string> { ["S"] = "Shop" }, Config.type_companys);
         Assert.Equal(new Dictionary<string, string> { ["title"] = "Hello", [""] = "nameless" }, Config.config_variable);
-        Assert.Equal(("E", ""), (Config.product_simple_control.extras, Config.product_simple_control.show_screen));
+        Assert.Equal(("E", ""), (Config.product_simple_extras, Config.product_simple_show));
         Assert.Equal("2", Config.config_general.popup_xml_default?.Attribute("n")?.Value);
         Assert.Null(Config.config_general.map_xml_default);
     }

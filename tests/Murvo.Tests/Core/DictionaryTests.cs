@@ -87,7 +87,7 @@ public sealed class DictionaryTests : IDisposable
         plain.Attach(new language { chave = "word", type_color = "B" });
         Assert.Equal(Murvo.Engine.Drawing.Color.Black, plain.Color);
 
-        Murvo.Render.Elements.Values.EditionLook.Current.top_caracter_color_button = Murvo.Engine.Drawing.Color.Rgb(0x336699);
+        EditionLook.Current.top_caracter_color_button = Murvo.Engine.Drawing.Color.Rgb(0x336699);
         var tinted = app.Loop.Root.Add(new Label());
         tinted.Attach(new language { chave = "word", type_color = "B" });
 
@@ -98,11 +98,11 @@ public sealed class DictionaryTests : IDisposable
     public void A_label_of_a_styled_screen_takes_its_slots_style_now_or_once_the_slot_is_filled()
     {
         Languages.Load("xx");
-        var holder = new Murvo.Render.Values.config_ui(texts: 2);
+        var holder = new config_ui(texts: 2);
         holder.Add(0, "18");
         var styled = app.Loop.Root.Add(new Label());
         styled.Attach(new language { chave = "word", config_ger = holder, point_array = 0, type_color = "B" });
-        Murvo.Render.Elements.Values.EditionLook.Current.top_caracter_color_button = Murvo.Engine.Drawing.Color.Rgb(0x336699);
+        EditionLook.Current.top_caracter_color_button = Murvo.Engine.Drawing.Color.Rgb(0x336699);
         var waiting = app.Loop.Root.Add(new Label { FontSize = 10 });
         waiting.Attach(new language { chave = "word", config_ger = holder, point_array = 1 });
 

@@ -1,8 +1,8 @@
 using System.Xml.Linq;
-using Murvo.Core.OnlineMode;
 using Murvo.Core.Waiting;
 using Murvo.Engine.Scene;
 using Murvo.Render;
+using Murvo.Widgets.Choices;
 
 namespace Murvo.Tests.Core;
 

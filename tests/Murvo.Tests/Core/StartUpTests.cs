@@ -126,6 +126,19 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public async Task A_full_log_off_forgets_the_buyer_rules_that_a_box_set_for_carts()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Loop.Enter();
+        var rules = app.Loop.Shared<Murvo.Features.Cart.cart_render>();
+        (rules.friend_, rules.iddoc_friend, rules.age_min, rules.min_dig_phone_friend) = ("F", 2, 18, 8);
+
+        LogOff.ApagaTudo();
+
+        Assert.Equal(("", 0, 0, 8), (rules.friend_, rules.iddoc_friend, rules.age_min, rules.min_dig_phone_friend));
+    }
+
+    [Fact]
     public async Task A_start_again_for_a_stored_user_counts_the_waiting_sms_on_its_button()
     {
         await using var app = Prepared(new() { ["iduser"] = 42, ["iddev"] = 3, ["production"] = "P" });

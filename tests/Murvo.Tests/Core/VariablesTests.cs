@@ -120,7 +120,7 @@ public sealed class VariablesTests : IDisposable
     public void With_no_general_panel_shown_the_lookups_find_nothing()
     {
         Assert.Null(GeneralPanels.last_visible_panel_geral());
-        Assert.Null(GeneralPanels.return_last_boxrender_panel_geral());
+        Assert.Null(Murvo.Render.box_render.return_last_boxrender_panel_geral());
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public sealed class VariablesTests : IDisposable
 
         boxes.Press("bxid=\"40\"");
 
-        var shown = GeneralPanels.return_last_boxrender_panel_geral();
+        var shown = Murvo.Render.box_render.return_last_boxrender_panel_geral();
         Assert.NotNull(shown);
         Assert.Same(Murvo.Render.Actions.BoxPanels.box_render_last, shown);
     }

@@ -6,6 +6,8 @@ using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Look;
 using Murvo.Render.Walk;
+using Murvo.Screens.Main.Popups;
+using Murvo.Widgets.Display;
 
 namespace Murvo.Tests.Core;
 
@@ -64,7 +66,7 @@ public sealed class WaitingTests : IDisposable
     [Fact]
     public void The_global_overlay_wears_the_edition_colours_and_popup_styles_it_finds_when_first_made()
     {
-        var look = Murvo.Render.Elements.Values.EditionLook.Current;
+        var look = EditionLook.Current;
         (look.top_caracter_color_bg, look.top_caracter_color_text) = (Color.Rgb(0x0F766E), Color.Rgb(0xFDE68A));
         EditionConfiguration.Current.config_general.popup_xml_default = XElement.Parse("""<confs ty="POPUP" ctx1="19/B91C1C"/>""");
 
@@ -224,7 +226,7 @@ public sealed class WaitingTests : IDisposable
 
         var spinner = Assert.Single(renderer.Node.FindAll<waiting>());
         Assert.Equal(100, spinner.start);
-        Assert.NotNull(renderer.Node.Find<Murvo.Core.OnlineMode.onoffline>());
+        Assert.NotNull(renderer.Node.Find<Murvo.Widgets.Choices.onoffline>());
     }
 
     [Fact]
@@ -238,6 +240,6 @@ public sealed class WaitingTests : IDisposable
 
         Assert.Single(renderer.block_list);
         Assert.NotNull(renderer.block_list[0].Find<waiting>());
-        Assert.Null(renderer.Node.Find<Murvo.Core.OnlineMode.onoffline>());
+        Assert.Null(renderer.Node.Find<Murvo.Widgets.Choices.onoffline>());
     }
 }

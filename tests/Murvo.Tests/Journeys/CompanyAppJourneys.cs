@@ -1,5 +1,5 @@
+using Murvo.Core.Configuration;
 using Murvo.Engine.Drawing;
-using Murvo.Render.Elements.Values;
 using Murvo.Screens.Main.Frame;
 using Murvo.Tests.Core;
 

@@ -1,4 +1,5 @@
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Core.Queue;
 using Murvo.Db.Queries;
 using Murvo.Render.Actions;
@@ -67,7 +68,7 @@ public sealed class MainScreenJourneys
         app.Until(() => app.Db.Scalar<int>($"SELECT version_basic FROM control_app WHERE idapp = 0") > 1, "the look sent again");
 
         Assert.Equal("4F46E5", app.Db.Scalar<string>($"SELECT bg_color_basic FROM control_app WHERE idapp = 0"));
-        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0x4F46E5), Murvo.Render.Elements.Values.EditionLook.Current.top_caracter_color_bg);
+        Assert.Equal(Murvo.Engine.Drawing.Color.Rgb(0x4F46E5), EditionLook.Current.top_caracter_color_bg);
         Assert.StartsWith("01011" + Murvo.Screens.Main.Frame.LookCommands.PaymentPadding, app.Client.payment, StringComparison.Ordinal);
 
         // A log-in that reports the current version gets no look: what the row holds stays.

@@ -54,7 +54,7 @@ public sealed class OfflineJourneys
         driver.Press("Work offline");
         // The switch asks the server, on the app's clock, whether it holds anything more; each answer comes over the real
         // socket while the clock stands still.
-        var check = app.Loop.Root.Tree().SelectMany(node => node.GetAll<Murvo.Core.OnlineMode.onoffline>()).Single();
+        var check = app.Loop.Root.Tree().SelectMany(node => node.GetAll<Murvo.Widgets.Choices.onoffline>()).Single();
         // A poll that finds something queued resends it instead of asking, so not every poll is answered: each waits
         // until the server has answered whatever it was sent, and the switch must be confirmed within the polls.
         for (int poll = 0; poll < 10 && check.dont_have_response; poll++)

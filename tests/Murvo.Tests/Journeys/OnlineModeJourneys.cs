@@ -2,6 +2,7 @@ using Murvo.Core.OnlineMode;
 using Murvo.Core.Waiting;
 using Murvo.Render.Kinds;
 using Murvo.Tests.Core;
+using Murvo.Widgets.Choices;
 
 namespace Murvo.Tests.Journeys;
 

@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Core.Configuration;
 using Murvo.Engine.Controls;
 using Murvo.Features.Profile;
 using Murvo.Tests.Core;
@@ -12,7 +13,7 @@ public sealed class ProfileJourneys
     {
         var app = await NavigationJourneys.SignedIn();
         if (items is not null)
-            app.Loop.Shared<Murvo.Render.Elements.Values.EditionLook>().itens_custom = items; // as an edition's look command sets them
+            app.Loop.Shared<EditionLook>().itens_custom = items; // as an edition's look command sets them
         app.Driver.Press("Profile");
         app.Driver.WaitFor("About you");
         return app;
@@ -62,7 +63,7 @@ public sealed class ProfileJourneys
                 privacy_social = NULL, privacy_work = NULL
             WHERE idlist = {app.Client.idlist_main}
             """);
-        app.Loop.Shared<Murvo.Render.Elements.Values.EditionLook>().itens_custom = "100000000000000000";
+        app.Loop.Shared<EditionLook>().itens_custom = "100000000000000000";
         var driver = app.Driver;
         driver.Press("Profile");
         driver.WaitFor("About you");

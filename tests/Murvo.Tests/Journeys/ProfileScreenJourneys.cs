@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Core.Configuration;
 using Murvo.Engine.Controls;
 using Murvo.Features.Profile;
 using Murvo.Tests.Core;
@@ -11,7 +12,7 @@ public sealed class ProfileScreenJourneys
     private static async Task<CoreApp> Profile(string items)
     {
         var app = await NavigationJourneys.SignedIn();
-        app.Loop.Shared<Murvo.Render.Elements.Values.EditionLook>().itens_custom = items;
+        app.Loop.Shared<EditionLook>().itens_custom = items;
         app.Driver.Press("Profile");
         app.Driver.WaitFor("About you");
         return app;
@@ -436,7 +437,7 @@ public sealed class ProfileScreenJourneys
     {
         await using var app = await NavigationJourneys.SignedIn();
         var driver = app.Driver;
-        app.Loop.Shared<Murvo.Render.Elements.Values.EditionLook>().itens_custom = "11111110100000000000";
+        app.Loop.Shared<EditionLook>().itens_custom = "11111110100000000000";
         app.Loop.Enter();
         Murvo.Core.Configuration.EditionConfiguration.Current.config_general.profile_xml_default =
             XElement.Parse("""<confs ty="PROFILE" space="x/24/0/abc/8" co="FFF7E6" ctx3="/1D4ED8" ctx4="/B91C1C"/>""");

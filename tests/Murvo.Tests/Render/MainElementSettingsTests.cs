@@ -99,7 +99,7 @@ public sealed class MainElementSettingsTests : IDisposable
     public void Buyer_rules_are_taken_when_given_and_kept_when_not()
     {
         Main("cart=\"shop\" fri=\"F\" idfri=\"2\" phddfri=\"3\" phminfri=\"8\" dbfri=\"5\" agemin=\"18\"");
-        var rules = app.Client.cart_general;
+        var rules = app.Loop.Loop.Shared<Murvo.Features.Cart.cart_render>();
         Assert.Equal(("F", 2, 3, 8, 5, 18), (rules.friend_, rules.iddoc_friend, rules.dig_ddd_phone_friend, rules.min_dig_phone_friend, rules.db_friend, rules.age_min));
 
         Main("cart=\"shop\" agemin=\"21\"");

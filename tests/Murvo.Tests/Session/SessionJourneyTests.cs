@@ -1,3 +1,4 @@
+using Murvo.Core.Configuration;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Session;
@@ -31,7 +32,7 @@ public sealed class SessionJourneyTests
 
         Assert.True(app.Driver.Shows(shown));
         Assert.Equal(closes, app.Driver.Shows("Not now"));
-        app.Until(() => Murvo.Render.Elements.Values.EditionLook.Current.link_app_addroid.Length > 0, "the edition's store address");
+        app.Until(() => EditionLook.Current.link_app_addroid.Length > 0, "the edition's store address");
         app.Driver.Press("Update");
         Assert.Equal(["https://example.com/murvo/android"], app.Device.Opened);
         Assert.Empty(app.Failures);

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Murvo.Core.Configuration;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Render;
-using Murvo.Render.Elements.Values;
 using Murvo.Widgets.Choices;
 
 namespace Murvo.Tests.Widgets;

@@ -3,7 +3,6 @@ using System.Xml.Linq;
 using Murvo.Core.Variables;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
-using Murvo.Features.Catalogue;
 using Murvo.Formats;
 
 namespace Murvo.Core.Configuration;
@@ -30,7 +29,11 @@ public sealed class EditionConfiguration
 
     public int docs_custom_4 { get; set; }
 
-    public control_product_simple product_simple_control { get; } = new();
+    /// <summary>The extras of the listed-product screens.</summary>
+    public string product_simple_extras { get; set; } = "";
+
+    /// <summary>The flags of the listed-product screens, by position.</summary>
+    public string product_simple_show { get; set; } = "";
 
     public config_layout_general config_general { get; } = new();
 
@@ -136,10 +139,10 @@ public sealed class EditionConfiguration
                 config_variable[name] = value;
                 break;
             case "PS" when name == "extras":
-                product_simple_control.extras = value;
+                product_simple_extras = value;
                 break;
             case "PS" when name == "show":
-                product_simple_control.show_screen = value;
+                product_simple_show = value;
                 break;
             case var type:
                 TemplateSlots.Place(config_general, type, confs);

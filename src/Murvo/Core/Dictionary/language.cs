@@ -4,8 +4,6 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Formats;
-using Murvo.Render.Elements.Values;
-using Murvo.Render.Values;
 
 namespace Murvo.Core.Dictionary;
 
@@ -115,7 +113,7 @@ public sealed class language : Component
 
     private static void Format(Label label, string style)
     {
-        if (config_only_text.AppFormatsOf() is { } formats)
+        if (Engine.Loop.MainLoop.Current.Find<IFormatContext>() is { } formats)
             TextFormats.format_text(style, label, formats);
     }
 

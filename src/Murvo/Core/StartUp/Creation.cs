@@ -19,7 +19,8 @@ public static class Creation
         var loop = MainLoop.Current;
         var preferences = loop.Get<Preferences>();
 
-        (app.cart_general.age_min, app.cart_general.iddoc_friend, app.cart_general.friend_) = (0, 0, "");
+        foreach (var renew in loop.Shared<Renewals>().Each)
+            renew();
         app.TakeSettings();
         if (app.has_log)
             loop.Log.Verbose = true;
@@ -36,7 +37,18 @@ public static class Creation
         ServerLink.Current.Conect_socket(afterFrame: true);
     }
 
+    /// <summary>
+    /// What a module keeps of the main object's state beside it is renewed with it: at each later creation, after a full
+    /// log-off, <paramref name="renew"/> runs first.
+    /// </summary>
+    public static void Renews(Action renew) => MainLoop.Current.Shared<Renewals>().Each.Add(renew);
+
     /// <summary>The height of a phone's status bar in the app's 320-unit width; nothing where no bar covers the app.</summary>
     public static float StatusBarSize(IDisplay display, int pixelWidth) =>
         display.HasStatusBar ? MathF.Ceiling(display.Dpi / 160f * 25f) * 320f / pixelWidth : 0;
+
+    private sealed class Renewals
+    {
+        public List<Action> Each { get; } = [];
+    }
 }

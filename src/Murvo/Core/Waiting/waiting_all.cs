@@ -6,8 +6,6 @@ using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Look;
-using Murvo.Render.Elements.Values;
-using Murvo.Render.Values;
 
 namespace Murvo.Core.Waiting;
 

@@ -1,5 +1,6 @@
 using Murvo.Core.Dispatch;
 using Murvo.Core.OnlineMode;
+using Murvo.Core.StartUp;
 using Murvo.Engine.Loop;
 
 namespace Murvo.Features.Cart;
@@ -11,6 +12,7 @@ public static class CartModule
     {
         MainLoop.Current.Provide<IOfflineCarts>(new CartUpload());
         MainLoop.Current.Provide<Payments.Checkout.ICheckoutBuyerData>(new CheckoutBuyerData());
+        Creation.Renews(() => cart_render.Current.Reset());
 
         Commands.Add("carts", CartCommands.comando_carts);
         Commands.Add("cartstatus", CartCommands.comando_cartstatus);

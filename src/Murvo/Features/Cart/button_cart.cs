@@ -14,7 +14,6 @@ using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Render;
 using Murvo.Render.Elements;
-using Murvo.Render.Values;
 using Murvo.Screens.Main.Bars;
 using Murvo.Screens.Main.Popups;
 

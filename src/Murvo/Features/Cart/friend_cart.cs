@@ -85,7 +85,7 @@ public sealed partial class friend_cart : Component, IDocumentSearch, IFriendRep
 
     public friend_db friend_start { get; private set; } = new();
 
-    private static cart_render Settings => Client.singleton.cart_general;
+    private static cart_render Settings => cart_render.Current;
 
     private static DBManager Db => DBManager.Instance;
 

@@ -1,7 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Broker;
-using Murvo.Core.Configuration;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Core.Variables;
@@ -123,7 +122,7 @@ public sealed class dispaly : Component, ICategoryReply, ISimpleReply, ISimpleLo
     public void set_screen_2(XElement element)
     {
         filtro_prod = Sql.Empty;
-        var settings = EditionConfiguration.Current.product_simple_control;
+        var settings = control_product_simple.Current;
         if (element.Optional("show") is { } show)
             settings.show_screen = show;
         if (element.Optional("extras") is { } extras)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml.Linq;
+using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -9,7 +10,6 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Values;
 using Murvo.Widgets.Display;
 

@@ -1,6 +1,5 @@
 using System.Xml.Linq;
 using Murvo.Core;
-using Murvo.Core.Configuration;
 using Murvo.Core.Variables;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
@@ -92,7 +91,7 @@ public sealed class product_simple_panel : Component
 
     public void set_screen(product_simple product)
     {
-        show_screen = EditionConfiguration.Current.product_simple_control.show_screen + "00000000";
+        show_screen = control_product_simple.Current.show_screen + "00000000";
         Node.Show();
         Node.BringToFront();
         product_temp = product;
@@ -176,7 +175,7 @@ public sealed class product_simple_panel : Component
         if (product_temp is null)
             return;
         BracketTags.product_simple_transfer = product_temp;
-        var settings = EditionConfiguration.Current.product_simple_control;
+        var settings = control_product_simple.Current;
         if (settings.control_ger is { } context)
             ScreenActions.Run(context, new act_geral { boxid = settings.idbox_game, has_action = true });
     }
@@ -222,7 +221,7 @@ public sealed class render_product_simple : Component
         foreach (var row in panel_basic_extras.Children.ToList())
             row.Destroy();
         int rows = 0;
-        string extras = EditionConfiguration.Current.product_simple_control.extras;
+        string extras = control_product_simple.Current.extras;
         var json = Packed.string_json_to_dictionary(product.json);
         foreach (string item in extras.Split('|', StringSplitOptions.RemoveEmptyEntries))
         {

@@ -1,6 +1,5 @@
 using System.Xml.Linq;
 using Murvo.Core;
-using Murvo.Core.Configuration;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Core.Requests;
@@ -181,9 +180,9 @@ public sealed class search_products : Component, ISimpleReply
                     break;
                 case "filter": filter = value + "00000"; break;
                 case "cart": cart = item[2]; break;
-                case "show": EditionConfiguration.Current.product_simple_control.show_screen = item[2]; break;
+                case "show": control_product_simple.Current.show_screen = item[2]; break;
                 case "game" when int.TryParse(item[2], out int game):
-                    (EditionConfiguration.Current.product_simple_control.idbox_game, EditionConfiguration.Current.product_simple_control.control_ger) = (game, control_temp);
+                    (control_product_simple.Current.idbox_game, control_product_simple.Current.control_ger) = (game, control_temp);
                     break;
                 case "model" when item[2].Split('X') is [var width, var height] && int.TryParse(width, out int w) && int.TryParse(height, out int h) && w > 0:
                     Columns_ = Math.Clamp((int)(300 / w), 1, 4);

@@ -1,4 +1,5 @@
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -10,7 +11,6 @@ using Murvo.Engine.Text;
 using Murvo.Features.Documents;
 using Murvo.Formats;
 using Murvo.Look;
-using Murvo.Render.Elements.Values;
 
 namespace Murvo.Features.Media;
 

@@ -1,7 +1,7 @@
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Db.Queries;
-using Murvo.Render.Elements.Values;
 
 namespace Murvo.Features.Profile;
 

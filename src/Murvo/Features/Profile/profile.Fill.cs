@@ -5,7 +5,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Look;
-using Murvo.Render.Elements.Values;
 using Murvo.Session.Start;
 
 namespace Murvo.Features.Profile;

@@ -1,9 +1,9 @@
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
-using Murvo.Render.Elements.Values;
 using Murvo.Session.Registration;
 using Murvo.Session.Start;
 

@@ -1,4 +1,5 @@
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Core.Developer;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
@@ -183,7 +184,7 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
     public bool use_lauout_default { get; private set; } = true;
 
     /// <summary>The style slots of the configured layout; slots 3 and 4 colour a date that reads and one that does not.</summary>
-    public Render.Values.config_ui config_ger { get; } = new(texts: 5);
+    public config_ui config_ger { get; } = new(texts: 5);
 
     /// <summary>
     /// Applies the edition's configured layout: its spacers, its background and its style slots, and the sections keep

@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Queries;
@@ -10,7 +11,6 @@ using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Elements.Consent;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Kinds;
 using Murvo.Render.Opening;
 using Murvo.Render.Steps;

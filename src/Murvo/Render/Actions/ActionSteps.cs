@@ -1,4 +1,5 @@
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Core.Queue;
 using Murvo.Core.Requests;
 using Murvo.Core.Variables;
@@ -10,7 +11,6 @@ using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Platform.Devices;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Opening;
 using Murvo.Render.Popups;
 using Murvo.Render.Services;

@@ -1,4 +1,3 @@
-using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Queries;
 
@@ -15,7 +14,7 @@ public static class CompanyApps
             return;
         }
 
-        CompanyAppStart.startapp_after_return = company;
+        Screens.Main.Frame.CompanyAppStart.startapp_after_return = company;
         Screens.Main.Frame.CompanyAppSwitch.open_new_company(company, Screens.Main.Frame.CompanyAppSwitch.MainHandle);
     }
 }

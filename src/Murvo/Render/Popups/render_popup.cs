@@ -12,7 +12,6 @@ using Murvo.Engine.Text;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.BoxStore;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Opening;
 using Murvo.Render.Values;
 using Murvo.Render.Walk;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Murvo.Core.Configuration;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Formats;
-using Murvo.Render.Elements.Values;
 
 namespace Murvo.Render.Values;
 

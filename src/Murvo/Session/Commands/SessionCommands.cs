@@ -162,7 +162,7 @@ public static class SessionCommands
         if (command.NonEmpty("ig") is not null)
         {
             if (ReplyHandles.Table.Find(command) == MainObject.Current.Node)
-                Core.Requests.CompanyAppStart.return_start();
+                Screens.Main.Frame.CompanyAppStart.return_start();
             else
                 ReplyHandles.Table.Send<IStartReply>(command, screen => screen.return_start());
         }

@@ -1,7 +1,7 @@
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Db.Rows;
-using Murvo.Render.Elements.Values;
 using Murvo.Session.Start;
 
 namespace Murvo.Session.Registration;

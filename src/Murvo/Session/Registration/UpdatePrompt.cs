@@ -1,10 +1,10 @@
+using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Look;
 using Murvo.Platform;
-using Murvo.Render.Elements.Values;
 
 namespace Murvo.Session.Registration;
 

@@ -1,10 +1,10 @@
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Kinds;
 using Murvo.Render.Services;
 using Murvo.Render.Steps;

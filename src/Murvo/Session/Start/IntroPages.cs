@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Xml.Linq;
+using Murvo.Core.Configuration;
 using Murvo.Db.Queries;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
@@ -160,7 +161,7 @@ public sealed class IntroPages : Component
             return;
         }
 
-        var fallback = Render.Elements.Values.EditionLook.Current.top_caracter_color_button ?? Theme.Primary;
+        var fallback = EditionLook.Current.top_caracter_color_button ?? Theme.Primary;
         var (right, left) = ty.Optional("cobtr") is { } r && ty.Optional("cobtl") is { } l
             ? (Render.Services.RenderColors.HexToColor(r), Render.Services.RenderColors.HexToColor(l))
             : ty.Optional("cobt") is { } both ? (Render.Services.RenderColors.HexToColor(both), Render.Services.RenderColors.HexToColor(both))

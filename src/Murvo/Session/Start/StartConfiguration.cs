@@ -13,7 +13,6 @@ using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
-using Murvo.Render.Elements.Values;
 
 namespace Murvo.Session.Start;
 

@@ -1,12 +1,12 @@
 using System.Xml.Linq;
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Scene;
 using Murvo.Look;
-using Murvo.Render.Elements.Values;
 
 namespace Murvo.Session.Start;
 

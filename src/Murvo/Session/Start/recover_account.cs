@@ -11,7 +11,6 @@ using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
-using Murvo.Render.Elements.Values;
 
 namespace Murvo.Session.Start;
 
@@ -38,7 +37,7 @@ public sealed class recover_account : Component, IRecoverReply
     private TextButton byLink = null!;
 
     /// <summary>The style slots that the edition's recovery style fills.</summary>
-    public Render.Values.config_ui config_ger { get; } = new(texts: 1, sprites: 1, buttons: 1);
+    public config_ui config_ger { get; } = new(texts: 1, sprites: 1, buttons: 1);
 
     public starter father { get; private set; } = null!;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml.Linq;
+using Murvo.Core.Configuration;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
@@ -158,7 +159,7 @@ public sealed partial class starter
     /// <summary>The log-in button's variant: the second is the quieter one.</summary>
     public void set_type_button()
     {
-        var look = Render.Elements.Values.EditionLook.Current;
+        var look = EditionLook.Current;
         // A screen that keeps its own colours shows the variant in the app's own colour.
         bool own = version_xml == "1";
         var fill = own ? Theme.Primary : user_color_def ? color_def_button : look.top_caracter_color_button ?? Theme.Primary;

@@ -1,14 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Xml.Linq;
+using Murvo.Core.Configuration;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Formats;
 using Murvo.Look;
-using Murvo.Render.Elements.Values;
-using Murvo.Render.Values;
 
 namespace Murvo.Session.Start;
 

@@ -1,4 +1,5 @@
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Core.StartUp;
 using Murvo.Db;
 using Murvo.Db.Queries;
@@ -7,7 +8,6 @@ using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Walk;
 
 namespace Murvo.Session.Start;

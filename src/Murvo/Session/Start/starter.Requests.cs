@@ -1,5 +1,6 @@
 using System.Text;
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Core.Queue;
 using Murvo.Core.StartUp;
 using Murvo.Db;
@@ -7,7 +8,6 @@ using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Look;
 using Murvo.Platform;
-using Murvo.Render.Elements.Values;
 
 namespace Murvo.Session.Start;
 

@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Core.Variables;
 using Murvo.Db.Queries;
 using Murvo.Engine.Controls;
@@ -10,7 +11,6 @@ using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Actions;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Opening;
 using Murvo.Render.Services;
 using Murvo.Render.Steps;

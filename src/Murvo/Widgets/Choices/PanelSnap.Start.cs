@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Drawing;
@@ -10,7 +11,6 @@ using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Walk;
 using Murvo.Widgets.Display;
 

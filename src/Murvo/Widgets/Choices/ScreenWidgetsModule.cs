@@ -7,14 +7,15 @@ using Murvo.Widgets.Display;
 namespace Murvo.Widgets.Choices;
 
 /// <summary>
-/// The element kinds of buttons, titles, questions, surveys, wheels, carousels, slide bars, check panels, clocks and info
-/// requests.
+/// The element kinds of buttons, titles, questions, surveys, wheels, carousels, slide bars, check panels, clocks, info
+/// requests and the switch between online and offline mode.
 /// </summary>
 public static class ScreenWidgetsModule
 {
     public static void Install()
     {
         ElementKinds.Add("butt", WidgetChoices.Butt);
+        ElementKinds.Add("modeoper", onoffline.Place);
         AddButton("panel_button", ButtonLook.Filled);
         AddButton("panel_button_2", ButtonLook.Outlined);
         AddButton("panel_button_3", ButtonLook.Composed);

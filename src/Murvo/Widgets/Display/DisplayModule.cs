@@ -3,11 +3,12 @@ using Murvo.Render.Kinds;
 
 namespace Murvo.Widgets.Display;
 
-/// <summary>The display widgets of screens: step indicators, item lists, variables, sprites and fixed-size pictures.</summary>
+/// <summary>The display widgets of screens: step indicators, item lists, variables, sprites, fixed-size pictures and the spinner.</summary>
 public static class DisplayModule
 {
     public static void Install()
     {
+        ElementKinds.Add("wait", waiting.Place);
         ElementKinds.Add("flow", flow.Place);
         ElementKinds.Add("layer", layer_control.Place);
         ElementKinds.Add("list", list_itens.Place);

@@ -23,7 +23,7 @@ public sealed class BuyerDataTests : CatalogueApp, IBuyerDataHost
 
     private void SetUp(string control, Action<cart_render>? more = null)
     {
-        var settings = Client.cart_general;
+        var settings = Loop.Shared<cart_render>();
         (settings.friend_, settings.iddoc_friend, settings.age_min, settings.dig_ddd_phone_friend, settings.min_dig_phone_friend, settings.db_friend) = (control, 0, 0, 0, 0, 0);
         more?.Invoke(settings);
         block.set_screen();

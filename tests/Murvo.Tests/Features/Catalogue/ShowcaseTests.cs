@@ -1,4 +1,3 @@
-using Murvo.Core.Configuration;
 using Murvo.Core.Handles;
 using Murvo.Features.Cart;
 using Murvo.Features.Catalogue;
@@ -69,7 +68,7 @@ public sealed class ShowcaseTests : CatalogueApp
     {
         Listed(1);
         var product = Db.First<Murvo.Db.Rows.product_simple>($"SELECT * FROM product_simple WHERE idprsimple = 1")!;
-        EditionConfiguration.Current.product_simple_control.show_screen = "1";
+        control_product_simple.Current.show_screen = "1";
         var panel = product_simple_panel.Open(product);
         Assert.False(panel.button_buy_many.Visible || panel.button_buy_simple.Visible);
 
@@ -94,7 +93,7 @@ public sealed class ShowcaseTests : CatalogueApp
         Listed(1);
         Db.Execute($"UPDATE product_simple SET idschedule = {schedule} WHERE idprsimple = 1");
         var product = Db.First<Murvo.Db.Rows.product_simple>($"SELECT * FROM product_simple WHERE idprsimple = 1")!;
-        EditionConfiguration.Current.product_simple_control.show_screen = flags;
+        control_product_simple.Current.show_screen = flags;
         Loop.Provide(new Murvo.Platform.Settings());
 
         var panel = product_simple_panel.Open(product);

@@ -7,7 +7,6 @@ using Murvo.Features.Loyalty;
 using Murvo.Features.Loyalty.Gifts;
 using Murvo.Features.Payments.Pix;
 using Murvo.Formats;
-using Murvo.Render.Elements.Values;
 
 namespace Murvo.Tests.Features.Loyalty;
 

@@ -1,3 +1,4 @@
+using Murvo.Core.Configuration;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Features.Media;
@@ -46,7 +47,7 @@ public sealed class AvatarTests : IDisposable
     {
         var avatar = Avatar();
         (docs.App.Client.id_app_master, docs.App.Client.id_app_company) = (7, 4840);
-        Murvo.Render.Elements.Values.EditionLook.Current.layout_id_image_main_screen = 5;
+        EditionLook.Current.layout_id_image_main_screen = 5;
 
         avatar.set_screem(new contact_user { iduser = 4840, type = "C", id_image = 33 });
         Assert.Equal((PictureState.Sprite, PictureSprites.Shared.At(5, custom: true)), (avatar.image_main_temp.State, avatar.image_main.Sprite));

@@ -1,3 +1,4 @@
+using Murvo.Core.Configuration;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
@@ -151,7 +152,7 @@ public sealed class CheckoutFillTests : CheckoutApp
     [Fact]
     public void The_edition_s_payment_layout_styles_the_panel_and_without_one_its_colours_do()
     {
-        var look = Murvo.Render.Elements.Values.EditionLook.Current;
+        var look = EditionLook.Current;
         (look.top_caracter_color_bg, look.top_caracter_color_button_cc) = (Murvo.Engine.Drawing.Color.Rgb(0x123456), Murvo.Engine.Drawing.Color.Rgb(0x654321));
         Cards("");
         Client.payment = "00000";

@@ -56,7 +56,7 @@ public sealed class CheckoutPixTransferTests : IDisposable
     {
         // A buyer stored on the cart by an earlier order is not what the block holds now.
         app.Db.Execute($"UPDATE cart_control SET fr_name = 'Old Buyer' WHERE idcartcrt = 1");
-        app.Client.cart_general.friend_ = "1111";
+        app.Loop.Shared<Murvo.Features.Cart.cart_render>().friend_ = "1111";
         var checkout = list_cart.Panel;
         checkout.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = 1")!, new cart_view { pixqrcode = true }, 0, 0, null);
         app.Settle();

@@ -1,9 +1,9 @@
 using System.Globalization;
+using Murvo.Core.Configuration;
 using Murvo.Engine.Scene;
 using Murvo.Features.Places.Geocoding;
 using Murvo.Platform;
 using Murvo.Platform.Devices;
-using Murvo.Render.Elements.Values;
 
 namespace Murvo.Tests.Features.Places;
 

@@ -1,8 +1,8 @@
+using Murvo.Core.Configuration;
 using Murvo.Drive;
 using Murvo.Features.Places;
 using Murvo.Platform;
 using Murvo.Platform.Devices;
-using Murvo.Render.Elements.Values;
 using Murvo.Sandbox;
 using Murvo.Tests.Widgets;
 

@@ -1,3 +1,4 @@
+using Murvo.Core.Configuration;
 using Murvo.Core.Variables;
 using Murvo.Db.Queries;
 using Murvo.Render;
@@ -357,7 +358,7 @@ public sealed class ActionRunTests : IDisposable
     {
         var screen = (ModeRecorder)app.App.Loop.Provide<IMainScreen>(new ModeRecorder());
         var rating = app.App.Loop.Provide<IRatePrompt>(new RateRecorder());
-        Murvo.Render.Elements.Values.EditionLook.Current.link_app_addroid = "https://example.com/store/murvo";
+        EditionLook.Current.link_app_addroid = "https://example.com/store/murvo";
 
         app.Press("scr=\"search\" scrcmd=\"pizza\" popg=\"menu\" rate=\"5\" updapp=\"0\"");
 

@@ -1,7 +1,7 @@
+using Murvo.Core.Configuration;
 using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Formats;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Values;
 using Murvo.Session.Registration;
 

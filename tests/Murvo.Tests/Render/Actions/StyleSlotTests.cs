@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Xml.Linq;
+using Murvo.Core.Configuration;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;

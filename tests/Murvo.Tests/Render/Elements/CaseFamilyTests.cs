@@ -1,7 +1,7 @@
+using Murvo.Core.Configuration;
 using Murvo.Core.Variables;
 using Murvo.Formats;
 using Murvo.Render.Elements.Case;
-using Murvo.Render.Elements.Values;
 
 namespace Murvo.Tests.Render.Elements;
 

@@ -1,6 +1,6 @@
+using Murvo.Core.Configuration;
 using Murvo.Core.Variables;
 using Murvo.Render;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Variables;
 
 namespace Murvo.Tests.Render.Elements;

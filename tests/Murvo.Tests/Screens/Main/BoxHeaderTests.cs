@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Core.Configuration;
 using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Engine.Scene;
@@ -168,7 +169,7 @@ public sealed class BoxHeaderTests : IDisposable
     public void The_header_takes_the_second_set_of_edition_colours()
     {
         var (pale, dark) = (Murvo.Engine.Drawing.Color.Rgb(0xF0FDF4), Murvo.Engine.Drawing.Color.Rgb(0x14532D));
-        (Murvo.Render.Elements.Values.EditionLook.Current.top_caracter_color_bg_cc, Murvo.Render.Elements.Values.EditionLook.Current.top_caracter_color_text_cc) = (pale, dark);
+        (EditionLook.Current.top_caracter_color_bg_cc, EditionLook.Current.top_caracter_color_text_cc) = (pale, dark);
         var header = Open(1);
         app.App.Settle();
         Assert.Equal(pale, header.Color);

@@ -1,8 +1,8 @@
+using Murvo.Core.Configuration;
 using Murvo.Core.Dispatch;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Formats;
-using Murvo.Render.Elements.Values;
 using Murvo.Screens.Main.Frame;
 using Murvo.Screens.Main.Home;
 using Murvo.Screens.Main.Popups;

@@ -1,6 +1,6 @@
+using Murvo.Core.Configuration;
 using Murvo.Db.Rows;
 using Murvo.Platform;
-using Murvo.Render.Elements.Values;
 using Murvo.Screens.Main.Frame;
 using Murvo.Tests.Core;
 

@@ -1,7 +1,7 @@
+using Murvo.Core.Configuration;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
 using Murvo.Look;
-using Murvo.Render.Elements.Values;
 using Murvo.Screens.Main.Frame;
 using Murvo.Tests.Core;
 

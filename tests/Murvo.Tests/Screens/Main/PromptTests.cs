@@ -1,8 +1,8 @@
+using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Engine.Scene;
 using Murvo.Look;
 using Murvo.Render;
-using Murvo.Render.Elements.Values;
 using Murvo.Screens.Main.Frame;
 using Murvo.Screens.Main.Prompts;
 using Murvo.Tests.Core;

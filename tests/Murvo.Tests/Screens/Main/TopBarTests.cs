@@ -5,7 +5,6 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Look;
-using Murvo.Render.Elements.Values;
 using Murvo.Screens.Main.Bars;
 using Murvo.Screens.Main.Frame;
 using Murvo.Tests.Render.Elements;
@@ -161,7 +160,7 @@ public sealed class TopBarTests : ElementsApp
     [Fact]
     public void An_input_field_takes_its_background_when_its_slot_is_filled_and_tells_once_that_editing_ended()
     {
-        var slots = new Murvo.Render.Values.config_ui(sprites: 2);
+        var slots = new config_ui(sprites: 2);
         var field = new TextBox("Note");
         var listener = new Ends();
         field.Attach(new CustomInputField { config_ger = slots, point_array = 1, end_edit_opt = listener });

@@ -15,7 +15,6 @@ using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Actions;
-using Murvo.Render.Values;
 using Murvo.Screens.Main.Bars;
 using Murvo.Screens.Main.Popups;
 

@@ -1,6 +1,7 @@
 using System.Xml;
 using System.Xml.Linq;
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Db;
@@ -13,7 +14,6 @@ using Murvo.Features.Loyalty.Gifts;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.Actions;
-using Murvo.Render.Elements.Values;
 
 namespace Murvo.Features.Cart.Orders;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Core.Handles;
 using Murvo.Core.OnlineMode;
 using Murvo.Core.Queue;
@@ -17,7 +18,6 @@ using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Render.Elements.Ask;
-using Murvo.Render.Elements.Values;
 using Murvo.Screens.Main.Frame;
 using Murvo.Widgets.Fields;
 

@@ -14,7 +14,6 @@ using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
-using Murvo.Render.Values;
 
 namespace Murvo.Features.Documents.Contracts;
 

@@ -1,3 +1,4 @@
+using Murvo.Core.Configuration;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;

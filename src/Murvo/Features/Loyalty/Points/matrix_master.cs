@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml.Linq;
+using Murvo.Core.Configuration;
 using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Engine.Loop;
@@ -9,7 +10,6 @@ using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Render;
 using Murvo.Render.Kinds;
-using Murvo.Render.Values;
 
 namespace Murvo.Features.Loyalty.Points;
 

@@ -5,7 +5,6 @@ using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Formats;
 using Murvo.Look;
-using Murvo.Render.Values;
 using Murvo.Widgets.Display;
 
 namespace Murvo.Features.Loyalty.Points;

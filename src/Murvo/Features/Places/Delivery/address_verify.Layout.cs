@@ -1,3 +1,4 @@
+using Murvo.Core.Configuration;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
@@ -7,7 +8,6 @@ using Murvo.Features.Cart;
 using Murvo.Features.Places.Maps;
 using Murvo.Features.Profile;
 using Murvo.Look;
-using Murvo.Render.Values;
 using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Features.Places.Delivery;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Net;
+using Murvo.Core.Configuration;
 using Murvo.Engine.Loop;
 using Murvo.Platform;
-using Murvo.Render.Elements.Values;
 
 namespace Murvo.Features.Places.Geocoding;
 

@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Core.Handles;
 using Murvo.Core.Push;
 using Murvo.Core.Queue;
@@ -10,7 +11,6 @@ using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Render.BoxStore;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Kinds;
 using Murvo.Render.Services;
 

@@ -45,7 +45,7 @@ internal static class MainCart
             return;
         }
 
-        BuyerRules(element, Client.singleton.cart_general);
+        BuyerRules(element, cart_render.Current);
         renderer.panel_cart?.Show();
         string type = element.Optional("tcart") ?? "N";
         int box = (element.Optional("cbox") ?? "0").ToInt();

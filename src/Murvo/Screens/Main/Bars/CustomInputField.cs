@@ -1,7 +1,7 @@
+using Murvo.Core.Configuration;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Render.Values;
 
 namespace Murvo.Screens.Main.Bars;
 

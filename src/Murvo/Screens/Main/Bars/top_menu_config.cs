@@ -3,7 +3,6 @@ using Murvo.Core.Configuration;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
 using Murvo.Render;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Walk;
 using Murvo.Screens.Main.Frame;
 

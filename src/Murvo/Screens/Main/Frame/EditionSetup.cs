@@ -5,7 +5,6 @@ using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
-using Murvo.Render.Elements.Values;
 using Murvo.Screens.Main.Toolbar;
 
 namespace Murvo.Screens.Main.Frame;

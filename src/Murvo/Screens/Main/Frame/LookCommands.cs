@@ -1,10 +1,10 @@
 using System.Xml.Linq;
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
-using Murvo.Render.Elements.Values;
 
 namespace Murvo.Screens.Main.Frame;
 

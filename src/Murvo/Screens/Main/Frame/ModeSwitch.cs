@@ -1,7 +1,7 @@
 using System.Globalization;
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Platform;
-using Murvo.Render.Elements.Values;
 using N = Murvo.Screens.Main.Frame.MainPanelNames;
 
 namespace Murvo.Screens.Main.Frame;

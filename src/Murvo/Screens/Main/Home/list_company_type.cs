@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -15,7 +16,6 @@ using Murvo.Render.Actions;
 using Murvo.Render.BoxStore;
 using Murvo.Render.Opening;
 using Murvo.Render.Services;
-using Murvo.Render.Values;
 using Murvo.Render.Walk;
 using Murvo.Screens.Main.Frame;
 

@@ -5,9 +5,7 @@ using Murvo.Engine.Scene;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Actions;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Services;
-using Murvo.Render.Values;
 
 namespace Murvo.Screens.Main.Popups;
 

@@ -9,7 +9,6 @@ using Murvo.Features.Media;
 using Murvo.Look;
 using Murvo.Platform.Devices;
 using Murvo.Render.BoxStore;
-using Murvo.Render.Values;
 using Murvo.Screens.Main.Frame;
 
 namespace Murvo.Screens.Main.Popups;

@@ -9,7 +9,6 @@ using Murvo.Engine.Scene;
 using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Render;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Values;
 using Murvo.Screens.Main.Popups;
 

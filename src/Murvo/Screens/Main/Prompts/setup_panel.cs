@@ -1,4 +1,5 @@
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -9,7 +10,6 @@ using Murvo.Engine.Scene;
 using Murvo.Features.Media;
 using Murvo.Look;
 using Murvo.Platform;
-using Murvo.Render.Elements.Values;
 using Murvo.Screens.Main.Frame;
 
 namespace Murvo.Screens.Main.Prompts;

@@ -1,4 +1,5 @@
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -8,7 +9,6 @@ using Murvo.Engine.Scene;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.BoxStore;
-using Murvo.Render.Elements.Values;
 using Murvo.Render.Opening;
 using Murvo.Screens.Main.Frame;
 

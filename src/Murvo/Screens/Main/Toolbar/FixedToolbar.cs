@@ -1,11 +1,11 @@
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Look;
 using Murvo.Render.BoxStore;
-using Murvo.Render.Elements.Values;
 using Murvo.Screens.Main.Frame;
 
 namespace Murvo.Screens.Main.Toolbar;

@@ -1,7 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Formats;
 
-namespace Murvo.Render.Values;
+namespace Murvo.Core.Configuration;
 
 /// <summary>
 /// The style holder of a screen built from the app's own template: numbered slots in five families (text, image and

@@ -1,7 +1,7 @@
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
 
-namespace Murvo.Render.Elements.Values;
+namespace Murvo.Core.Configuration;
 
 /// <summary>The edition's appearance and links as screens may set them; screens drawn later read them.</summary>
 public sealed class EditionLook

@@ -1,5 +1,7 @@
 using System.Xml.Linq;
+using Murvo.Core;
 using Murvo.Core.Handles;
+using Murvo.Core.OnlineMode;
 using Murvo.Core.Queue;
 using Murvo.Core.Requests;
 using Murvo.Core.Waiting;
@@ -10,9 +12,10 @@ using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Render;
 using Murvo.Render.Actions;
+using Murvo.Render.Kinds;
 using Murvo.Render.Services;
 
-namespace Murvo.Core.OnlineMode;
+namespace Murvo.Widgets.Choices;
 
 /// <summary>
 /// The switch between online and offline mode, drawn for an element <c>modeoper</c>. Going offline, it first empties
@@ -23,6 +26,13 @@ namespace Murvo.Core.OnlineMode;
 /// </summary>
 public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
 {
+    /// <summary>Draws the element <c>modeoper</c>.</summary>
+    public static void Place(ElementTurn turn)
+    {
+        var toggle = turn.Place(new Node { Name = "modeoper" }).Attach(new onoffline());
+        toggle.set_screen(turn.Element, turn.Context.GetCopy());
+    }
+
     public control_render? control { get; private set; }
 
     public act_geral act_geral_temp { get; private set; } = new();

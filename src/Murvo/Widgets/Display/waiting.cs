@@ -1,12 +1,14 @@
 using System.Xml.Linq;
+using Murvo.Core.Waiting;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Look;
+using Murvo.Render.Kinds;
 
-namespace Murvo.Core.Waiting;
+namespace Murvo.Widgets.Display;
 
 /// <summary>The spinner element "wait" of screen descriptions.</summary>
 public sealed class waiting : Turning
@@ -21,6 +23,14 @@ public sealed class waiting : Turning
 
     /// <summary>What the renderer places: a holder sized by the layout, with the picture that turns inside it.</summary>
     public Node Holder { get; private set; } = null!;
+
+    /// <summary>Draws the element <c>wait</c>.</summary>
+    public static void Place(ElementTurn turn)
+    {
+        var spinner = Create();
+        turn.Place(spinner.Holder);
+        spinner.set_screen(turn.Element);
+    }
 
     public static waiting Create()
     {

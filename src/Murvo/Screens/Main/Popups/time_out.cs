@@ -1,9 +1,8 @@
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Look;
-using Murvo.Screens.Main.Popups;
 
-namespace Murvo.Core.Waiting;
+namespace Murvo.Screens.Main.Popups;
 
 /// <summary>
 /// Watches a waiting panel: once it has shown for longer than <see cref="time_seg_end"/> seconds, it says that time is

@@ -1,4 +1,4 @@
-namespace Murvo.Core.Requests;
+namespace Murvo.Screens.Main.Frame;
 
 /// <summary>What happens once a company app has finished its start, and the feed panel of the main screen.</summary>
 public static class CompanyAppStart
@@ -14,11 +14,11 @@ public static class CompanyAppStart
     public static void return_start()
     {
         if (startapp_after_return > 0)
-            Screens.Main.Frame.CompanyAppSwitch.open_app_byiduser(startapp_after_return);
+            CompanyAppSwitch.open_app_byiduser(startapp_after_return);
     }
 
     /// <summary>Opens the feed panel of the main screen on a feed.</summary>
-    public static void open_feed(string idfeed) => Screens.Main.Home.feed.Of.set_screen(idfeed);
+    public static void open_feed(string idfeed) => Home.feed.Of.set_screen(idfeed);
 
     private sealed class Pending
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Murvo.Features.Media.Playback;
 using Murvo.Features.Schedule;
+using Murvo.Tests.Features.Media;
 
 namespace Murvo.Tests.Journeys;
 
@@ -76,9 +77,11 @@ public sealed class ServiceRoadJourneys
         driver.WaitFor("Sound on: the teaser has music.");
 
         var teaser = app.Loop.Root.FindAll<panel_url_video>().Single(shown => shown.Node.IsShown);
+        var pace = PlayerPace.Of(app.Loop, app.LinkIsQuiet);
+        pace.UntilReady(teaser);
         driver.Press("#panel_play_screen");
         // Playing, and past its first moment: how far it gets meanwhile is the player's pace, not the app's.
-        driver.WaitUntil(() => teaser.Current?.video_temp is { IsPlaying: true, Time: > 0 }, "the teaser to play");
+        pace.WaitUntil(() => teaser.Current?.video_temp is { IsPlaying: true, Time: > 0 }, "the teaser to play");
         Assert.Equal("", teaser.ErrorText);
         Assert.Empty(app.Failures);
     }

@@ -32,7 +32,8 @@ public sealed class ShopJourneys
         driver.Press("House coffee beans");
         driver.WaitFor("Roast");
         driver.Press("Add to cart");
-        driver.WaitFor("Breads");
+        // The card closes once the cart holds the beans; the shop under it showed all along.
+        driver.WaitUntil(() => !driver.Shows("Roast"), "the shop card to close");
 
         // The club's promo code is the server's to accept.
         driver.Press("#input_promocode");

@@ -27,6 +27,10 @@ public sealed partial class product_render : Component, IProductReply, IPromoRep
     public ProductScreenParts Parts => parts;
 
     public string type { get; private set; } = "";
+
+    /// <summary>Whether the refresh has been answered: the product is not asked for again.</summary>
+    bool refreshed;
+
     public product_id? product_temp { get; private set; }
     public product_id_opt? prod_opt_sel { get; private set; }
     public string opt_def1 { get; private set; } = "";
@@ -68,7 +72,7 @@ public sealed partial class product_render : Component, IProductReply, IPromoRep
     /// <summary>Opened from a list or an icon: the first view lowers the company's unseen count.</summary>
     public void set_screem_box(product_id product)
     {
-        type = Prod;
+        (type, refreshed) = (Prod, false);
         if (product.view == 0)
         {
             var db = DBManager.Instance;
@@ -83,20 +87,26 @@ public sealed partial class product_render : Component, IProductReply, IPromoRep
 
     public void set_screem_ger(product_id product, control_render context)
     {
-        (type, control_tmp) = (General, context);
+        (type, control_tmp, refreshed) = (General, context, false);
         Show(product);
     }
 
     public void set_screem_cart(product_id product, Node panel, Node screen)
     {
-        (type, obj_temp, obj_to_del) = (CartMode, panel, screen);
+        (type, obj_temp, obj_to_del, refreshed) = (CartMode, panel, screen, false);
         Show(product);
     }
 
-    /// <summary>The refresh arrived: the product is drawn again from the store, and not asked for again.</summary>
+    /// <summary>
+    /// The refresh arrived: the product is drawn again from the store, and not asked for again. A shop card stays one:
+    /// the answer comes whenever the server sends it, and the card's buttons, quantities and closing must not change
+    /// under a press depending on whether it came first.
+    /// </summary>
     public void set_screen_basic()
     {
-        type = Updated;
+        refreshed = true;
+        if (type != CartMode)
+            type = Updated;
         if (product_temp is not null && Read(product_temp.idprod) is { } product)
             Show(product);
     }
@@ -118,7 +128,7 @@ public sealed partial class product_render : Component, IProductReply, IPromoRep
         var db = DBManager.Instance;
         int now = db.time_servert_now_int();
         ReplyHandles.Table.RegisterOnce(ref idgame, Node);
-        if (product.datain < now && type != Updated)
+        if (product.datain < now && !refreshed)
             ProductRequests.enviar_askprod(product.idprod.ToText(), product.lastatt, product.promocode, "R", idgame, product.idoptdef);
 
         product_temp = product;

@@ -1,4 +1,5 @@
 using Murvo.Features.Catalogue;
+using Murvo.Formats;
 
 namespace Murvo.Tests.Features.Catalogue;
 
@@ -89,6 +90,25 @@ public sealed class ProductScreenTests : CatalogueApp
         Db.Execute($"DELETE FROM stream");
         Open(4);
         Assert.Empty(Queued("prod"));
+    }
+
+    [Fact]
+    public void A_shop_card_whose_refresh_comes_back_stays_a_shop_card_and_closes_once_the_cart_holds_its_quantity()
+    {
+        Stored(4, Opt(41, 1250, "P"));
+        Db.Execute($"UPDATE product_id SET datain = {Now - 1}");
+        var card = ProductScreens.OpenInCart(Product(4), Renderer);
+        Assert.Equal("R", Assert.Single(Queued("prod")).Act.Attribute("ty")?.Value);
+        ProductArrivals.comando_prodret(Xml.Parse($"""<command val="prodret" ty="R" ig="{card.idgame}"><prods>{Prod(4, Opt(41, 1250, "P"))}</prods></command>"""));
+
+        var parts = card.Parts;
+        Assert.Equal((false, false, true), (parts.button_buy.Visible, parts.panel_promo_code.Visible, parts.button_cart.Visible));
+        Assert.Equal("0,1,2,3", string.Join(',', parts.drop_qtd.Options));
+        Assert.Single(Queued("prod"));
+        parts.drop_qtd.Choose(2);
+        card.button_cart_func();
+        Assert.Equal(2, Cart().qtd_itens);
+        Assert.True(card.Node.IsDoomed || card.Node.IsDestroyed);
     }
 
     [Fact]

@@ -27,7 +27,8 @@ public sealed class VideoControlTests : IDisposable
         Stage.At(Layer.Screens).Add(video.Node);
         video.set_screem_init(XElement.Parse($"""<ty val="urlvideo" {attributes}><video id="93" ti="3" /><video id="94" ti="3" /></ty>"""),
             new control_render { type_render = "B" }, ReplyHandles.Table.Register(video.Node));
-        docs.App.WaitUntil(() => video.lista_url.All(entry => entry.video_temp?.IsPrepared == true), "the prepared clips");
+        PlayerPace.Of(docs.App.Loop).UntilReady(video);
+        Assert.All(video.lista_url, entry => Assert.True(entry.video_temp!.IsPrepared));
         video.maximize_video();
         return (video, video.control_panel);
     }
@@ -137,13 +138,32 @@ public sealed class VideoControlTests : IDisposable
     }
 
     [Fact]
+    public void A_video_taken_off_its_screen_closes_its_full_screen_and_its_players_are_not_reached_again()
+    {
+        var (video, control) = FullScreen();
+        var players = video.lista_url.Select(entry => entry.video_temp!).ToList();
+        video.Node.Destroy();
+        docs.App.Settle();
+        Assert.False(control.Node.Visible);
+        Assert.Null(control.panel_video_main);
+
+        control.play_video();
+        foreach (var player in players)
+        {
+            player.Play();
+            player.Time = 1;
+            Assert.Equal((false, 0.0), (player.IsPlaying, player.Time));
+        }
+    }
+
+    [Fact]
     public void The_end_of_the_playlist_leaves_the_full_screen_and_tells_the_element_once()
     {
         var (video, control) = FullScreen();
         control.OnChangeTime(5.5f);
         docs.App.Advance(2.2);
         Assert.Equal(1, video.index_video);
-        docs.App.WaitUntil(() => !control.Node.Visible, "the end of the playlist");
+        PlayerPace.Of(docs.App.Loop).WaitUntil(() => !control.Node.Visible, "the end of the playlist");
         Assert.False(video.is_maximize_vide);
         Assert.Empty(control.Setstatus);
     }

@@ -44,13 +44,15 @@ public sealed class VideoElementTests : IDisposable
     {
         Clip(91, 4);
         var video = Video("""<ty val="urlvideo" id="91" var="seen" per="25" />""");
-        docs.App.WaitUntil(() => video.Current?.video_temp?.IsPrepared == true && video.max_time > 0, "the prepared clip");
+        var pace = PlayerPace.Of(docs.App.Loop);
+        pace.UntilReady(video);
+        Assert.True(video.Current!.video_temp!.IsPrepared);
         Assert.Equal(4, video.max_time);
         Assert.Equal(4UL, video.lista_url[0].end);
 
         video.play_video();
-        docs.App.WaitUntil(() => box_render.get_local_var("seen", context) == "G", "a quarter of the clip");
-        docs.App.WaitUntil(() => box_render.get_local_var("seen", context) == "E", "the end of the clip");
+        pace.WaitUntil(() => box_render.get_local_var("seen", context) == "G", "a quarter of the clip");
+        pace.WaitUntil(() => box_render.get_local_var("seen", context) == "E", "the end of the clip");
         Assert.False(video.play);
     }
 

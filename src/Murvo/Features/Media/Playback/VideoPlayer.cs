@@ -6,7 +6,8 @@ namespace Murvo.Features.Media.Playback;
 
 /// <summary>
 /// One video, played into memory: its frames become pictures that the loop takes with <see cref="TakeFrame"/>. The
-/// player works on threads of its own; everything here may be read from the loop at any time.
+/// player works on threads of its own; everything here may be read from the loop at any time. The native player is
+/// reached under one lock and never once disposal has begun, so that no thread touches it after it is freed.
 /// </summary>
 public sealed class VideoPlayer : IDisposable
 {
@@ -16,6 +17,8 @@ public sealed class VideoPlayer : IDisposable
     readonly MediaPlayer? player;
     readonly LibVLCSharp.Shared.Media? media;
     readonly object gate = new();
+    readonly object native = new();
+    readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly MediaPlayer.LibVLCVideoLockCb onLock;
     readonly MediaPlayer.LibVLCVideoUnlockCb onUnlock;
     readonly MediaPlayer.LibVLCVideoDisplayCb onDisplay;
@@ -24,10 +27,11 @@ public sealed class VideoPlayer : IDisposable
 
     IntPtr buffer;
     int width, height;
-    byte[]? ready;
-    volatile bool fresh, ended, failed, started, prepared;
+    byte[]? frame;
+    volatile bool fresh, ended, failed, prepared;
     long lengthMs;
-    bool disposed;
+    int preparing;
+    volatile bool disposed;
 
     /// <summary>A player for the source, which <see cref="MediaSources.Admit"/> must have let through.</summary>
     public VideoPlayer(string source)
@@ -36,6 +40,7 @@ public sealed class VideoPlayer : IDisposable
         if (Vlc.Shared is not { } vlc)
         {
             failed = true;
+            ready.TrySetResult();
             return;
         }
 
@@ -45,15 +50,25 @@ public sealed class VideoPlayer : IDisposable
         player.SetVideoFormatCallbacks(onFormat, onCleanup);
         player.SetVideoCallbacks(onLock, onUnlock, onDisplay);
         player.EndReached += (_, _) => ended = true;
-        player.EncounteredError += (_, _) => failed = true;
+        player.EncounteredError += (_, _) =>
+        {
+            failed = true;
+            ready.TrySetResult();
+        };
         player.LengthChanged += (_, e) => Interlocked.Exchange(ref lengthMs, e.Length);
-        player.Playing += (_, _) => started = true;
+        player.Playing += (_, _) => Started();
     }
 
     /// <summary>Ready to play: it has started once and knows its length.</summary>
     public bool IsPrepared => prepared && !failed;
 
     public bool HasFailed => failed;
+
+    /// <summary>
+    /// Ends once the player is prepared, has failed or is disposed: however long the media library takes, which is its
+    /// own pace and not the app's.
+    /// </summary>
+    public Task Ready => ready.Task;
 
     /// <summary>The player reached the end of the video; <see cref="TakeEnded"/> clears it.</summary>
     public bool TakeEnded()
@@ -64,7 +79,7 @@ public sealed class VideoPlayer : IDisposable
     }
 
     /// <summary>The video's length in seconds; 0 until known.</summary>
-    public double Length => Math.Max(Interlocked.Read(ref lengthMs), Math.Max(player?.Length ?? 0, media?.Duration ?? 0)) / 1000.0;
+    public double Length => Math.Max(Interlocked.Read(ref lengthMs), Native(player => Math.Max(player.Length, media!.Duration), 0L)) / 1000.0;
 
     /// <summary>Whether a frame waits to be taken.</summary>
     public bool HasFresh => fresh;
@@ -72,69 +87,90 @@ public sealed class VideoPlayer : IDisposable
     /// <summary>The position in seconds.</summary>
     public double Time
     {
-        get => player is null ? 0 : Math.Max(player.Time, 0) / 1000.0;
-        set
-        {
-            if (player is not null)
-                player.Time = (long)(Math.Max(value, 0) * 1000);
-        }
+        get => Native(player => Math.Max(player.Time, 0), 0L) / 1000.0;
+        set => Native(player => player.Time = (long)(Math.Max(value, 0) * 1000));
     }
 
-    public bool IsPlaying => player?.IsPlaying ?? false;
+    public bool IsPlaying => Native(player => player.IsPlaying, false);
 
     public bool Mute
     {
-        get => player?.Mute ?? false;
-        set
-        {
-            if (player is not null)
-                player.Mute = value;
-        }
+        get => Native(player => player.Mute, false);
+        set => Native(player => player.Mute = value);
     }
 
-    /// <summary>Starts it, to learn its length and show its first frame, and pauses it at once.</summary>
+    /// <summary>Starts it, to learn its length and show its first frame; it pauses once it has started.</summary>
     public void Prepare()
     {
-        if (player is null)
+        if (player is null || Interlocked.Exchange(ref preparing, 1) != 0)
             return;
-        player.Mute = true;
-        player.Play();
+        Native(player =>
+        {
+            player.Mute = true;
+            player.Play();
+        });
+    }
+
+    /// <summary>
+    /// The player started playing: the first time, while preparing, it is paused at its start. The library forbids
+    /// calls back into it from its own events, so the pause is asked for from another thread.
+    /// </summary>
+    void Started()
+    {
+        if (Interlocked.CompareExchange(ref preparing, 2, 1) != 1)
+            return;
         ThreadPool.QueueUserWorkItem(_ =>
         {
-            var until = DateTime.UtcNow.AddSeconds(20);
-            while (!started && !failed && !disposed && DateTime.UtcNow < until)
-                Thread.Sleep(10);
-            if (disposed || !started)
-                return;
-            player.SetPause(true);
-            player.Time = 0;
-            player.Mute = false;
-            prepared = true;
+            Native(player =>
+            {
+                player.SetPause(true);
+                player.Time = 0;
+                player.Mute = false;
+                prepared = true;
+            });
+            ready.TrySetResult();
         });
     }
 
     public void Play()
     {
         ended = false;
-        if (player is null)
-            return;
-        switch (player.State)
+        Native(player =>
         {
-            case VLCState.Ended or VLCState.Stopped or VLCState.Error:
-                player.Stop();
-                player.Play();
-                break;
-            case VLCState.NothingSpecial:
-                player.Play();
-                break;
-            default:
-                // Also while the pause that preparing asked for has not yet taken hold: this resume comes after it.
-                player.SetPause(false);
-                break;
+            switch (player.State)
+            {
+                case VLCState.Ended or VLCState.Stopped or VLCState.Error:
+                    player.Stop();
+                    player.Play();
+                    break;
+                case VLCState.NothingSpecial:
+                    player.Play();
+                    break;
+                default:
+                    // Also while the pause that preparing asked for has not yet taken hold: this resume comes after it.
+                    player.SetPause(false);
+                    break;
+            }
+        });
+    }
+
+    public void Pause() => Native(player => player.SetPause(true));
+
+    /// <summary>Runs on the native player unless it is gone or going.</summary>
+    void Native(Action<MediaPlayer> use)
+    {
+        lock (native)
+        {
+            if (player is not null && !disposed)
+                use(player);
         }
     }
 
-    public void Pause() => player?.SetPause(true);
+    T Native<T>(Func<MediaPlayer, T> read, T gone)
+    {
+        lock (native)
+            return player is not null && !disposed ? read(player) : gone;
+    }
 
     /// <summary>The newest frame since the last call; null when there is none.</summary>
     public SKImage? TakeFrame()
@@ -144,10 +180,10 @@ public sealed class VideoPlayer : IDisposable
         lock (gate)
         {
             fresh = false;
-            if (ready is null || width == 0)
+            if (frame is null || width == 0)
                 return null;
             var info = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Opaque);
-            return SKImage.FromPixelCopy(info, ready);
+            return SKImage.FromPixelCopy(info, frame);
         }
     }
 
@@ -166,7 +202,7 @@ public sealed class VideoPlayer : IDisposable
             if (buffer != IntPtr.Zero)
                 Marshal.FreeHGlobal(buffer);
             buffer = Marshal.AllocHGlobal(width * height * 4);
-            ready = new byte[width * height * 4];
+            frame = new byte[width * height * 4];
         }
 
         pitches = w * 4;
@@ -192,18 +228,24 @@ public sealed class VideoPlayer : IDisposable
     {
         lock (gate)
         {
-            if (ready is null || buffer == IntPtr.Zero)
+            if (frame is null || buffer == IntPtr.Zero)
                 return;
-            Marshal.Copy(buffer, ready, 0, ready.Length);
+            Marshal.Copy(buffer, frame, 0, frame.Length);
             fresh = true;
         }
     }
 
     public void Dispose()
     {
-        if (disposed)
-            return;
-        disposed = true;
+        // Once no call is under way, none begins: the native player can then be stopped and freed.
+        lock (native)
+        {
+            if (disposed)
+                return;
+            disposed = true;
+        }
+
+        ready.TrySetResult();
         var stopping = player;
         var item = media;
         // Stopping waits for the player's threads, which may be in a callback: it runs off the caller's thread.

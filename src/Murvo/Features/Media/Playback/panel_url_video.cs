@@ -424,6 +424,8 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
 
     protected override void OnDestroyed()
     {
+        if (Stage.Built<video_control>() is { } fullScreen)
+            fullScreen.Forget(this);
         foreach (var entry in lista_url)
             entry.video_temp?.Dispose();
         if (idgame > 0)

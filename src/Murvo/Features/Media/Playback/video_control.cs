@@ -185,6 +185,16 @@ public sealed class video_control : Component, IKeyHandler
         Node.Hide();
     }
 
+    /// <summary>The video was taken off its screen, and its players with it: its full screen closes.</summary>
+    public void Forget(panel_url_video video)
+    {
+        if (!ReferenceEquals(panel_video_main, video))
+            return;
+        if (Node.Visible)
+            minimize_video();
+        panel_video_main = null;
+    }
+
     protected override void OnFrame()
     {
         if (panel_video_main is not { } video)

@@ -173,9 +173,9 @@ sealed class PaymentOrdersTopic(World world) : ITopic
                 ["ig"] = order.Attribute("ig")?.Value,
             });
         }
-        else if (kind == "BOK" && new BookingsDesk(world).Book(order, (int)result.Attribute("mv")!) is { } taken && !lost)
+        else if (kind == "BOK" && new BookingsDesk(world).Book(order, (int)result.Attribute("mv")!) is { } taken)
         {
-            connection.Send(taken);
+            answers.Add(taken);
         }
         else if (kind == "BUT" && order.Attribute("ig") is { } handle)
         {

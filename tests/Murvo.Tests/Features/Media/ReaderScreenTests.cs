@@ -1,6 +1,6 @@
+using Murvo.Core.Configuration;
 using Murvo.Engine.Text;
 using Murvo.Features.Media.Scanner;
-using Murvo.Render.Elements.Values;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Features.Media;

@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core;
+using Murvo.Core.Configuration;
 using Murvo.Core.Link;
 using Murvo.Db;
 using Murvo.Db.Rows;
@@ -12,7 +13,6 @@ using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Platform.Devices;
-using Murvo.Render.Elements.Values;
 using Murvo.Screens.Main.Frame;
 using SkiaSharp;
 

@@ -395,6 +395,8 @@ sealed class ChatTopic(World world) : ITopic
             ["cl"] = kind,
             ["ot"] = world.Now,
             ["ky"] = "help-" + session,
+            // What the block does as soon as it is drawn, when it says.
+            ["pre"] = block.Attribute("pre")?.Value,
         };
         return command;
     }

@@ -54,6 +54,8 @@ sealed partial class ChatTopic
             ["cl"] = kind,
             ["ot"] = world.Now,
             ["ky"] = "help-" + session,
+            // What the block does as soon as it is drawn, when it says.
+            ["pre"] = block.Attribute("pre")?.Value,
         };
         return command;
     }

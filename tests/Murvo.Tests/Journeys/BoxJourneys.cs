@@ -37,13 +37,13 @@ public sealed class BoxJourneys
         app.Until(() => app.Client.server_on, "serveron");
 
         app.Db.make_stream(new Act("boxstart") { ["iu"] = app.Client.iduser, ["ic"] = 4800 }, "L5", 4800);
-        app.Until(() => Count(app, $"SELECT COUNT(*) FROM box_stock WHERE company_id = 4800") == 7, "the seven boxes");
+        app.Until(() => Count(app, $"SELECT COUNT(*) FROM box_stock WHERE company_id = 4800") == 9, "the nine boxes");
         app.Until(() => app.QueuedRows == 0, "every acknowledgement");
 
         Assert.Equal(["News", "", "Archive", "", ""], app.Db.Scalars<string>($"SELECT name FROM box_company_type WHERE iduser = 4800 ORDER BY place"));
-        Assert.Equal((7, 6), (Count(app, $"SELECT qtd_total FROM box_company WHERE iduser = 4800"), Count(app, $"SELECT qtd_open FROM box_company WHERE iduser = 4800")));
+        Assert.Equal((8, 7), (Count(app, $"SELECT qtd_total FROM box_company WHERE iduser = 4800"), Count(app, $"SELECT qtd_open FROM box_company WHERE iduser = 4800")));
         Assert.True(app.Db.buscar_boxstock($"WHERE idcrt = 48002").view);
-        Assert.Equal(7, app.Server!.Requests.Count(request => request.Attribute("val")?.Value == "rdbox"));
+        Assert.Equal(9, app.Server!.Requests.Count(request => request.Attribute("val")?.Value == "rdbox"));
         Assert.Contains("This week", app.Db.CachedStep(48001, "welcome", "1"));
         Assert.Empty(app.Failures);
     }
@@ -91,7 +91,7 @@ public sealed class BoxJourneys
         app.Driver.Settle();
         Shot(app, "box");
         Assert.True(app.Db.buscar_boxstock($"WHERE idcrt = 48001").view);
-        Assert.Equal(5, Count(app, $"SELECT qtd_open FROM box_company WHERE iduser = 4800"));
+        Assert.Equal(6, Count(app, $"SELECT qtd_open FROM box_company WHERE iduser = 4800"));
 
         // A step that the server sends while the box shows is drawn there at once.
         app.Db.make_stream(new Act("askstp") { ["iu"] = 0, ["it"] = 48001, ["ky"] = "welcome", ["stp"] = 2 }, "AS", 1);

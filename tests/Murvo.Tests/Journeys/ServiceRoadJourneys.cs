@@ -9,6 +9,27 @@ namespace Murvo.Tests.Journeys;
 public sealed class ServiceRoadJourneys
 {
     [Fact]
+    public async Task A_class_found_on_its_shelf_opens_its_booking_box_on_the_class_calendar()
+    {
+        await using var app = await NavigationJourneys.SignedIn();
+        var driver = app.Driver;
+        driver.Press("Aurora Café");
+        driver.Press("Showcase");
+        driver.Press("Classes at the café: learn to bake");
+        driver.Press("Find a class");
+        driver.WaitFor("Sourdough class");
+        driver.Press("Sourdough class");
+        driver.WaitFor("Choose your day: the days this class is given can be picked; pick one to see the hours still free.");
+        app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "schedatt" && (string?)request.Attribute("is") == "48"), "the schedule's update");
+
+        var calendar = app.Loop.Root.FindAll<Calendar_Schedule>().Single(shown => shown.Node.IsShown);
+        driver.WaitUntil(() => !calendar.panel_wainting.Visible, "the schedule's answer");
+        driver.Press(calendar.Days.Single(day => day.Label.Text == "11"));
+        driver.WaitUntil(() => calendar.list_book.Count > 0, "the day's times");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_class_from_the_market_is_booked_for_a_time_tomorrow_and_paid_to_the_cafe()
     {
         await using var app = await NavigationJourneys.SignedIn();

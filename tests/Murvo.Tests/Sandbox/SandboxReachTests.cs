@@ -36,9 +36,6 @@ public sealed partial class SandboxReachTests
     /// <summary>Element kinds that no sandbox screen holds yet; as <see cref="CommandsWithoutContentYet"/>, it only shrinks.</summary>
     private static readonly HashSet<string> KindsWithoutContentYet = new(StringComparer.Ordinal)
     {
-        "actpre", "ask", "askcat", "color", "column2", "deltitulo", "detxml", "flowbas", "getprs", "idgames", "loadpresp",
-        "matrixmaster", "metaev", "navbut", "noyes", "odom", "prstomen", "putstdb", "refresh", "remote", "schedule",
-        "search", "subscr", "tab", "toolbar", "varbas", "video", "youtube",
     };
 
     /// <summary>
@@ -52,6 +49,21 @@ public sealed partial class SandboxReachTests
         Mode.Flags("search", "filter", "category", "brand", "size", "price", "extras"),
         // The states of a chat that someone else began, as the sandbox's people hold them; no state is an active chat.
         Mode.Of("conversation", "st", "A", "R", "S", "B"),
+        // The kinds of box, as a company's box or screen says or a box written whole gives it; none is a listed box.
+        // A "5" is drawn as a "3" is, one box of its id and sender, so its screen is the "3"'s.
+        Mode.Box("0", "1", "3", "4", "6", "7"),
+        // A box's cart: a normal one opens the cart screen, a direct one goes straight to its payment.
+        Mode.Choice("main", "tcart", held => held ?? "N", "N", "D"),
+        // The payment methods that the edition, a company's app or a box offers, by the places of their flags.
+        Mode.PaymentMethods("credit", "debit", "debit by phone", "debit alert", "transfer", "pix"),
+        Mode.Choice("ask", "ty", held => held ?? "", "cart", "prodesp"),
+        // The looks that a kind picks among its templates.
+        Mode.Choice("butt", "type", held => held is "1" or "2" ? held : "0", "0", "1", "2"),
+        Mode.Choice("title", "type", held => held == "1" ? "1" : "0", "0", "1"),
+        Mode.Choice("field", "lay", held => held == "G" ? "G" : "N", "N", "G"),
+        Mode.Choice("prelem", "md", held => held == "S" ? "S" : "plain", "plain", "S"),
+        Mode.Choice("calendar", "type", held => held == "line" ? "line" : "picker", "line", "picker"),
+        Mode.Choice("mult", "al", held => held is null ? "vertical" : "horizontal", "vertical", "horizontal"),
     ];
 
     [Fact]
@@ -142,6 +154,9 @@ public sealed partial class SandboxReachTests
                 // constructor, or to a helper's parameter that the helper builds a command with.
                 foreach (string name in BuiltNames(code))
                     reach.Commands.Add(name);
+                // Elements written into an ordinary string, their quotes escaped, as a link's pushed screens are.
+                foreach (Match kind in EscapedKind().Matches(code))
+                    reach.Kinds.Add(kind.Groups[1].Value);
                 // Screens written in the code as XML text.
                 foreach (Match text in XmlText().Matches(code))
                 {
@@ -218,6 +233,9 @@ public sealed partial class SandboxReachTests
 
         [GeneratedRegex(""""(?s)""+\s*(<(?:command|list|ty)\b.*?)\s*""+"""")]
         private static partial Regex XmlText();
+
+        [GeneratedRegex(@"<ty val=\\""(\w+)\\""")]
+        private static partial Regex EscapedKind();
     }
 
     /// <summary>A choice between screens or modes: its values, and the values of it that one element of content holds.</summary>
@@ -234,6 +252,54 @@ public sealed partial class SandboxReachTests
         public static Mode Of(string element, string attribute, params string[] values) =>
             new($"{element} {attribute}", values, held =>
                 held.Name.LocalName == element ? [(string?)held.Attribute(attribute) ?? values[0]] : []);
+
+        /// <summary>
+        /// An attribute of an element kind whose value picks one of the named choices; <paramref name="pick"/> names the
+        /// choice that a value, or its absence (null), stands for.
+        /// </summary>
+        public static Mode Choice(string kind, string attribute, Func<string?, string> pick, params string[] values) =>
+            new($"{kind} {attribute}", values, element =>
+                element.Name.LocalName == "ty" && (string?)element.Attribute("val") == kind ? [pick((string?)element.Attribute(attribute))] : []);
+
+        /// <summary>The kind of a company's box or screen (<c>ty</c>), or of a box written whole as its command; none is "0".</summary>
+        public static Mode Box(params string[] values) =>
+            new("box ty", values, element =>
+                element.Name.LocalName is "box" or "screen" || (element.Name.LocalName == "command" && (string?)element.Attribute("val") == "mesx")
+                    ? [(string?)element.Attribute("ty") ?? "0"]
+                    : []);
+
+        /// <summary>
+        /// The payment methods that a row of method flags offers: the edition's (<c>py</c> of the start screen or of a
+        /// company's app) or a box's (<c>pay</c> of its main element, or of a version's <c>md</c>).
+        /// </summary>
+        public static Mode PaymentMethods(params string[] values) =>
+            new("payment methods", values, element =>
+            {
+                string? flags = element.Name.LocalName switch
+                {
+                    "start" or "app" => (string?)element.Attribute("py"),
+                    "md" => (string?)element.Attribute("pay"),
+                    "ty" when (string?)element.Attribute("val") == "main" => (string?)element.Attribute("pay"),
+                    _ => null,
+                };
+                if (flags is null)
+                    return [];
+                flags += "00000";
+                List<string> offered = [];
+                if (flags[0] == '0')
+                    offered.Add("credit");
+                if (flags[1] == '1')
+                    offered.Add("debit");
+                if (flags[1] == '2')
+                    offered.Add("debit by phone");
+                if (flags[2] == 'B')
+                    offered.Add("debit alert");
+                if (flags[3] != '0')
+                    offered.Add("transfer");
+                if (flags[4] != '0')
+                    offered.Add("pix");
+                return offered;
+            });
 
         /// <summary>
         /// A row of on/off flags given by place, inside the "name|f|value" items (joined by "-") of an action

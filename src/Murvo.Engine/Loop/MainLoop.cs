@@ -111,7 +111,8 @@ public sealed class MainLoop : IDisposable
     /// </summary>
     public TimeSpan FrameBudget { get; set; } = TimeSpan.FromMilliseconds(14);
 
-    private static readonly TimeSpan LeastCatchUp = TimeSpan.FromMilliseconds(1);
+    // A paint that alone overruns the frame budget misses the display's pace anyway: the work still moves on.
+    private static readonly TimeSpan LeastCatchUp = TimeSpan.FromMilliseconds(2);
 
     // What the end of a run costs for each second of its frames, and what a paint costs; each the mean of the last few.
     private double tickedPerFrameSecond;

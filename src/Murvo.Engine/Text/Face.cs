@@ -10,6 +10,11 @@ internal sealed class Face
     const int BoldFrom = 600;
     const float SyntheticSlant = -0.2f;
 
+    // Shaping asks about every character of every text: the answers for the scripts of most texts are kept.
+    const int CoverageKept = 0x3000;
+    const byte Unknown = 0, Covered = 1, Lacking = 2;
+
+    readonly byte[] coverage = new byte[CoverageKept];
     readonly SKTypeface typeface;
     readonly bool emboldened;
     readonly bool slanted;
@@ -42,7 +47,19 @@ internal sealed class Face
     /// <summary>How far the baseline lies under the middle of a line, in ems.</summary>
     public float BaselineBelowMiddle { get; }
 
-    public bool Covers(Rune character) => Shaper.TryGetNominalGlyph(character.Value, out _);
+    public bool Covers(Rune character)
+    {
+        if ((uint)character.Value >= CoverageKept)
+            return Shaper.TryGetNominalGlyph(character.Value, out _);
+
+        // Two threads asking at once write the same answer.
+        byte known = coverage[character.Value];
+        if (known != Unknown)
+            return known == Covered;
+        bool covers = Shaper.TryGetNominalGlyph(character.Value, out _);
+        coverage[character.Value] = covers ? Covered : Lacking;
+        return covers;
+    }
 
     /// <summary>This face, or one of the system's in the same style when only that has the character.</summary>
     public Face For(Rune character) => Covers(character) ? this : fallbacks.Find(character) ?? this;

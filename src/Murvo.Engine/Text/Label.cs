@@ -42,7 +42,7 @@ public class Label : Graphic
 
     public Insets Padding { get; set => Resize(ref field, value); }
 
-    public ShapedText Shaped => shaped ??= new ShapedText(Text, new TextOptions(Font, FontSize, Style, LineSpacing, Tags));
+    public ShapedText Shaped => shaped ??= SharedShapes.For(Text, new TextOptions(Font, FontSize, Style, LineSpacing, Tags));
 
     /// <summary>The text as it is broken into lines at the label's present width.</summary>
     public TextBlock Block => BlockFor(Box.Width);

@@ -15,7 +15,11 @@ internal sealed class Shaper(string text, Font font, float size) : IDisposable
     // Codes, addresses and typed text must read as written: "->" is no arrow, and the caret stops inside "fi".
     static readonly Feature[] NoLigatures = [Feature.Parse("-liga"), Feature.Parse("-calt")];
 
-    readonly Buffer buffer = new();
+    // Making and freeing a buffer costs more than shaping a short text with it; each thread keeps one.
+    [ThreadStatic]
+    static Buffer? spare;
+
+    readonly Buffer buffer = spare ??= new Buffer();
     readonly string printable = Printable(text);
 
     public List<GlyphRun> Runs { get; } = [];
@@ -39,7 +43,7 @@ internal sealed class Shaper(string text, Font font, float size) : IDisposable
         Boundaries[^1] = true;
     }
 
-    public void Dispose() => buffer.Dispose();
+    public void Dispose() => buffer.ClearContents();
 
     int ShapeNextRun(int start, int limit, Stretch stretch)
     {

@@ -265,7 +265,20 @@ public sealed class DBManager : IDisposable
             return;
         }
 
-        Execute($"RELEASE batch");
+        try
+        {
+            Execute($"RELEASE batch");
+        }
+        catch
+        {
+            // A commit refused, as a deferred check or a full disk refuses it, takes the batch's work and what waited
+            // for it; left open, the batch would hold every later commit inside it.
+            afterCommit.Clear();
+            if (connection.InTransaction)
+                connection.RunScript("ROLLBACK");
+            throw;
+        }
+
         if (mConnection is { InTransaction: false })
             RunAfterCommit();
     }

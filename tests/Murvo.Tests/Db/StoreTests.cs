@@ -263,6 +263,30 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_whose_commit_is_refused_leaves_none_of_its_work_and_later_commits_go_on()
+    {
+        Db.Execute($"PRAGMA foreign_keys = ON");
+        Db.Execute($"CREATE TABLE parent_row (id INTEGER PRIMARY KEY)");
+        Db.Execute($"CREATE TABLE child_row (parent INTEGER REFERENCES parent_row (id) DEFERRABLE INITIALLY DEFERRED)");
+        List<string> done = [];
+
+        Db.BeginBatch();
+        Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'batch')");
+        Db.Execute($"INSERT INTO child_row (parent) VALUES (7)");
+        Db.AfterCommit(() => done.Add("batch"));
+        Assert.ThrowsAny<SQLiteException>(Db.EndBatch);
+        Db.Transaction(() =>
+        {
+            Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'after')");
+            Db.AfterCommit(() => done.Add("after"));
+        });
+
+        Assert.Equal(["after"], done);
+        Assert.Equal(["after"], Db.Scalars<string>($"SELECT sms FROM sms_list WHERE sms IN ('batch', 'after')"));
+        Assert.Equal(0, Db.CheckIfExist_retid($"SELECT COUNT(*) FROM child_row"));
+    }
+
+    [Fact]
     public void A_sync_that_fails_aside_is_made_on_the_loop_and_what_waited_behind_it_goes_on_in_order()
     {
         using var loop = new TestLoop();

@@ -96,6 +96,30 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void Labels_of_one_text_each_wrap_to_their_own_width_and_size()
+    {
+        const string words = "one two three four five six";
+        Label narrow, wide, large;
+        Placed(new Column(4)
+        {
+            new Row { (narrow = new Label(words)), Gap.Across(160) },
+            (wide = new Label(words)),
+            (large = new Label(words) { FontSize = 28 }),
+            Gap.Down(10),
+        }, 200, 400);
+
+        // Read in turn, as a paint does, each keeps its own lines.
+        for (int round = 0; round < 2; round++)
+        {
+            Assert.True(narrow.Block.LineCount >= 2 && narrow.Block.Width <= narrow.Width);
+            Assert.Equal(1, wide.Block.LineCount);
+            Assert.True(large.Block.LineHeight > 1.5f * wide.Block.LineHeight);
+        }
+
+        Assert.Equal(wide.Shaped.Width * 2, large.Shaped.Width, 1);
+    }
+
+    [Fact]
     public void An_e_mail_address_too_long_for_its_line_goes_on_at_its_at_sign()
     {
         const string address = "nova.pessoa@example.com";

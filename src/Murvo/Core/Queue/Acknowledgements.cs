@@ -1,5 +1,4 @@
 using System.Xml.Linq;
-using Murvo.Core.Dispatch;
 using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Formats;
@@ -9,16 +8,9 @@ namespace Murvo.Core.Queue;
 /// <summary>The server's receipts for queued requests, and its check that the link carries texts both ways.</summary>
 public static class Acknowledgements
 {
-    /// <summary>
-    /// <c>cnf</c>: the send with this number arrived. The receipts of a run of frames are deleted in one commit: one
-    /// lost to a crash only has its request sent once more.
-    /// </summary>
-    public static void comando_clean_stream(XElement command)
-    {
-        int number = command.Int("id");
-        DeliveryBatch.Join();
-        DBManager.Instance.InsertOrUpdate($"DELETE FROM stream WHERE idconj = {number}");
-    }
+    /// <summary><c>cnf</c>: the send with this number arrived.</summary>
+    public static void comando_clean_stream(XElement command) =>
+        DBManager.Instance.InsertOrUpdate($"DELETE FROM stream WHERE idconj = {command.Int("id")}");
 
     /// <summary><c>end</c>: the request in this row is done with.</summary>
     public static void comando_end_stream(XElement command) =>

@@ -47,7 +47,7 @@ public static class ChatIncoming
             return;
 
         // A burst of messages commits once a run of frames, with the read marks that its last frame takes.
-        Core.Dispatch.DeliveryBatch.Join();
+        Render.BoxStore.DeliveryBatch.Join();
         int now = Db.time_servert_now_int();
         if (Db.HasChat(ac))
         {

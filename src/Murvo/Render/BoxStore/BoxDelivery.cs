@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core;
-using Murvo.Core.Dispatch;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Db;

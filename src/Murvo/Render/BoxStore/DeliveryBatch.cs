@@ -1,12 +1,12 @@
 using Murvo.Db;
 using Murvo.Engine.Loop;
 
-namespace Murvo.Core.Dispatch;
+namespace Murvo.Render.BoxStore;
 
 /// <summary>
-/// Deliveries that arrive in one run of frames commit together when the run ends, so that a burst of boxes, messages or
-/// acknowledgements costs one commit and one sync of the disk per run, not one each, and that sync runs beside the
-/// frames. What they send leaves only once it is done.
+/// Deliveries that arrive in one run of frames commit together when the run ends, so that a burst of boxes costs one
+/// sync of the disk per run, not one per box, and that sync runs beside the frames. Their acknowledgements leave only
+/// once it is done.
 /// </summary>
 internal sealed class DeliveryBatch
 {

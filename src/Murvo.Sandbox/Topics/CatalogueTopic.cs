@@ -46,7 +46,8 @@ sealed class CatalogueTopic(World world) : ITopic
 
     /// <summary>
     /// The units of an option's product that a paid cart holds (<c>askespopt</c>): those the client put into that cart,
-    /// named by the server's id of it, each marked with the cart and the option.
+    /// named by the server's id of it, each marked with the cart and the option. An option whose units the server
+    /// chooses, of which the client held none, gets the product's first unit.
     /// </summary>
     void AnswerHeldUnits(Request request)
     {
@@ -57,7 +58,11 @@ sealed class CatalogueTopic(World world) : ITopic
             .Where(unit => CartTopic.ServerOf(world, request.Number("iu"), unit.Value).ToString(System.Globalization.CultureInfo.InvariantCulture) == cart)
             .Select(unit => unit.Key).ToHashSet(StringComparer.Ordinal);
         var units = Companies().SelectMany(company => company.Elements("units")).Where(units => product is not null && units.Text("ip") == product.Text("ip"))
-            .SelectMany(units => units.Elements("prod")).Where(unit => held.Contains(unit.Text("ie")))
+            .SelectMany(units => units.Elements("prod")).ToList();
+        var chosen = units.Where(unit => held.Contains(unit.Text("ie"))).ToList();
+        if (chosen.Count == 0)
+            chosen = [.. units.Take(1)];
+        var answered = chosen
             .Select(unit =>
             {
                 var copy = Timed(unit);
@@ -66,7 +71,7 @@ sealed class CatalogueTopic(World world) : ITopic
                 return copy;
             });
         var answer = new Command("retespc") { ["rtp"] = "C1", ["ig"] = request["ig"], ["is"] = cart };
-        answer.Add(new XElement("spec", units));
+        answer.Add(new XElement("spec", answered));
         request.Reply(answer);
     }
 

@@ -144,6 +144,33 @@ public sealed class CartScreenJourneys
     }
 
     [Fact]
+    public async Task A_brunch_whose_table_the_cafe_chooses_names_the_table_on_the_receipt_once_paid()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("Aurora Café");
+        driver.Press("Shop");
+        driver.Press("More");
+        driver.WaitFor("Brunch for two");
+        driver.Press("Add to cart");
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_list WHERE idprodopt = 48321 AND qtd = 1"), "the brunch in the cart");
+        driver.Press("#check_out");
+        driver.WaitFor("Your cart");
+        driver.Press("#pay");
+        driver.WaitFor("**** **** **** 4242");
+        driver.Press("#cod_seg");
+        driver.Type("123");
+        driver.Press("#button_ok_gameobj");
+        driver.WaitFor("Payment approved");
+
+        // The receipt asks which table the café chose, and names it.
+        app.Until(() => app.Server!.Requests.Any(request => request.Attribute("val")?.Value == "askespopt" && request.Attribute("io")?.Value == "48321"), "the question for the table");
+        driver.WaitFor("Table 5, by the fireplace");
+        Assert.Single(app.Server!.Requests, request => request.Attribute("val")?.Value == "askespopt");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task Cakes_by_bicycle_ask_for_an_address_in_their_area_before_the_checkout()
     {
         await using var app = await SignedIn();

@@ -218,6 +218,70 @@ public sealed class PaymentJourneys
         Assert.Empty(app.Failures);
     }
     [Fact]
+    public async Task The_coffee_club_is_bought_with_a_new_card_typed_on_the_card_entry_page()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Aurora Café");
+        app.UntilServerSettled();
+        driver.Press("Aurora Café");
+        driver.Press("Shop");
+        driver.WaitFor("Aurora coffee club");
+        driver.Press("Type in a new card");
+        var entry = Murvo.Features.Payments.Checkout.new_card.Panel;
+        app.Until(() => entry.Node.IsShown, "the card-entry page");
+        Assert.Equal(("Aurora coffee club - One bag a month, cancel at any time.", "$19.00"), (entry.label_descript.Text, entry.label_price.Text));
+        foreach (var (input, text) in new[] { (entry.cc_number, "4111111111111111"), (entry.data_exp, "1229"), (entry.cod_seg, "123"), (entry.cc_name, "Ana Souza") })
+        {
+            driver.Press(input);
+            driver.Type(text);
+        }
+
+        driver.Press(entry.button_ok_gameobj);
+        driver.WaitFor("Payment approved");
+        var order = Assert.Single(app.Server!.Requests, request => (string?)request.Attribute("val") == "byprod");
+        Assert.Equal(("48111", "1900", "************1111"), (order.Attribute("io")?.Value, order.Attribute("vt")?.Value, order.Attribute("nb")?.Value));
+        Assert.Equal("PROD", Assert.Single(app.Db.Query<hist_trans>($"SELECT * FROM hist_trans")).type);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_counter_charge_is_paid_with_a_new_card_typed_on_the_card_entry_page()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Luna Trattoria");
+        app.UntilServerSettled();
+        driver.Key(Murvo.Engine.Controls.Key.Escape);
+        driver.Press("#tool payment");
+        driver.WaitFor("Show my payment QR");
+        Assert.False(driver.Shows("Type in a new card"));
+        driver.Press("Show my payment QR");
+        driver.WaitFor("Pay with card");
+        driver.Press("Type in a new card");
+        var entry = Murvo.Features.Payments.Checkout.new_card.Panel;
+        app.Until(() => entry.Node.IsShown, "the card-entry page");
+        // The page names the charge and whom it pays, in one payment.
+        Assert.Equal(("Payment in store", false), (entry.label_descript.Text, entry.panel_interest.Visible));
+        Assert.StartsWith("R$ 19,99", entry.label_price.Text.Replace('\u00a0', ' '), StringComparison.Ordinal);
+        foreach (var (input, text) in new[] { (entry.cc_number, "4111111111111111"), (entry.data_exp, "1229"), (entry.cod_seg, "123"), (entry.cc_name, "Ana Souza") })
+        {
+            driver.Press(input);
+            driver.Type(text);
+        }
+
+        driver.Press(entry.button_ok_gameobj);
+        driver.WaitFor("Payment approved");
+        var order = Assert.Single(app.Server!.Requests, request => (string?)request.Attribute("val") == "paycc");
+        Assert.Equal("************1111", order.Attribute("nb")?.Value);
+        Assert.Equal(Murvo.Features.Payments.Pix.cc_payment.Panel.transaction_temp.idqr_trans, order.Attribute("iqr")?.Value);
+        Assert.Equal("CC", Assert.Single(app.Db.Query<hist_trans>($"SELECT * FROM hist_trans")).type);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_counter_charge_paid_at_the_checkout_ends_at_the_counter_and_leaves_the_stores_receipt_in_its_list()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();

@@ -68,7 +68,9 @@ public sealed class ShopJourneys
         driver.WaitFor("Renew the coffee club every month");
         driver.Press("Renew the coffee club every month");
         driver.WaitFor("Cancel the subscription");
-        Assert.StartsWith("Your subscription is valid and renews by itself on ", ((Murvo.Look.Caption)driver.Loop.Root.Find("cancel_assinatura")!).Text);
+        // The step sells other products too, each with a renewal notice of its own: the one shown is the bought club's.
+        var notice = driver.Loop.Root.Tree().OfType<Murvo.Look.Caption>().Single(caption => caption.Name == "cancel_assinatura" && caption.IsShown);
+        Assert.StartsWith("Your subscription is valid and renews by itself on ", notice.Text);
         driver.Press("Cancel the subscription");
         app.Until(() => !app.Db.CheckIfExist($"SELECT 1 FROM product_buy WHERE idbuy = 48903"), "the subscription's cancel");
         app.Until(() => app.Server!.Requests.Any(request => (string?)request.Attribute("val") == "cldass" && (string?)request.Attribute("ip") == "48903"), "the subscription's cancel at the server");

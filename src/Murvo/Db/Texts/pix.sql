@@ -67,6 +67,7 @@ INSERT INTO text VALUES ('cc_scan_for', 'Charging', 'Cobrando');
 INSERT INTO text VALUES ('cc_scan_hint', 'Point the camera at the QR code on the payer''s phone.', 'Aponte a câmera para o QR code no celular do pagador.');
 INSERT INTO text VALUES ('pay_et_2', 'Show my payment QR', 'Mostrar meu QR de pagamento');
 INSERT INTO text VALUES ('pay_et_3', 'Pay with card', 'Pagar com cartão');
+INSERT INTO text VALUES ('pay_new_card', 'Type in a new card', 'Digitar um cartão novo');
 INSERT INTO text VALUES ('add_tips', 'Add a tip?', 'Adicionar gorjeta?');
 INSERT INTO text VALUES ('add_extra_tips', 'Add an extra tip?', 'Adicionar gorjeta extra?');
 INSERT INTO text VALUES ('again_cc', 'The payment did not go through. Try the card again.', 'O pagamento não foi concluído. Tente o cartão de novo.');

@@ -24,7 +24,7 @@ public sealed class ProductScreenParts
     public Button button_call_back = null!;
     public Caption call_back_text = null!;
     public Node panel_buttons = null!;
-    public TextButton button_buy = null!, button_cart = null!;
+    public TextButton button_buy = null!, button_cart = null!, button_buy_new_card = null!;
     public IconButton button_wish = null!;
     public Node panel_promo_code = null!;
     public TextBox input_promocode = null!;
@@ -96,7 +96,8 @@ public static class ProductScreenLook
         p.button_buy = new TextButton(Phrase.Key("buy"), null, Emphasis.Primary, Icons.CreditCard) { Name = "button_buy" }.Wide();
         p.button_cart = new TextButton(Phrase.Key("product_add_cart"), null, Emphasis.Secondary, Icons.CartShopping) { Name = "button_cart_func" }.Wide();
         p.button_wish = new IconButton(Icons.Heart, null, Theme.Danger, Theme.ControlHeight) { Name = "button_wish", Color = Theme.PrimarySoft };
-        p.panel_buttons = new Row(8) { p.button_buy, p.button_cart, p.button_wish }.Named("panel_buttons");
+        p.button_buy_new_card = new TextButton(Phrase.Key("pay_new_card"), null, Emphasis.Secondary, Icons.Plus) { Name = "button_buy_new_card" }.Wide();
+        p.panel_buttons = new Column(8) { new Row(8) { p.button_buy, p.button_cart, p.button_wish }.Wide(), p.button_buy_new_card }.Named("panel_buttons");
 
         p.panel_buy = new Column(0) { Name = "panel_buy", Visible = false };
         p.panel_cancel = cancel_product.Create("panel_cancel");

@@ -18,23 +18,35 @@ namespace Murvo.Features.Catalogue;
 public sealed partial class product_render
 {
     /// <summary>Buys the chosen option; a second purchase of one option is asked about first.</summary>
-    public void button_by()
+    public void button_by() => Buy(newCard: false);
+
+    /// <summary>Buys the chosen option with a card typed on the card-entry page, over the checkout that shows the result.</summary>
+    public void button_by_new_card() => Buy(newCard: true);
+
+    private void Buy(bool newCard)
     {
         if (prod_opt_sel is not { } option)
             return;
         if (DBManager.Instance.CheckIfExist($"SELECT 1 FROM product_buy WHERE idprodopt = {option.idprodopt}"))
         {
-            AppPopups.panel_popup.set_screen_popup(Texts.retorna_dicionario("product_exist"), Texts.retorna_dicionario("by_another"), true, ReturnEnd);
+            AppPopups.panel_popup.set_screen_popup(Texts.retorna_dicionario("product_exist"), Texts.retorna_dicionario("by_another"), true,
+                pressed => Checkout(pressed, newCard));
             return;
         }
 
-        list_cart.Panel.set_screen_prod(ChosenQuantity, product_temp!, option, control_tmp, idgame);
+        Checkout(true, newCard);
     }
 
-    public void ReturnEnd(bool pressed)
+    public void ReturnEnd(bool pressed) => Checkout(pressed, newCard: false);
+
+    private void Checkout(bool pressed, bool newCard)
     {
-        if (pressed && prod_opt_sel is { } option)
-            list_cart.Panel.set_screen_prod(ChosenQuantity, product_temp!, option, control_tmp, idgame);
+        if (!pressed || prod_opt_sel is not { } option)
+            return;
+        var checkout = list_cart.Panel;
+        checkout.set_screen_prod(ChosenQuantity, product_temp!, option, control_tmp, idgame);
+        if (newCard)
+            Payments.Checkout.new_card.Panel.set_scren(checkout);
     }
 
     /// <summary>Makes the screen's cart hold the chosen quantity of the option; from a shop card, it then closes.</summary>

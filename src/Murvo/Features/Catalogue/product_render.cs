@@ -62,6 +62,7 @@ public sealed partial class product_render : Component, IProductReply, IPromoRep
         parts.panel_days_test.SetClick(screen.press_days);
         parts.panel_days_autorenov.SetClick(screen.press_autorenov);
         parts.button_buy.SetClick(screen.button_by);
+        parts.button_buy_new_card.SetClick(screen.button_by_new_card);
         parts.button_cart.SetClick(screen.button_cart_func);
         parts.promo_apply.SetClick(screen.change_promo_code);
         parts.input_promocode.Submitted += _ => screen.change_promo_code();
@@ -143,6 +144,7 @@ public sealed partial class product_render : Component, IProductReply, IPromoRep
             parts.button_cart.Show();
             parts.button_wish.Hide();
             parts.button_buy.Hide();
+            parts.button_buy_new_card.Hide();
             parts.panel_promo_code.Hide();
         }
         else
@@ -152,6 +154,7 @@ public sealed partial class product_render : Component, IProductReply, IPromoRep
             parts.button_cart.Visible = control[2] == '1';
             parts.button_wish.Visible = control[3] == '1';
             parts.button_buy.Visible = control[4] == '1';
+            parts.button_buy_new_card.Visible = control[4] == '1';
             if (parts.panel_promo_code.Visible && product.promocode.Length > 0)
                 parts.input_promocode.Text = product.promocode;
         }

@@ -155,6 +155,10 @@ public sealed class PaymentResultTests : IDisposable
         Run(PaymentTurns.comando_callurl, """<command val="callurl" ur="http://127.0.0.1:6020/pay/7100" ty="CAR" id="7100" tyt="D2" />""");
         Assert.Equal(["http://127.0.0.1:6020/pay/7100"], app.Device.Opened);
 
+        // Any other purchase's page is named by the server's own reference, which need not be a number.
+        Run(PaymentTurns.comando_callurl, """<command val="callurl" ur="http://127.0.0.1:6020/pay/bk-9" ty="BUT" id="bk-9" tyt="D2" />""");
+        Assert.Equal("BUT-bk-9", app.Preferences.GetString(waiting_url.ModeKey));
+
         Run(PaymentResults.comando_autecc, Ok("""<card md="PR" />"""));
         Assert.False(waiting_url.IsShown);
         Assert.Equal(waiting_url.Cancelled, app.Preferences.GetString(waiting_url.TypeKey));

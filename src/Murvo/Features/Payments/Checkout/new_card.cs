@@ -95,6 +95,7 @@ public sealed class new_card : Component
                 break;
             case "CC" when main.trans_temp is { } charge:
                 set_scren_cc(charge.qr_trans, charge.idqr_trans);
+                Charged(charge);
                 break;
             case "PROD":
                 set_scren_prod();
@@ -109,6 +110,19 @@ public sealed class new_card : Component
     {
         (qr_temp, idqr_temp, type) = (qr, idqr, "CC");
         icone_user.Node.Visible = false;
+    }
+
+    /// <summary>What the counter charges, and whom it pays, as the checkout names them; paid in one go.</summary>
+    private void Charged(transaction_cc charge)
+    {
+        panel_interest.Hide();
+        inter_unic = true;
+        icone_user.set_screen_by_id(charge.idcompany_trans);
+        icone_user.Node.Visible = charge.idcompany_trans > 0;
+        label_descript.Text = Texts.retorna_dicionario("transaction_cc");
+        long tips = (long)charge.value_tips + charge.value_extra_tips;
+        label_price.Text = Amount(charge.culture_trans, charge.value_trans)
+            + (tips > 0 ? " " + Texts.retorna_dicionario("tips") + Amount(charge.culture_trans, (int)Math.Min(tips, int.MaxValue)) : "");
     }
 
     public void set_scren_gift()

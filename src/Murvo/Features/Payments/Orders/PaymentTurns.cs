@@ -81,8 +81,10 @@ public static class PaymentTurns
     /// </summary>
     public static void comando_callurl(XElement command)
     {
+        // The page's reference is the server's own, a number for a cart and any text for the rest.
         string? reference = command.Optional("id");
-        UnansweredOrders.Settle(command.Optional("ty") ?? "", serverCart: reference?.ToInt() ?? 0, key: reference);
+        int cart = int.TryParse(reference, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int number) ? number : 0;
+        UnansweredOrders.Settle(command.Optional("ty") ?? "", serverCart: cart, key: reference);
         list_cart.Panel.panel_waiting.Hide();
         if (command.Optional("ur") is not { } address)
             return;

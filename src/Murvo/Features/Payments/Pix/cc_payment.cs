@@ -30,6 +30,9 @@ public sealed class cc_payment : Component
     public List<button_tips> list_tips_temp { get; } = [];
 
     public TextButton main_button { get; private set; } = null!;
+
+    /// <summary>Beside the main button while a charge waits: the charge paid with a card typed on the card-entry page.</summary>
+    public TextButton new_card_button { get; private set; } = null!;
     public Caption text_button_main => main_button.Label;
     public Image imageQR { get; private set; } = null!;
     public Node painel_qrcode { get; private set; } = null!;
@@ -66,6 +69,7 @@ public sealed class cc_payment : Component
     {
         var screen = new cc_payment();
         screen.main_button = new TextButton(Phrase.Key("pay_et_2"), screen.send_request, Emphasis.Primary, Icons.Qrcode) { Name = "button_main_pay" };
+        screen.new_card_button = new TextButton(Phrase.Key("pay_new_card"), screen.pay_with_new_card, Emphasis.Secondary, Icons.Plus) { Name = "button_new_card_pay" }.Hidden();
         screen.imageQR = new Image(Color.White, 12) { Name = "imageQR", PreservesAspect = true, TakesPointer = false }.Sized(220, 220);
         screen.painel_qrcode = new Card(10, new Insets(16, 16, 16, 16))
         {
@@ -104,7 +108,7 @@ public sealed class cc_payment : Component
         new Column(10)
         {
             Muted("cc_pay_hint").Wide(), screen.painel_qrcode, screen.painel_connect, charge, screen.panel_block, screen.panel_error, screen.painel_end,
-            screen.main_button.Wide(), screen.painel_cancel.Wide(),
+            screen.main_button.Wide(), screen.new_card_button.Wide(), screen.painel_cancel.Wide(),
         }.Named(PaymentPages.PayTab).Attach(screen);
         screen.charge_card = charge.Named("panel_charge").Hidden();
         return screen;
@@ -116,6 +120,7 @@ public sealed class cc_payment : Component
         step = "";
         (transaction_temp.qr_trans, transaction_temp.idqr_trans) = ("", "");
         main_button.Show();
+        new_card_button.Hide();
         text_button_main.Phrase = Phrase.Key("pay_et_2");
         main_button.Icon!.Sprite = Icons.Qrcode;
         block_button = false;
@@ -139,6 +144,7 @@ public sealed class cc_payment : Component
 
         block_button = true;
         main_button.Hide();
+        new_card_button.Hide();
         painel_qrcode.Hide();
         painel_end.Hide();
         panel_error.Hide();
@@ -151,6 +157,16 @@ public sealed class cc_payment : Component
     /// <summary>Opens the checkout for the charge.</summary>
     public void buy_button() => list_cart.Panel.set_screen_cc(transaction_temp);
 
+    /// <summary>The charge, paid with a new card on the card-entry page over the checkout, which shows the result.</summary>
+    public void pay_with_new_card()
+    {
+        if (block_button || step != "PAut")
+            return;
+        var checkout = list_cart.Panel;
+        checkout.set_screen_cc(transaction_temp);
+        Checkout.new_card.Panel.set_scren(checkout);
+    }
+
     /// <summary>The QR the merchant scans: exactly the QR id of the server.</summary>
     public void rec_step_1(string qr, string idqr)
     {
@@ -158,6 +174,7 @@ public sealed class cc_payment : Component
         if (CodeImages.Qr(idqr, 512) is { } picture)
             imageQR.Sprite = Sprite.Bitmap(picture);
         main_button.Hide();
+        new_card_button.Hide();
         block_button = true;
         painel_qrcode.Show();
         foreach (var panel in new[] { painel_connect, painel_cancel, panel_value_to_pay, panel_icone_company, charge_card })
@@ -193,6 +210,7 @@ public sealed class cc_payment : Component
         (charge.value_trans, charge.culture_trans, charge.qr_trans, charge.idcompany_trans) = (amount, culture, command.Optional("qr") ?? "", command.Int("idc"));
         step = "PAut";
         main_button.Show();
+        new_card_button.Show();
         text_button_main.Phrase = Phrase.Key("pay_et_3");
         main_button.Icon!.Sprite = Icons.CreditCard;
         block_button = false;
@@ -275,6 +293,7 @@ public sealed class cc_payment : Component
         foreach (var panel in new[] { painel_qrcode, painel_connect, painel_cancel, panel_value_to_pay, panel_icone_company, promo_panel, tips_panel, extra_tips_panel, panel_error, charge_card })
             panel.Hide();
         main_button.Hide();
+        new_card_button.Hide();
         painel_end.Show();
         icone_company_rec.set_screen_by_id(transaction_temp.idcompany_trans);
     }

@@ -38,6 +38,7 @@ sealed unsafe class InputRouter
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 var wheel = @event->wheel;
                 float sign = wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -1 : 1;
+                Log.Debug("input: wheel");
                 loop.Pointer.Wheel(wheel.mouse_x * density, wheel.mouse_y * density, new Vector2(wheel.x, wheel.y) * sign, Held(SDL_GetModState()));
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE:

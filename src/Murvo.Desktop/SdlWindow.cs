@@ -107,6 +107,7 @@ public sealed unsafe class SdlWindow : IDisposable
             loop.Tick();
             if (!minimised && (loop.NeedsPaint || exposed))
                 Present(loop);
+            TellStillness(loop);
 
             int timeout = loop.SleepTime is { } sleep ? (int)Math.Ceiling(Math.Min(sleep.TotalMilliseconds, int.MaxValue)) : -1;
             if (timeout != 0 && SDL_WaitEventTimeout(&@event, timeout))
@@ -215,6 +216,7 @@ public sealed unsafe class SdlWindow : IDisposable
                 break;
             default:
                 input.Handle(@event);
+                stirred = true;
                 break;
         }
     }
@@ -246,6 +248,26 @@ public sealed unsafe class SdlWindow : IDisposable
 
     void Resize(MainLoop loop) => Resize(loop, Fit());
 
+    bool wasStill, stirred = true;
+
+    /// <summary>
+    /// With the debug log on, says "window: still" once nothing waits, moves or is awaited and what changed is painted,
+    /// after every input and every paint, and "window: busy" when that ends. A script that drives the window waits for
+    /// the word after what it did, not for a guess of time.
+    /// </summary>
+    void TellStillness(MainLoop loop)
+    {
+        if (!loop.Log.Verbose)
+            return;
+        bool still = !loop.HasWaitingWork && !loop.IsAnimating && !loop.AwaitsTasks && !loop.NeedsPaint;
+        if (still && (stirred || !wasStill))
+            Log.Debug("window: still");
+        else if (!still && wasStill)
+            Log.Debug("window: busy");
+        wasStill = still;
+        stirred &= !still;
+    }
+
     /// <summary>Whether the first painted frame has been presented.</summary>
     public bool HasShownFirstFrame => painted;
 
@@ -254,6 +276,7 @@ public sealed unsafe class SdlWindow : IDisposable
     {
         bool done = (!loop.NeedsPaint && surface.Present(window)) || surface.Paint(window, loop.Paint);
         exposed = false;
+        stirred = true;
         if (done && shown && !painted)
         {
             painted = true;

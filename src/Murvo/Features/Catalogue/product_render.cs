@@ -108,9 +108,24 @@ public sealed partial class product_render : Component, IProductReply, IPromoRep
         refreshed = true;
         if (type != CartMode)
             type = Updated;
-        if (product_temp is not null && Read(product_temp.idprod) is { } product)
+        if (product_temp is null || Read(product_temp.idprod) is not { } product)
+            return;
+        // What the person chose meanwhile stays chosen, where the answer still offers it.
+        if (prod_opt_sel is { } chosen && chosen.idprod == product.idprod)
+            product.idoptdef = chosen.idprodopt;
+        keepsQuantity = true;
+        try
+        {
             Show(product);
+        }
+        finally
+        {
+            keepsQuantity = false;
+        }
     }
+
+    /// <summary>While a refresh redraws the screen: the quantity chosen stays, also a shop card's.</summary>
+    bool keepsQuantity;
 
     /// <summary>A refresh pushed by the server for the product shown.</summary>
     public void set_screem_aux(product_id product) => Show(product);
@@ -338,7 +353,7 @@ public sealed partial class product_render : Component, IProductReply, IPromoRep
                 (parts.panel_qtd_mult.Visible, parts.panel_buttons.Visible, parts.panel_qtd_unit.Visible, parts.panel_qtd_0.Visible) = (true, true, false, false);
                 int firstQuantity = type == CartMode ? 0 : 1;
                 parts.drop_qtd.Options = [.. Enumerable.Range(firstQuantity, Math.Max(0, option.qtd - firstQuantity + 1)).Select(n => n.ToText())];
-                if (type == CartMode)
+                if (type == CartMode && !keepsQuantity)
                     qtd_def = Math.Max(0, InCart(option.idprodopt));
                 parts.drop_qtd.Value = qtd_def;
                 qtd_def = Math.Max(0, parts.drop_qtd.Value);

@@ -99,16 +99,31 @@ public sealed class ProductScreenTests : CatalogueApp
         Db.Execute($"UPDATE product_id SET datain = {Now - 1}");
         var card = ProductScreens.OpenInCart(Product(4), Renderer);
         Assert.Equal("R", Assert.Single(Queued("prod")).Act.Attribute("ty")?.Value);
+        var parts = card.Parts;
+        parts.drop_qtd.Choose(2);
         ProductArrivals.comando_prodret(Xml.Parse($"""<command val="prodret" ty="R" ig="{card.idgame}"><prods>{Prod(4, Opt(41, 1250, "P"))}</prods></command>"""));
 
-        var parts = card.Parts;
         Assert.Equal((false, false, true), (parts.button_buy.Visible, parts.panel_promo_code.Visible, parts.button_cart.Visible));
-        Assert.Equal("0,1,2,3", string.Join(',', parts.drop_qtd.Options));
+        Assert.Equal(("0,1,2,3", 2), (string.Join(',', parts.drop_qtd.Options), parts.drop_qtd.Value));
         Assert.Single(Queued("prod"));
-        parts.drop_qtd.Choose(2);
         card.button_cart_func();
         Assert.Equal(2, Cart().qtd_itens);
         Assert.True(card.Node.IsDoomed || card.Node.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_refresh_that_comes_back_after_the_person_chose_keeps_the_option_and_the_quantity_chosen()
+    {
+        Stored(4, Opt(41, 100, "Half") + Opt(42, 180, "Whole"));
+        Db.Execute($"UPDATE product_id SET datain = {Now - 1}");
+        var screen = Open(4);
+        screen.Parts.drop_opt1.Choose(1);
+        screen.Parts.drop_qtd.Choose(2);
+        Assert.Equal((42, 3), (screen.prod_opt_sel!.idprodopt, screen.ChosenQuantity));
+
+        ProductArrivals.comando_prodret(Xml.Parse($"""<command val="prodret" ty="R" ig="{screen.idgame}"><prods>{Prod(4, Opt(41, 100, "Half") + Opt(42, 190, "Whole"))}</prods></command>"""));
+        Assert.Equal((42, 190, 3, 1), (screen.prod_opt_sel!.idprodopt, screen.prod_opt_sel.price, screen.ChosenQuantity, screen.Parts.drop_opt1.Value));
+        Assert.Equal("3 X $1.90", screen.Parts.unit_price_text.Text);
     }
 
     [Fact]

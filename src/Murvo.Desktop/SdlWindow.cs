@@ -113,6 +113,11 @@ public sealed unsafe class SdlWindow : IDisposable
             if (timeout != 0 && SDL_WaitEventTimeout(&@event, timeout))
                 Handle(loop, input, &@event);
         }
+
+        // The window goes the moment it is closed: what the app still does to end (the store closed, the sound and the
+        // sandbox stopped) happens out of sight, and loses nothing.
+        SDL_HideWindow(window);
+        SDL_PumpEvents();
     }
 
     /// <summary>Brings the window to the front at the next frame, restored if it was minimised. Safe from any thread.</summary>

@@ -360,6 +360,14 @@ public sealed class CheckoutJourneys
         driver.WaitFor("**** **** **** 4242");
         Assert.True(driver.Shows("**** **** **** 1111"));
         Assert.DoesNotContain(app.Server.Messages, message => message.Contains("4111111111111111", StringComparison.Ordinal));
+
+        // The profile's cards list it among the cards kept for payments, beside those kept on this device.
+        panel.Node.Hide();
+        driver.Press("Profile");
+        driver.WaitFor("**** 1111");
+        var kept = app.Loop.Root.Find("payment_cards")!;
+        Assert.Equal(["**** 4242", "**** 8210", "**** 1111"], driver.Texts().Where(shown => shown.Node.IsWithin(kept) && shown.Text.StartsWith("****", StringComparison.Ordinal)).Select(shown => shown.Text));
+        Assert.True(driver.Shows("Credit card · kept for your payments"));
         Assert.Empty(app.Failures);
     }
 

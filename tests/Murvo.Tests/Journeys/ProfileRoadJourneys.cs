@@ -155,7 +155,7 @@ public sealed class ProfileRoadJourneys
         driver.WaitFor("About you");
         var page = app.Loop.Root.Find("profile")!;
         var shown = driver.Texts().Where(text => text.Node.IsWithin(page)).Select(text => text.Text).ToList();
-        foreach (string text in (string[])["Avenida Afonso Pena #1578", "1111", "CNPJ", "11222333000181"])
+        foreach (string text in (string[])["Avenida Afonso Pena #1578", "1111", "DANA DEMO · 12/2030", "CNPJ", "11222333000181"])
             Assert.True(shown.Any(line => line.Contains(text, StringComparison.Ordinal)), $"'{text}' after the restart, among: {string.Join(" | ", shown)}");
         Assert.Equal("0F766E", app.Db.CheckIfExist_retstring($"SELECT colorbg FROM main_list WHERE iduser = {app.Client.iduser}"));
         Assert.Equal("F", app.Db.CheckIfExist_retstring($"SELECT status FROM main_list WHERE iduser = 4820"));

@@ -4,6 +4,7 @@ INSERT INTO text VALUES ('gift_bonus_balance', 'Bonus to spend', 'Bônus para us
 INSERT INTO text VALUES ('gift_bonus_rules', 'The bonus pays part of your next purchases where this card is accepted.', 'O bônus paga parte das suas próximas compras onde este cartão é aceito.');
 INSERT INTO text VALUES ('gift_activate', 'Activate', 'Ativar');
 INSERT INTO text VALUES ('gift_activation_sent', 'We asked for the card to be activated.', 'Pedimos a ativação do cartão.');
+INSERT INTO text VALUES ('gift_activation_asked', 'Activation asked for this card', 'Ativação pedida para este cartão');
 INSERT INTO text VALUES ('gift_statement', 'Statement', 'Extrato');
 INSERT INTO text VALUES ('gift_statement_empty', 'No movements on this card yet.', 'Ainda não há movimentos neste cartão.');
 INSERT INTO text VALUES ('gift_setup_title', 'Card options', 'Opções do cartão');

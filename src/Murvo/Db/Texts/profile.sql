@@ -92,6 +92,7 @@ INSERT INTO text VALUES ('profile_ask_title', 'A few details first', 'Alguns dad
 INSERT INTO text VALUES ('profile_basic', 'About you', 'Sobre você');
 INSERT INTO text VALUES ('profile_birth_date', 'Birth date', 'Data de nascimento');
 INSERT INTO text VALUES ('profile_cards', 'Cards', 'Cartões');
+INSERT INTO text VALUES ('profile_payment_card', 'kept for your payments', 'guardado para os seus pagamentos');
 INSERT INTO text VALUES ('profile_company', 'Your company', 'Sua empresa');
 INSERT INTO text VALUES ('profile_contacts', 'Phones and e-mails', 'Telefones e e-mails');
 INSERT INTO text VALUES ('profile_document', 'Document', 'Documento');

@@ -22,6 +22,11 @@ public static class DocumentNames
 
     static FileFolder Folder => MainLoop.Current.Get<DataFolder>().Files;
 
+    static readonly string[] Played = ["mp4", "m4v", "mov", "avi", "webm", "mkv", "mp3", "wav", "ogg", "m4a"];
+
+    /// <summary>Whether a kind of file is a video or a sound, which the app plays and no picture can show.</summary>
+    public static bool IsPlayed(string? typefile) => typefile is { Length: > 0 } && Played.Contains(typefile.ToLowerInvariant());
+
     /// <summary>Whether an extension may enter a file name: letters and digits only, as "jpg" or "mp4".</summary>
     public static bool IsSafeExtension(string? extension) =>
         extension is { Length: > 0 and <= 8 } && extension.All(char.IsAsciiLetterOrDigit);

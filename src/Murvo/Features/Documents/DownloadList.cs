@@ -187,9 +187,6 @@ public static class settings_download_file
         }
     }
 
-    /// <summary>The kinds of file that the app shows itself.</summary>
-    static readonly string[] Played = ["mp4", "m4v", "mov", "avi", "webm", "mkv", "mp3", "wav", "ogg", "m4a"];
-
     /// <summary>
     /// Opens the downloaded file: a PDF in the app's viewer, a video or a sound in its player, anything else in the
     /// program the computer keeps for its kind, or says that none does.
@@ -206,7 +203,7 @@ public static class settings_download_file
         string kind = row.typefile.ToLowerInvariant();
         if (kind == "pdf")
             Pdf.PdfViewer.pdfViewer.Open(path, row.obs);
-        else if (Played.Contains(kind))
+        else if (DocumentNames.IsPlayed(kind))
             Murvo.Features.Media.Playback.panel_url_video.PlayOverWindow(path);
         else if (!MainLoop.Current.Get<Platform.Devices.IDevice>().Shell.OpenFile(path))
             NoProgram(path);

@@ -25,6 +25,9 @@ public enum PictureState
 
     /// <summary>The picture is not here and the server cannot be reached now: its placeholder shows until it comes.</summary>
     Unreachable,
+
+    /// <summary>The document is a video or a sound: a play sign stands for it, and nothing is fetched to be decoded.</summary>
+    Played,
 }
 
 /// <summary>
@@ -235,6 +238,18 @@ public sealed class show_image : Component, IDocumentReply
             asking = true;
             Observer.singleton.AskDoc(request.Id, handle);
             yield return Wait.Frame;
+            Done(request);
+            yield break;
+        }
+
+        if (DocumentNames.IsPlayed(request.Doc.typefile))
+        {
+            if (request.Id == current)
+            {
+                anim = false;
+                ShowArt(PictureArt.Shared.Played, PictureState.Played);
+            }
+
             Done(request);
             yield break;
         }

@@ -175,10 +175,13 @@ public sealed partial class Profile_cartao : ProfileEditor
     [GeneratedRegex(@"^(?:2131|1800|35\d{3})\d{11}$")] private static partial Regex Jcb();
 }
 
-/// <summary>A stored card: its brand and the last four digits of its number.</summary>
+/// <summary>A stored card: its brand and the last four digits of its number, then its holder and expiry.</summary>
 public sealed class Profile_card_view : ProfileRow
 {
     private Caption label = null!;
+
+    /// <summary>The holder's name and the expiry, as kept.</summary>
+    public Caption detail { get; private set; } = null!;
 
     /// <summary>The card's brand picture.</summary>
     public Image flag { get; private set; } = null!;
@@ -191,7 +194,8 @@ public sealed class Profile_card_view : ProfileRow
         view.label = Line(Theme.Body, "card-label");
         view.flag = new Image { Name = "flag", Color = Color.White, PreservesAspect = true, TakesPointer = false };
         view.flag.Sized(CardBrandArt.Width * 0.6f, CardBrandArt.Height * 0.6f);
-        var row = new Row(10, new Insets(4, 4, 4, 4), Alignment.MiddleLeft) { view.flag, view.label.Wide(), view.EditButton() };
+        view.detail = new Caption(Theme.Detail with { Color = Theme.Muted }, "") { Name = "card-detail", Wraps = true };
+        var row = new Row(10, new Insets(4, 4, 4, 4), Alignment.MiddleLeft) { view.flag, new Column(2) { view.label, view.detail }.Wide(), view.EditButton() };
         row.Name = "prefbCardView";
         return row.Attach(view);
     }
@@ -205,6 +209,9 @@ public sealed class Profile_card_view : ProfileRow
         string digits = CardCipher.Open(card.number);
         string last = digits.Length >= 4 ? digits[^4..] : digits;
         label.Phrase = Profile_cartao.Brand((CreditCardType)Math.Clamp(card.flagId, 0, 6)) + " *-" + last;
+        string expiry = card.month.Length > 0 && card.year.Length > 0 ? card.month.PadLeft(2, '0') + "/" + card.year : card.month + card.year;
+        detail.Text = string.Join(" · ", new[] { card.name.Trim(), expiry }.Where(part => part.Length > 0));
+        detail.Visible = detail.Text.Length > 0;
     }
 }
 

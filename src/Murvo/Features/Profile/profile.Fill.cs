@@ -216,6 +216,7 @@ public sealed partial class profile
             return;
         foreach (var card in db.Query<Db.Rows.sql_main_listTOcard>($"SELECT * FROM main_listTOcard WHERE idlist = {idlist}"))
             cards.Place(Profile_card_view.Create(this)).SetValues(card);
+        payment_cards.Show();
         foreach (var work in db.Query<Db.Rows.sql_main_listTOwork>($"SELECT * FROM main_listTOwork WHERE idlist = {idlist}"))
             comerc.Place(Profile_comerciais_view.Create(this)).SetValues(work);
         foreach (var social in db.Query<Db.Rows.sql_main_listTOsocial>($"SELECT * FROM main_listTOsocial WHERE idlist = {idlist}"))

@@ -119,6 +119,8 @@ public sealed partial class profile
             screen.panel_lists.Add(body.Add(Section("panel_" + kind.Name, icon, title, kind.Container)));
         }
 
+        screen.payment_cards = PaymentCardRows.Create();
+        screen.cards.Container.Insert(0, screen.payment_cards.Node);
         screen.BuildPrivacy(body);
         screen.BuildPreferences(body);
 

@@ -26,6 +26,9 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
     public const string AddressOnly = "00000100000000000000000000000000000000000000000";
 
     private readonly ProfileKind tels = new("tel"), emails = new("email"), adress = new("address"), cards = new("card");
+
+    /// <summary>The cards kept for payments, above the cards kept on this device.</summary>
+    private PaymentCardRows payment_cards = null!;
     private readonly ProfileKind comerc = new("work"), redes = new("social"), docs = new("doc");
     private Page page = null!;
     private int holds;

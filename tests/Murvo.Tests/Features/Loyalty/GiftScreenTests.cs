@@ -169,4 +169,21 @@ public sealed class GiftScreenTests : GiftApp
         var activation = Assert.Single(Queued("actvgift"));
         Assert.Equal(("2", "10", "AC", 7), (activation.Act.Attribute("ig")!.Value, activation.Act.Attribute("igc")!.Value, activation.Code, activation.Reference));
     }
+
+    [Fact]
+    public void A_card_whose_activation_was_asked_offers_it_no_more_and_says_so_when_it_shows_again()
+    {
+        Card(id: 1, avail: 50);
+        Card(id: 2, avail: 50);
+        var screen = Open(1);
+        Assert.Equal((true, false), (screen.button_active.Visible, screen.activation_asked.Visible));
+        Driver.Press(screen.button_active);
+        Assert.Single(Queued("actvgift"));
+        Assert.Equal((false, true), (screen.button_active.Visible, screen.activation_asked.Visible));
+
+        screen = Open(2);
+        Assert.Equal((true, false), (screen.button_active.Visible, screen.activation_asked.Visible));
+        screen = Open(1);
+        Assert.Equal((false, true), (screen.button_active.Visible, screen.activation_asked.Visible));
+    }
 }

@@ -211,4 +211,21 @@ public sealed class PictureComponentTests : IDisposable
 
         Assert.Equal((width, height), (picture.Node.PreferredWidth!.Value, picture.Node.PreferredHeight!.Value));
     }
+
+    [Theory]
+    [InlineData("mp4")]
+    [InlineData("mp3")]
+    public void A_video_or_a_sound_shows_a_play_sign_and_is_not_fetched_as_a_picture(string kind)
+    {
+        docs.Stored(140);
+        docs.App.Db.Execute($"UPDATE db_docs SET typefile = {kind} WHERE iddoc = 140");
+        docs.Server.Put($"I140-55.{kind}", [.. new byte[4000]]);
+        var picture = NewPicture();
+
+        picture.set_screem(140);
+        WaitFor(picture, PictureState.Played);
+
+        Assert.Same(PictureArt.Shared.Played, ((Image)picture.Node).Sprite);
+        Assert.Equal(0, docs.Server.CountOf($"I140-55.{kind}"));
+    }
 }

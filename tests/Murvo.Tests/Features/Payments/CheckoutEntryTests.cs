@@ -124,6 +124,6 @@ public sealed class CheckoutEntryTests : CheckoutApp
         Cards(Visa);
         var start = new DateTime(2026, 3, 20, 9, 30, 0);
         Panel.set_screen_booking_by_prodsimp(start, start.AddMinutes(45), 45, null, new product_simple { title = "Massage", price = 8000, culture = "en-US", iduser_comp = 500 }, null);
-        Assert.Equal(("BOK", 8000, "Massage", 45), (Panel.type, Panel.value_total_rec, Panel.label_descript.Text, Panel.book_interval_min));
+        Assert.Equal(("BOK", 8000, "Massage\nFriday, March 20, 2026, 9:30\u202fAM to 10:15\u202fAM", 45), (Panel.type, Panel.value_total_rec, Panel.label_descript.Text, Panel.book_interval_min));
     }
 }

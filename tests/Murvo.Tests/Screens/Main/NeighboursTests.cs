@@ -40,6 +40,7 @@ public sealed class NeighboursTests
             ["profile"] = loop.Find<Murvo.Features.Profile.profile>() is not null,
             ["address entry"] = loop.Find<IAddressEntry>() is not null,
             ["booking checkout"] = loop.Find<IBookingCheckout>() is not null,
+            ["payment cards"] = loop.Find<Murvo.Features.Profile.IPaymentCards>() is not null,
             ["payment orders"] = loop.Find<ICheckoutOrders>() is not null,
             ["Pix"] = loop.Find<ICheckoutPix>() is not null,
             ["bank transfers"] = loop.Find<ICheckoutTransfer>() is not null,

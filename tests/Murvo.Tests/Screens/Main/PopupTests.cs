@@ -27,6 +27,8 @@ public sealed class PopupTests : IDisposable
         app.Settle();
         Assert.True(app.Shows("[close] stays as it is"));
         Assert.False(popup.button_aux.Visible);
+        // A message has no title, so no bar stands above it waiting for one: its sign heads it on a small disc.
+        Assert.True(popup.image_top.WorldRect.Width < popup.mensage_text.WorldRect.Width / 3);
         app.Press("#close");
         Assert.Empty(answers);
         Assert.False(popup.IsOpen);

@@ -27,6 +27,9 @@ public sealed partial class giftbox_main
     public required Caption text_value_bonus { get; init; }
     public required Node panel_bonus_rules { get; init; }
     public required TextButton button_active { get; init; }
+
+    /// <summary>Says that the card's activation was asked, in place of the button.</summary>
+    public required Node activation_asked { get; init; }
     public required Node panel_stantment_title { get; init; }
     public required Column view { get; init; }
     public required Node stantment_empty { get; init; }
@@ -55,6 +58,12 @@ public sealed partial class giftbox_main
 
         giftbox_main? screen = null;
         var activate = new TextButton(Phrase.Key("gift_activate"), () => screen!.press_active(), Emphasis.Secondary, Icons.Bolt) { Name = "active_gift" }.Wide();
+        var activationAsked = new Row(8, new Insets(4, 4, 8, 8), Alignment.MiddleCenter)
+        {
+            new Icon(Icons.CircleCheck, 14, Theme.Success),
+            new Caption(Theme.Detail with { Color = Theme.Success }, Phrase.Key("gift_activation_asked")) { Wraps = true },
+        }.Named("activation_asked").Wide();
+        activationAsked.Visible = false;
         var statementTitle = new Caption(Theme.Title, Phrase.Key("gift_statement")) { Name = "panel_stantment_title", Visible = false };
         var lines = new Column(0) { Name = "view" };
         var noLines = new Caption(Theme.Detail, Phrase.Key("gift_statement_empty"), Alignment.MiddleCenter) { Visible = false, Wraps = true }.Wide();
@@ -78,6 +87,7 @@ public sealed partial class giftbox_main
             head.Band,
             summary,
             activate,
+            activationAsked,
             statementTitle,
             statement);
         page.Name = "painel_gift_box";
@@ -104,6 +114,7 @@ public sealed partial class giftbox_main
             text_value_bonus = bonusValue,
             panel_bonus_rules = bonusRules,
             button_active = activate,
+            activation_asked = activationAsked,
             panel_stantment_title = statementTitle,
             view = lines,
             stantment_empty = noLines,

@@ -131,7 +131,7 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
     private void NotHeld(shop_gift programme)
     {
         label_place_to_use.Text = programme.place_use;
-        foreach (var part in (Node[])[rules_discount, rules_block, rules_available, panel_value_bonus, panel_bonus_rules, button_active, panel_stantment_title, statement, stantment_empty])
+        foreach (var part in (Node[])[rules_discount, rules_block, rules_available, panel_value_bonus, panel_bonus_rules, button_active, activation_asked, panel_stantment_title, statement, stantment_empty])
             part.Visible = false;
         image_over.Node.Visible = false;
         ClearStatement();
@@ -143,8 +143,9 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
         Node.Show();
         button_setup.Visible = true;
         label_balance.FontSize = Theme.Display.Size;
-        button_active.Visible = statement.Visible = true;
+        statement.Visible = true;
         gift_temp = gift_temp_aux;
+        ShowActivation();
         var db = DBManager.Instance;
         if (gift_temp.view == "0")
         {
@@ -248,7 +249,17 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
             return;
         int user = Client.singleton.iduser;
         DBManager.Instance.make_stream(new Act("actvgift") { ["iu"] = user, ["ig"] = gift_temp.idgift, ["igc"] = gift_temp.idgiftcrt }, "AC", user);
+        GiftActivations.Remember(gift_temp.idgift);
+        ShowActivation();
         GiftLooks.Sent("gift_activation_sent");
+    }
+
+    /// <summary>A card is activated once: after the press it says that it was asked, and offers the button no more.</summary>
+    private void ShowActivation()
+    {
+        bool asked = GiftActivations.Asked(gift_temp.idgift);
+        button_active.Visible = !asked;
+        activation_asked.Visible = asked;
     }
 
     /// <summary>

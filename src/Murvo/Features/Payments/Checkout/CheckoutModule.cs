@@ -11,5 +11,6 @@ public static class CheckoutModule
     {
         Commands.Add("lcart", SavedCards.comando_lcart);
         MainLoop.Current.Provide<IBookingCheckout>(new BookingCheckout());
+        MainLoop.Current.Provide<Profile.IPaymentCards>(new PaymentCardList());
     }
 }

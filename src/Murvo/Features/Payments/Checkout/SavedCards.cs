@@ -18,12 +18,18 @@ public sealed class SavedCards
     /// <summary>A list has arrived in this run; the checkout then fills at once.</summary>
     public bool has_list_cards { get; set; }
 
+    /// <summary>A list came, a card was deleted, or the list was forgotten.</summary>
+    public event Action? Changed;
+
+    public static void Tell() => Of.Changed?.Invoke();
+
     /// <summary>Forgets the list and that it came, so that the next user of the run asks for their own.</summary>
     public static void Forget()
     {
         var cards = Of;
         cards.list_cards_trans.Clear();
         cards.has_list_cards = false;
+        Tell();
     }
 
     /// <summary>Asks for the list; only the newest unsent request is kept.</summary>
@@ -48,5 +54,6 @@ public sealed class SavedCards
 
         if (reload == "1" && Stage.Built<list_cart>() is { Node.IsShown: true } panel)
             panel.set_screen();
+        Tell();
     }
 }

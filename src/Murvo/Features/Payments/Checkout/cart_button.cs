@@ -120,6 +120,7 @@ public sealed class cart_button : Component
         int user = Client.singleton.iduser;
         DBManager.Instance.make_stream(new Act("delcc") { ["ic"] = cart_temp.idcart, ["iu"] = user }, "L2", cart_temp.idcart);
         cart_temp.valid = false;
+        SavedCards.Tell();
         list_cart_temp.list_cart_temp.Remove(this);
         Node.Destroy();
         list_cart_temp.panel_show_cards.Show();

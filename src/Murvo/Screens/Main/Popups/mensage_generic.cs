@@ -119,9 +119,11 @@ public sealed class mensage_generic : Component
     public void layout_default()
     {
         var look = EditionLook.Current;
-        image_top.Color = look.top_caracter_color_bg ?? Theme.Primary;
-        // The close mark and the sign sit on the header, in the edition's text colour.
-        color_bkbutton.Color = parts.Sign.Color = look.top_caracter_color_text ?? Color.White;
+        var colour = look.top_caracter_color_bg ?? Theme.Primary;
+        image_top.Color = colour;
+        // The sign sits on the disc in the edition's text colour; the close mark, on the card, in the edition's colour.
+        parts.Sign.Color = look.top_caracter_color_text ?? Color.White;
+        color_bkbutton.Color = colour;
         button_aux.Tint(look.top_caracter_color_button ?? Theme.Primary, look.top_caracter_color_button_text ?? Color.White);
         if (EditionConfiguration.Current.config_general.popup_xml_default is { } style)
             config_ger.format_config(style);
@@ -152,17 +154,22 @@ public sealed class mensage_generic : Component
     /// <summary>A popup of its own, hidden, for a screen that wants one; add it where it should show.</summary>
     public static mensage_generic Build(string name = "mensage_generic")
     {
-
         var message = new Caption(Theme.Body, "", Alignment.MiddleCenter) { Wraps = true, Name = "mensage_text" }.Wide();
         var payment = new Row(8) { new Icon(Icons.CircleNotch, 16, Theme.Primary), new Caption(Theme.Detail, Phrase.Key("payment_in_progress")) };
         payment.Name = "payment_process";
         payment.Hide();
         mensage_generic? popup = null;
         var button = new TextButton("", () => popup?.press_button()) { Name = "button_aux" };
-        var close = new IconButton(Icons.Xmark, () => popup?.press_exit(), Color.White, 32) { Name = "close" };
-        var sign = new Icon(Icons.CircleInfo, 20, Color.White);
-        var top = new Image(Theme.Primary, 12) { Name = "image_top", Layout = Layouts.Row(8, new Insets(12, 4, 4, 4)) }.Holding(sign, Gap.Wide(), close);
-        var dialog = new Dialog(top, message, payment, button) { Name = name };
+        // A message has no title: its sign heads the card on a disc of the edition's colour, the close control in the
+        // corner, so that no empty title bar shows above it.
+        var close = new IconButton(Icons.Xmark, () => popup?.press_exit(), Theme.Primary, 32) { Name = "close" };
+        var sign = new Icon(Icons.CircleInfo, 22, Color.White);
+        var top = new Image(Theme.Primary, Theme.Round) { Name = "image_top", Layout = new PileLayout(), TakesPointer = false }.Sized(44, 44)
+            .Holding(sign.Pinned(Alignment.MiddleCenter));
+        var head = new Pile { Name = "popup_head", MinHeight = 44 };
+        head.Add(top.Pinned(Alignment.MiddleCenter));
+        head.Add(close.Pinned(Alignment.UpperRight));
+        var dialog = new Dialog(head.Wide(), message, payment, button) { Name = name };
         dialog.Card.Sized(width: 288);
         popup = dialog.Attach(new mensage_generic(new Parts(top, close.Icon, sign, button, message, payment)));
         dialog.Back = popup.press_exit;

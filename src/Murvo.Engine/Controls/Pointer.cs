@@ -71,9 +71,10 @@ public sealed class Pointer
     });
 
     /// <summary>
-    /// Whether the release lands on the pressed handler: under the pointer, or covered meanwhile by something that came
-    /// over it (a banner, a notice) while the pointer stayed on it: the press went to what the person saw. A modal that
-    /// came up meanwhile asks to be seen first, so the press beneath it is let go, as the keyboard is.
+    /// Whether the release lands on the pressed handler: under the pointer, or moved or covered meanwhile while the
+    /// pointer stayed where it pressed (a screen still filling in above it, a field scrolled into view, a banner come
+    /// over it): the press went to what the person saw. A modal that came up meanwhile asks to be seen first, so the
+    /// press beneath it is let go, as the keyboard is.
     /// </summary>
     private bool ReleasedOn(IPressHandler press)
     {
@@ -81,7 +82,11 @@ public sealed class Pointer
         if (press == PressHandlerOf(hit))
             return true;
         var owner = ((SceneObject)press).Owner;
-        return (hit is null || (!hit.IsWithin(owner) && !ModalOver(hit, owner))) && HitTest.Lies(loop, owner, Position);
+        if (hit is not null && ModalOver(hit, owner))
+            return false;
+        if (Vector2.Distance(start, Position) < DragThreshold && owner.IsShown)
+            return true;
+        return (hit is null || !hit.IsWithin(owner)) && HitTest.Lies(loop, owner, Position);
     }
 
     /// <summary>Whether a modal holds the node that was hit, other than one that holds the pressed node too.</summary>

@@ -101,9 +101,13 @@ public sealed class PointerTests : IDisposable
         { "covered", ["pressed"] },
         // A modal that comes up meanwhile asks to be seen first: the press beneath it is let go.
         { "covered by a modal", [] },
-        { "moved away", [] },
-        { "scrolled out of view", [] },
+        // So does a button that the screen moves from under the still pointer: a screen still filling in, a scroll.
+        { "moved away", ["pressed"] },
+        { "scrolled out of view", ["pressed"] },
+        { "hidden", [] },
         { "destroyed", [] },
+        // A pointer that leaves the button before it lets go clicks nothing.
+        { "let go on another button", [] },
     };
 
     [Theory]
@@ -133,13 +137,18 @@ public sealed class PointerTests : IDisposable
             case "scrolled out of view":
                 view.Offset = 500;
                 break;
+            case "hidden":
+                pressed.Hide();
+                break;
             case "destroyed":
                 pressed.Destroy();
                 break;
         }
 
         app.Advance(0.1);
-        pointer.Up(box.MidX, box.MidY);
+        var release = meanwhile == "let go on another button" ? app.Loop.Viewport.ToPixels(content.Children[1].WorldRect) : box;
+        pointer.Move(release.MidX, release.MidY);
+        pointer.Up(release.MidX, release.MidY);
         Assert.Equal(expected, clicked);
     }
 

@@ -256,6 +256,22 @@ public sealed class MediaJourneys
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public async Task The_clinic_s_privacy_terms_once_accepted_lead_to_their_thanks_where_the_pharmacy_consent_is_asked_apart()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        OpenBox(app, "Santa Ana Clinic", "Results", "Privacy terms of the clinic");
+        driver.WaitFor("What the privacy page says:");
+        Assert.False(driver.Shows("I let the pharmacy see my prescriptions."));
+        driver.Press("I have read and accept the clinic's privacy terms.");
+        driver.Press("#button_act");
+        driver.WaitFor("Your acceptance of the privacy terms is kept with your file.");
+        Assert.True(driver.Shows("I let the pharmacy see my prescriptions."));
+        Assert.False(driver.Shows("How we look after your data"));
+        Assert.Empty(app.Failures);
+    }
+
     [Theory]
     [InlineData("Santa Ana Clinic", "Results", "Your care plan contract is ready to sign", "Read the contract", "paid by Harbour Bakery.", "910101", "Your care plan contract is signed.")]
     [InlineData("Bright Events", "Tickets", "Volunteer at the festival: sign your agreement", "Read the agreement", "volunteer at the Riverside Summer Festival.", "940101", "Your agreement is signed")]

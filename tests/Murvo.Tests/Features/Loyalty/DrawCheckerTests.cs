@@ -80,6 +80,32 @@ public sealed class DrawCheckerTests : PointsApp
         Assert.Equal(3, checker.panel_select.block_list.Count);
     }
 
+    [Fact]
+    public void Each_edition_offers_only_its_own_draws_and_coming_back_to_one_selects_one_of_them()
+    {
+        Title("Christmas", "XM", 1, "A", "1/8/16/33/41/52");
+        Title("Christmas", "XM", 2, "A", "1/8/16/33/41/52");
+        Title("New Year", "NY", 1, "B", "2/9/17/25/38/44");
+        Db.Execute($"INSERT INTO sorteio_control (control, rodada, dezenas) VALUES ('XM', 1, '7/12/23/34/45/56')");
+        EnvironmentVariables.set_enviroment("NY-1", "1");
+        var checker = Checker();
+        string[] Offered() => [.. checker.options.Where(option => option.Value.Node.IsShown).Select(option => option.Key)];
+
+        checker.panel_select.block_list[0].press_button();
+        Assert.Equal(["XM-1", "XM-2"], Offered());
+        checker.press_select();
+        checker.panel_select.block_list[1].press_button();
+        Assert.Equal(["NY-1"], Offered());
+        Assert.Equal(("NY-1", "B"), (checker.actual_def, checker.best_1.label_title.Text));
+
+        checker.press_select();
+        checker.panel_select.block_list[0].press_button();
+        Assert.Equal(["XM-1", "XM-2"], Offered());
+        Assert.Equal("XM-1", checker.actual_def);
+        Assert.True(checker.ball_list[7].is_press && !checker.ball_list[1].is_press);
+        Assert.Equal(("A", "0"), (checker.best_1.label_title.Text, checker.best_1.label_ball.Text));
+    }
+
     [Theory]
     [InlineData("lim=\"2\"", null, 2)]
     [InlineData("lim=\"ENV-LIMIT\"", "3", 3)]

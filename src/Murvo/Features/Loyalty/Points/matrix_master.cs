@@ -112,22 +112,33 @@ public sealed partial class matrix_master : Component
         no_press_color_button = element.Optional("cob") ?? no_press_color_button;
         press_color_button = element.Optional("cobp") ?? press_color_button;
 
+        // The buttons of an edition seen before are kept; only this edition's draws show, and one of them is selected.
         string? selected = null;
         int made = 0;
+        HashSet<string> shown = new(StringComparer.Ordinal);
         foreach (var title in titles)
         {
-            if (title.opt.Length < 3 || options.ContainsKey(title.opt[2]) || options.Count >= limit)
+            if (title.opt.Length < 3)
                 continue;
             string key = title.opt[2];
-            made++;
-            string label = title.opt.Length >= 4 ? title.opt[3] : title.cat.Length > 0 ? title.cat : made.ToString(CultureInfo.InvariantCulture);
-            var button = matrixmaster_button.Create(this);
-            view_panel_button.Add(button.Node);
-            options[key] = button;
-            button.set_screen(title.opt, label, press_color_button, no_press_color_button);
-            if (selected is null || key == preferred)
+            if (!options.ContainsKey(key))
+            {
+                if (options.Count >= limit)
+                    continue;
+                made++;
+                string label = title.opt.Length >= 4 ? title.opt[3] : title.cat.Length > 0 ? title.cat : made.ToString(CultureInfo.InvariantCulture);
+                var button = matrixmaster_button.Create(this);
+                view_panel_button.Add(button.Node);
+                options[key] = button;
+                button.set_screen(title.opt, label, press_color_button, no_press_color_button);
+            }
+
+            if (shown.Add(key) && (selected is null || key == preferred))
                 selected = key;
         }
+
+        foreach (var (key, button) in options)
+            button.Node.Visible = shown.Contains(key);
 
         if (element.OptionalInt("balc") is { } perTitle)
             total_ball_cartela = perTitle;

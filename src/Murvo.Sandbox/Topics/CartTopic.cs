@@ -72,6 +72,7 @@ sealed partial class CartTopic(World world) : ITopic
     public void Register(Routes routes)
     {
         routes.On("attcart", Upload);
+        routes.On("link1", LinkUnit);
         routes.On("cart", request => request.Send(Carts(request["ig"])));
         routes.On("ckcart", request => request.Send(State(request.Number("ic"))));
         routes.On("stcart", request => request.Send(State(request.Number("is"))));
@@ -87,12 +88,20 @@ sealed partial class CartTopic(World world) : ITopic
         request.Send(Carts(""));
     }
 
-    /// <summary>A cart the server has never seen gets its id; a known one is simply taken.</summary>
+    /// <summary>
+    /// A cart the server has never seen gets its id, and its lines theirs. One that names an id the server does not
+    /// know (given by a server that has since lost it) gets a new id, and the app is asked to send it again, whole.
+    /// </summary>
     void Upload(Request request)
     {
         Remember(request);
-        if (request["is"] != "0")
+        int server = request.Number("is");
+        if (server != 0 && Knows(server))
+        {
+            ListLines(request, server);
             return;
+        }
+
         int id = world.Data.NextId("cart", 7100);
         SetState(id, request["st"] is { Length: > 0 } status ? status : "A");
         lock (Writing)
@@ -105,7 +114,14 @@ sealed partial class CartTopic(World world) : ITopic
             world.Data.Write(LocalsFile, locals);
         }
 
+        if (server != 0)
+        {
+            request.Send(new Command("attcart") { ["is"] = id, ["ic"] = request["id"], ["ls"] = 0, ["iso"] = server });
+            return;
+        }
+
         request.Send(new Command("newcart") { ["is"] = id, ["ic"] = request["id"] });
+        ListLines(request, id);
     }
 
     Command State(int server) => new("cartstatus") { ["ic"] = server, ["st"] = StateOf(server) };

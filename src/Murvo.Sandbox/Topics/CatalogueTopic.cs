@@ -22,6 +22,7 @@ sealed class CatalogueTopic(World world) : ITopic
         routes.On("askcreateprs", request => request.Reply(new Command("retidsimp") { ["ids"] = world.Data.NextId("listed", 6001) }));
         routes.On("askcreateroom", request => request.Reply(new Command("retidroom") { ["idro"] = world.Data.NextId("room", 8001), ["idr"] = request["idr"] }));
         routes.On("createprs", KeepListed);
+        routes.On("chprsimpst", ChangeListed);
         routes.On("asksimpbuy", AnswerTicket);
         routes.On("askattsb", request => request.Reply(History(request, request["pru"])));
         routes.On("histprs", request =>
@@ -77,6 +78,13 @@ sealed class CatalogueTopic(World world) : ITopic
 
     IEnumerable<XElement> Companies() => world.Content.Companies();
 
+    const string GoneFile = "units-gone";
+
+    static readonly Lock GoneGate = new();
+
+    /// <summary>The special units that their companies took back.</summary>
+    public static HashSet<string> UnitsGone(World world) => world.Data.Read<HashSet<string>>(GoneFile);
+
     XElement? Product(string id) => Companies().SelectMany(company => company.Elements("products").Elements("prod"))
         .FirstOrDefault(prod => prod.Text("ip") == id);
 
@@ -131,8 +139,26 @@ sealed class CatalogueTopic(World world) : ITopic
     public bool Push(Request request, string message)
     {
         var push = Companies().SelectMany(company => company.Elements("pushes").Elements("push")).FirstOrDefault(push => push.Text("msn") == message);
+        // A box that the company keeps for this, sent as a delivery of its own.
+        if (push?.Attribute("box") is { } box)
+        {
+            new BoxesTopic(world).Push(request, box.Value);
+            return true;
+        }
+
         if (push?.Element("command") is { } command)
         {
+            // A unit that the company takes back is no longer there to pay for.
+            if (command.Text("val") == "delpresp")
+            {
+                lock (GoneGate)
+                {
+                    var gone = UnitsGone(world);
+                    gone.Add(command.Text("ie"));
+                    world.Data.Write(GoneFile, gone);
+                }
+            }
+
             request.Send(Timed(command));
             return true;
         }
@@ -151,8 +177,9 @@ sealed class CatalogueTopic(World world) : ITopic
     /// </summary>
     void AnswerUnits(Request request)
     {
+        var gone = UnitsGone(world);
         var units = Companies().SelectMany(company => company.Elements("units")).Where(units => units.Text("ip") == request["ip"])
-            .SelectMany(units => units.Elements("prod")).ToList();
+            .SelectMany(units => units.Elements("prod")).Where(unit => !gone.Contains(unit.Text("ie"))).ToList();
         int wanted = Math.Max(1, request.Number("qt"));
         int from = request["tot"] == "1" ? request.Connection.UnitsHanded.GetValueOrDefault(request["ip"]) : 0;
         var handed = units.Count == 0 ? [] : Enumerable.Range(from, Math.Min(wanted, units.Count)).Select(i => units[i % units.Count]).ToList();
@@ -242,6 +269,19 @@ sealed class CatalogueTopic(World world) : ITopic
         saved[request["idps"]] = request.Act.Attributes().ToDictionary(attribute => attribute.Name.LocalName, attribute => attribute.Value);
         world.Data.Write("listed", saved);
         request.Reply(new Command("retprsimp") { ["idp"] = request["idps"], ["att"] = world.Now });
+    }
+
+    /// <summary>A listed product paused or put back on sale: the listing keeps its new state, and the server its time.</summary>
+    void ChangeListed(Request request)
+    {
+        var saved = world.Data.Read<Dictionary<string, Dictionary<string, string>>>("listed");
+        if (saved.TryGetValue(request["ips"], out var listing))
+        {
+            listing["st"] = request["st"];
+            world.Data.Write("listed", saved);
+        }
+
+        request.Reply(new Command("retchprsimpst") { ["ips"] = request["ips"], ["sts"] = request["st"], ["ti"] = world.Now });
     }
 
     /// <summary>The brunch tickets that the market sold: a ticket's code is its number, "-", and its check code.</summary>

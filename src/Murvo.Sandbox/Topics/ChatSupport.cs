@@ -27,6 +27,8 @@ sealed partial class ChatTopic
         if (home is null)
             return false;
         int session = world.Data.NextId("support-session", 6101);
+        // The desk's blocks as of their version: whatever the phone kept of an older one is dropped first.
+        request.Send(new Command("delblk") { ["ver"] = company.Element("chat")!.Attribute("version")?.Value ?? "1", ["iu"] = company.Text("iu") });
         var asked = request.Has("lk") ? blocks.FirstOrDefault(block => block.Text("ib") == request["lk"]) ?? home : home;
         request.Send(Block(session, company, home, "0"));
         if (asked != home)

@@ -12,8 +12,34 @@ sealed class DeviceTopic(World world) : ITopic
 
     public void Register(Routes routes)
     {
-        routes.On("devuser", request => request.Send(new Command("regdev") { ["iddev"] = world.Data.NextId("device", 1001) }));
+        routes.On("devuser", Register);
         routes.On("version", Version);
+    }
+
+    const string Devices = "devices";
+
+    static readonly Lock Gate = new();
+
+    /// <summary>
+    /// A device that registers for the first time gets a new id (<c>regdev</c>); one that the server knows already, by
+    /// its name, platform and app, as after a reinstall, is given its own id back (<c>caddev</c>).
+    /// </summary>
+    void Register(Request request)
+    {
+        string device = request["namecell"] + "/" + request["platform"] + "/" + request["idapp"];
+        lock (Gate)
+        {
+            var known = world.Data.Read<Dictionary<string, int>>(Devices);
+            if (known.TryGetValue(device, out int id))
+            {
+                request.Send(new Command("caddev") { ["iddev"] = id });
+                return;
+            }
+
+            known[device] = id = world.Data.NextId("device", 1001);
+            world.Data.Write(Devices, known);
+            request.Send(new Command("regdev") { ["iddev"] = id });
+        }
     }
 
     void Version(Request request)

@@ -19,5 +19,8 @@ sealed class OnlinePagesTopic(World world) : ITopic
         string owner = page.Attribute("iu")?.Value ?? request["iu"];
         request.Reply(new Command("retonline", new XAttribute("io", request["id"]), new XAttribute("iu", owner),
             new XAttribute("ti", page.Text("ti")), new XElement(page.Element("list")!)));
+        // A page written for the web too comes with its web version, which a phone keeps to itself.
+        if (page.Element("html") is { } html)
+            request.Send(new Command("html", html.Elements("row").Select(row => new XElement(row))));
     }
 }

@@ -12,7 +12,7 @@ namespace Murvo.Sandbox.Topics;
 /// bank's own page, whose Pay button settles it for the next status question. An order by transfer gets the account
 /// to send to. Bank slips are issued here too, and the slip's page pays it. Card data is read and never kept.
 /// </summary>
-sealed class PaymentOrdersTopic(World world) : ITopic
+sealed partial class PaymentOrdersTopic(World world) : ITopic
 {
     const int Bakery = 4810;
 
@@ -63,6 +63,8 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         // A cart paid right after its first upload does not know its id yet: the upload, which came first, gave it one.
         if (kind == "CAR" && order.Number("is") < 1 && CartTopic.ServerOf(world, order.Number("iu"), order.Number("id")) is > 0 and int known)
             order.SetAttributeValue("is", known);
+        if (Turned(request, order, kind))
+            return;
         if (order.Text("ty") == "T")
         {
             request.Send(Transfer(request, kind));
@@ -78,6 +80,11 @@ sealed class PaymentOrdersTopic(World world) : ITopic
                 request.Send(Refused(order, kind, "51", "Insufficient funds"));
                 return;
             case "0119":
+                request.Send(Result(order, kind, "RETR", byCard: false));
+                return;
+            // At the counter the issuer asks for the card once more: the payer is told so at once.
+            case "0077" when kind == "CC":
+                request.Send(new Command("ccyes"));
                 request.Send(Result(order, kind, "RETR", byCard: false));
                 return;
             case "0010":
@@ -153,6 +160,8 @@ sealed class PaymentOrdersTopic(World world) : ITopic
         if (order.Attribute("nb") is not null && order.Text("rg") == "1" && digits.Length > 0)
             answers.Add(new CheckoutTopic(world).Keep(order.Number("iu"), digits, order.Text("tyc") == "D" ? "D" : "C"));
         answers.Add(result);
+        if (kind == "PROD")
+            KeepSubscription(order);
         // What the gift card pays comes off its balance, as a movement in its statement.
         if (GiftDebit(order, kind, byCard) is { } movement)
             answers.Add(movement);

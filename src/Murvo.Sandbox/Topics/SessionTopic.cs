@@ -16,6 +16,8 @@ sealed class SessionTopic(World world) : ITopic
         routes.On("autolog", AutoLog);
         routes.On("envcod", SendCode);
         routes.On("code", CheckCode);
+        // The phone's echo of the link check: texts travel both ways.
+        routes.On("conf", _ => { });
     }
 
     string DemoCode => world.Content.Load("session/phone.xml").Text("code");
@@ -34,6 +36,9 @@ sealed class SessionTopic(World world) : ITopic
         if (known)
         {
             request.Connection.UserId = iduser;
+            // The files live wherever this server serves them now, which may not be where an earlier run did.
+            request.Send(new Command("urlimg") { ["urn"] = world.HttpAddress + "/files/" });
+            request.Send(new Command("conf") { ["str"] = "link-check-" + world.Now.ToString(System.Globalization.CultureInfo.InvariantCulture) });
             world.HandWaiting(request.Connection);
         }
     }

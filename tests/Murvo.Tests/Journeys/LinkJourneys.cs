@@ -29,6 +29,24 @@ public sealed class LinkJourneys
     }
 
     [Fact]
+    public async Task A_device_that_registers_again_after_losing_its_id_is_given_its_own_id_back()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Until(() => app.Client.iddev > 0 && app.QueuedRows == 0, "the device id");
+        int device = app.Client.iddev;
+
+        app.Preferences.DeleteKey("iddev");
+        app.Preferences.Save();
+        app.Kill();
+        app.Start();
+
+        app.Until(() => app.Server!.Messages.Count(message => message.Contains("\"devuser\"", StringComparison.Ordinal)) == 2 && app.Client.iddev > 0 && app.QueuedRows == 0, "the second registration");
+        Assert.Equal(device, app.Client.iddev);
+        Assert.Equal(device, app.Preferences.GetInt("iddev"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public void The_envelope_carries_the_user_and_the_text_as_utf8()
     {
         byte[] bytes = Sender.Envelope(0, OutgoingQueue.Wrap(7, new Act("conf") { ["str"] = "é\"<" }.ToString()));

@@ -22,6 +22,43 @@ public sealed class ProfileScreenJourneys
         [.. app.Server!.Requests.Where(request => (string?)request.Attribute("val") == name)];
 
     [Fact]
+    public async Task A_save_sends_the_other_document_the_company_and_the_privacy_codes_that_changed_and_then_nothing_more()
+    {
+        await using var app = await Profile("100000000010110000000000");
+        var driver = app.Driver;
+        var screen = app.Loop.Get<profile>();
+        app.Loop.Enter();
+        Murvo.Session.Start.StartSettings.Current.docs_custom_2 = 0;
+        screen.set_profile("");
+        driver.Press("#doc_other_number");
+        driver.Type("X-4411");
+        driver.Press("#doc_other_type");
+        driver.Type("Library card");
+        driver.Press("#razao");
+        driver.Type("Demo Bakes Ltd");
+        // Each group's box other than the one stored.
+        string email = screen.Privacy[1][0].IsOn ? "2" : "1", doc = screen.Privacy[6][2].IsOn ? "2" : "3";
+        driver.Press("#privacy-email-" + email);
+        driver.Press("#privacy-doc-" + doc);
+        screen.Save(complete: false);
+
+        app.Until(() => Sent(app, "docs").Count == 1 && Sent(app, "company").Count == 1 && Sent(app, "pb").Count == 1, "the save");
+        var document = Sent(app, "docs")[0];
+        Assert.Equal(("0", "X-4411", "Library card", "0"), ((string?)document.Attribute("do"), (string?)document.Attribute("nu"), (string?)document.Attribute("ot"), (string?)document.Attribute("is")));
+        var company = Sent(app, "company")[0];
+        Assert.Equal(("Demo Bakes Ltd", null, "0"), ((string?)company.Attribute("na"), (string?)company.Attribute("fa"), (string?)company.Attribute("is") ?? "0"));
+        var basic = Sent(app, "pb")[0];
+        Assert.Equal((email, doc, null, null), ((string?)basic.Attribute("v13"), (string?)basic.Attribute("v14"), (string?)basic.Attribute("v10"), (string?)basic.Attribute("v1")));
+        app.Until(() => app.Db.CheckIfExist_retid($"SELECT idserver FROM main_listTOdoc WHERE id_doctype = 0") > 0
+            && app.Db.CheckIfExist_retid($"SELECT idserver FROM main_listTOcompany") > 0, "the server's ids");
+
+        screen.Save(complete: false);
+        app.UntilServerSettled();
+        Assert.Equal((1, 1, 1), (Sent(app, "docs").Count, Sent(app, "company").Count, Sent(app, "pb").Count));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task Device_lists_come_back_and_an_editor_left_or_answered_elsewhere_leaves_nothing_behind()
     {
         await using var app = await Profile("10011110100000000000");

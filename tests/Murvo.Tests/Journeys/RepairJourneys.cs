@@ -46,6 +46,25 @@ public sealed class RepairJourneys
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public async Task The_app_s_help_asks_the_server_for_a_repair_which_signs_the_user_back_in()
+    {
+        await using var app = await SignedIn();
+        int user = app.Client.iduser;
+        var driver = app.Driver;
+        driver.Press("Aurora Café");
+        driver.Press("News");
+        driver.Press("Welcome to Aurora Café");
+        driver.Press("Use Murvo offline");
+        driver.Press("Is the app acting up?");
+        driver.Press("Repair the app");
+
+        app.Until(() => Asked(app, "logrescue"), "the log-in after the restart");
+        app.Until(() => app.Preferences.GetString(RemoteRepair.ModeKey) == "" && driver.Shows("Harbour Bakery"), "the end of the repair");
+        Assert.Equal(user, app.Client.iduser);
+        Assert.Empty(app.Failures);
+    }
+
     private static async Task<CoreApp> SignedIn()
     {
         var app = (await CoreApp.WithSandbox()).Start();

@@ -62,8 +62,8 @@ public sealed class UnansweredOrderJourneys
         var driver = app.Driver;
         driver.WaitFor("may have been charged");
         app.Until(() => app.Server.Requests.Any(request => request.Attribute("val")?.Value == "paystat"), "the status question");
-        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE id_company = 4820 AND status = 'F'"), "the cart closed");
-        Assert.Empty(UnansweredOrders.All);
+        // The cart's state may come before the answer to the status question: the order is settled by the answer.
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_control WHERE id_company = 4820 AND status = 'F'") && UnansweredOrders.All.Count == 0, "the cart closed and the order answered");
         Assert.Single(app.Db.Query<hist_trans>($"SELECT * FROM hist_trans WHERE type = 'CAR'"));
         Assert.Equal(1, Orders(app));
         Assert.Empty(app.Failures);

@@ -16,6 +16,9 @@ public sealed partial class SandboxReachTests
     /// <summary>Commands the sandbox never sends, and why.</summary>
     private static readonly Dictionary<string, string> CommandsNotSent = new(StringComparer.Ordinal)
     {
+        ["end"] = "It names a row of the phone's outgoing queue by the row's own number, which no request carries: a server cannot know it.",
+        ["endtyatt"] = "The app gives it no meaning of its own: it goes to the screen whose handle it carries, and each screen that takes such replies treats it as any other of them.",
+        ["receipt"] = "It asks the phone to send back a receipt that the phone keeps, and nothing on the phone keeps receipts: it would always find none and send nothing.",
     };
 
     /// <summary>Element kinds that no sandbox screen holds, and why.</summary>
@@ -23,17 +26,7 @@ public sealed partial class SandboxReachTests
     {
     };
 
-    /// <summary>
-    /// Commands that the sandbox does not send yet, though nothing keeps it from them: each is still to be given its
-    /// place in a company's content. The list only shrinks: one that gains content must leave it.
-    /// </summary>
-    private static readonly HashSet<string> CommandsWithoutContentYet = new(StringComparer.Ordinal)
-    {
-        "attcart", "caddev", "cartiten", "ccyes", "conf", "delblk", "end", "endtyatt", "errorbyprod", "esperr", "html",
-        "listcart", "receipt", "rescue", "retchprsimpst", "retlink1", "urlimg",
-    };
-
-    /// <summary>Element kinds that no sandbox screen holds yet; as <see cref="CommandsWithoutContentYet"/>, it only shrinks.</summary>
+    /// <summary>Element kinds that no sandbox screen holds yet, though nothing keeps it from them. The list only shrinks: one that gains content must leave it.</summary>
     private static readonly HashSet<string> KindsWithoutContentYet = new(StringComparer.Ordinal)
     {
     };
@@ -75,10 +68,10 @@ public sealed partial class SandboxReachTests
 
         string[] missing =
         [
-            .. Commands.Table.Names.Where(name => !sent.Contains(name) && !CommandsNotSent.ContainsKey(name) && !CommandsWithoutContentYet.Contains(name))
+            .. Commands.Table.Names.Where(name => !sent.Contains(name) && !CommandsNotSent.ContainsKey(name))
                 .Order(StringComparer.Ordinal),
         ];
-        string[] listedButSent = [.. CommandsNotSent.Keys.Concat(CommandsWithoutContentYet).Where(sent.Contains)];
+        string[] listedButSent = [.. CommandsNotSent.Keys.Where(sent.Contains)];
 
         Assert.True(missing.Length == 0, "Without content: " + string.Join(" ", missing));
         Assert.True(listedButSent.Length == 0, "Listed as not sent, but sent: " + string.Join(" ", listedButSent));

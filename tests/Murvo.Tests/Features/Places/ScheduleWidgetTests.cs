@@ -118,6 +118,36 @@ public sealed class ScheduleWidgetTests : PlacesApp
         Assert.Equal((false, 0f), (cells[offset + days].Shown, cells[offset + days].Node.Opacity));
     }
 
+    [Theory]
+    [InlineData("""<days><day vl="12" /><day vl="14" /></days>""", 115f, "001001")]
+    [InlineData("""<legend><leg vl="A" lb="Open" co="00FF00" dy="20" /></legend>""", 115f, "000101")]
+    [InlineData("""<legend><leg vl="A" lb="Open" co="00FF00" dy="3-26" /></legend>""", 220f, "011111")]
+    public void The_compact_grid_keeps_only_the_rows_from_the_first_marked_day_to_the_last(string marks, float height, string rows)
+    {
+        Draw($"""<ty val="schedule_OLD" dt="2024-3" ap="1">{marks}</ty>""");
+        var month = One<schedule>();
+        Assert.Equal(height, month.GridHeight);
+        Assert.Equal(rows, string.Concat(month.Layout.Rows.Select(row => row.Visible ? '1' : '0')));
+
+        Draw($"""<ty val="schedule_OLD" dt="2024-3">{marks}</ty>""");
+        Assert.Equal(255f, All<schedule>().Last().GridHeight);
+    }
+
+    [Fact]
+    public void A_schedule_marks_the_rest_of_the_month_from_today_red_and_its_coloured_days_yellow()
+    {
+        Draw("""<ty val="schedule_OLD" id="12"><legend><leg vl="A" lb="Open" co="00FF00" dy="5-15" /></legend></ty>""");
+        var month = One<schedule>();
+        var cells = month.Layout.Cells;
+        int offset = (int)new DateTime(2026, 3, 1).DayOfWeek;
+        Murvo.Engine.Drawing.Color Of(int day) => cells[offset + day - 1].Node.Color;
+        var green = Murvo.Render.Services.RenderColors.HexToColor("00FF00");
+        Assert.Equal((green, month.basic_color), (Of(5), Of(9)));
+        Assert.Equal((new Murvo.Engine.Drawing.Color(1, 0, 0, 1), new Murvo.Engine.Drawing.Color(1, 0, 0, 1)), (Of(10), Of(31)));
+        Assert.Equal(new Murvo.Engine.Drawing.Color(1, 0.92156863f, 0.015686275f, 1), Of(15));
+        Assert.Equal((12f, 10f), (cells[offset + 9].Number.FontSize, cells[offset + 10].Number.FontSize));
+    }
+
     [Fact]
     public void Legend_entries_mark_days_and_the_later_colour_wins()
     {

@@ -74,4 +74,40 @@ public sealed class CancelPanelTests : CatalogueApp
         Assert.True(Db.CheckIfExist($"SELECT 1 FROM hist_trans_detail WHERE idtrans = 61"));
         Assert.Equal(7, Option(101).daytest);
     }
+
+    [Theory]
+    [InlineData("panel_cancel", "0", 1)]
+    [InlineData("panel_cancel_asinatura", "0", 1)]
+    [InlineData("panel_cancel", "5", 2)]
+    public void A_cancel_takes_one_purchase_off_the_company_s_home_counters(string template, string mode, int total)
+    {
+        Db.Execute($"INSERT INTO box_company (iduser, qtd_total, qtd_open, qtd_geral, place) VALUES (500, 2, 1, 2, 1)");
+        Db.Execute($"INSERT INTO box_company_type (iduser, type, mode, qtd_total, qtd_open, qtd_geral, place) VALUES (500, 3, {mode}, 2, 1, 2, 1)");
+        var panel = cancel_product.Create(template);
+        if (template == "panel_cancel")
+        {
+            panel.set_screen(Purchase, owner);
+            panel.press_cancel();
+        }
+        else
+        {
+            panel.set_screen_as(Purchase, owner);
+            panel.press_cancel_assinatura();
+        }
+
+        foreach (string table in (string[])["box_company", "box_company_type"])
+        {
+            var counts = Db.Query<Counts>(Sql.Fragment($"SELECT qtd_total AS Total, qtd_open AS Open, qtd_geral AS Overall FROM {table} WHERE iduser = 500")).Single();
+            Assert.Equal((total, 1, 1), (counts.Total, counts.Open, counts.Overall));
+        }
+    }
+
+    private sealed class Counts
+    {
+        public int Total { get; set; }
+
+        public int Open { get; set; }
+
+        public int Overall { get; set; }
+    }
 }

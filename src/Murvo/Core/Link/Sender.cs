@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Murvo.Core.Broker;
 using Murvo.Core.Errors;
 using Murvo.Engine.Loop;
 
@@ -34,7 +35,7 @@ public sealed class Sender
             DebugLog.Write(" socket null no envio");
             link.Conect_socket();
             if (app.iduser > 0)
-                Neighbours.LimpaTudo();
+                Observer.singleton.LimpaTudo();
         }
 
         link.StartRoutine(IESend(text));

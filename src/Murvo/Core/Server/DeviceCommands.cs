@@ -31,7 +31,7 @@ public static class DeviceCommands
         var db = DBManager.Instance;
         foreach (var sms in command.Elements("sms"))
             db.Execute($"INSERT INTO sms_list ( cell , sms ) VALUES ( {sms.Required("nu")} , {sms.Required("ms")} )");
-        Neighbours.init_sms_sender();
+        Neighbour.Ask<IToolbarNeighbour>(toolbar => toolbar.init_sms_sender());
     }
 
     /// <summary><c>returl</c>: the answer to a link that a screen element opened.</summary>

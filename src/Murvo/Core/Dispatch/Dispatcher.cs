@@ -45,7 +45,7 @@ public static class Dispatcher
             {
                 string name = command.Required("val");
                 if (Commands.Table.RunsWhole(name))
-                    db.Transaction(() => Commands.Table.Run(name, command));
+                    db.AllOrNothing(() => Commands.Table.Run(name, command));
                 else
                     Commands.Table.Run(name, command);
             }

@@ -29,5 +29,5 @@ public sealed class ToolbarBadges : IToolbarNeighbour
 
     void IToolbarNeighbour.start_murvo() => start_murvo();
 
-    void IToolbarNeighbour.init_sms_sender() => Features.Catalogue.sms_send.init_screen();
+    void IToolbarNeighbour.init_sms_sender() => sms_send.init_screen();
 }

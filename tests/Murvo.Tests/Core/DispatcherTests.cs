@@ -161,8 +161,8 @@ public sealed class DispatcherTests : IAsyncLifetime
         Dispatcher.processa_recebimento("<command val=\"s3cr3t-token\"");
         Dispatcher.processa_recebimento("");
 
-        Assert.Contains(" chega :(" + message.Length + ")", app.Log);
-        Assert.Contains(" TEM DE MENSAGEM ", app.Log);
+        Assert.Contains("Message of " + message.Length + " characters", app.Log);
+        Assert.Contains("A message without commands", app.Log);
         Assert.DoesNotContain(app.Log, line => line.Contains("s3cr3t", StringComparison.Ordinal));
     }
 

@@ -59,7 +59,7 @@ public static class Announcement
     /// <summary>Tells the server that the app is still there, while a payment page waits.</summary>
     public static void ping()
     {
-        DebugLog.Write(" Vai enviar mais um PING ");
+        DebugLog.Write("Another ping");
         Outgoing.Direct(new Act("mystream") { ["iu"] = Client.singleton.iduser });
     }
 

@@ -32,7 +32,7 @@ public sealed class Sender
         if (app.w is not { IsConnected: true })
         {
             ServerLink.Drop(app, close: true);
-            DebugLog.Write(" socket null no envio");
+            DebugLog.Write("No socket to send on");
             link.Conect_socket();
             if (app.iduser > 0)
                 Observer.singleton.LimpaTudo();
@@ -49,13 +49,13 @@ public sealed class Sender
     {
         var app = Client.singleton;
         byte[] bytes = Envelope(app.iduser, text);
-        DebugLog.Write("MSG TAM " + bytes.Length);
+        DebugLog.Write("Sending " + bytes.Length + " bytes");
         while (app.w is { } socket)
         {
             if (socket.IsConnected)
             {
                 socket.Send(bytes);
-                DebugLog.Write("SEND MSG OK");
+                DebugLog.Write("Message sent");
                 yield break;
             }
 

@@ -38,7 +38,7 @@ internal sealed class StoreHost(MainLoop loop) : IStoreHost
     public string conv_month(int month) => Months.conv_month(month);
 
     public void comando_askprofile_cache(int iduser, object? screen) =>
-        Render.BoxStore.BoxStoreServices.comando_askprofile_cache(iduser, screen as Engine.Scene.Node);
+        Neighbour.Ask<IBoxesNeighbour>(boxes => boxes.comando_askprofile_cache(iduser, screen));
 
     public string format_data(DateTime date, string format) => Dates.format_data_basic(date, format, Language);
 

@@ -6,7 +6,7 @@ namespace Murvo.Db;
 
 /// <summary>
 /// The one owner of the app's SQLite database, used from the main thread only. A failing statement throws
-/// <see cref="SQLiteException"/>, except through <see cref="InsertOrUpdate"/>.
+/// <see cref="SQLiteException"/>, except through <see cref="InsertOrUpdate"/> outside <see cref="AllOrNothing"/>.
 /// </summary>
 public sealed class DBManager : IDisposable
 {
@@ -31,6 +31,10 @@ public sealed class DBManager : IDisposable
     // A batch asked for inside a transaction, which opens when that transaction commits.
     private bool batchWanted;
     private int lastId;
+
+    // Inside all-or-nothing work, how deep, and the failed statements still to report.
+    private int wholeDepth;
+    private readonly List<(string Text, string Message)> unreported = [];
 
     /// <summary>Opens the file, seeding it when it is missing. A failure leaves the store not <see cref="pronto"/>.</summary>
     public DBManager(string path, IStoreHost host)
@@ -93,7 +97,10 @@ public sealed class DBManager : IDisposable
         return changes;
     }
 
-    /// <summary>Runs one statement; a failure is reported to the server, without the values, and gives false.</summary>
+    /// <summary>
+    /// Runs one statement; a failure is reported to the server, without the values, and gives false. Inside
+    /// <see cref="AllOrNothing"/> it throws instead, and the work rolls back whole.
+    /// </summary>
     public bool InsertOrUpdate(Sql statement)
     {
         Host.DebugLog("InsertOrUpdate:" + statement.LogText);
@@ -104,12 +111,48 @@ public sealed class DBManager : IDisposable
         }
         catch (SQLiteException failure)
         {
-            // The report is itself an inserted row, which the caller must not take for its own.
-            int before = lastId;
-            Host.send_exception("R", "D1:" + statement.Text, failure.Message);
-            lastId = before;
+            if (wholeDepth > 0)
+            {
+                // Told once the work is undone, so that the rollback does not take the report with it.
+                unreported.Add(("D1:" + statement.Text, failure.Message));
+                throw;
+            }
+
+            Report("D1:" + statement.Text, failure.Message);
             return false;
         }
+    }
+
+    /// <summary>
+    /// As <see cref="Transaction(Action)"/>, but a statement that fails through <see cref="InsertOrUpdate"/> fails the
+    /// work too, so that none of it stays: each command of the server runs so. The failure is reported once the work is
+    /// rolled back.
+    /// </summary>
+    public void AllOrNothing(Action work)
+    {
+        wholeDepth++;
+        try
+        {
+            Transaction(work);
+        }
+        finally
+        {
+            wholeDepth--;
+            if (wholeDepth == 0)
+            {
+                foreach (var (text, message) in unreported.ToArray())
+                    Report(text, message);
+                unreported.Clear();
+            }
+        }
+    }
+
+    private void Report(string text, string message)
+    {
+        // The report is itself an inserted row, which the caller must not take for its own.
+        int before = lastId;
+        Host.send_exception("R", text, message);
+        lastId = before;
     }
 
     /// <summary>Runs an INSERT and gives the new row's id.</summary>

@@ -55,7 +55,7 @@ internal static class RenderCommands
         Log.Debug("Estou no comando_sharebox Id:" + handle);
         if (boxes is "" or "0" || ReplyHandles.Table.Find(handle) is null)
             return;
-        Log.Debug("Vai enviar :" + boxes);
+        Log.Debug("Boxes to send: " + boxes);
         ReplyHandles.Table.Send<IShareBoxReply>(command, screen => screen.set_share_box(boxes));
     }
 }

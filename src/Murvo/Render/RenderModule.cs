@@ -1,4 +1,5 @@
 using System.Xml;
+using Murvo.Core;
 using Murvo.Core.Dispatch;
 using Murvo.Engine.Loop;
 using Murvo.Render.BoxStore;
@@ -18,6 +19,7 @@ public static class RenderModule
 {
     public static void Install()
     {
+        MainLoop.Current.Provide<IBoxesNeighbour>(new BoxesNeighbour());
         MainLoop.Current.Provide<IAnswerWaiters>(new RendererWaits());
         RenderCommands.Install();
         BoxNews.Of.PopupBoxStored += OpenPopupBox;
@@ -45,5 +47,15 @@ public static class RenderModule
             Log.Warn($"Popup box {idstock} has a description that does not parse: {failure.Message}");
             render_popup.Shared.Close();
         }
+    }
+
+    private sealed class BoxesNeighbour : IBoxesNeighbour
+    {
+        public void clean_box_exp() => BoxRemoval.SweepExpired();
+
+        public void clear_local_variables() => Variables.LocalVariables.ClearLocalVariables();
+
+        public void comando_askprofile_cache(int iduser, object? screen) =>
+            BoxStoreServices.comando_askprofile_cache(iduser, screen as Engine.Scene.Node);
     }
 }

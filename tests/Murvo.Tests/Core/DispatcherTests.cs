@@ -84,6 +84,31 @@ public sealed class DispatcherTests : IAsyncLifetime
         Assert.Empty(ran);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_statement_that_fails_in_a_command_fails_it_whole_unless_its_statements_stand_alone(bool whole)
+    {
+        void Handler(XElement command)
+        {
+            app.Db.InsertOrUpdate($"INSERT INTO sms_list (sms) VALUES ('before')");
+            app.Db.InsertOrUpdate($"INSERT INTO no_such_table (sms) VALUES ('bad')");
+            app.Db.InsertOrUpdate($"INSERT INTO sms_list (sms) VALUES ('after')");
+        }
+
+        if (whole)
+            Commands.Add("writes_badly", Handler);
+        else
+            Commands.AddStatementByStatement("writes_badly", Handler);
+
+        Dispatcher.processa_recebimento("""<command val="writes_badly"/><command val="b"/>""");
+
+        Assert.Equal(whole ? [] : ["before", "after"], app.Db.Scalars<string>($"SELECT sms FROM sms_list ORDER BY id"));
+        Assert.Equal(whole ? [] : ["b"], ran);
+        // The failure is told either way, and a rollback does not take its report with it.
+        Assert.StartsWith("D1:INSERT INTO no_such_table", Report()!.Attribute("ms")!.Value);
+    }
+
     [Fact]
     public void A_request_that_a_command_sends_at_once_leaves_after_its_commit_and_not_at_all_when_it_fails()
     {
@@ -136,8 +161,8 @@ public sealed class DispatcherTests : IAsyncLifetime
         Dispatcher.processa_recebimento("<command val=\"s3cr3t-token\"");
         Dispatcher.processa_recebimento("");
 
-        Assert.Contains(" chega :(" + message.Length + ")", app.Log);
-        Assert.Contains(" TEM DE MENSAGEM ", app.Log);
+        Assert.Contains("Message of " + message.Length + " characters", app.Log);
+        Assert.Contains("A message without commands", app.Log);
         Assert.DoesNotContain(app.Log, line => line.Contains("s3cr3t", StringComparison.Ordinal));
     }
 

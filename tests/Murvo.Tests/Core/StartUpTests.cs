@@ -176,7 +176,7 @@ public sealed class StartUpTests
         string credit = "Credit received ";
         Assert.Equal([credit + Money.format_currency("pt-BR", 1500) + "  Top-up", credit + Money.format_currency("pt-BR", 2500) + "  ",
             credit + Money.format_currency("", 100) + "  "], titles);
-        Assert.Equal("", app.Preferences.GetString(GiftNotices.Key));
+        Assert.Equal("", app.Preferences.GetString(Murvo.Features.Loyalty.Gifts.GiftNotices.Key));
 
         app.Driver.Press(app.Loop.Root.FindAll<Murvo.Screens.Main.Popups.new_box>().First().Node.Find("new_box close")!);
         Assert.Equal("", app.Db.CheckIfExist_retstring($"SELECT view FROM box_gift_hist WHERE idgift_hist = 2"));

@@ -19,7 +19,7 @@ public sealed class BoxListJourneys
         app.Db.make_stream(new Act("askall") { ["iu"] = app.Client.iduser }, "S2", app.Client.iduser);
         app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM box_filter WHERE type_company = 4863"), "the staff picks' entries");
 
-        Neighbours.show_screen(signedIn: true);
+        Murvo.Screens.Main.Frame.tela_principal.Of.ShowSignedIn();
         // The notices of the boxes that came go by themselves.
         app.Driver.Advance(6);
         var shop = app.Db.buscar_list_typebox($"WHERE iduser = 4860").Single();

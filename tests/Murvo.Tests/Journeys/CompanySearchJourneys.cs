@@ -1,4 +1,3 @@
-using Murvo.Core;
 using Murvo.Screens.Main.Frame;
 using Murvo.Screens.Main.Home;
 using Murvo.Tests.Core;
@@ -14,7 +13,7 @@ public sealed class CompanySearchJourneys
         app.Until(() => app.Client.server_on, "serveron");
         app.Preferences.SetInt("iduser", 5001);
         app.Client.iduser = 5001;
-        Neighbours.show_screen(signedIn: true);
+        Murvo.Screens.Main.Frame.tela_principal.Of.ShowSignedIn();
         app.Driver.Settle();
 
         // The companies follow what is typed, with no Enter.
@@ -51,7 +50,7 @@ public sealed class CompanySearchJourneys
         app.Until(() => app.Client.server_on, "serveron");
         app.Preferences.SetInt("iduser", 5001);
         app.Client.iduser = 5001;
-        Neighbours.show_screen(signedIn: true);
+        Murvo.Screens.Main.Frame.tela_principal.Of.ShowSignedIn();
         app.Driver.Settle();
         app.Driver.Press("Search");
         app.Driver.WaitFor("Luna Trattoria");

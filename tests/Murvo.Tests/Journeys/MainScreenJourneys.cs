@@ -21,7 +21,7 @@ public sealed class MainScreenJourneys
         app.Until(() => app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM box_company WHERE qtd_total > 0") >= 5, "the demo company and the four others");
         app.Until(() => app.QueuedRows == 0, "every acknowledgement");
 
-        Neighbours.show_screen(signedIn: true);
+        Murvo.Screens.Main.Frame.tela_principal.Of.ShowSignedIn();
         app.Driver.Advance(6);
         int listed = app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM box_company WHERE qtd_total > 0 OR qtd_open > 0 OR iduser = 48");
         Assert.True(listed >= 5);

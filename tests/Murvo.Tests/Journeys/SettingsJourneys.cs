@@ -20,7 +20,7 @@ public sealed class SettingsJourneys
         app.Db.make_stream(new Act("askall") { ["iu"] = app.Client.iduser }, "S2", app.Client.iduser);
         app.Until(() => app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM main_list WHERE setup = '1'") == 2, "the two companies that offer settings");
         app.Until(() => app.QueuedRows == 0, "every acknowledgement");
-        Neighbours.show_screen(signedIn: true);
+        Murvo.Screens.Main.Frame.tela_principal.Of.ShowSignedIn();
         app.Driver.Advance(6);
         // The entry keeps its place in the toolbar, faint and deaf until a company waits for the person's set-up.
         Assert.False(tela_principal.principal!.icon_tool_setup!.Interactable);

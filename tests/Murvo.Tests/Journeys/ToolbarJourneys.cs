@@ -19,7 +19,7 @@ public sealed class ToolbarJourneys
         app.Db.make_stream(new Act("askall") { ["iu"] = app.Client.iduser }, "S2", app.Client.iduser);
         app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM box_stock WHERE company_id = 4860"), "the bookshop's boxes");
 
-        Neighbours.show_screen(signedIn: true);
+        Murvo.Screens.Main.Frame.tela_principal.Of.ShowSignedIn();
         var screen = tela_principal.Of;
         app.Until(() => screen.toolbar_list.Count >= 5, "the company app's toolbar");
         var reading = screen.toolbar_list.OfType<toolbar_obj>().Single(button => button.row!.name == "Reading");

@@ -57,7 +57,7 @@ public sealed class RendererServicesTests : IDisposable
         Murvo.Core.Dispatch.Commands.Table.Run("sharebox", Xml.Parse($"""<command val="sharebox" ig="{handle}" bx="{boxes}"/>"""));
 
         Assert.Contains(lines, line => line.EndsWith("Estou no comando_sharebox Id:" + handle, StringComparison.Ordinal));
-        Assert.Equal(passed, lines.Any(line => line.EndsWith("Vai enviar :" + boxes, StringComparison.Ordinal)));
+        Assert.Equal(passed, lines.Any(line => line.EndsWith("Boxes to send: " + boxes, StringComparison.Ordinal)));
         Assert.Equal(passed ? 1 : 0, Queued("L5").Count);
     }
 

@@ -48,7 +48,7 @@ public sealed class language_button : Component
                 // What the app tells servers, the names of the languages and the dates follow the new language at once.
                 Client.singleton.idioma = idioma;
                 Languages.Load(idioma);
-                Neighbours.redraw_main_in_language();
+                MainScreen.redraw_main_in_language();
             }
 
             language_opt.Choose(type_temp, idioma);

@@ -27,12 +27,12 @@ public static class Dispatcher
 
     public static void processa_recebimento(string msg)
     {
-        DebugLog.Write(" Processa recebimento :");
+        DebugLog.Write("A message arrived");
         ConnectionErrorPanel.Hide();
         var commands = Decode(msg);
         if (commands is null)
         {
-            Log.Warn(" TEM DE MENSAGEM ");
+            Log.Warn("A message without commands");
             return;
         }
 
@@ -45,7 +45,7 @@ public static class Dispatcher
             {
                 string name = command.Required("val");
                 if (Commands.Table.RunsWhole(name))
-                    db.Transaction(() => Commands.Table.Run(name, command));
+                    db.AllOrNothing(() => Commands.Table.Run(name, command));
                 else
                     Commands.Table.Run(name, command);
             }
@@ -77,7 +77,7 @@ public static class Dispatcher
                     .Decrypt(text) ?? throw new CryptographicFailure();
             }
 
-            DebugLog.Write(" chega :(" + text.Length + ")");
+            DebugLog.Write("Message of " + text.Length + " characters");
             if (text.Length <= 4 || !text.StartsWith(Canonical, StringComparison.Ordinal))
                 text = "<act><listcommand>" + text + "</listcommand></act>";
 
@@ -91,7 +91,7 @@ public static class Dispatcher
         catch (Exception failure) when (failure is XmlException or FormatException or CryptographicFailure)
         {
             string unread = failure is CryptographicFailure ? "" : text;
-            DebugLog.Write(" ERRO DOIDO: " + failure.GetType().Name);
+            DebugLog.Write("The message does not read: " + failure.GetType().Name);
             Log.Guard(() => ErrorReport.send_exception("R", "P1:" + Shortened(unread), failure.Message));
             RefusedMessages.Tell(failure is XmlException xml ? $"not well-formed XML at line {xml.LineNumber}, position {xml.LinePosition}" : failure.Message);
             return null;

@@ -12,13 +12,13 @@ public static class GeneralRouter
 
     public static void comando_return_id_general(XElement command)
     {
-        DebugLog.Write("  RETORNOU PARA O CERTO  EHEHHE ");
+        DebugLog.Write("A general answer arrived");
         if (command.NonEmpty("ig") is null)
             return;
-        DebugLog.Write("  ID GAMES: " + command.Int("ig"));
+        DebugLog.Write("Its handle: " + command.Int("ig"));
         if (ReplyHandles.Table.Find(command) is null)
             return;
-        DebugLog.Write("  Vai chamar o panel ");
+        DebugLog.Write("Its screen is called");
         ReplyHandles.Table.Send<IGeneralReply>(command, screen => screen.return_general_xml(command));
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
@@ -40,7 +41,7 @@ public static class Housekeeping
             if (readable && (today - date.Date).TotalDays < 2)
             {
                 if (app.id_app == 0)
-                    Neighbours.start_murvo();
+                    Neighbour.Ask<IToolbarNeighbour>(toolbar => toolbar.start_murvo());
                 return;
             }
 
@@ -50,7 +51,7 @@ public static class Housekeeping
         preferences.SetString(DownloadsKey, today.ToString(DateFormat, CultureInfo.InvariantCulture));
         preferences.Save();
         if (app.id_app == 0)
-            Neighbours.start_murvo();
+            Neighbour.Ask<IToolbarNeighbour>(toolbar => toolbar.start_murvo());
     }
 
     /// <summary>Deletes the downloaded temporary images, which have "IMDL" in their names; sub-folders stay.</summary>
@@ -97,11 +98,11 @@ public static class Housekeeping
         }
 
         foreach (var company in db.buscar_list_typebox($"WHERE lastatt < {now - Day}"))
-            Neighbours.ajust_type(company);
+            MainScreen.ajust_type(company);
 
         preferences.SetInt(CleanTimeKey, now);
         preferences.Save();
-        Neighbours.enviar_version(0);
+        SessionRequests.enviar_version(0);
 
         string temporary = Path.Combine(Client.singleton.FILE_PATH.Length > 0 ? Client.singleton.FILE_PATH : files.Root, "TMP");
         if (Directory.Exists(temporary))

@@ -1,5 +1,6 @@
 using System.Xml;
 using Murvo.Core.StartUp;
+using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
@@ -32,10 +33,11 @@ public static class LogOff
         var preferences = MainLoop.Current.Get<Preferences>();
         var edition = db.busca_appcontrol(app.id_app);
 
-        Neighbours.force_delete_user();
+        Neighbour.Ask<ISessionNeighbour>(session => session.force_delete_user());
         foreach (string table in AlsoTheUsers.Concat(Edition))
             db.InsertOrUpdate($"DELETE FROM {Sql.Name(table)}");
-        Neighbours.clear_general_variables();
+        GeneralVariables.geral_var.Clear();
+        Neighbour.Ask<IBoxesNeighbour>(boxes => boxes.clear_local_variables());
 
         int lastVersion = preferences.GetInt("last_version");
         int lastUser = preferences.GetInt("iduser_logoff");
@@ -64,7 +66,7 @@ public static class LogOff
             foreach (var env in list.Elements("ty").Where(ty => ty.Optional("val") == "keepenv").SelectMany(ty => ty.Elements("env")))
             {
                 if (env.Optional("vl") is { } name && !kept.Exists(each => each.Item1 == name))
-                    kept.Add((name, Neighbours.return_enviroment(name)));
+                    kept.Add((name, EnvironmentVariables.return_enviroment(name)));
             }
         }
         catch (XmlException failure)

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Xml.Linq;
+using Murvo.Core.Broker;
 using Murvo.Core.Errors;
 using Murvo.Core.Queue;
 using Murvo.Core.Requests;
@@ -30,7 +31,7 @@ public static class Announcement
         var db = DBManager.Instance;
         if (app.modo_online_offline != "0")
         {
-            Neighbours.LimpaTudo();
+            Observer.singleton.LimpaTudo();
             var edition = db.busca_appcontrol(app.id_app);
             var versions = db.busca_controlversion(app.id_app_company);
             var request = new Act("autolog")
@@ -58,7 +59,7 @@ public static class Announcement
     /// <summary>Tells the server that the app is still there, while a payment page waits.</summary>
     public static void ping()
     {
-        DebugLog.Write(" Vai enviar mais um PING ");
+        DebugLog.Write("Another ping");
         Outgoing.Direct(new Act("mystream") { ["iu"] = Client.singleton.iduser });
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Murvo.Core.Broker;
 using Murvo.Core.Errors;
 using Murvo.Engine.Loop;
 
@@ -31,10 +32,10 @@ public sealed class Sender
         if (app.w is not { IsConnected: true })
         {
             ServerLink.Drop(app, close: true);
-            DebugLog.Write(" socket null no envio");
+            DebugLog.Write("No socket to send on");
             link.Conect_socket();
             if (app.iduser > 0)
-                Neighbours.LimpaTudo();
+                Observer.singleton.LimpaTudo();
         }
 
         link.StartRoutine(IESend(text));
@@ -48,13 +49,13 @@ public sealed class Sender
     {
         var app = Client.singleton;
         byte[] bytes = Envelope(app.iduser, text);
-        DebugLog.Write("MSG TAM " + bytes.Length);
+        DebugLog.Write("Sending " + bytes.Length + " bytes");
         while (app.w is { } socket)
         {
             if (socket.IsConnected)
             {
                 socket.Send(bytes);
-                DebugLog.Write("SEND MSG OK");
+                DebugLog.Write("Message sent");
                 yield break;
             }
 

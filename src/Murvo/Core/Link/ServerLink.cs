@@ -38,7 +38,7 @@ public sealed class ServerLink : Component
     /// </param>
     public void Conect_socket(bool afterFrame = false)
     {
-        DebugLog.Write("---------------Conect_socket");
+        DebugLog.Write("Connecting");
         if (IsRunning && App.w is not null)
             return;
         routine?.Stop();
@@ -63,7 +63,7 @@ public sealed class ServerLink : Component
     public void Re_Conect_socket()
     {
         Drop(App, close: true);
-        DebugLog.Write("---------------Re Conect_socket");
+        DebugLog.Write("Connecting again");
         Conect_socket();
     }
 
@@ -101,13 +101,13 @@ public sealed class ServerLink : Component
                 ForgetOverrides(app);
                 app.w = null;
                 yield return Wait.Step;
-                DebugLog.Write("!w.m_IsConnected");
+                DebugLog.Write("Not connected");
                 ConnectionErrorPanel.Show();
                 yield break;
             }
         }
 
-        DebugLog.Write("Conectou");
+        DebugLog.Write("Connected");
         foreach (var wait in Receive(app))
             yield return wait;
     }
@@ -140,7 +140,7 @@ public sealed class ServerLink : Component
             if (app.w is not { } socket)
             {
                 DebugLog.Write("Saiu while Connect");
-                DebugLog.Write("Saiu Connect");
+                DebugLog.Write("The connection attempt ended");
                 yield return Wait.Step;
                 yield break;
             }

@@ -69,13 +69,13 @@ public static class BoxRequests
     /// </summary>
     public static void sync_mesages()
     {
-        Session.Commands.SessionScreens.LogoOpaque();
+        Neighbour.Ask<ISessionNeighbour>(session => session.LogoOpaque());
         InstallPanel.Show(Phrase.Key("refresh_atention"));
 
         // A box shown now may be gone when the refresh ends: close every box panel and leave the box list.
         foreach (var panel in Shown(MainLoop.Current.Root, BoxPanelName))
             panel.Hide();
-        Render.Actions.MainScreen.select_mode("neutro", "");
+        MainScreen.select_mode("neutro", "");
 
         DBManager.Instance.InsertOrUpdate($"UPDATE box_stock SET flag = ''");
         Enqueue(new Act("askall") { ["iu"] = App.iduser }, "S2", App.iduser);

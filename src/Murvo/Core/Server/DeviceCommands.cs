@@ -31,7 +31,7 @@ public static class DeviceCommands
         var db = DBManager.Instance;
         foreach (var sms in command.Elements("sms"))
             db.Execute($"INSERT INTO sms_list ( cell , sms ) VALUES ( {sms.Required("nu")} , {sms.Required("ms")} )");
-        Neighbours.init_sms_sender();
+        Neighbour.Ask<IToolbarNeighbour>(toolbar => toolbar.init_sms_sender());
     }
 
     /// <summary><c>returl</c>: the answer to a link that a screen element opened.</summary>
@@ -45,7 +45,7 @@ public static class DeviceCommands
     /// <summary><c>retonoff</c>: whether the server still holds messages for the app, before it goes offline.</summary>
     public static void comando_retonoff(XElement command)
     {
-        DebugLog.Write(" ***************************** VAI VER NO SERVER    RETORNO ONOFF ");
+        DebugLog.Write("The server answers whether it holds anything for the app");
         var screen = ReplyHandles.Table.Find(command);
         int pending = command.Int("ms");
         if (screen is not null)

@@ -3,6 +3,7 @@ using System.Xml.Linq;
 using Murvo.Core.Errors;
 using Murvo.Core.Queue;
 using Murvo.Core.StartUp;
+using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
@@ -32,8 +33,8 @@ public static partial class RemoteRepair
             switch (cmdb.Optional("ty"))
             {
                 case "logoff":
-                    Neighbours.hide_all();
-                    Neighbours.ApagaTudo();
+                    MainScreen.hide_all();
+                    Neighbour.Ask<ISessionNeighbour>(session => session.ApagaTudo());
                     QueueReset.Apaga_Stream();
                     break;
                 case "restart":
@@ -53,13 +54,13 @@ public static partial class RemoteRepair
         preferences.SetInt(TryKey, 0);
         preferences.SetString(ModeKey, "");
         preferences.Save();
-        Neighbours.HideWaitingAll();
+        waiting_all.Hide();
     }
 
     /// <summary>Signs everyone out, empties the queue and runs the start-up again, on a fresh seed when asked.</summary>
     public static void rescue_restart(bool start_db)
     {
-        Neighbours.ShowWaitingAll();
+        waiting_all.Show();
         var app = Client.singleton;
         var preferences = MainLoop.Current.Get<Preferences>();
 
@@ -67,7 +68,7 @@ public static partial class RemoteRepair
         // waiting to be signed back in by an earlier restart stays the one to sign in.
         int? tries = preferences.HasKey(TryKey) ? preferences.GetInt(TryKey) : null;
         int user = app.iduser < 1 && preferences.GetString(ModeKey) == Pending ? preferences.GetInt(UserKey) : app.iduser;
-        Neighbours.ApagaTudo();
+        Neighbour.Ask<ISessionNeighbour>(session => session.ApagaTudo());
         var db = DBManager.Instance;
         db.InsertOrUpdate($"DELETE FROM stream ");
         if (start_db)

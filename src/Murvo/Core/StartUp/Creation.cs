@@ -24,7 +24,7 @@ public static class Creation
         app.TakeSettings();
         if (app.has_log)
             loop.Log.Verbose = true;
-        DebugLog.Write("CULTURE GER: " + app.culture_ger);
+        DebugLog.Write("Culture: " + app.culture_ger);
         (app.web_port, app.web_port_slave) = ServerAddresses.For(app.Settings.ServerConfig, preferences);
 
         app.StatusBarSize = StatusBarSize(loop.Get<IDevice>().Display, loop.Viewport.PixelWidth);

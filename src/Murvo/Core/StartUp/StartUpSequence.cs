@@ -1,13 +1,14 @@
+using Murvo.Core.Dictionary;
 using Murvo.Core.Lifecycle;
 using Murvo.Core.Panels;
 using Murvo.Core.Queue;
+using Murvo.Core.Requests;
 using Murvo.Core.Server;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Db.Upgrades;
 using Murvo.Engine.Loop;
-using Murvo.Features.Documents;
 using Murvo.Platform;
 
 namespace Murvo.Core.StartUp;
@@ -45,7 +46,7 @@ public static class StartUpSequence
         app.id_app_master = app.id_app;
         app.idioma = preferences.OptionalString("idioma") ?? app.language_default;
         AddTextsOfThisBuild(preferences, db);
-        Neighbours.LoadDictionary(app.idioma);
+        Languages.Load(app.idioma);
         app.modo_online_offline = preferences.OptionalString("modo_online_offline") ?? "1";
         app.image_path.Clear();
 
@@ -58,7 +59,7 @@ public static class StartUpSequence
         }
 
         if (preferences.GetInt(DeviceCommands.DeviceKey) == 0)
-            Neighbours.enviar_device_cad();
+            SessionRequests.enviar_device_cad();
         else
             app.iddev = preferences.GetInt(DeviceCommands.DeviceKey);
 
@@ -75,12 +76,12 @@ public static class StartUpSequence
         else
             Store(preferences, "setup", app.has_setup);
 
-        Neighbours.enviar_version(0);
+        SessionRequests.enviar_version(0);
         app.mainapp = db.busca_appcontrol(app.id_app_master);
         if (app.mainapp is { } edition)
         {
             app.payment = edition.payment + "000000000000000";
-            Neighbours.setup_app(edition);
+            MainScreen.setup_app(edition);
         }
 
         if (preferences.OptionalString("itens_custom") is { } items)
@@ -191,46 +192,45 @@ public static class StartUpSequence
 
         if (!signedIn)
         {
-            Neighbours.enviar_version(0);
-            Neighbours.show_screen(signedIn: false);
+            SessionRequests.enviar_version(0);
+            Neighbour.Ask<ISessionNeighbour>(session => session.ShowForNewUser());
             return;
         }
 
-        Neighbours.show_screen(signedIn: true);
-        Neighbours.refresh_toolbar_badges();
+        MainScreen.ShowSignedIn();
+        Neighbour.Ask<IToolbarNeighbour>(toolbar => toolbar.refresh_toolbar_badges());
         if (!preferences.HasKey("play_downloadd"))
             Store(preferences, "play_downloadd", "1");
         app.play_download = "0";
-        Neighbours.download_large_file();
+        Neighbour.Ask<IDocumentsNeighbour>(documents => documents.download_large_file());
         if (app.id_app == 0)
-            Neighbours.start_murvo();
+            Neighbour.Ask<IToolbarNeighbour>(toolbar => toolbar.start_murvo());
     }
 
     /// <summary>What a start with a stored user adds: the edition's look, notices, and what the server still owes.</summary>
     private static void SignedInExtras(Client app, Preferences preferences, DBManager db)
     {
         // The edition's colours are read from the store when a screen first asks for them.
-        Neighbours.create_toolbar();
-        GiftNotices.Show();
+        MainScreen.create_toolbar();
+        Neighbour.Ask<IGiftNoticesNeighbour>(gifts => gifts.Show());
 
         // The user's row is needed offline as much as online.
         app.idlist_main = db.IdListOf(app.iduser);
         if (app.modo_online_offline == "0")
             return;
 
-        Neighbours.resend_chat_messages();
+        Neighbour.Ask<IChatNeighbour>(chat => chat.resend_chat_messages());
         db.next_stream(force: false);
         db.next_stream(force: false);
-        if (app.pre_image_def > 0
-            && DocumentIds.Reserved < app.pre_image_def)
-            Neighbours.enviar_solicita_iddoc(app.pre_image_def);
-        Neighbours.clean_box_exp();
+        if (app.pre_image_def > 0)
+            Neighbour.Ask<IDocumentsNeighbour>(documents => documents.enviar_solicita_iddoc(app.pre_image_def));
+        Neighbour.Ask<IBoxesNeighbour>(boxes => boxes.clean_box_exp());
         Housekeeping.clear_time();
         if (preferences.HasKey("payment_mode") && preferences.GetString("payment_type") is "D" or "D2")
-            Neighbours.show_waiting_payment();
-        Neighbours.ask_unanswered_order();
+            Neighbour.Ask<IPaymentsNeighbour>(payments => payments.show_waiting_payment());
+        Neighbour.Ask<IPaymentsNeighbour>(payments => payments.ask_unanswered_order());
         if (app.id_app == 0 && !SuggestionsAreFresh(preferences, db))
-            Neighbours.enviar_box_search();
+            BoxRequests.enviar_box_search("", 0);
     }
 
     private static bool SuggestionsAreFresh(Preferences preferences, DBManager db) =>

@@ -132,10 +132,9 @@ public static class CartCommands
         CartUpload.send_attcart(local, since);
     }
 
-    /// <summary>The server's ids of lines: <c>idi</c> names the local line.</summary>
+    /// <summary>The server's ids of lines: <c>idi</c> names the local line; the cart's own ids are not needed for it.</summary>
     public static void comando_listcart(XElement command)
     {
-        _ = (command.OptionalInt("is"), command.OptionalInt("ic"));
         var db = DBManager.Instance;
         foreach (var item in command.Element("list")?.Elements("iten") ?? [])
             db.InsertOrUpdate($"UPDATE cart_list SET idlist = {item.Int("idl")} WHERE idcartitem = {item.Int("idi")}");

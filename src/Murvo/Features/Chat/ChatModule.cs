@@ -1,4 +1,6 @@
+using Murvo.Core;
 using Murvo.Core.Dispatch;
+using Murvo.Engine.Loop;
 
 namespace Murvo.Features.Chat;
 
@@ -7,6 +9,7 @@ public static class ChatModule
 {
     public static void Install()
     {
+        MainLoop.Current.Provide<IChatNeighbour>(new ChatNeighbour());
         Commands.Add("chat1", ChatIncoming.comando_chat1);
         Commands.Add("chat2", ChatIncoming.comando_chat2);
         Commands.Add("ch4", ChatIncoming.comando_chat4);
@@ -63,5 +66,10 @@ public static class ChatModule
     {
         _ = Screens.Main.Frame.tela_principal.Of;
         return atendimentos.Of ?? throw new InvalidOperationException("The main screen has no support screen.");
+    }
+
+    private sealed class ChatNeighbour : IChatNeighbour
+    {
+        public void resend_chat_messages() => ChatResend.AtStart();
     }
 }

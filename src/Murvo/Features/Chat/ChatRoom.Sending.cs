@@ -1,5 +1,5 @@
-using Murvo.Core;
 using Murvo.Core.Handles;
+using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -31,7 +31,7 @@ public sealed partial class chat
                 return;
             int handle = ReplyHandles.Table.RegisterOnce(ref idgame, Node);
             ChatDraft.KeepNow(ChatDraft.OfReference(new_temp.idref), text);
-            Neighbours.ShowWaitingAll();
+            waiting_all.Show();
             ChatSending.send_newchat(new_temp, handle);
             return;
         }

@@ -1,5 +1,6 @@
 using Murvo.Core;
 using Murvo.Core.Handles;
+using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -68,7 +69,7 @@ public sealed partial class chat : Component, IChatReplies
             return;
         }
 
-        Neighbours.ShowWaitingAll();
+        waiting_all.Show();
         ChatSending.send_infc_reference(idref, kind, ReplyHandles.Table.RegisterOnce(ref idgame, Node));
     }
 
@@ -105,7 +106,7 @@ public sealed partial class chat : Component, IChatReplies
 
     public void retchat(int idatendchat)
     {
-        Neighbours.HideWaitingAll();
+        waiting_all.Hide();
         if (Db.buscar_list_chat($"WHERE idatendchat = {idatendchat}").FirstOrDefault() is { } found)
         {
             Clear();
@@ -115,7 +116,7 @@ public sealed partial class chat : Component, IChatReplies
 
     public void retnewchat(int idatendchat)
     {
-        Neighbours.HideWaitingAll();
+        waiting_all.Hide();
         topscreen.start_mensage.Hide();
         if (Db.buscar_list_chat($"WHERE idatendchat = {idatendchat}").FirstOrDefault() is not { } found)
             return;

@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
+using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -224,7 +225,7 @@ public static class ServerChats
     {
         int idr = command.Int("idr");
         string ty = command.Required("ty");
-        Neighbours.HideWaitingAll();
+        waiting_all.Hide();
         chat.Room?.block_new_chat(idr, ty);
     }
 

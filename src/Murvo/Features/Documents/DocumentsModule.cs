@@ -12,6 +12,7 @@ public static class DocumentsModule
 {
     public static void Install()
     {
+        MainLoop.Current.Provide<IDocumentsNeighbour>(new DocumentsNeighbour());
         Commands.Add("neidd", DocumentIds.comando_neidd);
         Commands.Add("urlimg", DocumentCommands.comando_urlimg);
         Commands.Add("cnfimg", DocumentCommands.comando_cnfimg);
@@ -33,5 +34,16 @@ public static class DocumentsModule
         ElementKinds.Add("pdf", Pdf.pdf_element.Place);
         ElementKinds.Add("load", loading_master.Place);
         ElementKinds.Add("upimg", upload_element.Place);
+    }
+
+    private sealed class DocumentsNeighbour : IDocumentsNeighbour
+    {
+        public void download_large_file() => DownloadQueue.download_large_file(null);
+
+        public void enviar_solicita_iddoc(int wanted)
+        {
+            if (DocumentIds.Reserved < wanted)
+                DocumentIds.enviar_solicita_iddoc(wanted, 0);
+        }
     }
 }

@@ -5,7 +5,8 @@ namespace Murvo.Features.Documents;
 
 /// <summary>
 /// Prepares a photo for upload: scales it down to the box the screen asked for and turns it upright by the orientation
-/// that its file recorded. Every photo is turned, however small; only one larger than the box is scaled.
+/// that its file recorded, mirrored ones too. Every photo is turned, however small; only one larger than the box is
+/// scaled. The picture handed in stays the caller's; one made on the way is let go once it is no longer the result.
 /// </summary>
 public static class PictureTurns
 {
@@ -14,45 +15,63 @@ public static class PictureTurns
     public static SKBitmap ProcessImage(SKBitmap image, int width, int height, string path)
     {
         int orientation = PictureDecoder.Orientation(File.ReadAllBytes(path));
+        SKBitmap? scaled = null;
         if (image.Height > height && image.Width > width)
         {
             decimal target = (decimal)height / width, ratio = (decimal)image.Height / image.Width;
             (int newWidth, int newHeight) = ratio > target
                 ? (width, (int)Math.Round(ratio * width, MidpointRounding.ToEven))
                 : ((int)Math.Round(height / ratio, MidpointRounding.ToEven), height);
-            var scaled = image.Resize(new SKImageInfo(newWidth, newHeight, image.ColorType, image.AlphaType), new SKSamplingOptions(SKFilterMode.Linear));
-            if (scaled is not null)
-                image = scaled;
+            scaled = image.Resize(new SKImageInfo(newWidth, newHeight, image.ColorType, image.AlphaType), new SKSamplingOptions(SKFilterMode.Linear));
         }
 
-        return orientation switch
-        {
-            8 => RotateImg90(image),
-            3 => RotateImg90(RotateImg90(image)),
-            6 => RotateImg270(image),
-            _ => image,
-        };
+        var upright = Upright(scaled ?? image, orientation);
+        if (scaled is not null && !ReferenceEquals(upright, scaled))
+            scaled.Dispose();
+        return upright;
     }
 
     /// <summary>A quarter turn anticlockwise, as seen on screen; width and height swap.</summary>
-    public static SKBitmap RotateImg90(SKBitmap source) => Turn(source, (pixels, w, h, column, row) => pixels[(column * w) + (w - 1 - row)]);
+    public static SKBitmap RotateImg90(SKBitmap source) => Upright(source, 8);
 
     /// <summary>A quarter turn clockwise, as seen on screen; width and height swap.</summary>
-    public static SKBitmap RotateImg270(SKBitmap source) => Turn(source, (pixels, w, h, column, row) => pixels[((h - 1 - column) * w) + row]);
+    public static SKBitmap RotateImg270(SKBitmap source) => Upright(source, 6);
 
-    /// <summary>Builds the turned picture from the old one; <paramref name="take"/> gives the old pixel for a new column and row, rows from the top.</summary>
-    static SKBitmap Turn(SKBitmap source, Func<SKColor[], int, int, int, int, SKColor> take)
+    /// <summary>
+    /// The picture as it is meant to be seen, by the orientation that a photo's file records: 2 and 4 mirror it across
+    /// and down, 3 turns it half round, 6 and 8 a quarter clockwise and anticlockwise, 5 and 7 mirror it along a
+    /// diagonal. Any other value is the picture as it stands, and the source itself is given back.
+    /// </summary>
+    public static SKBitmap Upright(SKBitmap source, int orientation)
     {
         int w = source.Width, h = source.Height;
-        var old = source.Pixels;
-        var turned = new SKColor[w * h];
-        for (int row = 0; row < w; row++)
+        // For a pixel of the result, the column and row of the source that it shows.
+        Func<int, int, (int X, int Y)>? from = orientation switch
         {
-            for (int column = 0; column < h; column++)
-                turned[(row * h) + column] = take(old, w, h, column, row);
+            2 => (x, y) => (w - 1 - x, y),
+            3 => (x, y) => (w - 1 - x, h - 1 - y),
+            4 => (x, y) => (x, h - 1 - y),
+            5 => (x, y) => (y, x),
+            6 => (x, y) => (y, h - 1 - x),
+            7 => (x, y) => (w - 1 - y, h - 1 - x),
+            8 => (x, y) => (w - 1 - y, x),
+            _ => null,
+        };
+        if (from is null)
+            return source;
+
+        (int width, int height) = orientation >= 5 ? (h, w) : (w, h);
+        var old = source.Pixels;
+        var turned = new SKColor[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                var (column, row) = from(x, y);
+                turned[(y * width) + x] = old[(row * w) + column];
+            }
         }
 
-        var result = new SKBitmap(new SKImageInfo(h, w, source.ColorType, source.AlphaType)) { Pixels = turned };
-        return result;
+        return new SKBitmap(new SKImageInfo(width, height, source.ColorType, source.AlphaType)) { Pixels = turned };
     }
 }

@@ -9,7 +9,6 @@ using Murvo.Features.Documents;
 using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Look;
-using Murvo.Render.Actions;
 using Murvo.Screens.Main.Popups;
 using Murvo.Session.Account;
 using Murvo.Session.Registration;

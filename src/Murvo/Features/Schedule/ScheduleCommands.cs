@@ -67,7 +67,7 @@ public static class ScheduleCommands
 
         if (ReplyHandles.Table.Find(command) is { } screen)
         {
-            Log.Debug(" VAI CHAMAR O REST DA FUNCAO schedatt ");
+            Log.Debug("The rest of the schedule update runs");
             foreach (var receiver in screen.GetAll<IScheduleReply>().ToList())
                 receiver.schedatt(slots);
         }

@@ -1,3 +1,4 @@
+using Murvo.Core;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Look;

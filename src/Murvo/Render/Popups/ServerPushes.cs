@@ -6,7 +6,6 @@ using Murvo.Core.Queue;
 using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Formats;
-using Murvo.Render.Actions;
 using Murvo.Screens.Main.Popups;
 
 namespace Murvo.Render.Popups;

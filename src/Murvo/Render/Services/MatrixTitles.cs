@@ -37,14 +37,14 @@ public static class MatrixTitles
                     renderer.lista_matrix.Add(Title(element, numbers, options));
             }
 
-            Log.Debug(" FIM LOOK MATRIX  " + renderer.cont);
+            Log.Debug("Matrix search ended at " + renderer.cont);
             return renderer.cont;
         }
     }
 
     private static matrix_data Title(XElement element, string numbers, string options)
     {
-        Log.Debug(" ACHOU MATRIX ");
+        Log.Debug("Matrix found");
         var parts = options.Split('/');
         if (parts.Length < 3)
             throw new FormatException($"The title options '{options}' have fewer than three parts.");

@@ -66,7 +66,7 @@ public static class RendererCart
     {
         public int change_item_cart(int idcart, int change, product_id_opt option, string type)
         {
-            Log.Debug(" CART ID: " + idcart);
+            Log.Debug("Cart id: " + idcart);
             if (Carts is not { } carts)
             {
                 AbsentModule.Skipped("carts");

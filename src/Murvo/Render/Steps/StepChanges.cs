@@ -24,7 +24,7 @@ public static class StepChanges
             string command = db.CachedStep(context.idcrt, context.key, step) ?? "";
             if (command.Length == 0)
             {
-                Log.Debug("CHANGE STEP:  ASK STEPS ");
+                Log.Debug("Step change: the steps are asked for");
                 db.make_stream(new Act("askstp")
                 {
                     ["iu"] = Client.singleton.iduser,
@@ -69,7 +69,7 @@ public static class StepChanges
             string name = tables.event_list_render.GetValueOrDefault(id) ?? "";
             if (name.Length == 0)
             {
-                Log.Debug(" EVENT RENDER EXEC 1 ");
+                Log.Debug("Step change: the event runs (stored step)");
                 var target = tables.render_box_list.GetValueOrDefault("") is { IsDestroyed: false } main ? main.panel_render : renderer.panel_render;
                 int before = renderer.cont;
                 renderer.render_ty(list, renderer.cont, target, renderer.panel_render_default_layer2);
@@ -77,7 +77,7 @@ public static class StepChanges
             }
             else
             {
-                Log.Debug(" EVENT RENDER EXEC 2 ");
+                Log.Debug("Step change: the event runs (asked step)");
                 if (tables.render_box_list.GetValueOrDefault(name) is { IsDestroyed: false } named)
                     named.render_ty(list, 0, named.panel_render, named.panel_render_default_layer2);
             }

@@ -17,11 +17,11 @@ public static partial class Lisp
         {
             if (!text.Contains("LISP[", StringComparison.Ordinal))
                 return text;
-            Log.Debug(" lisp exec ");
+            Log.Debug("Expression runs");
             foreach (Match match in Form().Matches(text))
             {
                 string inside = match.Value[5..^1];
-                Log.Debug(" lisp --> " + inside);
+                Log.Debug("Expression: " + inside);
                 text = text.Replace("LISP[" + inside + "]", box_render.exec_lisp_command(inside), StringComparison.Ordinal);
             }
 

@@ -16,7 +16,7 @@ internal static class ElementTurns
         var renderer = walk.Renderer;
         renderer.cont++;
         string kind = element.Optional("val") ?? "";
-        Log.Debug("Vai renderizar comando:" + kind);
+        Log.Debug("Element to draw: " + kind);
 
         if (renderer.space_ger_el >= 1 || kind == "space")
             PutSpacer(walk, element, kind);
@@ -43,7 +43,7 @@ internal static class ElementTurns
             handle(turn);
         else
         {
-            Log.Debug(" COMANDO DESCONHECIDO:" + kind);
+            Log.Debug("Element of no known kind: " + kind);
             turn.Placeholder();
         }
 

@@ -86,7 +86,7 @@ internal sealed class ElementWalk
         try
         {
             ElementTurns.Handle(this, element);
-            Log.Debug(" Fim rederizou ");
+            Log.Debug("The walk of the elements ended");
             return true;
         }
         catch (Exception failure)

@@ -2,6 +2,7 @@ using System.Text;
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
+using Murvo.Core.Waiting;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
@@ -79,7 +80,7 @@ public sealed class account : Component, IGeneralReply
             return;
         }
 
-        Neighbours.ShowWaitingAll();
+        waiting_all.Show();
         var request = new Act("account")
         {
             ["idus"] = Client.singleton.iduser,
@@ -94,7 +95,7 @@ public sealed class account : Component, IGeneralReply
     /// <summary>The answer: the new account's name, or a refusal, which stays on this panel.</summary>
     public void return_general_xml(XElement command)
     {
-        Neighbours.HideWaitingAll();
+        waiting_all.Hide();
         if (command.Attribute("em") is not { } name)
         {
             notice.Say(Texts.retorna_dicionario(command.Attribute("cd")?.Value ?? "account_refused"));

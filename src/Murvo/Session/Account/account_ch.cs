@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
+using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Controls;
@@ -108,7 +109,7 @@ public sealed class account_ch : Component, IGeneralReply
         }
 
         notice.Clear();
-        Neighbours.ShowWaitingAll();
+        waiting_all.Show();
         var request = new Act("account")
         {
             ["idus"] = Client.singleton.iduser,
@@ -122,7 +123,7 @@ public sealed class account_ch : Component, IGeneralReply
     /// <summary>The answer. A refusal carries its reason in <c>cd</c>: it shows here, and the password stays to be mended.</summary>
     public void return_general_xml(XElement command)
     {
-        Neighbours.HideWaitingAll();
+        waiting_all.Hide();
         if (command.Attribute("cd") is { } refusal)
         {
             notice.Say(Texts.retorna_dicionario(refusal.Value));

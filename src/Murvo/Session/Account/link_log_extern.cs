@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
+using Murvo.Core.Waiting;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Look;
@@ -154,7 +155,7 @@ public sealed class link_log_extern : Component, IGeneralReply
 
         string Field(string key) => result.GetValueOrDefault(key) as string ?? "";
         var app = Client.singleton;
-        Neighbours.ShowWaitingAll();
+        waiting_all.Show();
         var request = new Act("account")
         {
             ["idus"] = app.iduser,
@@ -172,7 +173,7 @@ public sealed class link_log_extern : Component, IGeneralReply
     /// <summary>The server's answer to a link: a refusal says why; else the provider shows as linked, also on later prompts.</summary>
     public void return_general_xml(XElement command)
     {
-        Neighbours.HideWaitingAll();
+        waiting_all.Hide();
         var provider = linking;
         linking = null;
         if (command.Attribute("cd") is { } refusal)

@@ -22,7 +22,7 @@ public static class RegistrationCompletion
         var app = Client.singleton;
         var db = DBManager.Instance;
         var preferences = MainLoop.Current.Get<Preferences>();
-        Neighbours.show_screen(signedIn: true);
+        Screens.Main.Frame.tela_principal.Of.ShowSignedIn();
         int iduser = command.Int("iduser");
         app.iduser = iduser;
         int idlist = StoreUser(db, command, iduser, quick: false);

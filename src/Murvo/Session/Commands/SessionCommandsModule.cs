@@ -1,3 +1,5 @@
+using Murvo.Core;
+using Murvo.Engine.Loop;
 using Table = Murvo.Core.Dispatch.Commands;
 
 namespace Murvo.Session.Commands;
@@ -7,6 +9,7 @@ public static class SessionCommandsModule
 {
     public static void Install()
     {
+        MainLoop.Current.Provide<ISessionNeighbour>(new SessionNeighbour());
         Table.Add("loguser", LogInResult.comando_loguser);
         Table.Add("version", DictionaryUpdate.comando_verifica_versao);
         Table.Add("log", SessionCommands.comando_log);
@@ -18,5 +21,16 @@ public static class SessionCommandsModule
         Table.Add("endmir", _ => { });
         Table.Add("cadp", RegistrationCompletion.comando_finaliza_cadastro);
         Table.Add("cadpdev", RegistrationCompletion.comando_finaliza_cadastro_rapido);
+    }
+
+    private sealed class SessionNeighbour : ISessionNeighbour
+    {
+        public void ShowForNewUser() => Start.starter.ShowForNewUser();
+
+        public void ApagaTudo() => SessionCommands.ApagaTudo();
+
+        public void force_delete_user() => UserWipe.force_delete_user();
+
+        public void LogoOpaque() => SessionScreens.LogoOpaque();
     }
 }

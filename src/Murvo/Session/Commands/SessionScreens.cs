@@ -25,8 +25,8 @@ public static class SessionScreens
     public static void ShowMain()
     {
         HideSignIn();
-        Neighbours.show_screen(signedIn: true);
-        Neighbours.create_toolbar();
+        Screens.Main.Frame.tela_principal.Of.ShowSignedIn();
+        Screens.Main.Frame.tela_principal.Of.create_toolbar(Client.singleton.id_app);
     }
 
     /// <summary>The main screen is shown and no start screen lies over it.</summary>
@@ -40,5 +40,5 @@ public static class SessionScreens
         Stage.Built<log_by_plugin>()?.Node.Hide();
     }
 
-    public static void ShowStart() => Neighbours.show_screen(signedIn: false);
+    public static void ShowStart() => Start.starter.ShowForNewUser();
 }

@@ -50,7 +50,7 @@ public static class UserWipe
     /// </summary>
     private static void ForgetHeldCopies()
     {
-        Core.Neighbours.refresh_toolbar_badges();
+        Screens.Main.Toolbar.ToolbarBadges.refresh_toolbar_badges();
         Features.Payments.Checkout.SavedCards.Forget();
         Features.Payments.Checkout.TypedCard.Of.Forget();
     }

@@ -5,6 +5,7 @@ using Murvo.Core.Dictionary;
 using Murvo.Core.Errors;
 using Murvo.Core.Handles;
 using Murvo.Core.Queue;
+using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -138,7 +139,7 @@ public static class StartConfiguration
         Preferences.SetInt("deltatime", app.delta_time);
         Preferences.Save();
         StartSettings.Current.string_starter = sts.Length == 0 ? StartSettings.Default : sts;
-        Core.Neighbours.HideWaitingAll();
+        waiting_all.Hide();
         return (description, ti);
     }
 
@@ -159,7 +160,7 @@ public static class StartConfiguration
             return;
         if (ReplyHandles.Table.Find(command) is null)
             return;
-        Core.Neighbours.HideWaitingAll();
+        waiting_all.Hide();
         if (DBManager.Instance.busca_appcontrol(id) is { } row)
             Screens.Main.Frame.CompanyAppSwitch.change_app(row);
     }
@@ -187,7 +188,7 @@ public static class StartConfiguration
             ["ver"] = app.master_version,
             ["iddev"] = app.iddev,
         };
-        Core.Neighbours.ShowWaitingAll();
+        waiting_all.Show();
         Core.Requests.Outgoing.DirectOrQueued(request, "Z0", app.iddev);
     }
 

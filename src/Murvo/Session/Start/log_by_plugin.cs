@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Core.Handles;
+using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Controls;
@@ -105,7 +106,7 @@ public sealed class log_by_plugin : Component, IGeneralReply, IDocumentSearch
         var app = Client.singleton;
         var look = EditionLook.Current;
         mens_error_panel.Clear();
-        Neighbours.ShowWaitingAll();
+        waiting_all.Show();
         var request = new Act("caddir")
         {
             ["iddev"] = app.iddev,
@@ -128,7 +129,7 @@ public sealed class log_by_plugin : Component, IGeneralReply, IDocumentSearch
     /// <summary>A refusal clears the number and says why; the person can type another.</summary>
     public void return_general_xml(XElement command)
     {
-        Neighbours.HideWaitingAll();
+        waiting_all.Hide();
         if (command.Attribute("cd") is not { } reason)
             return;
         input.Text = "";

@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Core.Handles;
+using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Controls;
@@ -213,7 +214,7 @@ public sealed class recover_account : Component, IRecoverReply
             return;
 
         panel_error.Clear();
-        Neighbours.ShowWaitingAll();
+        waiting_all.Show();
         Core.Requests.Outgoing.Direct(request);
     }
 
@@ -231,7 +232,7 @@ public sealed class recover_account : Component, IRecoverReply
 
     public void return_recover(XElement command)
     {
-        Neighbours.HideWaitingAll();
+        waiting_all.Hide();
         var preferences = MainLoop.Current.Get<Preferences>();
         var db = DBManager.Instance;
         string st = command.Optional("st") ?? "";

@@ -1,6 +1,7 @@
 using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Core.StartUp;
+using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
@@ -239,9 +240,9 @@ public sealed partial class starter
     /// <summary>Enters without an account: the device registers and the main screen opens behind the waiting overlay.</summary>
     public void press_button_in()
     {
-        Neighbours.ShowWaitingAll();
+        waiting_all.Show();
         InstallMode.enviar_cadastro_direto_vazio(ReplyHandles());
-        Neighbours.show_screen(signedIn: true);
+        Screens.Main.Frame.tela_principal.Of.ShowSignedIn();
     }
 
     public void close_buttton()

@@ -3,6 +3,7 @@ using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Core.Queue;
 using Murvo.Core.StartUp;
+using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
@@ -41,7 +42,7 @@ public sealed partial class starter
         }
 
         login_notice.Clear();
-        Neighbours.ShowWaitingAll();
+        waiting_all.Show();
         var request = new Act("loguser")
         {
             ["iddev"] = App.iddev,
@@ -92,7 +93,7 @@ public sealed partial class starter
         }
 
         register_notice.Clear();
-        Neighbours.ShowWaitingAll();
+        waiting_all.Show();
         var request = new Act("caddirV2")
         {
             ["namecell"] = DeviceName,
@@ -128,7 +129,7 @@ public sealed partial class starter
         }
 
         invitation_notice.Clear();
-        Neighbours.ShowWaitingAll();
+        waiting_all.Show();
         var request = new Act("caddirV3")
         {
             ["namecell"] = DeviceName,
@@ -151,7 +152,7 @@ public sealed partial class starter
     /// <summary>Registers without any data; an invitation code goes along when one was typed.</summary>
     public void enviar_cadastro_direto_vazio()
     {
-        Neighbours.ShowWaitingAll();
+        waiting_all.Show();
         var request = new Act("caddir")
         {
             ["namecell"] = DeviceName,
@@ -183,7 +184,7 @@ public sealed partial class starter
             return;
         }
 
-        Neighbours.ShowWaitingAll();
+        waiting_all.Show();
         var request = new Act("forget")
         {
             ["iddev"] = App.iddev,

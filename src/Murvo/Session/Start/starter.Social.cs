@@ -1,4 +1,5 @@
 using Murvo.Core;
+using Murvo.Core.Waiting;
 using Murvo.Platform.Devices;
 
 namespace Murvo.Session.Start;
@@ -47,7 +48,7 @@ public sealed partial class starter
         }
 
         string Field(string key) => result.GetValueOrDefault(key) as string ?? "";
-        Neighbours.ShowWaitingAll();
+        waiting_all.Show();
         var request = new Act("loguser")
         {
             ["iddev"] = App.iddev,

@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Dictionary;
 using Murvo.Core.Handles;
+using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -185,7 +186,7 @@ public sealed partial class starter : Component, IGeneralReply
     /// <summary>A refusal of a log-in or a registration.</summary>
     public void return_general_xml(XElement command)
     {
-        Neighbours.HideWaitingAll();
+        waiting_all.Hide();
         Core.StartUp.InstallMode.Leave();
         string text = Texts.retorna_dicionario(command.Optional("cd") ?? "");
         if (command.Optional("com") is { } com)

@@ -1,5 +1,4 @@
 using System.Xml.Linq;
-using Murvo.Core;
 using Murvo.Core.Dispatch;
 using Murvo.Db;
 using Murvo.Features.Chat;
@@ -17,7 +16,7 @@ public sealed class ChatApp : IDisposable
     public ChatApp()
     {
         App.Client.iduser = Me;
-        Neighbours.show_screen(signedIn: true);
+        Murvo.Screens.Main.Frame.tela_principal.Of.ShowSignedIn();
         App.GiveUpOnServer();
         App.Db.Execute($"DELETE FROM stream");
     }

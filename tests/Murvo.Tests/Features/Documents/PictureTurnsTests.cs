@@ -30,7 +30,11 @@ public sealed class PictureTurnsTests : IDisposable
     [InlineData(40, 30, 6, 512, 512, 30, 40, "TR")]
     [InlineData(1000, 300, 1, 512, 512, 1000, 300, "TL")]
     [InlineData(512, 512, 1, 512, 512, 512, 512, "TL")]
-    [InlineData(400, 300, 2, 128, 128, 171, 128, "TL")]
+    [InlineData(400, 300, 2, 128, 128, 171, 128, "TR")]
+    [InlineData(400, 300, 4, 128, 128, 171, 128, "BL")]
+    [InlineData(400, 300, 5, 128, 128, 128, 171, "TL")]
+    [InlineData(400, 300, 7, 128, 128, 128, 171, "BR")]
+    [InlineData(400, 300, 9, 128, 128, 171, 128, "TL")]
     public void A_photo_is_always_turned_upright_and_scaled_only_when_larger_both_ways(
         int width, int height, int orientation, int askedWidth, int askedHeight, int resultWidth, int resultHeight, string corner)
     {

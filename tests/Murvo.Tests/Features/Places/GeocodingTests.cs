@@ -54,7 +54,7 @@ public sealed class GeocodingTests : PlacesApp
         Loop.Provide(new Settings { geocode_url = "http://127.0.0.1:9" });
         Loop.Log.Verbose = true;
         Assert.Null(Look(Geocoder.ByAddress("Rua A 10")));
-        Assert.Contains(Written, line => line.StartsWith("erro ", StringComparison.Ordinal));
+        Assert.Contains(Written, line => line.StartsWith("Geocoding failed: ", StringComparison.Ordinal));
         Assert.DoesNotContain(Written, line => line.Contains(Key, StringComparison.Ordinal) || line.Contains("geocode", StringComparison.Ordinal));
     }
 

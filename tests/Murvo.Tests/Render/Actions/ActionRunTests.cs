@@ -1,3 +1,4 @@
+using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Core.Variables;
 using Murvo.Db.Queries;

@@ -328,7 +328,7 @@ public sealed class HomeListTests : IDisposable
         Assert.Equal(2, list.list_box_open_aux.Count);
         Assert.Empty(app.Queued("BF"));
 
-        Murvo.Render.Actions.MainScreen.RefillCompanyTypeList();
+        Murvo.Core.MainScreen.RefillCompanyTypeList();
         Assert.Single(app.Queued("BF"));
         Assert.Empty(app.Failures);
     }

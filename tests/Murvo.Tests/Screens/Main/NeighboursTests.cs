@@ -47,6 +47,14 @@ public sealed class NeighboursTests
             ["calls"] = screen.PlaceCall is not null,
             ["open support session"] = screen.OpenSupportSession is not null,
             ["forwarding"] = top_box.ForwardBox is not null,
+            ["main screen's set-up"] = loop.Find<Murvo.Core.IMainScreenSetUp>() is not null,
+            ["session"] = loop.Find<Murvo.Core.ISessionNeighbour>() is not null,
+            ["toolbar badges"] = loop.Find<Murvo.Core.IToolbarNeighbour>() is not null,
+            ["boxes"] = loop.Find<Murvo.Core.IBoxesNeighbour>() is not null,
+            ["chat at start"] = loop.Find<Murvo.Core.IChatNeighbour>() is not null,
+            ["documents at start"] = loop.Find<Murvo.Core.IDocumentsNeighbour>() is not null,
+            ["payments at start"] = loop.Find<Murvo.Core.IPaymentsNeighbour>() is not null,
+            ["gift notices"] = loop.Find<Murvo.Core.IGiftNoticesNeighbour>() is not null,
         };
         // The black-box mode is the one whose panel nothing describes: it keeps saying that its space is not here.
         foreach (string panel in new[] { N.Profile, N.TransferBank, N.SupportList, N.ChatList, N.Search, N.CompanySearch, N.Shopping, N.QrCodes, N.Setup, N.Payment, N.CartForms })

@@ -81,7 +81,7 @@ public sealed class pdf_element : Component, IDocumentReply
         if (ty.OptionalInt("id") is { } id)
         {
             id_file = id;
-            Log.Debug(" ID PDF: " + id);
+            Log.Debug("PDF document: " + id);
             basic_pdf();
         }
     }

@@ -1,3 +1,4 @@
+using Murvo.Core;
 using Murvo.Core.Dispatch;
 using Murvo.Engine.Loop;
 using Murvo.Features.Payments.Checkout;
@@ -9,10 +10,16 @@ public static class GiftModule
 {
     public static void Install()
     {
+        MainLoop.Current.Provide<IGiftNoticesNeighbour>(new GiftNoticesNeighbour());
         Commands.Add("recgift", GiftCommands.comando_recgift);
         Commands.Add("hisgift", GiftCommands.comando_hisgift);
         Commands.Add("retaskgift", GiftCommands.comando_retaskgift);
         Commands.Add("retgemit", GiftCommands.comando_retgemit);
         MainLoop.Current.Provide<ICheckoutGiftRows>(new CheckoutGiftRows());
+    }
+
+    private sealed class GiftNoticesNeighbour : IGiftNoticesNeighbour
+    {
+        public void Show() => GiftNotices.Show();
     }
 }

@@ -82,7 +82,7 @@ public static class PointsCommands
         if (st != "0")
         {
             string gift = command.Required("gi");
-            Log.Debug(" Vai abrir o GIFT " + gift);
+            Log.Debug("Opening the gift card " + gift);
             Gifts.giftbox_main.OpenUnasked(gift.ToInt());
             frequent_list.Of.set_screen_reload(programme);
             return;

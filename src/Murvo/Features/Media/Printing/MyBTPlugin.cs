@@ -45,7 +45,7 @@ public sealed class MyBTPlugin : Component, IReceiptPrinter
 
     public void SendToPrint(IReadOnlyList<XElement> lines)
     {
-        Log.Debug("chegou xml p imprimir");
+        Log.Debug("A print job arrived");
         string mode = Setting("printerconex");
         if (mode.Length == 0)
             mode = "B";
@@ -90,14 +90,14 @@ public sealed class MyBTPlugin : Component, IReceiptPrinter
             StartBluetoothConnection(name.Length > 0 ? name : DefaultName);
         }
 
-        Log.Debug("chegou xml p imprimir direto");
+        Log.Debug("A print job arrived, to print at once");
         Interpret(lines);
     }
 
     public void PrintSemConectar(IReadOnlyList<XElement> lines)
     {
         StartBluetoothConnection(Setting("printername"));
-        Log.Debug("chegou xml p imprimir PrintSemConectar");
+        Log.Debug("A print job arrived, to print without connecting");
         Interpret(lines);
     }
 

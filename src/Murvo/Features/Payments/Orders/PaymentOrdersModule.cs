@@ -1,3 +1,4 @@
+using Murvo.Core;
 using Murvo.Core.Dispatch;
 using Murvo.Engine.Loop;
 using Murvo.Features.Payments.Checkout;
@@ -10,6 +11,7 @@ public static class PaymentOrdersModule
 {
     public static void Install()
     {
+        MainLoop.Current.Provide<IPaymentsNeighbour>(new PaymentsNeighbour());
         MainLoop.Current.Provide<ICheckoutOrders>(new CheckoutOrders());
         MainLoop.Current.Provide<ICheckoutPhone>(new PhoneChooser());
         Commands.Add("autecc", PaymentResults.comando_autecc);
@@ -21,5 +23,12 @@ public static class PaymentOrdersModule
         Commands.Add("payinv", SlipRecords.comando_payinv);
         Commands.Add("banks", SlipRecords.comando_banks);
         ElementKinds.Add("pay", paybutton.Place);
+    }
+
+    private sealed class PaymentsNeighbour : IPaymentsNeighbour
+    {
+        public void show_waiting_payment() => waiting_url.show_waiting_payment();
+
+        public void ask_unanswered_order() => UnansweredOrders.AtStart();
     }
 }

@@ -54,7 +54,7 @@ public sealed class Geocoder : IDisposable
         var task = geocoder.Fetch(query, key);
         yield return Wait.For(task);
         var (error, body) = task.Result;
-        Log.Debug("erro " + Hide(error, key));
+        Log.Debug("Geocoding failed: " + Hide(error, key));
         if (error.Length > 0)
         {
             done(null);

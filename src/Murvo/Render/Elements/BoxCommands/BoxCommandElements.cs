@@ -45,7 +45,7 @@ internal static class BoxCommandElements
         db.Execute($"UPDATE box_stock SET command = {command}, step = {step} WHERE idcrt = {idcrt} AND key = {key}");
     }
 
-    private static void Toolbar(ElementTurn turn) => Actions.MainScreen.set_toolbar_id(turn.Element.Int("id"));
+    private static void Toolbar(ElementTurn turn) => MainScreen.set_toolbar_id(turn.Element.Int("id"));
 
     /// <summary>Draws the cached page at once and asks the server for a fresher one, under the renderer's handle.</summary>
     private static void Online(ElementTurn turn)

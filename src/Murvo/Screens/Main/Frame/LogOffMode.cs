@@ -54,6 +54,6 @@ internal static class LogOffMode
         app.iduser = 0;
         screen.Node.Hide();
         Core.OnlineMode.OfflineStrip.Follow();
-        Neighbours.show_screen(signedIn: false);
+        Session.Start.starter.ShowForNewUser();
     }
 }

@@ -1,6 +1,6 @@
+using Murvo.Core;
 using Murvo.Core.Dispatch;
 using Murvo.Engine.Loop;
-using Murvo.Render.Actions;
 using Murvo.Screens.Main.Toolbar;
 
 namespace Murvo.Screens.Main.Frame;
@@ -14,7 +14,8 @@ public static class MainModule
         Commands.Add("attbas", LookCommands.comando_attbas);
         Commands.Add("delblk", LookCommands.comando_delblk);
         FluxoTela.Create();
-        MainLoop.Current.Provide<IMainScreen>(new MainScreenAccess());
+        var access = MainLoop.Current.Provide<IMainScreen>(new MainScreenAccess());
+        MainLoop.Current.Provide<IMainScreenSetUp>((MainScreenAccess)access);
 
         // A delivery that asks for the box list brings the main screen to it; but one that answers a code the reader in
         // front has just read opens over the reader, which stays the way back.
@@ -33,7 +34,7 @@ public static class MainModule
     }
 
     /// <summary>Builds the main screen on first need, so that an app that never signs in has none.</summary>
-    private sealed class MainScreenAccess : IMainScreen
+    private sealed class MainScreenAccess : IMainScreen, IMainScreenSetUp
     {
         public void select_mode(string mode, string extra) => tela_principal.Of.select_mode(mode, extra);
 
@@ -50,5 +51,23 @@ public static class MainModule
 
         public void OpenCompanyType(Db.Rows.box_company_type type, Db.Rows.box_company company) =>
             CompanyIcons.box_type_icone.open_by_action(type, company);
+
+        public void hide_all() => tela_principal.principal?.hide_all();
+
+        public void redraw_main_in_language()
+        {
+            if (tela_principal.principal is not { } screen)
+                return;
+            screen.atualiza_toolbar(Core.Client.singleton.id_app);
+            screen.set_toolbar();
+        }
+
+        public void setup_app(Db.Rows.control_app row) => tela_principal.Of.setup_app(Core.Client.singleton.id_app, row);
+
+        public void create_toolbar() => tela_principal.Of.create_toolbar(Core.Client.singleton.id_app);
+
+        public void ShowSignedIn() => tela_principal.Of.ShowSignedIn();
+
+        public void ajust_type(Db.Rows.box_company company) => Home.list_box.ajust_type(company);
     }
 }

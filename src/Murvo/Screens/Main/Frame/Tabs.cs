@@ -50,7 +50,7 @@ public sealed partial class tela_principal
 
     public void select_mode_box(string mode)
     {
-        Core.Neighbours.toolbar_button_freq();
+        Features.Loyalty.Points.PointsBadge.toolbar_button_freq();
         Switch(BoxTabs, mode);
     }
 

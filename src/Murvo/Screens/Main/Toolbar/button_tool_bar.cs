@@ -40,7 +40,7 @@ public sealed class button_tool_bar : IconButton
     /// </summary>
     public static button_tool_bar Sms()
     {
-        var button = new button_tool_bar(Icons.Envelope, Features.Catalogue.sms_send.init_screen) { Name = "button sms", Visible = false };
+        var button = new button_tool_bar(Icons.Envelope, sms_send.init_screen) { Name = "button sms", Visible = false };
         button.Attach(new SmsCount(button));
         return button;
     }

@@ -115,7 +115,7 @@ public sealed class toolbar_obj : Engine.Controls.Button, IToolbarButton
             case "T" or "t":
                 // The support counter calls set_view_sup on the button registered for it.
                 if (tool.actball == "sup")
-                    Neighbours.toolbar_button_support();
+                    Features.Chat.ChatBadges.toolbar_button_support();
                 break;
             case "D":
                 int count = tool.actball == "PS" ? DBManager.Instance.CheckIfExist_retid(

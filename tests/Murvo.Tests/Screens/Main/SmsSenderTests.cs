@@ -1,7 +1,7 @@
-using Murvo.Features.Catalogue;
+using Murvo.Screens.Main.Toolbar;
 using Murvo.Tests.Core;
 
-namespace Murvo.Tests.Features.Catalogue;
+namespace Murvo.Tests.Screens.Main;
 
 public sealed class SmsSenderTests : IDisposable
 {
@@ -23,7 +23,29 @@ public sealed class SmsSenderTests : IDisposable
 
         app.Device.Phone.IsAvailable = true;
         sms_send.init_screen();
+        app.Settle();
         Assert.Empty(Waiting());
         Assert.Equal([("111", "a"), ("222", "b")], app.Device.Phone.SentSms);
+    }
+
+    [Fact]
+    public void The_bar_shows_each_message_sent_before_the_panel_goes()
+    {
+        app.Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('111', 'a'), ('222', 'b'), ('333', 'c')");
+        app.Device.Phone.IsAvailable = true;
+        var panel = sms_send.Panel;
+
+        sms_send.init_screen();
+        sms_send.init_screen();
+        List<float> painted = [];
+        for (int frame = 0; frame < 10 && panel.Node.IsShown; frame++)
+        {
+            painted.Add(panel.slider_panel.Value);
+            app.Loop.RunFrame();
+        }
+
+        Assert.Equal([0f, 1f, 2f, 3f], painted);
+        Assert.Equal(3, app.Device.Phone.SentSms.Count);
+        Assert.Empty(Waiting());
     }
 }

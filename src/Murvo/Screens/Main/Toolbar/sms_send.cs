@@ -6,9 +6,8 @@ using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Platform.Devices;
-using Murvo.Screens.Main.Toolbar;
 
-namespace Murvo.Features.Catalogue;
+namespace Murvo.Screens.Main.Toolbar;
 
 /// <summary>
 /// Sends the messages that the server asked the device to send, one by one, with a progress bar. A message is taken off
@@ -31,12 +30,24 @@ public sealed class sms_send : Component
         return sender;
     }
 
-    /// <summary>Sends every waiting message in one pass.</summary>
+    private Routine? pass;
+
+    /// <summary>
+    /// Sends every waiting message in one pass, one a frame so that the bar shows how far it has come. A press while a
+    /// pass runs is that pass; a pass cut short, the panel hidden, leaves what it has not sent queued.
+    /// </summary>
     public static void init_screen() => Panel.Run();
 
     private void Run()
     {
+        if (pass is { IsRunning: true })
+            return;
         Node.Show();
+        pass = StartRoutine(Send());
+    }
+
+    private IEnumerable<Wait> Send()
+    {
         var db = DBManager.Instance;
         var waiting = db.Query<SmsRow>($"SELECT id, cell, sms FROM sms_list ORDER BY id");
         int count = waiting.Count;
@@ -46,6 +57,7 @@ public sealed class sms_send : Component
         int sent = 0;
         foreach (var message in waiting)
         {
+            yield return Wait.Frame;
             if (sms?.Send(message.cell, message.sms) != true)
                 break;
             db.Execute($"DELETE FROM sms_list WHERE id = {message.id}");
@@ -54,6 +66,7 @@ public sealed class sms_send : Component
             slider_panel.Value = sent;
         }
 
+        yield return Wait.Frame;
         Node.Hide();
         Counter(count - sent);
         if (sent < count)

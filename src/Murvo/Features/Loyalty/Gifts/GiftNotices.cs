@@ -1,3 +1,4 @@
+using Murvo.Core;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
@@ -5,7 +6,7 @@ using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Screens.Main.Popups;
 
-namespace Murvo.Core.StartUp;
+namespace Murvo.Features.Loyalty.Gifts;
 
 /// <summary>
 /// Credits to the user's gift cards that arrived while the app was away: at the next start each one shows as a notice

@@ -171,6 +171,39 @@ public sealed class CartScreenJourneys
     }
 
     [Fact]
+    public async Task A_receipt_whose_server_has_no_table_to_name_asks_once_and_not_without_end()
+    {
+        await using var app = await SignedIn();
+        var server = app.Server!;
+        server.On("askespopt", request => request.Reply(new Murvo.Sandbox.Wire.Command("retespc", new System.Xml.Linq.XElement("spec"))
+        {
+            ["rtp"] = "C1",
+            ["ig"] = request["ig"],
+            ["is"] = request["ics"],
+        }));
+        var driver = app.Driver;
+        driver.Press("Aurora Café");
+        driver.Press("Shop");
+        driver.Press("More");
+        driver.WaitFor("Brunch for two");
+        driver.Press("Add to cart");
+        app.Until(() => app.Db.CheckIfExist($"SELECT 1 FROM cart_list WHERE idprodopt = 48321 AND qtd = 1"), "the brunch in the cart");
+        driver.Press("#check_out");
+        driver.WaitFor("Your cart");
+        driver.Press("#pay");
+        driver.WaitFor("**** **** **** 4242");
+        driver.Press("#cod_seg");
+        driver.Type("123");
+        driver.Press("#button_ok_gameobj");
+        driver.WaitFor("Payment approved");
+        app.Until(() => server.Requests.Any(request => request.Attribute("val")?.Value == "askespopt"), "the question for the table");
+        app.UntilServerSettled();
+        driver.Settle();
+        Assert.Single(server.Requests, request => request.Attribute("val")?.Value == "askespopt");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task Cakes_by_bicycle_ask_for_an_address_in_their_area_before_the_checkout()
     {
         await using var app = await SignedIn();

@@ -164,7 +164,7 @@ public sealed partial class cart_list_product
                 if (esp != "1")
                     continue;
                 int held = Db.Scalar<int>($"SELECT COUNT(*) FROM product_esp WHERE idcart = {cart.idcartserver} AND idprodopt = {line.idprodopt}");
-                if (held < line.qtd)
+                if (held < line.qtd && unitsAsked.Add((cart.idcartserver, line.idprodopt)))
                     CartRequests.command_askcart_podesp_by_opt(cart.idcartserver, Handle(), line.idprodopt);
             }
         }

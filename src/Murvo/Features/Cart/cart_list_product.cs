@@ -93,6 +93,12 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
 
     public int idgame;
 
+    /// <summary>
+    /// The options of the closed cart shown whose units were asked for since it was opened: an answer with fewer units
+    /// than the line holds draws what it brings and asks no more, so a server that has no more is not asked without end.
+    /// </summary>
+    private readonly HashSet<(int Cart, int Option)> unitsAsked = [];
+
     /// <summary>The earliest end of a hold among the cart's special units; 0 for none.</summary>
     public int expitens { get; private set; }
 
@@ -131,6 +137,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
     /// <summary>Opens the screen on a cart; a closed cart whose lines are not all here waits for them.</summary>
     public void set_screen(cart_control cart_aux, object? parent, cart_view? cart_view_aux)
     {
+        unitsAsked.Clear();
         etapa_render_cart = "1";
         toggle_check.IsOn = false;
         cart_view_temp = cart_view_aux ?? new cart_view();

@@ -165,7 +165,7 @@ sealed partial class ChatTopic
         return true;
     }
 
-    /// <summary>The account serves at the bakery's counter: Marco's request taken becomes a support chat; Rita's was taken already.</summary>
+    /// <summary>The account serves at the bakery's counter: a request taken becomes a support chat; Rita's was taken already.</summary>
     void TakeRequest(Request request)
     {
         int idac = request.Number("idac"), me = request.Number("iu");
@@ -176,10 +176,17 @@ sealed partial class ChatTopic
             return;
         }
 
-        var (customer, name) = idac == FirstRequest ? (Marco, "Marco Reis") : (Rita, "Rita Alves");
+        // A request that no customer holds any more is withdrawn.
+        if (Customer(idac) is not var (customer, name))
+        {
+            request.Send(new Command("ci2") { ["idac"] = idac });
+            return;
+        }
+
+        string first = idac == WithdrawnRequest ? "Do you bake on Sundays?" : "Hello, is my order ready?";
         request.Send(new Command("newchat",
             new XElement("peol", Person(customer, name, "3"), Person(me, "Dana Demo", "2")),
-            Waiting(world.Data.NextId("chat-message", 20001), "Hello, is my order ready?", "3", customer, world.Now))
+            Waiting(world.Data.NextId("chat-message", 20001), first, "3", customer, world.Now))
         {
             ["idac"] = idac,
             ["us1"] = customer,
@@ -219,6 +226,7 @@ sealed partial class ChatTopic
     {
         FirstRequest => (Marco, "Marco Reis"),
         SecondRequest => (Rita, "Rita Alves"),
+        WithdrawnRequest => (Otto, "Otto Braga"),
         _ => null,
     };
 

@@ -11,6 +11,7 @@ public sealed class LanguageChoiceTests : IDisposable
 
     public LanguageChoiceTests()
     {
+        app.GiveUpOnServer();
         language_opt.Chosen += Record;
     }
 

@@ -17,6 +17,7 @@ public sealed class ServicesApp : Driver, IDisposable
     private ServicesApp(MurvoApp app, DataFolder folder, TestStore store, HeadlessDevice device) : base(app.Loop)
     {
         (this.app, this.folder, this.store, Device) = (app, folder, store, device);
+        Quiet = LinkAttemptOver;
         Loop.Log.Failed += Failures.Add;
         Loop.Shared<Sender>().Sending += Sent.Add;
     }
@@ -54,19 +55,30 @@ public sealed class ServicesApp : Driver, IDisposable
 
     /// <summary>
     /// Runs the app until its link has given up on the server, which nobody runs here, and hides the panel that says so:
-    /// it would cover the screens under test. The attempt ends in real time, on a busy machine well after a settle.
+    /// it would cover the screens under test. The attempt ends in real time, on a busy machine well after a settle. A
+    /// request sent later starts the link again: a later call waits for that attempt to end too.
     /// </summary>
     public void GiveUpOnServer()
     {
-        // Once hidden, the panel no longer tries again: a second call finds the link given up for good.
         if (!gaveUp)
-            WaitUntil(() => Loop.Find<ServerLink>() is not { IsRunning: true } && Murvo.Core.Panels.ConnectionErrorPanel.IsShown, "the link to give up on the server");
+            WaitUntil(() => !LinkTries && Murvo.Core.Panels.ConnectionErrorPanel.IsShown, "the link to give up on the server");
+        else
+            WaitUntil(() => !LinkTries, "the link's new attempt to end");
         gaveUp = true;
         Murvo.Core.Panels.ConnectionErrorPanel.Hide();
         Settle();
     }
 
+    private bool LinkTries => Loop.Find<ServerLink>() is { IsRunning: true };
+
     private bool gaveUp;
+
+    /// <summary>
+    /// Whether the link's attempt on the server has ended: every press waits for it, since the panel that says so comes
+    /// up over everything in real time, on a busy machine in the middle of a test. A test that presses on screens puts
+    /// the panel away first with <see cref="GiveUpOnServer"/>.
+    /// </summary>
+    private bool LinkAttemptOver() => !LinkTries;
 
     /// <summary>The rows of the outgoing queue with an origin code, in the order of their ids.</summary>
     public List<(int Reference, string Xml)> Queued(string code) =>

@@ -15,6 +15,8 @@ public sealed class WaitingTests : IDisposable
 {
     private readonly ServicesApp app = ServicesApp.Start();
 
+    public WaitingTests() => app.GiveUpOnServer();
+
     public void Dispose() => app.Dispose();
 
     [Fact]

@@ -14,6 +14,7 @@ public sealed class TextMenuTests : IDisposable
 
     public TextMenuTests()
     {
+        app.GiveUpOnServer();
         app.Loop.Enter();
         var page = Stage.At(Layer.Popups).Add(new Image(Theme.Page) { Layout = Layouts.Column(12, 16), IsModal = true }.Covering());
         page.Add(name.Sized(height: 40));

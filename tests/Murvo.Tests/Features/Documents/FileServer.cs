@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 namespace Murvo.Tests.Features.Documents;
@@ -11,19 +10,14 @@ namespace Murvo.Tests.Features.Documents;
 /// </summary>
 public sealed class FileServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly ConcurrentDictionary<string, byte[]> files = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, bool> truncated = new(StringComparer.Ordinal);
 
     public FileServer()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        (listener, int port) = Murvo.Tests.Support.LoopbackListener.Start();
         Address = $"http://127.0.0.1:{port}/";
-        listener.Prefixes.Add(Address);
-        listener.Start();
         _ = Task.Run(ServeAsync);
     }
 

@@ -12,6 +12,7 @@ public sealed class PictureBrowserTests : IDisposable
 
     public PictureBrowserTests()
     {
+        app.GiveUpOnServer();
         app.Loop.Enter();
         Write(pictures, "beach.jpg", minutesAgo: 30);
         Write(pictures, "prescription.jpg", minutesAgo: 1);

@@ -50,9 +50,17 @@ public sealed class VideoElementTests : IDisposable
         Assert.Equal(4, video.max_time);
         Assert.Equal(4UL, video.lista_url[0].end);
 
+        Assert.Equal("", box_render.get_local_var("seen", context));
         video.play_video();
-        pace.WaitUntil(() => box_render.get_local_var("seen", context) == "G", "a quarter of the clip");
-        pace.WaitUntil(() => box_render.get_local_var("seen", context) == "E", "the end of the clip");
+        List<string> seen = [];
+        pace.WaitUntil(() =>
+        {
+            string value = box_render.get_local_var("seen", context);
+            if (seen.LastOrDefault() != value)
+                seen.Add(value);
+            return value == "E";
+        }, "the end of the clip");
+        Assert.Equal(["G", "E"], seen.Where(value => value.Length > 0));
         Assert.False(video.play);
     }
 

@@ -14,6 +14,7 @@ public sealed class ConfirmTests : IDisposable
 
     public ConfirmTests()
     {
+        app.GiveUpOnServer();
         app.Client.iduser = 12;
         Murvo.Core.Dictionary.Languages.Load("enus");
         checkout = list_cart.Panel;
@@ -52,6 +53,9 @@ public sealed class ConfirmTests : IDisposable
         app.Client.server_on = true;
         checkout.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = 3")!, new Murvo.Features.Cart.cart_view(), 0, 0, null);
         app.Settle();
+        // The cards' request found no connection: the link tries again, gives up, and its panel is put away.
+        app.GiveUpOnServer();
+        app.Client.server_on = true;
         Assert.True(checkout.panel_loading.Visible);
         Assert.False(checkout.button_ok_gameobj.Interactable);
         app.Press("#button_ok_gameobj");

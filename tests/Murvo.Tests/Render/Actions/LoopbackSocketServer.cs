@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 
@@ -9,16 +8,14 @@ namespace Murvo.Tests.Render.Actions;
 /// <summary>A WebSocket server on loopback that records the texts it receives and sends what it is told to.</summary>
 public sealed class LoopbackSocketServer : IAsyncDisposable
 {
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly CancellationTokenSource stop = new();
     private readonly ConcurrentQueue<string> received = new();
     private System.Net.WebSockets.WebSocket? current;
 
     public LoopbackSocketServer()
     {
-        Port = FreePort();
-        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        listener.Start();
+        (listener, Port) = Murvo.Tests.Support.LoopbackListener.Start();
         _ = Task.Run(Accept);
     }
 
@@ -90,15 +87,6 @@ public sealed class LoopbackSocketServer : IAsyncDisposable
         {
             // A dropped connection ends its reader.
         }
-    }
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 
     public ValueTask DisposeAsync()

@@ -13,6 +13,7 @@ public sealed class PopupTests : IDisposable
 
     public PopupTests()
     {
+        app.GiveUpOnServer();
         popup = mensage_generic.Build();
         Murvo.Look.Stage.At(Murvo.Look.Layer.Popups).Add(popup.Node);
     }

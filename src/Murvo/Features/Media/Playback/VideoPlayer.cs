@@ -49,7 +49,8 @@ public sealed class VideoPlayer : IDisposable
         player = new MediaPlayer(media);
         player.SetVideoFormatCallbacks(onFormat, onCleanup);
         player.SetVideoCallbacks(onLock, onUnlock, onDisplay);
-        player.EndReached += (_, _) => ended = true;
+        // An end reached while getting ready, muted, on a busy machine, is no end that anyone saw.
+        player.EndReached += (_, _) => ended = prepared;
         player.EncounteredError += (_, _) =>
         {
             failed = true;

@@ -20,6 +20,15 @@ public sealed class LayersTests
         Assert.True(reaches.Length == 0, "The core reaches above itself:\n" + string.Join("\n", reaches));
     }
 
+    /// <summary>Where two features meet, the lower one offers an interface that the upper one provides.</summary>
+    [Theory]
+    [InlineData("Murvo.Features.Payments", "Murvo.Features.Loyalty")]
+    public void A_lower_feature_names_nothing_of_an_upper_one(string lower, string upper)
+    {
+        string[] reaches = [.. References.Of(typeof(Client).Assembly, lower, [upper])];
+        Assert.True(reaches.Length == 0, $"{lower} reaches {upper}:\n" + string.Join("\n", reaches));
+    }
+
     [Fact]
     public void The_check_sees_a_name_used_only_inside_a_method_body()
     {

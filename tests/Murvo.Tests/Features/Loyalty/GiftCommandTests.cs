@@ -3,6 +3,7 @@ using Murvo.Core.Handles;
 using Murvo.Db.Queries;
 using Murvo.Engine.Scene;
 using Murvo.Features.Loyalty.Gifts;
+using Murvo.Features.Payments.Orders;
 using Murvo.Look;
 using Murvo.Screens.Main.Popups;
 

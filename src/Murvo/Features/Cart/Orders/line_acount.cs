@@ -10,7 +10,7 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Catalogue;
-using Murvo.Features.Loyalty.Gifts;
+using Murvo.Features.Payments.Orders;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.Actions;

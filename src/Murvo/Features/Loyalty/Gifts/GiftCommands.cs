@@ -6,6 +6,7 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
+using Murvo.Features.Payments.Orders;
 using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Render.BoxStore;

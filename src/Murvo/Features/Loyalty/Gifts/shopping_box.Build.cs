@@ -2,6 +2,7 @@ using Murvo.Core.Configuration;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
 using Murvo.Features.Media;
@@ -174,6 +175,8 @@ public sealed partial class shopping_box
         head.Title.Attach(new config_only_text(shop.config_ger, 0));
         head.Place.Attach(new config_only_text(shop.config_ger, 1));
         tela_principal.principal?.Register("painel_shopping_box", page);
+        // The payments reach the store by what they need of it, never by its type.
+        MainLoop.Current.Provide<Payments.Checkout.ICheckoutGiftStore>(shop);
         return shop;
     }
 }

@@ -262,7 +262,11 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
     string Payments.Checkout.ICheckoutGiftStore.message => message.Text;
 
     /// <summary>Called by the bank-slip view once it stored a slip of a gift price.</summary>
-    public void add_new_boleto(bank_invoice slip) => refresh_boleto_pix_list();
+    public void add_new_boleto(bank_invoice slip)
+    {
+        refresh_boleto_pix_list();
+        boleto_panel_label.Show();
+    }
 
     /// <summary>Called once a Pix payment of a gift price went through while the shop shows.</summary>
     public void close_pix()

@@ -136,6 +136,18 @@ public interface ICheckoutGiftStore
 
     /// <summary>The message to the friend, as typed.</summary>
     string message { get; }
+
+    /// <summary>The Pix view opened over the store, which the store hides when it closes or a charge is paid.</summary>
+    Node? panel_pix { get; set; }
+
+    /// <summary>The store's list of slips and Pix charges still to be paid, read again.</summary>
+    void refresh_boleto_pix_list();
+
+    /// <summary>A slip that the store asked for was issued: the list shows it.</summary>
+    void add_new_boleto(bank_invoice slip);
+
+    /// <summary>A Pix charge of the store was paid: the list is read again and the store's Pix view closes.</summary>
+    void close_pix();
 }
 
 /// <summary>The in-store payment screen that opened the checkout for its charge.</summary>

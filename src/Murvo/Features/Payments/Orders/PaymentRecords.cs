@@ -1,7 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Db;
-using Murvo.Features.Loyalty.Gifts;
 using Murvo.Formats;
 
 namespace Murvo.Features.Payments.Orders;

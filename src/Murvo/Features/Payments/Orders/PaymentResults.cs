@@ -5,9 +5,10 @@ using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Formats;
-using Murvo.Look;
 
 namespace Murvo.Features.Payments.Orders;
 
@@ -104,7 +105,7 @@ public static class PaymentResults
             cartScreen.Node.Hide();
         if (button_cart.ativo is { Node.IsShown: true } cartButton)
             cartButton.zero_cart();
-        if (command.Optional("ty") == "PIX" && Stage.Built<Loyalty.Gifts.shopping_box>() is { Node.IsShown: true } store)
+        if (command.Optional("ty") == "PIX" && MainLoop.Current.Find<ICheckoutGiftStore>() is Component { IsDestroyed: false, Node.IsShown: true } and ICheckoutGiftStore store)
             store.close_pix();
     }
 

@@ -7,8 +7,8 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
-using Murvo.Features.Loyalty.Gifts;
 using Murvo.Features.Media.Codes;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.Actions;
@@ -129,11 +129,8 @@ public sealed class boleto_bancario : Component, IGeneralReply
         }
 
         SlipRecords.Insert(db, slip);
-        if (father_type == "G" && father?.Get<shopping_box>() is { } store)
-        {
+        if (father_type == "G" && father?.Get<ICheckoutGiftStore>() is { } store)
             store.add_new_boleto(slip);
-            store.boleto_panel_label.Show();
-        }
     }
 
     public void set_screen(bank_invoice bank_aux)

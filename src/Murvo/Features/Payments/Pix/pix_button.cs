@@ -1,7 +1,7 @@
 using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
-using Murvo.Features.Loyalty.Gifts;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Formats;
 using Murvo.Look;
 
@@ -11,7 +11,7 @@ namespace Murvo.Features.Payments.Pix;
 public sealed class pix_button : Component
 {
     public pix_transaction pix_temp { get; private set; } = new();
-    public shopping_box? shop { get; private set; }
+    public ICheckoutGiftStore? shop { get; private set; }
     public Caption label_desc { get; private set; } = null!;
     public Caption label_date { get; private set; } = null!;
     public Caption label_price { get; private set; } = null!;
@@ -19,7 +19,7 @@ public sealed class pix_button : Component
     /// <summary>The store's Pix panel, which the row opens on its charge.</summary>
     public static pix_gift pix_panel => pix_gift.Panel;
 
-    public static pix_button Create(Node parent, shopping_box shop)
+    public static pix_button Create(Node parent, ICheckoutGiftStore shop)
     {
         var button = new pix_button { shop = shop };
         var row = new ListRow(new IconDisc(Icons.Qrcode, 32), "", "") { Name = "pix_button" };

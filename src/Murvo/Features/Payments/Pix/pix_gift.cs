@@ -8,7 +8,7 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
-using Murvo.Features.Loyalty.Gifts;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Screens.Main.Popups;
@@ -29,7 +29,7 @@ public sealed class pix_gift : Component, IPixReply, IVerifyPixReply
 
     public shop_gift? gift_aux_temp { get; private set; }
     public shop_gift_price? price_aux_temp { get; private set; }
-    public shopping_box? father_aux_def { get; private set; }
+    public ICheckoutGiftStore? father_aux_def { get; private set; }
     public pix_transaction pix_def { get; private set; } = new();
     public int idgame;
     public Node panel_gerar_pix { get; private set; } = null!;
@@ -72,7 +72,7 @@ public sealed class pix_gift : Component, IPixReply, IVerifyPixReply
     }
 
     /// <summary>Opens for a price of a gift card; a price in a currency other than the real does not open.</summary>
-    public void set_screen(shop_gift gift, shop_gift_price price, shopping_box opener)
+    public void set_screen(shop_gift gift, shop_gift_price price, ICheckoutGiftStore opener)
     {
         if (!PixCharges.InReais(price.culturep))
             return;
@@ -102,7 +102,7 @@ public sealed class pix_gift : Component, IPixReply, IVerifyPixReply
     }
 
     /// <summary>Opens on a charge already made, from the store's list of pending charges.</summary>
-    public void set_screen_pix(pix_transaction stored, shopping_box opener)
+    public void set_screen_pix(pix_transaction stored, ICheckoutGiftStore opener)
     {
         father_aux_def = opener;
         if (opener is not null)

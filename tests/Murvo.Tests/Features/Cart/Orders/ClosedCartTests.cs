@@ -2,7 +2,7 @@ using Murvo.Core.Variables;
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
 using Murvo.Features.Cart.Orders;
-using Murvo.Features.Loyalty.Gifts;
+using Murvo.Features.Payments.Orders;
 using Murvo.Tests.Features.Catalogue;
 
 namespace Murvo.Tests.Features.Cart.Orders;

@@ -1,7 +1,7 @@
 using Murvo.Engine.Loop;
 using Murvo.Platform;
 
-namespace Murvo.Features.Loyalty.Gifts;
+namespace Murvo.Features.Payments.Orders;
 
 /// <summary>
 /// The number and PIN of an issued card never rest in the store in the clear: they are sealed with AES-GCM under the

@@ -43,8 +43,8 @@ public sealed partial class SandboxReachTests
         // The states of a chat that someone else began, as the sandbox's people hold them; no state is an active chat.
         Mode.Of("conversation", "st", "A", "R", "S", "B"),
         // The kinds of box, as a company's box or screen says or a box written whole gives it; none is a listed box.
-        // A "5" is drawn as a "3" is, one box of its id and sender, so its screen is the "3"'s.
-        Mode.Box("0", "1", "3", "4", "6", "7"),
+        // A "3" is drawn above its type's list, a "5" behind it.
+        Mode.Box("0", "1", "3", "4", "5", "6", "7"),
         // A box's cart: a normal one opens the cart screen, a direct one goes straight to its payment.
         Mode.Choice("main", "tcart", held => held ?? "N", "N", "D"),
         // The payment methods that the edition, a company's app or a box offers, by the places of their flags.

@@ -218,6 +218,33 @@ public sealed class HomeListTests : IDisposable
     }
 
     [Fact]
+    public void A_filter_that_leaves_nothing_shows_the_background_box_alone_and_without_one_says_the_list_is_empty()
+    {
+        Company(30, 1, 0, 1, "Festival");
+        app.Db.Execute($"INSERT INTO box_company_type (iduser, type, name, order_type, mode, qtd_total, qtd_open, place, filter) VALUES (30, 5, 'Gigs', 'A', '0', 1, 0, 1, 'genre=3')");
+        Box(30, 5, "3", seen: true, sms: "Choose the music");
+        Box(30, 5, "0", seen: true, sms: "Jazz on the jetty");
+        Box(30, 5, "5", seen: true, sms: "Nothing of this kind");
+        app.Db.Execute($"UPDATE box_stock SET filter = 'genre=1' WHERE type = '0'");
+        Show();
+        var list = list_box.painel_my_box!.screen_box_list;
+        var empty = app.Loop.Root.Find("type list empty")!;
+
+        list.Node.Show();
+        list.open_list(new box_company { iduser = 30 }, app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single());
+        app.Settle();
+        Assert.Equal((true, 1, 0), (list.Node.IsShown, list.list_render.Count, list.list_box_open_aux.Count));
+        Assert.False(empty.IsShown, "the background says why the list is empty");
+
+        app.Db.Execute($"DELETE FROM box_stock WHERE type = '5'");
+        list.open_list(new box_company { iduser = 30 }, app.Db.buscar_list_typebox_company($"WHERE iduser = 30").Single());
+        app.Settle();
+        Assert.Equal((true, 0), (list.Node.IsShown, list.list_render.Count));
+        Assert.True(empty.IsShown);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public void The_list_settings_keep_the_empty_icon_switch_and_closing_fills_the_list_again()
     {
         Company(30, 2, 0, 1, "Bakery");

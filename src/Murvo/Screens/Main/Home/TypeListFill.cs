@@ -112,15 +112,12 @@ public sealed partial class list_company_type
                 conj_image_back.Opacity = 1;
                 if (!show_back_render && Node.Visible)
                     Node.Hide();
-                else
-                    parts.Empty.Show();
             }
             else
-            {
                 show_back(new_render: true);
-                parts.Empty.Show();
-            }
 
+            // A background box says what the empty list means; only a list without one says it is empty.
+            parts.Empty.Visible = Node.Visible && list_render.Count == 0;
             return;
         }
 

@@ -186,4 +186,20 @@ public sealed class GiftScreenTests : GiftApp
         screen = Open(1);
         Assert.Equal((false, true), (screen.button_active.Visible, screen.activation_asked.Visible));
     }
+
+    [Fact]
+    public void A_card_whose_waiting_activation_gave_way_to_another_cards_offers_activate_again()
+    {
+        Card(id: 1, avail: 50);
+        Card(id: 2, avail: 50);
+        Driver.Press(Open(1).button_active);
+        var screen = Open(2);
+        Driver.Press(screen.button_active);
+
+        var activation = Assert.Single(Queued("actvgift"));
+        Assert.Equal("2", activation.Act.Attribute("ig")!.Value);
+        Assert.Equal((false, true), (screen.button_active.Visible, screen.activation_asked.Visible));
+        screen = Open(1);
+        Assert.Equal((true, false), (screen.button_active.Visible, screen.activation_asked.Visible));
+    }
 }

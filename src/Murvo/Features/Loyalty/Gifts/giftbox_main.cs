@@ -248,8 +248,9 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
         if (gift_temp.idgift < 1)
             return;
         int user = Client.singleton.iduser;
-        DBManager.Instance.make_stream(new Act("actvgift") { ["iu"] = user, ["ig"] = gift_temp.idgift, ["igc"] = gift_temp.idgiftcrt }, "AC", user);
-        GiftActivations.Remember(gift_temp.idgift);
+        int? replaced = GiftActivations.Waiting(user);
+        DBManager.Instance.make_stream(new Act("actvgift") { ["iu"] = user, ["ig"] = gift_temp.idgift, ["igc"] = gift_temp.idgiftcrt }, GiftActivations.Code, user);
+        GiftActivations.Remember(gift_temp.idgift, replaced);
         ShowActivation();
         GiftLooks.Sent("gift_activation_sent");
     }

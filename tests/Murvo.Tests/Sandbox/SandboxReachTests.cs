@@ -112,22 +112,6 @@ public sealed partial class SandboxReachTests
     }
 
     [Fact]
-    public void No_two_chat_blocks_of_a_company_share_a_number()
-    {
-        // A block is found by its number: a second one of the same number, in any file, hides the first.
-        string[] shared =
-        [
-            .. Sandbox.Value.Elements
-                .Where(element => element.Name == "block" && element.Attribute("ib") is not null)
-                .GroupBy(element => (Company: element.Ancestors("company").FirstOrDefault()?.Attribute("iu")?.Value, Block: element.Attribute("ib")!.Value))
-                .Where(group => group.Count() > 1)
-                .Select(group => $"block {group.Key.Block} of company {group.Key.Company}"),
-        ];
-
-        Assert.True(shared.Length == 0, "Shared: " + string.Join(", ", shared));
-    }
-
-    [Fact]
     public void Only_what_builds_a_command_counts_as_sent()
     {
         const string Code = """

@@ -188,6 +188,11 @@ public sealed class PurchaseOrderTests : IDisposable
         Assert.Equal(["CAR-7100", "PROD-62"], UnansweredOrders.All.Select(UnansweredOrders.Mode));
         UnansweredOrders.Settle("CAR", localCart: 3);
         Assert.Equal(["PROD-62"], UnansweredOrders.All.Select(UnansweredOrders.Mode));
+
+        // A refusal that names no purchase answers the order that left last, not one of unknown fate from before.
+        Send(Product(63, 700));
+        PaymentResults.comando_errorbyprod(XElement.Parse("<command val='errorbyprod' io='1' cod='2' />"));
+        Assert.Equal(["PROD-62"], UnansweredOrders.All.Select(UnansweredOrders.Mode));
     }
 
     [Fact]

@@ -243,4 +243,21 @@ public sealed class PurchaseOrderTests : IDisposable
         Assert.Equal(17, app.Preferences.GetInt("cc_phone"));
         Assert.DoesNotContain("4111", order.new_card.ToString());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Paying_again_said_yes_to_leaves_only_while_the_earlier_order_has_no_result(bool answeredMeanwhile)
+    {
+        var order = new CheckoutOrder { type = "CAR", type_payment = "C", cart_temp = Cart, cod_seg = "123", value_total_rec = 5500 };
+        app.Client.server_on = true;
+        Assert.Equal(OrderOutcome.Sent, OrderSending.by_prod(order));
+        int paid = 0;
+        Assert.True(UnansweredOrders.AsksFirst(order, () => paid++));
+
+        if (answeredMeanwhile)
+            UnansweredOrders.SettleResult(XElement.Parse("<command val='autecc' st='OK' ty='CAR' mv='7100' vb='5500' />"));
+        Murvo.Screens.Main.Popups.AppPopups.painel_mensagem.press_button();
+        Assert.Equal(answeredMeanwhile ? 0 : 1, paid);
+    }
 }

@@ -127,6 +127,14 @@ public static class UnansweredOrders
         {
             if (!yes)
                 return;
+            // The status question may have been answered while the person read: a purchase whose result came is not
+            // paid again on the strength of a question asked before it was known.
+            if (!All.Any(each => Same(each, earlier)))
+            {
+                Log.Debug("An order of unknown fate was answered while paying it again was asked: nothing more leaves");
+                return;
+            }
+
             Settle(earlier);
             payAgain();
         });

@@ -188,6 +188,11 @@ public sealed class PurchaseOrderTests : IDisposable
         Assert.Equal(["CAR-7100", "PROD-62"], UnansweredOrders.All.Select(UnansweredOrders.Mode));
         UnansweredOrders.Settle("CAR", localCart: 3);
         Assert.Equal(["PROD-62"], UnansweredOrders.All.Select(UnansweredOrders.Mode));
+
+        // A refusal that names no purchase answers the order that left last, not one of unknown fate from before.
+        Send(Product(63, 700));
+        PaymentResults.comando_errorbyprod(XElement.Parse("<command val='errorbyprod' io='1' cod='2' />"));
+        Assert.Equal(["PROD-62"], UnansweredOrders.All.Select(UnansweredOrders.Mode));
     }
 
     [Fact]
@@ -237,5 +242,22 @@ public sealed class PurchaseOrderTests : IDisposable
         Assert.Equal(("ANA LIMA", "1229", "4111111111111111"), (kept.name, kept.expiry, kept.number));
         Assert.Equal(17, app.Preferences.GetInt("cc_phone"));
         Assert.DoesNotContain("4111", order.new_card.ToString());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Paying_again_said_yes_to_leaves_only_while_the_earlier_order_has_no_result(bool answeredMeanwhile)
+    {
+        var order = new CheckoutOrder { type = "CAR", type_payment = "C", cart_temp = Cart, cod_seg = "123", value_total_rec = 5500 };
+        app.Client.server_on = true;
+        Assert.Equal(OrderOutcome.Sent, OrderSending.by_prod(order));
+        int paid = 0;
+        Assert.True(UnansweredOrders.AsksFirst(order, () => paid++));
+
+        if (answeredMeanwhile)
+            UnansweredOrders.SettleResult(XElement.Parse("<command val='autecc' st='OK' ty='CAR' mv='7100' vb='5500' />"));
+        Murvo.Screens.Main.Popups.AppPopups.painel_mensagem.press_button();
+        Assert.Equal(answeredMeanwhile ? 0 : 1, paid);
     }
 }

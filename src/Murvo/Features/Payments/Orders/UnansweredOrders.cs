@@ -70,7 +70,9 @@ public static class UnansweredOrders
 
     /// <summary>
     /// A result came for a purchase of this kind: for a cart, the one with this server or local id; for any other kind,
-    /// which the server numbers itself, the oldest order of the kind, of this amount if one is.
+    /// which the server numbers itself, the one it names, else the newest order of the kind, of this amount if one is. A
+    /// result that names no purchase answers the order that left last, which the checkout waits for: an older one, of a
+    /// run that ended before its result, keeps its unknown fate.
     /// </summary>
     public static void Settle(string kind, int serverCart = 0, int localCart = 0, int? amount = null, string? key = null)
     {
@@ -79,8 +81,8 @@ public static class UnansweredOrders
         UnansweredOrder? answered = kind == "CAR" && (serverCart > 0 || localCart > 0)
             ? ofKind.FirstOrDefault(order => (localCart > 0 && order.Cart == localCart) || (serverCart > 0 && ServerCartOf(order) == serverCart))
             : ofKind.FirstOrDefault(order => key is { Length: > 0 } && order.Key == key)
-                ?? ofKind.FirstOrDefault(order => order.Amount == amount)
-                ?? ofKind.FirstOrDefault();
+                ?? ofKind.LastOrDefault(order => order.Amount == amount)
+                ?? ofKind.LastOrDefault();
         if (answered is not null)
             Settle(answered);
     }
@@ -125,6 +127,14 @@ public static class UnansweredOrders
         {
             if (!yes)
                 return;
+            // The status question may have been answered while the person read: a purchase whose result came is not
+            // paid again on the strength of a question asked before it was known.
+            if (!All.Any(each => Same(each, earlier)))
+            {
+                Log.Debug("An order of unknown fate was answered while paying it again was asked: nothing more leaves");
+                return;
+            }
+
             Settle(earlier);
             payAgain();
         });

@@ -106,6 +106,25 @@ public sealed class DrawCheckerTests : PointsApp
         Assert.Equal(("A", "0"), (checker.best_1.label_title.Text, checker.best_1.label_ball.Text));
     }
 
+    [Fact]
+    public void The_button_limit_counts_the_draws_of_the_edition_shown_and_not_those_kept_for_another()
+    {
+        Title("Christmas", "XM", 1, "A", "1/8/16/33/41/52");
+        Title("Christmas", "XM", 2, "A", "1/8/16/33/41/52");
+        Title("New Year", "NY", 1, "B", "2/9/17/25/38/44");
+        Title("New Year", "NY", 2, "B", "2/9/17/25/38/44");
+        Title("New Year", "NY", 3, "B", "2/9/17/25/38/44");
+        var checker = Checker("lim=\"2\"");
+        string[] Offered() => [.. checker.options.Where(option => option.Value.Node.IsShown).Select(option => option.Key)];
+
+        checker.panel_select.block_list[0].press_button();
+        Assert.Equal(["XM-1", "XM-2"], Offered());
+        checker.press_select();
+        checker.panel_select.block_list[1].press_button();
+        Assert.Equal(["NY-1", "NY-2"], Offered());
+        Assert.Equal("NY-1", checker.actual_def);
+    }
+
     [Theory]
     [InlineData("lim=\"2\"", null, 2)]
     [InlineData("lim=\"ENV-LIMIT\"", "3", 3)]

@@ -121,10 +121,11 @@ public sealed partial class matrix_master : Component
             if (title.opt.Length < 3)
                 continue;
             string key = title.opt[2];
+            // The limit counts this edition's buttons: those kept hidden for another edition take no place of its own.
+            if (!shown.Contains(key) && shown.Count >= limit)
+                continue;
             if (!options.ContainsKey(key))
             {
-                if (options.Count >= limit)
-                    continue;
                 made++;
                 string label = title.opt.Length >= 4 ? title.opt[3] : title.cat.Length > 0 ? title.cat : made.ToString(CultureInfo.InvariantCulture);
                 var button = matrixmaster_button.Create(this);

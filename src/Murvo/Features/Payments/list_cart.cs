@@ -248,7 +248,7 @@ public sealed partial class list_cart : Component
     {
         if (option.daytest >= 1)
         {
-            label_daytes_1.Text = Texts.Fill("checkout_trial_days", "Atenção:Este produto pode ser testado por {0} dias.", option.daytest.ToText());
+            label_daytes_1.Text = Texts.Format("checkout_trial_days", option.daytest.ToText());
             label_daytes_1.Show();
             label_daytes_2.Show();
         }
@@ -268,11 +268,8 @@ public sealed partial class list_cart : Component
 
         panel_register_aux.Hide();
         register_aux.IsOn = true;
-        string every = option.autoren > 1 ? Texts.Fill("renewal_months", "{0} meses", option.autoren.ToText()) : Texts.Or("renewal_month", "mês");
-        const string Cancel = " O cancelamento pode ser feito a qualquer momento pelo próprio aplicativo.";
-        label_autoren.Text = option.daytest >= 1
-            ? Texts.Fill("renewal_after_trial", "Após o período de teste, a assinatura deste produto será renovada automaticamente a cada {0}." + Cancel, every)
-            : Texts.Fill("renewal_every", "A assinatura deste produto será renovada automaticamente a cada {0}." + Cancel, every);
+        string every = option.autoren > 1 ? Texts.Format("renewal_months", option.autoren.ToText()) : Texts.retorna_dicionario("renewal_month");
+        label_autoren.Text = option.daytest >= 1 ? Texts.Format("renewal_after_trial", every) : Texts.Format("renewal_every", every);
         label_autoren.Show();
     }
 }

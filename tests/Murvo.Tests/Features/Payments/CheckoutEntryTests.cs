@@ -102,6 +102,7 @@ public sealed class CheckoutEntryTests : CheckoutApp
     [InlineData(0, 3, "A assinatura deste produto será renovada automaticamente a cada 3 meses. O cancelamento pode ser feito a qualquer momento pelo próprio aplicativo.")]
     public void A_subscription_tells_of_its_trial_and_renewal_and_always_keeps_its_card(int trial, int months, string renewal)
     {
+        Murvo.Core.Dictionary.Languages.Load(Murvo.Core.Dictionary.Languages.Portuguese);
         Cards(Visa);
         Panel.set_screen_prod(1, new product_id { title = "Gym", culture = "en-US" }, new product_id_opt { price = 9900, daytest = trial, autoren = months, inter1 = "1", inter2 = "1" }, null, 0);
         Assert.Equal(renewal, Panel.label_autoren.Text);

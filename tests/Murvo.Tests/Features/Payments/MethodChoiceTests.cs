@@ -175,6 +175,7 @@ public sealed class MethodChoiceTests : CheckoutApp
     [Fact]
     public void With_a_limit_of_three_the_fourth_failure_within_the_hour_blocks_credit_until_an_hour_after_the_third()
     {
+        Murvo.Core.Dictionary.Languages.Load(Murvo.Core.Dictionary.Languages.Portuguese);
         ScreenSettings.Current.ant_fraud_cc = 3;
         Open("00000");
         Assert.Equal("C", Panel.type_payment);

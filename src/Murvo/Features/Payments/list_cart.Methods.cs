@@ -183,7 +183,7 @@ public sealed partial class list_cart
                 panel_pix.Show();
                 // A charge names the cart by the server's id, which may have come since the checkout opened.
                 if (type == "CAR" && cart_temp is { } cart)
-                    cart_temp = DBManager.Instance.buscar_cart_control($"idcartcrt = {cart.idcartcrt}").FirstOrDefault() ?? cart;
+                    paid = paid with { cart_temp = DBManager.Instance.buscar_cart_control($"idcartcrt = {cart.idcartcrt}").FirstOrDefault() ?? cart };
                 if (CheckoutNeighbours.Of<ICheckoutPix>() is { } pix)
                     pix.set_screen_cart(this);
                 else

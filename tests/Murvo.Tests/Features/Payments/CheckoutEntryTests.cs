@@ -24,7 +24,7 @@ public sealed class CheckoutEntryTests : CheckoutApp
         Cards(Visa);
         Assert.False(Panel.panel_loading.Visible);
         Assert.True(Panel.panel_show_cards.Visible);
-        Assert.Equal(("CAR", 3000, "$30.00", 12, "1"), (Panel.type, Panel.value_total_rec, Panel.label_price.Text, Panel.idgame_temp, Panel.variavel_extra_temp));
+        Assert.Equal(("CAR", 3000, "$30.00", 12, "1"), (Panel.type, Panel.value_total_rec, Panel.label_price.Text, Panel.idgame_temp, Panel.paid.variavel_extra_temp));
         var row = Assert.Single(Panel.list_cart_temp);
         Assert.Equal(("**** **** **** 4242", true), (row.card_number.Text, row.ison));
 

@@ -131,26 +131,24 @@ public sealed partial class list_cart : Component
     /// <summary>The receiving party of the purchase: the company or user that is paid.</summary>
     public int iduser_rec { get; private set; }
 
-    /// <summary>The edition's method flags while a gift card's own replace them; null when they are not replaced.</summary>
-    private string? editionFlags;
-    private string giftFlags = "";
-
     /// <summary>Pays a gift card of the gift store; a purchase by transfer ("TR") offers only transfer, any other only cards.</summary>
     public void set_screen_gift(shop_gift gift_aux, shop_gift_price price_aux, string meth_buy, ICheckoutGiftStore? store = null)
     {
-        var app = Client.singleton;
-        if (editionFlags is null || app.payment is null || !app.payment.StartsWith(giftFlags, StringComparison.Ordinal))
-            editionFlags = app.payment ?? "";
-        app.payment = giftFlags = meth_buy == "TR" ? "10010" : "01B00";
         HideNotices();
-        paid = new PaidPurchase { type = "GIFT", gift_temp = gift_aux, price_temp = price_aux, shopping_boc_trans = store };
+        paid = new PaidPurchase
+        {
+            type = "GIFT",
+            gift_temp = gift_aux,
+            price_temp = price_aux,
+            shopping_boc_trans = store,
+            methods = meth_buy == "TR" ? "10010" : "01B00",
+        };
         Open(loading: false);
     }
 
     /// <summary>Pays an in-store charge read from a merchant's QR code.</summary>
     public void set_screen_cc(transaction_cc aux)
     {
-        RestoreEditionFlags();
         HideNotices();
         paid = new PaidPurchase { type = "CC", trans_temp = aux };
         Open(loading: true);
@@ -159,7 +157,6 @@ public sealed partial class list_cart : Component
     /// <summary>Pays a quantity of an option of a box's product.</summary>
     public void set_screen_prod(int qtd_aux, product_id product_aux, product_id_opt prod_opt_sel_aux, control_render? control_aux, int idgame)
     {
-        RestoreEditionFlags();
         Subscription(prod_opt_sel_aux);
         paid = new PaidPurchase { type = "PROD", qtd_def = qtd_aux, product_temp = product_aux, prod_opt_sel = prod_opt_sel_aux, control_temp = control_aux, idgame_temp = idgame };
         Open(loading: false);
@@ -168,7 +165,6 @@ public sealed partial class list_cart : Component
     /// <summary>Pays a stored cart, read again from the store; a cart that is no longer there opens nothing.</summary>
     public void set_screen_cart(cart_control aux_init, cart_view? cart_view_aux, int idgame, int expitens_aux, string? variavel_extra)
     {
-        RestoreEditionFlags();
         HideNotices();
         panel_waiting.Hide();
         var cart = DBManager.Instance.buscar_cart_control($"idcartcrt = {aux_init.idcartcrt}").FirstOrDefault();
@@ -186,7 +182,6 @@ public sealed partial class list_cart : Component
     /// <summary>Pays a pay button of a screen, in at most its number of instalments.</summary>
     public void set_screen_button(ICheckoutPayButton pay)
     {
-        RestoreEditionFlags();
         HideNotices();
         paid = new PaidPurchase { type = "BUT", pay_temp = pay, idgame_temp = pay.idgame, qtd_def = pay.interest };
         Open(loading: true);
@@ -195,7 +190,6 @@ public sealed partial class list_cart : Component
     /// <summary>Pays a booking of a slot of a simple product's schedule.</summary>
     public void set_screen_booking_by_prodsimp(DateTime data_start_book, DateTime data_end_book, int interval_min, schedule_control? schedule, product_simple? product_simp, object? father)
     {
-        RestoreEditionFlags();
         HideNotices();
         paid = new PaidPurchase
         {
@@ -230,16 +224,8 @@ public sealed partial class list_cart : Component
         SavedCards.call_cc_list();
     }
 
-    /// <summary>The method flags, padded so that every position read exists.</summary>
-    public string Flags => (Client.singleton.payment ?? "") + "00000";
-
-    private void RestoreEditionFlags()
-    {
-        var app = Client.singleton;
-        if (editionFlags is not null && app.payment is not null && app.payment.StartsWith(giftFlags, StringComparison.Ordinal))
-            app.payment = editionFlags;
-        editionFlags = null;
-    }
+    /// <summary>The method flags of the purchase, else the edition's, padded so that every position read exists.</summary>
+    public string Flags => (paid.methods ?? Client.singleton.payment ?? "") + "00000";
 
     private void HideNotices()
     {

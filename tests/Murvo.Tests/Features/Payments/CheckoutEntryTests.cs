@@ -86,14 +86,17 @@ public sealed class CheckoutEntryTests : CheckoutApp
     }
 
     [Fact]
-    public void The_gift_store_flags_last_only_for_its_own_purchase()
+    public void The_gift_store_flags_last_only_for_its_own_purchase_and_leave_the_editions_alone()
     {
         Cards(Visa);
+        string edition = Client.payment!;
         Panel.set_screen_gift(new shop_gift { main_label = "Spa day", culture = "en-US", iduser_prop = 500 }, new shop_gift_price { price = 5000 }, "TR");
-        Assert.StartsWith("10010", Client.payment);
+        Assert.StartsWith("10010", Panel.Flags);
+        Assert.StartsWith("10010", Murvo.Features.Payments.Orders.CheckoutOrders.Order(Panel).methods);
+        Assert.StartsWith(edition, Client.payment);
         Assert.Equal(("Gift card:Spa day", "$50.00"), (Panel.label_descript.Text.Replace("[giftcard]", "Gift card"), Panel.label_price.Text));
         Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
-        Assert.StartsWith("01011", Client.payment);
+        Assert.StartsWith("01011", Panel.Flags);
     }
 
     [Theory]

@@ -54,6 +54,9 @@ public sealed record PaidPurchase
     public schedule_control? book_schedule { get; init; }
     public product_simple? book_product_simp { get; init; }
 
+    /// <summary>The method flags of this purchase, read by position; null for the edition's own.</summary>
+    public string? methods { get; init; }
+
     /// <summary>The reply handle of the screen that opened the checkout; sent as <c>ig</c> when above 0.</summary>
     public int idgame_temp { get; init; }
 }

@@ -112,6 +112,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
         {
             type = paid.type,
             type_payment = panel.type_payment,
+            methods = panel.Flags,
             value_tips = panel.value_tips,
             value_total_rec = panel.value_total_rec,
             culture_rec = panel.culture_rec,

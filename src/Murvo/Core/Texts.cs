@@ -29,6 +29,9 @@ public sealed class Texts
     /// <summary><see cref="Or"/> with its holes filled (<see cref="Formats.TextHoles.Fill"/>).</summary>
     public static string Fill(string key, string own, params ReadOnlySpan<string> values) => Formats.TextHoles.Fill(Or(key, own), values);
 
+    /// <summary>The text of a key with its holes filled (<see cref="Formats.TextHoles.Fill"/>).</summary>
+    public static string Format(string key, params ReadOnlySpan<string> values) => Formats.TextHoles.Fill(retorna_dicionario(key), values);
+
     /// <summary>
     /// A value under the label of a key, joined as the language joins them ("label_joiner"): a blank after the colon
     /// in English, none in the Portuguese that the screens have always shown.

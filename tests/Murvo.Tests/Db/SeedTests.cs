@@ -152,6 +152,6 @@ public sealed partial class SeedTests : IDisposable
         Assert.Equal(before + expected, store.Db.Scalar<int>(Sql.Fragment($"SELECT count(*) FROM {table}")));
     }
 
-    [GeneratedRegex("""retorna_dicionario\(\s*"([^"]+)"\s*\)""")]
+    [GeneratedRegex("""(?:retorna_dicionario|Texts\.Format)\(\s*"([^"]+)"\s*[,)]""")]
     private static partial Regex DictionaryLookUp();
 }

@@ -57,4 +57,5 @@ INSERT INTO text VALUES ('gift_offline', 'You are offline: try again once you ar
 INSERT INTO text VALUES ('gift_card_coming', 'Getting this gift card…', 'Buscando este cartão-presente…');
 INSERT INTO text VALUES ('gift_card_unavailable', 'This gift card cannot be had right now.', 'Este cartão-presente não está disponível no momento.');
 INSERT INTO text VALUES ('gift_blocked_rule', 'A balance waits to be released, of:', 'Existe um saldo bloqueado aguardando liberação no valor de:');
+INSERT INTO text VALUES ('gift_released_rule', 'Released and available, of:', 'Saldo liberado e disponivel no valor de:');
 INSERT INTO text VALUES ('gift_discount_rule', '% of what you spend with this card becomes a discount on the purchase or a bonus for a later one.', '% do que for gasto com este cartão será convertido em desconto no momento da compra ou em bonus para ser usado em uma compra futura.');

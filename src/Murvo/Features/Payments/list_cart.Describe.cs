@@ -44,10 +44,10 @@ public sealed partial class list_cart
         string description = lines.Count == 0 ? ""
             : others == 0 ? first
             : sameTitles == others && first.Length > 0 ? (sameTitles + 1).ToText() + " " + first
-            : first.Length > 0 ? Core.Texts.Fill("cart_describe_more", "{0} + {1} iten(s)", first, otherQuantity.ToText())
-            : Core.Texts.Fill("cart_describe_items", "{0} iten(s)", otherQuantity.ToText());
+            : first.Length > 0 ? Core.Texts.Format("cart_describe_more", first, otherQuantity.ToText())
+            : Core.Texts.Format("cart_describe_items", otherQuantity.ToText());
         if (cart.mode_ship.Length > 0)
-            description = Core.Texts.Fill("cart_describe_basket", "Cesta de compra com:{0} itens. Frete: {1}({2})", cart.qtd_itens.ToText(), cart.mode_ship, CartAmount(cart, cart.price_ship));
+            description = Core.Texts.Format("cart_describe_basket", cart.qtd_itens.ToText(), cart.mode_ship, CartAmount(cart, cart.price_ship));
         return description;
     }
 

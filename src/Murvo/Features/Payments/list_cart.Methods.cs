@@ -183,7 +183,7 @@ public sealed partial class list_cart
                 panel_pix.Show();
                 // A charge names the cart by the server's id, which may have come since the checkout opened.
                 if (type == "CAR" && cart_temp is { } cart)
-                    cart_temp = DBManager.Instance.buscar_cart_control($"idcartcrt = {cart.idcartcrt}").FirstOrDefault() ?? cart;
+                    paid = paid with { cart_temp = DBManager.Instance.buscar_cart_control($"idcartcrt = {cart.idcartcrt}").FirstOrDefault() ?? cart };
                 if (CheckoutNeighbours.Of<ICheckoutPix>() is { } pix)
                     pix.set_screen_cart(this);
                 else
@@ -261,12 +261,12 @@ public sealed partial class list_cart
             allowed = false;
             fail_credit_card.Show();
             string until = DBManager.Instance.return_data_absoluta(first_time + FailureWindow).hrs;
-            label_fail_credit_card.Text = Texts.Fill("card_blocked_until", "Por excesso de tentativas não aprovadas, você está bloqueado para comprar com o cartão de crédito até {0}h.", until);
+            label_fail_credit_card.Text = Texts.Format("card_blocked_until", until);
         }
         else if (qtd_fail_cc > limit / 2)
         {
             fail_credit_card.Show();
-            label_fail_credit_card.Text = Texts.Fill("card_tries_left", "Você ainda tem {0} tentativa(s) antes de ficar impedido de comprar com o crédito por 1 hora. ", (limit - qtd_fail_cc + 1).ToText());
+            label_fail_credit_card.Text = Texts.Format("card_tries_left", (limit - qtd_fail_cc + 1).ToText());
         }
         else
         {

@@ -20,13 +20,16 @@ public sealed partial class list_cart : Component
     /// <summary>The panel of the running app, made on first use: a payment result may reach it before it was ever shown.</summary>
     public static list_cart Panel => Stage.Panel(Layer.Panels, Create);
 
+    /// <summary>What the last entry pays.</summary>
+    public PaidPurchase paid { get; internal set; } = PaidPurchase.None;
+
     /// <summary>"GIFT", "CC", "PROD", "CAR", "BUT" or "BOK".</summary>
-    public string type { get; set; } = "";
+    public string type => paid.type;
 
     /// <summary>"C" credit, "D" debit, "T" transfer, "P" Pix, "" none chosen yet.</summary>
     public string type_payment { get; set; } = "";
 
-    public cart_view? cart_view_temp { get; set; }
+    public cart_view? cart_view_temp => paid.cart_view_temp;
     public string description_ger { get; set; } = "";
 
     /// <summary>The earliest end of the cart's reserved units; 0 for none.</summary>
@@ -41,11 +44,10 @@ public sealed partial class list_cart : Component
     public string button_pix_press { get; set; } = "";
     public string button_pix_no_press { get; set; } = "";
 
-    public DateTime book_data_start_book { get; set; }
-    public DateTime book_data_end_book { get; set; }
-    public int book_interval_min { get; set; }
-    public schedule_control? book_schedule { get; set; }
-    public product_simple? book_product_simp { get; set; }
+    public DateTime book_data_start_book => paid.book_data_start_book;
+    public DateTime book_data_end_book => paid.book_data_end_book;
+    public int book_interval_min => paid.book_interval_min;
+    public product_simple? book_product_simp => paid.book_product_simp;
 
     /// <summary>No method is needed: the gift cards pay everything, or the edition offers no method.</summary>
     public bool only_gift_card { get; set; }
@@ -60,7 +62,7 @@ public sealed partial class list_cart : Component
     public bool ok_new_phone { get; set; }
 
     /// <summary>The reply handle of the screen that opened the panel; sent as <c>ig</c> when above 0.</summary>
-    public int idgame_temp { get; set; }
+    public int idgame_temp => paid.idgame_temp;
 
     public int country_id { get; set; } = 316;
 
@@ -68,24 +70,21 @@ public sealed partial class list_cart : Component
     public List<ICheckoutGiftRow> list_gift_temp { get; } = [];
     public List<ICheckoutPointsRow> list_fidelity_temp { get; } = [];
 
-    public transaction_cc? trans_temp { get; set; }
+    public transaction_cc? trans_temp => paid.trans_temp;
 
     /// <summary>The gift store whose gift card is paid (GIFT).</summary>
-    public ICheckoutGiftStore? shopping_boc_trans { get; set; }
+    public ICheckoutGiftStore? shopping_boc_trans => paid.shopping_boc_trans;
 
-    /// <summary>The in-store payment screen whose charge is paid (CC).</summary>
-    public ICheckoutStorePayment? cc_payment_trans { get; set; }
-    public shop_gift? gift_temp { get; set; }
-    public shop_gift_price? price_temp { get; set; }
-    public ICheckoutPayButton? pay_temp { get; set; }
+    public shop_gift? gift_temp => paid.gift_temp;
+    public shop_gift_price? price_temp => paid.price_temp;
+    public ICheckoutPayButton? pay_temp => paid.pay_temp;
 
     /// <summary>The quantity of a product, or the most instalments of a pay button.</summary>
-    public int qtd_def { get; set; }
+    public int qtd_def => paid.qtd_def;
 
-    public product_id? product_temp { get; set; }
-    public product_id_opt? prod_opt_sel { get; set; }
-    public cart_control? cart_temp { get; set; }
-    public control_render? control_temp { get; set; }
+    public product_id? product_temp => paid.product_temp;
+    public product_id_opt? prod_opt_sel => paid.prod_opt_sel;
+    public cart_control? cart_temp => paid.cart_temp;
 
     public bool can_has_interest { get; set; }
 
@@ -125,52 +124,47 @@ public sealed partial class list_cart : Component
     public card_propriet card_type_last { get; set; } = CardValidator.ReturnCardType_Unknown("");
 
     /// <summary>The cart's items end at this time; transfer is offered only while it is 0 or not six hours past.</summary>
-    public int expitens { get; set; }
+    public int expitens => paid.expitens;
 
     public bool credito_nao_bloqueado { get; set; } = true;
-    public string? variavel_extra_temp { get; set; }
 
     /// <summary>The receiving party of the purchase: the company or user that is paid.</summary>
     public int iduser_rec { get; private set; }
 
-    /// <summary>The edition's method flags while a gift card's own replace them; null when they are not replaced.</summary>
-    private string? editionFlags;
-    private string giftFlags = "";
-
     /// <summary>Pays a gift card of the gift store; a purchase by transfer ("TR") offers only transfer, any other only cards.</summary>
-    public void set_screen_gift(shop_gift gift_aux, shop_gift_price price_aux, string meth_buy)
+    public void set_screen_gift(shop_gift gift_aux, shop_gift_price price_aux, string meth_buy, ICheckoutGiftStore? store = null)
     {
-        var app = Client.singleton;
-        if (editionFlags is null || app.payment is null || !app.payment.StartsWith(giftFlags, StringComparison.Ordinal))
-            editionFlags = app.payment ?? "";
-        app.payment = giftFlags = meth_buy == "TR" ? "10010" : "01B00";
         HideNotices();
-        (gift_temp, price_temp, type) = (gift_aux, price_aux, "GIFT");
+        paid = new PaidPurchase
+        {
+            type = "GIFT",
+            gift_temp = gift_aux,
+            price_temp = price_aux,
+            shopping_boc_trans = store,
+            methods = meth_buy == "TR" ? "10010" : "01B00",
+        };
         Open(loading: false);
     }
 
     /// <summary>Pays an in-store charge read from a merchant's QR code.</summary>
     public void set_screen_cc(transaction_cc aux)
     {
-        RestoreEditionFlags();
         HideNotices();
-        (trans_temp, type) = (aux, "CC");
+        paid = new PaidPurchase { type = "CC", trans_temp = aux };
         Open(loading: true);
     }
 
     /// <summary>Pays a quantity of an option of a box's product.</summary>
     public void set_screen_prod(int qtd_aux, product_id product_aux, product_id_opt prod_opt_sel_aux, control_render? control_aux, int idgame)
     {
-        RestoreEditionFlags();
         Subscription(prod_opt_sel_aux);
-        (qtd_def, product_temp, prod_opt_sel, control_temp, idgame_temp, type) = (qtd_aux, product_aux, prod_opt_sel_aux, control_aux, idgame, "PROD");
+        paid = new PaidPurchase { type = "PROD", qtd_def = qtd_aux, product_temp = product_aux, prod_opt_sel = prod_opt_sel_aux, control_temp = control_aux, idgame_temp = idgame };
         Open(loading: false);
     }
 
     /// <summary>Pays a stored cart, read again from the store; a cart that is no longer there opens nothing.</summary>
     public void set_screen_cart(cart_control aux_init, cart_view? cart_view_aux, int idgame, int expitens_aux, string? variavel_extra)
     {
-        RestoreEditionFlags();
         HideNotices();
         panel_waiting.Hide();
         var cart = DBManager.Instance.buscar_cart_control($"idcartcrt = {aux_init.idcartcrt}").FirstOrDefault();
@@ -180,7 +174,7 @@ public sealed partial class list_cart : Component
             return;
         }
 
-        (cart_view_temp, variavel_extra_temp, expitens, cart_temp, idgame_temp, type) = (cart_view_aux, variavel_extra, expitens_aux, cart, idgame, "CAR");
+        paid = new PaidPurchase { type = "CAR", cart_temp = cart, cart_view_temp = cart_view_aux, expitens = expitens_aux, variavel_extra_temp = variavel_extra, idgame_temp = idgame };
         string flags = Flags;
         Open(loading: true, atOnce: flags[0] != '0' && flags[1] == '0');
     }
@@ -188,19 +182,24 @@ public sealed partial class list_cart : Component
     /// <summary>Pays a pay button of a screen, in at most its number of instalments.</summary>
     public void set_screen_button(ICheckoutPayButton pay)
     {
-        RestoreEditionFlags();
         HideNotices();
-        (pay_temp, idgame_temp, qtd_def, type) = (pay, pay.idgame, pay.interest, "BUT");
+        paid = new PaidPurchase { type = "BUT", pay_temp = pay, idgame_temp = pay.idgame, qtd_def = pay.interest };
         Open(loading: true);
     }
 
     /// <summary>Pays a booking of a slot of a simple product's schedule.</summary>
     public void set_screen_booking_by_prodsimp(DateTime data_start_book, DateTime data_end_book, int interval_min, schedule_control? schedule, product_simple? product_simp, object? father)
     {
-        RestoreEditionFlags();
         HideNotices();
-        (book_data_start_book, book_data_end_book, book_interval_min, book_schedule, book_product_simp, type) =
-            (data_start_book, data_end_book, interval_min, schedule, product_simp, "BOK");
+        paid = new PaidPurchase
+        {
+            type = "BOK",
+            book_data_start_book = data_start_book,
+            book_data_end_book = data_end_book,
+            book_interval_min = interval_min,
+            book_schedule = schedule,
+            book_product_simp = product_simp,
+        };
         Open(loading: true);
     }
 
@@ -225,16 +224,8 @@ public sealed partial class list_cart : Component
         SavedCards.call_cc_list();
     }
 
-    /// <summary>The method flags, padded so that every position read exists.</summary>
-    public string Flags => (Client.singleton.payment ?? "") + "00000";
-
-    private void RestoreEditionFlags()
-    {
-        var app = Client.singleton;
-        if (editionFlags is not null && app.payment is not null && app.payment.StartsWith(giftFlags, StringComparison.Ordinal))
-            app.payment = editionFlags;
-        editionFlags = null;
-    }
+    /// <summary>The method flags of the purchase, else the edition's, padded so that every position read exists.</summary>
+    public string Flags => (paid.methods ?? Client.singleton.payment ?? "") + "00000";
 
     private void HideNotices()
     {
@@ -248,7 +239,7 @@ public sealed partial class list_cart : Component
     {
         if (option.daytest >= 1)
         {
-            label_daytes_1.Text = Texts.Fill("checkout_trial_days", "Atenção:Este produto pode ser testado por {0} dias.", option.daytest.ToText());
+            label_daytes_1.Text = Texts.Format("checkout_trial_days", option.daytest.ToText());
             label_daytes_1.Show();
             label_daytes_2.Show();
         }
@@ -268,11 +259,8 @@ public sealed partial class list_cart : Component
 
         panel_register_aux.Hide();
         register_aux.IsOn = true;
-        string every = option.autoren > 1 ? Texts.Fill("renewal_months", "{0} meses", option.autoren.ToText()) : Texts.Or("renewal_month", "mês");
-        const string Cancel = " O cancelamento pode ser feito a qualquer momento pelo próprio aplicativo.";
-        label_autoren.Text = option.daytest >= 1
-            ? Texts.Fill("renewal_after_trial", "Após o período de teste, a assinatura deste produto será renovada automaticamente a cada {0}." + Cancel, every)
-            : Texts.Fill("renewal_every", "A assinatura deste produto será renovada automaticamente a cada {0}." + Cancel, every);
+        string every = option.autoren > 1 ? Texts.Format("renewal_months", option.autoren.ToText()) : Texts.retorna_dicionario("renewal_month");
+        label_autoren.Text = option.daytest >= 1 ? Texts.Format("renewal_after_trial", every) : Texts.Format("renewal_every", every);
         label_autoren.Show();
     }
 }

@@ -91,7 +91,7 @@ public sealed class ButtonCartTests : CatalogueApp
         var screen = cart_list_product.Panel;
         screen.set_screen(Cart(), button, new cart_view());
         var checkout = Murvo.Features.Payments.list_cart.Panel;
-        (checkout.cart_temp, checkout.idgame_temp) = (Cart(), screen.Handle());
+        checkout.paid = new Murvo.Features.Payments.Checkout.PaidPurchase { cart_temp = Cart(), idgame_temp = screen.Handle() };
 
         var other = Loop.Root.Add(button_cart.Create()).Get<button_cart>()!;
         other.set_screen(Cart(2), new cart_view());

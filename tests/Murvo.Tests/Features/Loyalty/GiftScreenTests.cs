@@ -23,17 +23,25 @@ public sealed class GiftScreenTests : GiftApp
     [InlineData(1000, 0, "$10.00", false, false)]
     public void The_balance_adds_the_blocked_amount_and_the_rule_lines_show_only_with_one(int avail, int block, string balance, bool blocked, bool released)
     {
+        Murvo.Core.Dictionary.Languages.Load(Murvo.Core.Dictionary.Languages.Portuguese);
         Card(avail: avail, block: block);
         var screen = Open();
         Assert.Equal(balance, screen.label_balance.Text);
         Assert.Equal((blocked, released), (screen.rules_block.Visible, screen.rules_available.Visible));
         if (blocked)
             Assert.Equal("Existe um saldo bloqueado aguardando liberação no valor de:$5.00", screen.rules_block.Text);
+        if (released)
+        {
+            Assert.Equal("Saldo liberado e disponivel no valor de:$10.00", screen.rules_available.Text);
+            Murvo.Core.Dictionary.Languages.Load(Murvo.Core.Dictionary.Languages.English);
+            Assert.Equal("Released and available, of:$10.00", Open().rules_available.Text);
+        }
     }
 
     [Fact]
     public void A_discount_shows_in_its_badge_and_rule_and_a_bonus_in_its_box()
     {
+        Murvo.Core.Dictionary.Languages.Load(Murvo.Core.Dictionary.Languages.Portuguese);
         Card(avail: 100, discount: 10, bonus: 250);
         var screen = Open();
         Assert.Equal("10%", screen.label_ball.Text);

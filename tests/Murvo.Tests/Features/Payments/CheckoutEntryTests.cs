@@ -24,7 +24,7 @@ public sealed class CheckoutEntryTests : CheckoutApp
         Cards(Visa);
         Assert.False(Panel.panel_loading.Visible);
         Assert.True(Panel.panel_show_cards.Visible);
-        Assert.Equal(("CAR", 3000, "$30.00", 12, "1"), (Panel.type, Panel.value_total_rec, Panel.label_price.Text, Panel.idgame_temp, Panel.variavel_extra_temp));
+        Assert.Equal(("CAR", 3000, "$30.00", 12, "1"), (Panel.type, Panel.value_total_rec, Panel.label_price.Text, Panel.idgame_temp, Panel.paid.variavel_extra_temp));
         var row = Assert.Single(Panel.list_cart_temp);
         Assert.Equal(("**** **** **** 4242", true), (row.card_number.Text, row.ison));
 
@@ -86,14 +86,17 @@ public sealed class CheckoutEntryTests : CheckoutApp
     }
 
     [Fact]
-    public void The_gift_store_flags_last_only_for_its_own_purchase()
+    public void The_gift_store_flags_last_only_for_its_own_purchase_and_leave_the_editions_alone()
     {
         Cards(Visa);
+        string edition = Client.payment!;
         Panel.set_screen_gift(new shop_gift { main_label = "Spa day", culture = "en-US", iduser_prop = 500 }, new shop_gift_price { price = 5000 }, "TR");
-        Assert.StartsWith("10010", Client.payment);
+        Assert.StartsWith("10010", Panel.Flags);
+        Assert.StartsWith("10010", Murvo.Features.Payments.Orders.CheckoutOrders.Order(Panel).methods);
+        Assert.StartsWith(edition, Client.payment);
         Assert.Equal(("Gift card:Spa day", "$50.00"), (Panel.label_descript.Text.Replace("[giftcard]", "Gift card"), Panel.label_price.Text));
         Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
-        Assert.StartsWith("01011", Client.payment);
+        Assert.StartsWith("01011", Panel.Flags);
     }
 
     [Theory]
@@ -102,6 +105,7 @@ public sealed class CheckoutEntryTests : CheckoutApp
     [InlineData(0, 3, "A assinatura deste produto será renovada automaticamente a cada 3 meses. O cancelamento pode ser feito a qualquer momento pelo próprio aplicativo.")]
     public void A_subscription_tells_of_its_trial_and_renewal_and_always_keeps_its_card(int trial, int months, string renewal)
     {
+        Murvo.Core.Dictionary.Languages.Load(Murvo.Core.Dictionary.Languages.Portuguese);
         Cards(Visa);
         Panel.set_screen_prod(1, new product_id { title = "Gym", culture = "en-US" }, new product_id_opt { price = 9900, daytest = trial, autoren = months, inter1 = "1", inter2 = "1" }, null, 0);
         Assert.Equal(renewal, Panel.label_autoren.Text);

@@ -79,6 +79,7 @@ public sealed class CheckoutFillTests : CheckoutApp
     [MemberData(nameof(Carts))]
     public void A_cart_is_described_by_its_highest_line_and_counts_the_others(string lines, string shipping, string description)
     {
+        Murvo.Core.Dictionary.Languages.Load(Murvo.Core.Dictionary.Languages.Portuguese);
         Db.Execute($"INSERT INTO product_id (idprod, title) VALUES (3, 'Mat')");
         Db.Execute($"INSERT INTO product_id_opt (idprodopt, idprod, description_opt) VALUES (11, 3, 'Blue'), (12, 3, 'Red'), (13, 3, 'Green')");
         int unit = 0;

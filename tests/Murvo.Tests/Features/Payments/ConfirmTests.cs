@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Db.Rows;
 using Murvo.Features.Payments;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Features.Payments.Orders;
 using Murvo.Tests.Core;
 
@@ -19,7 +20,7 @@ public sealed class ConfirmTests : IDisposable
         Murvo.Core.Dictionary.Languages.Load("enus");
         checkout = list_cart.Panel;
         checkout.Node.Show();
-        (checkout.type, checkout.cart_temp) = ("CAR", new cart_control { idcartcrt = 3, var_tot = 4500, culture = "pt-BR" });
+        checkout.paid = new PaidPurchase { type = "CAR", cart_temp = new cart_control { idcartcrt = 3, var_tot = 4500, culture = "pt-BR" } };
         app.Settle();
     }
 
@@ -80,7 +81,7 @@ public sealed class ConfirmTests : IDisposable
     public void Offline_a_purchase_that_cannot_be_paid_here_says_why_and_can_be_confirmed_again()
     {
         app.Client.modo_online_offline = "0";
-        checkout.type = "PROD";
+        checkout.paid = checkout.paid with { type = "PROD" };
         TypeCard();
         CheckoutOrders.button_ok_2(checkout);
         app.Settle();

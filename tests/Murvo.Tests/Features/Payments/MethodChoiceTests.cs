@@ -19,12 +19,12 @@ public sealed class MethodChoiceTests : CheckoutApp
         Cards("");
     }
 
-    private void Open(string flags)
+    private void Open(string flags, int expitens = 0)
     {
         // A cart in reais, which Pix can pay: the flags and the build alone decide.
         Db.Execute($"UPDATE cart_control SET culture = 'pt-BR' WHERE idcartcrt = 1");
         Murvo.Core.Client.singleton.payment = flags;
-        Panel.set_screen_cart(Cart(), new cart_view(), 0, Panel.expitens, null);
+        Panel.set_screen_cart(Cart(), new cart_view(), 0, expitens, null);
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public sealed class MethodChoiceTests : CheckoutApp
         {
             Murvo.Core.Client.singleton.payment = "00001";
             Db.Execute($"UPDATE cart_control SET culture = {culture} WHERE idcartcrt = 1");
-            Panel.set_screen_cart(Cart(), new cart_view(), 0, Panel.expitens, null);
+            Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
             Assert.Equal(offered, Panel.panel_select_payment_pix.Visible);
         }
         finally
@@ -165,8 +165,7 @@ public sealed class MethodChoiceTests : CheckoutApp
     [Fact]
     public void A_cart_whose_items_ended_seven_hours_ago_is_not_paid_by_transfer()
     {
-        Panel.expitens = Db.time_servert_now_int() - 7 * 3600;
-        Open("01011");
+        Open("01011", Db.time_servert_now_int() - 7 * 3600);
         Panel.set_payment("T");
         Assert.True(Panel.panel_transfer_alert.Visible);
         Assert.False(Panel.panel_transfer_bank.Visible);
@@ -175,6 +174,7 @@ public sealed class MethodChoiceTests : CheckoutApp
     [Fact]
     public void With_a_limit_of_three_the_fourth_failure_within_the_hour_blocks_credit_until_an_hour_after_the_third()
     {
+        Murvo.Core.Dictionary.Languages.Load(Murvo.Core.Dictionary.Languages.Portuguese);
         ScreenSettings.Current.ant_fraud_cc = 3;
         Open("00000");
         Assert.Equal("C", Panel.type_payment);

@@ -83,7 +83,7 @@ public sealed class cancel_product : Component
     {
         (game_to_destroy, product_temp) = (obj_main, aux);
         Node.Show();
-        cancel_assinatura.Text = Texts.Or("subscription_renews_on", "A sua assinatura esta válida e será renovada automaticamente em ") + Db.return_data_absoluta(aux.nextbuy).data_short1;
+        cancel_assinatura.Text = Texts.retorna_dicionario("subscription_renews_on") + Db.return_data_absoluta(aux.nextbuy).data_short1;
     }
 
     public void show_clock(int time_aux)

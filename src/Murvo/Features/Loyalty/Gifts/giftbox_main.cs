@@ -20,8 +20,6 @@ namespace Murvo.Features.Loyalty.Gifts;
 /// </summary>
 public sealed partial class giftbox_main : Component, IGiftCatalogueReply
 {
-    private const string ReleasedRule = "Saldo liberado e disponivel no valor de:";
-
     private int handle;
 
     /// <summary>The programme asked of the catalogue and not drawn yet; 0 when none is awaited.</summary>
@@ -171,7 +169,7 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
             label_ball.Text = percent + "%";
             price_ball.Color = GiftLooks.ColorOf(gift_temp.color_ball, company, Theme.Primary);
             label_ball.Color = GiftLooks.ColorOf(gift_temp.color_price, company, Color.White);
-            rules_discount.Text = percent + Texts.Or("gift_discount_rule", "% do que for gasto com este cartão será convertido em desconto no momento da compra ou em bonus para ser usado em uma compra futura.");
+            rules_discount.Text = percent + Texts.retorna_dicionario("gift_discount_rule");
         }
 
         bool blocked = gift_temp.price_block >= 1;
@@ -179,8 +177,8 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
         rules_available.Visible = blocked && gift_temp.price_avail >= 1;
         if (blocked)
         {
-            rules_block.Text = Texts.Or("gift_blocked_rule", "Existe um saldo bloqueado aguardando liberação no valor de:") + Money.InCultureOrOwn(culture, gift_temp.price_block);
-            rules_available.Text = ReleasedRule + Money.InCultureOrOwn(culture, gift_temp.price_avail);
+            rules_block.Text = Texts.retorna_dicionario("gift_blocked_rule") + Money.InCultureOrOwn(culture, gift_temp.price_block);
+            rules_available.Text = Texts.retorna_dicionario("gift_released_rule") + Money.InCultureOrOwn(culture, gift_temp.price_avail);
         }
 
         bool bonus = gift_temp.price_bonus >= 1;

@@ -167,14 +167,12 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
                 break;
             case NewCardWay:
                 var paying = Payments.list_cart.Panel;
-                paying.shopping_boc_trans = this;
-                paying.set_screen_gift(gift_temp, price, type);
+                paying.set_screen_gift(gift_temp, price, type, this);
                 Payments.Checkout.new_card.Panel.set_scren(paying);
                 break;
             default:
                 var checkout = Payments.list_cart.Panel;
-                checkout.shopping_boc_trans = this;
-                checkout.set_screen_gift(gift_temp, price, type);
+                checkout.set_screen_gift(gift_temp, price, type, this);
                 break;
         }
     }

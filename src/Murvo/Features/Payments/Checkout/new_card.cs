@@ -278,7 +278,7 @@ public sealed class new_card : Component
         order["io"] = option.idprodopt;
         order["cr"] = product.control;
         order["cu"] = product.culture;
-        if (cart_main.control_temp is { } context)
+        if (cart_main.paid.control_temp is { } context)
             order["ia"] = context.idatend;
         order["ig"] = cart_main.idgame_temp;
         Send(order);
@@ -332,7 +332,7 @@ public sealed class new_card : Component
                     type = type,
                     product_temp = product,
                     prod_opt_sel = option,
-                    control_temp = cart_main.control_temp,
+                    control_temp = cart_main.paid.control_temp,
                     value_total_rec = value_total,
                     culture_rec = product.culture,
                 };

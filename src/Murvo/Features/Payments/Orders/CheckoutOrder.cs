@@ -34,6 +34,9 @@ public sealed class CheckoutOrder
     /// <summary>"C" credit, "D" debit, "T" transfer, "P" Pix.</summary>
     public string type_payment { get; init; } = "";
 
+    /// <summary>The method flags the purchase was offered under, read by position; null for the edition's.</summary>
+    public string? methods { get; init; }
+
     public int value_tips { get; init; }
     public int value_total_rec { get; init; }
     public string culture_rec { get; init; } = "";

@@ -79,10 +79,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
     private static void Block(list_cart panel)
     {
         panel.panel_show_cards.Hide();
-        if (panel.cc_payment_trans is { } store)
-            store.rec_step_3();
-        else
-            MainLoop.Current.Find<cc_payment>()?.rec_step_3();
+        MainLoop.Current.Find<cc_payment>()?.rec_step_3();
     }
 
     private static void Stop(list_cart panel)
@@ -93,34 +90,36 @@ public sealed class CheckoutOrders : ICheckoutOrders
 
     private static void ClosedOffline(list_cart panel)
     {
-        if (panel.cart_temp is not { } cart)
+        if (panel.paid.cart_temp is not { } cart)
             return;
         Buyer()?.clear_all();
         var screen = cart_list_product.Panel;
         screen.Node.Show();
-        screen.set_screen(cart, panel, panel.cart_view_temp);
+        screen.set_screen(cart, panel, panel.paid.cart_view_temp);
         panel.panel_waiting.Hide();
         panel.Node.Hide();
     }
 
-    /// <summary>The order as the panel holds it now.</summary>
+    /// <summary>The order of what the entry pays, with the method and cards as the panel holds them now.</summary>
     public static CheckoutOrder Order(list_cart panel, TransferAccount? transfer = null)
     {
+        var paid = panel.paid;
         var gifts = panel.list_gift_temp.Where(row => row.selected).ToList();
         var points = panel.list_fidelity_temp.FirstOrDefault(row => row.is_on);
         int choice = panel.drop_inter.Value;
-        var button = panel.pay_temp;
+        var button = paid.pay_temp;
         return new CheckoutOrder
         {
-            type = panel.type,
+            type = paid.type,
             type_payment = panel.type_payment,
+            methods = panel.Flags,
             value_tips = panel.value_tips,
             value_total_rec = panel.value_total_rec,
             culture_rec = panel.culture_rec,
-            qtd_def = panel.qtd_def,
+            qtd_def = paid.qtd_def,
             instalments = panel.inter_unic || panel.array_inter is not { } counts || choice < 0 || choice >= counts.Count ? null : counts[choice],
-            idgame_temp = panel.idgame_temp,
-            variavel_extra_temp = panel.variavel_extra_temp ?? "",
+            idgame_temp = paid.idgame_temp,
+            variavel_extra_temp = paid.variavel_extra_temp ?? "",
             mode_cob = panel.mode_cob,
             value_total_gift_card = panel.value_total_gift_card,
             value_total_discount = panel.value_total_discount,
@@ -140,20 +139,20 @@ public sealed class CheckoutOrders : ICheckoutOrders
             new_tel = panel.new_tel ?? "",
             buyer = (CheckoutNeighbours.Of<ICheckoutBuyerData>() as CheckoutBuyerData)?.typed,
             buyer_open = panel.panel_friends.Visible && Buyer() is { is_open.IsOn: true },
-            trans_temp = panel.trans_temp,
-            gift = Gift(panel),
-            product_temp = panel.product_temp,
-            prod_opt_sel = panel.prod_opt_sel,
-            control_temp = panel.control_temp,
-            cart_temp = panel.cart_temp,
+            trans_temp = paid.trans_temp,
+            gift = Gift(paid),
+            product_temp = paid.product_temp,
+            prod_opt_sel = paid.prod_opt_sel,
+            control_temp = paid.control_temp,
+            cart_temp = paid.cart_temp,
             pay_temp = button is null ? null : new ButtonPurchase(button.id_sup, button.reference_tmp, (button as paybutton)?.control.key ?? "",
                 (button as paybutton)?.control.idcrt ?? 0, button.description, (button as paybutton)?.control.idatend ?? 0),
             // A product a screen built carries no schedule: its booking still orders its amount, with schedule 0.
-            booking = panel.type == "BOK"
-                ? new BookingPurchase(panel.book_product_simp?.iduser_comp ?? 0, panel.book_schedule?.idsch ?? 0, panel.book_data_start_book, panel.book_data_end_book)
+            booking = paid.type == "BOK"
+                ? new BookingPurchase(paid.book_product_simp?.iduser_comp ?? 0, paid.book_schedule?.idsch ?? 0, paid.book_data_start_book, paid.book_data_end_book)
                 : null,
             transfer = transfer,
-            expitens = panel.expitens,
+            expitens = paid.expitens,
         };
     }
 
@@ -161,11 +160,11 @@ public sealed class CheckoutOrders : ICheckoutOrders
     public static friend_cart? Buyer() => (CheckoutNeighbours.Of<ICheckoutBuyerData>() as CheckoutBuyerData)?.Block;
 
     /// <summary>The gift card being bought: the price chosen in the store, for the friend picked there, with the message.</summary>
-    private static GiftPurchase? Gift(list_cart panel)
+    private static GiftPurchase? Gift(PaidPurchase paid)
     {
-        if (panel.gift_temp is not { } gift || panel.price_temp is not { } price)
+        if (paid.gift_temp is not { } gift || paid.price_temp is not { } price)
             return null;
-        var shop = panel.shopping_boc_trans;
+        var shop = paid.shopping_boc_trans;
         int friend = shop?.list_friends.FirstOrDefault() ?? 0;
         return new GiftPurchase(gift.idgiftcrt, price.idgiftprice, price.price, price.culturep, friend, friend > 0 ? shop!.message : "");
     }

@@ -61,6 +61,7 @@ public sealed class CancelPanelTests : CatalogueApp
     [Fact]
     public void A_subscription_names_its_renewal_and_its_cancel_leaves_the_payments_and_the_option()
     {
+        Murvo.Core.Dictionary.Languages.Load(Murvo.Core.Dictionary.Languages.Portuguese);
         var panel = cancel_product.Create("panel_cancel_asinatura");
         panel.set_screen_as(Purchase, owner);
         Assert.StartsWith("A sua assinatura esta válida e será renovada automaticamente em ", panel.cancel_assinatura.Text);

@@ -159,7 +159,7 @@ public sealed partial class atendimentos : Component, ISupportSessions
         if (!temp.bybox)
             screen.Panel("painel_render_box")?.Hide();
         id_atend = temp.idatend;
-        RememberMode(screen.screen_mode);
+        RememberScreen(screen);
         screen.select_mode("atend", "");
         Node.Show();
         Node.BringToFront();

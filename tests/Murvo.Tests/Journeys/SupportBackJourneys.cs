@@ -37,4 +37,20 @@ public sealed class SupportBackJourneys
         driver.WaitUntil(() => NavigationJourneys.OnTop(app, "Questions about an order?"), "the orders list");
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public async Task One_back_after_the_chat_of_a_late_order_leaves_the_late_orders_block()
+    {
+        await using var app = await AtTheBakerysHelp();
+        var driver = app.Driver;
+        driver.Press("Talk to the bakery");
+        driver.Press("My order is late");
+        driver.WaitFor("Hello! This is Harbour Bakery. How can we help?");
+        driver.Key(Key.Escape);
+        driver.WaitUntil(() => NavigationJourneys.OnTop(app, "Your order is late"), "the late order's block under the chat");
+
+        driver.Key(Key.Escape);
+        driver.WaitUntil(() => !driver.Shows("Your order is late"), "the block to go");
+        Assert.Empty(app.Failures);
+    }
 }

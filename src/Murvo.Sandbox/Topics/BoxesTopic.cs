@@ -68,7 +68,7 @@ sealed class BoxesTopic(World world) : ITopic
     {
         var company = Companies().FirstOrDefault(company => company.Text("iu") == request["ic"]);
         var pairs = company?.Element("boxes")!.Elements("box")
-            .Select(box => box.Text("im") + "-" + (box.Text("ty") is "4" or "5" ? "unique" : box.Text("ky"))) ?? [];
+            .Select(box => box.Text("im") + "-" + BoxKeys.Stored(box)) ?? [];
         request.Reply(new Command("sharebox") { ["bx"] = string.Join("/", pairs) });
     }
 
@@ -179,7 +179,7 @@ sealed class BoxesTopic(World world) : ITopic
         foreach (var company in Companies())
         {
             var boxes = company.Element("boxes")!.Elements("box").Concat(company.Element("screens")?.Elements("screen").Select(Screen) ?? []);
-            if (boxes.FirstOrDefault(box => box.Text("im") == id && (key == "" || key == "default" || box.Text("ky") == key)) is { } found)
+            if (boxes.FirstOrDefault(box => box.Text("im") == id && BoxKeys.Names(box, key)) is { } found)
                 return (company, found);
         }
 
@@ -266,7 +266,7 @@ sealed class BoxesTopic(World world) : ITopic
         var step = box?.Elements("later").FirstOrDefault(later => later.Text("step") == request["stp"]);
         if (box is null || step is null)
             return;
-        request.Send(new Command("retstp", new XAttribute("im", box.Text("im")), new XAttribute("ky", box.Text("ky")),
+        request.Send(new Command("retstp", new XAttribute("im", box.Text("im")), new XAttribute("ky", BoxKeys.Stored(box)),
             new XAttribute("stp", request["stp"]), new XElement("list", step.Elements())));
     }
 

@@ -115,7 +115,7 @@ sealed class MediaTopic(World world) : ITopic
         {
             if (box.Elements("news").FirstOrDefault(news => news.Text("contract") == request["id"]) is not { } news)
                 continue;
-            var update = new Command("mesd") { ["im"] = box.Text("im"), ["ky"] = box.Text("ky"), ["ms"] = news.Text("ms"), ["ti"] = world.Now };
+            var update = new Command("mesd") { ["im"] = box.Text("im"), ["ky"] = BoxKeys.Stored(box), ["ms"] = news.Text("ms"), ["ti"] = world.Now };
             update.Add(news.Elements());
             request.Send(update);
         }

@@ -49,6 +49,21 @@ public sealed class BoxJourneys
     }
 
     [Fact]
+    public async Task A_box_kept_under_the_unique_key_gets_the_step_it_asks_for()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Until(() => app.Client.server_on, "serveron");
+        app.Client.iduser = 7;
+        app.Db.make_stream(new Act("boxstart") { ["iu"] = 7, ["ic"] = 4840 }, "L5", 4840);
+        app.Until(() => Count(app, $"SELECT COUNT(*) FROM box_stock WHERE idcrt = 48424 AND key = 'unique'") == 1, "the background box");
+
+        app.Db.make_stream(new Act("askstp") { ["iu"] = 7, ["it"] = 48424, ["ky"] = BoxTypes.UniqueKey, ["stp"] = 2 }, "AS", 1);
+        app.Until(() => app.Db.buscar_boxstock($"WHERE idcrt = 48424").step == 2, "the step");
+        Assert.Contains("a jazz night by the river", app.Db.buscar_boxstock($"WHERE idcrt = 48424").command);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_step_that_is_not_cached_comes_from_the_server_and_filter_entries_bring_their_box()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();

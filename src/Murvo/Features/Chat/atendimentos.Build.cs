@@ -15,7 +15,7 @@ namespace Murvo.Features.Chat;
 // chats, and the block below.
 public sealed partial class atendimentos
 {
-    private string modeBefore = "";
+    private ScreenBefore? before;
 
     private atendimentos()
     {
@@ -100,21 +100,27 @@ public sealed partial class atendimentos
             Toast.Say(Phrase.Key("support_no_chats"));
     }
 
-    /// <summary>The list from which the session opened comes back when it closes.</summary>
-    private void RememberMode(string mode)
+    /// <summary>
+    /// What the session opened over comes back when it closes: the support or chat list, filled again, or the panels
+    /// under it, such as a company's list and the box opened from it.
+    /// </summary>
+    private void RememberScreen(tela_principal screen)
     {
-        if (mode is "listsup" or "listchat")
-            modeBefore = mode;
+        if (screen.screen_mode != "atend")
+            before = screen.Before();
     }
 
     protected override void OnHidden()
     {
         panel_setup.Hide();
-        if (modeBefore.Length > 0 && tela_principal.principal is { screen_mode: "atend" } screen)
-        {
-            string back = modeBefore;
-            modeBefore = "";
-            screen.select_mode(back, "");
-        }
+        if (before is not { } back)
+            return;
+        before = null;
+        if (tela_principal.principal is not { screen_mode: "atend" } screen)
+            return;
+        if (back.Mode is "listsup" or "listchat")
+            screen.select_mode(back.Mode, "");
+        else
+            screen.ReturnTo(back);
     }
 }

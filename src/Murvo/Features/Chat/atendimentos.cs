@@ -159,7 +159,7 @@ public sealed partial class atendimentos : Component, ISupportSessions
         if (!temp.bybox)
             screen.Panel("painel_render_box")?.Hide();
         id_atend = temp.idatend;
-        RememberMode(screen.screen_mode);
+        RememberScreen(screen);
         screen.select_mode("atend", "");
         Node.Show();
         Node.BringToFront();
@@ -260,6 +260,14 @@ public sealed partial class atendimentos : Component, ISupportSessions
         panel_setup.Hide();
         int session = atendimento_temp.idatend;
         var top = Db.buscar_last_atendimento_seq(session);
+        // The block shown is no way back: a block that came again over itself (a chat that opened from it and was
+        // left) is passed over, so that one Back leaves it.
+        while (top.seq != 0 && top.block_id == atendimento_temp.block_id && top.block_type == atendimento_temp.block_type)
+        {
+            Db.InsertOrUpdate($"DELETE FROM atendimento_seq WHERE idatend = {session} AND seq = {top.seq}");
+            top = Db.buscar_last_atendimento_seq(session);
+        }
+
         if (top.seq == 0)
         {
             move_atendimento(atendimento_temp.home_id, session, atendimento_temp.home_type, navigation: false, bybox: false);

@@ -25,7 +25,7 @@ namespace Murvo.Screens.Main.Home;
 /// What one company holds under one company type, ordered once when the list fills by the type's order kind: boxes,
 /// filter rows, listed-product purchases, products, purchases and service payments. A list of one box opens it.
 /// </summary>
-public sealed partial class list_company_type : Component
+public sealed partial class list_company_type : Component, Frame.IShownAgain
 {
     private readonly Parts parts;
     private ListSettings? settings;
@@ -261,6 +261,15 @@ public sealed partial class list_company_type : Component
             call(DBManager.Instance.buscar_contact_byid(iduser).iduser, "");
         else
             AbsentModule.Skipped("calls");
+    }
+
+    /// <summary>Brought back after a screen that hid it: the rows of the company's type, as they were opened.</summary>
+    public void ShownAgain()
+    {
+        if (company_default is not { } company || last_type is not { } type)
+            return;
+        clean_list_open();
+        open_list(company, type);
     }
 
     protected override void OnShown()

@@ -45,6 +45,7 @@ INSERT INTO text VALUES ('checkout_code', 'Security code', 'Código de seguranç
 INSERT INTO text VALUES ('cart_describe_more', '{0} and {1} more item(s)', '{0} + {1} iten(s)');
 INSERT INTO text VALUES ('cart_describe_items', '{0} item(s)', '{0} iten(s)');
 INSERT INTO text VALUES ('cart_describe_basket', 'Basket of {0} items. Shipping: {1} ({2})', 'Cesta de compra com:{0} itens. Frete: {1}({2})');
+INSERT INTO text VALUES ('cart_describe_basket_one', 'Basket of {0} item. Shipping: {1} ({2})', 'Cesta de compra com:{0} itens. Frete: {1}({2})');
 INSERT INTO text VALUES ('card_blocked_until', 'Too many payments were refused: paying by credit card is blocked until {0}.', 'Por excesso de tentativas não aprovadas, você está bloqueado para comprar com o cartão de crédito até {0}h.');
 INSERT INTO text VALUES ('card_tries_left', 'You have {0} more try(ies) before paying by credit card is blocked for an hour.', 'Você ainda tem {0} tentativa(s) antes de ficar impedido de comprar com o crédito por 1 hora. ');
 INSERT INTO text VALUES ('checkout_trial_days', 'Note: you can try this product for {0} days.', 'Atenção:Este produto pode ser testado por {0} dias.');

@@ -47,7 +47,7 @@ public sealed partial class list_cart
             : first.Length > 0 ? Core.Texts.Format("cart_describe_more", first, otherQuantity.ToText())
             : Core.Texts.Format("cart_describe_items", otherQuantity.ToText());
         if (cart.mode_ship.Length > 0)
-            description = Core.Texts.Format("cart_describe_basket", cart.qtd_itens.ToText(), cart.mode_ship, CartAmount(cart, cart.price_ship));
+            description = Core.Texts.Format(cart.qtd_itens == 1 ? "cart_describe_basket_one" : "cart_describe_basket", cart.qtd_itens.ToText(), cart.mode_ship, CartAmount(cart, cart.price_ship));
         return description;
     }
 

@@ -76,6 +76,22 @@ public sealed class CheckoutFillTests : CheckoutApp
     };
 
     [Theory]
+    [InlineData("en", 1, "Basket of 1 item. Shipping: Moto ($4.00)")]
+    [InlineData("en", 2, "Basket of 2 items. Shipping: Moto ($4.00)")]
+    [InlineData("pt", 1, "Cesta de compra com:1 itens. Frete: Moto($4.00)")]
+    public void A_delivered_basket_counts_its_items_in_the_person_s_language(string language, int items, string description)
+    {
+        Murvo.Core.Dictionary.Languages.Load(language == "en" ? Murvo.Core.Dictionary.Languages.English : Murvo.Core.Dictionary.Languages.Portuguese);
+        Db.Execute($"INSERT INTO product_id (idprod, title) VALUES (3, 'Mat')");
+        Db.Execute($"INSERT INTO product_id_opt (idprodopt, idprod, description_opt) VALUES (11, 3, 'Blue')");
+        Db.Execute($"INSERT INTO cart_list (idcartcrt, qtd, idprodopt, idprodesp, idprod, var_total, refprod) VALUES (1, {items}, 11, 0, 3, 900, '')");
+        Db.Execute($"UPDATE cart_control SET mode_ship = 'Moto', qtd_itens = {items}, price_ship = 400 WHERE idcartcrt = 1");
+        Cards("");
+        Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
+        Assert.Equal(description, Panel.description_ger);
+    }
+
+    [Theory]
     [MemberData(nameof(Carts))]
     public void A_cart_is_described_by_its_highest_line_and_counts_the_others(string lines, string shipping, string description)
     {

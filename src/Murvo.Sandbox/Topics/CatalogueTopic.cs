@@ -217,8 +217,29 @@ sealed class CatalogueTopic(World world) : ITopic
         var named = request["idl"].Split('/', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
         var chosen = listed.Where(opt => (categories.Count == 0 || categories.Contains(opt.Text("ct"))) && (named.Count == 0 || named.Contains(opt.Text("id"))));
         var answer = new Command("retsimp") { ["ic"] = request.Has("ic") ? request["ic"] : null, ["loo"] = request.Has("loo") ? request["loo"] : null };
+        // The brands and sizes of each category asked for, unless the request holds them already.
+        var filters = request.Act.Element("listcat")?.Elements("cat")
+            .Where(cat => (int.TryParse(cat.Text("catf"), out int held) ? held : 0) < FilterStamp)
+            .SelectMany(cat => FilterOptions(listed.Where(opt => opt.Text("ct") == cat.Text("id")))
+                .Select(opt => { opt.Add(new XAttribute("ct", cat.Text("id"))); return opt; })).ToList() ?? [];
+        if (filters.Count > 0)
+            answer.Add(new XElement("filter", filters));
         answer.Add(new XElement("prod", chosen.Select(opt => new XElement(opt))));
         request.Reply(answer);
+    }
+
+    /// <summary>The content's time of every filter value: a request that holds it already gets nothing new.</summary>
+    const int FilterStamp = 1;
+
+    /// <summary>The distinct brands ("B") and sizes ("S") of some listed products, in the content's order.</summary>
+    static IEnumerable<XElement> FilterOptions(IEnumerable<XElement> listed)
+    {
+        var products = listed.ToList();
+        foreach (var (kind, attribute) in new[] { ("B", "br"), ("S", "si") })
+        {
+            foreach (string value in products.Select(opt => opt.Text(attribute)).Where(value => value.Length > 0).Distinct())
+                yield return new XElement("opt", new XAttribute("de", value), new XAttribute("fi", kind), new XAttribute("ls", FilterStamp));
+        }
     }
 
     /// <summary>
@@ -227,19 +248,12 @@ sealed class CatalogueTopic(World world) : ITopic
     /// </summary>
     void AnswerFilters(Request request)
     {
-        const int Stamp = 1;
         var listed = Companies().Where(company => company.Text("iu") == request["ic"])
             .SelectMany(company => company.Elements("listed").Elements("opt"))
             .Where(opt => opt.Text("ct") == request["fca"]).ToList();
         var filter = new XElement("filter", new XAttribute("ic", request["ic"]), new XAttribute("cat", request["fca"]));
-        if (request.Number("lsfc") < Stamp)
-        {
-            foreach (var (kind, attribute) in (ReadOnlySpan<(string, string)>)[("B", "br"), ("S", "si")])
-            {
-                foreach (string value in listed.Select(opt => opt.Text(attribute)).Where(value => value.Length > 0).Distinct())
-                    filter.Add(new XElement("opt", new XAttribute("de", value), new XAttribute("fi", kind), new XAttribute("ls", Stamp)));
-            }
-        }
+        if (request.Number("lsfc") < FilterStamp)
+            filter.Add(FilterOptions(listed));
 
         request.Reply(new Command("retinfo", filter));
     }

@@ -44,6 +44,36 @@ public sealed class ShopJourneys
     }
 
     [Fact]
+    public async Task The_market_searchs_brand_and_size_chips_list_what_its_products_offer_and_narrow_the_grid()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Aurora Café");
+        DemoAccount.Settled(app);
+        driver.Press("Aurora Café");
+        driver.WaitFor("Shop");
+        driver.Press("Shop");
+        driver.WaitFor("Our breads, every way");
+        driver.Press("Our breads, every way");
+        driver.WaitFor("Search the whole market");
+        driver.Press("Search the whole market");
+        driver.WaitFor("Ceramic mug");
+
+        driver.Press("Size");
+        foreach (string size in (string[])["450g", "M", "300ml", "300g"])
+            driver.WaitFor(size);
+        driver.Key(Murvo.Engine.Controls.Key.Escape);
+        driver.Press("Brand");
+        driver.WaitFor("Clay Corner");
+        driver.Press("Clay Corner");
+        driver.Press("Apply");
+        driver.WaitUntil(() => !driver.Shows("Knitted scarf"), "the grid to keep the chosen brand's products");
+        Assert.True(driver.Shows("Ceramic mug"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_coffee_clubs_trial_and_its_monthly_renewal_are_each_cancelled_from_the_bought_product()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();

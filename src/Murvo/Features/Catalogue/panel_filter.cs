@@ -111,13 +111,9 @@ public sealed class panel_filter : Component
                 break;
         }
 
-        var db = DBManager.Instance;
-        var rows = primary == CategoryMode
-            ? db.buscar_search_filtros($"WHERE typefilter = {secundary} AND idcat = {category} ORDER BY rowid")
-            : db.buscar_search_filtros($"WHERE typefilter = {secundary} ORDER BY rowid");
         Row? row = null;
         int used = 0;
-        foreach (var filter in rows)
+        foreach (var filter in StoredFilters(primary, secundary, category))
         {
             var cell = filter_celula.Create(this);
             view_basica.Add(cell.Node);
@@ -134,6 +130,23 @@ public sealed class panel_filter : Component
         verif_filters(false);
         TopBar(configured: false);
         page.Show();
+    }
+
+    /// <summary>
+    /// The stored texts of one kind, in stored order: of the search's categories (its ids joined by "/") when it is
+    /// bound to them, else of every category. A text that several of those categories offer is one cell.
+    /// </summary>
+    private static List<search_filtros> StoredFilters(string primary, string kind, string category)
+    {
+        var db = DBManager.Instance;
+        var ids = category.Split('/', StringSplitOptions.RemoveEmptyEntries)
+            .Select(id => int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int idcat) ? idcat : (int?)null)
+            .OfType<int>().ToList();
+        var rows = primary == CategoryMode
+            ? db.buscar_search_filtros($"WHERE typefilter = {kind} AND idcat IN ({ids}) ORDER BY rowid")
+            : db.buscar_search_filtros($"WHERE typefilter = {kind} ORDER BY rowid");
+        HashSet<string> seen = new(StringComparer.Ordinal);
+        return [.. rows.Where(row => seen.Add(row.filtro))];
     }
 
     /// <summary>Category mode: the tree's marked categories, under titles naming their parents.</summary>

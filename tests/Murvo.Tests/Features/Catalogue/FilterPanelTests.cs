@@ -65,6 +65,17 @@ public sealed class FilterPanelTests : CatalogueApp
     }
 
     [Fact]
+    public void A_search_of_several_categories_lists_the_texts_of_each_once()
+    {
+        Db.Execute($"INSERT INTO search_filtros (idcat, typefilter, filtro) VALUES (6, 'B', 'Alpha12345'), (7, 'B', 'Outside')");
+        var search = search_products.Open("ty|f|simp-cat|f|5/6-filter|f|111", Renderer.control_aux, null);
+        search.chips["button_brand"].press_button();
+        var panel = search.panel_filter_temp;
+        Assert.Equal(["Alpha12345", "Gamma12345", "Beta1234", "Elsewhere"], panel.list_celula.Select(cell => cell.label_filter.Text));
+        Assert.False(panel.empty.Visible);
+    }
+
+    [Fact]
     public void Clearing_unchooses_only_the_texts_shown_and_another_kind_lists_its_own()
     {
         var search = search_products.Open("ty|f|simp-cat|f|5-filter|f|111", Renderer.control_aux, null);

@@ -36,7 +36,6 @@ INSERT INTO text VALUES ('delivery_keep_in_profile', 'Keep it in my profile', 'G
 INSERT INTO text VALUES ('delivery_use_address', 'Use this address', 'Usar este endereço');
 INSERT INTO text VALUES ('delivery_methods', 'How should it come?', 'Como deve chegar?');
 INSERT INTO text VALUES ('delivery_send', 'Send', 'Enviar');
-INSERT INTO text VALUES ('delivery_choose_first', 'Choose an address above, or add a new one, then press Send.', 'Escolha um endereço acima, ou adicione um novo, e depois toque em Enviar.');
 INSERT INTO text VALUES ('no_delivery', 'Sorry, we do not deliver to this address.', 'Desculpe, não entregamos neste endereço.');
 INSERT INTO text VALUES ('address_panel_title', 'Address', 'Endereço');
 INSERT INTO text VALUES ('address_proof_title', 'Proof of address', 'Comprovante de endereço');

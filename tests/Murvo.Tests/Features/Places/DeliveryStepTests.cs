@@ -145,19 +145,6 @@ public sealed class DeliveryStepTests : PlacesApp
     }
 
     [Fact]
-    public void Send_with_no_address_settled_asks_nothing_of_the_server_and_says_to_choose_one()
-    {
-        Profile("Rua A", idserver: 40);
-        Draw("""<ty val="address" cart="bread" yes="5" no="6" />""");
-        Step.send_delivery_server();
-        Assert.Empty(Queued("deliver"));
-        Assert.True(Murvo.Look.Stage.Built<Murvo.Look.Toast>()?.Node.IsShown, "the step says to choose an address");
-        Step.block_list[0].select_check();
-        Step.send_delivery_server();
-        Assert.Equal("Rua A", Assert.Single(Queued("deliver")).Act.Attribute("st")!.Value);
-    }
-
-    [Fact]
     public void One_method_settles_the_cart_at_once_and_moves_the_box()
     {
         Profile("Rua A", idserver: 40);

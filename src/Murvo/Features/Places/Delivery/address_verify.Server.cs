@@ -11,7 +11,6 @@ using Murvo.Engine.Loop;
 using Murvo.Features.Cart;
 using Murvo.Features.Places.Addresses;
 using Murvo.Formats;
-using Murvo.Look;
 using Murvo.Render.Services;
 using Murvo.Render.Variables;
 
@@ -49,15 +48,8 @@ public sealed partial class address_verify : IGeneralReply
         DBManager.Instance.make_stream(AddressAttributes(act), Code, control.id_sup);
     }
 
-    /// <summary>Asks the server whether it delivers to the settled address; with none settled yet, says to choose one first.</summary>
     public void send_delivery_server()
     {
-        if (string.IsNullOrWhiteSpace(rua))
-        {
-            Toast.Say(Phrase.Key("delivery_choose_first"));
-            return;
-        }
-
         int handle = Handle();
         var act = new Act("deliver") { ["ig"] = handle, ["iu"] = Client.singleton.iduser, ["ie"] = control.id_sup, ["cart"] = cart_temp };
         if (new_address)

@@ -100,9 +100,19 @@ public sealed partial class list_company_type : Component, Frame.IShownAgain
         }
 
         (last_type, company_default) = (type, company);
-        open_list_basic(askfilter: true);
+        open_list_basic(askfilter: true, opening: true);
         if (type.boxiddef >= 1)
             ScreenActions.Run(new control_render { type_render = "B", type_company = type.type }, new act_geral { boxid = type.boxiddef });
+    }
+
+    /// <summary>
+    /// Fills the list again as it stands, since an answer, a saved box or a chosen filter changed what it holds. It keeps
+    /// its place among the panels, under whatever the person opened over it, and opens none of its boxes.
+    /// </summary>
+    public void Refill(bool askfilter)
+    {
+        clean_list_open();
+        open_list_basic(askfilter, opening: false);
     }
 
     /// <summary>Destroys the rows of the list.</summary>
@@ -137,10 +147,9 @@ public sealed partial class list_company_type : Component, Frame.IShownAgain
         set_screen(company);
     }
 
-    /// <summary>Brings the list to the front; the way back shows only when more than one company holds boxes.</summary>
+    /// <summary>The way back shows only when more than one company holds boxes.</summary>
     public void set_screen(int company)
     {
-        Node.BringToFront();
         int companies = DBManager.Instance.Scalar<int>($"SELECT COUNT(*) FROM box_company WHERE qtd_total > 0");
         parts.BackButton.Visible = companies > 1;
         iduser = company;

@@ -120,14 +120,17 @@ public sealed class CoreApp : IAsyncDisposable
     }
 
     /// <summary>
-    /// Whether nothing is on its way between the app and the sandbox: every message that the app gave its connection was
-    /// answered, and every message that the server gave the connection has arrived. The app's message counts are read
-    /// before the server's and after them, so that an answer sent in between is not missed.
+    /// Whether nothing is on its way between the app and the sandbox: no request waits behind a sync of the store to
+    /// leave, every message that the app gave its connection was answered, and every message that the server gave the
+    /// connection has arrived. The app's message counts are read before the server's and after them, so that an answer
+    /// sent in between is not missed.
     /// </summary>
     public bool LinkIsQuiet()
     {
         if (Server is null || app is null || Client.w is not { IsConnected: true } socket)
             return true;
+        if (Db.SyncsAside)
+            return false;
         int given = socket.MessagesGiven;
         if (Server.Traffic is not { } traffic)
             return false;

@@ -170,6 +170,24 @@ public sealed class CoreApp : IAsyncDisposable
         Until(() => Client.server_on && Preferences.HasKey(StartConfiguration.LastStart) && QueuedRows == 0, "the server and its start answer");
 
     /// <summary>
+    /// Once the server is back, moves the app's clock on to the next attempt of the connection-error panel's timer, however
+    /// far the series has gone, and runs frames until the link runs again. The clock then stands: run on ahead, it would
+    /// end the attempt at its timeout before a busy machine had let the socket answer.
+    /// </summary>
+    public void UntilLinkRuns()
+    {
+        var link = Loop.Get<Murvo.Core.Link.ServerLink>();
+        Until(() =>
+        {
+            if (link.IsRunning && Client.w is not null)
+                return true;
+            if (Loop.Find<Murvo.Core.Panels.ConnectionErrorPanel>() is { Node.IsShown: true } panel && panel.Node.Get<Murvo.Core.Panels.ReconnectTimer>() is { } timer)
+                Clock.Advance(Math.Max(timer.start + timer.cont - Loop.Time, 0));
+            return false;
+        }, "the link to run again");
+    }
+
+    /// <summary>
     /// Runs frames until the condition holds, waiting in real time for the server between them while the app's clock
     /// stands still, 20 s at most: what the app does on its clock then depends on the test alone, not on how busy the
     /// machine is.

@@ -257,9 +257,7 @@ public sealed class PurchaseRoadJourneys
         Assert.Equal((3, 2 * 950 + 3400), (Cart(app).qtd_itens, Cart(app).var_tot));
 
         await app.Server.RestartAsync();
-        var link = app.Loop.Get<Murvo.Core.Link.ServerLink>();
-        for (int second = 0; !(link.IsRunning && app.Client.w is not null) && second <= 2 * Murvo.Core.Panels.ReconnectTimer.FirstDelay; second++)
-            driver.Advance(1);
+        app.UntilLinkRuns();
         app.UntilStill(() => app.Client.server_on && app.QueuedRows == 0, "the queue to empty");
 
         var uploads = app.Server.Requests.Skip(requests).Where(request => (string?)request.Attribute("val") == "attcart" && (string?)request.Attribute("id") == cart.idcartcrt.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();

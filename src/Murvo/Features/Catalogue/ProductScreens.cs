@@ -71,8 +71,7 @@ public static class ProductScreens
         foreach (var renderer in box_render.Live)
             if (renderer.idcartcrt_temp == cart.idcartcrt)
                 renderer.panel_cart?.att_cart();
-        if (button_cart.ativo is { } shown && shown.cart_temp?.idcartcrt == cart.idcartcrt)
-            shown.att_cart();
+        button_cart.Redraw(cart.idcartcrt);
         CartBadge.toolbar_button_cart();
     }
 

@@ -148,7 +148,7 @@ public sealed class chat_panel : Component
         if (row.idatend >= 1 && row.typeref == "A")
             atendimentos.Of?.open_atendimento_by_data(db.buscar_atendimento(row.idatend, command_ask: false));
         else if (row.idatend >= 1 && row.typeref == "P" && db.buscar_product_simple($"WHERE idprsimple = {row.idatend}").FirstOrDefault() is { } product)
-            Catalogue.product_simple_panel.Open(product);
+            Catalogue.product_simple_panel.Open(product, null);
         panel_chat_or_support_open?.Hide();
         chat.Room?.block_chat_bkbutton(idatendchat);
     }

@@ -43,7 +43,7 @@ public sealed class PendingUploads : Component
 
     internal static void Install()
     {
-        var panel = Stage.Panel(Layer.Panels, Create);
+        var panel = Stage.Panel(Layer.Floating, Create);
         MainLoop.Current.Post(() =>
         {
             if (DBManager.Instance.pronto)

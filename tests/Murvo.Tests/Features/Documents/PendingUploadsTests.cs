@@ -1,6 +1,10 @@
 using Murvo.Core;
 using Murvo.Db.Rows;
+using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Scene;
 using Murvo.Features.Documents;
+using Murvo.Look;
 
 namespace Murvo.Tests.Features.Documents;
 
@@ -62,5 +66,33 @@ public sealed class PendingUploadsTests : IDisposable
         Assert.Equal(("JPEG", false), button_file_upload.set_screen(new db_docs { iddoc = 4, typefile = "jpeg" }));
         Assert.Equal(("JPG", true), button_file_upload.set_screen(new db_docs { iddoc = 5, typefile = "jpg" }));
         Assert.True(docs.App.Shows("JPEG"));
+    }
+
+    [Fact]
+    public void The_chip_stays_in_reach_over_a_screen_opened_after_it_in_its_place_and_its_list_holds_every_failed_photo_and_lets_go()
+    {
+        foreach (int id in Enumerable.Range(11, 5))
+            docs.App.Db.Execute($"INSERT INTO db_docs (iddoc, typefile, valid, send) VALUES ({id}, 'jpg', 'V', {FileUpload.Failed})");
+        var panel = PendingUploads.Panel!;
+        panel.set_screen();
+        docs.App.Settle();
+        var chip = panel.Node.Find("pending uploads")!;
+        var place = chip.WorldRect;
+
+        // A full-window screen opened after the chip, as the chat list is.
+        var screen = Stage.At(Layer.Panels).Add(new Image(Theme.Page) { Name = "later screen" }.Covering());
+        screen.BringToFront();
+        docs.App.Press(chip);
+        Assert.Equal(place, chip.WorldRect);
+        Assert.Equal(5, panel.panel_control_upload.list_obj.Count);
+        Assert.Equal(5, docs.App.Texts().Count(text => text.Text == Texts.retorna_dicionario("upload_failed")));
+
+        docs.App.Key(Key.Escape);
+        Assert.False(panel.panel_control_upload.Node.Visible);
+        Assert.True(screen.Visible);
+        docs.App.Press(chip);
+        docs.App.Click(20, 20);
+        Assert.False(panel.panel_control_upload.Node.Visible);
+        Assert.True(screen.Visible);
     }
 }

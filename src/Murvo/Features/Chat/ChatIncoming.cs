@@ -65,16 +65,16 @@ public static class ChatIncoming
             ChatSending.send_infc(ac);
         }
 
-        Db.InsertOrUpdate($"""
+        int idtemp = Db.InsertOrUpdate($"""
             INSERT INTO mensage (idmens, mens, idatendchat, type, iduser, data, dataprov, status_view, stu)
             VALUES ({idm}, {me}, {ac}, {ty}, {iu}, {ti}, '', 'P', {stu})
-            """);
+            """) ? Db.return_lst_id() : 0;
         // A message from the server only moves the clock on: the user's newer items keep their place.
         ChatClock.Raise(ti);
         if (chat.Room is { } room && room.Node.IsShown && chat.OpenId == ac)
         {
             room.Node.BringToFront();
-            room.new_chat_remota_simples(me, idm, ti, iu, ty);
+            room.new_chat_remota_simples(idtemp, me, idm, ti, iu, ty);
         }
         else
         {

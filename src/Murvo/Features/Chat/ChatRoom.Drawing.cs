@@ -24,10 +24,7 @@ public sealed partial class chat
         bubble.Fill(this, message, mine ? "M" : "S");
         if (!mine && SenderName(open, message.iduser) is { } sender)
             bubble.text_sender?.Text = sender;
-        if (message.idmens >= 1)
-            has_mensage[message.idmens] = bubble;
-        else
-            has_mensage_temp[message.idtemp] = bubble;
+        bubbles[message.idtemp] = bubble;
         Tail(bubble, message.iduser);
         bubble.set_color();
         if (bubble.WaitsToBeSeen)
@@ -116,7 +113,7 @@ public sealed partial class chat
     }
 
     /// <summary>A received message while its chat is shown.</summary>
-    public void new_chat_remota_simples(string text, int idmens, int time, int sender, string type)
+    public void new_chat_remota_simples(int idtemp, string text, int idmens, int time, int sender, string type)
     {
         var date = Db.return_data_absoluta(time);
         if (date.data != data_last)
@@ -127,10 +124,11 @@ public sealed partial class chat
 
         var bubble = Place(ChatBubbles.Message(SideOf(chat_temp, type))).Get<Mens_info>()!;
         Tail(bubble, sender);
-        var record = new mensage_chat { mensage = text, idmens = idmens, data_int = time, iduser = sender, type = type, status_view = "P", idatendchat = chat_temp.idatendchat, data = date };
+        var record = new mensage_chat { idtemp = idtemp, mensage = text, idmens = idmens, data_int = time, iduser = sender, type = type, status_view = "P", idatendchat = chat_temp.idatendchat, data = date };
         bubble.Fill(this, record, "S");
         bubble.text_sender?.Text = Db.chat_member_name(chat_temp.idatendchat, sender);
-        has_mensage_left[idmens] = bubble;
+        if (idtemp >= 1)
+            bubbles[idtemp] = bubble;
         bubble.set_color();
         unread.Add(bubble);
     }
@@ -138,7 +136,7 @@ public sealed partial class chat
     public void atualiza_status_mens(int idmens)
     {
         var message = Db.buscar_mensagem_unica(idmens);
-        if (has_mensage.TryGetValue(idmens, out var bubble) || has_mensage_temp.TryGetValue(message.idtemp, out bubble))
+        if (message.idtemp >= 1 && bubbles.TryGetValue(message.idtemp, out var bubble))
         {
             bubble.mensage_temp = message;
             bubble.idmens = message.idmens;

@@ -185,7 +185,7 @@ public sealed class ChatRoomTests : IDisposable
         app.StoreChat(8, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
         app.Db.Execute($"INSERT INTO mensage (idtemp, idmens, mens, idatendchat, iduser, data, type, status_view) VALUES (30, 0, 'mine', 8, {ChatApp.Me}, {app.Now}, '3', 'E')");
         app.Room.block_chat(8);
-        var bubble = app.Room.has_mensage_temp[30];
+        var bubble = app.Room.BubbleOf(30)!;
         Assert.Equal((new Murvo.Engine.Drawing.Color(1, 0, 0, 1), false), (bubble.image_bol1!.Color, bubble.image_bol2!.Visible));
 
         app.Command($"""<command val="chat1" idm="300" ti="{app.Now}" te="30" ac="8"/>""");

@@ -24,7 +24,10 @@ public static class ChatIncoming
         string te = command.Required("te"), ac = command.Required("ac");
         Expiry(ac, command.OptionalInt("ex"));
         LastItem(ac, "T", idm, ti);
-        // The server may already have delivered its own copy of this message in a whole chat: that copy goes.
+        // The server may already have delivered its own copy of this message in a whole chat: that copy goes, from the
+        // room too.
+        foreach (var copy in Db.buscar_mensagens($"idatendchat = {ac} AND idmens = {idm} AND idtemp <> {te}"))
+            chat.Room?.DropBubble(copy.idtemp);
         Db.InsertOrUpdate($"DELETE FROM mensage WHERE idatendchat = {ac} AND idmens = {idm} AND idtemp <> {te}");
         Db.InsertOrUpdate($"UPDATE mensage SET idmens = {idm}, data = {ti} WHERE idatendchat = {ac} AND idtemp = {te}");
         ChatClock.Raise(ti);

@@ -133,6 +133,16 @@ public sealed partial class chat
         unread.Add(bubble);
     }
 
+    /// <summary>Takes the bubble of a stored message out of the room, when the room shows it.</summary>
+    public void DropBubble(int idtemp)
+    {
+        if (!bubbles.Remove(idtemp, out var bubble))
+            return;
+        unread.Remove(bubble);
+        list_mensage.Remove(bubble.Node);
+        bubble.Node.Destroy();
+    }
+
     public void atualiza_status_mens(int idmens)
     {
         var message = Db.buscar_mensagem_unica(idmens);

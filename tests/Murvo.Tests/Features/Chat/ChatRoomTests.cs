@@ -197,6 +197,23 @@ public sealed class ChatRoomTests : IDisposable
     }
 
     [Fact]
+    public void The_servers_copy_of_my_message_drawn_beside_mine_leaves_the_room_when_mine_is_numbered()
+    {
+        app.StoreChat(12, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.Db.Execute($"INSERT INTO mensage (idtemp, idmens, mens, idatendchat, iduser, data, type, status_view) VALUES (40, 0, 'on my way', 12, {ChatApp.Me}, {app.Now}, '3', 'E')");
+        // The whole chat, as the server sent it after a cut, already holds its own copy of the message.
+        app.StoreMessage(12, 400, ChatApp.Me, app.Now, "on my way");
+        app.Room.block_chat(12);
+        app.App.Settle();
+        Assert.Equal(2, app.App.Texts().Count(text => text.Text == "on my way"));
+
+        app.Command($"""<command val="chat1" idm="400" ti="{app.Now}" te="40" ac="12"/>""");
+
+        Assert.Single(app.App.Texts(), text => text.Text == "on my way");
+        Assert.Equal(400, app.Room.BubbleOf(40)!.idmens);
+    }
+
+    [Fact]
     public void A_received_text_draws_its_tags_as_they_stand_and_a_long_one_wraps()
     {
         app.StoreChat(9, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);

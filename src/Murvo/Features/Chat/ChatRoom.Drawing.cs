@@ -1,15 +1,13 @@
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
-using Murvo.Engine.Drawing;
+using Murvo.Look;
 
 namespace Murvo.Features.Chat;
 
 // The bubbles of the room: messages by side and tail, events by letter, and the notices about blocking.
 public sealed partial class chat
 {
-    private static readonly Color RequestedBlock = new(1, 0.5f, 0.5f, 1);
-
     private void DrawStored(chat_def open, mensage_chat message)
     {
         if (message.type == "C")
@@ -70,14 +68,14 @@ public sealed partial class chat
         var first = Db.buscar_contact_byid(open.user1, phone: true);
         string key = open.status == "R" ? "block_contact" : "requested_block_contact";
         Place(ChatBubbles.Notice(Text(key) + "\n" + first.name_show + "\n" + first.list_cell,
-            open.status == "R" ? new Color(1, 0, 0, 1) : RequestedBlock, block_contact));
+            open.status == "R" ? Theme.Danger : Theme.Warning, block_contact));
     }
 
     private void BlockedNotice(chat_def open)
     {
         bool mineFirst = open.user1 == Me;
         string? text = null;
-        var background = new Color(0.3f, 0.3f, 0.3f, 1);
+        var background = Theme.Muted;
         if (mineFirst)
         {
             string name = Db.chat_member_name(open.idatendchat, open.user2);
@@ -86,7 +84,7 @@ public sealed partial class chat
         else if (open.user2 == Me)
         {
             var first = Db.buscar_contact_byid(open.user1, phone: true);
-            (text, background) = (Text("release_to") + "\n" + first.name_show + "\n" + first.list_cell, new Color(0.9f, 0.9f, 0, 1));
+            (text, background) = (Text("release_to") + "\n" + first.name_show + "\n" + first.list_cell, Theme.Warning);
         }
 
         Place(ChatBubbles.Notice(text ?? Text("chat_blocked"), background, mineFirst ? null : block_contact));

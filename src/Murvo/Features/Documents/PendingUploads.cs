@@ -113,6 +113,7 @@ public sealed class PendingUploads : Component
         var list = UploadList.Create();
         var holder = new Node { Name = "uploads" }.Covering().Holding(list.Dismiss, list.Node, pill);
         holder.TakesPointer = false;
+        holder.Attach(new KeepsAboveFootBars(pill, list.Node));
         var panel = holder.Attach(new PendingUploads(circle, count, state, list, error));
         pill.SetClick(panel.Toggle);
         return panel;

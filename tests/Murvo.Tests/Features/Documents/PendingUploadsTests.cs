@@ -95,4 +95,31 @@ public sealed class PendingUploadsTests : IDisposable
         Assert.False(panel.panel_control_upload.Node.Visible);
         Assert.True(screen.Visible);
     }
+
+    [Fact]
+    public void The_chip_rises_above_the_foot_bar_of_the_screen_in_front_and_comes_back_down_when_it_goes()
+    {
+        docs.App.Db.Execute($"INSERT INTO db_docs (iddoc, typefile, valid, send) VALUES (21, 'jpg', 'V', {FileUpload.Failed})");
+        var panel = PendingUploads.Panel!;
+        panel.set_screen();
+        docs.App.Settle();
+        var chip = panel.Node.Find("pending uploads")!;
+        var place = chip.WorldRect;
+
+        // A screen whose field and buttons run along its foot, as a conversation's do, opened after the chip.
+        var screen = Stage.At(Layer.Panels).Add(new Image(Theme.Page) { Name = "conversation", SortOrder = 0 }.Covering());
+        var field = screen.Add(new Image(Theme.Surface) { Name = "field row" }.Docked(Murvo.Engine.Layout.Alignment.LowerCenter, 0, 60).Sized(height: 56));
+        field.Attach(new FootBar());
+        screen.BringToFront();
+        docs.App.Settle();
+        Assert.True(chip.WorldRect.Y >= field.WorldRect.Top, $"the chip at {chip.WorldRect} covers the bar at {field.WorldRect}");
+        docs.App.Press(chip);
+        Assert.True(panel.panel_control_upload.Node.Visible);
+        Assert.True(panel.panel_control_upload.Node.WorldRect.Y > chip.WorldRect.Top);
+        docs.App.Key(Key.Escape);
+
+        screen.Hide();
+        docs.App.Settle();
+        Assert.Equal(place, chip.WorldRect);
+    }
 }

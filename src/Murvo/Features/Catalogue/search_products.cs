@@ -255,12 +255,16 @@ public sealed class search_products : Component, ISimpleReply
         }
 
         view_top_render.Hide();
+        // A search whose categories have no path to show (their tree not stored yet) keeps its own title, not an empty one.
+        page.Header.Title.Phrase = Phrase.Key("search_title");
         if (label_center.Length > 0)
             page.Header.Title.Text = label_center;
         else if (category.Length > 0)
         {
             primary_filter = "C";
-            page.Header.Title.Text = ValueResolvers.return_something("fix|" + category + "||CAT|" + idcategory.ToText(), new Dictionary<string, string>());
+            string path = ValueResolvers.return_something("fix|" + category + "||CAT|" + idcategory.ToText(), new Dictionary<string, string>());
+            if (path.Length > 0)
+                page.Header.Title.Text = path;
         }
 
         string[] keys = ["button_category", "button_brand", "button_size", "button_price", "button_extras"];

@@ -50,6 +50,8 @@ public sealed class BoxListJourneys
         driver.WaitFor("Nothing of this kind this month");
         driver.Press("What is coming?");
         driver.WaitFor("Coming next month: a jazz night by the river");
+        driver.Press("Back");
+        driver.WaitFor("What is coming?");
 
         driver.Press("All");
         driver.WaitFor("The Riverside Trio on the jetty");

@@ -12,7 +12,7 @@ public interface IBoxViewer
     /// <summary>The box that shows; null when none does.</summary>
     box_stock? Shown { get; }
 
-    /// <summary>Opens the box again, at its current step.</summary>
+    /// <summary>Opens the box again, at its current step, from its top.</summary>
     void Reopen(box_stock box);
 }
 

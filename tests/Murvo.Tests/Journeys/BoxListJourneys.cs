@@ -36,6 +36,31 @@ public sealed class BoxListJourneys
     }
 
     [Fact]
+    public async Task A_music_with_no_gig_shows_the_box_behind_the_list_whose_button_is_pressed_through_the_empty_list()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        DemoAccount.SignIn(driver);
+        driver.WaitFor("Bright Events");
+        DemoAccount.Settled(app);
+        driver.Press("Bright Events");
+        driver.Press("Gigs");
+        driver.WaitFor("The Riverside Trio on the jetty");
+        driver.Press("Folk");
+        driver.WaitFor("Nothing of this kind this month");
+        driver.Press("What is coming?");
+        driver.WaitFor("Coming next month: a jazz night by the river");
+        driver.Press("Back");
+        driver.WaitFor("What is coming?");
+
+        driver.Press("All");
+        driver.WaitFor("The Riverside Trio on the jetty");
+        driver.Press("The Riverside Trio on the jetty");
+        driver.WaitFor("Friday 20:00 on the jetty. Free entry; bring a cushion.");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task A_filter_button_lists_only_the_boxes_that_pass_it_and_the_choice_is_kept_for_the_type()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();

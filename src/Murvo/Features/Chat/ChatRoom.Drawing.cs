@@ -87,7 +87,7 @@ public sealed partial class chat
             (text, background) = (Text("release_to") + "\n" + first.name_show + "\n" + first.list_cell, Theme.Warning);
         }
 
-        Place(ChatBubbles.Notice(text ?? Text("chat_blocked"), background, mineFirst ? null : block_contact));
+        Place(ChatBubbles.Notice(text ?? Text("chat_blocked"), background, mineFirst ? null : block_contact, "chat_release"));
     }
 
     private static string Text(string key) => Core.Texts.retorna_dicionario(key);

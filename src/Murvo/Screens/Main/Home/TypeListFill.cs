@@ -123,6 +123,8 @@ public sealed partial class list_company_type
 
             // A background box says what the empty list means; only a list without one says it is empty.
             parts.Empty.Visible = Node.Visible && list_render.Count == 0;
+            // The empty list lies over the background box, whose buttons are pressed through it.
+            parts.Scroll.TakesPointer = list_render.Count == 0;
             return;
         }
 

@@ -35,7 +35,7 @@ public sealed partial class list_cart
         cod_seg.Text = cod_seg_card.Text = "";
         RefillTypedCard();
         var buyer = CheckoutNeighbours.Of<ICheckoutBuyerData>();
-        if (Cart.cart_render.Current.friend_.Length > 0 && type == "CAR" && buyer is not null)
+        if (type == "CAR" && buyer is { asked: true })
         {
             panel_friends.Show();
             buyer.set_screen(this);

@@ -3,7 +3,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
 using Murvo.Features.Payments.Checkout;
 using Murvo.Formats;
 using Murvo.Look;
@@ -29,7 +28,7 @@ public sealed partial class list_cart : Component
     /// <summary>"C" credit, "D" debit, "T" transfer, "P" Pix, "" none chosen yet.</summary>
     public string type_payment { get; set; } = "";
 
-    public cart_view? cart_view_temp => paid.cart_view_temp;
+    public ICheckoutCartOptions? cart_view_temp => paid.cart_view_temp;
     public string description_ger { get; set; } = "";
 
     /// <summary>The earliest end of the cart's reserved units; 0 for none.</summary>
@@ -163,7 +162,7 @@ public sealed partial class list_cart : Component
     }
 
     /// <summary>Pays a stored cart, read again from the store; a cart that is no longer there opens nothing.</summary>
-    public void set_screen_cart(cart_control aux_init, cart_view? cart_view_aux, int idgame, int expitens_aux, string? variavel_extra)
+    public void set_screen_cart(cart_control aux_init, ICheckoutCartOptions? cart_view_aux, int idgame, int expitens_aux, string? variavel_extra)
     {
         HideNotices();
         panel_waiting.Hide();

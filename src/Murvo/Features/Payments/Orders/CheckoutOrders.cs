@@ -1,7 +1,6 @@
 using Murvo.Core;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
 using Murvo.Features.Payments.Checkout;
 using Murvo.Features.Payments.Pix;
 using Murvo.Look;
@@ -92,10 +91,11 @@ public sealed class CheckoutOrders : ICheckoutOrders
     {
         if (panel.paid.cart_temp is not { } cart)
             return;
-        Buyer()?.clear_all();
-        var screen = cart_list_product.Panel;
-        screen.Node.Show();
-        screen.set_screen(cart, panel, panel.paid.cart_view_temp);
+        CheckoutNeighbours.Of<ICheckoutBuyerData>()?.clear_all();
+        if (CheckoutNeighbours.Of<ICheckoutCart>() is { } cartScreens)
+            cartScreens.closed_offline(cart, panel, panel.paid.cart_view_temp);
+        else
+            AbsentModule.Skipped("the cart screen");
         panel.panel_waiting.Hide();
         panel.Node.Hide();
     }
@@ -108,6 +108,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
         var points = panel.list_fidelity_temp.FirstOrDefault(row => row.is_on);
         int choice = panel.drop_inter.Value;
         var button = paid.pay_temp;
+        var buyer = CheckoutNeighbours.Of<ICheckoutBuyerData>();
         return new CheckoutOrder
         {
             type = paid.type,
@@ -137,8 +138,8 @@ public sealed class CheckoutOrders : ICheckoutOrders
             new_ddi = panel.new_ddi ?? "",
             new_ddd = panel.new_ddd ?? "",
             new_tel = panel.new_tel ?? "",
-            buyer = (CheckoutNeighbours.Of<ICheckoutBuyerData>() as CheckoutBuyerData)?.typed,
-            buyer_open = panel.panel_friends.Visible && Buyer() is { is_open.IsOn: true },
+            buyer = buyer?.typed,
+            buyer_open = panel.panel_friends.Visible && buyer is { is_open: true },
             trans_temp = paid.trans_temp,
             gift = Gift(paid),
             product_temp = paid.product_temp,
@@ -155,9 +156,6 @@ public sealed class CheckoutOrders : ICheckoutOrders
             expitens = paid.expitens,
         };
     }
-
-    /// <summary>The buyer-data block of the cart's checkout, once one was shown.</summary>
-    public static friend_cart? Buyer() => (CheckoutNeighbours.Of<ICheckoutBuyerData>() as CheckoutBuyerData)?.Block;
 
     /// <summary>The gift card being bought: the price chosen in the store, for the friend picked there, with the message.</summary>
     private static GiftPurchase? Gift(PaidPurchase paid)

@@ -6,7 +6,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
 using Murvo.Features.Payments.Checkout;
 using Murvo.Formats;
 
@@ -86,7 +85,7 @@ public static class PaymentResults
 
     private static void Approved(XElement command, PaymentReceipt receipt)
     {
-        if (CheckoutOrders.Buyer() is { } buyer)
+        if (CheckoutNeighbours.Of<ICheckoutBuyerData>() is { } buyer)
         {
             buyer.save_friens();
             buyer.clear_all();
@@ -101,10 +100,7 @@ public static class PaymentResults
 
         PaymentRecords.Store(command);
         Points(command, receipt);
-        if (cart_list_product.Panel is { Node.IsShown: true } cartScreen)
-            cartScreen.Node.Hide();
-        if (button_cart.ativo is { Node.IsShown: true } cartButton)
-            cartButton.zero_cart();
+        CheckoutNeighbours.Of<ICheckoutCart>()?.paid();
         if (command.Optional("ty") == "PIX" && MainLoop.Current.Find<ICheckoutGiftStore>() is Component { IsDestroyed: false, Node.IsShown: true } and ICheckoutGiftStore store)
             store.close_pix();
     }

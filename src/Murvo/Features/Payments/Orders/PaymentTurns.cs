@@ -4,7 +4,7 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
-using Murvo.Features.Cart;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Render.Actions;
@@ -26,8 +26,8 @@ public static class PaymentTurns
         var checkout = list_cart.Panel;
         (checkout.panel_waiting.Visible, checkout.panel_loading.Visible, checkout.panel_show_cards.Visible) = (false, false, false);
         checkout.Node.Hide();
-        if (Engine.Loop.MainLoop.Current.Find<cart_list_product>() is { Node.IsShown: true } cartScreen)
-            cartScreen.Node.Hide();
+        var cartScreens = CheckoutNeighbours.Of<ICheckoutCart>();
+        cartScreens?.close_screen();
 
         var db = DBManager.Instance;
         int cart = command.Int("id");
@@ -66,9 +66,10 @@ public static class PaymentTurns
             UPDATE cart_control SET var_tot = var_tot - {removedValue}, qtd_itens = qtd_itens - {removedCount}, lastatt = {now}
             WHERE idcartcrt = {cart}
             """);
-        if (button_cart.ativo is { Node.IsShown: true } button)
-            button.att_cart();
-        CartUpload.send_attcart(cart, lastatt);
+        if (cartScreens is not null)
+            cartScreens.lines_changed(cart, lastatt);
+        else
+            AbsentModule.Skipped("the cart's upload");
     }
 
     /// <summary>Ids joined by "/"; an empty list has none.</summary>

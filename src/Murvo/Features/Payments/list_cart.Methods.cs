@@ -24,8 +24,6 @@ public sealed partial class list_cart
     /// <summary>The new-card layout, with the selector when more than one method is offered.</summary>
     public void set_active_new_cc()
     {
-        var app = Client.singleton;
-        app.payment = (app.payment ?? "") + "00";
         string flags = Flags;
         int counted = 0;
         string proposed = "C";
@@ -36,7 +34,7 @@ public sealed partial class list_cart
                 (counted, proposed) = (counted + 1, "D");
             else
                 proposed = "C";
-            if (Offer(panel_select_payment_transfer, flags[3] != '0' && app.master_version > 53) == 1)
+            if (Offer(panel_select_payment_transfer, flags[3] != '0' && Client.singleton.master_version > 53) == 1)
                 (counted, proposed) = (counted + 1, "T");
             if (Offer(panel_select_payment_pix, PixOffered) == 1)
                 (counted, proposed) = (counted + 1, "P");

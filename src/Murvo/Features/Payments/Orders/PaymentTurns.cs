@@ -23,9 +23,7 @@ public static class PaymentTurns
     {
         UnansweredOrders.Settle("CAR", localCart: command.Int("id"));
         AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("available_off"), "", no_close: true);
-        var checkout = list_cart.Panel;
-        (checkout.panel_waiting.Visible, checkout.panel_loading.Visible, checkout.panel_show_cards.Visible) = (false, false, false);
-        checkout.Node.Hide();
+        list_cart.Panel.Leave();
         var cartScreens = CheckoutNeighbours.Of<ICheckoutCart>();
         cartScreens?.close_screen();
 
@@ -86,7 +84,7 @@ public static class PaymentTurns
         string? reference = command.Optional("id");
         int cart = int.TryParse(reference, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int number) ? number : 0;
         UnansweredOrders.Settle(command.Optional("ty") ?? "", serverCart: cart, key: reference);
-        list_cart.Panel.panel_waiting.Hide();
+        list_cart.Panel.ShowWaiting(false);
         if (command.Optional("ur") is not { } address)
             return;
         var preferences = MainLoop.Current.Get<Preferences>();
@@ -116,9 +114,8 @@ public static class PaymentTurns
         var transfer = db.buscar_bank_transfer_user($"WHERE idtrbk = {id}").First();
         if (type == "CAR")
             db.InsertOrUpdate($"UPDATE cart_control SET status = 'P' WHERE idcartcrt = {reference}");
-        var checkout = list_cart.Panel;
-        checkout.panel_waiting.Hide();
+        list_cart.Panel.ShowWaiting(false);
         Pix.waiting_transfer.Panel.set_screen(transfer, null);
-        checkout.Node.Hide();
+        list_cart.Panel.Node.Hide();
     }
 }

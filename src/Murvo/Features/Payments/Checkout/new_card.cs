@@ -1,5 +1,6 @@
 using Murvo.Core;
 using Murvo.Core.Requests;
+using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
@@ -128,8 +129,7 @@ public sealed class new_card : Component
     public void set_scren_gift()
     {
         panel_interest.Hide();
-        var gift = cart_main.paid.shopping_boc_trans?.gift_temp ?? cart_main.paid.gift_temp;
-        var price = cart_main.paid.shopping_boc_trans?.price_sel ?? cart_main.paid.price_temp;
+        var (gift, price) = GiftPaid;
         // The company whose card it is, as a product's page names its company.
         if (gift is not null)
             icone_user.set_screen_by_id(gift.iduser_prop);
@@ -243,17 +243,14 @@ public sealed class new_card : Component
 
     public void by_egift()
     {
-        var store = cart_main.paid.shopping_boc_trans;
-        var gift = store?.gift_temp ?? cart_main.paid.gift_temp;
-        var price = store?.price_sel ?? cart_main.paid.price_temp;
-        if (gift is null || price is null)
+        if (Purchase() is not { gift: { } gift })
             return;
-        var order = new Act("bygift") { ["id"] = gift.idgiftcrt, ["iu"] = Client.singleton.iduser, ["idp"] = price.idgiftprice, ["pr"] = price.price, ["cu"] = price.culturep };
-        if (store is { list_friends.Count: > 0 })
+        var order = new Act("bygift") { ["id"] = gift.idgiftcrt, ["iu"] = Client.singleton.iduser, ["idp"] = gift.idgiftprice, ["pr"] = gift.price, ["cu"] = gift.culturep };
+        if (gift.friend > 0)
         {
-            order["if"] = store.list_friends[0];
-            if (store.message.Length > 0)
-                order["me"] = store.message;
+            order["if"] = gift.friend;
+            if (gift.message.Length > 0)
+                order["me"] = gift.message;
         }
 
         Card(order);
@@ -314,8 +311,7 @@ public sealed class new_card : Component
         {
             case "GIFT":
                 var store = cart_main.paid.shopping_boc_trans;
-                var gift = store?.gift_temp ?? cart_main.paid.gift_temp;
-                var price = store?.price_sel ?? cart_main.paid.price_temp;
+                var (gift, price) = GiftPaid;
                 if (gift is null || price is null)
                     return null;
                 int friend = store?.list_friends.FirstOrDefault() ?? 0;
@@ -342,6 +338,10 @@ public sealed class new_card : Component
                 return null;
         }
     }
+
+    /// <summary>The gift card and price paid: the store's choice as it stands, else what the checkout was opened with.</summary>
+    private (shop_gift? Gift, shop_gift_price? Price) GiftPaid =>
+        (cart_main.paid.shopping_boc_trans?.gift_temp ?? cart_main.paid.gift_temp, cart_main.paid.shopping_boc_trans?.price_sel ?? cart_main.paid.price_temp);
 
     private static string Amount(string culture, int cents) => Money.InCultureOrOwn(culture, cents);
 

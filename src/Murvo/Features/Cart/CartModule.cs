@@ -12,6 +12,7 @@ public static class CartModule
     {
         MainLoop.Current.Provide<IOfflineCarts>(new CartUpload());
         MainLoop.Current.Provide<Payments.Checkout.ICheckoutBuyerData>(new CheckoutBuyerData());
+        MainLoop.Current.Provide<Payments.Checkout.ICheckoutCart>(new CheckoutCart());
         Creation.Renews(() => cart_render.Current.Reset());
 
         Commands.Add("carts", CartCommands.comando_carts);

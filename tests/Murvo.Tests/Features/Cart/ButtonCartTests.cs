@@ -121,10 +121,8 @@ public sealed class ButtonCartTests : CatalogueApp
         Db.Execute($"INSERT INTO pix_transaction (id, idref, type, expire) VALUES (61, 403, 'CAR', {Now + 600})");
         Assert.False(button.panel_cart_pix.Visible);
 
-        var purchase = new Murvo.Features.Payments.Pix.CheckoutPurchase(checkout);
-        purchase.cart_button?.show_att_pix();
+        new Murvo.Features.Payments.Pix.CheckoutPurchase(checkout).show_att_pix();
 
-        Assert.Same(button, purchase.cart_button);
         Assert.True(button.panel_cart_pix.Visible);
         Assert.False(other.panel_cart_pix.Visible);
     }

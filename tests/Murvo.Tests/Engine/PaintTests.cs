@@ -130,16 +130,56 @@ public sealed class PaintTests : IDisposable
         Assert.NotEqual(SKColors.Magenta, resized.GetPixel((int)untouched.Left, (int)untouched.Top));
     }
 
+    [Fact]
+    public void A_picture_shown_smaller_than_it_is_lands_in_its_place_at_each_size_and_tint()
+    {
+        using var source = new SKBitmap(400, 240);
+        using (var draw = new SKCanvas(source))
+        {
+            using var ramp = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(400, 240), [SKColors.Black, SKColors.Orange, SKColors.White], SKShaderTileMode.Clamp);
+            using var fill = new SKPaint { Shader = ramp };
+            draw.DrawRect(SKRect.Create(400, 240), fill);
+        }
+
+        using var image = SKImage.FromBitmap(source);
+        app.Show(new Image(Color.White).Covering());
+        var picture = app.Show(new Image { Sprite = Sprite.Bitmap(image) });
+        foreach (var (size, tint) in new[] { (new Vector2(100.3f, 60.2f), Color.White), (new Vector2(150, 90), Color.White), (new Vector2(150, 90), Color.Rgb(0x80C0FF)) })
+        {
+            Place(picture, 20.4f, 300.7f, size.X, size.Y);
+            picture.Color = tint;
+            using var painted = app.Paint();
+
+            var box = app.Loop.Viewport.ToPixels(picture.WorldRect);
+            using var expected = new SKBitmap(painted.Width, painted.Height);
+            using (var canvas = new SKCanvas(expected))
+            {
+                canvas.Clear(SKColors.White);
+                using var filter = SKColorFilter.CreateBlendMode(tint.ToSkia(), SKBlendMode.Modulate);
+                using var paint = new SKPaint { ColorFilter = filter };
+                canvas.DrawImage(image, box, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+            }
+
+            // Its edges fall on whole pixels, half a pixel from where a resampling in place would put them.
+            var inside = SKRectI.Inflate(SKRectI.Round(box), -2, -2);
+            Assert.InRange(Differing(expected, painted, 10, inside), 0, 0);
+            Assert.InRange(Differing(expected, painted, 10, new SKRectI(0, 0, painted.Width, inside.Top - 3)), 0, 0);
+        }
+    }
+
     /// <summary>
     /// How many pixels differ by more than the tolerance in a channel. Where the repainted area cuts across a rounded
     /// mask's antialiased corner, Skia rounds a few pixels of it differently; a node left out differs over its area.
     /// </summary>
-    static int Differing(SKBitmap expected, SKBitmap actual, int tolerance)
+    static int Differing(SKBitmap expected, SKBitmap actual, int tolerance, SKRectI? within = null)
     {
         SKColor[] a = expected.Pixels, b = actual.Pixels;
+        var area = within ?? new SKRectI(0, 0, expected.Width, expected.Height);
         int count = 0;
         for (int i = 0; i < a.Length; i++)
         {
+            if (!area.Contains(i % expected.Width, i / expected.Width))
+                continue;
             int worst = Math.Max(Math.Max(Math.Abs(a[i].Red - b[i].Red), Math.Abs(a[i].Green - b[i].Green)), Math.Max(Math.Abs(a[i].Blue - b[i].Blue), Math.Abs(a[i].Alpha - b[i].Alpha)));
             if (worst > tolerance)
                 count++;

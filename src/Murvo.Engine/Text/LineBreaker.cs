@@ -87,8 +87,9 @@ internal static class LineBreaker
     static bool MayBreakBefore(string text, int index)
     {
         char before = text[index - 1], after = text[index];
-        // An e-mail address too long for its line goes on at its "@", rather than anywhere inside a name.
-        return IsSpace(before)
+        // An e-mail address too long for its line goes on at its "@", rather than anywhere inside a name; an amount stays
+        // with its currency symbol ("R$ 36,00").
+        return IsSpace(before) && !(char.IsAsciiDigit(after) && index > 1 && char.GetUnicodeCategory(text[index - 2]) == System.Globalization.UnicodeCategory.CurrencySymbol)
             || before is '-' or '–' or '—' && char.IsLetter(after) && index > 2 && char.IsLetter(text[index - 2])
                 && char.IsLetter(text[index - 3])
             || after == '@' && char.IsLetterOrDigit(before) && index + 1 < text.Length && char.IsLetterOrDigit(text[index + 1])

@@ -133,6 +133,19 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void An_amount_too_long_for_its_line_goes_on_with_its_currency_symbol()
+    {
+        const string text = "transfer R$ 25,00 to the bank";
+        var label = new Label(text) { Wraps = true };
+        // Room for the words before the amount and its symbol, not for the amount: the symbol goes on with it.
+        float room = new Label("transfer R$ 2").Shaped.Width;
+        Placed(new Column { label, Gap.Down(10) }, room, 400);
+        Assert.Equal(room, label.Width, 1);
+        Assert.Equal(3, label.Block.LineCount);
+        Assert.Equal((0, 1, 1), (label.Block.LineOf(0), label.Block.LineOf(text.IndexOf('R')), label.Block.LineOf(text.IndexOf('2'))));
+    }
+
+    [Fact]
     public void Content_fitters_size_a_node_to_its_content_and_flexible_rows_fill_a_fixed_height()
     {
         var fitted = app.Show(new Column(4, 6) { Gap.Down(20), new Label("a line") }.Pinned(Alignment.UpperLeft, 10, -10));

@@ -47,7 +47,8 @@ internal static class LineBreaker
     static TextLine NextLine(ShapedText shaped, int start, float width)
     {
         string text = shaped.Text;
-        int end = start, lastBreak = start;
+        // A space that is no place to break (after a currency symbol) is still better than the inside of a word.
+        int end = start, lastBreak = start, lastSpace = start;
         while (end < text.Length && !ShapedText.IsLineEnd(text[end]))
         {
             int next = shaped.NextBoundary(end);
@@ -55,8 +56,10 @@ internal static class LineBreaker
             {
                 if (MayBreakBefore(text, end))
                     lastBreak = end;
+                else if (IsSpace(text[end - 1]))
+                    lastSpace = end;
                 if (shaped.Distance(start, next) > width)
-                    return Trimmed(shaped, start, lastBreak > start ? lastBreak : end);
+                    return Trimmed(shaped, start, lastBreak > start ? lastBreak : lastSpace > start ? lastSpace : end);
             }
             end = next;
         }

@@ -132,17 +132,20 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal((0, 1), (label.Block.LineOf(address.IndexOf('@') - 1), label.Block.LineOf(address.IndexOf('@'))));
     }
 
-    [Fact]
-    public void An_amount_too_long_for_its_line_goes_on_with_its_currency_symbol()
+    [Theory]
+    // text, the room it gets, and the lines of the symbol and of the amount's first and last digits
+    [InlineData("transfer R$ 25,00 to the bank", "transfer R$ 2", 1, 1, 1)]
+    [InlineData("R$ 36,00", "R$ 36", 0, 1, 1)]
+    public void An_amount_goes_on_with_its_currency_symbol_and_is_kept_whole_when_the_two_cannot_share_a_line(
+        string text, string roomFor, int symbol, int first, int last)
     {
-        const string text = "transfer R$ 25,00 to the bank";
         var label = new Label(text) { Wraps = true };
-        // Room for the words before the amount and its symbol, not for the amount: the symbol goes on with it.
-        float room = new Label("transfer R$ 2").Shaped.Width;
+        float room = new Label(roomFor).Shaped.Width;
         Placed(new Column { label, Gap.Down(10) }, room, 400);
         Assert.Equal(room, label.Width, 1);
-        Assert.Equal(3, label.Block.LineCount);
-        Assert.Equal((0, 1, 1), (label.Block.LineOf(0), label.Block.LineOf(text.IndexOf('R')), label.Block.LineOf(text.IndexOf('2'))));
+        int at = text.IndexOf('$');
+        var block = label.Block;
+        Assert.Equal((symbol, first, last), (block.LineOf(at), block.LineOf(at + 2), block.LineOf(text.IndexOf(',', at) + 2)));
     }
 
     [Fact]

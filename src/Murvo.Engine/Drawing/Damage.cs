@@ -1,4 +1,3 @@
-using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using SkiaSharp;
 

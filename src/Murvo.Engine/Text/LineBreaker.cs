@@ -59,13 +59,30 @@ internal static class LineBreaker
                 else if (IsSpace(text[end - 1]))
                     lastSpace = end;
                 if (shaped.Distance(start, next) > width)
-                    return Trimmed(shaped, start, lastBreak > start ? lastBreak : lastSpace > start ? lastSpace : end);
+                    return Trimmed(shaped, start, BreakAt(shaped, start, end, lastBreak, lastSpace, width));
             }
             end = next;
         }
         int following = end + (text.AsSpan(end).StartsWith("\r\n") ? 2 : 1);
         float length = shaped.Distance(start, end);
         return length > width ? Trimmed(shaped, start, end) with { Next = following } : new TextLine(start, end, following, length);
+    }
+
+    /// <summary>
+    /// Where a line that ran out of room at <paramref name="end"/> goes on. An amount goes on with its currency symbol,
+    /// unless the two do not fit a line together: then the symbol stays behind, rather than take a line of its own.
+    /// </summary>
+    static int BreakAt(ShapedText shaped, int start, int end, int lastBreak, int lastSpace, float width)
+    {
+        if (lastBreak <= start)
+            return lastSpace > start ? lastSpace : end;
+        if (lastSpace <= lastBreak)
+            return lastBreak;
+        string text = shaped.Text;
+        int amountEnd = lastSpace;
+        while (amountEnd < text.Length && !IsSpace(text[amountEnd]) && !ShapedText.IsLineEnd(text[amountEnd]))
+            amountEnd++;
+        return shaped.Distance(lastBreak, amountEnd) > width ? lastSpace : lastBreak;
     }
 
     static TextLine CutLine(ShapedText shaped, int start, float width)

@@ -136,6 +136,8 @@ public sealed class LayoutTests : IDisposable
     // text, the room it gets, and the lines of the symbol and of the amount's first and last digits
     [InlineData("transfer R$ 25,00 to the bank", "transfer R$ 2", 1, 1, 1)]
     [InlineData("R$ 36,00", "R$ 36", 0, 1, 1)]
+    // An amount that fits a line only without its symbol: the symbol stays behind rather than take a line of its own.
+    [InlineData("Total R$ 1.234.567.890,12", "1.234.567.890,12", 0, 1, 1)]
     public void An_amount_goes_on_with_its_currency_symbol_and_is_kept_whole_when_the_two_cannot_share_a_line(
         string text, string roomFor, int symbol, int first, int last)
     {

@@ -277,26 +277,39 @@ public sealed class ProfileScreenJourneys
     {
         await using var app = await Profile("10011110100000000000");
         var driver = app.Driver;
-        driver.Press("#AddDoc");
-        var editor = app.Loop.Root.Find("prefbDoc")!;
-        var document = editor.Get<profile_doc>()!;
-        document.SetDocType(new Murvo.Db.Rows.sql_doctype { id_doctype = 1, description = "CPF", id_country = 316 });
-        int stored = app.Db.Scalar<int>($"SELECT COUNT(*) FROM main_listTOdoc");
         var popup = app.Loop.Get<profile>().mens_temp;
-        foreach (var (typed, kept) in new[] { ("", false), ("11144477736", false), ("111.444.777-35", true) })
+        (int Id, string Name, int Country) cpf = (1, "CPF", 316), dni = (2, "DNI", 368), cnpj = (3, "CNPJ", 316), either = (4, "CNPJ/CPF", 316);
+        // The kind, the number as typed, and whether it is kept: the marks typed between the digits do not count, and
+        // a number left empty is kept as no field is required.
+        var cases = new[]
         {
+            (cpf, "11144477736", false), (either, "111.444.777-36", false), (dni, "12345678-2", false),
+            (cpf, "111.444.777-35", true), (either, "111.444.777-35", true), (either, "11.222.333/0001-81", true),
+            (cnpj, "11 222 333 0001 81", true), (dni, "12345678-1", true), (dni, "12345678E", true), (cpf, "", true),
+        };
+        profile_doc? document = null;
+        foreach (var (kind, typed, kept) in cases)
+        {
+            if (document is null || document.IsDestroyed || !document.Node.IsShown)
+            {
+                driver.Press("#AddDoc");
+                document = app.Loop.Root.FindAll<profile_doc>().Single(editor => editor.Node.IsShown);
+            }
+
+            document.SetDocType(new Murvo.Db.Rows.sql_doctype { id_doctype = kind.Id, description = kind.Name, id_country = kind.Country });
+            int stored = app.Db.Scalar<int>($"SELECT COUNT(*) FROM main_listTOdoc");
             driver.Press("#doc_numero");
             driver.Key(Key.End);
             for (int left = document.numero.Text.Length; left > 0; left--)
                 driver.Key(Key.Backspace);
             driver.Type(typed);
-            driver.Press(editor.Find("button_save")!);
+            driver.Press(document.Node.Find("button_save")!);
             bool saved = app.Db.Scalar<int>($"SELECT COUNT(*) FROM main_listTOdoc") > stored;
-            Assert.Equal((typed, kept), (typed, saved));
+            Assert.Equal((kind.Name, typed, kept), (kind.Name, typed, saved));
             Assert.Equal((typed, !kept), (typed, popup.Node.IsShown));
             if (popup.Node.IsShown)
             {
-                Assert.Contains(typed.Length > 0 ? "11144477736 is not a valid number." : "Enter the number of your CPF.", popup.mensage_text.Phrase.ToString(), StringComparison.Ordinal);
+                Assert.Contains(typed + " is not a valid number.", popup.mensage_text.Phrase.ToString(), StringComparison.Ordinal);
                 driver.Key(Key.Escape);
             }
         }

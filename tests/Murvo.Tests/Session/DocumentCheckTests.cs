@@ -24,6 +24,9 @@ public sealed class DocumentCheckTests
     [InlineData("11222333000181", 4, true)]
     [InlineData("12345678909", 4, true)]
     [InlineData("12345678900", 4, false)]
+    [InlineData("123.456.789-09", 4, true)]
+    [InlineData("123.456.789-00", 4, false)]
+    [InlineData("11.222.333/0001-81", 4, true)]
     [InlineData("", 1, false)]
     [InlineData("12345678909", 9, false)]
     public void Numbers_are_checked_by_their_type(string number, int type, bool valid) =>

@@ -241,12 +241,14 @@ public sealed class profile_doc : ProfileEditor
 
     public void SavePressed()
     {
-        // A document whose kind has check digits is taken only with them right, as registration takes it.
+        // A number of a kind that has check digits is taken only with them right, as registration takes it; the blanks,
+        // dots, dashes and slashes typed between its digits are no part of it. No field is required: an empty number is kept.
         int type = tipoId >= 0 ? tipoId : DBManager.Instance.GetDocTypeByName(tipo.Text);
-        if (type is >= DocumentChecks.Cpf and <= DocumentChecks.CnpjOrCpf && !DocumentChecks.valida_documento(numero.Text.Trim(), type, complete: true))
+        string number = numero.Text.Trim();
+        string bare = string.Concat(number.Where(mark => mark is not (' ' or '.' or '-' or '/')));
+        if (number.Length > 0 && type is >= DocumentChecks.Cpf and <= DocumentChecks.CnpjOrCpf && !DocumentChecks.valida_documento(bare, type, complete: true))
         {
-            string number = numero.Text.Trim();
-            Say(number.Length > 0 ? number + " " + Core.Texts.retorna_dicionario("error_doc") : Core.Texts.retorna_dicionario("no_doc_type") + " " + tipo.Text + ".");
+            Say(number + " " + Core.Texts.retorna_dicionario("error_doc"));
             return;
         }
 

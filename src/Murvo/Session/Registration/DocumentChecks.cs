@@ -27,7 +27,8 @@ public static class DocumentChecks
             Cpf => complete ? IsCpf(number) : number.Length == 11,
             Peru => complete ? ValidateIdentificationDocumentPeru(number) : number.Length == 9,
             Cnpj => complete ? IsCnpj(number) : number.Length == 14,
-            CnpjOrCpf when number.Length > 11 => complete ? IsCnpj(number) : number.Length == 14,
+            // Which kind is told by the count of digits, so that a CPF written with its dots and dash is still a CPF.
+            CnpjOrCpf when number.Count(char.IsAsciiDigit) > 11 => complete ? IsCnpj(number) : number.Length == 14,
             CnpjOrCpf => complete ? IsCpf(number) : number.Length == 11,
             _ => false,
         };

@@ -24,7 +24,7 @@ namespace Murvo.Features.Cart;
 /// shipping, the delivery address, and above Pay the box's check stages; a closed one shows its receipt, which the
 /// orders draw into <see cref="panel_cart_close"/>. A closed cart whose lines are not all here asks the server for them.
 /// </summary>
-public sealed partial class cart_list_product : Component, ICartScreenReload, ICartLinesReply, ISimpleReply, IMesxReply, Loyalty.Gifts.IGiftCodesReply
+public sealed partial class cart_list_product : Component, ICartScreenReload, ICartLinesReply, ISimpleReply, IMesxReply, IGiftCodesReply
 {
     /// <summary>Positions beyond the stored profile flags read as "0".</summary>
     internal const string ProfilePadding = "00000000000000000000";

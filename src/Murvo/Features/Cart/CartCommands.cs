@@ -17,12 +17,6 @@ public interface ICartsReply
     void return_server();
 }
 
-/// <summary>A screen that shows a cart's lines, told to read them again once the server sent them or the units of its options.</summary>
-public interface ICartLinesReply
-{
-    void reload_screem_list(string idcartserver);
-}
-
 /// <summary>A cart screen that opens its cart again once the server has closed it.</summary>
 public interface ICartScreenReload
 {

@@ -2,7 +2,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Actions;
@@ -71,9 +70,9 @@ public static class ProductScreens
         foreach (var renderer in box_render.Live)
             if (renderer.idcartcrt_temp == cart.idcartcrt)
                 renderer.panel_cart?.att_cart();
-        if (button_cart.ativo is { } shown && shown.cart_temp?.idcartcrt == cart.idcartcrt)
+        if (CatalogueCarts.ativo is { } shown && shown.cart_temp?.idcartcrt == cart.idcartcrt)
             shown.att_cart();
-        CartBadge.toolbar_button_cart();
+        CatalogueCarts.toolbar_button_cart();
     }
 
     private static (BoxPanel Panel, product_render Screen) Open(box_render? renderer)

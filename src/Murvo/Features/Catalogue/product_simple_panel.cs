@@ -6,7 +6,6 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
@@ -41,7 +40,7 @@ public sealed class product_simple_panel : Component
     public Color color_has { get; set; } = Theme.Success;
     public Color color_zero { get; set; } = Theme.Faint;
 
-    private static button_cart? button_temp => button_cart.ativo;
+    private static ICartButton? button_temp => CatalogueCarts.ativo;
 
     /// <summary>Opens the app's one panel for a product; over a popup box when one asked for it.</summary>
     public static product_simple_panel Open(product_simple product, bool overPopup = false)

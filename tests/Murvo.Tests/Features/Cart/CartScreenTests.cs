@@ -13,7 +13,6 @@ public sealed class CartScreenTests : CatalogueApp
 
     public CartScreenTests()
     {
-        CartModule.Install();
         Murvo.Core.Texts.Replace(new Dictionary<string, string>
         {
             ["ZIP"] = "ZIP",

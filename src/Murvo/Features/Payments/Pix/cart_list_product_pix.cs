@@ -20,7 +20,7 @@ namespace Murvo.Features.Payments.Pix;
 /// The Pix screen of a cart that waits for its Pix payment (status "I"): the company, the charge with its code and QR
 /// picture, the buyer named at checkout and the cart's lines. Lines or listed products that are missing are asked first.
 /// </summary>
-public sealed class cart_list_product_pix : Component, Cart.ICartLinesReply, ISimpleReply, IProductReply, IVerifyPixReply
+public sealed class cart_list_product_pix : Component, Catalogue.ICartLinesReply, ISimpleReply, IProductReply, IVerifyPixReply
 {
     public cart_control? cart_temp { get; private set; }
     public pix_transaction pix_def { get; private set; } = new();

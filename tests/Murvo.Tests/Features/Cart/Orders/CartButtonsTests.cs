@@ -10,7 +10,6 @@ public sealed class CartButtonsTests : CatalogueApp
 {
     public CartButtonsTests()
     {
-        CartModule.Install();
         OrdersModule.Install();
         Murvo.Core.Texts.Replace(new Dictionary<string, string> { ["payment_process_desc"] = "This cart is being paid" });
     }

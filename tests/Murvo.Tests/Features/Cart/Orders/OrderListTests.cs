@@ -17,7 +17,6 @@ public sealed class OrderListTests : CatalogueApp
 
     public OrderListTests()
     {
-        CartModule.Install();
         OrdersModule.Install();
         list = list_cart_form.ForButton;
         Murvo.Core.Texts.Replace(new Dictionary<string, string>

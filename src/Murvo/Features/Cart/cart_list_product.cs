@@ -171,7 +171,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             sum += line.qtd;
         }
 
-        if (row.status is not ("F" or "X" or "I") || sum == row.qtd_itens)
+        if (!(row.Status.IsClosed || row.Status == CartStatus.AwaitingPix) || sum == row.qtd_itens)
         {
             ShowInFront();
             has_list_cart(itens_def);
@@ -235,7 +235,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         var address = AddressTexts(cart);
         (street.Text, city_state.Text, zip.Text, type_ship.Text) = address;
 
-        if (cart.status is "F" or "X")
+        if (cart.Status.IsClosed)
         {
             // The receipt names its company itself.
             panel_company.Hide();

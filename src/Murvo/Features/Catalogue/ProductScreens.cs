@@ -53,7 +53,7 @@ public static class ProductScreens
             return open;
         var cart = new cart_control
         {
-            status = "A",
+            Status = CartStatus.Open,
             type_cart = "N",
             id_company = product.company_id,
             name = "shop",

@@ -219,7 +219,7 @@ public sealed class search_products : Component, ISimpleReply
             return found;
         var created = new cart_control
         {
-            status = "A",
+            Status = CartStatus.Open,
             culture = "pt-BR",
             type_cart = "N",
             lastatt = db.time_servert_now_int(),

@@ -83,7 +83,7 @@ public sealed class cart_list_product_pix : Component, Catalogue.ICartLinesReply
     public void set_screen(cart_control cart)
     {
         cart_temp = cart;
-        if (cart.status != "I")
+        if (cart.Status != CartStatus.AwaitingPix)
             return;
         var db = DBManager.Instance;
         int units = 0;

@@ -1,4 +1,5 @@
 using Murvo.Db.Rows;
+using Murvo.Features.Payments;
 using Murvo.Tests.Support;
 
 namespace Murvo.Tests.Db;
@@ -56,5 +57,26 @@ public sealed class LetterTypesTests
         cart.Status = CartStatus.Closed;
         store.Db.Update(cart);
         Assert.Equal("F", store.Db.Scalar<string>($"SELECT status FROM cart_control WHERE idcartcrt = 1"));
+    }
+
+    [Theory]
+    // flags, then credit, debit, plain debit, debit with phone, debit alert, transfer, Pix
+    [InlineData("00000", true, false, false, false, false, false, false)]
+    [InlineData("10010", false, false, false, false, false, true, false)]
+    [InlineData("01B00", true, true, true, false, true, false, false)]
+    [InlineData("12b11", false, true, false, true, false, true, true)]
+    [InlineData("03", true, true, false, false, false, false, false)]
+    // A short or missing text reads "0" where it ends, as the edition's row padded with zeros does.
+    [InlineData("", true, false, false, false, false, false, false)]
+    [InlineData(null, true, false, false, false, false, false, false)]
+    public void The_payment_flags_read_each_position_and_keep_their_text(
+        string? text, bool credit, bool debit, bool plainDebit, bool phoneDebit, bool alert, bool transfer, bool pix)
+    {
+        var flags = new PaymentFlags(text);
+        Assert.Equal(
+            (credit, debit, plainDebit, phoneDebit, alert, transfer, pix),
+            (flags.OffersCredit, flags.OffersDebit, flags.AllowsDebit, flags.AllowsDebitWithPhone, flags.AlertsDebit, flags.OffersTransfer, flags.OffersPix));
+        Assert.Equal((text ?? "").PadRight(2, '0')[1], flags.Debit);
+        Assert.Equal(text ?? "", flags.ToString());
     }
 }

@@ -32,7 +32,7 @@ public sealed class PurchaseOrderTests : IDisposable
     private static string Names(XElement act) => string.Join(" ", act.Attributes().Select(attribute => attribute.Name.LocalName));
 
     private static XElement Card(CheckoutOrder order, string payment = "00000") =>
-        XElement.Parse(PurchaseOrders.Card(order, iduser: 12, now: 1000, payment, "Android").ToString());
+        XElement.Parse(PurchaseOrders.Card(order, iduser: 12, now: 1000, new PaymentFlags(payment), "Android").ToString());
 
     [Theory]
     // kind, the attributes in their order

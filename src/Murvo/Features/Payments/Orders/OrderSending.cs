@@ -43,7 +43,7 @@ public static class OrderSending
         if (app.modo_online_offline == "0")
             return order.type == "CAR" ? OfflineCart(db, order) : OrderOutcome.NotMade;
 
-        var act = PurchaseOrders.Card(order, app.iduser, db.time_servert_now_int(), order.methods ?? app.payment ?? "", Platform);
+        var act = PurchaseOrders.Card(order, app.iduser, db.time_servert_now_int(), new PaymentFlags(order.methods ?? app.payment), Platform);
         if (order.type == "CAR" && order.buyer_open)
             StoreBuyer(db, order);
         if (app.server_on)

@@ -1,3 +1,4 @@
+using Murvo.Core.OnlineMode;
 using Murvo.Db.Rows;
 using Murvo.Features.Payments;
 using Murvo.Tests.Support;
@@ -78,5 +79,19 @@ public sealed class LetterTypesTests
             (flags.OffersCredit, flags.OffersDebit, flags.AllowsDebit, flags.AllowsDebitWithPhone, flags.AlertsDebit, flags.OffersTransfer, flags.OffersPix));
         Assert.Equal((text ?? "").PadRight(2, '0')[1], flags.Debit);
         Assert.Equal(text ?? "", flags.ToString());
+    }
+
+    [Theory]
+    [InlineData("1", "1", false, true)]
+    [InlineData("0", "0", true, false)]
+    // Any other text counts as online and is stored back as it came; no preference yet reads as online.
+    [InlineData("2", "2", false, false)]
+    [InlineData("", "", false, false)]
+    [InlineData(null, "1", false, true)]
+    public void The_working_mode_reads_its_text_and_writes_it_back(string? text, string written, bool offline, bool online)
+    {
+        var mode = WorkingMode.Parse(text);
+        Assert.Equal((written, offline, online), (mode.Text, mode.IsOffline, mode == WorkingMode.Online));
+        Assert.Equal(mode, WorkingMode.Parse(mode.Text));
     }
 }

@@ -176,7 +176,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             ShowInFront();
             has_list_cart(itens_def);
         }
-        else if (Client.singleton.modo_online_offline == "0")
+        else if (Client.singleton.modo_online_offline.IsOffline)
         {
             AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("mens_offline"), "", no_close: true);
         }

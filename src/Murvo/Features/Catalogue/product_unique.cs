@@ -253,7 +253,7 @@ public sealed class product_unique : Component, ISpecialUnitsReply
         look.image_cart.Visible = held;
         look.button_left.Visible = item_pos != 0;
         bool follows = item_pos < lista_product.Count - 1;
-        if (list_ids.Length > 0 || Client.singleton.modo_online_offline == "0")
+        if (list_ids.Length > 0 || Client.singleton.modo_online_offline.IsOffline)
             look.button_rigth.Visible = follows;
         else if (item_pos < qtd_max - 1)
             look.button_rigth.Visible = true;
@@ -329,7 +329,7 @@ public sealed class product_unique : Component, ISpecialUnitsReply
             return;
         }
 
-        if (publico && Client.singleton.modo_online_offline != "0")
+        if (publico && !Client.singleton.modo_online_offline.IsOffline)
         {
             next_jump = true;
             Ask("1", waiting: true);

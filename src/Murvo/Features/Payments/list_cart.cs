@@ -213,7 +213,7 @@ public sealed partial class list_cart : Component
         Node.Show();
         type_payment = "";
         button_ok_state(false);
-        if (SavedCards.Of.has_list_cards || atOnce || Client.singleton.modo_online_offline == "0")
+        if (SavedCards.Of.has_list_cards || atOnce || Client.singleton.modo_online_offline.IsOffline)
         {
             set_screen();
             return;

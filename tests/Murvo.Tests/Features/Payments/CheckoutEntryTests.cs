@@ -1,3 +1,4 @@
+using Murvo.Core.OnlineMode;
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
 using Murvo.Features.Payments.Checkout;
@@ -52,12 +53,12 @@ public sealed class CheckoutEntryTests : CheckoutApp
     [Fact]
     public void Offline_or_in_an_edition_without_cards_a_cart_fills_at_once_without_asking()
     {
-        Client.modo_online_offline = "0";
+        Client.modo_online_offline = WorkingMode.Offline;
         Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
         Assert.Equal(("CAR", 3000), (Panel.type, Panel.value_total_rec));
         Assert.False(Panel.panel_loading.Visible);
 
-        Client.modo_online_offline = "1";
+        Client.modo_online_offline = WorkingMode.Online;
         Client.payment = "10010";
         Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
         Assert.Empty(Queued("callcc"));

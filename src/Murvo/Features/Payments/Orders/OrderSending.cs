@@ -40,7 +40,7 @@ public static class OrderSending
     {
         var app = Client.singleton;
         var db = DBManager.Instance;
-        if (app.modo_online_offline == "0")
+        if (app.modo_online_offline.IsOffline)
             return order.type == "CAR" ? OfflineCart(db, order) : OrderOutcome.NotMade;
 
         var act = PurchaseOrders.Card(order, app.iduser, db.time_servert_now_int(), new PaymentFlags(order.methods ?? app.payment), Platform);

@@ -100,7 +100,7 @@ public sealed class cart_list_product_pix : Component, Catalogue.ICartLinesReply
             ShowOnTop();
             has_list_cart(Lines(cart.idcartcrt));
         }
-        else if (Client.singleton.modo_online_offline == "0")
+        else if (Client.singleton.modo_online_offline.IsOffline)
             AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("mens_offline"), "", no_close: true);
         else
         {

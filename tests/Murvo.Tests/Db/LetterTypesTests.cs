@@ -1,6 +1,7 @@
 using Murvo.Core.OnlineMode;
 using Murvo.Db.Rows;
 using Murvo.Features.Payments;
+using Murvo.Features.Profile;
 using Murvo.Tests.Support;
 
 namespace Murvo.Tests.Db;
@@ -93,5 +94,22 @@ public sealed class LetterTypesTests
         var mode = WorkingMode.Parse(text);
         Assert.Equal((written, offline, online), (mode.Text, mode.IsOffline, mode == WorkingMode.Online));
         Assert.Equal(mode, WorkingMode.Parse(mode.Text));
+    }
+
+    [Theory]
+    // flags, the item read, then shown and kept
+    [InlineData("1000", ProfileItem.Names, true, true)]
+    [InlineData("0010", ProfileItem.BirthDate, true, true)]
+    [InlineData("0020", ProfileItem.BirthDate, false, true)]
+    [InlineData("0000", ProfileItem.BirthDate, false, false)]
+    [InlineData("000000000000000001", ProfileItem.CompanyType, true, true)]
+    // A position that the text lacks reads as "0".
+    [InlineData("11", ProfileItem.Phones, false, false)]
+    [InlineData(null, ProfileItem.Names, false, false)]
+    public void The_profile_items_read_each_position_and_keep_their_text(string? text, ProfileItem item, bool shown, bool kept)
+    {
+        var items = new ProfileItemFlags(text);
+        Assert.Equal((shown, kept), (items.Shows(item), items.Keeps(item)));
+        Assert.Equal(text ?? "", items.ToString());
     }
 }

@@ -3,7 +3,7 @@ using Murvo.Features.Cart;
 
 namespace Murvo.Render;
 
-/// <summary>What the renderer asks of the floating cart button of the screen it draws.</summary>
+/// <summary>What the renderer and the catalogue ask of the floating cart button of the screen they draw.</summary>
 public interface ICartButton
 {
     Engine.Scene.Node Node { get; }

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Murvo.Engine.Loop;
+using Murvo.Launch;
 using Murvo.Platform;
 using SDL;
 using static SDL.SDL3;
@@ -22,6 +24,8 @@ public sealed unsafe class SdlWindow : IDisposable
     readonly WindowSurface surface = new();
     readonly int thread = Environment.CurrentManagedThreadId;
     readonly ConcurrentQueue<Action> windowWork = new();
+    readonly long opened = Stopwatch.GetTimestamp();
+    readonly StartLeftovers leftovers = new(TimeSpan.FromSeconds(3));
     int wakePending, showAsked;
     bool minimised, exposed;
     bool shown, painted;
@@ -107,9 +111,11 @@ public sealed unsafe class SdlWindow : IDisposable
             loop.Tick();
             if (!minimised && (loop.NeedsPaint || exposed))
                 Present(loop);
-            TellStillness(loop);
+            bool still = IsStill(loop);
+            TellStillness(loop, still);
 
-            int timeout = loop.SleepTime is { } sleep ? (int)Math.Ceiling(Math.Min(sleep.TotalMilliseconds, int.MaxValue)) : -1;
+            var sleep = Earlier(loop.SleepTime, leftovers.Check(Stopwatch.GetElapsedTime(opened), still));
+            int timeout = sleep is { } time ? (int)Math.Ceiling(Math.Min(time.TotalMilliseconds, int.MaxValue)) : -1;
             if (timeout != 0 && SDL_WaitEventTimeout(&@event, timeout))
                 Handle(loop, input, &@event);
         }
@@ -260,11 +266,10 @@ public sealed unsafe class SdlWindow : IDisposable
     /// after every input and every paint, and "window: busy" when that ends. A script that drives the window waits for
     /// the word after what it did, not for a guess of time.
     /// </summary>
-    void TellStillness(MainLoop loop)
+    void TellStillness(MainLoop loop, bool still)
     {
         if (!loop.Log.Verbose)
             return;
-        bool still = !loop.HasWaitingWork && !loop.IsAnimating && !loop.AwaitsTasks && !loop.NeedsPaint;
         if (still && (stirred || !wasStill))
             Log.Debug("window: still");
         else if (!still && wasStill)
@@ -272,6 +277,10 @@ public sealed unsafe class SdlWindow : IDisposable
         wasStill = still;
         stirred &= !still;
     }
+
+    static bool IsStill(MainLoop loop) => !loop.HasWaitingWork && !loop.IsAnimating && !loop.AwaitsTasks && !loop.NeedsPaint;
+
+    static TimeSpan? Earlier(TimeSpan? one, TimeSpan? other) => one is { } a && other is { } b ? (a < b ? a : b) : one ?? other;
 
     /// <summary>Whether the first painted frame has been presented.</summary>
     public bool HasShownFirstFrame => painted;
@@ -291,6 +300,7 @@ public sealed unsafe class SdlWindow : IDisposable
             Log.Debug($"window: first frame painted {sinceStart.TotalMilliseconds:F0} ms after start");
             afterFirstFrame?.Invoke();
             afterFirstFrame = null;
+            leftovers.Shown(Stopwatch.GetElapsedTime(opened));
         }
     }
 

@@ -15,8 +15,11 @@ sealed unsafe class WindowSurface : IDisposable
     SDL_Surface* wrapped;
     (IntPtr Pixels, int Width, int Height, int Pitch) key;
 
-    /// <summary>False when the window has no surface to paint, as happens while it is being resized.</summary>
-    public bool Paint(SDL_Window* window, Action<SKCanvas> paint)
+    /// <summary>
+    /// False when the window has no surface to paint, as happens while it is being resized. The painting is told whether
+    /// the canvas still holds the last frame it painted.
+    /// </summary>
+    public bool Paint(SDL_Window* window, Action<SKCanvas, bool> paint)
     {
         var target = SDL_GetWindowSurface(window);
         if (target is null || target->w <= 0 || target->h <= 0)
@@ -25,8 +28,9 @@ sealed unsafe class WindowSurface : IDisposable
         bool locked = SDL_MUSTLOCK(target) && SDL_LockSurface(target);
         try
         {
+            bool kept = skia is not null && (target->pixels, target->w, target->h, target->pitch) == key;
             var canvas = CanvasFor(target);
-            paint(canvas);
+            paint(canvas, kept);
             canvas.Flush();
             if (wrapped is not null)
                 SDL_BlitSurface(wrapped, null, target, null);

@@ -204,6 +204,17 @@ public sealed class SandboxServer : IAsyncDisposable
     /// <summary>Replaces the answer to one request name; an empty handler leaves it unanswered.</summary>
     public void On(string name, Action<Request> handler) => routes.Replace(name, handler);
 
+    /// <summary>
+    /// Holds back the answers to one request name, as a slow server does: the requests are acknowledged, and their usual
+    /// answers go out, in the order the requests came, once the hold is let go.
+    /// </summary>
+    public HeldAnswers Hold(string name)
+    {
+        var held = new HeldAnswers(routes.HandlerOf(name));
+        routes.Replace(name, held.Keep);
+        return held;
+    }
+
     public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
 
     async Task ServeAsync(HttpContext context)

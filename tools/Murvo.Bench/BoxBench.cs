@@ -75,7 +75,7 @@ static class BoxBench
             long start = Stopwatch.GetTimestamp();
             loop.Tick();
             if (loop.NeedsPaint)
-                loop.Paint(canvas);
+                loop.Paint(canvas, keepsLastFrame: true);
             longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalSeconds);
             if (!loop.HasWaitingWork)
                 Thread.Sleep(1);

@@ -56,7 +56,7 @@ static class BurstBench
             server.Push(Format($"""<command val="chat2" idm="{1_000_000 + i}" me="Message {i}: the bread is ready." ti="{time}" ac="{Room}" iu="{Other}" nm="Lia" ty="3" stu="1" />"""));
         var clock = Stopwatch.StartNew();
         var frames = Run(app.Loop, () =>
-            chat.Room!.has_mensage_left.Count == Count && db.CheckIfExist_retid($"SELECT COUNT(*) FROM stream") == 0,
+            chat.Room!.BubbleCount == Count && db.CheckIfExist_retid($"SELECT COUNT(*) FROM stream") == 0,
             Patience, "the messages drawn and their read marks acknowledged");
         double seconds = clock.Elapsed.TotalSeconds;
         int marks = db.CheckIfExist_retid($"SELECT COUNT(*) FROM mensage WHERE status_view = 'E'");

@@ -7,10 +7,25 @@ namespace Murvo.Engine.Drawing;
 /// <summary>Walks the tree back to front, passing over whatever lies outside the clip.</summary>
 internal static class Painter
 {
-    public static void Paint(MainLoop loop, SKCanvas canvas)
+    /// <summary>
+    /// Paints the window; onto a canvas that still holds the last frame, only what changed since. Gives whether
+    /// anything was painted.
+    /// </summary>
+    public static bool Paint(MainLoop loop, SKCanvas canvas, bool keepsLastFrame)
     {
         var viewport = loop.Viewport;
         loop.Root.UpdateLayout();
+        var device = canvas.TotalMatrix;
+        var view = device.PreConcat(SKMatrix.CreateTranslation(viewport.PixelLeft, 0)).PreConcat(SKMatrix.CreateScale(viewport.Scale, viewport.Scale));
+        if (loop.Damage.Take(view, keepsLastFrame) is { } changed)
+        {
+            if (changed.IsEmpty)
+                return false;
+            canvas.ResetMatrix();
+            canvas.ClipRect(changed, antialias: false);
+            canvas.SetMatrix(device);
+        }
+
         canvas.Clear(viewport.Surround.ToSkia());
         canvas.Translate(viewport.PixelLeft, 0);
         canvas.Scale(viewport.Scale);
@@ -21,6 +36,8 @@ internal static class Painter
             PaintNode(canvas, layer, EnterAncestors(canvas, layer));
             canvas.RestoreToCount(depth);
         }
+
+        return true;
     }
 
     /// <summary>A lifted node still moves, fades and is cut off with its ancestors.</summary>
@@ -40,6 +57,7 @@ internal static class Painter
 
     private static void PaintNode(SKCanvas canvas, Node node, float opacity)
     {
+        node.PaintedArea = canvas.TotalMatrix.MapRect(node.Reach);
         opacity *= node.Opacity;
         if (opacity <= 0)
             return;

@@ -68,10 +68,12 @@ public abstract class Sprite
     private sealed class BitmapSprite(SKImage image, Insets border) : Sprite
     {
         private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+        private static readonly SKSamplingOptions Resampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
         // Taken once: asking a released picture its size would end the process.
         private readonly Vector2 size = new(image.Width, image.Height);
         private bool reported;
+        private SKImage? shrunk;
 
         public override Vector2 Size => size;
 
@@ -103,12 +105,49 @@ public abstract class Sprite
                 var middle = new SKRect(border.Left, border.Top, image.Width - border.Right, image.Height - border.Bottom);
                 canvas.DrawImageNinePatch(image, SKRectI.Round(middle), box, SKFilterMode.Linear, paint);
             }
-            else
+            else if (!TryDrawShrunk(canvas, box, paint))
             {
                 canvas.DrawImage(image, box, Smooth, paint);
             }
 
             paint.ColorFilter = null;
+        }
+
+        /// <summary>
+        /// Draws a picture shown smaller than it is from a copy resampled once to the size it is shown at, copied at
+        /// whole pixels: resampling it at every paint is most of what drawing it costs. False under a rotation or a skew,
+        /// or when the picture is not shrunk, and nothing is drawn.
+        /// </summary>
+        private bool TryDrawShrunk(SKCanvas canvas, SKRect box, SKPaint paint)
+        {
+            var matrix = canvas.TotalMatrix;
+            if (matrix.SkewX != 0 || matrix.SkewY != 0 || matrix.Persp0 != 0 || matrix.Persp1 != 0 || matrix.Persp2 != 1
+                || matrix.ScaleX <= 0 || matrix.ScaleY <= 0)
+                return false;
+
+            var device = matrix.MapRect(box);
+            int width = (int)MathF.Round(device.Width), height = (int)MathF.Round(device.Height);
+            if (width <= 0 || height <= 0 || width >= size.X || height >= size.Y)
+                return false;
+
+            // Loops on other threads may draw the same picture: the copy is replaced, never released while in use.
+            var copy = shrunk;
+            if (copy is null || copy.Width != width || copy.Height != height)
+                shrunk = copy = Shrunk(width, height);
+
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.DrawImage(copy, MathF.Round(device.Left), MathF.Round(device.Top), new SKSamplingOptions(SKFilterMode.Nearest), paint);
+            canvas.Restore();
+            return true;
+        }
+
+        private SKImage Shrunk(int width, int height)
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            surface.Canvas.Clear(SKColors.Transparent);
+            surface.Canvas.DrawImage(image, SKRect.Create(width, height), Resampling);
+            return surface.Snapshot();
         }
     }
 }

@@ -52,6 +52,8 @@ public sealed class MainLoop : IDisposable
     internal Scheduler Scheduler { get; } = new();
     internal Layers Layers { get; } = new();
 
+    internal Damage Damage { get; } = new();
+
     /// <summary>Seconds since the loop began, not counting pauses.</summary>
     public double Time => pausedAt ?? Clock.Seconds - clockAtZero;
 
@@ -152,13 +154,16 @@ public sealed class MainLoop : IDisposable
         Scheduler.RunFrame(time);
     }
 
-    /// <summary>Paints the whole window onto a canvas measured in pixels.</summary>
-    public void Paint(SKCanvas canvas)
+    /// <summary>
+    /// Paints the window onto a canvas measured in pixels: all of it or, on a canvas that <paramref name="keepsLastFrame"/>
+    /// of this loop's painting, only what changed since.
+    /// </summary>
+    public void Paint(SKCanvas canvas, bool keepsLastFrame = false)
     {
         Enter();
         long start = Stopwatch.GetTimestamp();
         int depth = canvas.Save();
-        Log.Guard(() => Painter.Paint(this, canvas));
+        Log.Guard(() => Painter.Paint(this, canvas, keepsLastFrame));
         canvas.RestoreToCount(depth);
         NeedsPaint = false;
         paintSeconds = (paintSeconds + Stopwatch.GetElapsedTime(start).TotalSeconds) / 2;

@@ -59,6 +59,7 @@ public sealed class Viewport
         Height = PixelHeight / Scale;
         loop.Root.Size = new Vector2(Width, Height);
         loop.NeedsPaint = true;
+        loop.Damage.AddAll();
         loop.RequestFrame();
     }
 

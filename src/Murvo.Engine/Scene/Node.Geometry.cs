@@ -149,11 +149,19 @@ public partial class Node
 
     protected internal virtual bool IsHit(SKPoint point) => TakesPointer && Box.Contains(point);
 
+    /// <summary>Where the node and all under it were last painted, in the canvas's pixels.</summary>
+    internal SKRect PaintedArea { get; set; }
+
+    /// <summary>Changed since the last paint, and so listed in the loop's damage.</summary>
+    internal bool IsDamaged { get; set; }
+
     /// <summary>Asks for a repaint.</summary>
     protected void Invalidate()
     {
-        if (IsShown)
-            Loop.NeedsPaint = true;
+        if (!IsShown)
+            return;
+        Loop.NeedsPaint = true;
+        Loop.Damage.Add(this);
     }
 
     /// <summary>Sets a property that only changes the look.</summary>

@@ -61,6 +61,7 @@ public partial class Node
     public void Place(SKRect frame)
     {
         bool resized = Math.Abs(frame.Width - Frame.Width) > 0.01f || Math.Abs(frame.Height - Frame.Height) > 0.01f;
+        var placed = Frame;
         Frame = frame;
         if (resized || needsPlacing)
         {
@@ -70,6 +71,10 @@ public partial class Node
         }
 
         Reach = ToParent.MapRect(reachInside);
+
+        // A node that stays where it was paints elsewhere only as its children do, and they say so themselves.
+        if (IsShown && frame != placed)
+            Loop.Damage.Add(this);
     }
 
     /// <summary>Says that the size this node asks for may have changed. Nothing is measured until it is needed.</summary>
@@ -108,9 +113,29 @@ public partial class Node
 
     private static SKRect Enclose(SKRect reach, Node child) => SKRect.Union(reach, child.Reach);
 
+    /// <summary>
+    /// A child came, went, was shown, hidden or moved among its siblings: the size asked for may change, and what is
+    /// painted changes where the child lies. Siblings that the layout moves say so as they are placed.
+    /// </summary>
+    private void InvalidateFor(Node child)
+    {
+        if (IsShown)
+        {
+            Loop.NeedsPaint = true;
+            Loop.Damage.Add(child);
+        }
+
+        MarkUpwards(remeasure: true);
+    }
+
     private void InvalidateUpwards(bool remeasure)
     {
         Invalidate();
+        MarkUpwards(remeasure);
+    }
+
+    private void MarkUpwards(bool remeasure)
+    {
         for (var node = this; node is not null; node = node.Visible ? node.Parent : null)
         {
             node.needsPlacing = true;

@@ -27,7 +27,7 @@ public partial class Node : SceneObject, IEnumerable<Node>
             if (field == value)
                 return;
             field = value;
-            Parent?.InvalidateSize();
+            Parent?.InvalidateFor(this);
             UpdateShown();
         }
     } = true;
@@ -55,7 +55,7 @@ public partial class Node : SceneObject, IEnumerable<Node>
                 return;
             parent.children.Remove(this);
             parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
-            parent.InvalidateSize();
+            parent.InvalidateFor(this);
         }
     }
 
@@ -83,7 +83,7 @@ public partial class Node : SceneObject, IEnumerable<Node>
         node.Unlink();
         node.Parent = this;
         children.Insert(Math.Clamp(index, 0, children.Count), node);
-        InvalidateSize();
+        InvalidateFor(node);
         node.UpdateShown();
         return child;
     }
@@ -177,7 +177,7 @@ public partial class Node : SceneObject, IEnumerable<Node>
     private void Unlink()
     {
         Parent?.children.Remove(this);
-        Parent?.InvalidateSize();
+        Parent?.InvalidateFor(this);
         Parent = null;
     }
 

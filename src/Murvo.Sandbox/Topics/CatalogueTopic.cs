@@ -217,10 +217,10 @@ sealed class CatalogueTopic(World world) : ITopic
         var named = request["idl"].Split('/', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
         var chosen = listed.Where(opt => (categories.Count == 0 || categories.Contains(opt.Text("ct"))) && (named.Count == 0 || named.Contains(opt.Text("id"))));
         var answer = new Command("retsimp") { ["ic"] = request.Has("ic") ? request["ic"] : null, ["loo"] = request.Has("loo") ? request["loo"] : null };
-        // The brands and sizes of each category asked for, unless the request holds them already.
+        // The filter values of each category asked for, unless the request holds them already.
         var filters = request.Act.Element("listcat")?.Elements("cat")
             .Where(cat => (int.TryParse(cat.Text("catf"), out int held) ? held : 0) < FilterStamp)
-            .SelectMany(cat => FilterOptions(listed.Where(opt => opt.Text("ct") == cat.Text("id")))
+            .SelectMany(cat => FilterOptions(cat.Text("id"), listed.Where(opt => opt.Text("ct") == cat.Text("id")))
                 .Select(opt => { opt.Add(new XAttribute("ct", cat.Text("id"))); return opt; })).ToList() ?? [];
         if (filters.Count > 0)
             answer.Add(new XElement("filter", filters));
@@ -231,16 +231,28 @@ sealed class CatalogueTopic(World world) : ITopic
     /// <summary>The content's time of every filter value: a request that holds it already gets nothing new.</summary>
     const int FilterStamp = 1;
 
-    /// <summary>The distinct brands ("B") and sizes ("S") of some listed products, in the content's order.</summary>
-    static IEnumerable<XElement> FilterOptions(IEnumerable<XElement> listed)
+    /// <summary>
+    /// The filter values of one category: its own name ("C"), under which a search of several categories narrows to
+    /// it, then the distinct brands ("B") and sizes ("S") of its listed products, in the content's order.
+    /// </summary>
+    IEnumerable<XElement> FilterOptions(string category, IEnumerable<XElement> listed)
     {
+        if (CategoryName(category) is { Length: > 0 } name)
+            yield return Filter(name, "C");
         var products = listed.ToList();
         foreach (var (kind, attribute) in new[] { ("B", "br"), ("S", "si") })
         {
             foreach (string value in products.Select(opt => opt.Text(attribute)).Where(value => value.Length > 0).Distinct())
-                yield return new XElement("opt", new XAttribute("de", value), new XAttribute("fi", kind), new XAttribute("ls", FilterStamp));
+                yield return Filter(value, kind);
         }
     }
+
+    static XElement Filter(string value, string kind) =>
+        new("opt", new XAttribute("de", value), new XAttribute("fi", kind), new XAttribute("ls", FilterStamp));
+
+    /// <summary>The name of a category in the companies' category trees; null for one they do not hold.</summary>
+    string? CategoryName(string category) => Companies().Elements("categories").Elements("command").Elements("opt")
+        .FirstOrDefault(opt => opt.Text("ca") == category)?.Text("de");
 
     /// <summary>
     /// The filter values of a company's category: the brands and sizes of the products listed in it, each stamped with
@@ -253,7 +265,7 @@ sealed class CatalogueTopic(World world) : ITopic
             .Where(opt => opt.Text("ct") == request["fca"]).ToList();
         var filter = new XElement("filter", new XAttribute("ic", request["ic"]), new XAttribute("cat", request["fca"]));
         if (request.Number("lsfc") < FilterStamp)
-            filter.Add(FilterOptions(listed));
+            filter.Add(FilterOptions(request["fca"], listed));
 
         request.Reply(new Command("retinfo", filter));
     }

@@ -9,15 +9,7 @@ sealed partial class ChatTopic
     {
         if (world.HoldChat)
             return;
-        var numbered = world.Data.Read<Dictionary<string, int>>("chat-events");
-        string key = request["idu"] + "/" + request["idt"];
-        bool repeat = numbered.TryGetValue(key, out int ide);
-        if (!repeat)
-        {
-            ide = world.Data.NextId("chat-event", 40001);
-            numbered[key] = ide;
-            world.Data.Write("chat-events", numbered);
-        }
+        var (ide, repeat) = Number("chat-event", 40001, request["idu"], request["idt"]);
 
         string name = request.Has("n2") ? request["n2"] : "";
         request.Send(new Command("ev1")

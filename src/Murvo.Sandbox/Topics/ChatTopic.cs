@@ -149,20 +149,27 @@ sealed partial class ChatTopic(World world) : ITopic
 
     static Tag Person(int id, string name, string type) => new("peo") { ["na"] = name, ["iu"] = id, ["ty"] = type, ["st"] = "V", ["rg"] = "1", ["sh"] = "1" };
 
+    /// <summary>
+    /// The server's number of a user's message or event, from its series: the temporary id names the item for good, so a
+    /// repeat gets the number that the first send got, and says that it is one.
+    /// </summary>
+    (int Id, bool Repeat) Number(string series, int first, string user, string idtemp)
+    {
+        string book = series + "s", key = user + "/" + idtemp;
+        var numbered = world.Data.Read<Dictionary<string, int>>(book);
+        if (numbered.TryGetValue(key, out int id))
+            return (id, true);
+        id = world.Data.NextId(series, first);
+        numbered[key] = id;
+        world.Data.Write(book, numbered);
+        return (id, false);
+    }
+
     void Message(Request request)
     {
         if (world.HoldChat)
             return;
-        // The temporary id names the message for good: a repeat gets the number that the first send got.
-        var numbered = world.Data.Read<Dictionary<string, int>>("chat-messages");
-        string key = request["iduser"] + "/" + request["idtemp"];
-        bool repeat = numbered.TryGetValue(key, out int idm);
-        if (!repeat)
-        {
-            idm = world.Data.NextId("chat-message", 20001);
-            numbered[key] = idm;
-            world.Data.Write("chat-messages", numbered);
-        }
+        var (idm, repeat) = Number("chat-message", 20001, request["iduser"], request["idtemp"]);
 
         string ac = request["idac"];
         request.Send(new Command("chat1") { ["idm"] = idm, ["ti"] = world.Now, ["te"] = request["idtemp"], ["ac"] = ac });

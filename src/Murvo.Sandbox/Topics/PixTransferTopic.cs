@@ -78,7 +78,10 @@ sealed class PixTransferTopic(World world) : ITopic
             ["st"] = "O",
             ["ty"] = "1",
             ["vs"] = 3,
-            ["in"] = "I|0||-|Nome de quem transfere=1|30|13|Murvo Pagamentos Ltda|=2|30|12|Agência 0001|Conta 12345-6=3|40|11|CNPJ 12.345.678/0001-90|Banco Demo (999)",
+            // The bank's own lines come in the language the app named, as its other messages do.
+            ["in"] = request.Connection.Language == "ptbr"
+                ? "I|0||-|Nome de quem transfere=1|30|13|Murvo Pagamentos Ltda|=2|30|12|Agência 0001|Conta 12345-6=3|40|11|CNPJ 12.345.678/0001-90|Banco Demo (999)"
+                : "I|0||-|Name of the sender=1|30|13|Murvo Pagamentos Ltda|=2|30|12|Agency 0001|Account 12345-6=3|40|11|CNPJ 12.345.678/0001-90|Banco Demo (999)",
         };
         bank.Add(new XElement("links", new Tag("link")
         {

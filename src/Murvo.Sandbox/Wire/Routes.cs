@@ -44,6 +44,9 @@ public sealed class Routes
 
     internal void Replace(string name, Action<Request> handler) => handlers[name] = handler;
 
+    /// <summary>The handler that answers a request name now; one that nothing answers is left unanswered.</summary>
+    internal Action<Request> HandlerOf(string name) => handlers.GetValueOrDefault(name) ?? (_ => { });
+
     internal void Answer(Request request) => handlers.GetValueOrDefault(request["val"])?.Invoke(request);
 
     internal Task ServeAsync(HttpContext context)

@@ -352,6 +352,9 @@ public sealed class DBManager : IDisposable
             Connection.Sync();
     }
 
+    /// <summary>Whether a sync runs aside with work behind it, such as requests that leave once it is done.</summary>
+    public bool SyncsAside => pendingSync is not null;
+
     /// <summary>
     /// As <see cref="EndBatch"/>, but the sync of the disk runs on another thread: what waited for the commit and comes
     /// after a sync in it runs on the loop once that sync is done, in order, and what later commits ask waits behind

@@ -13,7 +13,13 @@ public enum Layer
     /// <summary>Full-screen panels over them.</summary>
     Panels,
 
-    /// <summary>Dialogs, sheets and pickers.</summary>
+    /// <summary>
+    /// What stays in reach over every screen and panel, whichever opened last, such as the pending uploads' chip; dialogs
+    /// and full-screen media lie over it.
+    /// </summary>
+    Floating,
+
+    /// <summary>Dialogs, sheets, pickers and full-screen media.</summary>
     Popups,
 
     Waiting,

@@ -20,6 +20,21 @@ public static class Theme
     public static readonly Color Danger = Color.Rgb(0xDC2F3E);
     public static readonly Color Backdrop = Ink.WithAlpha(0.5f);
 
+    /// <summary>A chat bubble of the person's own, the same in every chat.</summary>
+    public static readonly Color BubbleMine = PrimarySoft;
+
+    /// <summary>A chat bubble of anyone else's.</summary>
+    public static readonly Color BubbleOthers = Surface;
+
+    /// <summary>The marks of a message or event of the person's, as its way goes: wherever they show, one colour a step.</summary>
+    public static readonly Color MarkUnsent = Danger;
+
+    /// <summary>Numbered by the server, not yet received by anyone.</summary>
+    public static readonly Color MarkSent = Faint;
+
+    public static readonly Color MarkReceived = Muted;
+    public static readonly Color MarkRead = Success;
+
     public static readonly TextStyle Display = new(Font.SemiBold, 22, Ink);
     public static readonly TextStyle Title = new(Font.SemiBold, 16, Ink);
     public static readonly TextStyle Heading = new(Font.SemiBold, 13, Ink);

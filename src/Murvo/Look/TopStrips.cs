@@ -22,7 +22,7 @@ public static class TopStrips
             top += strip.Height;
         }
 
-        foreach (var layer in (Layer[])[Layer.Screens, Layer.Panels, Layer.Popups])
+        foreach (var layer in (Layer[])[Layer.Screens, Layer.Panels, Layer.Floating, Layer.Popups])
             Stage.At(layer).OffsetMax = new Vector2(0, -top);
     }
 

@@ -32,19 +32,20 @@ public static class RenderView
         var pictureButton = new Image(Theme.Surface, Theme.ControlRadius) { Name = "image_botton", TakesPointer = false }
             .Pinned(Alignment.LowerRight, -12, 12).Hidden();
         pictureButton.Attach(new show_image());
+        pictureButton.Attach(new FootBar());
 
         var screen = new Pile { Name = "render" }.Holding(background, scroll, layer2, absolute, pictureButton, waiting, pageWaiting);
         var renderer = screen.Attach(new box_render(list, layer2, absolute));
         (renderer.loading_data, renderer.panel_waiting, renderer.bgcolor_image, renderer.image_botton) = (waiting, pageWaiting, background, pictureButton);
         if (Engine.Loop.MainLoop.Current.Find<CartButtons>() is { } carts && carts.Make() is var cart && cart.Get<ICartButton>() is { } button)
         {
-            screen.Add(cart.Pinned(Alignment.LowerCenter, 0, 10));
+            screen.Add(cart.Pinned(Alignment.LowerCenter, 0, 10)).Attach(new FootBar());
             renderer.panel_cart = button;
         }
 
         if (NavigationBar?.Invoke() is { } bar)
         {
-            screen.Add(bar.Docked(Alignment.LowerCenter));
+            screen.Add(bar.Docked(Alignment.LowerCenter)).Attach(new FootBar());
             bar.Hide();
             renderer.panel_navbutton_ext = bar;
         }

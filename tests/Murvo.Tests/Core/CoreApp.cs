@@ -120,14 +120,17 @@ public sealed class CoreApp : IAsyncDisposable
     }
 
     /// <summary>
-    /// Whether nothing is on its way between the app and the sandbox: every message that the app gave its connection was
-    /// answered, and every message that the server gave the connection has arrived. The app's message counts are read
-    /// before the server's and after them, so that an answer sent in between is not missed.
+    /// Whether nothing is on its way between the app and the sandbox: no request waits behind a sync of the store to
+    /// leave, every message that the app gave its connection was answered, and every message that the server gave the
+    /// connection has arrived. The app's message counts are read before the server's and after them, so that an answer
+    /// sent in between is not missed.
     /// </summary>
     public bool LinkIsQuiet()
     {
         if (Server is null || app is null || Client.w is not { IsConnected: true } socket)
             return true;
+        if (Db.SyncsAside)
+            return false;
         int given = socket.MessagesGiven;
         if (Server.Traffic is not { } traffic)
             return false;
@@ -165,6 +168,24 @@ public sealed class CoreApp : IAsyncDisposable
     /// </summary>
     public void UntilServerSettled() =>
         Until(() => Client.server_on && Preferences.HasKey(StartConfiguration.LastStart) && QueuedRows == 0, "the server and its start answer");
+
+    /// <summary>
+    /// Once the server is back, moves the app's clock on to the next attempt of the connection-error panel's timer, however
+    /// far the series has gone, and runs frames until the link runs again. The clock then stands: run on ahead, it would
+    /// end the attempt at its timeout before a busy machine had let the socket answer.
+    /// </summary>
+    public void UntilLinkRuns()
+    {
+        var link = Loop.Get<Murvo.Core.Link.ServerLink>();
+        Until(() =>
+        {
+            if (link.IsRunning && Client.w is not null)
+                return true;
+            if (Loop.Find<Murvo.Core.Panels.ConnectionErrorPanel>() is { Node.IsShown: true } panel && panel.Node.Get<Murvo.Core.Panels.ReconnectTimer>() is { } timer)
+                Clock.Advance(Math.Max(timer.start + timer.cont - Loop.Time, 0));
+            return false;
+        }, "the link to run again");
+    }
 
     /// <summary>
     /// Runs frames until the condition holds, waiting in real time for the server between them while the app's clock

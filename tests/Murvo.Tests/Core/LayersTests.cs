@@ -23,6 +23,7 @@ public sealed class LayersTests
     /// <summary>Where two features meet, the lower one offers an interface that the upper one provides.</summary>
     [Theory]
     [InlineData("Murvo.Features.Payments", "Murvo.Features.Loyalty")]
+    [InlineData("Murvo.Features.Payments", "Murvo.Features.Cart")]
     [InlineData("Murvo.Features.Catalogue", "Murvo.Features.Cart")]
     [InlineData("Murvo.Features.Cart", "Murvo.Features.Loyalty")]
     public void A_lower_feature_names_nothing_of_an_upper_one(string lower, string upper)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
+using Murvo.Engine.Text;
 using Murvo.Tests.Support;
 using SkiaSharp;
 
@@ -69,6 +71,125 @@ public sealed class PaintTests : IDisposable
         // Blurs of different sizes are approximated a little differently; a shadow out of place shows far more.
         Assert.InRange(worst, 0, 6);
     }
+
+    [Fact]
+    public void A_paint_onto_the_last_frame_repaints_only_what_changed_and_matches_a_whole_paint()
+    {
+        app.Show(new Image(Color.Rgb(0xF4F4F8)).Covering());
+        var card = app.Show(new Image(Color.Rgb(0xF0E0D0), 12) { Shadow = new Shadow(new Vector2(2, -3), Color.Black.WithAlpha(0.3f), 6) });
+        Place(card, 20, 300, 200, 120);
+        var list = card.Add(new Column(4, new Insets(8, 8, 8, 8)));
+        var title = list.Add(new Label("Company"));
+        var lines = Enumerable.Range(0, 3).Select(i => list.Add(new Label($"Box {i}"))).ToList();
+        var mask = app.Show(new Image(Color.Rgb(0x203040), 20) { ClipsChildren = true });
+        Place(mask, 200, 100, 100, 100);
+        var inside = mask.Add(new Image(Color.Rgb(0xFF0000)));
+        Place(inside, 50, 50, 80, 80);
+        var lifted = mask.Add(new Image(Color.Rgb(0x00A000), 6) { SortOrder = 1 });
+        Place(lifted, 10, 10, 30, 30);
+
+        using var kept = new SKBitmap(app.Loop.Viewport.PixelWidth, app.Loop.Viewport.PixelHeight);
+        using var canvas = new SKCanvas(kept);
+        app.Loop.Paint(canvas, keepsLastFrame: true);
+
+        // A pixel that no change below comes near keeps whatever it holds, which a whole paint would overwrite.
+        var untouched = app.Loop.Viewport.ToPixels(new Rect(300, 520, 0, 0));
+        kept.SetPixel((int)untouched.Left, (int)untouched.Top, SKColors.Magenta);
+
+        Action[] changes =
+        [
+            () => card.Color = Color.Rgb(0xD0E0F0),
+            () => title.Text = "A company with a longer name",
+            () => lines[1].Hide(),
+            () => list.Add(new Label("Box 3")),
+            () => lines[0].Destroy(),
+            () => lines[1].Show(),
+            () => card.Position += new Vector2(30, -40),
+            () => inside.Shift = new Vector2(-40, 10),
+            () => lifted.Opacity = 0.5f,
+            () => lifted.SortOrder = null,
+            () => mask.Hide(),
+        ];
+        foreach (var change in changes)
+        {
+            change();
+            app.Settle();
+            app.Loop.Paint(canvas, keepsLastFrame: true);
+            using var whole = app.Paint();
+            Assert.True(SKColors.Magenta == kept.GetPixel((int)untouched.Left, (int)untouched.Top), $"change {Array.IndexOf(changes, change)}");
+            kept.SetPixel((int)untouched.Left, (int)untouched.Top, whole.GetPixel((int)untouched.Left, (int)untouched.Top));
+            Assert.InRange(Differing(whole, kept, 8), 0, 8);
+            kept.SetPixel((int)untouched.Left, (int)untouched.Top, SKColors.Magenta);
+        }
+
+        app.Loop.Viewport.Resize(app.Loop.Viewport.PixelWidth, app.Loop.Viewport.PixelHeight + 10);
+        using var resized = new SKBitmap(app.Loop.Viewport.PixelWidth, app.Loop.Viewport.PixelHeight);
+        using var resizedCanvas = new SKCanvas(resized);
+        resizedCanvas.Clear(SKColors.Magenta);
+        app.Loop.Paint(resizedCanvas, keepsLastFrame: true);
+        Assert.NotEqual(SKColors.Magenta, resized.GetPixel((int)untouched.Left, (int)untouched.Top));
+    }
+
+    [Fact]
+    public void A_picture_shown_smaller_than_it_is_lands_in_its_place_at_each_size_and_tint()
+    {
+        using var source = new SKBitmap(400, 240);
+        using (var draw = new SKCanvas(source))
+        {
+            using var ramp = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(400, 240), [SKColors.Black, SKColors.Orange, SKColors.White], SKShaderTileMode.Clamp);
+            using var fill = new SKPaint { Shader = ramp };
+            draw.DrawRect(SKRect.Create(400, 240), fill);
+        }
+
+        using var image = SKImage.FromBitmap(source);
+        app.Show(new Image(Color.White).Covering());
+        var picture = app.Show(new Image { Sprite = Sprite.Bitmap(image) });
+        foreach (var (size, tint) in new[] { (new Vector2(100.3f, 60.2f), Color.White), (new Vector2(150, 90), Color.White), (new Vector2(150, 90), Color.Rgb(0x80C0FF)) })
+        {
+            Place(picture, 20.4f, 300.7f, size.X, size.Y);
+            picture.Color = tint;
+            using var painted = app.Paint();
+
+            var box = app.Loop.Viewport.ToPixels(picture.WorldRect);
+            using var expected = new SKBitmap(painted.Width, painted.Height);
+            using (var canvas = new SKCanvas(expected))
+            {
+                canvas.Clear(SKColors.White);
+                using var filter = SKColorFilter.CreateBlendMode(tint.ToSkia(), SKBlendMode.Modulate);
+                using var paint = new SKPaint { ColorFilter = filter };
+                canvas.DrawImage(image, box, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+            }
+
+            // Its edges fall on whole pixels, half a pixel from where a resampling in place would put them.
+            var inside = SKRectI.Inflate(SKRectI.Round(box), -2, -2);
+            Assert.InRange(Differing(expected, painted, 10, inside), 0, 0);
+            Assert.InRange(Differing(expected, painted, 10, new SKRectI(0, 0, painted.Width, inside.Top - 3)), 0, 0);
+        }
+    }
+
+    /// <summary>
+    /// How many pixels differ by more than the tolerance in a channel. Where the repainted area cuts across a rounded
+    /// mask's antialiased corner, Skia rounds a few pixels of it differently; a node left out differs over its area.
+    /// </summary>
+    static int Differing(SKBitmap expected, SKBitmap actual, int tolerance, SKRectI? within = null)
+    {
+        SKColor[] a = expected.Pixels, b = actual.Pixels;
+        var area = within ?? new SKRectI(0, 0, expected.Width, expected.Height);
+        int count = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            if (!area.Contains(i % expected.Width, i / expected.Width))
+                continue;
+            int worst = Math.Max(Math.Max(Math.Abs(a[i].Red - b[i].Red), Math.Abs(a[i].Green - b[i].Green)), Math.Max(Math.Abs(a[i].Blue - b[i].Blue), Math.Abs(a[i].Alpha - b[i].Alpha)));
+            if (worst > tolerance)
+                count++;
+        }
+
+        return count;
+    }
+
+    static void Place(Node node, float x, float y, float width, float height) =>
+        (node.AnchorMin, node.AnchorMax, node.Pivot, node.Position, node.Size) = (Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(width, height));
 
     SKColor PixelAt(SKBitmap picture, float x, float y)
     {

@@ -69,7 +69,7 @@ public sealed class RequestFaultTests(ITestOutputHelper output)
                     break;
                 case 2 or 3:
                     string text = $"fault message {seed}-{step}";
-                    int idtemp = ChatSending.StoreMessage(chat, text, "T");
+                    int idtemp = ChatSending.StoreMessage(chat, text, "T")!.idtemp;
                     ChatSending.QueueMessage(chat, idtemp, text, "T", "1");
                     messages.Add(text);
                     break;

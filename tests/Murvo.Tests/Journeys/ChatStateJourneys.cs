@@ -53,13 +53,13 @@ public sealed class ChatStateJourneys
         driver.Press("Sam Nunes");
         driver.WaitFor("You can block this person:");
 
-        driver.Press("#button_block");
+        driver.Press("Block this person");
         driver.WaitFor("You can release");
         Assert.Equal(("B", 721), (Status(app, 721), chat.OpenId));
         Assert.False(chat.Room!.dialog_box.Visible);
         Assert.False(driver.Shows("You can block this person:"));
 
-        driver.Press("#button_block");
+        driver.Press("Release this person");
         app.Until(() => Status(app, 721) == "A" && chat.Room!.dialog_box.Visible, "the release");
         Assert.False(driver.Shows("You can release"));
         Assert.Empty(app.Failures);

@@ -74,8 +74,6 @@ public sealed class CompanyAppJourneys
             Assert.Equal((7, 4850), (app.Client.id_app, app.Client.id_app_company));
             driver.WaitFor("Membership");
             driver.Press("Murvo");
-            // Back in Murvo, the boxes it asks for again arrive before the next visit begins.
-            app.UntilServerSettled();
         }
 
         var requests = app.Server!.Requests;

@@ -1,4 +1,3 @@
-using Murvo.Core.Link;
 using Murvo.Core.Panels;
 using Murvo.Engine.Controls;
 using Murvo.Tests.Core;
@@ -91,12 +90,15 @@ public sealed class ConversationRoadJourneys
         await using var app = await SignedIn();
         var driver = app.Driver;
         OpenTheBakerysChat(driver);
+        // The bakery takes its time over the first answer, so the server goes away before it comes, however busy the
+        // machine; the app is given it when it asks about the chat again.
+        app.Server!.ChatReplyDelay = TimeSpan.FromMinutes(1);
         Write(driver, "Is the cake chocolate?");
         app.Until(() => Numbered(app, "Is the cake chocolate?") == 1, "the first message's number");
 
-        // The server goes away before the bakery answers; the person, still in the field, goes on writing with what is
-        // stored, under the strip that says so.
-        await app.Server!.StopAsync();
+        // The person, still in the field, goes on writing with what is stored, under the strip that says so.
+        await app.Server.StopAsync();
+        app.Server.ChatReplyDelay = TimeSpan.FromSeconds(1);
         driver.WaitFor("Offline ·");
         Assert.False(driver.Shows("Go on with what is stored"));
         Write(driver, "Two slices, please");
@@ -106,9 +108,7 @@ public sealed class ConversationRoadJourneys
         Assert.Equal(2, app.Rows("N1"));
 
         await app.Server.RestartAsync();
-        var link = app.Loop.Get<ServerLink>();
-        for (int second = 0; !(link.IsRunning && app.Client.w is not null) && second <= 2 * ReconnectTimer.FirstDelay; second++)
-            driver.Advance(1);
+        app.UntilLinkRuns();
         app.UntilStill(() => !ConnectionErrorPanel.IsShown && app.Rows("N1") == 0, "the link back and the queue empty");
         app.Until(() => app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM mensage WHERE mens = {Answer}") == 3, "the three answers");
 

@@ -152,6 +152,8 @@ public sealed class GiftAtCheckoutJourneys
         driver.WaitFor("Dana Demo");
         Assert.Equal(2500, panel.value_total_gift_card);
         Assert.True(driver.Shows("transfer R$ 15,00"), "the transfer asks what the gift card leaves");
+        // The bank's account lines are in the person's language.
+        Assert.True(driver.Shows("Agency 0001") && !driver.Shows("Agência 0001"), "the account in English");
         driver.Press("Dana Demo");
         driver.Press("#button_submit");
         driver.WaitFor("Transfer by: ");

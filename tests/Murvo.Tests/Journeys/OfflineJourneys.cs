@@ -1,4 +1,3 @@
-using Murvo.Core.Link;
 using Murvo.Core.Panels;
 using Murvo.Look;
 using static Murvo.Tests.Journeys.NavigationJourneys;
@@ -29,9 +28,7 @@ public sealed class OfflineJourneys
         Assert.Equal(("Trying to connect…", false), (retry.Label.Text, retry.Interactable));
 
         await app.Server.RestartAsync();
-        var link = app.Loop.Get<ServerLink>();
-        for (int second = 0; !(link.IsRunning && app.Client.w is not null) && second <= 2 * ReconnectTimer.FirstDelay; second++)
-            driver.Advance(1);
+        app.UntilLinkRuns();
         app.UntilStill(() => !ConnectionErrorPanel.IsShown, "the link back");
 
         await app.Server.StopAsync();

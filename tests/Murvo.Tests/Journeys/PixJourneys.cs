@@ -1,4 +1,4 @@
-using Murvo.Features.Payments.Pix;
+using Murvo.Features.Cart.Orders;
 using Murvo.Tests.Core;
 
 namespace Murvo.Tests.Journeys;

@@ -273,6 +273,38 @@ public sealed class ProfileScreenJourneys
     }
 
     [Fact]
+    public async Task A_document_whose_kind_has_check_digits_is_kept_only_with_them_right_and_the_editor_says_why()
+    {
+        await using var app = await Profile("10011110100000000000");
+        var driver = app.Driver;
+        driver.Press("#AddDoc");
+        var editor = app.Loop.Root.Find("prefbDoc")!;
+        var document = editor.Get<profile_doc>()!;
+        document.SetDocType(new Murvo.Db.Rows.sql_doctype { id_doctype = 1, description = "CPF", id_country = 316 });
+        int stored = app.Db.Scalar<int>($"SELECT COUNT(*) FROM main_listTOdoc");
+        var popup = app.Loop.Get<profile>().mens_temp;
+        foreach (var (typed, kept) in new[] { ("", false), ("11144477736", false), ("111.444.777-35", true) })
+        {
+            driver.Press("#doc_numero");
+            driver.Key(Key.End);
+            for (int left = document.numero.Text.Length; left > 0; left--)
+                driver.Key(Key.Backspace);
+            driver.Type(typed);
+            driver.Press(editor.Find("button_save")!);
+            bool saved = app.Db.Scalar<int>($"SELECT COUNT(*) FROM main_listTOdoc") > stored;
+            Assert.Equal((typed, kept), (typed, saved));
+            Assert.Equal((typed, !kept), (typed, popup.Node.IsShown));
+            if (popup.Node.IsShown)
+            {
+                Assert.Contains(typed.Length > 0 ? "11144477736 is not a valid number." : "Enter the number of your CPF.", popup.mensage_text.Phrase.ToString(), StringComparison.Ordinal);
+                driver.Key(Key.Escape);
+            }
+        }
+
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task An_e_mail_being_changed_keeps_its_editor_and_its_controls_inside_the_column()
     {
         await using var app = await Profile("10011110100000000000");

@@ -155,6 +155,40 @@ public sealed class PurchaseRoadJourneys
     }
 
     [Fact]
+    public async Task A_product_opened_from_the_market_after_the_pantry_goes_into_the_markets_cart_and_each_bar_shows_its_own_cart()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        // The café's own shop holds a brunch: the pantry's bar shows that cart, which holds something.
+        driver.Press("Aurora Café");
+        driver.Press("Shop");
+        driver.Press("More");
+        driver.WaitFor("Brunch for two");
+        driver.Press("Add to cart");
+        cart_control Cafe() => app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = 4800 AND name = 'Café order' AND status = 'A'")!;
+        app.Until(() => Cafe()?.qtd_itens > 0, "the brunch in the café's cart");
+        int brunch = Cafe().qtd_itens;
+        driver.Key(Key.Escape);
+        driver.Key(Key.Escape);
+        driver.WaitFor("Your companies");
+        OpenMarket(driver);
+        var market = driver.Loop.Root.FindAll<Murvo.Render.box_render>().Single(screen => screen.Node.IsShown && screen.idcartcrt_temp > 0).panel_cart as button_cart;
+
+        driver.Press("Search the pantry");
+        driver.WaitFor("Lemon marmalade");
+        var pantry = driver.Loop.Root.FindAll<Murvo.Features.Catalogue.search_products>().Single();
+        Assert.Equal("Café order", pantry.button_temp!.cart_temp!.name);
+        driver.Key(Key.Escape);
+        driver.WaitFor("The neighbours' market");
+
+        Put(driver, "Knitted scarf", 1);
+        Assert.Equal((1, 3400), (Cart(app).qtd_itens, Cart(app).var_tot));
+        Assert.Equal(brunch, Cafe().qtd_itens);
+        Assert.Equal((Cart(app).idcartcrt, "1"), (market!.cart_temp!.idcartcrt, market.qtd_aux.Text));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_market_opens_the_shopping_screen_whose_open_cart_and_past_orders_open_the_cart_screen()
     {
         await using var app = await SignedIn();
@@ -257,9 +291,7 @@ public sealed class PurchaseRoadJourneys
         Assert.Equal((3, 2 * 950 + 3400), (Cart(app).qtd_itens, Cart(app).var_tot));
 
         await app.Server.RestartAsync();
-        var link = app.Loop.Get<Murvo.Core.Link.ServerLink>();
-        for (int second = 0; !(link.IsRunning && app.Client.w is not null) && second <= 2 * Murvo.Core.Panels.ReconnectTimer.FirstDelay; second++)
-            driver.Advance(1);
+        app.UntilLinkRuns();
         app.UntilStill(() => app.Client.server_on && app.QueuedRows == 0, "the queue to empty");
 
         var uploads = app.Server.Requests.Skip(requests).Where(request => (string?)request.Attribute("val") == "attcart" && (string?)request.Attribute("id") == cart.idcartcrt.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();

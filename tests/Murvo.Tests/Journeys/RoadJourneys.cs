@@ -1,5 +1,4 @@
 using Murvo.Core.Link;
-using Murvo.Core.Panels;
 using Murvo.Db;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
@@ -203,12 +202,7 @@ public sealed class RoadJourneys
         int asked = app.Server.Requests.Count;
         // The strip outlives the box's opening, and its timer tries again on its own.
         await app.Server.RestartAsync();
-        // The timer's next attempt falls due within twice its first delay. The clock goes on a second at a time only
-        // until the attempt starts, then stands still while the socket connects in real time: a clock run on ahead
-        // would end the attempt at its timeout before a busy machine had let the socket answer.
-        var link = app.Loop.Get<Murvo.Core.Link.ServerLink>();
-        for (int second = 0; !(link.IsRunning && app.Client.w is not null) && second <= 2 * ReconnectTimer.FirstDelay; second++)
-            driver.Advance(1);
+        app.UntilLinkRuns();
         app.UntilStill(() => app.QueuedRows == 0, "the queue to empty");
         Assert.Contains(app.Server.Requests.Skip(asked), request => (string?)request.Attribute("val") == "open" && (string?)request.Attribute("key") == "booking");
         Assert.False(driver.Shows("Offline"));

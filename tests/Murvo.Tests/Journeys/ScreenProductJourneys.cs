@@ -12,8 +12,6 @@ public sealed class ScreenProductJourneys
         var driver = app.Driver;
         DemoAccount.SignIn(driver);
         driver.WaitFor("Harbour Bakery");
-        // The boxes the sign-in brings, and the notices pushed after it, are in before the bakery's list is opened.
-        app.UntilServerSettled();
         driver.Press("Harbour Bakery");
         driver.WaitFor("Orders");
         driver.Press("Orders");

@@ -44,7 +44,7 @@ public sealed class ShopJourneys
     }
 
     [Fact]
-    public async Task The_market_searchs_brand_and_size_chips_list_what_its_products_offer_and_narrow_the_grid()
+    public async Task The_market_searchs_category_brand_and_size_chips_list_what_its_products_offer_and_narrow_the_grid()
     {
         await using var app = (await CoreApp.WithSandbox()).Start();
         var driver = app.Driver;
@@ -64,6 +64,12 @@ public sealed class ShopJourneys
         foreach (string size in (string[])["450g", "M", "300ml", "300g"])
             driver.WaitFor(size);
         driver.Key(Murvo.Engine.Controls.Key.Escape);
+        driver.Press("Category");
+        driver.WaitFor("Pantry");
+        driver.Press("Home and gifts");
+        driver.Press("Apply");
+        driver.WaitUntil(() => !driver.Shows("Honey from the hills"), "the grid to keep the chosen category's products");
+        Assert.True(driver.Shows("Knitted scarf"));
         driver.Press("Brand");
         driver.WaitFor("Clay Corner");
         driver.Press("Clay Corner");

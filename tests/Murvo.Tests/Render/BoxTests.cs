@@ -161,6 +161,24 @@ public sealed class BoxTests : IDisposable
     }
 
     [Fact]
+    public void A_cached_step_starts_at_the_top_of_the_box_and_not_where_the_step_before_was_scrolled_to()
+    {
+        static string Tall(string label) => "<list>" + string.Concat(Enumerable.Range(1, 60).Select(i => $"<ty val=\"probe\" lb=\"{label} {i}\"/>")) + "</list>";
+        app.Db.Execute($"INSERT INTO box_steps (idcrt, key, step, command) VALUES (500, 'k', '2', {Tall("two")})");
+        Open(Store(command: Tall("one")));
+        app.Frames(70);
+        var scroll = Assert.IsType<Murvo.Engine.Controls.ScrollView>(app.Renderer.panel_render.Parent);
+        scroll.Offset = 400;
+        app.Frames(1);
+        Assert.Equal(400, scroll.Offset);
+
+        app.Renderer.change_step("2", app.Renderer.control_aux);
+        app.Frames(70);
+        Assert.Equal("two 60", app.Shown().Last());
+        Assert.Equal(0, scroll.Offset);
+    }
+
+    [Fact]
     public void An_uncached_step_asks_the_server_once_and_leaves_the_screen()
     {
         Open(Store());

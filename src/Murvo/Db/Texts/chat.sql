@@ -7,7 +7,8 @@ INSERT INTO text VALUES ('support_empty', 'Nothing waits in support', 'Nada agua
 INSERT INTO text VALUES ('support_empty_hint', 'Requests, support boxes and open sessions show here.', 'Pedidos, caixas de atendimento e sessões abertas aparecem aqui.');
 INSERT INTO text VALUES ('chat_type_here', 'Write a message', 'Escreva uma mensagem');
 INSERT INTO text VALUES ('chat_start_hint', 'Write your first message: the conversation starts when you send it.', 'Escreva sua primeira mensagem: a conversa começa quando você enviar.');
-INSERT INTO text VALUES ('chat_block_action', 'Block or release', 'Bloquear ou liberar');
+INSERT INTO text VALUES ('chat_block', 'Block this person', 'Bloquear esta pessoa');
+INSERT INTO text VALUES ('chat_release', 'Release this person', 'Liberar esta pessoa');
 INSERT INTO text VALUES ('chat_blocked', 'This conversation is blocked.', 'Esta conversa está bloqueada.');
 INSERT INTO text VALUES ('block_contact', 'You can block this person:', 'Você pode bloquear esta pessoa:');
 INSERT INTO text VALUES ('requested_block_contact', 'You asked to block this person:', 'Você pediu para bloquear esta pessoa:');

@@ -9,6 +9,8 @@ public sealed class CartsForCatalogue : ICatalogueCarts
 {
     public ICartButton? ativo => button_cart.ativo;
 
+    public void Redraw(int idcartcrt) => button_cart.Redraw(idcartcrt);
+
     public void toolbar_button_cart() => CartBadge.toolbar_button_cart();
 
     public IPurchaseCancel CancelPanel(string name) => cancel_product.Create(name);

@@ -25,9 +25,16 @@ public sealed class CheckoutBuyerData : ICheckoutBuyerData, IBuyerDataHost
         block!.set_screen();
     }
 
+    public bool asked => cart_render.Current.friend_.Length > 0;
+
     public bool verify_filds() => Block?.verify_filds() ?? true;
 
-    /// <summary>The buyer as typed in the block; empty before a checkout has shown it.</summary>
+    public bool is_open => Block is { is_open.IsOn: true };
+
+    public void save_friens() => Block?.save_friens();
+
+    public void clear_all() => Block?.clear_all();
+
     public BuyerData typed => Block is { } shown
         ? new BuyerData(shown.name.Text, shown.phone.Text, shown.document.doc.Text, shown.email.Text)
         : new BuyerData("", "", "", "");

@@ -227,6 +227,22 @@ public sealed class button_cart : Component, ICartButton
         CartBadge.toolbar_button_cart();
     }
 
+    /// <summary>
+    /// Redraws every bar that shows the cart, whichever screen holds it, so that a bar behind the screen that changed
+    /// the cart shows it as it is. A bar hidden by its screen stays hidden; which bar was drawn last does not change.
+    /// </summary>
+    public static void Redraw(int idcartcrt)
+    {
+        var last = MainLoop.Current.Shared<Holder>().Last;
+        foreach (var bar in MainLoop.Current.Root.FindAll<button_cart>().ToList())
+        {
+            if (!bar.IsDestroyed && bar.Node.Visible && bar.cart_temp?.idcartcrt == idcartcrt)
+                bar.att_cart();
+        }
+
+        MainLoop.Current.Shared<Holder>().Last = last;
+    }
+
     /// <summary>An emptied cart, once its payment went through.</summary>
     public void zero_cart()
     {
@@ -294,6 +310,7 @@ public sealed class button_cart : Component, ICartButton
         if (ActiveCart is null)
             set_screen(Render.Services.RendererCart.ContinueOpen(cart_temp.idcartcrt), cart_view_temp ?? new cart_view());
         int units = lines.change_item_cart_product_simple(cart_temp.idcartcrt, qtd, product, type, idprice);
+        Redraw(cart_temp.idcartcrt);
         att_cart();
         return units;
     }

@@ -50,7 +50,7 @@ public sealed partial class cart_list_product
         var summary = new Card(6)
         {
             new Row(8) { new Caption(Theme.Body with { Color = Theme.Muted }, Phrase.Key("cart_items")).Wide(), qtd_label },
-            new Row(8) { new Caption(Theme.Heading, Phrase.Key("cart_total_with_shipping")).Wide(), price_label },
+            new Row(8) { (total_caption = new Caption(Theme.Heading, Phrase.Key("checkout_total")) { Name = "total_caption" }).Wide(), price_label },
         };
 
         (street, city_state, zip) = (Line("street"), Line("city_state"), Line("zip"));

@@ -61,6 +61,9 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
     public Column view { get; private set; } = null!;
     public image_label icon_company { get; private set; } = null!;
     public Caption price_label { get; private set; } = null!;
+
+    /// <summary>The total's name: with delivery only for a cart that is delivered.</summary>
+    public Caption total_caption { get; private set; } = null!;
     public Caption qtd_label { get; private set; } = null!;
     public Node panel_address { get; private set; } = null!;
 
@@ -319,7 +322,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             OpenerButton?.att_cart();
         Db.InsertOrUpdate($"UPDATE cart_control SET qtd_itens = {quantity}, var_tot = {value} WHERE idcartcrt = {cart.idcartcrt}");
         (cart.qtd_itens, cart.var_tot) = (quantity, value);
-        price_label.Text = Money.format_currency(Money.CultureOf(cart.culture), CartTotals.WithShipping(cart));
+        ShowTotal(cart);
         qtd_label.Text = quantity.ToString(CultureInfo.InvariantCulture);
         view_empty.Visible = quantity == 0;
         render_cart_check();
@@ -336,6 +339,13 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         return (street, cart.city + " - " + cart.province + " - " + cart.country, zip, ShippingText(cart));
     }
 
+    /// <summary>The total with its shipping; named "with delivery" only for a cart that is delivered or ships.</summary>
+    private void ShowTotal(cart_control cart)
+    {
+        price_label.Text = Money.format_currency(Money.CultureOf(cart.culture), CartTotals.WithShipping(cart));
+        total_caption.Phrase = Phrase.Key(IsDelivered(cart) || cart.address_ok == "1" || cart.price_ship > 0 ? "cart_total_with_shipping" : "checkout_total");
+    }
+
     private static string ShippingText(cart_control cart) =>
         Texts.Labelled("Shipping", Money.format_currency(Money.CultureOf(cart.culture), cart.price_ship) + (cart.mode_ship.Length > 0 ? " " + cart.mode_ship : ""));
 
@@ -348,7 +358,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             lista_cart = Db.buscar_cart_control($"idcartcrt = {cart.idcartcrt}");
             if (lista_cart.FirstOrDefault() is { } row)
             {
-                price_label.Text = Money.format_currency(Money.CultureOf(cart.culture), CartTotals.WithShipping(row));
+                ShowTotal(row);
                 qtd_label.Text = row.qtd_itens.ToString(CultureInfo.InvariantCulture);
                 type_ship.Text = ShippingText(row);
             }

@@ -4,7 +4,7 @@ using Murvo.Render.Actions;
 namespace Murvo.Features.Cart;
 
 /// <summary>The options of a box's cart screen, taken from its description.</summary>
-public sealed class cart_view
+public sealed class cart_view : Payments.Checkout.ICheckoutCartOptions
 {
     public bool force_pay { get; set; }
     public string ziplist { get; set; } = "";

@@ -27,15 +27,15 @@ public sealed class CartLines : ICartChanges
             () => new cart_list { idprodopt = option.idprodopt, idprod = option.idprod, refprod = "" });
     }
 
-    /// <summary>Changes a gift card's line, and the totals of the floating cart button that shows the cart.</summary>
+    /// <summary>Changes a gift card's line, and the totals of the floating cart buttons that show the cart.</summary>
     public int change_item_cart_giftcard(int idcart, int change, shop_gift_price gift, string type)
     {
         var line = Line($"idcartcrt = {idcart} AND idprodopt = {gift.idgiftprice} AND refprod = 'G'");
         int before = line?.qtd ?? 0;
         int quantity = Write(idcart, change, type, gift.price, line,
             () => new cart_list { idprodopt = gift.idgiftprice, idprod = 0, refprod = "G" });
-        if (quantity != before && CatalogueCarts.ativo is { IsShown: true } shown)
-            shown.att_cart();
+        if (quantity != before)
+            CatalogueCarts.Redraw(idcart);
         return quantity;
     }
 

@@ -12,6 +12,9 @@ public interface ICatalogueCarts
     /// <summary>The floating cart button drawn last, which the listed products and the gift cards keep current; null when none.</summary>
     ICartButton? ativo { get; }
 
+    /// <summary>Redraws every cart button that shows the cart, whichever screen holds it.</summary>
+    void Redraw(int idcartcrt);
+
     /// <summary>Counts again the open carts that hold something, for the toolbar's badge.</summary>
     void toolbar_button_cart();
 
@@ -37,6 +40,8 @@ public static class CatalogueCarts
     private static ICatalogueCarts? Carts => MainLoop.Current.Find<ICatalogueCarts>();
 
     public static ICartButton? ativo => Carts?.ativo;
+
+    public static void Redraw(int idcartcrt) => Carts?.Redraw(idcartcrt);
 
     public static void toolbar_button_cart()
     {

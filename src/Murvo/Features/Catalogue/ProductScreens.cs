@@ -70,8 +70,7 @@ public static class ProductScreens
         foreach (var renderer in box_render.Live)
             if (renderer.idcartcrt_temp == cart.idcartcrt)
                 renderer.panel_cart?.att_cart();
-        if (CatalogueCarts.ativo is { } shown && shown.cart_temp?.idcartcrt == cart.idcartcrt)
-            shown.att_cart();
+        CatalogueCarts.Redraw(cart.idcartcrt);
         CatalogueCarts.toolbar_button_cart();
     }
 

@@ -8,7 +8,7 @@ namespace Murvo.Features.Catalogue;
 
 /// <summary>
 /// A filter chip of the product search: it opens the search's filter panel for its kind, and its caption shows the
-/// current choice of brands or sizes.
+/// current choice of categories, brands or sizes.
 /// </summary>
 public sealed class button_filter : Component
 {
@@ -44,7 +44,7 @@ public sealed class button_filter : Component
         var panel = father.panel_filter_temp;
         panel.setValues.Add(return_filter);
         panel.set_screen(father.primary_filter, type, father.color_button_filter_sel, father.color_button_filter,
-            father.filter_brand, father.filter_size, father.category);
+            father.filter_brand, father.filter_size, father.filter_category, father.category);
     }
 
     /// <summary>The panel's result: the choice is in the search's sets already, so the results are drawn again.</summary>
@@ -59,7 +59,7 @@ public sealed class button_filter : Component
         switch (type)
         {
             case Category:
-                label_button.Phrase = Phrase.Key("category");
+                Chosen(father.label_filter_category, father.count_filter_category, "category");
                 break;
             case Brand:
                 Chosen(father.label_filter_brand, father.count_filter_brand, "brand");

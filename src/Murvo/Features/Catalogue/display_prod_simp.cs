@@ -226,7 +226,7 @@ public sealed class display_prod_simp : Component, IMesxReply
             return;
         if (display_father.idbox < 1)
         {
-            product_simple_panel.Open(prod_temp);
+            product_simple_panel.Open(prod_temp, box_render.For(control)?.panel_cart);
             return;
         }
 

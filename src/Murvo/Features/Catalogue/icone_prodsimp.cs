@@ -118,7 +118,7 @@ public sealed class icone_prodsimp : Component
         if (prod_temp is null)
             return;
         if (search.boxid < 1)
-            product_simple_panel.Open(prod_temp, search.Node.Parent == Stage.At(Layer.Popups));
+            product_simple_panel.Open(prod_temp, search.button_temp, search.Node.Parent == Stage.At(Layer.Popups));
         else if (DBManager.Instance.buscar_boxstock($"WHERE idcrt = {search.boxid}") is { idstock: > 0 } box)
             BoxPanels.action_general_boxdirect_product(box, prod_temp, null);
         else

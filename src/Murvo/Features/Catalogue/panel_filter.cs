@@ -87,9 +87,16 @@ public sealed class panel_filter : Component
         return panel;
     }
 
-    /// <summary>Chip mode: the stored texts of one kind, chosen in the search's own set.</summary>
+    /// <summary>
+    /// The sets of the kinds that the search does not narrow by (price, extras), one a kind, so that a value chosen
+    /// under one kind is never taken for a brand, a size or a category.
+    /// </summary>
+    private readonly Dictionary<string, Dictionary<string, bool>> ownSets = new(StringComparer.Ordinal);
+
+    /// <summary>Chip mode: the stored texts of one kind, chosen in the search's set of that kind.</summary>
     public void set_screen(string primary, string secundary, Color color_press_father, Color color_button_filter,
-        Dictionary<string, bool> filter_brand, Dictionary<string, bool> filter_size, string category)
+        Dictionary<string, bool> filter_brand, Dictionary<string, bool> filter_size, Dictionary<string, bool> filter_category,
+        string category)
     {
         Node.BringToFront();
         chipMode = true;
@@ -106,8 +113,13 @@ public sealed class panel_filter : Component
                 filter_dic = filter_size;
                 panel_price.Hide();
                 break;
-            case "P":
-                panel_price.Show();
+            case "C":
+                filter_dic = filter_category;
+                panel_price.Hide();
+                break;
+            default:
+                filter_dic = OwnSet(secundary);
+                panel_price.Visible = secundary == "P";
                 break;
         }
 
@@ -130,6 +142,13 @@ public sealed class panel_filter : Component
         verif_filters(false);
         TopBar(configured: false);
         page.Show();
+    }
+
+    private Dictionary<string, bool> OwnSet(string kind)
+    {
+        if (!ownSets.TryGetValue(kind, out var set))
+            ownSets[kind] = set = new(StringComparer.Ordinal);
+        return set;
     }
 
     /// <summary>

@@ -42,6 +42,11 @@ public sealed class search_products : Component, ISimpleReply
     private readonly List<Sql> filter_generico = [];
     public Dictionary<string, bool> filter_brand { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, bool> filter_size { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The category chip's values, chosen apart from brands and sizes: each narrows to the categories offering it.</summary>
+    public Dictionary<string, bool> filter_category { get; } = new(StringComparer.Ordinal);
+    public string label_filter_category { get; private set; } = "";
+    public int count_filter_category { get; private set; }
     public string label_filter_brand { get; private set; } = "";
     public int count_filter_brand { get; private set; }
     public string label_filter_size { get; private set; } = "";
@@ -147,6 +152,7 @@ public sealed class search_products : Component, ISimpleReply
         filter_generico.Clear();
         filter_brand.Clear();
         filter_size.Clear();
+        filter_category.Clear();
 
         var db = DBManager.Instance;
         string? cart = null;
@@ -249,12 +255,16 @@ public sealed class search_products : Component, ISimpleReply
         }
 
         view_top_render.Hide();
+        // A search whose categories have no path to show (their tree not stored yet) keeps its own title, not an empty one.
+        page.Header.Title.Phrase = Phrase.Key("search_title");
         if (label_center.Length > 0)
             page.Header.Title.Text = label_center;
         else if (category.Length > 0)
         {
             primary_filter = "C";
-            page.Header.Title.Text = ValueResolvers.return_something("fix|" + category + "||CAT|" + idcategory.ToText(), new Dictionary<string, string>());
+            string path = ValueResolvers.return_something("fix|" + category + "||CAT|" + idcategory.ToText(), new Dictionary<string, string>());
+            if (path.Length > 0)
+                page.Header.Title.Text = path;
         }
 
         string[] keys = ["button_category", "button_brand", "button_size", "button_price", "button_extras"];
@@ -291,6 +301,13 @@ public sealed class search_products : Component, ISimpleReply
         var ids = category.Split('/', StringSplitOptions.RemoveEmptyEntries).Where(id => int.TryParse(id, out _)).Select(int.Parse).ToList();
         if (ids.Count > 0)
             conditions += $" AND idcat IN ({ids})";
+        (label_filter_category, count_filter_category) = Chosen(filter_category);
+        if (filter_category.Any(pair => pair.Value))
+        {
+            var values = filter_category.Where(pair => pair.Value).Select(pair => pair.Key).ToList();
+            conditions += $" AND idcat IN (SELECT idcat FROM search_filtros WHERE typefilter = {button_filter.Category} AND filtro IN ({values}))";
+        }
+
         (label_filter_brand, count_filter_brand) = Chosen(filter_brand);
         if (filter_brand.Any(pair => pair.Value))
             conditions += $" AND brand IN ({filter_brand.Where(pair => pair.Value).Select(pair => pair.Key).ToList()})";
@@ -305,6 +322,7 @@ public sealed class search_products : Component, ISimpleReply
             conditions += extra;
         list_product = db.buscar_product_simple_cat($"{conditions} GROUP BY idprsimple");
         panel_nothing_found.Visible = list_product.Count == 0;
+        chips["button_category"].refresh_name();
         chips["button_brand"].refresh_name();
         chips["button_size"].refresh_name();
         scroll.RowHeight = cellHeight;

@@ -108,13 +108,13 @@ public static class ChatBubbles
         .Holding(new Image(Theme.Surface, Theme.Round) { Layout = Layouts.Row(0, (12, 4)) }
             .Holding(new Label(Theme.Tiny, date, Alignment.MiddleCenter) { Wraps = false }));
 
-    /// <summary>A notice about blocking; with an action, it carries the button that blocks or releases.</summary>
-    public static Node Notice(string text, Color background, Action? action)
+    /// <summary>A notice about blocking; with an action, it carries the button that blocks or releases, named by <paramref name="label"/>.</summary>
+    public static Node Notice(string text, Color background, Action? action, string label = "chat_block")
     {
         var card = new Image(background, ChatBubbles.Radius) { Name = action is null ? "block_user_mens" : "block_user", Layout = Layouts.Column(8, 12) }
             .Holding(new Label(Theme.Body with { Color = Theme.On(background) }, text) { Wraps = true }.Wide());
         if (action is not null)
-            card.Add(new TextButton(Phrase.Key("chat_block_action"), action, Emphasis.Secondary) { Name = "button_block" });
+            card.Add(new TextButton(Phrase.Key(label), action, Emphasis.Secondary) { Name = "button_block" });
         return new Row(0, new Insets(16, 16, 6, 6)).Holding(card.Wide());
     }
 }

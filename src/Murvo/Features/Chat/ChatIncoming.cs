@@ -24,7 +24,10 @@ public static class ChatIncoming
         string te = command.Required("te"), ac = command.Required("ac");
         Expiry(ac, command.OptionalInt("ex"));
         LastItem(ac, "T", idm, ti);
-        // The server may already have delivered its own copy of this message in a whole chat: that copy goes.
+        // The server may already have delivered its own copy of this message in a whole chat: that copy goes, from the
+        // room too.
+        foreach (var copy in Db.buscar_mensagens($"idatendchat = {ac} AND idmens = {idm} AND idtemp <> {te}"))
+            chat.Room?.DropBubble(copy.idtemp);
         Db.InsertOrUpdate($"DELETE FROM mensage WHERE idatendchat = {ac} AND idmens = {idm} AND idtemp <> {te}");
         Db.InsertOrUpdate($"UPDATE mensage SET idmens = {idm}, data = {ti} WHERE idatendchat = {ac} AND idtemp = {te}");
         ChatClock.Raise(ti);
@@ -65,16 +68,16 @@ public static class ChatIncoming
             ChatSending.send_infc(ac);
         }
 
-        Db.InsertOrUpdate($"""
+        int idtemp = Db.InsertOrUpdate($"""
             INSERT INTO mensage (idmens, mens, idatendchat, type, iduser, data, dataprov, status_view, stu)
             VALUES ({idm}, {me}, {ac}, {ty}, {iu}, {ti}, '', 'P', {stu})
-            """);
+            """) ? Db.return_lst_id() : 0;
         // A message from the server only moves the clock on: the user's newer items keep their place.
         ChatClock.Raise(ti);
         if (chat.Room is { } room && room.Node.IsShown && chat.OpenId == ac)
         {
             room.Node.BringToFront();
-            room.new_chat_remota_simples(me, idm, ti, iu, ty);
+            room.new_chat_remota_simples(idtemp, me, idm, ti, iu, ty);
         }
         else
         {

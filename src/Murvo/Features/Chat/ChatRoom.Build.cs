@@ -74,6 +74,7 @@ public sealed partial class chat
         box.FlexibleHeight = 0;
         box.Holding(mensagem, send, photo, voice);
         box.Add(new Divider().Docked(Alignment.UpperCenter));
+        box.Attach(new FootBar());
         input_field = mensagem.Attach(new ExpandingInputField(box, send, photo, voice));
         input_field.hide_send_button();
         mensagem.Send += envia_chat;

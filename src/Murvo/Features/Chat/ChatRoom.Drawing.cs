@@ -1,15 +1,13 @@
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
-using Murvo.Engine.Drawing;
+using Murvo.Look;
 
 namespace Murvo.Features.Chat;
 
 // The bubbles of the room: messages by side and tail, events by letter, and the notices about blocking.
 public sealed partial class chat
 {
-    private static readonly Color RequestedBlock = new(1, 0.5f, 0.5f, 1);
-
     private void DrawStored(chat_def open, mensage_chat message)
     {
         if (message.type == "C")
@@ -24,10 +22,7 @@ public sealed partial class chat
         bubble.Fill(this, message, mine ? "M" : "S");
         if (!mine && SenderName(open, message.iduser) is { } sender)
             bubble.text_sender?.Text = sender;
-        if (message.idmens >= 1)
-            has_mensage[message.idmens] = bubble;
-        else
-            has_mensage_temp[message.idtemp] = bubble;
+        bubbles[message.idtemp] = bubble;
         Tail(bubble, message.iduser);
         bubble.set_color();
         if (bubble.WaitsToBeSeen)
@@ -73,14 +68,14 @@ public sealed partial class chat
         var first = Db.buscar_contact_byid(open.user1, phone: true);
         string key = open.status == "R" ? "block_contact" : "requested_block_contact";
         Place(ChatBubbles.Notice(Text(key) + "\n" + first.name_show + "\n" + first.list_cell,
-            open.status == "R" ? new Color(1, 0, 0, 1) : RequestedBlock, block_contact));
+            open.status == "R" ? Theme.Danger : Theme.Warning, block_contact));
     }
 
     private void BlockedNotice(chat_def open)
     {
         bool mineFirst = open.user1 == Me;
         string? text = null;
-        var background = new Color(0.3f, 0.3f, 0.3f, 1);
+        var background = Theme.Muted;
         if (mineFirst)
         {
             string name = Db.chat_member_name(open.idatendchat, open.user2);
@@ -89,10 +84,10 @@ public sealed partial class chat
         else if (open.user2 == Me)
         {
             var first = Db.buscar_contact_byid(open.user1, phone: true);
-            (text, background) = (Text("release_to") + "\n" + first.name_show + "\n" + first.list_cell, new Color(0.9f, 0.9f, 0, 1));
+            (text, background) = (Text("release_to") + "\n" + first.name_show + "\n" + first.list_cell, Theme.Warning);
         }
 
-        Place(ChatBubbles.Notice(text ?? Text("chat_blocked"), background, mineFirst ? null : block_contact));
+        Place(ChatBubbles.Notice(text ?? Text("chat_blocked"), background, mineFirst ? null : block_contact, "chat_release"));
     }
 
     private static string Text(string key) => Core.Texts.retorna_dicionario(key);
@@ -116,7 +111,7 @@ public sealed partial class chat
     }
 
     /// <summary>A received message while its chat is shown.</summary>
-    public void new_chat_remota_simples(string text, int idmens, int time, int sender, string type)
+    public void new_chat_remota_simples(int idtemp, string text, int idmens, int time, int sender, string type)
     {
         var date = Db.return_data_absoluta(time);
         if (date.data != data_last)
@@ -127,18 +122,29 @@ public sealed partial class chat
 
         var bubble = Place(ChatBubbles.Message(SideOf(chat_temp, type))).Get<Mens_info>()!;
         Tail(bubble, sender);
-        var record = new mensage_chat { mensage = text, idmens = idmens, data_int = time, iduser = sender, type = type, status_view = "P", idatendchat = chat_temp.idatendchat, data = date };
+        var record = new mensage_chat { idtemp = idtemp, mensage = text, idmens = idmens, data_int = time, iduser = sender, type = type, status_view = "P", idatendchat = chat_temp.idatendchat, data = date };
         bubble.Fill(this, record, "S");
         bubble.text_sender?.Text = Db.chat_member_name(chat_temp.idatendchat, sender);
-        has_mensage_left[idmens] = bubble;
+        if (idtemp >= 1)
+            bubbles[idtemp] = bubble;
         bubble.set_color();
         unread.Add(bubble);
+    }
+
+    /// <summary>Takes the bubble of a stored message out of the room, when the room shows it.</summary>
+    public void DropBubble(int idtemp)
+    {
+        if (!bubbles.Remove(idtemp, out var bubble))
+            return;
+        unread.Remove(bubble);
+        list_mensage.Remove(bubble.Node);
+        bubble.Node.Destroy();
     }
 
     public void atualiza_status_mens(int idmens)
     {
         var message = Db.buscar_mensagem_unica(idmens);
-        if (has_mensage.TryGetValue(idmens, out var bubble) || has_mensage_temp.TryGetValue(message.idtemp, out bubble))
+        if (message.idtemp >= 1 && bubbles.TryGetValue(message.idtemp, out var bubble))
         {
             bubble.mensage_temp = message;
             bubble.idmens = message.idmens;

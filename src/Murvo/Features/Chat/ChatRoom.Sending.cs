@@ -37,11 +37,8 @@ public sealed partial class chat
         }
 
         string type = type_user_chat == "2" ? "2" : "3";
-        int idtemp = ChatSending.StoreMessage(chat_temp.idatendchat, text, type);
-        if (idtemp < 1)
+        if (ChatSending.StoreMessage(chat_temp.idatendchat, text, type) is not { } record)
             return;
-        var record = Db.buscar_mensagens($"idtemp = {idtemp}").FirstOrDefault()
-            ?? new mensage_chat { mensage = text, type = type, idtemp = idtemp, iduser = Me, idatendchat = chat_temp.idatendchat, stu = "1", status_view = "E" };
         if (data_last.Length == 0)
         {
             data_last = Db.return_data_absoluta(Db.time_servert_now_int()).data;
@@ -50,7 +47,7 @@ public sealed partial class chat
 
         var bubble = Place(ChatBubbles.Message(BubbleSide.Mine)).Get<Mens_info>()!;
         bubble.Fill(this, record, "M");
-        has_mensage_temp[idtemp] = bubble;
+        bubbles[record.idtemp] = bubble;
         if (last_iduser == Me && last_balao is { IsDestroyed: false } previous)
             previous.LoseTail();
         (last_balao, last_iduser) = (bubble, Me);
@@ -59,7 +56,7 @@ public sealed partial class chat
         mensagem.Text = "";
         input_field.Refresh();
         KeepDraft("");
-        ChatSending.QueueMessage(chat_temp.idatendchat, idtemp, text, type, "1");
+        ChatSending.QueueMessage(chat_temp.idatendchat, record.idtemp, text, type, "1");
     }
 
     /// <summary>Stores, queues and draws an event of the user's in the open chat.</summary>

@@ -31,9 +31,13 @@ public sealed partial class chat : Component, IChatReplies
 
     public bool suport_rigth { get; private set; }
     public chat_def chat_temp { get; set; } = new();
-    public Dictionary<int, Mens_info> has_mensage { get; } = [];
-    public Dictionary<int, Mens_info> has_mensage_temp { get; } = [];
-    public Dictionary<int, Mens_info> has_mensage_left { get; } = [];
+    /// <summary>Every message bubble of the room, by its row's id (the message's idtemp), numbered by the server or not.</summary>
+    private readonly Dictionary<int, Mens_info> bubbles = [];
+
+    /// <summary>The bubble of the stored message whose row id this is, when the room shows it.</summary>
+    public Mens_info? BubbleOf(int idtemp) => bubbles.GetValueOrDefault(idtemp);
+
+    public int BubbleCount => bubbles.Count;
     public Dictionary<int, int> tem_user { get; } = [];
     public List<Node> list_mensage { get; } = [];
     public string type_user_chat { get; private set; } = "";
@@ -238,9 +242,7 @@ public sealed partial class chat : Component, IChatReplies
         block = null;
         unread.Clear();
         data_last = "";
-        has_mensage.Clear();
-        has_mensage_temp.Clear();
-        has_mensage_left.Clear();
+        bubbles.Clear();
         last_balao = null;
         last_iduser = 0;
         last_size_scroll = 0;

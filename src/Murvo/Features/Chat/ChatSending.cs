@@ -22,14 +22,26 @@ public static class ChatSending
 
     private static int Me => Client.singleton.iduser;
 
-    /// <summary>Stores a message of the user's in a chat; the row id, or 0 when nothing was stored.</summary>
-    public static int StoreMessage(int idac, string text, string type)
+    /// <summary>Stores a message of the user's in a chat; the stored message, whose row id is its idtemp, or null when nothing was stored.</summary>
+    public static mensage_chat? StoreMessage(int idac, string text, string type)
     {
         int stamp = ChatClock.Take();
-        return Db.Insert_lastid($"""
+        int idtemp = Db.Insert_lastid($"""
             INSERT INTO mensage (mens, idatendchat, type, iduser, dataprov, count_rec, count, count_view, count_not, status_view, stu, data)
             VALUES ({text}, {idac}, {type}, {Me}, datetime('now'), 0, 1, 0, 0, 'E', '1', {stamp})
             """);
+        return idtemp < 1 ? null : new mensage_chat
+        {
+            idtemp = idtemp,
+            mensage = text,
+            idatendchat = idac,
+            type = type,
+            iduser = Me,
+            stu = "1",
+            status_view = "E",
+            data_int = stamp,
+            data = Db.return_data_absoluta(stamp),
+        };
     }
 
     /// <summary>A message's request: the first send ends with the type, then the state; a resend, the other way round.</summary>

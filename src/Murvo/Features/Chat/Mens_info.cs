@@ -4,6 +4,7 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
+using Murvo.Look;
 
 namespace Murvo.Features.Chat;
 
@@ -14,7 +15,7 @@ namespace Murvo.Features.Chat;
 public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs, Label? text_count, Label? text_sender, Image? image_bol1, Image? image_bol2)
     : Component
 {
-    private static readonly Color Detail = Look.Theme.Muted;
+    private static readonly Color Detail = Theme.Muted;
 
     public Image image_bg { get; } = image_bg;
     public Label text_mensage { get; } = text_mensage;
@@ -56,20 +57,17 @@ public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs
         image_bg.CornerRadius = ChatBubbles.Radius * 0.6f;
     }
 
-    /// <summary>
-    /// Colours the bubble by who wrote it, in the theme's colours: the user's own in the soft primary, everyone
-    /// else's on the surface, the same in every chat, whatever the message's type.
-    /// </summary>
+    /// <summary>Colours the bubble by who wrote it, in the theme's colours, the same in every chat, whatever the message's type.</summary>
     public void set_color()
     {
-        image_bg.Color = who_send == "M" ? Look.Theme.PrimarySoft : Look.Theme.Surface;
-        text_mensage.Color = Look.Theme.Ink;
+        image_bg.Color = who_send == "M" ? Theme.BubbleMine : Theme.BubbleOthers;
+        text_mensage.Color = Theme.Ink;
         text_hrs.Color = Detail;
         text_count?.Color = Detail;
         text_sender?.Color = Detail;
     }
 
-    /// <summary>The delivery marks: red until stored, then black as delivered, green with a count once read.</summary>
+    /// <summary>The delivery marks: unsent until numbered, then one mark as sent and two as received, and read with a count.</summary>
     public void renderiza()
     {
         if (image_bol1 is not { } first || image_bol2 is not { } second || text_count is not { } count)
@@ -77,7 +75,7 @@ public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs
         var message = mensage_temp ?? new mensage_chat();
         if (message.idmens == 0)
         {
-            (first.Color, text_hrs.Text) = (new Color(1, 0, 0, 1), "");
+            (first.Color, text_hrs.Text) = (Theme.MarkUnsent, "");
             first.Show();
             second.Hide();
             count.Hide();
@@ -88,13 +86,13 @@ public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs
         first.Show();
         if (message.count_view < 1)
         {
-            first.Color = second.Color = new Color(0, 0, 0, 1);
+            first.Color = second.Color = message.count_rec >= 1 ? Theme.MarkReceived : Theme.MarkSent;
             second.Visible = message.count_rec >= 1;
             count.Hide();
             return;
         }
 
-        first.Color = second.Color = new Color(0, 1, 0, 1);
+        first.Color = second.Color = Theme.MarkRead;
         second.Show();
         count.Text = message.count_view.ToString(System.Globalization.CultureInfo.InvariantCulture);
         count.Show();
@@ -182,18 +180,14 @@ public sealed class Event_info(Image image_bg, Label text_mensage, Label text_hr
         bool box = event_type == "X";
         if (count_view < 1)
         {
-            image_bol1.Color = idevent < 1 ? new Color(1, 0, 0, 1) : box ? new Color(1, 1, 1, 1) : new Color(0, 0, 0, 1);
-            if (box)
-                image_bol2.Color = count_rec < 1 ? new Color(0.5f, 0.5f, 0.5f, 1) : new Color(1, 1, 1, 1);
-            else
-            {
-                image_bol2.Color = new Color(0, 0, 0, 1);
+            image_bol1.Color = idevent < 1 ? Theme.MarkUnsent : count_rec < 1 ? Theme.MarkSent : Theme.MarkReceived;
+            image_bol2.Color = count_rec < 1 ? Theme.MarkSent : Theme.MarkReceived;
+            if (!box)
                 image_bol2.Visible = count_rec >= 1;
-            }
         }
         else
         {
-            image_bol1.Color = image_bol2.Color = box ? new Color(0, 0, 1, 1) : new Color(1, 1, 1, 1);
+            image_bol1.Color = image_bol2.Color = Theme.MarkRead;
             if (box && count_view > 1)
                 ShowCount(count_view);
         }
@@ -207,12 +201,12 @@ public sealed class Event_info(Image image_bg, Label text_mensage, Label text_hr
             text_hrs.Text = DBManager.Instance.return_data_absoluta(happening.data_int).hrs;
         image_bol2.Show();
         if (happening.idevent == 0)
-            (image_bol1.Color, image_bol2.Color) = (new Color(1, 0, 0, 1), new Color(0.5f, 0.5f, 0.5f, 1));
+            (image_bol1.Color, image_bol2.Color) = (Theme.MarkUnsent, Theme.MarkSent);
         else if (happening.count_view < 1)
-            (image_bol1.Color, image_bol2.Color) = (new Color(1, 1, 1, 1), happening.count_rec < 1 ? new Color(0.5f, 0.5f, 0.5f, 1) : new Color(1, 1, 1, 1));
+            image_bol1.Color = image_bol2.Color = happening.count_rec < 1 ? Theme.MarkSent : Theme.MarkReceived;
         else
         {
-            image_bol1.Color = image_bol2.Color = new Color(0, 0, 1, 1);
+            image_bol1.Color = image_bol2.Color = Theme.MarkRead;
             if (happening.event_type == "A" || happening.count_view <= 1)
                 text_count.Hide();
             else

@@ -3,7 +3,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
-using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
@@ -77,14 +76,14 @@ public sealed class chat_panel : Component
         image_background.Color = Theme.Surface;
         if (row.mode == "E")
         {
-            image_background.Color = new Color(0.75f, 0.75f, 0.75f, 1);
+            image_background.Color = Theme.Line;
             data_expire.Text = Texts.retorna_dicionario("expired");
         }
         else if (row.status == "C")
         {
             var end = db.return_data_absoluta(row.dataexp);
             data_expire.Text = Texts.retorna_dicionario("close") + " " + end.data_short1 + " " + end.hrs;
-            image_background.Color = new Color(0.5f, 0.5f, 0.5f, 1);
+            image_background.Color = Theme.Line;
         }
         else if (row.status == "A")
             data_expire.Text = "";
@@ -127,13 +126,13 @@ public sealed class chat_panel : Component
         {
             if (row.mens_count_view >= 1)
             {
-                image_bol1.Color = image_bol2.Color = new Color(0, 0, 1);
+                image_bol1.Color = image_bol2.Color = Theme.MarkRead;
                 image_bol1.Show();
                 image_bol2.Show();
             }
             else if (row.mens_found)
             {
-                image_bol1.Color = image_bol2.Color = new Color(0, 1, 0);
+                image_bol1.Color = image_bol2.Color = row.mens_count_rec >= 1 ? Theme.MarkReceived : Theme.MarkSent;
                 image_bol1.Show();
                 image_bol2.Visible = row.mens_count_rec >= 1;
             }
@@ -148,7 +147,7 @@ public sealed class chat_panel : Component
         if (row.idatend >= 1 && row.typeref == "A")
             atendimentos.Of?.open_atendimento_by_data(db.buscar_atendimento(row.idatend, command_ask: false));
         else if (row.idatend >= 1 && row.typeref == "P" && db.buscar_product_simple($"WHERE idprsimple = {row.idatend}").FirstOrDefault() is { } product)
-            Catalogue.product_simple_panel.Open(product);
+            Catalogue.product_simple_panel.Open(product, null);
         panel_chat_or_support_open?.Hide();
         chat.Room?.block_chat_bkbutton(idatendchat);
     }

@@ -49,7 +49,8 @@ public sealed class top_screen_chat : Component
         var picture = image_user.Create(Picture);
         var avatars = new Pile { Name = "chat pictures" }.Sized(Picture, Picture).Holding(company.Node, picture.Node);
         var title = new Label(Theme.Title, "") { Name = "chat_name", MaxLines = 1 };
-        var line = new Label(Theme.Detail with { Color = Theme.Success }, "") { Name = "chat status", MaxLines = 1 };
+        // A last-seen time beside the tools takes a second line rather than losing its hour.
+        var line = new Label(Theme.Detail with { Color = Theme.Success }, "") { Name = "chat status", MaxLines = 2 };
         var person = image_label.Create(18, Theme.Detail);
         person.Node.Name = "conj_support";
         var call = new IconButton(Icons.Phone, room.start_phone, Theme.Primary, Tool) { Name = "button_call" };

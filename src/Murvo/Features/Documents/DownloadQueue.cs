@@ -45,7 +45,7 @@ public sealed class DownloadQueue : Component
     DownloadQueue(Image circle, Label percent, Label count, DownloadList list, Node error) =>
         (image_circle, display_load, qtd_dowload, control_download, panel_error) = (circle, percent, count, list, error);
 
-    public static DownloadQueue Panel => Stage.Panel(Layer.Panels, Create);
+    public static DownloadQueue Panel => Stage.Panel(Layer.Floating, Create);
 
     public Image image_circle { get; }
     public Label display_load { get; }
@@ -255,6 +255,7 @@ public sealed class DownloadQueue : Component
         var error = ErrorCard(() => queue!.Retry());
         var list = DownloadList.Create();
         var holder = new Node { Name = "download queue", TakesPointer = false }.Covering().Holding(list.Node, error, pill);
+        holder.Attach(new KeepsAboveFootBars(pill, list.Node, error));
         queue = holder.Attach(new DownloadQueue(circle, percent, count, list, error));
         pill.SetClick(() =>
         {

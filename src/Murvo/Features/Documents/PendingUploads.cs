@@ -43,7 +43,7 @@ public sealed class PendingUploads : Component
 
     internal static void Install()
     {
-        var panel = Stage.Panel(Layer.Panels, Create);
+        var panel = Stage.Panel(Layer.Floating, Create);
         MainLoop.Current.Post(() =>
         {
             if (DBManager.Instance.pronto)
@@ -113,6 +113,7 @@ public sealed class PendingUploads : Component
         var list = UploadList.Create();
         var holder = new Node { Name = "uploads" }.Covering().Holding(list.Dismiss, list.Node, pill);
         holder.TakesPointer = false;
+        holder.Attach(new KeepsAboveFootBars(pill, list.Node));
         var panel = holder.Attach(new PendingUploads(circle, count, state, list, error));
         pill.SetClick(panel.Toggle);
         return panel;

@@ -20,6 +20,8 @@ public sealed class PictureCache(long capacity)
 
     readonly Dictionary<int, LinkedListNode<(int Id, DecodedPicture Picture)>> entries = [];
     readonly LinkedList<(int Id, DecodedPicture Picture)> recent = new();
+    readonly Dictionary<string, Task<DecodedPicture?>> decoding = [];
+    readonly Lock gate = new();
 
     public PictureCache() : this(DefaultCapacity) { }
 
@@ -41,6 +43,27 @@ public sealed class PictureCache(long capacity)
         recent.Remove(node);
         recent.AddFirst(node);
         return node.Value.Picture;
+    }
+
+    /// <summary>
+    /// The picture of a file, decoded off the loop's thread. Pictures that ask for a file while it is being decoded share
+    /// that decoding, so that a document shown twice on a screen (an intro's picture over its start screen's) is held once.
+    /// </summary>
+    public Task<DecodedPicture?> Decode(string path)
+    {
+        lock (gate)
+        {
+            if (decoding.TryGetValue(path, out var running))
+                return running;
+            var started = PictureDecoder.DecodeAsync(path);
+            decoding[path] = started;
+            started.ContinueWith(_ =>
+            {
+                lock (gate)
+                    decoding.Remove(path);
+            }, TaskScheduler.Default);
+            return started;
+        }
     }
 
     /// <summary>Keeps a picture unless one is already held under the id; a picture larger than the whole cache is not kept.</summary>

@@ -343,7 +343,7 @@ public sealed class show_image : Component, IDocumentReply
             yield break;
         }
 
-        var decoding = PictureDecoder.DecodeAsync(path);
+        var decoding = PictureCache.Images.Decode(path);
         yield return Wait.For(decoding);
         if (decoding.Result is not { } picture)
         {

@@ -19,13 +19,13 @@ public sealed partial class list_cart
     };
 
     /// <summary>The number as it shows, grouped by its brand.</summary>
-    public string cc_format_label => cc_number.DisplayText ?? cc_number.Text;
+    internal string cc_format_label => cc_number.DisplayText ?? cc_number.Text;
 
     /// <summary>The expiry as it shows, "MM/YY".</summary>
-    public string data_mask => data_exp.DisplayText ?? data_exp.Text;
+    internal string data_mask => data_exp.DisplayText ?? data_exp.Text;
 
     /// <summary>While typing: the brand from the first four digits, the grouping and the brand's icon.</summary>
-    public void OnChangeCC()
+    private void OnChangeCC()
     {
         string number = cc_number.Text;
         card_type = number.Length > 3 ? CardValidator.ReturnCardType_4d(number) : CardValidator.ReturnCardType_Unknown(number);
@@ -44,7 +44,7 @@ public sealed partial class list_cart
     }
 
     /// <summary>At the end of the entry a number of more than ten digits is marked right or wrong by its Luhn sum.</summary>
-    public void OnEndCC()
+    private void OnEndCC()
     {
         string number = cc_number.Text;
         if (number.Length > 10)
@@ -66,7 +66,7 @@ public sealed partial class list_cart
     }
 
     /// <summary>Shows the number in the groups of the brand's rule for its length; characters past the fourth group do not show.</summary>
-    public void formata_cc(string cc, bool end)
+    private void formata_cc(string cc, bool end)
     {
         int[] groups = card_type.length.FirstOrDefault(rule => rule.length == cc.Length)?.tab
             ?? DefaultGroups.GetValueOrDefault(cc.Length, [4, 4, 4, 4]);
@@ -95,7 +95,7 @@ public sealed partial class list_cart
     }
 
     /// <summary>The brand's badge, or nothing for a brand without a picture.</summary>
-    public void put_image_cc()
+    private void put_image_cc()
     {
         bool shown = card_type.idarrayicon != 0;
         // The badge names the brand beside a card glyph: the general sprite list holds no brand pictures.
@@ -107,7 +107,7 @@ public sealed partial class list_cart
     }
 
     /// <summary>The new card's security code: a mark once more than two digits are typed, red when the length is not the brand's.</summary>
-    public void OnEndCodSeg()
+    private void OnEndCodSeg()
     {
         has_error_fild_codseg = false;
         string code = cod_seg_card.Text;
@@ -123,7 +123,7 @@ public sealed partial class list_cart
     }
 
     /// <summary>The expiry "MMYY": right from the current month of this year on.</summary>
-    public void OnChangeDateExp()
+    private void OnChangeDateExp()
     {
         data_exp_ok = has_error_fild_data = false;
         string text = data_exp.Text;
@@ -274,14 +274,14 @@ public sealed partial class list_cart
         !panel_friends.Visible || CheckoutNeighbours.Of<ICheckoutBuyerData>() is not { } buyer || buyer.verify_filds();
 
     /// <summary>Makes the pay button pressable or not.</summary>
-    public void button_ok_state(bool aux)
+    internal void button_ok_state(bool aux)
     {
         button_ok_gameobj.Interactable = aux;
         button_ok_gameobj.Opacity = aux ? 1f : 0.45f;
     }
 
     /// <summary>The new-card button switches between typing a new card and the saved ones.</summary>
-    public void open_new_card()
+    internal void open_new_card()
     {
         if (ativa_more_cc)
         {
@@ -305,7 +305,7 @@ public sealed partial class list_cart
     }
 
     /// <summary>The edit button: the saved cards show their controls, or their select buttons again.</summary>
-    public void edit_on()
+    internal void edit_on()
     {
         foreach (var row in list_cart_temp)
             row.Editing(!edit_state);

@@ -12,7 +12,7 @@ public sealed partial class list_cart
     /// The highest line names the cart, the others are counted; a shipping mode describes the whole basket instead. A line
     /// whose product, option or gift is not stored reads as empty.
     /// </summary>
-    public string DescribeCart(cart_control cart)
+    private string DescribeCart(cart_control cart)
     {
         var db = DBManager.Instance;
         var lines = db.buscar_cart_list($"idcartcrt = {cart.idcartcrt} AND qtd > 0 ORDER BY var_total DESC");

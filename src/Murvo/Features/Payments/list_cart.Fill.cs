@@ -35,7 +35,7 @@ public sealed partial class list_cart
         cod_seg.Text = cod_seg_card.Text = "";
         RefillTypedCard();
         var buyer = CheckoutNeighbours.Of<ICheckoutBuyerData>();
-        if (Cart.cart_render.Current.friend_.Length > 0 && type == "CAR" && buyer is not null)
+        if (type == "CAR" && buyer is { asked: true })
         {
             panel_friends.Show();
             buyer.set_screen(this);
@@ -72,7 +72,7 @@ public sealed partial class list_cart
     }
 
     /// <summary>Styles one method button as chosen or not: its mark, then the edition's format for that state.</summary>
-    public void set_button(string type, bool view)
+    private void set_button(string type, bool view)
     {
         var (mark, button, on, off) = type switch
         {
@@ -352,7 +352,7 @@ public sealed partial class list_cart
     }
 
     /// <summary>An amount in the purchase's culture.</summary>
-    public string Amount(long cents) => Money.InCultureOrOwn(culture_rec, cents);
+    private string Amount(long cents) => Money.InCultureOrOwn(culture_rec, cents);
 
     /// <summary>Sums of amounts stay within what a 32-bit amount holds.</summary>
     private static int Sum(long first, long second = 0) => (int)Math.Clamp(first + second, int.MinValue, int.MaxValue);

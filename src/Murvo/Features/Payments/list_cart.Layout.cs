@@ -14,91 +14,91 @@ namespace Murvo.Features.Payments;
 /// <summary>The panel's parts: what is paid, the points and gift cards, the methods, the card, the totals and the pay button.</summary>
 public sealed partial class list_cart
 {
-    public Page page { get; private set; } = null!;
-    public Node panel_loading { get; private set; } = null!;
-    public image_label icone_user { get; private set; } = null!;
-    public Node panel_descript { get; private set; } = null!;
-    public Caption label_descript { get; private set; } = null!;
-    public Caption label_price { get; private set; } = null!;
-    public Caption label_daytes_1 { get; private set; } = null!;
-    public Caption label_daytes_2 { get; private set; } = null!;
-    public Caption label_autoren { get; private set; } = null!;
+    internal Page page { get; private set; } = null!;
+    internal Node panel_loading { get; private set; } = null!;
+    private image_label icone_user { get; set; } = null!;
+    internal Node panel_descript { get; private set; } = null!;
+    internal Caption label_descript { get; private set; } = null!;
+    internal Caption label_price { get; private set; } = null!;
+    internal Caption label_daytes_1 { get; private set; } = null!;
+    private Caption label_daytes_2 { get; set; } = null!;
+    internal Caption label_autoren { get; private set; } = null!;
 
     /// <summary>Where the buyer-data block of a cart goes.</summary>
     public Column panel_friends { get; private set; } = null!;
 
-    public Node panel_show_cards { get; private set; } = null!;
+    internal Node panel_show_cards { get; private set; } = null!;
 
     /// <summary>The generated rows: <see cref="view_fidelity"/>, <see cref="view_gift"/> and <see cref="view_cards"/>.</summary>
-    public Node view { get; private set; } = null!;
+    private Node view { get; set; } = null!;
 
-    public Caption panel_fidelidade_label { get; private set; } = null!;
+    private Caption panel_fidelidade_label { get; set; } = null!;
 
     /// <summary>Where the points-programme rows go.</summary>
-    public Column view_fidelity { get; private set; } = null!;
+    private Column view_fidelity { get; set; } = null!;
 
-    public Caption panel_gift_label { get; private set; } = null!;
+    private Caption panel_gift_label { get; set; } = null!;
 
-    public Node panel_fidelity_group { get; private set; } = null!;
+    private Node panel_fidelity_group { get; set; } = null!;
 
-    public Node panel_gift_group { get; private set; } = null!;
+    private Node panel_gift_group { get; set; } = null!;
 
     /// <summary>Where the gift-card rows go.</summary>
-    public Column view_gift { get; private set; } = null!;
+    internal Column view_gift { get; private set; } = null!;
 
-    public Node panel_select_payment { get; private set; } = null!;
-    public Button panel_select_payment_credit { get; private set; } = null!;
-    public Button panel_select_payment_debit { get; private set; } = null!;
-    public Button panel_select_payment_transfer { get; private set; } = null!;
-    public Button panel_select_payment_pix { get; private set; } = null!;
-    public Icon flag_cc { get; private set; } = null!;
-    public Icon flag_debit { get; private set; } = null!;
-    public Icon flag_transfer { get; private set; } = null!;
-    public Icon flag_pix { get; private set; } = null!;
-    public Node fail_credit_card { get; private set; } = null!;
-    public Caption label_fail_credit_card { get; private set; } = null!;
+    internal Node panel_select_payment { get; private set; } = null!;
+    internal Button panel_select_payment_credit { get; private set; } = null!;
+    internal Button panel_select_payment_debit { get; private set; } = null!;
+    internal Button panel_select_payment_transfer { get; private set; } = null!;
+    internal Button panel_select_payment_pix { get; private set; } = null!;
+    internal Icon flag_cc { get; private set; } = null!;
+    internal Icon flag_debit { get; private set; } = null!;
+    internal Icon flag_transfer { get; private set; } = null!;
+    internal Icon flag_pix { get; private set; } = null!;
+    internal Node fail_credit_card { get; private set; } = null!;
+    internal Caption label_fail_credit_card { get; private set; } = null!;
 
-    public Node panel_data_cart_main { get; private set; } = null!;
-    public Caption panel_cards_label { get; private set; } = null!;
+    internal Node panel_data_cart_main { get; private set; } = null!;
+    internal Caption panel_cards_label { get; private set; } = null!;
 
     /// <summary>Where the saved-card rows go.</summary>
-    public Column view_cards { get; private set; } = null!;
+    private Column view_cards { get; set; } = null!;
 
-    public Node panel_edit { get; private set; } = null!;
-    public Node panel_cod_seg { get; private set; } = null!;
-    public TextBox cod_seg { get; private set; } = null!;
-    public TextButton button_new_card { get; private set; } = null!;
-    public Caption new_card { get; private set; } = null!;
+    private Node panel_edit { get; set; } = null!;
+    private Node panel_cod_seg { get; set; } = null!;
+    internal TextBox cod_seg { get; private set; } = null!;
+    internal TextButton button_new_card { get; private set; } = null!;
+    private Caption new_card { get; set; } = null!;
 
-    public Node panel_cc_number { get; private set; } = null!;
-    public Caption label_card_type { get; private set; } = null!;
-    public TextBox cc_number { get; private set; } = null!;
-    public Node image_cc { get; private set; } = null!;
-    public Icon image_cc_icon { get; private set; } = null!;
-    public Caption image_cc_name { get; private set; } = null!;
-    public Icon dot_cc { get; private set; } = null!;
-    public Node panel_data_exp { get; private set; } = null!;
-    public TextBox data_exp { get; private set; } = null!;
-    public Icon dot_data_exp { get; private set; } = null!;
-    public Node panel_cod_seg_card { get; private set; } = null!;
-    public Caption label_cod_seg_card { get; private set; } = null!;
-    public TextBox cod_seg_card { get; private set; } = null!;
-    public Icon dot_codseg { get; private set; } = null!;
-    public Node panel_cc_name { get; private set; } = null!;
-    public TextBox cc_name { get; private set; } = null!;
-    public Node panel_register_aux { get; private set; } = null!;
-    public Switch register_aux { get; private set; } = null!;
+    internal Node panel_cc_number { get; private set; } = null!;
+    internal Caption label_card_type { get; private set; } = null!;
+    internal TextBox cc_number { get; private set; } = null!;
+    internal Node image_cc { get; private set; } = null!;
+    private Icon image_cc_icon { get; set; } = null!;
+    internal Caption image_cc_name { get; private set; } = null!;
+    internal Icon dot_cc { get; private set; } = null!;
+    private Node panel_data_exp { get; set; } = null!;
+    internal TextBox data_exp { get; private set; } = null!;
+    internal Icon dot_data_exp { get; private set; } = null!;
+    private Node panel_cod_seg_card { get; set; } = null!;
+    internal Caption label_cod_seg_card { get; private set; } = null!;
+    internal TextBox cod_seg_card { get; private set; } = null!;
+    internal Icon dot_codseg { get; private set; } = null!;
+    internal Node panel_cc_name { get; private set; } = null!;
+    internal TextBox cc_name { get; private set; } = null!;
+    internal Node panel_register_aux { get; private set; } = null!;
+    internal Switch register_aux { get; private set; } = null!;
 
     /// <summary>Where the confirmation phone of a debit with phone goes.</summary>
     public Column panel_phone { get; private set; } = null!;
 
-    public Node panel_transfer_alert { get; private set; } = null!;
-    public Node panel_transfer_bank { get; private set; } = null!;
+    internal Node panel_transfer_alert { get; private set; } = null!;
+    internal Node panel_transfer_bank { get; private set; } = null!;
 
     /// <summary>Where the bank icons go.</summary>
-    public Grid view_icone_bank { get; private set; } = null!;
+    private Grid view_icone_bank { get; set; } = null!;
 
-    public Node panel_transfer_bank_data { get; private set; } = null!;
+    internal Node panel_transfer_bank_data { get; private set; } = null!;
 
     /// <summary>Where the transfer form of the chosen bank goes.</summary>
     public Column tranfer_panel { get; private set; } = null!;
@@ -106,48 +106,48 @@ public sealed partial class list_cart
     /// <summary>Where the Pix charge view goes.</summary>
     public Column panel_pix { get; private set; } = null!;
 
-    public Node panel_interest { get; private set; } = null!;
-    public Select drop_inter { get; private set; } = null!;
+    internal Node panel_interest { get; private set; } = null!;
+    internal Select drop_inter { get; private set; } = null!;
 
-    public Node panel_totals { get; private set; } = null!;
-    public Node panel_value_card { get; private set; } = null!;
-    public Node panel_value_discount { get; private set; } = null!;
-    public Node panel_value_bonus { get; private set; } = null!;
-    public Node panel_recebe_bonus { get; private set; } = null!;
-    public Node panel_tips { get; private set; } = null!;
-    public Caption text_value_card { get; private set; } = null!;
-    public Caption text_value_discount { get; private set; } = null!;
-    public Caption text_value_gift { get; private set; } = null!;
-    public Caption text_value_total { get; private set; } = null!;
-    public Caption text_value_bonus { get; private set; } = null!;
-    public Caption text_tips { get; private set; } = null!;
-    public Caption text_recebe_bonus { get; private set; } = null!;
+    internal Node panel_totals { get; private set; } = null!;
+    internal Node panel_value_card { get; private set; } = null!;
+    private Node panel_value_discount { get; set; } = null!;
+    private Node panel_value_bonus { get; set; } = null!;
+    private Node panel_recebe_bonus { get; set; } = null!;
+    internal Node panel_tips { get; private set; } = null!;
+    internal Caption text_value_card { get; private set; } = null!;
+    private Caption text_value_discount { get; set; } = null!;
+    private Caption text_value_gift { get; set; } = null!;
+    private Caption text_value_total { get; set; } = null!;
+    private Caption text_value_bonus { get; set; } = null!;
+    private Caption text_tips { get; set; } = null!;
+    private Caption text_recebe_bonus { get; set; } = null!;
 
-    public Caption text_error_connect { get; private set; } = null!;
-    public Caption error_label { get; private set; } = null!;
-    public Node panel_button_ok { get; private set; } = null!;
-    public TextButton button_ok_gameobj { get; private set; } = null!;
+    internal Caption text_error_connect { get; private set; } = null!;
+    internal Caption error_label { get; private set; } = null!;
+    internal Node panel_button_ok { get; private set; } = null!;
+    internal TextButton button_ok_gameobj { get; private set; } = null!;
 
     /// <summary>Shown while an order is on its way; the orders show their results in it.</summary>
-    public Column panel_waiting { get; private set; } = null!;
+    internal Column panel_waiting { get; private set; } = null!;
 
     /// <summary>Where the payment results and the waiting views of the orders go.</summary>
-    public Column panel_results { get; private set; } = null!;
+    private Column panel_results { get; set; } = null!;
 
     /// <summary>
     /// The style slots that the edition's payment layout fills: text 0 the price, text 1 the description, image 0 the
     /// methods' card, button 0 the pay button.
     /// </summary>
-    public config_ui config_ger { get; } = new(texts: 2, sprites: 1, buttons: 1);
+    internal config_ui config_ger { get; } = new(texts: 2, sprites: 1, buttons: 1);
 
     /// <summary>The header in the edition's colours, for an edition without a payment layout.</summary>
-    public top_caracter top_caracter { get; private set; } = null!;
+    private top_caracter top_caracter { get; set; } = null!;
 
     /// <summary>The pay button in the edition's checkout colours, for an edition without a payment layout.</summary>
-    public top_caracter_cc top_caracter_cc { get; private set; } = null!;
+    private top_caracter_cc top_caracter_cc { get; set; } = null!;
 
     /// <summary>The header drawn from the edition's top-bar configuration, for an edition with a payment layout.</summary>
-    public top_menu_config top_menu_config { get; private set; } = null!;
+    internal top_menu_config top_menu_config { get; private set; } = null!;
 
     private static readonly Color Good = Color.Rgb(0x00FF00), Wrong = Color.Rgb(0xFF0000);
 

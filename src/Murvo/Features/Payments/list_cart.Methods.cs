@@ -22,10 +22,8 @@ public sealed partial class list_cart
     private const int FailureWindow = 3600;
 
     /// <summary>The new-card layout, with the selector when more than one method is offered.</summary>
-    public void set_active_new_cc()
+    private void set_active_new_cc()
     {
-        var app = Client.singleton;
-        app.payment = (app.payment ?? "") + "00";
         var flags = Flags;
         int counted = 0;
         string proposed = "C";
@@ -36,7 +34,7 @@ public sealed partial class list_cart
                 (counted, proposed) = (counted + 1, "D");
             else
                 proposed = "C";
-            if (Offer(panel_select_payment_transfer, flags.OffersTransfer && app.master_version > 53) == 1)
+            if (Offer(panel_select_payment_transfer, flags.OffersTransfer && Client.singleton.master_version > 53) == 1)
                 (counted, proposed) = (counted + 1, "T");
             if (Offer(panel_select_payment_pix, PixOffered) == 1)
                 (counted, proposed) = (counted + 1, "P");
@@ -86,7 +84,7 @@ public sealed partial class list_cart
     }
 
     /// <summary>The saved-card layout: the cards, their code and their edit button.</summary>
-    public void set_no_active_new_cc()
+    private void set_no_active_new_cc()
     {
         foreach (var part in new[] { panel_select_payment, panel_cc_number, panel_data_exp, panel_cc_name, panel_phone, panel_register_aux, panel_cod_seg_card })
             part.Hide();
@@ -208,10 +206,10 @@ public sealed partial class list_cart
     private bool Subscribing => type == "PROD" && prod_opt_sel is { autoren: >= 1 };
 
     /// <summary>Applies credit.</summary>
-    public void set_payment_credito() => set_payment("C");
+    private void set_payment_credito() => set_payment("C");
 
     /// <summary>The banks of the country, made once; shown again, they are only unmarked.</summary>
-    public void set_transfer()
+    private void set_transfer()
     {
         panel_transfer_bank.Show();
         if (icone_bank_list.Count > 0)
@@ -250,7 +248,7 @@ public sealed partial class list_cart
     /// Whether credit is allowed after <paramref name="qtd_fail_cc"/> failures, the first at <paramref name="first_time"/>:
     /// past half the limit a warning counts the tries left, past the limit credit is blocked for the hour.
     /// </summary>
-    public bool verifica_anti_fraude(int qtd_fail_cc, int first_time)
+    private bool verifica_anti_fraude(int qtd_fail_cc, int first_time)
     {
         int limit = ScreenSettings.Current.ant_fraud_cc;
         bool allowed = true;

@@ -3,7 +3,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
 using Murvo.Features.Payments.Checkout;
 using Murvo.Formats;
 using Murvo.Look;
@@ -29,42 +28,42 @@ public sealed partial class list_cart : Component
     /// <summary>"C" credit, "D" debit, "T" transfer, "P" Pix, "" none chosen yet.</summary>
     public string type_payment { get; set; } = "";
 
-    public cart_view? cart_view_temp => paid.cart_view_temp;
+    private ICheckoutCartOptions? cart_view_temp => paid.cart_view_temp;
     public string description_ger { get; set; } = "";
 
     /// <summary>The earliest end of the cart's reserved units; 0 for none.</summary>
     public int expiration_time { get; set; }
 
-    public string button_cc_press { get; set; } = "";
-    public string button_cc_no_press { get; set; } = "";
-    public string button_cd_press { get; set; } = "";
-    public string button_cd_no_press { get; set; } = "";
-    public string button_trans_press { get; set; } = "";
-    public string button_trans_no_press { get; set; } = "";
-    public string button_pix_press { get; set; } = "";
-    public string button_pix_no_press { get; set; } = "";
+    private string button_cc_press { get; set; } = "";
+    private string button_cc_no_press { get; set; } = "";
+    private string button_cd_press { get; set; } = "";
+    private string button_cd_no_press { get; set; } = "";
+    private string button_trans_press { get; set; } = "";
+    private string button_trans_no_press { get; set; } = "";
+    private string button_pix_press { get; set; } = "";
+    private string button_pix_no_press { get; set; } = "";
 
-    public DateTime book_data_start_book => paid.book_data_start_book;
-    public DateTime book_data_end_book => paid.book_data_end_book;
-    public int book_interval_min => paid.book_interval_min;
-    public product_simple? book_product_simp => paid.book_product_simp;
+    internal DateTime book_data_start_book => paid.book_data_start_book;
+    internal DateTime book_data_end_book => paid.book_data_end_book;
+    internal int book_interval_min => paid.book_interval_min;
+    internal product_simple? book_product_simp => paid.book_product_simp;
 
     /// <summary>No method is needed: the gift cards pay everything, or the edition offers no method.</summary>
-    public bool only_gift_card { get; set; }
+    internal bool only_gift_card { get; set; }
 
     public List<ICheckoutBankIcon> icone_bank_list { get; } = [];
-    public int idbank { get; set; }
+    private int idbank { get; set; }
 
-    public string? new_ddi { get; set; }
-    public string? new_ddd { get; set; }
-    public string? new_tel { get; set; }
-    public sql_main_listTOcel? idserv_phone { get; set; }
-    public bool ok_new_phone { get; set; }
+    internal string? new_ddi { get; set; }
+    internal string? new_ddd { get; set; }
+    internal string? new_tel { get; set; }
+    internal sql_main_listTOcel? idserv_phone { get; set; }
+    internal bool ok_new_phone { get; set; }
 
     /// <summary>The reply handle of the screen that opened the panel; sent as <c>ig</c> when above 0.</summary>
-    public int idgame_temp => paid.idgame_temp;
+    internal int idgame_temp => paid.idgame_temp;
 
-    public int country_id { get; set; } = 316;
+    private int country_id { get; set; } = 316;
 
     public List<cart_button> list_cart_temp { get; } = [];
     public List<ICheckoutGiftRow> list_gift_temp { get; } = [];
@@ -73,28 +72,28 @@ public sealed partial class list_cart : Component
     public transaction_cc? trans_temp => paid.trans_temp;
 
     /// <summary>The gift store whose gift card is paid (GIFT).</summary>
-    public ICheckoutGiftStore? shopping_boc_trans => paid.shopping_boc_trans;
+    private ICheckoutGiftStore? shopping_boc_trans => paid.shopping_boc_trans;
 
-    public shop_gift? gift_temp => paid.gift_temp;
-    public shop_gift_price? price_temp => paid.price_temp;
-    public ICheckoutPayButton? pay_temp => paid.pay_temp;
+    private shop_gift? gift_temp => paid.gift_temp;
+    private shop_gift_price? price_temp => paid.price_temp;
+    private ICheckoutPayButton? pay_temp => paid.pay_temp;
 
     /// <summary>The quantity of a product, or the most instalments of a pay button.</summary>
-    public int qtd_def => paid.qtd_def;
+    private int qtd_def => paid.qtd_def;
 
-    public product_id? product_temp => paid.product_temp;
-    public product_id_opt? prod_opt_sel => paid.prod_opt_sel;
-    public cart_control? cart_temp => paid.cart_temp;
+    private product_id? product_temp => paid.product_temp;
+    private product_id_opt? prod_opt_sel => paid.prod_opt_sel;
+    internal cart_control? cart_temp => paid.cart_temp;
 
-    public bool can_has_interest { get; set; }
+    internal bool can_has_interest { get; set; }
 
     /// <summary>The instalment counts behind the choices of <see cref="drop_inter"/>, by index.</summary>
-    public List<int>? array_inter { get; set; }
+    internal List<int>? array_inter { get; set; }
 
     /// <summary>A single payment: no instalment count is sent.</summary>
-    public bool inter_unic { get; set; }
+    internal bool inter_unic { get; set; }
 
-    public bool edit_state { get; set; }
+    private bool edit_state { get; set; }
 
     public int value_total_gift_card { get; set; }
     public int value_total_discount { get; set; }
@@ -108,28 +107,28 @@ public sealed partial class list_cart : Component
     /// <summary>The selection number of the next gift card, so also how many are selected.</summary>
     public int cont_seq_gift { get; set; }
 
-    public bool has_card { get; set; }
+    private bool has_card { get; set; }
 
     /// <summary>The new-card entry is open.</summary>
-    public bool ativa_more_cc { get; set; }
+    internal bool ativa_more_cc { get; set; }
 
     /// <summary>"P" discount mode, "B" bonus mode.</summary>
     public string mode_cob { get; set; } = "P";
 
-    public bool data_exp_ok { get; set; }
-    public bool has_error_fild_data { get; set; }
-    public bool has_error_fild_cc { get; set; }
-    public bool has_error_fild_codseg { get; set; }
-    public card_propriet card_type { get; set; } = CardValidator.ReturnCardType_Unknown("");
-    public card_propriet card_type_last { get; set; } = CardValidator.ReturnCardType_Unknown("");
+    internal bool data_exp_ok { get; set; }
+    private bool has_error_fild_data { get; set; }
+    internal bool has_error_fild_cc { get; set; }
+    private bool has_error_fild_codseg { get; set; }
+    private card_propriet card_type { get; set; } = CardValidator.ReturnCardType_Unknown("");
+    private card_propriet card_type_last { get; set; } = CardValidator.ReturnCardType_Unknown("");
 
     /// <summary>The cart's items end at this time; transfer is offered only while it is 0 or not six hours past.</summary>
-    public int expitens => paid.expitens;
+    private int expitens => paid.expitens;
 
-    public bool credito_nao_bloqueado { get; set; } = true;
+    internal bool credito_nao_bloqueado { get; set; } = true;
 
     /// <summary>The receiving party of the purchase: the company or user that is paid.</summary>
-    public int iduser_rec { get; private set; }
+    private int iduser_rec { get; set; }
 
     /// <summary>Pays a gift card of the gift store; a purchase by transfer ("TR") offers only transfer, any other only cards.</summary>
     public void set_screen_gift(shop_gift gift_aux, shop_gift_price price_aux, string meth_buy, ICheckoutGiftStore? store = null)
@@ -163,7 +162,7 @@ public sealed partial class list_cart : Component
     }
 
     /// <summary>Pays a stored cart, read again from the store; a cart that is no longer there opens nothing.</summary>
-    public void set_screen_cart(cart_control aux_init, cart_view? cart_view_aux, int idgame, int expitens_aux, string? variavel_extra)
+    public void set_screen_cart(cart_control aux_init, ICheckoutCartOptions? cart_view_aux, int idgame, int expitens_aux, string? variavel_extra)
     {
         HideNotices();
         panel_waiting.Hide();

@@ -11,6 +11,7 @@ using Murvo.Features.Media;
 using Murvo.Features.Schedule;
 using Murvo.Formats;
 using Murvo.Look;
+using Murvo.Session.Registration;
 
 namespace Murvo.Features.Profile;
 
@@ -240,6 +241,15 @@ public sealed class profile_doc : ProfileEditor
 
     public void SavePressed()
     {
+        // A document whose kind has check digits is taken only with them right, as registration takes it.
+        int type = tipoId >= 0 ? tipoId : DBManager.Instance.GetDocTypeByName(tipo.Text);
+        if (type is >= DocumentChecks.Cpf and <= DocumentChecks.CnpjOrCpf && !DocumentChecks.valida_documento(numero.Text.Trim(), type, complete: true))
+        {
+            string number = numero.Text.Trim();
+            Say(number.Length > 0 ? number + " " + Core.Texts.retorna_dicionario("error_doc") : Core.Texts.retorna_dicionario("no_doc_type") + " " + tipo.Text + ".");
+            return;
+        }
+
         var doc = docTemp ?? new sql_main_listTOdoc();
         if (expedicao.Text != NoDate)
             doc.date_expedition = expedicaoValue;
@@ -248,7 +258,7 @@ public sealed class profile_doc : ProfileEditor
         doc.doc_other = outro.Text;
         doc.idlist = OwnList;
         doc.id_country = paisId;
-        doc.id_doctype = tipoId >= 0 ? tipoId : DBManager.Instance.GetDocTypeByName(tipo.Text);
+        doc.id_doctype = type;
         (doc.id_img_front, doc.id_img_back, doc.number_doc, doc.org_name) = (frenteId, versoId, numero.Text, orgEmissor.Text);
         if (docTemp is null)
             DBManager.Instance.Insert(doc);

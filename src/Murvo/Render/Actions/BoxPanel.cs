@@ -7,6 +7,7 @@ using Murvo.Engine.Scene;
 using Murvo.Look;
 using Murvo.Render.BoxStore;
 using Murvo.Render.Opening;
+using Murvo.Render.Steps;
 using Murvo.Screens.Main.Boxes;
 
 namespace Murvo.Render.Actions;
@@ -71,7 +72,11 @@ public sealed class BoxPanel : Image, IBoxViewer
     box_stock? IBoxViewer.Shown => IsShown ? Renderer?.temp_box_direct : null;
 
     /// <summary>Opens the box again, at its current step, in the renderer that shows it.</summary>
-    public void Reopen(box_stock box) => Renderer?.set_screem_box_direct(box, verif_redirect: false, beep_2: false);
+    public void Reopen(box_stock box)
+    {
+        Renderer?.ToTop();
+        Renderer?.set_screem_box_direct(box, verif_redirect: false, beep_2: false);
+    }
 
     protected override void OnShown() => BoxNews.Of.Viewer = this;
 

@@ -12,7 +12,7 @@ public interface IBoxViewer
     /// <summary>The box that shows; null when none does.</summary>
     box_stock? Shown { get; }
 
-    /// <summary>Opens the box again, at its current step.</summary>
+    /// <summary>Opens the box again, at its current step, from its top.</summary>
     void Reopen(box_stock box);
 }
 
@@ -47,6 +47,9 @@ public sealed class BoxNews
 
     /// <summary>The entries of a company type's filter list changed.</summary>
     public event Action<int>? FilterEntriesChanged;
+
+    /// <summary>A box was moved to a step that the server sent; screens that draw the box elsewhere draw it again.</summary>
+    public event Action<box_stock>? StepArrived;
 
     /// <summary>Where boxes are opened; set by whoever shows them, null while nothing does.</summary>
     public IBoxViewer? Viewer { get; set; }
@@ -97,4 +100,6 @@ public sealed class BoxNews
     public void OnSupportChanged() => SupportChanged?.Invoke();
 
     internal void OnFilterEntriesChanged(int type) => FilterEntriesChanged?.Invoke(type);
+
+    internal void OnStepArrived(box_stock box) => StepArrived?.Invoke(box);
 }

@@ -8,7 +8,7 @@ namespace Murvo.Render.BoxStore;
 
 /// <summary>
 /// <c>retstp</c>: the server's answer to <c>askstp</c>, a step that was not cached. It becomes the box's current step;
-/// the box is drawn again where it shows, and otherwise counts as unseen once more.
+/// the box is drawn again where it shows (opened, or behind a list), and otherwise counts as unseen once more.
 /// </summary>
 public static class StepReplies
 {
@@ -42,6 +42,8 @@ public static class StepReplies
             }
         }
 
+        if (box.idstock > 0)
+            BoxNews.Of.OnStepArrived(box);
         StepChanges.mensage_change_step(idcrt, key, step, box.idstock);
     }
 }

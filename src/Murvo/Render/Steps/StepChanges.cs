@@ -2,6 +2,7 @@ using Murvo.Core;
 using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Engine.Controls;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Render.Opening;
@@ -40,8 +41,18 @@ public static class StepChanges
             db.Execute($"UPDATE box_stock SET command = {command}, step = {step} WHERE idstock = {context.idstock}");
             var box = db.buscar_boxstock($"WHERE idstock = {context.idstock}");
             if (box.idstock > 0)
+            {
+                renderer.ToTop();
                 UnpromptedChanges.Granted(() => renderer.set_screem_box_direct(box, verif_redirect: false, beep_2: false));
+            }
             mensage_change_step(context.idcrt, context.key, step, context.idstock);
+        }
+
+        /// <summary>Another step is another screen: it starts at its top, not where the last one was scrolled to.</summary>
+        public void ToTop()
+        {
+            if (renderer.panel_render.Parent is ScrollView own)
+                own.Offset = 0;
         }
 
         /// <summary>Sends a box action to the server, with the screen's variables when <paramref name="form"/>.</summary>

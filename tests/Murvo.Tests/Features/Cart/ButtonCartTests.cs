@@ -54,6 +54,27 @@ public sealed class ButtonCartTests : CatalogueApp
     }
 
     [Fact]
+    public void Units_put_in_through_one_bar_show_on_every_bar_of_that_cart_and_the_one_used_is_the_last_drawn()
+    {
+        var behind = Loop.Root.Add(button_cart.Create()).Get<button_cart>()!;
+        var hidden = Loop.Root.Add(button_cart.Create()).Get<button_cart>()!;
+        behind.set_screen(Cart(), new cart_view());
+        hidden.set_screen(Cart(), new cart_view());
+        hidden.Hide();
+        button.set_screen(Cart(), new cart_view());
+
+        button.add_cart_product_simple(500, 2, new product_simple { idprsimple = 61, price = 450 }, "", 0);
+        Assert.Equal(("2", "$9.00"), (behind.qtd_aux.Text, behind.price_aux.Text));
+        Assert.False(hidden.Node.Visible);
+        Assert.Same(button, button_cart.ativo);
+
+        // A gift card put into the cart shows on its bars as well, without changing which bar is the last drawn.
+        Lines.change_item_cart_giftcard(1, 1, new shop_gift_price { idgiftprice = 7, price = 1000 }, "");
+        Assert.Equal(("3", "$19.00", "3"), (behind.qtd_aux.Text, behind.price_aux.Text, button.qtd_aux.Text));
+        Assert.Same(button, button_cart.ativo);
+    }
+
+    [Fact]
     public void The_pix_marker_counts_running_or_unknown_charges_and_asks_about_unknown_and_expired_ones()
     {
         int now = Now;
@@ -99,10 +120,8 @@ public sealed class ButtonCartTests : CatalogueApp
         Db.Execute($"INSERT INTO pix_transaction (id, idref, type, expire) VALUES (61, 403, 'CAR', {Now + 600})");
         Assert.False(button.panel_cart_pix.Visible);
 
-        var purchase = new Murvo.Features.Payments.Pix.CheckoutPurchase(checkout);
-        purchase.cart_button?.show_att_pix();
+        new Murvo.Features.Payments.Pix.CheckoutPurchase(checkout).show_att_pix();
 
-        Assert.Same(button, purchase.cart_button);
         Assert.True(button.panel_cart_pix.Visible);
         Assert.False(other.panel_cart_pix.Visible);
     }

@@ -54,6 +54,18 @@ public sealed class CartScreenTests : CatalogueApp
         Assert.True(screen.pay.Interactable);
     }
 
+    [Theory]
+    [InlineData(0, "0", "checkout_total")]
+    [InlineData(500, "0", "cart_total_with_shipping")]
+    [InlineData(0, "1", "cart_total_with_shipping")]
+    public void The_total_is_named_with_delivery_only_for_a_cart_that_is_delivered(int shipping, string addressed, string key)
+    {
+        Lines.change_item_cart(1, 1, Option(11), "");
+        Db.Execute($"UPDATE cart_control SET price_ship = {shipping}, address_ok = {addressed} WHERE idcartcrt = 1");
+        Open();
+        Assert.Equal(Murvo.Core.Texts.retorna_dicionario(key), screen.total_caption.Text);
+    }
+
     [Fact]
     public void The_screen_names_the_company_of_the_cart_it_shows_after_a_receipt_of_another()
     {

@@ -76,6 +76,44 @@ public sealed class FilterPanelTests : CatalogueApp
     }
 
     [Fact]
+    public void A_category_value_narrows_to_the_categories_offering_it_and_no_chip_chooses_into_another_kinds_set()
+    {
+        string Listed(int id, string more) => ListedProductTests.Listed(id, 100 * id, "iuc=500 " + more, "");
+        ListedProducts.comando_retsimp(Xml.Parse($"""<command val="retsimp"><prod>{Listed(4, "ct=6 br=Alpha")}</prod></command>"""));
+        Db.Execute($"INSERT INTO search_filtros (idcat, typefilter, filtro) VALUES (5, 'C', 'Pantry'), (6, 'C', 'Gifts'), (5, 'P', 'Under 10')");
+        var search = search_products.Open("ty|f|simp-cat|f|5/6-filter|f|11111", Renderer.control_aux, null);
+        var panel = search.panel_filter_temp;
+        var chip = search.chips["button_category"];
+        Assert.Equal([1, 2, 3, 4], search.list_product.Select(product => product.idprsimple).Order());
+
+        // The brand panel is opened first, so a chip that took the set bound before would choose brands.
+        search.chips["button_brand"].press_button();
+        panel.press_aply();
+        Loop.RunFrame();
+        chip.press_button();
+        Assert.Equal([["Pantry", "Gifts"]], Rows(panel));
+        Cell(panel, "Gifts").press_filter();
+        panel.press_aply();
+        Assert.Equal([4], search.list_product.Select(product => product.idprsimple));
+        Assert.Equal(("Gifts", search.color_button_filter_sel), (chip.label_button.Text, chip.image_button.Color));
+
+        search.chips["button_price"].press_button();
+        Assert.True(panel.panel_price.Visible);
+        Cell(panel, "Under 10").press_filter();
+        panel.press_aply();
+        Assert.Equal([4], search.list_product.Select(product => product.idprsimple));
+        Assert.DoesNotContain(search.filter_brand, pair => pair.Value);
+        Assert.Equal("Brand", search.chips["button_brand"].label_button.Text);
+
+        chip.press_button();
+        Assert.True(Cell(panel, "Gifts").image_filter.Color == search.color_button_filter_sel);
+        panel.press_celar();
+        panel.press_aply();
+        Assert.Equal([1, 2, 3, 4], search.list_product.Select(product => product.idprsimple).Order());
+        Assert.Equal("Category", chip.label_button.Text);
+    }
+
+    [Fact]
     public void Clearing_unchooses_only_the_texts_shown_and_another_kind_lists_its_own()
     {
         var search = search_products.Open("ty|f|simp-cat|f|5-filter|f|111", Renderer.control_aux, null);

@@ -7,6 +7,7 @@ public sealed class SearchTests : CatalogueApp
 {
     public SearchTests()
     {
+        Murvo.Core.Dictionary.Languages.Load("enus");
         string Listed(int id, string more) => ListedProductTests.Listed(id, 100 * id, "iuc=500 " + more, "");
         ListedProducts.comando_retsimp(Xml.Parse($"""
             <command val="retsimp"><prod>{Listed(1, "ct=5 br=Acme p2=900")}{Listed(2, "ct=7 br=Best")}{Listed(3, "ct=9 br=Acme")}</prod></command>
@@ -35,6 +36,8 @@ public sealed class SearchTests : CatalogueApp
         var asked = Assert.Single(Queued("asksimp"));
         Assert.Equal((2, search.idgame), (asked.Act.Element("listcat")!.Elements("cat").Count(), asked.Reference));
         Assert.Equal("C", search.primary_filter);
+        // No tree of those categories is stored, so there is no path to show: the screen keeps its own title.
+        Assert.Equal("Search", search.page.Header.Title.Text);
 
         search_products.Open("ty|f|simp-cat|f|9-filterg|f|brand = 'Acme'; DELETE FROM product_simple", Renderer.control_aux, null);
         Assert.Equal([3], Ids(search));

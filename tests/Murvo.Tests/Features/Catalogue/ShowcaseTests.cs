@@ -69,13 +69,13 @@ public sealed class ShowcaseTests : CatalogueApp
         Listed(1);
         var product = Db.First<Murvo.Db.Rows.product_simple>($"SELECT * FROM product_simple WHERE idprsimple = 1")!;
         control_product_simple.Current.show_screen = "1";
-        var panel = product_simple_panel.Open(product);
+        var panel = product_simple_panel.Open(product, null);
         Assert.False(panel.button_buy_many.Visible || panel.button_buy_simple.Visible);
 
         var button = Loop.Root.Add(button_cart.Create()).Get<button_cart>()!;
         button.set_screen(Cart(), new cart_view());
         product.qtd = 1;
-        panel.set_screen(product);
+        Assert.Same(panel, product_simple_panel.Open(product, button));
         Assert.True(panel.button_buy_simple.Visible);
         panel.pres_onoff();
         Assert.Equal((1, 1, 100), (panel.qtd, Cart().qtd_itens, Cart().var_tot));
@@ -96,7 +96,7 @@ public sealed class ShowcaseTests : CatalogueApp
         control_product_simple.Current.show_screen = flags;
         Loop.Provide(new Murvo.Platform.Settings());
 
-        var panel = product_simple_panel.Open(product);
+        var panel = product_simple_panel.Open(product, null);
 
         Assert.Equal(shown, panel.panel_calendar.Visible);
         Assert.Equal(shown ? 1 : 0, Queued("schedatt").Count);
@@ -112,7 +112,7 @@ public sealed class ShowcaseTests : CatalogueApp
         Db.Execute($"UPDATE product_simple SET idimg1 = 41, idimg2 = 42, idimg3 = 43, idimg4 = 0, idimg5 = 0 WHERE idprsimple = 1");
         var product = Db.First<Murvo.Db.Rows.product_simple>($"SELECT * FROM product_simple WHERE idprsimple = 1")!;
 
-        var gallery = product_simple_panel.Open(product).basic_panel.panel_snap_images;
+        var gallery = product_simple_panel.Open(product, null).basic_panel.panel_snap_images;
         var parts = gallery.Pages.Select(page => Assert.Single(page.FindAll<elem_simple_midia>())).ToList();
         Assert.Equal([41, 42, 43], parts.Select(part => part.idmidia_def));
         Assert.Equal((true, null), (parts[0].picture.Visible, parts[0].midia_movie));

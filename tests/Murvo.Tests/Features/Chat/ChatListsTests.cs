@@ -198,7 +198,7 @@ public sealed class ChatListsTests : IDisposable
     {
         app.Db.Execute($"INSERT INTO product_simple (idprsimple, title, iduser) VALUES (300, 'Blue bike', 43)");
         var product = app.Db.buscar_product_simple($"WHERE idprsimple = 300").Single();
-        var panel = Murvo.Features.Catalogue.product_simple_panel.Open(product);
+        var panel = Murvo.Features.Catalogue.product_simple_panel.Open(product, null);
         panel.press_chat();
         app.App.Settle();
         var asked = Assert.Single(app.Queued("T7"));

@@ -1,4 +1,5 @@
 using Murvo.Features.Chat;
+using Murvo.Look;
 
 namespace Murvo.Tests.Features.Chat;
 
@@ -180,20 +181,49 @@ public sealed class ChatRoomTests : IDisposable
     }
 
     [Fact]
-    public void My_bubbles_marks_go_red_then_black_then_green_with_the_read_count()
+    public void My_marks_go_unsent_sent_received_and_read_with_the_count_in_the_themes_colours_alike_in_the_room_and_the_list()
     {
         app.StoreChat(8, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
         app.Db.Execute($"INSERT INTO mensage (idtemp, idmens, mens, idatendchat, iduser, data, type, status_view) VALUES (30, 0, 'mine', 8, {ChatApp.Me}, {app.Now}, '3', 'E')");
+        app.Screen.select_mode("listchat", "");
+        app.App.Settle();
         app.Room.block_chat(8);
-        var bubble = app.Room.has_mensage_temp[30];
-        Assert.Equal((new Murvo.Engine.Drawing.Color(1, 0, 0, 1), false), (bubble.image_bol1!.Color, bubble.image_bol2!.Visible));
+        var bubble = app.Room.BubbleOf(30)!;
+        Murvo.Engine.Drawing.Color InList() => list_chat.Of!.list_mensage.Single().Get<chat_panel>()!.image_bol1.Color;
+        Assert.Equal((Theme.MarkUnsent, false), (bubble.image_bol1!.Color, bubble.image_bol2!.Visible));
 
-        app.Command($"""<command val="chat1" idm="300" ti="{app.Now}" te="30" ac="8"/>""");
-        app.Command("""<command val="ch4" idm="300"/>""");
-        Assert.Equal((new Murvo.Engine.Drawing.Color(0, 0, 0, 1), true), (bubble.image_bol1!.Color, bubble.image_bol2!.Visible));
-        foreach (int _ in new[] { 1, 2, 3 })
+        List<(string Command, Murvo.Engine.Drawing.Color Mark, bool Second)> steps =
+        [
+            ($"""<command val="chat1" idm="300" ti="{app.Now}" te="30" ac="8"/>""", Theme.MarkSent, false),
+            ("""<command val="ch4" idm="300"/>""", Theme.MarkReceived, true),
+            ("""<command val="ch6" idm="300"/>""", Theme.MarkRead, true),
+        ];
+        foreach (var (command, mark, second) in steps)
+        {
+            app.Command(command);
+            Assert.Equal((mark, second, mark), (bubble.image_bol1!.Color, bubble.image_bol2!.Visible, InList()));
+        }
+
+        foreach (int _ in new[] { 1, 2 })
             app.Command("""<command val="ch6" idm="300"/>""");
-        Assert.Equal((new Murvo.Engine.Drawing.Color(0, 1, 0, 1), "3"), (bubble.image_bol2!.Color, bubble.text_count!.Text));
+        Assert.Equal((Theme.MarkRead, "3"), (bubble.image_bol2!.Color, bubble.text_count!.Text));
+    }
+
+    [Fact]
+    public void The_servers_copy_of_my_message_drawn_beside_mine_leaves_the_room_when_mine_is_numbered()
+    {
+        app.StoreChat(12, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.Db.Execute($"INSERT INTO mensage (idtemp, idmens, mens, idatendchat, iduser, data, type, status_view) VALUES (40, 0, 'on my way', 12, {ChatApp.Me}, {app.Now}, '3', 'E')");
+        // The whole chat, as the server sent it after a cut, already holds its own copy of the message.
+        app.StoreMessage(12, 400, ChatApp.Me, app.Now, "on my way");
+        app.Room.block_chat(12);
+        app.App.Settle();
+        Assert.Equal(2, app.App.Texts().Count(text => text.Text == "on my way"));
+
+        app.Command($"""<command val="chat1" idm="400" ti="{app.Now}" te="40" ac="12"/>""");
+
+        Assert.Single(app.App.Texts(), text => text.Text == "on my way");
+        Assert.Equal(400, app.Room.BubbleOf(40)!.idmens);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class ChatSendingTests : IDisposable
         var sent = Assert.Single(app.Queued(ChatSending.MessageCode));
         Assert.Equal([row.idtemp], app.References(ChatSending.MessageCode));
         Assert.Equal(("42", "Two\nlines", "3"), (sent.Attribute("idac")!.Value, sent.Attribute("mens")!.Value, sent.Attribute("ty")!.Value));
-        Assert.True(app.Room.has_mensage_temp.ContainsKey(row.idtemp));
+        Assert.True(app.Room.BubbleOf(row.idtemp) is not null);
         Assert.Equal("", app.Room.mensagem.Text);
         Assert.False(app.Room.Node.Find("button_send")!.Visible);
     }

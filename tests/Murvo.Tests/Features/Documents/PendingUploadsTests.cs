@@ -1,6 +1,10 @@
 using Murvo.Core;
 using Murvo.Db.Rows;
+using Murvo.Engine.Controls;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Scene;
 using Murvo.Features.Documents;
+using Murvo.Look;
 
 namespace Murvo.Tests.Features.Documents;
 
@@ -62,5 +66,60 @@ public sealed class PendingUploadsTests : IDisposable
         Assert.Equal(("JPEG", false), button_file_upload.set_screen(new db_docs { iddoc = 4, typefile = "jpeg" }));
         Assert.Equal(("JPG", true), button_file_upload.set_screen(new db_docs { iddoc = 5, typefile = "jpg" }));
         Assert.True(docs.App.Shows("JPEG"));
+    }
+
+    [Fact]
+    public void The_chip_stays_in_reach_over_a_screen_opened_after_it_in_its_place_and_its_list_holds_every_failed_photo_and_lets_go()
+    {
+        foreach (int id in Enumerable.Range(11, 5))
+            docs.App.Db.Execute($"INSERT INTO db_docs (iddoc, typefile, valid, send) VALUES ({id}, 'jpg', 'V', {FileUpload.Failed})");
+        var panel = PendingUploads.Panel!;
+        panel.set_screen();
+        docs.App.Settle();
+        var chip = panel.Node.Find("pending uploads")!;
+        var place = chip.WorldRect;
+
+        // A full-window screen opened after the chip, as the chat list is.
+        var screen = Stage.At(Layer.Panels).Add(new Image(Theme.Page) { Name = "later screen" }.Covering());
+        screen.BringToFront();
+        docs.App.Press(chip);
+        Assert.Equal(place, chip.WorldRect);
+        Assert.Equal(5, panel.panel_control_upload.list_obj.Count);
+        Assert.Equal(5, docs.App.Texts().Count(text => text.Text == Texts.retorna_dicionario("upload_failed")));
+
+        docs.App.Key(Key.Escape);
+        Assert.False(panel.panel_control_upload.Node.Visible);
+        Assert.True(screen.Visible);
+        docs.App.Press(chip);
+        docs.App.Click(20, 20);
+        Assert.False(panel.panel_control_upload.Node.Visible);
+        Assert.True(screen.Visible);
+    }
+
+    [Fact]
+    public void The_chip_rises_above_the_foot_bar_of_the_screen_in_front_and_comes_back_down_when_it_goes()
+    {
+        docs.App.Db.Execute($"INSERT INTO db_docs (iddoc, typefile, valid, send) VALUES (21, 'jpg', 'V', {FileUpload.Failed})");
+        var panel = PendingUploads.Panel!;
+        panel.set_screen();
+        docs.App.Settle();
+        var chip = panel.Node.Find("pending uploads")!;
+        var place = chip.WorldRect;
+
+        // A screen whose field and buttons run along its foot, as a conversation's do, opened after the chip.
+        var screen = Stage.At(Layer.Panels).Add(new Image(Theme.Page) { Name = "conversation", SortOrder = 0 }.Covering());
+        var field = screen.Add(new Image(Theme.Surface) { Name = "field row" }.Docked(Murvo.Engine.Layout.Alignment.LowerCenter, 0, 60).Sized(height: 56));
+        field.Attach(new FootBar());
+        screen.BringToFront();
+        docs.App.Settle();
+        Assert.True(chip.WorldRect.Y >= field.WorldRect.Top, $"the chip at {chip.WorldRect} covers the bar at {field.WorldRect}");
+        docs.App.Press(chip);
+        Assert.True(panel.panel_control_upload.Node.Visible);
+        Assert.True(panel.panel_control_upload.Node.WorldRect.Y > chip.WorldRect.Top);
+        docs.App.Key(Key.Escape);
+
+        screen.Hide();
+        docs.App.Settle();
+        Assert.Equal(place, chip.WorldRect);
     }
 }

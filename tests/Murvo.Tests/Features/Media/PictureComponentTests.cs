@@ -40,6 +40,23 @@ public sealed class PictureComponentTests : IDisposable
     }
 
     [Fact]
+    public void Two_pictures_of_one_document_shown_at_once_hold_one_decoded_copy()
+    {
+        docs.Stored(103);
+        File.WriteAllBytes(Path.Combine(docs.Files, "I103.jpg"), TestPictures.Jpeg(64, 48));
+        var first = NewPicture();
+        var second = NewPicture();
+
+        first.set_screem(103);
+        second.set_screem(103);
+        WaitFor(first, PictureState.Picture);
+        WaitFor(second, PictureState.Picture);
+
+        Assert.Same(first.Picture!.Image, second.Picture!.Image);
+        Assert.Same(PictureCache.Images.Get(103)!.Image, first.Picture.Image);
+    }
+
+    [Fact]
     public void A_late_fetch_for_an_earlier_document_is_cached_under_its_own_id_and_never_shown_in_place_of_the_current()
     {
         docs.Stored(101);

@@ -20,7 +20,8 @@ internal static class PlayerPace
     public static void UntilReady(this Driver driver, panel_url_video video)
     {
         driver.WaitUntil(() => video.ErrorText.Length > 0 || video.lista_url.Count > 0 && video.lista_url.All(entry => entry.video_temp is not null), "the players");
-        driver.WaitUntil(() => video.ErrorText.Length > 0 || video.lista_url.All(entry => entry.video_temp?.Ready.IsCompleted == true), "the players to be ready");
+        // A player let go while it got ready ends its wait too, and a new one takes its place: each player shown is waited for.
+        driver.WaitUntil(() => video.ErrorText.Length > 0 || video.lista_url.All(entry => entry.video_temp is { IsPrepared: true } or { HasFailed: true }), "the players to be ready");
         driver.Settle();
     }
 }

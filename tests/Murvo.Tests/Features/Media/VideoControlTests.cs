@@ -44,6 +44,19 @@ public sealed class VideoControlTests : IDisposable
         Assert.Equal(text, video_control.formata_timer(seconds));
 
     [Fact]
+    public void The_full_screen_lies_over_the_pending_uploads_chip()
+    {
+        docs.App.Db.Execute($"INSERT INTO db_docs (iddoc, typefile, valid, send) VALUES (12, 'jpg', 'V', {Murvo.Features.Documents.FileUpload.Failed})");
+        var chip = Murvo.Features.Documents.PendingUploads.Panel!;
+        chip.set_screen();
+        var (_, control) = FullScreen();
+        docs.App.Settle();
+
+        var hit = docs.App.Loop.Pointer.NodeAt(chip.Node.Find("pending uploads")!.WorldRect.Center);
+        Assert.True(hit?.IsWithin(control.Node), $"the press lands on {hit?.Name}");
+    }
+
+    [Fact]
     public void A_bar_held_still_seeks_on_the_second_tick_into_the_video_that_holds_the_place_then_ignores_the_position_for_three()
     {
         var (video, control) = FullScreen();

@@ -94,10 +94,14 @@ public sealed class CheckoutEntryTests : CheckoutApp
         Panel.set_screen_gift(new shop_gift { main_label = "Spa day", culture = "en-US", iduser_prop = 500 }, new shop_gift_price { price = 5000 }, "TR");
         Assert.StartsWith("10010", Panel.Flags.ToString());
         Assert.StartsWith("10010", Murvo.Features.Payments.Orders.CheckoutOrders.Order(Panel).methods);
-        Assert.StartsWith(edition, Client.payment);
+        Assert.Equal(edition, Client.payment);
         Assert.Equal(("Gift card:Spa day", "$50.00"), (Panel.label_descript.Text.Replace("[giftcard]", "Gift card"), Panel.label_price.Text));
         Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
         Assert.StartsWith("01011", Panel.Flags.ToString());
+        // Laying out the new-card entry reads the flags as they are: the edition's stay as the edition set them.
+        Panel.open_new_card();
+        Panel.open_new_card();
+        Assert.Equal(edition, Client.payment);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Features.Payments.Pix;
 
 namespace Murvo.Tests.Features.Payments;
@@ -20,8 +21,7 @@ public sealed class CheckoutFixture : ICheckoutPurchase
     public int value_discount_ger { get; set; }
     public string culture_rec { get; set; } = "";
     public int expiration_time { get; set; }
-    public cart_view? cart_view_temp { get; set; } = new() { pixqrcode = true };
-    public button_cart? cart_button { get; set; }
+    public ICheckoutCartOptions? cart_view_temp { get; set; } = new cart_view { pixqrcode = true };
 
     public bool Waiting { get; private set; }
 
@@ -43,6 +43,10 @@ public sealed class CheckoutFixture : ICheckoutPurchase
     }
 
     public void show_waiting(bool shown) => Waiting = shown;
+
+    public void show_att_pix()
+    {
+    }
 
     public void show_error_connect(bool shown) => ErrorShown = shown;
 

@@ -3,7 +3,7 @@ using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
 using Murvo.Features.Payments;
-using Murvo.Features.Payments.Orders;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Features.Payments.Pix;
 using Murvo.Formats;
 using Murvo.Tests.Core;
@@ -60,7 +60,7 @@ public sealed class CheckoutPixTransferTests : IDisposable
         var checkout = list_cart.Panel;
         checkout.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = 1")!, new cart_view { pixqrcode = true }, 0, 0, null);
         app.Settle();
-        var block = CheckoutOrders.Buyer()!;
+        var block = ((CheckoutBuyerData)app.Loop.Get<ICheckoutBuyerData>()).Block!;
         block.is_open.IsOn = open;
         block.press_togle();
         (block.name.Text, block.phone.Text, block.email.Text) = ("Ana Souza", "81999887766", "ana@example.com");

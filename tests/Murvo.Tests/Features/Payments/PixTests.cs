@@ -5,6 +5,7 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
+using Murvo.Features.Cart.Orders;
 using Murvo.Features.Payments.Pix;
 using Murvo.Formats;
 using Murvo.Screens.Main.Popups;

@@ -216,6 +216,22 @@ public sealed class DeliveryStepTests : PlacesApp
     }
 
     [Theory]
+    [InlineData("", null)]
+    [InlineData("""nod="" """, null)]
+    [InlineData("""nod="  " """, null)]
+    [InlineData("""nod="Our couriers do not go there" """, "Our couriers do not go there")]
+    public void A_refusal_of_the_address_sent_always_says_why(string nod, string? words)
+    {
+        Draw("""<ty val="address" cart="bread" """ + nod + " />");
+        Step.send_delivery_server();
+        Deliver("""st="0" cart="bread" """, "");
+        Assert.True(Step.panel_no_metodo.Visible);
+        string expected = words ?? Murvo.Core.Texts.retorna_dicionario("no_delivery");
+        Assert.False(string.IsNullOrWhiteSpace(expected));
+        Assert.Equal(expected, Step.text_no_delivery.Text);
+    }
+
+    [Theory]
     [InlineData("""st="1" cart="cake" """, """<opt pri="1" cod="a" mod="A" />""", 0, false)]
     [InlineData("""st="0" cart="bread" """, "", 0, true)]
     public void Answers_that_settle_nothing_leave_the_cart_and_the_step_alone(string attributes, string options, int carts, bool refused)

@@ -44,6 +44,8 @@ public sealed class NeighboursTests
             ["payment orders"] = loop.Find<ICheckoutOrders>() is not null,
             ["Pix"] = loop.Find<ICheckoutPix>() is not null,
             ["bank transfers"] = loop.Find<ICheckoutTransfer>() is not null,
+            ["checkout's buyer block"] = loop.Find<ICheckoutBuyerData>() is not null,
+            ["checkout's cart screens"] = loop.Find<ICheckoutCart>() is not null,
             ["calls"] = screen.PlaceCall is not null,
             ["open support session"] = screen.OpenSupportSession is not null,
             ["forwarding"] = top_box.ForwardBox is not null,

@@ -113,6 +113,25 @@ public sealed class GiftHead
     /// <summary>The face, centred across the page.</summary>
     public required Node Band { get; init; }
 
+    /// <summary>
+    /// Shows a card on the head: its face, its name and place of use, the price ball in the card's colours and the
+    /// picture over the face, tinted, when it has one. What the ball says is the screen's.
+    /// </summary>
+    public void Show(int idimg, int idsprite, string colorBall, string colorPrice, string name, string place, int idimgOver, string colorOver)
+    {
+        Face.Show(idimg, idsprite, colorBall, name);
+        Title.Text = name;
+        Place.Text = place;
+        int company = Core.Client.singleton.id_app_company;
+        Ball.Color = GiftLooks.ColorOf(colorBall, company, Theme.Primary);
+        BallText.Color = GiftLooks.ColorOf(colorPrice, company, Color.White);
+        Over.Node.Visible = idimgOver >= 1;
+        if (idimgOver < 1)
+            return;
+        Over.Tint = GiftLooks.ColorOf(colorOver, company, Color.White);
+        Over.set_screem(idimgOver);
+    }
+
     public static GiftHead Make(float ballWidth, float ballHeight, Alignment ballAt, float x, float y)
     {
         var face = GiftFace.Make(FaceWidth, FaceHeight, Theme.CardRadius, out var frame);

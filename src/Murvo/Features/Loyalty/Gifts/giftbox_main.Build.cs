@@ -12,6 +12,9 @@ public sealed partial class giftbox_main
 {
     public required Page Page { get; init; }
     public required IconButton button_setup { get; init; }
+    /// <summary>The card's face, name and place of use, with the discount ball.</summary>
+    public required GiftHead Head { get; init; }
+
     public required GiftFace image_card { get; init; }
     public required show_image image_over { get; init; }
     public required Caption label_card { get; init; }
@@ -98,6 +101,7 @@ public sealed partial class giftbox_main
         screen = page.Attach(new giftbox_main
         {
             Page = page,
+            Head = head,
             button_setup = setup,
             image_card = head.Face,
             image_over = head.Over,

@@ -6,7 +6,6 @@ using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
-using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
 using Murvo.Formats;
@@ -155,21 +154,16 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
 
         sender_image.set_screem_ie_and_text(gift_temp.iduser_card);
         show_stantment();
-        image_card.Show(gift_temp.idimg, gift_temp.idsprite, gift_temp.color_ball, gift_temp.main_label);
+        Head.Show(gift_temp.idimg, gift_temp.idsprite, gift_temp.color_ball, gift_temp.color_price, gift_temp.main_label, gift_temp.place_use, gift_temp.idimg_over, gift_temp.color_over);
         string culture = gift_temp.culture;
-        label_card.Text = gift_temp.main_label;
         label_balance.Text = Money.InCultureOrOwn(culture, (long)gift_temp.price_block + gift_temp.price_avail);
-        label_place_to_use.Text = gift_temp.place_use;
 
-        int company = Client.singleton.id_app_company;
         bool discount = gift_temp.discount >= 1;
         price_ball.Visible = rules_discount.Visible = discount;
         if (discount)
         {
             string percent = gift_temp.discount.ToString(CultureInfo.InvariantCulture);
             label_ball.Text = percent + "%";
-            price_ball.Color = GiftLooks.ColorOf(gift_temp.color_ball, company, Theme.Primary);
-            label_ball.Color = GiftLooks.ColorOf(gift_temp.color_price, company, Color.White);
             rules_discount.Text = percent + Texts.retorna_dicionario("gift_discount_rule");
         }
 
@@ -186,13 +180,6 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
         panel_value_bonus.Visible = panel_bonus_rules.Visible = bonus;
         if (bonus)
             text_value_bonus.Text = Money.InCultureOrOwn(culture, gift_temp.price_bonus);
-
-        image_over.Node.Visible = gift_temp.idimg_over >= 1;
-        if (gift_temp.idimg_over >= 1)
-        {
-            image_over.Tint = GiftLooks.ColorOf(gift_temp.color_over, company, Color.White);
-            image_over.set_screem(gift_temp.idimg_over);
-        }
 
         if (show_stantment_flag)
             show_stantment();

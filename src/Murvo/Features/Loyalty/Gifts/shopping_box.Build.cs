@@ -23,6 +23,9 @@ public sealed partial class shopping_box
 
     /// <summary>The style slots of the edition's shop template: the card's title and its place of use.</summary>
     public config_ui config_ger { get; } = new(texts: 2);
+    /// <summary>The card's face, name and place of use, with the price ball.</summary>
+    public required GiftHead Head { get; init; }
+
     public required GiftFace image_card { get; init; }
     public required show_image image_over { get; init; }
     public required Image image_mask_card { get; init; }
@@ -137,6 +140,7 @@ public sealed partial class shopping_box
         shop = page.Attach(new shopping_box
         {
             Page = page,
+            Head = head,
             top_caracter = painter,
             top_menu = bar,
             image_card = head.Face,

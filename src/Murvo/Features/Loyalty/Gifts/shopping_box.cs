@@ -108,19 +108,8 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
         if (panel_friend.Visible)
             (panel_friend.Visible, panel_chose_friend.Visible) = (false, true);
         panel_alert.Visible = false;
-        image_card.Show(card.idimg, card.idsprite, card.color_ball, card.main_label);
-        label_card.Text = card.main_label;
-        label_place_to_use.Text = card.place_use;
+        Head.Show(card.idimg, card.idsprite, card.color_ball, card.color_price, card.main_label, card.place_use, card.idimg_over, card.color_over);
         label_ball.Text = "";
-        int company = Client.singleton.id_app_company;
-        price_ball.Color = GiftLooks.ColorOf(card.color_ball, company, Theme.Primary);
-        label_ball.Color = GiftLooks.ColorOf(card.color_price, company, Color.White);
-        image_over.Node.Visible = card.idimg_over >= 1;
-        if (card.idimg_over >= 1)
-        {
-            image_over.Tint = GiftLooks.ColorOf(card.color_over, company, Color.White);
-            image_over.set_screem(card.idimg_over);
-        }
 
         Prices(card);
         image_user_temp.set_screem_ie_and_text(card.iduser_prop);
@@ -316,31 +305,32 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
             row.Destroy();
         list_bolpix.Clear();
         var db = DBManager.Instance;
-        var charges = db.Query<pix_transaction>($"SELECT * FROM pix_transaction WHERE type = 'SHG' AND status = '1' AND expire > {db.time_servert_now_int()} ORDER BY expire");
-        pix_panel_label.Visible = charges.Count > 0;
-        if (charges.Count > 0)
-            pix_panel_label.Index = int.MaxValue;
-        foreach (var charge in charges)
+        Pending(pix_panel_label, db.Query<pix_transaction>($"SELECT * FROM pix_transaction WHERE type = 'SHG' AND status = '1' AND expire > {db.time_servert_now_int()} ORDER BY expire"), charge =>
         {
             var row = Murvo.Features.Payments.Pix.pix_button.Create(view_boleto, this);
             row.set_screen(charge);
-            list_bolpix.Add(row.Node);
-        }
-
+            return row.Node;
+        });
         string today = MainLoop.Current.Clock.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
-        var slips = db.Query<bank_invoice>($"SELECT * FROM bank_invoice WHERE date_exp >= {today} AND status = '1' ORDER BY date_exp");
-        boleto_panel_label.Visible = slips.Count > 0;
-        if (slips.Count > 0)
-            boleto_panel_label.Index = int.MaxValue;
-        foreach (var slip in slips)
+        Pending(boleto_panel_label, db.Query<bank_invoice>($"SELECT * FROM bank_invoice WHERE date_exp >= {today} AND status = '1' ORDER BY date_exp"), slip =>
         {
             var row = Payments.Orders.boleto_button.Create(Payments.Orders.boleto_bancario.Panel);
             row.Node.Name = "boleto_panel";
             view_boleto.Add(row.Node);
             row.set_screen(slip);
-            list_bolpix.Add(row.Node);
-        }
+            return row.Node;
+        });
         view_boleto.Visible = list_bolpix.Count > 0;
+    }
+
+    /// <summary>One way of paying still open: its heading, at the end of the list, over a row for each.</summary>
+    private void Pending<T>(Node heading, List<T> waiting, Func<T, Node> row)
+    {
+        heading.Visible = waiting.Count > 0;
+        if (waiting.Count > 0)
+            heading.Index = int.MaxValue;
+        foreach (var item in waiting)
+            list_bolpix.Add(row(item));
     }
 
     protected override void OnHidden()

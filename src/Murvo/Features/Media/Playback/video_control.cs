@@ -27,7 +27,7 @@ public sealed class video_control : Component, IKeyHandler
 
     sealed record Parts(Image Picture, Slider Slider, Caption Time, IconButton PlayPause, IconButton PlayLarge, IconButton Sound, Node ToolBar, Node BarButton, Spinner Waiting);
 
-    public static video_control Panel => Stage.Panel(Layer.Panels, Create);
+    public static video_control Panel => Stage.Panel(Layer.Popups, Create);
 
     public panel_url_video? panel_video_main { get; private set; }
     public bool show_text_temp { get; private set; }

@@ -89,11 +89,58 @@ public interface ICheckoutPointsRow
 /// <summary>The buyer-data block of a cart's checkout, placed in <see cref="list_cart.panel_friends"/>.</summary>
 public interface ICheckoutBuyerData
 {
+    /// <summary>The box's cart asks who buys: its checkout shows the block.</summary>
+    bool asked { get; }
+
     /// <summary>Fills the block for the cart of the panel.</summary>
     void set_screen(list_cart panel);
 
     /// <summary>True when the block is closed or every field it requires passes.</summary>
     bool verify_filds();
+
+    /// <summary>The block was shown and its toggle is on: the purchase is for the buyer typed in it.</summary>
+    bool is_open { get; }
+
+    /// <summary>The buyer as typed in the block; empty before a checkout has shown it.</summary>
+    Pix.BuyerData typed { get; }
+
+    /// <summary>The buyer typed is kept among the friends.</summary>
+    void save_friens();
+
+    /// <summary>The block's fields empty.</summary>
+    void clear_all();
+}
+
+/// <summary>The options of a box's cart screen that its checkout reads.</summary>
+public interface ICheckoutCartOptions
+{
+    /// <summary>A Pix charge of the cart shows its QR picture.</summary>
+    bool pixqrcode { get; }
+
+    /// <summary>How long a Pix charge of the cart lasts, in seconds; below 1 the default.</summary>
+    int pixexpire { get; }
+
+    /// <summary>The gift card that the server gives when the payment fails.</summary>
+    int idgift_failpayment { get; }
+}
+
+/// <summary>The cart screens around a cart's checkout: the cart screen and its cart button.</summary>
+public interface ICheckoutCart
+{
+    /// <summary>A payment was approved: the cart screen in view closes and the cart button in view empties.</summary>
+    void paid();
+
+    /// <summary>The cart screen in view closes.</summary>
+    void close_screen();
+
+    /// <summary>Lines left the cart: the cart button in view counts again and the cart goes up to the server since <paramref name="lastatt"/>.</summary>
+    void lines_changed(int cart, int lastatt);
+
+    /// <summary>A cart closed here, offline: the cart screen shows it, opened from the checkout.</summary>
+    void closed_offline(cart_control cart, list_cart panel, ICheckoutCartOptions? options);
+
+    /// <summary>The cart button of the screen with reply handle <paramref name="idgame"/>, else the one drawn last for this cart, shows its Pix marker again.</summary>
+    void show_att_pix(cart_control cart, int idgame);
 }
 
 /// <summary>The confirmation phone of a debit with phone, placed in <see cref="list_cart.panel_phone"/>.</summary>

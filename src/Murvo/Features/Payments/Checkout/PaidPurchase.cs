@@ -1,5 +1,4 @@
 using Murvo.Db.Rows;
-using Murvo.Features.Cart;
 using Murvo.Render;
 
 namespace Murvo.Features.Payments.Checkout;
@@ -36,7 +35,7 @@ public sealed record PaidPurchase
     /// <summary>A stored cart (CAR), as read when the entry opened, and its screen.</summary>
     public cart_control? cart_temp { get; init; }
 
-    public cart_view? cart_view_temp { get; init; }
+    public ICheckoutCartOptions? cart_view_temp { get; init; }
 
     /// <summary>The cart's items end at this time; transfer is offered only while it is 0 or not six hours past.</summary>
     public int expitens { get; init; }

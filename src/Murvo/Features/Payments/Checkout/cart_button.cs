@@ -107,7 +107,7 @@ public sealed class cart_button : Component
         DBManager.Instance.make_stream(new Act("precc") { ["ic"] = cart_temp.idcart, ["iu"] = user }, "K9", cart_temp.idcart);
         foreach (var card in SavedCards.Of.list_cards_trans)
             card.pref = card.idcart == cart_temp.idcart ? "2" : "0";
-        foreach (var row in list_cart_temp.list_cart_temp)
+        foreach (var row in list_cart_temp.SavedCardRows)
             row.color_pref_button.Icon.Color = row == this ? PrefOn : PrefOff;
         sel_cc();
     }
@@ -121,10 +121,7 @@ public sealed class cart_button : Component
         DBManager.Instance.make_stream(new Act("delcc") { ["ic"] = cart_temp.idcart, ["iu"] = user }, "L2", cart_temp.idcart);
         cart_temp.valid = false;
         SavedCards.Tell();
-        list_cart_temp.list_cart_temp.Remove(this);
-        Node.Destroy();
-        list_cart_temp.panel_show_cards.Show();
-        list_cart_temp.verif_fields(false);
+        list_cart_temp.ForgetCard(this);
     }
 
     /// <summary>Edit mode shows the row's controls in place of its select button's mark.</summary>

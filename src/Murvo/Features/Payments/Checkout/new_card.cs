@@ -1,5 +1,6 @@
 using Murvo.Core;
 using Murvo.Core.Requests;
+using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
@@ -128,8 +129,7 @@ public sealed class new_card : Component
     public void set_scren_gift()
     {
         panel_interest.Hide();
-        var gift = cart_main.shopping_boc_trans?.gift_temp ?? cart_main.gift_temp;
-        var price = cart_main.shopping_boc_trans?.price_sel ?? cart_main.price_temp;
+        var (gift, price) = GiftPaid;
         // The company whose card it is, as a product's page names its company.
         if (gift is not null)
             icone_user.set_screen_by_id(gift.iduser_prop);
@@ -141,12 +141,12 @@ public sealed class new_card : Component
 
     public void set_scren_prod()
     {
-        if (cart_main.product_temp is not { } product || cart_main.prod_opt_sel is not { } option)
+        if (cart_main.paid.product_temp is not { } product || cart_main.paid.prod_opt_sel is not { } option)
             return;
         icone_user.set_screen_by_id(product.company_id);
         icone_user.Node.Visible = true;
         label_descript.Text = product.title + " - " + option.description_opt;
-        int quantity = cart_main.qtd_def;
+        int quantity = cart_main.paid.qtd_def;
         value_total = quantity > 1 ? (int)Math.Clamp((long)quantity * option.price, 0, int.MaxValue) : option.price;
         label_price.Text = quantity > 1
             ? quantity.ToText() + " X " + Amount(product.culture, option.price) + " = " + Amount(product.culture, value_total)
@@ -243,36 +243,33 @@ public sealed class new_card : Component
 
     public void by_egift()
     {
-        var store = cart_main.shopping_boc_trans;
-        var gift = store?.gift_temp ?? cart_main.gift_temp;
-        var price = store?.price_sel ?? cart_main.price_temp;
-        if (gift is null || price is null)
+        if (Purchase() is not { gift: { } gift })
             return;
-        var order = new Act("bygift") { ["id"] = gift.idgiftcrt, ["iu"] = Client.singleton.iduser, ["idp"] = price.idgiftprice, ["pr"] = price.price, ["cu"] = price.culturep };
-        if (store is { list_friends.Count: > 0 })
+        var order = new Act("bygift") { ["id"] = gift.idgiftcrt, ["iu"] = Client.singleton.iduser, ["idp"] = gift.idgiftprice, ["pr"] = gift.price, ["cu"] = gift.culturep };
+        if (gift.friend > 0)
         {
-            order["if"] = store.list_friends[0];
-            if (store.message.Length > 0)
-                order["me"] = store.message;
+            order["if"] = gift.friend;
+            if (gift.message.Length > 0)
+                order["me"] = gift.message;
         }
 
         Card(order);
         Send(order);
         // The checkout under the page waits for the result, which it shows.
         Node.Hide();
-        cart_main.panel_waiting.Show();
+        cart_main.ShowWaiting(true);
     }
 
     public void by_prod()
     {
-        if (cart_main.product_temp is not { } product || cart_main.prod_opt_sel is not { } option)
+        if (cart_main.paid.product_temp is not { } product || cart_main.paid.prod_opt_sel is not { } option)
             return;
         var order = new Act("byprod") { ["iu"] = Client.singleton.iduser };
         Card(order);
         order["ty"] = type;
         if (!inter_unic && drop_inter.Value >= 0 && drop_inter.Value < array_inter.Count)
             order["in"] = array_inter[drop_inter.Value];
-        order["qt"] = cart_main.qtd_def;
+        order["qt"] = cart_main.paid.qtd_def;
         order["vt"] = value_total;
         order["pr"] = option.price;
         order["io"] = option.idprodopt;
@@ -280,7 +277,7 @@ public sealed class new_card : Component
         order["cu"] = product.culture;
         if (cart_main.paid.control_temp is { } context)
             order["ia"] = context.idatend;
-        order["ig"] = cart_main.idgame_temp;
+        order["ig"] = cart_main.paid.idgame_temp;
         Send(order);
         cart_main.Node.Hide();
         Node.Hide();
@@ -313,9 +310,8 @@ public sealed class new_card : Component
         switch (type)
         {
             case "GIFT":
-                var store = cart_main.shopping_boc_trans;
-                var gift = store?.gift_temp ?? cart_main.gift_temp;
-                var price = store?.price_sel ?? cart_main.price_temp;
+                var store = cart_main.paid.shopping_boc_trans;
+                var (gift, price) = GiftPaid;
                 if (gift is null || price is null)
                     return null;
                 int friend = store?.list_friends.FirstOrDefault() ?? 0;
@@ -326,7 +322,7 @@ public sealed class new_card : Component
                     value_total_rec = price.price,
                     culture_rec = price.culturep,
                 };
-            case "PROD" when cart_main.product_temp is { } product && cart_main.prod_opt_sel is { } option:
+            case "PROD" when cart_main.paid.product_temp is { } product && cart_main.paid.prod_opt_sel is { } option:
                 return new CheckoutOrder
                 {
                     type = type,
@@ -336,12 +332,16 @@ public sealed class new_card : Component
                     value_total_rec = value_total,
                     culture_rec = product.culture,
                 };
-            case "CC" when cart_main.trans_temp is { } charge:
+            case "CC" when cart_main.paid.trans_temp is { } charge:
                 return new CheckoutOrder { type = type, trans_temp = charge, value_total_rec = charge.value_trans, culture_rec = charge.culture_trans };
             default:
                 return null;
         }
     }
+
+    /// <summary>The gift card and price paid: the store's choice as it stands, else what the checkout was opened with.</summary>
+    private (shop_gift? Gift, shop_gift_price? Price) GiftPaid =>
+        (cart_main.paid.shopping_boc_trans?.gift_temp ?? cart_main.paid.gift_temp, cart_main.paid.shopping_boc_trans?.price_sel ?? cart_main.paid.price_temp);
 
     private static string Amount(string culture, int cents) => Money.InCultureOrOwn(culture, cents);
 

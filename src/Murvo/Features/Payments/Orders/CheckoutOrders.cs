@@ -1,7 +1,6 @@
 using Murvo.Core;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
 using Murvo.Features.Payments.Checkout;
 using Murvo.Features.Payments.Pix;
 using Murvo.Look;
@@ -16,7 +15,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
 {
     public void button_ok(list_cart panel)
     {
-        if (!panel.button_ok_gameobj.Interactable)
+        if (!panel.CanConfirm)
             return;
         if (UnansweredOrders.AsksFirst(Order(panel), () => button_ok(panel)))
             return;
@@ -32,32 +31,25 @@ public sealed class CheckoutOrders : ICheckoutOrders
     public static void button_ok_2(list_cart panel)
     {
         DebitAlert.Built?.Node.Hide();
-        panel.button_ok_state(false);
-        panel.panel_waiting.Show();
-        panel.text_error_connect.Hide();
-        panel.error_label.Hide();
+        panel.ShowSending();
         var order = Order(panel);
         OrderSending.Remember(order);
         var outcome = OrderSending.by_prod(order);
         if (outcome == OrderOutcome.HeldBack)
         {
             // Nothing left: the card stays as typed, and the panel says why.
-            Stop(panel);
-            panel.text_error_connect.Show();
+            panel.StopWaiting();
+            panel.ShowConnectionError(true);
             return;
         }
 
-        // Whatever became of the order, a card typed for it does not stay on the panel, nor a saved card's code.
-        if (panel.ativa_more_cc)
-            panel.cc_name.Text = panel.data_exp.Text = panel.cc_number.Text = panel.cod_seg_card.Text = "";
-        panel.cod_seg.Text = "";
+        panel.ClearTypedCard();
 
         switch (outcome)
         {
             case OrderOutcome.NotMade:
-                Stop(panel);
-                panel.error_label.Text = Texts.retorna_dicionario("checkout_offline_no_order");
-                panel.error_label.Show();
+                panel.StopWaiting();
+                panel.ShowError(Texts.retorna_dicionario("checkout_offline_no_order"));
                 return;
             case OrderOutcome.ClosedOffline:
                 ClosedOffline(panel);
@@ -78,36 +70,31 @@ public sealed class CheckoutOrders : ICheckoutOrders
     /// <summary>While the order is on its way, the methods go and the in-store payment screen blocks.</summary>
     private static void Block(list_cart panel)
     {
-        panel.panel_show_cards.Hide();
+        panel.HideMethods();
         MainLoop.Current.Find<cc_payment>()?.rec_step_3();
-    }
-
-    private static void Stop(list_cart panel)
-    {
-        panel.panel_waiting.Hide();
-        panel.button_ok_state(true);
     }
 
     private static void ClosedOffline(list_cart panel)
     {
         if (panel.paid.cart_temp is not { } cart)
             return;
-        Buyer()?.clear_all();
-        var screen = cart_list_product.Panel;
-        screen.Node.Show();
-        screen.set_screen(cart, panel, panel.paid.cart_view_temp);
-        panel.panel_waiting.Hide();
-        panel.Node.Hide();
+        CheckoutNeighbours.Of<ICheckoutBuyerData>()?.clear_all();
+        if (CheckoutNeighbours.Of<ICheckoutCart>() is { } cartScreens)
+            cartScreens.closed_offline(cart, panel, panel.paid.cart_view_temp);
+        else
+            AbsentModule.Skipped("the cart screen");
+        panel.Leave();
     }
 
     /// <summary>The order of what the entry pays, with the method and cards as the panel holds them now.</summary>
     public static CheckoutOrder Order(list_cart panel, TransferAccount? transfer = null)
     {
         var paid = panel.paid;
-        var gifts = panel.list_gift_temp.Where(row => row.selected).ToList();
-        var points = panel.list_fidelity_temp.FirstOrDefault(row => row.is_on);
-        int choice = panel.drop_inter.Value;
+        var gifts = panel.ChosenGifts;
+        var points = panel.ChosenPoints;
         var button = paid.pay_temp;
+        var buyer = CheckoutNeighbours.Of<ICheckoutBuyerData>();
+        var phone = panel.Phone;
         return new CheckoutOrder
         {
             type = paid.type,
@@ -117,7 +104,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
             value_total_rec = panel.value_total_rec,
             culture_rec = panel.culture_rec,
             qtd_def = paid.qtd_def,
-            instalments = panel.inter_unic || panel.array_inter is not { } counts || choice < 0 || choice >= counts.Count ? null : counts[choice],
+            instalments = panel.Instalments,
             idgame_temp = paid.idgame_temp,
             variavel_extra_temp = paid.variavel_extra_temp ?? "",
             mode_cob = panel.mode_cob,
@@ -128,17 +115,15 @@ public sealed class CheckoutOrders : ICheckoutOrders
             gifts = [.. gifts.Select(row => row.gift_temp.idgift)],
             first_gift_avail = gifts.FirstOrDefault()?.gift_temp.price_avail ?? 0,
             points = points is null ? null : new PointsChoice(points.program_temp.idfreq, (float)points.program_temp.percent, points.pts_win_tmp),
-            new_card = panel.ativa_more_cc
-                ? new NewCard(panel.cc_name.Text, panel.data_exp.Text, panel.cc_number.Text, panel.cod_seg_card.Text, panel.register_aux.IsOn)
-                : null,
-            saved_card = panel.list_cart_temp.FirstOrDefault(row => row.ison)?.cart_temp?.idcart ?? 0,
-            cod_seg = panel.cod_seg.Text,
-            phone_idserv = panel.idserv_phone?.idserv ?? 0,
-            new_ddi = panel.new_ddi ?? "",
-            new_ddd = panel.new_ddd ?? "",
-            new_tel = panel.new_tel ?? "",
-            buyer = (CheckoutNeighbours.Of<ICheckoutBuyerData>() as CheckoutBuyerData)?.typed,
-            buyer_open = panel.panel_friends.Visible && Buyer() is { is_open.IsOn: true },
+            new_card = panel.NewCardTyped,
+            saved_card = panel.SavedCard.Card,
+            cod_seg = panel.SavedCard.Code,
+            phone_idserv = phone.Profile,
+            new_ddi = phone.Ddi,
+            new_ddd = phone.Ddd,
+            new_tel = phone.Number,
+            buyer = buyer?.typed,
+            buyer_open = panel.ShowsBuyer && buyer is { is_open: true },
             trans_temp = paid.trans_temp,
             gift = Gift(paid),
             product_temp = paid.product_temp,
@@ -155,9 +140,6 @@ public sealed class CheckoutOrders : ICheckoutOrders
             expitens = paid.expitens,
         };
     }
-
-    /// <summary>The buyer-data block of the cart's checkout, once one was shown.</summary>
-    public static friend_cart? Buyer() => (CheckoutNeighbours.Of<ICheckoutBuyerData>() as CheckoutBuyerData)?.Block;
 
     /// <summary>The gift card being bought: the price chosen in the store, for the friend picked there, with the message.</summary>
     private static GiftPurchase? Gift(PaidPurchase paid)

@@ -1,7 +1,10 @@
+using Murvo.Core;
+using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media;
+using Murvo.Formats;
 using Murvo.Look;
 
 namespace Murvo.Features.Payments.Orders;
@@ -20,23 +23,13 @@ public sealed class PaymentReceipt : Component
         Caption Code, Node Company, image_user Avatar, Caption CompanyName, Node Points, show_image PointsImage, Caption PointsName,
         Caption PointsEarned, Node Trial, Caption TrialText, IconDisc Mark, TextButton Back);
 
-    public Caption auto_title => parts.Title;
-    public Caption auto_description => parts.Description;
-    public Caption auto_price => parts.Price;
-    public Caption auto_datein => parts.Date;
-    public Node auto_panel_codes => parts.Codes;
-    public Node auto_panel_codes_erro => parts.Failure;
-    public Caption auto_code_resp_erro => parts.CodeError;
-    public Caption auto_code_resp => parts.Code;
-    public Node auto_panel_company => parts.Company;
-    public image_user auto_image_user => parts.Avatar;
-    public Caption auto_company_name => parts.CompanyName;
-    public Node auto_frequent => parts.Points;
-    public show_image auto_freq_img => parts.PointsImage;
-    public Caption auto_freq_name => parts.PointsName;
-    public Caption auto_freq_pts => parts.PointsEarned;
-    public Node panel_day_test_autoriz => parts.Trial;
-    public Caption label_day_test_autoriz => parts.TrialText;
+    // What the tests read of a shown result.
+    internal Caption auto_title => parts.Title;
+    internal Caption auto_description => parts.Description;
+    internal Node auto_panel_codes => parts.Codes;
+    internal Caption auto_code_resp_erro => parts.CodeError;
+    internal Caption auto_code_resp => parts.Code;
+    internal image_user auto_image_user => parts.Avatar;
 
     /// <summary>The rows of payment lines that the receipt holds, destroyed when it closes.</summary>
     public List<Node> list_fpag_temp { get; } = [];
@@ -92,8 +85,61 @@ public sealed class PaymentReceipt : Component
         return receipt;
     }
 
-    /// <summary>The mark of the result: approved, to be tried again, or refused.</summary>
-    public void Mark(bool approved, bool retry)
+    /// <summary>A result arrived: the receipt comes up with its description.</summary>
+    public void ShowResult(string description)
+    {
+        parts.Description.Text = description;
+        Node.Show();
+    }
+
+    /// <summary>Approved, with the free trial's days when there are any.</summary>
+    public void Approved(int? trialDays)
+    {
+        parts.Trial.Visible = trialDays is > 0;
+        if (trialDays is > 0 and int days)
+            parts.TrialText.Text = Texts.retorna_dicionario("at_testday_1") + " " + days.ToText() + " " + Texts.retorna_dicionario("days");
+        parts.Title.Text = Texts.retorna_dicionario("autocc_ok");
+        Mark(approved: true, retry: false);
+        (parts.Codes.Visible, parts.Failure.Visible) = (true, false);
+    }
+
+    /// <summary>The points that the approved purchase earned in a programme; none hides the line.</summary>
+    public void ShowPoints(frequent_program? programme, string points)
+    {
+        parts.Points.Visible = programme is not null;
+        if (programme is null)
+            return;
+        parts.PointsImage.set_screem(programme.idimg);
+        parts.PointsName.Text = programme.name;
+        parts.PointsEarned.Text = points + " " + Texts.retorna_dicionario("points");
+    }
+
+    /// <summary>To be tried again.</summary>
+    public void Retry() => Failed(Texts.retorna_dicionario("autocc_retr"), retry: true, Texts.retorna_dicionario("autocc_retr_erro"), "");
+
+    /// <summary>Refused: the title, the reason and the code that the receipt shows for it.</summary>
+    public void Refused(string title, string message, string code) => Failed(title, retry: false, message, code);
+
+    /// <summary>The amount, the time and, on the platform's own app, the company paid.</summary>
+    public void ShowPaid(string when, string amount, int? seller)
+    {
+        parts.Date.Text = when;
+        parts.Price.Text = amount;
+        parts.Company.Visible = seller is not null;
+        if (seller is { } company)
+            parts.Avatar.set_screem_ie_and_text(company);
+    }
+
+    private void Failed(string title, bool retry, string message, string code)
+    {
+        parts.Title.Text = title;
+        Mark(approved: false, retry);
+        (parts.Codes.Visible, parts.Failure.Visible) = (false, true);
+        (parts.CodeError.Text, parts.Code.Text) = retry ? ("", message) : (message, code);
+        (parts.Points.Visible, parts.Trial.Visible) = (false, false);
+    }
+
+    private void Mark(bool approved, bool retry)
     {
         var colour = approved ? Theme.Success : retry ? Theme.Warning : Theme.Danger;
         parts.Mark.Icon.Sprite = approved ? Icons.CircleCheck : retry ? Icons.ArrowsRotate : Icons.CircleXmark;

@@ -6,7 +6,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
 using Murvo.Features.Payments.Checkout;
 using Murvo.Formats;
 
@@ -30,29 +29,23 @@ public static class PaymentResults
         if (ContraryToAuthorised(command))
             return;
         var checkout = list_cart.Panel;
-        checkout.panel_waiting.Hide();
+        checkout.ShowWaiting(false);
         waiting_all.Hide();
         if (waiting_url.IsShown)
             waiting_url.Panel.close();
-        ShowForResult(checkout);
+        checkout.ShowResult();
 
         var receipt = PaymentReceipt.Panel;
-        receipt.auto_description.Text = BookedTime(command, checkout) is { } booked ? description + "\n" + booked : description;
-        receipt.Node.Show();
+        receipt.ShowResult(BookedTime(command, checkout) is { } booked ? description + "\n" + booked : description);
         if (status == "OK")
             Approved(command, receipt);
         else if (status == "RETR")
-            Retry(receipt);
+            receipt.Retry();
         else
             Refused(command, receipt, checkout);
 
-        var db = DBManager.Instance;
-        var when = db.return_data_absoluta(time);
-        receipt.auto_datein.Text = when.data_short1 + " " + when.hrs;
-        receipt.auto_price.Text = Money.format_currency(culture, value);
-        receipt.auto_panel_company.Visible = platform;
-        if (platform)
-            receipt.auto_image_user.set_screem_ie_and_text(seller);
+        var when = DBManager.Instance.return_data_absoluta(time);
+        receipt.ShowPaid(when.data_short1 + " " + when.hrs, Money.format_currency(culture, value), platform ? seller : null);
     }
 
     /// <summary>
@@ -72,100 +65,50 @@ public static class PaymentResults
 
     /// <summary>The time that a booking's result is for, while the checkout still holds that booking.</summary>
     private static string? BookedTime(XElement command, list_cart checkout) =>
-        command.Required("ty") == "BOK" && checkout.type == "BOK" && checkout.book_product_simp is not null
-            ? Schedule.BookingTexts.When(checkout.book_data_start_book, checkout.book_data_end_book)
+        command.Required("ty") == "BOK" && checkout.paid is { type: "BOK", book_product_simp: not null } booking
+            ? Schedule.BookingTexts.When(booking.book_data_start_book, booking.book_data_end_book)
             : null;
-
-    /// <summary>The checkout shows again, without its loading indicator or its methods and cards.</summary>
-    private static void ShowForResult(list_cart checkout)
-    {
-        checkout.Node.Show();
-        checkout.panel_loading.Hide();
-        checkout.panel_show_cards.Hide();
-    }
 
     private static void Approved(XElement command, PaymentReceipt receipt)
     {
-        if (CheckoutOrders.Buyer() is { } buyer)
+        if (CheckoutNeighbours.Of<ICheckoutBuyerData>() is { } buyer)
         {
             buyer.save_friens();
             buyer.clear_all();
         }
 
-        receipt.panel_day_test_autoriz.Visible = command.OptionalInt("dyt") is > 0;
-        if (command.OptionalInt("dyt") is > 0 and int days)
-            receipt.label_day_test_autoriz.Text = Texts.retorna_dicionario("at_testday_1") + " " + days.ToText() + " " + Texts.retorna_dicionario("days");
-        receipt.auto_title.Text = Texts.retorna_dicionario("autocc_ok");
-        receipt.Mark(approved: true, retry: false);
-        (receipt.auto_panel_codes.Visible, receipt.auto_panel_codes_erro.Visible) = (true, false);
-
+        receipt.Approved(command.OptionalInt("dyt"));
         PaymentRecords.Store(command);
-        Points(command, receipt);
-        if (cart_list_product.Panel is { Node.IsShown: true } cartScreen)
-            cartScreen.Node.Hide();
-        if (button_cart.ativo is { Node.IsShown: true } cartButton)
-            cartButton.zero_cart();
-        if (command.Optional("ty") == "PIX" && MainLoop.Current.Find<ICheckoutGiftStore>() is Component { IsDestroyed: false, Node.IsShown: true } and ICheckoutGiftStore store)
-            store.close_pix();
-    }
-
-    private static void Points(XElement command, PaymentReceipt receipt)
-    {
         var programme = command.OptionalInt("fr") is { } id
             ? DBManager.Instance.buscar_frequent_program_open($"f.idfreq = {id}").FirstOrDefault()
             : null;
-        receipt.auto_frequent.Visible = programme is not null;
-        if (programme is null)
-            return;
-        receipt.auto_freq_img.set_screem(programme.idimg);
-        receipt.auto_freq_name.Text = programme.name;
-        receipt.auto_freq_pts.Text = (command.Optional("fp") ?? "") + " " + Texts.retorna_dicionario("points");
-    }
-
-    private static void Retry(PaymentReceipt receipt)
-    {
-        receipt.auto_title.Text = Texts.retorna_dicionario("autocc_retr");
-        receipt.Mark(approved: false, retry: true);
-        (receipt.auto_panel_codes.Visible, receipt.auto_panel_codes_erro.Visible) = (false, true);
-        receipt.auto_code_resp_erro.Text = "";
-        receipt.auto_code_resp.Text = Texts.retorna_dicionario("autocc_retr_erro");
-        (receipt.auto_frequent.Visible, receipt.panel_day_test_autoriz.Visible) = (false, false);
+        receipt.ShowPoints(programme, command.Optional("fp") ?? "");
+        CheckoutNeighbours.Of<ICheckoutCart>()?.paid();
+        if (command.Optional("ty") == "PIX" && MainLoop.Current.Find<ICheckoutGiftStore>() is Component { IsDestroyed: false, Node.IsShown: true } and ICheckoutGiftStore store)
+            store.close_pix();
     }
 
     private static void Refused(XElement command, PaymentReceipt receipt, list_cart checkout)
     {
         string code = command.Optional("cd") ?? "";
         checkout.register_fail_cc(code);
-
-        receipt.Mark(approved: false, retry: false);
-        string message;
         if (code == "-5")
         {
-            receipt.auto_title.Text = Texts.retorna_dicionario("atention");
-            message = Texts.retorna_dicionario("serv_cc_out");
-            receipt.auto_code_resp.Text = "";
+            receipt.Refused(Texts.retorna_dicionario("atention"), Texts.retorna_dicionario("serv_cc_out"), "");
+            return;
         }
-        else
+
+        string message = command.Optional("er") ?? "";
+        if (command.Optional("gt") is { } group)
         {
-            receipt.auto_title.Text = Texts.retorna_dicionario("autocc_fail");
-            message = command.Optional("er") ?? "";
-            if (command.Optional("gt") is { } group)
-            {
-                string key = group + "_" + code;
-                string text = Texts.retorna_dicionario(key);
-                if (text != "[" + key + "]")
-                    message = text;
-            }
-
-            if (message.Length == 0)
-                message = code;
-            receipt.auto_code_resp.Text = code;
-            AppEvents.envents_auto_meta(AppEvents.CardRefused);
+            string key = group + "_" + code;
+            string text = Texts.retorna_dicionario(key);
+            if (text != "[" + key + "]")
+                message = text;
         }
 
-        (receipt.auto_panel_codes.Visible, receipt.auto_panel_codes_erro.Visible) = (false, true);
-        receipt.auto_code_resp_erro.Text = message;
-        (receipt.auto_frequent.Visible, receipt.panel_day_test_autoriz.Visible) = (false, false);
+        receipt.Refused(Texts.retorna_dicionario("autocc_fail"), message.Length == 0 ? code : message, code);
+        AppEvents.envents_auto_meta(AppEvents.CardRefused);
     }
 
     /// <summary>A product order was refused: the checkout says why and shows again.</summary>
@@ -182,12 +125,9 @@ public static class PaymentResults
                 _ => null,
             };
             if (key is not null)
-            {
-                checkout.error_label.Text = Texts.retorna_dicionario(key);
-                checkout.error_label.Show();
-            }
+                checkout.ShowError(Texts.retorna_dicionario(key));
         }
 
-        ShowForResult(checkout);
+        checkout.ShowResult();
     }
 }

@@ -4,7 +4,7 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
-using Murvo.Features.Cart;
+using Murvo.Features.Payments.Checkout;
 using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Render.Actions;
@@ -23,11 +23,9 @@ public static class PaymentTurns
     {
         UnansweredOrders.Settle("CAR", localCart: command.Int("id"));
         AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("available_off"), "", no_close: true);
-        var checkout = list_cart.Panel;
-        (checkout.panel_waiting.Visible, checkout.panel_loading.Visible, checkout.panel_show_cards.Visible) = (false, false, false);
-        checkout.Node.Hide();
-        if (Engine.Loop.MainLoop.Current.Find<cart_list_product>() is { Node.IsShown: true } cartScreen)
-            cartScreen.Node.Hide();
+        list_cart.Panel.Leave();
+        var cartScreens = CheckoutNeighbours.Of<ICheckoutCart>();
+        cartScreens?.close_screen();
 
         var db = DBManager.Instance;
         int cart = command.Int("id");
@@ -66,9 +64,10 @@ public static class PaymentTurns
             UPDATE cart_control SET var_tot = var_tot - {removedValue}, qtd_itens = qtd_itens - {removedCount}, lastatt = {now}
             WHERE idcartcrt = {cart}
             """);
-        if (button_cart.ativo is { Node.IsShown: true } button)
-            button.att_cart();
-        CartUpload.send_attcart(cart, lastatt);
+        if (cartScreens is not null)
+            cartScreens.lines_changed(cart, lastatt);
+        else
+            AbsentModule.Skipped("the cart's upload");
     }
 
     /// <summary>Ids joined by "/"; an empty list has none.</summary>
@@ -85,7 +84,7 @@ public static class PaymentTurns
         string? reference = command.Optional("id");
         int cart = int.TryParse(reference, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int number) ? number : 0;
         UnansweredOrders.Settle(command.Optional("ty") ?? "", serverCart: cart, key: reference);
-        list_cart.Panel.panel_waiting.Hide();
+        list_cart.Panel.ShowWaiting(false);
         if (command.Optional("ur") is not { } address)
             return;
         var preferences = MainLoop.Current.Get<Preferences>();
@@ -115,9 +114,8 @@ public static class PaymentTurns
         var transfer = db.buscar_bank_transfer_user($"WHERE idtrbk = {id}").First();
         if (type == "CAR")
             db.InsertOrUpdate($"UPDATE cart_control SET status = 'P' WHERE idcartcrt = {reference}");
-        var checkout = list_cart.Panel;
-        checkout.panel_waiting.Hide();
+        list_cart.Panel.ShowWaiting(false);
         Pix.waiting_transfer.Panel.set_screen(transfer, null);
-        checkout.Node.Hide();
+        list_cart.Panel.Node.Hide();
     }
 }

@@ -143,10 +143,7 @@ public sealed class phone_select : Component
         dot_cell.Color = complete ? Complete : Incomplete;
         if (cart_main is not { } checkout)
             return;
-        if (complete)
-            (checkout.new_ddi, checkout.new_ddd, checkout.new_tel, checkout.idserv_phone) = (editor.ddi.Text, editor.ddd_phone, editor.number_phone, phone_pres);
-        checkout.ok_new_phone = complete;
-        checkout.verif_fields(false);
+        checkout.ChosePhone(complete, editor.ddi.Text, editor.ddd_phone, editor.number_phone, phone_pres);
     }
 }
 

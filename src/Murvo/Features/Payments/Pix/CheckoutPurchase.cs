@@ -1,9 +1,6 @@
-using Murvo.Core.Handles;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
 using Murvo.Features.Payments.Checkout;
-using Murvo.Features.Payments.Orders;
 
 namespace Murvo.Features.Payments.Pix;
 
@@ -12,45 +9,34 @@ public sealed class CheckoutPurchase(list_cart panel) : ICheckoutPurchase
 {
     public list_cart Panel => panel;
 
-    public string type => panel.type;
+    public string type => panel.paid.type;
     public int value_tips => panel.value_tips;
-    public shop_gift_price? price_sel => panel.price_temp;
-    public product_id_opt? prod_opt_sel => panel.prod_opt_sel;
-    public int qtd_def => panel.qtd_def;
-    public product_id? product_temp => panel.product_temp;
-    public cart_control? cart_temp => panel.cart_temp;
+    public shop_gift_price? price_sel => panel.paid.price_temp;
+    public product_id_opt? prod_opt_sel => panel.paid.prod_opt_sel;
+    public int qtd_def => panel.paid.qtd_def;
+    public product_id? product_temp => panel.paid.product_temp;
+    public cart_control? cart_temp => panel.paid.cart_temp;
     public string description_ger => panel.description_ger;
     public int value_total_rec => panel.value_total_rec;
     public int value_discount_ger => panel.value_discount_ger;
     public string culture_rec => panel.culture_rec;
     public int expiration_time => panel.expiration_time;
-    public cart_view? cart_view_temp => panel.cart_view_temp;
+    public ICheckoutCartOptions? cart_view_temp => panel.paid.cart_view_temp;
 
-    /// <summary>
-    /// The floating button of the cart screen that led to this checkout; the button drawn last only when it shows this
-    /// checkout's cart. A button of another cart is none.
-    /// </summary>
-    public button_cart? cart_button
+    public void show_att_pix()
     {
-        get
-        {
-            if (panel.cart_temp is not { } cart)
-                return null;
-            if (ReplyHandles.Table.Find(panel.idgame_temp)?.Get<cart_list_product>()?.OpenerButton is { IsDestroyed: false } opener)
-                return opener;
-            return button_cart.ativo is { cart_temp: { } shown } last && shown.idcartcrt == cart.idcartcrt ? last : null;
-        }
+        if (panel.paid.cart_temp is { } cart)
+            CheckoutNeighbours.Of<ICheckoutCart>()?.show_att_pix(cart, panel.paid.idgame_temp);
     }
 
     /// <summary>What is typed in the buyer block, while it shows with its toggle on; null otherwise.</summary>
-    public BuyerData? panel_friends => panel.panel_friends.Visible && CheckoutOrders.Buyer() is { is_open.IsOn: true }
-        && CheckoutNeighbours.Of<ICheckoutBuyerData>() is CheckoutBuyerData buyer
-            ? buyer.typed
-            : null;
+    public BuyerData? panel_friends => panel.ShowsBuyer && CheckoutNeighbours.Of<ICheckoutBuyerData>() is { is_open: true } buyer
+        ? buyer.typed
+        : null;
 
-    public void show_waiting(bool shown) => panel.panel_waiting.Visible = shown;
+    public void show_waiting(bool shown) => panel.ShowWaiting(shown);
 
-    public void show_error_connect(bool shown) => panel.text_error_connect.Visible = shown;
+    public void show_error_connect(bool shown) => panel.ShowConnectionError(shown);
 
     public void unmark_banks()
     {

@@ -1,5 +1,5 @@
 using Murvo.Db.Rows;
-using Murvo.Features.Cart;
+using Murvo.Features.Payments.Checkout;
 
 namespace Murvo.Features.Payments.Pix;
 
@@ -43,10 +43,10 @@ public interface ICheckoutPurchase
     /// <summary>The earliest end of the cart's reserved units; 0 when it holds none.</summary>
     int expiration_time { get; }
 
-    cart_view? cart_view_temp { get; }
+    ICheckoutCartOptions? cart_view_temp { get; }
 
-    /// <summary>The cart button of the cart screen that led to the checkout, when there is one.</summary>
-    button_cart? cart_button { get; }
+    /// <summary>The cart button of the cart screen that led to the checkout, when there is one, shows its Pix marker again.</summary>
+    void show_att_pix();
 
     /// <summary>Shows or hides the checkout's waiting overlay (<c>panel_waiting</c>).</summary>
     void show_waiting(bool shown);

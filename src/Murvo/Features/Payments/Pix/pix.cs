@@ -185,7 +185,7 @@ public sealed class pix : Component, IPixReply, IVerifyPixReply
     }
 
     /// <summary>The cart button that led to the checkout shows its Pix marker again.</summary>
-    public void show_att_pix() => pai?.cart_button?.show_att_pix();
+    public void show_att_pix() => pai?.show_att_pix();
 
     /// <summary>Asks whether the shown charge was paid.</summary>
     public void comando_verpix_dynamic()

@@ -87,7 +87,8 @@ public sealed partial class address_verify : Component
         sprite_ck1 = ty.Optional("csp0") ?? sprite_ck1;
         sprite_ck2 = ty.Optional("csp1") ?? sprite_ck2;
         line = ty.Optional("line") ?? line;
-        text_no_delivery.Text = ty.Optional("nod") ?? Texts.retorna_dicionario("no_delivery");
+        // A refusal always has its words: an element that gives empty ones says the app's own.
+        text_no_delivery.Text = string.IsNullOrWhiteSpace(ty.Optional("nod")) ? Texts.retorna_dicionario("no_delivery") : ty.Optional("nod")!;
         if (ty.Has("gps"))
             verify_by_gps = true;
         var_data = ty.Optional("var") ?? var_data;

@@ -31,12 +31,9 @@ public sealed partial class list_box
         screen.OpenCompanyType = () => typeList.desc_company_temp?.type ?? 0;
         screen.RefillCompanyTypeList = () =>
         {
+            // A filter chosen on a screen: a type whose entries come from the server asks for them again.
             if (typeList.Node.Visible)
-            {
-                typeList.clean_list_open();
-                // A filter chosen on a screen: a type whose entries come from the server asks for them again.
-                typeList.open_list_basic(askfilter: true);
-            }
+                typeList.Refill(askfilter: true);
         };
         // A box kept from its header may change what the shown lists hold.
         Boxes.top_box.ReloadHomeList = () => painel_my_box?.reload();

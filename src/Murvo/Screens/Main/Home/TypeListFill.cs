@@ -15,8 +15,11 @@ public sealed partial class list_company_type
     /// <summary>The order of products, purchases and service payments: after filter rows, before boxes of flag "0".</summary>
     private const int CatalogueOrder = 2;
 
-    /// <summary>Fills the list for the company and type shown.</summary>
-    public void open_list_basic(bool askfilter)
+    /// <summary>
+    /// Fills the list for the company and type shown. Only an opening brings the list to the front and opens its lone
+    /// box: a refill that an answer brings while a box lies over the list must neither cover that box nor open another.
+    /// </summary>
+    private void open_list_basic(bool askfilter, bool opening)
     {
         if (last_type is not { } type || company_default is not { } company)
             return;
@@ -99,6 +102,8 @@ public sealed partial class list_company_type
 
         int total = boxes.Count + products.Count + purchases.Count + payments.Count + bought.Count;
         Node.Show();
+        if (opening)
+            Node.BringToFront();
         set_screen2(company.iduser, type);
         ShowTop(type, company);
         clean_list_open();
@@ -118,6 +123,8 @@ public sealed partial class list_company_type
 
             // A background box says what the empty list means; only a list without one says it is empty.
             parts.Empty.Visible = Node.Visible && list_render.Count == 0;
+            // The empty list lies over the background box, whose buttons are pressed through it.
+            parts.Scroll.TakesPointer = list_render.Count == 0;
             return;
         }
 
@@ -130,7 +137,7 @@ public sealed partial class list_company_type
         if (list_box_open_aux[0].Lineage().OfType<ScrollView>().FirstOrDefault() is { } view)
             view.Offset = 0;
         // A list of one box, and of nothing else, opens it; the row stays behind it.
-        if (lista_filter.Count == 0 && items.Count == 1 && boxes.Count == 1 && type.mode != "6" && items.InOrder().First().Item is BoxItem only)
+        if (opening && lista_filter.Count == 0 && items.Count == 1 && boxes.Count == 1 && type.mode != "6" && items.InOrder().First().Item is BoxItem only)
             OpenItem(only);
     }
 
@@ -168,13 +175,11 @@ public sealed partial class list_company_type
         old.Destroy();
     }
 
-    /// <summary>The filter entries of a type came: the list shown fills again.</summary>
+    /// <summary>The filter entries of a type came: the list that shows that type fills again.</summary>
     private void FilterEntriesStored(int type)
     {
-        if (!Node.IsShown)
-            return;
-        clean_list_open();
-        open_list_basic(askfilter: false);
+        if (Node.IsShown && last_type?.type == type)
+            Refill(askfilter: false);
     }
 
     private static string CatalogueKey(box_company_type type, string title, int now, int datain, ref int n)

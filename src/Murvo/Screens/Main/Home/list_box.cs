@@ -110,11 +110,9 @@ public sealed partial class list_box : Component, IRetycReply
     /// <summary>Refreshes the open screens after a box changed: the type list shown, the type icons shown, the list.</summary>
     public void reload()
     {
-        if (screen_box_list.Node.Visible && screen_box_list.company_default is { } company && screen_box_list.last_type is { } type)
-        {
-            screen_box_list.clean_list_open();
-            screen_box_list.open_list(company, type);
-        }
+        // The box that changed lies over the list: the list fills again beneath it.
+        if (screen_box_list.Node.Visible)
+            screen_box_list.Refill(askfilter: true);
 
         var rows = BoxRows.Current;
         if (rows.CompanyTypesShown is not { } shown)

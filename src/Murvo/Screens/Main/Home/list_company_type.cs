@@ -100,9 +100,19 @@ public sealed partial class list_company_type : Component, Frame.IShownAgain
         }
 
         (last_type, company_default) = (type, company);
-        open_list_basic(askfilter: true);
+        open_list_basic(askfilter: true, opening: true);
         if (type.boxiddef >= 1)
             ScreenActions.Run(new control_render { type_render = "B", type_company = type.type }, new act_geral { boxid = type.boxiddef });
+    }
+
+    /// <summary>
+    /// Fills the list again as it stands, since an answer, a saved box or a chosen filter changed what it holds. It keeps
+    /// its place among the panels, under whatever the person opened over it, and opens none of its boxes.
+    /// </summary>
+    public void Refill(bool askfilter)
+    {
+        clean_list_open();
+        open_list_basic(askfilter, opening: false);
     }
 
     /// <summary>Destroys the rows of the list.</summary>
@@ -137,10 +147,9 @@ public sealed partial class list_company_type : Component, Frame.IShownAgain
         set_screen(company);
     }
 
-    /// <summary>Brings the list to the front; the way back shows only when more than one company holds boxes.</summary>
+    /// <summary>The way back shows only when more than one company holds boxes.</summary>
     public void set_screen(int company)
     {
-        Node.BringToFront();
         int companies = DBManager.Instance.Scalar<int>($"SELECT COUNT(*) FROM box_company WHERE qtd_total > 0");
         parts.BackButton.Visible = companies > 1;
         iduser = company;
@@ -167,7 +176,12 @@ public sealed partial class list_company_type : Component, Frame.IShownAgain
         conj_image_back.Opacity = 1;
     }
 
-    public void hide_back() => conj_image_back.Opacity = 0;
+    /// <summary>The background goes out of sight, and the list over it takes the pointer again.</summary>
+    public void hide_back()
+    {
+        conj_image_back.Opacity = 0;
+        parts.Scroll.TakesPointer = true;
+    }
 
     /// <summary>
     /// Opens one box in the list's own box panel, under its header, so that closing it comes back to the list. From a
@@ -277,6 +291,16 @@ public sealed partial class list_company_type : Component, Frame.IShownAgain
         hide_back();
         BoxNews.Of.ListBoxStored += BoxStored;
         BoxNews.Of.FilterEntriesChanged += FilterEntriesStored;
+        BoxNews.Of.StepArrived += BackgroundStep;
+    }
+
+    /// <summary>The background box drawn behind the list moved to a step that has arrived: it is drawn at that step.</summary>
+    private void BackgroundStep(box_stock box)
+    {
+        if (box_init is not { } shown || !show_back_render || list_render.Count == 0 || shown.idstock != box.idstock)
+            return;
+        box_init = box;
+        render_main();
     }
 
     /// <summary>A box opened over the list goes with it.</summary>
@@ -284,6 +308,7 @@ public sealed partial class list_company_type : Component, Frame.IShownAgain
     {
         BoxNews.Of.ListBoxStored -= BoxStored;
         BoxNews.Of.FilterEntriesChanged -= FilterEntriesStored;
+        BoxNews.Of.StepArrived -= BackgroundStep;
         boxPanel?.CloseBox();
     }
 
@@ -365,13 +390,14 @@ public sealed partial class list_company_type : Component, Frame.IShownAgain
         var rows = new Column(8, new Insets(Theme.Margin, Theme.Margin, 12, 24)) { Name = "viewport_list" };
         var empty = new EmptyState(Icons.Inbox, Phrase.Key("type_list_empty"), Phrase.Key("type_list_empty_hint")) { Name = "type list empty" };
         empty.Hide();
-        var main = new Pile { back, new ScrollView(new Column { empty, rows }).Covering() }.Named("viewport_main").Tall();
+        var scroll = new ScrollView(new Column { empty, rows }) { Name = "viewport_scroll" };
+        var main = new Pile { back, scroll.Covering() }.Named("viewport_main").Tall();
         var node = new Image(Theme.Page) { Name = "list_company_type", Layout = Layouts.Column(), IsModal = true }.Holding(backImage.Covering(), top, filter, main);
         backImage.IgnoresLayout = true;
-        list = node.Attach(new list_company_type(new Parts(top, back, backImage, filter, rows, empty, backButton, company, typeName, avatar)));
+        list = node.Attach(new list_company_type(new Parts(top, back, backImage, filter, rows, empty, backButton, company, typeName, avatar, scroll)));
         node.Back = list.act_close_box_list;
         return list;
     }
 
-    private sealed record Parts(Node Top, Node Back, Image BackImage, Node Filter, Node List, Node Empty, Node BackButton, Caption Company, Caption Type, image_user Avatar);
+    private sealed record Parts(Node Top, Node Back, Image BackImage, Node Filter, Node List, Node Empty, Node BackButton, Caption Company, Caption Type, image_user Avatar, ScrollView Scroll);
 }

@@ -7,14 +7,14 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart.Orders;
 using Murvo.Features.Catalogue;
 using Murvo.Features.Media;
+using Murvo.Features.Payments.Pix;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Screens.Main.Popups;
 
-namespace Murvo.Features.Payments.Pix;
+namespace Murvo.Features.Cart.Orders;
 
 /// <summary>
 /// The Pix screen of a cart that waits for its Pix payment (status "I"): the company, the charge with its code and QR

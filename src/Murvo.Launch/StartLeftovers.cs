@@ -1,0 +1,56 @@
+using System.Runtime.InteropServices;
+
+namespace Murvo.Launch;
+
+/// <summary>
+/// Gives back, once, the memory that the start used and no longer needs: the garbage of building the first screens,
+/// seeding the store and opening the link, which would otherwise stay in the heap until enough else is made, and the
+/// pages that the allocator keeps free. It waits until the window has been shown for <paramref name="after"/> and the
+/// loop is still, so that it neither delays the first frame nor stops work on its way.
+/// </summary>
+public sealed partial class StartLeftovers(TimeSpan after, Action? release = null)
+{
+    readonly Action release = release ?? Release;
+    TimeSpan? due;
+
+    public bool Released { get; private set; }
+
+    /// <summary>The first frame is on the screen; <paramref name="now"/> is any clock that the later calls share.</summary>
+    public void Shown(TimeSpan now) => due ??= now + after;
+
+    /// <summary>
+    /// Gives the memory back when it is time and the loop is <paramref name="still"/>. Says how long the loop may sleep
+    /// before it asks again; null when it need not ask for this.
+    /// </summary>
+    public TimeSpan? Check(TimeSpan now, bool still)
+    {
+        if (Released || due is not { } time)
+            return null;
+        if (now < time)
+            return time - now;
+        if (!still)
+            return null;
+        Released = true;
+        release();
+        return null;
+    }
+
+    static void Release()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                TrimAllocator(0);
+            }
+            catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // Another C library than glibc keeps its free pages.
+            }
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int TrimAllocator(nuint pad);
+}

@@ -47,7 +47,8 @@ internal static class LineBreaker
     static TextLine NextLine(ShapedText shaped, int start, float width)
     {
         string text = shaped.Text;
-        int end = start, lastBreak = start;
+        // A space that is no place to break (after a currency symbol) is still better than the inside of a word.
+        int end = start, lastBreak = start, lastSpace = start;
         while (end < text.Length && !ShapedText.IsLineEnd(text[end]))
         {
             int next = shaped.NextBoundary(end);
@@ -55,8 +56,10 @@ internal static class LineBreaker
             {
                 if (MayBreakBefore(text, end))
                     lastBreak = end;
+                else if (IsSpace(text[end - 1]))
+                    lastSpace = end;
                 if (shaped.Distance(start, next) > width)
-                    return Trimmed(shaped, start, lastBreak > start ? lastBreak : end);
+                    return Trimmed(shaped, start, lastBreak > start ? lastBreak : lastSpace > start ? lastSpace : end);
             }
             end = next;
         }
@@ -87,8 +90,9 @@ internal static class LineBreaker
     static bool MayBreakBefore(string text, int index)
     {
         char before = text[index - 1], after = text[index];
-        // An e-mail address too long for its line goes on at its "@", rather than anywhere inside a name.
-        return IsSpace(before)
+        // An e-mail address too long for its line goes on at its "@", rather than anywhere inside a name; an amount stays
+        // with its currency symbol ("R$ 36,00").
+        return IsSpace(before) && !(char.IsAsciiDigit(after) && index > 1 && char.GetUnicodeCategory(text[index - 2]) == System.Globalization.UnicodeCategory.CurrencySymbol)
             || before is '-' or '–' or '—' && char.IsLetter(after) && index > 2 && char.IsLetter(text[index - 2])
                 && char.IsLetter(text[index - 3])
             || after == '@' && char.IsLetterOrDigit(before) && index + 1 < text.Length && char.IsLetterOrDigit(text[index + 1])

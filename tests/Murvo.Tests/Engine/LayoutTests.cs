@@ -132,6 +132,22 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal((0, 1), (label.Block.LineOf(address.IndexOf('@') - 1), label.Block.LineOf(address.IndexOf('@'))));
     }
 
+    [Theory]
+    // text, the room it gets, and the lines of the symbol and of the amount's first and last digits
+    [InlineData("transfer R$ 25,00 to the bank", "transfer R$ 2", 1, 1, 1)]
+    [InlineData("R$ 36,00", "R$ 36", 0, 1, 1)]
+    public void An_amount_goes_on_with_its_currency_symbol_and_is_kept_whole_when_the_two_cannot_share_a_line(
+        string text, string roomFor, int symbol, int first, int last)
+    {
+        var label = new Label(text) { Wraps = true };
+        float room = new Label(roomFor).Shaped.Width;
+        Placed(new Column { label, Gap.Down(10) }, room, 400);
+        Assert.Equal(room, label.Width, 1);
+        int at = text.IndexOf('$');
+        var block = label.Block;
+        Assert.Equal((symbol, first, last), (block.LineOf(at), block.LineOf(at + 2), block.LineOf(text.IndexOf(',', at) + 2)));
+    }
+
     [Fact]
     public void Content_fitters_size_a_node_to_its_content_and_flexible_rows_fill_a_fixed_height()
     {

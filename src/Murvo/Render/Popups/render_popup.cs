@@ -98,10 +98,11 @@ public sealed class render_popup : Component
         renderer.render_box(Xml.Parse("<list>" + popxml.InnerXml() + "</list>"), mens_normal: false, destroy_on_end_aux: true);
     }
 
-    /// <summary>Shows a whole description (a <c>list</c> root) in a popup context of its own.</summary>
-    public void set_screen_xml(XDocument document)
+    /// <summary>Shows a whole description (a <c>list</c> root) in a popup context of its own, under a title when given.</summary>
+    public void set_screen_xml(XDocument document, string title = "")
     {
         EditionColours();
+        label_top.Text = title;
         var renderer = NewRenderer();
         renderer.control_aux.type_render = "P";
         renderer.is_render_popup = true;

@@ -268,7 +268,8 @@ public sealed class line_acount : Component, IGiftCatalogueReply, IOptionsReply
             return;
         try
         {
-            Render.Popups.render_popup.Shared.set_screen_xml(new XDocument(Xml.Parse(unit.xmlprod)));
+            // The popup is named for the unit, as its line names it.
+            Render.Popups.render_popup.Shared.set_screen_xml(new XDocument(Xml.Parse(unit.xmlprod)), unit.label_cart);
         }
         catch (XmlException)
         {

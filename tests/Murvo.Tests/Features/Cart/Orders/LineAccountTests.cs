@@ -62,6 +62,7 @@ public sealed class LineAccountTests : CatalogueApp
         line.press_button_esp();
         Loop.RunFrame();
         Assert.True(render_popup.Shared.Node.IsShown);
+        Assert.Equal("Seat 12", render_popup.Shared.label_top.Text);
         Assert.Empty(Failures);
     }
 

@@ -215,7 +215,12 @@ public sealed class SandboxServer : IAsyncDisposable
         return held;
     }
 
-    public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
+    /// <summary>Stops the server; what it still had due writes nothing into its data folder afterwards.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync().ConfigureAwait(false);
+        world.Data.Close();
+    }
 
     async Task ServeAsync(HttpContext context)
     {

@@ -98,14 +98,15 @@ static class BurstBench
     }
 
     /// <summary>
-    /// Ticks and paints as the window does until the condition holds, or for the whole time when it never does; gives
-    /// each tick that painted, with its paint, in milliseconds.
+    /// Ticks and paints as the window does, what changed onto the frame before, until the condition holds, or for the
+    /// whole time when it never does; gives each tick that painted, with its paint, in milliseconds.
     /// </summary>
     static List<double> Run(MainLoop loop, Func<bool> condition, TimeSpan limit, string what)
     {
         using var surface = SKSurface.Create(new SKImageInfo(loop.Viewport.PixelWidth, loop.Viewport.PixelHeight, SKColorType.Bgra8888, SKAlphaType.Premul));
         var clock = Stopwatch.StartNew();
         var frames = new List<double>();
+        bool painted = false;
         while (!condition())
         {
             if (clock.Elapsed > limit)
@@ -119,8 +120,9 @@ static class BurstBench
             loop.Tick();
             if (loop.NeedsPaint)
             {
-                loop.Paint(surface.Canvas);
+                loop.Paint(surface.Canvas, keepsLastFrame: painted);
                 surface.Flush();
+                painted = true;
                 frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
 

@@ -17,12 +17,30 @@ public sealed class DataFolder(string root)
 
     public void WriteFile(string name, byte[] bytes)
     {
-        string path = PathOf(name);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string draft = $"{path}.{Guid.NewGuid():N}.tmp";
-        File.WriteAllBytes(draft, bytes);
-        File.Move(draft, path, overwrite: true);
+        lock (gate)
+        {
+            if (closed)
+                return;
+            string path = PathOf(name);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            string draft = $"{path}.{Guid.NewGuid():N}.tmp";
+            File.WriteAllBytes(draft, bytes);
+            File.Move(draft, path, overwrite: true);
+        }
     }
+
+    /// <summary>
+    /// Ends the writing, once a write under way is done: an answer still due after the server went, such as a chat's
+    /// delayed reply, writes nothing into a folder that is being removed.
+    /// </summary>
+    public void Close()
+    {
+        lock (gate)
+            closed = true;
+    }
+
+    readonly Lock gate = new();
+    bool closed;
 
     /// <summary>The next number of a named series that starts at <paramref name="first"/>.</summary>
     public int NextId(string series, int first)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Xml;
 using System.Xml.Linq;
 
@@ -121,9 +122,55 @@ public static class Xml
         public XElement RequiredChild(string name) =>
             element.Element(name) ?? throw new FormatException($"<{element.Name}> lacks child <{name}>.");
 
-        public string OuterXml() => element.ToString(SaveOptions.DisableFormatting);
+        /// <summary>The element as text, without formatting, as <see cref="XNode.ToString(SaveOptions)"/> writes it.</summary>
+        public string OuterXml() => CompactText.Of([element]);
 
-        public string InnerXml() => string.Concat(element.Nodes().Select(node => node.ToString(SaveOptions.DisableFormatting)));
+        /// <summary>What the element holds, as text without formatting.</summary>
+        public string InnerXml() => CompactText.Of(element.Nodes());
+    }
+
+    /// <summary>
+    /// Writes nodes as <see cref="XNode.ToString(SaveOptions)"/> does without formatting, one after another through a
+    /// writer that each thread keeps: a writer of its own costs about 12 kB of buffers, and a screen's text is written
+    /// at every box that arrives, once for each of its elements.
+    /// </summary>
+    private static class CompactText
+    {
+        private const int LongestKept = 64 << 10;
+        private static readonly XmlWriterSettings Settings = new() { OmitXmlDeclaration = true, ConformanceLevel = ConformanceLevel.Fragment };
+
+        [ThreadStatic]
+        private static (StringBuilder Text, XmlWriter Writer)? kept;
+
+        public static string Of(IEnumerable<XNode> nodes)
+        {
+            // Taken while in use, so that a writing that fails leaves no half-written writer behind.
+            var (text, writer) = kept ?? New();
+            kept = null;
+            try
+            {
+                foreach (var node in nodes)
+                    node.WriteTo(writer);
+                writer.Flush();
+            }
+            catch
+            {
+                writer.Dispose();
+                throw;
+            }
+
+            string written = text.ToString();
+            text.Clear();
+            if (text.Capacity <= LongestKept)
+                kept = (text, writer);
+            return written;
+        }
+
+        private static (StringBuilder, XmlWriter) New()
+        {
+            var text = new StringBuilder();
+            return (text, XmlWriter.Create(text, Settings));
+        }
     }
 
     /// <summary>Reads a decimal integer as it travels on the wire; anything else fails.</summary>

@@ -25,7 +25,7 @@ public sealed class CheckoutBuyerData : ICheckoutBuyerData, IBuyerDataHost
         block!.set_screen();
     }
 
-    public bool asked => cart_render.Current.friend_.Length > 0;
+    public bool Asked => cart_render.Current.friend_.Length > 0;
 
     public bool verify_filds() => Block?.verify_filds() ?? true;
 

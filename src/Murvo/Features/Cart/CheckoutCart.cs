@@ -9,27 +9,27 @@ namespace Murvo.Features.Cart;
 /// <summary>The cart screen and the cart button as a cart's checkout and its answers reach them.</summary>
 public sealed class CheckoutCart : ICheckoutCart
 {
-    public void paid()
+    public void Paid()
     {
-        close_screen();
+        CloseScreen();
         if (button_cart.ativo is { Node.IsShown: true } button)
             button.zero_cart();
     }
 
-    public void close_screen()
+    public void CloseScreen()
     {
         if (Stage.Built<cart_list_product>() is { Node.IsShown: true } screen)
             screen.Node.Hide();
     }
 
-    public void lines_changed(int cart, int lastatt)
+    public void LinesChanged(int cart, int lastatt)
     {
         if (button_cart.ativo is { Node.IsShown: true } button)
             button.att_cart();
         CartUpload.send_attcart(cart, lastatt);
     }
 
-    public void closed_offline(cart_control cart, list_cart panel, ICheckoutCartOptions? options)
+    public void ClosedOffline(cart_control cart, list_cart panel, ICheckoutCartOptions? options)
     {
         var screen = cart_list_product.Panel;
         screen.Node.Show();

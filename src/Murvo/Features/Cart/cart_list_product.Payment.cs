@@ -430,7 +430,7 @@ public sealed partial class cart_list_product
     {
         if (Node.Visible || cart_temp is null)
             return;
-        ShowInFront();
+        Show(front: true);
         set_screen_basic(itens_def);
     }
 

@@ -138,7 +138,10 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
     private DBManager Db => DBManager.Instance;
 
     /// <summary>Opens the screen on a cart; a closed cart whose lines are not all here waits for them.</summary>
-    public void set_screen(cart_control cart_aux, object? parent, cart_view? cart_view_aux)
+    public void set_screen(cart_control cart_aux, object? parent, cart_view? cart_view_aux) => Open(cart_aux, parent, cart_view_aux, front: true);
+
+    /// <summary>Opens the cart; drawn again by an answer (<paramref name="front"/> false), the screen keeps its place under whatever lies over it.</summary>
+    private void Open(cart_control cart_aux, object? parent, cart_view? cart_view_aux, bool front)
     {
         unitsAsked.Clear();
         etapa_render_cart = "1";
@@ -176,7 +179,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
 
         if (!(row.Status.IsClosed || row.Status == CartStatus.AwaitingPix) || sum == row.qtd_itens)
         {
-            ShowInFront();
+            Show(front);
             has_list_cart(itens_def);
         }
         else if (Client.singleton.modo_online_offline.IsOffline)
@@ -187,7 +190,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         {
             // The lines that are here would draw a cart that is not whole, store its part as the cart's count and total,
             // and print it: until the server's lines arrive the screen says they are coming and draws nothing else.
-            ShowInFront();
+            Show(front);
             Waiting(row);
             CartRequests.command_askcart_list(row.idcartserver, Handle(), row.idcartcrt);
         }
@@ -216,10 +219,11 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         Toast.Say(Phrase.Key("cart_gone"));
     }
 
-    private void ShowInFront()
+    private void Show(bool front)
     {
         Node.Show();
-        Node.BringToFront();
+        if (front)
+            Node.BringToFront();
     }
 
     /// <summary>The screen's reply handle, drawn once and kept.</summary>
@@ -368,7 +372,9 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
     }
 
     /// <summary>Opens the cart of that server id again, with its print request when <paramref name="print"/>.</summary>
-    public void reload_screem(string idcartserver, bool print)
+    public void reload_screem(string idcartserver, bool print) => Reload(idcartserver, print, front: true);
+
+    private void Reload(string idcartserver, bool print, bool front)
     {
         lista_cart = Db.buscar_cart_control($"idcartserver = {idcartserver.ToInt()}");
         ClearDrawing();
@@ -376,7 +382,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             return;
         if (print)
             row.toprint = true;
-        set_screen(row, parent_temp, cart_view_temp);
+        Open(row, parent_temp, cart_view_temp, front);
         set_screen_cart();
     }
 
@@ -415,11 +421,14 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
     /// <summary>The box that the display asked for arrived; the display shows it.</summary>
     public void return_mesx(int idstock) => Receipt?.render_popup(this);
 
-    /// <summary>The gift cards emitted for the closed cart arrived: the receipt is drawn again, without printing.</summary>
+    /// <summary>
+    /// The gift cards emitted for the closed cart arrived: the receipt shown is drawn again, without printing, where it
+    /// lies. A receipt closed meanwhile stays closed.
+    /// </summary>
     public void return_retgemit()
     {
-        if (cart_temp is { } cart)
-            reload_screem(cart.idcartserver.ToString(CultureInfo.InvariantCulture), print: false);
+        if (cart_temp is { } cart && Node.IsShown)
+            Reload(cart.idcartserver.ToString(CultureInfo.InvariantCulture), print: false, front: false);
     }
 
     public void open_change()

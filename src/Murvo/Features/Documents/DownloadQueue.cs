@@ -171,7 +171,8 @@ public sealed class DownloadQueue : Component
             yield return Wait.Frame;
         }
 
-        if (deleted)
+        // A row removed while its last bytes came in, between two frames, is given up all the same.
+        if (deleted || id_doc_to_delete == row.iddoc)
         {
             yield return Wait.For(fetch);
             FileDownloads.TryDelete(temporary);

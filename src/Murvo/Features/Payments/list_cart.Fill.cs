@@ -35,7 +35,7 @@ public sealed partial class list_cart
         cod_seg.Text = cod_seg_card.Text = "";
         RefillTypedCard();
         var buyer = CheckoutNeighbours.Of<ICheckoutBuyerData>();
-        if (type == "CAR" && buyer is { asked: true })
+        if (type == "CAR" && buyer is { Asked: true })
         {
             panel_friends.Show();
             buyer.set_screen(this);

@@ -325,4 +325,30 @@ public sealed class CartScreenTests : CatalogueApp
         var receipt = ((Murvo.Features.Cart.Orders.ClosedCartViews)Loop.Get<IClosedCartView>()).For(screen);
         Assert.Equal("Paid dinner", receipt.title_close.Text);
     }
+
+    /// <summary>The codes come late: the receipt is drawn again under what the person opened over it, and one they closed stays closed.</summary>
+    [Fact]
+    public void Codes_that_come_late_leave_the_receipt_where_it_lies()
+    {
+        Murvo.Features.Cart.Orders.OrdersModule.Install();
+        Lines.change_item_cart(1, 1, Option(11), "");
+        Db.Execute($"UPDATE cart_control SET status = 'F', idcartserver = 8100 WHERE idcartcrt = 1");
+        Open();
+        var over = Murvo.Features.Payments.list_cart.Panel;
+        over.Node.Show();
+        Loop.RunFrame();
+        Assert.True(over.Node.Index > screen.Node.Index);
+
+        Db.Execute($"UPDATE cart_control SET name = 'Paid dinner' WHERE idcartcrt = 1");
+        var codes = Murvo.Formats.Xml.Parse($"""<command val="retgemit" ig="{screen.Handle()}" />""");
+        Murvo.Features.Loyalty.Gifts.GiftCommands.comando_retgemit(codes);
+        Loop.RunFrame();
+        Assert.Equal("Paid dinner", screen.cart_temp!.name);
+        Assert.True(over.Node.Index > screen.Node.Index, "the panel opened over the receipt stays in front");
+
+        screen.Node.Hide();
+        Murvo.Features.Loyalty.Gifts.GiftCommands.comando_retgemit(codes);
+        Loop.RunFrame();
+        Assert.False(screen.Node.IsShown);
+    }
 }

@@ -75,6 +75,38 @@ public sealed class GiftShopTests : GiftApp
         Assert.Null(shop.panel_pix);
     }
 
+    /// <summary>
+    /// The shop's one ask is answered late: by then the person chose a price and a friend and opened the checkout over the
+    /// shop, or went on to another card, or closed the shop. The answer moves none of that.
+    /// </summary>
+    [Fact]
+    public void A_late_answer_to_the_shops_ask_redraws_the_card_under_the_checkout_and_keeps_what_was_chosen()
+    {
+        Programme(10, "", (101, 5000, "1"));
+        Programme(11, "", (111, 2000, "1"));
+        var shop = Open(10);
+        string answer = $"""<command val="shopi" ig="{Assert.Single(Queued("gifop")).Act.Attribute("ig")!.Value}"><giftlist /></command>""";
+        Button(shop, 101).press_button();
+        shop.close_select_friends([new contact_user { iduser = 55, name_ext = "Rui" }]);
+        shop.click_buy_button("CC");
+        var checkout = Murvo.Features.Payments.list_cart.Panel;
+        Loop.RunFrame();
+        Assert.True(checkout.Node.Index > shop.Node.Index);
+
+        Run(answer);
+        Loop.RunFrame();
+        Assert.True(checkout.Node.Index > shop.Node.Index, "the checkout stays over the shop");
+        Assert.Equal((101, 55, true, true), (shop.price_sel?.idgiftprice, Murvo.Features.Payments.Orders.CheckoutOrders.Order(checkout).gift?.friend,
+            Button(shop, 101).is_press, shop.panel_friend.Visible));
+
+        Open(11);
+        Run(answer);
+        Assert.Equal("Programme 11", shop.label_card.Text);
+        shop.Node.Hide();
+        Run(answer);
+        Assert.False(shop.Node.IsShown);
+    }
+
     [Fact]
     public void Once_a_slip_price_was_chosen_every_slip_of_the_shop_skips_the_profile_and_asks_as_internal()
     {

@@ -83,15 +83,27 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
             set_screen(card, "");
     }
 
-    public void set_screen(shop_gift card, string transition)
+    public void set_screen(shop_gift card, string transition) => Draw(card, transition, opening: true);
+
+    /// <summary>
+    /// Draws a card on the shop. Only an opening brings the shop to the front and starts the card without a price, a
+    /// friend or its Pix view: drawn again by an answer, the card keeps its place under whatever the person opened over
+    /// it, and the price and friend chosen while the price is still offered and the card still takes a friend.
+    /// </summary>
+    private void Draw(shop_gift card, string transition, bool opening)
     {
         Node.Show();
         gift_temp = card;
-        (price_sel, list_friends) = (null, []);
-        panel_pix?.Hide();
+        if (opening)
+        {
+            (price_sel, list_friends) = (null, []);
+            panel_pix?.Hide();
+        }
+
         Colours();
         Style();
-        Node.BringToFront();
+        if (opening)
+            Node.BringToFront();
         foreach (var node in list_bolpix.Concat(block_list).Concat(price_list.Select(button => button.Node)))
             node.Destroy();
         list_bolpix.Clear();
@@ -105,29 +117,62 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
         }
 
         // The friend chosen for the last card goes with it; what the card's own flags hid stays hidden.
-        if (panel_friend.Visible)
+        if (opening && panel_friend.Visible)
             (panel_friend.Visible, panel_chose_friend.Visible) = (false, true);
         panel_alert.Visible = false;
         Head.Show(card.idimg, card.idsprite, card.color_ball, card.color_price, card.main_label, card.place_use, card.idimg_over, card.color_over);
         label_ball.Text = "";
 
         Prices(card);
+        if (!opening)
+            KeepChoice();
         image_user_temp.set_screem_ie_and_text(card.iduser_prop);
         refresh_boleto_pix_list();
         Ownership(card.propriet);
+        if (!opening && list_friends.Count > 0)
+            KeepFriend(card.propriet);
         if (transition.Length > 0)
             Node.Get<Screens.Main.Frame.transition_panel>()?.AnimIn(transition);
         // The shop's own cart holds the last seller's cards; another seller's card hides it.
         if (panel_button_cart.cart_temp is { } own && own.id_company != card.iduser_prop)
             panel_button_cart.Hide();
-        if (button_cart.ativo is { } cart && cart.IsShown)
+        if (opening && button_cart.ativo is { } cart && cart.IsShown)
             cart.put_first();
     }
 
+    /// <summary>The price chosen before the card was drawn again stays chosen while the card still offers it.</summary>
+    private void KeepChoice()
+    {
+        if (price_sel is not { } chosen)
+            return;
+        price_sel = null;
+        if (price_list.FirstOrDefault(button => button.price_temp.idgiftprice == chosen.idgiftprice) is { } again)
+            Choose(again);
+    }
+
+    /// <summary>The friend chosen stays while the card still takes one; a card that no longer does drops the friend.</summary>
+    private void KeepFriend(string propriet)
+    {
+        if (propriet.Length > 0 && propriet[0] == '0')
+        {
+            list_friends = [];
+            panel_friend.Visible = false;
+            return;
+        }
+
+        panel_chose_friend.Visible = false;
+    }
+
+    /// <summary>
+    /// The answer to the shop's one ask: the card asked is drawn again while the shop still shows it. A shop closed, or
+    /// moved on to another card since, is left as it is, and the answer's rows serve the next opening.
+    /// </summary>
     public void return_giftcard()
     {
-        if (ask_idgift >= 1 && DBManager.Instance.buscar_shop_gift($"WHERE idgiftcrt = {ask_idgift}") is [var card, ..])
-            set_screen(card, "");
+        if (ask_idgift < 1 || !Node.IsShown || gift_temp.idgiftcrt != ask_idgift)
+            return;
+        if (DBManager.Instance.buscar_shop_gift($"WHERE idgiftcrt = {ask_idgift}") is [var card, ..])
+            Draw(card, "", opening: false);
     }
 
     /// <summary>The way of a card typed on the card-entry page, over the checkout that records the purchase.</summary>

@@ -90,7 +90,7 @@ public interface ICheckoutPointsRow
 public interface ICheckoutBuyerData
 {
     /// <summary>The box's cart asks who buys: its checkout shows the block.</summary>
-    bool asked { get; }
+    bool Asked { get; }
 
     /// <summary>Fills the block for the cart of the panel.</summary>
     void set_screen(list_cart panel);
@@ -128,16 +128,16 @@ public interface ICheckoutCartOptions
 public interface ICheckoutCart
 {
     /// <summary>A payment was approved: the cart screen in view closes and the cart button in view empties.</summary>
-    void paid();
+    void Paid();
 
     /// <summary>The cart screen in view closes.</summary>
-    void close_screen();
+    void CloseScreen();
 
     /// <summary>Lines left the cart: the cart button in view counts again and the cart goes up to the server since <paramref name="lastatt"/>.</summary>
-    void lines_changed(int cart, int lastatt);
+    void LinesChanged(int cart, int lastatt);
 
     /// <summary>A cart closed here, offline: the cart screen shows it, opened from the checkout.</summary>
-    void closed_offline(cart_control cart, list_cart panel, ICheckoutCartOptions? options);
+    void ClosedOffline(cart_control cart, list_cart panel, ICheckoutCartOptions? options);
 
     /// <summary>The cart button of the screen with reply handle <paramref name="idgame"/>, else the one drawn last for this cart, shows its Pix marker again.</summary>
     void show_att_pix(cart_control cart, int idgame);

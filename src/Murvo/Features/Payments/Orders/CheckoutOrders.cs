@@ -80,7 +80,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
             return;
         CheckoutNeighbours.Of<ICheckoutBuyerData>()?.clear_all();
         if (CheckoutNeighbours.Of<ICheckoutCart>() is { } cartScreens)
-            cartScreens.closed_offline(cart, panel, panel.paid.cart_view_temp);
+            cartScreens.ClosedOffline(cart, panel, panel.paid.cart_view_temp);
         else
             AbsentModule.Skipped("the cart screen");
         panel.Leave();

@@ -83,7 +83,7 @@ public static class PaymentResults
             ? DBManager.Instance.buscar_frequent_program_open($"f.idfreq = {id}").FirstOrDefault()
             : null;
         receipt.ShowPoints(programme, command.Optional("fp") ?? "");
-        CheckoutNeighbours.Of<ICheckoutCart>()?.paid();
+        CheckoutNeighbours.Of<ICheckoutCart>()?.Paid();
         if (command.Optional("ty") == "PIX" && MainLoop.Current.Find<ICheckoutGiftStore>() is Component { IsDestroyed: false, Node.IsShown: true } and ICheckoutGiftStore store)
             store.close_pix();
     }

@@ -25,7 +25,7 @@ public static class PaymentTurns
         AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("available_off"), "", no_close: true);
         list_cart.Panel.Leave();
         var cartScreens = CheckoutNeighbours.Of<ICheckoutCart>();
-        cartScreens?.close_screen();
+        cartScreens?.CloseScreen();
 
         var db = DBManager.Instance;
         int cart = command.Int("id");
@@ -65,7 +65,7 @@ public static class PaymentTurns
             WHERE idcartcrt = {cart}
             """);
         if (cartScreens is not null)
-            cartScreens.lines_changed(cart, lastatt);
+            cartScreens.LinesChanged(cart, lastatt);
         else
             AbsentModule.Skipped("the cart's upload");
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Murvo.Core.OnlineMode;
 using Murvo.Db;
 using Murvo.Drive;
 using Murvo.Engine.Loop;
@@ -64,7 +65,7 @@ static class CartOrdersBench
         });
 
         // Offline the list draws from the store at once: no round trip is waited for.
-        loop.Get<Murvo.Core.Client>().modo_online_offline = "0";
+        loop.Get<Murvo.Core.Client>().modo_online_offline = WorkingMode.Offline;
         var screen = tela_principal.Of;
         screen.Node.Show();
         Frame();

@@ -88,8 +88,8 @@ public sealed class Client
 
     public string web_port_slave { get; set; } = "";
 
-    /// <summary>"1" online, "0" offline.</summary>
-    public string modo_online_offline { get; set; } = "1";
+    /// <summary>Online ("1") or offline ("0"), as the person chose.</summary>
+    public OnlineMode.WorkingMode modo_online_offline { get; set; } = OnlineMode.WorkingMode.Online;
 
     /// <summary>The server has announced itself on the current connection; nothing is sent before.</summary>
     public bool server_on { get; set; }

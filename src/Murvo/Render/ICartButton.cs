@@ -3,11 +3,25 @@ using Murvo.Features.Cart;
 
 namespace Murvo.Render;
 
-/// <summary>What the renderer asks of the floating cart button of the screen it draws.</summary>
+/// <summary>What the renderer and the catalogue ask of the floating cart button of the screen they draw.</summary>
 public interface ICartButton
 {
+    Engine.Scene.Node Node { get; }
+
     /// <summary>Shows the button for a cart, with the options of its cart screen.</summary>
     void set_screen(cart_control cart, cart_view view);
+
+    /// <summary>Shows the button for a cart, with the cart screen's own options.</summary>
+    void set_screen(cart_control cart) => set_screen(cart, new cart_view());
+
+    /// <summary>The cart the button shows; null until a box sets one.</summary>
+    cart_control? cart_temp { get; }
+
+    /// <summary>Whether the button holds a cart to put units into, open now or to be continued once it was paid.</summary>
+    bool HasCart { get; }
+
+    /// <summary>The units of one listed product in the button's open cart.</summary>
+    int return_qtd(product_simple product);
 
     /// <summary>Reads the button's cart again and redraws it.</summary>
     void att_cart();

@@ -1,4 +1,5 @@
 using Murvo.Core.Lifecycle;
+using Murvo.Core.OnlineMode;
 using Murvo.Db;
 using Murvo.Render;
 using Murvo.Render.Variables;
@@ -118,7 +119,7 @@ public sealed class HousekeepingTests : IAsyncLifetime
     [Fact]
     public void Offline_the_background_changes_nothing()
     {
-        app.Client.modo_online_offline = "0";
+        app.Client.modo_online_offline = WorkingMode.Offline;
 
         Background.OnApplicationPause(true);
 

@@ -24,6 +24,8 @@ public sealed class LayersTests
     [Theory]
     [InlineData("Murvo.Features.Payments", "Murvo.Features.Loyalty")]
     [InlineData("Murvo.Features.Payments", "Murvo.Features.Cart")]
+    [InlineData("Murvo.Features.Catalogue", "Murvo.Features.Cart")]
+    [InlineData("Murvo.Features.Cart", "Murvo.Features.Loyalty")]
     public void A_lower_feature_names_nothing_of_an_upper_one(string lower, string upper)
     {
         string[] reaches = [.. References.Of(typeof(Client).Assembly, lower, [upper])];

@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Core.OnlineMode;
 using Murvo.Core.Waiting;
 using Murvo.Engine.Scene;
 using Murvo.Render;
@@ -52,7 +53,7 @@ public sealed class OnlineModeTests : IAsyncLifetime
         app.Driver.Advance(5);
         Assert.True(toggle.HasEnded);
         Assert.Equal(6, Checks);
-        Assert.Equal("1", app.Client.modo_online_offline);
+        Assert.Equal(WorkingMode.Online, app.Client.modo_online_offline);
         Assert.False(waiting_all.panel_waiting_all.Node.IsShown);
     }
 
@@ -90,12 +91,12 @@ public sealed class OnlineModeTests : IAsyncLifetime
         app.Loop.Enter();
         var toggle = Draw("""<ty val="modeoper" ty="0"/>""");
         app.UntilStill(() => !toggle.dont_have_response, "the confirmation");
-        Assert.Equal("1", app.Client.modo_online_offline);
+        Assert.Equal(WorkingMode.Online, app.Client.modo_online_offline);
 
         app.Driver.Advance(5.05);
 
         Assert.True(toggle.HasEnded);
-        Assert.Equal("0", app.Client.modo_online_offline);
+        Assert.Equal(WorkingMode.Offline, app.Client.modo_online_offline);
         Assert.Equal(("0", "1"), (app.Preferences.GetString("modo_online_offline"), app.Preferences.GetString("modo_online_offline_senddata")));
         Assert.Equal(1, Checks);
     }
@@ -123,17 +124,17 @@ public sealed class OnlineModeTests : IAsyncLifetime
 
         Assert.True(toggle.HasEnded);
         Assert.Equal(0, Checks);
-        Assert.Equal("1", app.Client.modo_online_offline);
+        Assert.Equal(WorkingMode.Online, app.Client.modo_online_offline);
     }
 
     [Fact]
     public void Going_online_changes_the_mode_at_once()
     {
         app.Loop.Enter();
-        app.Client.modo_online_offline = "0";
+        app.Client.modo_online_offline = WorkingMode.Offline;
         Draw("""<ty val="modeoper" ty="1"/>""");
 
-        Assert.Equal("1", app.Client.modo_online_offline);
+        Assert.Equal(WorkingMode.Online, app.Client.modo_online_offline);
         Assert.Equal("1", app.Preferences.GetString("modo_online_offline"));
         ChecksReach(1);
         Assert.Equal("1", (string?)app.Server!.Requests.Last(request => (string?)request.Attribute("val") == "onoff").Attribute("st"));

@@ -1,6 +1,7 @@
 using Murvo.Core;
 using Murvo.Core.Dispatch;
 using Murvo.Core.Errors;
+using Murvo.Core.OnlineMode;
 using Murvo.Core.Queue;
 using Murvo.Core.StartUp;
 using Murvo.Db.Rows;
@@ -100,7 +101,7 @@ public sealed class QueueTests
     public async Task Offline_nothing_is_queued_not_even_an_error_report()
     {
         await using var app = CoreApp.WithoutServer().Start();
-        app.Client.modo_online_offline = "0";
+        app.Client.modo_online_offline = WorkingMode.Offline;
         int before = app.QueuedRows;
 
         app.Db.make_stream(new Act("probe"), "T1", 0);

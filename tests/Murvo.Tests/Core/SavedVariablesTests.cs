@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Core.OnlineMode;
 using Murvo.Core.Variables;
 using Murvo.Db.Rows;
 
@@ -64,7 +65,7 @@ public sealed class SavedVariablesTests : IDisposable
     [Fact]
     public void Offline_a_save_stays_local()
     {
-        app.Client.modo_online_offline = "0";
+        app.Client.modo_online_offline = WorkingMode.Offline;
         SavedVariables.grava_db_geral(3, "");
 
         Assert.Single(app.Db.Query<db_local>($"SELECT * FROM db_local"));

@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Dispatch;
+using Murvo.Core.OnlineMode;
 using Murvo.Core.Queue;
 using Murvo.Formats;
 using Murvo.Render;
@@ -185,7 +186,7 @@ public sealed class HostileInputTests(ITestOutputHelper output)
     /// <summary>A fresh request is queued, and a <c>cnf</c> through the dispatcher takes it off the queue.</summary>
     private static void GoodMessageIsHandled(CoreApp app, string when)
     {
-        app.Client.modo_online_offline = "1";
+        app.Client.modo_online_offline = WorkingMode.Online;
         app.Client.process_install = false;
         app.Db.make_stream(new Act("probe"), "F1", 0);
         Assert.True(app.Rows("F1") > 0, $"A request could not be queued {when}.");

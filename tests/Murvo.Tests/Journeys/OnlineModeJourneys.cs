@@ -25,7 +25,7 @@ public sealed class OnlineModeJourneys
         Assert.True(waiting_all.panel_waiting_all.Node.IsShown);
         Look(app, "offline-switch");
         Confirm(app, interval: 2);
-        Assert.Equal(AppMode.Offline, app.Client.modo_online_offline);
+        Assert.Equal(WorkingMode.Offline, app.Client.modo_online_offline);
         driver.WaitFor("You are offline.");
         Assert.Equal("0", app.Preferences.GetString(AppMode.Stored));
         Assert.Equal("1", app.Preferences.GetString(AppMode.CartsToSend));
@@ -34,7 +34,7 @@ public sealed class OnlineModeJourneys
         Look(app, "offline");
 
         driver.Press("Go back online");
-        Assert.Equal(AppMode.Online, app.Client.modo_online_offline);
+        Assert.Equal(WorkingMode.Online, app.Client.modo_online_offline);
         Confirm(app, interval: 5);
         driver.WaitFor("Going somewhere without signal?");
         Assert.False(waiting_all.panel_waiting_all.Node.IsShown);

@@ -177,7 +177,7 @@ public sealed class PurchaseRoadJourneys
         driver.Press("Search the pantry");
         driver.WaitFor("Lemon marmalade");
         var pantry = driver.Loop.Root.FindAll<Murvo.Features.Catalogue.search_products>().Single();
-        Assert.Equal("Café order", pantry.button_temp.cart_temp!.name);
+        Assert.Equal("Café order", pantry.button_temp!.cart_temp!.name);
         driver.Key(Key.Escape);
         driver.WaitFor("The neighbours' market");
 

@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core.Handles;
+using Murvo.Core.OnlineMode;
 using Murvo.Core.Queue;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -123,7 +124,7 @@ public sealed class BoxTests : IDisposable
     [Fact]
     public void Offline_an_expired_box_is_drawn_as_it_is()
     {
-        app.Client.modo_online_offline = "0";
+        app.Client.modo_online_offline = WorkingMode.Offline;
         Open(Store("00000000100000", time_valid: 1));
         Assert.Equal(["step one"], app.Shown());
     }

@@ -273,6 +273,14 @@ public sealed class MainElementSettingsTests : IDisposable
 
         public int Checkouts { get; private set; }
 
+        public Node Node { get; } = new();
+
+        public cart_control? cart_temp => null;
+
+        public bool HasCart => false;
+
+        public int return_qtd(product_simple product) => 0;
+
         public void set_screen(cart_control cart, cart_view view)
         {
         }

@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Core.OnlineMode;
 using Murvo.Core.Variables;
 using Murvo.Db.Rows;
 using Murvo.Render;
@@ -65,7 +66,7 @@ public sealed class MainElementTests : IDisposable
     [InlineData("0", "10000")]
     public void The_pay_mode_is_the_newest_the_build_reaches(string online, string mode)
     {
-        app.Client.modo_online_offline = online;
+        app.Client.modo_online_offline = WorkingMode.Parse(online);
         Main("pay=\"Z\"", """<paylist><md ver="100" pay="A"/><md ver="300" pay="B"/><md pay="C"/></paylist>""");
         Assert.Equal(mode, app.Client.payment);
     }

@@ -18,7 +18,7 @@ public static class Background
         if (!pause)
             Developer.AppEvents.ReportActivation();
         var app = Client.singleton;
-        if (app.modo_online_offline == "0" || !app.finish_start)
+        if (app.modo_online_offline.IsOffline || !app.finish_start)
             return;
 
         var loop = MainLoop.Current;

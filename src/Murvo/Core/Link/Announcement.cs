@@ -29,7 +29,7 @@ public static class Announcement
     {
         var app = Client.singleton;
         var db = DBManager.Instance;
-        if (app.modo_online_offline != "0")
+        if (!app.modo_online_offline.IsOffline)
         {
             Observer.singleton.LimpaTudo();
             var edition = db.busca_appcontrol(app.id_app);

@@ -7,9 +7,6 @@ namespace Murvo.Core.OnlineMode;
 /// <summary>The app's explicit offline mode, in which requests are neither queued nor sent.</summary>
 public static class AppMode
 {
-    public const string Online = "1";
-    public const string Offline = "0";
-
     /// <summary>The preference of the mode.</summary>
     public const string Stored = "modo_online_offline";
 
@@ -20,7 +17,7 @@ public static class AppMode
     public const string PaymentPending = "payment_mode";
 
     /// <summary>Whether the person chose to work offline: nothing is queued or sent then.</summary>
-    public static bool IsOffline => Client.singleton.modo_online_offline == Offline;
+    public static bool IsOffline => Client.singleton.modo_online_offline.IsOffline;
 
     /// <summary>After each change of the mode, for what shows it.</summary>
     public static event Action? Changed
@@ -30,10 +27,10 @@ public static class AppMode
     }
 
     /// <summary>Sets the mode and stores it at once.</summary>
-    public static void Set(string mode)
+    public static void Set(WorkingMode mode)
     {
         Client.singleton.modo_online_offline = mode;
-        Store(Stored, mode);
+        Store(Stored, mode.Text);
         MainLoop.Current.Shared<Listeners>().Changed?.Invoke();
     }
 
@@ -45,11 +42,11 @@ public static class AppMode
     {
         if (!IsOffline)
             return;
-        Set(Online);
+        Set(WorkingMode.Online);
         var client = Client.singleton;
         if (client.server_on)
         {
-            var notice = new Act("onoff") { ["st"] = Online, ["iu"] = client.iduser, ["ig"] = 0, ["ap"] = client.id_app };
+            var notice = new Act("onoff") { ["st"] = WorkingMode.Online.Text, ["iu"] = client.iduser, ["ig"] = 0, ["ap"] = client.id_app };
             Outgoing.Direct(notice);
             Link.Announcement.enviar_auto_log();
         }

@@ -34,7 +34,7 @@ public static class OutgoingQueue
         public void make_stream(string xml, string typemens, int idref)
         {
             var client = Client.singleton;
-            if (client.modo_online_offline == "0")
+            if (client.modo_online_offline.IsOffline)
                 return;
 
             int resendAt = db.time_servert_now_int() + (client.server_on ? ResendDelay : 0);

@@ -1,5 +1,6 @@
 using Murvo.Core.Dictionary;
 using Murvo.Core.Lifecycle;
+using Murvo.Core.OnlineMode;
 using Murvo.Core.Panels;
 using Murvo.Core.Queue;
 using Murvo.Core.Requests;
@@ -47,7 +48,7 @@ public static class StartUpSequence
         app.idioma = preferences.OptionalString("idioma") ?? app.language_default;
         AddTextsOfThisBuild(preferences, db);
         Languages.Load(app.idioma);
-        app.modo_online_offline = preferences.OptionalString("modo_online_offline") ?? "1";
+        app.modo_online_offline = WorkingMode.Parse(preferences.OptionalString(AppMode.Stored));
         app.image_path.Clear();
 
         if (preferences.HasKey(InstallMode.Key))
@@ -216,7 +217,7 @@ public static class StartUpSequence
 
         // The user's row is needed offline as much as online.
         app.idlist_main = db.IdListOf(app.iduser);
-        if (app.modo_online_offline == "0")
+        if (app.modo_online_offline.IsOffline)
             return;
 
         Neighbour.Ask<IChatNeighbour>(chat => chat.resend_chat_messages());

@@ -7,7 +7,15 @@ public sealed class cart_control
 {
     [PrimaryKey, AutoIncrement] public int idcartcrt { get; set; }
     public int idcartserver { get; set; } // 0 until the server assigns one
-    public string status { get; set; } = ""; // A open, P payment in process, T awaits a transfer, I awaits Pix, F closed, X closed offline
+    public string status { get; set; } = ""; // the letter of Status
+
+    /// <summary>The status as the code reads it; the letter stays in <see cref="status"/>.</summary>
+    [Ignore]
+    public CartStatus Status
+    {
+        get => CartStatus.Parse(status);
+        set => status = value.Letter;
+    }
     public int id_company { get; set; }
     public string type_cart { get; set; } = "";
     public int qtd_itens { get; set; }

@@ -17,12 +17,6 @@ public interface ICartsReply
     void return_server();
 }
 
-/// <summary>A screen that shows a cart's lines, told to read them again once the server sent them or the units of its options.</summary>
-public interface ICartLinesReply
-{
-    void reload_screem_list(string idcartserver);
-}
-
 /// <summary>A cart screen that opens its cart again once the server has closed it.</summary>
 public interface ICartScreenReload
 {
@@ -66,7 +60,7 @@ public static class CartCommands
         string Text(string name) => cart.Optional(name) ?? "";
         int Number(string name) => cart.OptionalInt(name) ?? 0;
         int Amount(string name) => cart.OptionalAmount(name) ?? 0;
-        string status = Text("ss");
+        var status = CartStatus.Parse(Text("ss"));
         int closed = Number("att");
         db.Execute($"""
             INSERT INTO cart_control (idcartserver, idcartcrt, id_company, type_cart, qtd_itens, name, culture, street, city, zip,
@@ -75,8 +69,8 @@ public static class CartCommands
                 fr_email, idbox, type_address, timeexp, profile)
             VALUES ({server}, {cart.Int("icr")}, {Number("ic")}, {Text("tc")}, {Amount("qt")}, {Text("na")}, {Text("cu")}, {Text("st")},
                 {Text("ci")}, {Text("zi")}, {Number("ico")}, {Text("pr")}, {Text("pl")}, {Text("nu")}, {Text("ou")}, {Text("dis")},
-                {Number("ad")}, {Text("ao")}, {Amount("vt")}, {Amount("pri")}, {Text("ms")}, {Text("cs")}, {status},
-                {(status == "F" ? closed : 0)}, {Number("au")}, {Text("tyd")}, {Number("di")}, {Number("bo")}, {closed}, {Text("rel")},
+                {Number("ad")}, {Text("ao")}, {Amount("vt")}, {Amount("pri")}, {Text("ms")}, {Text("cs")}, {status.Letter},
+                {(status == CartStatus.Closed ? closed : 0)}, {Number("au")}, {Text("tyd")}, {Number("di")}, {Number("bo")}, {closed}, {Text("rel")},
                 {Text("d1")}, {Text("d2")}, {Text("d3")}, {Text("d4")}, 0, 0, 0, '')
             """);
     }
@@ -85,9 +79,9 @@ public static class CartCommands
     public static void comando_cartstatus(XElement command)
     {
         int server = command.Int("ic");
-        string status = command.Required("st");
-        DBManager.Instance.InsertOrUpdate($"UPDATE cart_control SET status = {status} WHERE idcartserver = {server}");
-        if (status == "F")
+        var status = CartStatus.Parse(command.Required("st"));
+        DBManager.Instance.InsertOrUpdate($"UPDATE cart_control SET status = {status.Letter} WHERE idcartserver = {server}");
+        if (status == CartStatus.Closed)
             AppEvents.envents_auto_meta(CloseCartEvent);
         CartBadge.toolbar_button_cart();
         Render.Services.RendererCart.RecountShown();

@@ -256,21 +256,17 @@ public sealed class button_cart : Component, ICartButton
     {
         if (cart_temp is not { } cart)
             return;
-        switch (cart.status)
+        if (cart.Status == CartStatus.Paying)
+            AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("payment_process_desc"), "", no_close: true);
+        else if (cart.Status == CartStatus.AwaitingTransfer)
+            AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("transfer_process"), "", no_close: true);
+        else if (cart.Status == CartStatus.Open)
         {
-            case "P":
-                AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("payment_process_desc"), "", no_close: true);
-                break;
-            case "T":
-                AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("transfer_process"), "", no_close: true);
-                break;
-            case "A":
-                CartUpload.send_attcart(cart.idcartcrt, 0);
-                if (cart.type_cart == "D")
-                    panel_list_cart.set_screen_direct_payment(cart, cart_view_temp ?? new cart_view());
-                else
-                    panel_list_cart.set_screen(cart, Node, cart_view_temp);
-                break;
+            CartUpload.send_attcart(cart.idcartcrt, 0);
+            if (cart.type_cart == "D")
+                panel_list_cart.set_screen_direct_payment(cart, cart_view_temp ?? new cart_view());
+            else
+                panel_list_cart.set_screen(cart, Node, cart_view_temp);
         }
     }
 

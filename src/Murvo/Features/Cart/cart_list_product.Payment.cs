@@ -143,7 +143,7 @@ public sealed partial class cart_list_product
         if (cart_temp is not { } cart)
             return;
         var missing = new List<int>();
-        if (cart.status is "F" or "X")
+        if (cart.Status.IsClosed)
         {
             foreach (var line in itens)
             {
@@ -202,12 +202,12 @@ public sealed partial class cart_list_product
 
         // The server may have closed the cart since it was drawn: a page paid outside the app closes it without naming
         // this screen. A paid cart has nothing left to pay; one paid meanwhile shows its receipt instead.
-        string drawn = cart.status;
+        var drawn = cart.Status;
         if (Db.busca_cart_control(cart.idcartcrt) is { } stored)
             (cart.status, cart.var_tot, cart.price_ship) = (stored.status, stored.var_tot, stored.price_ship);
-        if (cart.status is "F" or "X")
+        if (cart.Status.IsClosed)
         {
-            if (drawn is not ("F" or "X"))
+            if (!drawn.IsClosed)
                 set_screen(cart, parent_temp, cart_view_temp);
             return;
         }
@@ -226,13 +226,13 @@ public sealed partial class cart_list_product
             return;
         }
 
-        if (cart.status == "P")
+        if (cart.Status == CartStatus.Paying)
         {
             AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("payment_process_desc"), "", no_close: true);
             return;
         }
 
-        if (cart.status == "T")
+        if (cart.Status == CartStatus.AwaitingTransfer)
         {
             AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("transfer_process"), "", no_close: true);
             return;

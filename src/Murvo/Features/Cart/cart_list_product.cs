@@ -24,7 +24,7 @@ namespace Murvo.Features.Cart;
 /// shipping, the delivery address, and above Pay the box's check stages; a closed one shows its receipt, which the
 /// orders draw into <see cref="panel_cart_close"/>. A closed cart whose lines are not all here asks the server for them.
 /// </summary>
-public sealed partial class cart_list_product : Component, ICartScreenReload, ICartLinesReply, ISimpleReply, IMesxReply, Loyalty.Gifts.IGiftCodesReply
+public sealed partial class cart_list_product : Component, ICartScreenReload, ICartLinesReply, ISimpleReply, IMesxReply, IGiftCodesReply
 {
     /// <summary>Positions beyond the stored profile flags read as "0".</summary>
     internal const string ProfilePadding = "00000000000000000000";
@@ -177,12 +177,12 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
             sum += line.qtd;
         }
 
-        if (row.status is not ("F" or "X" or "I") || sum == row.qtd_itens)
+        if (!(row.Status.IsClosed || row.Status == CartStatus.AwaitingPix) || sum == row.qtd_itens)
         {
             Show(front);
             has_list_cart(itens_def);
         }
-        else if (Client.singleton.modo_online_offline == "0")
+        else if (Client.singleton.modo_online_offline.IsOffline)
         {
             AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("mens_offline"), "", no_close: true);
         }
@@ -242,7 +242,7 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
         var address = AddressTexts(cart);
         (street.Text, city_state.Text, zip.Text, type_ship.Text) = address;
 
-        if (cart.status is "F" or "X")
+        if (cart.Status.IsClosed)
         {
             // The receipt names its company itself.
             panel_company.Hide();

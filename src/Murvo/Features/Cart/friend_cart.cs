@@ -268,7 +268,7 @@ public sealed partial class friend_cart : Component, IDocumentSearch, IFriendRep
             return;
         }
 
-        if (Settings.db_friend > 0 && Client.singleton.modo_online_offline != "0")
+        if (Settings.db_friend > 0 && !Client.singleton.modo_online_offline.IsOffline)
         {
             var request = new Act("friend")
             {

@@ -4,7 +4,6 @@ using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
-using Murvo.Features.Cart;
 using Murvo.Render.Services;
 
 namespace Murvo.Features.Catalogue;
@@ -36,7 +35,7 @@ public sealed class CartLines : ICartChanges
         int quantity = Write(idcart, change, type, gift.price, line,
             () => new cart_list { idprodopt = gift.idgiftprice, idprod = 0, refprod = "G" });
         if (quantity != before)
-            button_cart.Redraw(idcart);
+            CatalogueCarts.Redraw(idcart);
         return quantity;
     }
 
@@ -102,7 +101,7 @@ public sealed class CartLines : ICartChanges
     }
 
     /// <summary>Shows the number of open carts with items on the toolbar's cart button.</summary>
-    public void toolbar_button_cart() => CartBadge.toolbar_button_cart();
+    public void toolbar_button_cart() => CatalogueCarts.toolbar_button_cart();
 
     private static cart_list? Line(Sql condition) => DBManager.Instance.First<cart_list>($"SELECT * FROM cart_list WHERE {condition}");
 

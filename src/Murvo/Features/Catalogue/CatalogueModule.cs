@@ -1,7 +1,5 @@
 using Murvo.Core.Dispatch;
 using Murvo.Engine.Loop;
-using Murvo.Features.Cart;
-using Murvo.Render;
 using Murvo.Render.Elements.Choices;
 using Murvo.Render.Elements.Containers;
 using Murvo.Render.Kinds;
@@ -15,7 +13,6 @@ public static class CatalogueModule
     public static void Install()
     {
         MainLoop.Current.Provide<ICartChanges>(new CartLines());
-        MainLoop.Current.Provide(new CartButtons(button_cart.Create));
 
         Commands.Add("prodret", ProductArrivals.comando_prodret);
         Commands.Add("optret", ProductArrivals.comando_optret);

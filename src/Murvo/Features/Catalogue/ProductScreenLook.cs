@@ -2,7 +2,6 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart.Orders;
 using Murvo.Features.Media;
 using Murvo.Look;
 
@@ -34,7 +33,7 @@ public sealed class ProductScreenParts
     public Icon image_button_days = null!, image_button_autorenov = null!;
     public Badge price_ball = null!;
     public Column panel_buy = null!;
-    public cancel_product panel_cancel = null!, panel_cancel_asinatura = null!;
+    public IPurchaseCancel panel_cancel = null!, panel_cancel_asinatura = null!;
 }
 
 /// <summary>The product screen: picture, badge, title and texts, option lists, price and quantity, notices and buttons.</summary>
@@ -100,8 +99,8 @@ public static class ProductScreenLook
         p.panel_buttons = new Column(8) { new Row(8) { p.button_buy, p.button_cart, p.button_wish }.Wide(), p.button_buy_new_card }.Named("panel_buttons");
 
         p.panel_buy = new Column(0) { Name = "panel_buy", Visible = false };
-        p.panel_cancel = cancel_product.Create("panel_cancel");
-        p.panel_cancel_asinatura = cancel_product.Create("panel_cancel_asinatura");
+        p.panel_cancel = CatalogueCarts.CancelPanel("panel_cancel");
+        p.panel_cancel_asinatura = CatalogueCarts.CancelPanel("panel_cancel_asinatura");
 
         var card = new Card(12)
         {

@@ -2,7 +2,6 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Actions;
@@ -54,7 +53,7 @@ public static class ProductScreens
             return open;
         var cart = new cart_control
         {
-            status = "A",
+            Status = CartStatus.Open,
             type_cart = "N",
             id_company = product.company_id,
             name = "shop",
@@ -71,8 +70,8 @@ public static class ProductScreens
         foreach (var renderer in box_render.Live)
             if (renderer.idcartcrt_temp == cart.idcartcrt)
                 renderer.panel_cart?.att_cart();
-        button_cart.Redraw(cart.idcartcrt);
-        CartBadge.toolbar_button_cart();
+        CatalogueCarts.Redraw(cart.idcartcrt);
+        CatalogueCarts.toolbar_button_cart();
     }
 
     private static (BoxPanel Panel, product_render Screen) Open(box_render? renderer)

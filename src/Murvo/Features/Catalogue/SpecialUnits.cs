@@ -70,7 +70,7 @@ public static class SpecialUnits
         if (command.Optional("rtp") == "C1" && command.NonEmpty("is") is { } cart && command.NonEmpty("ig") is not null
             && ReplyHandles.Table.Find(command.Int("ig")) is { } screen)
         {
-            foreach (var reply in screen.FindAll<Cart.ICartLinesReply>().ToList())
+            foreach (var reply in screen.FindAll<ICartLinesReply>().ToList())
                 reply.reload_screem_list(cart);
         }
     }

@@ -8,7 +8,6 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
-using Murvo.Features.Cart;
 using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Look;
@@ -227,7 +226,7 @@ public sealed class display_prod_simp : Component, IMesxReply
             return;
         if (display_father.idbox < 1)
         {
-            product_simple_panel.Open(prod_temp, box_render.For(control)?.panel_cart as button_cart);
+            product_simple_panel.Open(prod_temp, box_render.For(control)?.panel_cart);
             return;
         }
 

@@ -93,7 +93,7 @@ public sealed class prod_simple : Component, IProductIdReply
         control_temp = context.GetCopy();
         ReplyHandles.Table.RegisterOnce(ref idgame, Node);
         overlay.panel_saving.Show();
-        if (Client.singleton.modo_online_offline == "0")
+        if (Client.singleton.modo_online_offline.IsOffline)
         {
             // Nothing can reach the server: nothing is written either.
             overlay.Fail(Phrase.Key("needs_connection"));

@@ -134,7 +134,7 @@ public sealed partial class product_render
     /// <summary>Nothing is queued offline, so nothing is changed either: the user is told that it needs the connection.</summary>
     private static bool Online()
     {
-        if (Client.singleton.modo_online_offline != "0")
+        if (!Client.singleton.modo_online_offline.IsOffline)
             return true;
         Toast.Say(Phrase.Key("needs_connection"));
         return false;

@@ -6,7 +6,6 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
@@ -42,20 +41,20 @@ public sealed class product_simple_panel : Component
     public Color color_zero { get; set; } = Theme.Faint;
 
     /// <summary>The cart bar of the screen the panel was opened from, whose cart its buttons fill.</summary>
-    public button_cart? button_temp { get; private set; }
+    public ICartButton? button_temp { get; private set; }
 
     /// <summary>
     /// Opens the app's one panel for a product, over a popup box when one asked for it. Its buttons fill the cart of
     /// <paramref name="bar"/>, the bar of the screen it is opened from; an opener without a bar that shows a cart
     /// leaves the bar drawn last.
     /// </summary>
-    public static product_simple_panel Open(product_simple product, button_cart? bar, bool overPopup = false)
+    public static product_simple_panel Open(product_simple product, ICartButton? bar, bool overPopup = false)
     {
         var panel = Stage.Panel(Layer.Panels, Build);
         var layer = overPopup ? Layer.Popups : Layer.Panels;
         if (panel.Node.Parent != Stage.At(layer))
             Stage.At(layer).Add(panel.Node);
-        panel.button_temp = bar is { HasCart: true, IsDestroyed: false } ? bar : button_cart.ativo;
+        panel.button_temp = bar is { HasCart: true, Node.IsDestroyed: false } ? bar : CatalogueCarts.ativo;
         panel.set_screen(product);
         return panel;
     }

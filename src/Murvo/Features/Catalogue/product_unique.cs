@@ -253,7 +253,7 @@ public sealed class product_unique : Component, ISpecialUnitsReply
         look.image_cart.Visible = held;
         look.button_left.Visible = item_pos != 0;
         bool follows = item_pos < lista_product.Count - 1;
-        if (list_ids.Length > 0 || Client.singleton.modo_online_offline == "0")
+        if (list_ids.Length > 0 || Client.singleton.modo_online_offline.IsOffline)
             look.button_rigth.Visible = follows;
         else if (item_pos < qtd_max - 1)
             look.button_rigth.Visible = true;
@@ -329,7 +329,7 @@ public sealed class product_unique : Component, ISpecialUnitsReply
             return;
         }
 
-        if (publico && Client.singleton.modo_online_offline != "0")
+        if (publico && !Client.singleton.modo_online_offline.IsOffline)
         {
             next_jump = true;
             Ask("1", waiting: true);
@@ -341,20 +341,20 @@ public sealed class product_unique : Component, ISpecialUnitsReply
         if (lista_product.Count == 0 || box_render.For(control) is not { } renderer)
             return;
         var db = DBManager.Instance;
-        string status = db.CheckIfExist_retstring($"SELECT status AS ret FROM cart_control WHERE idcartcrt = {renderer.idcartcrt_temp}");
-        if (status == "P")
+        var status = CartStatus.Parse(db.CheckIfExist_retstring($"SELECT status AS ret FROM cart_control WHERE idcartcrt = {renderer.idcartcrt_temp}"));
+        if (status == CartStatus.Paying)
         {
             AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("payment_process_desc"), "", no_close: false);
             return;
         }
 
-        if (status == "F")
+        if (status == CartStatus.Closed)
         {
             AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("cart_end"), "", no_close: false);
             return;
         }
 
-        if (status != "A")
+        if (status != CartStatus.Open)
             return;
         var unit = lista_product[item_pos];
         bool add = !can_sub_cart || unit.idcart < 1;

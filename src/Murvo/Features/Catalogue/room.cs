@@ -62,7 +62,7 @@ public sealed class room : Component, IRoomIdReply, IProductIdReply
             return;
         }
 
-        if (Client.singleton.modo_online_offline == "0")
+        if (Client.singleton.modo_online_offline.IsOffline)
         {
             overlay.Fail(Phrase.Key("needs_connection"));
             return;

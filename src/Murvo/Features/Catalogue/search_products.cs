@@ -12,7 +12,6 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
@@ -68,7 +67,7 @@ public sealed class search_products : Component, ISimpleReply
     public EmptyState panel_nothing_found { get; private set; } = null!;
     public Column view_top_render { get; private set; } = null!;
     public Node? oldbox { get; private set; }
-    public button_cart button_temp { get; private set; } = null!;
+    public ICartButton? button_temp { get; private set; }
     private float cellHeight = 230;
 
     /// <summary>The app's one search, opened by the <c>search</c> action; over a popup box when one asked for it.</summary>
@@ -102,8 +101,9 @@ public sealed class search_products : Component, ISimpleReply
         search.scroll = new RecyclingList(() => search.Line(), search.cellHeight) { Name = "scroll", Spacing = 8 };
         search.scroll.RowAssigned += search.Assign;
         var area = new Pile { Name = "view_scrool", FlexibleHeight = 1 }.Holding(search.scroll.Covering(), search.panel_nothing_found.Covering());
-        search.button_temp = button_cart.Create().Get<button_cart>()!;
-        area.Add(search.button_temp.Node.Pinned(Alignment.LowerCenter, 0, 10));
+        search.button_temp = MainLoop.Current.Find<CartButtons>()?.Make().Get<ICartButton>();
+        if (search.button_temp is { } button)
+            area.Add(button.Node.Pinned(Alignment.LowerCenter, 0, 10));
         search.page.Scroll.Hide();
         var filters = new ScrollView(search.filter_panel, Axis.Horizontal) { Name = "filter_row" }.Sized(height: 40);
         search.page.Add(new Column(6, new Insets(12, 12, 8, 0)) { filters, search.view_top_render, area }.Covering(new Insets(0, 0, Theme.HeaderHeight, 0)));
@@ -209,13 +209,13 @@ public sealed class search_products : Component, ISimpleReply
             Ask();
         // The bar follows the company's open cart, into which this screen's products go, even while it is still empty.
         if (db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {control_temp.id_sup} AND status = 'A' AND qtd_itens > 0") is { } open)
-            button_temp.set_screen(open, new cart_view());
+            button_temp?.set_screen(open);
         else if (cart is not null)
-            button_temp.set_screen(CartNamed(db, cart), new cart_view());
+            button_temp?.set_screen(CartNamed(db, cart));
         else if (db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {control_temp.id_sup} AND status = 'A' ORDER BY idcartcrt DESC") is { } empty)
-            button_temp.set_screen(empty, new cart_view());
+            button_temp?.set_screen(empty);
         else
-            button_temp.Hide();
+            button_temp?.Hide();
         render_result();
     }
 
@@ -225,7 +225,7 @@ public sealed class search_products : Component, ISimpleReply
             return found;
         var created = new cart_control
         {
-            status = "A",
+            Status = CartStatus.Open,
             culture = "pt-BR",
             type_cart = "N",
             lastatt = db.time_servert_now_int(),

@@ -5,6 +5,7 @@ using Murvo.Core.Handles;
 using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Engine.Loop;
+using Murvo.Features.Cart;
 using Murvo.Features.Loyalty.Gifts;
 using Murvo.Features.Places.Nearby;
 using Murvo.Formats;

@@ -258,14 +258,14 @@ public sealed partial class list_cart
     {
         if (!ativa_more_cc)
             return list_cart_temp.Any(row => row.ison) && CardValidator.CodeFits(cod_seg.Text, null);
-        char debit = Flags[1];
+        var flags = Flags;
         // An empty or wrong number never confirms: more than ten digits that pass the Luhn sum.
         bool number = cc_number.Text.Length > 10 && CardValidator.ValidateCardNumber(cc_number.Text) && !has_error_fild_cc;
         // The code has the brand's length: a short or long one would only be refused by the card's bank.
         bool code = !has_error_fild_codseg && CardValidator.CodeFits(cod_seg_card.Text, card_type);
-        if (type_payment == "C" || (type_payment == "D" && debit == '1'))
+        if (type_payment == "C" || (type_payment == "D" && flags.AllowsDebit))
             return number && cc_name.Text.Length > 0 && data_exp_ok && code;
-        if (type_payment == "D" && debit == '2')
+        if (type_payment == "D" && flags.AllowsDebitWithPhone)
             return number && data_exp_ok && ok_new_phone && code;
         return false;
     }

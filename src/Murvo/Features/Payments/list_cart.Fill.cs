@@ -280,15 +280,15 @@ public sealed partial class list_cart
         var cards = SavedCards.Of.list_cards_trans;
         int valid = cards.Count(card => card.valid);
         bool preferred = cards.Any(card => card.valid && card.pref == "2");
-        string flags = Flags;
+        var flags = Flags;
         bool chosen = false;
         foreach (var card in cards)
         {
             bool allowed = card.type switch
             {
-                "C" => flags[0] == '0',
-                "D" => flags[1] == '1',
-                "D2" => flags[1] == '2',
+                "C" => flags.OffersCredit,
+                "D" => flags.AllowsDebit,
+                "D2" => flags.AllowsDebitWithPhone,
                 _ => false,
             };
             if (!card.valid || !allowed)

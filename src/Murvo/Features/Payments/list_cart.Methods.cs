@@ -24,17 +24,17 @@ public sealed partial class list_cart
     /// <summary>The new-card layout, with the selector when more than one method is offered.</summary>
     private void set_active_new_cc()
     {
-        string flags = Flags;
+        var flags = Flags;
         int counted = 0;
         string proposed = "C";
         if (!only_gift_card)
         {
-            counted += Offer(panel_select_payment_credit, flags[0] == '0');
-            if (Offer(panel_select_payment_debit, flags[1] != '0') == 1)
+            counted += Offer(panel_select_payment_credit, flags.OffersCredit);
+            if (Offer(panel_select_payment_debit, flags.OffersDebit) == 1)
                 (counted, proposed) = (counted + 1, "D");
             else
                 proposed = "C";
-            if (Offer(panel_select_payment_transfer, flags[3] != '0' && Client.singleton.master_version > 53) == 1)
+            if (Offer(panel_select_payment_transfer, flags.OffersTransfer && Client.singleton.master_version > 53) == 1)
                 (counted, proposed) = (counted + 1, "T");
             if (Offer(panel_select_payment_pix, PixOffered) == 1)
                 (counted, proposed) = (counted + 1, "P");
@@ -121,7 +121,7 @@ public sealed partial class list_cart
 
         panel_transfer_alert.Hide();
         type_payment = aux;
-        string flags = Flags;
+        var flags = Flags;
         switch (aux)
         {
             case "C":
@@ -146,16 +146,16 @@ public sealed partial class list_cart
                 break;
             case "D":
                 Buttons("CD");
-                if (flags[1] == '1')
+                if (flags.AllowsDebit)
                     CardPanels(true, true);
-                else if (flags[1] == '2')
+                else if (flags.AllowsDebitWithPhone)
                     CardPanels(true, false);
                 panel_data_cart_main.Show();
                 label_card_type.Phrase = Look.Phrase.Key("card_number_debit");
-                if (flags[1] is '1' or '2')
+                if (flags.AllowsDebit || flags.AllowsDebitWithPhone)
                 {
-                    panel_phone.Visible = flags[1] == '2';
-                    if (flags[1] == '2')
+                    panel_phone.Visible = flags.AllowsDebitWithPhone;
+                    if (flags.AllowsDebitWithPhone)
                         CheckoutNeighbours.Of<ICheckoutPhone>()?.set_screen(this);
                 }
 
@@ -200,7 +200,7 @@ public sealed partial class list_cart
     /// Pix is offered by the edition and its version, never beside a gift card, and only for a purchase in reais: one in
     /// another currency is not offered it.
     /// </summary>
-    private bool PixOffered => Flags[4] != '0' && Client.singleton.master_version >= 84 && cont_seq_gift == 0 && PixCharges.InReais(culture_rec);
+    private bool PixOffered => Flags.OffersPix && Client.singleton.master_version >= 84 && cont_seq_gift == 0 && PixCharges.InReais(culture_rec);
 
     /// <summary>The product paid renews by itself.</summary>
     private bool Subscribing => type == "PROD" && prod_opt_sel is { autoren: >= 1 };

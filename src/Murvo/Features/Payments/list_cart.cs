@@ -174,8 +174,8 @@ public sealed partial class list_cart : Component
         }
 
         paid = new PaidPurchase { type = "CAR", cart_temp = cart, cart_view_temp = cart_view_aux, expitens = expitens_aux, variavel_extra_temp = variavel_extra, idgame_temp = idgame };
-        string flags = Flags;
-        Open(loading: true, atOnce: flags[0] != '0' && flags[1] == '0');
+        var flags = Flags;
+        Open(loading: true, atOnce: !flags.OffersCredit && !flags.OffersDebit);
     }
 
     /// <summary>Pays a pay button of a screen, in at most its number of instalments.</summary>
@@ -212,7 +212,7 @@ public sealed partial class list_cart : Component
         Node.Show();
         type_payment = "";
         button_ok_state(false);
-        if (SavedCards.Of.has_list_cards || atOnce || Client.singleton.modo_online_offline == "0")
+        if (SavedCards.Of.has_list_cards || atOnce || Client.singleton.modo_online_offline.IsOffline)
         {
             set_screen();
             return;
@@ -223,8 +223,8 @@ public sealed partial class list_cart : Component
         SavedCards.call_cc_list();
     }
 
-    /// <summary>The method flags of the purchase, else the edition's, padded so that every position read exists.</summary>
-    public string Flags => (paid.methods ?? Client.singleton.payment ?? "") + "00000";
+    /// <summary>The method flags of the purchase, else the edition's.</summary>
+    public PaymentFlags Flags => new(paid.methods ?? Client.singleton.payment);
 
     private void HideNotices()
     {

@@ -5,13 +5,42 @@ using Murvo.Db.Queries;
 
 namespace Murvo.Features.Profile;
 
-/// <summary>The positions of the edition's profile-item flags: '1' where the profile shows or asks for an item.</summary>
+/// <summary>The positions of the profile-item flags.</summary>
+public enum ProfileItem
+{
+    Names, Gender, BirthDate, Phones, Emails, Addresses, Avatar, DocumentPicture, ProofOfAddress, Document1, Document2,
+    Coordinates, CompanyName, TradeName, CompanyDocument1, CompanyDocument2, CompanyDate, CompanyType,
+}
+
+/// <summary>
+/// A profile-item flag string, read by position: '1' where the profile shows or asks for an item. A position that the
+/// text lacks reads as "0". The text stays as the edition or the asking screen gave it.
+/// </summary>
+public readonly struct ProfileItemFlags(string? text)
+{
+    /// <summary>The items of the user's company.</summary>
+    public static readonly ProfileItem[] Company =
+    [
+        ProfileItem.CompanyName, ProfileItem.TradeName, ProfileItem.CompanyDocument1, ProfileItem.CompanyDocument2,
+        ProfileItem.CompanyDate, ProfileItem.CompanyType,
+    ];
+
+    private readonly string text = text ?? "";
+
+    /// <summary>'1': the profile shows the item, or asks for it.</summary>
+    public bool Shows(ProfileItem item) => At(item) == '1';
+
+    /// <summary>Anything but "0": a save sends what the item holds.</summary>
+    public bool Keeps(ProfileItem item) => At(item) != '0';
+
+    private char At(ProfileItem item) => (int)item < text.Length ? text[(int)item] : '0';
+
+    public override string ToString() => text;
+}
+
+/// <summary>The edition's profile items and home country.</summary>
 public static class ProfileItems
 {
-    public const int Names = 0, Gender = 1, BirthDate = 2, Phones = 3, Emails = 4, Addresses = 5, Avatar = 6, DocumentPicture = 7;
-    public const int ProofOfAddress = 8, Document1 = 9, Document2 = 10, Coordinates = 11;
-    public const int CompanyName = 12, TradeName = 13, CompanyDocument1 = 14, CompanyDocument2 = 15, CompanyDate = 16, CompanyType = 17;
-
     /// <summary>The edition's own string, as the start, the look commands and screens set it.</summary>
     public static string Edition => EditionLook.Current.itens_custom is { Length: > 0 } look ? look : Client.singleton.itens_custom;
 
@@ -20,6 +49,4 @@ public static class ProfileItems
 
     /// <summary>The edition's home country; 0 when none.</summary>
     public static int HomeCountry => EditionRow?.country_def ?? 0;
-
-    public static bool On(string items, int position) => position < items.Length && items[position] == '1';
 }

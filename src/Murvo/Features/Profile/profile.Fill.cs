@@ -51,8 +51,8 @@ public sealed partial class profile
         var db = DBManager.Instance;
         if (main_ is { } row)
         {
-            bool avatar = Item(ProfileItems.Avatar);
-            if (Item(ProfileItems.Names))
+            bool avatar = Item(ProfileItem.Avatar);
+            if (Item(ProfileItem.Names))
             {
                 nome.Text = row.name_ext is "Unknown" or "<unknown>" ? "" : row.name_ext;
                 sobrenome.Text = row.surname_ext;
@@ -75,30 +75,30 @@ public sealed partial class profile
                 button_edit_name.Hide();
             }
 
-            sub_basic_gender.Visible = Item(ProfileItems.Gender);
+            sub_basic_gender.Visible = Item(ProfileItem.Gender);
             masc.IsOn = row.gender == "M";
             femi.IsOn = row.gender == "F";
-            sub_basic_birthday.Visible = Item(ProfileItems.BirthDate);
+            sub_basic_birthday.Visible = Item(ProfileItem.BirthDate);
             if (ProfileDates.Parse(row.birth_date) is { } birth)
                 format_birth_date(birth);
             else
                 (dataNasc.Text, dataNascValue) = ("", DateTime.MinValue);
             OnChangeBirthDate();
             sub_basic_avatar.Visible = avatar;
-            sub_basic_pic.Visible = Item(ProfileItems.DocumentPicture);
+            sub_basic_pic.Visible = Item(ProfileItem.DocumentPicture);
 
             int first = EditionLook.Current.docs_custom_1, second = StartSettings.Current.docs_custom_2;
-            sub_basic_doc1.Node.Visible = Item(ProfileItems.Document1);
-            if (Item(ProfileItems.Document1))
+            sub_basic_doc1.Node.Visible = Item(ProfileItem.Document1);
+            if (Item(ProfileItem.Document1))
                 sub_basic_doc1.set_screen(first, db.GetProfileDoc2($"idlist = {row.idlist} AND id_doctype = {first}").number_doc, 1);
-            sub_basic_doc2.Node.Visible = Item(ProfileItems.Document2) && second >= 1;
-            sub_basic_doc_other.Visible = Item(ProfileItems.Document2) && second < 1;
-            if (Item(ProfileItems.Document2) && second < 1)
+            sub_basic_doc2.Node.Visible = Item(ProfileItem.Document2) && second >= 1;
+            sub_basic_doc_other.Visible = Item(ProfileItem.Document2) && second < 1;
+            if (Item(ProfileItem.Document2) && second < 1)
             {
                 var other = db.GetProfileDoc2($"idlist = {row.idlist} AND id_doctype = 0");
                 (doc_other_number.Text, doc_other_type.Text) = (other.number_doc, other.doc_other);
             }
-            else if (Item(ProfileItems.Document2))
+            else if (Item(ProfileItem.Document2))
             {
                 sub_basic_doc2.set_screen(second, db.GetProfileDoc2($"idlist = {row.idlist} AND id_doctype = {second}").number_doc, 2);
             }
@@ -119,13 +119,13 @@ public sealed partial class profile
             dataNasc.DisplayText = "--/--/----";
         }
 
-        int[] basic = [ProfileItems.Names, ProfileItems.Gender, ProfileItems.BirthDate, ProfileItems.Avatar, ProfileItems.DocumentPicture, ProfileItems.Document1, ProfileItems.Document2];
+        ProfileItem[] basic = [ProfileItem.Names, ProfileItem.Gender, ProfileItem.BirthDate, ProfileItem.Avatar, ProfileItem.DocumentPicture, ProfileItem.Document1, ProfileItem.Document2];
         sub_basic.Visible = basic.Any(Item);
     }
 
     private void FillCompany()
     {
-        if (!Enumerable.Range(ProfileItems.CompanyName, 6).Any(Item))
+        if (!ProfileItemFlags.Company.Any(Item))
         {
             panel_my_company.Hide();
             return;
@@ -144,19 +144,19 @@ public sealed partial class profile
 
         drop_type_company.Options = names;
         drop_type_company.Value = array_values.FirstOrDefault(pair => pair.Key > 0 && pair.Value == row?.type_company).Key;
-        company_razao.Visible = Item(ProfileItems.CompanyName);
+        company_razao.Visible = Item(ProfileItem.CompanyName);
         razao.Text = row?.name_company ?? "";
-        company_fantasia.Visible = Item(ProfileItems.TradeName);
+        company_fantasia.Visible = Item(ProfileItem.TradeName);
         fantasia.Text = row?.name_fantasia ?? "";
-        panel_company_type.Visible = Item(ProfileItems.CompanyType);
+        panel_company_type.Visible = Item(ProfileItem.CompanyType);
         var configuration = EditionConfiguration.Current;
-        company_doc1.Node.Visible = Item(ProfileItems.CompanyDocument1);
-        if (Item(ProfileItems.CompanyDocument1))
+        company_doc1.Node.Visible = Item(ProfileItem.CompanyDocument1);
+        if (Item(ProfileItem.CompanyDocument1))
             company_doc1.set_screen(configuration.docs_custom_3, row?.doc1 ?? "", 3);
-        company_doc2.Node.Visible = Item(ProfileItems.CompanyDocument2);
-        if (Item(ProfileItems.CompanyDocument2))
+        company_doc2.Node.Visible = Item(ProfileItem.CompanyDocument2);
+        if (Item(ProfileItem.CompanyDocument2))
             company_doc2.set_screen(configuration.docs_custom_4, row?.doc2 ?? "", 4);
-        company_birthday.Visible = Item(ProfileItems.CompanyDate);
+        company_birthday.Visible = Item(ProfileItem.CompanyDate);
         if (ProfileDates.Parse(row?.date_incorporate) is { } date)
             format_company_birth_date(date);
         else
@@ -170,8 +170,8 @@ public sealed partial class profile
         var db = DBManager.Instance;
         int idlist = profile_aux.idlist;
         bool listed = tipo != "NED";
-        tels.Add.Visible = Item(ProfileItems.Phones);
-        if (Item(ProfileItems.Phones))
+        tels.Add.Visible = Item(ProfileItem.Phones);
+        if (Item(ProfileItem.Phones))
         {
             if (listed)
             {
@@ -183,8 +183,8 @@ public sealed partial class profile
                 AddNewTelefone();
         }
 
-        emails.Add.Visible = Item(ProfileItems.Emails);
-        if (Item(ProfileItems.Emails))
+        emails.Add.Visible = Item(ProfileItem.Emails);
+        if (Item(ProfileItem.Emails))
         {
             if (listed)
             {
@@ -196,9 +196,9 @@ public sealed partial class profile
                 AddNewEmail();
         }
 
-        panel_addcontatos.Visible = Item(ProfileItems.Phones) || Item(ProfileItems.Emails);
-        panel_addEnder.Visible = Item(ProfileItems.Addresses);
-        if (Item(ProfileItems.Addresses))
+        panel_addcontatos.Visible = Item(ProfileItem.Phones) || Item(ProfileItem.Emails);
+        panel_addEnder.Visible = Item(ProfileItem.Addresses);
+        if (Item(ProfileItem.Addresses))
         {
             if (listed)
             {

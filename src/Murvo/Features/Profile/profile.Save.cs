@@ -28,15 +28,15 @@ public sealed partial class profile
 
         (edited.status, edited.iduser, edited.type, edited.name_sec) = ("", app.iduser, "P", "");
         (edited.datacad, edited.accept_box, edited.att_open, edited.att_total) = (0, false, 0, 0);
-        if (Item(ProfileItems.Names))
+        if (Item(ProfileItem.Names))
             (edited.name_ext, edited.surname_ext) = (nome.Text, sobrenome.Text);
-        if (Item(ProfileItems.Gender))
+        if (Item(ProfileItem.Gender))
             edited.gender = masc.IsOn ? "M" : femi.IsOn ? "F" : "";
-        if (itens_custom.Length > ProfileItems.BirthDate && itens_custom[ProfileItems.BirthDate] != '0')
+        if (Items.Keeps(ProfileItem.BirthDate))
             edited.birth_date = BirthText(dataNascValue, today: true);
-        if (Item(ProfileItems.Avatar))
+        if (Item(ProfileItem.Avatar))
             (edited.id_image, edited.colorbg) = (profile_aux.id_image, profile_aux.colorbg);
-        if (Item(ProfileItems.DocumentPicture))
+        if (Item(ProfileItem.DocumentPicture))
             edited.id_image_doc = profile_aux.id_image_doc;
         SetPrivacy(edited);
 
@@ -110,11 +110,11 @@ public sealed partial class profile
         int idlist = profile_aux.idlist;
         string starter = StartSettings.Current.string_starter;
         int first = EditionLook.Current.docs_custom_1, second = StartSettings.Current.docs_custom_2;
-        if (Item(ProfileItems.Document1) && (starter.Length <= 5 || starter[5] != '2'))
+        if (Item(ProfileItem.Document1) && (starter.Length <= 5 || starter[5] != '2'))
             SaveDocument(db, idlist, first, sub_basic_doc1.doc.Text, 0);
-        if (Item(ProfileItems.Document2) && second >= 1)
+        if (Item(ProfileItem.Document2) && second >= 1)
             SaveDocument(db, idlist, second, sub_basic_doc2.doc.Text, 1);
-        if (!Item(ProfileItems.Document2) || second >= 1)
+        if (!Item(ProfileItem.Document2) || second >= 1)
             return;
 
         string number = doc_other_number.Text, kind = doc_other_type.Text;
@@ -155,7 +155,7 @@ public sealed partial class profile
 
     private void SaveCompany(DBManager db)
     {
-        if (!Enumerable.Range(ProfileItems.CompanyName, 6).Any(position => itens_custom.Length > position && itens_custom[position] != '0'))
+        if (!ProfileItemFlags.Company.Any(Items.Keeps))
             return;
         int idlist = profile_aux.idlist;
         var row = db.GetProfileCompany($"idlist = {idlist}").FirstOrDefault();
@@ -168,21 +168,21 @@ public sealed partial class profile
 
         var request = new Act("company") { ["us"] = iduser_aux, ["is"] = row.idserver, ["idc"] = row.idcompany };
         bool changed = false;
-        void Compare(int item, string code, string before, string after, Action<string> set)
+        void Compare(ProfileItem item, string code, string before, string after, Action<string> set)
         {
-            if (itens_custom[item] == '0' || before == after)
+            if (!Items.Keeps(item) || before == after)
                 return;
             set(after);
             request[code] = after;
             changed = true;
         }
 
-        Compare(ProfileItems.CompanyName, "na", row.name_company, razao.Text, value => row.name_company = value);
-        Compare(ProfileItems.TradeName, "fa", row.name_fantasia, fantasia.Text, value => row.name_fantasia = value);
-        Compare(ProfileItems.CompanyDocument1, "d1", row.doc1, company_doc1.doc.Text, value => row.doc1 = value);
-        Compare(ProfileItems.CompanyDocument2, "d2", row.doc2, company_doc2.doc.Text, value => row.doc2 = value);
-        Compare(ProfileItems.CompanyDate, "dtf", row.date_incorporate, BirthText(dataNascCompanyValue, today: false), value => row.date_incorporate = value);
-        Compare(ProfileItems.CompanyType, "ty", row.type_company, array_values.GetValueOrDefault(drop_type_company.Value, ""), value => row.type_company = value);
+        Compare(ProfileItem.CompanyName, "na", row.name_company, razao.Text, value => row.name_company = value);
+        Compare(ProfileItem.TradeName, "fa", row.name_fantasia, fantasia.Text, value => row.name_fantasia = value);
+        Compare(ProfileItem.CompanyDocument1, "d1", row.doc1, company_doc1.doc.Text, value => row.doc1 = value);
+        Compare(ProfileItem.CompanyDocument2, "d2", row.doc2, company_doc2.doc.Text, value => row.doc2 = value);
+        Compare(ProfileItem.CompanyDate, "dtf", row.date_incorporate, BirthText(dataNascCompanyValue, today: false), value => row.date_incorporate = value);
+        Compare(ProfileItem.CompanyType, "ty", row.type_company, array_values.GetValueOrDefault(drop_type_company.Value, ""), value => row.type_company = value);
         if (!changed)
             return;
         db.Execute($"""
@@ -230,8 +230,7 @@ public sealed partial class profile
     /// <summary>Finds the coordinates of a saved address when the edition locates addresses; the lookup outlives the screen.</summary>
     public static void ask_coord_by_addres(sql_main_listTOaddres record)
     {
-        string items = ProfileItems.Edition;
-        if (items.Length < 12 || items[ProfileItems.Coordinates] != '1')
+        if (!new ProfileItemFlags(ProfileItems.Edition).Shows(ProfileItem.Coordinates))
             return;
         string text = string.Join(' ', record.street, record.number, record.complement, record.city, record.province, record.zip);
         GeocodeLookup.Start(text, answer =>

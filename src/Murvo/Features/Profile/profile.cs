@@ -242,7 +242,9 @@ public sealed partial class profile : Component, IProfilePanel, IProfileAsk
 
     private IEnumerable<ProfileKind> Kinds => [adress, tels, redes, comerc, emails, docs, cards];
 
-    private bool Item(int position) => ProfileItems.On(itens_custom, position);
+    private bool Item(ProfileItem item) => Items.Shows(item);
+
+    private ProfileItemFlags Items => new(itens_custom);
 
     protected override void OnHidden()
     {

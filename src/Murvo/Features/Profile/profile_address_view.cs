@@ -82,12 +82,12 @@ public sealed class profile_address_view : ProfileRow
 
     private static string Items => ProfileItems.Edition;
 
-    private static bool Item(int position) => Items.Length > position && Items[position] == '1';
+    private static bool Item(ProfileItem item) => new ProfileItemFlags(Items).Shows(item);
 
     public void set_status(sql_main_listTOaddres addr, bool eh_new)
     {
         icon_verif.Visible = addrTemp.verify == "1";
-        if (Item(ProfileItems.Coordinates))
+        if (Item(ProfileItem.Coordinates))
         {
             icon_coord_panel.Show();
             alert_map = addr.typecoord is not ("G" or "M");
@@ -120,7 +120,7 @@ public sealed class profile_address_view : ProfileRow
 
     private void ShowPhotoMark()
     {
-        icon_camera_panel.Visible = Item(ProfileItems.ProofOfAddress) && addrTemp.verify != "1";
+        icon_camera_panel.Visible = Item(ProfileItem.ProofOfAddress) && addrTemp.verify != "1";
         icon_camera.Color = addrTemp.id_img >= 1 ? idmage_reg : idmage_no_reg;
     }
 

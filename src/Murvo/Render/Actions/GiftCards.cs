@@ -5,6 +5,7 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
+using Murvo.Features.Cart;
 using Murvo.Features.Loyalty.Gifts;
 
 namespace Murvo.Render.Actions;

@@ -35,7 +35,7 @@ public static class BoxOpening
             OpenedCompany.Current.id_app_color = aux.company_id;
 
             int now = db.time_servert_now_int();
-            if (((flags.RefreshesWhenExpired && aux.time_valid < now) || aux.loadtype == "2") && client.modo_online_offline != "0")
+            if (((flags.RefreshesWhenExpired && aux.time_valid < now) || aux.loadtype == "2") && !client.modo_online_offline.IsOffline)
             {
                 // The answer is drawn by this renderer as this box, so the screen is bound to it before asking.
                 renderer.Bind(aux);

@@ -52,11 +52,11 @@ public static class RendererCart
         var db = DBManager.Instance;
         var cart = db.busca_cart_control(idcart)
             ?? throw new InvalidOperationException($"There is no cart {idcart}.");
-        if (cart.status == "A")
+        if (cart.Status == CartStatus.Open)
             return cart;
         if (db.First<cart_control>($"SELECT * FROM cart_control WHERE id_company = {cart.id_company} AND name = {cart.name} AND type_cart = {cart.type_cart} AND status = 'A' ORDER BY idcartcrt DESC") is { } open)
             return open;
-        (cart.idcartcrt, cart.status, cart.var_tot, cart.qtd_itens, cart.idcartserver) = (0, "A", 0, 0, 0);
+        (cart.idcartcrt, cart.Status, cart.var_tot, cart.qtd_itens, cart.idcartserver) = (0, CartStatus.Open, 0, 0, 0);
         cart.lastatt = db.time_servert_now_int();
         db.Insert(cart);
         return cart;

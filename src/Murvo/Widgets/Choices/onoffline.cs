@@ -46,7 +46,7 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
     public int cont_loop { get; private set; }
 
     /// <summary>The mode asked for.</summary>
-    public string status { get; private set; } = AppMode.Online;
+    public WorkingMode status { get; private set; } = WorkingMode.Online;
 
     public int idgame { get; private set; }
 
@@ -58,16 +58,16 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
     public void set_screen(XElement ty, control_render control_temp)
     {
         if (ty.Optional("ty") is { } asked)
-            status = asked;
+            status = WorkingMode.Parse(asked);
         // Online again first, so that the overlay waits for the server instead of saying it cannot be reached.
-        if (status != AppMode.Offline)
+        if (!status.IsOffline)
             AppMode.Set(status);
         waiting_all.Show();
         int handle = idgame;
         idgame = ReplyHandles.Table.RegisterOnce(ref handle, Node);
         control = control_temp;
         act_geral_temp = ScreenActions.Parse(ty);
-        if (status == AppMode.Offline)
+        if (status.IsOffline)
         {
             max_ask = ty.OptionalInt("max") ?? max_ask;
             time_ask = ty.OptionalInt("ti") ?? time_ask;
@@ -88,7 +88,7 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
             return;
         }
 
-        int pending = status == AppMode.Offline ? QueuedRows() : 0;
+        int pending = status.IsOffline ? QueuedRows() : 0;
         if (MainLoop.Current.Get<Preferences>().HasKey(AppMode.PaymentPending))
             pending++;
         if (pending != 0)
@@ -105,9 +105,9 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
         if (HasEnded)
             return;
         HasEnded = true;
-        if (status == AppMode.Offline && !dont_have_response)
+        if (status.IsOffline && !dont_have_response)
         {
-            AppMode.Set(AppMode.Offline);
+            AppMode.Set(WorkingMode.Offline);
             AppMode.Store(AppMode.CartsToSend, "1");
         }
 
@@ -128,7 +128,7 @@ public sealed class onoffline : Component, IServerCheckReply, IOfflineCartsReply
     private void Ask()
     {
         var client = Client.singleton;
-        var request = new Act("onoff") { ["st"] = status, ["iu"] = client.iduser, ["ig"] = idgame, ["ap"] = client.id_app };
+        var request = new Act("onoff") { ["st"] = status.Text, ["iu"] = client.iduser, ["ig"] = idgame, ["ap"] = client.id_app };
         Outgoing.Direct(request);
     }
 

@@ -12,7 +12,6 @@ public sealed class ButtonCartTests : CatalogueApp
 
     public ButtonCartTests()
     {
-        CartModule.Install();
         button = Loop.Root.Add(button_cart.Create()).Get<button_cart>()!;
         Murvo.Core.Texts.Replace(new Dictionary<string, string>
         {

@@ -13,7 +13,6 @@ public sealed class BuyerDataTests : CatalogueApp, IBuyerDataHost
 
     public BuyerDataTests()
     {
-        CartModule.Install();
         Murvo.Core.Texts.Replace(new Dictionary<string, string> { ["fild_oblig"] = "Required", ["fild_option"] = "Optional" });
         block = friend_cart.Create(this);
         Loop.Root.Add(block.Node);

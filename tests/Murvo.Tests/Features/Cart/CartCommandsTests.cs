@@ -3,6 +3,7 @@ using Murvo.Core.OnlineMode;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
+using Murvo.Features.Catalogue;
 using Murvo.Formats;
 using Murvo.Tests.Features.Catalogue;
 
@@ -11,8 +12,6 @@ namespace Murvo.Tests.Features.Cart;
 /// <summary>The server's cart commands against the real store; cart 1 is company 500's open cart.</summary>
 public sealed class CartCommandsTests : CatalogueApp
 {
-    public CartCommandsTests() => CartModule.Install();
-
     private static void Run(Action<System.Xml.Linq.XElement> handler, string command) => handler(Xml.Parse(command));
 
     private sealed class Screen : Component, ICartsReply, ICartLinesReply, ICartScreenReload

@@ -12,7 +12,6 @@ public sealed class CartLineTests : CatalogueApp
 
     public CartLineTests()
     {
-        CartModule.Install();
         button = Loop.Root.Add(button_cart.Create()).Get<button_cart>()!;
         screen = cart_list_product.Panel;
         Stored(1, Opt(11, 1000, "Large"));

@@ -17,7 +17,6 @@ public sealed class CartPaymentTests : CatalogueApp
 
     public CartPaymentTests()
     {
-        CartModule.Install();
         Murvo.Widgets.Choices.ScreenWidgetsModule.Install();
         device = new HeadlessDevice(Loop.Get<DataFolder>());
         Loop.Provide<IDevice>(device);

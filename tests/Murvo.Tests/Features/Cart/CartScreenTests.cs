@@ -1,3 +1,4 @@
+using Murvo.Core.OnlineMode;
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
 using Murvo.Screens.Main.Popups;
@@ -13,7 +14,6 @@ public sealed class CartScreenTests : CatalogueApp
 
     public CartScreenTests()
     {
-        CartModule.Install();
         Murvo.Core.Texts.Replace(new Dictionary<string, string>
         {
             ["ZIP"] = "ZIP",
@@ -171,7 +171,7 @@ public sealed class CartScreenTests : CatalogueApp
     {
         Lines.change_item_cart(1, stored, Option(11), "");
         Db.Execute($"UPDATE cart_control SET status = {status}, qtd_itens = 2, idcartserver = 8100 WHERE idcartcrt = 1");
-        Client.modo_online_offline = offline ? "0" : "1";
+        Client.modo_online_offline = offline ? WorkingMode.Offline : WorkingMode.Online;
         screen.set_screen(Cart(), null, new cart_view());
         Loop.RunFrame();
 

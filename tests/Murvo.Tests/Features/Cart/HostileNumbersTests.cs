@@ -12,7 +12,6 @@ public sealed class HostileNumbersTests : CatalogueApp
 {
     public HostileNumbersTests()
     {
-        CartModule.Install();
         Stored(1, Opt(11, 1000, "Large"));
         Lines.change_item_cart(1, 2, Option(11), "");
         Db.Execute($"UPDATE cart_list SET idlist = 801 WHERE idcartcrt = 1");

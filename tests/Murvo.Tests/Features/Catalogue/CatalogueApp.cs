@@ -14,6 +14,7 @@ public abstract class CatalogueApp : ElementsApp
     protected CatalogueApp()
     {
         CatalogueModule.Install();
+        Murvo.Features.Cart.CartModule.Install();
         (Renderer.control_aux.type_render, Renderer.control_aux.idcrt) = ("B", 41);
         Db.Execute($"INSERT INTO cart_control (idcartcrt, id_company, status, name, culture, var_tot, qtd_itens) VALUES (1, 500, 'A', 'shop', 'en-US', 0, 0)");
         Renderer.idcartcrt_temp = 1;

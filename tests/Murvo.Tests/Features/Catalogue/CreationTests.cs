@@ -1,3 +1,4 @@
+using Murvo.Core.OnlineMode;
 using Murvo.Core.Variables;
 using Murvo.Db.Rows;
 using Murvo.Features.Catalogue;
@@ -66,7 +67,7 @@ public sealed class CreationTests : CatalogueApp
     [Fact]
     public void Offline_a_product_is_neither_stored_nor_queued()
     {
-        Client.modo_online_offline = "0";
+        Client.modo_online_offline = WorkingMode.Offline;
         EnvironmentVariables.set_enviroment("pid", "57");
         Draw(Form);
         Assert.False(Db.CheckIfExist($"SELECT 1 FROM product_simple WHERE idprsimple = 57"));

@@ -98,7 +98,6 @@ public sealed class ProductGroupTests : CatalogueApp
     [Fact]
     public void Once_the_cart_is_closed_the_tiles_and_the_stepper_show_nothing_held_and_go_on_in_a_new_cart()
     {
-        Murvo.Features.Cart.CartModule.Install();
         Stored(40, Opt(401, 900, "Plain") + Opt(402, 1000, "Almond"));
         Lines.change_item_cart(1, 2, Option(402), "");
         Lines.change_item_cart(1, 1, Option(401), "");

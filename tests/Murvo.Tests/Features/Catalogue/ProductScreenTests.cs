@@ -1,3 +1,4 @@
+using Murvo.Core.OnlineMode;
 using Murvo.Features.Catalogue;
 using Murvo.Formats;
 
@@ -153,7 +154,7 @@ public sealed class ProductScreenTests : CatalogueApp
         var asked = Assert.Single(Queued("callbk"));
         Assert.Equal("C", asked.Act.Attribute("ty")?.Value);
 
-        Client.modo_online_offline = "0";
+        Client.modo_online_offline = WorkingMode.Offline;
         screen.call_me_back();
         Assert.Equal("0", Db.CheckIfExist_retstring($"SELECT callback AS ret FROM product_id_opt WHERE idprodopt = 41"));
     }

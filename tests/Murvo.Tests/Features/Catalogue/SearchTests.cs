@@ -19,13 +19,13 @@ public sealed class SearchTests : CatalogueApp
     [Fact]
     public void A_search_that_names_no_cart_shows_the_bar_of_the_companys_open_cart_and_what_is_added_there_counts_on_it()
     {
-        Murvo.Features.Cart.CartModule.Install();
         var search = search_products.Open("ty|f|simp-cat|f|5/7", Renderer.control_aux, null);
-        Assert.True(search.button_temp.IsShown);
-        Assert.Same(search.button_temp, Murvo.Features.Cart.button_cart.ativo);
+        var button = Assert.IsType<Murvo.Features.Cart.button_cart>(search.button_temp);
+        Assert.True(button.IsShown);
+        Assert.Same(button, Murvo.Features.Cart.button_cart.ativo);
 
-        search.button_temp.add_cart_product_simple(500, 2, new Murvo.Db.Rows.product_simple { idprsimple = 61, price = 450 }, "", 0);
-        Assert.Equal(("2", "$9.00"), (search.button_temp.qtd_aux.Text, search.button_temp.price_aux.Text));
+        button.add_cart_product_simple(500, 2, new Murvo.Db.Rows.product_simple { idprsimple = 61, price = 450 }, "", 0);
+        Assert.Equal(("2", "$9.00"), (button.qtd_aux.Text, button.price_aux.Text));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Murvo.Core.OnlineMode;
 using Murvo.Features.Chat;
 
 namespace Murvo.Tests.Features.Chat;
@@ -55,7 +56,7 @@ public sealed class ChatResendTests : IDisposable
     public void Offline_the_room_still_counts_a_resend_although_nothing_is_queued()
     {
         Mine(1, 0, 1);
-        app.App.Client.modo_online_offline = "0";
+        app.App.Client.modo_online_offline = WorkingMode.Offline;
         ChatResend.envio_mens_erro();
         Assert.Empty(app.Queued(ChatSending.MessageCode));
         Assert.Equal(2, app.Db.CheckIfExist_retid($"SELECT count FROM mensage WHERE idtemp = 1"));

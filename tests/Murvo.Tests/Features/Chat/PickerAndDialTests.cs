@@ -1,3 +1,4 @@
+using Murvo.Core.OnlineMode;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Features.Chat;
@@ -162,7 +163,7 @@ public sealed class PickerAndDialTests : IDisposable
     [Fact]
     public void Offline_a_call_is_not_said_to_be_asked_for_since_nothing_could_leave()
     {
-        app.App.Client.modo_online_offline = "0";
+        app.App.Client.modo_online_offline = WorkingMode.Offline;
         var pad = ChatScreens.DialPad!.Get<teclado>()!;
         foreach (char digit in "1234567")
             pad.digita_teclado(digit.ToString());

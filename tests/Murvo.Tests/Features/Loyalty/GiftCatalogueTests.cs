@@ -2,8 +2,8 @@ using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Engine.Scene;
+using Murvo.Features.Cart;
 using Murvo.Features.Loyalty;
-using Murvo.Features.Loyalty.Gifts;
 
 namespace Murvo.Tests.Features.Loyalty;
 

@@ -2,6 +2,7 @@ using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Db.Queries;
 using Murvo.Engine.Scene;
+using Murvo.Features.Cart;
 using Murvo.Features.Loyalty.Gifts;
 using Murvo.Features.Payments.Orders;
 using Murvo.Look;

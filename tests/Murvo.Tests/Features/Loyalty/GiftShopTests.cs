@@ -1,4 +1,5 @@
 using Murvo.Core.Configuration;
+using Murvo.Core.OnlineMode;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
@@ -224,7 +225,7 @@ public sealed class GiftShopTests : GiftApp
         Assert.Equal(("ABCDEF", "T1", 10, ""), (vouch.Act.Attribute("vo")!.Value, vouch.Code, vouch.Reference, shop.fild_voucher.Text));
 
         // Offline nothing is queued, and the shop does not pretend it was sent.
-        Client.modo_online_offline = "0";
+        Client.modo_online_offline = WorkingMode.Offline;
         shop.fild_voucher.Text = "GHIJKL";
         shop.send_voucher();
         Loop.RunFrame();

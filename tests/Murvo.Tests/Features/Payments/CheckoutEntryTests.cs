@@ -1,3 +1,4 @@
+using Murvo.Core.OnlineMode;
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
 using Murvo.Features.Payments.Checkout;
@@ -52,12 +53,12 @@ public sealed class CheckoutEntryTests : CheckoutApp
     [Fact]
     public void Offline_or_in_an_edition_without_cards_a_cart_fills_at_once_without_asking()
     {
-        Client.modo_online_offline = "0";
+        Client.modo_online_offline = WorkingMode.Offline;
         Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
         Assert.Equal(("CAR", 3000), (Panel.type, Panel.value_total_rec));
         Assert.False(Panel.panel_loading.Visible);
 
-        Client.modo_online_offline = "1";
+        Client.modo_online_offline = WorkingMode.Online;
         Client.payment = "10010";
         Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
         Assert.Empty(Queued("callcc"));
@@ -91,12 +92,12 @@ public sealed class CheckoutEntryTests : CheckoutApp
         Cards(Visa);
         string edition = Client.payment!;
         Panel.set_screen_gift(new shop_gift { main_label = "Spa day", culture = "en-US", iduser_prop = 500 }, new shop_gift_price { price = 5000 }, "TR");
-        Assert.StartsWith("10010", Panel.Flags);
+        Assert.StartsWith("10010", Panel.Flags.ToString());
         Assert.StartsWith("10010", Murvo.Features.Payments.Orders.CheckoutOrders.Order(Panel).methods);
         Assert.Equal(edition, Client.payment);
         Assert.Equal(("Gift card:Spa day", "$50.00"), (Panel.label_descript.Text.Replace("[giftcard]", "Gift card"), Panel.label_price.Text));
         Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
-        Assert.StartsWith("01011", Panel.Flags);
+        Assert.StartsWith("01011", Panel.Flags.ToString());
         // Laying out the new-card entry reads the flags as they are: the edition's stay as the edition set them.
         Panel.open_new_card();
         Panel.open_new_card();

@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Core.OnlineMode;
 using Murvo.Db.Rows;
 using Murvo.Features.Payments;
 using Murvo.Features.Payments.Checkout;
@@ -80,7 +81,7 @@ public sealed class ConfirmTests : IDisposable
     [Fact]
     public void Offline_a_purchase_that_cannot_be_paid_here_says_why_and_can_be_confirmed_again()
     {
-        app.Client.modo_online_offline = "0";
+        app.Client.modo_online_offline = WorkingMode.Offline;
         checkout.paid = checkout.paid with { type = "PROD" };
         TypeCard();
         CheckoutOrders.button_ok_2(checkout);

@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Core.OnlineMode;
 using Murvo.Db.Rows;
 using Murvo.Features.Payments;
 using Murvo.Features.Payments.Orders;
@@ -32,7 +33,7 @@ public sealed class PurchaseOrderTests : IDisposable
     private static string Names(XElement act) => string.Join(" ", act.Attributes().Select(attribute => attribute.Name.LocalName));
 
     private static XElement Card(CheckoutOrder order, string payment = "00000") =>
-        XElement.Parse(PurchaseOrders.Card(order, iduser: 12, now: 1000, payment, "Android").ToString());
+        XElement.Parse(PurchaseOrders.Card(order, iduser: 12, now: 1000, new PaymentFlags(payment), "Android").ToString());
 
     [Theory]
     // kind, the attributes in their order
@@ -213,7 +214,7 @@ public sealed class PurchaseOrderTests : IDisposable
     {
         app.Db.Execute($"INSERT INTO cart_control (idcartcrt, var_tot, price_ship, status) VALUES (3, 4500, 500, 'A')");
         app.Db.Execute($"INSERT INTO box_gift (idgift, price_avail) VALUES (88, 5000)");
-        app.Client.modo_online_offline = "0";
+        app.Client.modo_online_offline = WorkingMode.Offline;
         var cart = new cart_control { idcartcrt = 3, var_tot = 4500, price_ship = 500 };
         Assert.Equal(OrderOutcome.NotMade, OrderSending.by_prod(new CheckoutOrder { type = "PROD" }));
         Assert.Equal(OrderOutcome.NotMade, OrderSending.by_prod(new CheckoutOrder { type = "CAR", cart_temp = cart, gifts = [88], first_gift_avail = 4999 }));

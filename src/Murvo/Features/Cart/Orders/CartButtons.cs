@@ -78,9 +78,9 @@ public sealed class button_cart_open : Component, IMesxReply
     {
         if (cart_temp is not { } cart)
             return;
-        if (cart.status == "P")
+        if (cart.Status == CartStatus.Paying)
             AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("payment_process_desc"), "", no_close: true);
-        else if (cart.status == "A")
+        else if (cart.Status == CartStatus.Open)
         {
             if (cart.type_cart == "D")
                 cart_main.set_screen_direct_payment(cart, cart_view_temp ?? new cart_view());

@@ -18,7 +18,7 @@ namespace Murvo.Features.Cart.Orders;
 /// renewal, and the control that cancels it. A cancel tells the server, takes the purchase off the phone, lowers the
 /// company's counters and closes the purchase's screen; the server's answer is not awaited.
 /// </summary>
-public sealed class cancel_product : Component
+public sealed class cancel_product : Component, Catalogue.IPurchaseCancel
 {
     public const string TrialCode = "DS";
     public const string SubscriptionCode = "CC";

@@ -7,7 +7,6 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
-using Murvo.Features.Catalogue;
 using Murvo.Features.Media.Codes;
 using Murvo.Features.Media.Printing;
 using Murvo.Features.Payments;

@@ -82,40 +82,37 @@ public sealed class cart_item : Component, IPixReply
         label_buyer.Text = buyer;
         label_buyer.Visible = buyer.Length > 0;
         label_name.Text = cart.name;
-        switch (cart.status)
+        var status = cart.Status;
+        if (status == CartStatus.Paying)
+            label_date.Text = Texts.retorna_dicionario("payment_process");
+        else if (status == CartStatus.AwaitingPix)
         {
-            case "P":
-                label_date.Text = Texts.retorna_dicionario("payment_process");
-                break;
-            case "I":
-                if (time_pix < 1)
+            if (time_pix < 1)
+            {
+                Db.make_stream(new Act("infopix")
                 {
-                    Db.make_stream(new Act("infopix")
-                    {
-                        ["iu"] = Client.singleton.iduser,
-                        ["ic"] = cart.idcartserver,
-                        ["ig"] = ReplyHandles.Table.RegisterOnce(ref handle, Node),
-                    }, PixCode, cart.idcartserver);
-                }
-                else
-                {
-                    var until = Db.return_data_absoluta(time_pix);
-                    label_date.Text = Texts.Fill("orders_pix_until", "Pagar PIX até: {0} {1}", until.data_short1, until.hrs);
-                }
-
-                break;
-            case "T":
-                label_date.Text = Texts.retorna_dicionario("transfer_process");
-                break;
-            default:
-                var closed = Db.return_data_absoluta(cart.timeclose);
-                label_date.Text = closed.datacomp.Year == Db.Host.Now.Year ? closed.data_short1 + " " + closed.hrs : closed.data;
-                break;
+                    ["iu"] = Client.singleton.iduser,
+                    ["ic"] = cart.idcartserver,
+                    ["ig"] = ReplyHandles.Table.RegisterOnce(ref handle, Node),
+                }, PixCode, cart.idcartserver);
+            }
+            else
+            {
+                var until = Db.return_data_absoluta(time_pix);
+                label_date.Text = Texts.Fill("orders_pix_until", "Pagar PIX até: {0} {1}", until.data_short1, until.hrs);
+            }
+        }
+        else if (status == CartStatus.AwaitingTransfer)
+            label_date.Text = Texts.retorna_dicionario("transfer_process");
+        else
+        {
+            var closed = Db.return_data_absoluta(cart.timeclose);
+            label_date.Text = closed.datacomp.Year == Db.Host.Now.Year ? closed.data_short1 + " " + closed.hrs : closed.data;
         }
 
         label_price.Text = Money.format_currency(Money.CultureOf(cart.culture), cart.var_tot);
         // A state told in a sentence wraps; a date keeps to its line.
-        (label_date.Wraps, label_date.MaxLines) = cart.status is "P" or "T" ? (true, 3) : (false, 1);
+        (label_date.Wraps, label_date.MaxLines) = cart.Status.IsPending ? (true, 3) : (false, 1);
     }
 
     /// <summary>The cart's charge was stored: the row again, with the first stored charge's expiry.</summary>
@@ -132,26 +129,22 @@ public sealed class cart_item : Component, IPixReply
     {
         if (cart_temp is not { } cart)
             return;
-        switch (cart.status)
+        var status = cart.Status;
+        if (status == CartStatus.AwaitingTransfer)
         {
-            case "T":
-                // A transfer is kept under the cart's local id when it was ordered here, under its server id otherwise.
-                var transfer = Db.buscar_bank_transfer_user($"WHERE idref = {cart.idcartserver} AND type = 'CAR'").FirstOrDefault()
-                    ?? Db.buscar_bank_transfer_user($"WHERE idref = {cart.idcartcrt} AND type = 'CAR'").FirstOrDefault();
-                if (transfer is null)
-                    AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("transfer_missing"), "", no_close: true);
-                else
-                    waiting_transfer.Panel.set_screen(transfer, null);
-                break;
-            case "P":
-                AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("payment_process_desc"), "", no_close: true);
-                break;
-            case "I":
-                cart_list_product_pix.Panel.set_screen(cart);
-                break;
-            default:
-                cart_detail.set_screen(cart, Node, cart_view_temp ?? new cart_view());
-                break;
+            // A transfer is kept under the cart's local id when it was ordered here, under its server id otherwise.
+            var transfer = Db.buscar_bank_transfer_user($"WHERE idref = {cart.idcartserver} AND type = 'CAR'").FirstOrDefault()
+                ?? Db.buscar_bank_transfer_user($"WHERE idref = {cart.idcartcrt} AND type = 'CAR'").FirstOrDefault();
+            if (transfer is null)
+                AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("transfer_missing"), "", no_close: true);
+            else
+                waiting_transfer.Panel.set_screen(transfer, null);
         }
+        else if (status == CartStatus.Paying)
+            AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("payment_process_desc"), "", no_close: true);
+        else if (status == CartStatus.AwaitingPix)
+            cart_list_product_pix.Panel.set_screen(cart);
+        else
+            cart_detail.set_screen(cart, Node, cart_view_temp ?? new cart_view());
     }
 }

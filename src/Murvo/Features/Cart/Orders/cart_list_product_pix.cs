@@ -20,7 +20,7 @@ namespace Murvo.Features.Cart.Orders;
 /// The Pix screen of a cart that waits for its Pix payment (status "I"): the company, the charge with its code and QR
 /// picture, the buyer named at checkout and the cart's lines. Lines or listed products that are missing are asked first.
 /// </summary>
-public sealed class cart_list_product_pix : Component, Cart.ICartLinesReply, ISimpleReply, IProductReply, IVerifyPixReply
+public sealed class cart_list_product_pix : Component, Catalogue.ICartLinesReply, ISimpleReply, IProductReply, IVerifyPixReply
 {
     public cart_control? cart_temp { get; private set; }
     public pix_transaction pix_def { get; private set; } = new();
@@ -83,7 +83,7 @@ public sealed class cart_list_product_pix : Component, Cart.ICartLinesReply, ISi
     public void set_screen(cart_control cart)
     {
         cart_temp = cart;
-        if (cart.status != "I")
+        if (cart.Status != CartStatus.AwaitingPix)
             return;
         var db = DBManager.Instance;
         int units = 0;
@@ -100,7 +100,7 @@ public sealed class cart_list_product_pix : Component, Cart.ICartLinesReply, ISi
             ShowOnTop();
             has_list_cart(Lines(cart.idcartcrt));
         }
-        else if (Client.singleton.modo_online_offline == "0")
+        else if (Client.singleton.modo_online_offline.IsOffline)
             AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("mens_offline"), "", no_close: true);
         else
         {

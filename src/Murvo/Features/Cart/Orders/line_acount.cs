@@ -21,7 +21,7 @@ namespace Murvo.Features.Cart.Orders;
 /// One line of a closed cart's account: a line of the cart, a special unit reserved with it, or a gift card it issued.
 /// A line whose product is not stored here asks the server for it and draws itself again from the answer.
 /// </summary>
-public sealed class line_acount : Component, Loyalty.Gifts.IGiftCatalogueReply, IOptionsReply
+public sealed class line_acount : Component, IGiftCatalogueReply, IOptionsReply
 {
     public const string GiftCode = "S5";
     public const string PromoCode = "K5";

@@ -6,6 +6,7 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
+using Murvo.Features.Cart;
 using Murvo.Features.Payments.Orders;
 using Murvo.Formats;
 using Murvo.Platform;
@@ -14,12 +15,6 @@ using Murvo.Screens.Main.Popups;
 using Murvo.Session.Commands;
 
 namespace Murvo.Features.Loyalty.Gifts;
-
-/// <summary>The screen that asked for the codes a purchase issued; it reloads its lines when they are stored.</summary>
-public interface IGiftCodesReply
-{
-    void return_retgemit();
-}
 
 /// <summary>
 /// The cards the user holds as the server pushes them: a new card, a movement on one (with its notice), the whole card

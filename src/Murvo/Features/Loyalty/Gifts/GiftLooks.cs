@@ -29,7 +29,7 @@ public static class GiftLooks
 
     /// <summary>Tells that a request left; in the offline mode nothing is queued, and the user is told that instead.</summary>
     public static void Sent(string key) =>
-        Toast.Say(Phrase.Key(Core.Client.singleton.modo_online_offline == "0" ? "gift_offline" : key));
+        Toast.Say(Phrase.Key(Core.Client.singleton.modo_online_offline.IsOffline ? "gift_offline" : key));
 
     /// <summary>The built-in picture when it has one and the build has a master app; else the document.</summary>
     public static void Face(show_image picture, int idimg, int idsprite)

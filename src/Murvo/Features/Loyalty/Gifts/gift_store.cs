@@ -165,7 +165,7 @@ public sealed class gift_store : Component, ICategoryReply
             string title = name.Length > 0 ? name : db.NameOf(company);
             cart = new cart_control
             {
-                status = "A",
+                Status = CartStatus.Open,
                 var_tot = 0,
                 qtd_itens = 0,
                 idcartserver = 0,

@@ -7,6 +7,7 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
+using Murvo.Features.Cart;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.BoxStore;

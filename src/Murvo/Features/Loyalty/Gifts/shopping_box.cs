@@ -403,7 +403,7 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
         {
             cart = new cart_control
             {
-                status = "A",
+                Status = CartStatus.Open,
                 type_cart = "N",
                 id_company = seller,
                 name = db.NameOf(seller),

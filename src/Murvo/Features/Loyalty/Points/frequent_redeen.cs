@@ -17,7 +17,7 @@ namespace Murvo.Features.Loyalty.Points;
 /// The redeem panel of a programme: the gift card the points turn into, up to three amounts to choose from, and the
 /// request <c>redeen</c>. Without the card's programme stored it asks for it and opens once the answer has stored it.
 /// </summary>
-public sealed class frequent_redeen : Component, Gifts.IGiftCatalogueReply
+public sealed class frequent_redeen : Component, Cart.IGiftCatalogueReply
 {
     frequent_redeen(Parts parts) => this.parts = parts;
 

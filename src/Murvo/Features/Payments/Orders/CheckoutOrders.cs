@@ -19,7 +19,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
             return;
         if (UnansweredOrders.AsksFirst(Order(panel), () => button_ok(panel)))
             return;
-        if (panel.Flags[2] == 'B' && panel.type_payment == "D")
+        if (panel.Flags.AlertsDebit && panel.type_payment == "D")
         {
             DebitAlert.Panel.Ask(() => button_ok_2(panel));
             return;
@@ -99,7 +99,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
         {
             type = paid.type,
             type_payment = panel.type_payment,
-            methods = panel.Flags,
+            methods = panel.Flags.ToString(),
             value_tips = panel.value_tips,
             value_total_rec = panel.value_total_rec,
             culture_rec = panel.culture_rec,

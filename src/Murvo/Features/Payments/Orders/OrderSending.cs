@@ -2,6 +2,7 @@ using Murvo.Core;
 using Murvo.Core.Queue;
 using Murvo.Core.Requests;
 using Murvo.Db;
+using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Features.Payments.Checkout;
 using Murvo.Platform;
@@ -39,10 +40,10 @@ public static class OrderSending
     {
         var app = Client.singleton;
         var db = DBManager.Instance;
-        if (app.modo_online_offline == "0")
+        if (app.modo_online_offline.IsOffline)
             return order.type == "CAR" ? OfflineCart(db, order) : OrderOutcome.NotMade;
 
-        var act = PurchaseOrders.Card(order, app.iduser, db.time_servert_now_int(), order.methods ?? app.payment ?? "", Platform);
+        var act = PurchaseOrders.Card(order, app.iduser, db.time_servert_now_int(), new PaymentFlags(order.methods ?? app.payment), Platform);
         if (order.type == "CAR" && order.buyer_open)
             StoreBuyer(db, order);
         if (app.server_on)
@@ -104,7 +105,7 @@ public static class OrderSending
         int now = db.time_servert_now_int();
         db.InsertOrUpdate($"UPDATE cart_control SET status = 'X', idautoriz = {gift}, timeclose = {now} WHERE idcartcrt = {cart.idcartcrt}");
         db.InsertOrUpdate($"UPDATE box_gift SET price_avail = price_avail - {total} WHERE idgift = {gift}");
-        (cart.status, cart.idautoriz, cart.timeclose, cart.toprint) = ("X", gift, now, true);
+        (cart.Status, cart.idautoriz, cart.timeclose, cart.toprint) = (CartStatus.ClosedOffline, gift, now, true);
         return OrderOutcome.ClosedOffline;
     }
 

@@ -20,7 +20,7 @@ public static class PurchaseOrders
 
     /// <summary>The order that pays by card, gift cards, discount, bonus or points.</summary>
     /// <param name="payment">The edition's method flags, read by position.</param>
-    public static Act Card(CheckoutOrder order, int iduser, int now, string payment, string platform)
+    public static Act Card(CheckoutOrder order, int iduser, int now, PaymentFlags payment, string platform)
     {
         var act = new Act(CardCommand(order.type) ?? "");
         if (CardCommand(order.type) is null)
@@ -38,14 +38,13 @@ public static class PurchaseOrders
         Points(act, order);
         act["dev"] = DeviceLetter(platform);
         act["tyc"] = order.type_payment;
-        char debit = Flag(payment, 1);
-        if (debit != '0')
-            act["tyd"] = debit.ToString();
+        if (payment.OffersDebit)
+            act["tyd"] = payment.Debit.ToString();
 
         if (order.new_card is { } card)
         {
             (act["nm"], act["ex"], act["nb"], act["sg"]) = (card.cc_name, card.data_exp, card.cc_number, card.cod_seg_card);
-            if (order.type_payment == "D" && debit == '2')
+            if (order.type_payment == "D" && payment.AllowsDebitWithPhone)
             {
                 if (order.phone_idserv > 0)
                     act["phid"] = order.phone_idserv;
@@ -119,8 +118,6 @@ public static class PurchaseOrders
     /// <summary>Whether the order carries anything of a card, and so may leave only directly.</summary>
     public static bool CarriesCard(Act order) =>
         new[] { "nm", "ex", "nb", "sg" }.Any(name => order[name] is string { Length: > 0 });
-
-    private static char Flag(string payment, int position) => position < payment.Length ? payment[position] : '0';
 
     private static void KindAttributes(Act act, CheckoutOrder order, int now)
     {

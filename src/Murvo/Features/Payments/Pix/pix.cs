@@ -201,7 +201,7 @@ public sealed class pix : Component, IPixReply, IVerifyPixReply
     /// <summary>In the offline mode no request is queued, so nothing would ever answer: say so rather than wait.</summary>
     private static bool Online()
     {
-        if (Client.singleton.modo_online_offline != "0")
+        if (!Client.singleton.modo_online_offline.IsOffline)
             return true;
         AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("mens_offline"), "", no_close: true);
         return false;

@@ -196,7 +196,7 @@ public sealed partial class address_verify : IGeneralReply
 
         // The address's kind goes with its id, so that the cart's address can be found again.
         (cart.id_address, cart.type_address) = (id_address, type_address);
-        (cart.address_ok, cart.idautoriz, cart.discount, cart.bonus, cart.timeclose, cart.status) = ("0", 0, 0, 0, 0, "A");
+        (cart.address_ok, cart.idautoriz, cart.discount, cart.bonus, cart.timeclose, cart.Status) = ("0", 0, 0, 0, 0, CartStatus.Open);
         cart.lastatt = db.time_servert_now_int();
         if (isNew)
         {

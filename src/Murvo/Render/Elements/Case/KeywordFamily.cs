@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Murvo.Core;
+using Murvo.Core.OnlineMode;
 using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
@@ -46,9 +47,9 @@ internal static class KeywordFamily
             case "verold":
                 return client.master_version < child.Required("ve").ToInt();
             case "online":
-                return client.modo_online_offline == "1";
+                return client.modo_online_offline == WorkingMode.Online;
             case "offline":
-                return client.modo_online_offline == "0";
+                return client.modo_online_offline.IsOffline;
             case "":
                 return false;
         }

@@ -140,14 +140,14 @@ internal static class MainCart
             $"SELECT * FROM cart_control WHERE id_company = {context.id_sup} AND name = {name} AND status IN ('A', 'P')");
         if (cart is not null)
         {
-            if (cart.status == "P")
+            if (cart.Status == CartStatus.Paying)
                 AskPaymentState(renderer, cart);
             return cart;
         }
 
         cart = new cart_control
         {
-            status = "A",
+            Status = CartStatus.Open,
             type_cart = type,
             id_company = context.id_sup,
             name = name,

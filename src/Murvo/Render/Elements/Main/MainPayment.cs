@@ -32,7 +32,7 @@ internal static class MainPayment
 
         if (mode.Length == 0 && element.Optional("pay") is { } fallback)
             mode = fallback;
-        if (client.modo_online_offline == "0")
+        if (client.modo_online_offline.IsOffline)
             mode = OfflinePayMode;
         if (mode.Length > 0)
             client.payment = mode;

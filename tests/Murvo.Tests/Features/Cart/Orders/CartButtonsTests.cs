@@ -1,3 +1,4 @@
+using Murvo.Core.OnlineMode;
 using Murvo.Features.Cart;
 using Murvo.Features.Cart.Orders;
 using Murvo.Screens.Main.Popups;
@@ -10,7 +11,6 @@ public sealed class CartButtonsTests : CatalogueApp
 {
     public CartButtonsTests()
     {
-        CartModule.Install();
         OrdersModule.Install();
         Murvo.Core.Texts.Replace(new Dictionary<string, string> { ["payment_process_desc"] = "This cart is being paid" });
     }
@@ -82,7 +82,7 @@ public sealed class CartButtonsTests : CatalogueApp
     [Fact]
     public void The_floating_buttons_markers_open_its_companys_waiting_carts()
     {
-        Client.modo_online_offline = "0";
+        Client.modo_online_offline = WorkingMode.Offline;
         Db.Execute($"INSERT INTO cart_control (idcartcrt, id_company, status, name, timeclose) VALUES (2, 500, 'I', 'Pix lunch', 0)");
         Db.Execute($"INSERT INTO cart_control (idcartcrt, id_company, status, name, timeclose) VALUES (3, 500, 'T', 'Wine crate', {Now})");
         var button = Loop.Root.Add(button_cart.Create()).Get<button_cart>()!;

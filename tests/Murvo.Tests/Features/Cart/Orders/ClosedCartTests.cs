@@ -14,7 +14,6 @@ public sealed class ClosedCartTests : CatalogueApp
 
     public ClosedCartTests()
     {
-        CartModule.Install();
         OrdersModule.Install();
         screen = cart_list_product.Panel;
         Stored(10, Opt(101, 1000, "Large", "Red") + Opt(102, 1200, "", "XL") + Opt(103, 900, "Small"));

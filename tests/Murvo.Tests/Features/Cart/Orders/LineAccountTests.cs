@@ -1,5 +1,4 @@
 using Murvo.Db.Rows;
-using Murvo.Features.Cart;
 using Murvo.Features.Cart.Orders;
 using Murvo.Render.Popups;
 using Murvo.Tests.Features.Catalogue;
@@ -11,7 +10,6 @@ public sealed class LineAccountTests : CatalogueApp
 {
     public LineAccountTests()
     {
-        CartModule.Install();
         OrdersModule.Install();
         Stored(10, Opt(101, 1000, "Large"));
         Db.Execute($"INSERT INTO product_esp (idesp, idproduct, price, label_cart, xmlprod) VALUES (8, 10, 4500, 'Seat 12', '<list><ty val=\"text\" /></list>')");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Murvo.Core.OnlineMode;
 using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Db.Rows;
@@ -17,7 +18,6 @@ public sealed class OrderListTests : CatalogueApp
 
     public OrderListTests()
     {
-        CartModule.Install();
         OrdersModule.Install();
         list = list_cart_form.ForButton;
         Murvo.Core.Texts.Replace(new Dictionary<string, string>
@@ -113,7 +113,7 @@ public sealed class OrderListTests : CatalogueApp
     public void Offline_the_list_draws_at_once_and_asks_nothing()
     {
         Order(2, 802, "P", Now, "Paying");
-        Client.modo_online_offline = "0";
+        Client.modo_online_offline = WorkingMode.Offline;
         list.set_screen_basic(500, "P", 0);
         Assert.Equal(["Being paid"], Rows.Select(row => row.label_date.Text));
         Assert.Empty(Queued("cart"));

@@ -2,14 +2,14 @@ using Murvo.Core.Variables;
 using Murvo.Drive;
 using Murvo.Features.Cart;
 using Murvo.Features.Cart.Orders;
-using Murvo.Features.Catalogue;
 using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Platform.Devices;
 using Murvo.Render.Popups;
 using Murvo.Screens.Main.Popups;
+using Murvo.Tests.Features.Catalogue;
 
-namespace Murvo.Tests.Features.Catalogue;
+namespace Murvo.Tests.Features.Cart.Orders;
 
 /// <summary>A closed cart of company 500, with a buyer's phone, sold by SMS from its screen.</summary>
 public sealed class SmsSalesTests : CatalogueApp
@@ -21,7 +21,6 @@ public sealed class SmsSalesTests : CatalogueApp
     {
         device = new HeadlessDevice(Loop.Get<DataFolder>());
         Loop.Provide<IDevice>(device);
-        CartModule.Install();
         OrdersModule.Install();
         screen = cart_list_product.Panel;
         Db.Execute($"""

@@ -6,13 +6,12 @@ using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart.Orders;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render.Popups;
 using Murvo.Screens.Main.Popups;
 
-namespace Murvo.Features.Catalogue;
+namespace Murvo.Features.Cart.Orders;
 
 /// <summary>
 /// Sells by SMS from a cart: the buyer's phone, which the seller may change, goes to the server with the cart's link and

@@ -1,0 +1,115 @@
+using Murvo.Core.OnlineMode;
+using Murvo.Db.Rows;
+using Murvo.Features.Payments;
+using Murvo.Features.Profile;
+using Murvo.Tests.Support;
+
+namespace Murvo.Tests.Db;
+
+/// <summary>The small types that stand for the letters of the store and the wire: each reads its letters and writes them back the same.</summary>
+public sealed class LetterTypesTests
+{
+    public static TheoryData<string, string> CartStatuses => new()
+    {
+        { "A", nameof(CartStatus.Open) },
+        { "P", nameof(CartStatus.Paying) },
+        { "T", nameof(CartStatus.AwaitingTransfer) },
+        { "I", nameof(CartStatus.AwaitingPix) },
+        { "F", nameof(CartStatus.Closed) },
+        { "X", nameof(CartStatus.ClosedOffline) },
+        // The server may set any status: one not named is kept, and is none of the named ones.
+        { "Z", "" },
+        { "", "" },
+        { "a", "" },
+    };
+
+    private static readonly Dictionary<string, CartStatus> NamedCartStatuses = new()
+    {
+        [nameof(CartStatus.Open)] = CartStatus.Open,
+        [nameof(CartStatus.Paying)] = CartStatus.Paying,
+        [nameof(CartStatus.AwaitingTransfer)] = CartStatus.AwaitingTransfer,
+        [nameof(CartStatus.AwaitingPix)] = CartStatus.AwaitingPix,
+        [nameof(CartStatus.Closed)] = CartStatus.Closed,
+        [nameof(CartStatus.ClosedOffline)] = CartStatus.ClosedOffline,
+    };
+
+    [Theory]
+    [MemberData(nameof(CartStatuses))]
+    public void A_cart_status_reads_its_letter_and_writes_it_back(string letter, string name)
+    {
+        var status = CartStatus.Parse(letter);
+        Assert.Equal(letter, status.Letter);
+        Assert.Equal([.. NamedCartStatuses.Where(named => named.Value == status).Select(named => named.Key)], name.Length > 0 ? [name] : Array.Empty<string>());
+        Assert.Equal(letter is "F" or "X", status.IsClosed);
+        Assert.Equal(letter is "P" or "T", status.IsPending);
+    }
+
+    [Fact]
+    public void A_stored_cart_keeps_a_status_letter_that_the_app_does_not_know()
+    {
+        using var store = new TestStore();
+        store.Db.Execute($"INSERT INTO cart_control (idcartcrt, status, name, culture) VALUES (1, 'Z', 'shop', 'en-US')");
+        var cart = store.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = 1")!;
+        Assert.NotEqual(CartStatus.Open, cart.Status);
+
+        cart.Status = cart.Status;
+        store.Db.Update(cart);
+        Assert.Equal("Z", store.Db.Scalar<string>($"SELECT status FROM cart_control WHERE idcartcrt = 1"));
+
+        cart.Status = CartStatus.Closed;
+        store.Db.Update(cart);
+        Assert.Equal("F", store.Db.Scalar<string>($"SELECT status FROM cart_control WHERE idcartcrt = 1"));
+    }
+
+    [Theory]
+    // flags, then credit, debit, plain debit, debit with phone, debit alert, transfer, Pix
+    [InlineData("00000", true, false, false, false, false, false, false)]
+    [InlineData("10010", false, false, false, false, false, true, false)]
+    [InlineData("01B00", true, true, true, false, true, false, false)]
+    [InlineData("12b11", false, true, false, true, false, true, true)]
+    [InlineData("03", true, true, false, false, false, false, false)]
+    // A short or missing text reads "0" where it ends, as the edition's row padded with zeros does.
+    [InlineData("", true, false, false, false, false, false, false)]
+    [InlineData(null, true, false, false, false, false, false, false)]
+    public void The_payment_flags_read_each_position_and_keep_their_text(
+        string? text, bool credit, bool debit, bool plainDebit, bool phoneDebit, bool alert, bool transfer, bool pix)
+    {
+        var flags = new PaymentFlags(text);
+        Assert.Equal(
+            (credit, debit, plainDebit, phoneDebit, alert, transfer, pix),
+            (flags.OffersCredit, flags.OffersDebit, flags.AllowsDebit, flags.AllowsDebitWithPhone, flags.AlertsDebit, flags.OffersTransfer, flags.OffersPix));
+        Assert.Equal((text ?? "").PadRight(2, '0')[1], flags.Debit);
+        Assert.Equal(text ?? "", flags.ToString());
+    }
+
+    [Theory]
+    [InlineData("1", "1", false, true)]
+    [InlineData("0", "0", true, false)]
+    // Any other text counts as online and is stored back as it came; no preference yet reads as online.
+    [InlineData("2", "2", false, false)]
+    [InlineData("", "", false, false)]
+    [InlineData(null, "1", false, true)]
+    public void The_working_mode_reads_its_text_and_writes_it_back(string? text, string written, bool offline, bool online)
+    {
+        var mode = WorkingMode.Parse(text);
+        Assert.Equal((written, offline, online), (mode.Text, mode.IsOffline, mode == WorkingMode.Online));
+        Assert.Equal(mode, WorkingMode.Parse(mode.Text));
+    }
+
+    [Theory]
+    // flags, the item read, then shown and kept
+    [InlineData("1000", ProfileItem.Names, true, true)]
+    [InlineData("0010", ProfileItem.BirthDate, true, true)]
+    [InlineData("0020", ProfileItem.BirthDate, false, true)]
+    [InlineData("0000", ProfileItem.BirthDate, false, false)]
+    [InlineData("000000000000000001", ProfileItem.CompanyType, true, true)]
+    // A position that the text lacks reads as "0".
+    [InlineData("11", ProfileItem.Phones, false, false)]
+    [InlineData(null, ProfileItem.Names, false, false)]
+    public void The_profile_items_read_each_position_and_keep_their_text(string? text, ProfileItem item, bool shown, bool kept)
+    {
+        var items = new ProfileItemFlags(text);
+        Assert.Equal((shown, kept), (items.Shows(item), items.Keeps(item)));
+        Assert.Equal(text ?? "", items.ToString());
+    }
+}

@@ -228,6 +228,7 @@ public sealed unsafe class SdlWindow : IDisposable
             default:
                 input.Handle(@event);
                 stirred = true;
+                leftovers.Stirred(Stopwatch.GetElapsedTime(opened));
                 break;
         }
     }

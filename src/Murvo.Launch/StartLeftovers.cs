@@ -6,17 +6,28 @@ namespace Murvo.Launch;
 /// Gives back, once, the memory that the start used and no longer needs: the garbage of building the first screens,
 /// seeding the store and opening the link, which would otherwise stay in the heap until enough else is made, and the
 /// pages that the allocator keeps free. It waits until the window has been shown for <paramref name="after"/> and the
-/// loop is still, so that it neither delays the first frame nor stops work on its way.
+/// loop is still, and the person has left the window alone for <see cref="Quiet"/>, so that it neither delays the first
+/// frame, nor stops work on its way, nor holds up a person typing or pointing between two events.
 /// </summary>
 public sealed partial class StartLeftovers(TimeSpan after, Action? release = null)
 {
     readonly Action release = release ?? Release;
     TimeSpan? due;
 
+    /// <summary>How long after the person's last input the memory may be given back.</summary>
+    public static readonly TimeSpan Quiet = TimeSpan.FromSeconds(1);
+
     public bool Released { get; private set; }
 
     /// <summary>The first frame is on the screen; <paramref name="now"/> is any clock that the later calls share.</summary>
     public void Shown(TimeSpan now) => due ??= now + after;
+
+    /// <summary>The person did something at <paramref name="now"/>: the memory waits until they have paused.</summary>
+    public void Stirred(TimeSpan now)
+    {
+        if (due is { } time && now + Quiet > time)
+            due = now + Quiet;
+    }
 
     /// <summary>
     /// Gives the memory back when it is time and the loop is <paramref name="still"/>. Says how long the loop may sleep

@@ -21,7 +21,7 @@ public sealed class data_form
 }
 
 /// <summary>Times as the screens show them: on the device's clock, in the culture of the current language.</summary>
-public static class DateTexts
+public static partial class DateTexts
 {
     private const int Minute = 60;
     private const int Recent = 48 * Minute;
@@ -83,6 +83,16 @@ public static class DateTexts
         _ => "en-US",
     };
 
+    /// <summary>
+    /// Day, short month name and year in the culture's own order and words: the long date without its weekday, with the
+    /// month abbreviated ("Mar 15, 2024", "15 de mar. de 2024").
+    /// </summary>
+    public static string ShortMonthDatePattern(DateTimeFormatInfo format) =>
+        Weekday().Replace(format.LongDatePattern, "").Trim().Replace("MMMM", "MMM", StringComparison.Ordinal);
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"^dddd,?\s*|,?\s*dddd$")]
+    private static partial System.Text.RegularExpressions.Regex Weekday();
+
     private static data_form Describe(DBManager db, DateTime when)
     {
         var culture = CultureInfo.GetCultureInfo(db.culture_fom_idioma());
@@ -91,7 +101,7 @@ public static class DateTexts
             data = when.ToString("D", culture),
             hrs = when.ToString("t", culture),
             data_short1 = when.ToString("M", culture),
-            data_year = when.ToString("d MMM yyyy", culture),
+            data_year = when.ToString(ShortMonthDatePattern(culture.DateTimeFormat), culture),
             datacomp = when,
         };
     }

@@ -61,6 +61,17 @@ public sealed class DateTextsTests : IDisposable
         Assert.Equal(expected, store.Db.return_data_ref_expire(store.Db.time_servert_now_int() + ahead));
 
     [Theory]
+    [InlineData("ptbr", "15 de mar. de 2024")]
+    [InlineData("eses", "15 de mar de 2024")]
+    [InlineData("enus", "Mar 15, 2024")]
+    public void A_dated_record_reads_day_month_and_year_in_the_order_and_words_of_the_language(string language, string expected)
+    {
+        store.idioma = language;
+
+        Assert.Equal(expected, store.Db.return_data_absoluta(store.Db.time_servert_now_int()).data_year);
+    }
+
+    [Theory]
     [InlineData("ptbr", 1, "sexta-feira, 15 de março de 2024 00:01")]
     [InlineData("eses", 0, "viernes, 15 de marzo de 2024")]
     [InlineData("unknown", 0, "Friday, March 15, 2024")]

@@ -80,11 +80,11 @@ public static class OutgoingQueue
             int now = db.time_servert_now_int();
             bool installing = client.process_install;
             var rows = installing
-                ? db.Query<sql_stream>($"SELECT dataxml, priority, idstream, count FROM stream WHERE typemens = {InstallCode}")
+                ? db.Query<sql_stream>($"SELECT dataxml, priority, idstream, count, typemens FROM stream WHERE typemens = {InstallCode}")
                 : force
-                    ? db.Query<sql_stream>($"SELECT dataxml, priority, idstream, count FROM stream ORDER BY idstream")
+                    ? db.Query<sql_stream>($"SELECT dataxml, priority, idstream, count, typemens FROM stream ORDER BY idstream")
                     : db.Query<sql_stream>($"""
-                        SELECT dataxml, priority, idstream, count FROM stream WHERE data_last < {now}
+                        SELECT dataxml, priority, idstream, count, typemens FROM stream WHERE data_last < {now}
                         ORDER BY count ASC, priority DESC, idstream ASC
                         """);
 
@@ -94,6 +94,7 @@ public static class OutgoingQueue
                 if (row.count >= MostResends)
                 {
                     db.InsertOrUpdate($"DELETE FROM stream WHERE idstream = {row.idstream}");
+                    GivenUpRequests.Tell(row.typemens, row.dataxml);
 
                     // Only the registration leaves while installing: without it, nothing else ever would.
                     if (installing)

@@ -10,6 +10,9 @@ public sealed class sql_stream
     public string dataxml { get; set; } = "";
     public string priority { get; set; } = "";
 
+    /// <summary>The origin code of the request.</summary>
+    public string typemens { get; set; } = "";
+
     /// <summary>Resends so far; 0 after the first send.</summary>
     public int count { get; set; }
 }

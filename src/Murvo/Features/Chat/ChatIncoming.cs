@@ -79,7 +79,7 @@ public static class ChatIncoming
             room.Node.BringToFront();
             room.new_chat_remota_simples(idtemp, me, idm, ti, iu, ty);
         }
-        else
+        else if (iu != Me)
         {
             Db.InsertOrUpdate($"UPDATE chat SET mens_open = mens_open + 1 WHERE idatendchat = {ac}");
             ChatBadges.toolbar_button_support();
@@ -136,7 +136,7 @@ public static class ChatIncoming
         var record = Db.buscar_event_unica(ide);
         if (chat.OpenId == ac && chat.Room is { } room)
             room.new_event(record);
-        else
+        else if (idu != Me)
         {
             Db.InsertOrUpdate($"UPDATE chat SET mens_open = mens_open + 1 WHERE idatendchat = {ac}");
             ChatBadges.toolbar_button_support();

@@ -80,7 +80,9 @@ public static class ServerChats
                     INSERT INTO mensage (idmens, mens, idatendchat, iduser, data, count_rec, count, count_view, count_not, status_view, stu, type, dataprov)
                     VALUES ({id.ToInt()}, {me}, {idac}, {us}, {dt}, 0, 1, 0, 0, {seen}, {pr}, {ty}, '0')
                     """);
-                fresh++;
+                // The account's own messages, such as the first one of a chat it started, are never unread.
+                if (us != Me)
+                    fresh++;
                 if (dt > (newest?.Time ?? 0))
                     newest = ("T", id.ToInt(), dt);
             }

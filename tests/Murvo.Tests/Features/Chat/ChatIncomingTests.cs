@@ -23,6 +23,10 @@ public sealed class ChatIncomingTests : IDisposable
         Assert.Equal(1, app.Count($"SELECT COUNT(*) FROM mensage"));
         Assert.Equal("1", Chat("mens_open", 7));
         Assert.Single(app.Queued("O4"));
+
+        // The account's own message, written on another device, is not unread.
+        app.Command($"""<command val="chat2" idm="93" me="Mine" ti="{app.Now}" ac="7" iu="{ChatApp.Me}" nm="Dana" ty="3" stu="1"/>""");
+        Assert.Equal("1", Chat("mens_open", 7));
     }
 
     [Fact]
@@ -108,5 +112,16 @@ public sealed class ChatIncomingTests : IDisposable
 
         app.Command($"""<command val="ev2" ac="12" idu="43" rf="0" ty="C" na1="Bea" na2="" tyu="3" ti="{app.Now}" ide="3"/>""");
         Assert.Equal(1, app.Count($"SELECT COUNT(*) FROM chat_name WHERE idatendchat = 12 AND idus = 43"));
+    }
+
+    [Fact]
+    public void An_event_of_a_closed_chat_counts_as_unread_unless_the_account_made_it()
+    {
+        app.StoreChat(13, ChatApp.Me, 42, members: [(ChatApp.Me, "3"), (42, "3")]);
+        app.Db.Execute($"UPDATE chat SET mens_open = 0 WHERE idatendchat = 13");
+        app.Command($"""<command val="ev2" ac="13" idu="{ChatApp.Me}" rf="0" ty="T" na1="Dana" na2="Dinner" tyu="3" ti="{app.Now}" ide="4"/>""");
+        Assert.Equal("0", Chat("mens_open", 13));
+        app.Command($"""<command val="ev2" ac="13" idu="42" rf="0" ty="T" na1="Ana" na2="Lunch" tyu="3" ti="{app.Now}" ide="5"/>""");
+        Assert.Equal("1", Chat("mens_open", 13));
     }
 }

@@ -22,8 +22,9 @@ public sealed class ServerChatsTests : IDisposable
     [Fact]
     public void A_new_chat_merges_its_items_by_id_replaces_the_unread_count_and_a_message_wins_a_tie()
     {
-        NewChat("""st="A" te="99" ia="0" ic="0" """, """
-            <mens><men id="1" me="a" ty="3" us="43" dt="500" pr="1"/><men id="2" me="b" ty="3" us="43" dt="600" pr="1"/></mens>
+        NewChat("""st="A" te="99" ia="0" ic="0" """, $"""
+            <mens><men id="1" me="a" ty="3" us="43" dt="500" pr="1"/><men id="2" me="b" ty="3" us="43" dt="600" pr="1"/>
+              <men id="3" me="mine" ty="3" us="{ChatApp.Me}" dt="450" pr="1"/></mens>
             <event><eve ie="7" dt="600" iu="43" ir="0" n1="" n2="" ev="C" pr="0"/><eve ie="8" dt="400" iu="44" ir="0" n1="" n2="" ev="K" pr="1"/>
               <eve ie="9" dt="400" iu="43" ir="0" n1="" n2="" ev="K" pr="1"/></event>
             """);
@@ -35,7 +36,7 @@ public sealed class ServerChatsTests : IDisposable
         app.Db.Execute($"UPDATE chat SET label = 'kept' WHERE idatendchat = 30");
         NewChat("""st="A" lb="new" ia="0" ic="0" """, """<mens><men id="2" me="b" ty="3" us="43" dt="600" pr="1"/></mens>""");
         Assert.Equal(("0", "kept"), (Chat("mens_open"), Chat("label")));
-        Assert.Equal(2, app.Count($"SELECT COUNT(*) FROM mensage"));
+        Assert.Equal(3, app.Count($"SELECT COUNT(*) FROM mensage"));
         Assert.Equal(3, app.Count($"SELECT COUNT(*) FROM chat_name WHERE idatendchat = 30"));
     }
 

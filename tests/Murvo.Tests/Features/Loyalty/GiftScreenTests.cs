@@ -1,4 +1,5 @@
 using Murvo.Core;
+using Murvo.Core.Queue;
 using Murvo.Features.Loyalty.Gifts;
 using Murvo.Render.BoxStore;
 
@@ -193,6 +194,23 @@ public sealed class GiftScreenTests : GiftApp
         Assert.Equal((true, false), (screen.button_active.Visible, screen.activation_asked.Visible));
         screen = Open(1);
         Assert.Equal((false, true), (screen.button_active.Visible, screen.activation_asked.Visible));
+    }
+
+    [Fact]
+    public void A_card_whose_activation_was_given_up_after_its_resends_offers_activate_again_on_the_screen_shown()
+    {
+        Card(id: 1, avail: 50);
+        var screen = Open(1);
+        Driver.Press(screen.button_active);
+        Assert.Equal((false, true), (screen.button_active.Visible, screen.activation_asked.Visible));
+
+        Db.Execute($"UPDATE stream SET count = {OutgoingQueue.MostResends} WHERE typemens = 'AC'");
+        Client.server_on = true;
+        Db.next_stream(force: true);
+        Assert.Empty(Queued("actvgift"));
+        Assert.Equal((true, false), (screen.button_active.Visible, screen.activation_asked.Visible));
+        screen = Open(1);
+        Assert.Equal((true, false), (screen.button_active.Visible, screen.activation_asked.Visible));
     }
 
     [Fact]

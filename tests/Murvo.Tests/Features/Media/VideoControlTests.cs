@@ -151,6 +151,26 @@ public sealed class VideoControlTests : IDisposable
     }
 
     [Fact]
+    public void Mute_starts_nothing_and_the_full_screen_goes_on_from_where_the_clip_was()
+    {
+        var (video, control) = FullScreen();
+        var pace = PlayerPace.Of(docs.App.Loop);
+        control.mute();
+        pace.Settle();
+        Assert.False(video.play);
+        Assert.False(video.Current!.video_temp!.IsPlaying);
+
+        control.minimize_video();
+        video.play_video();
+        pace.WaitUntil(() => video.tempo_total >= 1, "a second of the clip");
+        video.maximize_video();
+        Assert.True(control.slider1.Value >= 1, $"the bar starts at {control.slider1.Value}");
+        Assert.StartsWith("00:01", control.label_time.Text, StringComparison.Ordinal);
+        Assert.True(video.play);
+        Assert.True(video.Current.video_temp.Time >= 1);
+    }
+
+    [Fact]
     public void A_video_taken_off_its_screen_closes_its_full_screen_and_its_players_are_not_reached_again()
     {
         var (video, control) = FullScreen();

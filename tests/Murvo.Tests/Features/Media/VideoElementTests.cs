@@ -17,10 +17,10 @@ public sealed class VideoElementTests : IDisposable
 
     public void Dispose() => docs.Dispose();
 
-    private panel_url_video Video(string element)
+    private panel_url_video Video(string element, Layer layer = Layer.Screens)
     {
         var video = panel_url_video.Create();
-        Stage.At(Layer.Screens).Add(video.Node);
+        Stage.At(layer).Add(video.Node);
         video.set_screem_init(XElement.Parse(element), context, ReplyHandles.Table.Register(video.Node));
         return video;
     }
@@ -89,6 +89,31 @@ public sealed class VideoElementTests : IDisposable
         var played = Video($"""<ty val="urlvideo" url="{docs.Server.Address}teaser" />""");
         docs.App.WaitUntil(() => played.Current?.video_temp is not null, "the player");
         Assert.Equal("", played.ErrorText);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Play_pressed_before_the_clip_is_ready_turns_the_wait_and_plays_once_it_is_unless_pressed_again(int presses, bool plays)
+    {
+        docs.Server.Put("teaser", DemoClip.Write(3, "Teaser"));
+        var hold = docs.Server.Hold = new TaskCompletionSource();
+        var video = Video($"""<ty val="urlvideo" url="{docs.Server.Address}teaser" />""", Layer.Popups);
+        var pace = PlayerPace.Of(docs.App.Loop);
+        for (int press = 0; press < presses; press++)
+            pace.Press(video.Node.Find("play_pause_bt")!);
+        Assert.Null(video.Current!.video_temp);
+        Assert.Equal(plays, video.play_asked);
+        Assert.True(video.Node.Find("waiting_icon")!.Visible);
+
+        docs.Server.Hold = null;
+        hold.SetResult();
+        pace.UntilReady(video);
+        if (plays)
+            pace.WaitUntil(() => video.Current.video_temp is { IsPlaying: true }, "the clip to play");
+        Assert.Equal(plays, video.play);
+        Assert.False(video.play_asked);
+        Assert.False(video.Node.Find("waiting_icon")!.Visible);
     }
 
     [Theory]

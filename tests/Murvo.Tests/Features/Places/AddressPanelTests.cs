@@ -97,4 +97,14 @@ public sealed class AddressPanelTests : PlacesApp
         var (street, code, _) = address_item.Lines("Rua A", "10", "", district, zip, "Belo Horizonte", "MG", "Brazil");
         Assert.Equal((streetLine, zipLine.Replace("ZIP", "[ZIP]")), (street, code));
     }
+
+    [Theory]
+    [InlineData("Rua dos Tupis", "120", " ", "Centro", "", "Rua dos Tupis 120, Centro", "Belo Horizonte - Brazil")]
+    [InlineData("Rua dos Tupis", "", "Apt 82", "", "MG", "Rua dos Tupis Apt 82", "Belo Horizonte - MG - Brazil")]
+    [InlineData(" Rua dos Tupis ", "120 ", "", " ", "MG", "Rua dos Tupis 120", "Belo Horizonte - MG - Brazil")]
+    public void A_part_left_empty_leaves_no_stray_space_or_separator(string streetName, string number, string complement, string district, string province, string streetLine, string cityLine)
+    {
+        var (street, _, city) = address_item.Lines(streetName, number, complement, district, "30190060", "Belo Horizonte", province, "Brazil");
+        Assert.Equal((streetLine, cityLine), (street, city));
+    }
 }

@@ -91,8 +91,16 @@ public sealed class PdfPages : IDisposable
         var picture = Render(index, width);
         lock (gate)
         {
-            if (picture is not null && !disposed)
-                drawn[(index, width)] = picture;
+            if (picture is null)
+                return null;
+            // Closed while the page was drawn: nobody will show or free the picture, so it goes now.
+            if (disposed)
+            {
+                picture.Dispose();
+                return null;
+            }
+
+            drawn[(index, width)] = picture;
         }
 
         return picture;

@@ -82,7 +82,19 @@ public sealed class PdfViewer : Component, IWheelHandler
             pages?.Draw(0, width);
             return pages;
         });
-        yield return Wait.For(opening);
+        bool kept = false;
+        try
+        {
+            yield return Wait.For(opening);
+            kept = mine == version && opening.IsCompletedSuccessfully;
+        }
+        finally
+        {
+            // Closed while it opened, or the routine ended with the viewer hidden: the document is let go once read.
+            if (!kept)
+                _ = opening.ContinueWith(static done => done.Result?.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        }
+
         if (mine != version)
             yield break;
         parts.Waiting.Hide();

@@ -54,6 +54,30 @@ public static class GiftActivations
         preferences.Save();
     }
 
+    /// <summary>An activation given up after its resends never reached the server: its card offers "Activate" again.</summary>
+    public static void GivenUp(string xml)
+    {
+        int? idgift;
+        try
+        {
+            idgift = Xml.Parse(xml).OptionalInt("ig");
+        }
+        catch (Exception failure) when (failure is XmlException or FormatException or OverflowException)
+        {
+            Log.Warn("A given-up card activation does not read: " + failure.Message);
+            return;
+        }
+
+        var ids = Ids();
+        if (idgift is not { } id || !ids.Remove(id.ToString(CultureInfo.InvariantCulture)))
+            return;
+        var preferences = MainLoop.Current.Get<Preferences>();
+        preferences.SetString(Key, string.Join(',', ids));
+        preferences.Save();
+        if (Look.Stage.Built<giftbox_main>() is { Node.IsShown: true } shown)
+            shown.ActivationChanged(id);
+    }
+
     private static HashSet<string> Ids() =>
         [.. MainLoop.Current.Get<Preferences>().GetString(Key).Split(',', StringSplitOptions.RemoveEmptyEntries)];
 }

@@ -241,6 +241,13 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
         GiftLooks.Sent("gift_activation_sent");
     }
 
+    /// <summary>The activation of a card was given up: the card on show offers "Activate" again.</summary>
+    public void ActivationChanged(int idgift)
+    {
+        if (idgift == gift_temp.idgift)
+            ShowActivation();
+    }
+
     /// <summary>A card is activated once: after the press it says that it was asked, and offers the button no more.</summary>
     private void ShowActivation()
     {

@@ -145,9 +145,8 @@ public sealed partial class panel_url_video
             ui.MaximizeButton.Interactable = false;
             ui.Waiting.Hide();
             ui.DownloadScreen.Show();
+            ui.PlayButton.Interactable = false;
         }
-
-        ui.PlayButton.Interactable = false;
     }
 
     /// <summary>The address of the server's copy of a video; null when the server does not have it.</summary>
@@ -172,6 +171,7 @@ public sealed partial class panel_url_video
 
     void Fail()
     {
+        play_asked = false;
         ShowError("video_not_find");
         ui.Waiting.Hide();
         ui.PlayButton.Interactable = ui.MaximizeButton.Interactable = ui.DownloadButton.Interactable = false;
@@ -228,7 +228,7 @@ public sealed partial class panel_url_video
     {
         if (video_arrary_complete)
             Current?.video_temp?.Pause();
-        play = false;
+        play = play_asked = false;
         ui.ShowPlaying(false);
         ShowError("download_process");
         ui.DownloadScreen.Hide();

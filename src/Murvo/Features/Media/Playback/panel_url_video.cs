@@ -212,10 +212,18 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
     /// <summary>Whether the app's download queue is fetching files now.</summary>
     static bool DownloadBusy => Stage.Built<DownloadQueue>() is { Node.Visible: true } && Client.singleton.play_download == "1";
 
+    /// <summary>Play was pressed before the clip was ready: it plays once it is, unless pressed again.</summary>
+    public bool play_asked { get; private set; }
+
     public void play_video()
     {
         if (Current?.video_temp is not { IsPrepared: true } player)
+        {
+            AskPlay(!play_asked);
             return;
+        }
+
+        play_asked = false;
         if (play)
         {
             player.Pause();
@@ -232,10 +240,28 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
         ui.ShowPlaying(play);
     }
 
+    /// <summary>Keeps or drops a press of play made while the clip gets ready; the waiting turn shows meanwhile.</summary>
+    void AskPlay(bool asked)
+    {
+        if (Current is not { } entry || entry.video_temp is { HasFailed: true } || ErrorText.Length > 0 || ui.DownloadScreen.Visible)
+            return;
+        play_asked = asked;
+        ui.Waiting.Show();
+        ui.PlayScreen.Hide();
+        ui.ShowPlaying(asked);
+    }
+
     public void touch_main_scrren()
     {
         if (Current?.video_temp is not { IsPrepared: true } player)
+        {
+            AskPlay(true);
+            if (play_asked)
+                maximize_video();
             return;
+        }
+
+        play_asked = false;
         player.Mute = mute_state;
         player.Play();
         play = true;
@@ -336,9 +362,9 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
                     ui.PlayScreen.Show();
             }
 
-            if (auto_play)
+            if (auto_play || play_asked)
             {
-                auto_play = false;
+                auto_play = play_asked = false;
                 play_video();
             }
         }
@@ -397,8 +423,9 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
         }
         else
         {
-            ui.PlayButton.Interactable = false;
-            ui.Waiting.Show();
+            ui.ShowPlaying(play);
+            AskPlay(true);
+            return;
         }
 
         ui.ShowPlaying(play);

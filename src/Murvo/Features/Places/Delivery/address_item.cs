@@ -37,8 +37,8 @@ public sealed class address_item : Component
     /// <summary>The three lines of an address: street, ZIP code, and city with state and country.</summary>
     public static (string Street, string Zip, string City) Lines(string street, string number, string complement, string district, string zipCode, string city, string province, string country)
     {
-        string first = $"{street} {number} {complement}".TrimEnd() + (district.Length > 0 ? ", " + district : "");
-        return (first, Texts.retorna_dicionario("ZIP") + ": " + Formats.Postcodes.Masked(zipCode), $"{city} - {province} - {country}");
+        return (Formats.AddressParts.StreetLine(street, number, complement, district), Texts.retorna_dicionario("ZIP") + ": " + Formats.Postcodes.Masked(zipCode),
+            Formats.AddressParts.Join(" - ", city, province, country));
     }
 
     public static address_item Build()

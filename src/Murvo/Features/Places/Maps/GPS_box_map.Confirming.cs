@@ -3,6 +3,7 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Places.Geocoding;
+using Murvo.Formats;
 using Murvo.Render;
 
 namespace Murvo.Features.Places.Maps;
@@ -18,12 +19,12 @@ public sealed partial class GPS_box_map
         parts.Answers.Show();
         parts.Pin.Show();
         StartRoutine(coord_user());
-        parts.Street.Text = $"{aux_addres.street} {aux_addres.number} {aux_addres.complement}".Trim();
-        parts.City.Text = $"{aux_addres.city} {aux_addres.province}".Trim();
-        parts.Zip.Text = $"{aux_addres.zip} {aux_addres.country}".Trim();
+        parts.Street.Text = AddressParts.StreetLine(aux_addres.street, aux_addres.number, aux_addres.complement);
+        parts.City.Text = AddressParts.Join(" ", aux_addres.city, aux_addres.province);
+        parts.Zip.Text = AddressParts.Join(" ", aux_addres.zip, aux_addres.country);
         control = control_aux;
         list_marks.Add(OwnPosition(""));
-        string text = string.Join(' ', aux_addres.street, aux_addres.number, aux_addres.complement, aux_addres.city, aux_addres.province, aux_addres.zip);
+        string text = AddressParts.Join(" ", aux_addres.street, aux_addres.number, aux_addres.complement, aux_addres.city, aux_addres.province, aux_addres.zip);
         StartRoutine(RequestAddress(text, tolerancia));
     }
 

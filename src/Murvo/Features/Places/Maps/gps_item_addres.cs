@@ -65,8 +65,8 @@ public sealed class gps_item_addres : Component
             FieldLooks.Text(line, label_addres);
         if (ty.Optional("but1") is { } format && ElementLooks.Formats is { } formats)
             ButtonFormats.format_button(format, button_select, formats);
-        label_name.Text = $"{address.street} {address.number} {address.complement}".Trim();
-        label_addres.Text = $"{address.city} {address.province}".Trim();
+        label_name.Text = AddressParts.StreetLine(address.street, address.number, address.complement);
+        label_addres.Text = AddressParts.Join(" ", address.city, address.province);
     }
 
     public void press_button()

@@ -29,6 +29,10 @@ public sealed class VideoPlayer : IDisposable
     int width, height;
     byte[]? frame;
     volatile bool fresh, ended, failed, prepared;
+
+    // Set once getting ready has put the player back at its start, until it plays or is moved: the library reports a
+    // seek only once its input has caught up, and on a busy machine the muted start may have run on for seconds.
+    volatile bool rewound;
     long lengthMs;
     int preparing;
     volatile bool disposed;
@@ -88,8 +92,12 @@ public sealed class VideoPlayer : IDisposable
     /// <summary>The position in seconds.</summary>
     public double Time
     {
-        get => Native(player => Math.Max(player.Time, 0), 0L) / 1000.0;
-        set => Native(player => player.Time = (long)(Math.Max(value, 0) * 1000));
+        get => rewound ? 0 : Native(player => Math.Max(player.Time, 0), 0L) / 1000.0;
+        set
+        {
+            rewound = false;
+            Native(player => player.Time = (long)(Math.Max(value, 0) * 1000));
+        }
     }
 
     public bool IsPlaying => Native(player => player.IsPlaying, false);
@@ -127,6 +135,7 @@ public sealed class VideoPlayer : IDisposable
                 player.SetPause(true);
                 player.Time = 0;
                 player.Mute = false;
+                rewound = true;
                 prepared = true;
             });
             ready.TrySetResult();
@@ -136,6 +145,7 @@ public sealed class VideoPlayer : IDisposable
     public void Play()
     {
         ended = false;
+        rewound = false;
         Native(player =>
         {
             switch (player.State)

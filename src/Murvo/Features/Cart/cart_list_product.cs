@@ -338,9 +338,9 @@ public sealed partial class cart_list_product : Component, ICartScreenReload, IC
     {
         if (cart.address_ok != "1")
             return ("", "", "", "");
-        string street = cart.street + " " + cart.number + " " + cart.complement + (cart.district.Length > 0 ? ", " + cart.district : "");
+        string street = AddressParts.StreetLine(cart.street, cart.number, cart.complement, cart.district);
         string zip = Texts.retorna_dicionario("ZIP") + ": " + Postcodes.Masked(cart.zip);
-        return (street, cart.city + " - " + cart.province + " - " + cart.country, zip, ShippingText(cart));
+        return (street, AddressParts.Join(" - ", cart.city, cart.province, cart.country), zip, ShippingText(cart));
     }
 
     /// <summary>The total with its shipping; named "with delivery" only for a cart that is delivered or ships.</summary>

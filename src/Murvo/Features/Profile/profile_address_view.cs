@@ -72,7 +72,7 @@ public sealed class profile_address_view : ProfileRow
         }
 
         addrTemp = addr;
-        endereco.Phrase = addr.street + " #" + addr.number + "  " + addr.complement;
+        endereco.Phrase = AddressParts.Join(" ", addr.street, addr.number.Trim().Length > 0 ? "#" + addr.number.Trim() : "", addr.complement);
         bairro.Phrase = addr.district;
         cidade.Phrase = addr.city + " - " + addr.province;
         cep.Phrase = Postcodes.Masked(addr.zip);

@@ -66,6 +66,16 @@ public sealed class CartScreenTests : CatalogueApp
         Assert.Equal(Murvo.Core.Texts.retorna_dicionario(key), screen.total_caption.Text);
     }
 
+    [Theory]
+    [InlineData("", "Centro", "", "Rua dos Tupis 120, Centro", "Belo Horizonte - Brazil")]
+    [InlineData("Apt 82", "", "MG", "Rua dos Tupis 120 Apt 82", "Belo Horizonte - MG - Brazil")]
+    public void A_delivery_address_leaves_no_stray_space_or_separator_where_a_part_is_empty(string complement, string district, string province, string street, string city)
+    {
+        var cart = new cart_control { address_ok = "1", street = "Rua dos Tupis", number = "120", complement = complement, district = district, city = "Belo Horizonte", province = province, country = "Brazil" };
+        var texts = cart_list_product.AddressTexts(cart);
+        Assert.Equal((street, city), (texts.Street, texts.City));
+    }
+
     [Fact]
     public void The_screen_names_the_company_of_the_cart_it_shows_after_a_receipt_of_another()
     {

@@ -155,6 +155,8 @@ public sealed class VideoControlTests : IDisposable
     {
         var (video, control) = FullScreen();
         var pace = PlayerPace.Of(docs.App.Loop);
+        // The library applies the pause that ends getting ready on its own threads, at its own pace.
+        pace.WaitUntil(() => !video.Current!.video_temp!.IsPlaying, "the clip paused at its start");
         control.mute();
         pace.Settle();
         Assert.False(video.play);

@@ -92,6 +92,9 @@ public sealed class PaintTests : IDisposable
         Place(bar, 40, 20, 160, 80);
         var button = bar.Add(new Button(() => { }) { Color = Color.Rgb(0x4F46E5) });
         Place(button, 20, 20, 120, 40);
+        var slider = app.Show(new Slider { KnobSize = 40 });
+        Place(slider, 40, 420, 200, 40);
+        var start = app.Loop.Viewport.ToPixels(slider.WorldRect);
 
         using var kept = new SKBitmap(app.Loop.Viewport.PixelWidth, app.Loop.Viewport.PixelHeight);
         using var canvas = new SKCanvas(kept);
@@ -116,6 +119,8 @@ public sealed class PaintTests : IDisposable
             () => mask.Hide(),
             () => app.Loop.Keyboard.Focus(button, visibly: true),
             () => app.Loop.Keyboard.Focus(null),
+            () => app.Loop.Pointer.Move(start.Left + 4, start.MidY),
+            () => app.Loop.Pointer.Leave(),
         ];
         foreach (var change in changes)
         {

@@ -9,6 +9,9 @@ public abstract class Control : Image, IPressHandler, IKeyHandler
 {
     private const float DisabledOpacity = 0.45f;
 
+    /// <summary>How far past the control's rectangle a ring drawn around it may reach, as the focus ring does.</summary>
+    protected const float RingReach = 3.5f;
+
     protected Control() => Color = Color.Clear;
 
     /// <summary>A control that is not interactable is dimmed, and swallows presses.</summary>
@@ -96,12 +99,15 @@ public abstract class Control : Image, IPressHandler, IKeyHandler
 
     protected internal override bool IsHit(SKPoint point) => TakesPointer && Box.Contains(point);
 
+    // The rings come and go with the focus, so what the control may paint always leaves room for them.
+    protected override SKRect Ink => SKRect.Inflate(base.Ink, RingReach, RingReach);
+
     protected internal override void DrawOver(SKCanvas canvas, float opacity)
     {
         // A light halo under the ring keeps it seen on a dark or coloured bar as well as on the page.
         if (IsFocused && Loop.Keyboard.ShowsFocus)
         {
-            DrawRing(canvas, 3.5f, 4f, Color.White.WithAlpha(0.9f).ToSkia(opacity));
+            DrawRing(canvas, RingReach, 4f, Color.White.WithAlpha(0.9f).ToSkia(opacity));
             DrawRing(canvas, 2.5f, 2f, FocusColor.ToSkia(opacity));
         }
     }

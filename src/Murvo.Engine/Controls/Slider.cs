@@ -10,6 +10,9 @@ namespace Murvo.Engine.Controls;
 /// </summary>
 public class Slider : Control, IDragHandler
 {
+    // Of the knob's width.
+    private const float HaloRadius = 0.8f;
+
     private float value;
 
     public Slider(float min = 0, float max = 1, float value = 0)
@@ -118,7 +121,17 @@ public class Slider : Control, IDragHandler
         var halo = Fill.Color.WithAlpha(IsPressed ? 0.22f : 0.12f);
         using var paint = new SKPaint { IsAntialias = true, Color = halo.ToSkia(opacity) };
         var knob = Knob.Frame;
-        canvas.DrawCircle(knob.MidX, knob.MidY, knob.Width * 0.8f, paint);
+        canvas.DrawCircle(knob.MidX, knob.MidY, knob.Width * HaloRadius, paint);
+    }
+
+    // The halo spills past the knob, and so past the slider's ends and, on a slider shorter than it asks, its edges.
+    protected override SKRect Ink
+    {
+        get
+        {
+            float spill = Math.Min(KnobSize, Box.Height) * (HaloRadius - 0.5f);
+            return SKRect.Union(base.Ink, SKRect.Inflate(Box, spill, spill));
+        }
     }
 
     private void Follow(PointerEvent pointer)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
@@ -87,6 +88,13 @@ public sealed class PaintTests : IDisposable
         Place(inside, 50, 50, 80, 80);
         var lifted = mask.Add(new Image(Color.Rgb(0x00A000), 6) { SortOrder = 1 });
         Place(lifted, 10, 10, 30, 30);
+        var bar = app.Show(new Image(Color.Rgb(0x203040)));
+        Place(bar, 40, 20, 160, 80);
+        var button = bar.Add(new Button(() => { }) { Color = Color.Rgb(0x4F46E5) });
+        Place(button, 20, 20, 120, 40);
+        var slider = app.Show(new Slider { KnobSize = 40 });
+        Place(slider, 40, 420, 200, 40);
+        var start = app.Loop.Viewport.ToPixels(slider.WorldRect);
 
         using var kept = new SKBitmap(app.Loop.Viewport.PixelWidth, app.Loop.Viewport.PixelHeight);
         using var canvas = new SKCanvas(kept);
@@ -109,6 +117,10 @@ public sealed class PaintTests : IDisposable
             () => lifted.Opacity = 0.5f,
             () => lifted.SortOrder = null,
             () => mask.Hide(),
+            () => app.Loop.Keyboard.Focus(button, visibly: true),
+            () => app.Loop.Keyboard.Focus(null),
+            () => app.Loop.Pointer.Move(start.Left + 4, start.MidY),
+            () => app.Loop.Pointer.Leave(),
         ];
         foreach (var change in changes)
         {

@@ -65,6 +65,27 @@ public sealed class LetterTypesTests
     }
 
     [Theory]
+    [InlineData("N", true, false)]
+    [InlineData("D", false, true)]
+    // A type not named is kept, and is neither.
+    [InlineData("Q", false, false)]
+    [InlineData("", false, false)]
+    public void A_stored_cart_type_reads_its_letter_and_is_written_back_the_same(string letter, bool listed, bool direct)
+    {
+        using var store = new TestStore();
+        store.Db.Execute($"INSERT INTO cart_control (idcartcrt, status, type_cart, name, culture) VALUES (1, 'A', {letter}, 'shop', 'en-US')");
+        var cart = store.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = 1")!;
+        Assert.Equal((listed, direct, letter), (cart.Type == CartType.Listed, cart.Type == CartType.Direct, cart.Type.Letter));
+
+        cart.Type = cart.Type;
+        store.Db.Update(cart);
+        Assert.Equal(letter, store.Db.Scalar<string>($"SELECT type_cart FROM cart_control WHERE idcartcrt = 1"));
+        cart.Type = CartType.Direct;
+        store.Db.Update(cart);
+        Assert.Equal("D", store.Db.Scalar<string>($"SELECT type_cart FROM cart_control WHERE idcartcrt = 1"));
+    }
+
+    [Theory]
     // flags, then credit, debit, plain debit, debit with phone, debit alert, transfer, Pix
     [InlineData("00000", true, false, false, false, false, false, false)]
     [InlineData("10010", false, false, false, false, false, true, false)]

@@ -17,6 +17,9 @@ public class Tag(string name)
         {
             if (value is null)
                 attributes.Remove(attribute);
+            else if (value is Enum)
+                // An enum would leave by its member's name, which is never the text the server reads.
+                throw new ArgumentException("'" + attribute + "' takes the text that the wire carries, not an enum", nameof(value));
             else
                 attributes[XmlConvert.VerifyName(attribute)] = Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
         }

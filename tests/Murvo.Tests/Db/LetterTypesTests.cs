@@ -1,7 +1,10 @@
+using Murvo.Core;
 using Murvo.Core.OnlineMode;
 using Murvo.Db.Rows;
 using Murvo.Features.Payments;
+using Murvo.Features.Payments.Orders;
 using Murvo.Features.Profile;
+using Murvo.Tests.Core;
 using Murvo.Tests.Support;
 
 namespace Murvo.Tests.Db;
@@ -62,6 +65,27 @@ public sealed class LetterTypesTests
     }
 
     [Theory]
+    [InlineData("N", true, false)]
+    [InlineData("D", false, true)]
+    // A type not named is kept, and is neither.
+    [InlineData("Q", false, false)]
+    [InlineData("", false, false)]
+    public void A_stored_cart_type_reads_its_letter_and_is_written_back_the_same(string letter, bool listed, bool direct)
+    {
+        using var store = new TestStore();
+        store.Db.Execute($"INSERT INTO cart_control (idcartcrt, status, type_cart, name, culture) VALUES (1, 'A', {letter}, 'shop', 'en-US')");
+        var cart = store.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = 1")!;
+        Assert.Equal((listed, direct, letter), (cart.Type == CartType.Listed, cart.Type == CartType.Direct, cart.Type.Letter));
+
+        cart.Type = cart.Type;
+        store.Db.Update(cart);
+        Assert.Equal(letter, store.Db.Scalar<string>($"SELECT type_cart FROM cart_control WHERE idcartcrt = 1"));
+        cart.Type = CartType.Direct;
+        store.Db.Update(cart);
+        Assert.Equal("D", store.Db.Scalar<string>($"SELECT type_cart FROM cart_control WHERE idcartcrt = 1"));
+    }
+
+    [Theory]
     // flags, then credit, debit, plain debit, debit with phone, debit alert, transfer, Pix
     [InlineData("00000", true, false, false, false, false, false, false)]
     [InlineData("10010", false, false, false, false, false, true, false)]
@@ -111,5 +135,50 @@ public sealed class LetterTypesTests
         var items = new ProfileItemFlags(text);
         Assert.Equal((shown, kept), (items.Shows(item), items.Keeps(item)));
         Assert.Equal(text ?? "", items.ToString());
+    }
+
+    [Theory]
+    [InlineData("GIFT", PurchaseKind.Gift)]
+    [InlineData("CC", PurchaseKind.Charge)]
+    [InlineData("PROD", PurchaseKind.Product)]
+    [InlineData("CAR", PurchaseKind.Cart)]
+    [InlineData("BUT", PurchaseKind.Button)]
+    [InlineData("BOK", PurchaseKind.Booking)]
+    [InlineData("", PurchaseKind.None)]
+    // A text that names no kind is none of them, the empty one neither.
+    [InlineData("car", null)]
+    [InlineData("SHG", null)]
+    [InlineData(null, null)]
+    public void A_purchase_kind_reads_its_text_and_writes_it_back(string? text, PurchaseKind? kind)
+    {
+        Assert.Equal(kind, PurchaseKinds.Parse(text));
+        if (kind is { } named)
+            Assert.Equal(text, named.ToText());
+    }
+
+    [Fact]
+    public void The_unanswered_orders_kept_by_an_earlier_run_read_in_every_kind_and_are_written_back_the_same()
+    {
+        using var app = ServicesApp.Start();
+        string[] kept =
+        [
+            "CAR|11|3|7100|7100|4500|pt-BR|1000|Dinner", "PROD|12|0|0|62|900|pt-BR|1001|Yoga mat", "GIFT|13|0|0|3|5000|pt-BR|1002|",
+            "BUT|14|0|0|bk-9|2500|en-US|1003|Lesson", "BOK|15|0|0|40|8000|pt-BR|1004|", "CC|16|0|0|qr-7|300|pt-BR|1005|",
+        ];
+        app.Preferences.SetString(UnansweredOrders.Key, string.Join("\n", kept));
+        Assert.Equal(
+            [PurchaseKind.Cart, PurchaseKind.Product, PurchaseKind.Gift, PurchaseKind.Button, PurchaseKind.Booking, PurchaseKind.Charge],
+            UnansweredOrders.All.Select(order => order.Kind));
+
+        // Settling one writes the rest back as they were kept.
+        UnansweredOrders.Settle(UnansweredOrders.All[1]);
+        Assert.Equal(string.Join("\n", kept.Where((_, at) => at != 1)), app.Preferences.GetString(UnansweredOrders.Key));
+    }
+
+    [Fact]
+    public void A_request_takes_a_kind_by_its_text_and_refuses_the_enum_itself()
+    {
+        Assert.Equal("<act val=\"bycart\" ty=\"CAR\" />", new Act("bycart") { ["ty"] = PurchaseKind.Cart.ToText() }.ToString());
+        Assert.Throws<ArgumentException>(() => new Act("bycart") { ["ty"] = PurchaseKind.Cart });
     }
 }

@@ -3,6 +3,7 @@ using Murvo.Db.Rows;
 using Murvo.Features.Cart;
 using Murvo.Features.Catalogue;
 using Murvo.Features.Chat;
+using Murvo.Features.Payments;
 using Murvo.Features.Payments.Orders;
 using Murvo.Features.Profile;
 using Murvo.Tests.Core;
@@ -163,7 +164,7 @@ public sealed class RequestFaultTests(ITestOutputHelper output)
 
     private static CheckoutOrder Transfer(string reference) => new()
     {
-        type = "BUT",
+        type = PurchaseKind.Button,
         type_payment = "T",
         value_total_rec = 1500,
         culture_rec = "pt-BR",

@@ -208,7 +208,7 @@ public sealed class CheckoutJourneys
 
         var panel = list_cart.Panel;
         var tomorrow = app.Clock.Now.Date.AddDays(1);
-        Assert.Equal(("BOK", 18000, 4830, 50), (panel.type, panel.value_total_rec, panel.book_product_simp!.iduser_comp, panel.book_interval_min));
+        Assert.Equal((PurchaseKind.Booking, 18000, 4830, 50), (panel.type, panel.value_total_rec, panel.book_product_simp!.iduser_comp, panel.book_interval_min));
         Assert.Equal((tomorrow.AddHours(9), tomorrow.AddHours(9).AddMinutes(50)), (panel.book_data_start_book, panel.book_data_end_book));
         Assert.True(driver.Shows("$180.00"));
 

@@ -80,7 +80,7 @@ public sealed class GiftAtCheckoutJourneys
         // R$ 40,00: R$ 15,00 from the card's balance, R$ 2,00 from its bonus, R$ 5,00 off, and the saved card the rest.
         var order = new Murvo.Features.Payments.Orders.CheckoutOrder
         {
-            type = "BUT",
+            type = PurchaseKind.Button,
             type_payment = "C",
             saved_card = 501,
             cod_seg = "123",

@@ -1,6 +1,7 @@
 using Murvo.Core;
 using Murvo.Db;
 using Murvo.Features.Loyalty.Gifts;
+using Murvo.Features.Payments;
 using Murvo.Features.Payments.Orders;
 using Murvo.Look;
 using Murvo.Tests.Core;
@@ -218,7 +219,7 @@ public sealed class GiftJourneys
 
             driver.Press("#button_buy_new_card");
             driver.WaitFor(Texts.retorna_dicionario("new_card_title"));
-            Assert.Equal(("Bakery gift card", "GIFT"), (entry.label_descript.Text, entry.type));
+            Assert.Equal(("Bakery gift card", PurchaseKind.Gift), (entry.label_descript.Text, entry.type));
             foreach (var (input, text) in new[] { (entry.cc_number, "4111111111111111"), (entry.data_exp, "1229"), (entry.cod_seg, "123"), (entry.cc_name, "Ana Souza") })
             {
                 driver.Press(input);
@@ -282,7 +283,7 @@ public sealed class GiftJourneys
         PayOnTheEntryPage();
         app.Until(() => Orders() == 1, "the order at the acquirer");
         var held = Assert.Single(UnansweredOrders.All);
-        Assert.Equal(("GIFT", 5000), (held.Kind, held.Amount));
+        Assert.Equal((PurchaseKind.Gift, 5000), (held.Kind, held.Amount));
         Assert.DoesNotContain("4111", app.Preferences.GetString(UnansweredOrders.Key));
 
         // The same purchase again: the person is asked before a second order leaves.

@@ -1,3 +1,4 @@
+using Murvo.Features.Payments;
 using Murvo.Features.Payments.Pix;
 using Murvo.Tests.Core;
 
@@ -34,7 +35,7 @@ public sealed class PaymentToolJourneys
         driver.Press("Pay with card");
         driver.WaitFor("Checkout");
         var checkout = Murvo.Features.Payments.list_cart.Panel;
-        Assert.Equal("CC", checkout.type);
+        Assert.Equal(PurchaseKind.Charge, checkout.type);
 
         // The saved card ending 4242 is chosen once the card list is in; its security code pays the charge with the tips.
         driver.WaitFor("**** **** **** 4242");

@@ -1,5 +1,6 @@
 using Murvo.Core;
 using Murvo.Db.Rows;
+using Murvo.Features.Payments;
 using Murvo.Features.Payments.Orders;
 using Murvo.Tests.Core;
 
@@ -111,7 +112,7 @@ public sealed class UnansweredOrderJourneys
         driver.Type("123");
         driver.Press("#button_ok_gameobj");
         app.Until(() => app.Server.Requests.Any(request => request.Attribute("val")?.Value == "bygift"), "the gift card's order at the acquirer");
-        Assert.Equal(["CAR", "GIFT"], UnansweredOrders.All.Select(order => order.Kind));
+        Assert.Equal([PurchaseKind.Cart, PurchaseKind.Gift], UnansweredOrders.All.Select(order => order.Kind));
         var amounts = UnansweredOrders.All.Select(order => Murvo.Formats.Money.InCultureOrOwn(order.Culture, order.Amount)).ToList();
 
         app.Server.LosePaymentResults = false;

@@ -17,7 +17,15 @@ public sealed class cart_control
         set => status = value.Letter;
     }
     public int id_company { get; set; }
-    public string type_cart { get; set; } = "";
+    public string type_cart { get; set; } = ""; // the letter of Type
+
+    /// <summary>The cart's type as the code reads it; the letter stays in <see cref="type_cart"/>.</summary>
+    [Ignore]
+    public CartType Type
+    {
+        get => CartType.Parse(type_cart);
+        set => type_cart = value.Letter;
+    }
     public int qtd_itens { get; set; }
     public string name { get; set; } = "";
     public string culture { get; set; } = "";

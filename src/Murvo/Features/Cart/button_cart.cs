@@ -210,7 +210,7 @@ public sealed class button_cart : Component, ICartButton
         ShowOnTop();
         check_out.Interactable = cart.qtd_itens > 0;
         string stored = MainLoop.Current.Find<Preferences>()?.GetString("cart_button", "") ?? "";
-        label_button.Phrase = stored.Length > 0 ? (Phrase)stored : Phrase.Key(cart.type_cart == "D" ? "pay_button" : "checkout");
+        label_button.Phrase = stored.Length > 0 ? (Phrase)stored : Phrase.Key(cart.Type == CartType.Direct ? "pay_button" : "checkout");
         qtd_aux.Text = cart.qtd_itens.ToText();
         price_aux.Text = Money.format_currency(Money.CultureOf(cart.culture), CartTotals.WithShipping(cart));
     }
@@ -263,7 +263,7 @@ public sealed class button_cart : Component, ICartButton
         else if (cart.Status == CartStatus.Open)
         {
             CartUpload.send_attcart(cart.idcartcrt, 0);
-            if (cart.type_cart == "D")
+            if (cart.Type == CartType.Direct)
                 panel_list_cart.set_screen_direct_payment(cart, cart_view_temp ?? new cart_view());
             else
                 panel_list_cart.set_screen(cart, Node, cart_view_temp);

@@ -54,7 +54,7 @@ public static class ProductScreens
         var cart = new cart_control
         {
             Status = CartStatus.Open,
-            type_cart = "N",
+            Type = CartType.Listed,
             id_company = product.company_id,
             name = "shop",
             culture = product.culture,

@@ -227,7 +227,7 @@ public sealed class search_products : Component, ISimpleReply
         {
             Status = CartStatus.Open,
             culture = "pt-BR",
-            type_cart = "N",
+            Type = CartType.Listed,
             lastatt = db.time_servert_now_int(),
             id_company = control_temp.id_sup,
             name = name.Length > 0 ? name : db.NameOf(control_temp.id_sup),

@@ -35,7 +35,7 @@ public sealed partial class list_cart
         cod_seg.Text = cod_seg_card.Text = "";
         RefillTypedCard();
         var buyer = CheckoutNeighbours.Of<ICheckoutBuyerData>();
-        if (type == "CAR" && buyer is { Asked: true })
+        if (type == PurchaseKind.Cart && buyer is { Asked: true })
         {
             panel_friends.Show();
             buyer.set_screen(this);
@@ -168,33 +168,33 @@ public sealed partial class list_cart
         array_inter ??= [];
         array_inter.Clear();
         // Only a pay button or a product offers instalments; the other kinds are paid at once, whatever the last offered.
-        if (type is not ("BUT" or "PROD"))
+        if (type is not (PurchaseKind.Button or PurchaseKind.Product))
             Single();
         switch (type)
         {
-            case "GIFT" when gift_temp is { } gift && price_temp is { } price:
+            case PurchaseKind.Gift when gift_temp is { } gift && price_temp is { } price:
                 (culture_rec, value_total_rec) = (gift.culture, price.price);
                 return (gift.iduser_prop, Texts.Labelled("giftcard", gift.main_label), Amount(value_total_rec));
-            case "BUT" when pay_temp is { } button:
+            case PurchaseKind.Button when pay_temp is { } button:
                 (culture_rec, value_total_rec) = (button.culture, button.value);
                 return (button.id_sup, button.description, ButtonInstalments());
-            case "CAR" when cart_temp is { } cart:
+            case PurchaseKind.Cart when cart_temp is { } cart:
                 (culture_rec, value_total_rec) = (cart.culture, Sum(cart.price_ship, cart.var_tot));
                 description_ger = DescribeCart(cart);
                 return (cart.id_company, description_ger, Amount(value_total_rec));
-            case "CC" when trans_temp is { } charge:
+            case PurchaseKind.Charge when trans_temp is { } charge:
                 (culture_rec, value_total_rec) = (charge.culture_trans, charge.value_trans);
                 value_tips = Sum(charge.value_tips, charge.value_extra_tips);
                 mode_cob = charge.mode_trans == "B" ? "B" : "P";
                 string tips = value_tips > 0 ? " " + Texts.retorna_dicionario("tips") + Amount(value_tips) : "";
                 return (charge.idcompany_trans, Texts.retorna_dicionario("transaction_cc"), Amount(value_total_rec) + tips);
-            case "PROD" when product_temp is { } product && prod_opt_sel is { } option:
+            case PurchaseKind.Product when product_temp is { } product && prod_opt_sel is { } option:
                 culture_rec = product.culture;
                 value_total_rec = qtd_def > 1 ? Sum((long)option.price * qtd_def) : option.price;
                 OptionInstalments(option);
                 string each = qtd_def > 1 ? qtd_def.ToText() + " X " + Amount(option.price) + " = " + Amount(value_total_rec) : Amount(value_total_rec);
                 return (product.company_id, product.title + " - " + option.description_opt, each);
-            case "BOK" when book_product_simp is { } booked:
+            case PurchaseKind.Booking when book_product_simp is { } booked:
                 (culture_rec, value_total_rec) = (booked.culture, booked.price);
                 return (booked.iduser_comp, booked.title + "\n" + Schedule.BookingTexts.When(book_data_start_book, book_data_end_book), Amount(value_total_rec));
             default:
@@ -323,7 +323,7 @@ public sealed partial class list_cart
     private void Gifts(int party)
     {
         var rows = CheckoutNeighbours.Of<ICheckoutGiftRows>();
-        if (type != "GIFT" && rows is not null)
+        if (type != PurchaseKind.Gift && rows is not null)
         {
             bool first = GlobalVariables.get_global_var("giftdefoff") != "1";
             foreach (var card in DBManager.Instance.buscar_box_gift_for_use(party, culture_rec, mode_cob).Values)

@@ -180,7 +180,7 @@ public sealed partial class list_cart
                 idbank = 0;
                 panel_pix.Show();
                 // A charge names the cart by the server's id, which may have come since the checkout opened.
-                if (type == "CAR" && cart_temp is { } cart)
+                if (type == PurchaseKind.Cart && cart_temp is { } cart)
                     paid = paid with { cart_temp = DBManager.Instance.buscar_cart_control($"idcartcrt = {cart.idcartcrt}").FirstOrDefault() ?? cart };
                 if (CheckoutNeighbours.Of<ICheckoutPix>() is { } pix)
                     pix.set_screen_cart(this);
@@ -203,7 +203,7 @@ public sealed partial class list_cart
     private bool PixOffered => Flags.OffersPix && Client.singleton.master_version >= 84 && cont_seq_gift == 0 && PixCharges.InReais(culture_rec);
 
     /// <summary>The product paid renews by itself.</summary>
-    private bool Subscribing => type == "PROD" && prod_opt_sel is { autoren: >= 1 };
+    private bool Subscribing => type == PurchaseKind.Product && prod_opt_sel is { autoren: >= 1 };
 
     /// <summary>Applies credit.</summary>
     private void set_payment_credito() => set_payment("C");

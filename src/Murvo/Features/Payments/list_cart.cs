@@ -23,7 +23,7 @@ public sealed partial class list_cart : Component
     public PaidPurchase paid { get; internal set; } = PaidPurchase.None;
 
     /// <summary>"GIFT", "CC", "PROD", "CAR", "BUT" or "BOK".</summary>
-    public string type => paid.type;
+    public PurchaseKind type => paid.type;
 
     /// <summary>"C" credit, "D" debit, "T" transfer, "P" Pix, "" none chosen yet.</summary>
     public string type_payment { get; set; } = "";
@@ -136,7 +136,7 @@ public sealed partial class list_cart : Component
         HideNotices();
         paid = new PaidPurchase
         {
-            type = "GIFT",
+            type = PurchaseKind.Gift,
             gift_temp = gift_aux,
             price_temp = price_aux,
             shopping_boc_trans = store,
@@ -149,7 +149,7 @@ public sealed partial class list_cart : Component
     public void set_screen_cc(transaction_cc aux)
     {
         HideNotices();
-        paid = new PaidPurchase { type = "CC", trans_temp = aux };
+        paid = new PaidPurchase { type = PurchaseKind.Charge, trans_temp = aux };
         Open(loading: true);
     }
 
@@ -157,7 +157,7 @@ public sealed partial class list_cart : Component
     public void set_screen_prod(int qtd_aux, product_id product_aux, product_id_opt prod_opt_sel_aux, control_render? control_aux, int idgame)
     {
         Subscription(prod_opt_sel_aux);
-        paid = new PaidPurchase { type = "PROD", qtd_def = qtd_aux, product_temp = product_aux, prod_opt_sel = prod_opt_sel_aux, control_temp = control_aux, idgame_temp = idgame };
+        paid = new PaidPurchase { type = PurchaseKind.Product, qtd_def = qtd_aux, product_temp = product_aux, prod_opt_sel = prod_opt_sel_aux, control_temp = control_aux, idgame_temp = idgame };
         Open(loading: false);
     }
 
@@ -173,7 +173,7 @@ public sealed partial class list_cart : Component
             return;
         }
 
-        paid = new PaidPurchase { type = "CAR", cart_temp = cart, cart_view_temp = cart_view_aux, expitens = expitens_aux, variavel_extra_temp = variavel_extra, idgame_temp = idgame };
+        paid = new PaidPurchase { type = PurchaseKind.Cart, cart_temp = cart, cart_view_temp = cart_view_aux, expitens = expitens_aux, variavel_extra_temp = variavel_extra, idgame_temp = idgame };
         var flags = Flags;
         Open(loading: true, atOnce: !flags.OffersCredit && !flags.OffersDebit);
     }
@@ -182,7 +182,7 @@ public sealed partial class list_cart : Component
     public void set_screen_button(ICheckoutPayButton pay)
     {
         HideNotices();
-        paid = new PaidPurchase { type = "BUT", pay_temp = pay, idgame_temp = pay.idgame, qtd_def = pay.interest };
+        paid = new PaidPurchase { type = PurchaseKind.Button, pay_temp = pay, idgame_temp = pay.idgame, qtd_def = pay.interest };
         Open(loading: true);
     }
 
@@ -192,7 +192,7 @@ public sealed partial class list_cart : Component
         HideNotices();
         paid = new PaidPurchase
         {
-            type = "BOK",
+            type = PurchaseKind.Booking,
             book_data_start_book = data_start_book,
             book_data_end_book = data_end_book,
             book_interval_min = interval_min,

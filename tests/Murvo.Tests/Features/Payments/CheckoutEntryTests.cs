@@ -1,6 +1,7 @@
 using Murvo.Core.OnlineMode;
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
+using Murvo.Features.Payments;
 using Murvo.Features.Payments.Checkout;
 
 namespace Murvo.Tests.Features.Payments;
@@ -25,7 +26,7 @@ public sealed class CheckoutEntryTests : CheckoutApp
         Cards(Visa);
         Assert.False(Panel.panel_loading.Visible);
         Assert.True(Panel.panel_show_cards.Visible);
-        Assert.Equal(("CAR", 3000, "$30.00", 12, "1"), (Panel.type, Panel.value_total_rec, Panel.label_price.Text, Panel.idgame_temp, Panel.paid.variavel_extra_temp));
+        Assert.Equal((PurchaseKind.Cart, 3000, "$30.00", 12, "1"), (Panel.type, Panel.value_total_rec, Panel.label_price.Text, Panel.idgame_temp, Panel.paid.variavel_extra_temp));
         var row = Assert.Single(Panel.list_cart_temp);
         Assert.Equal(("**** **** **** 4242", true), (row.card_number.Text, row.ison));
 
@@ -33,7 +34,7 @@ public sealed class CheckoutEntryTests : CheckoutApp
         Panel.Node.Hide();
         Panel.set_screen_prod(2, new product_id { title = "Yoga mat", culture = "en-US", company_id = 500 }, new product_id_opt { price = 1250, description_opt = "Blue", inter1 = "1", inter2 = "1" }, null, 0);
         Assert.Empty(Queued("callcc"));
-        Assert.Equal(("PROD", 2500, "2 X $12.50 = $25.00", "Yoga mat - Blue"), (Panel.type, Panel.value_total_rec, Panel.label_price.Text, Panel.label_descript.Text));
+        Assert.Equal((PurchaseKind.Product, 2500, "2 X $12.50 = $25.00", "Yoga mat - Blue"), (Panel.type, Panel.value_total_rec, Panel.label_price.Text, Panel.label_descript.Text));
         Assert.Empty(Failures);
     }
 
@@ -55,7 +56,7 @@ public sealed class CheckoutEntryTests : CheckoutApp
     {
         Client.modo_online_offline = WorkingMode.Offline;
         Panel.set_screen_cart(Cart(), new cart_view(), 0, 0, null);
-        Assert.Equal(("CAR", 3000), (Panel.type, Panel.value_total_rec));
+        Assert.Equal((PurchaseKind.Cart, 3000), (Panel.type, Panel.value_total_rec));
         Assert.False(Panel.panel_loading.Visible);
 
         Client.modo_online_offline = WorkingMode.Online;
@@ -133,6 +134,6 @@ public sealed class CheckoutEntryTests : CheckoutApp
         Cards(Visa);
         var start = new DateTime(2026, 3, 20, 9, 30, 0);
         Panel.set_screen_booking_by_prodsimp(start, start.AddMinutes(45), 45, null, new product_simple { title = "Massage", price = 8000, culture = "en-US", iduser_comp = 500 }, null);
-        Assert.Equal(("BOK", 8000, "Massage\nFriday, March 20, 2026, 9:30\u202fAM to 10:15\u202fAM", 45), (Panel.type, Panel.value_total_rec, Panel.label_descript.Text, Panel.book_interval_min));
+        Assert.Equal((PurchaseKind.Booking, 8000, "Massage\nFriday, March 20, 2026, 9:30\u202fAM to 10:15\u202fAM", 45), (Panel.type, Panel.value_total_rec, Panel.label_descript.Text, Panel.book_interval_min));
     }
 }

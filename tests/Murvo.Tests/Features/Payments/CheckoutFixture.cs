@@ -1,5 +1,6 @@
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
+using Murvo.Features.Payments;
 using Murvo.Features.Payments.Checkout;
 using Murvo.Features.Payments.Pix;
 
@@ -8,7 +9,7 @@ namespace Murvo.Tests.Features.Payments;
 /// <summary>A checkout's purchase as the Pix and transfer panels read it, with what they did to its overlay and orders.</summary>
 public sealed class CheckoutFixture : ICheckoutPurchase
 {
-    public string type { get; set; } = "CAR";
+    public PurchaseKind type { get; set; } = PurchaseKind.Cart;
     public int value_tips { get; set; }
     public shop_gift_price? price_sel { get; set; }
     public product_id_opt? prod_opt_sel { get; set; }

@@ -21,7 +21,7 @@ public sealed class ConfirmTests : IDisposable
         Murvo.Core.Dictionary.Languages.Load("enus");
         checkout = list_cart.Panel;
         checkout.Node.Show();
-        checkout.paid = new PaidPurchase { type = "CAR", cart_temp = new cart_control { idcartcrt = 3, var_tot = 4500, culture = "pt-BR" } };
+        checkout.paid = new PaidPurchase { type = PurchaseKind.Cart, cart_temp = new cart_control { idcartcrt = 3, var_tot = 4500, culture = "pt-BR" } };
         app.Settle();
     }
 
@@ -82,7 +82,7 @@ public sealed class ConfirmTests : IDisposable
     public void Offline_a_purchase_that_cannot_be_paid_here_says_why_and_can_be_confirmed_again()
     {
         app.Client.modo_online_offline = WorkingMode.Offline;
-        checkout.paid = checkout.paid with { type = "PROD" };
+        checkout.paid = checkout.paid with { type = PurchaseKind.Product };
         TypeCard();
         CheckoutOrders.button_ok_2(checkout);
         app.Settle();

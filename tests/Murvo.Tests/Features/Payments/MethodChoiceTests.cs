@@ -241,7 +241,7 @@ public sealed class MethodChoiceTests : CheckoutApp
             return new Icon(parent.Add(new Node()), this);
         }
 
-        public void set_screen(bank_transfer_crt bank, list_cart panel, string type)
+        public void set_screen(bank_transfer_crt bank, list_cart panel, PurchaseKind type)
         {
         }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Murvo.Features.Payments;
 using Murvo.Features.Payments.Orders;
 using Murvo.Tests.Core;
 
@@ -24,8 +25,8 @@ public sealed class PaymentRestartTests
         PaymentStatus.ask_paymentstatus("CAR-7100", "D2");
         // Orders that need no card wait in the queue while the server is down, by card means and by transfer.
         var cart = new Murvo.Db.Rows.cart_control { idcartcrt = 3, idcartserver = 7100, var_tot = 4500, culture = "pt-BR" };
-        Assert.Equal(OrderOutcome.Queued, OrderSending.by_prod(new CheckoutOrder { type = "CAR", cart_temp = cart, gifts = [5] }));
-        Assert.Equal(OrderOutcome.Queued, OrderSending.by_transfer(new CheckoutOrder { type = "CAR", cart_temp = cart, transfer = new TransferAccount("", "", "", 0, 31, 0) }));
+        Assert.Equal(OrderOutcome.Queued, OrderSending.by_prod(new CheckoutOrder { type = PurchaseKind.Cart, cart_temp = cart, gifts = [5] }));
+        Assert.Equal(OrderOutcome.Queued, OrderSending.by_transfer(new CheckoutOrder { type = PurchaseKind.Cart, cart_temp = cart, transfer = new TransferAccount("", "", "", 0, 31, 0) }));
 
         app.Kill();
         app.Prepare = null;

@@ -6,6 +6,7 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
 using Murvo.Features.Cart.Orders;
+using Murvo.Features.Payments;
 using Murvo.Features.Payments.Pix;
 using Murvo.Formats;
 using Murvo.Screens.Main.Popups;
@@ -138,7 +139,7 @@ public sealed class PixTests : IDisposable
         Assert.True(panel.button_ask_pix.Visible);
         Assert.Equal(0, panel.pix_def.id);
 
-        var product = new CheckoutFixture { type = "PROD", prod_opt_sel = new product_id_opt { price = 3200 }, qtd_def = 1, product_temp = new product_id { culture = "pt-BR" } };
+        var product = new CheckoutFixture { type = PurchaseKind.Product, prod_opt_sel = new product_id_opt { price = 3200 }, qtd_def = 1, product_temp = new product_id { culture = "pt-BR" } };
         panel = pix.set_screen_cart(product);
         Assert.False(panel.button_ask_pix.Visible);
         Assert.False(panel.panel_pix.Visible);

@@ -37,24 +37,24 @@ public sealed class PurchaseOrderTests : IDisposable
 
     [Theory]
     // kind, the attributes in their order
-    [InlineData("CAR", "val vp vs cu ic id is ls t1 ti ig iu ty ext md v1 v2 v3 v4 dev tyc ct sg")]
-    [InlineData("PROD", "val vt qt pr io cr cu dyt ia ig iu ty ext md v1 v2 v3 v4 dev tyc ct sg")]
-    [InlineData("BUT", "val in vt cu ic rf ky bx des ia ig iu ty ext md v1 v2 v3 v4 dev tyc ct sg")]
-    [InlineData("GIFT", "val id idp pr cu if iu ty ext md v1 v2 v3 v4 dev tyc ct sg")]
-    [InlineData("CC", "val vtp qr iqr ig iu ty ext md v1 v2 v3 v4 dev tyc ct sg")]
-    [InlineData("BOK", "val vt cu idrec idsch dtst dted ig iu ty ext md v1 v2 v3 v4 dev tyc ct sg")]
-    [InlineData("XYZ", "ig iu ty ext md v1 v2 v3 v4 dev tyc ct sg")]
-    public void Each_kind_leads_with_its_own_attributes_then_the_shared_ones_in_order(string kind, string names)
+    [InlineData(PurchaseKind.Cart, "val vp vs cu ic id is ls t1 ti ig iu ty ext md v1 v2 v3 v4 dev tyc ct sg")]
+    [InlineData(PurchaseKind.Product, "val vt qt pr io cr cu dyt ia ig iu ty ext md v1 v2 v3 v4 dev tyc ct sg")]
+    [InlineData(PurchaseKind.Button, "val in vt cu ic rf ky bx des ia ig iu ty ext md v1 v2 v3 v4 dev tyc ct sg")]
+    [InlineData(PurchaseKind.Gift, "val id idp pr cu if iu ty ext md v1 v2 v3 v4 dev tyc ct sg")]
+    [InlineData(PurchaseKind.Charge, "val vtp qr iqr ig iu ty ext md v1 v2 v3 v4 dev tyc ct sg")]
+    [InlineData(PurchaseKind.Booking, "val vt cu idrec idsch dtst dted ig iu ty ext md v1 v2 v3 v4 dev tyc ct sg")]
+    [InlineData(PurchaseKind.None, "ig iu ty ext md v1 v2 v3 v4 dev tyc ct sg")]
+    public void Each_kind_leads_with_its_own_attributes_then_the_shared_ones_in_order(PurchaseKind kind, string names)
     {
         var order = new CheckoutOrder
         {
             type = kind,
             type_payment = "C",
-            idgame_temp = kind == "GIFT" ? 0 : 8,
+            idgame_temp = kind == PurchaseKind.Gift ? 0 : 8,
             saved_card = 44,
             cod_seg = "123",
             cart_temp = Cart,
-            instalments = kind == "BUT" ? 3 : null,
+            instalments = kind == PurchaseKind.Button ? 3 : null,
             qtd_def = 2,
             product_temp = new product_id { control = "01101", culture = "pt-BR" },
             prod_opt_sel = new product_id_opt { price = 900, idprodopt = 61 },
@@ -67,9 +67,9 @@ public sealed class PurchaseOrderTests : IDisposable
         var act = Card(order);
         Assert.Equal(names, Names(act));
         Assert.Empty(act.Element("gifts")!.Elements());
-        if (kind == "BOK")
+        if (kind == PurchaseKind.Booking)
             Assert.Equal(("2026-03-10 0930", "2026-03-10 1000"), (act.Attribute("dtst")!.Value, act.Attribute("dted")!.Value));
-        if (kind == "GIFT")
+        if (kind == PurchaseKind.Gift)
             Assert.Null(act.Attribute("me")); // a friend without a message
     }
 
@@ -78,7 +78,7 @@ public sealed class PurchaseOrderTests : IDisposable
     {
         var typed = new CheckoutOrder
         {
-            type = "CAR",
+            type = PurchaseKind.Cart,
             type_payment = "D",
             cart_temp = Cart,
             new_card = new NewCard("ANA LIMA", "1229", "4111111111111111", "321", register_aux: true),
@@ -95,39 +95,39 @@ public sealed class PurchaseOrderTests : IDisposable
         Assert.Equal(("2", "1", "4111111111111111", "A"), (act.Attribute("tyd")!.Value, act.Attribute("rg")!.Value, act.Attribute("nb")!.Value, act.Attribute("dev")!.Value));
         Assert.Equal(["5", "6"], act.Element("gifts")!.Elements("gift").Select(gift => gift.Attribute("ig")!.Value));
 
-        var chosen = Card(new CheckoutOrder { type = "CAR", type_payment = "D", cart_temp = Cart, new_card = typed.new_card, phone_idserv = 17 }, payment: "02B00");
+        var chosen = Card(new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "D", cart_temp = Cart, new_card = typed.new_card, phone_idserv = 17 }, payment: "02B00");
         Assert.EndsWith("nb sg phid rg", Names(chosen));
-        Assert.EndsWith("tyc tyd nm ex nb sg rg", Names(Card(new CheckoutOrder { type = "CAR", type_payment = "C", cart_temp = Cart, new_card = typed.new_card }, "02B00")));
-        Assert.EndsWith("tyc sg", Names(Card(new CheckoutOrder { type = "CAR", type_payment = "C", cart_temp = Cart })));
+        Assert.EndsWith("tyc tyd nm ex nb sg rg", Names(Card(new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = Cart, new_card = typed.new_card }, "02B00")));
+        Assert.EndsWith("tyc sg", Names(Card(new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = Cart })));
     }
 
     [Fact]
     public void A_transfer_order_names_the_account_once_known_and_never_carries_a_card_or_the_buyer()
     {
-        var saved = new CheckoutOrder { type = "PROD", type_payment = "T", product_temp = new product_id(), prod_opt_sel = new product_id_opt(), transfer = new TransferAccount("", "", "", 0, 31, 0), buyer_open = true, buyer = new BuyerData("a", "b", "c", "d") };
+        var saved = new CheckoutOrder { type = PurchaseKind.Product, type_payment = "T", product_temp = new product_id(), prod_opt_sel = new product_id_opt(), transfer = new TransferAccount("", "", "", 0, 31, 0), buyer_open = true, buyer = new BuyerData("a", "b", "c", "d") };
         var act = XElement.Parse(PurchaseOrders.Transfer(saved, 12, 1000, "Android").ToString());
         Assert.Equal("val vt qt pr io cr cu dyt iu ty md v1 v2 v3 v4 dev tyc exp tii", Names(act));
         Assert.Equal(("Xbyprod", "T", "T", "0"), (act.Attribute("val")!.Value, act.Attribute("ty")!.Value, act.Attribute("tyc")!.Value, act.Attribute("exp")!.Value));
 
-        var fresh = XElement.Parse(PurchaseOrders.Transfer(new CheckoutOrder { type = "CAR", cart_temp = Cart, transfer = new TransferAccount("0001", "Ana Lima", "12345", 237, 0, 4) }, 12, 1000, "Android").ToString());
+        var fresh = XElement.Parse(PurchaseOrders.Transfer(new CheckoutOrder { type = PurchaseKind.Cart, cart_temp = Cart, transfer = new TransferAccount("0001", "Ana Lima", "12345", 237, 0, 4) }, 12, 1000, "Android").ToString());
         Assert.EndsWith("exp tnm tag tac tid tre", Names(fresh));
-        Assert.Null(XElement.Parse(PurchaseOrders.Transfer(new CheckoutOrder { type = "BOK", transfer = new TransferAccount("", "", "", 0, 31, 0) }, 12, 1000, "Android").ToString()).Attribute("val"));
+        Assert.Null(XElement.Parse(PurchaseOrders.Transfer(new CheckoutOrder { type = PurchaseKind.Booking, transfer = new TransferAccount("", "", "", 0, 31, 0) }, 12, 1000, "Android").ToString()).Attribute("val"));
     }
 
     [Fact]
     public void With_the_server_down_a_card_order_is_neither_sent_nor_kept_and_other_orders_wait_per_purchase()
     {
-        var card = new CheckoutOrder { type = "CAR", type_payment = "C", cart_temp = Cart, new_card = new NewCard("ANA", "1229", "4111111111111111", "321", false) };
+        var card = new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = Cart, new_card = new NewCard("ANA", "1229", "4111111111111111", "321", false) };
         Assert.Equal(OrderOutcome.HeldBack, OrderSending.by_prod(card));
-        Assert.Equal(OrderOutcome.HeldBack, OrderSending.by_prod(new CheckoutOrder { type = "CAR", type_payment = "C", cart_temp = Cart, cod_seg = "123" }));
+        Assert.Equal(OrderOutcome.HeldBack, OrderSending.by_prod(new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = Cart, cod_seg = "123" }));
         Assert.Empty(app.Queued(OrderSending.CardCode));
 
         // Two purchases paid by gift cards alone both wait; a second order of the first purchase replaces its own.
-        var first = new CheckoutOrder { type = "CAR", cart_temp = Cart, gifts = [5], value_total_gift_card = 5500 };
-        var otherCart = new CheckoutOrder { type = "CAR", cart_temp = new cart_control { idcartcrt = 4 }, gifts = [6] };
+        var first = new CheckoutOrder { type = PurchaseKind.Cart, cart_temp = Cart, gifts = [5], value_total_gift_card = 5500 };
+        var otherCart = new CheckoutOrder { type = PurchaseKind.Cart, cart_temp = new cart_control { idcartcrt = 4 }, gifts = [6] };
         Assert.Equal(OrderOutcome.Queued, OrderSending.by_prod(first));
         Assert.Equal(OrderOutcome.Queued, OrderSending.by_prod(otherCart));
-        Assert.Equal(OrderOutcome.Queued, OrderSending.by_prod(new CheckoutOrder { type = "CAR", cart_temp = Cart, gifts = [7] }));
+        Assert.Equal(OrderOutcome.Queued, OrderSending.by_prod(new CheckoutOrder { type = PurchaseKind.Cart, cart_temp = Cart, gifts = [7] }));
         var queued = app.Queued(OrderSending.CardCode).Select(row => XElement.Parse(row.Xml).Element("gifts")!.Element("gift")!.Attribute("ig")!.Value);
         Assert.Equal(["6", "7"], queued.Order());
 
@@ -140,14 +140,14 @@ public sealed class PurchaseOrderTests : IDisposable
     [Fact]
     public void A_card_order_sent_is_remembered_until_its_result_and_a_transfer_order_charges_nothing_to_remember()
     {
-        var card = new CheckoutOrder { type = "CAR", type_payment = "C", cart_temp = Cart, cod_seg = "123", value_total_rec = 4500, culture_rec = "pt-BR" };
+        var card = new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = Cart, cod_seg = "123", value_total_rec = 4500, culture_rec = "pt-BR" };
         app.Client.server_on = true;
         Assert.Equal(OrderOutcome.Sent, OrderSending.by_prod(card));
-        Assert.Equal(("CAR", 4500), (UnansweredOrders.All.Single().Kind, UnansweredOrders.All.Single().Amount));
-        UnansweredOrders.Settle("CAR", serverCart: Cart.idcartserver);
+        Assert.Equal((PurchaseKind.Cart, 4500), (UnansweredOrders.All.Single().Kind, UnansweredOrders.All.Single().Amount));
+        UnansweredOrders.Settle(PurchaseKind.Cart, serverCart: Cart.idcartserver);
 
         app.Client.server_on = true;
-        var transfer = new CheckoutOrder { type = "CAR", cart_temp = Cart, transfer = new TransferAccount("", "", "", 0, 31, 0) };
+        var transfer = new CheckoutOrder { type = PurchaseKind.Cart, cart_temp = Cart, transfer = new TransferAccount("", "", "", 0, 31, 0) };
         Assert.Equal(OrderOutcome.Sent, OrderSending.by_transfer(transfer));
         Assert.Empty(UnansweredOrders.All);
     }
@@ -164,7 +164,7 @@ public sealed class PurchaseOrderTests : IDisposable
         var otherCart = new cart_control { idcartcrt = 4, culture = "pt-BR" };
         CheckoutOrder Product(int option, int amount) => new()
         {
-            type = "PROD",
+            type = PurchaseKind.Product,
             type_payment = "C",
             cod_seg = "123",
             value_total_rec = amount,
@@ -173,8 +173,8 @@ public sealed class PurchaseOrderTests : IDisposable
         };
         foreach (var order in new[]
         {
-            new CheckoutOrder { type = "CAR", type_payment = "C", cart_temp = Cart, cod_seg = "123", value_total_rec = 5500 },
-            new CheckoutOrder { type = "CAR", type_payment = "C", cart_temp = otherCart, cod_seg = "123", value_total_rec = 900 },
+            new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = Cart, cod_seg = "123", value_total_rec = 5500 },
+            new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = otherCart, cod_seg = "123", value_total_rec = 900 },
             Product(61, 900), Product(62, 1200),
         })
             Send(order);
@@ -187,7 +187,7 @@ public sealed class PurchaseOrderTests : IDisposable
         UnansweredOrders.SettleResult(XElement.Parse("<command val='autecc' st='OK' ty='CAR' mv='7200' vb='900' />"));
         UnansweredOrders.SettleResult(XElement.Parse("<command val='autecc' st='NO' ty='PROD' mv='66001' vb='900' />"));
         Assert.Equal(["CAR-7100", "PROD-62"], UnansweredOrders.All.Select(UnansweredOrders.Mode));
-        UnansweredOrders.Settle("CAR", localCart: 3);
+        UnansweredOrders.Settle(PurchaseKind.Cart, localCart: 3);
         Assert.Equal(["PROD-62"], UnansweredOrders.All.Select(UnansweredOrders.Mode));
 
         // A refusal that names no purchase answers the order that left last, not one of unknown fate from before.
@@ -204,7 +204,7 @@ public sealed class PurchaseOrderTests : IDisposable
         Assert.Equal(("CAR-7100", 4500, "Dinner|for two"), (UnansweredOrders.Mode(former), former.Amount, former.Description));
 
         app.Client.server_on = true;
-        OrderSending.by_prod(new CheckoutOrder { type = "GIFT", type_payment = "C", cod_seg = "123", gift = new GiftPurchase(10, 3, 5000, "pt-BR", 0, ""), value_total_rec = 5000 });
+        OrderSending.by_prod(new CheckoutOrder { type = PurchaseKind.Gift, type_payment = "C", cod_seg = "123", gift = new GiftPurchase(10, 3, 5000, "pt-BR", 0, ""), value_total_rec = 5000 });
         Assert.False(app.Preferences.HasKey(UnansweredOrders.FormerKey));
         Assert.Equal(["CAR-7100", "GIFT-3"], UnansweredOrders.All.Select(UnansweredOrders.Mode));
     }
@@ -216,12 +216,12 @@ public sealed class PurchaseOrderTests : IDisposable
         app.Db.Execute($"INSERT INTO box_gift (idgift, price_avail) VALUES (88, 5000)");
         app.Client.modo_online_offline = WorkingMode.Offline;
         var cart = new cart_control { idcartcrt = 3, var_tot = 4500, price_ship = 500 };
-        Assert.Equal(OrderOutcome.NotMade, OrderSending.by_prod(new CheckoutOrder { type = "PROD" }));
-        Assert.Equal(OrderOutcome.NotMade, OrderSending.by_prod(new CheckoutOrder { type = "CAR", cart_temp = cart, gifts = [88], first_gift_avail = 4999 }));
+        Assert.Equal(OrderOutcome.NotMade, OrderSending.by_prod(new CheckoutOrder { type = PurchaseKind.Product }));
+        Assert.Equal(OrderOutcome.NotMade, OrderSending.by_prod(new CheckoutOrder { type = PurchaseKind.Cart, cart_temp = cart, gifts = [88], first_gift_avail = 4999 }));
         Assert.Equal("A", app.Db.CheckIfExist_retstring($"SELECT status FROM cart_control WHERE idcartcrt = 3"));
 
         var buyer = new BuyerData("Rui Costa", "31999", "12345678909", "rui@example.com");
-        Assert.Equal(OrderOutcome.ClosedOffline, OrderSending.by_prod(new CheckoutOrder { type = "CAR", cart_temp = cart, gifts = [88], first_gift_avail = 5000, buyer = buyer }));
+        Assert.Equal(OrderOutcome.ClosedOffline, OrderSending.by_prod(new CheckoutOrder { type = PurchaseKind.Cart, cart_temp = cart, gifts = [88], first_gift_avail = 5000, buyer = buyer }));
         var stored = app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = 3")!;
         Assert.Equal(("X", 88, "Rui Costa", "rui@example.com"), (stored.status, stored.idautoriz, stored.fr_name, stored.fr_email));
         Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT price_avail FROM box_gift WHERE idgift = 88"));
@@ -232,7 +232,7 @@ public sealed class PurchaseOrderTests : IDisposable
     [Fact]
     public void The_refill_keeps_method_and_phone_for_later_runs_and_the_card_in_memory_only()
     {
-        var order = new CheckoutOrder { type = "CAR", type_payment = "D", new_ddi = "55", new_ddd = "31", new_tel = "99999", phone_idserv = 17, new_card = new NewCard("ANA LIMA", "1229", "4111111111111111", "321", false) };
+        var order = new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "D", new_ddi = "55", new_ddd = "31", new_tel = "99999", phone_idserv = 17, new_card = new NewCard("ANA LIMA", "1229", "4111111111111111", "321", false) };
         OrderSending.Remember(order);
         var saved = File.ReadAllText(app.Folder.PreferencesPath);
         Assert.Contains("99999", saved);
@@ -250,7 +250,7 @@ public sealed class PurchaseOrderTests : IDisposable
     [InlineData(true)]
     public void Paying_again_said_yes_to_leaves_only_while_the_earlier_order_has_no_result(bool answeredMeanwhile)
     {
-        var order = new CheckoutOrder { type = "CAR", type_payment = "C", cart_temp = Cart, cod_seg = "123", value_total_rec = 5500 };
+        var order = new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = Cart, cod_seg = "123", value_total_rec = 5500 };
         app.Client.server_on = true;
         Assert.Equal(OrderOutcome.Sent, OrderSending.by_prod(order));
         int paid = 0;

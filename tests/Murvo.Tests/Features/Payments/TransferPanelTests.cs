@@ -1,6 +1,7 @@
 using Murvo.Core.Dispatch;
 using Murvo.Db;
 using Murvo.Db.Rows;
+using Murvo.Features.Payments;
 using Murvo.Features.Payments.Pix;
 using Murvo.Formats;
 using Murvo.Look;
@@ -31,7 +32,7 @@ public sealed class TransferPanelTests : IDisposable
         return app.Db.First<bank_transfer_crt>($"SELECT * FROM bank_transfer_crt WHERE idbktr = 1")!;
     }
 
-    private CheckoutFixture Checkout(string type = "CAR") => new() { type = type, cart_temp = app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = 1") };
+    private CheckoutFixture Checkout(PurchaseKind type = PurchaseKind.Cart) => new() { type = type, cart_temp = app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = 1") };
 
     private transfer_data Open(bank_transfer_crt bank, CheckoutFixture checkout)
     {
@@ -129,11 +130,11 @@ public sealed class TransferPanelTests : IDisposable
     [Fact]
     public void Tips_name_no_amount_and_a_booking_takes_no_transfer()
     {
-        var panel = Open(Bank("1"), Checkout("CC"));
+        var panel = Open(Bank("1"), Checkout(PurchaseKind.Charge));
         Assert.True(app.Shows("Para completar a sua compra, transfira  para a conta do banco Banco Demo informada abaixo"));
         Assert.True(panel.panel_ok.Visible);
 
-        panel = Open(Bank("1"), Checkout("BOK"));
+        panel = Open(Bank("1"), Checkout(PurchaseKind.Booking));
         app.Settle();
         Assert.False(app.Shows("Para completar"));
         Assert.False(panel.panel_ok.Visible || panel.panel_new_account.Visible);

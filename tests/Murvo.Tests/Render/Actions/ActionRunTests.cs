@@ -2,6 +2,7 @@ using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Core.Variables;
 using Murvo.Db.Queries;
+using Murvo.Features.Payments;
 using Murvo.Render;
 using Murvo.Render.Actions;
 using Murvo.Render.Popups;
@@ -270,7 +271,7 @@ public sealed class ActionRunTests : IDisposable
         app.Press("book=\"PS/ENV-d/ENV-t/ENV-i\"");
         var checkout = Murvo.Features.Payments.list_cart.Panel;
         Assert.True(checkout.Node.Visible);
-        Assert.Equal("BOK", checkout.type);
+        Assert.Equal(PurchaseKind.Booking, checkout.type);
     }
 
     [Fact]

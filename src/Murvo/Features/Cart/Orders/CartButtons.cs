@@ -82,7 +82,7 @@ public sealed class button_cart_open : Component, IMesxReply
             AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("payment_process_desc"), "", no_close: true);
         else if (cart.Status == CartStatus.Open)
         {
-            if (cart.type_cart == "D")
+            if (cart.Type == CartType.Direct)
                 cart_main.set_screen_direct_payment(cart, cart_view_temp ?? new cart_view());
             else
                 cart_main.set_screen(cart, Node, cart_view_temp ?? new cart_view());

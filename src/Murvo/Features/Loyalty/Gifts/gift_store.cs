@@ -170,7 +170,7 @@ public sealed class gift_store : Component, ICategoryReply
                 qtd_itens = 0,
                 idcartserver = 0,
                 culture = "pt-BR",
-                type_cart = "N",
+                Type = CartType.Listed,
                 lastatt = db.time_servert_now_int(),
                 id_company = company,
                 name = title,

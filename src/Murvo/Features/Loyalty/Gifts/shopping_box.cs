@@ -404,7 +404,7 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
             cart = new cart_control
             {
                 Status = CartStatus.Open,
-                type_cart = "N",
+                Type = CartType.Listed,
                 id_company = seller,
                 name = db.NameOf(seller),
                 culture = price.culturep.Length > 0 ? price.culturep : gift_temp.culture,

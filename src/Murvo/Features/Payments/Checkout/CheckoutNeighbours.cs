@@ -33,7 +33,7 @@ public interface ICheckoutTransfer
     ICheckoutBankIcon CreateIcon(Node parent, bank_transfer_crt bank, list_cart panel);
 
     /// <summary>The transfer form for the bank, in <see cref="list_cart.tranfer_panel"/>.</summary>
-    void set_screen(bank_transfer_crt bank, list_cart panel, string type);
+    void set_screen(bank_transfer_crt bank, list_cart panel, PurchaseKind type);
 }
 
 public interface ICheckoutBankIcon

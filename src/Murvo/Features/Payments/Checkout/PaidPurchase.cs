@@ -12,7 +12,7 @@ public sealed record PaidPurchase
     public static readonly PaidPurchase None = new();
 
     /// <summary>"GIFT", "CC", "PROD", "CAR", "BUT" or "BOK".</summary>
-    public string type { get; init; } = "";
+    public PurchaseKind type { get; init; }
 
     /// <summary>A gift card of the gift store (GIFT), at the price chosen, and the store that chose it.</summary>
     public shop_gift? gift_temp { get; init; }

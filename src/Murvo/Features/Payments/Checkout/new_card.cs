@@ -19,7 +19,7 @@ namespace Murvo.Features.Payments.Checkout;
 public sealed class new_card : Component
 {
     /// <summary>"CC", "GIFT" or "PROD"; empty until filled.</summary>
-    public string type { get; private set; } = "";
+    public PurchaseKind type { get; private set; }
 
     public string qr_temp { get; private set; } = "";
     public string idqr_temp { get; private set; } = "";
@@ -91,14 +91,14 @@ public sealed class new_card : Component
         cod_seg.Text = "";
         switch (main.type)
         {
-            case "GIFT":
+            case PurchaseKind.Gift:
                 set_scren_gift();
                 break;
-            case "CC" when main.trans_temp is { } charge:
+            case PurchaseKind.Charge when main.trans_temp is { } charge:
                 set_scren_cc(charge.qr_trans, charge.idqr_trans);
                 Charged(charge);
                 break;
-            case "PROD":
+            case PurchaseKind.Product:
                 set_scren_prod();
                 break;
         }
@@ -109,7 +109,7 @@ public sealed class new_card : Component
 
     public void set_scren_cc(string qr, string idqr)
     {
-        (qr_temp, idqr_temp, type) = (qr, idqr, "CC");
+        (qr_temp, idqr_temp, type) = (qr, idqr, PurchaseKind.Charge);
         icone_user.Node.Visible = false;
     }
 
@@ -136,7 +136,7 @@ public sealed class new_card : Component
         icone_user.Node.Visible = gift is not null;
         label_descript.Text = gift?.main_label ?? "";
         label_price.Text = gift is null || price is null ? "" : Amount(gift.culture, price.price);
-        type = "GIFT";
+        type = PurchaseKind.Gift;
     }
 
     public void set_scren_prod()
@@ -170,7 +170,7 @@ public sealed class new_card : Component
             drop_inter.Value = 0;
         }
 
-        type = "PROD";
+        type = PurchaseKind.Product;
     }
 
     /// <summary>OK is pressable only with name, expiry, number and code all typed, the code of the brand's length.</summary>
@@ -213,13 +213,13 @@ public sealed class new_card : Component
         button_ok_gameobj.Interactable = false;
         switch (type)
         {
-            case "CC":
+            case PurchaseKind.Charge:
                 by_cc();
                 break;
-            case "GIFT":
+            case PurchaseKind.Gift:
                 by_egift();
                 break;
-            case "PROD":
+            case PurchaseKind.Product:
                 by_prod();
                 break;
         }
@@ -233,7 +233,7 @@ public sealed class new_card : Component
     {
         var order = new Act("paycc") { ["iu"] = Client.singleton.iduser };
         Card(order);
-        order["ty"] = type;
+        order["ty"] = type.ToText();
         order["qr"] = qr_temp;
         order["iqr"] = idqr_temp;
         Send(order);
@@ -266,7 +266,7 @@ public sealed class new_card : Component
             return;
         var order = new Act("byprod") { ["iu"] = Client.singleton.iduser };
         Card(order);
-        order["ty"] = type;
+        order["ty"] = type.ToText();
         if (!inter_unic && drop_inter.Value >= 0 && drop_inter.Value < array_inter.Count)
             order["in"] = array_inter[drop_inter.Value];
         order["qt"] = cart_main.paid.qtd_def;
@@ -309,7 +309,7 @@ public sealed class new_card : Component
     {
         switch (type)
         {
-            case "GIFT":
+            case PurchaseKind.Gift:
                 var store = cart_main.paid.shopping_boc_trans;
                 var (gift, price) = GiftPaid;
                 if (gift is null || price is null)
@@ -322,7 +322,7 @@ public sealed class new_card : Component
                     value_total_rec = price.price,
                     culture_rec = price.culturep,
                 };
-            case "PROD" when cart_main.paid.product_temp is { } product && cart_main.paid.prod_opt_sel is { } option:
+            case PurchaseKind.Product when cart_main.paid.product_temp is { } product && cart_main.paid.prod_opt_sel is { } option:
                 return new CheckoutOrder
                 {
                     type = type,
@@ -332,7 +332,7 @@ public sealed class new_card : Component
                     value_total_rec = value_total,
                     culture_rec = product.culture,
                 };
-            case "CC" when cart_main.paid.trans_temp is { } charge:
+            case PurchaseKind.Charge when cart_main.paid.trans_temp is { } charge:
                 return new CheckoutOrder { type = type, trans_temp = charge, value_total_rec = charge.value_trans, culture_rec = charge.culture_trans };
             default:
                 return null;

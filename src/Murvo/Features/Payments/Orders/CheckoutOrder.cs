@@ -29,7 +29,7 @@ public sealed record PointsChoice(int idfreq, float percent, int pts_win_tmp);
 public sealed class CheckoutOrder
 {
     /// <summary>The purchase kind: "GIFT", "CC", "PROD", "CAR", "BUT" or "BOK".</summary>
-    public string type { get; init; } = "";
+    public PurchaseKind type { get; init; }
 
     /// <summary>"C" credit, "D" debit, "T" transfer, "P" Pix.</summary>
     public string type_payment { get; init; } = "";

@@ -133,7 +133,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
             pay_temp = button is null ? null : new ButtonPurchase(button.id_sup, button.reference_tmp, (button as paybutton)?.control.key ?? "",
                 (button as paybutton)?.control.idcrt ?? 0, button.description, (button as paybutton)?.control.idatend ?? 0),
             // A product a screen built carries no schedule: its booking still orders its amount, with schedule 0.
-            booking = paid.type == "BOK"
+            booking = paid.type == PurchaseKind.Booking
                 ? new BookingPurchase(paid.book_product_simp?.iduser_comp ?? 0, paid.book_schedule?.idsch ?? 0, paid.book_data_start_book, paid.book_data_end_book)
                 : null,
             transfer = transfer,

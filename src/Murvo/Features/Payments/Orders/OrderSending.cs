@@ -41,10 +41,10 @@ public static class OrderSending
         var app = Client.singleton;
         var db = DBManager.Instance;
         if (app.modo_online_offline.IsOffline)
-            return order.type == "CAR" ? OfflineCart(db, order) : OrderOutcome.NotMade;
+            return order.type == PurchaseKind.Cart ? OfflineCart(db, order) : OrderOutcome.NotMade;
 
         var act = PurchaseOrders.Card(order, app.iduser, db.time_servert_now_int(), new PaymentFlags(order.methods ?? app.payment), Platform);
-        if (order.type == "CAR" && order.buyer_open)
+        if (order.type == PurchaseKind.Cart && order.buyer_open)
             StoreBuyer(db, order);
         if (app.server_on)
         {

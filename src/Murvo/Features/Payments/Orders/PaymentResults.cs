@@ -65,7 +65,7 @@ public static class PaymentResults
 
     /// <summary>The time that a booking's result is for, while the checkout still holds that booking.</summary>
     private static string? BookedTime(XElement command, list_cart checkout) =>
-        command.Required("ty") == "BOK" && checkout.paid is { type: "BOK", book_product_simp: not null } booking
+        PurchaseKinds.Parse(command.Required("ty")) == PurchaseKind.Booking && checkout.paid is { type: PurchaseKind.Booking, book_product_simp: not null } booking
             ? Schedule.BookingTexts.When(booking.book_data_start_book, booking.book_data_end_book)
             : null;
 
@@ -114,7 +114,7 @@ public static class PaymentResults
     /// <summary>A product order was refused: the checkout says why and shows again.</summary>
     public static void comando_errorbyprod(XElement command)
     {
-        UnansweredOrders.Settle("PROD", key: command.Optional("io"));
+        UnansweredOrders.Settle(PurchaseKind.Product, key: command.Optional("io"));
         var checkout = list_cart.Panel;
         if (command.Has("io"))
         {

@@ -21,7 +21,7 @@ public static class PaymentTurns
     /// <summary>Units and gift-card options no longer to be had leave the cart, which is lowered and uploaded again.</summary>
     public static void comando_esperr(XElement command)
     {
-        UnansweredOrders.Settle("CAR", localCart: command.Int("id"));
+        UnansweredOrders.Settle(PurchaseKind.Cart, localCart: command.Int("id"));
         AppPopups.painel_mensagem.set_screen_popup(Texts.retorna_dicionario("available_off"), "", no_close: true);
         list_cart.Panel.Leave();
         var cartScreens = CheckoutNeighbours.Of<ICheckoutCart>();
@@ -83,7 +83,7 @@ public static class PaymentTurns
         // The page's reference is the server's own, a number for a cart and any text for the rest.
         string? reference = command.Optional("id");
         int cart = int.TryParse(reference, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int number) ? number : 0;
-        UnansweredOrders.Settle(command.Optional("ty") ?? "", serverCart: cart, key: reference);
+        UnansweredOrders.Settle(PurchaseKinds.Parse(command.Optional("ty") ?? ""), serverCart: cart, key: reference);
         list_cart.Panel.ShowWaiting(false);
         if (command.Optional("ur") is not { } address)
             return;
@@ -112,7 +112,7 @@ public static class PaymentTurns
                 {command.Int("va")}, {command.Required("cu")}, {type}, {reference}, 'O', {command.Int("ti")}, 0, {command.Int("ex")})
             """);
         var transfer = db.buscar_bank_transfer_user($"WHERE idtrbk = {id}").First();
-        if (type == "CAR")
+        if (PurchaseKinds.Parse(type) == PurchaseKind.Cart)
             db.InsertOrUpdate($"UPDATE cart_control SET status = 'P' WHERE idcartcrt = {reference}");
         list_cart.Panel.ShowWaiting(false);
         Pix.waiting_transfer.Panel.set_screen(transfer, null);

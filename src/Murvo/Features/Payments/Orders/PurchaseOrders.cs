@@ -29,7 +29,7 @@ public static class PurchaseOrders
         if (order.idgame_temp > 0)
             act["ig"] = order.idgame_temp;
         act["iu"] = iduser;
-        act["ty"] = order.type;
+        act["ty"] = order.type.ToText();
         if (order.buyer_open && order.buyer is { } buyer)
             (act["frna"], act["frph"], act["frdoc"], act["frem"]) = (buyer.name, buyer.phone, buyer.document, buyer.email);
         act["ext"] = order.variavel_extra_temp;
@@ -72,7 +72,7 @@ public static class PurchaseOrders
         var act = new Act(TransferCommand(order.type) ?? "");
         if (TransferCommand(order.type) is null)
             act["val"] = null;
-        if (order.type != "BOK")
+        if (order.type != PurchaseKind.Booking)
             KindAttributes(act, order, now);
         if (order.idgame_temp > 0)
             act["ig"] = order.idgame_temp;
@@ -94,24 +94,24 @@ public static class PurchaseOrders
         return act;
     }
 
-    public static string? CardCommand(string type) => type switch
+    public static string? CardCommand(PurchaseKind type) => type switch
     {
-        "CC" => "paycc",
-        "GIFT" => "bygift",
-        "PROD" => "byprod",
-        "CAR" => "bycart",
-        "BUT" => "bybut",
-        "BOK" => "bybooking",
+        PurchaseKind.Charge => "paycc",
+        PurchaseKind.Gift => "bygift",
+        PurchaseKind.Product => "byprod",
+        PurchaseKind.Cart => "bycart",
+        PurchaseKind.Button => "bybut",
+        PurchaseKind.Booking => "bybooking",
         _ => null,
     };
 
-    public static string? TransferCommand(string type) => type switch
+    public static string? TransferCommand(PurchaseKind type) => type switch
     {
-        "CC" => "Xpaycc",
-        "GIFT" => "bygift",
-        "PROD" => "Xbyprod",
-        "CAR" => "bycart",
-        "BUT" => "Xbybut",
+        PurchaseKind.Charge => "Xpaycc",
+        PurchaseKind.Gift => "bygift",
+        PurchaseKind.Product => "Xbyprod",
+        PurchaseKind.Cart => "bycart",
+        PurchaseKind.Button => "Xbybut",
         _ => null,
     };
 
@@ -123,10 +123,10 @@ public static class PurchaseOrders
     {
         switch (order.type)
         {
-            case "CC" when order.trans_temp is { } trans:
+            case PurchaseKind.Charge when order.trans_temp is { } trans:
                 (act["vtp"], act["qr"], act["iqr"]) = (order.value_tips, trans.qr_trans, trans.idqr_trans);
                 break;
-            case "GIFT" when order.gift is { } gift:
+            case PurchaseKind.Gift when order.gift is { } gift:
                 (act["id"], act["idp"], act["pr"], act["cu"]) = (gift.idgiftcrt, gift.idgiftprice, gift.price, gift.culturep);
                 if (gift.friend > 0)
                 {
@@ -136,23 +136,23 @@ public static class PurchaseOrders
                 }
 
                 break;
-            case "PROD" when order.prod_opt_sel is { } option && order.product_temp is { } product:
+            case PurchaseKind.Product when order.prod_opt_sel is { } option && order.product_temp is { } product:
                 act["in"] = order.instalments;
                 (act["vt"], act["qt"], act["pr"], act["io"]) = (order.value_total_rec, order.qtd_def, option.price, option.idprodopt);
                 (act["cr"], act["cu"], act["dyt"]) = (product.control, product.culture, option.daytest);
                 if (order.control_temp is { } control)
                     act["ia"] = control.idatend;
                 break;
-            case "CAR" when order.cart_temp is { } cart:
+            case PurchaseKind.Cart when order.cart_temp is { } cart:
                 (act["vp"], act["vs"], act["cu"], act["ic"]) = (cart.var_tot, cart.price_ship, cart.culture, cart.id_company);
                 (act["id"], act["is"], act["ls"], act["t1"], act["ti"]) = (cart.idcartcrt, cart.idcartserver, cart.lastatt, cart.type_cart, now);
                 break;
-            case "BUT" when order.pay_temp is { } button:
+            case PurchaseKind.Button when order.pay_temp is { } button:
                 act["in"] = order.instalments;
                 (act["vt"], act["cu"], act["ic"], act["rf"]) = (order.value_total_rec, order.culture_rec, button.id_sup, button.reference_tmp);
                 (act["ky"], act["bx"], act["des"], act["ia"]) = (button.key, button.idcrt, button.description, button.idatend);
                 break;
-            case "BOK" when order.booking is { } booking:
+            case PurchaseKind.Booking when order.booking is { } booking:
                 (act["vt"], act["cu"], act["idrec"], act["idsch"]) = (order.value_total_rec, order.culture_rec, booking.iduser_comp, booking.idsch);
                 (act["dtst"], act["dted"]) = (Booked(booking.start), Booked(booking.end));
                 break;
@@ -188,13 +188,13 @@ public static class PurchaseOrders
     {
         string purchase = order.type switch
         {
-            "CAR" => "CAR:" + order.cart_temp?.idcartcrt.ToText(),
-            "PROD" => "PROD:" + order.prod_opt_sel?.idprodopt.ToText() + ":" + order.control_temp?.idatend.ToText(),
-            "GIFT" => "GIFT:" + order.gift?.idgiftprice.ToText(),
-            "CC" => "CC:" + order.trans_temp?.idqr_trans,
-            "BUT" => $"BUT:{order.pay_temp?.id_sup}:{order.pay_temp?.idcrt}:{order.pay_temp?.key}:{order.pay_temp?.reference_tmp}",
-            "BOK" => $"BOK:{order.booking?.idsch}:{order.booking?.start:O}",
-            _ => order.type,
+            PurchaseKind.Cart => "CAR:" + order.cart_temp?.idcartcrt.ToText(),
+            PurchaseKind.Product => "PROD:" + order.prod_opt_sel?.idprodopt.ToText() + ":" + order.control_temp?.idatend.ToText(),
+            PurchaseKind.Gift => "GIFT:" + order.gift?.idgiftprice.ToText(),
+            PurchaseKind.Charge => "CC:" + order.trans_temp?.idqr_trans,
+            PurchaseKind.Button => $"BUT:{order.pay_temp?.id_sup}:{order.pay_temp?.idcrt}:{order.pay_temp?.key}:{order.pay_temp?.reference_tmp}",
+            PurchaseKind.Booking => $"BOK:{order.booking?.idsch}:{order.booking?.start:O}",
+            _ => order.type.ToText(),
         };
         uint hash = 2166136261;
         foreach (char letter in purchase)

@@ -12,7 +12,7 @@ namespace Murvo.Features.Payments.Orders;
 /// An order that left directly and had no result yet: which purchase (its kind, the queue's hash of it, the local and
 /// the server's cart, and its number on the wire), for how much and when; never card data.
 /// </summary>
-public sealed record UnansweredOrder(string Kind, int Purchase, int Cart, int ServerCart, string Key, int Amount, string Culture, int Sent, string Description);
+public sealed record UnansweredOrder(PurchaseKind Kind, int Purchase, int Cart, int ServerCart, string Key, int Amount, string Culture, int Sent, string Description);
 
 /// <summary>
 /// An order sent at once is in no queue, so a kill before its result would leave no trace of a payment that may have
@@ -53,9 +53,9 @@ public static class UnansweredOrders
     {
         string description = order.type switch
         {
-            "CAR" => order.cart_temp?.name,
-            "PROD" => order.product_temp?.title,
-            "BUT" => order.pay_temp?.description,
+            PurchaseKind.Cart => order.cart_temp?.name,
+            PurchaseKind.Product => order.product_temp?.title,
+            PurchaseKind.Button => order.pay_temp?.description,
             _ => null,
         } ?? "";
         int amount = (int)Math.Clamp((long)order.value_total_rec + order.value_tips, int.MinValue, int.MaxValue);
@@ -74,11 +74,11 @@ public static class UnansweredOrders
     /// result that names no purchase answers the order that left last, which the checkout waits for: an older one, of a
     /// run that ended before its result, keeps its unknown fate.
     /// </summary>
-    public static void Settle(string kind, int serverCart = 0, int localCart = 0, int? amount = null, string? key = null)
+    public static void Settle(PurchaseKind? kind, int serverCart = 0, int localCart = 0, int? amount = null, string? key = null)
     {
         var orders = All;
         var ofKind = orders.Where(order => order.Kind == kind).ToList();
-        UnansweredOrder? answered = kind == "CAR" && (serverCart > 0 || localCart > 0)
+        UnansweredOrder? answered = kind == PurchaseKind.Cart && (serverCart > 0 || localCart > 0)
             ? ofKind.FirstOrDefault(order => (localCart > 0 && order.Cart == localCart) || (serverCart > 0 && ServerCartOf(order) == serverCart))
             : ofKind.FirstOrDefault(order => key is { Length: > 0 } && order.Key == key)
                 ?? ofKind.LastOrDefault(order => order.Amount == amount)
@@ -90,14 +90,14 @@ public static class UnansweredOrders
     /// <summary>Settles the order that a result names by its kind (<c>ty</c>) and its reference (<c>mv</c>) and amount.</summary>
     public static void SettleResult(XElement command)
     {
-        string kind = command.Optional("ty") ?? "";
+        var kind = PurchaseKinds.Parse(command.Optional("ty") ?? "");
         int reference = PaymentRecords.Reference(command);
         Settle(kind, serverCart: reference, amount: command.OptionalInt("vb"));
     }
 
     /// <summary>The payment's name in the status question: its kind and the server's cart, or the purchase's number on the wire.</summary>
     public static string Mode(UnansweredOrder order) =>
-        order.Kind + "-" + (order.Kind == "CAR" ? ServerCartOf(order).ToText() : order.Key);
+        order.Kind.ToText() + "-" + (order.Kind == PurchaseKind.Cart ? ServerCartOf(order).ToText() : order.Key);
 
     /// <summary>At the start of a signed-in run: says that payments may have gone through, and asks the server about each.</summary>
     public static void AtStart()
@@ -147,12 +147,12 @@ public static class UnansweredOrders
     /// <summary>What identifies the purchase to the server, which it can name in the status answer.</summary>
     private static string WireKey(CheckoutOrder order) => Clean(order.type switch
     {
-        "CAR" => order.cart_temp?.idcartserver.ToText(),
-        "PROD" => order.prod_opt_sel?.idprodopt.ToText(),
-        "GIFT" => order.gift?.idgiftprice.ToText(),
-        "BUT" => order.pay_temp?.reference_tmp,
-        "BOK" => order.booking?.idsch.ToText(),
-        "CC" => order.trans_temp?.idqr_trans,
+        PurchaseKind.Cart => order.cart_temp?.idcartserver.ToText(),
+        PurchaseKind.Product => order.prod_opt_sel?.idprodopt.ToText(),
+        PurchaseKind.Gift => order.gift?.idgiftprice.ToText(),
+        PurchaseKind.Button => order.pay_temp?.reference_tmp,
+        PurchaseKind.Booking => order.booking?.idsch.ToText(),
+        PurchaseKind.Charge => order.trans_temp?.idqr_trans,
         _ => null,
     } ?? "");
 
@@ -174,7 +174,7 @@ public static class UnansweredOrders
         Preferences.Save();
     }
 
-    private static string Line(UnansweredOrder order) => string.Join('|', Clean(order.Kind), order.Purchase.ToText(), order.Cart.ToText(),
+    private static string Line(UnansweredOrder order) => string.Join('|', Clean(order.Kind.ToText()), order.Purchase.ToText(), order.Cart.ToText(),
         order.ServerCart.ToText(), Clean(order.Key), order.Amount.ToText(), Clean(order.Culture), order.Sent.ToText(), order.Description.Replace('\n', ' '));
 
     private static string Clean(string text) => text.Replace("|", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal);
@@ -183,9 +183,10 @@ public static class UnansweredOrders
     {
         string[] parts = line.Split('|', 9);
         if (parts.Length < 9 || !int.TryParse(parts[1], out int purchase) || !int.TryParse(parts[2], out int cart)
-            || !int.TryParse(parts[3], out int server) || !int.TryParse(parts[5], out int amount) || !int.TryParse(parts[7], out int sent))
+            || !int.TryParse(parts[3], out int server) || !int.TryParse(parts[5], out int amount) || !int.TryParse(parts[7], out int sent)
+            || PurchaseKinds.Parse(parts[0]) is not { } kind)
             return null;
-        return new UnansweredOrder(parts[0], purchase, cart, server, parts[4], amount, parts[6], sent, parts[8]);
+        return new UnansweredOrder(kind, purchase, cart, server, parts[4], amount, parts[6], sent, parts[8]);
     }
 
     /// <summary>The one order kept the earlier way: kind, purchase, server cart, amount, culture, time and description.</summary>
@@ -193,9 +194,10 @@ public static class UnansweredOrders
     {
         string[] parts = Preferences.GetString(FormerKey).Split('|', 7);
         if (parts.Length < 7 || !int.TryParse(parts[1], out int purchase) || !int.TryParse(parts[2], out int cart)
-            || !int.TryParse(parts[3], out int amount) || !int.TryParse(parts[5], out int sent))
+            || !int.TryParse(parts[3], out int amount) || !int.TryParse(parts[5], out int sent)
+            || PurchaseKinds.Parse(parts[0]) is not { } kind)
             return null;
-        return new UnansweredOrder(parts[0], purchase, 0, cart, cart > 0 ? cart.ToText() : purchase.ToText(), amount, parts[4], sent, parts[6]);
+        return new UnansweredOrder(kind, purchase, 0, cart, cart > 0 ? cart.ToText() : purchase.ToText(), amount, parts[4], sent, parts[6]);
     }
 
     private static string Named(UnansweredOrder order)

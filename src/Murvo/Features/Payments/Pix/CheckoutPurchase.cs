@@ -9,7 +9,7 @@ public sealed class CheckoutPurchase(list_cart panel) : ICheckoutPurchase
 {
     public list_cart Panel => panel;
 
-    public string type => panel.paid.type;
+    public PurchaseKind type => panel.paid.type;
     public int value_tips => panel.value_tips;
     public shop_gift_price? price_sel => panel.paid.price_temp;
     public product_id_opt? prod_opt_sel => panel.paid.prod_opt_sel;
@@ -63,6 +63,6 @@ public sealed class CheckoutPayments : ICheckoutPix, ICheckoutTransfer
         return icon;
     }
 
-    public void set_screen(bank_transfer_crt bank, list_cart panel, string type) =>
+    public void set_screen(bank_transfer_crt bank, list_cart panel, PurchaseKind type) =>
         transfer_data.Panel.set_screen(bank, new CheckoutPurchase(panel), type, panel.tranfer_panel);
 }

@@ -13,7 +13,7 @@ public sealed record BuyerData(string name, string phone, string document, strin
 public interface ICheckoutPurchase
 {
     /// <summary>The purchase kind: "CC", "GIFT", "PROD", "CAR", "BUT" or "BOK".</summary>
-    string type { get; }
+    PurchaseKind type { get; }
 
     int value_tips { get; }
 
@@ -72,11 +72,11 @@ public static class PurchaseAmount
     {
         return checkout.type switch
         {
-            "CC" => (checkout.value_tips, cultureOfTips),
-            "GIFT" => (checkout.price_sel?.price ?? 0, checkout.price_sel?.culturep ?? ""),
-            "PROD" => (Product(checkout), checkout.product_temp?.culture ?? ""),
-            "CAR" => (Cents((long)(checkout.cart_temp?.var_tot ?? 0) + (checkout.cart_temp?.price_ship ?? 0)), checkout.cart_temp?.culture ?? ""),
-            "BUT" => (checkout.value_total_rec, checkout.culture_rec),
+            PurchaseKind.Charge => (checkout.value_tips, cultureOfTips),
+            PurchaseKind.Gift => (checkout.price_sel?.price ?? 0, checkout.price_sel?.culturep ?? ""),
+            PurchaseKind.Product => (Product(checkout), checkout.product_temp?.culture ?? ""),
+            PurchaseKind.Cart => (Cents((long)(checkout.cart_temp?.var_tot ?? 0) + (checkout.cart_temp?.price_ship ?? 0)), checkout.cart_temp?.culture ?? ""),
+            PurchaseKind.Button => (checkout.value_total_rec, checkout.culture_rec),
             _ => (0, ""),
         };
     }

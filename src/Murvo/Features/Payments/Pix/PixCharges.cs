@@ -73,7 +73,7 @@ public static class PixCharges
                 VALUES ({id}, {command.Int("iuc")}, {command.Int("exp")}, {value}, {command.Required("desc")}, {type},
                         {reference}, {command.Required("st")}, {command.Required("pix")})
                 """);
-            if (type == "CAR")
+            if (PurchaseKinds.Parse(type) == PurchaseKind.Cart)
             {
                 db.InsertOrUpdate($"UPDATE cart_control SET status = 'I' WHERE idcartserver = {reference} AND status = 'A'");
                 AppEvents.envents_auto_meta(AppEvents.NewPixCart);

@@ -82,7 +82,7 @@ public sealed class pix : Component, IPixReply, IVerifyPixReply
         // A purchase in reais that names no culture is charged, and shown, in the one culture of Pix.
         if (PixCharges.InReais(culture))
             culture = PixCharges.Culture;
-        if (checkout.type == "CAR" && checkout.cart_temp is { } cart)
+        if (checkout.type == PurchaseKind.Cart && checkout.cart_temp is { } cart)
         {
             idref = cart.idcartserver;
             description = checkout.description_ger;
@@ -127,7 +127,7 @@ public sealed class pix : Component, IPixReply, IVerifyPixReply
         }
 
         expiration_sec = (int)end;
-        if (PixCharges.payable(checkout.type, idref, valor) is not { } stored)
+        if (PixCharges.payable(checkout.type.ToText(), idref, valor) is not { } stored)
         {
             button_ask_pix.Show();
             var when = db.return_data_absoluta(expiration_sec);
@@ -161,14 +161,14 @@ public sealed class pix : Component, IPixReply, IVerifyPixReply
             ["iu"] = client.iduser,
             ["iuc"] = client.id_app_company,
             ["pri"] = valor,
-            ["typ"] = checkout.type,
+            ["typ"] = checkout.type.ToText(),
             ["ir"] = idref,
             ["ig"] = ReplyHandles.Table.RegisterOnce(ref idgame, Node),
             ["exp"] = expiration_sec,
             ["desc"] = description,
             ["gift"] = checkout.cart_view_temp?.idgift_failpayment ?? 0,
         };
-        if (checkout.type == "CAR" && checkout.panel_friends is not null)
+        if (checkout.type == PurchaseKind.Cart && checkout.panel_friends is not null)
             (request["frna"], request["frph"], request["frdoc"], request["frem"]) = (frna, frph, frdoc, frem);
         checkout.show_waiting(true);
         DBManager.Instance.make_stream(request, PixCharges.AskCode, idref);
@@ -180,7 +180,7 @@ public sealed class pix : Component, IPixReply, IVerifyPixReply
         if (PixCharges.KeepsShown(pix_def, charge_row))
             return;
         Show(charge_row);
-        if (charge_row.type == "CAR")
+        if (PurchaseKinds.Parse(charge_row.type) == PurchaseKind.Cart)
             show_att_pix();
     }
 

@@ -24,7 +24,7 @@ public sealed class transfer_data : Component
 
     public doc_simple mascara_doc_bank { get; private set; } = null!;
     public Caption label_remetente { get; private set; } = null!;
-    public string type { get; private set; } = "";
+    public PurchaseKind type { get; private set; }
     public Column view { get; private set; } = null!;
     public Node panel_new_account { get; private set; } = null!;
     public TextBox input_agency { get; private set; } = null!;
@@ -108,7 +108,7 @@ public sealed class transfer_data : Component
     }
 
     /// <summary>Lays the panel out for a bank and the checkout's purchase, in the checkout's place for it.</summary>
-    public void set_screen(bank_transfer_crt bank, ICheckoutPurchase pai_aux, string type_aux, Node? place = null)
+    public void set_screen(bank_transfer_crt bank, ICheckoutPurchase pai_aux, PurchaseKind type_aux, Node? place = null)
     {
         CheckoutPlace.Put(Node, place, "transf_panel_title");
         (bank_sel, bank_def, pai, type) = (bank, bank, pai_aux, type_aux);
@@ -117,18 +117,18 @@ public sealed class transfer_data : Component
         ClearRows();
         Node.Show();
         min_he = 0;
-        (Amount, Culture) = type_aux is "CC" ? (pai_aux.value_tips, "") : PurchaseAmount.Of(pai_aux, "");
+        (Amount, Culture) = type_aux is PurchaseKind.Charge ? (pai_aux.value_tips, "") : PurchaseAmount.Of(pai_aux, "");
         // The gift cards chosen pay their part: the transfer is for what they leave, as the server asks it.
-        if (type_aux is not "CC")
+        if (type_aux is not PurchaseKind.Charge)
             Amount = Math.Max(0, Amount - pai_aux.value_discount_ger);
         // A booking's order carries no amount, so no transfer could ever be matched to it.
-        if (type_aux == "BOK")
+        if (type_aux == PurchaseKind.Booking)
         {
             AddText("1", HeaderHeight, "", Texts.retorna_dicionario("transf_no_booking"), "");
             min_he = HeaderHeight;
         }
 
-        if (bank.type_imp == "0" || type_aux == "BOK")
+        if (bank.type_imp == "0" || type_aux == PurchaseKind.Booking)
         {
             (panel_ok.Visible, panel_new_account.Visible, button_new_account.Visible) = (false, false, false);
             (panel_mens_transfer_done_1.Visible, panel_mens_transfer_done_2.Visible) = (false, false);

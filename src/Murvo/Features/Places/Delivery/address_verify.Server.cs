@@ -188,7 +188,7 @@ public sealed partial class address_verify : IGeneralReply
         var db = DBManager.Instance;
         if (!by_cart || isNew || !shipsBy)
             (cart.price_ship, cart.mode_ship, cart.code_ship) = (0, "", "");
-        cart.type_cart = ty_temp.Optional("tcart") ?? "N";
+        cart.Type = ty_temp.Optional("tcart") is { } type ? CartType.Parse(type) : CartType.Listed;
         cart.idbox = int.TryParse(ty_temp.Optional("cbox"), out int box) ? box : 0;
         cart.culture = ty_temp.Optional("cult") ?? "en-US";
         (cart.street, cart.city, cart.zip, cart.province, cart.idcountry) = (rua, cidade, cep, estado, paisId);

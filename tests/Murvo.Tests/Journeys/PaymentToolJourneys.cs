@@ -130,15 +130,15 @@ public sealed class PaymentToolJourneys
         Assert.True(app.Preferences.GetInt(BankCommands.VersionKey) >= 3);
         driver.Press("#tool payment");
         driver.Press("#transf_open");
-        driver.WaitFor("Efetuar transferencia");
+        driver.WaitFor("Make the transfer");
         driver.Press("#transf_item");
         driver.WaitFor("Murvo Pagamentos Ltda");
         driver.Press("I have transferred");
-        driver.WaitFor("Transferido");
+        driver.WaitFor("Transferred");
         app.Until(() => app.Db.Scalar<string>($"SELECT status FROM bank_transfer_user WHERE idtrbk = 9101") == "P", "the bank's confirmation");
         driver.Press("#tool payment");
         driver.Press("#transf_open");
-        driver.WaitFor("Confirmado");
+        driver.WaitFor("Confirmed");
         Assert.Empty(app.Failures);
     }
 }

@@ -95,3 +95,8 @@ INSERT INTO text VALUES ('transf_complete', 'To complete your purchase, transfer
 INSERT INTO text VALUES ('transf_deadline_passed', 'The time to transfer has run out.', 'Prazo para transferir atingido.');
 INSERT INTO text VALUES ('transf_confirmed', 'Transfer made and confirmed.', 'Transferência efetuada e confirmada.');
 INSERT INTO text VALUES ('transf_due_by', 'Transfer by: ', 'A transferência tem que ser feita até: ');
+INSERT INTO text VALUES ('transf_status_transferred', 'Transferred', 'Transferido');
+INSERT INTO text VALUES ('transf_status_confirmed', 'Confirmed', 'Confirmado');
+INSERT INTO text VALUES ('transf_status_cancelled', 'Cancelled', 'Cancelado');
+INSERT INTO text VALUES ('transf_status_expires', 'Expires', 'Expira');
+INSERT INTO text VALUES ('transf_status_open', 'Make the transfer', 'Efetuar transferencia');

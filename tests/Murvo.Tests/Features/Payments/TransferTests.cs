@@ -1,3 +1,4 @@
+using Murvo.Core.Dictionary;
 using Murvo.Core.Dispatch;
 using Murvo.Db;
 using Murvo.Db.Queries;
@@ -120,6 +121,21 @@ public sealed class TransferTests : IDisposable
         Assert.Empty(app.Queued(BankCommands.StatusCode));
     }
 
+    [Theory]
+    [InlineData("enus", "Make the transfer", "Transferred")]
+    [InlineData("ptbr", "Efetuar transferencia", "Transferido")]
+    public void A_rows_words_are_in_the_persons_language(string language, string open, string made)
+    {
+        Languages.Load(language);
+        Transfer(42, "O", 3600);
+        var row = transf_item.Create(Murvo.Look.Stage.At(Murvo.Look.Layer.Panels));
+        row.set_screen(app.Db.buscar_bank_transfer_user($"").Single());
+        Assert.Equal(open, row.data_panel.Text);
+        row.press_button();
+        waiting_transfer.Panel.press_comand("T");
+        Assert.Equal(made, row.status_panel.Text);
+    }
+
     [Fact]
     public void Reporting_a_transfer_made_stores_it_queues_it_and_redraws_its_row()
     {
@@ -160,6 +176,6 @@ public sealed class TransferTests : IDisposable
         app.Settle();
         Assert.False(list.panel_no_transfer.Visible);
         Assert.Equal([44, 45, 43], list.list_game_temp.Select(row => row.transf_temp.idtrbk));
-        Assert.True(app.Shows("Confirmado"));
+        Assert.True(app.Shows("Confirmed"));
     }
 }

@@ -1,3 +1,4 @@
+using Murvo.Core;
 using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
@@ -53,10 +54,10 @@ public sealed class transf_item : Component
         (string status, int? when) = transfer.status switch
         {
             "O" => ("", null),
-            "T" => ("Transferido", transfer.dataserver2),
-            "P" => ("Confirmado", transfer.dataserver2),
-            "C" => ("Cancelado", transfer.dataserver2),
-            "E" => ("Expira", transfer.dataexp),
+            "T" => (Texts.Or("transf_status_transferred", "Transferido"), transfer.dataserver2),
+            "P" => (Texts.Or("transf_status_confirmed", "Confirmado"), transfer.dataserver2),
+            "C" => (Texts.Or("transf_status_cancelled", "Cancelado"), transfer.dataserver2),
+            "E" => (Texts.Or("transf_status_expires", "Expira"), transfer.dataexp),
             _ => ("", (int?)null),
         };
         if (transfer.status is not ("O" or "T" or "P" or "C" or "E"))
@@ -65,7 +66,7 @@ public sealed class transf_item : Component
             data_panel.Text = "";
         }
         else if (transfer.status == "O")
-            data_panel.Text = "Efetuar transferencia";
+            data_panel.Text = Texts.Or("transf_status_open", "Efetuar transferencia");
 
         status_panel.Text = status;
         panel_calender.Visible = when is not null;

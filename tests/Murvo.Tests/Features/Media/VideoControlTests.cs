@@ -121,6 +121,27 @@ public sealed class VideoControlTests : IDisposable
         Assert.False(video.play);
         Assert.True(control.large_play_shown);
 
+        // A control of the full screen that was pressed does not keep Space for itself.
+        foreach (var name in new[] { "full screen area", "button_sound", "play_pause_bt" })
+        {
+            bool wasPlaying = video.play, muted = video.mute_state;
+            if (name == "full screen area")
+                docs.App.Click(20, 100);
+            else
+                docs.App.Press(control.Node.Find(name)!);
+            docs.App.Settle();
+            bool pressed = video.play;
+            docs.App.Key(Murvo.Engine.Controls.Key.Space);
+            Assert.Equal(!pressed, video.play);
+            docs.App.Key(Murvo.Engine.Controls.Key.Space);
+            Assert.Equal(pressed, video.play);
+            Assert.Equal(name == "button_sound" ? !muted : muted, video.mute_state);
+            if (!control.show_bar)
+                control.button_bar_on();
+            if (video.play != wasPlaying)
+                control.play_video();
+        }
+
         // The same indicator, kept in view on its own.
         var spinner = new Spinner(40, null, video_control.WaitingTurn);
         Stage.At(Layer.Notices).Add(spinner);

@@ -48,6 +48,8 @@ public sealed class PictureCache(long capacity)
     /// <summary>
     /// The picture of a file, decoded off the loop's thread. Pictures that ask for a file while it is being decoded share
     /// that decoding, so that a document shown twice on a screen (an intro's picture over its start screen's) is held once.
+    /// The decoding stays shared until a picture that waited for it calls <see cref="Settle"/>, once it has kept the
+    /// result: a picture asking in between finds the decoding or the kept picture, never neither.
     /// </summary>
     public Task<DecodedPicture?> Decode(string path)
     {
@@ -57,12 +59,17 @@ public sealed class PictureCache(long capacity)
                 return running;
             var started = PictureDecoder.DecodeAsync(path);
             decoding[path] = started;
-            started.ContinueWith(_ =>
-            {
-                lock (gate)
-                    decoding.Remove(path);
-            }, TaskScheduler.Default);
             return started;
+        }
+    }
+
+    /// <summary>Ends the sharing of a decoding that <see cref="Decode"/> gave, once its result is kept or dropped.</summary>
+    public void Settle(string path, Task<DecodedPicture?> decoded)
+    {
+        lock (gate)
+        {
+            if (decoding.TryGetValue(path, out var running) && running == decoded)
+                decoding.Remove(path);
         }
     }
 

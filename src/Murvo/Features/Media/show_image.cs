@@ -343,24 +343,42 @@ public sealed class show_image : Component, IDocumentReply
             yield break;
         }
 
-        var decoding = PictureCache.Images.Decode(path);
-        yield return Wait.For(decoding);
-        if (decoding.Result is not { } picture)
+        if (resolution == DocumentNames.High && PictureCache.Images.Get(request.Id) is { } held)
         {
-            // A file that does not decode is dropped, so that a later attempt fetches it afresh.
-            Log.Warn($"{path} is not a picture that can be shown.");
-            FileDownloads.TryDelete(path);
+            // Another picture of the same document kept it while this one was on its way here.
             if (request.Id == current)
-                ShowArt(PictureArt.Shared.NotFound, PictureState.NotFound);
+            {
+                anim = false;
+                put_image_basic(held, PictureState.Picture);
+            }
             yield break;
         }
 
-        if (resolution == DocumentNames.High)
-            PictureCache.Images.Add(request.Id, picture);
-        if (request.Id == current)
+        var decoding = PictureCache.Images.Decode(path);
+        try
         {
-            anim = false;
-            put_image_basic(picture, resolution == DocumentNames.High ? PictureState.Picture : PictureState.LowResolution);
+            yield return Wait.For(decoding);
+            if (decoding.Result is not { } picture)
+            {
+                // A file that does not decode is dropped, so that a later attempt fetches it afresh.
+                Log.Warn($"{path} is not a picture that can be shown.");
+                FileDownloads.TryDelete(path);
+                if (request.Id == current)
+                    ShowArt(PictureArt.Shared.NotFound, PictureState.NotFound);
+                yield break;
+            }
+
+            if (resolution == DocumentNames.High)
+                PictureCache.Images.Add(request.Id, picture);
+            if (request.Id == current)
+            {
+                anim = false;
+                put_image_basic(picture, resolution == DocumentNames.High ? PictureState.Picture : PictureState.LowResolution);
+            }
+        }
+        finally
+        {
+            PictureCache.Images.Settle(path, decoding);
         }
     }
 

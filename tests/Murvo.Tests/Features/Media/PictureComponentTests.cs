@@ -57,6 +57,26 @@ public sealed class PictureComponentTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_asking_after_the_shared_decoding_ended_but_before_the_first_kept_it_still_gets_the_same_copy()
+    {
+        docs.Stored(104);
+        var path = Path.Combine(docs.Files, "I104.jpg");
+        File.WriteAllBytes(path, TestPictures.Jpeg(64, 48));
+        var first = NewPicture();
+        var second = NewPicture();
+
+        first.set_screem(104);
+        // The decoding runs off the loop; it ends before the loop has given the first picture its result.
+        var shared = PictureCache.Images.Decode(path);
+        Assert.True(SpinWait.SpinUntil(() => shared.IsCompleted, docs.App.Patience), "the decoding to end");
+        second.set_screem(104);
+        WaitFor(first, PictureState.Picture);
+        WaitFor(second, PictureState.Picture);
+
+        Assert.Same(first.Picture!.Image, second.Picture!.Image);
+    }
+
+    [Fact]
     public void A_late_fetch_for_an_earlier_document_is_cached_under_its_own_id_and_never_shown_in_place_of_the_current()
     {
         docs.Stored(101);

@@ -25,6 +25,7 @@ public sealed class LayersTests
     [InlineData("Murvo.Features.Payments", "Murvo.Features.Loyalty")]
     [InlineData("Murvo.Features.Payments", "Murvo.Features.Cart")]
     [InlineData("Murvo.Features.Catalogue", "Murvo.Features.Cart")]
+    [InlineData("Murvo.Features.Catalogue", "Murvo.Features.Chat")]
     [InlineData("Murvo.Features.Cart", "Murvo.Features.Loyalty")]
     public void A_lower_feature_names_nothing_of_an_upper_one(string lower, string upper)
     {

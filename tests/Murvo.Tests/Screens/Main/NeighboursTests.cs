@@ -46,6 +46,7 @@ public sealed class NeighboursTests
             ["bank transfers"] = loop.Find<ICheckoutTransfer>() is not null,
             ["checkout's buyer block"] = loop.Find<ICheckoutBuyerData>() is not null,
             ["checkout's cart screens"] = loop.Find<ICheckoutCart>() is not null,
+            ["product's chat"] = loop.Find<Murvo.Features.Catalogue.IProductChat>() is not null,
             ["calls"] = screen.PlaceCall is not null,
             ["open support session"] = screen.OpenSupportSession is not null,
             ["forwarding"] = top_box.ForwardBox is not null,

@@ -33,6 +33,16 @@ public sealed class LayersTests
         Assert.True(reaches.Length == 0, $"{lower} reaches {upper}:\n" + string.Join("\n", reaches));
     }
 
+    /// <summary>The renderer reaches the cart and the gift cards through interfaces that their modules provide.</summary>
+    [Theory]
+    [InlineData("Murvo.Features.Cart")]
+    [InlineData("Murvo.Features.Loyalty.Gifts")]
+    public void The_renderer_names_nothing_of_the_cart_nor_of_the_gift_cards(string feature)
+    {
+        string[] reaches = [.. References.Of(typeof(Client).Assembly, "Murvo.Render", [feature])];
+        Assert.True(reaches.Length == 0, $"The renderer reaches {feature}:\n" + string.Join("\n", reaches));
+    }
+
     [Fact]
     public void The_check_sees_a_name_used_only_inside_a_method_body()
     {

@@ -32,6 +32,8 @@ public sealed class NeighboursTests
             ["support sessions"] = loop.Find<ISupportSessions>() is not null,
             ["carts"] = loop.Find<ICartChanges>() is not null,
             ["cart buttons"] = loop.Find<Murvo.Render.CartButtons>() is not null,
+            ["box's cart"] = loop.Find<Murvo.Render.IMainCart>() is not null,
+            ["gift screens of actions"] = loop.Find<Murvo.Render.Actions.IGiftScreens>() is not null,
             ["cart lists"] = loop.Find<ICartLists>() is not null,
             ["offline carts"] = loop.Find<IOfflineCarts>() is not null,
             ["receipt printer"] = loop.Find<IReceiptPrinter>() is not null,

@@ -26,7 +26,7 @@ public sealed partial class list_cart : Component
     public PurchaseKind type => paid.type;
 
     /// <summary>"C" credit, "D" debit, "T" transfer, "P" Pix, "" none chosen yet.</summary>
-    public string type_payment { get; set; } = "";
+    public PaymentMethod type_payment { get; set; } = PaymentMethod.None;
 
     private ICheckoutCartOptions? cart_view_temp => paid.cart_view_temp;
     public string description_ger { get; set; } = "";
@@ -210,7 +210,7 @@ public sealed partial class list_cart : Component
     private void Open(bool loading, bool atOnce = false)
     {
         Node.Show();
-        type_payment = "";
+        type_payment = PaymentMethod.None;
         button_ok_state(false);
         if (SavedCards.Of.has_list_cards || atOnce || Client.singleton.modo_online_offline.IsOffline)
         {
@@ -251,7 +251,7 @@ public sealed partial class list_cart : Component
         if (option.autoren < 1)
         {
             label_autoren.Hide();
-            if (type_payment != "T" && (type_payment != "C" || credito_nao_bloqueado))
+            if (type_payment != PaymentMethod.Transfer && (type_payment != PaymentMethod.Credit || credito_nao_bloqueado))
                 panel_register_aux.Show();
             return;
         }

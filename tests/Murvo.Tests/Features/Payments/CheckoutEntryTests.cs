@@ -124,7 +124,7 @@ public sealed class CheckoutEntryTests : CheckoutApp
 
         // Credit chosen for a new card: the switch stays out of reach, so the subscription's card is kept.
         Panel.open_new_card();
-        Panel.set_payment("C");
+        Panel.set_payment(PaymentMethod.Credit);
         Assert.Equal((true, false), (Panel.register_aux.IsOn, Panel.panel_register_aux.Visible));
     }
 

@@ -130,8 +130,8 @@ public sealed partial class list_cart : Component
     /// <summary>The receiving party of the purchase: the company or user that is paid.</summary>
     private int iduser_rec { get; set; }
 
-    /// <summary>Pays a gift card of the gift store; a purchase by transfer ("TR") offers only transfer, any other only cards.</summary>
-    public void set_screen_gift(shop_gift gift_aux, shop_gift_price price_aux, string meth_buy, ICheckoutGiftStore? store = null)
+    /// <summary>Pays a gift card of the gift store; a purchase by transfer offers only transfer, any other only cards.</summary>
+    public void set_screen_gift(shop_gift gift_aux, shop_gift_price price_aux, bool byTransfer, ICheckoutGiftStore? store = null)
     {
         HideNotices();
         paid = new PaidPurchase
@@ -140,7 +140,7 @@ public sealed partial class list_cart : Component
             gift_temp = gift_aux,
             price_temp = price_aux,
             shopping_boc_trans = store,
-            methods = meth_buy == "TR" ? "10010" : "01B00",
+            methods = byTransfer ? "10010" : "01B00",
         };
         Open(loading: false);
     }

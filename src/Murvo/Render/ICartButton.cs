@@ -1,5 +1,5 @@
+using System.Xml.Linq;
 using Murvo.Db.Rows;
-using Murvo.Features.Cart;
 
 namespace Murvo.Render;
 
@@ -8,11 +8,11 @@ public interface ICartButton
 {
     Engine.Scene.Node Node { get; }
 
-    /// <summary>Shows the button for a cart, with the options of its cart screen.</summary>
-    void set_screen(cart_control cart, cart_view view);
+    /// <summary>Shows the button for a cart, with the options that the box of <paramref name="renderer"/> gives its cart screen.</summary>
+    void set_screen(cart_control cart, box_render renderer);
 
     /// <summary>Shows the button for a cart, with the cart screen's own options.</summary>
-    void set_screen(cart_control cart) => set_screen(cart, new cart_view());
+    void set_screen(cart_control cart);
 
     /// <summary>The cart the button shows; null until a box sets one.</summary>
     cart_control? cart_temp { get; }
@@ -36,6 +36,13 @@ public interface ICartButton
     void Show();
 
     void Hide();
+}
+
+/// <summary>The cart part of a box's <c>main</c> element, which the cart module provides: the options of the box's cart
+/// screen, the buyer rules, and the open cart that the box's button shows.</summary>
+public interface IMainCart
+{
+    void Apply(box_render renderer, XElement element);
 }
 
 /// <summary>Makes the floating cart button that each box's screen holds, hidden until a box sets up its cart.</summary>

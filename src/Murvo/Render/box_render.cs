@@ -4,7 +4,6 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
 using Murvo.Features.Loyalty;
 using Murvo.Render.Actions;
 using Murvo.Render.Opening;
@@ -117,7 +116,6 @@ public sealed class box_render : Component, IMesxReply, IOnlineReply, IGetdbRepl
     public string step_getdb { get; set; } = "1";
 
     // The cart of the box.
-    public cart_view cart_view_default { get; } = new();
     public int idcartcrt_temp { get; set; }
     public Dictionary<int, Node> control_product_direct_shop_item { get; } = [];
 

@@ -25,11 +25,22 @@ public sealed class LayersTests
     [InlineData("Murvo.Features.Payments", "Murvo.Features.Loyalty")]
     [InlineData("Murvo.Features.Payments", "Murvo.Features.Cart")]
     [InlineData("Murvo.Features.Catalogue", "Murvo.Features.Cart")]
+    [InlineData("Murvo.Features.Catalogue", "Murvo.Features.Chat")]
     [InlineData("Murvo.Features.Cart", "Murvo.Features.Loyalty")]
     public void A_lower_feature_names_nothing_of_an_upper_one(string lower, string upper)
     {
         string[] reaches = [.. References.Of(typeof(Client).Assembly, lower, [upper])];
         Assert.True(reaches.Length == 0, $"{lower} reaches {upper}:\n" + string.Join("\n", reaches));
+    }
+
+    /// <summary>The renderer reaches the cart and the gift cards through interfaces that their modules provide.</summary>
+    [Theory]
+    [InlineData("Murvo.Features.Cart")]
+    [InlineData("Murvo.Features.Loyalty.Gifts")]
+    public void The_renderer_names_nothing_of_the_cart_nor_of_the_gift_cards(string feature)
+    {
+        string[] reaches = [.. References.Of(typeof(Client).Assembly, "Murvo.Render", [feature])];
+        Assert.True(reaches.Length == 0, $"The renderer reaches {feature}:\n" + string.Join("\n", reaches));
     }
 
     [Fact]

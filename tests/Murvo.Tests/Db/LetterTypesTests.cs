@@ -156,6 +156,31 @@ public sealed class LetterTypesTests
             Assert.Equal(text, named.ToText());
     }
 
+    [Theory]
+    [InlineData("C", nameof(PaymentMethod.Credit))]
+    [InlineData("D", nameof(PaymentMethod.Debit))]
+    [InlineData("T", nameof(PaymentMethod.Transfer))]
+    [InlineData("P", nameof(PaymentMethod.Pix))]
+    [InlineData("", nameof(PaymentMethod.None))]
+    // A letter not named is kept, and is none of the named ones.
+    [InlineData("c", "")]
+    [InlineData("CC", "")]
+    public void A_payment_method_reads_its_letter_and_writes_it_back(string letter, string name)
+    {
+        Dictionary<string, PaymentMethod> named = new()
+        {
+            [nameof(PaymentMethod.None)] = PaymentMethod.None,
+            [nameof(PaymentMethod.Credit)] = PaymentMethod.Credit,
+            [nameof(PaymentMethod.Debit)] = PaymentMethod.Debit,
+            [nameof(PaymentMethod.Transfer)] = PaymentMethod.Transfer,
+            [nameof(PaymentMethod.Pix)] = PaymentMethod.Pix,
+        };
+        var method = PaymentMethod.Parse(letter);
+        Assert.Equal(letter, method.Letter);
+        Assert.Equal(name.Length > 0 ? [name] : Array.Empty<string>(), named.Where(pair => pair.Value == method).Select(pair => pair.Key).ToArray());
+        Assert.Equal(PaymentMethod.None, PaymentMethod.Parse(null));
+    }
+
     [Fact]
     public void The_unanswered_orders_kept_by_an_earlier_run_read_in_every_kind_and_are_written_back_the_same()
     {

@@ -165,7 +165,7 @@ public sealed class RequestFaultTests(ITestOutputHelper output)
     private static CheckoutOrder Transfer(string reference) => new()
     {
         type = PurchaseKind.Button,
-        type_payment = "T",
+        type_payment = PaymentMethod.Transfer,
         value_total_rec = 1500,
         culture_rec = "pt-BR",
         pay_temp = new ButtonPurchase(4810, reference, "cake-pay", 48120, "Birthday cake for twelve", 0),

@@ -97,7 +97,7 @@ public sealed class CheckoutJourneys
         driver.Press("#panel_select_payment_transfer");
         driver.WaitFor("Escolha seu banco");
         driver.WaitFor("Banco Demo");
-        Assert.Equal("T", list_cart.Panel.type_payment);
+        Assert.Equal(PaymentMethod.Transfer, list_cart.Panel.type_payment);
         Assert.Empty(app.Failures);
     }
 

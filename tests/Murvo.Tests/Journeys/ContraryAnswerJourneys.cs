@@ -82,7 +82,7 @@ public sealed class ContraryAnswerJourneys
         driver.Settle();
         Assert.Equal((first.id, first.qrcode), (pix.pix_def.id, pix.charge.qrcode.Text));
         Assert.Contains(app.Log, line => line.Contains("the shown one is kept", StringComparison.Ordinal));
-        Assert.Equal("P", panel.type_payment);
+        Assert.Equal(PaymentMethod.Pix, panel.type_payment);
         Assert.Empty(app.Failures);
     }
 }

@@ -42,7 +42,7 @@ public sealed class GiftAtCheckoutJourneys
         driver.Press(Assert.Single(panel.list_gift_temp).Node);
         Assert.False(panel.panel_pix.IsShown);
         Assert.False(panel.panel_select_payment_pix.IsShown);
-        Assert.NotEqual("P", panel.type_payment);
+        Assert.NotEqual(PaymentMethod.Pix, panel.type_payment);
 
         // With the saved card: the card pays what is left, and the gift card its R$ 25.
         driver.Press("#button_new_card");
@@ -81,7 +81,7 @@ public sealed class GiftAtCheckoutJourneys
         var order = new Murvo.Features.Payments.Orders.CheckoutOrder
         {
             type = PurchaseKind.Button,
-            type_payment = "C",
+            type_payment = PaymentMethod.Credit,
             saved_card = 501,
             cod_seg = "123",
             value_total_rec = 4000,

@@ -106,7 +106,7 @@ public sealed class ProfileScreenJourneys
         driver.Press("#AddEnder");
         Assert.True(screen.Adress.Count >= 1);
 
-        screen.set_profile_ask_addres("01000000-01999999", [new Murvo.Features.Cart.city_ver("São Paulo")]);
+        screen.set_profile_ask_addres("01000000-01999999", [new Murvo.Render.city_ver("São Paulo")]);
         driver.Settle();
         var editor = Assert.Single(screen.Adress).Get<profile_address>()!;
         Assert.Equal("01000000-01999999", screen.zipfaixa);

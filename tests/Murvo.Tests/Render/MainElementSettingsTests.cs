@@ -30,6 +30,7 @@ public sealed class MainElementSettingsTests : IDisposable
         (context.type_render, context.idcrt, context.key, context.id_sup) = ("B", 12, "k", 3);
         app.Renderer.panel_cart = button;
         app.Loop.Loop.Provide<ICartChanges>(carts);
+        app.Loop.Loop.Provide<IMainCart>(new MainCart());
         app.Loop.Loop.Provide(new Preferences(Path.Combine(folder.FullName, "preferences.json"), _ => { }));
         AppFormats.Install();
     }
@@ -281,7 +282,11 @@ public sealed class MainElementSettingsTests : IDisposable
 
         public int return_qtd(product_simple product) => 0;
 
-        public void set_screen(cart_control cart, cart_view view)
+        public void set_screen(cart_control cart, box_render renderer)
+        {
+        }
+
+        public void set_screen(cart_control cart)
         {
         }
 

@@ -14,6 +14,7 @@ public sealed class MainElementTests : IDisposable
     public MainElementTests()
     {
         app.Client.iduser = 77;
+        app.Loop.Loop.Provide<IMainCart>(new Murvo.Features.Cart.MainCart());
         var context = app.Renderer.control_aux;
         (context.type_render, context.idcrt, context.key, context.id_sup) = ("B", 12, "k", 3);
     }

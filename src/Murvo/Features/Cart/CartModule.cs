@@ -14,6 +14,7 @@ public static class CartModule
         MainLoop.Current.Provide<Payments.Checkout.ICheckoutBuyerData>(new CheckoutBuyerData());
         MainLoop.Current.Provide<Catalogue.ICatalogueCarts>(new CartsForCatalogue());
         MainLoop.Current.Provide(new Render.CartButtons(button_cart.Create));
+        MainLoop.Current.Provide<Render.IMainCart>(new MainCart());
         MainLoop.Current.Provide<Payments.Checkout.ICheckoutCart>(new CheckoutCart());
         Creation.Renews(() => cart_render.Current.Reset());
 

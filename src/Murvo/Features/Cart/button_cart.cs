@@ -113,6 +113,10 @@ public sealed class button_cart : Component, ICartButton
             list.Covering(new Insets(0, 0, 0, room));
     }
 
+    public void set_screen(cart_control cart, box_render renderer) => set_screen(cart, renderer.cart_view_default);
+
+    public void set_screen(cart_control cart) => set_screen(cart, new cart_view());
+
     /// <summary>Draws the button for a cart: its style, the markers of the company's waiting carts, count and total.</summary>
     public void set_screen(cart_control cart, cart_view view)
     {

@@ -29,7 +29,7 @@ public static class CatalogueModule
         Commands.Add("emitprodsimp", ListedPurchases.comando_emitprodsimp);
         Commands.Add("retaskattsb", ListedPurchases.comando_retaskattsb);
         Commands.Add("retcat", CategoryArrivals.comando_retcat);
-        Commands.Add("retidroom", Chat.RoomIds.comando_retidroom);
+        Commands.Add("retidroom", RoomIds.comando_retidroom);
 
         ElementKinds.Add("lproduct", product_list.Place);
         ElementKinds.Add("bproduct", product_direct_shop.Place);

@@ -127,7 +127,7 @@ public static class ProductArrivals
         else if (handle < 1)
         {
             if (time >= client.autolog_time && notice)
-                new_box.Show(company, title, first, "PROD", askok: false, id_ref_aux: 0);
+                new_box.Show(company, title, first, NoticeKind.Product, askok: false, id_ref_aux: 0);
         }
         else if (kind == Refresh)
         {

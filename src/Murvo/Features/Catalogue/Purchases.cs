@@ -73,7 +73,7 @@ public static class Purchases
             db.Insert(purchase);
             CompanyCounters.manager_box_company_type(purchase.type_company, purchase.id_user, 1, 1);
             if (purchase.datain >= Client.singleton.autolog_time)
-                new_box.Show(purchase.id_user, purchase.title, purchase.idbuy, "BUY", askok: false, id_ref_aux: 0);
+                new_box.Show(purchase.id_user, purchase.title, purchase.idbuy, NoticeKind.Purchase, askok: false, id_ref_aux: 0);
         }
 
         CompanyCounters.toolbar_button_box(false);

@@ -5,6 +5,7 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
 using Murvo.Look;
@@ -169,10 +170,12 @@ public sealed class product_simple_panel : Component
     /// <summary>The chat about this product: the stored one, else the server is asked for it.</summary>
     public void press_chat()
     {
-        if (product_temp is not { } product || Chat.chat.Room is not { } room)
+        if (product_temp is not { } product)
             return;
-        room.product_temp = product;
-        room.set_screen(product.idprsimple, "P");
+        if (MainLoop.Current.Find<IProductChat>() is { } chat)
+            chat.Open(product);
+        else
+            AbsentModule.Skipped("the product's chat");
     }
 
     public void press_game()

@@ -10,6 +10,7 @@ public static class ChatModule
     public static void Install()
     {
         MainLoop.Current.Provide<IChatNeighbour>(new ChatNeighbour());
+        MainLoop.Current.Provide<Catalogue.IProductChat>(new ProductChat());
         Commands.Add("chat1", ChatIncoming.comando_chat1);
         Commands.Add("chat2", ChatIncoming.comando_chat2);
         Commands.Add("ch4", ChatIncoming.comando_chat4);

@@ -164,7 +164,7 @@ public sealed partial class list_cart
             return;
         }
 
-        if (type_payment == "T")
+        if (type_payment == PaymentMethod.Transfer)
         {
             panel_value_card.Hide();
             return;
@@ -263,9 +263,9 @@ public sealed partial class list_cart
         bool number = cc_number.Text.Length > 10 && CardValidator.ValidateCardNumber(cc_number.Text) && !has_error_fild_cc;
         // The code has the brand's length: a short or long one would only be refused by the card's bank.
         bool code = !has_error_fild_codseg && CardValidator.CodeFits(cod_seg_card.Text, card_type);
-        if (type_payment == "C" || (type_payment == "D" && flags.AllowsDebit))
+        if (type_payment == PaymentMethod.Credit || (type_payment == PaymentMethod.Debit && flags.AllowsDebit))
             return number && cc_name.Text.Length > 0 && data_exp_ok && code;
-        if (type_payment == "D" && flags.AllowsDebitWithPhone)
+        if (type_payment == PaymentMethod.Debit && flags.AllowsDebitWithPhone)
             return number && data_exp_ok && ok_new_phone && code;
         return false;
     }

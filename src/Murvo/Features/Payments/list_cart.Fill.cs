@@ -72,16 +72,14 @@ public sealed partial class list_cart
     }
 
     /// <summary>Styles one method button as chosen or not: its mark, then the edition's format for that state.</summary>
-    private void set_button(string type, bool view)
+    private void set_button(PaymentMethod method, bool view)
     {
-        var (mark, button, on, off) = type switch
-        {
-            "CC" => (flag_cc, panel_select_payment_credit, button_cc_press, button_cc_no_press),
-            "CD" => (flag_debit, panel_select_payment_debit, button_cd_press, button_cd_no_press),
-            "TR" => (flag_transfer, panel_select_payment_transfer, button_trans_press, button_trans_no_press),
-            "P" => (flag_pix, panel_select_payment_pix, button_pix_press, button_pix_no_press),
-            _ => (null!, null!, "", ""),
-        };
+        var (mark, button, on, off) =
+            method == PaymentMethod.Credit ? (flag_cc, panel_select_payment_credit, button_cc_press, button_cc_no_press)
+            : method == PaymentMethod.Debit ? (flag_debit, panel_select_payment_debit, button_cd_press, button_cd_no_press)
+            : method == PaymentMethod.Transfer ? (flag_transfer, panel_select_payment_transfer, button_trans_press, button_trans_no_press)
+            : method == PaymentMethod.Pix ? (flag_pix, panel_select_payment_pix, button_pix_press, button_pix_no_press)
+            : (null!, null!, "", "");
         if (mark is null)
             return;
         mark.Visible = view;
@@ -159,7 +157,7 @@ public sealed partial class list_cart
             cc_number.Text = typed.number;
         }
 
-        type_payment = preferences.GetString("cc_type");
+        type_payment = PaymentMethod.Parse(preferences.GetString("cc_type"));
     }
 
     /// <summary>The receiving party, amount, culture, description and price text of the purchase of each kind.</summary>

@@ -227,10 +227,10 @@ public sealed partial class list_cart
         panel_gift_group = new Column(6) { panel_gift_label, view_gift }.Named("panel_gift_group");
         view = new Column(10) { panel_fidelity_group, panel_gift_group }.Named("view");
 
-        (panel_select_payment_credit, flag_cc) = MethodButton("panel_select_payment_credit", Icons.CreditCard, "method_credit", () => set_payment("C"));
-        (panel_select_payment_debit, flag_debit) = MethodButton("panel_select_payment_debit", Icons.Wallet, "method_debit", () => set_payment("D"));
-        (panel_select_payment_transfer, flag_transfer) = MethodButton("panel_select_payment_transfer", Icons.Building, "method_transfer", () => set_payment("T"));
-        (panel_select_payment_pix, flag_pix) = MethodButton("panel_select_payment_pix", Icons.Qrcode, "method_pix", () => set_payment("P"));
+        (panel_select_payment_credit, flag_cc) = MethodButton("panel_select_payment_credit", Icons.CreditCard, "method_credit", () => set_payment(PaymentMethod.Credit));
+        (panel_select_payment_debit, flag_debit) = MethodButton("panel_select_payment_debit", Icons.Wallet, "method_debit", () => set_payment(PaymentMethod.Debit));
+        (panel_select_payment_transfer, flag_transfer) = MethodButton("panel_select_payment_transfer", Icons.Building, "method_transfer", () => set_payment(PaymentMethod.Transfer));
+        (panel_select_payment_pix, flag_pix) = MethodButton("panel_select_payment_pix", Icons.Qrcode, "method_pix", () => set_payment(PaymentMethod.Pix));
         panel_select_payment = new Column(6)
         {
             Section("panel_select_label", "checkout_method"),

@@ -26,25 +26,25 @@ public sealed partial class list_cart
     {
         var flags = Flags;
         int counted = 0;
-        string proposed = "C";
+        var proposed = PaymentMethod.Credit;
         if (!only_gift_card)
         {
             counted += Offer(panel_select_payment_credit, flags.OffersCredit);
             if (Offer(panel_select_payment_debit, flags.OffersDebit) == 1)
-                (counted, proposed) = (counted + 1, "D");
+                (counted, proposed) = (counted + 1, PaymentMethod.Debit);
             else
-                proposed = "C";
+                proposed = PaymentMethod.Credit;
             if (Offer(panel_select_payment_transfer, flags.OffersTransfer && Client.singleton.master_version > 53) == 1)
-                (counted, proposed) = (counted + 1, "T");
+                (counted, proposed) = (counted + 1, PaymentMethod.Transfer);
             if (Offer(panel_select_payment_pix, PixOffered) == 1)
-                (counted, proposed) = (counted + 1, "P");
+                (counted, proposed) = (counted + 1, PaymentMethod.Pix);
             if (counted == 0)
                 only_gift_card = true;
         }
 
         // A gift card chosen after Pix takes Pix away: the charge would ask the whole amount the card already pays part of.
-        if (type_payment == "P" && !PixOffered)
-            type_payment = "";
+        if (type_payment == PaymentMethod.Pix && !PixOffered)
+            type_payment = PaymentMethod.None;
 
         if (only_gift_card)
         {
@@ -70,7 +70,7 @@ public sealed partial class list_cart
                 panel_register_aux.Hide();
                 register_aux.IsOn = true;
             }
-            else if (type_payment == "C" && credito_nao_bloqueado)
+            else if (type_payment == PaymentMethod.Credit && credito_nao_bloqueado)
             {
                 panel_register_aux.Show();
             }
@@ -90,11 +90,11 @@ public sealed partial class list_cart
             part.Hide();
         // A saved card pays by card: a transfer or Pix chosen in the new-card entry would leave its banks or its charge
         // under the saved cards, and the pay button hidden.
-        if (type_payment is "T" or "P")
+        if (type_payment == PaymentMethod.Transfer || type_payment == PaymentMethod.Pix)
         {
             HideOthers(panel_transfer_alert, panel_transfer_bank, panel_transfer_bank_data, panel_pix);
-            type_payment = "";
-            set_payment("");
+            type_payment = PaymentMethod.None;
+            set_payment(PaymentMethod.None);
         }
 
         panel_cod_seg.Show();
@@ -107,10 +107,10 @@ public sealed partial class list_cart
     }
 
     /// <summary>Applies a method: its button chosen, its fields shown, the others hidden.</summary>
-    public void set_payment(string aux)
+    public void set_payment(PaymentMethod aux)
     {
         if (!BuyerComplete())
-            aux = "";
+            aux = PaymentMethod.None;
         panel_button_ok.Show();
         if (only_gift_card)
         {
@@ -122,77 +122,79 @@ public sealed partial class list_cart
         panel_transfer_alert.Hide();
         type_payment = aux;
         var flags = Flags;
-        switch (aux)
+        if (aux == PaymentMethod.Credit)
         {
-            case "C":
-                Buttons("CC");
-                bool allowed = CreditAllowed();
-                CardPanels(allowed, allowed);
-                panel_data_cart_main.Show();
-                if (allowed)
-                {
-                    label_card_type.Phrase = Look.Phrase.Key("card_number_credit");
-                    panel_button_ok.Show();
-                    // A subscription always keeps its card: its switch stays on and out of reach.
-                    panel_register_aux.Visible = !Subscribing;
-                }
-                else
-                {
-                    panel_button_ok.Hide();
-                }
-
-                HideOthers(panel_phone, panel_transfer_bank, panel_transfer_bank_data, panel_pix);
-                idbank = 0;
-                break;
-            case "D":
-                Buttons("CD");
-                if (flags.AllowsDebit)
-                    CardPanels(true, true);
-                else if (flags.AllowsDebitWithPhone)
-                    CardPanels(true, false);
-                panel_data_cart_main.Show();
-                label_card_type.Phrase = Look.Phrase.Key("card_number_debit");
-                if (flags.AllowsDebit || flags.AllowsDebitWithPhone)
-                {
-                    panel_phone.Visible = flags.AllowsDebitWithPhone;
-                    if (flags.AllowsDebitWithPhone)
-                        CheckoutNeighbours.Of<ICheckoutPhone>()?.set_screen(this);
-                }
-
-                HideOthers(panel_pix, panel_transfer_bank, panel_transfer_bank_data);
-                idbank = 0;
+            Buttons(PaymentMethod.Credit);
+            bool allowed = CreditAllowed();
+            CardPanels(allowed, allowed);
+            panel_data_cart_main.Show();
+            if (allowed)
+            {
+                label_card_type.Phrase = Look.Phrase.Key("card_number_credit");
                 panel_button_ok.Show();
-                break;
-            case "T":
-                Buttons("TR");
-                CardPanels(false, false);
-                panel_data_cart_main.Show();
-                HideOthers(panel_phone, panel_button_ok, panel_register_aux, panel_pix);
-                if (expitens == 0 || expitens > DBManager.Instance.time_servert_now_int() - 21600)
-                    set_transfer();
-                else
-                    panel_transfer_alert.Show();
-                break;
-            case "P":
-                Buttons("P");
-                CardPanels(false, false);
-                HideOthers(panel_data_cart_main, panel_phone, panel_button_ok, panel_register_aux, panel_transfer_alert, panel_transfer_bank, panel_transfer_bank_data);
-                idbank = 0;
-                panel_pix.Show();
-                // A charge names the cart by the server's id, which may have come since the checkout opened.
-                if (type == PurchaseKind.Cart && cart_temp is { } cart)
-                    paid = paid with { cart_temp = DBManager.Instance.buscar_cart_control($"idcartcrt = {cart.idcartcrt}").FirstOrDefault() ?? cart };
-                if (CheckoutNeighbours.Of<ICheckoutPix>() is { } pix)
-                    pix.set_screen_cart(this);
-                else
-                    AbsentModule.Skipped("Pix at the checkout");
-                break;
-            default:
-                Buttons("");
-                panel_data_cart_main.Visible = has_card;
-                // No method chosen: nothing of another method's stays, a transfer's accounts or a Pix charge.
-                HideOthers(panel_transfer_bank, panel_transfer_bank_data, panel_pix);
-                break;
+                // A subscription always keeps its card: its switch stays on and out of reach.
+                panel_register_aux.Visible = !Subscribing;
+            }
+            else
+            {
+                panel_button_ok.Hide();
+            }
+
+            HideOthers(panel_phone, panel_transfer_bank, panel_transfer_bank_data, panel_pix);
+            idbank = 0;
+        }
+        else if (aux == PaymentMethod.Debit)
+        {
+            Buttons(PaymentMethod.Debit);
+            if (flags.AllowsDebit)
+                CardPanels(true, true);
+            else if (flags.AllowsDebitWithPhone)
+                CardPanels(true, false);
+            panel_data_cart_main.Show();
+            label_card_type.Phrase = Look.Phrase.Key("card_number_debit");
+            if (flags.AllowsDebit || flags.AllowsDebitWithPhone)
+            {
+                panel_phone.Visible = flags.AllowsDebitWithPhone;
+                if (flags.AllowsDebitWithPhone)
+                    CheckoutNeighbours.Of<ICheckoutPhone>()?.set_screen(this);
+            }
+
+            HideOthers(panel_pix, panel_transfer_bank, panel_transfer_bank_data);
+            idbank = 0;
+            panel_button_ok.Show();
+        }
+        else if (aux == PaymentMethod.Transfer)
+        {
+            Buttons(PaymentMethod.Transfer);
+            CardPanels(false, false);
+            panel_data_cart_main.Show();
+            HideOthers(panel_phone, panel_button_ok, panel_register_aux, panel_pix);
+            if (expitens == 0 || expitens > DBManager.Instance.time_servert_now_int() - 21600)
+                set_transfer();
+            else
+                panel_transfer_alert.Show();
+        }
+        else if (aux == PaymentMethod.Pix)
+        {
+            Buttons(PaymentMethod.Pix);
+            CardPanels(false, false);
+            HideOthers(panel_data_cart_main, panel_phone, panel_button_ok, panel_register_aux, panel_transfer_alert, panel_transfer_bank, panel_transfer_bank_data);
+            idbank = 0;
+            panel_pix.Show();
+            // A charge names the cart by the server's id, which may have come since the checkout opened.
+            if (type == PurchaseKind.Cart && cart_temp is { } cart)
+                paid = paid with { cart_temp = DBManager.Instance.buscar_cart_control($"idcartcrt = {cart.idcartcrt}").FirstOrDefault() ?? cart };
+            if (CheckoutNeighbours.Of<ICheckoutPix>() is { } pix)
+                pix.set_screen_cart(this);
+            else
+                AbsentModule.Skipped("Pix at the checkout");
+        }
+        else
+        {
+            Buttons(PaymentMethod.None);
+            panel_data_cart_main.Visible = has_card;
+            // No method chosen: nothing of another method's stays, a transfer's accounts or a Pix charge.
+            HideOthers(panel_transfer_bank, panel_transfer_bank_data, panel_pix);
         }
     }
 
@@ -206,7 +208,7 @@ public sealed partial class list_cart
     private bool Subscribing => type == PurchaseKind.Product && prod_opt_sel is { autoren: >= 1 };
 
     /// <summary>Applies credit.</summary>
-    private void set_payment_credito() => set_payment("C");
+    private void set_payment_credito() => set_payment(PaymentMethod.Credit);
 
     /// <summary>The banks of the country, made once; shown again, they are only unmarked.</summary>
     private void set_transfer()
@@ -281,7 +283,7 @@ public sealed partial class list_cart
     /// </summary>
     public void register_fail_cc(string cd)
     {
-        if (type_payment != "C" || cd == "-5")
+        if (type_payment != PaymentMethod.Credit || cd == "-5")
             return;
         var preferences = MainLoop.Current.Get<Preferences>();
         int now = DBManager.Instance.time_servert_now_int();
@@ -313,9 +315,9 @@ public sealed partial class list_cart
         return credito_nao_bloqueado = true;
     }
 
-    private void Buttons(string chosen)
+    private void Buttons(PaymentMethod chosen)
     {
-        foreach (string method in new[] { "CC", "CD", "TR", "P" })
+        foreach (var method in new[] { PaymentMethod.Credit, PaymentMethod.Debit, PaymentMethod.Transfer, PaymentMethod.Pix })
             set_button(method, method == chosen);
     }
 

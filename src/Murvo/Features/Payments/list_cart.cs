@@ -26,7 +26,7 @@ public sealed partial class list_cart : Component
     public PurchaseKind type => paid.type;
 
     /// <summary>"C" credit, "D" debit, "T" transfer, "P" Pix, "" none chosen yet.</summary>
-    public string type_payment { get; set; } = "";
+    public PaymentMethod type_payment { get; set; } = PaymentMethod.None;
 
     private ICheckoutCartOptions? cart_view_temp => paid.cart_view_temp;
     public string description_ger { get; set; } = "";
@@ -130,8 +130,8 @@ public sealed partial class list_cart : Component
     /// <summary>The receiving party of the purchase: the company or user that is paid.</summary>
     private int iduser_rec { get; set; }
 
-    /// <summary>Pays a gift card of the gift store; a purchase by transfer ("TR") offers only transfer, any other only cards.</summary>
-    public void set_screen_gift(shop_gift gift_aux, shop_gift_price price_aux, string meth_buy, ICheckoutGiftStore? store = null)
+    /// <summary>Pays a gift card of the gift store; a purchase by transfer offers only transfer, any other only cards.</summary>
+    public void set_screen_gift(shop_gift gift_aux, shop_gift_price price_aux, bool byTransfer, ICheckoutGiftStore? store = null)
     {
         HideNotices();
         paid = new PaidPurchase
@@ -140,7 +140,7 @@ public sealed partial class list_cart : Component
             gift_temp = gift_aux,
             price_temp = price_aux,
             shopping_boc_trans = store,
-            methods = meth_buy == "TR" ? "10010" : "01B00",
+            methods = byTransfer ? "10010" : "01B00",
         };
         Open(loading: false);
     }
@@ -210,7 +210,7 @@ public sealed partial class list_cart : Component
     private void Open(bool loading, bool atOnce = false)
     {
         Node.Show();
-        type_payment = "";
+        type_payment = PaymentMethod.None;
         button_ok_state(false);
         if (SavedCards.Of.has_list_cards || atOnce || Client.singleton.modo_online_offline.IsOffline)
         {
@@ -251,7 +251,7 @@ public sealed partial class list_cart : Component
         if (option.autoren < 1)
         {
             label_autoren.Hide();
-            if (type_payment != "T" && (type_payment != "C" || credito_nao_bloqueado))
+            if (type_payment != PaymentMethod.Transfer && (type_payment != PaymentMethod.Credit || credito_nao_bloqueado))
                 panel_register_aux.Show();
             return;
         }

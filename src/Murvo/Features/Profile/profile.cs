@@ -6,9 +6,9 @@ using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
 using Murvo.Formats;
 using Murvo.Look;
+using Murvo.Render;
 using Murvo.Screens.Main.Frame;
 using Murvo.Session.Registration;
 

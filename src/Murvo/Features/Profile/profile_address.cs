@@ -11,11 +11,11 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
-using Murvo.Features.Cart;
 using Murvo.Features.Documents;
 using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Look;
+using Murvo.Render;
 
 namespace Murvo.Features.Profile;
 

@@ -31,7 +31,7 @@ public static partial class Actions
         ("variables", a => a.db > 0, (c, a) => box_render.For(c)?.grava_db(a.db, "")),
         ("step", a => a.go_step.Length > 0, ChangeStep),
         ("environment", a => a.setenv is not null, (_, a) => SetEnvironment(a.setenv!)),
-        ("gift", a => a.giftidcrt > 0, (_, a) => GiftCards.Open(a.giftidcrt, a.vwgift, a.vwgiftmode, a.transition)),
+        ("gift", a => a.giftidcrt > 0, (_, a) => Gifts(gifts => gifts.Open(a.giftidcrt, a.vwgift, a.vwgiftmode, a.transition))),
         ("company type", a => a.open_bti && a.company_type > 0, OpenCompanyType),
         ("box", a => a.boxid > 0, (_, a) => OpenBox(a.boxid, a, menu: false)),
         ("menu box", a => a.boxidm > 0, (_, a) => OpenBox(a.boxidm, a, menu: true)),
@@ -51,7 +51,7 @@ public static partial class Actions
         ("close", a => a.close.Length > 0, Close),
         ("search", a => a.search.Length > 0, (c, a) => Features.Catalogue.search_products.Open(a.search, c, a.topxml)),
         ("buyers", a => a.sellprs.Length > 0, (c, a) => Features.Catalogue.list_product_sell.Panel.set_screen(a.sellprs, c)),
-        ("gift store", a => a.sellgift.Length > 0, (c, a) => Features.Loyalty.Gifts.gift_store.Of.set_screen(a.sellgift, c)),
+        ("gift store", a => a.sellgift.Length > 0, (c, a) => Gifts(gifts => gifts.OpenStore(a.sellgift, c))),
         ("booking", a => a.booking.Length > 0, (c, a) => Booking.Open(c, a.booking)),
         ("cart", a => a.addprsimp.Length > 0, AddToCart),
         ("contract", a => a.contract.Length > 0, (_, a) => Features.Documents.Contracts.contract_panel.panel_contract.set_screen(a.contract)),
@@ -77,6 +77,14 @@ public static partial class Actions
     }
 
     private static Client App => Client.singleton;
+
+    private static void Gifts(Action<IGiftScreens> open)
+    {
+        if (MainLoop.Current.Find<IGiftScreens>() is { } gifts)
+            open(gifts);
+        else
+            AbsentModule.Skipped("gift cards");
+    }
 
     private static void SendToServer(control_render context, act_geral action) =>
         DBManager.Instance.make_stream(new Act("toserv")

@@ -26,6 +26,6 @@ internal sealed class NoticeBursts
         var latest = waiting.TakeLast(new_box.MostShown).ToList();
         waiting.Clear();
         foreach (var notice in latest)
-            new_box.Show(notice.Sender, notice.Title, notice.Idstock, "BOX", askok: false, 0);
+            new_box.Show(notice.Sender, notice.Title, notice.Idstock, NoticeKind.Box, askok: false, 0);
     }
 }

@@ -109,7 +109,7 @@ public static class RendererCart
             var cart = ContinueOpen(idcart);
             (renderer.idcartcrt_temp, renderer.control_aux.idcart) = (cart.idcartcrt, cart.idcartcrt);
             if (renderer.panel_cart is { IsShown: true } button)
-                button.set_screen(cart, renderer.cart_view_default);
+                button.set_screen(cart, renderer);
             return cart.idcartcrt;
         }
     }

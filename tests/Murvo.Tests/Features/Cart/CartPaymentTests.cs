@@ -3,6 +3,7 @@ using Murvo.Drive;
 using Murvo.Features.Cart;
 using Murvo.Platform;
 using Murvo.Platform.Devices;
+using Murvo.Render;
 using Murvo.Render.Elements.Main;
 using Murvo.Screens.Main.Popups;
 using Murvo.Tests.Features.Catalogue;

@@ -2,6 +2,7 @@ using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Features.Cart;
+using Murvo.Render;
 using Murvo.Tests.Support;
 
 namespace Murvo.Tests.Features.Cart;

@@ -2,7 +2,6 @@ using Murvo.Core.OnlineMode;
 using Murvo.Core.Variables;
 using Murvo.Db.Rows;
 using Murvo.Features.Catalogue;
-using Murvo.Features.Chat;
 using Murvo.Formats;
 
 namespace Murvo.Tests.Features.Catalogue;

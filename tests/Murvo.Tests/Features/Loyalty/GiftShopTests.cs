@@ -71,7 +71,7 @@ public sealed class GiftShopTests : GiftApp
         Open(10);
         Assert.Single(Queued("gifop"));
         Assert.Equal((null, 0, true, false), (shop.price_sel, shop.list_friends.Count, shop.panel_chose_friend.Visible, shop.panel_friend.Visible));
-        shop.click_buy_button("PIX");
+        shop.click_buy_button(GiftBuyWay.Pix);
         Assert.Null(shop.panel_pix);
     }
 
@@ -88,7 +88,7 @@ public sealed class GiftShopTests : GiftApp
         string answer = $"""<command val="shopi" ig="{Assert.Single(Queued("gifop")).Act.Attribute("ig")!.Value}"><giftlist /></command>""";
         Button(shop, 101).press_button();
         shop.close_select_friends([new contact_user { iduser = 55, name_ext = "Rui" }]);
-        shop.click_buy_button("CC");
+        shop.click_buy_button(GiftBuyWay.Checkout);
         var checkout = Murvo.Features.Payments.list_cart.Panel;
         Loop.RunFrame();
         Assert.True(checkout.Node.Index > shop.Node.Index);
@@ -125,7 +125,7 @@ public sealed class GiftShopTests : GiftApp
         Assert.Equal(("10", "102", "7000", "1"), (ask.Attribute("gif")!.Value, ask.Attribute("opt")!.Value, ask.Attribute("pri")!.Value, ask.Attribute("int")!.Value));
         var slips = Murvo.Features.Payments.Orders.boleto_bancario.Panel;
         Assert.Equal((true, true, "G"), (slips.Node.IsShown, slips.panel_waint.Visible, slips.father_type));
-        shop.click_buy_button("PIX");
+        shop.click_buy_button(GiftBuyWay.Pix);
         Assert.Null(shop.panel_pix);
     }
 
@@ -136,7 +136,7 @@ public sealed class GiftShopTests : GiftApp
         Programme(10, "p2=\"1\"", (101, 5000, "1"));
         var shop = Open(10);
         Button(shop, 101).press_button();
-        shop.click_buy_button("CC");
+        shop.click_buy_button(GiftBuyWay.Checkout);
         Assert.Equal((true, false), (shop.panel_alert.Visible, Murvo.Features.Payments.list_cart.Panel.Node.IsShown));
 
         shop.press_profile();
@@ -154,13 +154,13 @@ public sealed class GiftShopTests : GiftApp
         Db.Execute($"UPDATE shop_gift_price SET culturep = 'pt-BR' WHERE idgiftprice = 101");
         var shop = Open(10);
         Button(shop, 101).press_button();
-        shop.click_buy_button("PIX");
+        shop.click_buy_button(GiftBuyWay.Pix);
         var pix = pix_gift.Panel;
         Assert.Equal((true, true), (pix.Node.IsShown, pix.panel_gerar_pix.Visible));
         Assert.Same(pix.Node, shop.panel_pix);
 
-        shop.click_buy_button("CAR");
-        shop.click_buy_button("CAR");
+        shop.click_buy_button(GiftBuyWay.Cart);
+        shop.click_buy_button(GiftBuyWay.Cart);
         var cart = Assert.Single(Db.Query<cart_control>($"SELECT * FROM cart_control"));
         Assert.Equal((Bakery, "A"), (cart.id_company, cart.status));
         var line = Assert.Single(Db.Query<cart_list>($"SELECT * FROM cart_list WHERE idcartcrt = {cart.idcartcrt}"));

@@ -1,5 +1,6 @@
 using Murvo.Engine.Controls;
 using Murvo.Features.Cart;
+using Murvo.Features.Payments;
 using Murvo.Look;
 
 namespace Murvo.Tests.Features.Payments;
@@ -58,7 +59,7 @@ public sealed class CardEntryTests : CheckoutApp
     [Fact]
     public void Only_a_whole_card_whose_number_passes_the_luhn_sum_confirms_and_every_field_rechecks()
     {
-        Panel.set_payment("C");
+        Panel.set_payment(PaymentMethod.Credit);
         Fill(Panel.cc_name, "Ana Souza");
         Fill(Panel.data_exp, "1228");
         Fill(Panel.cod_seg_card, "123");

@@ -92,7 +92,7 @@ public sealed class CheckoutEntryTests : CheckoutApp
     {
         Cards(Visa);
         string edition = Client.payment!;
-        Panel.set_screen_gift(new shop_gift { main_label = "Spa day", culture = "en-US", iduser_prop = 500 }, new shop_gift_price { price = 5000 }, "TR");
+        Panel.set_screen_gift(new shop_gift { main_label = "Spa day", culture = "en-US", iduser_prop = 500 }, new shop_gift_price { price = 5000 }, byTransfer: true);
         Assert.StartsWith("10010", Panel.Flags.ToString());
         Assert.StartsWith("10010", Murvo.Features.Payments.Orders.CheckoutOrders.Order(Panel).methods);
         Assert.Equal(edition, Client.payment);
@@ -124,7 +124,7 @@ public sealed class CheckoutEntryTests : CheckoutApp
 
         // Credit chosen for a new card: the switch stays out of reach, so the subscription's card is kept.
         Panel.open_new_card();
-        Panel.set_payment("C");
+        Panel.set_payment(PaymentMethod.Credit);
         Assert.Equal((true, false), (Panel.register_aux.IsOn, Panel.panel_register_aux.Visible));
     }
 

@@ -34,7 +34,7 @@ public sealed class CheckoutPixTransferTests : IDisposable
     public void Pix_at_the_checkout_asks_a_charge_for_the_cart_and_shows_it_in_place()
     {
         var checkout = list_cart.Panel;
-        checkout.set_payment("P");
+        checkout.set_payment(PaymentMethod.Pix);
         var view = pix.panel_pix_;
         Assert.Same(checkout.panel_pix, view.Node.Parent);
         Assert.True(view.button_ask_pix.IsShown);
@@ -66,7 +66,7 @@ public sealed class CheckoutPixTransferTests : IDisposable
         (block.name.Text, block.phone.Text, block.email.Text) = ("Ana Souza", "81999887766", "ana@example.com");
         block.document.doc.Text = "12345678909";
 
-        checkout.set_payment("P");
+        checkout.set_payment(PaymentMethod.Pix);
         pix.panel_pix_.comando_askpix_dynamic();
         var sent = Xml.Parse(app.Queued(PixCharges.AskCode).Single().Xml);
         string? stored = app.Db.Scalar<string>($"SELECT fr_name FROM cart_control WHERE idcartcrt = 1");
@@ -87,7 +87,7 @@ public sealed class CheckoutPixTransferTests : IDisposable
     public void A_bank_of_the_grid_opens_its_transfer_form_in_the_checkout()
     {
         var checkout = list_cart.Panel;
-        checkout.set_payment("T");
+        checkout.set_payment(PaymentMethod.Transfer);
         var icon = Assert.IsType<icone_bank>(Assert.Single(checkout.icone_bank_list));
         icon.press_button();
         app.Settle();

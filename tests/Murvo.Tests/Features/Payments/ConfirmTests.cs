@@ -97,7 +97,7 @@ public sealed class ConfirmTests : IDisposable
     public void A_debit_under_the_debit_alert_asks_first_and_sends_only_once_confirmed()
     {
         app.Client.payment = "02B00";
-        checkout.type_payment = "D";
+        checkout.type_payment = PaymentMethod.Debit;
         checkout.button_ok_state(true);
         app.Client.server_on = true;
         new CheckoutOrders().button_ok(checkout);

@@ -40,7 +40,7 @@ public sealed class MethodChoiceTests : CheckoutApp
         Open(flags);
         var buttons = new[] { Panel.panel_select_payment_credit, Panel.panel_select_payment_debit, Panel.panel_select_payment_transfer, Panel.panel_select_payment_pix };
         Assert.Equal(offered, string.Concat(buttons.Select(button => button.Visible ? '1' : '0')));
-        Assert.Equal((selector, method), (Panel.panel_select_payment.Visible, Panel.type_payment));
+        Assert.Equal((selector, method), (Panel.panel_select_payment.Visible, Panel.type_payment.Letter));
     }
 
     [Theory]
@@ -78,10 +78,10 @@ public sealed class MethodChoiceTests : CheckoutApp
         Open("01011");
         Frames();
         Driver.Press(Panel.panel_select_payment_debit);
-        Assert.Equal(("D", true, true, false), (Panel.type_payment, Panel.flag_debit.Visible, Panel.panel_cc_number.Visible, Panel.flag_cc.Visible));
+        Assert.Equal((PaymentMethod.Debit, true, true, false), (Panel.type_payment, Panel.flag_debit.Visible, Panel.panel_cc_number.Visible, Panel.flag_cc.Visible));
         Assert.Equal("[card_number_debit]", Panel.label_card_type.Text);
 
-        Panel.set_payment("T");
+        Panel.set_payment(PaymentMethod.Transfer);
         Assert.Equal((false, true, false), (Panel.panel_cc_number.Visible, Panel.panel_transfer_bank.Visible, Panel.panel_button_ok.Visible));
     }
 
@@ -92,7 +92,7 @@ public sealed class MethodChoiceTests : CheckoutApp
     public void Debit_with_a_confirmation_phone_asks_for_the_phone_in_place_of_the_holder(string flags, bool number, bool name, bool phone)
     {
         Open(flags);
-        Panel.set_payment("D");
+        Panel.set_payment(PaymentMethod.Debit);
         Assert.Equal((number, name, phone), (Panel.panel_cc_number.Visible, Panel.panel_cc_name.Visible, Panel.panel_phone.Visible));
         Assert.Equal("[card_number_debit]", Panel.label_card_type.Text);
     }
@@ -111,7 +111,7 @@ public sealed class MethodChoiceTests : CheckoutApp
         Assert.False(Panel.panel_button_ok.Visible);
 
         Driver.Press(Panel.button_new_card);
-        Assert.Equal(("", true, false, false, false), (Panel.type_payment, Panel.panel_button_ok.Visible, Panel.panel_transfer_bank.Visible, Panel.panel_pix.Visible, Panel.flag_transfer.Visible || Panel.flag_pix.Visible));
+        Assert.Equal((PaymentMethod.None, true, false, false, false), (Panel.type_payment, Panel.panel_button_ok.Visible, Panel.panel_transfer_bank.Visible, Panel.panel_pix.Visible, Panel.flag_transfer.Visible || Panel.flag_pix.Visible));
         Driver.Press(Panel.cod_seg);
         Driver.Type("123");
         Assert.True(Panel.button_ok_gameobj.Interactable);
@@ -125,7 +125,7 @@ public sealed class MethodChoiceTests : CheckoutApp
         Db.Execute($"UPDATE cart_control SET idcartserver = 0 WHERE idcartcrt = 1");
         Open("01011");
         Db.Execute($"UPDATE cart_control SET idcartserver = 71 WHERE idcartcrt = 1");
-        Panel.set_payment("P");
+        Panel.set_payment(PaymentMethod.Pix);
         Assert.Equal(71, pix.Cart);
     }
 
@@ -153,11 +153,11 @@ public sealed class MethodChoiceTests : CheckoutApp
             Db.Execute($"INSERT INTO bank_transfer_crt (idbktr, name_bank, id_country, status) VALUES ({i}, {"Bank " + (char)('A' + i)}, 316, 'O')");
         Db.Execute($"INSERT INTO bank_transfer_crt (idbktr, name_bank, id_country, status) VALUES (99, 'Abroad', 55, 'O')");
         Open("01011");
-        Panel.set_payment("T");
+        Panel.set_payment(PaymentMethod.Transfer);
         Assert.Equal(count, Panel.icone_bank_list.Count);
         Assert.Equal(height, Panel.panel_transfer_bank.MinHeight ?? 0);
-        Panel.set_payment("C");
-        Panel.set_payment("T");
+        Panel.set_payment(PaymentMethod.Credit);
+        Panel.set_payment(PaymentMethod.Transfer);
         Assert.Equal(count, banks.Made);
         Assert.True(banks.Unmarked >= count);
     }
@@ -166,7 +166,7 @@ public sealed class MethodChoiceTests : CheckoutApp
     public void A_cart_whose_items_ended_seven_hours_ago_is_not_paid_by_transfer()
     {
         Open("01011", Db.time_servert_now_int() - 7 * 3600);
-        Panel.set_payment("T");
+        Panel.set_payment(PaymentMethod.Transfer);
         Assert.True(Panel.panel_transfer_alert.Visible);
         Assert.False(Panel.panel_transfer_bank.Visible);
     }
@@ -177,23 +177,23 @@ public sealed class MethodChoiceTests : CheckoutApp
         Murvo.Core.Dictionary.Languages.Load(Murvo.Core.Dictionary.Languages.Portuguese);
         ScreenSettings.Current.ant_fraud_cc = 3;
         Open("00000");
-        Assert.Equal("C", Panel.type_payment);
+        Assert.Equal(PaymentMethod.Credit, Panel.type_payment);
         var store = Store;
 
         Panel.register_fail_cc("05");
-        Panel.set_payment("C");
+        Panel.set_payment(PaymentMethod.Credit);
         Assert.False(Panel.fail_credit_card.Visible);
 
         store.Now = store.Now.AddMinutes(10);
         Panel.register_fail_cc("05");
-        Panel.set_payment("C");
+        Panel.set_payment(PaymentMethod.Credit);
         Assert.Contains("Você ainda tem 2 tentativa(s)", Panel.label_fail_credit_card.Text);
 
         store.Now = store.Now.AddMinutes(10);
         Panel.register_fail_cc("-5");
         Assert.Equal(2, Preferences.GetInt("fail_cc_qtd"));
         Panel.register_fail_cc("05");
-        Panel.set_payment("C");
+        Panel.set_payment(PaymentMethod.Credit);
         Assert.Contains("Você ainda tem 1 tentativa(s)", Panel.label_fail_credit_card.Text);
         int third = Preferences.GetInt("fail_cc_time");
 
@@ -202,7 +202,7 @@ public sealed class MethodChoiceTests : CheckoutApp
         Assert.False(Panel.credito_nao_bloqueado);
         Assert.False(Panel.panel_cc_number.Visible);
         Assert.EndsWith(Db.return_data_absoluta(third + 3600).hrs + "h.", Panel.label_fail_credit_card.Text);
-        Panel.set_payment("C");
+        Panel.set_payment(PaymentMethod.Credit);
         Assert.False(Panel.panel_button_ok.Visible);
         Assert.EndsWith(Db.return_data_absoluta(Preferences.GetInt("fail_cc_time") + 3600).hrs + "h.", Panel.label_fail_credit_card.Text);
 
@@ -211,7 +211,7 @@ public sealed class MethodChoiceTests : CheckoutApp
         Panel.register_fail_cc("05");
         Assert.Equal(1, Preferences.GetInt("fail_cc_qtd"));
         store.Now = store.Now.AddSeconds(3600);
-        Panel.set_payment("C");
+        Panel.set_payment(PaymentMethod.Credit);
         Assert.True(Panel.credito_nao_bloqueado);
         Assert.False(Panel.fail_credit_card.Visible);
         Assert.True(Panel.panel_cc_number.Visible);
@@ -224,7 +224,7 @@ public sealed class MethodChoiceTests : CheckoutApp
         Open("00000");
         for (int i = 0; i < 6; i++)
             Panel.register_fail_cc("05");
-        Panel.set_payment("C");
+        Panel.set_payment(PaymentMethod.Credit);
         Assert.True(Panel.credito_nao_bloqueado);
         Assert.False(Panel.fail_credit_card.Visible);
     }

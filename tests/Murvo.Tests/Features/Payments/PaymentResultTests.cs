@@ -1,5 +1,6 @@
 using Murvo.Db;
 using Murvo.Db.Rows;
+using Murvo.Features.Payments;
 using Murvo.Features.Payments.Orders;
 using Murvo.Formats;
 using Murvo.Tests.Core;
@@ -94,16 +95,16 @@ public sealed class PaymentResultTests : IDisposable
     public void Refused_credit_cards_count_within_the_hour_and_other_refusals_do_not()
     {
         var checkout = Murvo.Features.Payments.list_cart.Panel;
-        checkout.type_payment = "C";
+        checkout.type_payment = PaymentMethod.Credit;
         Run(PaymentResults.comando_autecc, Refusal);
         Run(PaymentResults.comando_autecc, Refusal);
         Assert.Equal(2, app.Preferences.GetInt("fail_cc_qtd"));
         Run(PaymentResults.comando_autecc, Refusal.Replace("cd=\"51\"", "cd=\"-5\""));
-        checkout.type_payment = "D";
+        checkout.type_payment = PaymentMethod.Debit;
         Run(PaymentResults.comando_autecc, Refusal);
         Assert.Equal(2, app.Preferences.GetInt("fail_cc_qtd"));
 
-        checkout.type_payment = "C";
+        checkout.type_payment = PaymentMethod.Credit;
         app.Preferences.SetInt("fail_cc_time", app.Db.time_servert_now_int() - 3601);
         Run(PaymentResults.comando_autecc, Refusal);
         Assert.Equal(1, app.Preferences.GetInt("fail_cc_qtd"));
@@ -186,7 +187,7 @@ public sealed class PaymentResultTests : IDisposable
         {
             checkout.set_screen_cart(app.Db.First<cart_control>($"SELECT * FROM cart_control WHERE idcartcrt = 3")!, null, 0, 0, null);
             Run(Dispatch, """<command val="lcart" rel="1"><carts><cart id="5" im="0" nb="4242" pf="2" ty="C" /></carts></command>""");
-            checkout.set_payment("T");
+            checkout.set_payment(PaymentMethod.Transfer);
             app.Settle();
         }
 

@@ -49,7 +49,7 @@ public sealed class PurchaseOrderTests : IDisposable
         var order = new CheckoutOrder
         {
             type = kind,
-            type_payment = "C",
+            type_payment = PaymentMethod.Credit,
             idgame_temp = kind == PurchaseKind.Gift ? 0 : 8,
             saved_card = 44,
             cod_seg = "123",
@@ -79,7 +79,7 @@ public sealed class PurchaseOrderTests : IDisposable
         var typed = new CheckoutOrder
         {
             type = PurchaseKind.Cart,
-            type_payment = "D",
+            type_payment = PaymentMethod.Debit,
             cart_temp = Cart,
             new_card = new NewCard("ANA LIMA", "1229", "4111111111111111", "321", register_aux: true),
             new_ddi = "55",
@@ -95,16 +95,16 @@ public sealed class PurchaseOrderTests : IDisposable
         Assert.Equal(("2", "1", "4111111111111111", "A"), (act.Attribute("tyd")!.Value, act.Attribute("rg")!.Value, act.Attribute("nb")!.Value, act.Attribute("dev")!.Value));
         Assert.Equal(["5", "6"], act.Element("gifts")!.Elements("gift").Select(gift => gift.Attribute("ig")!.Value));
 
-        var chosen = Card(new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "D", cart_temp = Cart, new_card = typed.new_card, phone_idserv = 17 }, payment: "02B00");
+        var chosen = Card(new CheckoutOrder { type = PurchaseKind.Cart, type_payment = PaymentMethod.Debit, cart_temp = Cart, new_card = typed.new_card, phone_idserv = 17 }, payment: "02B00");
         Assert.EndsWith("nb sg phid rg", Names(chosen));
-        Assert.EndsWith("tyc tyd nm ex nb sg rg", Names(Card(new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = Cart, new_card = typed.new_card }, "02B00")));
-        Assert.EndsWith("tyc sg", Names(Card(new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = Cart })));
+        Assert.EndsWith("tyc tyd nm ex nb sg rg", Names(Card(new CheckoutOrder { type = PurchaseKind.Cart, type_payment = PaymentMethod.Credit, cart_temp = Cart, new_card = typed.new_card }, "02B00")));
+        Assert.EndsWith("tyc sg", Names(Card(new CheckoutOrder { type = PurchaseKind.Cart, type_payment = PaymentMethod.Credit, cart_temp = Cart })));
     }
 
     [Fact]
     public void A_transfer_order_names_the_account_once_known_and_never_carries_a_card_or_the_buyer()
     {
-        var saved = new CheckoutOrder { type = PurchaseKind.Product, type_payment = "T", product_temp = new product_id(), prod_opt_sel = new product_id_opt(), transfer = new TransferAccount("", "", "", 0, 31, 0), buyer_open = true, buyer = new BuyerData("a", "b", "c", "d") };
+        var saved = new CheckoutOrder { type = PurchaseKind.Product, type_payment = PaymentMethod.Transfer, product_temp = new product_id(), prod_opt_sel = new product_id_opt(), transfer = new TransferAccount("", "", "", 0, 31, 0), buyer_open = true, buyer = new BuyerData("a", "b", "c", "d") };
         var act = XElement.Parse(PurchaseOrders.Transfer(saved, 12, 1000, "Android").ToString());
         Assert.Equal("val vt qt pr io cr cu dyt iu ty md v1 v2 v3 v4 dev tyc exp tii", Names(act));
         Assert.Equal(("Xbyprod", "T", "T", "0"), (act.Attribute("val")!.Value, act.Attribute("ty")!.Value, act.Attribute("tyc")!.Value, act.Attribute("exp")!.Value));
@@ -117,9 +117,9 @@ public sealed class PurchaseOrderTests : IDisposable
     [Fact]
     public void With_the_server_down_a_card_order_is_neither_sent_nor_kept_and_other_orders_wait_per_purchase()
     {
-        var card = new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = Cart, new_card = new NewCard("ANA", "1229", "4111111111111111", "321", false) };
+        var card = new CheckoutOrder { type = PurchaseKind.Cart, type_payment = PaymentMethod.Credit, cart_temp = Cart, new_card = new NewCard("ANA", "1229", "4111111111111111", "321", false) };
         Assert.Equal(OrderOutcome.HeldBack, OrderSending.by_prod(card));
-        Assert.Equal(OrderOutcome.HeldBack, OrderSending.by_prod(new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = Cart, cod_seg = "123" }));
+        Assert.Equal(OrderOutcome.HeldBack, OrderSending.by_prod(new CheckoutOrder { type = PurchaseKind.Cart, type_payment = PaymentMethod.Credit, cart_temp = Cart, cod_seg = "123" }));
         Assert.Empty(app.Queued(OrderSending.CardCode));
 
         // Two purchases paid by gift cards alone both wait; a second order of the first purchase replaces its own.
@@ -140,7 +140,7 @@ public sealed class PurchaseOrderTests : IDisposable
     [Fact]
     public void A_card_order_sent_is_remembered_until_its_result_and_a_transfer_order_charges_nothing_to_remember()
     {
-        var card = new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = Cart, cod_seg = "123", value_total_rec = 4500, culture_rec = "pt-BR" };
+        var card = new CheckoutOrder { type = PurchaseKind.Cart, type_payment = PaymentMethod.Credit, cart_temp = Cart, cod_seg = "123", value_total_rec = 4500, culture_rec = "pt-BR" };
         app.Client.server_on = true;
         Assert.Equal(OrderOutcome.Sent, OrderSending.by_prod(card));
         Assert.Equal((PurchaseKind.Cart, 4500), (UnansweredOrders.All.Single().Kind, UnansweredOrders.All.Single().Amount));
@@ -165,7 +165,7 @@ public sealed class PurchaseOrderTests : IDisposable
         CheckoutOrder Product(int option, int amount) => new()
         {
             type = PurchaseKind.Product,
-            type_payment = "C",
+            type_payment = PaymentMethod.Credit,
             cod_seg = "123",
             value_total_rec = amount,
             product_temp = new product_id { culture = "pt-BR" },
@@ -173,8 +173,8 @@ public sealed class PurchaseOrderTests : IDisposable
         };
         foreach (var order in new[]
         {
-            new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = Cart, cod_seg = "123", value_total_rec = 5500 },
-            new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = otherCart, cod_seg = "123", value_total_rec = 900 },
+            new CheckoutOrder { type = PurchaseKind.Cart, type_payment = PaymentMethod.Credit, cart_temp = Cart, cod_seg = "123", value_total_rec = 5500 },
+            new CheckoutOrder { type = PurchaseKind.Cart, type_payment = PaymentMethod.Credit, cart_temp = otherCart, cod_seg = "123", value_total_rec = 900 },
             Product(61, 900), Product(62, 1200),
         })
             Send(order);
@@ -204,7 +204,7 @@ public sealed class PurchaseOrderTests : IDisposable
         Assert.Equal(("CAR-7100", 4500, "Dinner|for two"), (UnansweredOrders.Mode(former), former.Amount, former.Description));
 
         app.Client.server_on = true;
-        OrderSending.by_prod(new CheckoutOrder { type = PurchaseKind.Gift, type_payment = "C", cod_seg = "123", gift = new GiftPurchase(10, 3, 5000, "pt-BR", 0, ""), value_total_rec = 5000 });
+        OrderSending.by_prod(new CheckoutOrder { type = PurchaseKind.Gift, type_payment = PaymentMethod.Credit, cod_seg = "123", gift = new GiftPurchase(10, 3, 5000, "pt-BR", 0, ""), value_total_rec = 5000 });
         Assert.False(app.Preferences.HasKey(UnansweredOrders.FormerKey));
         Assert.Equal(["CAR-7100", "GIFT-3"], UnansweredOrders.All.Select(UnansweredOrders.Mode));
     }
@@ -232,7 +232,7 @@ public sealed class PurchaseOrderTests : IDisposable
     [Fact]
     public void The_refill_keeps_method_and_phone_for_later_runs_and_the_card_in_memory_only()
     {
-        var order = new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "D", new_ddi = "55", new_ddd = "31", new_tel = "99999", phone_idserv = 17, new_card = new NewCard("ANA LIMA", "1229", "4111111111111111", "321", false) };
+        var order = new CheckoutOrder { type = PurchaseKind.Cart, type_payment = PaymentMethod.Debit, new_ddi = "55", new_ddd = "31", new_tel = "99999", phone_idserv = 17, new_card = new NewCard("ANA LIMA", "1229", "4111111111111111", "321", false) };
         OrderSending.Remember(order);
         var saved = File.ReadAllText(app.Folder.PreferencesPath);
         Assert.Contains("99999", saved);
@@ -250,7 +250,7 @@ public sealed class PurchaseOrderTests : IDisposable
     [InlineData(true)]
     public void Paying_again_said_yes_to_leaves_only_while_the_earlier_order_has_no_result(bool answeredMeanwhile)
     {
-        var order = new CheckoutOrder { type = PurchaseKind.Cart, type_payment = "C", cart_temp = Cart, cod_seg = "123", value_total_rec = 5500 };
+        var order = new CheckoutOrder { type = PurchaseKind.Cart, type_payment = PaymentMethod.Credit, cart_temp = Cart, cod_seg = "123", value_total_rec = 5500 };
         app.Client.server_on = true;
         Assert.Equal(OrderOutcome.Sent, OrderSending.by_prod(order));
         int paid = 0;

@@ -76,7 +76,7 @@ public sealed class ProfileFormsTests
     [Fact]
     public void A_city_rule_compares_its_part_and_the_complaint_names_the_shown_ones()
     {
-        List<Murvo.Features.Cart.city_ver> rules = [new("SANTOS", 3, 0, apres: true), new("Campinas", 0, 0, apres: true)];
+        List<Murvo.Render.city_ver> rules = [new("SANTOS", 3, 0, apres: true), new("Campinas", 0, 0, apres: true)];
         Assert.True(profile_address.CityAccepted("sanbernardo", rules, out _));
         Assert.False(profile_address.CityAccepted("Sa", rules, out string offered));
         Assert.Equal("SANTOS Campinas ", offered);

@@ -2,6 +2,7 @@ using Murvo.Core;
 using Murvo.Core.Configuration;
 using Murvo.Core.Variables;
 using Murvo.Db.Queries;
+using Murvo.Features.Loyalty.Gifts;
 using Murvo.Features.Payments;
 using Murvo.Render;
 using Murvo.Render.Actions;

@@ -87,8 +87,8 @@ public sealed class CommandTests : IDisposable
     public void A_notice_goes_after_five_seconds_unless_it_waits_and_a_waiting_gift_marks_its_history_seen()
     {
         app.Db.Execute($"INSERT INTO main_list (iduser, name_ext, type) VALUES (30, 'Harbour Bakery', 'C')");
-        var passing = new_box.Show(30, "New offer", 1, "BOX", askok: false, 0);
-        var waiting = new_box.Show(31, "Credit received", 2, "GIFT", askok: true, 9);
+        var passing = new_box.Show(30, "New offer", 1, NoticeKind.Box, askok: false, 0);
+        var waiting = new_box.Show(31, "Credit received", 2, NoticeKind.Gift, askok: true, 9);
         app.Settle();
         Assert.True(app.Shows("New offer") && app.Shows("Credit received"));
         Assert.Equal(("Harbour Bakery", "H"), (passing.icone_sender.text_extern_opt!.Text, passing.icone_sender.initial_user.Text[..1]));

@@ -131,7 +131,7 @@ public static class GiftCommands
         else if (credit)
             CompanyCounters.toolbar_button_box(false);
 
-        new_box.Show(sender, notice + "  " + movement.mensage, card, "GIFT", credit, id);
+        new_box.Show(sender, notice + "  " + movement.mensage, card, NoticeKind.Gift, credit, id);
     }
 
     /// <summary>The whole card again: it replaces what was held, movements included, and shows.</summary>

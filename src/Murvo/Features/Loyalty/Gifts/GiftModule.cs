@@ -16,6 +16,7 @@ public static class GiftModule
         Commands.Add("retaskgift", GiftCommands.comando_retaskgift);
         Commands.Add("retgemit", GiftCommands.comando_retgemit);
         MainLoop.Current.Provide<ICheckoutGiftRows>(new CheckoutGiftRows());
+        MainLoop.Current.Provide<Render.Actions.IGiftScreens>(new GiftScreens());
     }
 
     private sealed class GiftNoticesNeighbour : IGiftNoticesNeighbour

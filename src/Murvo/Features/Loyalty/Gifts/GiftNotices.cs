@@ -30,7 +30,7 @@ public static class GiftNotices
             if (db.buscar_box_gift($"WHERE idgift = {credit.idgift}") is not [var card, ..])
                 continue;
             string amount = Amount(card.culture, credit.price);
-            new_box.Show(card.iduser_card, Texts.retorna_dicionario("credit_rec") + " " + amount + "  " + credit.mensage, credit.idgift, "GIFT", askok: true, credit.idgift_hist);
+            new_box.Show(card.iduser_card, Texts.retorna_dicionario("credit_rec") + " " + amount + "  " + credit.mensage, credit.idgift, NoticeKind.Gift, askok: true, credit.idgift_hist);
         }
 
         preferences.SetString(Key, "");

@@ -95,13 +95,13 @@ public sealed partial class shopping_box
         // By card: through the checkout with its saved cards, or typing a new card on a page of its own.
         var checkout = new Column(8)
         {
-            new TextButton(Phrase.Key("gift_buy_checkout"), () => shop!.click_buy_button("CC"), Emphasis.Primary, Icons.CreditCard) { Name = "button_buy" }.Wide(),
-            new TextButton(Phrase.Key("gift_buy_new_card"), () => shop!.click_buy_button(NewCardWay), Emphasis.Secondary, Icons.Plus) { Name = "button_buy_new_card" }.Wide(),
+            new TextButton(Phrase.Key("gift_buy_checkout"), () => shop!.click_buy_button(GiftBuyWay.Checkout), Emphasis.Primary, Icons.CreditCard) { Name = "button_buy" }.Wide(),
+            new TextButton(Phrase.Key("gift_buy_new_card"), () => shop!.click_buy_button(GiftBuyWay.NewCard), Emphasis.Secondary, Icons.Plus) { Name = "button_buy_new_card" }.Wide(),
         }.Named("panel_buy");
         checkout.Visible = false;
-        var transfer = Way("panel_buy_transfer", "gift_buy_transfer", Icons.Building, () => shop!.click_buy_button("TR"));
-        var cart = Way("panel_buy_cart", "gift_buy_cart", Icons.CartShopping, () => shop!.click_buy_button("CAR"));
-        var pix = Way("panel_buy_pix", "gift_buy_pix", Icons.Qrcode, () => shop!.click_buy_button("PIX"));
+        var transfer = Way("panel_buy_transfer", "gift_buy_transfer", Icons.Building, () => shop!.click_buy_button(GiftBuyWay.Transfer));
+        var cart = Way("panel_buy_cart", "gift_buy_cart", Icons.CartShopping, () => shop!.click_buy_button(GiftBuyWay.Cart));
+        var pix = Way("panel_buy_pix", "gift_buy_pix", Icons.Qrcode, () => shop!.click_buy_button(GiftBuyWay.Pix));
         var slip = Way("panel_buy_boleto", "gift_buy_slip", Icons.Barcode, () => shop!.click_buy_button_boleto());
         var purchase = new Column(8) { checkout, pix, transfer, slip, cart };
         purchase.Visible = false;

@@ -48,7 +48,7 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
 
     public List<contact_user> list_friends { get; private set; } = [];
 
-    public string button_type_pres { get; private set; } = "";
+    public GiftBuyWay button_type_pres { get; private set; } = GiftBuyWay.Checkout;
 
     /// <summary>Set by the first price with a slip flag, for the life of the shop.</summary>
     public bool boleto_inter { get; private set; }
@@ -175,12 +175,15 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
             Draw(card, "", opening: false);
     }
 
-    /// <summary>The way of a card typed on the card-entry page, over the checkout that records the purchase.</summary>
-    public const string NewCardWay = "NC";
-
-    /// <summary>Buys the chosen price: "CAR" into the cart, "PIX" by Pix, "NC" with a new card, anything else through the checkout.</summary>
-    public void click_buy_button(string type)
+    /// <summary>Buys the chosen price the way pressed: into the cart, by Pix, with a new card, by slip, else through the checkout.</summary>
+    public void click_buy_button(GiftBuyWay type)
     {
+        if (type == GiftBuyWay.Slip)
+        {
+            click_buy_button_boleto();
+            return;
+        }
+
         button_type_pres = type;
         if (price_sel is not { } price)
             return;
@@ -192,28 +195,28 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
 
         switch (type)
         {
-            case "CAR":
+            case GiftBuyWay.Cart:
                 var cart = CartButton(price);
                 Lines.change_item_cart_giftcard(cart.cart_temp!.idcartcrt, 1, price, "");
                 break;
-            case "PIX":
+            case GiftBuyWay.Pix:
                 Payments.Pix.pix_gift.Panel.set_screen(gift_temp, price, this);
                 break;
-            case NewCardWay:
+            case GiftBuyWay.NewCard:
                 var paying = Payments.list_cart.Panel;
-                paying.set_screen_gift(gift_temp, price, type, this);
+                paying.set_screen_gift(gift_temp, price, byTransfer: false, this);
                 Payments.Checkout.new_card.Panel.set_scren(paying);
                 break;
             default:
                 var checkout = Payments.list_cart.Panel;
-                checkout.set_screen_gift(gift_temp, price, type, this);
+                checkout.set_screen_gift(gift_temp, price, byTransfer: type == GiftBuyWay.Transfer, this);
                 break;
         }
     }
 
     public void click_buy_button_boleto()
     {
-        button_type_pres = "BOL";
+        button_type_pres = GiftBuyWay.Slip;
         if (price_sel is not { } price)
             return;
         if (!boleto_inter && CurrentProfile.analise_prof(Combine(gift_temp.profile, SlipProfile)).incompleto)
@@ -233,10 +236,7 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
         if (MainLoop.Current.Find<IProfileAsk>() is null)
             _ = Screens.Main.Frame.tela_principal.Of;
         MainLoop.Current.Find<IProfileAsk>()!.set_profile_ask(missing.itens_for_ask, returnprofile);
-        if (button_type_pres == "BOL")
-            click_buy_button_boleto();
-        else
-            click_buy_button(button_type_pres);
+        click_buy_button(button_type_pres);
     }
 
     public void returnprofile() => panel_alert.Visible = false;

@@ -32,7 +32,7 @@ public sealed class CheckoutOrder
     public PurchaseKind type { get; init; }
 
     /// <summary>"C" credit, "D" debit, "T" transfer, "P" Pix.</summary>
-    public string type_payment { get; init; } = "";
+    public PaymentMethod type_payment { get; init; } = PaymentMethod.None;
 
     /// <summary>The method flags the purchase was offered under, read by position; null for the edition's.</summary>
     public string? methods { get; init; }

@@ -19,7 +19,7 @@ public sealed class CheckoutOrders : ICheckoutOrders
             return;
         if (UnansweredOrders.AsksFirst(Order(panel), () => button_ok(panel)))
             return;
-        if (panel.Flags.AlertsDebit && panel.type_payment == "D")
+        if (panel.Flags.AlertsDebit && panel.type_payment == PaymentMethod.Debit)
         {
             DebitAlert.Panel.Ask(() => button_ok_2(panel));
             return;

@@ -117,7 +117,7 @@ public static class OrderSending
     {
         var preferences = MainLoop.Current.Get<Preferences>();
         int now = DBManager.Instance.time_servert_now_int();
-        preferences.SetString("cc_type", order.type_payment);
+        preferences.SetString("cc_type", order.type_payment.Letter);
         preferences.SetString("cc_phone_ddd", order.new_ddd);
         preferences.SetString("cc_phone_ddi", order.new_ddi);
         preferences.SetString("cc_phone_tel", order.new_tel);

@@ -37,14 +37,14 @@ public static class PurchaseOrders
         Totals(act, order);
         Points(act, order);
         act["dev"] = DeviceLetter(platform);
-        act["tyc"] = order.type_payment;
+        act["tyc"] = order.type_payment.Letter;
         if (payment.OffersDebit)
             act["tyd"] = payment.Debit.ToString();
 
         if (order.new_card is { } card)
         {
             (act["nm"], act["ex"], act["nb"], act["sg"]) = (card.cc_name, card.data_exp, card.cc_number, card.cod_seg_card);
-            if (order.type_payment == "D" && payment.AllowsDebitWithPhone)
+            if (order.type_payment == PaymentMethod.Debit && payment.AllowsDebitWithPhone)
             {
                 if (order.phone_idserv > 0)
                     act["phid"] = order.phone_idserv;

@@ -9,8 +9,6 @@ namespace Murvo.Features.Payments.Orders;
 /// <summary>A payment that the user received: stored once, with a notice that opens the statement.</summary>
 public static class ReceivedPayments
 {
-    public const string NoticeKind = "REC";
-
     /// <summary>
     /// The same type and reference arriving again stores nothing and shows nothing. Payments received before the last
     /// log-in are stored without a notice.
@@ -33,6 +31,6 @@ public static class ReceivedPayments
             """);
         if (datain < Client.singleton.autolog_time)
             return;
-        new_box.Show(payer, description, 0, NoticeKind, askok: false, id_ref_aux: 0);
+        new_box.Show(payer, description, 0, NoticeKind.Payment, askok: false, id_ref_aux: 0);
     }
 }

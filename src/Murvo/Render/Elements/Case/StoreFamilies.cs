@@ -2,7 +2,6 @@ using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Db;
 using Murvo.Db.Queries;
-using Murvo.Features.Cart;
 using Murvo.Formats;
 
 namespace Murvo.Render.Elements.Case;

@@ -1,4 +1,6 @@
 using System.Xml.Linq;
+using Murvo.Core;
+using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 
 namespace Murvo.Render.Elements.Main;
@@ -15,7 +17,10 @@ public static class MainElement
         if (renderer.control_aux.type_render != "M")
             MainSavedSets.Apply(renderer, element);
         MainPayment.ApplySettings(element);
-        MainCart.Apply(renderer, element);
+        if (MainLoop.Current.Find<IMainCart>() is { } cart)
+            cart.Apply(renderer, element);
+        else
+            AbsentModule.Skipped("carts");
         MainPayment.ApplyPayMode(element);
         MainLooks.Background(renderer, element);
         MainLooks.Session(renderer, element);

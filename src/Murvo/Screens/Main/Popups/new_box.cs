@@ -35,7 +35,7 @@ public sealed class new_box : Component
     public image_user icone_sender { get; }
 
     public config_ui config_ger { get; } = new(texts: 4, sprites: 4, buttons: 4, scales: 2, layouts: 2);
-    public string type_temp { get; private set; } = "";
+    public NoticeKind type_temp { get; private set; }
     public int idref_temp { get; private set; }
     public bool askok_default { get; private set; }
     public int id_ref_aux_default { get; private set; }
@@ -44,7 +44,7 @@ public sealed class new_box : Component
     public const int MostShown = 3;
 
     /// <summary>Makes a notice in the app's notice area and fills it.</summary>
-    public static new_box Show(int id_rem, string title, int idref, string type, bool askok, int id_ref_aux)
+    public static new_box Show(int id_rem, string title, int idref, NoticeKind type, bool askok, int id_ref_aux)
     {
         var area = Area();
         // Of those that go by themselves; one that waits for the user stays until answered.
@@ -56,7 +56,7 @@ public sealed class new_box : Component
         return notice;
     }
 
-    public void set_screen(int id_rem, string title, int idref, string type, bool askok, int id_ref_aux)
+    public void set_screen(int id_rem, string title, int idref, NoticeKind type, bool askok, int id_ref_aux)
     {
         if (EditionConfiguration.Current.config_general.new_box is { } style)
             config_ger.format_config(style);
@@ -82,23 +82,23 @@ public sealed class new_box : Component
         var db = DBManager.Instance;
         switch (type_temp)
         {
-            case "BOX":
+            case NoticeKind.Box:
                 if (db.buscar_boxstock($"WHERE idstock = {idref_temp}") is { idstock: > 0 } box)
                     BoxNews.Of.OnOpening(box);
                 break;
-            case "PROD":
+            case NoticeKind.Product:
                 if (db.busca_product_id(idref_temp) is { } product)
                     Home.ItemScreens.open_product(product);
                 break;
-            case "BUY":
+            case NoticeKind.Purchase:
                 if (db.First<Db.Rows.product_buy>($"SELECT * FROM product_buy WHERE idbuy = {idref_temp}") is { } purchase)
                     Home.ItemScreens.open_buy(purchase);
                 break;
-            case "GIFT":
+            case NoticeKind.Gift:
                 MarkGiftSeen();
                 Features.Loyalty.Gifts.giftbox_main.Open(idref_temp);
                 break;
-            case "REC":
+            case NoticeKind.Payment:
                 if (tela_principal.principal is { } screen)
                 {
                     screen.select_mode("payment", "");
@@ -144,25 +144,25 @@ public sealed class new_box : Component
 
     private void MarkGiftSeen()
     {
-        if (type_temp == "GIFT" && askok_default && id_ref_aux_default > 0)
+        if (type_temp == NoticeKind.Gift && askok_default && id_ref_aux_default > 0)
             DBManager.Instance.InsertOrUpdate($"UPDATE box_gift_hist SET view = '' WHERE idgift_hist = {id_ref_aux_default}");
     }
 
-    private static Sprite KindIcon(string type) => type switch
+    private static Sprite KindIcon(NoticeKind type) => type switch
     {
-        "PROD" => Icons.Tag,
-        "BUY" => Icons.BagShopping,
-        "GIFT" => Icons.Gift,
-        "REC" => Icons.Coins,
+        NoticeKind.Product => Icons.Tag,
+        NoticeKind.Purchase => Icons.BagShopping,
+        NoticeKind.Gift => Icons.Gift,
+        NoticeKind.Payment => Icons.Coins,
         _ => Icons.Bell,
     };
 
-    private static string KindKey(string type) => type switch
+    private static string KindKey(NoticeKind type) => type switch
     {
-        "PROD" => "notice_product",
-        "BUY" => "notice_purchase",
-        "GIFT" => "notice_gift",
-        "REC" => "notice_payment",
+        NoticeKind.Product => "notice_product",
+        NoticeKind.Purchase => "notice_purchase",
+        NoticeKind.Gift => "notice_gift",
+        NoticeKind.Payment => "notice_payment",
         _ => "box_new",
     };
 

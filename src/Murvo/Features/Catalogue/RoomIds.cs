@@ -1,9 +1,8 @@
 using System.Xml.Linq;
 using Murvo.Core.Handles;
-using Murvo.Features.Catalogue;
 using Murvo.Formats;
 
-namespace Murvo.Features.Chat;
+namespace Murvo.Features.Catalogue;
 
 /// <summary>The id of a room the server made (<c>retidroom</c>), handed to the screen that asked for it with what it belongs to.</summary>
 public static class RoomIds

@@ -1,6 +1,6 @@
-namespace Murvo.Features.Cart;
+namespace Murvo.Render;
 
-/// <summary>A city or postcode that a company delivers to.</summary>
+/// <summary>A city or postcode that a company delivers to, as a box's <c>citylist</c> names it.</summary>
 /// <param name="sub_leng">How much of the texts to compare, from <paramref name="sub_start"/>; below 1, all of them.</param>
 /// <param name="apres">Whether the message that lists the accepted places names this one.</param>
 public sealed record city_ver(string value, int sub_leng = 0, int sub_start = 0, bool apres = true)

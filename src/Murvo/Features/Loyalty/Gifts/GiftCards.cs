@@ -6,9 +6,10 @@ using Murvo.Db.Queries;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Cart;
-using Murvo.Features.Loyalty.Gifts;
+using Murvo.Render;
+using Murvo.Render.Actions;
 
-namespace Murvo.Render.Actions;
+namespace Murvo.Features.Loyalty.Gifts;
 
 /// <summary>Opening a gift-card type: the user's own cards, the shop of the type, or asking the server for that shop.</summary>
 public static class GiftCards
@@ -62,4 +63,12 @@ public static class GiftCards
     {
         public int idgift;
     }
+}
+
+/// <summary>The gift screens that a box's actions open.</summary>
+internal sealed class GiftScreens : IGiftScreens
+{
+    public void Open(int type, bool own, string mode, string transition) => GiftCards.Open(type, own, mode, transition);
+
+    public void OpenStore(string sellgift, control_render context) => gift_store.Of.set_screen(sellgift, context);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Core.Handles;
@@ -5,17 +6,18 @@ using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
-using Murvo.Features.Cart;
 using Murvo.Formats;
 using Murvo.Platform;
+using Murvo.Render;
+using Murvo.Render.Elements.Main;
 using Murvo.Render.Services;
 
-namespace Murvo.Render.Elements.Main;
+namespace Murvo.Features.Cart;
 
 /// <summary>The cart of a box: the options of its cart screen, the buyer rules, and the open cart that the button shows.</summary>
-internal static class MainCart
+internal sealed class MainCart : IMainCart
 {
-    public static void Apply(box_render renderer, XElement element)
+    public void Apply(box_render renderer, XElement element)
     {
         var view = renderer.cart_view_default;
         ResetOptions(view);
@@ -68,7 +70,7 @@ internal static class MainCart
 
         var cart = OpenCart(renderer, name, element.Optional("cult") ?? "en-US", type, box, profile);
         (renderer.idcartcrt_temp, renderer.control_aux.idcart) = (cart.idcartcrt, cart.idcartcrt);
-        renderer.panel_cart?.set_screen(cart, view);
+        renderer.panel_cart?.set_screen(cart, renderer);
         renderer.panel_cart?.Show();
 
         var settings = ScreenSettings.Current;
@@ -197,5 +199,20 @@ public static class AcceptedCities
     private sealed class Holder
     {
         public List<city_ver> Cities { get; set; } = [];
+    }
+}
+
+/// <summary>The options of each box's cart screen, one for each renderer, set by its <c>main</c> element.</summary>
+public static class BoxCartViews
+{
+    extension(box_render renderer)
+    {
+        /// <summary>The options that the box's <c>main</c> element last gave its cart screen.</summary>
+        public cart_view cart_view_default => MainLoop.Current.Shared<Views>().Of.GetValue(renderer, _ => new cart_view());
+    }
+
+    private sealed class Views
+    {
+        public ConditionalWeakTable<box_render, cart_view> Of { get; } = [];
     }
 }

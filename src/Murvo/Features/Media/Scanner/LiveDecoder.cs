@@ -4,6 +4,7 @@ using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media.Codes;
 using Murvo.Platform.Devices;
+using Murvo.Render.BoxStore;
 using SkiaSharp;
 
 namespace Murvo.Features.Media.Scanner;
@@ -98,7 +99,12 @@ public sealed class LiveDecoder : Component
         if (Interlocked.Exchange(ref refused, 0) > 0)
             tooLarge();
         if (Interlocked.Exchange(ref nextCode, null) is { } code)
+        {
+            // What the code leads to is stored as a typed code's is, but the sync of the disk runs beside the frames,
+            // which the camera keeps busy; a request it queues leaves once that sync is done.
+            DeliveryBatch.Join();
             found(code);
+        }
     }
 
     void Work(ILiveFeed running)

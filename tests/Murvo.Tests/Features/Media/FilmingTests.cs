@@ -78,6 +78,16 @@ public sealed class FilmingTests : IDisposable
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public void A_camera_that_fails_while_filming_ends_the_filming_and_not_the_app()
+    {
+        var camera = new FilmingCamera(Plain(640, 360)) { FailAfter = 3 };
+        var reader = Open(camera);
+        app.WaitUntil(() => app.Failures.Count > 0, "the camera's fault to be logged");
+        app.WaitUntil(() => reader.Node.Find("qr no camera")!.IsShown, "the reader to say it films no more");
+        Assert.Equal("the camera went away", Assert.Single(app.Failures).Message);
+    }
+
     private static CameraFrame Plain(int width, int height)
     {
         var bgra = new byte[width * height * 4];
@@ -112,11 +122,16 @@ public sealed class FilmingTests : IDisposable
 
         public ILiveFeed? Open() => this;
 
+        /// <summary>Frames handed before the camera fails; none when it never does.</summary>
+        public int FailAfter { get; init; } = int.MaxValue;
+
         public CameraFrame? Latest()
         {
             if (since.Elapsed.TotalMilliseconds < 33)
                 return null;
             since.Restart();
+            if (Handed >= FailAfter)
+                throw new IOException("the camera went away");
             int turn = Interlocked.Increment(ref handed) - 1;
             return frames[Math.Min(turn, frames.Length - 1)];
         }

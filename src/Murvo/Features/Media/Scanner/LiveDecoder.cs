@@ -35,6 +35,7 @@ public sealed class LiveDecoder : Component
     SKImage? shownPicture;
     string? nextCode;
     int refused;
+    int failed;
 
     /// <summary>The pixels the view shows its picture in, width and height, written by the loop for the reading thread.</summary>
     long viewPixels;
@@ -98,6 +99,14 @@ public sealed class LiveDecoder : Component
 
         if (Interlocked.Exchange(ref refused, 0) > 0)
             tooLarge();
+        if (Interlocked.Exchange(ref failed, 0) > 0)
+        {
+            // The reading ended on a fault: the camera is let go, and the screen offers what it offers without one.
+            feed?.Dispose();
+            feed = null;
+            filming(false);
+        }
+
         if (Interlocked.Exchange(ref nextCode, null) is { } code)
         {
             // What the code leads to is stored as a typed code's is, but the sync of the disk runs beside the frames,
@@ -108,6 +117,20 @@ public sealed class LiveDecoder : Component
     }
 
     void Work(ILiveFeed running)
+    {
+        try
+        {
+            Read(running);
+        }
+        catch (Exception failure)
+        {
+            // A camera or a frame that the reading cannot take ends the filming, never the app.
+            Log.Failure(failure);
+            Volatile.Write(ref failed, 1);
+        }
+    }
+
+    void Read(ILiveFeed running)
     {
         var lastLook = DateTime.MinValue;
         while (!stopping)

@@ -27,8 +27,13 @@ sealed unsafe class DesktopLiveCamera : ILiveCamera
     sealed class Feed : ILiveFeed
     {
         readonly Thread thread;
+        readonly Lock turns = new();
         volatile bool stopping;
-        CameraFrame? latest;
+
+        // A frame goes from the spare ones to the camera's thread, which fills it and makes it the newest, to the
+        // reader, which keeps it until it asks again; so three frames' bytes serve all the filming.
+        CameraFrame? latest, held;
+        readonly Stack<CameraFrame> spare = new();
 
         public Feed()
         {
@@ -36,7 +41,42 @@ sealed unsafe class DesktopLiveCamera : ILiveCamera
             thread.Start();
         }
 
-        public CameraFrame? Latest() => Interlocked.Exchange(ref latest, null);
+        public CameraFrame? Latest()
+        {
+            lock (turns)
+            {
+                if (latest is null)
+                    return null;
+                if (held is not null)
+                    spare.Push(held);
+                (held, latest) = (latest, null);
+                return held;
+            }
+        }
+
+        CameraFrame Spare(int width, int height)
+        {
+            lock (turns)
+            {
+                while (spare.TryPop(out var frame))
+                {
+                    if (frame.Width == width && frame.Height == height)
+                        return frame;
+                }
+            }
+
+            return new CameraFrame(new byte[width * height * 4], width, height);
+        }
+
+        void Publish(CameraFrame frame)
+        {
+            lock (turns)
+            {
+                if (latest is not null)
+                    spare.Push(latest);
+                latest = frame;
+            }
+        }
 
         public void Dispose()
         {
@@ -73,7 +113,7 @@ sealed unsafe class DesktopLiveCamera : ILiveCamera
                     var copy = Copy(frame);
                     SDL_ReleaseCameraFrame(camera, frame);
                     if (copy is not null)
-                        Volatile.Write(ref latest, copy);
+                        Publish(copy);
                 }
             }
             finally
@@ -82,7 +122,7 @@ sealed unsafe class DesktopLiveCamera : ILiveCamera
             }
         }
 
-        static CameraFrame? Copy(SDL_Surface* frame)
+        CameraFrame? Copy(SDL_Surface* frame)
         {
             // ARGB8888 is laid out B, G, R, A in memory on the machines SDL runs on here.
             var converted = SDL_ConvertSurface(frame, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888);
@@ -91,14 +131,14 @@ sealed unsafe class DesktopLiveCamera : ILiveCamera
             try
             {
                 int width = converted->w, height = converted->h, pitch = converted->pitch;
-                var bytes = new byte[width * height * 4];
-                fixed (byte* target = bytes)
+                var copy = Spare(width, height);
+                fixed (byte* target = copy.Bgra)
                 {
                     for (int row = 0; row < height; row++)
                         Buffer.MemoryCopy((byte*)converted->pixels + row * pitch, target + row * width * 4, width * 4, width * 4);
                 }
 
-                return new CameraFrame(bytes, width, height);
+                return copy;
             }
             finally
             {

@@ -18,7 +18,28 @@ public abstract class LayoutGroup
 
     protected internal abstract void Place(float width, float height);
 
-    protected Node[] Members() => [.. Owner!.Children.Where(child => child.Visible && !child.IgnoresLayout)];
+    protected Node[] Members()
+    {
+        var children = Owner!.Children;
+        int count = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is { Visible: true, IgnoresLayout: false })
+                count++;
+        }
+
+        if (count == 0)
+            return [];
+        var members = new Node[count];
+        count = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is { Visible: true, IgnoresLayout: false } child)
+                members[count++] = child;
+        }
+
+        return members;
+    }
 
     protected void Set<T>(ref T property, T value)
     {

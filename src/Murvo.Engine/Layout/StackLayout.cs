@@ -63,10 +63,18 @@ public sealed class StackLayout(Axis axis) : LayoutGroup
         return spans;
     }
 
-    private Extent[] WidthsAsked(Node[] members) => Array.ConvertAll(members, child => Asked(
-        ControlsWidth ? child.MeasureWidth() : Own(child.MeasureWidth(), child.FitWidth, child.Size.X),
-        ExpandsWidth && child.FlexibleWidth is null,
-        ScaleX(child)));
+    private Extent[] WidthsAsked(Node[] members)
+    {
+        var asked = new Extent[members.Length];
+        for (int i = 0; i < members.Length; i++)
+        {
+            var child = members[i];
+            var extent = ControlsWidth ? child.MeasureWidth() : Own(child.MeasureWidth(), child.FitWidth, child.Size.X);
+            asked[i] = Asked(extent, ExpandsWidth && child.FlexibleWidth is null, ScaleX(child));
+        }
+
+        return asked;
+    }
 
     private Extent[] HeightsAsked(Node[] members, (float Start, float Size)[] across)
     {
@@ -97,14 +105,19 @@ public sealed class StackLayout(Axis axis) : LayoutGroup
         bool controls = along == Axis.Horizontal ? ControlsWidth : ControlsHeight;
         float align = along == Axis.Horizontal ? Alignment.FromLeft : Alignment.FromTop;
 
-        (float, float) InCell(Extent extent, float start, float cell)
+        static (float, float) InCell(Extent extent, float start, float cell, bool controls, float align)
         {
             float size = Math.Max(extent.Min, controls && extent.Flexible > 0 ? cell : Math.Min(cell, extent.Preferred));
             return (start + (cell - size) * align, size);
         }
 
         if (along != axis)
-            return Array.ConvertAll(asked, extent => InCell(extent, 0, room));
+        {
+            var across = new (float, float)[asked.Length];
+            for (int i = 0; i < asked.Length; i++)
+                across[i] = InCell(asked[i], 0, room, controls, align);
+            return across;
+        }
 
         var total = Total(along, asked);
         float spare = Math.Max(room - total.Preferred, 0);
@@ -116,7 +129,7 @@ public sealed class StackLayout(Axis axis) : LayoutGroup
         for (int i = 0; i < asked.Length; i++)
         {
             float cell = float.Lerp(asked[i].Min, asked[i].Preferred, towardsPreferred) + asked[i].Flexible * perShare;
-            spans[i] = InCell(asked[i], next, cell);
+            spans[i] = InCell(asked[i], next, cell, controls, align);
             next += cell + Spacing;
         }
 

@@ -40,4 +40,20 @@ public sealed class Log
             Failure(failure);
         }
     }
+
+    /// <summary>
+    /// Runs code whose failure must not end the app on a value, as <see cref="Guard(Action?)"/> does; given a static
+    /// lambda, nothing is made for the call, as hooks that run for every node shown need.
+    /// </summary>
+    public static void Guard<T>(T state, Action<T> action)
+    {
+        try
+        {
+            action(state);
+        }
+        catch (Exception failure)
+        {
+            Failure(failure);
+        }
+    }
 }

@@ -33,7 +33,7 @@ public abstract class Component : SceneObject
     internal void AttachTo(Node owner)
     {
         node = owner;
-        Log.Guard(OnCreated);
+        Log.Guard(this, static component => component.OnCreated());
         Reconcile();
     }
 }

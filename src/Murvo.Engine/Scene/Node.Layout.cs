@@ -67,7 +67,7 @@ public partial class Node
         {
             needsPlacing = false;
             PlaceChildren(frame.Width, frame.Height);
-            reachInside = ClipsChildren ? Ink : children.Where(child => child.Visible).Aggregate(Ink, Enclose);
+            reachInside = ClipsChildren ? Ink : Enclosed();
         }
 
         Reach = ToParent.MapRect(reachInside);
@@ -111,7 +111,18 @@ public partial class Node
         }
     }
 
-    private static SKRect Enclose(SKRect reach, Node child) => SKRect.Union(reach, child.Reach);
+    /// <summary>The node's ink and the reach of each visible child.</summary>
+    private SKRect Enclosed()
+    {
+        var reach = Ink;
+        foreach (var child in children)
+        {
+            if (child.Visible)
+                reach = SKRect.Union(reach, child.Reach);
+        }
+
+        return reach;
+    }
 
     /// <summary>
     /// A child came, went, was shown, hidden or moved among its siblings: the size asked for may change, and what is

@@ -114,7 +114,21 @@ public partial class Node : SceneObject, IEnumerable<Node>
     }
 
     /// <summary>The node itself or its first component that is a <typeparamref name="T"/>.</summary>
-    public T? Get<T>() where T : class => GetAll<T>().FirstOrDefault();
+    public T? Get<T>() where T : class
+    {
+        if (this is T self)
+            return self;
+        if (components is not null)
+        {
+            foreach (var component in components)
+            {
+                if (component is T found)
+                    return found;
+            }
+        }
+
+        return null;
+    }
 
     public IEnumerable<T> GetAll<T>() where T : class => Parts().OfType<T>();
 
@@ -149,7 +163,16 @@ public partial class Node : SceneObject, IEnumerable<Node>
         }
     }
 
-    public bool IsWithin(Node ancestor) => Lineage().Contains(ancestor);
+    public bool IsWithin(Node ancestor)
+    {
+        for (var node = this; node is not null; node = node.Parent)
+        {
+            if (node == ancestor)
+                return true;
+        }
+
+        return false;
+    }
 
     public IEnumerator<Node> GetEnumerator() => children.GetEnumerator();
 
@@ -186,9 +209,26 @@ public partial class Node : SceneObject, IEnumerable<Node>
     {
         if (IsShown == WouldShow)
             return;
-        Node[] changed = [.. Tree(node => node.FlipShown())];
-        foreach (var part in changed.SelectMany(node => node.Parts()))
-            part.Reconcile();
+        var changed = new List<Node>();
+        var pending = new Stack<Node>();
+        pending.Push(this);
+        while (pending.TryPop(out var node))
+        {
+            if (!node.FlipShown())
+                continue;
+            changed.Add(node);
+            for (int i = node.children.Count - 1; i >= 0; i--)
+                pending.Push(node.children[i]);
+        }
+
+        // Each node's components as they are when its turn comes, the node first, as a snapshot of its parts would be.
+        foreach (var node in changed)
+        {
+            int count = node.components?.Count ?? 0;
+            node.Reconcile();
+            for (int i = 0; i < count && i < node.components!.Count; i++)
+                node.components[i].Reconcile();
+        }
     }
 
     private bool WouldShow => Visible && !IsDestroyed && (Parent?.IsShown ?? isRoot);

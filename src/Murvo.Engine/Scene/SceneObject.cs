@@ -92,13 +92,13 @@ public abstract class SceneObject
                 Loop.RequestFrame();
             }
 
-            Log.Guard(OnShown);
+            Log.Guard(this, static part => part.OnShown());
         }
         else
         {
             if (hooks.Frame)
                 Loop.Scheduler.EveryFrame.Remove(this);
-            Log.Guard(OnHidden);
+            Log.Guard(this, static part => part.OnHidden());
         }
     }
 
@@ -107,19 +107,19 @@ public abstract class SceneObject
         if (!active || started)
             return;
         started = true;
-        Log.Guard(OnFirstFrame);
+        Log.Guard(this, static part => part.OnFirstFrame());
     }
 
     internal void RunFrame()
     {
         RunFirstFrame();
         if (active)
-            Log.Guard(OnFrame);
+            Log.Guard(this, static part => part.OnFrame());
     }
 
     internal void RunDestroyed()
     {
-        Log.Guard(OnDestroyed);
+        Log.Guard(this, static part => part.OnDestroyed());
         alarms?.ForEach(alarm => alarm.Cancel());
     }
 

@@ -15,6 +15,28 @@ public sealed class DataFolder(string root)
 
     public void Write<T>(string name, T value) => WriteFile(name + ".json", JsonSerializer.SerializeToUtf8Bytes(value, StoredJson.Of<T>()));
 
+    /// <summary>
+    /// Reads, changes and writes a value as one step: answers made on timers run beside the requests, and a read and a
+    /// write apart would let one of them write back what the other had just taken away, or lose what it added.
+    /// </summary>
+    public void Change<T>(string name, Action<T> change) where T : new() => Change<T, bool>(name, value =>
+    {
+        change(value);
+        return true;
+    });
+
+    /// <inheritdoc cref="Change{T}(string, Action{T})"/>
+    public TResult Change<T, TResult>(string name, Func<T, TResult> change) where T : new()
+    {
+        lock (gate)
+        {
+            var value = Read<T>(name);
+            var result = change(value);
+            Write(name, value);
+            return result;
+        }
+    }
+
     public void WriteFile(string name, byte[] bytes)
     {
         lock (gate)
@@ -43,12 +65,10 @@ public sealed class DataFolder(string root)
     bool closed;
 
     /// <summary>The next number of a named series that starts at <paramref name="first"/>.</summary>
-    public int NextId(string series, int first)
+    public int NextId(string series, int first) => Change<Dictionary<string, int>, int>("counters", counters =>
     {
-        var counters = Read<Dictionary<string, int>>("counters");
         int id = counters.GetValueOrDefault(series, first);
         counters[series] = id + 1;
-        Write("counters", counters);
         return id;
-    }
+    });
 }

@@ -15,9 +15,7 @@ sealed partial class ChatTopic
         int user = request.Connection.UserId;
         string key = Owed(user, ac);
         string text = command.ToString(SaveOptions.DisableFormatting);
-        var all = world.Data.Read<Dictionary<string, List<string>>>("chat-owed");
-        (all.TryGetValue(key, out var list) ? list : all[key] = []).Add(text);
-        world.Data.Write("chat-owed", all);
+        world.Data.Change<Dictionary<string, List<string>>>(OwedFile, all => (all.TryGetValue(key, out var list) ? list : all[key] = []).Add(text));
         var wait = after ?? world.ChatReplyDelay;
         if (wait <= TimeSpan.Zero)
         {
@@ -40,31 +38,13 @@ sealed partial class ChatTopic
     static string Owed(int user, string ac) => user.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + ac;
 
     /// <summary>Takes one owed command off the list; false when it was handed over already.</summary>
-    bool Settle(string key, string text)
-    {
-        lock (owedLock)
-        {
-            var all = world.Data.Read<Dictionary<string, List<string>>>("chat-owed");
-            if (!all.TryGetValue(key, out var list) || !list.Remove(text))
-                return false;
-            world.Data.Write("chat-owed", all);
-            return true;
-        }
-    }
+    bool Settle(string key, string text) => world.Data.Change<Dictionary<string, List<string>>, bool>(OwedFile,
+        all => all.TryGetValue(key, out var list) && list.Remove(text));
 
-    IEnumerable<XElement> TakeOwed(int user, string ac)
-    {
-        lock (owedLock)
-        {
-            var all = world.Data.Read<Dictionary<string, List<string>>>("chat-owed");
-            if (!all.Remove(Owed(user, ac), out var list))
-                return [];
-            world.Data.Write("chat-owed", all);
-            return list.Select(text => XElement.Parse(text));
-        }
-    }
+    IEnumerable<XElement> TakeOwed(int user, string ac) => world.Data.Change<Dictionary<string, List<string>>, List<string>?>(OwedFile,
+        all => all.Remove(Owed(user, ac), out var list) ? list : null)?.Select(text => XElement.Parse(text)) ?? [];
 
-    readonly Lock owedLock = new();
+    const string OwedFile = "chat-owed";
 
     /// <summary>Sends the far side's answer after a while, to wherever the account is by then.</summary>
     void Later(Request request, XElement command, TimeSpan? after = null) => Later(request, () => command, after);

@@ -132,9 +132,7 @@ sealed class GiftTopic(World world) : ITopic
     internal Command Movement(string user, string status, int cents, string message, int bonus)
     {
         var movement = new CardMovement(world.Data.NextId("gift-movement", 100), cents, world.Now, status, message, bonus);
-        var kept = world.Data.Read<List<CardMovement>>(CardMovements);
-        kept.Add(movement);
-        world.Data.Write(CardMovements, kept);
+        world.Data.Change<List<CardMovement>>(CardMovements, kept => kept.Add(movement));
         return new("hisgift")
         {
             ["ig"] = DemoCard,

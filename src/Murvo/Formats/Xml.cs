@@ -13,24 +13,9 @@ public static class Xml
 {
     public const int MaxDepth = 200;
 
-    private static readonly XmlReaderSettings Safe = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-
     /// <summary>Parses outside text: no DTD, and no nesting beyond <see cref="MaxDepth"/>.</summary>
     /// <exception cref="XmlException">The text is not one well-formed element within those limits.</exception>
-    public static XElement Parse(string text)
-    {
-        using (var scan = XmlReader.Create(new StringReader(text), Safe))
-        {
-            while (scan.Read())
-            {
-                if (scan.Depth > MaxDepth)
-                    throw new XmlException($"Elements are nested more than {MaxDepth} deep.");
-            }
-        }
-
-        using var reader = XmlReader.Create(new StringReader(text), Safe);
-        return XElement.Load(reader);
-    }
+    public static XElement Parse(string text) => Tree.Build(text, omitDeep: false, out _);
 
     /// <summary>
     /// Parses outside text as <see cref="Parse"/> does, but leaves out each element nested past <see cref="MaxDepth"/>,
@@ -38,57 +23,116 @@ public static class Xml
     /// </summary>
     /// <param name="omitted">How many elements were left out.</param>
     /// <exception cref="XmlException">The text is not one well-formed element.</exception>
-    public static XElement ParseOmittingDeep(string text, out int omitted)
+    public static XElement ParseOmittingDeep(string text, out int omitted) => Tree.Build(text, omitDeep: true, out omitted);
+
+    /// <summary>
+    /// Reads text into elements in one pass, as <see cref="XElement.Load(XmlReader)"/> would, with a reader that reads
+    /// the text where it lies. Every message of the server comes through here, so what each costs counts: a reader made
+    /// for a text reader keeps a buffer of 8 kB, and one with a name table of its own names every element and attribute
+    /// afresh. The table is kept on the thread, and renewed once it has read a few hundred thousand characters, so that
+    /// the names of a hostile text cannot pile up in it.
+    /// </summary>
+    private static class Tree
     {
-        omitted = 0;
-        var document = new XDocument();
-        using (var reader = XmlReader.Create(new StringReader(text), Safe))
-        using (var writer = document.CreateWriter())
+        private const int CharactersPerTable = 256 << 10;
+
+        [ThreadStatic]
+        private static NameTable? names;
+
+        [ThreadStatic]
+        private static int namedCharacters;
+
+        public static XElement Build(string text, bool omitDeep, out int omitted)
         {
-            reader.Read();
-            while (!reader.EOF)
+            omitted = 0;
+            using var reader = Reader(text);
+            XElement? root = null, open = null;
+            bool more = reader.Read();
+            while (more)
             {
                 if (reader.NodeType == XmlNodeType.Element && reader.Depth > MaxDepth)
                 {
+                    if (!omitDeep)
+                        throw new XmlException($"Elements are nested more than {MaxDepth} deep.");
                     omitted++;
+                    // Skipping leaves the reader on the node after the element, which is still to be taken.
                     reader.Skip();
+                    more = !reader.EOF;
                     continue;
                 }
 
-                Copy(reader, writer);
-                reader.Read();
+                switch (reader.NodeType)
+                {
+                    case XmlNodeType.Element:
+                        var element = Element(reader);
+                        if (open is null)
+                            root = element;
+                        else
+                            open.Add(element);
+                        if (!reader.IsEmptyElement)
+                            open = element;
+                        break;
+                    case XmlNodeType.EndElement:
+                        // An element written open and closed keeps that form, as the base library's loaders keep it.
+                        if (open!.IsEmpty)
+                            open.Add("");
+                        open = open.Parent;
+                        break;
+                    case XmlNodeType.Text or XmlNodeType.Whitespace or XmlNodeType.SignificantWhitespace when open is not null:
+                        open.Add(reader.Value);
+                        break;
+                    case XmlNodeType.CDATA:
+                        open!.Add(new XCData(reader.Value));
+                        break;
+                    case XmlNodeType.Comment when open is not null:
+                        open.Add(new XComment(reader.Value));
+                        break;
+                    case XmlNodeType.ProcessingInstruction when open is not null:
+                        open.Add(new XProcessingInstruction(reader.Name, reader.Value));
+                        break;
+                }
+
+                more = reader.Read();
             }
+
+            return root ?? throw new XmlException("The text holds no element.");
         }
 
-        return document.Root ?? throw new XmlException("The text holds no element.");
-    }
-
-    private static void Copy(XmlReader reader, XmlWriter writer)
-    {
-        switch (reader.NodeType)
+        /// <summary>An element with its attributes, named as the base library's loaders name them.</summary>
+        private static XElement Element(XmlReader reader)
         {
-            case XmlNodeType.Element:
-                writer.WriteStartElement(reader.Prefix, reader.LocalName, reader.NamespaceURI);
-                writer.WriteAttributes(reader, defattr: false);
+            var element = new XElement(XNamespace.Get(reader.NamespaceURI).GetName(reader.LocalName));
+            if (reader.MoveToFirstAttribute())
+            {
+                do
+                {
+                    var space = reader.Prefix.Length == 0 ? XNamespace.None : XNamespace.Get(reader.NamespaceURI);
+                    element.Add(new XAttribute(space.GetName(reader.LocalName), reader.Value));
+                }
+                while (reader.MoveToNextAttribute());
                 reader.MoveToElement();
-                if (reader.IsEmptyElement)
-                    writer.WriteEndElement();
-                break;
-            case XmlNodeType.EndElement:
-                writer.WriteFullEndElement();
-                break;
-            case XmlNodeType.Text or XmlNodeType.Whitespace or XmlNodeType.SignificantWhitespace when reader.Depth > 0:
-                writer.WriteString(reader.Value);
-                break;
-            case XmlNodeType.CDATA:
-                writer.WriteCData(reader.Value);
-                break;
-            case XmlNodeType.Comment when reader.Depth > 0:
-                writer.WriteComment(reader.Value);
-                break;
-            case XmlNodeType.ProcessingInstruction when reader.Depth > 0:
-                writer.WriteProcessingInstruction(reader.Name, reader.Value);
-                break;
+            }
+
+            return element;
+        }
+
+        /// <summary>
+        /// A reader of the text as a whole document, no DTD, checking its characters and normalising its attributes
+        /// as a reader of the base library's settings does.
+        /// </summary>
+        private static XmlTextReader Reader(string text)
+        {
+            if (names is null || namedCharacters > CharactersPerTable)
+                (names, namedCharacters) = (new NameTable(), 0);
+            namedCharacters += text.Length;
+            return new XmlTextReader(text, XmlNodeType.Document, new XmlParserContext(names, null, null, XmlSpace.None))
+            {
+                DtdProcessing = DtdProcessing.Prohibit,
+                XmlResolver = null,
+                Normalization = true,
+                WhitespaceHandling = WhitespaceHandling.All,
+                EntityHandling = EntityHandling.ExpandEntities,
+            };
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Xml;
 using System.Xml.Linq;
 using Murvo.Formats;
 
@@ -29,5 +30,48 @@ public sealed class XmlTextTests
         var bad = new XElement("ty", new XAttribute("lb", "bell \u0007"));
         Assert.ThrowsAny<ArgumentException>(() => bad.OuterXml());
         Assert.Equal("<ty lb=\"fine\" />", new XElement("ty", new XAttribute("lb", "fine")).OuterXml());
+    }
+
+    [Theory]
+    [InlineData("""<list><ty val="title" lb="Box &amp; &lt;bread&gt; &#65;" /></list>""")]
+    [InlineData("""<list>text &amp; more<ty val="a">inner</ty>  <ty val="b"></ty>tail<![CDATA[<raw>]]>after</list>""")]
+    [InlineData("<?xml version=\"1.0\"?><!-- before --><list><ty lb=\"line one&#10;two\nthree\tfour\" /><!-- a note --><?step go?></list><!-- after -->")]
+    [InlineData("""<list xmlns:m="urn:murvo"><m:ty m:val="x"><m:opt /></m:ty><ty xmlns="urn:other" o="1" /></list>""")]
+    [InlineData("""  <list></list>  """)]
+    public void Outside_text_is_read_as_the_base_library_loads_it(string xml)
+    {
+        var expected = XElement.Parse(xml, LoadOptions.PreserveWhitespace);
+        foreach (var read in new[] { Xml.Parse(xml), Xml.ParseOmittingDeep(xml, out _) })
+        {
+            Assert.Equal(expected.ToString(SaveOptions.DisableFormatting), read.ToString(SaveOptions.DisableFormatting));
+            Assert.Equal(expected.Attributes().Select(a => a.Name), read.Attributes().Select(a => a.Name));
+        }
+    }
+
+    [Theory]
+    [InlineData("<list lb=\"bell \u0007\" />")]
+    [InlineData("<list>&#1;</list>")]
+    [InlineData("<!DOCTYPE list [<!ENTITY e \"e\">]><list>&e;</list>")]
+    [InlineData("<list>&unknown;</list>")]
+    [InlineData("<list><ty></list>")]
+    [InlineData("<list /><list />")]
+    [InlineData("<list a=\"1\" a=\"2\" />")]
+    [InlineData("")]
+    public void Text_that_is_not_one_well_formed_element_is_refused(string xml)
+    {
+        Assert.Throws<XmlException>(() => Xml.Parse(xml));
+        Assert.Throws<XmlException>(() => Xml.ParseOmittingDeep(xml, out _));
+    }
+
+    [Fact]
+    public void Nesting_past_the_bound_is_refused_or_left_out_with_what_it_holds()
+    {
+        static string Nest(int depth, string inner) => string.Concat(Enumerable.Repeat("<ty>", depth)) + inner + string.Concat(Enumerable.Repeat("</ty>", depth));
+        string xml = "<list>" + Nest(Xml.MaxDepth, "<deep><deeper /></deep>text") + "<after />" + Nest(Xml.MaxDepth + 5, "") + "<last /></list>";
+
+        Assert.Throws<XmlException>(() => Xml.Parse(xml));
+        var read = Xml.ParseOmittingDeep(xml, out int omitted);
+        Assert.Equal(2, omitted);
+        Assert.Equal("<list>" + Nest(Xml.MaxDepth, "text") + "<after />" + Nest(Xml.MaxDepth, "") + "<last /></list>", read.ToString(SaveOptions.DisableFormatting));
     }
 }

@@ -145,13 +145,17 @@ public sealed class ServerLink : Component
                 yield break;
             }
 
+            // The end is read before the queue: the socket queues a message before it marks the end, so a queue found
+            // empty after the end was seen holds nothing more, while one read first could miss a last message that
+            // arrived just before the end.
+            bool over = socket.HasEnded;
             if (socket.RecvString() is { } text)
             {
                 // Whatever one message does, the next ones are still read.
                 Log.Guard(() => Dispatcher.processa_recebimento(text));
                 yield return Wait.Step;
             }
-            else if (socket.HasEnded)
+            else if (over)
             {
                 // Everything that arrived before the drop has been handled by now.
                 bool lasted = socket.OpenedAt is { } opened && MainLoop.Current.Time - opened >= ShortestLife;

@@ -50,7 +50,10 @@ public sealed class WebSocket
     /// <summary>The last error of the socket; null until one happens.</summary>
     public string? error => m_Error;
 
-    /// <summary>The connection was open and is not any more, or it never opened: nothing more will arrive.</summary>
+    /// <summary>
+    /// The connection was open and is not any more, or it never opened: nothing more will arrive. A message is queued
+    /// before the end is marked, so the queue read after this holds has every message that came.
+    /// </summary>
     public bool HasEnded => ended;
 
     /// <summary>When the connection opened, in loop time; null before.</summary>

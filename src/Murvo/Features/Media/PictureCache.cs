@@ -20,7 +20,7 @@ public sealed class PictureCache(long capacity)
 
     readonly Dictionary<int, LinkedListNode<(int Id, DecodedPicture Picture)>> entries = [];
     readonly LinkedList<(int Id, DecodedPicture Picture)> recent = new();
-    readonly Dictionary<string, Task<DecodedPicture?>> decoding = [];
+    readonly Dictionary<string, (Task<DecodedPicture?> Task, int Waiting)> decoding = [];
     readonly Lock gate = new();
 
     public PictureCache() : this(DefaultCapacity) { }
@@ -48,27 +48,34 @@ public sealed class PictureCache(long capacity)
     /// <summary>
     /// The picture of a file, decoded off the loop's thread. Pictures that ask for a file while it is being decoded share
     /// that decoding, so that a document shown twice on a screen (an intro's picture over its start screen's) is held once.
-    /// The decoding stays shared until a picture that waited for it calls <see cref="Settle"/>, once it has kept the
-    /// result: a picture asking in between finds the decoding or the kept picture, never neither.
+    /// Each picture given the decoding calls <see cref="Settle"/> once it has kept the result or stopped waiting; the
+    /// decoding is shared until the last has, so a picture asking in between finds the decoding or the kept picture.
     /// </summary>
     public Task<DecodedPicture?> Decode(string path)
     {
         lock (gate)
         {
             if (decoding.TryGetValue(path, out var running))
-                return running;
+            {
+                decoding[path] = (running.Task, running.Waiting + 1);
+                return running.Task;
+            }
             var started = PictureDecoder.DecodeAsync(path);
-            decoding[path] = started;
+            decoding[path] = (started, 1);
             return started;
         }
     }
 
-    /// <summary>Ends the sharing of a decoding that <see cref="Decode"/> gave, once its result is kept or dropped.</summary>
+    /// <summary>Tells that a picture given a decoding by <see cref="Decode"/> has kept or dropped its result, or gone.</summary>
     public void Settle(string path, Task<DecodedPicture?> decoded)
     {
         lock (gate)
         {
-            if (decoding.TryGetValue(path, out var running) && running == decoded)
+            if (!decoding.TryGetValue(path, out var running) || running.Task != decoded)
+                return;
+            if (running.Waiting > 1)
+                decoding[path] = (decoded, running.Waiting - 1);
+            else
                 decoding.Remove(path);
         }
     }

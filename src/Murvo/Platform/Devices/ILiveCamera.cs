@@ -15,7 +15,10 @@ public interface ILiveCamera
 /// <summary>A running camera. It films on a thread of its own until it is disposed.</summary>
 public interface ILiveFeed : IDisposable
 {
-    /// <summary>The newest frame, or null when there has been none since the last call. Callable from any thread.</summary>
+    /// <summary>
+    /// The newest frame, or null when there has been none since the last call. The frame is the caller's until its next
+    /// call, after which the feed may fill its bytes again. Callable from any thread, by one caller.
+    /// </summary>
     CameraFrame? Latest();
 }
 

@@ -69,6 +69,7 @@ public sealed class PictureComponentTests : IDisposable
         // The decoding runs off the loop; it ends before the loop has given the first picture its result.
         var shared = PictureCache.Images.Decode(path);
         Assert.True(SpinWait.SpinUntil(() => shared.IsCompleted, docs.App.Patience), "the decoding to end");
+        PictureCache.Images.Settle(path, shared);
         second.set_screem(104);
         WaitFor(first, PictureState.Picture);
         WaitFor(second, PictureState.Picture);

@@ -187,8 +187,9 @@ public sealed class VideoControlTests : IDisposable
         video.play_video();
         pace.WaitUntil(() => video.tempo_total >= 1, "a second of the clip");
         video.maximize_video();
+        // The clip goes on playing on the library's threads: the label tells the second the full screen took over.
         Assert.True(control.slider1.Value >= 1, $"the bar starts at {control.slider1.Value}");
-        Assert.StartsWith("00:01", control.label_time.Text, StringComparison.Ordinal);
+        Assert.StartsWith(video_control.formata_timer((int)control.slider1.Value) + " /", control.label_time.Text, StringComparison.Ordinal);
         Assert.True(video.play);
         Assert.True(video.Current.video_temp.Time >= 1);
     }

@@ -75,13 +75,11 @@ public sealed class VideoPlayer : IDisposable
     /// </summary>
     public Task Ready => ready.Task;
 
-    /// <summary>The player reached the end of the video; <see cref="TakeEnded"/> clears it.</summary>
-    public bool TakeEnded()
-    {
-        bool was = ended;
-        ended = false;
-        return was;
-    }
+    /// <summary>
+    /// Whether the player reached the end of the video, cleared in the same step: the library's thread reports the end,
+    /// and a read apart from the clearing could clear an end reported between the two.
+    /// </summary>
+    public bool TakeEnded() => Interlocked.Exchange(ref ended, false);
 
     /// <summary>The video's length in seconds; 0 until known.</summary>
     public double Length => Math.Max(Interlocked.Read(ref lengthMs), Native(player => Math.Max(player.Length, media!.Duration), 0L)) / 1000.0;

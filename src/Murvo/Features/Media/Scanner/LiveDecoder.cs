@@ -1,8 +1,10 @@
+using System.Runtime.InteropServices;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media.Codes;
 using Murvo.Platform.Devices;
+using Murvo.Render.BoxStore;
 using SkiaSharp;
 
 namespace Murvo.Features.Media.Scanner;
@@ -17,7 +19,7 @@ public sealed class LiveDecoder : Component
     /// <summary>Seconds between two looks for a code.</summary>
     public double DecodeInterval { get; set; } = 0.2;
 
-    /// <summary>The widest picture the view is given; frames are scaled down to it.</summary>
+    /// <summary>The widest picture the view is given before it is laid out; frames are scaled down to it.</summary>
     public const int ViewWidth = 480;
 
     readonly Image view;
@@ -30,8 +32,12 @@ public sealed class LiveDecoder : Component
     volatile bool stopping;
     volatile bool waiting;
     SKImage? nextPicture;
+    SKImage? shownPicture;
     string? nextCode;
     int refused;
+
+    /// <summary>The pixels the view shows its picture in, width and height, written by the loop for the reading thread.</summary>
+    long viewPixels;
 
     public LiveDecoder(Image view, Action<string> found, Action<bool> filming, Action tooLarge) =>
         (this.view, this.found, this.filming, this.tooLarge) = (view, found, filming, tooLarge);
@@ -80,12 +86,25 @@ public sealed class LiveDecoder : Component
     protected override void OnFrame()
     {
         Decoded = Volatile.Read(ref decoded);
+        var pixels = Loop.Viewport.ToPixels(view.WorldRect);
+        Volatile.Write(ref viewPixels, (long)Math.Max(pixels.Width, 0) << 32 | (uint)Math.Max(pixels.Height, 0));
         if (Interlocked.Exchange(ref nextPicture, null) is { } picture)
+        {
+            // The picture it replaces is shown nowhere else: its pixels go back at once, not when a collection finds them.
             (view.Sprite, view.Color) = (Sprite.Bitmap(picture), Color.White);
+            shownPicture?.Dispose();
+            shownPicture = picture;
+        }
+
         if (Interlocked.Exchange(ref refused, 0) > 0)
             tooLarge();
         if (Interlocked.Exchange(ref nextCode, null) is { } code)
+        {
+            // What the code leads to is stored as a typed code's is, but the sync of the disk runs beside the frames,
+            // which the camera keeps busy; a request it queues leaves once that sync is done.
+            DeliveryBatch.Join();
             found(code);
+        }
     }
 
     void Work(ILiveFeed running)
@@ -105,7 +124,13 @@ public sealed class LiveDecoder : Component
                 continue;
             }
 
-            Interlocked.Exchange(ref nextPicture, Picture(frame))?.Dispose();
+            // Fewer bytes than the frame says it has would be read past their end.
+            if (frame.Width < 1 || frame.Height < 1 || frame.Bgra.Length < frame.Width * frame.Height * 4)
+                continue;
+
+            long pixels = Volatile.Read(ref viewPixels);
+            var (width, height) = PictureSize(frame.Width, frame.Height, (int)(pixels >> 32), (int)pixels);
+            Interlocked.Exchange(ref nextPicture, Picture(frame, width, height))?.Dispose();
             var now = DateTime.UtcNow;
             if (waiting || (now - lastLook).TotalSeconds < DecodeInterval)
                 continue;
@@ -134,15 +159,42 @@ public sealed class LiveDecoder : Component
         return grey;
     }
 
-    static SKImage? Picture(CameraFrame frame)
+    /// <summary>
+    /// The size of the view's picture: the frame fitted into the view's pixels, whole pixels within them, so that the
+    /// loop draws it as it is, without resampling it. Never larger than the frame; the view's width is taken as
+    /// <see cref="ViewWidth"/> until it is laid out.
+    /// </summary>
+    internal static (int Width, int Height) PictureSize(int frameWidth, int frameHeight, int viewWidth, int viewHeight)
     {
-        var info = new SKImageInfo(frame.Width, frame.Height, SKColorType.Bgra8888, SKAlphaType.Opaque);
-        using var full = SKImage.FromPixelCopy(info, frame.Bgra);
-        if (full is null || frame.Width <= ViewWidth)
-            return full is null ? null : SKImage.FromPixelCopy(info, frame.Bgra);
-        int height = frame.Height * ViewWidth / frame.Width;
-        using var surface = SKSurface.Create(new SKImageInfo(ViewWidth, height, SKColorType.Bgra8888, SKAlphaType.Opaque));
-        surface.Canvas.DrawImage(full, new SKRect(0, 0, ViewWidth, height), new SKSamplingOptions(SKFilterMode.Linear));
-        return surface.Snapshot();
+        double scale = viewWidth > 0 && viewHeight > 0
+            ? Math.Min((double)viewWidth / frameWidth, (double)viewHeight / frameHeight)
+            : (double)ViewWidth / frameWidth;
+        if (scale >= 1)
+            return (frameWidth, frameHeight);
+        return (Math.Max(1, (int)(frameWidth * scale)), Math.Max(1, (int)(frameHeight * scale)));
+    }
+
+    static readonly SKSamplingOptions Scaling = new(SKFilterMode.Linear);
+
+    /// <summary>The frame scaled straight into the picture's own pixels, read in place: one pass, no copy of the frame.</summary>
+    static SKImage? Picture(CameraFrame frame, int width, int height)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Opaque);
+        using var pixels = SKData.Create(info.BytesSize64);
+        var pinned = GCHandle.Alloc(frame.Bgra, GCHandleType.Pinned);
+        try
+        {
+            var frameInfo = new SKImageInfo(frame.Width, frame.Height, SKColorType.Bgra8888, SKAlphaType.Opaque);
+            using var source = new SKPixmap(frameInfo, pinned.AddrOfPinnedObject(), frameInfo.RowBytes);
+            using var target = new SKPixmap(info, pixels.Data, info.RowBytes);
+            if (!source.ScalePixels(target, Scaling))
+                return null;
+        }
+        finally
+        {
+            pinned.Free();
+        }
+
+        return SKImage.FromPixels(info, pixels, info.RowBytes);
     }
 }

@@ -71,6 +71,9 @@ public sealed class PendingUploadsTests : IDisposable
     [Fact]
     public void The_chip_stays_in_reach_over_a_screen_opened_after_it_in_its_place_and_its_list_holds_every_failed_photo_and_lets_go()
     {
+        // This app has no server: the panel that says so would come to the front over the test's screen whenever the
+        // link gives up, so it is put aside first.
+        docs.App.GiveUpOnServer();
         foreach (int id in Enumerable.Range(11, 5))
             docs.App.Db.Execute($"INSERT INTO db_docs (iddoc, typefile, valid, send) VALUES ({id}, 'jpg', 'V', {FileUpload.Failed})");
         var panel = PendingUploads.Panel!;
@@ -99,6 +102,7 @@ public sealed class PendingUploadsTests : IDisposable
     [Fact]
     public void The_chip_rises_above_the_foot_bar_of_the_screen_in_front_and_comes_back_down_when_it_goes()
     {
+        docs.App.GiveUpOnServer();
         docs.App.Db.Execute($"INSERT INTO db_docs (iddoc, typefile, valid, send) VALUES (21, 'jpg', 'V', {FileUpload.Failed})");
         var panel = PendingUploads.Panel!;
         panel.set_screen();

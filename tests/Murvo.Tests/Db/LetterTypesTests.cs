@@ -65,6 +65,37 @@ public sealed class LetterTypesTests
     }
 
     [Theory]
+    [InlineData("O", nameof(TransferStatus.Open), false)]
+    [InlineData("T", nameof(TransferStatus.Transferred), false)]
+    [InlineData("P", nameof(TransferStatus.Confirmed), true)]
+    [InlineData("C", nameof(TransferStatus.Cancelled), false)]
+    [InlineData("E", nameof(TransferStatus.Expired), true)]
+    // The server may send any status: one not named is kept, and is none of the named ones.
+    [InlineData("Z", "", false)]
+    [InlineData("", "", false)]
+    public void A_stored_transfer_status_reads_its_letter_and_writes_it_back_the_same(string letter, string name, bool settled)
+    {
+        Dictionary<string, TransferStatus> named = new()
+        {
+            [nameof(TransferStatus.Open)] = TransferStatus.Open,
+            [nameof(TransferStatus.Transferred)] = TransferStatus.Transferred,
+            [nameof(TransferStatus.Confirmed)] = TransferStatus.Confirmed,
+            [nameof(TransferStatus.Cancelled)] = TransferStatus.Cancelled,
+            [nameof(TransferStatus.Expired)] = TransferStatus.Expired,
+        };
+        using var store = new TestStore();
+        store.Db.Execute($"INSERT INTO bank_transfer_user (idtrbk, type, status, value, culture) VALUES (31, 'CAR', {letter}, 2000, 'en-US')");
+        var transfer = store.Db.First<bank_transfer_user>($"SELECT * FROM bank_transfer_user WHERE idtrbk = 31")!;
+        Assert.Equal(name.Length > 0 ? [name] : Array.Empty<string>(), named.Where(pair => pair.Value == transfer.Status).Select(pair => pair.Key).ToArray());
+        Assert.Equal((name.Length > 0, settled), (transfer.Status.IsKnown, transfer.Status.IsSettled));
+
+        transfer.Status = transfer.Status;
+        Assert.Equal(letter, transfer.status);
+        transfer.Status = TransferStatus.Transferred;
+        Assert.Equal("T", transfer.status);
+    }
+
+    [Theory]
     [InlineData("N", true, false)]
     [InlineData("D", false, true)]
     // A type not named is kept, and is neither.

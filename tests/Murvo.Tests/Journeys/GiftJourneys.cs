@@ -166,7 +166,7 @@ public sealed class GiftJourneys
         // Reported made, and reported again as a resend would: the card is still on its way until the bank confirms.
         driver.Press("I have transferred");
         int transfer = app.Db.CheckIfExist_retid($"SELECT idtrbk AS last_insert FROM bank_transfer_user WHERE type = 'GIFT'");
-        Murvo.Features.Payments.Pix.BankCommands.send_status(transfer, "T", app.Db.time_servert_now_int());
+        Murvo.Features.Payments.Pix.BankCommands.send_status(transfer, Murvo.Db.Rows.TransferStatus.Transferred, app.Db.time_servert_now_int());
         app.Until(() => app.Server.Requests.Count(request => request.Attribute("val")?.Value == "ststran" && request.Attribute("st")?.Value == "T") == 2 && app.QueuedRows == 0,
             "both reports acknowledged");
         home.reload_box();

@@ -82,7 +82,16 @@ public sealed class bank_transfer_user
     public string culture { get; set; } = "";
     public string type { get; set; } = "";
     public int idref { get; set; }
-    public string status { get; set; } = "";
+    public string status { get; set; } = ""; // the letter of Status
+
+    /// <summary>The status as the code reads it; the letter stays in <see cref="status"/>.</summary>
+    [Ignore]
+    public TransferStatus Status
+    {
+        get => TransferStatus.Parse(status);
+        set => status = value.Letter;
+    }
+
     public int dataserver1 { get; set; } // created
     public int dataserver2 { get; set; } // last change of status
     public int dataexp { get; set; }

@@ -117,7 +117,7 @@ public sealed class TransferTests : IDisposable
         Assert.Equal("Murvo Pagamentos Ltda", detail.label_destino_name.Text);
         Assert.Equal("Agência 0001  Conta 12345-6", detail.label_destino_ac.Text);
         Assert.Equal("Agência: 1234  Conta: 998877", detail.label_origin_ac.Text);
-        detail.press_comand("T");
+        detail.press_comand(TransferStatus.Transferred);
         Assert.Empty(app.Queued(BankCommands.StatusCode));
     }
 
@@ -132,7 +132,7 @@ public sealed class TransferTests : IDisposable
         row.set_screen(app.Db.buscar_bank_transfer_user($"").Single());
         Assert.Equal(open, row.data_panel.Text);
         row.press_button();
-        waiting_transfer.Panel.press_comand("T");
+        waiting_transfer.Panel.press_comand(TransferStatus.Transferred);
         Assert.Equal(made, row.status_panel.Text);
     }
 
@@ -146,7 +146,7 @@ public sealed class TransferTests : IDisposable
         row.press_button();
         var detail = waiting_transfer.Panel;
         Assert.False(detail.button_open.Interactable);
-        detail.press_comand("T");
+        detail.press_comand(TransferStatus.Transferred);
         Assert.Equal("Transferido", row.status_panel.Text);
         var stored = app.Db.buscar_bank_transfer_user($"").Single();
         Assert.Equal(("T", Now), (stored.status, stored.dataserver2));
@@ -155,7 +155,7 @@ public sealed class TransferTests : IDisposable
         Run("""<command val="chtrans" st="P" ti="900" id="42" />""");
         detail.set_screen(app.Db.buscar_bank_transfer_user($"").Single(), null);
         Assert.False(detail.button_transf.Visible);
-        detail.press_comand("C");
+        detail.press_comand(TransferStatus.Cancelled);
         Assert.Single(app.Queued(BankCommands.StatusCode));
     }
 

@@ -19,8 +19,18 @@ public static class PaymentRecords
         public bool CardOrPixSeen;
     }
 
+    /// <summary>A payment line's means (<c>md</c>): "CC" credit, "DE" debit, "PX" Pix, "PR" a line not stored, any other text another means.</summary>
+    private enum LineMode
+    {
+        Other,
+        Credit,
+        Debit,
+        Pix,
+        NotStored,
+    }
+
     /// <summary>One payment line as the result gives it, read whole before anything is written.</summary>
-    private sealed record Line(string Mode, int Value, string Culture, int Image, string End, string Instalments, string Obs,
+    private sealed record Line(LineMode Mode, int Value, string Culture, int Image, string End, string Instalments, string Obs,
         string Type, int Reference, Sql? Settles);
 
     /// <summary>
@@ -77,14 +87,21 @@ public static class PaymentRecords
 
     private static Line ReadLine(XElement line, string type, int reference)
     {
-        string mode = line.Optional("md") ?? "";
+        var mode = (line.Optional("md") ?? "") switch
+        {
+            "CC" => LineMode.Credit,
+            "DE" => LineMode.Debit,
+            "PX" => LineMode.Pix,
+            "PR" => LineMode.NotStored,
+            _ => LineMode.Other,
+        };
         switch (mode)
         {
-            case "CC":
+            case LineMode.Credit:
                 return new(mode, line.Int("vb"), line.Required("cu"), line.Int("im"), line.Required("ca"), line.Required("it"), line.Required("de"), type, reference, null);
-            case "DE":
+            case LineMode.Debit:
                 return new(mode, line.Int("vb"), line.Required("cu"), line.Int("im"), line.Required("ca"), "0", line.Required("de"), type, reference, null);
-            case "PX":
+            case LineMode.Pix:
                 {
                     int charge = line.Int("au");
                     string document = line.Required("cnp"), name = line.Required("na");
@@ -95,7 +112,7 @@ public static class PaymentRecords
                     return new(mode, line.Int("vb"), "pt-BR", 0, "", "0", document + " " + name, "P", charge, settles);
                 }
 
-            case "PR":
+            case LineMode.NotStored:
                 return new(mode, 0, "", 0, "", "", "", type, reference, null);
             default:
                 return new(mode, line.Int("vb"), line.Required("cu"), line.Int("im"), "", "1", "", type, reference, null);
@@ -104,7 +121,7 @@ public static class PaymentRecords
 
     private static void StoreLine(DBManager db, Line line, int id, Summary summary)
     {
-        if (line.Mode == "PR")
+        if (line.Mode == LineMode.NotStored)
             return;
         db.Execute($"""
             INSERT INTO hist_trans_detail (idtrans, value, culture, idimg, cardend, interest, obs, type, autoriz_mv)
@@ -113,7 +130,7 @@ public static class PaymentRecords
         if (line.Settles is { } settles)
             db.Execute(settles);
 
-        if (line.Mode is "CC" or "DE" or "PX")
+        if (line.Mode is LineMode.Credit or LineMode.Debit or LineMode.Pix)
         {
             (summary.Value, summary.Culture, summary.Image, summary.CardEnd, summary.Instalments) = (line.Value, line.Culture, line.Image, line.End, line.Instalments);
             summary.CardOrPixSeen = true;

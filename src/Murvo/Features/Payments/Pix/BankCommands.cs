@@ -3,6 +3,7 @@ using Murvo.Core;
 using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Platform;
@@ -109,6 +110,6 @@ public static class BankCommands
         $"UPDATE bank_transfer_user SET status = {command.Required("st")}, dataserver2 = {command.Int("ti")} WHERE idtrbk = {command.Int("id")}");
 
     /// <summary>Tells the server the status the user gave a transfer; every change is a queued request of its own.</summary>
-    public static void send_status(int idtrbk, string status, int now) => DBManager.Instance.make_stream(
-        new Act("ststran") { ["iu"] = Client.singleton.iduser, ["ti"] = now, ["st"] = status, ["id"] = idtrbk }, StatusCode, 0);
+    public static void send_status(int idtrbk, TransferStatus status, int now) => DBManager.Instance.make_stream(
+        new Act("ststran") { ["iu"] = Client.singleton.iduser, ["ti"] = now, ["st"] = status.Letter, ["id"] = idtrbk }, StatusCode, 0);
 }

@@ -48,24 +48,22 @@ public sealed class transf_item : Component
         transf_temp = transfer;
         BankLogo.Put(image_bank, TransferTexts.Bank(transfer)?.idimg ?? 0, 40);
         value_transf.Text = TransferTexts.Amount(transfer);
-        if (transfer.status == "O" && transfer.dataexp > 0 && transfer.dataexp < DBManager.Instance.time_servert_now_int())
-            transfer.status = "E";
+        if (transfer.Status == TransferStatus.Open && transfer.dataexp > 0 && transfer.dataexp < DBManager.Instance.time_servert_now_int())
+            transfer.Status = TransferStatus.Expired;
 
-        (string status, int? when) = transfer.status switch
+        var shown = transfer.Status;
+        (string status, int? when) =
+            shown == TransferStatus.Transferred ? (Texts.Or("transf_status_transferred", "Transferido"), transfer.dataserver2)
+            : shown == TransferStatus.Confirmed ? (Texts.Or("transf_status_confirmed", "Confirmado"), transfer.dataserver2)
+            : shown == TransferStatus.Cancelled ? (Texts.Or("transf_status_cancelled", "Cancelado"), transfer.dataserver2)
+            : shown == TransferStatus.Expired ? (Texts.Or("transf_status_expires", "Expira"), transfer.dataexp)
+            : ("", (int?)null);
+        if (!shown.IsKnown)
         {
-            "O" => ("", null),
-            "T" => (Texts.Or("transf_status_transferred", "Transferido"), transfer.dataserver2),
-            "P" => (Texts.Or("transf_status_confirmed", "Confirmado"), transfer.dataserver2),
-            "C" => (Texts.Or("transf_status_cancelled", "Cancelado"), transfer.dataserver2),
-            "E" => (Texts.Or("transf_status_expires", "Expira"), transfer.dataexp),
-            _ => ("", (int?)null),
-        };
-        if (transfer.status is not ("O" or "T" or "P" or "C" or "E"))
-        {
-            transfer.status = "O";
+            transfer.Status = TransferStatus.Open;
             data_panel.Text = "";
         }
-        else if (transfer.status == "O")
+        else if (shown == TransferStatus.Open)
             data_panel.Text = Texts.Or("transf_status_open", "Efetuar transferencia");
 
         status_panel.Text = status;

@@ -188,7 +188,7 @@ public sealed class transfer_data : Component
 
         panel_mens_transfer_done_1.Show();
         panel_mens_transfer_done_1.BringToFront();
-        foreach (var transfer in running.Where(transfer => transfer.status is "T" or "O"))
+        foreach (var transfer in running.Where(transfer => transfer.Status == TransferStatus.Transferred || transfer.Status == TransferStatus.Open))
         {
             var row = transf_item.Create(view);
             itens_trans.Add(row.Node);

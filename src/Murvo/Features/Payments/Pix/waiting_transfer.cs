@@ -46,9 +46,9 @@ public sealed class waiting_transfer : Component
         panel.label_destino_ac = new Caption(Theme.Body, "") { Name = "label_destino_ac", Wraps = true };
         panel.label_origin_name = new Caption(Theme.Heading, "") { Name = "label_origin_name", Wraps = true };
         panel.label_origin_ac = new Caption(Theme.Body, "") { Name = "label_origin_ac", Wraps = true };
-        panel.button_transf = new TextButton(Phrase.Key("transf_done"), () => panel.press_comand("T"), Emphasis.Primary, Icons.CircleCheck) { Name = "button_transf" };
-        panel.button_cld = new TextButton(Phrase.Key("transf_cancel"), () => panel.press_comand("C"), Emphasis.Danger, Icons.CircleXmark) { Name = "button_cld" };
-        panel.button_open = new TextButton(Phrase.Key("transf_reopen"), () => panel.press_comand("O"), Emphasis.Secondary, Icons.Clock) { Name = "button_open" };
+        panel.button_transf = new TextButton(Phrase.Key("transf_done"), () => panel.press_comand(TransferStatus.Transferred), Emphasis.Primary, Icons.CircleCheck) { Name = "button_transf" };
+        panel.button_cld = new TextButton(Phrase.Key("transf_cancel"), () => panel.press_comand(TransferStatus.Cancelled), Emphasis.Danger, Icons.CircleXmark) { Name = "button_cld" };
+        panel.button_open = new TextButton(Phrase.Key("transf_reopen"), () => panel.press_comand(TransferStatus.Open), Emphasis.Secondary, Icons.Clock) { Name = "button_open" };
         page.Body.Add(new Card(8)
         {
             Muted("transf_amount").Wide(), panel.price.Wide(), panel.label_dataexp.Wide(),
@@ -105,39 +105,39 @@ public sealed class waiting_transfer : Component
         price.Text = TransferTexts.Amount(transfer);
 
         var buttons = new[] { button_transf, button_cld, button_open };
-        switch (transfer.status)
+        if (transfer.Status == TransferStatus.Expired)
         {
-            case "E":
-                foreach (var button in buttons)
-                    (button.Visible, button.Interactable) = (false, false);
-                label_dataexp.Phrase = Texts.Or("transf_deadline_passed", "Prazo para transferir atingido.");
-                break;
-            case "P":
-                foreach (var button in buttons)
-                    button.Visible = false;
-                label_dataexp.Phrase = Texts.Or("transf_confirmed", "Transferência efetuada e confirmada.");
-                break;
-            default:
-                foreach (var button in buttons)
-                    button.Visible = true;
-                button_transf.Interactable = transfer.status != "T";
-                button_cld.Interactable = transfer.status != "C";
-                button_open.Interactable = transfer.status != "O";
-                label_dataexp.Text = Texts.Or("transf_due_by", "A transferência tem que ser feita até: ") + TransferTexts.When(transfer.dataexp);
-                break;
+            foreach (var button in buttons)
+                (button.Visible, button.Interactable) = (false, false);
+            label_dataexp.Phrase = Texts.Or("transf_deadline_passed", "Prazo para transferir atingido.");
+        }
+        else if (transfer.Status == TransferStatus.Confirmed)
+        {
+            foreach (var button in buttons)
+                button.Visible = false;
+            label_dataexp.Phrase = Texts.Or("transf_confirmed", "Transferência efetuada e confirmada.");
+        }
+        else
+        {
+            foreach (var button in buttons)
+                button.Visible = true;
+            button_transf.Interactable = transfer.Status != TransferStatus.Transferred;
+            button_cld.Interactable = transfer.Status != TransferStatus.Cancelled;
+            button_open.Interactable = transfer.Status != TransferStatus.Open;
+            label_dataexp.Text = Texts.Or("transf_due_by", "A transferência tem que ser feita até: ") + TransferTexts.When(transfer.dataexp);
         }
     }
 
     /// <summary>The user reports the transfer's new status: stored at once and queued to the server.</summary>
-    public void press_comand(string status)
+    public void press_comand(TransferStatus status)
     {
-        if (transfer_temp is not { } transfer || transfer.status is "P" or "E")
+        if (transfer_temp is not { } transfer || transfer.Status.IsSettled)
             return;
         var db = DBManager.Instance;
         int now = db.time_servert_now_int();
         BankCommands.send_status(transfer.idtrbk, status, now);
-        (transfer.status, transfer.dataserver2) = (status, now);
-        db.InsertOrUpdate($"UPDATE bank_transfer_user SET status = {status}, dataserver2 = {now} WHERE idtrbk = {transfer.idtrbk}");
+        (transfer.Status, transfer.dataserver2) = (status, now);
+        db.InsertOrUpdate($"UPDATE bank_transfer_user SET status = {status.Letter}, dataserver2 = {now} WHERE idtrbk = {transfer.idtrbk}");
         iten_pai?.set_screen(transfer);
         Node.Hide();
     }

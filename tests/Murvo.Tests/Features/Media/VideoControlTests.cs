@@ -269,8 +269,14 @@ public sealed class VideoControlTests : IDisposable
         docs.App.Key(Murvo.Engine.Controls.Key.Space);
         Assert.False(video.play);
         docs.App.Key(Murvo.Engine.Controls.Key.Space);
-        pace.WaitUntil(() => !control.Node.Visible, "the end of the clip");
+        int latest = 0;
+        pace.WaitUntil(() =>
+        {
+            latest = Math.Max(latest, video.tempo_total);
+            return !control.Node.Visible;
+        }, "the end of the clip");
         Assert.True(player.PlayedOut, "the full screen closed before the clip had played out");
+        Assert.InRange(latest, 5, 6);
         Assert.Equal((false, 0, 0), (video.play, video.tempo_total, video.index_video));
     }
 

@@ -334,7 +334,10 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
 
         if (play && player.IsPlaying)
         {
+            // The player's position may run on past the clip's length while its last pictures show.
             tempo_total = (int)player.Time + entry.start;
+            if (entry.end > 0 && (ulong)tempo_total > entry.end)
+                tempo_total = (int)entry.end;
             if (set_variable)
             {
                 if (max_time >= 1 && per > 0)

@@ -19,9 +19,12 @@ public class Button : Control
     /// <summary>Replaces all handlers with this one, or with none.</summary>
     public void SetClick(Action? click) => Clicked = click;
 
+    /// <summary>Whether Space presses it as Enter does; off where Space belongs to the screen around it, as a player's.</summary>
+    public bool TakesSpace { get; set; } = true;
+
     public override bool OnKey(Key key, Modifiers modifiers)
     {
-        if (!IsFocused || key is not (Key.Enter or Key.Space))
+        if (!IsFocused || !(key == Key.Enter || key == Key.Space && TakesSpace))
             return false;
         Clicked?.Invoke();
         return true;

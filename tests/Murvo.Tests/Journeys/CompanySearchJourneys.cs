@@ -31,13 +31,15 @@ public sealed class CompanySearchJourneys
         app.Driver.WaitFor("Staff room");
         Assert.Equal("boxger", tela_principal.principal!.screen_mode);
         app.Until(() => list_box.painel_my_box!.list_box_aux.Any(icon => icon.Name == "company 4810"), "the bakery's icon");
+        // The boxes that the start brought are the bakery's sheet, not news stacked over it.
+        app.Driver.Settle();
+        Assert.DoesNotContain(app.Loop.Root.FindAll<Murvo.Screens.Main.Popups.new_box>(), notice => !notice.Node.IsDestroyed);
 
         // Back on the search, typing replaces the last name rather than adding to it.
         app.Driver.Key(Murvo.Engine.Controls.Key.Escape);
         app.Driver.Press("Search");
         app.Driver.Type("luna");
         Assert.Equal("luna", ((Murvo.Engine.Controls.TextInput)app.Loop.Root.Find("search_field")!).Text);
-        // The bakery's notices of its new boxes may still pass over the panel: the results alone are looked at.
         var results = app.Loop.Root.Find("view_suggestion")!;
         app.Driver.WaitUntil(() => results.Children.Where(icon => !icon.IsDestroyed).Select(icon => icon.Name).SequenceEqual(["company 4820"]), "the search for luna");
         Assert.Empty(app.Failures);

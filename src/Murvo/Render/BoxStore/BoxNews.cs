@@ -66,6 +66,9 @@ public sealed class BoxNews
     /// <summary>A new box to tell the user of.</summary>
     public event Action<BoxNotice>? Noticing;
 
+    /// <summary>The notices were put away: those not yet told go with them.</summary>
+    public event Action? NoticesDismissed;
+
     /// <summary>Elements of a delivery to run at once without a screen, as a <c>list</c>.</summary>
     public event Action<string>? RunningHeadless;
 
@@ -76,6 +79,8 @@ public sealed class BoxNews
     internal void OnListingBoxes() => ListingBoxes?.Invoke();
 
     internal void OnNoticing(BoxNotice notice) => Noticing?.Invoke(notice);
+
+    public void OnNoticesDismissed() => NoticesDismissed?.Invoke();
 
     internal void OnRunningHeadless(string list) => RunningHeadless?.Invoke(list);
 

@@ -17,6 +17,7 @@ internal sealed class NoticeBursts
     {
         var bursts = new NoticeBursts(MainLoop.Current);
         news.Noticing += bursts.waiting.Add;
+        news.NoticesDismissed += bursts.waiting.Clear;
     }
 
     private void TellWaiting()

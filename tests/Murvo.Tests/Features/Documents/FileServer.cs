@@ -101,6 +101,15 @@ public sealed class FileServer : IDisposable
                 return;
             }
 
+            // Ranges let a player look ahead in a video, as a file host allows.
+            response.AddHeader("Accept-Ranges", "bytes");
+            if (Range(context.Request.Headers["Range"], content.Length) is { } range)
+            {
+                response.StatusCode = 206;
+                response.AddHeader("Content-Range", $"bytes {range.Start}-{range.End}/{content.Length}");
+                content = content[range.Start..(range.End + 1)];
+            }
+
             await WriteAsync(response, content);
         }
         catch (Exception error) when (error is HttpListenerException or IOException or ObjectDisposedException)
@@ -122,6 +131,18 @@ public sealed class FileServer : IDisposable
         int dataAt = text.IndexOf("\r\n\r\n", start, StringComparison.Ordinal) + 4;
         int end = text.IndexOf("\r\n--", dataAt, StringComparison.Ordinal);
         Posted[name] = body.ToArray()[dataAt..end];
+    }
+
+    /// <summary>The one range of bytes asked for ("bytes=a-b" or "bytes=a-"), when it lies inside the content.</summary>
+    private static (int Start, int End)? Range(string? header, int length)
+    {
+        if (header is null || !header.StartsWith("bytes=", StringComparison.Ordinal) || header.Contains(','))
+            return null;
+        string[] ends = header["bytes=".Length..].Split('-');
+        if (ends.Length != 2 || !int.TryParse(ends[0], out int start) || start >= length)
+            return null;
+        int end = ends[1].Length == 0 ? length - 1 : int.TryParse(ends[1], out int last) ? Math.Min(last, length - 1) : -1;
+        return end >= start ? (start, end) : null;
     }
 
     private static async Task WriteAsync(HttpListenerResponse response, byte[] content)

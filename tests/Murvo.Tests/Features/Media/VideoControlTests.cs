@@ -153,6 +153,41 @@ public sealed class VideoControlTests : IDisposable
     }
 
     [Fact]
+    public void Tab_moves_among_the_full_screen_buttons_Enter_presses_the_one_in_focus_and_Space_stays_play_and_pause()
+    {
+        var (video, control) = FullScreen();
+        docs.App.Settle();
+        var keyboard = docs.App.Loop.Keyboard;
+        List<string?> stops = [];
+        for (int tab = 0; tab < 6; tab++)
+        {
+            docs.App.Key(Murvo.Engine.Controls.Key.Tab);
+            stops.Add(keyboard.Focused?.Name);
+        }
+
+        Assert.Equal(["button_play_video", "play_pause_bt", "slider1", "button_sound", "minimize", "button_play_video"], stops);
+
+        foreach (var name in new[] { "play_pause_bt", "slider1", "button_sound", "minimize" })
+        {
+            control.button_bar_on();
+            keyboard.Focus((Murvo.Engine.Controls.Control)control.Node.Find(name)!, visibly: true);
+            bool muted = video.mute_state;
+            docs.App.Key(Murvo.Engine.Controls.Key.Space);
+            Assert.True(video.play, $"Space with {name} in focus");
+            docs.App.Key(Murvo.Engine.Controls.Key.Space);
+            Assert.False(video.play, $"Space again with {name} in focus");
+            Assert.Equal((name, muted, true), (keyboard.Focused?.Name, video.mute_state, control.Node.Visible));
+        }
+
+        keyboard.Focus((Murvo.Engine.Controls.Control)control.Node.Find("button_sound")!);
+        docs.App.Key(Murvo.Engine.Controls.Key.Enter);
+        Assert.True(video.mute_state);
+        keyboard.Focus((Murvo.Engine.Controls.Control)control.Node.Find("minimize")!);
+        docs.App.Key(Murvo.Engine.Controls.Key.Enter);
+        Assert.False(control.Node.Visible);
+    }
+
+    [Fact]
     public void Mute_and_the_bar_that_hides_5_s_after_its_last_use()
     {
         var (video, control) = FullScreen("timer=\"1\"");
@@ -211,6 +246,39 @@ public sealed class VideoControlTests : IDisposable
             player.Time = 1;
             Assert.Equal((false, 0.0), (player.IsPlaying, player.Time));
         }
+    }
+
+    [Fact]
+    public void A_clip_from_the_web_paused_and_played_again_shows_to_its_own_end_before_the_full_screen_closes()
+    {
+        // From the web the player's position runs a second or so ahead of its picture: the clip's end is the player's.
+        docs.Receive($"""<command val="retaskdoc"><img id="95" ex="mp4" ur="{docs.Server.Address}files/" lr="1" ck="-1" iu="3" /></command>""");
+        docs.Server.Put("L95-1.mp4", DemoClip.Write(6, "Festival", small: true));
+        var video = panel_url_video.Create();
+        Stage.At(Layer.Screens).Add(video.Node);
+        video.set_screem_init(XElement.Parse("""<ty val="urlvideo" id="95" low="" timer="" />"""),
+            new control_render { type_render = "B" }, ReplyHandles.Table.Register(video.Node));
+        var pace = PlayerPace.Of(docs.App.Loop);
+        pace.UntilReady(video);
+        var player = video.Current!.video_temp!;
+        pace.WaitUntil(() => video.max_time == 6, "the clip's length");
+        video.maximize_video();
+        var control = video.control_panel;
+
+        docs.App.Key(Murvo.Engine.Controls.Key.Space);
+        pace.WaitUntil(() => video.tempo_total >= 3, "three seconds of the clip");
+        docs.App.Key(Murvo.Engine.Controls.Key.Space);
+        Assert.False(video.play);
+        docs.App.Key(Murvo.Engine.Controls.Key.Space);
+        int latest = 0;
+        pace.WaitUntil(() =>
+        {
+            latest = Math.Max(latest, video.tempo_total);
+            return !control.Node.Visible;
+        }, "the end of the clip");
+        Assert.True(player.PlayedOut, "the full screen closed before the clip had played out");
+        Assert.InRange(latest, 5, 6);
+        Assert.Equal((false, 0, 0), (video.play, video.tempo_total, video.index_video));
     }
 
     [Fact]

@@ -87,7 +87,10 @@ public sealed class VideoPlayer : IDisposable
     /// <summary>Whether a frame waits to be taken.</summary>
     public bool HasFresh => fresh;
 
-    /// <summary>The position in seconds.</summary>
+    /// <summary>
+    /// The position in seconds, as the library reports it: that of what it has read, which runs ahead of the picture
+    /// shown by what it holds in its buffers (a second or so from the web) and moves in steps of about half a second.
+    /// </summary>
     public double Time
     {
         get => rewound ? 0 : Native(player => Math.Max(player.Time, 0), 0L) / 1000.0;
@@ -99,6 +102,9 @@ public sealed class VideoPlayer : IDisposable
     }
 
     public bool IsPlaying => Native(player => player.IsPlaying, false);
+
+    /// <summary>The player has played its video out to the end, and has not been started again.</summary>
+    public bool PlayedOut => Native(player => player.State == VLCState.Ended, false);
 
     public bool Mute
     {

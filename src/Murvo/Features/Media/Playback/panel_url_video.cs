@@ -334,7 +334,10 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
 
         if (play && player.IsPlaying)
         {
+            // The player's position may run on past the clip's length while its last pictures show.
             tempo_total = (int)player.Time + entry.start;
+            if (entry.end > 0 && (ulong)tempo_total > entry.end)
+                tempo_total = (int)entry.end;
             if (set_variable)
             {
                 if (max_time >= 1 && per > 0)
@@ -346,9 +349,12 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
                     box_render.set_local_var(variavel, tempo_total.ToString(CultureInfo.InvariantCulture), control_temp!);
             }
 
+            // A clip that plays to its own end is ended by the player, which knows when its last picture has shown.
+            if (!CutShort(entry, player))
+                return;
             if (tempo_total >= max_time && max_time > 0)
                 end_video();
-            else if (entry.has_length || entry.measured ? (ulong)tempo_total >= entry.end && entry.end > 0 : false)
+            else if ((ulong)tempo_total >= entry.end && entry.end > 0)
                 TerminouVideo2();
         }
         else if (player.IsPrepared)
@@ -387,6 +393,19 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
             entry.end = (ulong)(entry.start + length);
             max_time += length;
         }
+    }
+
+    /// <summary>
+    /// Whether the screen ends the clip before the clip's own end: by the length that it gave, a second or more short of
+    /// the clip's, or of a clip whose length the player does not know. The player's position runs ahead of the picture,
+    /// so a clip ended by its position would lose its last second.
+    /// </summary>
+    static bool CutShort(video_array entry, VideoPlayer player)
+    {
+        if (!entry.has_length)
+            return false;
+        double length = player.Length;
+        return length <= 0 || (double)entry.end - entry.start <= length - 1;
     }
 
     /// <summary>Makes another video of the playlist the current one, at an offset in seconds, paused.</summary>

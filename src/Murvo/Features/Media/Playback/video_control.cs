@@ -303,9 +303,11 @@ public sealed class video_control : Component, IKeyHandler
         barButton.Pinned(Alignment.LowerRight, -12, 12);
         var page = new Image(Color.Black) { Name = "video full screen", Layout = new PileLayout(), IsModal = true }
             .Covering().Holding(picture, touch, large, waiting, toolBar, barButton);
-        // A pressed button here keeps no focus: Space stays the player's, whichever of them was pressed last.
-        foreach (var button in new Control[] { touch, large, playPause, sound, minimize, barButton })
-            button.Focusable = false;
+        // Space stays the player's, whichever button was pressed or reached with Tab last; Enter presses the button.
+        // The picture's area is a backdrop, no stop of Tab.
+        touch.Focusable = false;
+        foreach (var button in new Button[] { touch, large, playPause, sound, minimize, barButton })
+            button.TakesSpace = false;
         control = page.Attach(new video_control(new Parts(picture, slider, time, playPause, large, sound, toolBar, barButton, waiting)));
         page.Back = control.minimize_video;
         return control;

@@ -117,9 +117,13 @@ public sealed class new_box : Component
         Node.Destroy();
     }
 
-    /// <summary>Takes away every notice, as when a box opens.</summary>
+    /// <summary>
+    /// Takes away every notice, as when a box opens, and those of boxes that came in this frame and wait to be told:
+    /// a company's start sends its boxes just before its end, which opens the company.
+    /// </summary>
     public static void Dismiss()
     {
+        BoxNews.Of.OnNoticesDismissed();
         if (MainLoop.Current.Shared<AreaHolder>().Area is { IsDestroyed: false } area)
             area.DestroyChildren();
     }

@@ -147,6 +147,7 @@ public static class Xml
     internal static class Plain
     {
         private const int MostNames = 1024;
+        private const int MostAttributes = 64;
 
         [ThreadStatic]
         private static Dictionary<string, XName>? names;
@@ -206,7 +207,7 @@ public static class Xml
         private static bool Attributes(string text, ref int at, XElement element, out bool empty)
         {
             empty = false;
-            while (true)
+            for (int count = 0; ; count++)
             {
                 int before = at;
                 SkipSpace(text, ref at);
@@ -226,7 +227,8 @@ public static class Xml
                 }
 
                 // Attributes stand apart; one that declares a namespace changes how the names around it read.
-                if (at == before || NameOf(text, ref at) is not { } name || Reserved(name))
+                // Each is checked against those before it, so an element with very many is the reader's to check.
+                if (at == before || count >= MostAttributes || NameOf(text, ref at) is not { } name || Reserved(name))
                     return false;
                 SkipSpace(text, ref at);
                 if (!Closes(text, ref at, '=') || at >= text.Length || text[at] is not ('"' or '\'') || element.Attribute(name) is not null)

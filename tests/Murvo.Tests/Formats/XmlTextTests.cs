@@ -117,4 +117,12 @@ public sealed class XmlTextTests
         Assert.Equal(plain, Xml.Plain.Read(xml) is not null);
         Assert.Equal(Loaded(xml), Loaded(Xml.Parse(xml).ToString(SaveOptions.DisableFormatting)));
     }
+
+    [Fact]
+    public void An_element_with_very_many_attributes_reads_whole_and_one_repeated_among_them_is_refused()
+    {
+        string many = "<list" + string.Concat(Enumerable.Range(0, 100).Select(i => $" a{i}=\"{i}\"")) + " />";
+        Assert.Equal(Loaded(many), Loaded(Xml.Parse(many).ToString(SaveOptions.DisableFormatting)));
+        Assert.Throws<XmlException>(() => Xml.Parse(many.Replace(" />", " a70=\"x\" />", StringComparison.Ordinal)));
+    }
 }

@@ -45,6 +45,8 @@ public static class Xml
         public static XElement Build(string text, bool omitDeep, out int omitted)
         {
             omitted = 0;
+            if (Plain.Read(text) is { } plain)
+                return plain;
             using var reader = Reader(text);
             XElement? root = null, open = null;
             bool more = reader.Read();
@@ -133,6 +135,188 @@ public static class Xml
                 WhitespaceHandling = WhitespaceHandling.All,
                 EntityHandling = EntityHandling.ExpandEntities,
             };
+        }
+    }
+
+    /// <summary>
+    /// Reads the plain form that nearly every message of the server takes, without a reader: elements and attributes
+    /// with simple names, quoted values and text free of references, line breaks to normalise, comments and sections.
+    /// Whatever it is not sure of, it leaves to the reader, which accepts or refuses it and says why; so what it gives is
+    /// only what the reader would have given.
+    /// </summary>
+    internal static class Plain
+    {
+        private const int MostNames = 1024;
+        private const int MostAttributes = 64;
+
+        [ThreadStatic]
+        private static Dictionary<string, XName>? names;
+
+        /// <summary>The element the text holds, or null when the text is not in the plain form.</summary>
+        public static XElement? Read(string text)
+        {
+            int at = 0, depth = 0;
+            XElement? root = null, open = null;
+            SkipSpace(text, ref at);
+            while (at < text.Length)
+            {
+                if (text[at] != '<')
+                {
+                    int start = at;
+                    if (open is null || !Text(text, ref at))
+                        return null;
+                    open.Add(text[start..at]);
+                    continue;
+                }
+
+                if (++at < text.Length && text[at] == '/')
+                {
+                    at++;
+                    if (open is null || NameOf(text, ref at) != open.Name || !Closes(text, ref at, '>'))
+                        return null;
+                    // An element written open and closed keeps that form, as the base library's loaders keep it.
+                    if (open.IsEmpty)
+                        open.Add("");
+                    open = open.Parent;
+                    depth--;
+                    if (open is null)
+                        break;
+                    continue;
+                }
+
+                if (depth >= MaxDepth || NameOf(text, ref at) is not { } name || Reserved(name))
+                    return null;
+                var element = new XElement(name);
+                if (!Attributes(text, ref at, element, out bool empty))
+                    return null;
+                if (open is null)
+                    root = element;
+                else
+                    open.Add(element);
+                if (!empty)
+                    (open, depth) = (element, depth + 1);
+                else if (open is null)
+                    break;
+            }
+
+            SkipSpace(text, ref at);
+            return open is null && at == text.Length ? root : null;
+        }
+
+        /// <summary>Attributes up to the end of the start tag, which is taken too.</summary>
+        private static bool Attributes(string text, ref int at, XElement element, out bool empty)
+        {
+            empty = false;
+            for (int count = 0; ; count++)
+            {
+                int before = at;
+                SkipSpace(text, ref at);
+                if (at >= text.Length)
+                    return false;
+                if (text[at] == '>')
+                {
+                    at++;
+                    return true;
+                }
+
+                if (text[at] == '/')
+                {
+                    empty = true;
+                    at++;
+                    return at < text.Length && text[at++] == '>';
+                }
+
+                // Attributes stand apart; one that declares a namespace changes how the names around it read.
+                // Each is checked against those before it, so an element with very many is the reader's to check.
+                if (at == before || count >= MostAttributes || NameOf(text, ref at) is not { } name || Reserved(name))
+                    return false;
+                SkipSpace(text, ref at);
+                if (!Closes(text, ref at, '=') || at >= text.Length || text[at] is not ('"' or '\'') || element.Attribute(name) is not null)
+                    return false;
+                char quote = text[at++];
+                int start = at;
+                while (at < text.Length && text[at] != quote)
+                {
+                    if (text[at] is '<' or '&' || !Character(text, ref at, breaks: false))
+                        return false;
+                }
+
+                if (at >= text.Length)
+                    return false;
+                element.Add(new XAttribute(name, text[start..at++]));
+            }
+        }
+
+        /// <summary>Text up to the next tag: no references, no carriage returns, no end of a section.</summary>
+        private static bool Text(string text, ref int at)
+        {
+            while (at < text.Length && text[at] != '<')
+            {
+                if (text[at] == '&' || (text[at] == '>' && at >= 2 && text[at - 1] == ']' && text[at - 2] == ']'))
+                    return false;
+                if (!Character(text, ref at, breaks: true))
+                    return false;
+            }
+
+            return true;
+        }
+
+        /// <summary>Takes one character that XML allows as it stands; tabs and line feeds only where asked.</summary>
+        private static bool Character(string text, ref int at, bool breaks)
+        {
+            char c = text[at];
+            if (c is >= ' ' and < '\uD800' or >= '\uE000' and <= '\uFFFD' || (breaks && c is '\t' or '\n'))
+            {
+                at++;
+                return true;
+            }
+
+            if (char.IsHighSurrogate(c) && at + 1 < text.Length && char.IsLowSurrogate(text[at + 1]))
+            {
+                at += 2;
+                return true;
+            }
+
+            return false;
+        }
+
+        /// <summary>A name of ASCII letters, digits, '_', '-' and '.', not starting with a digit, '-' or '.'.</summary>
+        private static XName? NameOf(string text, ref int at)
+        {
+            int start = at;
+            if (at >= text.Length || !(char.IsAsciiLetter(text[at]) || text[at] == '_'))
+                return null;
+            while (++at < text.Length && (char.IsAsciiLetterOrDigit(text[at]) || text[at] is '_' or '-' or '.'))
+            {
+            }
+
+            var known = (names ??= []).GetAlternateLookup<ReadOnlySpan<char>>();
+            if (known.TryGetValue(text.AsSpan(start, at - start), out var name))
+                return name;
+            if (names.Count >= MostNames)
+                names.Clear();
+            name = XName.Get(text[start..at]);
+            names[name.LocalName] = name;
+            return name;
+        }
+
+        /// <summary>Names that start with "xml" are the standard's own, such as those that declare namespaces.</summary>
+        private static bool Reserved(XName name) => name.LocalName.StartsWith("xml", StringComparison.OrdinalIgnoreCase);
+
+        /// <summary>Spaces, then the character.</summary>
+        private static bool Closes(string text, ref int at, char end)
+        {
+            SkipSpace(text, ref at);
+            if (at >= text.Length || text[at] != end)
+                return false;
+            at++;
+            return true;
+        }
+
+        private static void SkipSpace(string text, ref int at)
+        {
+            while (at < text.Length && text[at] is ' ' or '\t' or '\n')
+                at++;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Xml;
 using System.Xml.Linq;
+using CsCheck;
 using Murvo.Formats;
 
 namespace Murvo.Tests.Formats;
@@ -56,6 +57,10 @@ public sealed class XmlTextTests
     [InlineData("<list><ty></list>")]
     [InlineData("<list /><list />")]
     [InlineData("<list a=\"1\" a=\"2\" />")]
+    [InlineData("<list a=\"1\"b=\"2\" />")]
+    [InlineData("<list a=\"x<y\" />")]
+    [InlineData("<list>]]></list>")]
+    [InlineData("<list><ty></list></ty>")]
     [InlineData("")]
     public void Text_that_is_not_one_well_formed_element_is_refused(string xml)
     {
@@ -73,5 +78,51 @@ public sealed class XmlTextTests
         var read = Xml.ParseOmittingDeep(xml, out int omitted);
         Assert.Equal(2, omitted);
         Assert.Equal("<list>" + Nest(Xml.MaxDepth, "text") + "<after />" + Nest(Xml.MaxDepth, "") + "<last /></list>", read.ToString(SaveOptions.DisableFormatting));
+    }
+
+    private static readonly XmlReaderSettings Strict = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+
+    private static string Loaded(string xml)
+    {
+        using var reader = XmlReader.Create(new StringReader(xml), Strict);
+        var element = XElement.Load(reader, LoadOptions.PreserveWhitespace);
+        return element.ToString(SaveOptions.DisableFormatting) + " " + string.Join(" ", element.DescendantsAndSelf().SelectMany(e => e.Attributes()).Select(a => a.Name));
+    }
+
+    [Fact]
+    public void What_is_read_without_a_reader_is_what_the_reader_gives_and_the_rest_is_left_to_it()
+    {
+        string[] pieces =
+        [
+            "<", ">", "/", "</", "/>", "=", "\"", "'", " ", "\n", "\r", "\t", "a", "b", "c1", "_x", "-", ".", "1", ":", "é", "&amp;", "&",
+            "]]>", "]", "<!--c-->", "<![CDATA[x]]>", "<?p?>", "\u0001", "\uD83D\uDE00", "\uD83D", "\uFFFE", "xmlns", "xml", "<a>", "</a>",
+            "<b c=\"1\">", "</b>", "<a/>", " d='x'", "\uFEFF", "<a d='", "<b e=\"", " f='", "'>", "\">", "'/>", "\"/>",
+        ];
+        Gen.Int[0, pieces.Length - 1].Select(index => pieces[index]).Array[0, 14].Select(string.Concat).Sample(xml =>
+        {
+            if (Xml.Plain.Read(xml) is not { } plain)
+                return;
+            Assert.Equal(Loaded(xml), plain.ToString(SaveOptions.DisableFormatting) + " " + string.Join(" ", plain.DescendantsAndSelf().SelectMany(e => e.Attributes()).Select(a => a.Name)));
+        }, iter: 200_000);
+    }
+
+    [Theory]
+    [InlineData("""<act><listcommand><command val="chat2" idm="1000001" me="Message 1: the bread's ready &gt; &#233;" ti="1" /></listcommand></act>""", false)]
+    [InlineData("""<act><listcommand><command val="chat2" idm="1000001" me="Message 1: the bread's ready." ti="1" nm='Lia "L"' /></listcommand></act>""", true)]
+    [InlineData("""<list>  <ty val="a">inner text, fine &lt;</ty></list>""", false)]
+    [InlineData(" <list>\n\t<ty val=\"a\">inner \uD83D\uDE00 é</ty><ty></ty>\n</list> ", true)]
+    [InlineData("<list>line\r\nbreak</list>", false)]
+    public void The_plain_form_is_read_without_a_reader_and_a_reference_or_a_carriage_return_by_it(string xml, bool plain)
+    {
+        Assert.Equal(plain, Xml.Plain.Read(xml) is not null);
+        Assert.Equal(Loaded(xml), Loaded(Xml.Parse(xml).ToString(SaveOptions.DisableFormatting)));
+    }
+
+    [Fact]
+    public void An_element_with_very_many_attributes_reads_whole_and_one_repeated_among_them_is_refused()
+    {
+        string many = "<list" + string.Concat(Enumerable.Range(0, 100).Select(i => $" a{i}=\"{i}\"")) + " />";
+        Assert.Equal(Loaded(many), Loaded(Xml.Parse(many).ToString(SaveOptions.DisableFormatting)));
+        Assert.Throws<XmlException>(() => Xml.Parse(many.Replace(" />", " a70=\"x\" />", StringComparison.Ordinal)));
     }
 }

@@ -77,7 +77,8 @@ public static class Dispatcher
                     .Decrypt(text) ?? throw new CryptographicFailure();
             }
 
-            DebugLog.Write("Message of " + text.Length + " characters");
+            if (Log.IsVerbose)
+                DebugLog.Write("Message of " + text.Length + " characters");
             if (text.Length <= 4 || !text.StartsWith(Canonical, StringComparison.Ordinal))
                 text = "<act><listcommand>" + text + "</listcommand></act>";
 

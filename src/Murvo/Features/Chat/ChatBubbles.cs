@@ -60,10 +60,18 @@ public static class ChatBubbles
 
         // What is left beside a bubble keeps the sides apart; a long text wraps within the rest.
         var padding = right ? new Insets(Beside, 8, 1, 1) : new Insets(8, Beside, 1, 1);
-        var row = new Row(0, padding, right ? Alignment.MiddleRight : Alignment.MiddleLeft) { Name = "dialog " + side }.Holding(background);
+        var row = new Row(0, padding, right ? Alignment.MiddleRight : Alignment.MiddleLeft) { Name = RowName(side) }.Holding(background);
         row.Attach(new Mens_info(background, text, hours, count, sender, mark1, mark2));
         return row;
     }
+
+    // Named by a constant, so that the thousands of bubbles of a long chat share their names.
+    private static string RowName(BubbleSide side) => side switch
+    {
+        BubbleSide.Mine => "dialog Mine",
+        BubbleSide.Right => "dialog Right",
+        _ => "dialog Left",
+    };
 
     // The foot stretches to the bubble's width but keeps its own: a short text never leaves its time and marks outside.
     private static Node Foot(Node foot)

@@ -80,6 +80,9 @@ public sealed class DBManager : IDisposable
         Open(reseed: true);
     }
 
+    /// <summary>Whether a transaction, or a batch, is open.</summary>
+    public bool InTransaction => mConnection is { InTransaction: true };
+
     /// <summary>Runs one statement and gives the number of rows that it inserted, changed or deleted.</summary>
     public int Execute(Sql statement)
     {

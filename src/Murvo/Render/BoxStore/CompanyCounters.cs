@@ -131,14 +131,27 @@ public sealed class CompanyCounters
     {
         _ = reload;
         var db = DBManager.Instance;
-        int gifts = db.CheckIfExist_retid($"SELECT COUNT(*) FROM box_gift WHERE view = '0'");
-        int unseen = db.CheckIfExist_retid($"SELECT IFNULL(SUM(MAX(qtd_open, 0)), 0) FROM box_company");
-        bool holdsNothing = db.CheckIfExist_retid($"SELECT IFNULL(SUM(qtd_total), 0) FROM box_company") < 1;
-        var badge = new BoxBadge(gifts + unseen, holdsNothing);
+        // One statement, which every delivered box pays for.
+        var counted = db.First<BadgeCounts>($"""
+            SELECT (SELECT COUNT(*) FROM box_gift WHERE view = '0') AS gifts, IFNULL(SUM(MAX(qtd_open, 0)), 0) AS unseen,
+                IFNULL(SUM(qtd_total), 0) AS total
+            FROM box_company
+            """)!;
+        var badge = new BoxBadge(counted.gifts + counted.unseen, counted.total < 1);
 
         var counters = Of;
         counters.Badge = badge;
         counters.BadgeChanged?.Invoke(badge);
+    }
+
+    /// <summary>What the badge counts.</summary>
+    private sealed class BadgeCounts
+    {
+        public int gifts { get; set; }
+
+        public int unseen { get; set; }
+
+        public int total { get; set; }
     }
 
     /// <summary>What a change reads of its type.</summary>

@@ -42,6 +42,8 @@ internal sealed class StoreHost(MainLoop loop) : IStoreHost
 
     public string format_data(DateTime date, string format) => Dates.format_data_basic(date, format, Language);
 
+    public bool Logs => Log.IsVerbose;
+
     public void DebugLog(string line) => Errors.DebugLog.Write(line);
 
     public void send_exception(string kind, string message, string detail) => ErrorReport.send_exception(kind, message, detail);

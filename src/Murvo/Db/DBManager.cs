@@ -80,14 +80,18 @@ public sealed class DBManager : IDisposable
         Open(reseed: true);
     }
 
+    /// <summary>Whether a transaction, or a batch, is open.</summary>
+    public bool InTransaction => mConnection is { InTransaction: true };
+
     /// <summary>Runs one statement and gives the number of rows that it inserted, changed or deleted.</summary>
     public int Execute(Sql statement)
     {
-        bool inserts = IsInsert(statement.Text);
+        string text = statement.Text;
+        bool inserts = IsInsert(text);
         if (inserts)
             lastId = 0;
 
-        Connection.Run(statement, prepared => prepared.Step());
+        Connection.Run(text, statement.Values, prepared => prepared.Step());
         int changes = Connection.Changes;
 
         // An insert that was ignored leaves SQLite's id at an earlier row, which the caller would take for its own.
@@ -103,7 +107,8 @@ public sealed class DBManager : IDisposable
     /// </summary>
     public bool InsertOrUpdate(Sql statement)
     {
-        Host.DebugLog("InsertOrUpdate:" + statement.LogText);
+        if (Host.Logs)
+            Host.DebugLog("InsertOrUpdate:" + statement.LogText);
         try
         {
             Execute(statement);
@@ -158,7 +163,8 @@ public sealed class DBManager : IDisposable
     /// <summary>Runs an INSERT and gives the new row's id.</summary>
     public int Insert_lastid(Sql statement)
     {
-        Host.DebugLog(statement.LogText);
+        if (Host.Logs)
+            Host.DebugLog(statement.LogText);
         Execute(statement);
         return lastId;
     }

@@ -32,6 +32,9 @@ public interface IStoreHost
     /// <summary>A date in the form that a screen description's date code names.</summary>
     string format_data(DateTime date, string format);
 
+    /// <summary>Whether <see cref="DebugLog"/> keeps its lines, so that a line costly to write is written only then.</summary>
+    bool Logs { get; }
+
     void DebugLog(string line);
 
     /// <summary>Queues an error report for the server.</summary>

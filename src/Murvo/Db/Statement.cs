@@ -14,6 +14,9 @@ internal sealed class Statement : IDisposable
     private readonly sqlite3 database;
     private readonly sqlite3_stmt handle;
 
+    // The number of "?" marks, which a prepared statement keeps.
+    private readonly int marks;
+
     public Statement(sqlite3 database, string text)
     {
         this.database = database;
@@ -23,6 +26,8 @@ internal sealed class Statement : IDisposable
             handle.Dispose();
             throw SQLiteException.New(SQLite3.Result.Misuse, "Exactly one statement is expected.");
         }
+
+        marks = sqlite3_bind_parameter_count(handle);
     }
 
     public bool IsReadOnly => sqlite3_stmt_readonly(handle) != 0;
@@ -32,7 +37,6 @@ internal sealed class Statement : IDisposable
 
     public void Bind(IReadOnlyList<object?> values)
     {
-        int marks = sqlite3_bind_parameter_count(handle);
         if (marks != values.Count)
             throw SQLiteException.New(SQLite3.Result.Range, $"The statement takes {marks} values, not {values.Count}.");
 

@@ -39,12 +39,15 @@ internal sealed class StoreConnection : IDisposable
     public void RunScript(string script) => Statement.RunScript(Mapper.Handle, script);
 
     /// <summary>Binds the statement and hands it to <paramref name="read"/>, which must not run another.</summary>
-    public T Run<T>(Sql sql, Func<Statement, T> read)
+    public T Run<T>(Sql sql, Func<Statement, T> read) => Run(sql.Text, sql.Values, read);
+
+    /// <summary>As <see cref="Run{T}(Sql, Func{Statement, T})"/>, for a statement whose text is built already.</summary>
+    public T Run<T>(string text, IReadOnlyList<object?> values, Func<Statement, T> read)
     {
-        var statement = Prepare(sql.Text);
+        var statement = Prepare(text);
         try
         {
-            statement.Bind(sql.Values);
+            statement.Bind(values);
             return read(statement);
         }
         finally

@@ -39,6 +39,8 @@ public sealed partial class Requests
     /// <summary>Notes each request that left beside the answers that the message may give.</summary>
     public void End(string when, IReadOnlyCollection<string> answers)
     {
+        // What a run of frames committed leaves once its sync is done: it belongs to this message, not to the next.
+        app.Until(() => !app.Db.SyncsAside, $"the sync after {when}");
         app.Client.server_on = false;
         var queued = app.Db.Scalars<string>($"SELECT dataxml FROM stream");
         foreach (string request in queued.Concat(sent).SelectMany(Names).Distinct())

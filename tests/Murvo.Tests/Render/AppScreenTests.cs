@@ -5,6 +5,7 @@ using Murvo.Db.Queries;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
+using Murvo.Render.BoxStore;
 using Murvo.Render.Kinds;
 using Murvo.Render.Opening;
 using Murvo.Render.Popups;
@@ -87,6 +88,53 @@ public sealed class AppScreenTests
         string[] sent = ["Box 61", "Box 62", "Box 63", "Box 64", "Box 65"];
         Assert.Equal(["Box 63", "Box 64", "Box 65"], sent.Where(app.Driver.Shows));
         Assert.Equal(3, app.Device.Alarms);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_burst_longer_than_a_run_of_frames_is_told_once_at_its_end_or_after_a_second()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Client.iduser = 7;
+        int now = app.Db.time_servert_now_int();
+        void Deliver(int from, int to)
+        {
+            for (int im = from; im <= to; im++)
+                Commands.Table.Run("mesx", Xml.Parse($"""<command val="mesx" im="{im}" ms="Box {im}" ky="k" ti="{now}" iur="500" beep="0"><list><ty val="box" bx="1" lb="x"/></list></command>"""));
+        }
+
+        // Work that keeps waiting, as the messages of a long burst do: every run of frames ends with more to do.
+        bool busy = true;
+        void More()
+        {
+            if (busy)
+                app.Loop.Post(More);
+        }
+
+        app.Loop.Post(More);
+        Deliver(61, 65);
+        app.Loop.Tick();
+        Deliver(66, 70);
+        app.Loop.Tick();
+        Assert.Equal(0, app.Device.Alarms);
+
+        busy = false;
+        app.Driver.Settle();
+        string[] first = [.. Enumerable.Range(61, 10).Select(im => $"Box {im}")];
+        Assert.Equal(["Box 68", "Box 69", "Box 70"], first.Where(app.Driver.Shows));
+        Assert.Equal(3, app.Device.Alarms);
+
+        // One that never pauses is still told, each second.
+        busy = true;
+        app.Loop.Post(More);
+        Deliver(71, 72);
+        app.Loop.Tick();
+        Assert.Equal(3, app.Device.Alarms);
+        app.Clock.Advance(NoticeBursts.LongestWait);
+        app.Loop.Tick();
+        Assert.Equal(5, app.Device.Alarms);
+        busy = false;
+        app.Driver.Settle();
         Assert.Empty(app.Failures);
     }
 

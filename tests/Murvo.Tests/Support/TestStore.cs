@@ -43,6 +43,8 @@ public sealed class TestStore : IStoreHost, IDisposable
 
     public string format_data(DateTime date, string format) => $"{date:s} as {format}";
 
+    public bool Logs => true;
+
     public void DebugLog(string line) => Log.Add(line);
 
     public void send_exception(string kind, string message, string detail)

@@ -38,7 +38,11 @@ public static class OutgoingQueue
                 return;
 
             int resendAt = db.time_servert_now_int() + (client.server_on ? ResendDelay : 0);
-            int sendNumber = db.Transaction(() =>
+
+            // Its one write needs a savepoint only outside a transaction: inside one, as each command and each burst
+            // runs, it is whole or absent anyway, and the sync waits for the commit.
+            int sendNumber = db.InTransaction ? Queue() : db.Transaction(Queue);
+            int Queue()
             {
                 var (row, count) = idref < 1 ? (0, 0) : db.Replaceable(typemens, idref);
                 int number = ++client.id_stream;
@@ -60,7 +64,7 @@ public static class OutgoingQueue
 
                 db.Sync();
                 return number;
-            });
+            }
 
             if (client.process_install && typemens != InstallCode)
                 return;

@@ -58,33 +58,34 @@ public sealed class CompanyCounters
 
         var db = DBManager.Instance;
         var client = Client.singleton;
-        string mode = db.CheckIfExist_retstring($"SELECT mode FROM box_company_type WHERE type = {type_company}");
+
+        // The type is one row at most: its mode, and its place when it is this company's.
+        var type = db.First<TypeRow>($"SELECT mode, place, iduser FROM box_company_type WHERE type = {type_company}");
+        string mode = type?.mode ?? "";
         int total = mode is "5" or "7" ? 0 : qtd, overall = qtd;
 
         // A company met for the first time gets its icon at once, as one that had items does.
         bool addsIcon = true;
-        if (!db.CheckIfExist($"SELECT 1 FROM box_company WHERE iduser = {iduser_rem}"))
+        int changed = db.Execute($"""
+            UPDATE box_company SET qtd_total = qtd_total + {total}, qtd_open = qtd_open + {open}, qtd_geral = qtd_geral + {overall}
+            WHERE iduser = {iduser_rem}
+            """);
+        if (changed == 0)
         {
             AddCompany(iduser_rem, total, open, overall);
         }
-        else
+        else if (total < 0 && overall < 0 && client.id_app_master != 0)
         {
-            db.Execute($"""
-                UPDATE box_company SET qtd_total = qtd_total + {total}, qtd_open = qtd_open + {open}, qtd_geral = qtd_geral + {overall}
-                WHERE iduser = {iduser_rem}
-                """);
-            if (total < 0 && overall < 0 && client.id_app_master != 0)
+            addsIcon = false;
+            if (iduser_rem != client.id_app_company)
             {
-                addsIcon = false;
-                if (iduser_rem != client.id_app_company)
-                {
-                    db.InsertOrUpdate($"DELETE FROM box_company WHERE iduser = {iduser_rem} AND qtd_total <= 0 AND qtd_geral <= 0");
-                    db.InsertOrUpdate($"DELETE FROM box_company_type WHERE iduser = {iduser_rem} AND qtd_total <= 0 AND qtd_geral <= 0");
-                }
+                db.InsertOrUpdate($"DELETE FROM box_company WHERE iduser = {iduser_rem} AND qtd_total <= 0 AND qtd_geral <= 0");
+                if (db.InsertOrUpdate($"DELETE FROM box_company_type WHERE iduser = {iduser_rem} AND qtd_total <= 0 AND qtd_geral <= 0"))
+                    type = db.First<TypeRow>($"SELECT mode, place, iduser FROM box_company_type WHERE type = {type_company}");
             }
         }
 
-        int place = db.Scalar<int?>($"SELECT place FROM box_company_type WHERE type = {type_company} AND iduser = {iduser_rem}") ?? -1;
+        int place = type is { place: { } held } && type.iduser == iduser_rem ? held : -1;
         if (place < 0)
         {
             db.InsertOrUpdate($"""
@@ -130,13 +131,36 @@ public sealed class CompanyCounters
     {
         _ = reload;
         var db = DBManager.Instance;
-        int gifts = db.CheckIfExist_retid($"SELECT COUNT(*) FROM box_gift WHERE view = '0'");
-        int unseen = db.CheckIfExist_retid($"SELECT IFNULL(SUM(MAX(qtd_open, 0)), 0) FROM box_company");
-        bool holdsNothing = db.CheckIfExist_retid($"SELECT IFNULL(SUM(qtd_total), 0) FROM box_company") < 1;
-        var badge = new BoxBadge(gifts + unseen, holdsNothing);
+        // One statement, which every delivered box pays for.
+        var counted = db.First<BadgeCounts>($"""
+            SELECT (SELECT COUNT(*) FROM box_gift WHERE view = '0') AS gifts, IFNULL(SUM(MAX(qtd_open, 0)), 0) AS unseen,
+                IFNULL(SUM(qtd_total), 0) AS total
+            FROM box_company
+            """)!;
+        var badge = new BoxBadge(counted.gifts + counted.unseen, counted.total < 1);
 
         var counters = Of;
         counters.Badge = badge;
         counters.BadgeChanged?.Invoke(badge);
+    }
+
+    /// <summary>What the badge counts.</summary>
+    private sealed class BadgeCounts
+    {
+        public int gifts { get; set; }
+
+        public int unseen { get; set; }
+
+        public int total { get; set; }
+    }
+
+    /// <summary>What a change reads of its type.</summary>
+    private sealed class TypeRow
+    {
+        public string mode { get; set; } = "";
+
+        public int? place { get; set; }
+
+        public int iduser { get; set; }
     }
 }

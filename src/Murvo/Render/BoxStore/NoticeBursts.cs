@@ -4,25 +4,43 @@ using Murvo.Screens.Main.Popups;
 namespace Murvo.Render.BoxStore;
 
 /// <summary>
-/// Hands the notices of new boxes to the main screen's notice once the current run of frames ends: of a burst, such as
-/// a refresh of every box, only the latest few are told, and each of those rings once.
+/// Hands the notices of new boxes to the main screen's notice once a burst of them ends: of a burst, such as a refresh
+/// of every box, only the latest few are told, and each of those rings once. A burst goes on while messages still
+/// wait when a run of frames ends, so that one too long for a run is told once, not a few each run; one that goes on
+/// and on is told each <see cref="LongestWait"/>.
 /// </summary>
 internal sealed class NoticeBursts
 {
-    private readonly List<BoxNotice> waiting = [];
+    /// <summary>The longest that a notice waits for its burst to end, in seconds of the loop's clock.</summary>
+    public const double LongestWait = 1;
 
-    private NoticeBursts(MainLoop loop) => loop.Ticked += TellWaiting;
+    private readonly MainLoop loop;
+    private readonly List<BoxNotice> waiting = [];
+    private double firstWaiting;
+
+    private NoticeBursts(MainLoop loop)
+    {
+        this.loop = loop;
+        loop.Ticked += TellWaiting;
+    }
 
     public static void Install(BoxNews news)
     {
         var bursts = new NoticeBursts(MainLoop.Current);
-        news.Noticing += bursts.waiting.Add;
+        news.Noticing += bursts.Wait;
         news.NoticesDismissed += bursts.waiting.Clear;
+    }
+
+    private void Wait(BoxNotice notice)
+    {
+        if (waiting.Count == 0)
+            firstWaiting = loop.Time;
+        waiting.Add(notice);
     }
 
     private void TellWaiting()
     {
-        if (waiting.Count == 0)
+        if (waiting.Count == 0 || (loop.HasWaitingWork && loop.Time - firstWaiting < LongestWait))
             return;
         var latest = waiting.TakeLast(new_box.MostShown).ToList();
         waiting.Clear();

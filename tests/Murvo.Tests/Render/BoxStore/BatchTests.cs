@@ -1,8 +1,10 @@
+using Murvo.Core.Queue;
+using Murvo.Formats;
 using SQLite;
 
 namespace Murvo.Tests.Render.BoxStore;
 
-/// <summary>Deliveries of one run of frames commit together.</summary>
+/// <summary>Deliveries of one run of frames commit together, and so do the receipts that follow them.</summary>
 public sealed class BatchTests : BoxStoreFixture
 {
     [Fact]
@@ -14,6 +16,31 @@ public sealed class BatchTests : BoxStoreFixture
         Assert.Equal(0, CommittedBoxes());
         Loop.Tick();
         Assert.Equal(2, CommittedBoxes());
+    }
+
+    [Fact]
+    public void The_receipts_of_a_run_commit_with_it()
+    {
+        Receive(Mesx.Box(1));
+        Receive(Mesx.Box(2));
+        Loop.Tick();
+        var rows = Db.Query<sql_stream_row>($"SELECT idstream, idconj FROM stream ORDER BY idstream");
+        Assert.True(rows.Count >= 2);
+        Assert.Equal(rows.Count, Read("SELECT COUNT(*) FROM stream"));
+
+        Acknowledgements.comando_end_stream(Xml.Parse($"<command val=\"end\" id=\"{rows[0].idstream}\" />"));
+        foreach (var row in rows.Skip(1))
+            Acknowledgements.comando_clean_stream(Xml.Parse($"<command val=\"cnf\" id=\"{row.idconj}\" />"));
+        Assert.Equal((0, rows.Count), (Db.QueuedRequests(), Read("SELECT COUNT(*) FROM stream")));
+        Loop.Tick();
+        Assert.Equal(0, Read("SELECT COUNT(*) FROM stream"));
+    }
+
+    private sealed class sql_stream_row
+    {
+        public int idstream { get; set; }
+
+        public int idconj { get; set; }
     }
 
     private int CommittedBoxes() => Read("SELECT COUNT(*) FROM box_stock");

@@ -23,7 +23,7 @@ public sealed class FilmingTests : IDisposable
 
     public void Dispose() => app.Dispose();
 
-    private QRDecodeAdapter Open(FilmingCamera camera)
+    private QRDecodeAdapter Open(ILiveCamera camera)
     {
         app.Loop.Provide<ILiveCamera>(camera);
         tela_principal.Of.select_mode("boxcode2", "");
@@ -88,6 +88,26 @@ public sealed class FilmingTests : IDisposable
         Assert.Equal("the camera went away", Assert.Single(app.Failures).Message);
     }
 
+    [Fact]
+    public void A_reader_still_busy_when_the_view_is_hidden_stops_once_done_even_if_the_view_is_shown_again()
+    {
+        var camera = new HeldCamera();
+        var reader = Open(camera);
+        var first = camera.Feeds[0];
+        app.WaitUntil(() => first.Reader is not null, "the reader to ask the camera");
+
+        // Hidden while the reader waits on the camera: the view gives up waiting for it and films anew when shown.
+        reader.Node.Visible = false;
+        app.WaitUntil(() => first.Disposed, "the first filming to end");
+        reader.Node.Visible = true;
+        app.WaitUntil(() => camera.Feeds.Count == 2 && camera.Feeds[1].Reader is not null, "the second filming");
+
+        first.Release();
+        app.WaitUntil(() => !first.Reader!.IsAlive, "the first reader to end");
+        Assert.Equal(0, first.ReadAfterDisposal);
+        Assert.True(camera.Feeds[1].Reader!.IsAlive);
+    }
+
     private static CameraFrame Plain(int width, int height)
     {
         var bgra = new byte[width * height * 4];
@@ -139,5 +159,48 @@ public sealed class FilmingTests : IDisposable
         public void Dispose()
         {
         }
+    }
+
+    /// <summary>A camera whose first feed holds its first ask for a frame until released; the feeds after it have no frames.</summary>
+    private sealed class HeldCamera : ILiveCamera
+    {
+        public List<HeldFeed> Feeds { get; } = [];
+
+        public bool IsAvailable => true;
+
+        public ILiveFeed? Open()
+        {
+            var feed = new HeldFeed(held: Feeds.Count == 0);
+            Feeds.Add(feed);
+            return feed;
+        }
+    }
+
+    private sealed class HeldFeed(bool held) : ILiveFeed
+    {
+        private readonly ManualResetEventSlim gate = new(!held);
+        private volatile Thread? reader;
+        private volatile bool disposed;
+        private int readAfterDisposal;
+
+        /// <summary>The thread that asked for frames.</summary>
+        public Thread? Reader => reader;
+
+        public bool Disposed => disposed;
+
+        public int ReadAfterDisposal => Volatile.Read(ref readAfterDisposal);
+
+        public void Release() => gate.Set();
+
+        public CameraFrame? Latest()
+        {
+            reader = Thread.CurrentThread;
+            if (disposed)
+                Interlocked.Increment(ref readAfterDisposal);
+            gate.Wait();
+            return null;
+        }
+
+        public void Dispose() => disposed = true;
     }
 }

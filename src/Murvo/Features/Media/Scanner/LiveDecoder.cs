@@ -29,7 +29,7 @@ public sealed class LiveDecoder : Component
 
     ILiveFeed? feed;
     Thread? worker;
-    volatile bool stopping;
+    Run? run;
     volatile bool waiting;
     SKImage? nextPicture;
     SKImage? shownPicture;
@@ -63,10 +63,9 @@ public sealed class LiveDecoder : Component
         filming(feed is not null);
         if (feed is null)
             return;
-        stopping = false;
-        var running = feed;
+        var (running, current) = (feed, run = new Run());
         // Reading yields to the loop, whose frames must stay short.
-        worker = new Thread(() => Work(running)) { IsBackground = true, Name = "code reader", Priority = ThreadPriority.BelowNormal };
+        worker = new Thread(() => Work(running, current)) { IsBackground = true, Name = "code reader", Priority = ThreadPriority.BelowNormal };
         worker.Start();
     }
 
@@ -76,7 +75,11 @@ public sealed class LiveDecoder : Component
 
     void Stop()
     {
-        stopping = true;
+        // Each filming has its own mark: a reader still busy when the wait below ends stops when it is done, and is
+        // not set going again by the next filming.
+        if (run is not null)
+            run.Stopping = true;
+        run = null;
         worker?.Join(TimeSpan.FromSeconds(2));
         worker = null;
         feed?.Dispose();
@@ -116,30 +119,35 @@ public sealed class LiveDecoder : Component
         }
     }
 
-    void Work(ILiveFeed running)
+    void Work(ILiveFeed running, Run run)
     {
         try
         {
-            Read(running);
+            Read(running, run);
         }
         catch (Exception failure)
         {
-            // A camera or a frame that the reading cannot take ends the filming, never the app.
+            // A camera or a frame that the reading cannot take ends the filming, never the app. A filming already
+            // stopped has nothing more to end: the one after it films on.
             Log.Failure(failure);
-            Volatile.Write(ref failed, 1);
+            if (!run.Stopping)
+                Volatile.Write(ref failed, 1);
         }
     }
 
-    void Read(ILiveFeed running)
+    void Read(ILiveFeed running, Run run)
     {
         var lastLook = DateTime.MinValue;
-        while (!stopping)
+        while (!run.Stopping)
         {
             if (running.Latest() is not { } frame)
             {
                 Thread.Sleep(5);
                 continue;
             }
+
+            if (run.Stopping)
+                break;
 
             if (frame.Width > CodeReader.LargestSide || frame.Height > CodeReader.LargestSide)
             {
@@ -160,12 +168,18 @@ public sealed class LiveDecoder : Component
             lastLook = now;
             string? text = CodeReader.DecodeGrey(Grey(frame), frame.Width, frame.Height);
             Interlocked.Increment(ref decoded);
-            if (text is not null && !waiting && !stopping)
+            if (text is not null && !waiting && !run.Stopping)
             {
                 waiting = true;
                 Volatile.Write(ref nextCode, text);
             }
         }
+    }
+
+    /// <summary>One filming, from the view shown until it is hidden.</summary>
+    sealed class Run
+    {
+        public volatile bool Stopping;
     }
 
     byte[] grey = [];

@@ -30,6 +30,11 @@ public abstract class Component : SceneObject
     /// <summary>Once, when attached; <see cref="Node"/> is known from here on.</summary>
     protected virtual void OnCreated() { }
 
+    /// <summary>After layout gave the node a size other than the one it had.</summary>
+    protected virtual void OnResized() { }
+
+    internal void Resized() => Log.Guard(OnResized);
+
     internal void AttachTo(Node owner)
     {
         node = owner;

@@ -75,6 +75,11 @@ public partial class Node
         // A node that stays where it was paints elsewhere only as its children do, and they say so themselves.
         if (IsShown && frame != placed)
             Loop.Damage.Add(this);
+        if (resized && components is not null)
+        {
+            foreach (var component in components)
+                component.Resized();
+        }
     }
 
     /// <summary>Says that the size this node asks for may have changed. Nothing is measured until it is needed.</summary>

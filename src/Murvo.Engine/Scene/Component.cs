@@ -30,7 +30,7 @@ public abstract class Component : SceneObject
     /// <summary>Once, when attached; <see cref="Node"/> is known from here on.</summary>
     protected virtual void OnCreated() { }
 
-    /// <summary>After layout gave the node a size other than the one it had.</summary>
+    /// <summary>After the node's size in pixels changed: layout gave it another size, or the window another scale.</summary>
     protected virtual void OnResized() { }
 
     internal void Resized() => Log.Guard(OnResized);

@@ -96,11 +96,15 @@ public sealed class PictureComponentTests : IDisposable
         Assert.InRange(small.Image.Width, 80 * scale, 80 * scale + 1);
         Assert.Same(small, PictureCache.Images.Get(105));
 
-        // Laid out larger, the picture is decoded again at its new size, and the cache keeps that one.
-        picture.Node.Sized(240, 180);
+        // Laid out larger, or in a window of a larger scale, the picture is decoded again at its new size, and the cache
+        // keeps that one.
+        picture.Node.Sized(160, 120);
         docs.App.Paint().Dispose();
-        docs.App.WaitUntil(() => picture.Picture!.Image.Width >= 240 * scale, "a sharper decoding");
+        docs.App.WaitUntil(() => picture.Picture!.Image.Width >= 160 * scale, "a sharper decoding");
         Assert.Same(picture.Picture, PictureCache.Images.Get(105));
+        picture.Loop.Viewport.Resize(picture.Loop.Viewport.PixelWidth * 2, picture.Loop.Viewport.PixelHeight * 2);
+        docs.App.WaitUntil(() => picture.Picture!.Image.Width >= 160 * picture.Loop.Viewport.Scale, "a decoding for the larger window");
+        Assert.True(picture.Picture!.Reduced);
 
         // Another showing, larger than the file, takes the whole of it; a smaller one keeps what is held.
         var whole = Pinned(440, 330);

@@ -33,7 +33,18 @@ public abstract class Component : SceneObject
     /// <summary>After the node's size in pixels changed: layout gave it another size, or the window another scale.</summary>
     protected virtual void OnResized() { }
 
-    internal void Resized() => Log.Guard(OnResized);
+    // Called for every component whose node layout places at another size: no delegate is made for each call.
+    internal void Resized()
+    {
+        try
+        {
+            OnResized();
+        }
+        catch (Exception failure)
+        {
+            Log.Failure(failure);
+        }
+    }
 
     internal void AttachTo(Node owner)
     {

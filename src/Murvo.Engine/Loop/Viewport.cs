@@ -55,9 +55,12 @@ public sealed class Viewport
     {
         PixelWidth = Math.Max(pixelWidth, 1);
         PixelHeight = Math.Max(pixelHeight, 1);
+        float before = Scale;
         Scale = Math.Min(PixelWidth / Width, Math.Max(PixelHeight / LeastHeight, LeastScale));
         Height = PixelHeight / Scale;
         loop.Root.Size = new Vector2(Width, Height);
+        if (before != 0 && Scale != before)
+            loop.Root.TellResized(deep: true);
         loop.NeedsPaint = true;
         loop.Damage.AddAll();
         loop.RequestFrame();

@@ -30,6 +30,22 @@ public abstract class Component : SceneObject
     /// <summary>Once, when attached; <see cref="Node"/> is known from here on.</summary>
     protected virtual void OnCreated() { }
 
+    /// <summary>After the node's size in pixels changed: layout gave it another size, or the window another scale.</summary>
+    protected virtual void OnResized() { }
+
+    // Called for every component whose node layout places at another size: no delegate is made for each call.
+    internal void Resized()
+    {
+        try
+        {
+            OnResized();
+        }
+        catch (Exception failure)
+        {
+            Log.Failure(failure);
+        }
+    }
+
     internal void AttachTo(Node owner)
     {
         node = owner;

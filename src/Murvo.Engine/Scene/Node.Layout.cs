@@ -75,6 +75,24 @@ public partial class Node
         // A node that stays where it was paints elsewhere only as its children do, and they say so themselves.
         if (IsShown && frame != placed)
             Loop.Damage.Add(this);
+        if (resized)
+            TellResized(deep: false);
+    }
+
+    /// <summary>Tells the components that the node's size in pixels changed; with <paramref name="deep"/>, all under it too.</summary>
+    internal void TellResized(bool deep)
+    {
+        if (components is not null)
+        {
+            foreach (var component in components)
+                component.Resized();
+        }
+
+        if (deep)
+        {
+            foreach (var child in children)
+                child.TellResized(deep);
+        }
     }
 
     /// <summary>Says that the size this node asks for may have changed. Nothing is measured until it is needed.</summary>

@@ -45,7 +45,10 @@ public sealed class PictureJourneys
         var picture = Picture(501);
         app.Until(() => picture.State == PictureState.Picture, "the sandbox's picture");
 
-        Assert.Equal((640, 480), (picture.Picture!.Image.Width, picture.Picture.Image.Height));
+        // The sandbox's 640 by 480 picture, decoded no wider than the screen-wide surface shows it.
+        int width = (int)MathF.Ceiling(picture.Node.Width * app.Loop.Viewport.Scale);
+        Assert.True(width < 640);
+        Assert.Equal((width, width * 3 / 4), (picture.Picture!.Image.Width, picture.Picture.Image.Height));
         Assert.Equal(("V", "-10501", "Harbour at dusk"), (Row(app, 501)!.valid, Row(app, 501)!.code_key, Row(app, 501)!.obs));
     }
 

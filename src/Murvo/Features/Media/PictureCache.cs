@@ -3,10 +3,16 @@ using SkiaSharp;
 
 namespace Murvo.Features.Media;
 
-/// <summary>A decoded picture, already turned upright, with the orientation that its file recorded.</summary>
-public sealed record DecodedPicture(SKImage Image, int Orientation)
+/// <summary>
+/// A decoded picture, already turned upright, with the orientation that its file recorded. A reduced one was decoded
+/// smaller than its file allows, for the pixels it was shown at: a larger showing decodes it again.
+/// </summary>
+public sealed record DecodedPicture(SKImage Image, int Orientation, bool Reduced = false)
 {
     public long Bytes => (long)Image.Width * Image.Height * 4;
+
+    /// <summary>Whether the picture has pixels enough to be shown fitted in an upright box of this size.</summary>
+    public bool Fills(SKSizeI box) => !Reduced || Image.Width >= box.Width || Image.Height >= box.Height;
 }
 
 /// <summary>
@@ -20,7 +26,7 @@ public sealed class PictureCache(long capacity)
 
     readonly Dictionary<int, LinkedListNode<(int Id, DecodedPicture Picture)>> entries = [];
     readonly LinkedList<(int Id, DecodedPicture Picture)> recent = new();
-    readonly Dictionary<string, (Task<DecodedPicture?> Task, int Waiting)> decoding = [];
+    readonly Dictionary<string, (Task<DecodedPicture?> Task, SKSizeI Shown, int Waiting)> decoding = [];
     readonly Lock gate = new();
 
     public PictureCache() : this(DefaultCapacity) { }
@@ -46,25 +52,34 @@ public sealed class PictureCache(long capacity)
     }
 
     /// <summary>
-    /// The picture of a file, decoded off the loop's thread. Pictures that ask for a file while it is being decoded share
-    /// that decoding, so that a document shown twice on a screen (an intro's picture over its start screen's) is held once.
-    /// Each picture given the decoding calls <see cref="Settle"/> once it has kept the result or stopped waiting; the
-    /// decoding is shared until the last has, so a picture asking in between finds the decoding or the kept picture.
+    /// The picture of a file, decoded off the loop's thread no larger than it is seen fitted in <paramref name="shown"/>
+    /// (whole when that is empty). Pictures that ask for a file while it is being decoded share that decoding when it is
+    /// large enough for them, so that a document shown twice on a screen (an intro's picture over its start screen's) is
+    /// held once. Each picture given the decoding calls <see cref="Settle"/> once it has kept the result or stopped
+    /// waiting; the decoding is shared until the last has, so a picture asking in between finds the decoding or the kept
+    /// picture, never neither.
     /// </summary>
-    public Task<DecodedPicture?> Decode(string path)
+    public Task<DecodedPicture?> Decode(string path, SKSizeI shown = default)
     {
         lock (gate)
         {
-            if (decoding.TryGetValue(path, out var running))
+            if (decoding.TryGetValue(path, out var running) && Covers(running.Shown, shown))
             {
-                decoding[path] = (running.Task, running.Waiting + 1);
+                decoding[path] = running with { Waiting = running.Waiting + 1 };
                 return running.Task;
             }
-            var started = PictureDecoder.DecodeAsync(path);
-            decoding[path] = (started, 1);
+            var started = PictureDecoder.DecodeAsync(path, shown);
+            decoding[path] = (started, shown, 1);
             return started;
         }
     }
+
+    /// <summary>
+    /// Whether a decoding for the first box (the whole picture when empty) gives pixels enough for the second. A picture
+    /// whose box is not known yet takes what is being decoded, and asks again once laid out if that is too small.
+    /// </summary>
+    static bool Covers(SKSizeI decoded, SKSizeI wanted) =>
+        decoded.IsEmpty || wanted.IsEmpty || (decoded.Width >= wanted.Width && decoded.Height >= wanted.Height);
 
     /// <summary>Tells that a picture given a decoding by <see cref="Decode"/> has kept or dropped its result, or gone.</summary>
     public void Settle(string path, Task<DecodedPicture?> decoded)
@@ -74,17 +89,29 @@ public sealed class PictureCache(long capacity)
             if (!decoding.TryGetValue(path, out var running) || running.Task != decoded)
                 return;
             if (running.Waiting > 1)
-                decoding[path] = (decoded, running.Waiting - 1);
+                decoding[path] = running with { Waiting = running.Waiting - 1 };
             else
                 decoding.Remove(path);
         }
     }
 
-    /// <summary>Keeps a picture unless one is already held under the id; a picture larger than the whole cache is not kept.</summary>
+    /// <summary>
+    /// Keeps a picture unless one is already held under the id, or replaces a reduced one held with a larger decoding;
+    /// a picture larger than the whole cache is not kept.
+    /// </summary>
     public void Add(int id, DecodedPicture picture)
     {
-        if (entries.ContainsKey(id) || picture.Bytes > Capacity)
+        if (picture.Bytes > Capacity)
             return;
+        if (entries.TryGetValue(id, out var held))
+        {
+            if (!held.Value.Picture.Reduced || picture.Bytes <= held.Value.Picture.Bytes)
+                return;
+            recent.Remove(held);
+            entries.Remove(id);
+            Bytes -= held.Value.Picture.Bytes;
+        }
+
         entries[id] = recent.AddFirst((id, picture));
         Bytes += picture.Bytes;
         while (Bytes > Capacity && recent.Last is { } oldest)

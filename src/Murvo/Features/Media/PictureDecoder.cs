@@ -4,7 +4,8 @@ namespace Murvo.Features.Media;
 
 /// <summary>
 /// Decodes picture files off the loop's thread. A file that is truncated, is not a picture, or is absurdly large gives
-/// nothing; a picture larger than the screen can use is scaled down, and every picture is turned upright.
+/// nothing; a picture larger than the screen can use is scaled down, and every picture is turned upright. Given the
+/// pixels of the box it is shown in, a picture is decoded no larger than it is seen, fitted in that box.
 /// </summary>
 public static class PictureDecoder
 {
@@ -19,16 +20,17 @@ public static class PictureDecoder
     /// <summary>The longer side of a decoded picture.</summary>
     public const int LongestSide = 2048;
 
-    public static Task<DecodedPicture?> DecodeAsync(string path) => Task.Run(() => Decode(path));
+    public static Task<DecodedPicture?> DecodeAsync(string path, SKSizeI shown = default) => Task.Run(() => Decode(path, shown));
 
-    public static DecodedPicture? Decode(string path)
+    /// <summary>The picture of a file; with <paramref name="shown"/>, no larger than it is shown fitted in that upright box.</summary>
+    public static DecodedPicture? Decode(string path, SKSizeI shown = default)
     {
         try
         {
             var info = new FileInfo(path);
             if (!info.Exists || info.Length <= SmallestFile || info.Length > LargestFile)
                 return null;
-            return Decode(File.ReadAllBytes(path));
+            return Decode(File.ReadAllBytes(path), shown);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -36,7 +38,7 @@ public static class PictureDecoder
         }
     }
 
-    public static DecodedPicture? Decode(byte[] bytes)
+    public static DecodedPicture? Decode(byte[] bytes, SKSizeI shown = default)
     {
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data);
@@ -46,21 +48,31 @@ public static class PictureDecoder
         if (size.Width <= 0 || size.Height <= 0 || (long)size.Width * size.Height > MostPixels)
             return null;
 
-        // A JPEG can be decoded straight at a fraction of its size, which spares most of the memory of a large photo.
+        int orientation = Orientation(codec.EncodedOrigin);
         int longest = Math.Max(size.Width, size.Height);
-        var dimensions = longest > LongestSide ? codec.GetScaledDimensions((float)LongestSide / longest) : new SKSizeI(size.Width, size.Height);
-        if (dimensions.Width < 1 || dimensions.Height < 1)
+        double factor = Math.Min(1, (double)LongestSide / longest);
+        if (shown.Width > 0 && shown.Height > 0)
+        {
+            // The file's pixels lie on their side under a quarter turn.
+            var file = orientation is 6 or 8 ? new SKSizeI(shown.Height, shown.Width) : shown;
+            factor = Math.Min(factor, Math.Min((double)file.Width / size.Width, (double)file.Height / size.Height));
+        }
+
+        // A JPEG can be decoded straight at a fraction of its size, which spares most of the memory of a large photo;
+        // what it gives beyond the size wanted is then resampled away.
+        var wanted = new SKSizeI(Math.Max(1, (int)Math.Ceiling(size.Width * factor)), Math.Max(1, (int)Math.Ceiling(size.Height * factor)));
+        var dimensions = factor < 1 ? codec.GetScaledDimensions((float)factor) : new SKSizeI(size.Width, size.Height);
+        if (dimensions.Width < wanted.Width || dimensions.Height < wanted.Height)
             dimensions = new SKSizeI(size.Width, size.Height);
         var target = new SKImageInfo(dimensions.Width, dimensions.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var full = new SKBitmap(target);
         if (codec.GetPixels(target, full.GetPixels()) != SKCodecResult.Success)
             return null;
 
-        int orientation = Orientation(codec.EncodedOrigin);
-        using var scaled = ScaleDown(full, LongestSide);
+        using var scaled = ScaleDown(full, wanted);
         using var upright = Upright(scaled ?? full, orientation);
         var image = SKImage.FromBitmap(upright ?? scaled ?? full);
-        return image is null ? null : new DecodedPicture(image, orientation);
+        return image is null ? null : new DecodedPicture(image, orientation, Reduced: factor < Math.Min(1, (double)LongestSide / longest));
     }
 
     /// <summary>The EXIF orientation number of a file's bytes; 1 when it has none.</summary>
@@ -73,13 +85,11 @@ public static class PictureDecoder
 
     static int Orientation(SKEncodedOrigin origin) => (int)origin is >= 1 and <= 8 ? (int)origin : 1;
 
-    static SKBitmap? ScaleDown(SKBitmap bitmap, int longest)
+    static SKBitmap? ScaleDown(SKBitmap bitmap, SKSizeI wanted)
     {
-        int side = Math.Max(bitmap.Width, bitmap.Height);
-        if (side <= longest)
+        if (bitmap.Width <= wanted.Width && bitmap.Height <= wanted.Height)
             return null;
-        double factor = (double)longest / side;
-        var size = new SKImageInfo(Math.Max(1, (int)(bitmap.Width * factor)), Math.Max(1, (int)(bitmap.Height * factor)), bitmap.ColorType, bitmap.AlphaType);
+        var size = new SKImageInfo(Math.Min(bitmap.Width, wanted.Width), Math.Min(bitmap.Height, wanted.Height), bitmap.ColorType, bitmap.AlphaType);
         return bitmap.Resize(size, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
     }
 

@@ -9,6 +9,7 @@ using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Documents;
 using Murvo.Look;
+using SkiaSharp;
 
 namespace Murvo.Features.Media;
 
@@ -53,6 +54,7 @@ public sealed class show_image : Component, IDocumentReply
 
     /// <summary>The document whose picture may be shown now; a fetch for any other keeps what it got to itself.</summary>
     int current;
+
 
     /// <summary>An object made visible each time a document picture is shown.</summary>
     public Node? show_when_end { get; set; }
@@ -109,6 +111,7 @@ public sealed class show_image : Component, IDocumentReply
             // The document asked for before is no longer the one shown: its answer shows this one again.
             img_temp = current = id;
             put_image_basic(cached, PictureState.Picture);
+            Sharpen();
             return;
         }
 
@@ -343,7 +346,8 @@ public sealed class show_image : Component, IDocumentReply
             yield break;
         }
 
-        if (resolution == DocumentNames.High && PictureCache.Images.Get(request.Id) is { } held)
+        var shown = ShownBox();
+        if (resolution == DocumentNames.High && PictureCache.Images.Get(request.Id) is { } held && held.Fills(shown))
         {
             // Another picture of the same document kept it while this one was on its way here.
             if (request.Id == current)
@@ -354,7 +358,7 @@ public sealed class show_image : Component, IDocumentReply
             yield break;
         }
 
-        var decoding = PictureCache.Images.Decode(path);
+        var decoding = PictureCache.Images.Decode(path, shown);
         try
         {
             yield return Wait.For(decoding);
@@ -394,6 +398,49 @@ public sealed class show_image : Component, IDocumentReply
         aspect_verif(picture.Image.Width, picture.Image.Height);
         if (show_when_end is not null)
             show_when_end.Visible = true;
+    }
+
+    /// <summary>
+    /// The pixels of the box that the picture is seen fitted in: the reference box under the aspect rule (unbounded on
+    /// the side the picture's own shape decides), else the surface's. Empty while that is not known, for the whole picture.
+    /// </summary>
+    SKSizeI ShownBox()
+    {
+        (float width, float height) = !control_aspect ? (Surface.Width, Surface.Height) : control_aspect_type switch
+        {
+            "WH" => (width_ref, float.PositiveInfinity),
+            "HW" => (float.PositiveInfinity, heigth_ref),
+            "FIT" => (width_ref, heigth_ref),
+            _ => (0, 0),
+        };
+        if (!(width > 0 && height > 0))
+            return default;
+        float scale = Loop.Viewport.Scale;
+        return new SKSizeI(Pixels(width * scale), Pixels(height * scale));
+
+        static int Pixels(float length) => length >= int.MaxValue ? int.MaxValue : Math.Max(1, (int)MathF.Ceiling(length));
+    }
+
+    /// <summary>A picture on its own image, laid out larger than it was decoded for, is decoded again at its new size.</summary>
+    protected override void OnResized() => Sharpen();
+
+    /// <summary>A document picture decoded for a smaller showing than the present one is decoded again, once laid out.</summary>
+    void Sharpen()
+    {
+        if (State == PictureState.Picture && Picture is { Reduced: true } && current > 0 && !IsDestroyed)
+            StartRoutine(Sharpening(current));
+    }
+
+    IEnumerable<Wait> Sharpening(int id)
+    {
+        yield return Wait.Frame;
+        if (id != current || State != PictureState.Picture || Picture is not { } shown || shown.Fills(ShownBox()))
+            yield break;
+        var request = new FetchRequest(DBManager.Instance.buscar_info_docs(id), id);
+        if (!File.Exists(request.High))
+            yield break;
+        foreach (var step in PutImage(request, request.High, DocumentNames.High))
+            yield return step;
     }
 
     /// <summary>A download failed: the loading mark stops.</summary>

@@ -55,6 +55,32 @@ public sealed class PictureCacheTests
         Assert.Equal(PictureDecoder.LongestSide, large.Image.Width);
     }
 
+    [Theory]
+    [InlineData(640, 480, 1, 160, 160, 160, 120, true)] // JPEG's own scaling gives exactly the size fitted in the box
+    [InlineData(640, 480, 1, 150, 400, 150, 113, true)] // what the scaling gives beyond the box is resampled away
+    [InlineData(640, 480, 6, 120, 160, 120, 160, true)] // a quarter turn fits the upright picture, not the file's
+    [InlineData(64, 48, 1, 400, 400, 64, 48, false)] // a box larger than the picture takes all of it
+    [InlineData(4096, 100, 1, 5000, 5000, 2048, 50, false)] // and never beyond the longest side
+    public void A_picture_decoded_for_a_box_is_no_larger_than_it_is_seen_fitted_in_it(
+        int width, int height, int orientation, int boxWidth, int boxHeight, int decodedWidth, int decodedHeight, bool reduced)
+    {
+        var picture = PictureDecoder.Decode(TestPictures.Jpeg(width, height, orientation), new SKSizeI(boxWidth, boxHeight))!;
+        Assert.Equal((decodedWidth, decodedHeight, reduced), (picture.Image.Width, picture.Image.Height, picture.Reduced));
+    }
+
+    [Fact]
+    public void A_reduced_picture_gives_way_to_a_larger_decoding_of_it_and_a_whole_one_to_none()
+    {
+        var cache = new PictureCache();
+        var small = Picture(10) with { Reduced = true };
+        var larger = Picture(20);
+        cache.Add(1, small);
+        cache.Add(1, larger);
+        cache.Add(1, Picture(30));
+        Assert.Same(larger, cache.Get(1));
+        Assert.Equal(larger.Bytes, cache.Bytes);
+    }
+
     /// <summary>A small PNG whose header claims 30000 x 30000 pixels.</summary>
     private static byte[] HugePng()
     {

@@ -1,4 +1,5 @@
 using Murvo.Engine.Drawing;
+using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Features.Media;
 using Murvo.Look;
@@ -17,6 +18,10 @@ public sealed class PictureComponentTests : IDisposable
         var surface = Stage.At(Layer.Screens).Add(new Image(Theme.Line).Sized(100, 100));
         return surface.Attach(new show_image());
     }
+
+    /// <summary>A picture on a surface of its own size, which no layout stretches.</summary>
+    private static show_image Pinned(float width, float height) =>
+        Stage.At(Layer.Screens).Add(new Image(Theme.Line).Pinned(Alignment.MiddleCenter).Sized(width, height)).Attach(new show_image());
 
     private void WaitFor(show_image picture, PictureState state) =>
         docs.App.WaitUntil(() => picture.State == state, $"the picture to be {state}, not {picture.State}");
@@ -75,6 +80,42 @@ public sealed class PictureComponentTests : IDisposable
         WaitFor(second, PictureState.Picture);
 
         Assert.Same(first.Picture!.Image, second.Picture!.Image);
+    }
+
+    [Fact]
+    public void A_picture_shown_small_holds_a_small_bitmap_and_one_shown_larger_gets_a_sharper_one()
+    {
+        docs.Stored(105);
+        File.WriteAllBytes(Path.Combine(docs.Files, "I105.jpg"), TestPictures.Jpeg(640, 480));
+        var picture = Pinned(80, 60);
+        float scale = picture.Loop.Viewport.Scale;
+
+        picture.set_screem(105);
+        WaitFor(picture, PictureState.Picture);
+        var small = picture.Picture!;
+        Assert.True(small.Reduced);
+        Assert.InRange(small.Image.Width, 80 * scale, 80 * scale + 1);
+        Assert.Same(small, PictureCache.Images.Get(105));
+
+        // Laid out larger, or in a window of a larger scale, the picture is decoded again at its new size, and the cache
+        // keeps that one.
+        picture.Node.Sized(160, 120);
+        docs.App.Paint().Dispose();
+        docs.App.WaitUntil(() => picture.Picture!.Image.Width >= 160 * scale, "a sharper decoding");
+        Assert.Same(picture.Picture, PictureCache.Images.Get(105));
+        picture.Loop.Viewport.Resize(picture.Loop.Viewport.PixelWidth * 2, picture.Loop.Viewport.PixelHeight * 2);
+        docs.App.WaitUntil(() => picture.Picture!.Image.Width >= 160 * picture.Loop.Viewport.Scale, "a decoding for the larger window");
+        Assert.True(picture.Picture!.Reduced);
+
+        // Another showing, larger than the file, takes the whole of it; a smaller one keeps what is held.
+        var whole = Pinned(440, 330);
+        whole.set_screem(105);
+        docs.App.WaitUntil(() => whole.Picture is { Reduced: false }, "the whole picture");
+        Assert.Equal((640, 480), (whole.Picture!.Image.Width, whole.Picture.Image.Height));
+        var thumb = Pinned(20, 15);
+        thumb.set_screem(105);
+        docs.App.Settle();
+        Assert.Same(whole.Picture, thumb.Picture);
     }
 
     [Fact]

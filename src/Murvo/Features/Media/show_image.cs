@@ -111,7 +111,6 @@ public sealed class show_image : Component, IDocumentReply
             // The document asked for before is no longer the one shown: its answer shows this one again.
             img_temp = current = id;
             put_image_basic(cached, PictureState.Picture);
-            Sharpen();
             return;
         }
 
@@ -398,6 +397,8 @@ public sealed class show_image : Component, IDocumentReply
         aspect_verif(picture.Image.Width, picture.Image.Height);
         if (show_when_end is not null)
             show_when_end.Visible = true;
+        // Its box may have grown while it was decoded, or a decoding for a smaller box ended after one for a larger.
+        Sharpen();
     }
 
     /// <summary>
@@ -425,7 +426,10 @@ public sealed class show_image : Component, IDocumentReply
     /// <summary>A picture on its own image, laid out larger than it was decoded for, is decoded again at its new size.</summary>
     protected override void OnResized() => Sharpen();
 
-    /// <summary>A document picture decoded for a smaller showing than the present one is decoded again, once laid out.</summary>
+    /// <summary>
+    /// A document picture decoded for a smaller showing than the present one is decoded again, once laid out: when it
+    /// is shown, and when its node is laid out at another size.
+    /// </summary>
     void Sharpen()
     {
         if (State == PictureState.Picture && Picture is { Reduced: true } && current > 0 && !IsDestroyed)

@@ -118,6 +118,19 @@ public sealed class PictureComponentTests : IDisposable
         Assert.Same(whole.Picture, thumb.Picture);
     }
 
+    [Fact]
+    public void A_picture_laid_out_larger_while_it_was_being_decoded_is_decoded_again_once_shown()
+    {
+        docs.Stored(107);
+        File.WriteAllBytes(Path.Combine(docs.Files, "I107.jpg"), TestPictures.Jpeg(640, 480));
+        var picture = Pinned(80, 60);
+        float scale = picture.Loop.Viewport.Scale;
+
+        picture.set_screem(107);
+        picture.Node.Sized(160, 120);
+        docs.App.WaitUntil(() => picture.Picture is { } shown && shown.Image.Width >= 160 * scale, "a decoding for the size laid out since it was asked");
+    }
+
     [Theory]
     [InlineData(640, 480)] // wider than its frame: the height fills it and the sides are cut off
     [InlineData(480, 640)] // taller: the width fills it

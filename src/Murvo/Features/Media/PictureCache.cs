@@ -11,8 +11,9 @@ public sealed record DecodedPicture(SKImage Image, int Orientation, bool Reduced
 {
     public long Bytes => (long)Image.Width * Image.Height * 4;
 
-    /// <summary>Whether the picture has pixels enough to be shown fitted in an upright box of this size.</summary>
-    public bool Fills(SKSizeI box) => !Reduced || Image.Width >= box.Width || Image.Height >= box.Height;
+    /// <summary>Whether the picture has pixels enough to be shown in an upright box of this size, fitted in it or covering it.</summary>
+    public bool Fills(SKSizeI box, bool covers = false) =>
+        !Reduced || (covers ? Image.Width >= box.Width && Image.Height >= box.Height : Image.Width >= box.Width || Image.Height >= box.Height);
 }
 
 /// <summary>
@@ -26,7 +27,7 @@ public sealed class PictureCache(long capacity)
 
     readonly Dictionary<int, LinkedListNode<(int Id, DecodedPicture Picture)>> entries = [];
     readonly LinkedList<(int Id, DecodedPicture Picture)> recent = new();
-    readonly Dictionary<string, (Task<DecodedPicture?> Task, SKSizeI Shown, int Waiting)> decoding = [];
+    readonly Dictionary<string, (Task<DecodedPicture?> Task, SKSizeI Shown, bool Covers, int Waiting)> decoding = [];
     readonly Lock gate = new();
 
     public PictureCache() : this(DefaultCapacity) { }
@@ -53,33 +54,35 @@ public sealed class PictureCache(long capacity)
 
     /// <summary>
     /// The picture of a file, decoded off the loop's thread no larger than it is seen fitted in <paramref name="shown"/>
-    /// (whole when that is empty). Pictures that ask for a file while it is being decoded share that decoding when it is
+    /// (whole when that is empty), or covering it. Pictures that ask for a file while it is being decoded share that decoding when it is
     /// large enough for them, so that a document shown twice on a screen (an intro's picture over its start screen's) is
     /// held once. Each picture given the decoding calls <see cref="Settle"/> once it has kept the result or stopped
     /// waiting; the decoding is shared until the last has, so a picture asking in between finds the decoding or the kept
     /// picture, never neither.
     /// </summary>
-    public Task<DecodedPicture?> Decode(string path, SKSizeI shown = default)
+    public Task<DecodedPicture?> Decode(string path, SKSizeI shown = default, bool covers = false)
     {
         lock (gate)
         {
-            if (decoding.TryGetValue(path, out var running) && Covers(running.Shown, shown))
+            if (decoding.TryGetValue(path, out var running) && Serves(running.Shown, running.Covers, shown, covers))
             {
                 decoding[path] = running with { Waiting = running.Waiting + 1 };
                 return running.Task;
             }
-            var started = PictureDecoder.DecodeAsync(path, shown);
-            decoding[path] = (started, shown, 1);
+            var started = PictureDecoder.DecodeAsync(path, shown, covers);
+            decoding[path] = (started, shown, covers, 1);
             return started;
         }
     }
 
     /// <summary>
     /// Whether a decoding for the first box (the whole picture when empty) gives pixels enough for the second. A picture
-    /// whose box is not known yet takes what is being decoded, and asks again once laid out if that is too small.
+    /// whose box is not known yet takes what is being decoded, and asks again once laid out if that is too small. A
+    /// picture decoded to fit in a box may be short of pixels for one that covers a box as large.
     /// </summary>
-    static bool Covers(SKSizeI decoded, SKSizeI wanted) =>
-        decoded.IsEmpty || wanted.IsEmpty || (decoded.Width >= wanted.Width && decoded.Height >= wanted.Height);
+    static bool Serves(SKSizeI decoded, bool decodedCovers, SKSizeI wanted, bool wantedCovers) =>
+        decoded.IsEmpty || wanted.IsEmpty
+        || (decoded.Width >= wanted.Width && decoded.Height >= wanted.Height && (decodedCovers || !wantedCovers));
 
     /// <summary>Tells that a picture given a decoding by <see cref="Decode"/> has kept or dropped its result, or gone.</summary>
     public void Settle(string path, Task<DecodedPicture?> decoded)

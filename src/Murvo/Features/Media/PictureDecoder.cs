@@ -5,7 +5,7 @@ namespace Murvo.Features.Media;
 /// <summary>
 /// Decodes picture files off the loop's thread. A file that is truncated, is not a picture, or is absurdly large gives
 /// nothing; a picture larger than the screen can use is scaled down, and every picture is turned upright. Given the
-/// pixels of the box it is shown in, a picture is decoded no larger than it is seen, fitted in that box.
+/// pixels of the box it is shown in, a picture is decoded no larger than it is seen, fitted in that box or covering it.
 /// </summary>
 public static class PictureDecoder
 {
@@ -20,17 +20,21 @@ public static class PictureDecoder
     /// <summary>The longer side of a decoded picture.</summary>
     public const int LongestSide = 2048;
 
-    public static Task<DecodedPicture?> DecodeAsync(string path, SKSizeI shown = default) => Task.Run(() => Decode(path, shown));
+    public static Task<DecodedPicture?> DecodeAsync(string path, SKSizeI shown = default, bool covers = false) =>
+        Task.Run(() => Decode(path, shown, covers));
 
-    /// <summary>The picture of a file; with <paramref name="shown"/>, no larger than it is shown fitted in that upright box.</summary>
-    public static DecodedPicture? Decode(string path, SKSizeI shown = default)
+    /// <summary>
+    /// The picture of a file; with <paramref name="shown"/>, no larger than it is shown in that upright box: fitted in it,
+    /// or, when it <paramref name="covers"/> the box, filling both of its sides with the rest cut off.
+    /// </summary>
+    public static DecodedPicture? Decode(string path, SKSizeI shown = default, bool covers = false)
     {
         try
         {
             var info = new FileInfo(path);
             if (!info.Exists || info.Length <= SmallestFile || info.Length > LargestFile)
                 return null;
-            return Decode(File.ReadAllBytes(path), shown);
+            return Decode(File.ReadAllBytes(path), shown, covers);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -38,7 +42,7 @@ public static class PictureDecoder
         }
     }
 
-    public static DecodedPicture? Decode(byte[] bytes, SKSizeI shown = default)
+    public static DecodedPicture? Decode(byte[] bytes, SKSizeI shown = default, bool covers = false)
     {
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data);
@@ -55,7 +59,8 @@ public static class PictureDecoder
         {
             // The file's pixels lie on their side under a quarter turn.
             var file = orientation is 6 or 8 ? new SKSizeI(shown.Height, shown.Width) : shown;
-            factor = Math.Min(factor, Math.Min((double)file.Width / size.Width, (double)file.Height / size.Height));
+            double across = (double)file.Width / size.Width, down = (double)file.Height / size.Height;
+            factor = Math.Min(factor, covers ? Math.Max(across, down) : Math.Min(across, down));
         }
 
         // A JPEG can be decoded straight at a fraction of its size, which spares most of the memory of a large photo;

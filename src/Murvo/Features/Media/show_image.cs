@@ -111,7 +111,6 @@ public sealed class show_image : Component, IDocumentReply
             // The document asked for before is no longer the one shown: its answer shows this one again.
             img_temp = current = id;
             put_image_basic(cached, PictureState.Picture);
-            Sharpen();
             return;
         }
 
@@ -346,8 +345,8 @@ public sealed class show_image : Component, IDocumentReply
             yield break;
         }
 
-        var shown = ShownBox();
-        if (resolution == DocumentNames.High && PictureCache.Images.Get(request.Id) is { } held && held.Fills(shown))
+        var (shown, covers) = ShownBox();
+        if (resolution == DocumentNames.High && PictureCache.Images.Get(request.Id) is { } held && held.Fills(shown, covers))
         {
             // Another picture of the same document kept it while this one was on its way here.
             if (request.Id == current)
@@ -358,7 +357,7 @@ public sealed class show_image : Component, IDocumentReply
             yield break;
         }
 
-        var decoding = PictureCache.Images.Decode(path, shown);
+        var decoding = PictureCache.Images.Decode(path, shown, covers);
         try
         {
             yield return Wait.For(decoding);
@@ -398,13 +397,16 @@ public sealed class show_image : Component, IDocumentReply
         aspect_verif(picture.Image.Width, picture.Image.Height);
         if (show_when_end is not null)
             show_when_end.Visible = true;
+        // Its box may have grown while it was decoded, or a decoding for a smaller box ended after one for a larger.
+        Sharpen();
     }
 
     /// <summary>
-    /// The pixels of the box that the picture is seen fitted in: the reference box under the aspect rule (unbounded on
-    /// the side the picture's own shape decides), else the surface's. Empty while that is not known, for the whole picture.
+    /// The pixels of the box that the picture is seen in: the reference box under the aspect rule (unbounded on the side
+    /// the picture's own shape decides; covered under "FIT", which fills the box and lets the rest overflow), else the
+    /// surface's, fitted. Empty while that is not known, for the whole picture.
     /// </summary>
-    SKSizeI ShownBox()
+    (SKSizeI Box, bool Covers) ShownBox()
     {
         (float width, float height) = !control_aspect ? (Surface.Width, Surface.Height) : control_aspect_type switch
         {
@@ -416,7 +418,7 @@ public sealed class show_image : Component, IDocumentReply
         if (!(width > 0 && height > 0))
             return default;
         float scale = Loop.Viewport.Scale;
-        return new SKSizeI(Pixels(width * scale), Pixels(height * scale));
+        return (new SKSizeI(Pixels(width * scale), Pixels(height * scale)), control_aspect && control_aspect_type == "FIT");
 
         static int Pixels(float length) => length >= int.MaxValue ? int.MaxValue : Math.Max(1, (int)MathF.Ceiling(length));
     }
@@ -424,7 +426,10 @@ public sealed class show_image : Component, IDocumentReply
     /// <summary>A picture on its own image, laid out larger than it was decoded for, is decoded again at its new size.</summary>
     protected override void OnResized() => Sharpen();
 
-    /// <summary>A document picture decoded for a smaller showing than the present one is decoded again, once laid out.</summary>
+    /// <summary>
+    /// A document picture decoded for a smaller showing than the present one is decoded again, once laid out: when it
+    /// is shown, and when its node is laid out at another size.
+    /// </summary>
     void Sharpen()
     {
         if (State == PictureState.Picture && Picture is { Reduced: true } && current > 0 && !IsDestroyed)
@@ -434,7 +439,8 @@ public sealed class show_image : Component, IDocumentReply
     IEnumerable<Wait> Sharpening(int id)
     {
         yield return Wait.Frame;
-        if (id != current || State != PictureState.Picture || Picture is not { } shown || shown.Fills(ShownBox()))
+        var (box, covers) = ShownBox();
+        if (id != current || State != PictureState.Picture || Picture is not { } shown || shown.Fills(box, covers))
             yield break;
         var request = new FetchRequest(DBManager.Instance.buscar_info_docs(id), id);
         if (!File.Exists(request.High))

@@ -119,6 +119,44 @@ public sealed class PictureComponentTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_laid_out_larger_while_it_was_being_decoded_is_decoded_again_once_shown()
+    {
+        docs.Stored(107);
+        File.WriteAllBytes(Path.Combine(docs.Files, "I107.jpg"), TestPictures.Jpeg(640, 480));
+        var picture = Pinned(80, 60);
+        float scale = picture.Loop.Viewport.Scale;
+
+        picture.set_screem(107);
+        picture.Node.Sized(160, 120);
+        docs.App.WaitUntil(() => picture.Picture is { } shown && shown.Image.Width >= 160 * scale, "a decoding for the size laid out since it was asked");
+    }
+
+    [Theory]
+    [InlineData(640, 480)] // wider than its frame: the height fills it and the sides are cut off
+    [InlineData(480, 640)] // taller: the width fills it
+    public void A_picture_that_covers_its_frame_is_decoded_with_pixels_for_the_whole_of_it_as_laid_out(int width, int height)
+    {
+        docs.Stored(106);
+        File.WriteAllBytes(Path.Combine(docs.Files, "I106.jpg"), TestPictures.Jpeg(width, height));
+        Stage.At(Layer.Screens).Add(show_image.Covering(80, 80, 0, out var picture).Pinned(Alignment.MiddleCenter));
+        float scale = picture.Loop.Viewport.Scale;
+
+        // The same document fitted in a box as large, asked for at once, is decoded smaller: it is not shared.
+        var fitted = Pinned(80, 80);
+        fitted.set_screem(106);
+        picture.set_screem(106);
+        WaitFor(fitted, PictureState.Picture);
+        WaitFor(picture, PictureState.Picture);
+        docs.App.Settle();
+
+        var shown = picture.Picture!;
+        Assert.True(shown.Reduced);
+        Assert.True(shown.Image.Width >= picture.Node.Width * scale - 0.5f && shown.Image.Height >= picture.Node.Height * scale - 0.5f,
+            $"a {shown.Image.Width} x {shown.Image.Height} bitmap stretched over {picture.Node.Width * scale} x {picture.Node.Height * scale} pixels");
+        Assert.InRange(Math.Min(shown.Image.Width, shown.Image.Height), 80 * scale, 80 * scale + 1);
+    }
+
+    [Fact]
     public void A_late_fetch_for_an_earlier_document_is_cached_under_its_own_id_and_never_shown_in_place_of_the_current()
     {
         docs.Stored(101);

@@ -72,6 +72,23 @@ public class Driver(MainLoop loop)
         ClickAt(x, y);
     }
 
+    /// <summary>
+    /// Presses a node where a person sees it, once the screen under it has settled, holds it for that long on the app's
+    /// clock, and lets go where it pressed.
+    /// </summary>
+    public void Hold(Node node, double seconds)
+    {
+        var target = Settled(() => IsUncovered(node) ? node : null, $"the node '{node.Name}'", () => node)!;
+        var box = loop.Viewport.ToPixels(target.WorldRect);
+        Act(() =>
+        {
+            loop.Pointer.Move(box.MidX, box.MidY);
+            loop.Pointer.Down(box.MidX, box.MidY);
+        });
+        Advance(seconds);
+        Act(() => loop.Pointer.Up(box.MidX, box.MidY));
+    }
+
     private void ClickOn(Node node)
     {
         var box = loop.Viewport.ToPixels(node.WorldRect);

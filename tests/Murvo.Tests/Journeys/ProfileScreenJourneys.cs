@@ -152,19 +152,7 @@ public sealed class ProfileScreenJourneys
         var driver = app.Driver;
         var line = app.Loop.Root.Find("label_version")!;
         Assert.Equal($"V{Murvo.Core.Link.Announcement.VersionName}-{app.Client.master_version}-{app.Client.id_app_company}-{app.Client.iduser}", ((Murvo.Look.Caption)line).Text);
-        void Hold(double seconds)
-        {
-            Murvo.Engine.Controls.ScrollView.Reveal(line);
-            driver.Settle();
-            var box = app.Loop.Viewport.ToPixels(line.WorldRect);
-            app.Loop.Enter();
-            app.Loop.Pointer.Move(box.MidX, box.MidY);
-            app.Loop.Pointer.Down(box.MidX, box.MidY);
-            driver.Advance(seconds);
-            app.Loop.Enter();
-            app.Loop.Pointer.Up(box.MidX, box.MidY);
-            driver.Settle();
-        }
+        void Hold(double seconds) => driver.Hold(line, seconds);
 
         app.Client.production = "P";
         Hold(6);

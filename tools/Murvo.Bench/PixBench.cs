@@ -72,7 +72,7 @@ static class PixBench
             Run("""<command val="lcart" rel="1"><carts /></command>""");
             Work();
             app.Loop.Enter();
-            checkout.set_payment("P");
+            checkout.set_payment(PaymentMethod.Pix);
             var view = pix.panel_pix_;
             view.comando_askpix_dynamic();
             Work();

@@ -28,16 +28,24 @@ public sealed class Log
         MainLoop.CurrentOrNull?.Log.Failed?.Invoke(failure);
     }
 
-    /// <summary>Runs code whose failure must not end the app.</summary>
+    /// <summary>
+    /// Runs code whose failure must not end the app. The handlers of an event run each on its own, so that one that
+    /// fails keeps none after it from running, such as the commit of a run's store work at its end.
+    /// </summary>
     public static void Guard(Action? action)
     {
-        try
+        if (action is null)
+            return;
+        foreach (var handler in Delegate.EnumerateInvocationList(action))
         {
-            action?.Invoke();
-        }
-        catch (Exception failure)
-        {
-            Failure(failure);
+            try
+            {
+                handler();
+            }
+            catch (Exception failure)
+            {
+                Failure(failure);
+            }
         }
     }
 

@@ -36,6 +36,16 @@ public sealed class BatchTests : BoxStoreFixture
         Assert.Equal(0, Read("SELECT COUNT(*) FROM stream"));
     }
 
+    [Fact]
+    public void A_failing_hook_at_the_end_of_a_run_does_not_keep_the_run_from_committing()
+    {
+        Loop.Ticked += () => throw new InvalidOperationException("a hook that fails");
+        Receive(Mesx.Box(1));
+        Loop.Tick();
+        Assert.Equal(1, CommittedBoxes());
+        Assert.Equal("a hook that fails", Assert.Single(Failures).Message);
+    }
+
     private sealed class sql_stream_row
     {
         public int idstream { get; set; }

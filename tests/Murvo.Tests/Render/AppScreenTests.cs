@@ -138,6 +138,39 @@ public sealed class AppScreenTests
         Assert.Empty(app.Failures);
     }
 
+    [Fact]
+    public async Task The_notices_of_an_account_shown_or_still_held_go_with_its_data_when_it_logs_off()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Client.iduser = 7;
+        int now = app.Db.time_servert_now_int();
+        void Deliver(int im) =>
+            Commands.Table.Run("mesx", Xml.Parse($"""<command val="mesx" im="{im}" ms="Box {im}" ky="k" ti="{now}" iur="500" beep="0"><list><ty val="box" bx="1" lb="x"/></list></command>"""));
+
+        Deliver(81);
+        app.Driver.Settle();
+        Assert.True(app.Driver.Shows("Box 81"));
+
+        // A burst still coming in when the account goes: its notices wait for it to pause.
+        bool busy = true;
+        void More()
+        {
+            if (busy)
+                app.Loop.Post(More);
+        }
+
+        app.Loop.Post(More);
+        Deliver(82);
+        app.Loop.Tick();
+        Murvo.Session.Commands.UserWipe.force_delete_user();
+        busy = false;
+        app.Driver.Settle();
+
+        Assert.False(app.Driver.Shows("Box 81"));
+        Assert.False(app.Driver.Shows("Box 82"));
+        Assert.Empty(app.Failures);
+    }
+
     [Theory]
     [InlineData("enus", "First time with us? Show this at the counter: your first coffee is on us.")]
     [InlineData("ptbr", "Olá! Novidades da semana: pão de cardamomo e um espresso novo de Huila.")]

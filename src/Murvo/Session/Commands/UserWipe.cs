@@ -46,10 +46,12 @@ public static class UserWipe
 
     /// <summary>
     /// What the run holds of these tables in memory goes with them: the toolbar's badges are counted again from the
-    /// emptied tables, and the card lists of the checkout are forgotten, so the next account meets nothing of this one.
+    /// emptied tables, the card lists of the checkout are forgotten, and the notices of new boxes go, those shown and
+    /// those held for a burst to pause, so the next account meets nothing of this one.
     /// </summary>
     private static void ForgetHeldCopies()
     {
+        Screens.Main.Popups.new_box.Dismiss();
         Screens.Main.Toolbar.ToolbarBadges.refresh_toolbar_badges();
         Features.Payments.Checkout.SavedCards.Forget();
         Features.Payments.Checkout.TypedCard.Of.Forget();

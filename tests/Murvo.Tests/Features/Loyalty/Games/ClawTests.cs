@@ -20,7 +20,7 @@ public sealed class ClawTests : IAsyncDisposable
     private joystick Open(string attributes, int? balance = 200)
     {
         if (balance is { } avail)
-            app.App.Db.Execute($"INSERT INTO box_gift (idgift, idgiftcrt, price_avail) VALUES (1, 10, {avail})");
+            app.App.Db.Execute($"INSERT INTO box_gift (idgift, idgiftcrt, price_avail, culture, main_label) VALUES (1, 10, {avail}, 'pt-BR', 'Harbour Bakery')");
         string list = $"""
             <list>
               <ty val="event"><event id="paid"><list><ty val="probe" lb="Good luck!" /></list></event><event id="bye"><list><ty val="probe" lb="See you" /></list></event></ty>
@@ -133,11 +133,26 @@ public sealed class ClawTests : IAsyncDisposable
     }
 
     [Theory]
-    [InlineData(199, false)]
-    [InlineData(200, true)]
-    [InlineData(null, false)]
-    public void The_coin_is_usable_when_the_first_card_of_the_programme_holds_the_credit(int? balance, bool usable) =>
-        Assert.Equal(usable, Open("gift=\"10/200\"", balance).coin_start.Interactable);
+    [InlineData(199, false, "Yours holds")]
+    [InlineData(200, true, "")]
+    [InlineData(null, false, "no such card")]
+    public void The_coin_is_usable_when_the_first_card_of_the_programme_holds_the_credit_and_says_what_it_needs_when_not(int? balance, bool usable, string holds)
+    {
+        // Without a card of its own, the programme that the app knows names the card and its currency.
+        if (balance is null)
+            app.App.Db.Execute($"INSERT INTO shop_gift (idgiftcrt, main_label, culture) VALUES (10, 'Harbour Bakery', 'pt-BR')");
+        var claw = Open("gift=\"10/200\"", balance);
+        app.App.Settle();
+        Assert.Equal(usable, claw.coin_start.Interactable);
+        Assert.Equal(!usable, claw.coin_needs.Visible && app.App.Shows(claw.coin_needs.Text));
+        if (usable)
+            return;
+        Assert.Contains("2,00", claw.coin_needs.Text);
+        Assert.Contains(holds, claw.coin_needs.Text);
+        Assert.Contains("arrows", claw.coin_needs.Text);
+        Assert.Contains("Harbour Bakery gift card", claw.coin_needs.Text);
+        Assert.Equal(balance is not null, claw.coin_needs.Text.Contains("1,99"));
+    }
 
     [Theory]
     [InlineData("port=\"1\"")]

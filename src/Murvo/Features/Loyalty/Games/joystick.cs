@@ -114,9 +114,16 @@ public sealed partial class joystick : Component, IGameState
             return;
         var programme = DBManager.Instance.buscar_shop_gift($"WHERE idgiftcrt = {gift_id}").FirstOrDefault();
         string culture = card?.culture is { Length: > 0 } held ? held : programme?.culture ?? "";
-        string price = Money.InCultureOrOwn(culture, gift_credit);
         string name = programme?.main_label is { Length: > 0 } label ? label : card?.main_label ?? "";
-        string needs = name.Length > 0 ? Texts.Format("claw_coin_needs_named", name, price) : Texts.Format("claw_coin_needs", price);
+        // An amount is written only in the card's own currency: one guessed from the device could name the wrong money.
+        string price = culture.Length > 0 ? Money.InCultureOrOwn(culture, gift_credit) : "";
+        string needs = (name.Length > 0, price.Length > 0) switch
+        {
+            (true, true) => Texts.Format("claw_coin_needs_named", name, price),
+            (false, true) => Texts.Format("claw_coin_needs", price),
+            (true, false) => Texts.Format("claw_coin_needs_credit_named", name),
+            _ => Texts.retorna_dicionario("claw_coin_needs_credit"),
+        };
         string holds = card is null ? Texts.retorna_dicionario("claw_coin_no_card") : Texts.Format("claw_coin_card_holds", Money.InCultureOrOwn(culture, card.price_avail));
         coin_needs.Text = needs + " " + holds + " " + Texts.retorna_dicionario("claw_arrows_wait");
     }

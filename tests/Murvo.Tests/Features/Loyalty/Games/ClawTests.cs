@@ -17,10 +17,10 @@ public sealed class ClawTests : IAsyncDisposable
     }
 
     /// <summary>Opens a box whose screen holds the claw machine, with a held card of programme 10 worth that much.</summary>
-    private joystick Open(string attributes, int? balance = 200)
+    private joystick Open(string attributes, int? balance = 200, string culture = "pt-BR")
     {
         if (balance is { } avail)
-            app.App.Db.Execute($"INSERT INTO box_gift (idgift, idgiftcrt, price_avail, culture, main_label) VALUES (1, 10, {avail}, 'pt-BR', 'Harbour Bakery')");
+            app.App.Db.Execute($"INSERT INTO box_gift (idgift, idgiftcrt, price_avail, culture, main_label) VALUES (1, 10, {avail}, {culture}, 'Harbour Bakery')");
         string list = $"""
             <list>
               <ty val="event"><event id="paid"><list><ty val="probe" lb="Good luck!" /></list></event><event id="bye"><list><ty val="probe" lb="See you" /></list></event></ty>
@@ -149,9 +149,19 @@ public sealed class ClawTests : IAsyncDisposable
             return;
         Assert.Contains("2,00", claw.coin_needs.Text);
         Assert.Contains(holds, claw.coin_needs.Text);
+        Assert.DoesNotContain("$", claw.coin_needs.Text.Replace("R$", "", StringComparison.Ordinal));
         Assert.Contains("arrows", claw.coin_needs.Text);
         Assert.Contains("Harbour Bakery gift card", claw.coin_needs.Text);
         Assert.Equal(balance is not null, claw.coin_needs.Text.Contains("1,99"));
+    }
+
+    [Fact]
+    public void With_no_card_or_programme_known_the_coin_names_no_currency_of_its_own_guess()
+    {
+        var claw = Open("gift=\"10/200\"", balance: null);
+        Assert.True(claw.coin_needs.Visible);
+        Assert.Contains("credit from this company's gift card", claw.coin_needs.Text);
+        Assert.DoesNotContain("2", claw.coin_needs.Text);
     }
 
     [Theory]

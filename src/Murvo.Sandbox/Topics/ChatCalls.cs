@@ -18,7 +18,7 @@ sealed partial class ChatTopic
             ["ti"] = world.Now,
             ["te"] = request["idt"],
             ["ac"] = request["ac"],
-            ["na1"] = "Dana Demo",
+            ["na1"] = MyName(request),
             ["na2"] = name,
         });
         if (repeat)

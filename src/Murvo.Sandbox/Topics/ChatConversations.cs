@@ -10,7 +10,7 @@ sealed partial class ChatTopic
     Command Conversation(XElement company, XElement talk, int me, bool open)
     {
         var chat = new Command("newchat",
-            new XElement("peol", Person(me, "Dana Demo", "3"), Person(company.Number("iu"), company.Text("name"), "2")),
+            new XElement("peol", Person(me, NameOf(me), "3"), Person(company.Number("iu"), company.Text("name"), "2")),
             Waiting(talk.Number("message"), talk.Text("text"), "2", company.Text("iu"), world.Now - 900))
         {
             ["idac"] = talk.Text("idac"),
@@ -55,7 +55,7 @@ sealed partial class ChatTopic
         int idac = world.Data.NextId("chat", 801);
         // The other member is the seller: the company by its name, else whoever the request names.
         string seller = world.Content.Companies().FirstOrDefault(company => company.Text("iu") == request["iuc"] && company.Text("name").Length > 0)?.Text("name") ?? request["na"];
-        request.Reply(new Command("retnewchat", new XElement("peol", Person(request.Number("iu"), "Dana Demo", "3"), Person(request.Number("iuc"), seller, "3")))
+        request.Reply(new Command("retnewchat", new XElement("peol", Person(request.Number("iu"), MyName(request), "3"), Person(request.Number("iuc"), seller, "3")))
         {
             ["idac"] = idac,
             ["ty"] = request["ty"],
@@ -74,7 +74,7 @@ sealed partial class ChatTopic
             return false;
         int me = request.Has("us") ? request.Number("us") : request.Connection.UserId;
         string name = friend.Text("name") + " " + friend.Text("surname");
-        request.Send(new Command("newchat", new XElement("peol", Person(me, "Dana Demo", "3"), Person(friend.Number("iu"), name, "3")))
+        request.Send(new Command("newchat", new XElement("peol", Person(me, MyName(request), "3"), Person(friend.Number("iu"), name, "3")))
         {
             ["idac"] = world.Data.NextId("friend-chat", 760),
             ["us1"] = me,
@@ -96,11 +96,16 @@ sealed partial class ChatTopic
         ? request.Connection.UserId
         : world.Content.Load("session/start.xml").Element("account")!.Number("iduser");
 
+    /// <summary>What the person signed in over this connection is called, as others in a chat see them.</summary>
+    string MyName(Request request) => NameOf(Account(request));
+
+    string NameOf(int user) => new SignInTopic(world).NameOf(user);
+
     /// <summary>Joining Lia's chat opens it, and her invitation, used up, leaves the phone.</summary>
     void JoinLia(Request request)
     {
         request.Send(new Command("newchat",
-            new XElement("peol", Person(Lia, "Lia Costa", "3"), Person(Account(request), "Dana Demo", "3"), Person(Marco, "Marco Reis", "3")),
+            new XElement("peol", Person(Lia, "Lia Costa", "3"), Person(Account(request), MyName(request), "3"), Person(Marco, "Marco Reis", "3")),
             Waiting(world.Data.NextId("chat-message", 20001), "Welcome! Saturday's picnic: who brings the bread?", "3", Lia, world.Now, unseen: false))
         {
             ["idac"] = LiaChat,

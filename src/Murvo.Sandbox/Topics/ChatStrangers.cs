@@ -17,7 +17,7 @@ sealed partial class ChatTopic
         bool mine = talk.Text("begun") == "me";
         var (first, second) = mine ? (me, person.Number("iu")) : (person.Number("iu"), me);
         return new Command("newchat",
-            new XElement("peol", Person(person.Number("iu"), name, "3"), Person(me, "Dana Demo", "3")),
+            new XElement("peol", Person(person.Number("iu"), name, "3"), Person(me, NameOf(me), "3")),
             Waiting(talk.Number("message"), talk.Text("text"), "1", first, world.Now - 1800, unseen: !mine))
         {
             ["idac"] = talk.Text("idac"),

@@ -113,7 +113,7 @@ sealed partial class ChatTopic
         {
             int idac = world.Data.NextId("chat", 801), block = world.Data.NextId("chat-block", 9501);
             var chat = new Command("newchat",
-                new XElement("peol", Person(me, "Dana Demo", "3"), Person(company.Number("iu"), company.Text("name"), "2")),
+                new XElement("peol", Person(me, MyName(request), "3"), Person(company.Number("iu"), company.Text("name"), "2")),
                 Waiting(world.Data.NextId("chat-message", 20001), "Hello! This is " + company.Text("name") + ". How can we help?", "2", company.Text("iu"), world.Now, unseen: false))
             {
                 ["idac"] = idac,
@@ -185,7 +185,7 @@ sealed partial class ChatTopic
 
         string first = idac == WithdrawnRequest ? "Do you bake on Sundays?" : "Hello, is my order ready?";
         request.Send(new Command("newchat",
-            new XElement("peol", Person(customer, name, "3"), Person(me, "Dana Demo", "2")),
+            new XElement("peol", Person(customer, name, "3"), Person(me, MyName(request), "2")),
             Waiting(world.Data.NextId("chat-message", 20001), first, "3", customer, world.Now))
         {
             ["idac"] = idac,
@@ -271,7 +271,7 @@ sealed partial class ChatTopic
         ["ty"] = "ex",
         ["ia"] = request["ia"],
         ["iu"] = request["iu"],
-        ["na"] = "Dana Demo",
+        ["na"] = MyName(request),
         ["ti"] = world.Now,
         ["ie"] = world.Data.NextId("chat-event", 40001),
         ["tu"] = "3",

@@ -73,7 +73,7 @@ sealed partial class ChatTopic(World world) : ITopic
             ["rf"] = me,
             ["ty"] = "A",
             ["na1"] = "Lia Costa",
-            ["na2"] = "Dana Demo",
+            ["na2"] = MyName(request),
             ["tyu"] = "3",
             ["ti"] = world.Now - 600,
             ["ide"] = 8004,

@@ -286,6 +286,13 @@ sealed class SignInTopic(World world) : ITopic
 
     Account? ById(int id) => All().Find(each => each.Id == id);
 
+    /// <summary>What an account is called, as it was given: its name and surname, or the demo account's for an id not known here.</summary>
+    public string NameOf(int id)
+    {
+        var account = ById(id) ?? All()[0];
+        return (account.Name + " " + account.Surname).Trim();
+    }
+
     /// <summary>The demo account first, with the password it was given here if any, then those registered here.</summary>
     List<Account> All()
     {

@@ -267,6 +267,52 @@ public sealed class ChatJourneys
     }
 
     [Fact]
+    public async Task A_newly_registered_person_is_named_as_themselves_in_a_support_chat_they_end()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        app.Server!.ChatReplyDelay = TimeSpan.Zero;
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        driver.Press("#mode-register");
+        driver.Press("#register-name");
+        driver.Type("rosa.lima@example.com");
+        driver.Key(Key.Tab);
+        driver.Type("rosa.lima@example.com");
+        driver.Key(Key.Tab);
+        driver.Type("Rosa-lima-2026");
+        driver.Key(Key.Tab);
+        driver.Type("Rosa-lima-2026");
+        driver.Key(Key.Enter);
+        driver.Key(Key.Enter);
+        driver.WaitFor("Find a company");
+        driver.Press("Find a company");
+        driver.WaitFor("Harbour Bakery");
+        driver.Press("Harbour Bakery");
+        app.Until(() => !Murvo.Core.Waiting.waiting_all.panel_waiting_all.Node.IsShown, "the bakery's start");
+        driver.Key(Key.Escape);
+        driver.WaitFor("Harbour Bakery");
+        driver.Press("Harbour Bakery");
+        driver.WaitFor("Orders");
+        driver.Press("Orders");
+        driver.WaitFor("Questions about an order?");
+        driver.Press("Questions about an order?");
+        driver.WaitFor("Talk to the bakery");
+        driver.Press("Talk to the bakery");
+        driver.WaitFor("Talk to a person");
+        driver.Press("Talk to a person");
+        driver.WaitFor("Hello! This is Harbour Bakery. How can we help?");
+        driver.Press("#setup_button");
+        driver.WaitFor("End this conversation");
+        driver.Press("End this conversation");
+        driver.WaitFor("End this conversation?");
+        driver.Press("End it");
+        driver.WaitFor("Conversation ended by rosa.lima");
+        Assert.False(driver.Shows("Dana Demo"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task The_bakery_picks_up_a_call_and_rings_back_when_asked_to_call()
     {
         await using var app = await SignedIn();

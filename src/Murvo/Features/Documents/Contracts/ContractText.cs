@@ -10,7 +10,8 @@ namespace Murvo.Features.Documents.Contracts;
 /// Fills the placeholders of a contract page: "VAR[name]" with the values of the saved variable sets that the contract
 /// names, and "USER[key]" with the user's first name ("name"), surname ("surname") or "*****" for any other key. Every
 /// value is escaped for XML, so a value such as "Silva &amp; Filhos" reads as written and none adds elements. An empty
-/// value leaves a blank line to see, as on paper, so that no sentence reads as if it were whole without it.
+/// variable leaves a blank line to see, as on paper, so that no sentence reads as if it were whole without it; a part
+/// of the user's name that the app does not know is left out, since the person is named by what it does know.
 /// </summary>
 public static partial class ContractText
 {
@@ -40,8 +41,10 @@ public static partial class ContractText
             page = page.Replace("VAR[" + key + "]", value.Trim().Length > 0 ? Escape(value) : Blank, StringComparison.Ordinal);
         foreach (string key in UserPlaceholder().Matches(page).Select(match => match.Groups[1].Value).Distinct().ToList())
         {
-            string value = key switch { "name" => name, "surname" => surname, _ => Hidden };
-            page = page.Replace("USER[" + key + "]", value.Trim().Length > 0 ? Escape(value) : Blank, StringComparison.Ordinal);
+            string value = (key switch { "name" => name, "surname" => surname, _ => Hidden }).Trim();
+            page = value.Length > 0
+                ? page.Replace("USER[" + key + "]", Escape(value), StringComparison.Ordinal)
+                : WithoutPlaceholder(page, "USER[" + key + "]");
         }
 
         return page;
@@ -50,6 +53,14 @@ public static partial class ContractText
     /// <summary>The first letter of the first name, or "Ok" without one, then the first letter of the surname.</summary>
     public static string Initials(string name, string surname) =>
         (name.Length > 0 ? name[..1] : "Ok") + (surname.Length > 0 ? surname[..1] : "");
+
+    /// <summary>
+    /// Takes a placeholder out with one of the blanks around it, so that "Ana USER[surname], volunteer" reads
+    /// "Ana, volunteer" and a sentence never holds a double blank or a blank before its comma.
+    /// </summary>
+    static string WithoutPlaceholder(string page, string placeholder) =>
+        Regex.Replace(page, "( ?)" + Regex.Escape(placeholder) + "( ?)",
+            match => match.Groups[1].Length > 0 && match.Groups[2].Length > 0 ? " " : "", RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(200));
 
     static string Escape(string value) => SecurityElement.Escape(value) ?? "";
 

@@ -23,6 +23,9 @@ public sealed partial class joystick
     /// <summary>Shown during the countdown, while the arrows cannot steer yet: a key held then steers once it ends.</summary>
     public Caption countdown_hint { get; private set; } = null!;
 
+    /// <summary>Under a coin that cannot be used: the card and credit that a play takes, and what the card holds.</summary>
+    public Caption coin_needs { get; private set; } = null!;
+
     public static joystick Create()
     {
         var widget = new joystick();
@@ -38,7 +41,8 @@ public sealed partial class joystick
             new TextButton(Phrase.Key("claw_queue_leave"), () => widget.queue(false), Emphasis.Secondary) { Name = "button_queue_sair" });
 
         widget.coin_start = new TextButton(Phrase.Key("claw_coin"), widget.press_button, icon: Icons.Coins) { Name = "coin_start" };
-        widget.panel_button_start = new Column(0) { Name = "panel_button_start" }.Holding(widget.coin_start);
+        widget.coin_needs = new Caption(Theme.Detail with { Color = Theme.Muted }, "", Alignment.MiddleCenter) { Name = "coin_needs", Wraps = true, Visible = false };
+        widget.panel_button_start = new Column(8) { Name = "panel_button_start" }.Holding(widget.coin_start, widget.coin_needs);
         widget.panel_button_grab = new Column(0) { Name = "panel_button_grab", Visible = false }.Holding(
             new TextButton(Phrase.Key("claw_grab"), widget.press_button, icon: Icons.ArrowDown) { Name = "button_grab" });
         widget.panel_button_start_grab = new Column(8) { Name = "panel_button_start_grab" }.Holding(widget.panel_button_start, widget.panel_button_grab);

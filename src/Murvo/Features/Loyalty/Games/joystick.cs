@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Text;
 using System.Xml.Linq;
+using Murvo.Core;
 using Murvo.Core.Handles;
 using Murvo.Core.Link;
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Formats;
@@ -75,6 +77,7 @@ public sealed partial class joystick : Component, IGameState
             (gift_id, gift_credit) = (parts[0].ToInt(), parts[1].ToInt());
             var cards = DBManager.Instance.buscar_box_gift($"WHERE idgiftcrt = {gift_id}");
             coin_start.Interactable = cards.Count > 0 && cards[0].price_avail >= gift_credit;
+            SayWhatACoinNeeds(cards.Count > 0 ? cards[0] : null);
         }
 
         foreach (var button in Directions)
@@ -99,6 +102,31 @@ public sealed partial class joystick : Component, IGameState
     }
 
     private IEnumerable<JoyButton> Directions => [left, right, up, down];
+
+    /// <summary>
+    /// Says, under a coin that cannot be used, which card and how much credit a play takes, and what the card holds;
+    /// says nothing while the coin can be used.
+    /// </summary>
+    private void SayWhatACoinNeeds(box_gift? card)
+    {
+        coin_needs.Visible = !coin_start.Interactable;
+        if (coin_start.Interactable)
+            return;
+        var programme = DBManager.Instance.buscar_shop_gift($"WHERE idgiftcrt = {gift_id}").FirstOrDefault();
+        string culture = card?.culture is { Length: > 0 } held ? held : programme?.culture ?? "";
+        string name = programme?.main_label is { Length: > 0 } label ? label : card?.main_label ?? "";
+        // An amount is written only in the card's own currency: one guessed from the device could name the wrong money.
+        string price = culture.Length > 0 ? Money.InCultureOrOwn(culture, gift_credit) : "";
+        string needs = (name.Length > 0, price.Length > 0) switch
+        {
+            (true, true) => Texts.Format("claw_coin_needs_named", name, price),
+            (false, true) => Texts.Format("claw_coin_needs", price),
+            (true, false) => Texts.Format("claw_coin_needs_credit_named", name),
+            _ => Texts.retorna_dicionario("claw_coin_needs_credit"),
+        };
+        string holds = card is null ? Texts.retorna_dicionario("claw_coin_no_card") : Texts.Format("claw_coin_card_holds", Money.InCultureOrOwn(culture, card.price_avail));
+        coin_needs.Text = needs + " " + holds + " " + Texts.retorna_dicionario("claw_arrows_wait");
+    }
 
     /// <summary>The queue server's state of the game: which panels show and what the queue label says.</summary>
     public void set_games(XElement element)

@@ -17,10 +17,10 @@ public sealed class ClawTests : IAsyncDisposable
     }
 
     /// <summary>Opens a box whose screen holds the claw machine, with a held card of programme 10 worth that much.</summary>
-    private joystick Open(string attributes, int? balance = 200)
+    private joystick Open(string attributes, int? balance = 200, string culture = "pt-BR")
     {
         if (balance is { } avail)
-            app.App.Db.Execute($"INSERT INTO box_gift (idgift, idgiftcrt, price_avail) VALUES (1, 10, {avail})");
+            app.App.Db.Execute($"INSERT INTO box_gift (idgift, idgiftcrt, price_avail, culture, main_label) VALUES (1, 10, {avail}, {culture}, 'Harbour Bakery')");
         string list = $"""
             <list>
               <ty val="event"><event id="paid"><list><ty val="probe" lb="Good luck!" /></list></event><event id="bye"><list><ty val="probe" lb="See you" /></list></event></ty>
@@ -133,11 +133,36 @@ public sealed class ClawTests : IAsyncDisposable
     }
 
     [Theory]
-    [InlineData(199, false)]
-    [InlineData(200, true)]
-    [InlineData(null, false)]
-    public void The_coin_is_usable_when_the_first_card_of_the_programme_holds_the_credit(int? balance, bool usable) =>
-        Assert.Equal(usable, Open("gift=\"10/200\"", balance).coin_start.Interactable);
+    [InlineData(199, false, "Yours holds")]
+    [InlineData(200, true, "")]
+    [InlineData(null, false, "no such card")]
+    public void The_coin_is_usable_when_the_first_card_of_the_programme_holds_the_credit_and_says_what_it_needs_when_not(int? balance, bool usable, string holds)
+    {
+        // Without a card of its own, the programme that the app knows names the card and its currency.
+        if (balance is null)
+            app.App.Db.Execute($"INSERT INTO shop_gift (idgiftcrt, main_label, culture) VALUES (10, 'Harbour Bakery', 'pt-BR')");
+        var claw = Open("gift=\"10/200\"", balance);
+        app.App.Settle();
+        Assert.Equal(usable, claw.coin_start.Interactable);
+        Assert.Equal(!usable, claw.coin_needs.Visible && app.App.Shows(claw.coin_needs.Text));
+        if (usable)
+            return;
+        Assert.Contains("2,00", claw.coin_needs.Text);
+        Assert.Contains(holds, claw.coin_needs.Text);
+        Assert.DoesNotContain("$", claw.coin_needs.Text.Replace("R$", "", StringComparison.Ordinal));
+        Assert.Contains("arrows", claw.coin_needs.Text);
+        Assert.Contains("Harbour Bakery gift card", claw.coin_needs.Text);
+        Assert.Equal(balance is not null, claw.coin_needs.Text.Contains("1,99"));
+    }
+
+    [Fact]
+    public void With_no_card_or_programme_known_the_coin_names_no_currency_of_its_own_guess()
+    {
+        var claw = Open("gift=\"10/200\"", balance: null);
+        Assert.True(claw.coin_needs.Visible);
+        Assert.Contains("credit from this company's gift card", claw.coin_needs.Text);
+        Assert.DoesNotContain("2", claw.coin_needs.Text);
+    }
 
     [Theory]
     [InlineData("port=\"1\"")]

@@ -108,6 +108,30 @@ public sealed class FilmingTests : IDisposable
         Assert.True(camera.Feeds[1].Reader!.IsAlive);
     }
 
+    [Fact]
+    public void A_fault_of_a_filming_that_ended_before_it_was_heard_leaves_the_next_filming_going()
+    {
+        var camera = new HeldCamera { FirstFails = true };
+        var reader = Open(camera);
+        var first = camera.Feeds[0];
+        app.WaitUntil(() => first.Reader is not null, "the reader to ask the camera");
+
+        // The camera fails, and the view is hidden before the loop hears of it.
+        first.Release();
+        first.Reader!.Join();
+        reader.Node.Visible = false;
+        app.WaitUntil(() => first.Disposed, "the first filming to end");
+        reader.Node.Visible = true;
+        app.WaitUntil(() => camera.Feeds.Count == 2 && camera.Feeds[1].Reader is not null, "the second filming");
+
+        app.Settle();
+        Assert.True(reader.Node.Find<LiveDecoder>()!.IsFilming);
+        Assert.False(camera.Feeds[1].Disposed);
+        Assert.False(reader.Node.Find("qr no camera")!.IsShown);
+        Assert.Equal("the camera went away", Assert.Single(app.Failures).Message);
+        app.Failures.Clear();
+    }
+
     private static CameraFrame Plain(int width, int height)
     {
         var bgra = new byte[width * height * 4];
@@ -166,17 +190,20 @@ public sealed class FilmingTests : IDisposable
     {
         public List<HeldFeed> Feeds { get; } = [];
 
+        /// <summary>Whether the first feed fails once released, as a camera that went away.</summary>
+        public bool FirstFails { get; init; }
+
         public bool IsAvailable => true;
 
         public ILiveFeed? Open()
         {
-            var feed = new HeldFeed(held: Feeds.Count == 0);
+            var feed = new HeldFeed(held: Feeds.Count == 0, fails: FirstFails && Feeds.Count == 0);
             Feeds.Add(feed);
             return feed;
         }
     }
 
-    private sealed class HeldFeed(bool held) : ILiveFeed
+    private sealed class HeldFeed(bool held, bool fails = false) : ILiveFeed
     {
         private readonly ManualResetEventSlim gate = new(!held);
         private volatile Thread? reader;
@@ -198,6 +225,8 @@ public sealed class FilmingTests : IDisposable
             if (disposed)
                 Interlocked.Increment(ref readAfterDisposal);
             gate.Wait();
+            if (fails)
+                throw new IOException("the camera went away");
             return null;
         }
 

@@ -34,8 +34,6 @@ public sealed class LiveDecoder : Component
     SKImage? nextPicture;
     SKImage? shownPicture;
     string? nextCode;
-    int refused;
-    int failed;
 
     /// <summary>The pixels the view shows its picture in, width and height, written by the loop for the reading thread.</summary>
     long viewPixels;
@@ -100,9 +98,10 @@ public sealed class LiveDecoder : Component
             shownPicture = picture;
         }
 
-        if (Interlocked.Exchange(ref refused, 0) > 0)
+        // Only what the filming under way says is heard: a reader of one that ended keeps its word to itself.
+        if (run is { } current && Interlocked.Exchange(ref current.Refused, 0) > 0)
             tooLarge();
-        if (Interlocked.Exchange(ref failed, 0) > 0)
+        if (run is { } failing && Interlocked.Exchange(ref failing.Failed, 0) > 0)
         {
             // The reading ended on a fault: the camera is let go, and the screen offers what it offers without one.
             feed?.Dispose();
@@ -127,11 +126,10 @@ public sealed class LiveDecoder : Component
         }
         catch (Exception failure)
         {
-            // A camera or a frame that the reading cannot take ends the filming, never the app. A filming already
-            // stopped has nothing more to end: the one after it films on.
+            // A camera or a frame that the reading cannot take ends its own filming, never the app, nor a filming
+            // begun after it.
             Log.Failure(failure);
-            if (!run.Stopping)
-                Volatile.Write(ref failed, 1);
+            Volatile.Write(ref run.Failed, 1);
         }
     }
 
@@ -151,7 +149,7 @@ public sealed class LiveDecoder : Component
 
             if (frame.Width > CodeReader.LargestSide || frame.Height > CodeReader.LargestSide)
             {
-                Volatile.Write(ref refused, 1);
+                Volatile.Write(ref run.Refused, 1);
                 continue;
             }
 
@@ -180,6 +178,9 @@ public sealed class LiveDecoder : Component
     sealed class Run
     {
         public volatile bool Stopping;
+
+        /// <summary>Set by the reader when a frame was too large to read, or when the reading ended on a fault.</summary>
+        public int Refused, Failed;
     }
 
     byte[] grey = [];

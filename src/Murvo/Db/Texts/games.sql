@@ -12,5 +12,6 @@ INSERT INTO text VALUES ('claw_coin_needs', 'A play takes {0} from this company'
 INSERT INTO text VALUES ('claw_coin_needs_credit_named', 'A play takes credit from a {0} gift card.', 'Uma jogada usa crédito de um vale-presente {0}.');
 INSERT INTO text VALUES ('claw_coin_needs_credit', 'A play takes credit from this company''s gift card.', 'Uma jogada usa crédito do vale-presente desta empresa.');
 INSERT INTO text VALUES ('claw_coin_no_card', 'You hold no such card yet.', 'Você ainda não tem esse vale.');
+INSERT INTO text VALUES ('claw_coin_card_short', 'Yours holds too little.', 'O seu não tem o suficiente.');
 INSERT INTO text VALUES ('claw_coin_card_holds', 'Yours holds {0}.', 'O seu tem {0}.');
 INSERT INTO text VALUES ('claw_arrows_wait', 'The arrows steer once a play starts.', 'As setas movem a garra quando a jogada começa.');

@@ -124,7 +124,9 @@ public sealed partial class joystick : Component, IGameState
             (true, false) => Texts.Format("claw_coin_needs_credit_named", name),
             _ => Texts.retorna_dicionario("claw_coin_needs_credit"),
         };
-        string holds = card is null ? Texts.retorna_dicionario("claw_coin_no_card") : Texts.Format("claw_coin_card_holds", Money.InCultureOrOwn(culture, card.price_avail));
+        string holds = card is null ? Texts.retorna_dicionario("claw_coin_no_card")
+            : culture.Length > 0 ? Texts.Format("claw_coin_card_holds", Money.InCultureOrOwn(culture, card.price_avail))
+            : Texts.retorna_dicionario("claw_coin_card_short");
         coin_needs.Text = needs + " " + holds + " " + Texts.retorna_dicionario("claw_arrows_wait");
     }
 

@@ -155,13 +155,15 @@ public sealed class ClawTests : IAsyncDisposable
         Assert.Equal(balance is not null, claw.coin_needs.Text.Contains("1,99"));
     }
 
-    [Fact]
-    public void With_no_card_or_programme_known_the_coin_names_no_currency_of_its_own_guess()
+    [Theory]
+    [InlineData(null, "credit from this company's gift card. You hold no such card yet.")]
+    [InlineData(150, "credit from a Harbour Bakery gift card. Yours holds too little.")]
+    public void With_no_currency_known_for_the_card_the_coin_names_no_amount_in_one_of_its_own_guess(int? balance, string says)
     {
-        var claw = Open("gift=\"10/200\"", balance: null);
+        var claw = Open("gift=\"10/200\"", balance, culture: "");
         Assert.True(claw.coin_needs.Visible);
-        Assert.Contains("credit from this company's gift card", claw.coin_needs.Text);
-        Assert.DoesNotContain("2", claw.coin_needs.Text);
+        Assert.Contains(says, claw.coin_needs.Text);
+        Assert.DoesNotMatch(@"\d", claw.coin_needs.Text);
     }
 
     [Theory]

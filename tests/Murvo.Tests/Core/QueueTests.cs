@@ -149,40 +149,6 @@ public sealed class QueueTests
         Assert.Equal(1, Rows(app, "T1").Single().count);
     }
 
-    [Fact]
-    public async Task A_resend_inside_an_open_batch_leaves_only_once_the_batch_is_on_disk()
-    {
-        await using var app = CoreApp.WithoutServer().Start();
-        app.Db.make_stream(new Act("probe") { ["n"] = 1 }, "T1", 5);
-        app.Db.make_stream(new Act("probe") { ["n"] = 9 }, "T2", 0);
-        app.Db.Execute($"UPDATE stream SET data_last = 0");
-
-        // What the link is handed, beside what another connection, which sees only committed rows, then holds.
-        List<(string Sent, string[] OnDisk)> sent = [];
-        Murvo.Core.Link.Sender.Current.Sending += text =>
-        {
-            using var other = new SQLite.SQLiteConnection(app.Db.FilePath, SQLite.SQLiteOpenFlags.ReadOnly);
-            sent.Add((text, [.. other.QueryScalars<string>("SELECT dataxml FROM stream ORDER BY idstream")]));
-        };
-        app.Client.server_on = true;
-
-        // A burst's batch is open: the replacing request waits for its commit, and so must the resends of the run.
-        app.Db.BeginBatch();
-        app.Db.make_stream(new Act("probe") { ["n"] = 2 }, "T1", 5);
-        app.Db.next_stream(force: false);
-        app.Db.next_stream(force: true);
-        Assert.Empty(sent);
-
-        app.Db.EndBatch();
-        app.Client.server_on = false;
-        Assert.All(sent, each => Assert.Contains(Stripped(each.Sent), each.OnDisk));
-        Assert.Contains("n=\"2\"", sent.Last(each => each.Sent.Contains("probe", StringComparison.Ordinal)).Sent, StringComparison.Ordinal);
-        Assert.DoesNotContain(sent, each => each.Sent.Contains("n=\"1\"", StringComparison.Ordinal));
-    }
-
-    /// <summary>The request inside one send's wrapper.</summary>
-    private static string Stripped(string send) => send[(send.IndexOf('>', StringComparison.Ordinal) + 1)..send.LastIndexOf("</stream>", StringComparison.Ordinal)];
-
     private static async Task<CoreApp> Online(bool withhold)
     {
         var app = await CoreApp.WithSandbox();

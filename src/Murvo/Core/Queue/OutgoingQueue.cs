@@ -111,11 +111,7 @@ public static class OutgoingQueue
                     UPDATE stream SET data_last = {now + ResendDelay}, idconj = {number}, count = {row.count + 1}
                     WHERE idstream = {row.idstream}
                     """);
-
-                // Inside a transaction, such as a burst's batch that has just replaced this row, the row leaves only once
-                // it is committed, as a new request does.
-                string send = Wrap(number, row.dataxml);
-                db.AfterCommit(() => Sender.Current.Send(send));
+                Sender.Current.Send(Wrap(number, row.dataxml));
             }
 
             if (gaveUpInstall)

@@ -13,16 +13,19 @@ public static class Money
     /// <summary>A record's culture, or <see cref="DefaultCulture"/> when it names none.</summary>
     public static string CultureOf(string? culture) => culture is { Length: > 0 } ? culture : DefaultCulture;
 
-    /// <summary>An amount in its culture; one of a culture that is not known is written in the app's own, rather than failing a screen.</summary>
-    public static string InCultureOrOwn(string culture, long cents)
+    /// <summary>
+    /// An amount in its culture. One of a culture that is not known is written as a plain number, rather than failing a
+    /// screen: writing it in the app's own currency would name a money it is not in.
+    /// </summary>
+    public static string InCultureOrPlain(string culture, long cents, CultureInfo? current = null)
     {
         try
         {
-            return format_currency(culture, cents);
+            return format_currency(culture, cents, "", current);
         }
         catch (ArgumentException)
         {
-            return format_currency("", cents);
+            return (cents / 100m).ToString("N2", current ?? CultureInfo.CurrentCulture);
         }
     }
 

@@ -48,6 +48,14 @@ public sealed class ValueFormatsTests
         Assert.ThrowsAny<ArgumentException>(() => Money.format_currency(culture, 100));
 
     [Theory]
+    [InlineData("pt-BR", 1050, "R$ 10,50")]
+    [InlineData("1XYZ", 1050, "XYZ 10.5")]
+    [InlineData("xx-ZZ", 1050, "10.50")]
+    [InlineData("1XY", 123456, "1,234.56")]
+    public void A_screens_amount_of_an_unknown_culture_names_no_currency(string culture, long cents, string expected) =>
+        Assert.Equal(expected, Plain(Money.InCultureOrPlain(culture, cents, English)));
+
+    [Theory]
     [InlineData("DT1", "pt-BR", "sexta-feira, 1 de janeiro de 2010")]
     [InlineData("DT2", "pt-BR", "01/01/2010")]
     [InlineData("DT2", "en-US", "1/1/2010")]

@@ -113,7 +113,7 @@ public sealed class UnansweredOrderJourneys
         driver.Press("#button_ok_gameobj");
         app.Until(() => app.Server.Requests.Any(request => request.Attribute("val")?.Value == "bygift"), "the gift card's order at the acquirer");
         Assert.Equal([PurchaseKind.Cart, PurchaseKind.Gift], UnansweredOrders.All.Select(order => order.Kind));
-        var amounts = UnansweredOrders.All.Select(order => Murvo.Formats.Money.InCultureOrOwn(order.Culture, order.Amount)).ToList();
+        var amounts = UnansweredOrders.All.Select(order => Murvo.Formats.Money.InCultureOrPlain(order.Culture, order.Amount)).ToList();
 
         app.Server.LosePaymentResults = false;
         Restart(app);

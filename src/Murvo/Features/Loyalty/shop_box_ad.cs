@@ -59,7 +59,7 @@ public sealed class shop_box_ad : Component
         var prices = DBManager.Instance.buscar_box_gift_price(
             $"WHERE idgiftcrt = {card.idgiftcrt} AND price NOT IN ({shop_button_price.Open}, {shop_button_price.OpenToo}) ORDER BY price LIMIT 1");
         if (prices is [var lowest])
-            label_price.Text = Texts.retorna_dicionario("shop_price_start") + " " + Money.InCultureOrOwn(card.culture, lowest.price);
+            label_price.Text = Texts.retorna_dicionario("shop_price_start") + " " + Money.InCultureOrPlain(card.culture, lowest.price);
         image_main.Show(card.idimg, 0, card.color_ball, card.main_label);
     }
 

@@ -60,7 +60,7 @@ public sealed partial class list_cart
             if (price is null || gift is null)
                 return ("", false);
             int value = price.credit < 1 ? price.price : price.credit;
-            return (gift.main_label + " " + Money.InCultureOrOwn(gift.culture, value), false);
+            return (gift.main_label + " " + Money.InCultureOrPlain(gift.culture, value), false);
         }
 
         // A listed product's line has no option: its product names it.
@@ -73,5 +73,5 @@ public sealed partial class list_cart
 
     private static string Title(DBManager db, int idprod) => db.buscar_list_product($"WHERE idprod = {idprod}").FirstOrDefault()?.title ?? "";
 
-    private static string CartAmount(cart_control cart, int cents) => Money.InCultureOrOwn(cart.culture, cents);
+    private static string CartAmount(cart_control cart, int cents) => Money.InCultureOrPlain(cart.culture, cents);
 }

@@ -350,7 +350,7 @@ public sealed partial class list_cart
     }
 
     /// <summary>An amount in the purchase's culture.</summary>
-    private string Amount(long cents) => Money.InCultureOrOwn(culture_rec, cents);
+    private string Amount(long cents) => Money.InCultureOrPlain(culture_rec, cents);
 
     /// <summary>Sums of amounts stay within what a 32-bit amount holds.</summary>
     private static int Sum(long first, long second = 0) => (int)Math.Clamp(first + second, int.MinValue, int.MaxValue);

@@ -116,7 +116,7 @@ public sealed partial class joystick : Component, IGameState
         string culture = card?.culture is { Length: > 0 } held ? held : programme?.culture ?? "";
         string name = programme?.main_label is { Length: > 0 } label ? label : card?.main_label ?? "";
         // An amount is written only in the card's own currency: one guessed from the device could name the wrong money.
-        string price = culture.Length > 0 ? Money.InCultureOrOwn(culture, gift_credit) : "";
+        string price = culture.Length > 0 ? Money.InCultureOrPlain(culture, gift_credit) : "";
         string needs = (name.Length > 0, price.Length > 0) switch
         {
             (true, true) => Texts.Format("claw_coin_needs_named", name, price),
@@ -125,7 +125,7 @@ public sealed partial class joystick : Component, IGameState
             _ => Texts.retorna_dicionario("claw_coin_needs_credit"),
         };
         string holds = card is null ? Texts.retorna_dicionario("claw_coin_no_card")
-            : culture.Length > 0 ? Texts.Format("claw_coin_card_holds", Money.InCultureOrOwn(culture, card.price_avail))
+            : culture.Length > 0 ? Texts.Format("claw_coin_card_holds", Money.InCultureOrPlain(culture, card.price_avail))
             : Texts.retorna_dicionario("claw_coin_card_short");
         coin_needs.Text = needs + " " + holds + " " + Texts.retorna_dicionario("claw_arrows_wait");
     }

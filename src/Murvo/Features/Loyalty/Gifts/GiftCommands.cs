@@ -103,7 +103,7 @@ public static class GiftCommands
         {
             case "C":
                 db.InsertOrUpdate($"UPDATE box_gift SET price_avail = price_avail + {movement.price} WHERE idgift = {card}");
-                notice = Texts.retorna_dicionario("credit_rec") + " " + Money.InCultureOrOwn(culture, movement.price);
+                notice = Texts.retorna_dicionario("credit_rec") + " " + Money.InCultureOrPlain(culture, movement.price);
                 opensCard = owner == Client.singleton.iduser;
                 break;
             case "A":
@@ -117,7 +117,7 @@ public static class GiftCommands
                 break;
             case "D":
                 db.InsertOrUpdate($"UPDATE box_gift SET price_avail = price_avail - {movement.price} WHERE idgift = {card}");
-                notice = " - " + Money.InCultureOrOwn(culture, movement.price);
+                notice = " - " + Money.InCultureOrPlain(culture, movement.price);
                 break;
         }
 

@@ -87,7 +87,7 @@ public sealed class gift_button : Component, Payments.Checkout.ICheckoutGiftRow
     {
         main_list = checkout;
         image_cart.Show(card.idimg, card.idsprite, "", "");
-        string value = card.price_avail >= 1 ? Money.InCultureOrOwn(card.culture, card.price_avail) : "";
+        string value = card.price_avail >= 1 ? Money.InCultureOrPlain(card.culture, card.price_avail) : "";
         string discount = "";
         switch (mode)
         {
@@ -98,7 +98,7 @@ public sealed class gift_button : Component, Payments.Checkout.ICheckoutGiftRow
                 {
                     if (card.price_avail > 0)
                         value += " + " + Texts.retorna_dicionario("bonus") + " ";
-                    value += Money.InCultureOrOwn(card.culture, card.price_bonus);
+                    value += Money.InCultureOrPlain(card.culture, card.price_bonus);
                 }
 
                 int total = card.discount_extra + card.discount;

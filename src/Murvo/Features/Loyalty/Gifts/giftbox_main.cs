@@ -156,7 +156,7 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
         show_stantment();
         Head.Show(gift_temp.idimg, gift_temp.idsprite, gift_temp.color_ball, gift_temp.color_price, gift_temp.main_label, gift_temp.place_use, gift_temp.idimg_over, gift_temp.color_over);
         string culture = gift_temp.culture;
-        label_balance.Text = Money.InCultureOrOwn(culture, (long)gift_temp.price_block + gift_temp.price_avail);
+        label_balance.Text = Money.InCultureOrPlain(culture, (long)gift_temp.price_block + gift_temp.price_avail);
 
         bool discount = gift_temp.discount >= 1;
         price_ball.Visible = rules_discount.Visible = discount;
@@ -172,14 +172,14 @@ public sealed partial class giftbox_main : Component, IGiftCatalogueReply
         rules_available.Visible = blocked && gift_temp.price_avail >= 1;
         if (blocked)
         {
-            rules_block.Text = Texts.retorna_dicionario("gift_blocked_rule") + Money.InCultureOrOwn(culture, gift_temp.price_block);
-            rules_available.Text = Texts.retorna_dicionario("gift_released_rule") + Money.InCultureOrOwn(culture, gift_temp.price_avail);
+            rules_block.Text = Texts.retorna_dicionario("gift_blocked_rule") + Money.InCultureOrPlain(culture, gift_temp.price_block);
+            rules_available.Text = Texts.retorna_dicionario("gift_released_rule") + Money.InCultureOrPlain(culture, gift_temp.price_avail);
         }
 
         bool bonus = gift_temp.price_bonus >= 1;
         panel_value_bonus.Visible = panel_bonus_rules.Visible = bonus;
         if (bonus)
-            text_value_bonus.Text = Money.InCultureOrOwn(culture, gift_temp.price_bonus);
+            text_value_bonus.Text = Money.InCultureOrPlain(culture, gift_temp.price_bonus);
 
         if (show_stantment_flag)
             show_stantment();

@@ -56,7 +56,7 @@ public sealed class item_stantment_gift : Component
 
         descript_label.Text = description;
         signal_label.Text = sign;
-        value_label.Text = Money.InCultureOrOwn(culture, amount);
+        value_label.Text = Money.InCultureOrPlain(culture, amount);
         var ink = sign == "+" ? Theme.Success : Theme.Ink;
         (signal_label.Color, value_label.Color) = (ink, ink);
     }

@@ -59,7 +59,7 @@ public sealed class shop_button_price : Component
         price_temp.payment = shopping_box.PaymentFlags(price_temp.payment);
         price.Text = price_temp.price is Open or OpenToo
             ? Texts.retorna_dicionario("custom")
-            : Money.InCultureOrOwn(price_temp.culturep.Length > 0 ? price_temp.culturep : shop.gift_temp.culture, price_temp.price);
+            : Money.InCultureOrPlain(price_temp.culturep.Length > 0 ? price_temp.culturep : shop.gift_temp.culture, price_temp.price);
         string text = "";
         if (shop.label_pre.Length > 0)
             text = shop.label_pre + " ";

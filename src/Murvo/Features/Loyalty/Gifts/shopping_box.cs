@@ -313,7 +313,7 @@ public sealed partial class shopping_box : Component, IGiftCatalogueReply, Payme
         price_ball.Visible = true;
         ask_to_choose_price.Visible = false;
         var price = chosen.price_temp;
-        label_ball.Text = price.credit >= 1 ? price.credit.ToString(CultureInfo.InvariantCulture) : Money.InCultureOrOwn(gift_temp.culture, price.price);
+        label_ball.Text = price.credit >= 1 ? price.credit.ToString(CultureInfo.InvariantCulture) : Money.InCultureOrPlain(gift_temp.culture, price.price);
         foreach (var button in price_list)
             button.Paint(false);
         chosen.Paint(true);

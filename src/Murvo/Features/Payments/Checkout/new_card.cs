@@ -343,7 +343,7 @@ public sealed class new_card : Component
     private (shop_gift? Gift, shop_gift_price? Price) GiftPaid =>
         (cart_main.paid.shopping_boc_trans?.gift_temp ?? cart_main.paid.gift_temp, cart_main.paid.shopping_boc_trans?.price_sel ?? cart_main.paid.price_temp);
 
-    private static string Amount(string culture, int cents) => Money.InCultureOrOwn(culture, cents);
+    private static string Amount(string culture, int cents) => Money.InCultureOrPlain(culture, cents);
 
     private static TextBox Field(string name, string placeholder, int limit, ContentType content) =>
         new(Phrase.Key(placeholder), content) { Name = name, CharacterLimit = limit };

@@ -203,7 +203,7 @@ public static class UnansweredOrders
     private static string Named(UnansweredOrder order)
     {
         var when = DBManager.Instance.return_data_absoluta(order.Sent);
-        string amount = order.Culture.Length > 0 ? Money.InCultureOrOwn(order.Culture, order.Amount) : "";
+        string amount = order.Culture.Length > 0 ? Money.InCultureOrPlain(order.Culture, order.Amount) : "";
         return string.Join(" · ", new[] { order.Description, amount, when.data_short1 + " " + when.hrs }.Where(part => part.Trim().Length > 0));
     }
 }

@@ -108,6 +108,7 @@ public sealed class BoxTests : IDisposable
     [InlineData("I", "C", "0", false)]
     public void Opening_a_box_of_a_company_not_yet_accepted_asks_for_consent_and_still_draws(string status, string type, string cache, bool asks)
     {
+        Murvo.Features.Profile.ProfileModule.Install();
         app.Db.Execute($"INSERT INTO main_list (iduser, type, status, cache) VALUES (9, {type}, {status}, {cache})");
         int box = Store();
 

@@ -17,6 +17,7 @@ using Murvo.Render.Elements.Product;
 using Murvo.Render.Services;
 using Murvo.Render.Walk;
 using Murvo.Widgets.Display;
+using Murvo.Render.Values;
 
 namespace Murvo.Features.Catalogue;
 

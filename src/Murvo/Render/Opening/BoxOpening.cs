@@ -202,6 +202,6 @@ public static class BoxOpening
     {
         var company = DBManager.Instance.buscar_contact_byid(box.company_id);
         if (company is { status: "I", type: "C", cache: "1" } && Client.singleton.id_app == 0)
-            Features.Profile.relationship.Of.set_screen(box.company_id, back_button: false, event_aux: "START", behind: behind);
+            Neighbour.Ask<ICompanyConsent>(consent => consent.Ask(box.company_id, behind));
     }
 }

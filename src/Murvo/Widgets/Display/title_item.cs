@@ -105,7 +105,7 @@ public sealed class title_item : Button, IProfileReply
         var product = Renderer?.product_simple_basic;
         if (new[] { "lbs", "lbus", "lbsp", "lbsj", "showjs" }.Any(ty.Has))
         {
-            var record = product is null ? null : new product_simple_data(product, (culture, cents) => Money.format_currency(culture, cents));
+            var record = product is null ? null : new Render.Values.product_simple_data(product, (culture, cents) => Money.format_currency(culture, cents));
             if (ty.Optional("lbs") is { } field && record is not null)
                 text.Append(db.format_show_prsimp_lbs(record, field, ty.Optional("format") ?? ""));
             if (ty.Optional("lbus") is { } seller && db.user_ger_by_id(product?.iduser ?? 0) is { } contact)

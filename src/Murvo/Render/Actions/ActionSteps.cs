@@ -99,17 +99,17 @@ public static partial class Actions
     {
         switch (context.type_render)
         {
-            case "A":
+            case RenderKind.Support:
                 int block = action.go_step.ToInt();
                 if (SupportSessions.instance is { } sessions)
                     sessions.move_atendimento(block, context.idatend, "M", navigation: false, bybox: false);
                 else
                     AbsentModule.Skipped("support sessions");
                 break;
-            case "B":
+            case RenderKind.Box:
                 box_render.For(context)?.change_step(action.go_step, context);
                 break;
-            case "starter" when action.go_step == "register":
+            case RenderKind.Starter when action.go_step == "register":
                 Session.Start.starter.painel_cadastro.press_button_register_end();
                 break;
         }
@@ -151,7 +151,7 @@ public static partial class Actions
 
     private static void Filter(control_render context, act_geral action)
     {
-        if (context.type_render is not ("B" or "F"))
+        if (context.type_render is not (RenderKind.Box or RenderKind.Product))
             return;
         DBManager.Instance.change_filter_status(context.type_company, action.filter_json);
         MainScreen.RefillCompanyTypeList();
@@ -203,7 +203,7 @@ public static partial class Actions
 
     private static void SupportBlock(control_render context, act_geral action)
     {
-        if (context.type_render != "B")
+        if (context.type_render != RenderKind.Box)
             return;
         var open = DBManager.Instance.First<atendimento>(
             $"SELECT * FROM atendimento WHERE iduser_sup = {context.id_sup} AND iduser_start = {App.iduser} AND status = '1'");

@@ -285,7 +285,7 @@ public sealed class title_item : Button, IProfileReply
 
         if (go_step.Length > 0)
         {
-            if (control_aux.type_render == "A")
+            if (control_aux.type_render == RenderKind.Support)
                 SupportSessions.move_atendimento(go_step.ToInt(), control_aux.idatend, "M", navigation: false, bybox: false);
             else
                 Renderer?.change_step(go_step, control_aux);

@@ -212,6 +212,27 @@ public sealed class LetterTypesTests
         Assert.Equal(PaymentMethod.None, PaymentMethod.Parse(null));
     }
 
+    [Theory]
+    [InlineData("C", nameof(SavedCardType.Credit), false)]
+    [InlineData("D", nameof(SavedCardType.Debit), true)]
+    [InlineData("D2", nameof(SavedCardType.DebitWithPhone), true)]
+    // A type not named is kept, and is none of the named ones nor a debit.
+    [InlineData("d2", "", false)]
+    [InlineData("", "", false)]
+    public void A_saved_card_type_reads_its_letter_and_writes_it_back(string letter, string name, bool debit)
+    {
+        Dictionary<string, SavedCardType> named = new()
+        {
+            [nameof(SavedCardType.Credit)] = SavedCardType.Credit,
+            [nameof(SavedCardType.Debit)] = SavedCardType.Debit,
+            [nameof(SavedCardType.DebitWithPhone)] = SavedCardType.DebitWithPhone,
+        };
+        var type = SavedCardType.Parse(letter);
+        Assert.Equal((letter, debit), (type.Letter, type.IsDebit));
+        Assert.Equal(name.Length > 0 ? [name] : Array.Empty<string>(), named.Where(pair => pair.Value == type).Select(pair => pair.Key).ToArray());
+        Assert.Equal("", SavedCardType.Parse(null).Letter);
+    }
+
     [Fact]
     public void The_unanswered_orders_kept_by_an_earlier_run_read_in_every_kind_and_are_written_back_the_same()
     {

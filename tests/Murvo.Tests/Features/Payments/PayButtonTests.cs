@@ -79,7 +79,7 @@ public sealed class PayButtonTests : ElementsApp
     {
         var cards = Murvo.Features.Payments.Checkout.SavedCards.Of;
         void Receive(string list) => Murvo.Features.Payments.Checkout.SavedCards.comando_lcart(Xml.Parse($"""<command val="lcart" rel="0">{list}</command>"""));
-        List<(int, string, string)> Held() => [.. cards.list_cards_trans.Select(card => (card.idcart, card.pn_end, card.type))];
+        List<(int, string, string)> Held() => [.. cards.list_cards_trans.Select(card => (card.idcart, card.pn_end, card.type.Letter))];
 
         Receive("""<carts><cart id="1" im="3" nb="4242" pf="2" ty="C" /><cart id="2" im="4" nb="8210" pf="0" /></carts>""");
         Assert.True(cards.has_list_cards);

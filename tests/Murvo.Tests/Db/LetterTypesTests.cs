@@ -6,6 +6,7 @@ using Murvo.Features.Payments.Orders;
 using Murvo.Features.Profile;
 using Murvo.Tests.Core;
 using Murvo.Tests.Support;
+using Murvo.Widgets.Fields;
 
 namespace Murvo.Tests.Db;
 
@@ -232,6 +233,25 @@ public sealed class LetterTypesTests
         Assert.Equal(name.Length > 0 ? [name] : Array.Empty<string>(), named.Where(pair => pair.Value == type).Select(pair => pair.Key).ToArray());
         Assert.Equal("", SavedCardType.Parse(null).Letter);
     }
+
+    [Theory]
+    [InlineData("P", FieldKind.Picture)]
+    [InlineData("T", FieldKind.Text)]
+    [InlineData("F", FieldKind.FramedText)]
+    [InlineData("S", FieldKind.Select)]
+    [InlineData("D", FieldKind.Date)]
+    [InlineData("H", FieldKind.Hours)]
+    [InlineData("C", FieldKind.Category)]
+    [InlineData("A", FieldKind.Address)]
+    [InlineData("X", FieldKind.Title)]
+    [InlineData("B", FieldKind.Checkbox)]
+    [InlineData("L", FieldKind.Slider)]
+    // A letter that names no field is no kind, and the form leaves that option out.
+    [InlineData("t", null)]
+    [InlineData("TT", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void A_field_kind_is_read_from_its_letter(string? letter, FieldKind? kind) => Assert.Equal(kind, FieldKinds.Parse(letter));
 
     [Fact]
     public void The_unanswered_orders_kept_by_an_earlier_run_read_in_every_kind_and_are_written_back_the_same()

@@ -1,5 +1,6 @@
 using Murvo.Core;
 using Murvo.Core.OnlineMode;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Features.Payments;
 using Murvo.Features.Payments.Orders;
@@ -232,6 +233,39 @@ public sealed class LetterTypesTests
         Assert.Equal((letter, debit), (type.Letter, type.IsDebit));
         Assert.Equal(name.Length > 0 ? [name] : Array.Empty<string>(), named.Where(pair => pair.Value == type).Select(pair => pair.Key).ToArray());
         Assert.Equal("", SavedCardType.Parse(null).Letter);
+    }
+
+    [Theory]
+    [InlineData("A", nameof(ChatStatus.Active), false)]
+    [InlineData("C", nameof(ChatStatus.Closed), false)]
+    [InlineData("B", nameof(ChatStatus.Blocked), false)]
+    [InlineData("R", nameof(ChatStatus.BlockOffered), true)]
+    [InlineData("S", nameof(ChatStatus.BlockRequested), true)]
+    [InlineData("T", nameof(ChatStatus.FromMessage), false)]
+    // The server may set any state: one not named is kept, and is none of the named ones.
+    [InlineData("Z", "", false)]
+    [InlineData("", "", false)]
+    public void A_stored_chat_status_reads_its_letter_and_is_written_back_the_same(string letter, string name, bool blockAsked)
+    {
+        Dictionary<string, ChatStatus> named = new()
+        {
+            [nameof(ChatStatus.Active)] = ChatStatus.Active,
+            [nameof(ChatStatus.Closed)] = ChatStatus.Closed,
+            [nameof(ChatStatus.Blocked)] = ChatStatus.Blocked,
+            [nameof(ChatStatus.BlockOffered)] = ChatStatus.BlockOffered,
+            [nameof(ChatStatus.BlockRequested)] = ChatStatus.BlockRequested,
+            [nameof(ChatStatus.FromMessage)] = ChatStatus.FromMessage,
+        };
+        using var store = new TestStore();
+        store.Db.Execute($"INSERT INTO chat (idatendchat, user1, user2, status, mens_open) VALUES (8, 1, 2, {letter}, 0)");
+        var chat = Assert.Single(store.Db.buscar_list_chat($"WHERE chat.idatendchat = 8"));
+        Assert.Equal(name.Length > 0 ? [name] : Array.Empty<string>(), named.Where(pair => pair.Value == chat.Status).Select(pair => pair.Key).ToArray());
+        Assert.Equal(blockAsked, chat.Status.IsBlockAsked);
+
+        chat.Status = chat.Status;
+        Assert.Equal(letter, chat.status);
+        chat.Status = ChatStatus.Closed;
+        Assert.Equal("C", chat.status);
     }
 
     [Theory]

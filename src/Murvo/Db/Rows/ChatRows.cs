@@ -37,7 +37,16 @@ public sealed class chat_def
 
     [Ignore] public int qtd_user { get; set; }
     [Ignore] public int qtd_type14 { get; set; }
-    public string status { get; set; } = "";
+    public string status { get; set; } = ""; // the letter of Status
+
+    /// <summary>The state as the code reads it; the letter stays in <see cref="status"/>.</summary>
+    [Ignore]
+    public ChatStatus Status
+    {
+        get => ChatStatus.Parse(status);
+        set => status = value.Letter;
+    }
+
     [Ignore] public string type_user { get; set; } = "";
     [Ignore] public string status_user { get; set; } = "";
     public int user1 { get; set; }

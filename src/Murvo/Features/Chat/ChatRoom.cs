@@ -140,8 +140,8 @@ public sealed partial class chat : Component, IChatReplies
     {
         chat_temp = open;
         LoadDraft(ChatDraft.OfChat(open.idatendchat));
-        dialog_box.Visible = !(open.status == "C" || open.mode == "E" || open.status == "B");
-        if (open.status == "T")
+        dialog_box.Visible = !(open.Status == ChatStatus.Closed || open.mode == "E" || open.Status == ChatStatus.Blocked);
+        if (open.Status == ChatStatus.FromMessage)
             ChatSending.send_infc(open.idatendchat);
         foreach (var member in open.users_list)
         {
@@ -188,7 +188,7 @@ public sealed partial class chat : Component, IChatReplies
             DrawStored(open, message);
         }
 
-        if (open.status == "B")
+        if (open.Status == ChatStatus.Blocked)
             BlockedNotice(open);
         if (unseen != open.mens_open)
             ChatLists.att_panel_chat(open.idatendchat);

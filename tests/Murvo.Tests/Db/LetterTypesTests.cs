@@ -269,6 +269,25 @@ public sealed class LetterTypesTests
     }
 
     [Theory]
+    [InlineData("P", true, false)]
+    [InlineData("E", false, true)]
+    // A letter not named is kept, and is neither.
+    [InlineData("e", false, false)]
+    [InlineData("", false, false)]
+    public void A_message_and_an_event_read_whether_they_were_seen_and_keep_the_letter(string letter, bool unseen, bool seen)
+    {
+        var message = new mensage_chat { status_view = letter };
+        var happening = new event_chat { status_view = letter };
+        Assert.Equal((unseen, seen), (message.View == ViewStatus.Unseen, message.View == ViewStatus.Seen));
+        Assert.Equal(message.View, happening.View);
+
+        message.View = message.View;
+        Assert.Equal(letter, message.status_view);
+        happening.View = ViewStatus.Seen;
+        Assert.Equal("E", happening.status_view);
+    }
+
+    [Theory]
     [InlineData("P", FieldKind.Picture)]
     [InlineData("T", FieldKind.Text)]
     [InlineData("F", FieldKind.FramedText)]

@@ -42,3 +42,31 @@ public readonly record struct ChatStatus
 
     public override string ToString() => Letter;
 }
+
+/// <summary>
+/// Whether a chat message or event was seen, one letter in the store (<c>status_view</c>): "P" received and not seen,
+/// "E" seen, as every one of the user's own is. A letter not named here is kept as it came and is neither.
+/// </summary>
+public readonly record struct ViewStatus
+{
+    /// <summary>"P": received and not seen yet.</summary>
+    public static readonly ViewStatus Unseen = new("P");
+
+    /// <summary>"E": seen, or the user's own.</summary>
+    public static readonly ViewStatus Seen = new("E");
+
+    private readonly string? letter;
+
+    private ViewStatus(string letter) => this.letter = letter;
+
+    /// <summary>The letter as stored; empty for none.</summary>
+    public string Letter => letter ?? "";
+
+    public static ViewStatus Parse(string? letter) => new(letter ?? "");
+
+    public bool Equals(ViewStatus other) => Letter == other.Letter;
+
+    public override int GetHashCode() => Letter.GetHashCode(StringComparison.Ordinal);
+
+    public override string ToString() => Letter;
+}

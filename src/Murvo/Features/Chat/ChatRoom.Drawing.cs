@@ -122,7 +122,7 @@ public sealed partial class chat
 
         var bubble = Place(ChatBubbles.Message(SideOf(chat_temp, type))).Get<Mens_info>()!;
         Tail(bubble, sender);
-        var record = new mensage_chat { idtemp = idtemp, mensage = text, idmens = idmens, data_int = time, iduser = sender, type = type, status_view = "P", idatendchat = chat_temp.idatendchat, data = date };
+        var record = new mensage_chat { idtemp = idtemp, mensage = text, idmens = idmens, data_int = time, iduser = sender, type = type, View = ViewStatus.Unseen, idatendchat = chat_temp.idatendchat, data = date };
         bubble.Fill(this, record, "S");
         bubble.text_sender?.Text = Db.chat_member_name(chat_temp.idatendchat, sender);
         if (idtemp >= 1)

@@ -197,7 +197,7 @@ public sealed partial class chat : Component, IChatReplies
 
     private List<(mensage_chat? Message, event_chat? Event)> Merge(List<mensage_chat> messages, List<event_chat> events, out int unseen)
     {
-        int count = messages.Count(message => message.status_view == "P") + events.Count(happening => happening.status_view == "P");
+        int count = messages.Count(message => message.View == ViewStatus.Unseen) + events.Count(happening => happening.View == ViewStatus.Unseen);
         foreach (var happening in events.Where(happening => happening.event_type == "A" && happening.idref == Me))
         {
             Db.InsertOrUpdate($"UPDATE chat_event SET event = 'D' WHERE idevent = {happening.idevent} AND idtemp = {happening.idtemp}");

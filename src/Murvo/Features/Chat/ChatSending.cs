@@ -38,7 +38,7 @@ public static class ChatSending
             type = type,
             iduser = Me,
             stu = "1",
-            status_view = "E",
+            View = ViewStatus.Seen,
             data_int = stamp,
             data = Db.return_data_absoluta(stamp),
         };

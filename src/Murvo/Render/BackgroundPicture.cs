@@ -1,6 +1,5 @@
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Scene;
-using Murvo.Features.Media;
 using Murvo.Formats;
 
 namespace Murvo.Render;
@@ -8,14 +7,18 @@ namespace Murvo.Render;
 /// <summary>The picture over a screen's background colour: a document, a sprite or a gradient that the main element names.</summary>
 public sealed class BackgroundPicture : Component, IPicture
 {
-    private show_image Picture => Node.Get<show_image>() ?? throw new InvalidOperationException("A background picture needs its picture component.");
+    private IShownPicture? Picture => ShownPictures.On(image_ref);
 
     public Image image_ref => (Image)Node;
 
     public bool control_aspect
     {
-        get => Picture.control_aspect;
-        set => Picture.control_aspect = value;
+        get => Picture?.control_aspect ?? false;
+        set
+        {
+            if (Picture is { } picture)
+                picture.control_aspect = value;
+        }
     }
 
     bool IPicture.Enabled
@@ -28,7 +31,6 @@ public sealed class BackgroundPicture : Component, IPicture
     public static Image Build()
     {
         var image = new Image(Color.White) { Name = "bgcolor_rawimage", TakesPointer = false, Enabled = false }.Covering();
-        image.Attach(new show_image());
         image.Attach(new BackgroundPicture());
         return image;
     }
@@ -36,8 +38,8 @@ public sealed class BackgroundPicture : Component, IPicture
     public void set_screen_sprite(int idsprite, bool sprite_custom)
     {
         image_ref.Enabled = true;
-        Picture.set_screen_sprite(idsprite, sprite_custom);
+        Picture?.set_screen_sprite(idsprite, sprite_custom);
     }
 
-    public void set_screem(int iddoc) => Picture.set_screem(iddoc);
+    public void set_screem(int iddoc) => Picture?.set_screem(iddoc);
 }

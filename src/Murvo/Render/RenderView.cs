@@ -3,7 +3,6 @@ using Murvo.Engine.Controls;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
-using Murvo.Features.Media;
 using Murvo.Look;
 
 namespace Murvo.Render;
@@ -31,7 +30,6 @@ public static class RenderView
         background.Add(BackgroundPicture.Build());
         var pictureButton = new Image(Theme.Surface, Theme.ControlRadius) { Name = "image_botton", TakesPointer = false }
             .Pinned(Alignment.LowerRight, -12, 12).Hidden();
-        pictureButton.Attach(new show_image());
         pictureButton.Attach(new FootBar());
 
         var screen = new Pile { Name = "render" }.Holding(background, scroll, layer2, absolute, pictureButton, waiting, pageWaiting);

@@ -4,7 +4,6 @@ using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Features.Loyalty;
 using Murvo.Render.Actions;
 using Murvo.Render.Opening;
 using Murvo.Render.Services;

@@ -15,8 +15,8 @@ public sealed class control_render
 
     public string key { get; set; } = "";
 
-    /// <summary>"B" box, "A" support session, "M" message, "P" popup, "F" product or search list, "cart", "starter".</summary>
-    public string type_render { get; set; } = "";
+    /// <summary>What the screen is; a fresh context is none.</summary>
+    public RenderKind type_render { get; set; }
 
     public int id_sup { get; set; }
     public int type_company { get; set; }
@@ -32,4 +32,32 @@ public sealed class control_render
     public void CopyFrom(control_render other) =>
         (idatend, idstock, idcrt, key, type_render, id_sup, type_company, box_render_main, idcart, detxml) =
         (other.idatend, other.idstock, other.idcrt, other.key, other.type_render, other.id_sup, other.type_company, other.box_render_main, other.idcart, other.detxml);
+}
+
+/// <summary>What kind of screen a renderer draws: it decides where a widget's steps, commands and ends go.</summary>
+public enum RenderKind
+{
+    /// <summary>A fresh context, of no kind.</summary>
+    None,
+
+    /// <summary>A company's box.</summary>
+    Box,
+
+    /// <summary>A block of a support session.</summary>
+    Support,
+
+    /// <summary>A message drawn on the main screen.</summary>
+    Message,
+
+    /// <summary>A popup.</summary>
+    Popup,
+
+    /// <summary>A product's card, a product list or a search list.</summary>
+    Product,
+
+    /// <summary>The cart screen.</summary>
+    Cart,
+
+    /// <summary>The start screen.</summary>
+    Starter,
 }

@@ -33,14 +33,15 @@ public sealed class LayersTests
         Assert.True(reaches.Length == 0, $"{lower} reaches {upper}:\n" + string.Join("\n", reaches));
     }
 
-    /// <summary>The renderer reaches the cart and the gift cards through interfaces that their modules provide.</summary>
-    [Theory]
-    [InlineData("Murvo.Features.Cart")]
-    [InlineData("Murvo.Features.Loyalty.Gifts")]
-    public void The_renderer_names_nothing_of_the_cart_nor_of_the_gift_cards(string feature)
+    /// <summary>
+    /// The renderer sits under every feature: a box's screen reaches the cart, the gift cards, the pictures, the
+    /// catalogue, the contracts, the consent and the checkout through interfaces that their modules provide.
+    /// </summary>
+    [Fact]
+    public void The_renderer_names_no_feature()
     {
-        string[] reaches = [.. References.Of(typeof(Client).Assembly, "Murvo.Render", [feature])];
-        Assert.True(reaches.Length == 0, $"The renderer reaches {feature}:\n" + string.Join("\n", reaches));
+        string[] reaches = [.. References.Of(typeof(Client).Assembly, "Murvo.Render", ["Murvo.Features"])];
+        Assert.True(reaches.Length == 0, "The renderer reaches a feature:\n" + string.Join("\n", reaches));
     }
 
     [Fact]

@@ -1,11 +1,13 @@
 using Murvo.Core;
 using Murvo.Core.OnlineMode;
+using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Features.Payments;
 using Murvo.Features.Payments.Orders;
 using Murvo.Features.Profile;
 using Murvo.Tests.Core;
 using Murvo.Tests.Support;
+using Murvo.Widgets.Fields;
 
 namespace Murvo.Tests.Db;
 
@@ -211,6 +213,98 @@ public sealed class LetterTypesTests
         Assert.Equal(name.Length > 0 ? [name] : Array.Empty<string>(), named.Where(pair => pair.Value == method).Select(pair => pair.Key).ToArray());
         Assert.Equal(PaymentMethod.None, PaymentMethod.Parse(null));
     }
+
+    [Theory]
+    [InlineData("C", nameof(SavedCardType.Credit), false)]
+    [InlineData("D", nameof(SavedCardType.Debit), true)]
+    [InlineData("D2", nameof(SavedCardType.DebitWithPhone), true)]
+    // A type not named is kept, and is none of the named ones nor a debit.
+    [InlineData("d2", "", false)]
+    [InlineData("", "", false)]
+    public void A_saved_card_type_reads_its_letter_and_writes_it_back(string letter, string name, bool debit)
+    {
+        Dictionary<string, SavedCardType> named = new()
+        {
+            [nameof(SavedCardType.Credit)] = SavedCardType.Credit,
+            [nameof(SavedCardType.Debit)] = SavedCardType.Debit,
+            [nameof(SavedCardType.DebitWithPhone)] = SavedCardType.DebitWithPhone,
+        };
+        var type = SavedCardType.Parse(letter);
+        Assert.Equal((letter, debit), (type.Letter, type.IsDebit));
+        Assert.Equal(name.Length > 0 ? [name] : Array.Empty<string>(), named.Where(pair => pair.Value == type).Select(pair => pair.Key).ToArray());
+        Assert.Equal("", SavedCardType.Parse(null).Letter);
+    }
+
+    [Theory]
+    [InlineData("A", nameof(ChatStatus.Active), false)]
+    [InlineData("C", nameof(ChatStatus.Closed), false)]
+    [InlineData("B", nameof(ChatStatus.Blocked), false)]
+    [InlineData("R", nameof(ChatStatus.BlockOffered), true)]
+    [InlineData("S", nameof(ChatStatus.BlockRequested), true)]
+    [InlineData("T", nameof(ChatStatus.FromMessage), false)]
+    // The server may set any state: one not named is kept, and is none of the named ones.
+    [InlineData("Z", "", false)]
+    [InlineData("", "", false)]
+    public void A_stored_chat_status_reads_its_letter_and_is_written_back_the_same(string letter, string name, bool blockAsked)
+    {
+        Dictionary<string, ChatStatus> named = new()
+        {
+            [nameof(ChatStatus.Active)] = ChatStatus.Active,
+            [nameof(ChatStatus.Closed)] = ChatStatus.Closed,
+            [nameof(ChatStatus.Blocked)] = ChatStatus.Blocked,
+            [nameof(ChatStatus.BlockOffered)] = ChatStatus.BlockOffered,
+            [nameof(ChatStatus.BlockRequested)] = ChatStatus.BlockRequested,
+            [nameof(ChatStatus.FromMessage)] = ChatStatus.FromMessage,
+        };
+        using var store = new TestStore();
+        store.Db.Execute($"INSERT INTO chat (idatendchat, user1, user2, status, mens_open) VALUES (8, 1, 2, {letter}, 0)");
+        var chat = Assert.Single(store.Db.buscar_list_chat($"WHERE chat.idatendchat = 8"));
+        Assert.Equal(name.Length > 0 ? [name] : Array.Empty<string>(), named.Where(pair => pair.Value == chat.Status).Select(pair => pair.Key).ToArray());
+        Assert.Equal(blockAsked, chat.Status.IsBlockAsked);
+
+        chat.Status = chat.Status;
+        Assert.Equal(letter, chat.status);
+        chat.Status = ChatStatus.Closed;
+        Assert.Equal("C", chat.status);
+    }
+
+    [Theory]
+    [InlineData("P", true, false)]
+    [InlineData("E", false, true)]
+    // A letter not named is kept, and is neither.
+    [InlineData("e", false, false)]
+    [InlineData("", false, false)]
+    public void A_message_and_an_event_read_whether_they_were_seen_and_keep_the_letter(string letter, bool unseen, bool seen)
+    {
+        var message = new mensage_chat { status_view = letter };
+        var happening = new event_chat { status_view = letter };
+        Assert.Equal((unseen, seen), (message.View == ViewStatus.Unseen, message.View == ViewStatus.Seen));
+        Assert.Equal(message.View, happening.View);
+
+        message.View = message.View;
+        Assert.Equal(letter, message.status_view);
+        happening.View = ViewStatus.Seen;
+        Assert.Equal("E", happening.status_view);
+    }
+
+    [Theory]
+    [InlineData("P", FieldKind.Picture)]
+    [InlineData("T", FieldKind.Text)]
+    [InlineData("F", FieldKind.FramedText)]
+    [InlineData("S", FieldKind.Select)]
+    [InlineData("D", FieldKind.Date)]
+    [InlineData("H", FieldKind.Hours)]
+    [InlineData("C", FieldKind.Category)]
+    [InlineData("A", FieldKind.Address)]
+    [InlineData("X", FieldKind.Title)]
+    [InlineData("B", FieldKind.Checkbox)]
+    [InlineData("L", FieldKind.Slider)]
+    // A letter that names no field is no kind, and the form leaves that option out.
+    [InlineData("t", null)]
+    [InlineData("TT", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void A_field_kind_is_read_from_its_letter(string? letter, FieldKind? kind) => Assert.Equal(kind, FieldKinds.Parse(letter));
 
     [Fact]
     public void The_unanswered_orders_kept_by_an_earlier_run_read_in_every_kind_and_are_written_back_the_same()

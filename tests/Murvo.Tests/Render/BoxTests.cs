@@ -50,7 +50,7 @@ public sealed class BoxTests : IDisposable
         Assert.Equal(["val", "iu", "is", "ig", "ti", "key", "it", "iap", "ic"], open.Attributes().Select(a => a.Name.LocalName));
         Assert.Equal("VW", Assert.Single(Queued(BoxOpening.ViewCode)).Attribute("cmd")!.Value);
         Assert.True(app.Db.Scalar<bool>($"SELECT view FROM box_stock WHERE idstock = {box}"));
-        Assert.Equal(("B", 500, "k", 9), (app.Renderer.control_aux.type_render, app.Renderer.control_aux.idcrt, app.Renderer.control_aux.key, app.Renderer.control_aux.id_sup));
+        Assert.Equal((RenderKind.Box, 500, "k", 9), (app.Renderer.control_aux.type_render, app.Renderer.control_aux.idcrt, app.Renderer.control_aux.key, app.Renderer.control_aux.id_sup));
 
         Open(box);
         Assert.Single(Queued(BoxOpening.ViewCode));
@@ -98,7 +98,7 @@ public sealed class BoxTests : IDisposable
 
         // The fresh copy is drawn as the box it is, so that its steps and actions reach it.
         var context = app.Renderer.control_aux;
-        Assert.Equal(("B", 500, "k", box, 9), (context.type_render, context.idcrt, context.key, context.idstock, context.id_sup));
+        Assert.Equal((RenderKind.Box, 500, "k", box, 9), (context.type_render, context.idcrt, context.key, context.idstock, context.id_sup));
         Assert.Equal(box, app.Renderer.temp_box_direct?.idstock);
     }
 
@@ -108,6 +108,7 @@ public sealed class BoxTests : IDisposable
     [InlineData("I", "C", "0", false)]
     public void Opening_a_box_of_a_company_not_yet_accepted_asks_for_consent_and_still_draws(string status, string type, string cache, bool asks)
     {
+        Murvo.Features.Profile.ProfileModule.Install();
         app.Db.Execute($"INSERT INTO main_list (iduser, type, status, cache) VALUES (9, {type}, {status}, {cache})");
         int box = Store();
 
@@ -264,11 +265,11 @@ public sealed class BoxTests : IDisposable
     public void Support_blocks_and_messages_draw_with_their_own_render_type()
     {
         app.Renderer.set_screem_atendimento(new atendimento { idatend = 5, key = "s", id_sup = 3, command = Screen });
-        Assert.Equal(("A", 5, "s", 3, 0), (app.Renderer.control_aux.type_render, app.Renderer.control_aux.idatend, app.Renderer.control_aux.key, app.Renderer.control_aux.id_sup, app.Renderer.control_aux.type_company));
+        Assert.Equal((RenderKind.Support, 5, "s", 3, 0), (app.Renderer.control_aux.type_render, app.Renderer.control_aux.idatend, app.Renderer.control_aux.key, app.Renderer.control_aux.id_sup, app.Renderer.control_aux.type_company));
         Assert.Equal(["step one"], app.Shown());
 
         app.Renderer.set_screem_box_mensage("""<list><ty val="probe" lb="message"/></list>""");
-        Assert.Equal("M", app.Renderer.control_aux.type_render);
+        Assert.Equal(RenderKind.Message, app.Renderer.control_aux.type_render);
         Assert.Equal(["message"], app.Shown());
         Assert.Empty(Queued(BoxOpening.OpenCode));
     }

@@ -126,7 +126,7 @@ public sealed class CommandTests : IDisposable
     {
         app.Db.Execute($"INSERT INTO atendimento (idatend, pre_act, end_id) VALUES (5, 'hello', 0)");
         var context = app.Renderer.control_aux;
-        (context.type_render, context.idatend, context.id_sup, context.key) = ("A", 5, 3, "s");
+        (context.type_render, context.idatend, context.id_sup, context.key) = (RenderKind.Support, 5, 3, "s");
         box_render.set_local_var("a", "1", context);
 
         app.Draw("""<list><ty val="box" bx="77" lb="Ask for it"/><ty val="box" bx="78" lb="With form" form=""/><ty val="box"/><ty val="end" id="40"/></list>""");
@@ -145,7 +145,7 @@ public sealed class CommandTests : IDisposable
     [Fact]
     public void In_a_box_session_elements_only_label()
     {
-        app.Renderer.control_aux.type_render = "B";
+        app.Renderer.control_aux.type_render = RenderKind.Box;
         app.Draw("""<list><ty val="box" bx="77" lb="Label"/><ty val="end" id="40"/><ty val="box" bx="77"/><ty val="probe" lb="never"/></list>""");
         app.Frames(3);
         Assert.Equal(["Label"], app.Shown());

@@ -66,6 +66,7 @@ public sealed class KindsTests : IDisposable
     [Fact]
     public void Pictures_of_a_form_keep_five_document_ids_in_reserve()
     {
+        Murvo.Features.Documents.DocumentsModule.Install();
         for (int i = 1; i <= 4; i++)
             app.Db.Execute($"INSERT INTO db_docs (iddoc, valid) VALUES ({i}, 'W')");
         app.Draw("""<list><ty val="photo5"/></list>""");

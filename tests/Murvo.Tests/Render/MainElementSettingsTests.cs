@@ -27,7 +27,7 @@ public sealed class MainElementSettingsTests : IDisposable
     {
         app.Client.iduser = 77;
         var context = app.Renderer.control_aux;
-        (context.type_render, context.idcrt, context.key, context.id_sup) = ("B", 12, "k", 3);
+        (context.type_render, context.idcrt, context.key, context.id_sup) = (RenderKind.Box, 12, "k", 3);
         app.Renderer.panel_cart = button;
         app.Loop.Loop.Provide<ICartChanges>(carts);
         app.Loop.Loop.Provide<IMainCart>(new MainCart());
@@ -120,7 +120,7 @@ public sealed class MainElementSettingsTests : IDisposable
         // Another company's box, in a renderer of its own, with a cart and no list.
         var other = RenderView.Build();
         app.Loop.Show(other.Node);
-        (other.control_aux.type_render, other.control_aux.id_sup, other.panel_cart) = ("B", 4, new CartButton());
+        (other.control_aux.type_render, other.control_aux.id_sup, other.panel_cart) = (RenderKind.Box, 4, new CartButton());
         other.render_box(Xml.Parse("<list><ty val=\"main\" cart=\"deli\"/></list>"), mens_normal: false, destroy_on_end_aux: true);
         Assert.Empty(AcceptedCities.citys_ok);
 
@@ -216,9 +216,9 @@ public sealed class MainElementSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("starter", 500f)]
-    [InlineData("B", 0f)]
-    public void A_start_screen_takes_the_height_it_is_given(string type, float height)
+    [InlineData(RenderKind.Starter, 500f)]
+    [InlineData(RenderKind.Box, 0f)]
+    public void A_start_screen_takes_the_height_it_is_given(RenderKind type, float height)
     {
         app.Renderer.control_aux.type_render = type;
         app.Renderer.Node.MinHeight = 0;

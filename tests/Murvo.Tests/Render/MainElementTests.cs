@@ -16,7 +16,7 @@ public sealed class MainElementTests : IDisposable
         app.Client.iduser = 77;
         app.Loop.Loop.Provide<IMainCart>(new Murvo.Features.Cart.MainCart());
         var context = app.Renderer.control_aux;
-        (context.type_render, context.idcrt, context.key, context.id_sup) = ("B", 12, "k", 3);
+        (context.type_render, context.idcrt, context.key, context.id_sup) = (RenderKind.Box, 12, "k", 3);
     }
 
     private control_render Box => app.Renderer.control_aux;

@@ -19,7 +19,7 @@ public sealed class RendererRepliesTests : IDisposable
         RenderApp.AddProbe();
         handle = ReplyHandles.Table.RegisterOnce(ref app.Renderer.idgame, app.Renderer.Node);
         var context = app.Renderer.control_aux;
-        (context.type_render, context.idcrt, context.key, context.id_sup, context.idstock) = ("B", 12, "k", 3, 1);
+        (context.type_render, context.idcrt, context.key, context.id_sup, context.idstock) = (RenderKind.Box, 12, "k", 3, 1);
     }
 
     private void Receive(string command) => Commands.Table.Run(Xml.Parse(command).Attribute("val")!.Value, Xml.Parse(command));

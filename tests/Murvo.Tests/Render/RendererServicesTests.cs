@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Murvo.Db.Rows;
 using Murvo.Formats;
+using Murvo.Render;
 using Murvo.Render.Services;
 
 namespace Murvo.Tests.Render;
@@ -12,7 +13,7 @@ public sealed class RendererServicesTests : IDisposable
     public RendererServicesTests()
     {
         var context = app.Renderer.control_aux;
-        (context.type_render, context.idcrt, context.key, context.id_sup, context.idstock) = ("B", 500, "k", 3, 1);
+        (context.type_render, context.idcrt, context.key, context.id_sup, context.idstock) = (RenderKind.Box, 500, "k", 3, 1);
         app.Renderer.share_reg = "4";
         app.Db.Execute($"INSERT INTO box_stock (idstock, idcrt, key, command) VALUES (1, 500, 'k', '<list/>')");
         app.Db.Execute($"INSERT INTO box_stock (idcrt, key, command) VALUES (10, 'a', '<list/>')");

@@ -16,7 +16,7 @@ public sealed class VersionGateSessionTests : ElementsApp
     {
         var sessions = new Sessions { block_id = 7 };
         Loop.Provide<Murvo.Render.Services.ISupportSessions>(sessions);
-        (Renderer.control_aux.type_render, Renderer.control_aux.idatend) = ("A", 5);
+        (Renderer.control_aux.type_render, Renderer.control_aux.idatend) = (RenderKind.Support, 5);
 
         Draw($"""<ty val="version" lb="Please update" step="{step}" ve="{Client.master_version}"/>""");
 

@@ -84,7 +84,7 @@ public sealed class BarAndStateTests : WidgetsApp
         Draw("""<ty val="bar1" blk="" /><ty val="bar1" />""");
         var bars = Renderer.panel_render.FindAll<microbox_slider>().ToList();
         Assert.Equal((1f, false), (bars[0].aux_slider.Value, bars[0].aux_slider.Interactable));
-        Renderer.control_aux.type_render = "P";
+        Renderer.control_aux.type_render = RenderKind.Popup;
         Slide(bars[1], 1.2f);
         Assert.Equal(1f, bars[1].aux_slider.Value);
         Assert.Empty(Queued("dbox"));

@@ -1,4 +1,5 @@
 using Murvo.Engine.Drawing;
+using Murvo.Render;
 using Murvo.Screens.Main.Popups;
 using Murvo.Widgets.Buttons;
 using Murvo.Widgets.Display;
@@ -79,7 +80,7 @@ public sealed class ButtonTests : WidgetsApp
     {
         var sessions = new FakeSessions();
         Loop.Provide<Murvo.Render.Services.ISupportSessions>(sessions);
-        (Renderer.control_aux.type_render, Renderer.control_aux.idatend) = ("A", 5);
+        (Renderer.control_aux.type_render, Renderer.control_aux.idatend) = (RenderKind.Support, 5);
         Draw("""
             <ty val="butt" lbb="Tell" act="told" send="now" form="" url="ran" />
             <ty val="butt" lbb="Form only" form="" />

@@ -105,7 +105,7 @@ public sealed class QuestionTests : WidgetsApp
         var sessions = new FakeSessions();
         Loop.Provide<Murvo.Render.Services.ISupportSessions>(sessions);
         Db.Execute($"INSERT INTO atendimento (idatend, idcrt) VALUES (5, 77)");
-        (Renderer.control_aux.type_render, Renderer.control_aux.idatend) = ("A", 5);
+        (Renderer.control_aux.type_render, Renderer.control_aux.idatend) = (RenderKind.Support, 5);
         Draw("""
             <ty val="mult" bx="0"><opt lb="Next block" gi="12" gt="Q" act="told" /></ty>
             <ty val="mult" bx="31"><opt lb="Own box" act="mine" /></ty>

@@ -1,4 +1,5 @@
 using Murvo.Engine.Drawing;
+using Murvo.Render;
 using Murvo.Widgets.Choices;
 
 namespace Murvo.Tests.Widgets;
@@ -86,7 +87,7 @@ public sealed class SurveyAndCheckTests : WidgetsApp
     [Fact]
     public void Several_choices_in_a_popup_do_not_change_and_hidden_options_are_not_made()
     {
-        Renderer.control_aux.type_render = "P";
+        Renderer.control_aux.type_render = RenderKind.Popup;
         Draw("""<ty val="check"><opt vl="a" lb="A" /><opt vl="z" lb="Z" ck="0" /></ty>""");
         var panel = Only<check_panel>();
         Assert.Single(panel.question_list);

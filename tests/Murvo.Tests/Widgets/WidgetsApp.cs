@@ -1,4 +1,5 @@
 using Murvo.Engine.Scene;
+using Murvo.Render;
 using Murvo.Tests.Render.Elements;
 using Murvo.Widgets.Choices;
 
@@ -10,7 +11,7 @@ public abstract class WidgetsApp : ElementsApp
     protected WidgetsApp()
     {
         ScreenWidgetsModule.Install();
-        (Renderer.control_aux.type_render, Renderer.control_aux.idcrt, Renderer.control_aux.key, Renderer.control_aux.idstock) = ("B", 41, "k1", 9);
+        (Renderer.control_aux.type_render, Renderer.control_aux.idcrt, Renderer.control_aux.key, Renderer.control_aux.idstock) = (RenderKind.Box, 41, "k1", 9);
     }
 
     protected T Only<T>() where T : Node => Assert.Single(Renderer.panel_render.FindAll<T>());

@@ -37,7 +37,16 @@ public sealed class chat_def
 
     [Ignore] public int qtd_user { get; set; }
     [Ignore] public int qtd_type14 { get; set; }
-    public string status { get; set; } = "";
+    public string status { get; set; } = ""; // the letter of Status
+
+    /// <summary>The state as the code reads it; the letter stays in <see cref="status"/>.</summary>
+    [Ignore]
+    public ChatStatus Status
+    {
+        get => ChatStatus.Parse(status);
+        set => status = value.Letter;
+    }
+
     [Ignore] public string type_user { get; set; } = "";
     [Ignore] public string status_user { get; set; } = "";
     public int user1 { get; set; }
@@ -98,8 +107,15 @@ public sealed class mensage_chat
     public int count_rec { get; set; }
     public int count_not { get; set; }
 
-    /// <summary>"P" while a received message has not been shown, else "E".</summary>
-    public string status_view { get; set; } = "";
+    public string status_view { get; set; } = ""; // the letter of View
+
+    /// <summary>Whether it was seen, as the code reads it; the letter stays in <see cref="status_view"/>.</summary>
+    [Ignore]
+    public ViewStatus View
+    {
+        get => ViewStatus.Parse(status_view);
+        set => status_view = value.Letter;
+    }
 
     public int data_int { get; set; }
 
@@ -127,7 +143,15 @@ public sealed class event_chat
     public int count_rec { get; set; }
     public int count_view { get; set; }
     public int data_int { get; set; }
-    public string status_view { get; set; } = "";
+    public string status_view { get; set; } = ""; // the letter of View
+
+    /// <summary>Whether it was seen, as the code reads it; the letter stays in <see cref="status_view"/>.</summary>
+    [Ignore]
+    public ViewStatus View
+    {
+        get => ViewStatus.Parse(status_view);
+        set => status_view = value.Letter;
+    }
     public string command { get; set; } = "";
 
     // Filled by the event query.

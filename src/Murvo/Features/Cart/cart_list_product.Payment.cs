@@ -86,7 +86,7 @@ public sealed partial class cart_list_product
             view_render.Add(list);
             block_list_render.Add(list);
             var renderer = list.Attach(new box_render(list));
-            renderer.control_aux.type_render = "cart";
+            renderer.control_aux.type_render = RenderKind.Cart;
             if (cart_temp is { } cart)
                 (renderer.control_aux.id_sup, renderer.control_aux.idcart) = (cart.id_company, cart.idcartcrt);
             renderer.render_box(Xml.Parse("<list>" + xmlbot + "</list>"), mens_normal: false, destroy_on_end_aux: true);

@@ -1,5 +1,7 @@
+using System.Xml.Linq;
 using Murvo.Core.Dispatch;
 using Murvo.Engine.Loop;
+using Murvo.Render;
 using Murvo.Render.Elements.Choices;
 using Murvo.Render.Elements.Containers;
 using Murvo.Render.Kinds;
@@ -13,6 +15,7 @@ public static class CatalogueModule
     public static void Install()
     {
         MainLoop.Current.Provide<ICartChanges>(new CartLines());
+        MainLoop.Current.Provide<ICatalogueScreens>(new CatalogueScreens());
 
         Commands.Add("prodret", ProductArrivals.comando_prodret);
         Commands.Add("optret", ProductArrivals.comando_optret);
@@ -46,5 +49,12 @@ public static class CatalogueModule
         ElementKinds.Add("prelem", product_simple_element.Place);
         ElementKinds.Add("categline", turn => category_func_line.Place(turn, category_func_line.Line));
         ElementKinds.Add("categgrid", turn => category_func_line.Place(turn, category_func_line.Grid));
+    }
+
+    private sealed class CatalogueScreens : ICatalogueScreens
+    {
+        public void OpenSearch(string search, control_render context, XElement? top) => search_products.Open(search, context, top);
+
+        public void OpenBuyers(string options, control_render context) => list_product_sell.Panel.set_screen(options, context);
     }
 }

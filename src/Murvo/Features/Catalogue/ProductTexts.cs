@@ -4,6 +4,7 @@ using System.Xml.Linq;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Formats;
+using Murvo.Render.Values;
 
 namespace Murvo.Features.Catalogue;
 

@@ -15,6 +15,7 @@ using Murvo.Render;
 using Murvo.Render.Actions;
 using Murvo.Render.Elements.Product;
 using Murvo.Render.Services;
+using Murvo.Render.Values;
 using Murvo.Render.Walk;
 using Murvo.Widgets.Display;
 
@@ -215,7 +216,7 @@ public sealed class display_prod_simp : Component, IMesxReply
         renderer.product_simple_basic = product;
         renderer.onDisableClear = false;
         var context = control.GetCopy();
-        (context.type_render, context.box_render_main) = ("F", renderer);
+        (context.type_render, context.box_render_main) = (RenderKind.Product, renderer);
         renderer.control_aux.CopyFrom(context);
         renderer.render_box(Xml.Parse("<list>" + detail.InnerXml() + "</list>"), mens_normal: false, destroy_on_end_aux: true);
     }

@@ -9,6 +9,7 @@ using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
 using Murvo.Render.Actions;
+using Murvo.Render.Values;
 using Murvo.Widgets.Display;
 
 namespace Murvo.Features.Catalogue;

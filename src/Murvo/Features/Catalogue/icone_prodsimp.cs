@@ -108,7 +108,7 @@ public sealed class icone_prodsimp : Component
         renderer.product_simple_basic = product;
         renderer.onDisableClear = false;
         var copy = context.GetCopy();
-        (copy.type_render, copy.box_render_main) = ("F", renderer);
+        (copy.type_render, copy.box_render_main) = (RenderKind.Product, renderer);
         renderer.control_aux.CopyFrom(copy);
         renderer.render_box(Xml.Parse("<list>" + context.detxml[key].InnerXml() + "</list>"), mens_normal: false, destroy_on_end_aux: true);
     }

@@ -163,7 +163,7 @@ public sealed class buyer_prodsimp : Component
         viewport_button.Add(renderer.Node);
         var context = renderer.control_aux;
         (context.idcrt, context.idstock, context.type_render, context.key, context.id_sup, context.type_company, context.box_render_main) =
-            (box.idcrt, box.idstock, "B", box.key, box.company_id, box.type_company, renderer);
+            (box.idcrt, box.idstock, RenderKind.Box, box.key, box.company_id, box.type_company, renderer);
         (renderer.temp_box_direct, renderer.product_simple_basic, renderer.product_simple_basic_buyer) =
             (box, list.list_prodsimp.GetValueOrDefault(purchase.idprsimple), purchase);
         // A box without a row description draws the ticket's code, so the row still says whose it is.

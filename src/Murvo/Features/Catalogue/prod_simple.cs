@@ -245,7 +245,7 @@ public sealed class prod_simple : Component, IProductIdReply
 
         // A newer save of the same product replaces an unsent one: the product's own id keys it, whatever the screen calls it.
         db.make_stream(request, "T5", id);
-        if (step.Length > 0 && control_temp.type_render == "B")
+        if (step.Length > 0 && control_temp.type_render == RenderKind.Box)
             box_render.For(control_temp)?.change_step(step, control_temp);
         ToolbarBadge.Refresh();
     }

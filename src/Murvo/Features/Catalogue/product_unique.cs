@@ -297,7 +297,7 @@ public sealed class product_unique : Component, ISpecialUnitsReply
     {
         var renderer = RenderView.Build(hugs: true);
         var context = renderer.control_aux;
-        (context.id_sup, context.idcrt, context.key, context.idstock, context.type_render) = (control.id_sup, control.idcrt, control.key, control.idstock, "F");
+        (context.id_sup, context.idcrt, context.key, context.idstock, context.type_render) = (control.id_sup, control.idcrt, control.key, control.idstock, RenderKind.Product);
         renderer.Node.Name = unit.label_cart;
         look.viewport.Add(renderer.Node);
         try

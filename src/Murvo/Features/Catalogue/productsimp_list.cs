@@ -18,6 +18,7 @@ using Murvo.Render;
 using Murvo.Render.Actions;
 using Murvo.Render.Kinds;
 using Murvo.Render.Services;
+using Murvo.Render.Values;
 using Murvo.Widgets.Display;
 
 namespace Murvo.Features.Catalogue;

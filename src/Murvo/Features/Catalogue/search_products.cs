@@ -246,7 +246,7 @@ public sealed class search_products : Component, ISimpleReply
             view_top_render.Show();
             var renderer = RenderView.Build(hugs: true);
             var context = control_temp.GetCopy();
-            (context.type_render, context.box_render_main) = ("F", renderer);
+            (context.type_render, context.box_render_main) = (RenderKind.Product, renderer);
             renderer.control_aux.CopyFrom(context);
             view_top_render.Insert(0, renderer.Node);
             oldbox = renderer.Node;

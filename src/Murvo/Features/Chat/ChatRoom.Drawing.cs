@@ -63,12 +63,12 @@ public sealed partial class chat
     /// <summary>Before the first message of a chat whose second user may block, or asked to block, the first.</summary>
     private void BlockingNotice(chat_def open)
     {
-        if (open.user2 != Me || open.status is not ("R" or "S"))
+        if (open.user2 != Me || !open.Status.IsBlockAsked)
             return;
         var first = Db.buscar_contact_byid(open.user1, phone: true);
-        string key = open.status == "R" ? "block_contact" : "requested_block_contact";
+        string key = open.Status == ChatStatus.BlockOffered ? "block_contact" : "requested_block_contact";
         Place(ChatBubbles.Notice(Text(key) + "\n" + first.name_show + "\n" + first.list_cell,
-            open.status == "R" ? Theme.Danger : Theme.Warning, block_contact));
+            open.Status == ChatStatus.BlockOffered ? Theme.Danger : Theme.Warning, block_contact));
     }
 
     private void BlockedNotice(chat_def open)
@@ -122,7 +122,7 @@ public sealed partial class chat
 
         var bubble = Place(ChatBubbles.Message(SideOf(chat_temp, type))).Get<Mens_info>()!;
         Tail(bubble, sender);
-        var record = new mensage_chat { idtemp = idtemp, mensage = text, idmens = idmens, data_int = time, iduser = sender, type = type, status_view = "P", idatendchat = chat_temp.idatendchat, data = date };
+        var record = new mensage_chat { idtemp = idtemp, mensage = text, idmens = idmens, data_int = time, iduser = sender, type = type, View = ViewStatus.Unseen, idatendchat = chat_temp.idatendchat, data = date };
         bubble.Fill(this, record, "S");
         bubble.text_sender?.Text = Db.chat_member_name(chat_temp.idatendchat, sender);
         if (idtemp >= 1)

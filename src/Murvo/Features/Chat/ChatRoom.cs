@@ -140,8 +140,8 @@ public sealed partial class chat : Component, IChatReplies
     {
         chat_temp = open;
         LoadDraft(ChatDraft.OfChat(open.idatendchat));
-        dialog_box.Visible = !(open.status == "C" || open.mode == "E" || open.status == "B");
-        if (open.status == "T")
+        dialog_box.Visible = !(open.Status == ChatStatus.Closed || open.mode == "E" || open.Status == ChatStatus.Blocked);
+        if (open.Status == ChatStatus.FromMessage)
             ChatSending.send_infc(open.idatendchat);
         foreach (var member in open.users_list)
         {
@@ -188,7 +188,7 @@ public sealed partial class chat : Component, IChatReplies
             DrawStored(open, message);
         }
 
-        if (open.status == "B")
+        if (open.Status == ChatStatus.Blocked)
             BlockedNotice(open);
         if (unseen != open.mens_open)
             ChatLists.att_panel_chat(open.idatendchat);
@@ -197,7 +197,7 @@ public sealed partial class chat : Component, IChatReplies
 
     private List<(mensage_chat? Message, event_chat? Event)> Merge(List<mensage_chat> messages, List<event_chat> events, out int unseen)
     {
-        int count = messages.Count(message => message.status_view == "P") + events.Count(happening => happening.status_view == "P");
+        int count = messages.Count(message => message.View == ViewStatus.Unseen) + events.Count(happening => happening.View == ViewStatus.Unseen);
         foreach (var happening in events.Where(happening => happening.event_type == "A" && happening.idref == Me))
         {
             Db.InsertOrUpdate($"UPDATE chat_event SET event = 'D' WHERE idevent = {happening.idevent} AND idtemp = {happening.idtemp}");

@@ -38,7 +38,7 @@ public static class ChatSending
             type = type,
             iduser = Me,
             stu = "1",
-            status_view = "E",
+            View = ViewStatus.Seen,
             data_int = stamp,
             data = Db.return_data_absoluta(stamp),
         };
@@ -122,8 +122,8 @@ public static class ChatSending
     /// <summary>Blocks the chat's first user (state "R" or "S"), or releases him (state "B" with the user second).</summary>
     public static bool block_contact(chat_def open)
     {
-        string? request = open.status is "R" or "S" ? "bcont"
-            : open.status == "B" && open.user2 == Me ? "rcont"
+        string? request = open.Status.IsBlockAsked ? "bcont"
+            : open.Status == ChatStatus.Blocked && open.user2 == Me ? "rcont"
             : null;
         if (request is null)
             return false;

@@ -84,7 +84,7 @@ public static class ChatState
         Db.InsertOrUpdate($"UPDATE chat SET status = 'C' WHERE idatendchat = {ac}");
         if (ac == chat.OpenId && ac > 0 && chat.Room is { } room)
         {
-            room.chat_temp.status = "C";
+            room.chat_temp.Status = ChatStatus.Closed;
             room.block_chat(ac);
         }
     }

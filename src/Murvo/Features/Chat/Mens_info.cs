@@ -32,18 +32,18 @@ public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs
     public chat? chat_father { get; private set; }
     public string type_mens { get; private set; } = "";
     public string who_send { get; private set; } = "";
-    public string status_view { get; private set; } = "";
+    public ViewStatus status_view { get; private set; }
     public mensage_chat? mensage_temp { get; set; }
     public bool HasTail { get; private set; } = true;
 
     /// <summary>A received message with a server id that was not seen yet.</summary>
-    public bool WaitsToBeSeen => status_view != "E" && idmens > 0 && who_send != "M";
+    public bool WaitsToBeSeen => status_view != ViewStatus.Seen && idmens > 0 && who_send != "M";
 
     public void Fill(chat room, mensage_chat message, string who)
     {
         (chat_father, mensage_temp, who_send) = (room, message, who);
         (iduser, idtemp, idmens, idatendchat, type_mens) = (message.iduser, message.idtemp, message.idmens, message.idatendchat, message.type);
-        status_view = who == "M" ? "E" : message.status_view;
+        status_view = who == "M" ? ViewStatus.Seen : message.View;
         text_mensage.Text = message.mensage;
         if (who == "M")
             renderiza();
@@ -126,8 +126,8 @@ public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs
         {
             foreach (var bubble in bubbles)
             {
-                bubble.status_view = "E";
-                bubble.mensage_temp?.status_view = "E";
+                bubble.status_view = ViewStatus.Seen;
+                bubble.mensage_temp?.View = ViewStatus.Seen;
                 db.make_stream(new Core.Act("ch5") { ["im"] = bubble.idmens, ["iu"] = bubble.iduser }, "VI", bubble.idmens);
                 db.InsertOrUpdate($"UPDATE mensage SET status_view = 'E' WHERE idmens = {bubble.idmens}");
             }

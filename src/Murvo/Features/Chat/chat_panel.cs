@@ -79,13 +79,13 @@ public sealed class chat_panel : Component
             image_background.Color = Theme.Line;
             data_expire.Text = Texts.retorna_dicionario("expired");
         }
-        else if (row.status == "C")
+        else if (row.Status == ChatStatus.Closed)
         {
             var end = db.return_data_absoluta(row.dataexp);
             data_expire.Text = Texts.retorna_dicionario("close") + " " + end.data_short1 + " " + end.hrs;
             image_background.Color = Theme.Line;
         }
-        else if (row.status == "A")
+        else if (row.Status == ChatStatus.Active)
             data_expire.Text = "";
         else if (row.mode == "O")
         {

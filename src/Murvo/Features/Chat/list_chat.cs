@@ -105,7 +105,7 @@ public sealed class list_chat : Component
             var row = Invite_panel_chat.Create();
             row.Fill(invitation);
             Add(row.Node);
-            if (invitation.status_view != "E" && invitation.idevent >= 1)
+            if (invitation.View != ViewStatus.Seen && invitation.idevent >= 1)
             {
                 db.InsertOrUpdate($"UPDATE chat_event SET status_view = 'E' WHERE idevent = {invitation.idevent}");
                 db.make_stream(new Act("ev7") { ["im"] = invitation.idevent, ["ac"] = invitation.idac, ["iu"] = me }, "E7", invitation.idevent);

@@ -89,14 +89,14 @@ public sealed class setup_chat : Component
         if (chat_temp.type_chat == "S" && chat_temp.iduser_own != me)
         {
             painel_setup_type3.Hide();
-            button_end_chat.Visible = chat_temp.status == "A";
-            button_reopen_chat.Visible = chat_temp.status == "C";
+            button_end_chat.Visible = chat_temp.Status == ChatStatus.Active;
+            button_reopen_chat.Visible = chat_temp.Status == ChatStatus.Closed;
             // Asked directly: while the server is down the lists stay empty until the panel opens again.
             Outgoing.Direct(new Act("askpeo") { ["ia"] = chat_temp.idatendchat, ["iu"] = me, ["ic"] = chat_temp.idchat });
             return;
         }
 
-        if (chat_temp.status is "R" or "B")
+        if (chat_temp.Status == ChatStatus.BlockOffered || chat_temp.Status == ChatStatus.Blocked)
         {
             painel_setup_type3.Hide();
             return;
@@ -325,8 +325,8 @@ public sealed class setup_atendimento : Component
         Clear();
         if (chat_temp.type_chat == "S" && chat_temp.user1 == Client.singleton.iduser)
         {
-            button_end_chat.Visible = chat_temp.status == "A";
-            button_open.Visible = chat_temp.status == "C";
+            button_end_chat.Visible = chat_temp.Status == ChatStatus.Active;
+            button_open.Visible = chat_temp.Status == ChatStatus.Closed;
         }
 
         if (atendimentos.Of is { atendimento_temp.block_type: "M" } sessions)

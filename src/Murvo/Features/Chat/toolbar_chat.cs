@@ -1,6 +1,7 @@
 using Murvo.Core;
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Db.Rows;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Layout;
 using Murvo.Engine.Loop;
@@ -85,7 +86,7 @@ public sealed class toolbar_chat : Component
         int me = Client.singleton.iduser;
         if (DBManager.Instance.buscar_list_chat($"WHERE idatendchat = {chat_main.chat_temp.idatendchat}").FirstOrDefault() is { } open)
         {
-            if (open.status == "A")
+            if (open.Status == ChatStatus.Active)
             {
                 string type = open.type_user;
                 supp_plus.Visible = supp_plus_invisible.Visible = type == "1";
@@ -109,7 +110,7 @@ public sealed class toolbar_chat : Component
                 setup.Show();
                 paste_box.Visible = Loop.Get<Preferences>().GetString("copy_box").Length > 0;
             }
-            else if (open.status == "R")
+            else if (open.Status == ChatStatus.BlockOffered)
             {
                 add_voice.Show();
                 add_photo.Show();

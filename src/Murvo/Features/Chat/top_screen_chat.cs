@@ -86,7 +86,7 @@ public sealed class top_screen_chat : Component
         if (open.typeref == "P")
             ShowPerson(open.user1);
         else if (open.type_chat == "S" && open.user1 != me)
-            setup_button.Visible = open.status == "A";
+            setup_button.Visible = open.Status == ChatStatus.Active;
         else
         {
             setup_button.Visible = open.idatend > 0 || open.type_chat == "P";
@@ -167,14 +167,14 @@ public sealed class top_screen_chat : Component
             return;
         Session.Commands.LoadingBar.ativa_barra_loading = false;
         var open = chat_aux.chat_temp;
-        if (open.status == "A" && list_id_chat.Length > 0 && open.mode != "E")
+        if (open.Status == ChatStatus.Active && list_id_chat.Length > 0 && open.mode != "E")
             DBManager.Instance.make_stream(new Act("io") { ["id"] = list_id_chat }, "K7", Reference());
     }
 
     public void is_online_last()
     {
         Session.Commands.LoadingBar.ativa_barra_loading = false;
-        if (chat_aux.chat_temp.status == "A" && list_id_chat.Length > 0)
+        if (chat_aux.chat_temp.Status == ChatStatus.Active && list_id_chat.Length > 0)
             DBManager.Instance.make_stream(new Act("io") { ["id"] = list_id_chat, ["ls"] = "1" }, "K7", Reference());
     }
 

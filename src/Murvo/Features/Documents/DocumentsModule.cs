@@ -3,6 +3,7 @@ using Murvo.Core.Dispatch;
 using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Features.Documents.Contracts;
+using Murvo.Render;
 using Murvo.Render.Kinds;
 
 namespace Murvo.Features.Documents;
@@ -13,6 +14,7 @@ public static class DocumentsModule
     public static void Install()
     {
         MainLoop.Current.Provide<IDocumentsNeighbour>(new DocumentsNeighbour());
+        MainLoop.Current.Provide<IContracts>(new Contracts());
         Commands.Add("neidd", DocumentIds.comando_neidd);
         Commands.Add("urlimg", DocumentCommands.comando_urlimg);
         Commands.Add("cnfimg", DocumentCommands.comando_cnfimg);
@@ -45,5 +47,10 @@ public static class DocumentsModule
             if (DocumentIds.Reserved < wanted)
                 DocumentIds.enviar_solicita_iddoc(wanted, 0);
         }
+    }
+
+    private sealed class Contracts : IContracts
+    {
+        public void Open(string contract) => contract_panel.panel_contract.set_screen(contract);
     }
 }

@@ -11,7 +11,6 @@ using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
-using Murvo.Render.BoxStore;
 using Murvo.Render.Kinds;
 
 namespace Murvo.Features.Documents;
@@ -183,7 +182,7 @@ public sealed class loading_master : Component, IDocumentReply, IDownloadFinishe
         }
 
         ShowIndicator(queued: true);
-        BoxStoreServices.download_large_file(Node);
+        DownloadQueue.download_large_file(Node);
     }
 
     /// <summary>In place of the choices: the files on their way, or on the device.</summary>

@@ -1,9 +1,12 @@
 using Murvo.Core.Dispatch;
+using Murvo.Engine.Drawing;
+using Murvo.Engine.Loop;
 using Murvo.Features.Media.Codes;
 using Murvo.Features.Media.Pictures;
 using Murvo.Features.Media.Playback;
 using Murvo.Features.Media.Printing;
 using Murvo.Features.Media.Scanner;
+using Murvo.Render;
 using Murvo.Render.Kinds;
 
 namespace Murvo.Features.Media;
@@ -13,6 +16,7 @@ public static class MediaModule
 {
     public static void Install()
     {
+        MainLoop.Current.Provide<IPictures>(new Pictures());
         ElementKinds.Add("img", image_block.Place);
         MyBTPlugin.Install(ReceiptPreview.Panel);
         Commands.Add("qrshow", QRDecodeAdapter.command_qrshow);
@@ -23,5 +27,17 @@ public static class MediaModule
         ElementKinds.AddTemplate("panel_photo5", Panel_photos.Place);
         Commands.Add("qrtoken", token_ger.command_qrtoken);
         ElementKinds.Add("youtube", panel_youtube_video.Place);
+    }
+
+    /// <summary>The pictures that a box's screen shows: stored documents and the sprite sets.</summary>
+    private sealed class Pictures : IPictures
+    {
+        public IShownPicture Attach(Image image) => image.Attach(new show_image());
+
+        public IReadOnlyList<Sprite> General => PictureSprites.Shared.General;
+
+        public IReadOnlyList<Sprite> Custom => PictureSprites.Shared.Custom;
+
+        public void ForgetSlots(string prefix) => PendingPictures.ForgetSlots(prefix);
     }
 }

@@ -9,6 +9,7 @@ using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
 using Murvo.Features.Documents;
 using Murvo.Look;
+using Murvo.Render;
 using SkiaSharp;
 
 namespace Murvo.Features.Media;
@@ -37,7 +38,7 @@ public enum PictureState
 /// does not know. Files are decoded off the loop's thread; a picture fetched for an earlier document is kept under that
 /// document and never shown in place of the current one.
 /// </summary>
-public sealed class show_image : Component, IDocumentReply
+public sealed class show_image : Component, IDocumentReply, IShownPicture
 {
     const int Attempts = 3;
 

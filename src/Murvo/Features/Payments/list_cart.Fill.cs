@@ -282,13 +282,9 @@ public sealed partial class list_cart
         bool chosen = false;
         foreach (var card in cards)
         {
-            bool allowed = card.type switch
-            {
-                "C" => flags.OffersCredit,
-                "D" => flags.AllowsDebit,
-                "D2" => flags.AllowsDebitWithPhone,
-                _ => false,
-            };
+            bool allowed = card.type == SavedCardType.Credit ? flags.OffersCredit
+                : card.type == SavedCardType.Debit ? flags.AllowsDebit
+                : card.type == SavedCardType.DebitWithPhone && flags.AllowsDebitWithPhone;
             if (!card.valid || !allowed)
                 continue;
             bool preselect = false;

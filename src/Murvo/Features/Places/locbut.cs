@@ -57,9 +57,9 @@ public sealed class locbut : Component
         is_ativo = row is not null;
         if (row is not null)
         {
-            if (context.type_render == "B" && row.idcrt != context.idcrt)
+            if (context.type_render == RenderKind.Box && row.idcrt != context.idcrt)
                 db.InsertOrUpdate($"UPDATE gps_locator SET idcrt = {context.idcrt}, idatend = {0} WHERE iduser = {context.id_sup}");
-            else if (context.type_render != "B" && row.idatend != context.idatend)
+            else if (context.type_render != RenderKind.Box && row.idatend != context.idatend)
                 db.InsertOrUpdate($"UPDATE gps_locator SET idatend = {context.idatend}, idcrt = {0} WHERE iduser = {context.id_sup}");
         }
 

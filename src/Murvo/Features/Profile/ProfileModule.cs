@@ -1,4 +1,7 @@
 using Murvo.Core.Dispatch;
+using Murvo.Engine.Loop;
+using Murvo.Engine.Scene;
+using Murvo.Render;
 using Murvo.Render.Elements.Choices;
 using Murvo.Render.Elements.Consent;
 using Murvo.Render.Kinds;
@@ -10,6 +13,7 @@ public static class ProfileModule
 {
     public static void Install()
     {
+        MainLoop.Current.Provide<ICompanyConsent>(new CompanyConsent());
         Commands.Add("prof", ProfileDownload.comando_profile);
         Commands.Add("profc", ProfileDownload.comando_profile_cache);
         Commands.Add("retph", ProfileSync.comando_retph);
@@ -32,5 +36,10 @@ public static class ProfileModule
         ElementKinds.Add("prof", WidgetChoices.Template("prof"));
         ElementKinds.AddTemplate(WidgetChoices.SingleTemplates["prof"], get_profile.Place);
         ElementKinds.Add("group", group_selection.Place);
+    }
+
+    private sealed class CompanyConsent : ICompanyConsent
+    {
+        public void Ask(int company, Node? behind) => relationship.Of.set_screen(company, back_button: false, event_aux: "START", behind: behind);
     }
 }

@@ -131,7 +131,7 @@ public sealed class share : Component
     /// <summary>Goes to the no step, or ends the box when it says "end"; nothing is stored or sent.</summary>
     public void press_no()
     {
-        if (id_no == "end" && control_temp.type_render != "A")
+        if (id_no == "end" && control_temp.type_render != RenderKind.Support)
         {
             box_render.For(control_temp)?.send_end_command();
             return;
@@ -154,7 +154,7 @@ public sealed class share : Component
 
     private void Go(string step)
     {
-        if (control_temp.type_render == "A")
+        if (control_temp.type_render == RenderKind.Support)
         {
             Render.Services.SupportSessions.move_atendimento(step.ToInt(), control_temp.idatend, "M", navigation: false, bybox: false);
             return;

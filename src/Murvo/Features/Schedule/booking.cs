@@ -5,16 +5,11 @@ using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Look;
+using Murvo.Render;
 using Murvo.Render.Elements;
 using Murvo.Widgets.Fields;
 
 namespace Murvo.Features.Schedule;
-
-/// <summary>Where a booked slot goes: the checkout, which its module provides.</summary>
-public interface IBookingCheckout
-{
-    void set_screen_booking_by_prodsimp(DateTime start, DateTime end, int minutes, schedule_control schedule, product_simple product, object father);
-}
 
 /// <summary>One slot of a day: its time and the button that books it, or what keeps it from being booked.</summary>
 public sealed class booking : Component

@@ -238,9 +238,9 @@ public sealed class schedule : Component
 
         if (!day_to_step.TryGetValue(day, out var step))
             return;
-        if (control.type_render == "A" && Whole(step) is { } block)
+        if (control.type_render == RenderKind.Support && Whole(step) is { } block)
             SupportSessions.move_atendimento(block, control.idatend, "M", navigation: false, bybox: false);
-        else if (control.type_render == "B" && (box_render.For(control) ?? control.box_render_main) is { } renderer)
+        else if (control.type_render == RenderKind.Box && (box_render.For(control) ?? control.box_render_main) is { } renderer)
             renderer.change_step(step, control);
     }
 

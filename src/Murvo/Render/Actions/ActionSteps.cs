@@ -49,12 +49,12 @@ public static partial class Actions
         ("share", a => a.share_text.Length > 0, (_, a) => Share(a)),
         ("copy", a => a.copy.Length > 0, (_, a) => Copy(a.copy)),
         ("close", a => a.close.Length > 0, Close),
-        ("search", a => a.search.Length > 0, (c, a) => Features.Catalogue.search_products.Open(a.search, c, a.topxml)),
-        ("buyers", a => a.sellprs.Length > 0, (c, a) => Features.Catalogue.list_product_sell.Panel.set_screen(a.sellprs, c)),
+        ("search", a => a.search.Length > 0, (c, a) => Neighbour.Ask<ICatalogueScreens>(catalogue => catalogue.OpenSearch(a.search, c, a.topxml))),
+        ("buyers", a => a.sellprs.Length > 0, (c, a) => Neighbour.Ask<ICatalogueScreens>(catalogue => catalogue.OpenBuyers(a.sellprs, c))),
         ("gift store", a => a.sellgift.Length > 0, (c, a) => Gifts(gifts => gifts.OpenStore(a.sellgift, c))),
         ("booking", a => a.booking.Length > 0, (c, a) => Booking.Open(c, a.booking)),
         ("cart", a => a.addprsimp.Length > 0, AddToCart),
-        ("contract", a => a.contract.Length > 0, (_, a) => Features.Documents.Contracts.contract_panel.panel_contract.set_screen(a.contract)),
+        ("contract", a => a.contract.Length > 0, (_, a) => Neighbour.Ask<IContracts>(contracts => contracts.Open(a.contract))),
         ("general variables", a => a.vargtodb > 0, (_, a) => SavedVariables.grava_db_geral(a.vargtodb, "")),
         ("update", a => a.update, (_, _) => OpenOutside(EditionLook.Current.link_app_addroid)),
         ("chat", a => a.chat.Length > 0, Chat),
@@ -99,17 +99,17 @@ public static partial class Actions
     {
         switch (context.type_render)
         {
-            case "A":
+            case RenderKind.Support:
                 int block = action.go_step.ToInt();
                 if (SupportSessions.instance is { } sessions)
                     sessions.move_atendimento(block, context.idatend, "M", navigation: false, bybox: false);
                 else
                     AbsentModule.Skipped("support sessions");
                 break;
-            case "B":
+            case RenderKind.Box:
                 box_render.For(context)?.change_step(action.go_step, context);
                 break;
-            case "starter" when action.go_step == "register":
+            case RenderKind.Starter when action.go_step == "register":
                 Session.Start.starter.painel_cadastro.press_button_register_end();
                 break;
         }
@@ -151,7 +151,7 @@ public static partial class Actions
 
     private static void Filter(control_render context, act_geral action)
     {
-        if (context.type_render is not ("B" or "F"))
+        if (context.type_render is not (RenderKind.Box or RenderKind.Product))
             return;
         DBManager.Instance.change_filter_status(context.type_company, action.filter_json);
         MainScreen.RefillCompanyTypeList();
@@ -203,7 +203,7 @@ public static partial class Actions
 
     private static void SupportBlock(control_render context, act_geral action)
     {
-        if (context.type_render != "B")
+        if (context.type_render != RenderKind.Box)
             return;
         var open = DBManager.Instance.First<atendimento>(
             $"SELECT * FROM atendimento WHERE iduser_sup = {context.id_sup} AND iduser_start = {App.iduser} AND status = '1'");

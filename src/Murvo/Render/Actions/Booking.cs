@@ -1,8 +1,8 @@
 using System.Globalization;
+using Murvo.Core;
 using Murvo.Core.Variables;
 using Murvo.Db;
 using Murvo.Db.Queries;
-using Murvo.Features.Payments;
 using Murvo.Formats;
 
 namespace Murvo.Render.Actions;
@@ -24,7 +24,7 @@ public static class Booking
         if (product is { iduser_comp: < 1 })
             product = product with { iduser_comp = context.id_sup };
         var schedule = product is null ? null : DBManager.Instance.busca_schedule(product.idschedule);
-        list_cart.Panel.set_screen_booking_by_prodsimp(slot.Start, slot.End, slot.Interval, schedule, product, null);
+        Neighbour.Ask<IBookingCheckout>(checkout => checkout.set_screen_booking_by_prodsimp(slot.Start, slot.End, slot.Interval, schedule, product, null));
     }
 
     /// <exception cref="FormatException">Fewer than four pieces, a piece that is not an "ENV" pair, or a malformed date.</exception>

@@ -5,7 +5,6 @@ using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
-using Murvo.Features.Documents;
 
 namespace Murvo.Render.BoxStore;
 
@@ -35,13 +34,6 @@ public static class BoxStoreServices
             DBManager.Instance.InsertOrUpdate($"UPDATE cart_list SET idstock = {temp_box.idstock} WHERE idprodesp = {clpe}");
     }
 
-    /// <summary>The ticket check-in of a purchase, for a scanned code.</summary>
-    public static void Open_Check_Tkt(int idpruser, string verifcode) => Features.Catalogue.check_tkt.Open_Check_Tkt(idpruser, verifcode);
-
     /// <summary>A number with "." as its decimal separator, whatever the culture: 2.5 gives "2.5".</summary>
     public static string doubleTOstring(double aux) => aux.ToString("G", CultureInfo.InvariantCulture).Replace(',', '.');
-
-    /// <summary>Starts the queue of large downloads; the object is told when it has finished.</summary>
-    public static void download_large_file(Node? obj_to_destroy_when_finish) =>
-        DownloadQueue.download_large_file(obj_to_destroy_when_finish);
 }

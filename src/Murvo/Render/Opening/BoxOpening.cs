@@ -100,7 +100,7 @@ public static class BoxOpening
         {
             renderer.temp_atendimento = aux;
             var context = renderer.control_aux;
-            (context.idatend, context.key, context.type_render, context.id_sup) = (aux.idatend, aux.key, "A", aux.id_sup);
+            (context.idatend, context.key, context.type_render, context.id_sup) = (aux.idatend, aux.key, RenderKind.Support, aux.id_sup);
             (context.type_company, context.box_render_main) = (0, renderer);
             renderer.render_box(Xml.Parse(aux.command), mens_normal: false, destroy_on_end_aux: true);
         }
@@ -108,7 +108,7 @@ public static class BoxOpening
         /// <summary>Draws a message screen.</summary>
         public void set_screem_box_mensage(string command)
         {
-            (renderer.control_aux.type_render, renderer.control_aux.box_render_main) = ("M", renderer);
+            (renderer.control_aux.type_render, renderer.control_aux.box_render_main) = (RenderKind.Message, renderer);
             renderer.render_box(Xml.Parse(command), mens_normal: false, destroy_on_end_aux: true);
         }
 
@@ -131,7 +131,7 @@ public static class BoxOpening
         {
             renderer.temp_box_direct = aux;
             var context = renderer.control_aux;
-            (context.idcrt, context.idstock, context.type_render, context.key) = (aux.idcrt, aux.idstock, "B", aux.key);
+            (context.idcrt, context.idstock, context.type_render, context.key) = (aux.idcrt, aux.idstock, RenderKind.Box, aux.key);
             (context.id_sup, context.type_company, context.box_render_main) = (aux.company_id, aux.type_company, renderer);
         }
 
@@ -202,6 +202,6 @@ public static class BoxOpening
     {
         var company = DBManager.Instance.buscar_contact_byid(box.company_id);
         if (company is { status: "I", type: "C", cache: "1" } && Client.singleton.id_app == 0)
-            Features.Profile.relationship.Of.set_screen(box.company_id, back_button: false, event_aux: "START", behind: behind);
+            Neighbour.Ask<ICompanyConsent>(consent => consent.Ask(box.company_id, behind));
     }
 }

@@ -104,7 +104,7 @@ public sealed class render_popup : Component
         EditionColours();
         label_top.Text = title;
         var renderer = NewRenderer();
-        renderer.control_aux.type_render = "P";
+        renderer.control_aux.type_render = RenderKind.Popup;
         renderer.is_render_popup = true;
         renderer.render_box(document.Root ?? new XElement("list"), mens_normal: false, destroy_on_end_aux: true);
         renderer.render_popup_temp = Close;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Engine.Loop;
-using Murvo.Features.Loyalty;
 
 namespace Murvo.Render.Services;
 

@@ -42,7 +42,7 @@ public static class ShareSteps
         {
             Log.Debug("cad");
             var context = renderer.control_aux;
-            if (context.type_render != "A")
+            if (context.type_render != RenderKind.Support)
             {
                 Log.Debug("else");
                 (box_render.For(context) ?? renderer).change_step(renderer.share_reg, context);

@@ -7,7 +7,6 @@ using Murvo.Db.Queries;
 using Murvo.Engine.Drawing;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Text;
-using Murvo.Features.Media;
 using Murvo.Formats;
 using Murvo.Render.Opening;
 
@@ -43,9 +42,9 @@ public sealed class AppFormats : IFormatContext, IColorSource
 
     public IReadOnlyList<Font> fontsList { get; } = [Font.Default, Font.Medium, Font.SemiBold];
 
-    public IReadOnlyList<Sprite> sprite_general => PictureSprites.Shared.General;
+    public IReadOnlyList<Sprite> sprite_general => MainLoop.Current.Find<IPictures>()?.General ?? [];
 
-    public IReadOnlyList<Sprite> sprite_custom => PictureSprites.Shared.Custom;
+    public IReadOnlyList<Sprite> sprite_custom => MainLoop.Current.Find<IPictures>()?.Custom ?? [];
 
     public CompanyColors CompanyColors { get; }
 

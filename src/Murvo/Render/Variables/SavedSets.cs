@@ -29,7 +29,7 @@ public static class SavedSets
             SavedVariables.Write(row.iduser, row.idcontrol, row.data);
             var context = renderer.control_aux;
             box_render.string_json_to_local_var(row.data, context);
-            if (context.type_render == "B")
+            if (context.type_render == RenderKind.Box)
                 box_render.add_var_string("CONTROL_BOX", context.idcrt.ToString(System.Globalization.CultureInfo.InvariantCulture), context);
             renderer.reload();
         }

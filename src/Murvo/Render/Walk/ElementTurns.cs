@@ -35,7 +35,7 @@ internal static class ElementTurns
         if (kind is "space" or "main")
             return;
         // A box shared in a chat is another member's screen: what would write or send without a press stays undone.
-        if (renderer.control_aux.type_render == "M" && kind is "act" or "config" or "glob" or "subscr" or "putstdb")
+        if (renderer.control_aux.type_render == RenderKind.Message && kind is "act" or "config" or "glob" or "subscr" or "putstdb")
             return;
 
         var turn = new ElementTurn(walk, element, kind, parent);

@@ -33,10 +33,10 @@ public static class Rendering
             var list = document.Name == "list" ? document : document.Element("list") ?? new XElement("list");
             renderer.Begin(list, 0, renderer.panel_render, renderer.panel_render_layer2, number);
 
-            if (renderer.control_aux.type_render == "M" && renderer.Node.Find<Engine.Controls.ScrollView>() is { } scroll)
+            if (renderer.control_aux.type_render == RenderKind.Message && renderer.Node.Find<Engine.Controls.ScrollView>() is { } scroll)
                 scroll.ShowsBar = false;
 
-            if (renderer.control_aux.type_render == "B" && mens_normal && renderer.temp_box_direct is { } box)
+            if (renderer.control_aux.type_render == RenderKind.Box && mens_normal && renderer.temp_box_direct is { } box)
             {
                 var db = DBManager.Instance;
                 box.last_view = db.time_servert_now_int();

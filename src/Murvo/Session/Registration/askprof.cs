@@ -90,7 +90,7 @@ public sealed class askprof : Component
 
     public void go_step(string step)
     {
-        if (control.type_render == "B" && step.Length > 0)
+        if (control.type_render == RenderKind.Box && step.Length > 0)
             box_render.For(control)?.change_step(step, control);
     }
 

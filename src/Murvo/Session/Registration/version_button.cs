@@ -35,7 +35,7 @@ public sealed class version_button : Component
             return;
         if (Client.singleton.master_version < element.Int("ve"))
             return;
-        if (context.type_render != "A")
+        if (context.type_render != RenderKind.Support)
         {
             renderer.render_clear();
             box_render.For(context)?.change_step(step, context);

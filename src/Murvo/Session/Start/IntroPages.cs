@@ -78,7 +78,7 @@ public sealed class IntroPages : Component
             var renderer = RenderView.Build();
             renderer.Node.Covering().Hide();
             host.Add(renderer.Node);
-            renderer.control_aux.type_render = "B";
+            renderer.control_aux.type_render = RenderKind.Box;
             pages.Add(renderer);
             unrendered.Add(new XElement("list", opt.Elements()));
             dots.Add(new Image(dotColour, Theme.Round).Sized(8, 8));

@@ -263,7 +263,7 @@ public sealed partial class starter
         var created = RenderView.Build(hugs: true);
         view_render.Add(created.Node);
         block_list.Add(created);
-        created.control_aux.type_render = "starter";
+        created.control_aux.type_render = RenderKind.Starter;
         created.render_box(Xml.Parse("<list>" + xml + "</list>"), mens_normal: false, destroy_on_end_aux: false);
     }
 

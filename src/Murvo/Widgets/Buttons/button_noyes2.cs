@@ -70,7 +70,7 @@ public sealed class button_noyes : Row
 
     private void Send(string command)
     {
-        if (control.type_render == "B" && command.Length > 0)
+        if (control.type_render == RenderKind.Box && command.Length > 0)
             box_render.For(control)?.send_box_command(command, form: false);
     }
 }

@@ -289,11 +289,11 @@ public sealed class button_single : Column
             box_render.set_local_var(var_geral, value_var, control);
         switch (control.type_render)
         {
-            case "A":
+            case RenderKind.Support:
                 Session();
                 ScreenActions.Run(control, act_geral_temp);
                 break;
-            case "B":
+            case RenderKind.Box:
                 var renderer = box_render.For(control);
                 if (act.Length > 0 || form)
                     renderer?.send_box_command(act, form);
@@ -301,7 +301,7 @@ public sealed class button_single : Column
                     renderer?.send_end_command();
                 ScreenActions.Run(control, act_geral_temp);
                 break;
-            case "starter" when act_geral_temp.go_step == "register":
+            case RenderKind.Starter when act_geral_temp.go_step == "register":
                 starter.painel_cadastro.press_button_register_end();
                 break;
             default:

@@ -182,7 +182,7 @@ public sealed class Mq_question : Button
         if (type != "sing-inst")
             return;
         var renderer = father.Owner is { IsDestroyed: false } own ? own : box_render.For(control);
-        if (control.type_render != "A")
+        if (control.type_render != RenderKind.Support)
         {
             if ((act.Length > 0 || father.form) && renderer is not null)
             {

@@ -185,7 +185,7 @@ public sealed class check_option : Button
             case "sing-act":
                 panel_pai.clean_press();
                 Mark(true);
-                if (control.type_render == "B" && box_render.For(control) is { } renderer)
+                if (control.type_render == RenderKind.Box && box_render.For(control) is { } renderer)
                 {
                     if (act.Length > 0)
                         renderer.send_box_command(act, form: false);
@@ -195,7 +195,7 @@ public sealed class check_option : Button
 
                 break;
             case "mult-end":
-                if (control.type_render is not ("B" or "A"))
+                if (control.type_render is not (RenderKind.Box or RenderKind.Support))
                     return;
                 Mark(!is_mark);
                 panel_pai.set_state();
@@ -226,7 +226,7 @@ public sealed class check_option : Button
 
     public void button_help()
     {
-        if (control.type_render == "B")
+        if (control.type_render == RenderKind.Box)
             box_render.For(control)?.change_step(go_help, control);
     }
 }

@@ -61,7 +61,7 @@ public sealed class microbox_slider : Card
     public void slider_change()
     {
         if (aux_slider.Value != 1 || !aux_slider.Interactable || owner is not { IsDestroyed: false } renderer
-            || renderer.control_aux.type_render != "B" || renderer.temp_box_direct is not { } box)
+            || renderer.control_aux.type_render != RenderKind.Box || renderer.temp_box_direct is not { } box)
             return;
         var request = new Act("dbox") { ["key"] = box.key, ["it"] = box.idcrt, ["iu"] = Client.singleton.iduser, ["is"] = box.idstock };
         if (ty_temp.Optional("wact") == "D")
@@ -81,7 +81,7 @@ public sealed class microbox_slider : Card
         var confirmed = new XElement("ty", new XAttribute("val", "bar1"), new XAttribute("blk", "1"));
         if (ty_temp.Optional("lb") is { } caption)
             confirmed.Add(new XAttribute("lb", caption));
-        if (owner is not { control_aux.type_render: "B", temp_box_direct: { } box })
+        if (owner is not { control_aux.type_render: RenderKind.Box, temp_box_direct: { } box })
             return;
         var db = DBManager.Instance;
         string stored = db.CheckIfExist_retstring($"SELECT command FROM box_stock WHERE idstock = {box.idstock}");

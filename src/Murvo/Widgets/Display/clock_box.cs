@@ -287,7 +287,7 @@ public sealed class clock_box : Image
             return;
         }
 
-        if (control_temp.type_render == "B" && go_step.Length > 0)
+        if (control_temp.type_render == RenderKind.Box && go_step.Length > 0)
             box_render.For(control_temp)?.change_step(go_step, control_temp);
         if (destroy_end)
             Destroy();

@@ -105,7 +105,7 @@ public sealed class title_item : Button, IProfileReply
         var product = Renderer?.product_simple_basic;
         if (new[] { "lbs", "lbus", "lbsp", "lbsj", "showjs" }.Any(ty.Has))
         {
-            var record = product is null ? null : new product_simple_data(product, (culture, cents) => Money.format_currency(culture, cents));
+            var record = product is null ? null : new Render.Values.product_simple_data(product, (culture, cents) => Money.format_currency(culture, cents));
             if (ty.Optional("lbs") is { } field && record is not null)
                 text.Append(db.format_show_prsimp_lbs(record, field, ty.Optional("format") ?? ""));
             if (ty.Optional("lbus") is { } seller && db.user_ger_by_id(product?.iduser ?? 0) is { } contact)
@@ -285,7 +285,7 @@ public sealed class title_item : Button, IProfileReply
 
         if (go_step.Length > 0)
         {
-            if (control_aux.type_render == "A")
+            if (control_aux.type_render == RenderKind.Support)
                 SupportSessions.move_atendimento(go_step.ToInt(), control_aux.idatend, "M", navigation: false, bybox: false);
             else
                 Renderer?.change_step(go_step, control_aux);

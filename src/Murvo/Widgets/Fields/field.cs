@@ -89,11 +89,9 @@ public sealed class field : Component
         bool across = target != view;
         foreach (var option in ty.Elements("opt"))
         {
-            if (option.Optional("lb") is null || option.Optional("md") is not { } md)
+            if (option.Optional("lb") is null || FieldKinds.Parse(option.Optional("md")) is not { } kind)
                 continue;
-            var created = Create(md, option, target);
-            if (created is null)
-                continue;
+            var created = Create(kind, option, target);
             if (across)
                 created.Wide();
             if (option.Optional("sprbg") is { } background)
@@ -104,16 +102,16 @@ public sealed class field : Component
             renderer.render_ty(list, 0, target, null);
     }
 
-    /// <summary>Builds and sets up the field of one option; null for a letter that names no field.</summary>
-    private Node? Create(string md, XElement option, Node target)
+    /// <summary>Builds and sets up the field of one option.</summary>
+    private Node Create(FieldKind kind, XElement option, Node target)
     {
         var context = control.GetCopy();
-        switch (md)
+        switch (kind)
         {
-            case "P": return Place(target, field_pic.Create(), f => f.set_screen(option, context));
-            case "T": return Place(target, field_input.Create(), f => f.set_screen(option, context));
-            case "F": return Place(target, field_input.Create("panel_input_field"), f => f.set_screen(option, context));
-            case "S":
+            case FieldKind.Picture: return Place(target, field_pic.Create(), f => f.set_screen(option, context));
+            case FieldKind.Text: return Place(target, field_input.Create(), f => f.set_screen(option, context));
+            case FieldKind.FramedText: return Place(target, field_input.Create("panel_input_field"), f => f.set_screen(option, context));
+            case FieldKind.Select:
                 var select = field_select.Create();
                 target.Add(select.Node);
                 field_input? companion = null;
@@ -126,13 +124,13 @@ public sealed class field : Component
 
                 select.set_screen(option, context, companion);
                 return select.Node;
-            case "D": return Place(target, field_data.Create(option.Optional("typ") == "L"), f => f.set_screen(option, context));
-            case "H": return Place(target, field_hours.Create(), f => f.set_screen(option, context));
-            case "C" or "A": return Place(target, field_category.Create(), f => f.set_screen(option, context, md));
-            case "X": return Title(target, option, context);
-            case "B": return Place(target, field_checkbox.Create(), f => f.set_screen(option, context));
-            case "L": return Place(target, field_slider.Create(), f => f.set_screen(option, context));
-            default: return null;
+            case FieldKind.Date: return Place(target, field_data.Create(option.Optional("typ") == "L"), f => f.set_screen(option, context));
+            case FieldKind.Hours: return Place(target, field_hours.Create(), f => f.set_screen(option, context));
+            case FieldKind.Category or FieldKind.Address: return Place(target, field_category.Create(), f => f.set_screen(option, context, kind));
+            case FieldKind.Title: return Title(target, option, context);
+            case FieldKind.Checkbox: return Place(target, field_checkbox.Create(), f => f.set_screen(option, context));
+            case FieldKind.Slider: return Place(target, field_slider.Create(), f => f.set_screen(option, context));
+            default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "A field of no kind.");
         }
     }
 

@@ -22,8 +22,8 @@ using Murvo.Render.Values;
 namespace Murvo.Widgets.Fields;
 
 /// <summary>
-/// A field that shows a summary and opens a full-screen picker: kind "C" picks categories of one tree, kept as
-/// "/"-separated ids and shown as up to three names and a count; kind "A" picks an address, kept in a family of
+/// A field that shows a summary and opens a full-screen picker: a category field picks categories of one tree, kept as
+/// "/"-separated ids and shown as up to three names and a count; an address field picks an address, kept in a family of
 /// environment variables and shown on one line, and then runs the element's action.
 /// </summary>
 /// <summary>The panel in which an address field's address is chosen or entered.</summary>
@@ -35,9 +35,6 @@ public interface IAddressEntry
 
 public sealed class field_category : FormField, ICategoryReply
 {
-    public const string Category = "C";
-    public const string Address = "A";
-
     /// <summary>How many names the summary shows before it counts the rest.</summary>
     private const int NamesShown = 3;
 
@@ -58,7 +55,7 @@ public sealed class field_category : FormField, ICategoryReply
 
     public string label_hold { get; private set; } = "";
 
-    public string type { get; private set; } = Category;
+    public FieldKind type { get; private set; } = FieldKind.Category;
 
     public XElement? ty_config { get; private set; }
 
@@ -93,7 +90,7 @@ public sealed class field_category : FormField, ICategoryReply
         return field;
     }
 
-    public void set_screen(XElement ty, control_render context, string kind)
+    public void set_screen(XElement ty, control_render context, FieldKind kind)
     {
         (type, control) = (kind, context);
         if (ty.Optional("lb") is { } lb)
@@ -113,7 +110,7 @@ public sealed class field_category : FormField, ICategoryReply
         if (ty.Optional("env") is { } env)
         {
             env_data = env;
-            if (kind == Address && Env("_OK") == "1" && Env("_id") != "")
+            if (kind == FieldKind.Address && Env("_OK") == "1" && Env("_id") != "")
             {
                 id_addres = int.TryParse(Env("_id"), CultureInfo.InvariantCulture, out int id) ? id : 0;
                 type_addres = Env("_type");
@@ -121,7 +118,7 @@ public sealed class field_category : FormField, ICategoryReply
             }
         }
 
-        if (kind == Category)
+        if (kind == FieldKind.Category)
         {
             ReplyHandles.Table.RegisterOnce(ref idgame, Node);
             category_pad = CategoryTrees.return_category(ty.Int("id"), 0, idgame);
@@ -171,7 +168,7 @@ public sealed class field_category : FormField, ICategoryReply
     /// <summary>The field was pressed: the address panel, or the app's filter panel on the field's tree and choice.</summary>
     public void press_button()
     {
-        if (type == Address)
+        if (type == FieldKind.Address)
         {
             if (MainLoop.Current.Find<IAddressEntry>() is { } entry)
                 entry.Open(this);

@@ -3,6 +3,7 @@ using Murvo.Db;
 using Murvo.Db.Rows;
 using Murvo.Features.Catalogue;
 using Murvo.Formats;
+using Murvo.Render;
 using Murvo.Render.Services;
 using Murvo.Tests.Render.Elements;
 
@@ -15,7 +16,7 @@ public abstract class CatalogueApp : ElementsApp
     {
         CatalogueModule.Install();
         Murvo.Features.Cart.CartModule.Install();
-        (Renderer.control_aux.type_render, Renderer.control_aux.idcrt) = ("B", 41);
+        (Renderer.control_aux.type_render, Renderer.control_aux.idcrt) = (RenderKind.Box, 41);
         Db.Execute($"INSERT INTO cart_control (idcartcrt, id_company, status, name, culture, var_tot, qtd_itens) VALUES (1, 500, 'A', 'shop', 'en-US', 0, 0)");
         Renderer.idcartcrt_temp = 1;
     }

@@ -172,7 +172,7 @@ public sealed class FilterPanelTests : CatalogueApp
     {
         var field = Murvo.Widgets.Fields.field_category.Create();
         Renderer.panel_render.Add(field.Node);
-        field.set_screen(Xml.Parse("""<opt md="C" id="70" env="shelves" lbh="Pick shelves" />"""), Renderer.control_aux, Murvo.Widgets.Fields.field_category.Category);
+        field.set_screen(Xml.Parse("""<opt md="C" id="70" env="shelves" lbh="Pick shelves" />"""), Renderer.control_aux, Murvo.Widgets.Fields.FieldKind.Category);
         field.press_button();
         var panel = panel_filter.panel_filter_ger;
         Assert.Equal(panel_filter.CategoryMode, panel.type);
@@ -192,7 +192,7 @@ public sealed class FilterPanelTests : CatalogueApp
         {
             var field = Murvo.Widgets.Fields.field_category.Create();
             Renderer.panel_render.Add(field.Node);
-            field.set_screen(Xml.Parse($"""<opt md="C" id="70" env="{variable}" lbh="Pick shelves" />"""), Renderer.control_aux, Murvo.Widgets.Fields.field_category.Category);
+            field.set_screen(Xml.Parse($"""<opt md="C" id="70" env="{variable}" lbh="Pick shelves" />"""), Renderer.control_aux, Murvo.Widgets.Fields.FieldKind.Category);
             return field;
         }
 

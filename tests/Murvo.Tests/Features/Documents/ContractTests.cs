@@ -32,7 +32,7 @@ public sealed class ContractTests : IDisposable
     {
         var element = contract.Create();
         Stage.At(Layer.Screens).Add(element.Node);
-        element.set_screen(XElement.Parse("""<ty val="contract" id="5" var="ok" />"""), new control_render { type_render = "B", id_sup = 4830, idcrt = 1, key = "k" });
+        element.set_screen(XElement.Parse("""<ty val="contract" id="5" var="ok" />"""), new control_render { type_render = RenderKind.Box, id_sup = 4830, idcrt = 1, key = "k" });
         int handle = element.idgame;
 
         docs.Receive($"""<command val="retcontr" id="5" ic="4830" ig="{handle}" />""");
@@ -46,7 +46,7 @@ public sealed class ContractTests : IDisposable
     public void Terms_accepted_for_this_company_run_the_follow_up_at_once_and_the_toggle_governs_the_accept_control()
     {
         docs.App.Db.Execute($"INSERT INTO contract_sign (idcontract, iduser_comp) VALUES (6, 4830)");
-        var context = new control_render { type_render = "B", id_sup = 4830, idcrt = 2, key = "k" };
+        var context = new control_render { type_render = RenderKind.Box, id_sup = 4830, idcrt = 2, key = "k" };
         var known = contract.Create();
         known.set_screen(XElement.Parse("""<ty val="contract" id="6" var="ok"><opt lb="Your data stays with the clinic." /></ty>"""), context);
         Assert.Equal(1, known.FollowUps);
@@ -54,7 +54,7 @@ public sealed class ContractTests : IDisposable
         Assert.Equal((true, false, "[contract_accepted]"), (known.toggle_term.IsOn, known.button_act.Interactable, known.button_act.Label.Text));
 
         var other = contract.Create();
-        other.set_screen(XElement.Parse("""<ty val="contract" id="6" />"""), new control_render { type_render = "B", id_sup = 4840 });
+        other.set_screen(XElement.Parse("""<ty val="contract" id="6" />"""), new control_render { type_render = RenderKind.Box, id_sup = 4840 });
         Assert.Equal(0, other.FollowUps);
         Assert.NotEqual(0, other.idgame);
         Assert.False(other.button_act.Interactable);
@@ -100,7 +100,7 @@ public sealed class ContractTests : IDisposable
     {
         var sessions = docs.App.Loop.Provide<ISupportSessions>(new SessionRecorder());
         var element = contract.Create();
-        element.set_screen(XElement.Parse($"<ty val=\"contract\" var=\"ok\" {attributes} />"), new control_render { type_render = "A", id_sup = 4830 });
+        element.set_screen(XElement.Parse($"<ty val=\"contract\" var=\"ok\" {attributes} />"), new control_render { type_render = RenderKind.Support, id_sup = 4830 });
         element.toggle_term.Flip();
         element.press_button();
         Assert.Equal(calls, string.Join("|", ((SessionRecorder)sessions).Calls));
@@ -112,7 +112,7 @@ public sealed class ContractTests : IDisposable
     {
         var element = contract.Create();
         Stage.At(Layer.Screens).Add(element.Node);
-        element.set_screen(XElement.Parse("""<ty val="contract" id="8"><opt lb="Privacy" onl="7" /><opt lb="Cookies" /></ty>"""), new control_render { type_render = "B", id_sup = 4830 });
+        element.set_screen(XElement.Parse("""<ty val="contract" id="8"><opt lb="Privacy" onl="7" /><opt lb="Cookies" /></ty>"""), new control_render { type_render = RenderKind.Box, id_sup = 4830 });
         docs.App.Settle();
         List<string> Lines() => [.. docs.App.Texts().Where(text => text.Node.IsWithin(element.panel_itens)).Select(text => text.Text)];
         Assert.Equal(["Privacy", "Cookies"], Lines());
@@ -128,7 +128,7 @@ public sealed class ContractTests : IDisposable
         docs.App.Db.Execute($"""INSERT INTO online_page (idon, xml, iduser, lastatt) VALUES (5, '<ty val="title" lb="Your rights" /><ty val="text" lb="Not a title" /><ty val="title" lb="Your data" />', 9, 0)""");
         var element = contract.Create();
         Stage.At(Layer.Screens).Add(element.Node);
-        element.set_screen(XElement.Parse("""<ty val="contract" id="8"><opt lb="Privacy" onl="5" /><opt lb="Cookies" onl="6" /></ty>"""), new control_render { type_render = "B", id_sup = 4830 });
+        element.set_screen(XElement.Parse("""<ty val="contract" id="8"><opt lb="Privacy" onl="5" /><opt lb="Cookies" onl="6" /></ty>"""), new control_render { type_render = RenderKind.Box, id_sup = 4830 });
         docs.App.Settle();
         var lines = docs.App.Texts().Where(text => text.Node.IsWithin(element.panel_itens)).Select(text => text.Text);
         Assert.Equal(["Privacy", "Your rights", "Your data", "Cookies"], lines);

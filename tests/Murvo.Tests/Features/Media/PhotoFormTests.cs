@@ -251,7 +251,7 @@ public sealed class PhotoFormTests : IDisposable
     [Fact]
     public void A_photo_without_a_free_id_waits_and_runs_nothing_until_it_is_sent()
     {
-        var context = new control_render { type_render = "B", idcrt = 7, key = "k" };
+        var context = new control_render { type_render = RenderKind.Box, idcrt = 7, key = "k" };
         var element = photo_element.Create();
         Stage.At(Layer.Screens).Add(element.Node);
         element.set_screem(XElement.Parse("""<ty val="photo" var="rx" step="2" />"""), context);

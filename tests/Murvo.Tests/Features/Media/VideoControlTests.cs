@@ -26,7 +26,7 @@ public sealed class VideoControlTests : IDisposable
         var video = panel_url_video.Create();
         Stage.At(Layer.Screens).Add(video.Node);
         video.set_screem_init(XElement.Parse($"""<ty val="urlvideo" {attributes}><video id="93" ti="3" /><video id="94" ti="3" /></ty>"""),
-            new control_render { type_render = "B" }, ReplyHandles.Table.Register(video.Node));
+            new control_render { type_render = RenderKind.Box }, ReplyHandles.Table.Register(video.Node));
         PlayerPace.Of(docs.App.Loop).UntilReady(video);
         Assert.All(video.lista_url, entry => Assert.True(entry.video_temp!.IsPrepared));
         video.maximize_video();
@@ -257,7 +257,7 @@ public sealed class VideoControlTests : IDisposable
         var video = panel_url_video.Create();
         Stage.At(Layer.Screens).Add(video.Node);
         video.set_screem_init(XElement.Parse("""<ty val="urlvideo" id="95" low="" timer="" />"""),
-            new control_render { type_render = "B" }, ReplyHandles.Table.Register(video.Node));
+            new control_render { type_render = RenderKind.Box }, ReplyHandles.Table.Register(video.Node));
         var pace = PlayerPace.Of(docs.App.Loop);
         pace.UntilReady(video);
         var player = video.Current!.video_temp!;

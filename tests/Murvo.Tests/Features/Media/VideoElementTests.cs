@@ -13,7 +13,7 @@ namespace Murvo.Tests.Features.Media;
 public sealed class VideoElementTests : IDisposable
 {
     private readonly DocumentsApp docs = new();
-    private readonly control_render context = new() { type_render = "B", idcrt = 48402, key = "news" };
+    private readonly control_render context = new() { type_render = RenderKind.Box, idcrt = 48402, key = "news" };
 
     public void Dispose() => docs.Dispose();
 

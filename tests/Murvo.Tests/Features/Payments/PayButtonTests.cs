@@ -1,6 +1,7 @@
 using Murvo.Core.Handles;
 using Murvo.Features.Payments.Orders;
 using Murvo.Formats;
+using Murvo.Render;
 using Murvo.Tests.Render.Elements;
 
 namespace Murvo.Tests.Features.Payments;
@@ -62,13 +63,13 @@ public sealed class PayButtonTests : ElementsApp
     [Fact]
     public void The_answer_moves_a_box_to_the_buttons_step_and_a_popup_nowhere()
     {
-        (Renderer.control_aux.key, Renderer.control_aux.type_render, Renderer.control_aux.idcrt) = ("cakes", "B", 48101);
+        (Renderer.control_aux.key, Renderer.control_aux.type_render, Renderer.control_aux.idcrt) = ("cakes", RenderKind.Box, 48101);
         Draw("""<ty val="pay" lb="Birthday cake" tot="1990" cu="pt-BR" ref="cake" step="3" />""");
         Button!.return_general_xml(Xml.Parse("""<command val="endccbut" />"""));
         var asked = Assert.Single(Queued("askstp"));
         Assert.Equal("3", asked.Act.Attribute("stp")!.Value);
 
-        Renderer.control_aux.type_render = "P";
+        Renderer.control_aux.type_render = RenderKind.Popup;
         Draw("""<ty val="pay" lb="Birthday cake" tot="1990" cu="pt-BR" ref="cake" step="4" />""");
         Loop.Root.FindAll<paybutton>().Last().return_general_xml(Xml.Parse("""<command val="endccbut" />"""));
         Assert.Single(Queued("askstp"));
@@ -78,7 +79,7 @@ public sealed class PayButtonTests : ElementsApp
     {
         var cards = Murvo.Features.Payments.Checkout.SavedCards.Of;
         void Receive(string list) => Murvo.Features.Payments.Checkout.SavedCards.comando_lcart(Xml.Parse($"""<command val="lcart" rel="0">{list}</command>"""));
-        List<(int, string, string)> Held() => [.. cards.list_cards_trans.Select(card => (card.idcart, card.pn_end, card.type))];
+        List<(int, string, string)> Held() => [.. cards.list_cards_trans.Select(card => (card.idcart, card.pn_end, card.type.Letter))];
 
         Receive("""<carts><cart id="1" im="3" nb="4242" pf="2" ty="C" /><cart id="2" im="4" nb="8210" pf="0" /></carts>""");
         Assert.True(cards.has_list_cards);

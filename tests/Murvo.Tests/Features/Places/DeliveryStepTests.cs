@@ -5,6 +5,7 @@ using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Features.Places.Delivery;
 using Murvo.Formats;
+using Murvo.Render;
 
 namespace Murvo.Tests.Features.Places;
 
@@ -13,7 +14,7 @@ public sealed class DeliveryStepTests : PlacesApp
 {
     public DeliveryStepTests()
     {
-        (Renderer.control_aux.type_render, Renderer.control_aux.idcrt, Renderer.control_aux.key, Renderer.control_aux.idstock) = ("B", 41, "k1", 9);
+        (Renderer.control_aux.type_render, Renderer.control_aux.idcrt, Renderer.control_aux.key, Renderer.control_aux.idstock) = (RenderKind.Box, 41, "k1", 9);
         Db.Execute($"INSERT INTO main_list (idlist, iduser, type) VALUES (1, 7, 'P')");
     }
 
@@ -71,9 +72,9 @@ public sealed class DeliveryStepTests : PlacesApp
     }
 
     [Theory]
-    [InlineData("B", 1)]
-    [InlineData("A", 0)]
-    public void A_settled_cart_skips_to_its_step_in_a_box_and_lists_nothing(string render, int asked)
+    [InlineData(RenderKind.Box, 1)]
+    [InlineData(RenderKind.Support, 0)]
+    public void A_settled_cart_skips_to_its_step_in_a_box_and_lists_nothing(RenderKind render, int asked)
     {
         Renderer.control_aux.type_render = render;
         Profile("Rua A");

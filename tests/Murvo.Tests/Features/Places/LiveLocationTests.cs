@@ -1,6 +1,7 @@
 using Murvo.Db;
 using Murvo.Features.Places;
 using Murvo.Platform;
+using Murvo.Render;
 
 namespace Murvo.Tests.Features.Places;
 
@@ -14,10 +15,10 @@ public sealed class LiveLocationTests : PlacesApp
          Db.CheckIfExist_retid($"SELECT idatend AS last_insert FROM gps_locator WHERE iduser = 500"));
 
     [Theory]
-    [InlineData("B", 99, 0, 41, 0)]
-    [InlineData("B", 41, 6, 41, 6)]
-    [InlineData("A", 41, 0, 0, 12)]
-    public void A_drawing_points_the_owner_row_at_this_screen(string render, int box, int session, int boxAfter, int sessionAfter)
+    [InlineData(RenderKind.Box, 99, 0, 41, 0)]
+    [InlineData(RenderKind.Box, 41, 6, 41, 6)]
+    [InlineData(RenderKind.Support, 41, 0, 0, 12)]
+    public void A_drawing_points_the_owner_row_at_this_screen(RenderKind render, int box, int session, int boxAfter, int sessionAfter)
     {
         Db.Execute($"INSERT INTO gps_locator (iduser, idcrt, idatend) VALUES ({500}, {box}, {session})");
         (Renderer.control_aux.type_render, Renderer.control_aux.idatend, Renderer.control_aux.idcrt) = (render, 12, 41);

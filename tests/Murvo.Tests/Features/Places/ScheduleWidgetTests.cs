@@ -2,6 +2,7 @@ using System.Globalization;
 using Murvo.Core.Variables;
 using Murvo.Db.Rows;
 using Murvo.Features.Schedule;
+using Murvo.Render;
 
 namespace Murvo.Tests.Features.Places;
 
@@ -82,15 +83,15 @@ public sealed class ScheduleWidgetTests : PlacesApp
         calendar.list_book[1].press_booking();
         var (start, end, minutes, schedule, product, father) = Assert.Single(((BookedSlots)checkout).Booked);
         Assert.Equal((new DateTime(2026, 3, 11, 9, 30, 0), new DateTime(2026, 3, 11, 10, 0, 0), 30), (start, end, minutes));
-        Assert.Equal((12, 12), (schedule.idsch, product.idschedule));
+        Assert.Equal((12, 12), (schedule?.idsch, product?.idschedule));
         Assert.Same(calendar.list_book[1], father);
     }
 
     private sealed class BookedSlots : IBookingCheckout
     {
-        public List<(DateTime, DateTime, int, schedule_control, product_simple, object)> Booked { get; } = [];
+        public List<(DateTime, DateTime, int, schedule_control?, product_simple?, object?)> Booked { get; } = [];
 
-        public void set_screen_booking_by_prodsimp(DateTime start, DateTime end, int minutes, schedule_control schedule, product_simple product, object father) =>
+        public void set_screen_booking_by_prodsimp(DateTime start, DateTime end, int minutes, schedule_control? schedule, product_simple? product, object? father) =>
             Booked.Add((start, end, minutes, schedule, product, father));
     }
 

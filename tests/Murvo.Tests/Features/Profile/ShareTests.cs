@@ -1,5 +1,6 @@
 using Murvo.Features.Profile;
 using Murvo.Look;
+using Murvo.Render;
 using Murvo.Render.Kinds;
 using Murvo.Tests.Render.Elements;
 
@@ -12,7 +13,7 @@ public sealed class ShareTests : ElementsApp
         ElementKinds.AddTemplate("panel_share", share.Place);
         Murvo.Core.Dictionary.Languages.Load("enus");
         Db.Execute($"INSERT INTO main_list (iduser, name_ext, type, accept_ger, cache) VALUES (500, 'Fjord Fitness', 'C', '00000000000000000000', '0')");
-        (Renderer.control_aux.idcrt, Renderer.control_aux.key, Renderer.control_aux.idstock, Renderer.control_aux.type_render) = (5, "k", 3, "B");
+        (Renderer.control_aux.idcrt, Renderer.control_aux.key, Renderer.control_aux.idstock, Renderer.control_aux.type_render) = (5, "k", 3, RenderKind.Box);
     }
 
     private share Widget => Renderer.block_list.Select(node => node.Get<share>()).Single(widget => widget is not null)!;

@@ -198,7 +198,7 @@ public sealed class ActionRunTests : IDisposable
     [Fact]
     public void A_step_changes_only_in_a_box_context()
     {
-        app.Press("step=\"2\"", type_render: "P");
+        app.Press("step=\"2\"", type_render: RenderKind.Popup);
         Assert.Empty(app.Queued("AS"));
     }
 
@@ -206,9 +206,9 @@ public sealed class ActionRunTests : IDisposable
     public void On_the_start_screen_only_the_register_step_opens_the_registration_form()
     {
         var start = Murvo.Session.Start.starter.painel_cadastro;
-        app.Press("step=\"2\"", type_render: "starter");
+        app.Press("step=\"2\"", type_render: RenderKind.Starter);
         Assert.False(start.panel_register.IsShown);
-        app.Press("step=\"register\"", type_render: "starter");
+        app.Press("step=\"register\"", type_render: RenderKind.Starter);
         Assert.True(start.panel_register.IsShown);
     }
 
@@ -290,13 +290,13 @@ public sealed class ActionRunTests : IDisposable
         var sessions = new Sessions();
         app.App.Loop.Provide<ISupportSessions>(sessions);
         app.App.Db.Execute($"INSERT INTO atendimento (idatend, iduser_sup, iduser_start, status, instant) VALUES (5, 9, 77, '1', '1')");
-        app.Press("gi=\"12\"", type_render: "A");
+        app.Press("gi=\"12\"", type_render: RenderKind.Support);
         app.Press("gi=\"12\" gt=\"X\"");
         Assert.Empty(sessions.Moves);
 
         app.Press("gi=\"12\"");
         Assert.Equal([(12, 5, "M", true, true)], sessions.Moves);
-        app.Press("step=\"4\"", type_render: "A");
+        app.Press("step=\"4\"", type_render: RenderKind.Support);
         Assert.Equal((4, 0, "M", false, false), sessions.Moves[1]);
     }
 

@@ -40,7 +40,7 @@ public sealed class ActionsApp : IDisposable
     }
 
     /// <summary>Parses the attributes as an element's and runs them in a box context.</summary>
-    public void Press(string attributes, string children = "", string type_render = "B", int id_sup = 9)
+    public void Press(string attributes, string children = "", RenderKind type_render = RenderKind.Box, int id_sup = 9)
     {
         var action = ScreenActions.make_action_general(Xml.Parse($"<ty val=\"bt\" {attributes}>{children}</ty>"));
         ScreenActions.action_general(new control_render { type_render = type_render, id_sup = id_sup }, action);

@@ -74,7 +74,7 @@ public sealed class BoxDataElementsTests : ElementsApp
         Draw("""<ty val="act" act="pay" send="x" form="" />""");
         Assert.Empty(sessions.Commands);
 
-        Renderer.control_aux.type_render = "A";
+        Renderer.control_aux.type_render = RenderKind.Support;
         Draw("""<ty val="act" act="pay" send="x" form="" /><ty val="act" act="" /><ty val="act" act="ok" />""");
         Assert.Equal([("pay", "x", true), ("ok", "", false)], sessions.Commands);
     }

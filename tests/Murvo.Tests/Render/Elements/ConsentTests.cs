@@ -1,4 +1,5 @@
 using Murvo.Engine.Scene;
+using Murvo.Render;
 using Murvo.Render.Kinds;
 using Murvo.Render.Services;
 
@@ -46,7 +47,7 @@ public sealed class ConsentTests : ElementsApp
     public void A_complete_consent_goes_on_to_its_step_or_asks_for_the_shared_boxes_first()
     {
         Company("01000000000000000000");
-        (Renderer.control_aux.idcrt, Renderer.control_aux.key, Renderer.control_aux.idstock, Renderer.control_aux.type_render) = (5, "k", 3, "B");
+        (Renderer.control_aux.idcrt, Renderer.control_aux.key, Renderer.control_aux.idstock, Renderer.control_aux.type_render) = (5, "k", 3, RenderKind.Box);
         Draw("""<ty val="share" ask="02" reg="4" />""");
         Assert.Equal("4", Queued("askstp").Single().Act.Attribute("stp")?.Value);
 
@@ -63,7 +64,7 @@ public sealed class ConsentTests : ElementsApp
         Company("01000000000000000000");
         var sessions = new RecordedSessions { block_id = 3 };
         Loop.Provide<ISupportSessions>(sessions);
-        (Renderer.control_aux.type_render, Renderer.control_aux.idatend) = ("A", 12);
+        (Renderer.control_aux.type_render, Renderer.control_aux.idatend) = (RenderKind.Support, 12);
         Draw("""<ty val="share" ask="02" reg="3" />""");
         Assert.Empty(sessions.Moves);
         Draw("""<ty val="share" ask="02" reg="8" />""");

@@ -51,6 +51,7 @@ public sealed class SettingElementsTests : ElementsApp
     [Fact]
     public void The_picture_clear_forgets_the_five_slots_of_its_name_only()
     {
+        Murvo.Features.Media.MediaModule.Install();
         var pictures = Murvo.Features.Media.PendingPictures.control_get_image;
         foreach (string key in (string[])["shot1", "shot5", "shot6", "other1"])
             pictures[key] = new(null, 0, key);

@@ -140,7 +140,7 @@ public sealed class CompanyAppTests : IDisposable
         app.Db.Execute($"INSERT INTO box_company_type (iduser, type, name, order_type, mode, qtd_total, qtd_open, place) VALUES (30, 5, 'Orders', 'A', '0', 2, 0, 1)");
         foreach (string sms in (string[])["First", "Second"])
             app.Db.Execute($"INSERT INTO box_stock (company_id, type_company, type, view, sms, key, idcrt, datain, redirect, save, time_valid, command) VALUES (30, 5, '0', 1, {sms}, 'k', 1, 0, '', 1, 0, '<main/>')");
-        ScreenActions.Run(new control_render { id_sup = 30, type_render = "B" }, new act_geral { open_bti = true, company_type = 5 });
+        ScreenActions.Run(new control_render { id_sup = 30, type_render = RenderKind.Box }, new act_geral { open_bti = true, company_type = 5 });
         app.Settle();
         Assert.True(list_box.painel_my_box!.screen_box_list.Node.Visible);
         Assert.True(app.Shows("First") && app.Shows("Second"));

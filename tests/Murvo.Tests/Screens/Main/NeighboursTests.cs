@@ -1,7 +1,6 @@
 using Murvo.Core.OnlineMode;
 using Murvo.Features.Cart;
 using Murvo.Features.Payments.Checkout;
-using Murvo.Features.Schedule;
 using Murvo.Render.Elements.Ask;
 using Murvo.Render.Services;
 using Murvo.Screens.Main.Boxes;
@@ -41,7 +40,11 @@ public sealed class NeighboursTests
             ["profile prompts"] = loop.Find<IProfileAsk>() is not null,
             ["profile"] = loop.Find<Murvo.Features.Profile.profile>() is not null,
             ["address entry"] = loop.Find<IAddressEntry>() is not null,
-            ["booking checkout"] = loop.Find<IBookingCheckout>() is not null,
+            ["booking checkout"] = loop.Find<Murvo.Render.IBookingCheckout>() is not null,
+            ["pictures"] = loop.Find<Murvo.Render.IPictures>() is not null,
+            ["catalogue screens of actions"] = loop.Find<Murvo.Render.ICatalogueScreens>() is not null,
+            ["contracts of actions"] = loop.Find<Murvo.Render.IContracts>() is not null,
+            ["company consent"] = loop.Find<Murvo.Render.ICompanyConsent>() is not null,
             ["payment cards"] = loop.Find<Murvo.Features.Profile.IPaymentCards>() is not null,
             ["payment orders"] = loop.Find<ICheckoutOrders>() is not null,
             ["Pix"] = loop.Find<ICheckoutPix>() is not null,

@@ -24,7 +24,7 @@ public sealed class StepNavigationTests : ElementsApp
         Loop.Root.Add(screen.Node);
         Loop.Root.Add(popup.Node);
         Loop.RunFrame();
-        screen.control_aux.type_render = "B";
+        screen.control_aux.type_render = RenderKind.Box;
         (screen.control_aux.idcrt, screen.control_aux.key, screen.control_aux.idstock) = (40, "k", 5);
         Db.InsertOrReplace(new Murvo.Db.Rows.box_stock { idstock = 5, idcrt = 40, key = "k", command = "<list/>" });
     }
@@ -154,7 +154,7 @@ public sealed class StepNavigationTests : ElementsApp
         var bar = Bar("<navbex fo=\"two\"/>");
         var later = RenderView.Build();
         Loop.Root.Add(later.Node);
-        (later.control_aux.type_render, later.control_aux.idcrt, later.control_aux.key, later.control_aux.idstock) = ("B", 41, "other", 6);
+        (later.control_aux.type_render, later.control_aux.idcrt, later.control_aux.key, later.control_aux.idstock) = (RenderKind.Box, 41, "other", 6);
         Loop.RunFrame();
         bar.foward_press();
         for (int i = 0; i < 10; i++)

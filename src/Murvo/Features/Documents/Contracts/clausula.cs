@@ -46,7 +46,7 @@ public sealed class clausula : Component
             Node.MinHeight = height;
         asigned = status == "1";
         status_panel();
-        boxRender.control_aux.type_render = "";
+        boxRender.control_aux.type_render = RenderKind.None;
         var list = clau.Element("list") ?? new XElement("list");
         boxRender.render_box(Xml.Parse("<list>" + list.InnerXml() + "</list>"), false, false);
     }

@@ -225,7 +225,7 @@ public sealed class contract : Component, IContractReply, IOnlineReply
             box_render.set_local_var(variavel, "1", control);
         switch (control.type_render)
         {
-            case "A":
+            case RenderKind.Support:
                 if (act.Length > 0)
                     SupportSessions.send_act_command(act, 0, send, form, control);
                 if (press_end)
@@ -233,7 +233,7 @@ public sealed class contract : Component, IContractReply, IOnlineReply
                 if (atv.Length > 0)
                     SupportSessions.change_atv(atv);
                 break;
-            case "B":
+            case RenderKind.Box:
                 var renderer = box_render.For(control);
                 if (act.Length > 0 || form)
                     renderer?.send_box_command(act, form);

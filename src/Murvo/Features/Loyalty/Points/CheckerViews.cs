@@ -6,6 +6,7 @@ using Murvo.Engine.Scene;
 using Murvo.Engine.Text;
 using Murvo.Formats;
 using Murvo.Look;
+using Murvo.Render.Services;
 using Murvo.Widgets.Display;
 
 namespace Murvo.Features.Loyalty.Points;

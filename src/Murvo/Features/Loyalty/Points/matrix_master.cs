@@ -10,6 +10,7 @@ using Murvo.Look;
 using Murvo.Platform;
 using Murvo.Render;
 using Murvo.Render.Kinds;
+using Murvo.Render.Services;
 
 namespace Murvo.Features.Loyalty.Points;
 

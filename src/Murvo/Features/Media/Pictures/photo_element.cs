@@ -178,11 +178,11 @@ public sealed class photo_element : Component
         Actions++;
         switch (control_temp.type_render)
         {
-            case "A":
+            case RenderKind.Support:
                 if (act.Length > 0)
                     SupportSessions.send_act_command(act, 0, send, form, control_temp);
                 break;
-            case "B":
+            case RenderKind.Box:
                 var renderer = box_render.For(control_temp);
                 if (act.Length > 0 || form)
                     renderer?.send_box_command(act, form);

@@ -1,7 +1,6 @@
 using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Features.Documents;
-using Murvo.Render.BoxStore;
 
 namespace Murvo.Features.Media.Playback;
 
@@ -198,7 +197,7 @@ public sealed partial class panel_url_video
 
         ui.DownloadButton.Interactable = false;
         ui.DownloadChoices.Hide();
-        BoxStoreServices.download_large_file(Node);
+        DownloadQueue.download_large_file(Node);
     }
 
     public void finish_download()

@@ -55,7 +55,7 @@ public sealed class panel_youtube_video : Component
             return;
         if (var.Length > 0)
             box_render.set_local_var(var, "click", control);
-        if (control.type_render != "B")
+        if (control.type_render != RenderKind.Box)
             return;
         if (act.Length > 0)
             box_render.For(control)?.send_box_command(act, false);

@@ -98,7 +98,7 @@ public static class CodeDispatch
                 var ticket = text.Split('-');
                 if (ticket.Length < 2 || !IsNumber(ticket[0]))
                     return Plain(record);
-                BoxStoreServices.Open_Check_Tkt(int.Parse(ticket[0], CultureInfo.InvariantCulture), ticket[1]);
+                Catalogue.check_tkt.Open_Check_Tkt(int.Parse(ticket[0], CultureInfo.InvariantCulture), ticket[1]);
                 return Outcome.Handled;
             case Cart:
                 if (parts.Length < 2 || !IsNumber(parts[1]))

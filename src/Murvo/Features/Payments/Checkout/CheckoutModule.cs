@@ -1,6 +1,6 @@
 using Murvo.Core.Dispatch;
 using Murvo.Engine.Loop;
-using Murvo.Features.Schedule;
+using Murvo.Render;
 
 namespace Murvo.Features.Payments.Checkout;
 

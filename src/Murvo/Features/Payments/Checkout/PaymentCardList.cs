@@ -6,7 +6,7 @@ namespace Murvo.Features.Payments.Checkout;
 public sealed class PaymentCardList : IPaymentCards
 {
     public IReadOnlyList<PaymentCard>? Listed => SavedCards.Of is { has_list_cards: true } saved
-        ? [.. saved.list_cards_trans.Where(card => card.valid).Select(card => new PaymentCard(card.pn_end, card.type is "D" or "D2"))]
+        ? [.. saved.list_cards_trans.Where(card => card.valid).Select(card => new PaymentCard(card.pn_end, card.type.IsDebit))]
         : null;
 
     public void Ask() => SavedCards.call_cc_list();

@@ -50,7 +50,7 @@ public sealed class SavedCards
         cards.list_cards_trans.Clear();
         cards.has_list_cards = true;
         foreach (var card in command.RequiredChild("carts").Elements("cart"))
-            cards.list_cards_trans.Add(new credit_card(card.Int("id"), card.Int("im"), card.Required("nb"), card.Required("pf"), true, card.Optional("ty") ?? ""));
+            cards.list_cards_trans.Add(new credit_card(card.Int("id"), card.Int("im"), card.Required("nb"), card.Required("pf"), true, SavedCardType.Parse(card.Optional("ty"))));
 
         if (reload == "1" && Stage.Built<list_cart>() is { Node.IsShown: true } panel)
             panel.set_screen();

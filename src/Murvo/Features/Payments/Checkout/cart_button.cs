@@ -65,10 +65,10 @@ public sealed class cart_button : Component
     public void set_screen(credit_card card, bool select, string pref)
     {
         cart_temp = card;
-        bool debit = card.type is "D" or "D2";
+        bool debit = card.type.IsDebit;
         image_cart.Visible = card.idimg >= 1;
         image_debit.Visible = card.idimg < 1 && debit;
-        image_credit.Visible = card.idimg < 1 && card.type == "C";
+        image_credit.Visible = card.idimg < 1 && card.type == SavedCardType.Credit;
         if (card.idimg >= 1)
             image_cart.Get<show_image>()!.set_screem(card.idimg);
         card_number.Text = "**** **** **** " + card.pn_end;

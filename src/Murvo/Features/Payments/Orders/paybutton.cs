@@ -163,7 +163,7 @@ public sealed class paybutton : Component, IGeneralReply, ICheckoutPayButton
     /// <summary>The server answered the purchase: a box moves to the button's step, a popup does not.</summary>
     public void return_general_xml(XElement command)
     {
-        if (step_ok.Length > 0 && control.type_render == "B" && box_render.For(control) is { } renderer)
+        if (step_ok.Length > 0 && control.type_render == RenderKind.Box && box_render.For(control) is { } renderer)
             renderer.change_step(step_ok, control);
     }
 }

@@ -11,6 +11,7 @@ using Murvo.Engine.Loop;
 using Murvo.Features.Cart;
 using Murvo.Features.Places.Addresses;
 using Murvo.Formats;
+using Murvo.Render;
 using Murvo.Render.Services;
 using Murvo.Render.Variables;
 
@@ -110,7 +111,7 @@ public sealed partial class address_verify : IGeneralReply
         if (command.Optional("st") != "1")
         {
             panel_no_metodo.Show();
-            if (ty_temp.Optional("no") is { } no && control.type_render == "B")
+            if (ty_temp.Optional("no") is { } no && control.type_render == RenderKind.Box)
                 ChangeStep(no);
             return;
         }
@@ -123,7 +124,7 @@ public sealed partial class address_verify : IGeneralReply
                 Publish(var_data, id_address.ToText(), type_address, environment: false);
             if (env_data.Length > 0)
                 Publish(env_data, id_address.ToText(), type_address, environment: true);
-            if (control.type_render == "B")
+            if (control.type_render == RenderKind.Box)
                 ChangeStep(ty_temp.Optional("yes")!);
             return;
         }
@@ -231,7 +232,7 @@ public sealed partial class address_verify : IGeneralReply
 
         // The box's cart button counts the shipping now chosen in its total.
         control.box_render_main?.panel_cart?.att_cart();
-        if (control.type_render == "B" && ty_temp.Optional("yes") is { } yes)
+        if (control.type_render == RenderKind.Box && ty_temp.Optional("yes") is { } yes)
             ChangeStep(yes);
     }
 

@@ -117,7 +117,7 @@ public sealed partial class address_verify : Component
             var db = DBManager.Instance;
             if (db.buscar_cart_control($"name = {cart_temp} AND id_company = {control.id_sup} AND status = 'A'") is [var open, ..] && open.address_ok == "1")
             {
-                if (control.type_render == "B")
+                if (control.type_render == RenderKind.Box)
                     ChangeStep(ship);
                 return;
             }

@@ -64,9 +64,9 @@ public sealed partial class GPS_box_map
     {
         if (!ask_adress)
             return;
-        if (control.type_render == "A")
+        if (control.type_render == RenderKind.Support)
             SupportSessions.move_atendimento(step_addres, control.idatend, "M", navigation: false, bybox: false);
-        else if (control.type_render == "B" && (box_render.For(control) ?? control.box_render_main) is { } renderer)
+        else if (control.type_render == RenderKind.Box && (box_render.For(control) ?? control.box_render_main) is { } renderer)
             renderer.change_step(step_addres.ToText(), control);
     }
 

@@ -54,7 +54,7 @@ internal static class BoxDataElements
             Stored.Save();
         }
 
-        if (context.type_render == "A")
+        if (context.type_render == RenderKind.Support)
             SessionCommands(element, context);
 
         foreach (var key in element.Elements("key"))

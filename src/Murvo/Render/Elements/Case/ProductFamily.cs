@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Reflection;
 using System.Xml.Linq;
 using Murvo.Db.Rows;
-using Murvo.Features.Catalogue;
 using Murvo.Formats;
+using Murvo.Render.Values;
 
 namespace Murvo.Render.Elements.Case;
 

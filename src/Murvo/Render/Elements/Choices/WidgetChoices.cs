@@ -1,10 +1,10 @@
 using System.Xml.Linq;
+using Murvo.Core;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Features.Documents;
 using Murvo.Formats;
 using Murvo.Platform;
 using Murvo.Render.Kinds;
@@ -90,8 +90,7 @@ public static class WidgetChoices
     /// <summary><c>photo5</c>: five document ids are kept in reserve before the photos show, at nine tenths.</summary>
     public static void Photo5(ElementTurn turn)
     {
-        if (DocumentIds.Reserved < ReservedIds)
-            DocumentIds.enviar_solicita_iddoc(ReservedIds, 0);
+        Neighbour.Ask<IDocumentsNeighbour>(documents => documents.enviar_solicita_iddoc(ReservedIds));
         Scaled(turn, "panel_photo5");
     }
 

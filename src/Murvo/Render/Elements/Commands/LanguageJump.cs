@@ -22,7 +22,7 @@ internal static class LanguageJump
             return;
 
         var context = turn.Context;
-        if (context.type_render == "A")
+        if (context.type_render == RenderKind.Support)
             SupportSessions.move_atendimento(step.ToInt(), context.idatend, "M", navigation: false, bybox: false);
         else
             (box_render.For(context) ?? turn.Renderer).change_step(step, context);

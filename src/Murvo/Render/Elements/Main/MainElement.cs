@@ -14,7 +14,7 @@ public static class MainElement
     public static void Apply(box_render renderer, XElement element, Node panel)
     {
         // A box shared in a chat binds no saved set of the user's.
-        if (renderer.control_aux.type_render != "M")
+        if (renderer.control_aux.type_render != RenderKind.Message)
             MainSavedSets.Apply(renderer, element);
         MainPayment.ApplySettings(element);
         if (MainLoop.Current.Find<IMainCart>() is { } cart)

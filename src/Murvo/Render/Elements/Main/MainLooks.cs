@@ -74,7 +74,7 @@ internal static class MainLooks
     /// <summary>The start screen's height, the default font and the rating prompt.</summary>
     public static void Settings(box_render renderer, XElement element)
     {
-        if (element.OptionalInt("hg") is { } height && renderer.control_aux.type_render == "starter")
+        if (element.OptionalInt("hg") is { } height && renderer.control_aux.type_render == RenderKind.Starter)
             renderer.Node.MinHeight = height;
         if (element.Optional("font") is { } font)
             ScreenSettings.Current.font_default = font;

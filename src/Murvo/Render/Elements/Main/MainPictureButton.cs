@@ -2,7 +2,6 @@ using System.Xml.Linq;
 using Murvo.Core;
 using Murvo.Engine.Loop;
 using Murvo.Engine.Scene;
-using Murvo.Features.Media;
 using Murvo.Formats;
 
 namespace Murvo.Render.Elements.Main;
@@ -55,7 +54,8 @@ internal static class MainPictureButton
         button.Sized(MathF.Truncate(width), MathF.Truncate(height));
         if (lift.Length > 0)
             button.Shift = new System.Numerics.Vector2(0, lift.ToInt());
-        var picture = button.Get<show_image>() ?? throw new InvalidOperationException("The picture button has no picture.");
+        if (ShownPictures.On(button as Engine.Drawing.Image ?? throw new InvalidOperationException("The picture button is no image.")) is not { } picture)
+            return;
         if (sprite.Length > 0 && Client.singleton.id_app_master >= 1)
             picture.set_screen_sprite(sprite.ToInt(), custom: true);
         else if (document.Length > 0)

@@ -55,14 +55,14 @@ internal static class MainSavedSets
             if (data.Length > 0)
             {
                 box_render.string_json_to_local_var(data, context);
-                if (context.type_render == "B")
+                if (context.type_render == RenderKind.Box)
                     box_render.add_var_string("CONTROL_BOX", box, context);
             }
 
             return;
         }
 
-        if (context.type_render == "B")
+        if (context.type_render == RenderKind.Box)
             box_render.set_local_var("CONTROL_BOX", "[" + box + "]", context);
         DBManager.Instance.Execute($"""
             INSERT INTO db_local (iduser, idcontrol, data, timelast)

@@ -32,7 +32,7 @@ internal static class SessionElements
         Label(turn, turn.Element.Required("lb"));
         var context = turn.Context;
         string extra = turn.Element.Has("form") ? box_render.return_json_var_local(context) : "";
-        if (context.type_render == "A")
+        if (context.type_render == RenderKind.Support)
         {
             _ = box.ToInt(); // the queue's reference is the box's number: anything else is no box
             BoxRequests.enviar_box(context.idatend, box, context.key, context.id_sup, extra);
@@ -43,7 +43,7 @@ internal static class SessionElements
     {
         Label(turn, turn.Element.Required("lb"));
         var context = turn.Context;
-        if (context.type_render != "A")
+        if (context.type_render != RenderKind.Support)
             return;
         var db = DBManager.Instance;
         string action = db.CheckIfExist_retstring($"SELECT pre_act FROM atendimento WHERE idatend = {context.idatend}");

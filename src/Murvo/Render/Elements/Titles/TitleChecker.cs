@@ -1,6 +1,5 @@
 using Murvo.Core.Variables;
 using Murvo.Db;
-using Murvo.Features.Loyalty;
 using Murvo.Formats;
 using Murvo.Render.Kinds;
 using Murvo.Render.Services;

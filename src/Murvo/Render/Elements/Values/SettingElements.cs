@@ -84,7 +84,7 @@ internal static class SettingElements
                 Stored.Save();
                 break;
             case "I":
-                Features.Media.PendingPictures.ForgetSlots(name);
+                Neighbour.Ask<IPictures>(pictures => pictures.ForgetSlots(name));
                 break;
         }
     }

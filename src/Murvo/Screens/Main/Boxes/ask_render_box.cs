@@ -335,7 +335,7 @@ public sealed class ask_render_box : Button, IMesxReply
         renderer.Node.Show();
         var context = renderer.control_aux;
         (context.idcrt, context.idstock, context.type_render, context.key, context.id_sup, context.type_company) =
-            (aux.idcrt, aux.idstock, "B", aux.key, aux.company_id, aux.type_company);
+            (aux.idcrt, aux.idstock, RenderKind.Box, aux.key, aux.company_id, aux.type_company);
         renderer.temp_box_direct = aux;
         if (temp_product_base is { } product)
         {

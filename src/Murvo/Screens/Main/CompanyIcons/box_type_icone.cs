@@ -209,7 +209,7 @@ public sealed class box_type_icone : Component
         else if (Oldest("type = '5'") is { } other)
             open_box(other.idstock);
         else if (row.boxiddef > 0)
-            ScreenActions.Run(new control_render { type_render = "B", type_company = type }, new act_geral { boxid = row.boxiddef });
+            ScreenActions.Run(new control_render { type_render = RenderKind.Box, type_company = type }, new act_geral { boxid = row.boxiddef });
         else
             OpenList();
 

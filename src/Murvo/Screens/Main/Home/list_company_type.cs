@@ -93,7 +93,7 @@ public sealed partial class list_company_type : Component, Frame.IShownAgain
             list_filter_render.Add(renderer);
             var context = renderer.control_aux;
             (context.idcrt, context.idstock, context.key, context.type_render, context.id_sup, context.type_company) =
-                (first.idcrt, first.idstock, first.key, "F", first.company_id, first.type_company);
+                (first.idcrt, first.idstock, first.key, RenderKind.Product, first.company_id, first.type_company);
             if (first.render_start.Length > 0)
                 renderer.render_box(Xml.Parse(first.render_start), mens_normal: false, destroy_on_end_aux: true);
             verif_filter = true;
@@ -102,7 +102,7 @@ public sealed partial class list_company_type : Component, Frame.IShownAgain
         (last_type, company_default) = (type, company);
         open_list_basic(askfilter: true, opening: true);
         if (type.boxiddef >= 1)
-            ScreenActions.Run(new control_render { type_render = "B", type_company = type.type }, new act_geral { boxid = type.boxiddef });
+            ScreenActions.Run(new control_render { type_render = RenderKind.Box, type_company = type.type }, new act_geral { boxid = type.boxiddef });
     }
 
     /// <summary>

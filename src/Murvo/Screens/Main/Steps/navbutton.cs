@@ -168,10 +168,10 @@ public sealed class navbutton : Component, INavigationBar
     {
         switch (control.type_render)
         {
-            case "B":
+            case RenderKind.Box:
                 box_render.For(control)?.change_step(step, control);
                 break;
-            case "starter":
+            case RenderKind.Starter:
                 box_render.For(control)?.render_box(XElement.Parse("<list>" + StartStep(step) + "</list>"), false, true);
                 break;
         }

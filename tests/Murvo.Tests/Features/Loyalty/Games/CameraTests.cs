@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Murvo.Features.Loyalty.Games;
 using Murvo.Platform;
+using Murvo.Render;
 using Murvo.Tests.Core;
 using Murvo.Tests.Render.Actions;
 using SkiaSharp;
@@ -38,7 +39,7 @@ public sealed class CameraTests : IAsyncDisposable
             INSERT INTO box_stock (idcrt, key, command, company_id, redirect, type, step, view, time_valid, loadtype, is_return)
             VALUES (32, 'v', {list}, 9, '', '3', 0, 1, 0, '', '0')
             """);
-        Murvo.Render.Actions.Actions.action_general(new Murvo.Render.control_render { type_render = "B", id_sup = 9 },
+        Murvo.Render.Actions.Actions.action_general(new Murvo.Render.control_render { type_render = RenderKind.Box, id_sup = 9 },
             Murvo.Render.Actions.Actions.make_action_general(Murvo.Formats.Xml.Parse("<ty val=\"bt\" bxid=\"32\" />")));
         app.Settle();
         return Assert.Single(app.Loop.Root.FindAll<camera_ip>());

@@ -1,6 +1,6 @@
-namespace Murvo.Features.Loyalty;
+namespace Murvo.Render.Services;
 
-/// <summary>A title of a draw as the number grid shows it.</summary>
+/// <summary>A title of a draw as a box's titles element gathers it and the number grid shows it.</summary>
 public sealed class matrix_data
 {
     public string lb { get; set; } = "";

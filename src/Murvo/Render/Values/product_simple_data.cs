@@ -1,6 +1,6 @@
 using Murvo.Db.Rows;
 
-namespace Murvo.Features.Catalogue;
+namespace Murvo.Render.Values;
 
 /// <summary>A listed product as screens read it, by field name: a copy that shares the product's price variants.</summary>
 public sealed record product_simple_data : product_simple

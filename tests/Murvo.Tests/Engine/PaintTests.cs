@@ -200,6 +200,26 @@ public sealed class PaintTests : IDisposable
         return count;
     }
 
+    [Fact]
+    public void A_node_moved_to_where_it_stands_asks_for_no_paint_and_one_moved_in_front_covers_its_sibling()
+    {
+        var back = app.Show(new Image(Color.Rgb(0xFF0000)));
+        var front = app.Show(new Image(Color.Rgb(0x0000FF)));
+        Place(back, 100, 100, 100, 100);
+        Place(front, 100, 100, 100, 100);
+        app.Paint().Dispose();
+
+        front.BringToFront();
+        back.Index = 0;
+        Assert.False(app.Loop.NeedsPaint);
+
+        back.BringToFront();
+        Assert.True(app.Loop.NeedsPaint);
+        Assert.Equal([front, back], app.Loop.Root.Children.Where(child => child == back || child == front));
+        using var picture = app.Paint();
+        Assert.Equal(SKColors.Red, PixelAt(picture, 150, 150));
+    }
+
     static void Place(Node node, float x, float y, float width, float height) =>
         (node.AnchorMin, node.AnchorMax, node.Pivot, node.Position, node.Size) = (Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(width, height));
 

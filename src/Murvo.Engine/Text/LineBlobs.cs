@@ -20,7 +20,7 @@ internal static class LineBlobs
     {
         var runs = shaped.Runs;
         using var builder = new SKTextBlobBuilder();
-        for (int i = Search.First(0, runs.Count, index => runs[index].End > start); i < runs.Count && runs[i].Start < end; i++)
+        for (int i = Search.First(0, runs.Length, index => runs[index].End > start); i < runs.Length && runs[i].Start < end; i++)
         {
             GlyphRun run = runs[i];
             int from = Math.Max(start, run.Start), to = Math.Min(end, run.End);

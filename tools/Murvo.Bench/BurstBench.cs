@@ -54,13 +54,16 @@ static class BurstBench
         int time = db.time_servert_now_int();
         for (int i = 0; i < Count; i++)
             server.Push(Format($"""<command val="chat2" idm="{1_000_000 + i}" me="Message {i}: the bread is ready." ti="{time}" ac="{Room}" iu="{Other}" nm="Lia" ty="3" stu="1" />"""));
+        var heap = Heap.Before();
         var clock = Stopwatch.StartNew();
         var frames = Run(app.Loop, () =>
             chat.Room!.BubbleCount == Count && db.CheckIfExist_retid($"SELECT COUNT(*) FROM stream") == 0,
             Patience, "the messages drawn and their read marks acknowledged");
         double seconds = clock.Elapsed.TotalSeconds;
+        string memory = heap.After(Count);
         int marks = db.CheckIfExist_retid($"SELECT COUNT(*) FROM mensage WHERE status_view = 'E'");
-        return Rows("chat-5000", seconds, frames, Format($"{Count:N0} chat messages into the open room drawn, {marks:N0} of them shown whole in a painted frame and marked read"));
+        memory += ", " + Kept(app.Loop, Count);
+        return Rows("chat-5000", seconds, frames, Format($"{Count:N0} chat messages into the open room drawn, {marks:N0} of them shown whole in a painted frame and marked read ({memory})"));
     });
 
     static List<Row> Rows(string name, double seconds, List<double> frames, string what)
@@ -131,6 +134,31 @@ static class BurstBench
         }
 
         return frames;
+    }
+
+    /// <summary>What a burst cost the managed heap: the bytes allocated for each item, and the collections it took.</summary>
+    readonly record struct Heap(long Allocated, int Young, int Middle, int Old, TimeSpan Paused)
+    {
+        public static Heap Before() =>
+            new(GC.GetTotalAllocatedBytes(precise: true), GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration());
+
+        public string After(int items)
+        {
+            long allocated = GC.GetTotalAllocatedBytes(precise: true) - Allocated;
+            int young = GC.CollectionCount(0) - Young, middle = GC.CollectionCount(1) - Middle, old = GC.CollectionCount(2) - Old;
+            var paused = GC.GetTotalPauseDuration() - Paused;
+            return Format($"{allocated / 1024.0 / items:0.0} kB allocated an item; {young} collections, {middle} of them of the middle generation and {old} full, {paused.TotalMilliseconds:0} ms paused");
+        }
+    }
+
+    /// <summary>What the room's bubbles keep alive, for each: the heap with them, and once the room has let them go.</summary>
+    static string Kept(MainLoop loop, int items)
+    {
+        long with = GC.GetTotalMemory(forceFullCollection: true);
+        chat.Room!.block_chat(0);
+        Run(loop, () => false, TimeSpan.FromMilliseconds(200), "the emptied room");
+        long without = GC.GetTotalMemory(forceFullCollection: true);
+        return Format($"{(with - without) / 1024.0 / items:0.0} kB kept a message");
     }
 
     static string Format(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

@@ -49,7 +49,16 @@ public abstract class LayoutGroup
         Owner?.InvalidateSize();
     }
 
-    protected static Extent Largest(IEnumerable<Extent> extents) => extents.Aggregate(
-        default(Extent),
-        (a, b) => new(Math.Max(a.Min, b.Min), Math.Max(a.Preferred, b.Preferred), Math.Max(a.Flexible, b.Flexible)));
+    protected static Extent Largest(IEnumerable<Extent> extents) => extents.Aggregate(default(Extent), Larger);
+
+    protected static Extent Largest(ReadOnlySpan<Extent> extents)
+    {
+        var largest = default(Extent);
+        foreach (var extent in extents)
+            largest = Larger(largest, extent);
+        return largest;
+    }
+
+    private static Extent Larger(Extent a, Extent b) =>
+        new(Math.Max(a.Min, b.Min), Math.Max(a.Preferred, b.Preferred), Math.Max(a.Flexible, b.Flexible));
 }

@@ -34,51 +34,64 @@ public sealed class StackLayout(Axis axis) : LayoutGroup
 
     public bool UsesScaleHeight { get; set => Set(ref field, value); }
 
-    protected internal override Extent MeasureWidth() => Total(Axis.Horizontal, WidthsAsked(Members())).Plus(Padding.Horizontal);
+    // Layout runs for every node that changed, so what it works out lives in arrays borrowed for the call.
+    protected internal override Extent MeasureWidth()
+    {
+        using var members = Scratch.MembersOf(Owner!);
+        using var asked = new Scratch<Extent>(members.Length);
+        WidthsAsked(members.Span, asked.Span);
+        return Total(Axis.Horizontal, asked.Span).Plus(Padding.Horizontal);
+    }
 
     protected internal override Extent MeasureHeight(float width)
     {
-        var members = Members();
-        return Total(Axis.Vertical, HeightsAsked(members, Across(members, width))).Plus(Padding.Vertical);
+        using var members = Scratch.MembersOf(Owner!);
+        using var across = new Scratch<(float Start, float Size)>(members.Length);
+        using var asked = new Scratch<Extent>(members.Length);
+        Across(members.Span, width, across.Span);
+        HeightsAsked(members.Span, across.Span, asked.Span);
+        return Total(Axis.Vertical, asked.Span).Plus(Padding.Vertical);
     }
 
     protected internal override void Place(float width, float height)
     {
-        var members = Members();
-        var across = Across(members, width);
-        var down = Share(Axis.Vertical, HeightsAsked(members, across), height - Padding.Vertical);
-        for (int i = 0; i < members.Length; i++)
+        using var members = Scratch.MembersOf(Owner!);
+        using var across = new Scratch<(float Start, float Size)>(members.Length);
+        using var asked = new Scratch<Extent>(members.Length);
+        using var down = new Scratch<(float Start, float Size)>(members.Length);
+        Across(members.Span, width, across.Span);
+        HeightsAsked(members.Span, across.Span, asked.Span);
+        Share(Axis.Vertical, asked.Span, height - Padding.Vertical, down.Span);
+        var nodes = members.Span;
+        for (int i = 0; i < nodes.Length; i++)
         {
-            var (left, childWidth) = across[i];
-            var (top, childHeight) = Unscale(down[i], ScaleY(members[i]), 1 - members[i].Pivot.Y);
-            members[i].Place(SKRect.Create(Padding.Left + left, Padding.Top + top, childWidth, childHeight));
+            var (left, childWidth) = across.Span[i];
+            var (top, childHeight) = Unscale(down.Span[i], ScaleY(nodes[i]), 1 - nodes[i].Pivot.Y);
+            nodes[i].Place(SKRect.Create(Padding.Left + left, Padding.Top + top, childWidth, childHeight));
         }
     }
 
-    private (float Start, float Size)[] Across(Node[] members, float width)
+    private void Across(ReadOnlySpan<Node> members, float width, Span<(float Start, float Size)> spans)
     {
-        var spans = Share(Axis.Horizontal, WidthsAsked(members), width - Padding.Horizontal);
+        using var asked = new Scratch<Extent>(members.Length);
+        WidthsAsked(members, asked.Span);
+        Share(Axis.Horizontal, asked.Span, width - Padding.Horizontal, spans);
         for (int i = 0; i < members.Length; i++)
             spans[i] = Unscale(spans[i], ScaleX(members[i]), members[i].Pivot.X);
-        return spans;
     }
 
-    private Extent[] WidthsAsked(Node[] members)
+    private void WidthsAsked(ReadOnlySpan<Node> members, Span<Extent> asked)
     {
-        var asked = new Extent[members.Length];
         for (int i = 0; i < members.Length; i++)
         {
             var child = members[i];
             var extent = ControlsWidth ? child.MeasureWidth() : Own(child.MeasureWidth(), child.FitWidth, child.Size.X);
             asked[i] = Asked(extent, ExpandsWidth && child.FlexibleWidth is null, ScaleX(child));
         }
-
-        return asked;
     }
 
-    private Extent[] HeightsAsked(Node[] members, (float Start, float Size)[] across)
+    private void HeightsAsked(ReadOnlySpan<Node> members, ReadOnlySpan<(float Start, float Size)> across, Span<Extent> asked)
     {
-        var asked = new Extent[members.Length];
         for (int i = 0; i < members.Length; i++)
         {
             var child = members[i];
@@ -86,11 +99,9 @@ public sealed class StackLayout(Axis axis) : LayoutGroup
             var extent = ControlsHeight ? measured : Own(measured, child.FitHeight, child.Size.Y);
             asked[i] = Asked(extent, ExpandsHeight && child.FlexibleHeight is null, ScaleY(child));
         }
-
-        return asked;
     }
 
-    private Extent Total(Axis along, Extent[] asked)
+    private Extent Total(Axis along, ReadOnlySpan<Extent> asked)
     {
         if (along != axis)
             return Largest(asked);
@@ -100,7 +111,7 @@ public sealed class StackLayout(Axis axis) : LayoutGroup
         return sum;
     }
 
-    private (float Start, float Size)[] Share(Axis along, Extent[] asked, float room)
+    private void Share(Axis along, ReadOnlySpan<Extent> asked, float room, Span<(float Start, float Size)> spans)
     {
         bool controls = along == Axis.Horizontal ? ControlsWidth : ControlsHeight;
         float align = along == Axis.Horizontal ? Alignment.FromLeft : Alignment.FromTop;
@@ -113,10 +124,9 @@ public sealed class StackLayout(Axis axis) : LayoutGroup
 
         if (along != axis)
         {
-            var across = new (float, float)[asked.Length];
             for (int i = 0; i < asked.Length; i++)
-                across[i] = InCell(asked[i], 0, room, controls, align);
-            return across;
+                spans[i] = InCell(asked[i], 0, room, controls, align);
+            return;
         }
 
         var total = Total(along, asked);
@@ -125,15 +135,12 @@ public sealed class StackLayout(Axis axis) : LayoutGroup
         float perShare = total.Flexible > 0 ? spare / total.Flexible : 0;
         float next = total.Flexible > 0 ? 0 : spare * align;
 
-        var spans = new (float, float)[asked.Length];
         for (int i = 0; i < asked.Length; i++)
         {
             float cell = float.Lerp(asked[i].Min, asked[i].Preferred, towardsPreferred) + asked[i].Flexible * perShare;
             spans[i] = InCell(asked[i], next, cell, controls, align);
             next += cell + Spacing;
         }
-
-        return spans;
     }
 
     private float ScaleX(Node child) => UsesScaleWidth && child.Scale.X > 0 ? child.Scale.X : 1;

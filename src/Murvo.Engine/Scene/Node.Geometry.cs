@@ -85,8 +85,11 @@ public partial class Node
         get
         {
             var toWorld = LocalToWorld();
-            Vector2[] corners = [default, new(0, Frame.Height), new(Frame.Width, Frame.Height), new(Frame.Width, 0)];
-            return Array.ConvertAll(corners, corner => Vector2.Transform(corner, toWorld));
+            return
+            [
+                Vector2.Transform(default, toWorld), Vector2.Transform(new(0, Frame.Height), toWorld),
+                Vector2.Transform(new(Frame.Width, Frame.Height), toWorld), Vector2.Transform(new(Frame.Width, 0), toWorld),
+            ];
         }
     }
 
@@ -96,7 +99,9 @@ public partial class Node
         get
         {
             var corners = WorldCorners;
-            Vector2 low = corners.Aggregate(Vector2.Min), high = corners.Aggregate(Vector2.Max);
+            Vector2 low = corners[0], high = corners[0];
+            foreach (var corner in corners)
+                (low, high) = (Vector2.Min(low, corner), Vector2.Max(high, corner));
             return new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
         }
     }

@@ -53,8 +53,12 @@ public partial class Node : SceneObject, IEnumerable<Node>
         {
             if (Parent is not { } parent)
                 return;
-            parent.children.Remove(this);
-            parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
+            // A node moved to where it stands changes nothing: neither the layout nor the paint.
+            int from = parent.children.IndexOf(this), to = Math.Clamp(value, 0, parent.children.Count - 1);
+            if (from == to)
+                return;
+            parent.children.RemoveAt(from);
+            parent.children.Insert(to, this);
             parent.InvalidateFor(this);
         }
     }

@@ -20,11 +20,11 @@ internal static class LineBlobs
     {
         var runs = shaped.Runs;
         using var builder = new SKTextBlobBuilder();
-        for (int i = Search.First(0, runs.Count, index => runs[index].End > start); i < runs.Count && runs[i].Start < end; i++)
+        for (int i = Search.First(0, runs.Length, index => runs[index].End > start); i < runs.Length && runs[i].Start < end; i++)
         {
             GlyphRun run = runs[i];
             int from = Math.Max(start, run.Start), to = Math.Min(end, run.End);
-            var glyphs = run.Between(from, to);
+            var glyphs = run.Between(from, to, out int first);
             if (glyphs.IsEmpty)
                 continue;
 
@@ -36,7 +36,7 @@ internal static class LineBlobs
                 int character = glyphs[g].Character;
                 float x = run.RightToLeft ? shaped.Distance(character + 1, to) : shaped.Distance(from, character);
                 ids[g] = glyphs[g].Id;
-                points[g] = glyphs[g].Offset + new SKPoint(runLeft + x, 0);
+                points[g] = run.OffsetOf(first + g) + new SKPoint(runLeft + x, 0);
             }
             using SKFont font = run.Face.At(shaped.Options.Size);
             builder.AddPositionedRun(ids, font, points);

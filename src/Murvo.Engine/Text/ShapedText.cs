@@ -24,7 +24,7 @@ public sealed class ShapedText
 
         using var shaper = new Shaper(Text, Options.Font, Options.Size);
         shaper.Shape(stretches);
-        (Runs, positions, boundaries) = (shaper.Runs, shaper.Positions, shaper.Boundaries);
+        (Runs, positions, boundaries) = ([.. shaper.Runs], shaper.Positions, shaper.Boundaries);
         (Width, LongestWord) = LineBreaker.Measure(this);
     }
 
@@ -41,7 +41,7 @@ public sealed class ShapedText
 
     public float LineHeight => Options.Size * NaturalLineHeight * Options.LineSpacing;
 
-    internal List<GlyphRun> Runs { get; }
+    internal GlyphRun[] Runs { get; }
 
     internal ShapedText Ellipsis => field ??= new ShapedText("…", Options);
 

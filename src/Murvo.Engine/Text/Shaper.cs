@@ -68,27 +68,35 @@ internal sealed class Shaper(string text, Font font, float size) : IDisposable
         buffer.Direction = rightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
         buffer.GuessSegmentProperties();
         face.Shaper.Shape(buffer, face == preferred && !rightToLeft ? NoLigatures : []);
-        Runs.Add(new GlyphRun(start, end, face, stretch.Color, rightToLeft, ReadGlyphs(start, face, rightToLeft)));
+        var glyphs = ReadGlyphs(start, face, rightToLeft, out var offsets);
+        Runs.Add(new GlyphRun(start, end, face, stretch.Color, rightToLeft, glyphs, offsets));
         return end;
     }
 
-    Glyph[] ReadGlyphs(int start, Face face, bool rightToLeft)
+    Glyph[] ReadGlyphs(int start, Face face, bool rightToLeft, out SKPoint[]? offsets)
     {
         var infos = buffer.GetGlyphInfoSpan();
         var places = buffer.GetGlyphPositionSpan();
         float scale = size / face.UnitsPerEm;
         var glyphs = new Glyph[infos.Length];
+        offsets = null;
         for (int i = 0; i < glyphs.Length; i++)
         {
             // Until the sums are taken, the slot after a character holds that character's own width.
             int character = start + (int)infos[i].Cluster;
             var offset = new SKPoint((float)Positions[character + 1] + places[i].XOffset * scale, -places[i].YOffset * scale);
-            glyphs[i] = new Glyph((ushort)infos[i].Codepoint, character, offset);
+            glyphs[i] = new Glyph((ushort)infos[i].Codepoint, character);
+            if (offset != default)
+                (offsets ??= new SKPoint[glyphs.Length])[i] = offset;
             Positions[character + 1] += places[i].XAdvance * scale;
             Boundaries[character] = true;
         }
         if (rightToLeft)
+        {
             Array.Reverse(glyphs);
+            if (offsets is not null)
+                Array.Reverse(offsets);
+        }
         return glyphs;
     }
 

@@ -9,13 +9,14 @@ namespace Murvo.Engine.Text;
 public sealed class TextBlock
 {
     readonly ShapedText shaped;
-    readonly List<TextLine> lines;
+    // Kept as long as the label is, so held at the length it has.
+    readonly TextLine[] lines;
     readonly ColoredBlob[]?[] blobs;
 
     internal TextBlock(ShapedText shaped, List<TextLine> lines)
     {
         this.shaped = shaped;
-        this.lines = lines;
+        this.lines = [.. lines];
         blobs = new ColoredBlob[lines.Count][];
         foreach (TextLine line in lines)
             Width = Math.Max(Width, line.Width);
@@ -23,9 +24,9 @@ public sealed class TextBlock
 
     public float Width { get; }
 
-    public float Height => lines.Count * LineHeight;
+    public float Height => lines.Length * LineHeight;
 
-    public int LineCount => lines.Count;
+    public int LineCount => lines.Length;
 
     public float LineHeight => shaped.LineHeight;
 
@@ -55,7 +56,7 @@ public sealed class TextBlock
     }
 
     /// <summary>The line on which a caret before that character stands.</summary>
-    public int LineOf(int index) => Math.Max(0, Search.First(0, lines.Count, line => lines[line].Start > index) - 1);
+    public int LineOf(int index) => Math.Max(0, Search.First(0, lines.Length, line => lines[line].Start > index) - 1);
 
     /// <summary>The first and the last place of the caret on a line.</summary>
     public (int Start, int End) CaretRange(int line)
@@ -89,7 +90,7 @@ public sealed class TextBlock
     public IEnumerable<SKRect> RectanglesOf(int start, int end, SKRect box, float alignX, float alignY)
     {
         end = Math.Min(end, shaped.Text.Length);
-        for (int line = LineOf(start); line < lines.Count && Math.Max(start, lines[line].Start) < end; line++)
+        for (int line = LineOf(start); line < lines.Length && Math.Max(start, lines[line].Start) < end; line++)
         {
             int last = Math.Min(end, lines[line].Next);
             SKRect span = Span(line, Math.Max(start, lines[line].Start), last, box, alignX, alignY);
@@ -105,7 +106,7 @@ public sealed class TextBlock
         return SKRect.Create(left, Top(box, alignY) + line * LineHeight, shaped.Distance(start, end), LineHeight);
     }
 
-    int LineAtDepth(float depth) => Math.Clamp((int)(depth / LineHeight), 0, lines.Count - 1);
+    int LineAtDepth(float depth) => Math.Clamp((int)(depth / LineHeight), 0, lines.Length - 1);
 
     float Left(int line, SKRect box, float alignX) => box.Left + (box.Width - lines[line].Width) * alignX;
 

@@ -93,16 +93,29 @@ public static partial class DateTexts
     [System.Text.RegularExpressions.GeneratedRegex(@"^dddd,?\s*|,?\s*dddd$")]
     private static partial System.Text.RegularExpressions.Regex Weekday();
 
+    // The texts of the last minute described on the thread, which show no seconds: the messages of a chat, or of a
+    // burst, come many to the minute.
+    [ThreadStatic]
+    private static (long Minute, string Culture, data_form Texts)? lastMinute;
+
     private static data_form Describe(DBManager db, DateTime when)
     {
-        var culture = CultureInfo.GetCultureInfo(db.culture_fom_idioma());
-        return new data_form
+        string name = db.culture_fom_idioma();
+        long minute = when.Ticks / TimeSpan.TicksPerMinute;
+        if (lastMinute is not { } last || last.Minute != minute || last.Culture != name)
         {
-            data = when.ToString("D", culture),
-            hrs = when.ToString("t", culture),
-            data_short1 = when.ToString("M", culture),
-            data_year = when.ToString(ShortMonthDatePattern(culture.DateTimeFormat), culture),
-            datacomp = when,
-        };
+            var culture = CultureInfo.GetCultureInfo(name);
+            last = (minute, name, new data_form
+            {
+                data = when.ToString("D", culture),
+                hrs = when.ToString("t", culture),
+                data_short1 = when.ToString("M", culture),
+                data_year = when.ToString(ShortMonthDatePattern(culture.DateTimeFormat), culture),
+            });
+            lastMinute = last;
+        }
+
+        var texts = last.Texts;
+        return new data_form { data = texts.data, hrs = texts.hrs, data_short1 = texts.data_short1, data_year = texts.data_year, datacomp = when };
     }
 }

@@ -81,4 +81,29 @@ public sealed class DateTextsTests : IDisposable
 
         Assert.Equal(expected, store.Db.return_data_schedule(new DateTime(2024, 3, 15, 0, minute, 0)));
     }
+
+    [Fact]
+    public void Times_described_one_after_another_each_read_their_own_minute_language_and_moment()
+    {
+        int now = store.Db.time_servert_now_int();
+        (string Language, int Stamp, string Hours, string Date)[] times =
+        [
+            ("ptbr", now, "12:00", "15 de mar. de 2024"),
+            ("ptbr", now + 59, "12:00", "15 de mar. de 2024"),
+            ("ptbr", now + 60, "12:01", "15 de mar. de 2024"),
+            ("enus", now + 61, "12:01\u202FPM", "Mar 15, 2024"),
+            ("ptbr", now + 62, "12:01", "15 de mar. de 2024"),
+            ("ptbr", now + Day + 62, "12:01", "16 de mar. de 2024"),
+            ("ptbr", now + 62, "12:01", "15 de mar. de 2024"),
+        ];
+
+        foreach (var (language, stamp, hours, date) in times)
+        {
+            store.idioma = language;
+            var texts = store.Db.return_data_absoluta(stamp);
+
+            Assert.Equal((hours, date), (texts.hrs, texts.data_year));
+            Assert.Equal(store.Db.DeviceTime(stamp), texts.datacomp);
+        }
+    }
 }

@@ -200,6 +200,57 @@ public sealed class PaintTests : IDisposable
         return count;
     }
 
+    [Fact]
+    public void A_node_moved_to_where_it_stands_asks_for_no_paint_and_one_moved_in_front_covers_its_sibling()
+    {
+        var back = app.Show(new Image(Color.Rgb(0xFF0000)));
+        var front = app.Show(new Image(Color.Rgb(0x0000FF)));
+        Place(back, 100, 100, 100, 100);
+        Place(front, 100, 100, 100, 100);
+        app.Paint().Dispose();
+
+        front.BringToFront();
+        back.Index = 0;
+        Assert.False(app.Loop.NeedsPaint);
+
+        back.BringToFront();
+        Assert.True(app.Loop.NeedsPaint);
+        Assert.Equal([front, back], app.Loop.Root.Children.Where(child => child == back || child == front));
+        using var picture = app.Paint();
+        Assert.Equal(SKColors.Red, PixelAt(picture, 150, 150));
+    }
+
+    [Fact]
+    public void A_combining_accent_is_drawn_over_its_letter()
+    {
+        app.Show(new Image(Color.White).Covering());
+        var letter = app.Show(new Label("x\u0301") { FontSize = 60, Wraps = false, Alignment = Alignment.UpperLeft });
+        Place(letter, 20, 20, 200, 120);
+
+        using var picture = app.Paint();
+        var inked = new List<(int X, int Y)>();
+        for (int y = 0; y < picture.Height; y++)
+        {
+            for (int x = 0; x < picture.Width; x++)
+            {
+                if (picture.GetPixel(x, y).Red < 128)
+                    inked.Add((x, y));
+            }
+        }
+
+        // The letter's ink is the band of rows up from the lowest; the accent's lies above it, over the letter's middle.
+        int letterTop = inked.Max(point => point.Y);
+        while (inked.Any(point => point.Y == letterTop - 1))
+            letterTop--;
+        var body = inked.Where(point => point.Y >= letterTop).ToList();
+        var accent = inked.Where(point => point.Y < letterTop - 1).ToList();
+        Assert.NotEmpty(accent);
+        float letterMiddle = (body.Min(point => point.X) + body.Max(point => point.X)) / 2f;
+        float accentMiddle = (accent.Min(point => point.X) + accent.Max(point => point.X)) / 2f;
+        float letterWidth = body.Max(point => point.X) - body.Min(point => point.X);
+        Assert.InRange(accentMiddle, letterMiddle - letterWidth / 2, letterMiddle + letterWidth / 2);
+    }
+
     static void Place(Node node, float x, float y, float width, float height) =>
         (node.AnchorMin, node.AnchorMax, node.Pivot, node.Position, node.Size) = (Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(width, height));
 

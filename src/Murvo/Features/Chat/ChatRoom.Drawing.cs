@@ -124,11 +124,25 @@ public sealed partial class chat
         Tail(bubble, sender);
         var record = new mensage_chat { idtemp = idtemp, mensage = text, idmens = idmens, data_int = time, iduser = sender, type = type, View = ViewStatus.Unseen, idatendchat = chat_temp.idatendchat, data = date };
         bubble.Fill(this, record, "S");
-        bubble.text_sender?.Text = Db.chat_member_name(chat_temp.idatendchat, sender);
+        bubble.text_sender?.Text = NameInRun(sender);
         if (idtemp >= 1)
             bubbles[idtemp] = bubble;
         bubble.set_color();
         unread.Add(bubble);
+    }
+
+    /// <summary>
+    /// The names of the senders of the run of frames under way, by chat and sender: a burst from one person reads the
+    /// name once. The next run reads the store again, so a name changed there reaches the bubbles that follow.
+    /// </summary>
+    private readonly Dictionary<(int Chat, int Sender), string> namesInRun = [];
+
+    private string NameInRun(int sender)
+    {
+        var key = (chat_temp.idatendchat, sender);
+        if (!namesInRun.TryGetValue(key, out var name))
+            namesInRun[key] = name = Db.chat_member_name(key.idatendchat, sender);
+        return name;
     }
 
     /// <summary>Takes the bubble of a stored message out of the room, when the room shows it.</summary>
@@ -217,6 +231,7 @@ public sealed partial class chat
     /// <summary>The server named a sender: the bubbles drawn without the name take it.</summary>
     public void RenameSender(int iduser, string name)
     {
+        namesInRun.Clear();
         foreach (var node in list_mensage)
         {
             if (node.Get<Mens_info>() is { who_send: "S" } bubble && bubble.iduser == iduser)

@@ -243,6 +243,7 @@ public sealed partial class chat : Component, IChatReplies
         unread.Clear();
         data_last = "";
         bubbles.Clear();
+        namesInRun.Clear();
         last_balao = null;
         last_iduser = 0;
         last_size_scroll = 0;
@@ -298,6 +299,7 @@ public sealed partial class chat : Component, IChatReplies
     /// </summary>
     private void MarkShown()
     {
+        namesInRun.Clear();
         if (!Node.IsShown)
             return;
         CatchUp();

@@ -99,8 +99,16 @@ public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs
     }
 
     /// <summary>Every corner of the bubble inside the view.</summary>
-    public bool is_visible(Rect view) => image_bg.WorldCorners.All(corner =>
-        corner.X >= view.X && corner.X < view.X + view.Width && corner.Y >= view.Y && corner.Y < view.Y + view.Height);
+    public bool is_visible(Rect view)
+    {
+        foreach (var corner in image_bg.WorldCorners)
+        {
+            if (!(corner.X >= view.X && corner.X < view.X + view.Width && corner.Y >= view.Y && corner.Y < view.Y + view.Height))
+                return false;
+        }
+
+        return true;
+    }
 
     /// <summary>The lowest and highest y of the bubble on the screen.</summary>
     public (float Low, float High) Span

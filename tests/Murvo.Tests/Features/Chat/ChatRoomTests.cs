@@ -162,6 +162,27 @@ public sealed class ChatRoomTests : IDisposable
     }
 
     [Fact]
+    public void A_received_message_shows_its_senders_name_as_the_store_holds_it_when_its_run_of_frames_began()
+    {
+        app.StoreChat(12, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.Room.block_chat(12);
+        app.App.Settle();
+        void Receive(int idm) => Murvo.Core.Dispatch.Commands.Table.Run("chat2", Murvo.Formats.Xml.Parse(
+            $"""<command val="chat2" idm="{idm}" me="line {idm}" ti="{app.Now}" ac="12" iu="43" nm="Bea" ty="3" stu="1"/>"""));
+        string SenderOf(int idm) => app.Room.list_mensage.Select(node => node.Get<Mens_info>())
+            .Single(bubble => bubble?.idmens == idm)!.text_sender!.Text;
+
+        Receive(1);
+        Receive(2);
+        app.Db.Execute($"UPDATE chat_name SET name = 'Beatriz' WHERE idatendchat = 12 AND idus = 43");
+        app.App.Settle();
+        Receive(3);
+        app.App.Settle();
+
+        Assert.Equal(["Name43", "Name43", "Beatriz"], new[] { 1, 2, 3 }.Select(SenderOf));
+    }
+
+    [Fact]
     public void Bubbles_keep_the_themes_colours_whoever_writes_in_whatever_chat()
     {
         app.StoreChat(12, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);

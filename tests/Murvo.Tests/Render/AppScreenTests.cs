@@ -130,9 +130,12 @@ public sealed class AppScreenTests
         Deliver(71, 72);
         app.Loop.Tick();
         Assert.Equal(3, app.Device.Alarms);
+        // They are told at the end of a run of one frame, not after a whole run of the burst's work.
         app.Clock.Advance(NoticeBursts.LongestWait);
         app.Loop.Tick();
-        Assert.Equal(5, app.Device.Alarms);
+        long frame = app.Loop.FrameNumber;
+        app.Loop.Tick();
+        Assert.Equal((frame + 1, 5), (app.Loop.FrameNumber, app.Device.Alarms));
         busy = false;
         app.Driver.Settle();
         Assert.Empty(app.Failures);

@@ -17,6 +17,7 @@ internal sealed class NoticeBursts
     private readonly MainLoop loop;
     private readonly List<BoxNotice> waiting = [];
     private double firstWaiting;
+    private bool due;
 
     private NoticeBursts(MainLoop loop)
     {
@@ -42,6 +43,16 @@ internal sealed class NoticeBursts
     {
         if (waiting.Count == 0 || (loop.HasWaitingWork && loop.Time - firstWaiting < LongestWait))
             return;
+
+        // Due while the burst goes on: told at the end of a run of one frame, so that their paint keeps the pace.
+        if (loop.HasWaitingWork && !due)
+        {
+            due = true;
+            loop.EndRunEarly();
+            return;
+        }
+
+        due = false;
         var latest = waiting.TakeLast(new_box.MostShown).ToList();
         waiting.Clear();
         foreach (var notice in latest)

@@ -152,6 +152,9 @@ public sealed class DBManager : IDisposable
         }
     }
 
+    /// <summary>Whether the calling work runs inside <see cref="AllOrNothing"/>, which takes all of it back if it throws.</summary>
+    public bool InAllOrNothing => wholeDepth > 0;
+
     private void Report(string text, string message)
     {
         // The report is itself an inserted row, which the caller must not take for its own.

@@ -41,14 +41,20 @@ internal sealed class NoticeBursts
 
     private void TellWaiting()
     {
-        if (waiting.Count == 0 || (loop.HasWaitingWork && loop.Time - firstWaiting < LongestWait))
-            return;
-
-        // Due while the burst goes on: told at the end of a run of one frame, so that their paint keeps the pace.
-        if (loop.HasWaitingWork && !due)
+        if (waiting.Count == 0)
         {
+            due = false;
+            return;
+        }
+
+        // Due: told at the end of the next run, kept to one frame, so that their paint comes on top of no other work.
+        if (!due)
+        {
+            if (loop.HasWaitingWork && loop.Time - firstWaiting < LongestWait)
+                return;
             due = true;
             loop.EndRunEarly();
+            loop.RequestFrame();
             return;
         }
 

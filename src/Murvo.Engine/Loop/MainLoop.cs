@@ -119,6 +119,7 @@ public sealed class MainLoop : IDisposable
     // What the end of a run costs for each second of its frames, and what a paint costs; each the mean of the last few.
     private double tickedPerFrameSecond;
     private double paintSeconds;
+    private bool endsEarly;
 
     /// <summary>
     /// Runs a frame, then further frames for as long as work is waiting and the budget lasts: the catch-up budget, cut
@@ -130,12 +131,19 @@ public sealed class MainLoop : IDisposable
         var budget = CatchUpTime();
         do
             RunFrame();
-        while (HasWaitingWork && Stopwatch.GetElapsedTime(start) < budget);
+        while (HasWaitingWork && !endsEarly && Stopwatch.GetElapsedTime(start) < budget);
+        endsEarly = false;
         long ran = Stopwatch.GetTimestamp();
         Log.Guard(Ticked);
         double frames = Stopwatch.GetElapsedTime(start, ran).TotalSeconds, ending = Stopwatch.GetElapsedTime(ran).TotalSeconds;
         tickedPerFrameSecond = (tickedPerFrameSecond + ending / Math.Max(frames, LeastCatchUp.TotalSeconds)) / 2;
     }
+
+    /// <summary>
+    /// Ends the run of frames in progress after its current frame or, asked at the end of a run, the next one after its
+    /// first: what the end of that run shows, such as a burst's notices, is painted without a full run of work before it.
+    /// </summary>
+    public void EndRunEarly() => endsEarly = true;
 
     private TimeSpan CatchUpTime()
     {

@@ -47,8 +47,9 @@ public static class CoreModule
     private static void RegisterCommands()
     {
         Commands.Add("serveron", Announcement.comando_serveron);
-        Commands.Add("cnf", Acknowledgements.comando_clean_stream);
-        Commands.Add("end", Acknowledgements.comando_end_stream);
+        // A receipt is one delete, whole by itself, whose failure is reported and ends nothing: a burst brings one a message.
+        Commands.AddStatementByStatement("cnf", Acknowledgements.comando_clean_stream);
+        Commands.AddStatementByStatement("end", Acknowledgements.comando_end_stream);
         Commands.Add("conf", Acknowledgements.comando_conf_stream);
         Commands.Add(["regdev", "caddev"], DeviceCommands.comando_registra_device);
         Commands.Add("returl", DeviceCommands.comando_returl);

@@ -80,6 +80,9 @@ public sealed class DBManager : IDisposable
         Open(reseed: true);
     }
 
+    /// <summary>Whether a batch is open, whose work commits when it ends.</summary>
+    public bool InBatch => batch is not null;
+
     /// <summary>Whether a transaction, or a batch, is open.</summary>
     public bool InTransaction => mConnection is { InTransaction: true };
 
@@ -151,6 +154,9 @@ public sealed class DBManager : IDisposable
             }
         }
     }
+
+    /// <summary>Whether the calling work runs inside <see cref="AllOrNothing"/>, which takes all of it back if it throws.</summary>
+    public bool InAllOrNothing => wholeDepth > 0;
 
     private void Report(string text, string message)
     {

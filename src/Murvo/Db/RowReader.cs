@@ -19,17 +19,33 @@ internal static class RowReader<T> where T : new()
     public static (List<T> Rows, string? Missing) Read(Statement statement, int limit)
     {
         List<T> rows = [];
-        PropertyInfo?[]? targets = null;
+        Mapping? mapping = null;
         while (rows.Count < limit && statement.Step())
         {
-            targets ??= [.. statement.ColumnNames.Select(name => Properties.GetValueOrDefault(name))];
-            rows.Add(Fill(statement, targets));
+            mapping ??= MappingOf(statement);
+            rows.Add(Fill(statement, mapping.Targets));
         }
 
-        string[] missing =
-            [.. Columns.Where(column => targets?.Contains(column.PropertyInfo) == false).Select(column => column.Name)];
-        return (rows, missing.Length > 0 ? string.Join(", ", missing) : null);
+        return (rows, mapping?.Missing);
     }
+
+    /// <summary>
+    /// Which property each column fills, worked out once for a prepared statement, which runs again and again: again only
+    /// when its columns change, as a <c>SELECT *</c> after a column is added.
+    /// </summary>
+    private static Mapping MappingOf(Statement statement)
+    {
+        if (statement.RowMapping is Mapping known && known.Columns == statement.ColumnCount)
+            return known;
+
+        PropertyInfo?[] targets = [.. statement.ColumnNames.Select(name => Properties.GetValueOrDefault(name))];
+        string[] missing = [.. Columns.Where(column => !targets.Contains(column.PropertyInfo)).Select(column => column.Name)];
+        var mapping = new Mapping(targets.Length, targets, missing.Length > 0 ? string.Join(", ", missing) : null);
+        statement.RowMapping = mapping;
+        return mapping;
+    }
+
+    private sealed record Mapping(int Columns, PropertyInfo?[] Targets, string? Missing);
 
     private static T Fill(Statement statement, PropertyInfo?[] targets)
     {

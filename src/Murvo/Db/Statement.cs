@@ -32,6 +32,11 @@ internal sealed class Statement : IDisposable
 
     public bool IsReadOnly => sqlite3_stmt_readonly(handle) != 0;
 
+    public int ColumnCount => sqlite3_column_count(handle);
+
+    /// <summary>How the row reader fills records from this statement's columns, which it keeps here for the next run.</summary>
+    public object? RowMapping { get; set; }
+
     public IEnumerable<string> ColumnNames =>
         Enumerable.Range(0, sqlite3_column_count(handle)).Select(i => sqlite3_column_name(handle, i).utf8_to_string());
 

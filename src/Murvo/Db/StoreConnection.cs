@@ -16,7 +16,9 @@ internal sealed class StoreConnection : IDisposable
         Mapper = new SQLiteConnection(path, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false);
         try
         {
-            RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; SELECT count(*) FROM sqlite_master");
+            // The journal of a savepoint stays in memory: every command of the server opens one inside its run's batch,
+            // and one that outgrew a few pages would otherwise go to a temporary file and back.
+            RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA temp_store = MEMORY; SELECT count(*) FROM sqlite_master");
         }
         catch
         {

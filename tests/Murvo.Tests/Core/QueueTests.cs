@@ -38,6 +38,21 @@ public sealed class QueueTests
     }
 
     [Fact]
+    public async Task A_receipt_whose_delete_fails_is_reported_and_the_rest_of_its_message_goes_on()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Db.make_stream(new Act("probe"), "T1", 0);
+        int kept = app.Client.id_stream;
+        app.Db.make_stream(new Act("probe"), "T2", 0);
+        app.Db.Execute($"CREATE TRIGGER kept BEFORE DELETE ON stream WHEN old.typemens = 'T1' BEGIN SELECT RAISE(ABORT, 'kept'); END");
+
+        Dispatcher.processa_recebimento($"<command val=\"cnf\" id=\"{kept}\"/><command val=\"cnf\" id=\"{kept + 1}\"/>");
+        Assert.Equal((1, 0), (app.Rows("T1"), app.Rows("T2")));
+        string report = app.Db.CheckIfExist_retstring($"SELECT dataxml FROM stream WHERE typemens = 'P6'");
+        Assert.Contains("D1:DELETE FROM stream WHERE idconj", report);
+    }
+
+    [Fact]
     public async Task An_unacknowledged_request_is_resent_eleven_times_and_then_given_up()
     {
         await using var app = await Online(withhold: true);

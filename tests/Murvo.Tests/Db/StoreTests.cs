@@ -108,6 +108,22 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_query_run_again_after_its_table_gained_a_column_fills_that_column_too()
+    {
+        // The programme's rate is no column of its table, so that a read of all of it is only a part.
+        Db.Execute($"INSERT INTO frequent (idfreq, name) VALUES (6, 'Bakery')");
+        var before = Db.First<frequent_program>($"SELECT * FROM frequent")!;
+        Assert.Throws<InvalidOperationException>(() => Db.Insert(before));
+
+        Db.Execute($"ALTER TABLE frequent ADD COLUMN percent REAL DEFAULT 2.5");
+        var after = Db.First<frequent_program>($"SELECT * FROM frequent")!;
+        Assert.Equal(2.5, after.percent);
+        after.idfreq = 7;
+        Db.Insert(after);
+        Assert.Equal(5.0, Db.Scalar<double>($"SELECT SUM(percent) FROM frequent"));
+    }
+
+    [Fact]
     public void An_option_refreshed_through_its_record_loses_its_call_back_mark()
     {
         Db.Execute($"INSERT INTO product_id_opt (idprodopt, idprod, callback) VALUES (4, 3, '1')");

@@ -2,6 +2,7 @@ using System.Xml.Linq;
 using Murvo.Core.Dispatch;
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Engine.Loop;
 using Murvo.Formats;
 using Murvo.Look;
 using Murvo.Render;
@@ -118,7 +119,24 @@ public sealed class AppScreenTests
         app.Loop.Tick();
         Assert.Equal(0, app.Device.Alarms);
 
+        // At its pause too, they are told at the end of a run of one frame, not of the run that finished the work.
         busy = false;
+        int left = 50;
+        void Tail()
+        {
+            if (--left > 0)
+                app.Loop.Post(Tail);
+        }
+
+        app.Loop.Post(Tail);
+        long before;
+        do
+        {
+            before = app.Loop.FrameNumber;
+            app.Loop.Tick();
+        }
+        while (app.Device.Alarms == 0);
+        Assert.Equal(before + 1, app.Loop.FrameNumber);
         app.Driver.Settle();
         string[] first = [.. Enumerable.Range(61, 10).Select(im => $"Box {im}")];
         Assert.Equal(["Box 68", "Box 69", "Box 70"], first.Where(app.Driver.Shows));
@@ -130,9 +148,12 @@ public sealed class AppScreenTests
         Deliver(71, 72);
         app.Loop.Tick();
         Assert.Equal(3, app.Device.Alarms);
-        app.Clock.Advance(NoticeBursts.LongestWait);
+        // They are told at the end of a run of one frame, not after a whole run of the burst's work.
+        app.Clock.Advance(NoticeBursts.LongestWait + MainLoop.FrameInterval);
         app.Loop.Tick();
-        Assert.Equal(5, app.Device.Alarms);
+        long frame = app.Loop.FrameNumber;
+        app.Loop.Tick();
+        Assert.Equal((frame + 1, 5), (app.Loop.FrameNumber, app.Device.Alarms));
         busy = false;
         app.Driver.Settle();
         Assert.Empty(app.Failures);

@@ -38,7 +38,21 @@ public sealed class Sender
                 Observer.singleton.LimpaTudo();
         }
 
+        // On an open connection it leaves now, as the routine's first step would: a burst's acknowledgements need none.
+        if (link.Node.IsShown && app.w is { IsConnected: true } open)
+        {
+            Give(open, Envelope(app.iduser, text));
+            return;
+        }
+
         link.StartRoutine(IESend(text));
+    }
+
+    private static void Give(WebSocket socket, byte[] bytes)
+    {
+        DebugLog.Write("Sending " + bytes.Length + " bytes");
+        socket.Send(bytes);
+        DebugLog.Write("Message sent");
     }
 
     /// <summary>The envelope: the user's id, then one blank before the bracket.</summary>
@@ -49,13 +63,11 @@ public sealed class Sender
     {
         var app = Client.singleton;
         byte[] bytes = Envelope(app.iduser, text);
-        DebugLog.Write("Sending " + bytes.Length + " bytes");
         while (app.w is { } socket)
         {
             if (socket.IsConnected)
             {
-                socket.Send(bytes);
-                DebugLog.Write("Message sent");
+                Give(socket, bytes);
                 yield break;
             }
 

@@ -43,11 +43,18 @@ public static class BoxDelivery
         }
 
         int ig = handle?.ToInt() ?? 0;
-        db.Transaction(() =>
+        void Deliver()
         {
             var (idstock, isNew) = Keep(db, delivery);
             Tell(db, delivery, idstock, isNew, ig, mode_cr);
-        });
+        }
+
+        // The server's command runs whole already, and nothing between here and it goes on after a failure: a box of a
+        // burst needs no savepoint of its own.
+        if (mode_cr == FromServer && db.InAllOrNothing)
+            Deliver();
+        else
+            db.Transaction(Deliver);
     }
 
     /// <summary>Stores the box and its steps, runs what needs no screen, and asks for an unknown sender.</summary>

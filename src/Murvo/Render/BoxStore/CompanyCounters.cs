@@ -30,9 +30,25 @@ public sealed class CompanyCounters
     /// <summary>The place of a type row that still waits for its description from the server.</summary>
     public const int PlaceholderPlace = 99;
 
+    private BoxBadge badge;
+
+    // Moved by work of a run's batch and not counted since.
+    private bool stale;
+
+    public CompanyCounters() => MainLoop.Current.Ticked += CountIfStale;
+
     public static CompanyCounters Of => MainLoop.Current.Shared<CompanyCounters>();
 
-    public BoxBadge Badge { get; private set; }
+    /// <summary>The badge as the store holds it now.</summary>
+    public BoxBadge Badge
+    {
+        get
+        {
+            if (stale)
+                toolbar_button_box(false);
+            return badge;
+        }
+    }
 
     /// <summary>After each change, for the company and type icons that are on screen.</summary>
     public event Action<CounterChange>? Changed;
@@ -105,7 +121,18 @@ public sealed class CompanyCounters
         }
 
         Of.Changed?.Invoke(new CounterChange(iduser_rem, type_company, total, open, overall, addsIcon));
-        toolbar_button_box(false);
+
+        // A burst's boxes, which share their run's batch, have the badge counted once, when the run ends.
+        if (db.InBatch)
+            Of.stale = true;
+        else
+            toolbar_button_box(false);
+    }
+
+    private void CountIfStale()
+    {
+        if (stale && MainLoop.Current.Find<DBManager>() is { pronto: true })
+            toolbar_button_box(false);
     }
 
     /// <summary>Asks the server for the types of a company, or for one type.</summary>
@@ -140,7 +167,8 @@ public sealed class CompanyCounters
         var badge = new BoxBadge(counted.gifts + counted.unseen, counted.total < 1);
 
         var counters = Of;
-        counters.Badge = badge;
+        counters.stale = false;
+        counters.badge = badge;
         counters.BadgeChanged?.Invoke(badge);
     }
 

@@ -17,6 +17,7 @@ internal sealed class NoticeBursts
     private readonly MainLoop loop;
     private readonly List<BoxNotice> waiting = [];
     private double firstWaiting;
+    private bool due;
 
     private NoticeBursts(MainLoop loop)
     {
@@ -40,8 +41,24 @@ internal sealed class NoticeBursts
 
     private void TellWaiting()
     {
-        if (waiting.Count == 0 || (loop.HasWaitingWork && loop.Time - firstWaiting < LongestWait))
+        if (waiting.Count == 0)
+        {
+            due = false;
             return;
+        }
+
+        // Due: told at the end of the next run, kept to one frame, so that their paint comes on top of no other work.
+        if (!due)
+        {
+            if (loop.HasWaitingWork && loop.Time - firstWaiting < LongestWait)
+                return;
+            due = true;
+            loop.EndRunEarly();
+            loop.RequestFrame();
+            return;
+        }
+
+        due = false;
         var latest = waiting.TakeLast(new_box.MostShown).ToList();
         waiting.Clear();
         foreach (var notice in latest)

@@ -76,6 +76,23 @@ public sealed class CounterTests : BoxStoreFixture
     }
 
     [Fact]
+    public void The_boxes_of_one_run_are_counted_once_when_it_ends_and_the_badge_is_right_whenever_read()
+    {
+        List<BoxBadge> told = [];
+        CompanyCounters.Of.BadgeChanged += told.Add;
+        for (int im = 1; im <= 4; im++)
+            Receive($"""<command val="mesx" im="{im}" ms="Box {im}" ky="k" ti="{Now}" iur="500" tyc="125"><list><ty val="box" lb="x"/></list></command>""");
+        Assert.Equal(4, CompanyCounters.Of.Badge.Count);
+
+        told.Clear();
+        Receive($"""<command val="mesx" im="5" ms="Box 5" ky="k" ti="{Now}" iur="500" tyc="125"><list><ty val="box" lb="x"/></list></command>""");
+        Receive($"""<command val="mesx" im="6" ms="Box 6" ky="k" ti="{Now}" iur="500" tyc="125"><list><ty val="box" lb="x"/></list></command>""");
+        Loop.Tick();
+        Assert.Equal([new(6, false)], told);
+        Assert.Equal(6, Scalar<int>($"SELECT qtd_open FROM box_company WHERE iduser = 500"));
+    }
+
+    [Fact]
     public void Asking_for_types_needs_a_type_or_a_company()
     {
         CompanyCounters.comando_askcompany_type(0, 0, null);

@@ -61,9 +61,9 @@ public sealed class Keyboard
         var previous = Focused;
         Focused = control is { CanFocus: true } ? control : null;
         Log.Guard(() => previous?.NotifyFocus(false));
-        // A window hears typing only while it has asked the system for text: whatever takes text asks, where it lies;
-        // a field then tells its caret's place itself.
-        if (Focused is not { TakesText: true } taker)
+        // A window hears typing only while it has asked the system for text: whatever hears typing asks, where it
+        // lies; a field then tells its caret's place itself.
+        if (Focused is not { HearsTyping: true } taker)
             loop.Host.TextInput = null;
         else
             loop.Host.TextInput = new TextArea(SkiaSharp.SKRectI.Round(loop.Viewport.ToPixels(taker.WorldRect)), 0);

@@ -336,6 +336,12 @@ public sealed class ChatJourneys
         app.Until(() => Murvo.Features.Chat.chat.OpenId > 0 && NavigationJourneys.OnTop(app, "Hello! This is Harbour Bakery. How can we help?"), "the bakery's chat");
         driver.Key(Key.Escape);
         Assert.True(NavigationJourneys.OnTop(app, "Rita Alves (5103)"), "the support list after the chat opened from it");
+
+        // Rita's request and the bakery's unseen answer wait; once the answer is seen, only the request does.
+        Assert.Equal(2, Murvo.Features.Chat.ChatBadges.Of.Support.Count);
+        driver.Press("Your question: where is order 1024?");
+        driver.Key(Key.Escape);
+        Assert.Equal(1, Murvo.Features.Chat.ChatBadges.Of.Support.Count);
         Assert.Empty(app.Failures);
     }
 

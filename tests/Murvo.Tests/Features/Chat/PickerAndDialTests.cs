@@ -148,6 +148,9 @@ public sealed class PickerAndDialTests : IDisposable
         Assert.True(app.App.Shows("Type the number to call first."));
 
         var keyboard = app.App.Loop.Keyboard;
+        // As a person goes there: through the contacts' tab to the pad's.
+        app.App.Press("#tab contact");
+        app.App.Press("#tab etc");
         app.App.Type("119");
         app.App.Press("#key 8");
         app.App.Type("7654a321");

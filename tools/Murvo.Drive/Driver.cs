@@ -238,9 +238,12 @@ public class Driver(MainLoop loop)
     /// <summary>Gives the window another size in pixels, as a person drags its corner.</summary>
     public void Resize(int width, int height) => Act(() => loop.Viewport.Resize(width, height));
 
+    /// <summary>Types as a person does: a window that has asked the system for no text hears none.</summary>
     public void Type(string text)
     {
         Settled(() => null, "the typing", needsNode: false);
+        if (((HeadlessHost)loop.Host).TextInput is null)
+            return;
         Act(() =>
         {
             foreach (var rune in text.EnumerateRunes())

@@ -46,6 +46,9 @@ public abstract class Control : Image, IPressHandler, IKeyHandler
 
     public virtual bool TakesText => false;
 
+    /// <summary>Whether it hears typed letters while focused: a field, or a list that jumps to the letter typed.</summary>
+    public virtual bool HearsTyping => TakesText;
+
     public virtual PointerCursor Cursor => Interactable ? PointerCursor.Hand : PointerCursor.Arrow;
 
     public void Focus() => Loop.Keyboard.Focus(this);

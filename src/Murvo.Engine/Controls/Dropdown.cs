@@ -103,6 +103,8 @@ public class Dropdown : Control
             Loop.Keyboard.Focus(this, Loop.Keyboard.ShowsFocus);
     }
 
+    public override bool HearsTyping => true;
+
     public override bool OnKey(Key key, Modifiers modifiers)
     {
         if (!IsFocused)

@@ -53,6 +53,8 @@ internal sealed class DropdownList : Control
             owner.Close();
     }
 
+    public override bool HearsTyping => true;
+
     public override bool OnKey(Key key, Modifiers modifiers)
     {
         int? next = key switch

@@ -61,8 +61,12 @@ public sealed class Keyboard
         var previous = Focused;
         Focused = control is { CanFocus: true } ? control : null;
         Log.Guard(() => previous?.NotifyFocus(false));
-        if (Focused is not { TakesText: true })
+        // A window hears typing only while it has asked the system for text: whatever hears typing asks, where it
+        // lies; a field then tells its caret's place itself.
+        if (Focused is not { HearsTyping: true } taker)
             loop.Host.TextInput = null;
+        else
+            loop.Host.TextInput = new TextArea(SkiaSharp.SKRectI.Round(loop.Viewport.ToPixels(taker.WorldRect)), 0);
 
         // Losing the focus may have run code that moved it again.
         if (Focused == control)

@@ -17,6 +17,25 @@ sealed partial class ChatTopic
         ["na"] = name,
     };
 
+    const string TakenRequests = "support-requests-taken";
+
+    /// <summary>The customers who wait at the bakery's counter and whom the account has not yet served.</summary>
+    void SendWaitingRequests(Request request, int me)
+    {
+        var taken = world.Data.Read<HashSet<string>>(TakenRequests);
+        foreach (var (idac, asker, name, label, ago) in new[]
+        {
+            (FirstRequest, Marco, "Marco Reis", "A question about my order", 300),
+            (SecondRequest, Rita, "Rita Alves", "Can I change my cake?", 120),
+        })
+        {
+            if (!taken.Contains(TakenKey(me, idac)))
+                request.Send(Invitation(idac, asker, name, label, ago));
+        }
+    }
+
+    static string TakenKey(int me, int idac) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{me}/{idac}");
+
     /// <summary>A call to a company that has a support desk opens a session at its home block, or at the block asked for.</summary>
     public bool AnswerCall(Request request)
     {
@@ -149,6 +168,8 @@ sealed partial class ChatTopic
                 ["cu"] = "en-US",
                 ["qr"] = "1",
             });
+            // Signed in at the counter, an account sees the customers who wait there, as the demo account does from its sign-in.
+            SendWaitingRequests(request, me);
         }
         else if (request["var"] == "staff-out")
         {
@@ -181,6 +202,13 @@ sealed partial class ChatTopic
         {
             request.Send(new Command("ci2") { ["idac"] = idac });
             return;
+        }
+
+        lock (supportGate)
+        {
+            var taken = world.Data.Read<HashSet<string>>(TakenRequests);
+            taken.Add(TakenKey(me, idac));
+            world.Data.Write(TakenRequests, taken);
         }
 
         string first = idac == WithdrawnRequest ? "Do you bake on Sundays?" : "Hello, is my order ready?";

@@ -78,8 +78,7 @@ sealed partial class ChatTopic(World world) : ITopic
             ["ti"] = world.Now - 600,
             ["ide"] = 8004,
         });
-        request.Send(Invitation(FirstRequest, Marco, "Marco Reis", "A question about my order", 300));
-        request.Send(Invitation(SecondRequest, Rita, "Rita Alves", "Can I change my cake?", 120));
+        SendWaitingRequests(request, me);
         // A customer who asks and, before anyone takes it, finds the answer and withdraws the request.
         if (world.ChatAfterSignIn is { } withdrawn)
         {

@@ -266,10 +266,10 @@ public sealed class ChatJourneys
         Assert.Empty(app.Failures);
     }
 
-    [Fact]
-    public async Task A_newly_registered_person_is_named_as_themselves_in_a_support_chat_they_end()
+    /// <summary>A person who has just registered, at the bakery's support desk.</summary>
+    private static async Task<CoreApp> NewcomerAtTheDesk()
     {
-        await using var app = (await CoreApp.WithSandbox()).Start();
+        var app = (await CoreApp.WithSandbox()).Start();
         app.Server!.ChatReplyDelay = TimeSpan.Zero;
         var driver = app.Driver;
         driver.WaitFor("Welcome to Murvo");
@@ -300,6 +300,56 @@ public sealed class ChatJourneys
         driver.WaitFor("Talk to the bakery");
         driver.Press("Talk to the bakery");
         driver.WaitFor("Talk to a person");
+        return app;
+    }
+
+    [Fact]
+    public async Task A_newcomer_at_the_counter_takes_one_request_while_the_other_waits_and_goes_back_from_each_chat_to_where_it_opened()
+    {
+        await using var app = await NewcomerAtTheDesk();
+        var driver = app.Driver;
+        driver.Press("I work here");
+        driver.Press("Sign in at the counter");
+        driver.WaitFor("You are attending for");
+        driver.Press("OK");
+        driver.Press("Back");
+        driver.Press("Talk to a person");
+        driver.WaitFor("Hello! This is Harbour Bakery. How can we help?");
+        // Opened inside its session, the chat goes back to the session.
+        driver.Key(Key.Escape);
+        Assert.True(NavigationJourneys.OnTop(app, "How can we help?"));
+
+        driver.Press("#tool listsup");
+        driver.WaitFor("Marco Reis (5102)");
+        Assert.True(driver.Shows("Rita Alves (5103)"));
+        var marco = driver.Texts().First(shown => shown.Text == "Marco Reis (5102)").Node;
+        while (marco.Find("button_getin") is null)
+            marco = marco.Parent!;
+        driver.Press(marco.Find("button_getin")!);
+        driver.WaitFor("Hello, is my order ready?");
+        Assert.Equal(1, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM chat_event WHERE event = 'B' AND idac = 712"));
+
+        // Opened from the support list, each chat goes back to the list, where the other request still waits.
+        driver.Key(Key.Escape);
+        Assert.True(NavigationJourneys.OnTop(app, "Rita Alves (5103)"));
+        driver.Press(driver.Texts().First(shown => shown.Text.StartsWith("Hello! This is Harbour Bakery", StringComparison.Ordinal)).Node);
+        app.Until(() => Murvo.Features.Chat.chat.OpenId > 0 && NavigationJourneys.OnTop(app, "Hello! This is Harbour Bakery. How can we help?"), "the bakery's chat");
+        driver.Key(Key.Escape);
+        Assert.True(NavigationJourneys.OnTop(app, "Rita Alves (5103)"), "the support list after the chat opened from it");
+
+        // Rita's request and the bakery's unseen answer wait; once the answer is seen, only the request does.
+        Assert.Equal(2, Murvo.Features.Chat.ChatBadges.Of.Support.Count);
+        driver.Press("Your question: where is order 1024?");
+        driver.Key(Key.Escape);
+        Assert.Equal(1, Murvo.Features.Chat.ChatBadges.Of.Support.Count);
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_newly_registered_person_is_named_as_themselves_in_a_support_chat_they_end()
+    {
+        await using var app = await NewcomerAtTheDesk();
+        var driver = app.Driver;
         driver.Press("Talk to a person");
         driver.WaitFor("Hello! This is Harbour Bakery. How can we help?");
         driver.Press("#setup_button");

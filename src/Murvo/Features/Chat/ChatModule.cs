@@ -11,6 +11,8 @@ public static class ChatModule
     {
         MainLoop.Current.Provide<IChatNeighbour>(new ChatNeighbour());
         MainLoop.Current.Provide<Catalogue.IProductChat>(new ProductChat());
+        // A support box stored, seen or removed changes what the support badge counts.
+        Render.BoxStore.BoxNews.Of.SupportChanged += () => ChatBadges.toolbar_button_support();
         Commands.Add("chat1", ChatIncoming.comando_chat1);
         Commands.Add("chat2", ChatIncoming.comando_chat2);
         Commands.Add("ch4", ChatIncoming.comando_chat4);

@@ -43,7 +43,7 @@ public sealed partial class chat
             if (room.toolbar.Node.Visible)
                 room.toolbar.hide_toolbar();
             else
-                page.Hide();
+                room.back_button();
         };
         room.topscreen = top_screen_chat.Build(room);
         room.toolbar = toolbar_chat.Build(room);

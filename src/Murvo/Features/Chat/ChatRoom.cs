@@ -385,5 +385,9 @@ public sealed partial class chat : Component, IChatReplies
         list_chat.Of?.Refresh();
     }
 
-    public void back_button() => Node.Hide();
+    public void back_button()
+    {
+        Node.Hide();
+        atendimentos.Of?.ChatLeft();
+    }
 }

@@ -110,6 +110,16 @@ public sealed partial class atendimentos
             before = screen.Before();
     }
 
+    /// <summary>
+    /// The chat that was the session's current block was left: the session has nothing else to show, so it closes
+    /// too, back to what it opened over, such as the support list.
+    /// </summary>
+    public void ChatLeft()
+    {
+        if (Node.Visible && temp_render is null && atendimento_temp.block_type == "C")
+            Node.Hide();
+    }
+
     protected override void OnHidden()
     {
         panel_setup.Hide();

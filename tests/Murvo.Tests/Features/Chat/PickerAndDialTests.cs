@@ -148,11 +148,14 @@ public sealed class PickerAndDialTests : IDisposable
         Assert.True(app.App.Shows("Type the number to call first."));
 
         var keyboard = app.App.Loop.Keyboard;
-        keyboard.Type("119");
+        // As a person goes there: through the contacts' tab to the pad's.
+        app.App.Press("#tab contact");
+        app.App.Press("#tab etc");
+        app.App.Type("119");
         app.App.Press("#key 8");
-        keyboard.Type("7654a321");
+        app.App.Type("7654a321");
         keyboard.Down(Murvo.Engine.Controls.Key.Backspace);
-        keyboard.Type("1");
+        app.App.Type("1");
         Assert.Equal(("(11)98765-4321", "Zoe Ramos"), (pad.visor_numerico.Text, pad.label_contact.Text));
         keyboard.Down(Murvo.Engine.Controls.Key.Enter);
         app.App.Settle();

@@ -292,4 +292,64 @@ public sealed class VideoControlTests : IDisposable
         Assert.False(video.is_maximize_vide);
         Assert.Empty(control.Setstatus);
     }
+
+    [Fact]
+    public void A_clip_played_out_shows_its_start_again_at_0_00_and_a_bar_moved_then_plays_from_where_it_was_put()
+    {
+        docs.Receive($"""<command val="retaskdoc"><img id="96" ex="mp4" ur="{docs.Server.Address}files/" lr="0" ck="-1" iu="3" /></command>""");
+        File.WriteAllBytes(Path.Combine(docs.Files, "I96.mp4"), DemoClip.Write(4, "Teaser"));
+        var video = panel_url_video.Create();
+        Stage.At(Layer.Screens).Add(video.Node);
+        video.set_screem_init(XElement.Parse("""<ty val="urlvideo" id="96" timer="" />"""),
+            new control_render { type_render = "B" }, ReplyHandles.Table.Register(video.Node));
+        var pace = PlayerPace.Of(docs.App.Loop);
+        pace.UntilReady(video);
+        var player = video.Current!.video_temp!;
+        pace.WaitUntil(() => video.LastFrame is not null, "the first picture");
+        // The clip's stage light sweeps from its left edge to its right one.
+        double start = LightLeaning(video.LastFrame!), end = start;
+        video.play_video();
+        pace.WaitUntil(() =>
+        {
+            if (video.play)
+                end = Math.Min(end, LightLeaning(video.LastFrame!));
+            return player.PlayedOut && !video.play;
+        }, "the end of the clip");
+        double middle = (start + end) / 2;
+        Assert.True(start - end > 20, $"the light leans {start} at the start and {end} at the end");
+
+        pace.WaitUntil(() => LightLeaning(video.LastFrame!) > middle, "the clip's first picture again");
+        Assert.Equal((0, 0.0, true), (video.tempo_total, player.Time, video.Node.Find("panel_play_screen")!.Visible));
+        video.maximize_video();
+        var control = video.control_panel;
+        Assert.StartsWith("00:00 / 00:04", control.label_time.Text, StringComparison.Ordinal);
+
+        var parked = video.LastFrame;
+        control.OnChangeTime(3f);
+        docs.App.Advance(2.2);
+        Assert.True(video.play);
+        pace.WaitUntil(() => !ReferenceEquals(video.LastFrame, parked), "a picture after the move");
+        Assert.True(LightLeaning(video.LastFrame!) < middle, "the clip played from its start instead of where the bar was put");
+    }
+
+    /// <summary>How much brighter the picture's left half is than its right one, on a scale of 0 to 255.</summary>
+    private static double LightLeaning(SkiaSharp.SKImage picture)
+    {
+        using var bitmap = SkiaSharp.SKBitmap.FromImage(picture);
+        double left = 0, right = 0;
+        for (int y = 0; y < bitmap.Height; y += 2)
+        {
+            for (int x = 0; x < bitmap.Width; x += 2)
+            {
+                var pixel = bitmap.GetPixel(x, y);
+                double light = (pixel.Red + pixel.Green + pixel.Blue) / 3.0;
+                if (x < bitmap.Width / 2)
+                    left += light;
+                else
+                    right += light;
+            }
+        }
+
+        return (left - right) / (bitmap.Width / 4.0 * bitmap.Height / 2.0);
+    }
 }

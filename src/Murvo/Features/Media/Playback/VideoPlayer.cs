@@ -30,12 +30,20 @@ public sealed class VideoPlayer : IDisposable
     byte[]? frame;
     volatile bool fresh, ended, failed, prepared;
 
-    // Set once getting ready has put the player back at its start, until it plays or is moved: the library reports a
-    // seek only once its input has caught up, and on a busy machine the muted start may have run on for seconds.
-    volatile bool rewound;
+    // Where getting ready or a start anew has put the player, in milliseconds (-1: nowhere), until it plays or is moved:
+    // the library reports a seek only once its input has caught up, and on a busy machine the muted start may have run
+    // on for seconds.
+    long parkedMs = -1;
     long lengthMs;
     int preparing;
     volatile bool disposed;
+
+    // A played-out player can neither be moved nor show another picture: it is started anew, muted and hidden, and put
+    // where it was asked once it runs, paused or playing on as asked meanwhile.
+    const int NotRestarting = 0, RestartPaused = 1, RestartPlaying = 2;
+    volatile int restarting;
+    bool mutedAfter;
+    volatile bool playedOut;
 
     /// <summary>A player for the source, which <see cref="MediaSources.Admit"/> must have let through.</summary>
     public VideoPlayer(string source)
@@ -54,7 +62,7 @@ public sealed class VideoPlayer : IDisposable
         player.SetVideoFormatCallbacks(onFormat, onCleanup);
         player.SetVideoCallbacks(onLock, onUnlock, onDisplay);
         // An end reached while getting ready, muted, on a busy machine, is no end that anyone saw.
-        player.EndReached += (_, _) => ended = prepared;
+        player.EndReached += (_, _) => playedOut = ended = prepared;
         player.EncounteredError += (_, _) =>
         {
             failed = true;
@@ -84,6 +92,9 @@ public sealed class VideoPlayer : IDisposable
     /// <summary>The video's length in seconds; 0 until known.</summary>
     public double Length => Math.Max(Interlocked.Read(ref lengthMs), Native(player => Math.Max(player.Length, media!.Duration), 0L)) / 1000.0;
 
+    /// <summary>Told, on the library's thread, when a picture has come; a paused player's pictures come when it is moved.</summary>
+    public Action? Pictured { get; set; }
+
     /// <summary>Whether a frame waits to be taken.</summary>
     public bool HasFresh => fresh;
 
@@ -93,23 +104,52 @@ public sealed class VideoPlayer : IDisposable
     /// </summary>
     public double Time
     {
-        get => rewound ? 0 : Native(player => Math.Max(player.Time, 0), 0L) / 1000.0;
+        get => Interlocked.Read(ref parkedMs) is >= 0 and var parked ? parked / 1000.0 : Native(player => Math.Max(player.Time, 0), 0L) / 1000.0;
         set
         {
-            rewound = false;
-            Native(player => player.Time = (long)(Math.Max(value, 0) * 1000));
+            long at = (long)(Math.Max(value, 0) * 1000);
+            Native(player =>
+            {
+                if (restarting != NotRestarting || player.State is VLCState.Ended or VLCState.Stopped)
+                {
+                    Restart(player, at);
+                    return;
+                }
+
+                Interlocked.Exchange(ref parkedMs, -1);
+                player.Time = at;
+            });
         }
     }
 
-    public bool IsPlaying => Native(player => player.IsPlaying, false);
+    public bool IsPlaying => Native(player => restarting == NotRestarting ? player.IsPlaying : restarting == RestartPlaying, false);
 
-    /// <summary>The player has played its video out to the end, and has not been started again.</summary>
-    public bool PlayedOut => Native(player => player.State == VLCState.Ended, false);
+    /// <summary>The player has played its video out to the end, and has not been started again since.</summary>
+    public bool PlayedOut => playedOut;
 
     public bool Mute
     {
-        get => Native(player => player.Mute, false);
-        set => Native(player => player.Mute = value);
+        get => Native(player => restarting == NotRestarting ? player.Mute : mutedAfter, false);
+        set => Native(player =>
+        {
+            if (restarting == NotRestarting)
+                player.Mute = value;
+            else
+                mutedAfter = value;
+        });
+    }
+
+    /// <summary>Starts a played-out player anew, to be put at <paramref name="at"/> milliseconds once it runs.</summary>
+    void Restart(MediaPlayer player, long at)
+    {
+        Interlocked.Exchange(ref parkedMs, at);
+        if (restarting != NotRestarting)
+            return;
+        mutedAfter = player.Mute;
+        player.Stop();
+        restarting = RestartPaused;
+        player.Mute = true;
+        player.Play();
     }
 
     /// <summary>Starts it, to learn its length and show its first frame; it pauses once it has started.</summary>
@@ -131,7 +171,11 @@ public sealed class VideoPlayer : IDisposable
     void Started()
     {
         if (Interlocked.CompareExchange(ref preparing, 2, 1) != 1)
+        {
+            ThreadPool.QueueUserWorkItem(_ => Native(Restarted));
             return;
+        }
+
         ThreadPool.QueueUserWorkItem(_ =>
         {
             Native(player =>
@@ -139,19 +183,42 @@ public sealed class VideoPlayer : IDisposable
                 player.SetPause(true);
                 player.Time = 0;
                 player.Mute = false;
-                rewound = true;
+                Interlocked.Exchange(ref parkedMs, 0);
                 prepared = true;
             });
             ready.TrySetResult();
         });
     }
 
+    /// <summary>A player started anew runs: it goes where it was asked, paused unless it was asked to play meanwhile.</summary>
+    void Restarted(MediaPlayer player)
+    {
+        int asked = restarting;
+        if (asked == NotRestarting)
+            return;
+        restarting = NotRestarting;
+        if (asked == RestartPaused)
+            player.SetPause(true);
+        long at = Interlocked.Read(ref parkedMs);
+        player.Time = Math.Max(at, 0);
+        player.Mute = mutedAfter;
+        if (asked == RestartPlaying)
+            Interlocked.Exchange(ref parkedMs, -1);
+    }
+
     public void Play()
     {
         ended = false;
-        rewound = false;
+        playedOut = false;
         Native(player =>
         {
+            if (restarting != NotRestarting)
+            {
+                restarting = RestartPlaying;
+                return;
+            }
+
+            Interlocked.Exchange(ref parkedMs, -1);
             switch (player.State)
             {
                 case VLCState.Ended or VLCState.Stopped or VLCState.Error:
@@ -169,7 +236,13 @@ public sealed class VideoPlayer : IDisposable
         });
     }
 
-    public void Pause() => Native(player => player.SetPause(true));
+    public void Pause() => Native(player =>
+    {
+        if (restarting == RestartPlaying)
+            restarting = RestartPaused;
+        else
+            player.SetPause(true);
+    });
 
     /// <summary>Runs on the native player unless it is gone or going.</summary>
     void Native(Action<MediaPlayer> use)
@@ -246,8 +319,12 @@ public sealed class VideoPlayer : IDisposable
             if (frame is null || buffer == IntPtr.Zero)
                 return;
             Marshal.Copy(buffer, frame, 0, frame.Length);
-            fresh = true;
+            // The pictures of a start anew, before it is put where it was asked, are not the video's.
+            fresh = restarting == NotRestarting;
         }
+
+        if (fresh)
+            Pictured?.Invoke();
     }
 
     public void Dispose()

@@ -131,7 +131,7 @@ public sealed partial class panel_url_video
 
             foreach (var (entry, source) in lista_url.Zip(sources))
             {
-                entry.video_temp = new VideoPlayer(source);
+                entry.video_temp = new VideoPlayer(source) { Pictured = Loop.Wake };
                 entry.video_temp.Prepare();
             }
 

@@ -466,6 +466,9 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
         ui.ShowPlaying(false);
         index_video = 0;
         tempo_total = 0;
+        // Back at the start of the first clip, ready to play again.
+        if (!DownloadBusy && ErrorText.Length == 0)
+            ui.PlayScreen.Show();
     }
 
     protected override void OnDestroyed()

@@ -60,6 +60,39 @@ public sealed class StartUpTests
         }
     }
 
+    [Fact]
+    public void A_first_start_syncs_the_requests_it_queued_beside_its_first_frame_and_not_on_the_loop()
+    {
+        string root = Directory.CreateTempSubdirectory("murvo-start-").FullName;
+        try
+        {
+            using var folder = DataFolder.Open(root);
+            using var app = new MurvoApp(new ManualClock(), new HeadlessHost(), CoreApp.SettingsFor(CoreApp.Nowhere, CoreApp.Nowhere), folder, new HeadlessDevice(folder));
+            app.Loop.Enter();
+            var db = app.Loop.Get<DBManager>();
+            var disk = db.Connection.FlushFile;
+            int loopThread = Environment.CurrentManagedThreadId;
+            var flushedOn = new System.Collections.Concurrent.ConcurrentQueue<int>();
+            db.Connection.FlushFile = path =>
+            {
+                flushedOn.Enqueue(Environment.CurrentManagedThreadId);
+                disk(path);
+            };
+
+            app.Loop.Tick();
+            Assert.True(Client.singleton.finish_start);
+            Assert.True(db.CheckIfExist_retid($"SELECT count(*) FROM stream") > 0);
+            new Driver(app.Loop).WaitUntil(() => !db.SyncsAside, "the start's sync");
+
+            Assert.NotEmpty(flushedOn);
+            Assert.DoesNotContain(loopThread, flushedOn);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("T", "P", 42)]
     [InlineData("P", "P", 42)]

@@ -1,5 +1,6 @@
 using Murvo.Desktop.Devices;
 using Murvo.Engine.Loop;
+using Murvo.Engine.Text;
 using Murvo.Launch;
 using Murvo.Platform;
 
@@ -13,6 +14,8 @@ public static class DesktopApp
 
     public static void Run(Setup setup)
     {
+        // The system's font search takes tens of milliseconds: it runs while SDL opens the window.
+        _ = Task.Run(Font.Prepare);
         Db.DBManager.PrepareSeed(setup.Folder.DatabasePath);
         using var window = SdlWindow.Open(setup.Settings.AppConfig.AppName);
         using var call = WindowCall.Listen(setup.Folder.Root, window.AskToShow);
@@ -24,12 +27,17 @@ public static class DesktopApp
         var building = Task.Run(() => Build(setup, window, device, size));
         window.MakeSurface();
         using var app = building.GetAwaiter().GetResult();
-        window.Run(app.Loop, setup.ServeSandbox);
+        window.Run(app.Loop, () =>
+        {
+            setup.ServeSandbox();
+
+            // The icon shows only beside the window, in the system's task list: it need not hold up the first frame.
+            _ = Task.Run(() => window.SetIcon(WindowIcon.Draw()));
+        });
     }
 
     static MurvoApp Build(Setup setup, SdlWindow window, DesktopDevice device, WindowSize size)
     {
-        window.SetIcon(WindowIcon.Draw());
         var app = AppStart.Build(setup, new SystemClock(), new DesktopHost(window), device);
         try
         {

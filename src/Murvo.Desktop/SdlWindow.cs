@@ -91,6 +91,9 @@ public sealed unsafe class SdlWindow : IDisposable
         SDL_ShowWindow(window);
         this.shown = true;
         afterFirstFrame = shown;
+
+        // Shown, the window is mapped: the frame goes up now, as the system's word that it is exposed may come later.
+        Present(loop);
         SDL_Event @event;
         while (!lifecycle.IsQuitting)
         {

@@ -30,6 +30,16 @@ public sealed class Font
 
     public string Name { get; }
 
+    /// <summary>
+    /// Asks the system for the installed families and loads the upright faces of the three weights that screens use,
+    /// which the first text laid out would otherwise wait for. Safe on any thread, as each face loads once.
+    /// </summary>
+    public static void Prepare()
+    {
+        foreach (var font in (Font[])[Default, Medium, SemiBold])
+            font.FaceFor(FontStyle.Normal);
+    }
+
     public int Weight { get; }
 
     /// <summary>The family of that name. One that is not installed keeps the name and is drawn in the default family.</summary>

@@ -24,6 +24,12 @@ public sealed class RunBatch
         batch.open = true;
     }
 
+    /// <summary>
+    /// Commits what the batch of this run holds so far, its sync of the disk going on aside, for work that must follow
+    /// the commit, such as a file that tells of the rows. What the run stores later joins a batch of its own.
+    /// </summary>
+    public static void CommitNow() => MainLoop.Current.Shared<RunBatch>().End();
+
     private void End()
     {
         if (!open)

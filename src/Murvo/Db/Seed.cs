@@ -39,7 +39,12 @@ internal static class Seed
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         string draft = path + ".new";
         File.Delete(draft);
-        Build(draft).Dispose();
+        using (var seeded = Build(draft))
+        {
+            // The store runs in WAL mode, which the file remembers: set here, beside the window's start, opening the
+            // store has no journal to switch, which syncs the disk several times.
+            Statement.RunScript(seeded.Handle, "PRAGMA journal_mode = WAL");
+        }
 
         // A log left by an earlier database would be replayed into the new one.
         File.Delete(path + "-wal");

@@ -60,6 +60,76 @@ public sealed class StartUpTests
         }
     }
 
+    [Fact]
+    public void A_first_start_syncs_the_requests_it_queued_beside_its_first_frame_and_not_on_the_loop()
+    {
+        string root = Directory.CreateTempSubdirectory("murvo-start-").FullName;
+        try
+        {
+            using var folder = DataFolder.Open(root);
+            using var app = new MurvoApp(new ManualClock(), new HeadlessHost(), CoreApp.SettingsFor(CoreApp.Nowhere, CoreApp.Nowhere), folder, new HeadlessDevice(folder));
+            app.Loop.Enter();
+            var db = app.Loop.Get<DBManager>();
+            var disk = db.Connection.FlushFile;
+            int loopThread = Environment.CurrentManagedThreadId;
+            var flushedOn = new System.Collections.Concurrent.ConcurrentQueue<int>();
+            db.Connection.FlushFile = path =>
+            {
+                flushedOn.Enqueue(Environment.CurrentManagedThreadId);
+                disk(path);
+            };
+
+            app.Loop.Tick();
+            Assert.True(Client.singleton.finish_start);
+            Assert.True(db.CheckIfExist_retid($"SELECT count(*) FROM stream") > 0);
+            new Driver(app.Loop).WaitUntil(() => !db.SyncsAside, "the start's sync");
+
+            Assert.NotEmpty(flushedOn);
+            Assert.DoesNotContain(loopThread, flushedOn);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_request_queued_while_the_server_is_down_leaves_only_with_the_resend_when_it_comes_up()
+    {
+        string root = Directory.CreateTempSubdirectory("murvo-start-").FullName;
+        using var disk = new ManualResetEventSlim();
+        try
+        {
+            using var folder = DataFolder.Open(root);
+            using var app = new MurvoApp(new ManualClock(), new HeadlessHost(), CoreApp.SettingsFor(CoreApp.Nowhere, CoreApp.Nowhere), folder, new HeadlessDevice(folder));
+            app.Loop.Enter();
+            var db = app.Loop.Get<DBManager>();
+            var flush = db.Connection.FlushFile;
+            db.Connection.FlushFile = path =>
+            {
+                disk.Wait();
+                flush(path);
+            };
+            List<string> sent = [];
+            Murvo.Core.Link.Sender.Current.Sending += sent.Add;
+
+            // The start's rows are synced aside; the server comes up before that sync ends.
+            app.Loop.Tick();
+            Assert.True(db.SyncsAside);
+            Client.singleton.server_on = true;
+            disk.Set();
+            new Driver(app.Loop).WaitUntil(() => !db.SyncsAside, "the start's sync");
+
+            Assert.Empty(sent);
+            Assert.True(db.CheckIfExist_retid($"SELECT count(*) FROM stream") > 0);
+        }
+        finally
+        {
+            disk.Set();
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("T", "P", 42)]
     [InlineData("P", "P", 42)]

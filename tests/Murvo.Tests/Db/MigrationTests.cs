@@ -215,9 +215,12 @@ public sealed class MigrationTests : IDisposable
 
     private void Migrate(int from)
     {
+        // A fresh store's version is written with the rest of what the start settles; an upgrade's, at once.
         string path = Db.FilePath + ".preferences";
-        new Migrations(Db, new Preferences(path, Assert.Fail), server).atualiza_versao(from, Build);
-        Assert.Equal(Build, new Preferences(path, Assert.Fail).GetInt("last_version"));
+        var preferences = new Preferences(path, Assert.Fail);
+        new Migrations(Db, preferences, server).atualiza_versao(from, Build);
+        Assert.Equal(Build, preferences.GetInt("last_version"));
+        Assert.Equal(from >= 1 ? Build : 0, new Preferences(path, Assert.Fail).GetInt("last_version"));
     }
 
     private void Script(string script) => Db.Connection.RunScript(script);

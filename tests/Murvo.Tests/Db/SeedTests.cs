@@ -79,6 +79,28 @@ public sealed partial class SeedTests : IDisposable
     }
 
     [Fact]
+    public void A_seed_is_written_in_the_stores_journal_mode_so_that_opening_it_changes_nothing_in_the_file()
+    {
+        string folder = Directory.CreateTempSubdirectory("murvo-seed-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, DBManager.FileName);
+            Seed.WriteTo(path);
+            byte[] seeded = File.ReadAllBytes(path);
+
+            // The header's read and write versions are 2 for a file in WAL mode.
+            Assert.Equal((2, 2), (seeded[18], seeded[19]));
+            using (var db = new DBManager(path, store))
+                Assert.True(db.pronto);
+            Assert.Equal(seeded, File.ReadAllBytes(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Every_record_with_a_key_fits_its_table()
     {
         // A table without a key of its own is read by SQLite's row id, which the table's column list leaves out.

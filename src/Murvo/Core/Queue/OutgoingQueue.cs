@@ -66,7 +66,9 @@ public static class OutgoingQueue
                 return number;
             }
 
-            if (client.process_install && typemens != InstallCode)
+            // While the server is down the request waits in its row: the server's coming up resends every row, and a send
+            // behind a sync that ends after that would be a second copy.
+            if (!client.server_on || (client.process_install && typemens != InstallCode))
                 return;
             db.AfterCommit(() => Sender.Current.Send(Wrap(sendNumber, xml)));
         }

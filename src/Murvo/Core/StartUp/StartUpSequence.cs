@@ -44,6 +44,12 @@ public static class StartUpSequence
             return;
         }
 
+        // The start's rows commit once, before its preferences are written, and that commit's sync of the disk runs beside
+        // the first frame: the requests it queues leave once the sync is done. An upgrade of the store commits as it goes,
+        // before the rest of the start, as the version written after it must find it whole.
+        if (!UpgradeDue(app, preferences))
+            RunBatch.Join();
+
         app.id_app_master = app.id_app;
         app.idioma = preferences.OptionalString("idioma") ?? app.language_default;
         AddTextsOfThisBuild(preferences, db);
@@ -71,6 +77,7 @@ public static class StartUpSequence
 
         bool newUser = StageChanged(app, preferences);
         Upgrade(app, preferences, db);
+        RunBatch.Join();
 
         if (preferences.OptionalString("setup") is { } setup)
             app.has_setup = setup;
@@ -97,7 +104,9 @@ public static class StartUpSequence
         RestoreUser(app, preferences, newUser);
         if (app.iduser > 0)
             SignedInExtras(app, preferences, db);
-        // One write for what this start settled: a start cut short before it finds the same and settles it again.
+        // One write for what this start settled, after the rows it stored: a start cut short before it finds the same and
+        // settles it again.
+        RunBatch.CommitNow();
         preferences.Save();
         app.finish_start = true;
     }
@@ -127,6 +136,10 @@ public static class StartUpSequence
         Store(preferences, StageKey, app.production);
         return app.production != Production;
     }
+
+    /// <summary>Whether the store was made by an older build and has steps to run up to this one.</summary>
+    private static bool UpgradeDue(Client app, Preferences preferences) =>
+        preferences.GetInt(Migrations.VersionKey) is var last && last >= 1 && last < app.master_version;
 
     /// <summary>After an update: the rating prompt comes again later, and the store is brought up to this build.</summary>
     private static void Upgrade(Client app, Preferences preferences, DBManager db)

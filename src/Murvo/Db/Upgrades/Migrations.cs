@@ -11,7 +11,10 @@ public sealed class Migrations(DBManager db, Preferences preferences, ServerConf
     /// <summary>When a step up to this group breaks down, the database is given up for a fresh seed.</summary>
     private const int LastVitalGroup = 87;
 
-    /// <summary>Upgrades and then stores the build's version, whatever failed. A store that is not open is left alone.</summary>
+    /// <summary>
+    /// Upgrades and then stores the build's version, whatever failed: written at once after an upgrade, and with the start's
+    /// other preferences on a fresh store. A store that is not open is left alone.
+    /// </summary>
     public void atualiza_versao(int last_version, int master_version)
     {
         if (!db.pronto)
@@ -25,7 +28,10 @@ public sealed class Migrations(DBManager db, Preferences preferences, ServerConf
         }
 
         preferences.SetInt(VersionKey, master_version);
-        preferences.Save();
+
+        // A fresh store has nothing to upgrade: the start writes the version with the rest of what it settles.
+        if (last_version >= 1)
+            preferences.Save();
     }
 
     private void Upgrade(int version)

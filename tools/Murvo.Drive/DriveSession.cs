@@ -157,7 +157,8 @@ public sealed class DriveSession : IDisposable
         var texts = new JsonArray();
         foreach (var shown in driver.Texts())
         {
-            texts.Add(new JsonObject
+            // As a node, not as a value of its own type, which the serializer would have to describe by reflection.
+            texts.Add((JsonNode)new JsonObject
             {
                 ["text"] = shown.Text,
                 ["x"] = MathF.Round(shown.Box.Left),

@@ -1,11 +1,12 @@
 using System.Collections.Concurrent;
 using Microsoft.AspNetCore.Http;
+using Murvo.Sandbox.Topics;
 
 namespace Murvo.Sandbox.Wire;
 
 /// <summary>
-/// A group of related answers. Every class of this assembly that implements it is made once per server, with the
-/// <see cref="World"/> as its only argument.
+/// A group of related answers, made once per server with the <see cref="World"/> as its only argument. Each is listed in
+/// <see cref="Routes.AllTopics"/>.
 /// </summary>
 public interface ITopic
 {
@@ -34,11 +35,46 @@ public sealed class Routes
     internal Func<System.Net.WebSockets.WebSocket, CancellationToken, Task>? SocketFor(PathString path) =>
         sockets.FirstOrDefault(socket => path.StartsWithSegments(socket.Prefix)).Handler;
 
+    /// <summary>
+    /// Every topic, made for one server. A new topic is one more entry here: the list is written out, not found by
+    /// reflection, so that a program compiled ahead of time carries them all.
+    /// </summary>
+    public static IReadOnlyList<ITopic> AllTopics(World world) =>
+    [
+        new ActionsTopic(world),
+        new BoxesTopic(world),
+        new CartTopic(world),
+        new CatalogueTopic(world),
+        new ChatTopic(world),
+        new CheckoutTopic(world),
+        new CompanyAppsTopic(world),
+        new CompanyProfilesTopic(world),
+        new DeviceTopic(world),
+        new DocumentTopic(world),
+        new FullCarouselTopic(world),
+        new GamesTopic(world),
+        new GiftTopic(world),
+        new MediaTopic(world),
+        new OnlineModeTopic(world),
+        new OnlinePagesTopic(world),
+        new PaymentOrdersTopic(world),
+        new PixTransferTopic(world),
+        new PlacesTopic(world),
+        new PointsTopic(world),
+        new ProfileDocumentsTopic(world),
+        new ProfileTopic(world),
+        new SavedSetsTopic(world),
+        new SearchTopic(world),
+        new SessionTopic(world),
+        new SignInTopic(world),
+        new ToolbarTopic(world),
+    ];
+
     internal static Routes OfAllTopics(World world)
     {
         var routes = new Routes();
-        foreach (var type in typeof(Routes).Assembly.GetTypes().Where(type => type.IsClass && type.IsAssignableTo(typeof(ITopic))))
-            ((ITopic)Activator.CreateInstance(type, world)!).Register(routes);
+        foreach (var topic in AllTopics(world))
+            topic.Register(routes);
         return routes;
     }
 

@@ -5,13 +5,48 @@ namespace Murvo.Core;
 /// <summary>The dictionary of the current language.</summary>
 public sealed class Texts
 {
-    private Action? changed;
+    // Every caption and field on screen listens, and a long list shows thousands of them. Each keeps its place in the
+    // order of coming, so that one comes and goes at a fixed cost: a multicast delegate copies all the others for each
+    // that comes and compares them all for each that goes, which made showing or leaving a long list cost the square
+    // of its length.
+    private readonly LinkedList<Action> listeners = new();
+    private readonly Dictionary<Action, LinkedListNode<Action>> places = [];
+    private int repeated;
 
     /// <summary>The dictionary was loaded anew.</summary>
     public static event Action Changed
     {
-        add => Instance.changed += value;
-        remove => Instance.changed -= value;
+        add => Instance.Listen(value);
+        remove => Instance.Leave(value);
+    }
+
+    private void Listen(Action listener)
+    {
+        var place = listeners.AddLast(listener);
+        if (!places.TryAdd(listener, place))
+        {
+            places[listener] = place;
+            repeated++;
+        }
+    }
+
+    /// <summary>Ends the newest of a listener's places, as a delegate's removal does.</summary>
+    private void Leave(Action listener)
+    {
+        if (!places.Remove(listener, out var place))
+            return;
+        listeners.Remove(place);
+        if (repeated == 0)
+            return;
+        for (var older = listeners.Last; older is not null; older = older.Previous)
+        {
+            if (older.Value.Equals(listener))
+            {
+                places[listener] = older;
+                repeated--;
+                return;
+            }
+        }
     }
 
     public Dictionary<string, string> dicionario { get; } = [];
@@ -45,6 +80,7 @@ public sealed class Texts
         instance.dicionario.Clear();
         foreach (var (key, text) in texts)
             instance.dicionario[key] = text;
-        Log.Guard(instance.changed);
+        foreach (var listener in instance.listeners.ToArray())
+            Log.Guard(listener);
     }
 }

@@ -34,6 +34,36 @@ public sealed class DictionaryTests : IDisposable
     }
 
     [Fact]
+    public void A_new_language_is_told_to_its_listeners_in_the_order_they_came_once_for_each_time_they_listen()
+    {
+        var heard = new List<string>();
+        Action first = () => heard.Add("first"), second = () => heard.Add("second"), third = () => heard.Add("third");
+        Action failing = () => throw new InvalidOperationException("a label that cannot take it");
+        Texts.Changed += first;
+        Texts.Changed += failing;
+        Texts.Changed += second;
+        Texts.Changed += third;
+        Texts.Changed += first;
+        Texts.Changed -= second;
+        Texts.Changed -= () => heard.Add("never listened");
+
+        Languages.Load("xx");
+        Assert.Equal(["first", "third", "first"], heard);
+
+        heard.Clear();
+        Texts.Changed -= first;
+        Texts.Changed += second;
+        Languages.Load("yy");
+        Assert.Equal(["first", "third", "second"], heard);
+
+        heard.Clear();
+        Texts.Changed -= first;
+        Texts.Changed -= first;
+        Languages.Load("xx");
+        Assert.Equal(["third", "second"], heard);
+    }
+
+    [Fact]
     public void A_language_is_a_value_of_the_query()
     {
         Assert.Empty(app.Db.LoadDictionary("xx' OR '1'='1"));

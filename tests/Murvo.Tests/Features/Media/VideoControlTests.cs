@@ -301,7 +301,7 @@ public sealed class VideoControlTests : IDisposable
         var video = panel_url_video.Create();
         Stage.At(Layer.Screens).Add(video.Node);
         video.set_screem_init(XElement.Parse("""<ty val="urlvideo" id="96" timer="" />"""),
-            new control_render { type_render = "B" }, ReplyHandles.Table.Register(video.Node));
+            new control_render { type_render = RenderKind.Box }, ReplyHandles.Table.Register(video.Node));
         var pace = PlayerPace.Of(docs.App.Loop);
         pace.UntilReady(video);
         var player = video.Current!.video_temp!;

@@ -317,6 +317,82 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_that_undoes_an_open_batch_takes_what_waited_for_all_of_its_work()
+    {
+        List<string> done = [];
+        void Work(string name, string text) => Db.Transaction(() =>
+        {
+            Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', {text})");
+            Db.WhenCommitted(() => done.Add(name + " told"));
+            Db.AfterCommit(() => done.Add(name + " sent"));
+        });
+
+        // SQLite answers a full disk by rolling back every level, the batch's earlier work with the failing statement.
+        Db.BeginBatch();
+        Work("kept until the disk filled", "first");
+        Db.Execute(Sql.Fragment("PRAGMA max_page_count = " + Db.CheckIfExist_retid($"PRAGMA page_count")));
+        Assert.Contains("full", Assert.ThrowsAny<SQLiteException>(() => Work("too large", new string('x', 100_000))).Message);
+        Assert.False(Db.InTransaction);
+        Db.Execute(Sql.Fragment("PRAGMA max_page_count = 1000000"));
+        Work("after", "after");
+        Db.EndBatch();
+
+        Assert.Equal(["after told", "after sent"], done);
+        Assert.Equal(["after"], Db.Scalars<string>($"SELECT sms FROM sms_list WHERE cell = '1'"));
+    }
+
+    [Fact]
+    public void What_waits_only_for_a_commit_runs_at_it_while_the_sync_runs_aside_and_a_rollback_drops_it()
+    {
+        using var loop = new TestLoop();
+        loop.Loop.Enter();
+        var disk = Db.Connection.FlushFile;
+        using var diskDone = new ManualResetEventSlim();
+        Db.Connection.FlushFile = path =>
+        {
+            diskDone.Wait();
+            disk(path);
+        };
+        List<string> done = [];
+
+        Db.BeginBatch();
+        Db.Execute($"INSERT INTO stream (dataxml) VALUES ('burst')");
+        Db.Sync();
+        Db.AfterCommit(() => done.Add("sent"));
+        Db.WhenCommitted(() => done.Add("told"));
+        Assert.Throws<IOException>(() => Db.Transaction(() =>
+        {
+            Db.WhenCommitted(() => done.Add("undone"));
+            throw new IOException();
+        }));
+        Assert.Empty(done);
+        Db.EndBatchSyncingAside();
+        Db.WhenCommitted(() => done.Add("later"));
+        Assert.Equal(["told", "later"], done);
+
+        diskDone.Set();
+        loop.WaitUntil(() => done.Count == 3, "what waited for the sync");
+        Assert.Equal(["told", "later", "sent"], done);
+    }
+
+    [Fact]
+    public void What_fails_after_a_commit_keeps_neither_the_work_nor_what_waits_after_it()
+    {
+        List<string> done = [];
+        Db.Transaction(() =>
+        {
+            Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'kept')");
+            Db.WhenCommitted(() => throw new InvalidOperationException("a screen failed"));
+            Db.WhenCommitted(() => done.Add("told"));
+            Db.AfterCommit(() => throw new InvalidOperationException("a send failed"));
+            Db.AfterCommit(() => done.Add("sent"));
+        });
+
+        Assert.Equal(["told", "sent"], done);
+        Assert.Equal(["kept"], Db.Scalars<string>($"SELECT sms FROM sms_list WHERE cell = '1'"));
+    }
+
+    [Fact]
     public void A_synced_row_is_in_the_files_of_a_store_that_was_never_closed()
     {
         Db.Execute($"INSERT INTO stream (dataxml) VALUES ('request')");

@@ -2,6 +2,7 @@ using Murvo.Core.Link;
 using Murvo.Core.StartUp;
 using Murvo.Db;
 using Murvo.Db.Rows;
+using Murvo.Engine.Loop;
 using Murvo.Formats;
 
 namespace Murvo.Core.Queue;
@@ -68,12 +69,22 @@ public static class OutgoingQueue
 
             if (client.process_install && typemens != InstallCode)
                 return;
-            db.AfterCommit(() => Sender.Current.Send(Wrap(sendNumber, xml)));
+
+            // Until it leaves, a resend would send what may not be on disk yet: the row waits for this send.
+            var onTheirWay = SendsOnTheirWay.Of(db);
+            onTheirWay.Add(sendNumber);
+            db.AfterCommit(() =>
+            {
+                onTheirWay.Remove(sendNumber);
+                Sender.Current.Send(Wrap(sendNumber, xml));
+            });
         }
 
         /// <summary>
         /// Resends the rows whose time has come, or every row when <paramref name="force"/>; while installing, only the
-        /// device registration. A row resent <see cref="MostResends"/> times is given up.
+        /// device registration. A row resent <see cref="MostResends"/> times is given up. A row whose own send still
+        /// waits for the disk leaves with that send; inside a transaction, the others leave once it is committed, and
+        /// never wait for the sync after it, since what they carry is on disk already.
         /// </summary>
         public void next_stream(bool force)
         {
@@ -84,17 +95,21 @@ public static class OutgoingQueue
             int now = db.time_servert_now_int();
             bool installing = client.process_install;
             var rows = installing
-                ? db.Query<sql_stream>($"SELECT dataxml, priority, idstream, count, typemens FROM stream WHERE typemens = {InstallCode}")
+                ? db.Query<sql_stream>($"SELECT dataxml, priority, idstream, count, typemens, idconj FROM stream WHERE typemens = {InstallCode}")
                 : force
-                    ? db.Query<sql_stream>($"SELECT dataxml, priority, idstream, count, typemens FROM stream ORDER BY idstream")
+                    ? db.Query<sql_stream>($"SELECT dataxml, priority, idstream, count, typemens, idconj FROM stream ORDER BY idstream")
                     : db.Query<sql_stream>($"""
-                        SELECT dataxml, priority, idstream, count, typemens FROM stream WHERE data_last < {now}
+                        SELECT dataxml, priority, idstream, count, typemens, idconj FROM stream WHERE data_last < {now}
                         ORDER BY count ASC, priority DESC, idstream ASC
                         """);
 
+            var onTheirWay = SendsOnTheirWay.Of(db);
             bool gaveUpInstall = false;
             foreach (var row in rows)
             {
+                if (onTheirWay.Contains(row.idconj))
+                    continue;
+
                 if (row.count >= MostResends)
                 {
                     db.InsertOrUpdate($"DELETE FROM stream WHERE idstream = {row.idstream}");
@@ -111,7 +126,8 @@ public static class OutgoingQueue
                     UPDATE stream SET data_last = {now + ResendDelay}, idconj = {number}, count = {row.count + 1}
                     WHERE idstream = {row.idstream}
                     """);
-                Sender.Current.Send(Wrap(number, row.dataxml));
+                string send = Wrap(number, row.dataxml);
+                db.WhenCommitted(() => Sender.Current.Send(send));
             }
 
             if (gaveUpInstall)
@@ -133,6 +149,21 @@ public static class OutgoingQueue
             db.First<sql_stream>($"SELECT idstream, count FROM stream WHERE typemens = {typemens} AND idref = {idref}") is { } found
                 ? (found.idstream, found.count)
                 : (0, 0);
+    }
+
+    /// <summary>
+    /// The numbers of the queued requests whose first send waits for their row to be committed and on disk. Outside a
+    /// transaction and with no sync aside, none can wait, so what a rolled back one left is forgotten then.
+    /// </summary>
+    private sealed class SendsOnTheirWay : HashSet<int>
+    {
+        public static SendsOnTheirWay Of(DBManager db)
+        {
+            var sends = MainLoop.Current.Shared<SendsOnTheirWay>();
+            if (!db.InTransaction && !db.SyncsAside)
+                sends.Clear();
+            return sends;
+        }
     }
 
     /// <summary>One send of a queued request: its number lets the server's <c>cnf</c> find it.</summary>

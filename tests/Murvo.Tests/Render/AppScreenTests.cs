@@ -168,6 +168,26 @@ public sealed class AppScreenTests
     }
 
     [Fact]
+    public async Task A_popup_box_that_a_full_disk_keeps_from_being_stored_is_not_shown()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        void Deliver(int im, string label) =>
+            Dispatcher.processa_recebimento($"""<command val="mesx" im="{im}" ms="Popup {im}" ky="p{im}" ti="1000" iur="500" ty="6"><list><ty val="box" bx="1" lb="{label}"/></list></command>""");
+
+        // The run's first delivery commits alone and opens its batch; the disk fills up on the third.
+        Deliver(95, "The first popup");
+        Deliver(96, "The second popup");
+        app.Db.Execute(Sql.Fragment("PRAGMA max_page_count = " + app.Db.CheckIfExist_retid($"PRAGMA page_count")));
+        Deliver(97, new string('x', 100_000));
+        app.Db.Execute(Sql.Fragment("PRAGMA max_page_count = 1000000"));
+        app.Driver.Settle();
+
+        Assert.Equal([95], app.Db.Scalars<int>($"SELECT idcrt FROM box_stock WHERE idcrt >= 95"));
+        Assert.True(app.Driver.Shows("The first popup"));
+        Assert.False(app.Driver.Shows("The second popup"));
+    }
+
+    [Fact]
     public async Task A_notice_put_away_in_the_run_that_brought_its_box_is_never_told()
     {
         await using var app = CoreApp.WithoutServer().Start();

@@ -82,9 +82,9 @@ public static class OutgoingQueue
 
         /// <summary>
         /// Resends the rows whose time has come, or every row when <paramref name="force"/>; while installing, only the
-        /// device registration. A row resent <see cref="MostResends"/> times is given up. A row whose own send still
-        /// waits for the disk leaves with that send; inside a transaction, the others leave once it is committed, and
-        /// never wait for the sync after it, since what they carry is on disk already.
+        /// device registration. A row resent <see cref="MostResends"/> times is given up. A row whose send still waits
+        /// for the disk is resent after it; inside a transaction, the others leave once it is committed, and never
+        /// wait for the sync after it, since what they carry is on disk already.
         /// </summary>
         public void next_stream(bool force)
         {
@@ -107,9 +107,6 @@ public static class OutgoingQueue
             bool gaveUpInstall = false;
             foreach (var row in rows)
             {
-                if (onTheirWay.Contains(row.idconj))
-                    continue;
-
                 if (row.count >= MostResends)
                 {
                     db.InsertOrUpdate($"DELETE FROM stream WHERE idstream = {row.idstream}");
@@ -127,7 +124,19 @@ public static class OutgoingQueue
                     WHERE idstream = {row.idstream}
                     """);
                 string send = Wrap(number, row.dataxml);
-                db.WhenCommitted(() => Sender.Current.Send(send));
+                if (!onTheirWay.Contains(row.idconj))
+                {
+                    db.WhenCommitted(() => Sender.Current.Send(send));
+                    continue;
+                }
+
+                // Its row waits for the disk, and its own send with it: the resend follows them.
+                onTheirWay.Add(number);
+                db.AfterCommit(() =>
+                {
+                    onTheirWay.Remove(number);
+                    Sender.Current.Send(send);
+                });
             }
 
             if (gaveUpInstall)
@@ -152,8 +161,8 @@ public static class OutgoingQueue
     }
 
     /// <summary>
-    /// The numbers of the queued requests whose first send waits for their row to be committed and on disk. Outside a
-    /// transaction and with no sync aside, none can wait, so what a rolled back one left is forgotten then.
+    /// The numbers of the sends that wait for their row to be committed and on disk. Outside a transaction and with no
+    /// sync aside, none can wait, so what a rolled back one left is forgotten then.
     /// </summary>
     private sealed class SendsOnTheirWay : HashSet<int>
     {

@@ -287,6 +287,29 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_whose_commit_is_refused_still_lets_go_what_the_work_committed_before_it_waits_for()
+    {
+        Db.Execute($"PRAGMA foreign_keys = ON");
+        Db.Execute($"CREATE TABLE parent_row (id INTEGER PRIMARY KEY)");
+        Db.Execute($"CREATE TABLE child_row (parent INTEGER REFERENCES parent_row (id) DEFERRABLE INITIALLY DEFERRED)");
+        List<string> done = [];
+
+        // As a run's first message does: its work commits alone and asks for the batch that the rest of the run joins.
+        Db.Transaction(() =>
+        {
+            Db.BeginBatch();
+            Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'first')");
+            Db.AfterCommit(() => done.Add("first"));
+        });
+        Db.Execute($"INSERT INTO child_row (parent) VALUES (7)");
+        Db.AfterCommit(() => done.Add("batch"));
+        Assert.ThrowsAny<SQLiteException>(Db.EndBatch);
+
+        Assert.Equal(["first"], done);
+        Assert.Equal(["first"], Db.Scalars<string>($"SELECT sms FROM sms_list WHERE cell = '1'"));
+    }
+
+    [Fact]
     public void A_sync_that_fails_aside_is_made_on_the_loop_and_what_waited_behind_it_goes_on_in_order()
     {
         using var loop = new TestLoop();

@@ -14,6 +14,9 @@ public sealed class DBManager : IDisposable
 
     private readonly List<Action> afterCommit = [];
 
+    // What waits only for the commit, not for the sync of the disk after it.
+    private readonly List<Action> whenCommitted = [];
+
     // Stands in the actions after a commit for the sync of the disk that it asked for.
     private static readonly Action SyncMark = () => { };
 
@@ -30,6 +33,9 @@ public sealed class DBManager : IDisposable
 
     // A batch asked for inside a transaction, which opens when that transaction commits.
     private bool batchWanted;
+
+    // Of what waits for the open batch's commit, how much came of work committed before it opened.
+    private int committedAhead;
     private int lastId;
 
     // Inside all-or-nothing work, how deep, and the failed statements still to report.
@@ -243,7 +249,7 @@ public sealed class DBManager : IDisposable
     public void Transaction(Action work)
     {
         var connection = Connection;
-        int waiting = afterCommit.Count;
+        int waiting = afterCommit.Count, committing = whenCommitted.Count;
         Execute($"SAVEPOINT work");
         try
         {
@@ -256,15 +262,21 @@ public sealed class DBManager : IDisposable
         catch
         {
             if (connection == mConnection)
-                RollBack(waiting);
+                RollBack(waiting, committing);
             if (mConnection is not { InTransaction: true })
+            {
+                // Some failures, such as a full disk, roll back every level: the work of an open batch, and all that
+                // waited for its commit, is gone with this; what work committed before it waits for goes on.
                 batchWanted = false;
+                DropUncommitted();
+            }
 
             throw;
         }
 
         if (mConnection is { InTransaction: false })
         {
+            RunWhenCommitted();
             OpenWantedBatch();
             if (!mConnection.InTransaction)
                 RunAfterCommit();
@@ -295,6 +307,7 @@ public sealed class DBManager : IDisposable
 
         Execute($"SAVEPOINT batch");
         batch = Connection;
+        committedAhead = afterCommit.Count;
     }
 
     private void OpenWantedBatch()
@@ -313,10 +326,20 @@ public sealed class DBManager : IDisposable
             return;
         batch = null;
 
-        // A rescue has replaced the database, or a failure such as a full disk has rolled everything back.
-        if (connection != mConnection || !connection.InTransaction)
+        // A rescue has replaced the database.
+        if (connection != mConnection)
         {
             afterCommit.Clear();
+            whenCommitted.Clear();
+            return;
+        }
+
+        // A failure such as a full disk has rolled the batch back, and what waited for it goes with it.
+        if (!connection.InTransaction)
+        {
+            DropUncommitted();
+            committedAhead = 0;
+            RunAfterCommit();
             return;
         }
 
@@ -327,15 +350,19 @@ public sealed class DBManager : IDisposable
         catch
         {
             // A commit refused, as a deferred check or a full disk refuses it, takes the batch's work and what waited
-            // for it; left open, the batch would hold every later commit inside it.
-            afterCommit.Clear();
+            // for it, but for what work committed before the batch waited for; left open, the batch would hold every
+            // later commit inside it.
+            DropUncommitted();
+            committedAhead = 0;
             if (connection.InTransaction)
                 connection.RunScript("ROLLBACK");
+            RunAfterCommit();
             throw;
         }
 
+        committedAhead = 0;
         if (mConnection is { InTransaction: false })
-            RunAfterCommit();
+            RunCommitted();
     }
 
     /// <summary>
@@ -348,6 +375,19 @@ public sealed class DBManager : IDisposable
             afterCommit.Add(action);
         else if (pendingSync is not null)
             behindSync.Add(action);
+        else
+            action();
+    }
+
+    /// <summary>
+    /// Runs the action now or, inside a transaction, as soon as that is committed, before the sync of the disk after it
+    /// and whatever waits for that sync; a rollback drops it. It is for what needs the work kept but not yet safe from a
+    /// power cut, such as what the screens are told of it.
+    /// </summary>
+    public void WhenCommitted(Action action)
+    {
+        if (Connection.InTransaction)
+            whenCommitted.Add(action);
         else
             action();
     }
@@ -392,7 +432,9 @@ public sealed class DBManager : IDisposable
         mConnection?.Dispose();
         mConnection = null;
         afterCommit.Clear();
+        whenCommitted.Clear();
         batchWanted = false;
+        committedAhead = 0;
         lastId = 0;
     }
 
@@ -444,13 +486,39 @@ public sealed class DBManager : IDisposable
         lastId = Connection.LastRowId;
     }
 
-    private void RollBack(int waitingBefore)
+    private void RollBack(int waitingBefore, int committingBefore)
     {
-        afterCommit.RemoveRange(waitingBefore, afterCommit.Count - waitingBefore);
+        // An inner level that failed so that everything rolled back has dropped all of it already.
+        afterCommit.RemoveRange(Math.Min(waitingBefore, afterCommit.Count), Math.Max(afterCommit.Count - waitingBefore, 0));
+        whenCommitted.RemoveRange(Math.Min(committingBefore, whenCommitted.Count), Math.Max(whenCommitted.Count - committingBefore, 0));
 
         // After some failures, such as a full disk, SQLite has rolled back already.
         if (Connection.InTransaction)
             Connection.RunScript("ROLLBACK TO work; RELEASE work");
+    }
+
+    /// <summary>Runs, after a commit, what waited only for it and then, in their turn, what waited for it and its sync.</summary>
+    private void RunCommitted()
+    {
+        RunWhenCommitted();
+        RunAfterCommit();
+    }
+
+    private void RunWhenCommitted()
+    {
+        Action[] committed = [.. whenCommitted];
+        whenCommitted.Clear();
+        foreach (var action in committed)
+            Log.Guard(action);
+    }
+
+    /// <summary>Forgets what waited for work that was rolled back with the open batch.</summary>
+    private void DropUncommitted()
+    {
+        int kept = Math.Min(committedAhead, afterCommit.Count);
+        afterCommit.RemoveRange(kept, afterCommit.Count - kept);
+        whenCommitted.Clear();
+        committedAhead = kept;
     }
 
     private void RunAfterCommit()
@@ -466,14 +534,17 @@ public sealed class DBManager : IDisposable
         Proceed(actions, aside: syncingAside);
     }
 
-    /// <summary>Runs the actions in order; a sync among them runs here or, aside, holds back those after it.</summary>
+    /// <summary>
+    /// Runs the actions in order, each on its own: the work is committed, so one that fails keeps none after it from
+    /// running. A sync among them runs here or, aside, holds back those after it.
+    /// </summary>
     private void Proceed(IReadOnlyList<Action> actions, bool aside)
     {
         for (int i = 0; i < actions.Count; i++)
         {
             if (actions[i] != SyncMark)
             {
-                actions[i]();
+                Log.Guard(actions[i]);
                 continue;
             }
 

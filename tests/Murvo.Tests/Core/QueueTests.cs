@@ -164,6 +164,58 @@ public sealed class QueueTests
         Assert.Equal(1, Rows(app, "T1").Single().count);
     }
 
+    [Fact]
+    public async Task A_resend_inside_an_open_batch_leaves_at_its_commit_without_waiting_for_the_disk_and_never_before_its_row()
+    {
+        await using var app = await Online(withhold: true);
+        app.Loop.Enter();
+
+        // What the link is handed, beside what another connection, which sees only committed rows, then holds.
+        List<(string Sent, string[] Committed)> sent = [];
+        Murvo.Core.Link.Sender.Current.Sending += text =>
+        {
+            using var other = new SQLite.SQLiteConnection(app.Db.FilePath, SQLite.SQLiteOpenFlags.ReadOnly);
+            sent.Add((text, [.. other.QueryScalars<string>("SELECT dataxml FROM stream ORDER BY idstream")]));
+        };
+        int Sent(int n) => sent.Count(each => each.Sent.Contains($"<act val=\"probe\" n=\"{n}\"", StringComparison.Ordinal));
+        app.Db.make_stream(new Act("probe") { ["n"] = 1 }, "T1", 5);
+        app.Db.make_stream(new Act("probe") { ["n"] = 9 }, "T2", 0);
+        app.Until(() => Sent(1) + Sent(9) == 2, "the first sends");
+        app.Db.Execute($"UPDATE stream SET data_last = 0");
+        sent.Clear();
+
+        // The disk is slow to sync, as a busy one is.
+        var disk = app.Db.Connection.FlushFile;
+        using var diskDone = new ManualResetEventSlim();
+        app.Db.Connection.FlushFile = path =>
+        {
+            diskDone.Wait();
+            disk(path);
+        };
+
+        // A burst's batch is open and has just replaced a row: its request waits for the commit and the sync, and the
+        // timer's resend and a forced one, after a reconnect, wait for the commit.
+        app.Db.BeginBatch();
+        app.Db.make_stream(new Act("probe") { ["n"] = 2 }, "T1", 5);
+        app.Db.next_stream(force: false);
+        app.Db.next_stream(force: true);
+        Assert.Empty(sent);
+
+        // Once committed, what was on disk before leaves while the sync still runs; the new request does not.
+        app.Db.EndBatchSyncingAside();
+        Assert.Equal((2, 0), (Sent(9), Sent(2)));
+        app.Db.next_stream(force: true);
+        Assert.Equal((3, 0), (Sent(9), Sent(2)));
+
+        diskDone.Set();
+        app.Until(() => Sent(2) > 0, "the new request, once on disk");
+        Assert.All(sent, each => Assert.Contains(Stripped(each.Sent), each.Committed));
+        Assert.Equal(0, Sent(1));
+    }
+
+    /// <summary>The request inside one send's wrapper.</summary>
+    private static string Stripped(string send) => send[(send.IndexOf('>', StringComparison.Ordinal) + 1)..send.LastIndexOf("</stream>", StringComparison.Ordinal)];
+
     private static async Task<CoreApp> Online(bool withhold)
     {
         var app = await CoreApp.WithSandbox();

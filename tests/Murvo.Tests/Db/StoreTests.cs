@@ -303,6 +303,29 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_whose_commit_is_refused_still_lets_go_what_the_work_committed_before_it_waits_for()
+    {
+        Db.Execute($"PRAGMA foreign_keys = ON");
+        Db.Execute($"CREATE TABLE parent_row (id INTEGER PRIMARY KEY)");
+        Db.Execute($"CREATE TABLE child_row (parent INTEGER REFERENCES parent_row (id) DEFERRABLE INITIALLY DEFERRED)");
+        List<string> done = [];
+
+        // As a run's first message does: its work commits alone and asks for the batch that the rest of the run joins.
+        Db.Transaction(() =>
+        {
+            Db.BeginBatch();
+            Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'first')");
+            Db.AfterCommit(() => done.Add("first"));
+        });
+        Db.Execute($"INSERT INTO child_row (parent) VALUES (7)");
+        Db.AfterCommit(() => done.Add("batch"));
+        Assert.ThrowsAny<SQLiteException>(Db.EndBatch);
+
+        Assert.Equal(["first"], done);
+        Assert.Equal(["first"], Db.Scalars<string>($"SELECT sms FROM sms_list WHERE cell = '1'"));
+    }
+
+    [Fact]
     public void A_sync_that_fails_aside_is_made_on_the_loop_and_what_waited_behind_it_goes_on_in_order()
     {
         using var loop = new TestLoop();
@@ -330,6 +353,82 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(["request", "screen", "later"], done);
         Assert.Equal(1, flushes);
         Assert.Contains("sync: The disk refused the sync.", store.Log);
+    }
+
+    [Fact]
+    public void A_full_disk_that_undoes_an_open_batch_takes_what_waited_for_all_of_its_work()
+    {
+        List<string> done = [];
+        void Work(string name, string text) => Db.Transaction(() =>
+        {
+            Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', {text})");
+            Db.WhenCommitted(() => done.Add(name + " told"));
+            Db.AfterCommit(() => done.Add(name + " sent"));
+        });
+
+        // SQLite answers a full disk by rolling back every level, the batch's earlier work with the failing statement.
+        Db.BeginBatch();
+        Work("kept until the disk filled", "first");
+        Db.Execute(Sql.Fragment("PRAGMA max_page_count = " + Db.CheckIfExist_retid($"PRAGMA page_count")));
+        Assert.Contains("full", Assert.ThrowsAny<SQLiteException>(() => Work("too large", new string('x', 100_000))).Message);
+        Assert.False(Db.InTransaction);
+        Db.Execute(Sql.Fragment("PRAGMA max_page_count = 1000000"));
+        Work("after", "after");
+        Db.EndBatch();
+
+        Assert.Equal(["after told", "after sent"], done);
+        Assert.Equal(["after"], Db.Scalars<string>($"SELECT sms FROM sms_list WHERE cell = '1'"));
+    }
+
+    [Fact]
+    public void What_waits_only_for_a_commit_runs_at_it_while_the_sync_runs_aside_and_a_rollback_drops_it()
+    {
+        using var loop = new TestLoop();
+        loop.Loop.Enter();
+        var disk = Db.Connection.FlushFile;
+        using var diskDone = new ManualResetEventSlim();
+        Db.Connection.FlushFile = path =>
+        {
+            diskDone.Wait();
+            disk(path);
+        };
+        List<string> done = [];
+
+        Db.BeginBatch();
+        Db.Execute($"INSERT INTO stream (dataxml) VALUES ('burst')");
+        Db.Sync();
+        Db.AfterCommit(() => done.Add("sent"));
+        Db.WhenCommitted(() => done.Add("told"));
+        Assert.Throws<IOException>(() => Db.Transaction(() =>
+        {
+            Db.WhenCommitted(() => done.Add("undone"));
+            throw new IOException();
+        }));
+        Assert.Empty(done);
+        Db.EndBatchSyncingAside();
+        Db.WhenCommitted(() => done.Add("later"));
+        Assert.Equal(["told", "later"], done);
+
+        diskDone.Set();
+        loop.WaitUntil(() => done.Count == 3, "what waited for the sync");
+        Assert.Equal(["told", "later", "sent"], done);
+    }
+
+    [Fact]
+    public void What_fails_after_a_commit_keeps_neither_the_work_nor_what_waits_after_it()
+    {
+        List<string> done = [];
+        Db.Transaction(() =>
+        {
+            Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'kept')");
+            Db.WhenCommitted(() => throw new InvalidOperationException("a screen failed"));
+            Db.WhenCommitted(() => done.Add("told"));
+            Db.AfterCommit(() => throw new InvalidOperationException("a send failed"));
+            Db.AfterCommit(() => done.Add("sent"));
+        });
+
+        Assert.Equal(["told", "sent"], done);
+        Assert.Equal(["kept"], Db.Scalars<string>($"SELECT sms FROM sms_list WHERE cell = '1'"));
     }
 
     [Fact]

@@ -93,6 +93,35 @@ public sealed class AppScreenTests
     }
 
     [Fact]
+    public async Task A_box_that_a_full_disk_keeps_from_being_stored_is_neither_told_of_nor_acknowledged()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Client.iduser = 7;
+        int now = app.Db.time_servert_now_int();
+        void Deliver(int im, string label) =>
+            Dispatcher.processa_recebimento($"""<command val="mesx" im="{im}" ms="Box {im}" ky="k{im}" ti="{now}" iur="500" beep="0"><list><ty val="box" bx="1" lb="{label}"/></list></command>""");
+
+        // The first link to the server takes the first request handed to it; none is up, so it drops what follows.
+        List<string> sent = [];
+        Murvo.Core.Link.Sender.Current.Sending += sent.Add;
+        app.Client.server_on = true;
+
+        // The disk fills up in the middle of a run of deliveries: one cannot be stored, and the store undoes the run's
+        // batch, the box before it with it. The run's first delivery commits alone, and opens the batch.
+        Deliver(90, "x");
+        Deliver(91, "x");
+        app.Db.Execute(Sql.Fragment("PRAGMA max_page_count = " + app.Db.CheckIfExist_retid($"PRAGMA page_count")));
+        Deliver(92, new string('x', 100_000));
+        app.Db.Execute(Sql.Fragment("PRAGMA max_page_count = 1000000"));
+        Deliver(93, "x");
+        app.Driver.Settle();
+
+        Assert.Equal([90, 93], app.Db.Scalars<int>($"SELECT idcrt FROM box_stock WHERE idcrt >= 90 ORDER BY idcrt"));
+        Assert.Equal(["Box 90", "Box 93"], new[] { "Box 90", "Box 91", "Box 92", "Box 93" }.Where(app.Driver.Shows));
+        Assert.DoesNotContain(sent, text => text.Contains("rdbox", StringComparison.Ordinal) && text.Contains("it=\"91\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_burst_longer_than_a_run_of_frames_is_told_once_at_its_end_or_after_a_second()
     {
         await using var app = CoreApp.WithoutServer().Start();
@@ -156,6 +185,43 @@ public sealed class AppScreenTests
         Assert.Equal((frame + 1, 5), (app.Loop.FrameNumber, app.Device.Alarms));
         busy = false;
         app.Driver.Settle();
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task A_popup_box_that_a_full_disk_keeps_from_being_stored_is_not_shown()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        void Deliver(int im, string label) =>
+            Dispatcher.processa_recebimento($"""<command val="mesx" im="{im}" ms="Popup {im}" ky="p{im}" ti="1000" iur="500" ty="6"><list><ty val="box" bx="1" lb="{label}"/></list></command>""");
+
+        // The run's first delivery commits alone and opens its batch; the disk fills up on the third.
+        Deliver(95, "The first popup");
+        Deliver(96, "The second popup");
+        app.Db.Execute(Sql.Fragment("PRAGMA max_page_count = " + app.Db.CheckIfExist_retid($"PRAGMA page_count")));
+        Deliver(97, new string('x', 100_000));
+        app.Db.Execute(Sql.Fragment("PRAGMA max_page_count = 1000000"));
+        app.Driver.Settle();
+
+        Assert.Equal([95], app.Db.Scalars<int>($"SELECT idcrt FROM box_stock WHERE idcrt >= 95"));
+        Assert.True(app.Driver.Shows("The first popup"));
+        Assert.False(app.Driver.Shows("The second popup"));
+    }
+
+    [Fact]
+    public async Task A_notice_put_away_in_the_run_that_brought_its_box_is_never_told()
+    {
+        await using var app = CoreApp.WithoutServer().Start();
+        app.Client.iduser = 7;
+        int now = app.Db.time_servert_now_int();
+
+        // As a company's start does: its boxes come, then its end opens the company, which puts the notices away.
+        Commands.Table.Run("mesx", Xml.Parse($"""<command val="mesx" im="85" ms="Box 85" ky="k" ti="{now}" iur="500" beep="0"><list><ty val="box" bx="1" lb="x"/></list></command>"""));
+        Murvo.Screens.Main.Popups.new_box.Dismiss();
+        app.Driver.Settle();
+
+        Assert.False(app.Driver.Shows("Box 85"));
+        Assert.Equal(1, app.Db.CheckIfExist_retid($"SELECT count(*) FROM box_stock WHERE idcrt = 85"));
         Assert.Empty(app.Failures);
     }
 

@@ -2,6 +2,7 @@ using Murvo.Core.Link;
 using Murvo.Core.StartUp;
 using Murvo.Db;
 using Murvo.Db.Rows;
+using Murvo.Engine.Loop;
 using Murvo.Formats;
 
 namespace Murvo.Core.Queue;
@@ -70,12 +71,22 @@ public static class OutgoingQueue
             // behind a sync that ends after that would be a second copy.
             if (!client.server_on || (client.process_install && typemens != InstallCode))
                 return;
-            db.AfterCommit(() => Sender.Current.Send(Wrap(sendNumber, xml)));
+
+            // Until it leaves, a resend would send what may not be on disk yet: the row waits for this send.
+            var onTheirWay = SendsOnTheirWay.Of(db);
+            onTheirWay.Add(sendNumber);
+            db.AfterCommit(() =>
+            {
+                onTheirWay.Remove(sendNumber);
+                Sender.Current.Send(Wrap(sendNumber, xml));
+            });
         }
 
         /// <summary>
         /// Resends the rows whose time has come, or every row when <paramref name="force"/>; while installing, only the
-        /// device registration. A row resent <see cref="MostResends"/> times is given up.
+        /// device registration. A row resent <see cref="MostResends"/> times is given up. A row whose send still waits
+        /// for the disk is resent after it; inside a transaction, the others leave once it is committed, and never
+        /// wait for the sync after it, since what they carry is on disk already.
         /// </summary>
         public void next_stream(bool force)
         {
@@ -86,14 +97,15 @@ public static class OutgoingQueue
             int now = db.time_servert_now_int();
             bool installing = client.process_install;
             var rows = installing
-                ? db.Query<sql_stream>($"SELECT dataxml, priority, idstream, count, typemens FROM stream WHERE typemens = {InstallCode}")
+                ? db.Query<sql_stream>($"SELECT dataxml, priority, idstream, count, typemens, idconj FROM stream WHERE typemens = {InstallCode}")
                 : force
-                    ? db.Query<sql_stream>($"SELECT dataxml, priority, idstream, count, typemens FROM stream ORDER BY idstream")
+                    ? db.Query<sql_stream>($"SELECT dataxml, priority, idstream, count, typemens, idconj FROM stream ORDER BY idstream")
                     : db.Query<sql_stream>($"""
-                        SELECT dataxml, priority, idstream, count, typemens FROM stream WHERE data_last < {now}
+                        SELECT dataxml, priority, idstream, count, typemens, idconj FROM stream WHERE data_last < {now}
                         ORDER BY count ASC, priority DESC, idstream ASC
                         """);
 
+            var onTheirWay = SendsOnTheirWay.Of(db);
             bool gaveUpInstall = false;
             foreach (var row in rows)
             {
@@ -113,7 +125,20 @@ public static class OutgoingQueue
                     UPDATE stream SET data_last = {now + ResendDelay}, idconj = {number}, count = {row.count + 1}
                     WHERE idstream = {row.idstream}
                     """);
-                Sender.Current.Send(Wrap(number, row.dataxml));
+                string send = Wrap(number, row.dataxml);
+                if (!onTheirWay.Contains(row.idconj))
+                {
+                    db.WhenCommitted(() => Sender.Current.Send(send));
+                    continue;
+                }
+
+                // Its row waits for the disk, and its own send with it: the resend follows them.
+                onTheirWay.Add(number);
+                db.AfterCommit(() =>
+                {
+                    onTheirWay.Remove(number);
+                    Sender.Current.Send(send);
+                });
             }
 
             if (gaveUpInstall)
@@ -135,6 +160,21 @@ public static class OutgoingQueue
             db.First<sql_stream>($"SELECT idstream, count FROM stream WHERE typemens = {typemens} AND idref = {idref}") is { } found
                 ? (found.idstream, found.count)
                 : (0, 0);
+    }
+
+    /// <summary>
+    /// The numbers of the sends that wait for their row to be committed and on disk. Outside a transaction and with no
+    /// sync aside, none can wait, so what a rolled back one left is forgotten then.
+    /// </summary>
+    private sealed class SendsOnTheirWay : HashSet<int>
+    {
+        public static SendsOnTheirWay Of(DBManager db)
+        {
+            var sends = MainLoop.Current.Shared<SendsOnTheirWay>();
+            if (!db.InTransaction && !db.SyncsAside)
+                sends.Clear();
+            return sends;
+        }
     }
 
     /// <summary>One send of a queued request: its number lets the server's <c>cnf</c> find it.</summary>

@@ -15,6 +15,9 @@ public sealed class sql_stream
 
     /// <summary>Resends so far; 0 after the first send.</summary>
     public int count { get; set; }
+
+    /// <summary>The number of its latest send, by which the server's receipt finds it.</summary>
+    public int idconj { get; set; }
 }
 
 /// <summary>A text message that the server asked the device to send.</summary>

@@ -219,7 +219,8 @@ public static class BoxDelivery
             case BoxTypes.Hidden:
                 break;
             case BoxTypes.Popup:
-                BoxNews.Of.OnPopupBoxStored(idstock);
+                // Shown on top of everything, so only once it is kept: a run's batch that a full disk undoes shows nothing.
+                db.WhenCommitted(() => BoxNews.Of.OnPopupBoxStored(idstock));
                 break;
             default:
                 if (beep.Length <= 1 && beep != "F" && BoxNews.Of.ListsListen && db.buscar_list_box($"WHERE idstock = {idstock}").FirstOrDefault() is { } row)

@@ -1,3 +1,4 @@
+using Murvo.Db;
 using Murvo.Engine.Loop;
 using Murvo.Screens.Main.Popups;
 
@@ -19,17 +20,40 @@ internal sealed class NoticeBursts
     private double firstWaiting;
     private bool due;
 
+    // How many times the notices were put away: a notice whose box is committed only after that goes with them.
+    private int dismissals;
+
     private NoticeBursts(MainLoop loop)
     {
         this.loop = loop;
+
+        // After the commit of the run's store work, which brings the notices of the boxes that it kept.
+        loop.Shared<RunBatch>();
         loop.Ticked += TellWaiting;
     }
 
     public static void Install(BoxNews news)
     {
         var bursts = new NoticeBursts(MainLoop.Current);
-        news.Noticing += bursts.Wait;
-        news.NoticesDismissed += bursts.waiting.Clear;
+        news.Noticing += bursts.Hold;
+        news.NoticesDismissed += bursts.Dismiss;
+    }
+
+    /// <summary>A box told of is kept only once its store work is committed: its notice waits for that, and is never told if that work is undone.</summary>
+    private void Hold(BoxNotice notice)
+    {
+        int dismissed = dismissals;
+        DBManager.Instance.WhenCommitted(() =>
+        {
+            if (dismissed == dismissals)
+                Wait(notice);
+        });
+    }
+
+    private void Dismiss()
+    {
+        waiting.Clear();
+        dismissals++;
     }
 
     private void Wait(BoxNotice notice)
@@ -62,6 +86,6 @@ internal sealed class NoticeBursts
         var latest = waiting.TakeLast(new_box.MostShown).ToList();
         waiting.Clear();
         foreach (var notice in latest)
-            new_box.Show(notice.Sender, notice.Title, notice.Idstock, NoticeKind.Box, askok: false, 0);
+            Log.Guard(notice, static notice => new_box.Show(notice.Sender, notice.Title, notice.Idstock, NoticeKind.Box, askok: false, 0));
     }
 }

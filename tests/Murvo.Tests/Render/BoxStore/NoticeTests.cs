@@ -98,6 +98,9 @@ public sealed class NoticeTests : BoxStoreFixture
         Receive(Mesx.Box(70, more: ("ty", "6")));
         Receive(Mesx.Box(71, more: ("ty", "7")));
 
+        // A popup shows once its box is kept: when the run's store work commits.
+        Assert.Empty(popups);
+        Loop.Tick();
         Assert.Equal(69, Assert.Single(support).idcrt);
         Assert.Equal([Db.buscar_boxstock($"WHERE idcrt = 70").idstock], popups);
         Assert.Empty(listed);

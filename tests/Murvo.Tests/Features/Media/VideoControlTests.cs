@@ -328,8 +328,24 @@ public sealed class VideoControlTests : IDisposable
         control.OnChangeTime(3f);
         docs.App.Advance(2.2);
         Assert.True(video.play);
-        pace.WaitUntil(() => !ReferenceEquals(video.LastFrame, parked), "a picture after the move");
-        Assert.True(LightLeaning(video.LastFrame!) < middle, "the clip played from its start instead of where the bar was put");
+        // Played from its start, the light would sweep through the middle of the picture on its way to the end; put at
+        // 3 s of 4, it shows only its last second (after, it may be, a picture that was on its way before the move).
+        double left = end + (start - end) * 0.75, right = end + (start - end) * 0.45;
+        var seen = parked;
+        bool throughMiddle = false, lastSecond = false;
+        pace.WaitUntil(() =>
+        {
+            if (!ReferenceEquals(video.LastFrame, seen))
+            {
+                seen = video.LastFrame!;
+                double leaning = LightLeaning(seen);
+                throughMiddle |= leaning < left && leaning > right;
+                lastSecond |= leaning < right;
+            }
+
+            return player.PlayedOut;
+        }, "the clip played out from where the bar was put");
+        Assert.True(lastSecond && !throughMiddle, "the clip played from its start instead of where the bar was put");
     }
 
     /// <summary>How much brighter the picture's left half is than its right one, on a scale of 0 to 255.</summary>

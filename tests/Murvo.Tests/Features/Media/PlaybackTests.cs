@@ -48,6 +48,39 @@ public sealed class PlaybackTests : IDisposable
         Assert.Equal((true, DemoClip.SmallWidth), (player.IsPrepared, frame?.Width ?? 0));
     }
 
+    [Fact]
+    public void A_played_out_clip_whose_file_went_missing_when_moved_plays_again_once_it_is_back()
+    {
+        string clip = Path.Combine(docs.Files, "I73.mp4");
+        byte[] bytes = DemoClip.Write(2, "Teaser", small: true);
+        File.WriteAllBytes(clip, bytes);
+        using var player = new VideoPlayer(MediaSources.Admit(clip)!);
+        player.Prepare();
+        Until(() => player.IsPrepared, "the player to be ready");
+        player.Play();
+        Until(() => player.PlayedOut, "the end of the clip");
+
+        // Moved with its source gone, the start anew cannot open it.
+        File.Delete(clip);
+        player.Time = 1;
+        Until(() => player.HasFailed, "the failure to open the clip");
+
+        File.WriteAllBytes(clip, bytes);
+        player.Play();
+        Until(() => player.PlayedOut, "the clip to play out again");
+        Assert.False(player.Mute);
+    }
+
+    private static void Until(Func<bool> condition, string what)
+    {
+        var until = DateTime.UtcNow + PlayerPace.Patience;
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < until, $"Waited in vain for {what}.");
+            Thread.Sleep(20);
+        }
+    }
+
     private static byte[] Tone(double seconds)
     {
         var samples = Enumerable.Range(0, (int)(8000 * seconds)).Select(i => (float)(0.3 * Math.Sin(i * 2 * Math.PI * 440 / 8000))).ToList();

@@ -67,6 +67,7 @@ public sealed class VideoPlayer : IDisposable
         {
             failed = true;
             ready.TrySetResult();
+            ThreadPool.QueueUserWorkItem(_ => Native(Abandoned));
         };
         player.LengthChanged += (_, e) => Interlocked.Exchange(ref lengthMs, e.Length);
         player.Playing += (_, _) => Started();
@@ -204,6 +205,25 @@ public sealed class VideoPlayer : IDisposable
         player.Mute = mutedAfter;
         if (asked == RestartPlaying)
             Interlocked.Exchange(ref parkedMs, -1);
+    }
+
+    /// <summary>
+    /// A start anew that could not open its source, such as a file gone or a link down, ends there: it would otherwise
+    /// never run, leave the player muted and swallow every later play. A play asked for meanwhile tries the source again.
+    /// </summary>
+    void Abandoned(MediaPlayer player)
+    {
+        int asked = restarting;
+        if (asked == NotRestarting)
+            return;
+        restarting = NotRestarting;
+        Interlocked.Exchange(ref parkedMs, -1);
+        player.Mute = mutedAfter;
+        if (asked == RestartPlaying)
+        {
+            player.Stop();
+            player.Play();
+        }
     }
 
     public void Play()

@@ -80,6 +80,9 @@ public sealed class DispatcherTests : IAsyncLifetime
         Dispatcher.processa_recebimento("""<command val="writes" tx="kept"/><command val="writes_then_fails" tx="undone"/><command val="b"/>""");
 
         Assert.Equal(["kept"], app.Db.Scalars<string>($"SELECT sms FROM sms_list"));
+
+        // What waits for a commit waits behind a sync of the disk still running aside, such as the start's.
+        app.Until(() => afterCommit.Count > 0, "what waited for the commit");
         Assert.Equal(["kept"], afterCommit);
         Assert.Empty(ran);
     }

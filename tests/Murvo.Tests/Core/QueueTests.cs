@@ -213,6 +213,42 @@ public sealed class QueueTests
         Assert.Equal(0, Sent(1));
     }
 
+    [Fact]
+    public async Task A_request_queued_while_the_server_is_down_is_resent_when_it_comes_up_only_once_its_row_is_on_disk()
+    {
+        await using var app = await Online(withhold: true);
+        app.Loop.Enter();
+        List<string> sent = [];
+        Murvo.Core.Link.Sender.Current.Sending += sent.Add;
+        int Sent(int n) => sent.Count(each => each.Contains($"<act val=\"probe\" n=\"{n}\"", StringComparison.Ordinal));
+
+        var disk = app.Db.Connection.FlushFile;
+        using var diskDone = new ManualResetEventSlim();
+        app.Db.Connection.FlushFile = path =>
+        {
+            diskDone.Wait();
+            disk(path);
+        };
+
+        // The server is away: one request is queued in a batch whose sync of the disk then runs aside, as the start's
+        // does, and another in the batch in which the server comes back and everything is resent.
+        app.Client.server_on = false;
+        app.Db.BeginBatch();
+        app.Db.make_stream(new Act("probe") { ["n"] = 1 }, "T1", 0);
+        app.Db.EndBatchSyncingAside();
+        Assert.True(app.Db.SyncsAside);
+        app.Db.BeginBatch();
+        app.Db.make_stream(new Act("probe") { ["n"] = 2 }, "T1", 0);
+        app.Client.server_on = true;
+        app.Db.next_stream(force: true);
+        app.Db.EndBatchSyncingAside();
+        app.Db.next_stream(force: true);
+        Assert.Equal((0, 0), (Sent(1), Sent(2)));
+
+        diskDone.Set();
+        app.Until(() => Sent(1) > 0 && Sent(2) > 0, "the requests, once on disk");
+    }
+
     /// <summary>The request inside one send's wrapper.</summary>
     private static string Stripped(string send) => send[(send.IndexOf('>', StringComparison.Ordinal) + 1)..send.LastIndexOf("</stream>", StringComparison.Ordinal)];
 

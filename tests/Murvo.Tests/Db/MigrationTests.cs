@@ -213,6 +213,27 @@ public sealed class MigrationTests : IDisposable
         Assert.True(Db.TableExists(table));
     }
 
+    [Fact]
+    public void The_version_of_an_upgrade_is_written_only_once_what_the_upgrade_wrote_is_on_disk()
+    {
+        // A power cut after the version is written but before the upgrade's rows reach the disk would leave an old
+        // store that no later start upgrades.
+        string path = Db.FilePath + ".preferences";
+        List<int> versionOnDiskAtSync = [];
+        var disk = Db.Connection.FlushFile;
+        Db.Connection.FlushFile = file =>
+        {
+            versionOnDiskAtSync.Add(new Preferences(path, Assert.Fail).GetInt("last_version"));
+            disk(file);
+        };
+        Script("DELETE FROM doc_type");
+
+        Migrate(from: 1);
+
+        Assert.NotEmpty(versionOnDiskAtSync);
+        Assert.Equal(0, versionOnDiskAtSync[^1]);
+    }
+
     private void Migrate(int from)
     {
         // A fresh store's version is written with the rest of what the start settles; an upgrade's, at once.

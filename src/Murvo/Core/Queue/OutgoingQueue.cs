@@ -67,18 +67,19 @@ public static class OutgoingQueue
                 return number;
             }
 
-            // While the server is down the request waits in its row: the server's coming up resends every row, and a send
-            // behind a sync that ends after that would be a second copy.
-            if (!client.server_on || (client.process_install && typemens != InstallCode))
-                return;
-
-            // Until it leaves, a resend would send what may not be on disk yet: the row waits for this send.
+            // Until its row is on disk, a resend would send what may not be kept: the resend waits behind the sync, as this
+            // request's own send does.
             var onTheirWay = SendsOnTheirWay.Of(db);
             onTheirWay.Add(sendNumber);
+
+            // While the server is down the request waits in its row: the server's coming up resends every row, and a send
+            // behind a sync that ends after that would be a second copy.
+            bool sendsNow = client.server_on && !(client.process_install && typemens != InstallCode);
             db.AfterCommit(() =>
             {
                 onTheirWay.Remove(sendNumber);
-                Sender.Current.Send(Wrap(sendNumber, xml));
+                if (sendsNow)
+                    Sender.Current.Send(Wrap(sendNumber, xml));
             });
         }
 
@@ -163,8 +164,8 @@ public static class OutgoingQueue
     }
 
     /// <summary>
-    /// The numbers of the sends that wait for their row to be committed and on disk. Outside a transaction and with no
-    /// sync aside, none can wait, so what a rolled back one left is forgotten then.
+    /// The numbers of the sends whose row waits to be committed and on disk, sent once it is or held back for a resend.
+    /// Outside a transaction and with no sync aside, none can wait, so what a rolled back one left is forgotten then.
     /// </summary>
     private sealed class SendsOnTheirWay : HashSet<int>
     {

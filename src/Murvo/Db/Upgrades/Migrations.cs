@@ -29,9 +29,14 @@ public sealed class Migrations(DBManager db, Preferences preferences, ServerConf
 
         preferences.SetInt(VersionKey, master_version);
 
-        // A fresh store has nothing to upgrade: the start writes the version with the rest of what it settles.
+        // A fresh store has nothing to upgrade: the start writes the version with the rest of what it settles. After an
+        // upgrade, what it wrote reaches the disk first: a version kept without it would leave an old store that no
+        // later start upgrades.
         if (last_version >= 1)
+        {
+            db.Sync();
             preferences.Save();
+        }
     }
 
     private void Upgrade(int version)

@@ -97,8 +97,9 @@ public static class BoxDelivery
         if (delivery.replacesFilter is { } idfilter)
             db.InsertOrUpdate($"DELETE FROM box_filter WHERE idfilter = {idfilter}");
 
+        // The screen that asked shows the box: it is told only once the box is kept.
         if (ig >= 1)
-            Answer(ig, idstock);
+            db.WhenCommitted(() => Answer(ig, idstock));
 
         if (delivery.type == BoxTypes.StartScreen && db.buscar_boxstock($"WHERE idstock = {idstock}") is { idstock: > 0 } start)
             BoxNews.Of.OnStartScreenBoxStored(start);

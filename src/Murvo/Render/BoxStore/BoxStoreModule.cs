@@ -1,4 +1,5 @@
 using Murvo.Core.Dispatch;
+using Murvo.Db;
 using Murvo.Render.Actions;
 using Murvo.Screens.Main.Popups;
 
@@ -18,10 +19,12 @@ public static class BoxStoreModule
 
         var news = BoxNews.Of;
         NoticeBursts.Install(news);
+        // The notices go at once, so that those of the boxes that come after it in the same run are told; the box opens
+        // only once it is kept: a run's batch that a full disk undoes opens nothing.
         news.Opening += box =>
         {
             new_box.Dismiss();
-            BoxPanels.OpenArrived(box);
+            DBManager.Instance.WhenCommitted(() => BoxPanels.OpenArrived(box));
         };
     }
 }

@@ -38,4 +38,26 @@ public sealed class ArrivalTests : IDisposable
         Assert.Equal(BoxPanels.box_render_last, panel.Header.box_render_ref);
         Assert.Empty(app.Failures);
     }
+
+    [Fact]
+    public void A_box_that_opens_as_it_arrives_opens_only_once_it_is_kept()
+    {
+        app.Db.Execute($"INSERT INTO main_list (iduser, name_ext, type, status) VALUES (500, 'Harbour Shop', 'C', 'C')");
+        void Deliver(int im, string label) => Dispatcher.processa_recebimento(
+            $"""<command val="mesx" im="{im}" ms="Box {im}" ky="o{im}" ti="1000" iur="500" tyc="5" beep="2"><list><ty val="title" lb="{label}"/></list></command>""");
+
+        // The run's first delivery commits alone and opens its batch; the disk fills up on the third, and the store undoes
+        // the batch, the second box with it.
+        Deliver(80, "The first box");
+        Deliver(81, "The second box");
+        app.Db.Execute(Murvo.Db.Sql.Fragment("PRAGMA max_page_count = " + app.Db.CheckIfExist_retid($"PRAGMA page_count")));
+        Deliver(82, new string('x', 100_000));
+        app.Db.Execute(Murvo.Db.Sql.Fragment("PRAGMA max_page_count = 1000000"));
+        app.Settle();
+
+        Assert.Equal([80], app.Db.Scalars<int>($"SELECT idcrt FROM box_stock WHERE idcrt >= 80"));
+        Assert.Equal(80, BoxPanels.box_render_last?.temp_box_direct?.idcrt);
+        Assert.True(app.Shows("The first box"));
+        Assert.False(app.Shows("The second box"));
+    }
 }

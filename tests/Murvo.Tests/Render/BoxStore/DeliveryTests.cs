@@ -1,4 +1,5 @@
 using Murvo.Core.Handles;
+using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
 using Murvo.Engine.Scene;
@@ -180,12 +181,23 @@ public sealed class DeliveryTests : BoxStoreFixture
         var screen = new Node();
         var asker = screen.Attach(new Asker());
         int handle = ReplyHandles.Table.Register(screen);
+
+        // Told only once the box is kept: its run's batch is committed, and one that a full disk undoes tells nothing.
         Receive(Mesx.Box(26, more: ("ig", handle)));
+        Assert.Empty(asker.Answers);
+        Loop.Tick();
         Assert.Equal([Box(26).idstock], asker.Answers);
+        Receive(Mesx.Box(24, more: ("ig", handle)));
+        Db.Execute(Sql.Fragment("PRAGMA max_page_count = " + Db.CheckIfExist_retid($"PRAGMA page_count")));
+        Assert.ThrowsAny<Exception>(() => Receive(Mesx.Box(23, children: $"<list><ty val=\"title\" lb=\"{new string('x', 100_000)}\" /></list>", more: ("ig", handle))));
+        Db.Execute(Sql.Fragment("PRAGMA max_page_count = 1000000"));
+        Loop.Tick();
+        Assert.Equal((0, 1), (Box(24).idstock, asker.Answers.Count));
 
         // A destroyed screen, or a receiver that fails, does not stop the delivery.
         asker.Fails = true;
         Receive(Mesx.Box(27, more: ("ig", handle)));
+        Loop.Tick();
         Assert.True(Box(27).idstock > 0);
         Assert.Single(Failures);
     }

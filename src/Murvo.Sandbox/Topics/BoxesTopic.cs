@@ -201,11 +201,18 @@ sealed class BoxesTopic(World world) : ITopic
         return box;
     }
 
-    /// <summary>A box or screen of the world, sent as a delivery of its own: not the answer to any request.</summary>
-    public void Push(Request request, string id)
+    /// <summary>
+    /// A box or screen of the world, sent as a delivery of its own: not the answer to any request. With
+    /// <paramref name="introduced"/>, the company's public profile goes first, so that a person who never dealt with it
+    /// knows the sender and the box opens instead of being only told of.
+    /// </summary>
+    public void Push(Request request, string id, bool introduced = false)
     {
-        if (FindBox(id, "") is var (company, box))
-            request.Send(Delivery(company, box));
+        if (FindBox(id, "") is not var (company, box))
+            return;
+        if (introduced)
+            request.Send(CompanyProfilesTopic.PublicProfile(company, null));
+        request.Send(Delivery(company, box));
     }
 
     void AnswerBox(Request request)

@@ -49,11 +49,14 @@ sealed class MediaTopic(World world) : ITopic
         }
     }
 
-    /// <summary>A read code: the one on the bakery's table 4 (a payment link) opens the table's bill; others are only taken.</summary>
+    /// <summary>
+    /// A read code: the one on the bakery's table 4 (a payment link) opens the table's bill, also for a person who never
+    /// dealt with the bakery; others are only taken.
+    /// </summary>
     void Scanned(Request request)
     {
         if (request["ty"] == PaymentLink && request["id"] == TableBill)
-            new BoxesTopic(world).Push(request, TableBill);
+            new BoxesTopic(world).Push(request, TableBill, introduced: true);
     }
 
     static string TermsKey(Request request) => $"{request["iu"]}/{request["id"]}/{request["ic"]}";

@@ -1,3 +1,4 @@
+using Murvo.Db.Queries;
 using Murvo.Engine.Controls;
 using Murvo.Features.Documents;
 using Murvo.Features.Documents.Contracts;
@@ -96,6 +97,38 @@ public sealed class MediaJourneys
         driver.Key(Key.Escape);
         driver.WaitUntil(() => !driver.Shows("Table 4, your bill"), "the bill closed");
         Assert.True(NavigationJourneys.OnTop(app, "Type or paste a code"));
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public async Task The_code_of_a_table_opens_its_bill_also_for_a_person_who_never_dealt_with_the_company()
+    {
+        await using var app = (await CoreApp.WithSandbox()).Start();
+        var driver = app.Driver;
+        driver.WaitFor("Welcome to Murvo");
+        driver.Press("Skip");
+        driver.Press("#mode-register");
+        driver.Press("#register-name");
+        driver.Type("table.four@example.com");
+        driver.Key(Key.Tab);
+        driver.Type("table.four@example.com");
+        driver.Key(Key.Tab);
+        driver.Type("table-four-1");
+        driver.Key(Key.Tab);
+        driver.Type("table-four-1");
+        driver.Key(Key.Enter);
+        driver.Key(Key.Enter);
+        driver.WaitFor("No boxes yet");
+        DemoAccount.Settled(app);
+        Assert.Equal("X", app.Db.buscar_contact_byid(4810).status);
+
+        driver.Press("QR code");
+        driver.WaitFor("Scan a code");
+        driver.Press("#simula_leitora");
+        driver.Type("https://murvo.app/p.x/48191/t4");
+        driver.Key(Key.Enter);
+        driver.WaitFor("Table 4, your bill");
+        Assert.True(driver.Shows("R$ 21,50"));
         Assert.Empty(app.Failures);
     }
 

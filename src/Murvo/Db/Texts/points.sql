@@ -10,6 +10,8 @@ INSERT INTO text VALUES ('freq_redeem', 'Redeem', 'Resgatar');
 INSERT INTO text VALUES ('freq_card', 'Open my gift card', 'Abrir meu cartão-presente');
 INSERT INTO text VALUES ('balance_available', 'Points available:', 'Pontos disponíveis:');
 INSERT INTO text VALUES ('statement_points', 'Statement', 'Extrato');
+INSERT INTO text VALUES ('freq_statement_empty', 'No movements yet', 'Nenhuma movimentação ainda');
+INSERT INTO text VALUES ('freq_statement_empty_hint', 'The points you earn and redeem here are listed with their dates.', 'Os pontos que você ganha e resgata aqui aparecem com as datas.');
 INSERT INTO text VALUES ('exp_points', 'Points about to expire', 'Pontos a expirar');
 INSERT INTO text VALUES ('redeen_2p', 'Redeemed for ', 'Resgatado por ');
 INSERT INTO text VALUES ('and_plus', ' and', ' e mais');

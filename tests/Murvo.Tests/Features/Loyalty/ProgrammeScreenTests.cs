@@ -77,6 +77,22 @@ public sealed class ProgrammeScreenTests : PointsApp
     }
 
     [Fact]
+    public void A_programme_with_no_movements_says_that_its_statement_is_empty_until_one_comes()
+    {
+        Programmes(Programme(31, "Bakery rewards"));
+        var screen = frequent_list.Of;
+        screen.set_screen_reload("31");
+        Loop.RunFrame();
+        Assert.Equal(["Statement", "No movements yet | The points you earn and redeem here are listed with their dates."], Shown(screen.view));
+
+        Movement(1, 31, 40);
+        screen.set_screen_reload("31");
+        Loop.RunFrame();
+        Assert.Equal(2, Shown(screen.view).Count);
+        Assert.DoesNotContain("No movements yet", Shown(screen.view)[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void An_unknown_or_malformed_id_keeps_the_programme_shown_and_buttons_follow_balance_and_held_card()
     {
         Programmes(Programme(31, "Bakery rewards", minimum: 100));

@@ -110,6 +110,8 @@ public sealed class frequent_list : Component
 
         var movements = db.buscar_frequent_program_hist($"idfreq = {programme.idfreq} ORDER BY datain");
         Place(Title("statement_points"));
+        if (movements.Count == 0)
+            Place(new EmptyState(Icons.Receipt, Phrase.Key("freq_statement_empty"), Phrase.Key("freq_statement_empty_hint")) { Name = "statement_empty" }.Wide());
         long now = db.time_servert_now_int(), validity = 0, window = 0;
         if (programme.exp_year.Length > 0)
         {

@@ -116,6 +116,8 @@ public sealed class CoreApp : IAsyncDisposable
         // on a busy machine: the app is started once it has, so that its panel does not come up in the middle of a test.
         if (Server is null)
             Until(() => !Loop.Get<Murvo.Core.Link.ServerLink>().IsRunning || Client.w is { IsConnected: true }, "the link to connect or give up");
+        // The start's rows sync beside its first frame; what a test's first command sends waits behind that sync.
+        Until(() => !Db.SyncsAside, "the start's sync of the disk");
         return this;
     }
 

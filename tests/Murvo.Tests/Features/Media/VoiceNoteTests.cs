@@ -7,27 +7,31 @@ namespace Murvo.Tests.Features.Media;
 public sealed class VoiceNoteTests : IDisposable
 {
     private readonly DocumentsApp docs = new();
-    private readonly Microphone microphone = new();
 
-    public VoiceNoteTests() => docs.App.Loop.Provide<IMicrophone>(microphone);
+    public VoiceNoteTests() => docs.App.Loop.Provide<IMicrophone>(new Microphone(() => docs.App.Loop.Time));
 
     public void Dispose() => docs.Dispose();
 
-    /// <summary>A microphone that hears a steady half-loud tone, as many samples as asked for each time.</summary>
-    private sealed class Microphone : IMicrophone
+    /// <summary>
+    /// A microphone that hears a steady half-loud tone and hands over, at each take, what it heard since the last by the
+    /// app's clock, as a sound card does: however many frames a busy machine fits into a second.
+    /// </summary>
+    private sealed class Microphone(Func<double> now) : IMicrophone
     {
-        public int PerTake { get; set; } = 4410;
-        public int Started { get; private set; }
+        public IRecording? Start(int sampleRate) => new Recording(now, sampleRate);
 
-        public IRecording? Start(int sampleRate)
+        private sealed class Recording(Func<double> now, int sampleRate) : IRecording
         {
-            Started++;
-            return new Recording(this);
-        }
+            private readonly double start = now();
+            private long handed;
 
-        private sealed class Recording(Microphone owner) : IRecording
-        {
-            public float[] Take() => Enumerable.Repeat(0.5f, owner.PerTake).ToArray();
+            public float[] Take()
+            {
+                long heard = (long)Math.Round((now() - start) * sampleRate);
+                int count = (int)(heard - handed);
+                handed = heard;
+                return Enumerable.Repeat(0.5f, count).ToArray();
+            }
 
             public void Dispose()
             {

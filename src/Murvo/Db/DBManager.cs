@@ -40,6 +40,9 @@ public sealed class DBManager : IDisposable
 
     // Inside all-or-nothing work, how deep, and the failed statements still to report.
     private int wholeDepth;
+
+    // The failure that ends the running work but keeps what it stored.
+    private Exception? endsKeeping;
     private readonly List<(string Text, string Message)> unreported = [];
 
     /// <summary>Opens the file, seeding it when it is missing. A failure leaves the store not <see cref="pronto"/>.</summary>
@@ -145,12 +148,24 @@ public sealed class DBManager : IDisposable
     public void AllOrNothing(Action work)
     {
         wholeDepth++;
+        Exception? ended = null;
         try
         {
-            Transaction(work);
+            Transaction(() =>
+            {
+                try
+                {
+                    work();
+                }
+                catch (Exception failure) when (ReferenceEquals(failure, endsKeeping))
+                {
+                    ended = failure;
+                }
+            });
         }
         finally
         {
+            endsKeeping = null;
             wholeDepth--;
             if (wholeDepth == 0)
             {
@@ -159,6 +174,21 @@ public sealed class DBManager : IDisposable
                 unreported.Clear();
             }
         }
+
+        if (ended is not null)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(ended);
+    }
+
+    /// <summary>
+    /// Marks the failure that the caller throws at once as one that ends its work but keeps what the work has stored,
+    /// which <see cref="AllOrNothing"/> then commits before passing the failure on: a box whose reply handle is no number
+    /// stays stored. Outside that work the failure is only given back.
+    /// </summary>
+    public Exception EndsKeepingStored(Exception failure)
+    {
+        if (wholeDepth > 0)
+            endsKeeping = failure;
+        return failure;
     }
 
     /// <summary>Whether the calling work runs inside <see cref="AllOrNothing"/>, which takes all of it back if it throws.</summary>

@@ -31,21 +31,23 @@ internal static class RowReader<T> where T : new()
 
     /// <summary>
     /// Which property each column fills, worked out once for a prepared statement, which runs again and again: again only
-    /// when its columns change, as a <c>SELECT *</c> after a column is added.
+    /// when a change of the schema prepared it anew, which may add, move or rename its columns, as a <c>SELECT *</c>
+    /// after a column is added or its table rebuilt.
     /// </summary>
     private static Mapping MappingOf(Statement statement)
     {
-        if (statement.RowMapping is Mapping known && known.Columns == statement.ColumnCount)
+        int prepared = statement.Reprepared;
+        if (statement.RowMapping is Mapping known && known.Prepared == prepared)
             return known;
 
         PropertyInfo?[] targets = [.. statement.ColumnNames.Select(name => Properties.GetValueOrDefault(name))];
         string[] missing = [.. Columns.Where(column => !targets.Contains(column.PropertyInfo)).Select(column => column.Name)];
-        var mapping = new Mapping(targets.Length, targets, missing.Length > 0 ? string.Join(", ", missing) : null);
+        var mapping = new Mapping(prepared, targets, missing.Length > 0 ? string.Join(", ", missing) : null);
         statement.RowMapping = mapping;
         return mapping;
     }
 
-    private sealed record Mapping(int Columns, PropertyInfo?[] Targets, string? Missing);
+    private sealed record Mapping(int Prepared, PropertyInfo?[] Targets, string? Missing);
 
     private static T Fill(Statement statement, PropertyInfo?[] targets)
     {

@@ -34,6 +34,11 @@ internal sealed class Statement : IDisposable
 
     public int ColumnCount => sqlite3_column_count(handle);
 
+    /// <summary>How many times the statement was prepared again because the schema changed, which may change its columns.</summary>
+    public int Reprepared => sqlite3_stmt_status(handle, StatusReprepare, 0);
+
+    private const int StatusReprepare = 5;
+
     /// <summary>How the row reader fills records from this statement's columns, which it keeps here for the next run.</summary>
     public object? RowMapping { get; set; }
 

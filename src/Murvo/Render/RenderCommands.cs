@@ -39,7 +39,16 @@ internal static class RenderCommands
         DBManager.Instance.Execute(
             $"INSERT OR REPLACE INTO online_page (idon, xml, iduser, lastatt) VALUES ({page}, {xml}, {command.Int("iu")}, {command.Int("ti")})");
         // The page stays stored even when the handle is missing or malformed, which fails the rest of the message.
-        int handle = command.Int("ig");
+        int handle;
+        try
+        {
+            handle = command.Int("ig");
+        }
+        catch (FormatException failure)
+        {
+            throw DBManager.Instance.EndsKeepingStored(failure);
+        }
+
         if (handle > 0 && ReplyHandles.Table.Find(handle) is { } screen)
         {
             foreach (var renderer in screen.GetAll<IOnlineReply>().ToList())

@@ -124,6 +124,22 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_table_rebuilt_with_its_columns_in_another_order_is_read_by_name()
+    {
+        Db.Execute($"INSERT INTO frequent (idfreq, idimg, total_pts) VALUES (6, 3, 40)");
+        Assert.Equal((3, 40), Db.Query<frequent_program>($"SELECT * FROM frequent").Select(row => (row.idimg, row.total_pts)).Single());
+
+        // As many columns as before, two of them swapped.
+        Db.Execute($"""
+            CREATE TABLE frequent_new AS SELECT total_pts, name, idimg, status, idfreq, open_mens, exp_year, resg_min,
+                transfer, transfer_tx, transfer_min, culture, type, multiplos_resg, idgiftcrt FROM frequent
+            """);
+        Db.Execute($"DROP TABLE frequent");
+        Db.Execute($"ALTER TABLE frequent_new RENAME TO frequent");
+        Assert.Equal((3, 40), Db.Query<frequent_program>($"SELECT * FROM frequent").Select(row => (row.idimg, row.total_pts)).Single());
+    }
+
+    [Fact]
     public void An_option_refreshed_through_its_record_loses_its_call_back_mark()
     {
         Db.Execute($"INSERT INTO product_id_opt (idprodopt, idprod, callback) VALUES (4, 3, '1')");

@@ -54,9 +54,15 @@ public sealed class RendererRepliesTests : IDisposable
         app.Renderer.reload_online("9");
         Assert.Equal(["online"], app.Shown());
 
-        // Without its handle the page is still stored, and the handler fails as a missing required attribute does.
+        // Without its handle the page is still stored, and the handler fails as a missing required attribute does,
+        // which ends its message.
         Assert.Throws<FormatException>(() => Receive("""<command val="retonline" io="9" iu="7" ti="56"><list><ty val="probe" lb="later"/></list></command>"""));
         Assert.Equal(56, app.Db.Scalar<int>($"SELECT lastatt FROM online_page WHERE idon = 9"));
+        Dispatcher.processa_recebimento("""
+            <act><listcommand><command val="retonline" io="10" iu="7" ti="57" ig="x"><list><ty val="probe" lb="later"/></list></command>
+            <command val="retonline" io="11" iu="7" ti="58"><list/></command></listcommand></act>
+            """);
+        Assert.Equal([57], app.Db.Scalars<int>($"SELECT lastatt FROM online_page WHERE idon >= 10"));
         Assert.Equal(["online"], app.Shown());
     }
 

@@ -34,12 +34,12 @@ public static class BoxDelivery
         DeliveryBatch.Join();
 
         // One transaction, whose requests leave once it is on disk. A malformed handle ends the handler once the box is
-        // stored: it stays, and is not acknowledged.
+        // stored: it stays, also when the command runs whole, and is not acknowledged.
         string? handle = command.NonEmpty("ig");
         if (handle is not null && !int.TryParse(handle, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
         {
             db.Transaction(() => Keep(db, delivery));
-            _ = handle.ToInt();
+            throw db.EndsKeepingStored(new FormatException($"'{handle}' is not a 32-bit integer."));
         }
 
         int ig = handle?.ToInt() ?? 0;

@@ -43,7 +43,17 @@ public static class ServerPushes
         var db = DBManager.Instance;
         foreach (var feed in command.Element("feedlist")?.Elements("feed") ?? [])
         {
-            int id = feed.Int("ife"), company = feed.Int("iu");
+            // A malformed entry ends the command and sends no answer; the entries before it stay stored.
+            int id, company;
+            try
+            {
+                (id, company) = (feed.Int("ife"), feed.Int("iu"));
+            }
+            catch (FormatException failure)
+            {
+                throw db.EndsKeepingStored(failure);
+            }
+
             if (company == Client.singleton.id_app_company)
             {
                 string Text(string name) => feed.Optional(name) ?? "";

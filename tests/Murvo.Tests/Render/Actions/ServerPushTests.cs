@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Murvo.Core.Dispatch;
 using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Engine.Scene;
@@ -73,6 +74,15 @@ public sealed class ServerPushTests : IDisposable
         Assert.Equal([1], screen.Shown);
         Assert.Equal(["Ours"], Db.Scalars<string>($"SELECT description FROM feed_control"));
         Assert.Throws<FormatException>(() => app.Command("<command val=\"retfeedcrt\"><feedlist><feed ife=\"x\" iu=\"4\"/></feedlist></command>"));
+
+        // Through the dispatcher the entries before a malformed one stay, the answer is not sent and the message ends.
+        Dispatcher.processa_recebimento($"""
+            <act><listcommand><command val="retfeedcrt" ig="{handle}" ife="3"><feedlist>
+              <feed ife="3" iu="4" de="Kept"/><feed ife="x" iu="4" de="Bad"/>
+            </feedlist></command><command val="retfeedcrt"><feedlist><feed ife="5" iu="4" de="Later"/></feedlist></command></listcommand></act>
+            """);
+        Assert.Equal(["Kept", "Ours"], Db.Scalars<string>($"SELECT description FROM feed_control ORDER BY description"));
+        Assert.Equal([1], screen.Shown);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Murvo.Core.Dispatch;
 using Murvo.Core.Handles;
 using Murvo.Db;
 using Murvo.Db.Queries;
@@ -200,6 +201,18 @@ public sealed class DeliveryTests : BoxStoreFixture
         Loop.Tick();
         Assert.True(Box(27).idstock > 0);
         Assert.Single(Failures);
+    }
+
+    [Fact]
+    public void A_malformed_handle_keeps_the_stored_box_unacknowledged_and_ends_the_message()
+    {
+        Dispatcher.processa_recebimento("<act><listcommand>" + Mesx.Box(29, more: [("ig", "x"), ("tyc", 31)]) + Mesx.Box(30) + "</listcommand></act>");
+
+        Assert.True(Box(29).idstock > 0);
+        Assert.Contains("Step zero", Box(29).command);
+        Assert.Equal((1, 1, 1), Type(31));
+        Assert.Empty(Queued("rdbox"));
+        Assert.Equal(0, Scalar<int>($"SELECT COUNT(*) FROM box_stock WHERE idcrt = 30"));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public static class SuggestionStore
     /// <summary>
     /// Stores each company, replacing an earlier suggestion of it, then hands the answer to the screen that asked.
     /// </summary>
-    /// <exception cref="FormatException">An id, picture, lifetime or place that is not a whole number: what came before it stays stored.</exception>
+    /// <exception cref="FormatException">An id, picture, lifetime or place that is not a whole number: the command, run whole, keeps none of the list.</exception>
     public static void comando_search(XElement command_aux)
     {
         var db = DBManager.Instance;

@@ -60,6 +60,14 @@ public sealed class CompanySearchTests : IDisposable
         Assert.Equal("A", Row(10).name);
         Assert.Equal(0, app.Db.CheckIfExist_retid($"SELECT COUNT(*) FROM sugestions WHERE iduser = 11"));
 
+        // Through the dispatcher too, whose command is otherwise all or nothing; the message ends there.
+        Dispatcher.processa_recebimento("""
+            <act><listcommand><command val="sear"><opt id="12" im="0" na="C"/><opt id="13" im="0" na="D" ti="soon"/></command>
+            <command val="sear"><opt id="14" im="0" na="E"/></command></listcommand></act>
+            """);
+        Assert.Equal(["A", "C"], app.Db.Scalars<string>($"SELECT name FROM sugestions ORDER BY name"));
+        Assert.Equal(5, app.Preferences.GetInt(SuggestionStore.StoredAt));
+
         Run("<sear/>");
         Assert.NotEqual(5, app.Preferences.GetInt(SuggestionStore.StoredAt));
     }

@@ -25,16 +25,29 @@ public static class SuggestionStore
     /// <summary>
     /// Stores each company, replacing an earlier suggestion of it, then hands the answer to the screen that asked.
     /// </summary>
-    /// <exception cref="FormatException">An id, picture, lifetime or place that is not a whole number: the command, run whole, keeps none of the list.</exception>
+    /// <exception cref="FormatException">
+    /// An id, picture, lifetime or place that is not a whole number: it ends the command, the companies before it stay
+    /// stored and the time of the last answer keeps its old value.
+    /// </exception>
     public static void comando_search(XElement command_aux)
     {
         var db = DBManager.Instance;
         int now = db.time_servert_now_int();
         foreach (var opt in command_aux.Elements("opt"))
         {
-            int lifetime = opt.Optional("ti") is { } ti ? ti.ToInt() : DefaultLifetime;
-            int po = opt.Optional("po") is { } text ? text.ToInt() : 0;
-            db.InsertOrUpdate($"INSERT OR REPLACE INTO sugestions (iduser, idimg, name, timexp, poi, count) VALUES ({opt.Int("id")}, {opt.Int("im")}, {opt.Optional("na") ?? ""}, {now + lifetime}, {po}, {0})");
+            int id, picture, lifetime, po;
+            try
+            {
+                (id, picture) = (opt.Int("id"), opt.Int("im"));
+                lifetime = opt.Optional("ti") is { } ti ? ti.ToInt() : DefaultLifetime;
+                po = opt.Optional("po") is { } text ? text.ToInt() : 0;
+            }
+            catch (FormatException failure)
+            {
+                throw db.EndsKeepingStored(failure);
+            }
+
+            db.InsertOrUpdate($"INSERT OR REPLACE INTO sugestions (iduser, idimg, name, timexp, poi, count) VALUES ({id}, {picture}, {opt.Optional("na") ?? ""}, {now + lifetime}, {po}, {0})");
         }
 
         if (MainLoop.Current.Find<Preferences>() is { } preferences)

@@ -15,10 +15,26 @@ public static class DesktopApp
     public static void Run(Setup setup)
     {
         // The system's font search takes tens of milliseconds: it runs while SDL opens the window.
-        _ = Task.Run(Font.Prepare);
+        var fonts = Task.Run(Font.Prepare);
         Db.DBManager.PrepareSeed(setup.Folder.DatabasePath);
-        using var window = SdlWindow.Open(setup.Settings.AppConfig.AppName);
-        using var call = WindowCall.Listen(setup.Folder.Root, window.AskToShow);
+        SdlWindow window;
+        WindowCall? call;
+        try
+        {
+            window = SdlWindow.Open(setup.Settings.AppConfig.AppName);
+            call = WindowCall.Listen(setup.Folder.Root, window.AskToShow);
+        }
+        catch
+        {
+            // A start refused here ends the process: what runs beside it ends first, or the end of the process takes
+            // the font and database libraries from under their threads.
+            ((IAsyncResult)fonts).AsyncWaitHandle.WaitOne();
+            Db.DBManager.AwaitSeed(setup.Folder.DatabasePath);
+            throw;
+        }
+
+        using var opened = window;
+        using var listening = call;
         using var device = new DesktopDevice(window, setup);
 
         // Making the window's surface loads the graphics driver, the longest wait of a start, and it must be done on

@@ -62,6 +62,9 @@ public sealed class DBManager : IDisposable
     /// </summary>
     public static void PrepareSeed(string path) => Seed.Prepare(path);
 
+    /// <summary>Waits for the seed that <see cref="PrepareSeed"/> began, if any; one that failed is left to the store's opening.</summary>
+    public static void AwaitSeed(string path) => Seed.AwaitPrepared(path);
+
     public string FilePath { get; }
 
     public IStoreHost Host { get; }

@@ -49,10 +49,11 @@ public sealed class PaymentPageTests : IDisposable
         Assert.Equal(12, queued.Reference);
         Assert.StartsWith("<stream><act val=\"paystat\"", queued.Xml);
 
+        // Closed, the page is no longer asked for: the one request the queue holds may still leave, in its own time.
         waiting_url.Panel.close();
         app.Client.server_on = true;
         app.Advance(120);
-        Assert.Single(Sent("paystat"));
+        Assert.Single(Sent("paystat"), text => text.StartsWith("<stream><stream>", StringComparison.Ordinal));
         Assert.Equal(waiting_url.Cancelled, app.Preferences.GetString(waiting_url.TypeKey));
         waiting_url.show_waiting_payment();
         Assert.False(waiting_url.IsShown);

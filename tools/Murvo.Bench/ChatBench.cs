@@ -73,7 +73,7 @@ static class ChatBench
         room.block_chat(Room);
         Frame();
         double openMs = Stopwatch.GetElapsedTime(opening).TotalMilliseconds;
-        int drawn = room.list_mensage.Count;
+        int drawn = room.ItemCount;
 
         var scroll = room.scrollRect;
         float reach = Math.Min(scroll.Range, Frames * Step / 2);

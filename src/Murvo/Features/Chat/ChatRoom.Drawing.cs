@@ -17,16 +17,11 @@ public sealed partial class chat
         }
 
         bool mine = message.iduser == Me;
-        var side = mine ? BubbleSide.Mine : SideOf(open, message.type);
-        var bubble = Place(ChatBubbles.Message(side)).Get<Mens_info>()!;
-        bubble.Fill(this, message, mine ? "M" : "S");
+        var entry = new MessageEntry(message, mine ? BubbleSide.Mine : SideOf(open, message.type), mine ? "M" : "S");
         if (!mine && SenderName(open, message.iduser) is { } sender)
-            bubble.text_sender?.Text = sender;
-        bubbles[message.idtemp] = bubble;
-        Tail(bubble, message.iduser);
-        bubble.set_color();
-        if (bubble.WaitsToBeSeen)
-            unread.Add(bubble);
+            entry.Name(sender);
+        Tail(entry, message.iduser);
+        bubbles[message.idtemp] = Place(entry);
     }
 
     /// <summary>In a support chat the agents' side follows who reads; everywhere else others write on the left.</summary>
@@ -34,11 +29,11 @@ public sealed partial class chat
         open.type_chat == "S" && ((suport_rigth && type == "2") || (!suport_rigth && type != "2")) ? BubbleSide.Right : BubbleSide.Left;
 
     /// <summary>Only the last bubble of one sender's run keeps its tail.</summary>
-    private void Tail(Mens_info bubble, int sender)
+    private void Tail(MessageEntry message, int sender)
     {
-        if (sender == last_iduser && last_balao is { IsDestroyed: false } previous)
+        if (sender == last_iduser && lastMessage is { } previous)
             previous.LoseTail();
-        last_balao = bubble;
+        lastMessage = message;
         last_iduser = sender;
     }
 
@@ -67,8 +62,9 @@ public sealed partial class chat
             return;
         var first = Db.buscar_contact_byid(open.user1, phone: true);
         string key = open.Status == ChatStatus.BlockOffered ? "block_contact" : "requested_block_contact";
-        Place(ChatBubbles.Notice(Text(key) + "\n" + first.name_show + "\n" + first.list_cell,
-            open.Status == ChatStatus.BlockOffered ? Theme.Danger : Theme.Warning, block_contact));
+        string text = Text(key) + "\n" + first.name_show + "\n" + first.list_cell;
+        var background = open.Status == ChatStatus.BlockOffered ? Theme.Danger : Theme.Warning;
+        Place(new PlainEntry(() => ChatBubbles.Notice(text, background, block_contact)));
     }
 
     private void BlockedNotice(chat_def open)
@@ -87,7 +83,9 @@ public sealed partial class chat
             (text, background) = (Text("release_to") + "\n" + first.name_show + "\n" + first.list_cell, Theme.Warning);
         }
 
-        Place(ChatBubbles.Notice(text ?? Text("chat_blocked"), background, mineFirst ? null : block_contact, "chat_release"));
+        string shown = text ?? Text("chat_blocked");
+        Action? release = mineFirst ? null : block_contact;
+        Place(new PlainEntry(() => ChatBubbles.Notice(shown, background, release, "chat_release")));
     }
 
     private static string Text(string key) => Core.Texts.retorna_dicionario(key);
@@ -98,16 +96,13 @@ public sealed partial class chat
         if (happening.event_type == "A" && happening.idref == Me)
             return;
         bool mine = happening.iduser == Me;
-        var bubble = happening.event_type switch
+        var look = happening.event_type switch
         {
-            "A" => ChatBubbles.Event(EventLook.Pending),
-            "X" => ChatBubbles.Event(EventLook.Box),
-            _ => ChatBubbles.Event(EventLook.Plain),
+            "A" => EventLook.Pending,
+            "X" => EventLook.Box,
+            _ => EventLook.Plain,
         };
-        var info = Place(bubble).Get<Event_info>()!;
-        info.Fill(happening, mine ? happening.idtemp : 0, EventTexts.Describe(happening, chat_temp, Me));
-        if (happening.event_type == "X")
-            info.Node.Find<event_box_render>()?.Show(happening);
+        Place(new EventEntry(happening, look, mine ? happening.idtemp : 0, EventTexts.Describe(happening, chat_temp, Me)));
     }
 
     /// <summary>A received message while its chat is shown.</summary>
@@ -120,15 +115,13 @@ public sealed partial class chat
             data_last = date.data;
         }
 
-        var bubble = Place(ChatBubbles.Message(SideOf(chat_temp, type))).Get<Mens_info>()!;
-        Tail(bubble, sender);
         var record = new mensage_chat { idtemp = idtemp, mensage = text, idmens = idmens, data_int = time, iduser = sender, type = type, View = ViewStatus.Unseen, idatendchat = chat_temp.idatendchat, data = date };
-        bubble.Fill(this, record, "S");
-        bubble.text_sender?.Text = NameInRun(sender);
+        var entry = new MessageEntry(record, SideOf(chat_temp, type), "S");
+        entry.Name(NameInRun(sender));
+        Tail(entry, sender);
+        Place(entry);
         if (idtemp >= 1)
-            bubbles[idtemp] = bubble;
-        bubble.set_color();
-        unread.Add(bubble);
+            bubbles[idtemp] = entry;
     }
 
     /// <summary>
@@ -148,33 +141,31 @@ public sealed partial class chat
     /// <summary>Takes the bubble of a stored message out of the room, when the room shows it.</summary>
     public void DropBubble(int idtemp)
     {
-        if (!bubbles.Remove(idtemp, out var bubble))
+        if (!bubbles.Remove(idtemp, out var entry))
             return;
-        unread.Remove(bubble);
-        list_mensage.Remove(bubble.Node);
-        bubble.Node.Destroy();
+        unread.Remove(entry);
+        entry.Block.Entries.Remove(entry);
+        if (lastMessage == entry)
+            lastMessage = null;
+        entry.Forget();
     }
 
     public void atualiza_status_mens(int idmens)
     {
         var message = Db.buscar_mensagem_unica(idmens);
-        if (message.idtemp >= 1 && bubbles.TryGetValue(message.idtemp, out var bubble))
-        {
-            bubble.mensage_temp = message;
-            bubble.idmens = message.idmens;
-            bubble.renderiza();
-        }
+        if (message.idtemp >= 1 && bubbles.TryGetValue(message.idtemp, out var entry))
+            entry.Update(message);
     }
 
     public void atualiza_status_event(int idevent)
     {
-        if (list_mensage.Count == 0)
+        if (blocks.Count == 0)
             return;
         var happening = Db.buscar_event_unica(idevent);
-        foreach (var node in list_mensage)
+        foreach (var entry in Entries)
         {
-            if (node.Get<Event_info>() is { atualizavel: true } info && info.iduser == happening.iduser && info.idtemp == happening.idtemp)
-                info.Refresh(happening);
+            if (entry is EventEntry { Updatable: true } shown && shown.Event.iduser == happening.iduser && shown.OwnTemp == happening.idtemp)
+                shown.Refresh(happening);
         }
     }
 
@@ -188,13 +179,13 @@ public sealed partial class chat
         float top = view.Y + view.Height;
         int first = FirstBelow(top);
         int end = first;
-        var kept = new List<Mens_info>();
+        var kept = new List<MessageEntry>();
         bool support = chat_temp.type_chat == "S";
         var seen = new List<Mens_info>();
         for (; end < unread.Count; end++)
         {
-            var bubble = unread[end];
-            if (bubble.IsDestroyed || !bubble.WaitsToBeSeen)
+            var message = unread[end];
+            if (message.Bubble is not { IsDestroyed: false, WaitsToBeSeen: true } bubble)
                 continue;
             var (low, _) = bubble.Span;
             if (bubble.is_visible(view))
@@ -202,7 +193,7 @@ public sealed partial class chat
             else if (low < view.Y)
                 break;
             else
-                kept.Add(bubble);
+                kept.Add(message);
         }
 
         unread.RemoveRange(first, end - first);
@@ -218,8 +209,7 @@ public sealed partial class chat
         while (low < high)
         {
             int middle = (low + high) / 2;
-            var bubble = unread[middle];
-            if (!bubble.IsDestroyed && bubble.Span.High > top)
+            if (unread[middle].Bubble is { IsDestroyed: false } bubble && bubble.Span.High > top)
                 low = middle + 1;
             else
                 high = middle;
@@ -232,10 +222,10 @@ public sealed partial class chat
     public void RenameSender(int iduser, string name)
     {
         namesInRun.Clear();
-        foreach (var node in list_mensage)
+        foreach (var entry in Entries)
         {
-            if (node.Get<Mens_info>() is { who_send: "S" } bubble && bubble.iduser == iduser)
-                bubble.text_sender?.Text = name;
+            if (entry is MessageEntry { Who: "S" } message && message.Record.iduser == iduser)
+                message.Name(name);
         }
     }
 }

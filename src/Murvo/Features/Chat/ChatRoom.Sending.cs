@@ -45,13 +45,9 @@ public sealed partial class chat
             create_dialog_data(data_last);
         }
 
-        var bubble = Place(ChatBubbles.Message(BubbleSide.Mine)).Get<Mens_info>()!;
-        bubble.Fill(this, record, "M");
-        bubbles[record.idtemp] = bubble;
-        if (last_iduser == Me && last_balao is { IsDestroyed: false } previous)
-            previous.LoseTail();
-        (last_balao, last_iduser) = (bubble, Me);
-        bubble.set_color();
+        var entry = new MessageEntry(record, BubbleSide.Mine, "M");
+        Tail(entry, Me);
+        bubbles[record.idtemp] = Place(entry);
         ChatLists.att_panel_chat(chat_temp.idatendchat);
         mensagem.Text = "";
         input_field.Refresh();

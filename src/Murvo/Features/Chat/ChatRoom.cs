@@ -4,7 +4,6 @@ using Murvo.Core.Waiting;
 using Murvo.Db;
 using Murvo.Db.Queries;
 using Murvo.Db.Rows;
-using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 using Murvo.Look;
 using Murvo.Screens.Main.Frame;
@@ -20,7 +19,8 @@ public sealed partial class chat : Component, IChatReplies
 {
     public const string PanelName = "painel_chat";
 
-    private readonly List<Mens_info> unread = [];
+    /// <summary>The drawn bubbles of received messages not yet seen, in the room's order, top to bottom.</summary>
+    private readonly List<MessageEntry> unread = [];
     private bool started;
 
     /// <summary>The room, once the main screen has made it.</summary>
@@ -31,18 +31,27 @@ public sealed partial class chat : Component, IChatReplies
 
     public bool suport_rigth { get; private set; }
     public chat_def chat_temp { get; set; } = new();
-    /// <summary>Every message bubble of the room, by its row's id (the message's idtemp), numbered by the server or not.</summary>
-    private readonly Dictionary<int, Mens_info> bubbles = [];
+    /// <summary>Every message of the room, by its row's id (the message's idtemp), numbered by the server or not.</summary>
+    private readonly Dictionary<int, MessageEntry> bubbles = [];
 
-    /// <summary>The bubble of the stored message whose row id this is, when the room shows it.</summary>
-    public Mens_info? BubbleOf(int idtemp) => bubbles.GetValueOrDefault(idtemp);
+    /// <summary>The bubble of the stored message whose row id this is, when the room shows it near the view.</summary>
+    public Mens_info? BubbleOf(int idtemp) => bubbles.GetValueOrDefault(idtemp)?.Bubble;
 
+    /// <summary>How many message bubbles the room holds, drawn or kept for when the view comes near.</summary>
     public int BubbleCount => bubbles.Count;
+
+    /// <summary>How many things the room holds: messages, events, dates and notices.</summary>
+    public int ItemCount => blocks.Sum(block => block.Entries.Count);
+
     public Dictionary<int, int> tem_user { get; } = [];
-    public List<Node> list_mensage { get; } = [];
+
+    /// <summary>The drawings of the room's things that lie near the view, top to bottom.</summary>
+    public IEnumerable<Node> list_mensage => Entries.Select(entry => entry.Node).OfType<Node>();
+
     public string type_user_chat { get; private set; } = "";
     public string data_last { get; private set; } = "";
-    public Mens_info? last_balao { get; private set; }
+    public Mens_info? last_balao => lastMessage?.Bubble;
+    private MessageEntry? lastMessage;
     public int last_iduser { get; private set; }
     public float last_size_scroll { get; private set; }
     public product_simple product_temp { get; set; } = new();
@@ -163,7 +172,7 @@ public sealed partial class chat : Component, IChatReplies
             Db.InsertOrUpdate($"UPDATE chat SET mens_open = {unseen} WHERE idatendchat = {open.idatendchat}");
 
         last_iduser = 0;
-        last_balao = null;
+        lastMessage = null;
         suport_rigth = type_user_chat == "2";
         bool first = true;
         foreach (var item in items)
@@ -229,22 +238,19 @@ public sealed partial class chat : Component, IChatReplies
         return true;
     }
 
-    public void create_dialog_data(string date) => Place(ChatBubbles.DateSeparator(date));
+    public void create_dialog_data(string date) => Place(new PlainEntry(() => ChatBubbles.DateSeparator(date)));
 
     /// <summary>Empties the room: bubbles, maps and members.</summary>
     private void Clear()
     {
         tem_user.Clear();
-        foreach (var node in list_mensage)
-            node.Destroy();
-        list_mensage.Clear();
         content.DestroyChildren();
-        block = null;
+        blocks.Clear();
         unread.Clear();
         data_last = "";
         bubbles.Clear();
         namesInRun.Clear();
-        last_balao = null;
+        lastMessage = null;
         last_iduser = 0;
         last_size_scroll = 0;
     }
@@ -253,29 +259,6 @@ public sealed partial class chat : Component, IChatReplies
     {
         Node.Show();
         Node.BringToFront();
-    }
-
-    /// <summary>How many bubbles one block of the room holds.</summary>
-    private const int BlockSize = 48;
-
-    private Column? block;
-
-    /// <summary>
-    /// Puts a bubble, separator or notice at the end of the room. The room holds its bubbles in blocks of a few dozen,
-    /// so that one more bubble lays out its own block and the list of blocks, not every bubble of a long chat.
-    /// </summary>
-    internal T Place<T>(T node) where T : Node
-    {
-        if (block is not { IsDoomed: false } open || open.Children.Count >= BlockSize)
-        {
-            open = new Column { Name = "bubbles" };
-            content.Add(open);
-            block = open;
-        }
-
-        open.Add(node);
-        list_mensage.Add(node);
-        return node;
     }
 
     protected override void OnShown()
@@ -310,6 +293,7 @@ public sealed partial class chat : Component, IChatReplies
             scrollRect.Offset = scrollRect.Range;
         }
 
+        FoldAway();
         if (unread.Count > 0)
             MarkSeen();
     }

@@ -162,6 +162,41 @@ public sealed class ChatRoomTests : IDisposable
     }
 
     [Fact]
+    public void A_long_chat_keeps_the_drawings_of_a_few_screens_and_draws_the_rest_again_as_they_come_into_view()
+    {
+        app.StoreChat(14, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.Db.Execute($"INSERT INTO mensage (idtemp, idmens, mens, idatendchat, iduser, data, type, status_view) VALUES (30, 0, 'mine, first', 14, {ChatApp.Me}, {app.Now - 10}, '3', 'E')");
+        foreach (int idm in Enumerable.Range(1, 300))
+            app.StoreMessage(14, idm, 43, app.Now + idm, $"line {idm}", seen: "P");
+        app.Room.block_chat(14);
+        app.App.Settle();
+        app.App.Advance(0.1);
+
+        Assert.Equal(301, app.Room.BubbleCount);
+        Assert.InRange(app.Room.list_mensage.Count(), 1, 150);
+        Assert.Null(app.Room.BubbleOf(30));
+        Assert.DoesNotContain(1, app.References("VI"));
+        float height = app.Room.content.Height;
+
+        // Told while its drawing is let go, the first message shows it when drawn again.
+        app.Command($"""<command val="chat1" idm="3000" ti="{app.Now}" te="30" ac="14"/>""");
+        app.Command("""<command val="retctu" ic="14"><peol><peo iu="43" na="Beatriz" ty="3" st="V" rg="1"/></peol></command>""");
+        app.Room.scrollRect.Offset = 0;
+        app.App.Settle();
+        app.App.Advance(0.1);
+
+        Assert.Equal(height, app.Room.content.Height, 0.01f);
+        Assert.Equal(Theme.MarkSent, app.Room.BubbleOf(30)!.image_bol1!.Color);
+        Assert.True(app.App.Shows("line 1"));
+        Assert.Equal("Beatriz", app.Room.list_mensage.Select(node => node.Get<Mens_info>()).First(bubble => bubble?.idmens == 1)!.text_sender!.Text);
+        var read = app.References("VI");
+        Assert.Contains(1, read);
+        Assert.Equal(read.Count, read.Distinct().Count());
+        Assert.InRange(app.Room.list_mensage.Count(), 1, 150);
+        Assert.False(app.App.Shows("line 150"));
+    }
+
+    [Fact]
     public void A_received_message_shows_its_senders_name_as_the_store_holds_it_when_its_run_of_frames_began()
     {
         app.StoreChat(12, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);

@@ -119,6 +119,11 @@ public sealed class MainLoop : IDisposable
     // What the end of a run costs for each second of its frames, and what a paint costs; each the mean of the last few.
     private double tickedPerFrameSecond;
     private double paintSeconds;
+
+    // A collection of the young generation can fall into any run of a burst, and the paint waits for it: the budget
+    // keeps room for the longest of late, which fades as runs go by without one, up to half the frame budget.
+    private double collectionReserve;
+    private const double ReserveFades = 0.97;
     private bool endsEarly;
 
     /// <summary>
@@ -128,6 +133,7 @@ public sealed class MainLoop : IDisposable
     public void Tick()
     {
         long start = Stopwatch.GetTimestamp();
+        var paused = GC.GetTotalPauseDuration();
         var budget = CatchUpTime();
         do
             RunFrame();
@@ -136,6 +142,8 @@ public sealed class MainLoop : IDisposable
         long ran = Stopwatch.GetTimestamp();
         Log.Guard(Ticked);
         double frames = Stopwatch.GetElapsedTime(start, ran).TotalSeconds, ending = Stopwatch.GetElapsedTime(ran).TotalSeconds;
+        double collected = (GC.GetTotalPauseDuration() - paused).TotalSeconds;
+        collectionReserve = Math.Min(Math.Max(collected, collectionReserve * ReserveFades), FrameBudget.TotalSeconds / 2);
         tickedPerFrameSecond = (tickedPerFrameSecond + ending / Math.Max(frames, LeastCatchUp.TotalSeconds)) / 2;
     }
 
@@ -147,7 +155,7 @@ public sealed class MainLoop : IDisposable
 
     private TimeSpan CatchUpTime()
     {
-        double left = (FrameBudget.TotalSeconds - paintSeconds) / (1 + tickedPerFrameSecond);
+        double left = (FrameBudget.TotalSeconds - paintSeconds - collectionReserve) / (1 + tickedPerFrameSecond);
         return TimeSpan.FromSeconds(Math.Clamp(left, LeastCatchUp.TotalSeconds, Math.Max(CatchUpBudget.TotalSeconds, LeastCatchUp.TotalSeconds)));
     }
 

@@ -42,7 +42,26 @@ public class Label : Graphic
 
     public Insets Padding { get; set => Resize(ref field, value); }
 
-    public ShapedText Shaped => shaped ??= SharedShapes.For(Text, new TextOptions(Font, FontSize, Style, LineSpacing, Tags));
+    /// <summary>
+    /// Whether a short text is shaped once for every label that shows it, as names, times and captions repeat. A label
+    /// whose texts seldom come twice, such as a chat's messages, shapes its own: kept for others, a burst of them would
+    /// only fill the shared shapes with texts that nobody shows again.
+    /// </summary>
+    public bool SharesShapes { get; init; } = true;
+
+    public ShapedText Shaped
+    {
+        get
+        {
+            if (shaped is null)
+            {
+                var options = new TextOptions(Font, FontSize, Style, LineSpacing, Tags);
+                shaped = SharesShapes ? SharedShapes.For(Text, options) : new ShapedText(Text, options);
+            }
+
+            return shaped;
+        }
+    }
 
     /// <summary>The text as it is broken into lines at the label's present width.</summary>
     public TextBlock Block => BlockFor(Box.Width);

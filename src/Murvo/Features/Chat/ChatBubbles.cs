@@ -39,7 +39,7 @@ public static class ChatBubbles
     public static Node Message(BubbleSide side)
     {
         bool right = side != BubbleSide.Left, mine = side == BubbleSide.Mine;
-        var text = new Label(Theme.Body, "", Alignment.UpperLeft) { Name = "text_mensage", Wraps = true };
+        var text = new Label(Theme.Body, "", Alignment.UpperLeft) { Name = "text_mensage", Wraps = true, SharesShapes = false };
         var hours = new Label(Theme.Tiny, "", Alignment.MiddleRight) { Name = "text_hrs", Wraps = false };
         var background = new Image(Theme.Surface, Radius) { Name = "image_bg", Layout = Layouts.Column(2, new Insets(12, 12, 7, 6)) };
         background.FlexibleWidth = 0;

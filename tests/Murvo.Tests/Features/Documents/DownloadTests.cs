@@ -276,6 +276,36 @@ public sealed class DownloadTests : IDisposable
         docs.Server.HoldHalfway.SetResult();
     }
 
+    [Fact]
+    public void A_document_queued_again_while_its_deleted_transfer_still_runs_arrives_whole_from_the_new_one()
+    {
+        docs.Stored(99);
+        byte[] old = [.. Enumerable.Range(0, 400_000).Select(i => (byte)i)], fresh = [.. old.Select(b => (byte)~b)];
+        docs.Server.Put("I99-55.jpg", old);
+        var deleted = new TaskCompletionSource();
+        docs.Server.PauseHalfway = deleted;
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 99");
+        var queue = DownloadQueue.Panel;
+
+        DownloadQueue.download_large_file(null);
+        docs.App.WaitUntil(() => docs.LeftoverTemporaries().Any(part => new FileInfo(part).Length > 0), "the first half");
+        queue.Remove(docs.Row(99)!, new Murvo.Engine.Scene.Node());
+        docs.Server.PauseHalfway = null;
+        docs.Server.Put("I99-55.jpg", fresh);
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 99");
+        DownloadQueue.download_large_file(null);
+        docs.App.WaitUntil(() => docs.Row(99)!.valid == "V", "the second transfer");
+
+        // The deleted transfer's answer goes on only now: none of its bytes may reach the file.
+        deleted.SetResult();
+        docs.App.WaitUntil(() => docs.LeftoverTemporaries().Length == 0, "the parts to go");
+        docs.App.Settle();
+
+        Assert.Equal(fresh, File.ReadAllBytes(Final(99)));
+        Assert.Equal(2, docs.Server.CountOf("I99-55.jpg"));
+        Assert.Empty(docs.App.Failures);
+    }
+
     private Finisher Listener() => docs.App.Loop.Root.Add(new Murvo.Engine.Scene.Node()).Attach(new Finisher());
 
     private sealed class Finisher : Murvo.Engine.Scene.Component, IDownloadFinished

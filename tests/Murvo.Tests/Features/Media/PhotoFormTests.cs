@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core.Variables;
 using Murvo.Features.Documents;
@@ -267,6 +268,51 @@ public sealed class PhotoFormTests : IDisposable
         Assert.Null(element.Waiting);
         Assert.Equal("81", box_render.get_local_var("rx", context));
         Assert.Equal(1, element.Actions);
+    }
+
+    [Fact]
+    public void Pictures_stored_in_one_second_each_keep_a_file_of_their_own_and_leave_a_waiting_one_whole()
+    {
+        // Another control's photo waits under the name of this second, and one under the next, which may have come by the time.
+        string folder = Path.Combine(docs.Files, "TMP");
+        Directory.CreateDirectory(folder);
+        byte[] waiting = TestPictures.Jpeg(40, 40);
+        var now = DateTime.Now;
+        string[] taken = [.. new[] { now, now.AddSeconds(1) }.Select(time => Path.Combine(folder, time.ToString("ddMMyyyyhhmmss", CultureInfo.InvariantCulture) + ".jpg"))];
+        foreach (string path in taken)
+            File.WriteAllBytes(path, waiting);
+        string tall = Path.Combine(Path.GetTempPath(), $"murvo-form-{Guid.NewGuid():N}.jpg");
+        File.WriteAllBytes(tall, TestPictures.Jpeg(500, 1000));
+        try
+        {
+            var (wide, narrow) = (photo_element.Create(), photo_element.Create());
+            foreach (var element in new[] { wide, narrow })
+            {
+                Stage.At(Layer.Screens).Add(element.Node);
+                element.set_screem(XElement.Parse("""<ty val="photo" />"""), new control_render());
+            }
+
+            // Two controls store at once, on other threads, and the picture picker beside them.
+            wide.OnImageLoad(photo);
+            narrow.OnImageLoad(tall);
+            var picker = get_pictures.Create();
+            picker.set_screen_def("G", 0, "Your picture", 0, 768, 1024, 0);
+            using (var square = SKImage.FromBitmap(TestPictures.Bitmap(300, 300)))
+                picker.OnImageLoad(null, square);
+            docs.App.WaitUntil(() => wide.Waiting is not null && narrow.Waiting is not null, "both stored photos");
+
+            List<string?> files = [wide.Waiting, narrow.Waiting, picker.path_new, .. taken];
+            Assert.Equal(5, files.Distinct().Count());
+            Assert.All(taken, path => Assert.Equal(waiting, File.ReadAllBytes(path)));
+            using var first = SKBitmap.Decode(wide.Waiting!);
+            using var second = SKBitmap.Decode(narrow.Waiting!);
+            using var third = SKBitmap.Decode(picker.path_new);
+            Assert.Equal((1000, 500, 500, 1000, 300), (first.Width, first.Height, second.Width, second.Height, third.Width));
+        }
+        finally
+        {
+            File.Delete(tall);
+        }
     }
 
     [Fact]

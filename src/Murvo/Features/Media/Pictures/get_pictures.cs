@@ -149,7 +149,8 @@ public sealed class get_pictures : Component, INewIdsReply
         _ = path;
         if (img is null)
             return;
-        path_new = tmpPath + DateTime.Now.ToString("ddMMyyyyhhmmss", CultureInfo.InvariantCulture) + ".jpg";
+        // A photo of a screen's photo control may be stored in the same second: each takes a name of its own.
+        path_new = FreshNames.Claim(tmpPath, DateTime.Now.ToString("ddMMyyyyhhmmss", CultureInfo.InvariantCulture), ".jpg");
         using (var jpeg = img.Encode(SKEncodedImageFormat.Jpeg, 75))
             AtomicWrite(path_new, jpeg.ToArray());
         (parts.Taken.Sprite, parts.Taken.Color) = (Sprite.Bitmap(img), Color.White);

@@ -142,7 +142,8 @@ public sealed class photo_element : Component
         var processed = PictureTurns.ProcessImage(decoded, width, height, path);
         string folder = Path.Combine(root, "TMP");
         Directory.CreateDirectory(folder);
-        string file = Path.Combine(folder, DateTime.Now.ToString("ddMMyyyyhhmmss", CultureInfo.InvariantCulture) + ".jpg");
+        // Named by the second, as other pictures of the folder are: the name is claimed, so two photos of one second stay apart.
+        string file = FreshNames.Claim(folder, DateTime.Now.ToString("ddMMyyyyhhmmss", CultureInfo.InvariantCulture), ".jpg");
         using (var image = SKImage.FromBitmap(processed))
         using (var jpeg = image.Encode(SKEncodedImageFormat.Jpeg, 75))
             File.WriteAllBytes(file, jpeg.ToArray());

@@ -306,6 +306,38 @@ public sealed class DownloadTests : IDisposable
         Assert.Empty(docs.App.Failures);
     }
 
+    [Fact]
+    public void A_transfer_deleted_after_its_last_bytes_came_but_before_the_queue_saw_them_leaves_no_part()
+    {
+        docs.Stored(87);
+        docs.Server.Put("I87-55.jpg", new byte[50_000]);
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 87");
+        var queue = DownloadQueue.Panel;
+
+        // No frame runs while the body comes in, so the queue has not yet looked at the finished transfer.
+        DownloadQueue.download_large_file(null);
+        Assert.True(SpinWait.SpinUntil(() => docs.LeftoverTemporaries() is [var part] && IsWrittenAndClosed(part, 50_000), TimeSpan.FromSeconds(30)));
+        queue.Remove(docs.Row(87)!, new Murvo.Engine.Scene.Node());
+        docs.App.WaitUntil(() => docs.LeftoverTemporaries().Length == 0, "the part to go");
+
+        Assert.False(File.Exists(Final(87)));
+        Assert.Equal(("V", 0), (docs.Row(87)!.valid, docs.Row(87)!.bytes_transfer));
+    }
+
+    /// <summary>Whether the file has its length and its writer, which holds it alone, has let it go.</summary>
+    private static bool IsWrittenAndClosed(string path, long length)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return file.Length == length;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
     private Finisher Listener() => docs.App.Loop.Root.Add(new Murvo.Engine.Scene.Node()).Attach(new Finisher());
 
     private sealed class Finisher : Murvo.Engine.Scene.Component, IDownloadFinished

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -17,6 +18,27 @@ public sealed class FileFolder(string root)
     /// ordinary names stay as they are, and different names give different paths.
     /// </summary>
     public string PathOf(string name) => Root + SafeName(name);
+
+    readonly ConcurrentDictionary<string, byte> arriving = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Marks a file on its way in, such as the part of a download, until the result is disposed: the clean-up of
+    /// leftover parts leaves it alone meanwhile.
+    /// </summary>
+    public IDisposable Arriving(string path)
+    {
+        string full = Path.GetFullPath(path);
+        arriving[full] = 0;
+        return new Arrived(() => arriving.TryRemove(full, out _));
+    }
+
+    /// <summary>Whether the file is on its way in, marked by <see cref="Arriving"/>.</summary>
+    public bool IsArriving(string path) => arriving.ContainsKey(Path.GetFullPath(path));
+
+    sealed class Arrived(Action release) : IDisposable
+    {
+        public void Dispose() => release();
+    }
 
     internal static string SafeName(string name)
     {

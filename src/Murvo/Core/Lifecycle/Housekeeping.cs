@@ -54,15 +54,19 @@ public static class Housekeeping
             Neighbour.Ask<IToolbarNeighbour>(toolbar => toolbar.start_murvo());
     }
 
-    /// <summary>Deletes the downloaded temporary images, which have "IMDL" in their names; sub-folders stay.</summary>
+    /// <summary>
+    /// Deletes the downloaded temporary images, which have "IMDL" in their names, but not the parts of transfers under
+    /// way; sub-folders stay.
+    /// </summary>
     public static void LimpaDownloads()
     {
         var app = Client.singleton;
+        var files = MainLoop.Current.Get<DataFolder>().Files;
         if (app.FILE_PATH.Length == 0)
-            app.FILE_PATH = MainLoop.Current.Get<DataFolder>().Files.Root;
+            app.FILE_PATH = files.Root;
         if (!Directory.Exists(app.FILE_PATH))
             return;
-        foreach (string file in Directory.GetFiles(app.FILE_PATH).Where(path => path.Contains("IMDL", StringComparison.Ordinal)))
+        foreach (string file in Directory.GetFiles(app.FILE_PATH).Where(path => path.Contains("IMDL", StringComparison.Ordinal) && !files.IsArriving(path)))
             TryDelete(file);
     }
 

@@ -124,6 +124,7 @@ public sealed class DownloadQueue : Component
         Log.Debug($"Large download of {url} into {final}");
         var counted = new Progress();
         var cancel = transfer = new CancellationTokenSource();
+        using var arriving = DocumentNames.Arriving(temporary);
         var fetch = FileDownloads.Fetch(url, temporary, counted.Report, cancel.Token, long.MaxValue);
         bool followed = false;
         try

@@ -338,6 +338,35 @@ public sealed class DownloadTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_clean_up_of_downloaded_parts_spares_the_parts_of_transfers_under_way()
+    {
+        docs.Stored(86);
+        docs.Stored(85);
+        byte[] large = [.. Enumerable.Range(0, 400_000).Select(i => (byte)i)], small = [.. large.Take(200_000)];
+        docs.Server.Put("I86-55.jpg", large);
+        docs.Server.Put("I85-55.jpg", small);
+        string earlier = Path.Combine(docs.Files, DocumentNames.TemporaryMark + "5-I3.jpg");
+        File.WriteAllBytes(earlier, [1]);
+        var halfway = new TaskCompletionSource();
+        docs.Server.PauseHalfway = halfway;
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 86");
+
+        DownloadQueue.download_large_file(null);
+        List<string> picture = [];
+        var fetching = FileDownloads.IGetFile(docs.Row(85)!, "I", picture.Add);
+        docs.App.WaitUntil(() => docs.LeftoverTemporaries().Count(part => part != earlier && new FileInfo(part).Length > 0) == 2, "both first halves");
+        Murvo.Core.Lifecycle.Housekeeping.LimpaDownloads();
+        halfway.SetResult();
+        docs.App.WaitUntil(() => !fetching.IsRunning && docs.Row(86)!.valid == "V", "both transfers");
+
+        Assert.Equal(["OK"], picture);
+        Assert.Equal(large, File.ReadAllBytes(Final(86)));
+        Assert.Equal(small, File.ReadAllBytes(Final(85)));
+        Assert.Empty(docs.LeftoverTemporaries());
+        Assert.Empty(docs.App.Failures);
+    }
+
     private Finisher Listener() => docs.App.Loop.Root.Add(new Murvo.Engine.Scene.Node()).Attach(new Finisher());
 
     private sealed class Finisher : Murvo.Engine.Scene.Component, IDownloadFinished

@@ -19,25 +19,35 @@ public sealed class FileFolder(string root)
     /// </summary>
     public string PathOf(string name) => Root + SafeName(name);
 
-    readonly ConcurrentDictionary<string, byte> arriving = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, int> kept = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Marks a file on its way in, such as the part of a download, until the result is disposed: the clean-up of
-    /// leftover parts leaves it alone meanwhile.
+    /// Marks a file that is still wanted, such as the part of a download under way or a photo that waits to be sent,
+    /// until the result is disposed: the clean-ups of leftover and temporary files leave it alone meanwhile.
     /// </summary>
-    public IDisposable Arriving(string path)
+    public IDisposable Keep(string path)
     {
         string full = Path.GetFullPath(path);
-        arriving[full] = 0;
-        return new Arrived(() => arriving.TryRemove(full, out _));
+        kept.AddOrUpdate(full, 1, (_, count) => count + 1);
+        return new Kept(() =>
+        {
+            if (kept.AddOrUpdate(full, 0, (_, count) => count - 1) <= 0)
+                kept.TryRemove(KeyValuePair.Create(full, 0));
+        });
     }
 
-    /// <summary>Whether the file is on its way in, marked by <see cref="Arriving"/>.</summary>
-    public bool IsArriving(string path) => arriving.ContainsKey(Path.GetFullPath(path));
+    /// <summary>Whether the file is marked by <see cref="Keep"/>.</summary>
+    public bool IsKept(string path) => kept.ContainsKey(Path.GetFullPath(path));
 
-    sealed class Arrived(Action release) : IDisposable
+    sealed class Kept(Action release) : IDisposable
     {
-        public void Dispose() => release();
+        int released;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref released, 1) == 0)
+                release();
+        }
     }
 
     internal static string SafeName(string name)

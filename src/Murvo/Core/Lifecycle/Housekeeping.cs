@@ -9,7 +9,7 @@ namespace Murvo.Core.Lifecycle;
 
 /// <summary>
 /// Focus changes and what they clean: once a day old documents, stale company counters and temporary files, and every
-/// two days the downloaded temporary images.
+/// two days the downloaded temporary images; a file that a screen or a transfer still wants is left.
 /// </summary>
 public static class Housekeeping
 {
@@ -66,7 +66,7 @@ public static class Housekeeping
             app.FILE_PATH = files.Root;
         if (!Directory.Exists(app.FILE_PATH))
             return;
-        foreach (string file in Directory.GetFiles(app.FILE_PATH).Where(path => path.Contains("IMDL", StringComparison.Ordinal) && !files.IsArriving(path)))
+        foreach (string file in Directory.GetFiles(app.FILE_PATH).Where(path => path.Contains("IMDL", StringComparison.Ordinal) && !files.IsKept(path)))
             TryDelete(file);
     }
 
@@ -111,7 +111,7 @@ public static class Housekeeping
         string temporary = Path.Combine(Client.singleton.FILE_PATH.Length > 0 ? Client.singleton.FILE_PATH : files.Root, "TMP");
         if (Directory.Exists(temporary))
         {
-            foreach (string file in Directory.GetFiles(temporary))
+            foreach (string file in Directory.GetFiles(temporary).Where(path => !files.IsKept(path)))
                 TryDelete(file);
         }
     }

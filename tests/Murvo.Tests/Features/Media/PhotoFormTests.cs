@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core.Variables;
+using Murvo.Db;
 using Murvo.Features.Documents;
 using Murvo.Features.Media;
 using Murvo.Features.Media.Pictures;
@@ -312,6 +313,40 @@ public sealed class PhotoFormTests : IDisposable
         finally
         {
             File.Delete(tall);
+        }
+    }
+
+    [Fact]
+    public void Photos_that_wait_for_a_document_id_outlive_the_daily_clean_up_of_temporary_files_and_are_sent_later()
+    {
+        var context = new control_render { type_render = RenderKind.Box, idcrt = 7, key = "k" };
+        var element = photo_element.Create();
+        Stage.At(Layer.Screens).Add(element.Node);
+        element.set_screem(XElement.Parse("""<ty val="photo" var="rx" />"""), context);
+        element.OnImageLoad(photo);
+        var picker = get_pictures.Create();
+        picker.set_screen_def("G", 0, "Your picture", 0, 768, 1024, 0);
+        using (var square = SKImage.FromBitmap(TestPictures.Bitmap(300, 300)))
+            picker.OnImageLoad(null, square);
+        picker.button_ok();
+        docs.App.WaitUntil(() => element.Waiting is not null, "the stored photo");
+        string left = Path.Combine(docs.Files, "TMP", "left-over.jpg");
+        File.WriteAllBytes(left, [1]);
+
+        int now = docs.App.Db.time_servert_now_int();
+        docs.App.Preferences.SetInt(Murvo.Core.Lifecycle.Housekeeping.CleanTimeKey, now - 2 * 86400);
+        Murvo.Core.Lifecycle.Housekeeping.clear_time();
+        Assert.False(File.Exists(left));
+
+        docs.Receive("""<command val="neidd" li="83/84" />""");
+        element.SendWaiting();
+        picker.button_ok();
+        Assert.Equal("83", box_render.get_local_var("rx", context));
+        Assert.False(picker.Node.Visible);
+        foreach (var iddoc in new[] { 83, 84 })
+        {
+            var row = docs.Row(iddoc)!;
+            Assert.True(File.Exists(DocumentNames.Uploaded(iddoc, row.code_key, "jpg")));
         }
     }
 

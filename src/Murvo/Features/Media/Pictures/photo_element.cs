@@ -40,8 +40,19 @@ public sealed class photo_element : Component
     public int width { get; private set; } = 768;
     public int heigth { get; private set; } = 1024;
 
-    /// <summary>The stored photo that still waits for a document id; null when none waits.</summary>
-    public string? Waiting { get; private set; }
+    /// <summary>The stored photo that still waits for a document id; null when none waits. The clean-up leaves it meanwhile.</summary>
+    public string? Waiting
+    {
+        get;
+        private set
+        {
+            kept?.Dispose();
+            kept = value is null ? null : Loop.Get<DataFolder>().Files.Keep(value);
+            field = value;
+        }
+    }
+
+    IDisposable? kept;
 
     /// <summary>How many times the action ran.</summary>
     public int Actions { get; private set; }
@@ -173,6 +184,8 @@ public sealed class photo_element : Component
             box_render.set_local_var(variavel, iddoc.ToString(CultureInfo.InvariantCulture), control_temp);
         take_pic();
     }
+
+    protected override void OnDestroyed() => Waiting = null;
 
     public void take_pic()
     {

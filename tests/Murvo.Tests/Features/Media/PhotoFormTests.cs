@@ -102,6 +102,32 @@ public sealed class PhotoFormTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_moved_to_another_slot_keeps_its_file_when_a_new_picture_fills_the_slot_it_left()
+    {
+        string tall = Path.Combine(Path.GetTempPath(), $"murvo-form-{Guid.NewGuid():N}.jpg");
+        File.WriteAllBytes(tall, TestPictures.Jpeg(400, 800));
+        try
+        {
+            var element = Slots();
+            PickInto(element, 0);
+            element.Move(0);
+            element.Move(3);
+            docs.App.Device.GalleryPicture = tall;
+            PickInto(element, 0);
+
+            var (moved, fresh) = (PendingPictures.control_get_image["RX4"]!, PendingPictures.control_get_image["RX1"]!);
+            Assert.NotEqual(moved.path, fresh.path);
+            using var movedFile = SKBitmap.Decode(moved.path);
+            using var freshFile = SKBitmap.Decode(fresh.path);
+            Assert.Equal((true, false), (movedFile.Width > movedFile.Height, freshFile.Width > freshFile.Height));
+        }
+        finally
+        {
+            File.Delete(tall);
+        }
+    }
+
+    [Fact]
     public void A_slot_key_from_a_screen_cannot_take_its_copy_out_of_the_file_folder()
     {
         Assert.StartsWith(docs.Files, Path.GetFullPath(DocumentNames.UploadCopy("../../etc/x")));

@@ -324,13 +324,18 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal(("V", 0), (docs.Row(87)!.valid, docs.Row(87)!.bytes_transfer));
     }
 
-    /// <summary>Whether the file has its length and its writer, which holds it alone, has let it go.</summary>
+    /// <summary>
+    /// Whether the file has its length and its writer, which holds it alone, has let it go. The length is read first, so
+    /// that the test never holds the file in the moment between its creation and its writer's hold.
+    /// </summary>
     private static bool IsWrittenAndClosed(string path, long length)
     {
         try
         {
+            if (new FileInfo(path).Length != length)
+                return false;
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
-            return file.Length == length;
+            return true;
         }
         catch (IOException)
         {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -17,6 +18,37 @@ public sealed class FileFolder(string root)
     /// ordinary names stay as they are, and different names give different paths.
     /// </summary>
     public string PathOf(string name) => Root + SafeName(name);
+
+    readonly ConcurrentDictionary<string, int> kept = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Marks a file that is still wanted, such as the part of a download under way or a photo that waits to be sent,
+    /// until the result is disposed: the clean-ups of leftover and temporary files leave it alone meanwhile.
+    /// </summary>
+    public IDisposable Keep(string path)
+    {
+        string full = Path.GetFullPath(path);
+        kept.AddOrUpdate(full, 1, (_, count) => count + 1);
+        return new Kept(() =>
+        {
+            if (kept.AddOrUpdate(full, 0, (_, count) => count - 1) <= 0)
+                kept.TryRemove(KeyValuePair.Create(full, 0));
+        });
+    }
+
+    /// <summary>Whether the file is marked by <see cref="Keep"/>.</summary>
+    public bool IsKept(string path) => kept.ContainsKey(Path.GetFullPath(path));
+
+    sealed class Kept(Action release) : IDisposable
+    {
+        int released;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref released, 1) == 0)
+                release();
+        }
+    }
 
     internal static string SafeName(string name)
     {

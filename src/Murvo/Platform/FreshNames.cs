@@ -13,4 +13,24 @@ public static class FreshNames
             path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{stem}-{copy}{extension}"));
         return path;
     }
+
+    /// <summary>
+    /// Like <see cref="In"/>, but the name is taken at once by an empty file, so that a writer on another thread that
+    /// chooses at the same moment is given another name, not the same file.
+    /// </summary>
+    public static string Claim(string folder, string stem, string extension)
+    {
+        for (int copy = 1; ; copy++)
+        {
+            string path = Path.Combine(folder, copy == 1 ? stem + extension : string.Create(CultureInfo.InvariantCulture, $"{stem}-{copy}{extension}"));
+            try
+            {
+                new FileStream(path, FileMode.CreateNew, FileAccess.Write).Dispose();
+                return path;
+            }
+            catch (IOException) when (File.Exists(path))
+            {
+            }
+        }
+    }
 }

@@ -9,7 +9,7 @@ namespace Murvo.Core.Lifecycle;
 
 /// <summary>
 /// Focus changes and what they clean: once a day old documents, stale company counters and temporary files, and every
-/// two days the downloaded temporary images.
+/// two days the downloaded temporary images; a file that a screen or a transfer still wants is left.
 /// </summary>
 public static class Housekeeping
 {
@@ -54,15 +54,19 @@ public static class Housekeeping
             Neighbour.Ask<IToolbarNeighbour>(toolbar => toolbar.start_murvo());
     }
 
-    /// <summary>Deletes the downloaded temporary images, which have "IMDL" in their names; sub-folders stay.</summary>
+    /// <summary>
+    /// Deletes the downloaded temporary images, which have "IMDL" in their names, but not the parts of transfers under
+    /// way; sub-folders stay.
+    /// </summary>
     public static void LimpaDownloads()
     {
         var app = Client.singleton;
+        var files = MainLoop.Current.Get<DataFolder>().Files;
         if (app.FILE_PATH.Length == 0)
-            app.FILE_PATH = MainLoop.Current.Get<DataFolder>().Files.Root;
+            app.FILE_PATH = files.Root;
         if (!Directory.Exists(app.FILE_PATH))
             return;
-        foreach (string file in Directory.GetFiles(app.FILE_PATH).Where(path => path.Contains("IMDL", StringComparison.Ordinal)))
+        foreach (string file in Directory.GetFiles(app.FILE_PATH).Where(path => path.Contains("IMDL", StringComparison.Ordinal) && !files.IsKept(path)))
             TryDelete(file);
     }
 
@@ -107,7 +111,7 @@ public static class Housekeeping
         string temporary = Path.Combine(Client.singleton.FILE_PATH.Length > 0 ? Client.singleton.FILE_PATH : files.Root, "TMP");
         if (Directory.Exists(temporary))
         {
-            foreach (string file in Directory.GetFiles(temporary))
+            foreach (string file in Directory.GetFiles(temporary).Where(path => !files.IsKept(path)))
                 TryDelete(file);
         }
     }

@@ -50,6 +50,9 @@ public static class DocumentNames
     public static string Temporary(db_docs doc, string kind) =>
         Folder.PathOf($"{TemporaryMark}{Random.Shared.Next(999999)}-{kind}{doc.iddoc}.{doc.typefile}");
 
+    /// <summary>Keeps the clean-up away from a download's temporary file until the result is disposed.</summary>
+    public static IDisposable Arriving(string temporary) => Folder.Keep(temporary);
+
     /// <summary>Where the server keeps the file of a kind.</summary>
     public static string Address(db_docs doc, string kind) => $"{doc.url}{kind}{doc.iddoc}{doc.code_key}.{doc.typefile}";
 

@@ -124,17 +124,24 @@ public sealed class DownloadQueue : Component
         Log.Debug($"Large download of {url} into {final}");
         var counted = new Progress();
         var cancel = transfer = new CancellationTokenSource();
+        using var arriving = DocumentNames.Arriving(temporary);
         var fetch = FileDownloads.Fetch(url, temporary, counted.Report, cancel.Token, long.MaxValue);
+        bool followed = false;
         try
         {
             foreach (var step in Follow(row, fetch, counted, cancel, url, temporary, final))
                 yield return step;
+            followed = true;
         }
         finally
         {
             // The routine also ends when the panel hides: the request is aborted then, and the transfer deletes its part.
             if (!fetch.IsCompleted)
                 cancel.Cancel();
+
+            // A transfer that had its last bytes by then keeps a whole part, which nothing would move or delete.
+            if (!followed)
+                _ = fetch.ContinueWith(_ => FileDownloads.TryDelete(temporary), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
             if (transfer == cancel)
                 transfer = null;
             cancel.Dispose();

@@ -61,6 +61,7 @@ public sealed class FileDownloads
         Done.Remove(path_aux);
 
         downloading.Add(path_aux);
+        using var arriving = DocumentNames.Arriving(path_aux_down);
         using var patience = new CancellationTokenSource(LongestTransfer);
         var transfer = Fetch(url, path_aux_down, null, patience.Token);
         yield return Wait.For(transfer);

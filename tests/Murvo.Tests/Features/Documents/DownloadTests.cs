@@ -276,6 +276,102 @@ public sealed class DownloadTests : IDisposable
         docs.Server.HoldHalfway.SetResult();
     }
 
+    [Fact]
+    public void A_document_queued_again_while_its_deleted_transfer_still_runs_arrives_whole_from_the_new_one()
+    {
+        docs.Stored(99);
+        byte[] old = [.. Enumerable.Range(0, 400_000).Select(i => (byte)i)], fresh = [.. old.Select(b => (byte)~b)];
+        docs.Server.Put("I99-55.jpg", old);
+        var deleted = new TaskCompletionSource();
+        docs.Server.PauseHalfway = deleted;
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 99");
+        var queue = DownloadQueue.Panel;
+
+        DownloadQueue.download_large_file(null);
+        docs.App.WaitUntil(() => docs.LeftoverTemporaries().Any(part => new FileInfo(part).Length > 0), "the first half");
+        queue.Remove(docs.Row(99)!, new Murvo.Engine.Scene.Node());
+        docs.Server.PauseHalfway = null;
+        docs.Server.Put("I99-55.jpg", fresh);
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 99");
+        DownloadQueue.download_large_file(null);
+        docs.App.WaitUntil(() => docs.Row(99)!.valid == "V", "the second transfer");
+
+        // The deleted transfer's answer goes on only now: none of its bytes may reach the file.
+        deleted.SetResult();
+        docs.App.WaitUntil(() => docs.LeftoverTemporaries().Length == 0, "the parts to go");
+        docs.App.Settle();
+
+        Assert.Equal(fresh, File.ReadAllBytes(Final(99)));
+        Assert.Equal(2, docs.Server.CountOf("I99-55.jpg"));
+        Assert.Empty(docs.App.Failures);
+    }
+
+    [Fact]
+    public void A_transfer_deleted_after_its_last_bytes_came_but_before_the_queue_saw_them_leaves_no_part()
+    {
+        docs.Stored(87);
+        docs.Server.Put("I87-55.jpg", new byte[50_000]);
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 87");
+        var queue = DownloadQueue.Panel;
+
+        // No frame runs while the body comes in, so the queue has not yet looked at the finished transfer.
+        DownloadQueue.download_large_file(null);
+        Assert.True(SpinWait.SpinUntil(() => docs.LeftoverTemporaries() is [var part] && IsWrittenAndClosed(part, 50_000), TimeSpan.FromSeconds(30)));
+        queue.Remove(docs.Row(87)!, new Murvo.Engine.Scene.Node());
+        docs.App.WaitUntil(() => docs.LeftoverTemporaries().Length == 0, "the part to go");
+
+        Assert.False(File.Exists(Final(87)));
+        Assert.Equal(("V", 0), (docs.Row(87)!.valid, docs.Row(87)!.bytes_transfer));
+    }
+
+    /// <summary>
+    /// Whether the file has its length and its writer, which holds it alone, has let it go. The length is read first, so
+    /// that the test never holds the file in the moment between its creation and its writer's hold.
+    /// </summary>
+    private static bool IsWrittenAndClosed(string path, long length)
+    {
+        try
+        {
+            if (new FileInfo(path).Length != length)
+                return false;
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    [Fact]
+    public void The_clean_up_of_downloaded_parts_spares_the_parts_of_transfers_under_way()
+    {
+        docs.Stored(86);
+        docs.Stored(85);
+        byte[] large = [.. Enumerable.Range(0, 400_000).Select(i => (byte)i)], small = [.. large.Take(200_000)];
+        docs.Server.Put("I86-55.jpg", large);
+        docs.Server.Put("I85-55.jpg", small);
+        string earlier = Path.Combine(docs.Files, DocumentNames.TemporaryMark + "5-I3.jpg");
+        File.WriteAllBytes(earlier, [1]);
+        var halfway = new TaskCompletionSource();
+        docs.Server.PauseHalfway = halfway;
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 86");
+
+        DownloadQueue.download_large_file(null);
+        List<string> picture = [];
+        var fetching = FileDownloads.IGetFile(docs.Row(85)!, "I", picture.Add);
+        docs.App.WaitUntil(() => docs.LeftoverTemporaries().Count(part => part != earlier && new FileInfo(part).Length > 0) == 2, "both first halves");
+        Murvo.Core.Lifecycle.Housekeeping.LimpaDownloads();
+        halfway.SetResult();
+        docs.App.WaitUntil(() => !fetching.IsRunning && docs.Row(86)!.valid == "V", "both transfers");
+
+        Assert.Equal(["OK"], picture);
+        Assert.Equal(large, File.ReadAllBytes(Final(86)));
+        Assert.Equal(small, File.ReadAllBytes(Final(85)));
+        Assert.Empty(docs.LeftoverTemporaries());
+        Assert.Empty(docs.App.Failures);
+    }
+
     private Finisher Listener() => docs.App.Loop.Root.Add(new Murvo.Engine.Scene.Node()).Attach(new Finisher());
 
     private sealed class Finisher : Murvo.Engine.Scene.Component, IDownloadFinished

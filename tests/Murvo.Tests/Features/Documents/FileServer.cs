@@ -39,6 +39,9 @@ public sealed class FileServer : IDisposable
     /// <summary>While set, an answer that is cut short waits for it half-way, after its first half has left.</summary>
     public TaskCompletionSource? HoldHalfway { get; set; }
 
+    /// <summary>While set, a whole answer waits for it half-way and then sends the rest; each answer takes the one set when it began.</summary>
+    public TaskCompletionSource? PauseHalfway { get; set; }
+
     public void Put(string name, byte[] content, bool cutShort = false)
     {
         files[name] = content;
@@ -110,6 +113,17 @@ public sealed class FileServer : IDisposable
                 content = content[range.Start..(range.End + 1)];
             }
 
+            if (PauseHalfway is { } pause)
+            {
+                response.ContentLength64 = content.Length;
+                await response.OutputStream.WriteAsync(content.AsMemory(0, content.Length / 2));
+                await response.OutputStream.FlushAsync();
+                await pause.Task;
+                await response.OutputStream.WriteAsync(content.AsMemory(content.Length / 2));
+                response.Close();
+                return;
+            }
+
             await WriteAsync(response, content);
         }
         catch (Exception error) when (error is HttpListenerException or IOException or ObjectDisposedException)
@@ -155,6 +169,7 @@ public sealed class FileServer : IDisposable
     public void Dispose()
     {
         Hold?.TrySetResult();
+        PauseHalfway?.TrySetResult();
         listener.Close();
     }
 }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Xml.Linq;
 using Murvo.Core.Variables;
+using Murvo.Db;
 using Murvo.Features.Documents;
 using Murvo.Features.Media;
 using Murvo.Features.Media.Pictures;
@@ -97,6 +99,32 @@ public sealed class PhotoFormTests : IDisposable
 
         Slots("""env="OTHER" mod="show" """);
         Assert.Empty(PendingPictures.control_get_image);
+    }
+
+    [Fact]
+    public void A_picture_moved_to_another_slot_keeps_its_file_when_a_new_picture_fills_the_slot_it_left()
+    {
+        string tall = Path.Combine(Path.GetTempPath(), $"murvo-form-{Guid.NewGuid():N}.jpg");
+        File.WriteAllBytes(tall, TestPictures.Jpeg(400, 800));
+        try
+        {
+            var element = Slots();
+            PickInto(element, 0);
+            element.Move(0);
+            element.Move(3);
+            docs.App.Device.GalleryPicture = tall;
+            PickInto(element, 0);
+
+            var (moved, fresh) = (PendingPictures.control_get_image["RX4"]!, PendingPictures.control_get_image["RX1"]!);
+            Assert.NotEqual(moved.path, fresh.path);
+            using var movedFile = SKBitmap.Decode(moved.path);
+            using var freshFile = SKBitmap.Decode(fresh.path);
+            Assert.Equal((true, false), (movedFile.Width > movedFile.Height, freshFile.Width > freshFile.Height));
+        }
+        finally
+        {
+            File.Delete(tall);
+        }
     }
 
     [Fact]
@@ -267,6 +295,85 @@ public sealed class PhotoFormTests : IDisposable
         Assert.Null(element.Waiting);
         Assert.Equal("81", box_render.get_local_var("rx", context));
         Assert.Equal(1, element.Actions);
+    }
+
+    [Fact]
+    public void Pictures_stored_in_one_second_each_keep_a_file_of_their_own_and_leave_a_waiting_one_whole()
+    {
+        // Another control's photo waits under the name of this second, and one under the next, which may have come by the time.
+        string folder = Path.Combine(docs.Files, "TMP");
+        Directory.CreateDirectory(folder);
+        byte[] waiting = TestPictures.Jpeg(40, 40);
+        var now = DateTime.Now;
+        string[] taken = [.. new[] { now, now.AddSeconds(1) }.Select(time => Path.Combine(folder, time.ToString("ddMMyyyyhhmmss", CultureInfo.InvariantCulture) + ".jpg"))];
+        foreach (string path in taken)
+            File.WriteAllBytes(path, waiting);
+        string tall = Path.Combine(Path.GetTempPath(), $"murvo-form-{Guid.NewGuid():N}.jpg");
+        File.WriteAllBytes(tall, TestPictures.Jpeg(500, 1000));
+        try
+        {
+            var (wide, narrow) = (photo_element.Create(), photo_element.Create());
+            foreach (var element in new[] { wide, narrow })
+            {
+                Stage.At(Layer.Screens).Add(element.Node);
+                element.set_screem(XElement.Parse("""<ty val="photo" />"""), new control_render());
+            }
+
+            // Two controls store at once, on other threads, and the picture picker beside them.
+            wide.OnImageLoad(photo);
+            narrow.OnImageLoad(tall);
+            var picker = get_pictures.Create();
+            picker.set_screen_def("G", 0, "Your picture", 0, 768, 1024, 0);
+            using (var square = SKImage.FromBitmap(TestPictures.Bitmap(300, 300)))
+                picker.OnImageLoad(null, square);
+            docs.App.WaitUntil(() => wide.Waiting is not null && narrow.Waiting is not null, "both stored photos");
+
+            List<string?> files = [wide.Waiting, narrow.Waiting, picker.path_new, .. taken];
+            Assert.Equal(5, files.Distinct().Count());
+            Assert.All(taken, path => Assert.Equal(waiting, File.ReadAllBytes(path)));
+            using var first = SKBitmap.Decode(wide.Waiting!);
+            using var second = SKBitmap.Decode(narrow.Waiting!);
+            using var third = SKBitmap.Decode(picker.path_new);
+            Assert.Equal((1000, 500, 500, 1000, 300), (first.Width, first.Height, second.Width, second.Height, third.Width));
+        }
+        finally
+        {
+            File.Delete(tall);
+        }
+    }
+
+    [Fact]
+    public void Photos_that_wait_for_a_document_id_outlive_the_daily_clean_up_of_temporary_files_and_are_sent_later()
+    {
+        var context = new control_render { type_render = RenderKind.Box, idcrt = 7, key = "k" };
+        var element = photo_element.Create();
+        Stage.At(Layer.Screens).Add(element.Node);
+        element.set_screem(XElement.Parse("""<ty val="photo" var="rx" />"""), context);
+        element.OnImageLoad(photo);
+        var picker = get_pictures.Create();
+        picker.set_screen_def("G", 0, "Your picture", 0, 768, 1024, 0);
+        using (var square = SKImage.FromBitmap(TestPictures.Bitmap(300, 300)))
+            picker.OnImageLoad(null, square);
+        picker.button_ok();
+        docs.App.WaitUntil(() => element.Waiting is not null, "the stored photo");
+        string left = Path.Combine(docs.Files, "TMP", "left-over.jpg");
+        File.WriteAllBytes(left, [1]);
+
+        int now = docs.App.Db.time_servert_now_int();
+        docs.App.Preferences.SetInt(Murvo.Core.Lifecycle.Housekeeping.CleanTimeKey, now - 2 * 86400);
+        Murvo.Core.Lifecycle.Housekeeping.clear_time();
+        Assert.False(File.Exists(left));
+
+        docs.Receive("""<command val="neidd" li="83/84" />""");
+        element.SendWaiting();
+        picker.button_ok();
+        Assert.Equal("83", box_render.get_local_var("rx", context));
+        Assert.False(picker.Node.Visible);
+        foreach (var iddoc in new[] { 83, 84 })
+        {
+            var row = docs.Row(iddoc)!;
+            Assert.True(File.Exists(DocumentNames.Uploaded(iddoc, row.code_key, "jpg")));
+        }
     }
 
     [Fact]

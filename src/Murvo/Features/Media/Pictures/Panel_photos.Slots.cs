@@ -33,8 +33,9 @@ public sealed partial class Panel_photos
             return;
         var recordA = Table.GetValueOrDefault(Key(a + 1));
         var recordB = Table.GetValueOrDefault(Key(b + 1));
-        Table[Key(a + 1)] = recordB;
-        Table[Key(b + 1)] = recordA is null ? null : recordA with { iddoc = 0 };
+        SwapFiles(a, b);
+        Table[Key(a + 1)] = recordB is null ? null : recordB with { path = Carried(recordB.path, b, a) };
+        Table[Key(b + 1)] = recordA is null ? null : recordA with { iddoc = 0, path = Carried(recordA.path, a, b) };
         (parts.Pictures[a].Sprite, parts.Pictures[b].Sprite) = (parts.Pictures[b].Sprite, parts.Pictures[a].Sprite);
         (parts.Pictures[a].Size, parts.Pictures[b].Size) = (parts.Pictures[b].Size, parts.Pictures[a].Size);
         (id_imgs[a], id_imgs[b]) = (id_imgs[b], id_imgs[a]);
@@ -48,6 +49,25 @@ public sealed partial class Panel_photos
             parts.Icons[i].Visible = !has;
         }
     }
+
+    /// <summary>
+    /// A slot writes its new pictures under its own name, so a picture that moves takes its file along under the name of
+    /// the slot it goes to: left where it was, the next picture of that slot would write over it.
+    /// </summary>
+    static void SwapFiles(int a, int b)
+    {
+        string fileA = SlotFile(a), fileB = SlotFile(b), aside = fileA + ".moving";
+        bool hasA = File.Exists(fileA), hasB = File.Exists(fileB);
+        if (hasA)
+            File.Move(fileA, aside, overwrite: true);
+        if (hasB)
+            File.Move(fileB, fileA, overwrite: true);
+        if (hasA)
+            File.Move(aside, fileB, overwrite: true);
+    }
+
+    /// <summary>The path of a moved picture: a slot's own file now bears the other slot's name; any other stays.</summary>
+    static string Carried(string path, int from, int to) => path == SlotFile(from) ? SlotFile(to) : path;
 
     public void OnCloseMove()
     {

@@ -50,6 +50,15 @@ public sealed class get_pictures : Component, INewIdsReply
 
     int handle;
 
+    /// <summary>Keeps the new picture from the clean-up of temporary files while it waits to be sent.</summary>
+    IDisposable? kept;
+
+    void Keep(string? file)
+    {
+        kept?.Dispose();
+        kept = file is null ? null : Loop.Get<DataFolder>().Files.Keep(file);
+    }
+
     public TextButton button_camera => parts.Camera;
     public TextButton button_rolls => parts.Rolls;
     public TextButton button_confirm => parts.Confirm;
@@ -107,6 +116,7 @@ public sealed class get_pictures : Component, INewIdsReply
         parts.Notice.Hide();
         parts.Explanation.Text = label_pic;
         (change_temp, has_pic) = (false, false);
+        Keep(null);
         if (type == "A" && db.GetProfileAddress($"idserver = {id_ref}") is [var address, ..])
         {
             if (address.id_img >= 1)
@@ -149,9 +159,11 @@ public sealed class get_pictures : Component, INewIdsReply
         _ = path;
         if (img is null)
             return;
-        path_new = tmpPath + DateTime.Now.ToString("ddMMyyyyhhmmss", CultureInfo.InvariantCulture) + ".jpg";
+        // A photo of a screen's photo control may be stored in the same second: each takes a name of its own.
+        path_new = FreshNames.Claim(tmpPath, DateTime.Now.ToString("ddMMyyyyhhmmss", CultureInfo.InvariantCulture), ".jpg");
         using (var jpeg = img.Encode(SKEncodedImageFormat.Jpeg, 75))
             AtomicWrite(path_new, jpeg.ToArray());
+        Keep(path_new);
         (parts.Taken.Sprite, parts.Taken.Color) = (Sprite.Bitmap(img), Color.White);
         control_aspect(img);
         parts.Taken.Show();
@@ -199,15 +211,19 @@ public sealed class get_pictures : Component, INewIdsReply
             ["ir"] = id_ref_temp,
         }, RequestCode, id_ref_temp);
         change_temp = false;
+        Keep(null);
         Report(has_pic, iddoc, true);
         Node.Hide();
     }
 
     public void button_back()
     {
+        Keep(null);
         Report(has_pic, id_pic, false);
         Node.Hide();
     }
+
+    protected override void OnDestroyed() => Keep(null);
 
     public void return_neidd()
     {

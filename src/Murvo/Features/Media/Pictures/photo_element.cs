@@ -40,8 +40,19 @@ public sealed class photo_element : Component
     public int width { get; private set; } = 768;
     public int heigth { get; private set; } = 1024;
 
-    /// <summary>The stored photo that still waits for a document id; null when none waits.</summary>
-    public string? Waiting { get; private set; }
+    /// <summary>The stored photo that still waits for a document id; null when none waits. The clean-up leaves it meanwhile.</summary>
+    public string? Waiting
+    {
+        get;
+        private set
+        {
+            kept?.Dispose();
+            kept = value is null ? null : Loop.Get<DataFolder>().Files.Keep(value);
+            field = value;
+        }
+    }
+
+    IDisposable? kept;
 
     /// <summary>How many times the action ran.</summary>
     public int Actions { get; private set; }
@@ -142,7 +153,8 @@ public sealed class photo_element : Component
         var processed = PictureTurns.ProcessImage(decoded, width, height, path);
         string folder = Path.Combine(root, "TMP");
         Directory.CreateDirectory(folder);
-        string file = Path.Combine(folder, DateTime.Now.ToString("ddMMyyyyhhmmss", CultureInfo.InvariantCulture) + ".jpg");
+        // Named by the second, as other pictures of the folder are: the name is claimed, so two photos of one second stay apart.
+        string file = FreshNames.Claim(folder, DateTime.Now.ToString("ddMMyyyyhhmmss", CultureInfo.InvariantCulture), ".jpg");
         using (var image = SKImage.FromBitmap(processed))
         using (var jpeg = image.Encode(SKEncodedImageFormat.Jpeg, 75))
             File.WriteAllBytes(file, jpeg.ToArray());
@@ -172,6 +184,8 @@ public sealed class photo_element : Component
             box_render.set_local_var(variavel, iddoc.ToString(CultureInfo.InvariantCulture), control_temp);
         take_pic();
     }
+
+    protected override void OnDestroyed() => Waiting = null;
 
     public void take_pic()
     {

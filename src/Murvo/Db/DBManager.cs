@@ -12,18 +12,7 @@ public sealed class DBManager : IDisposable
 {
     public const string FileName = "Database.db";
 
-    private readonly List<Action> afterCommit = [];
-
-    // What waits only for the commit, not for the sync of the disk after it.
-    private readonly List<Action> whenCommitted = [];
-
-    // Stands in the actions after a commit for the sync of the disk that it asked for.
-    private static readonly Action SyncMark = () => { };
-
-    // The sync begun aside, and what waits for it.
-    private readonly List<Action> behindSync = [];
-    private Task<int>? pendingSync;
-    private bool syncingAside;
+    private readonly CommitWaiters commits;
 
     /// <summary>Records that a query filled in part, with the columns that it left out.</summary>
     private readonly ConditionalWeakTable<object, string> readInPart = [];
@@ -34,8 +23,6 @@ public sealed class DBManager : IDisposable
     // A batch asked for inside a transaction, which opens when that transaction commits.
     private bool batchWanted;
 
-    // Of what waits for the open batch's commit, how much came of work committed before it opened.
-    private int committedAhead;
     private int lastId;
 
     // Inside all-or-nothing work, how deep, and the failed statements still to report.
@@ -50,6 +37,7 @@ public sealed class DBManager : IDisposable
     {
         FilePath = path;
         Host = host;
+        commits = new CommitWaiters(this);
         host.DebugLog("newFile: " + path);
         Open(reseed: false);
     }
@@ -80,6 +68,9 @@ public sealed class DBManager : IDisposable
 
     internal StoreConnection Connection =>
         mConnection ?? throw SQLiteException.New(SQLite3.Result.CannotOpen, "The database is not open.");
+
+    /// <summary>The open database, or null when it is not open.</summary>
+    internal StoreConnection? OpenConnection => mConnection;
 
     /// <summary>Throws the database away and starts again from the seed.</summary>
     public void RescueDB()
@@ -282,7 +273,7 @@ public sealed class DBManager : IDisposable
     public void Transaction(Action work)
     {
         var connection = Connection;
-        int waiting = afterCommit.Count, committing = whenCommitted.Count;
+        var waiting = commits.Mark;
         Execute($"SAVEPOINT work");
         try
         {
@@ -295,13 +286,13 @@ public sealed class DBManager : IDisposable
         catch
         {
             if (connection == mConnection)
-                RollBack(waiting, committing);
+                RollBack(waiting);
             if (mConnection is not { InTransaction: true })
             {
                 // Some failures, such as a full disk, roll back every level: the work of an open batch, and all that
                 // waited for its commit, is gone with this; what work committed before it waits for goes on.
                 batchWanted = false;
-                DropUncommitted();
+                commits.DropUncommitted();
             }
 
             throw;
@@ -309,10 +300,10 @@ public sealed class DBManager : IDisposable
 
         if (mConnection is { InTransaction: false })
         {
-            RunWhenCommitted();
+            commits.RunWhenCommitted();
             OpenWantedBatch();
             if (!mConnection.InTransaction)
-                RunAfterCommit();
+                commits.RunAfterCommit();
         }
     }
 
@@ -340,7 +331,7 @@ public sealed class DBManager : IDisposable
 
         Execute($"SAVEPOINT batch");
         batch = Connection;
-        committedAhead = afterCommit.Count;
+        commits.BatchOpened();
     }
 
     private void OpenWantedBatch()
@@ -362,17 +353,16 @@ public sealed class DBManager : IDisposable
         // A rescue has replaced the database.
         if (connection != mConnection)
         {
-            afterCommit.Clear();
-            whenCommitted.Clear();
+            commits.DropWaiting();
             return;
         }
 
         // A failure such as a full disk has rolled the batch back, and what waited for it goes with it.
         if (!connection.InTransaction)
         {
-            DropUncommitted();
-            committedAhead = 0;
-            RunAfterCommit();
+            commits.DropUncommitted();
+            commits.BatchEnded();
+            commits.RunAfterCommit();
             return;
         }
 
@@ -385,89 +375,54 @@ public sealed class DBManager : IDisposable
             // A commit refused, as a deferred check or a full disk refuses it, takes the batch's work and what waited
             // for it, but for what work committed before the batch waited for; left open, the batch would hold every
             // later commit inside it.
-            DropUncommitted();
-            committedAhead = 0;
+            commits.DropUncommitted();
+            commits.BatchEnded();
             if (connection.InTransaction)
                 connection.RunScript("ROLLBACK");
-            RunAfterCommit();
+            commits.RunAfterCommit();
             throw;
         }
 
-        committedAhead = 0;
+        commits.BatchEnded();
         if (mConnection is { InTransaction: false })
-            RunCommitted();
+            commits.RunCommitted();
     }
 
     /// <summary>
     /// Runs the action now or, inside a transaction, once that is committed; a rollback drops it. While a sync runs
     /// aside, it waits behind that sync and what was committed before it, so a request never overtakes its own row.
     /// </summary>
-    public void AfterCommit(Action action)
-    {
-        if (Connection.InTransaction)
-            afterCommit.Add(action);
-        else if (pendingSync is not null)
-            behindSync.Add(action);
-        else
-            action();
-    }
+    public void AfterCommit(Action action) => commits.AfterCommit(action);
 
     /// <summary>
     /// Runs the action now or, inside a transaction, as soon as that is committed, before the sync of the disk after it
     /// and whatever waits for that sync; a rollback drops it. It is for what needs the work kept but not yet safe from a
     /// power cut, such as what the screens are told of it.
     /// </summary>
-    public void WhenCommitted(Action action)
-    {
-        if (Connection.InTransaction)
-            whenCommitted.Add(action);
-        else
-            action();
-    }
+    public void WhenCommitted(Action action) => commits.WhenCommitted(action);
 
     /// <summary>
     /// Makes what was written survive a power cut; the end of the process it survives anyway. Inside a transaction this
     /// happens at the commit. It is free when nothing was written since the last time, so a batch pays once.
     /// </summary>
-    public void Sync()
-    {
-        if (Connection.InTransaction)
-            afterCommit.Add(SyncMark);
-        else
-            Connection.Sync();
-    }
+    public void Sync() => commits.Sync();
 
     /// <summary>Whether a sync runs aside with work behind it, such as requests that leave once it is done.</summary>
-    public bool SyncsAside => pendingSync is not null;
+    public bool SyncsAside => commits.SyncsAside;
 
     /// <summary>
     /// As <see cref="EndBatch"/>, but the sync of the disk runs on another thread: what waited for the commit and comes
     /// after a sync in it runs on the loop once that sync is done, in order, and what later commits ask waits behind
     /// it. So a burst's commits keep their promise without holding the frames up for the disk.
     /// </summary>
-    public void EndBatchSyncingAside()
-    {
-        syncingAside = true;
-        try
-        {
-            EndBatch();
-        }
-        finally
-        {
-            syncingAside = false;
-        }
-    }
+    public void EndBatchSyncingAside() => commits.SyncingAside(EndBatch);
 
     public void Dispose()
     {
-        pendingSync = null;
-        behindSync.Clear();
+        commits.Forget();
         mConnection?.Dispose();
         mConnection = null;
-        afterCommit.Clear();
-        whenCommitted.Clear();
         batchWanted = false;
-        committedAhead = 0;
         lastId = 0;
     }
 
@@ -519,103 +474,12 @@ public sealed class DBManager : IDisposable
         lastId = Connection.LastRowId;
     }
 
-    private void RollBack(int waitingBefore, int committingBefore)
+    private void RollBack((int AfterCommit, int WhenCommitted) waiting)
     {
-        // An inner level that failed so that everything rolled back has dropped all of it already.
-        afterCommit.RemoveRange(Math.Min(waitingBefore, afterCommit.Count), Math.Max(afterCommit.Count - waitingBefore, 0));
-        whenCommitted.RemoveRange(Math.Min(committingBefore, whenCommitted.Count), Math.Max(whenCommitted.Count - committingBefore, 0));
+        commits.DropSince(waiting);
 
         // After some failures, such as a full disk, SQLite has rolled back already.
         if (Connection.InTransaction)
             Connection.RunScript("ROLLBACK TO work; RELEASE work");
-    }
-
-    /// <summary>Runs, after a commit, what waited only for it and then, in their turn, what waited for it and its sync.</summary>
-    private void RunCommitted()
-    {
-        RunWhenCommitted();
-        RunAfterCommit();
-    }
-
-    private void RunWhenCommitted()
-    {
-        Action[] committed = [.. whenCommitted];
-        whenCommitted.Clear();
-        foreach (var action in committed)
-            Log.Guard(action);
-    }
-
-    /// <summary>Forgets what waited for work that was rolled back with the open batch.</summary>
-    private void DropUncommitted()
-    {
-        int kept = Math.Min(committedAhead, afterCommit.Count);
-        afterCommit.RemoveRange(kept, afterCommit.Count - kept);
-        whenCommitted.Clear();
-        committedAhead = kept;
-    }
-
-    private void RunAfterCommit()
-    {
-        Action[] actions = [.. afterCommit];
-        afterCommit.Clear();
-        if (pendingSync is not null)
-        {
-            behindSync.AddRange(actions);
-            return;
-        }
-
-        Proceed(actions, aside: syncingAside);
-    }
-
-    /// <summary>
-    /// Runs the actions in order, each on its own: the work is committed, so one that fails keeps none after it from
-    /// running. A sync among them runs here or, aside, holds back those after it.
-    /// </summary>
-    private void Proceed(IReadOnlyList<Action> actions, bool aside)
-    {
-        for (int i = 0; i < actions.Count; i++)
-        {
-            if (actions[i] != SyncMark)
-            {
-                Log.Guard(actions[i]);
-                continue;
-            }
-
-            if (!aside || mConnection is not { } connection || connection.SyncAside() is not { } sync)
-            {
-                Connection.Sync();
-                continue;
-            }
-
-            pendingSync = sync;
-            behindSync.AddRange(actions.Skip(i + 1));
-            var loop = MainLoop.Current;
-            sync.ContinueWith(_ => loop.Post(() => AfterSyncAside(connection, sync)), TaskScheduler.Default);
-            return;
-        }
-    }
-
-    private void AfterSyncAside(StoreConnection connection, Task<int> sync)
-    {
-        if (pendingSync != sync)
-            return;
-        Action[] waiting = [.. behindSync];
-        behindSync.Clear();
-        pendingSync = null;
-
-        // A store closed or replaced meanwhile takes what waited with it.
-        if (connection != mConnection)
-            return;
-
-        // A sync that failed aside is made again here, as a commit outside a burst makes it, and what waited goes on.
-        if (sync.IsFaulted)
-        {
-            Host.DebugLog("sync: " + sync.Exception?.GetBaseException().Message);
-            Proceed([SyncMark, .. waiting], aside: false);
-            return;
-        }
-
-        connection.Synced(sync.Result);
-        Proceed(waiting, aside: true);
     }
 }

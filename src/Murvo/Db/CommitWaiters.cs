@@ -94,8 +94,15 @@ internal sealed class CommitWaiters(DBManager db)
         committedAhead = kept;
     }
 
-    /// <summary>Notes that the open batch has ended, committed or undone.</summary>
-    public void BatchEnded() => committedAhead = 0;
+    /// <summary>Notes that the open batch has committed.</summary>
+    public void BatchCommitted() => committedAhead = 0;
+
+    /// <summary>Forgets, as the open batch ends undone, what waited for its work, but for what work before it waits for.</summary>
+    public void BatchUndone()
+    {
+        DropUncommitted();
+        committedAhead = 0;
+    }
 
     /// <summary>Forgets what waits for a commit, as a store replaced under an open batch does.</summary>
     public void DropWaiting()

@@ -18,10 +18,7 @@ public sealed class DBManager : IDisposable
     private readonly ConditionalWeakTable<object, string> readInPart = [];
 
     private StoreConnection? mConnection;
-    private StoreConnection? batch;
-
-    // A batch asked for inside a transaction, which opens when that transaction commits.
-    private bool batchWanted;
+    private readonly StoreBatch batch;
 
     private int lastId;
 
@@ -38,6 +35,7 @@ public sealed class DBManager : IDisposable
         FilePath = path;
         Host = host;
         commits = new CommitWaiters(this);
+        batch = new StoreBatch(this, commits);
         host.DebugLog("newFile: " + path);
         Open(reseed: false);
     }
@@ -84,7 +82,7 @@ public sealed class DBManager : IDisposable
     }
 
     /// <summary>Whether a batch is open, whose work commits when it ends.</summary>
-    public bool InBatch => batch is not null;
+    public bool InBatch => batch.IsOpen;
 
     /// <summary>Whether a transaction, or a batch, is open.</summary>
     public bool InTransaction => mConnection is { InTransaction: true };
@@ -291,7 +289,7 @@ public sealed class DBManager : IDisposable
             {
                 // Some failures, such as a full disk, roll back every level: the work of an open batch, and all that
                 // waited for its commit, is gone with this; what work committed before it waits for goes on.
-                batchWanted = false;
+                batch.Unwant();
                 commits.DropUncommitted();
             }
 
@@ -301,7 +299,7 @@ public sealed class DBManager : IDisposable
         if (mConnection is { InTransaction: false })
         {
             commits.RunWhenCommitted();
-            OpenWantedBatch();
+            batch.OpenWanted();
             if (!mConnection.InTransaction)
                 commits.RunAfterCommit();
         }
@@ -319,74 +317,10 @@ public sealed class DBManager : IDisposable
     /// <see cref="EndBatch"/>; what waits for a commit waits for that one. Nothing changes while one is open already.
     /// Asked for inside a transaction, it opens when that transaction commits, and a rollback of it asks no more.
     /// </summary>
-    public void BeginBatch()
-    {
-        if (batch is not null)
-            return;
-        if (Connection.InTransaction)
-        {
-            batchWanted = true;
-            return;
-        }
-
-        Execute($"SAVEPOINT batch");
-        batch = Connection;
-        commits.BatchOpened();
-    }
-
-    private void OpenWantedBatch()
-    {
-        if (!batchWanted)
-            return;
-        batchWanted = false;
-        BeginBatch();
-    }
+    public void BeginBatch() => batch.Begin();
 
     /// <summary>Commits the open batch and runs what waited for it.</summary>
-    public void EndBatch()
-    {
-        batchWanted = false;
-        if (batch is not { } connection)
-            return;
-        batch = null;
-
-        // A rescue has replaced the database.
-        if (connection != mConnection)
-        {
-            commits.DropWaiting();
-            return;
-        }
-
-        // A failure such as a full disk has rolled the batch back, and what waited for it goes with it.
-        if (!connection.InTransaction)
-        {
-            commits.DropUncommitted();
-            commits.BatchEnded();
-            commits.RunAfterCommit();
-            return;
-        }
-
-        try
-        {
-            Execute($"RELEASE batch");
-        }
-        catch
-        {
-            // A commit refused, as a deferred check or a full disk refuses it, takes the batch's work and what waited
-            // for it, but for what work committed before the batch waited for; left open, the batch would hold every
-            // later commit inside it.
-            commits.DropUncommitted();
-            commits.BatchEnded();
-            if (connection.InTransaction)
-                connection.RunScript("ROLLBACK");
-            commits.RunAfterCommit();
-            throw;
-        }
-
-        commits.BatchEnded();
-        if (mConnection is { InTransaction: false })
-            commits.RunCommitted();
-    }
+    public void EndBatch() => batch.End();
 
     /// <summary>
     /// Runs the action now or, inside a transaction, once that is committed; a rollback drops it. While a sync runs
@@ -415,14 +349,14 @@ public sealed class DBManager : IDisposable
     /// after a sync in it runs on the loop once that sync is done, in order, and what later commits ask waits behind
     /// it. So a burst's commits keep their promise without holding the frames up for the disk.
     /// </summary>
-    public void EndBatchSyncingAside() => commits.SyncingAside(EndBatch);
+    public void EndBatchSyncingAside() => batch.EndSyncingAside();
 
     public void Dispose()
     {
         commits.Forget();
         mConnection?.Dispose();
         mConnection = null;
-        batchWanted = false;
+        batch.Unwant();
         lastId = 0;
     }
 

@@ -12,22 +12,16 @@ public sealed class DBManager : IDisposable
 {
     public const string FileName = "Database.db";
 
+    // What waits for a commit and the disk's sync, the batch that outlasts a call, and work kept whole or not at all.
     private readonly CommitWaiters commits;
+    private readonly StoreBatch batch;
+    private readonly AllOrNothingWork whole;
 
     /// <summary>Records that a query filled in part, with the columns that it left out.</summary>
     private readonly ConditionalWeakTable<object, string> readInPart = [];
 
     private StoreConnection? mConnection;
-    private readonly StoreBatch batch;
-
     private int lastId;
-
-    // Inside all-or-nothing work, how deep, and the failed statements still to report.
-    private int wholeDepth;
-
-    // The failure that ends the running work but keeps what it stored.
-    private Exception? endsKeeping;
-    private readonly List<(string Text, string Message)> unreported = [];
 
     /// <summary>Opens the file, seeding it when it is missing. A failure leaves the store not <see cref="pronto"/>.</summary>
     public DBManager(string path, IStoreHost host)
@@ -36,6 +30,7 @@ public sealed class DBManager : IDisposable
         Host = host;
         commits = new CommitWaiters(this);
         batch = new StoreBatch(this, commits);
+        whole = new AllOrNothingWork(this);
         host.DebugLog("newFile: " + path);
         Open(reseed: false);
     }
@@ -120,10 +115,9 @@ public sealed class DBManager : IDisposable
         }
         catch (SQLiteException failure)
         {
-            if (wholeDepth > 0)
+            if (whole.Inside)
             {
-                // Told once the work is undone, so that the rollback does not take the report with it.
-                unreported.Add(("D1:" + statement.Text, failure.Message));
+                whole.ReportWhenUndone("D1:" + statement.Text, failure.Message);
                 throw;
             }
 
@@ -137,56 +131,20 @@ public sealed class DBManager : IDisposable
     /// work too, so that none of it stays: each command of the server runs so. The failure is reported once the work is
     /// rolled back.
     /// </summary>
-    public void AllOrNothing(Action work)
-    {
-        wholeDepth++;
-        Exception? ended = null;
-        try
-        {
-            Transaction(() =>
-            {
-                try
-                {
-                    work();
-                }
-                catch (Exception failure) when (ReferenceEquals(failure, endsKeeping))
-                {
-                    ended = failure;
-                }
-            });
-        }
-        finally
-        {
-            endsKeeping = null;
-            wholeDepth--;
-            if (wholeDepth == 0)
-            {
-                foreach (var (text, message) in unreported.ToArray())
-                    Report(text, message);
-                unreported.Clear();
-            }
-        }
-
-        if (ended is not null)
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(ended);
-    }
+    public void AllOrNothing(Action work) => whole.Run(work);
 
     /// <summary>
     /// Marks the failure that the caller throws at once as one that ends its work but keeps what the work has stored,
     /// which <see cref="AllOrNothing"/> then commits before passing the failure on: a box whose reply handle is no number
     /// stays stored. Outside that work the failure is only given back.
     /// </summary>
-    public Exception EndsKeepingStored(Exception failure)
-    {
-        if (wholeDepth > 0)
-            endsKeeping = failure;
-        return failure;
-    }
+    public Exception EndsKeepingStored(Exception failure) => whole.EndsKeepingStored(failure);
 
     /// <summary>Whether the calling work runs inside <see cref="AllOrNothing"/>, which takes all of it back if it throws.</summary>
-    public bool InAllOrNothing => wholeDepth > 0;
+    public bool InAllOrNothing => whole.Inside;
 
-    private void Report(string text, string message)
+    /// <summary>Reports a failed statement to the server, leaving the id of the last insert as it was.</summary>
+    internal void Report(string text, string message)
     {
         // The report is itself an inserted row, which the caller must not take for its own.
         int before = lastId;

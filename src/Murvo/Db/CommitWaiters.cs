@@ -139,6 +139,9 @@ internal sealed class CommitWaiters(DBManager db)
     {
         Action[] actions = [.. afterCommit];
         afterCommit.Clear();
+
+        // All of them came of committed work; a batch that what waited only for the commit began holds none of them.
+        committedAhead = 0;
         if (pendingSync is not null)
         {
             behindSync.AddRange(actions);

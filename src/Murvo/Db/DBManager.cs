@@ -243,13 +243,10 @@ public sealed class DBManager : IDisposable
         {
             if (connection == mConnection)
                 RollBack(waiting);
+
+            // Some failures, such as a full disk, roll back every level.
             if (mConnection is not { InTransaction: true })
-            {
-                // Some failures, such as a full disk, roll back every level: the work of an open batch, and all that
-                // waited for its commit, is gone with this; what work committed before it waits for goes on.
-                batch.Unwant();
-                commits.DropUncommitted();
-            }
+                batch.RolledBackWhole();
 
             throw;
         }
@@ -314,7 +311,7 @@ public sealed class DBManager : IDisposable
         commits.Forget();
         mConnection?.Dispose();
         mConnection = null;
-        batch.Unwant();
+        batch.Closed();
         lastId = 0;
     }
 

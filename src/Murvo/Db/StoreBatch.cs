@@ -40,8 +40,22 @@ internal sealed class StoreBatch(DBManager db, CommitWaiters commits)
         Begin();
     }
 
-    /// <summary>Forgets a batch asked for by work that was rolled back, or by a store that closes.</summary>
-    public void Unwant() => wanted = false;
+    /// <summary>
+    /// Notes a failure, such as a full disk, that rolled back every level: the work of an open batch, and all that
+    /// waited for its commit, is gone with it, and a batch asked for is asked no more; what work committed before the
+    /// batch waits for goes on.
+    /// </summary>
+    public void RolledBackWhole()
+    {
+        wanted = false;
+        commits.DropUncommitted();
+    }
+
+    /// <summary>
+    /// Forgets a batch asked for, as the store closes. An open one stays noted, so that its end finds the store
+    /// replaced.
+    /// </summary>
+    public void Closed() => wanted = false;
 
     /// <inheritdoc cref="DBManager.EndBatch"/>
     public void End()

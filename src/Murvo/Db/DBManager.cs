@@ -12,44 +12,25 @@ public sealed class DBManager : IDisposable
 {
     public const string FileName = "Database.db";
 
-    private readonly List<Action> afterCommit = [];
-
-    // What waits only for the commit, not for the sync of the disk after it.
-    private readonly List<Action> whenCommitted = [];
-
-    // Stands in the actions after a commit for the sync of the disk that it asked for.
-    private static readonly Action SyncMark = () => { };
-
-    // The sync begun aside, and what waits for it.
-    private readonly List<Action> behindSync = [];
-    private Task<int>? pendingSync;
-    private bool syncingAside;
+    // What waits for a commit and the disk's sync, the batch that outlasts a call, and work kept whole or not at all.
+    private readonly CommitWaiters commits;
+    private readonly StoreBatch batch;
+    private readonly AllOrNothingWork whole;
 
     /// <summary>Records that a query filled in part, with the columns that it left out.</summary>
     private readonly ConditionalWeakTable<object, string> readInPart = [];
 
     private StoreConnection? mConnection;
-    private StoreConnection? batch;
-
-    // A batch asked for inside a transaction, which opens when that transaction commits.
-    private bool batchWanted;
-
-    // Of what waits for the open batch's commit, how much came of work committed before it opened.
-    private int committedAhead;
     private int lastId;
-
-    // Inside all-or-nothing work, how deep, and the failed statements still to report.
-    private int wholeDepth;
-
-    // The failure that ends the running work but keeps what it stored.
-    private Exception? endsKeeping;
-    private readonly List<(string Text, string Message)> unreported = [];
 
     /// <summary>Opens the file, seeding it when it is missing. A failure leaves the store not <see cref="pronto"/>.</summary>
     public DBManager(string path, IStoreHost host)
     {
         FilePath = path;
         Host = host;
+        commits = new CommitWaiters(this);
+        batch = new StoreBatch(this, commits);
+        whole = new AllOrNothingWork(this);
         host.DebugLog("newFile: " + path);
         Open(reseed: false);
     }
@@ -81,6 +62,9 @@ public sealed class DBManager : IDisposable
     internal StoreConnection Connection =>
         mConnection ?? throw SQLiteException.New(SQLite3.Result.CannotOpen, "The database is not open.");
 
+    /// <summary>The open database, or null when it is not open.</summary>
+    internal StoreConnection? OpenConnection => mConnection;
+
     /// <summary>Throws the database away and starts again from the seed.</summary>
     public void RescueDB()
     {
@@ -93,7 +77,7 @@ public sealed class DBManager : IDisposable
     }
 
     /// <summary>Whether a batch is open, whose work commits when it ends.</summary>
-    public bool InBatch => batch is not null;
+    public bool InBatch => batch.IsOpen;
 
     /// <summary>Whether a transaction, or a batch, is open.</summary>
     public bool InTransaction => mConnection is { InTransaction: true };
@@ -131,10 +115,9 @@ public sealed class DBManager : IDisposable
         }
         catch (SQLiteException failure)
         {
-            if (wholeDepth > 0)
+            if (whole.Inside)
             {
-                // Told once the work is undone, so that the rollback does not take the report with it.
-                unreported.Add(("D1:" + statement.Text, failure.Message));
+                whole.ReportWhenUndone("D1:" + statement.Text, failure.Message);
                 throw;
             }
 
@@ -148,56 +131,20 @@ public sealed class DBManager : IDisposable
     /// work too, so that none of it stays: each command of the server runs so. The failure is reported once the work is
     /// rolled back.
     /// </summary>
-    public void AllOrNothing(Action work)
-    {
-        wholeDepth++;
-        Exception? ended = null;
-        try
-        {
-            Transaction(() =>
-            {
-                try
-                {
-                    work();
-                }
-                catch (Exception failure) when (ReferenceEquals(failure, endsKeeping))
-                {
-                    ended = failure;
-                }
-            });
-        }
-        finally
-        {
-            endsKeeping = null;
-            wholeDepth--;
-            if (wholeDepth == 0)
-            {
-                foreach (var (text, message) in unreported.ToArray())
-                    Report(text, message);
-                unreported.Clear();
-            }
-        }
-
-        if (ended is not null)
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(ended);
-    }
+    public void AllOrNothing(Action work) => whole.Run(work);
 
     /// <summary>
     /// Marks the failure that the caller throws at once as one that ends its work but keeps what the work has stored,
     /// which <see cref="AllOrNothing"/> then commits before passing the failure on: a box whose reply handle is no number
     /// stays stored. Outside that work the failure is only given back.
     /// </summary>
-    public Exception EndsKeepingStored(Exception failure)
-    {
-        if (wholeDepth > 0)
-            endsKeeping = failure;
-        return failure;
-    }
+    public Exception EndsKeepingStored(Exception failure) => whole.EndsKeepingStored(failure);
 
     /// <summary>Whether the calling work runs inside <see cref="AllOrNothing"/>, which takes all of it back if it throws.</summary>
-    public bool InAllOrNothing => wholeDepth > 0;
+    public bool InAllOrNothing => whole.Inside;
 
-    private void Report(string text, string message)
+    /// <summary>Reports a failed statement to the server, leaving the id of the last insert as it was.</summary>
+    internal void Report(string text, string message)
     {
         // The report is itself an inserted row, which the caller must not take for its own.
         int before = lastId;
@@ -282,7 +229,7 @@ public sealed class DBManager : IDisposable
     public void Transaction(Action work)
     {
         var connection = Connection;
-        int waiting = afterCommit.Count, committing = whenCommitted.Count;
+        var waiting = commits.Mark;
         Execute($"SAVEPOINT work");
         try
         {
@@ -295,24 +242,21 @@ public sealed class DBManager : IDisposable
         catch
         {
             if (connection == mConnection)
-                RollBack(waiting, committing);
+                RollBack(waiting);
+
+            // Some failures, such as a full disk, roll back every level.
             if (mConnection is not { InTransaction: true })
-            {
-                // Some failures, such as a full disk, roll back every level: the work of an open batch, and all that
-                // waited for its commit, is gone with this; what work committed before it waits for goes on.
-                batchWanted = false;
-                DropUncommitted();
-            }
+                batch.RolledBackWhole();
 
             throw;
         }
 
         if (mConnection is { InTransaction: false })
         {
-            RunWhenCommitted();
-            OpenWantedBatch();
+            commits.RunWhenCommitted();
+            batch.OpenWanted();
             if (!mConnection.InTransaction)
-                RunAfterCommit();
+                commits.RunAfterCommit();
         }
     }
 
@@ -328,146 +272,46 @@ public sealed class DBManager : IDisposable
     /// <see cref="EndBatch"/>; what waits for a commit waits for that one. Nothing changes while one is open already.
     /// Asked for inside a transaction, it opens when that transaction commits, and a rollback of it asks no more.
     /// </summary>
-    public void BeginBatch()
-    {
-        if (batch is not null)
-            return;
-        if (Connection.InTransaction)
-        {
-            batchWanted = true;
-            return;
-        }
-
-        Execute($"SAVEPOINT batch");
-        batch = Connection;
-        committedAhead = afterCommit.Count;
-    }
-
-    private void OpenWantedBatch()
-    {
-        if (!batchWanted)
-            return;
-        batchWanted = false;
-        BeginBatch();
-    }
+    public void BeginBatch() => batch.Begin();
 
     /// <summary>Commits the open batch and runs what waited for it.</summary>
-    public void EndBatch()
-    {
-        batchWanted = false;
-        if (batch is not { } connection)
-            return;
-        batch = null;
-
-        // A rescue has replaced the database.
-        if (connection != mConnection)
-        {
-            afterCommit.Clear();
-            whenCommitted.Clear();
-            return;
-        }
-
-        // A failure such as a full disk has rolled the batch back, and what waited for it goes with it.
-        if (!connection.InTransaction)
-        {
-            DropUncommitted();
-            committedAhead = 0;
-            RunAfterCommit();
-            return;
-        }
-
-        try
-        {
-            Execute($"RELEASE batch");
-        }
-        catch
-        {
-            // A commit refused, as a deferred check or a full disk refuses it, takes the batch's work and what waited
-            // for it, but for what work committed before the batch waited for; left open, the batch would hold every
-            // later commit inside it.
-            DropUncommitted();
-            committedAhead = 0;
-            if (connection.InTransaction)
-                connection.RunScript("ROLLBACK");
-            RunAfterCommit();
-            throw;
-        }
-
-        committedAhead = 0;
-        if (mConnection is { InTransaction: false })
-            RunCommitted();
-    }
+    public void EndBatch() => batch.End();
 
     /// <summary>
     /// Runs the action now or, inside a transaction, once that is committed; a rollback drops it. While a sync runs
     /// aside, it waits behind that sync and what was committed before it, so a request never overtakes its own row.
     /// </summary>
-    public void AfterCommit(Action action)
-    {
-        if (Connection.InTransaction)
-            afterCommit.Add(action);
-        else if (pendingSync is not null)
-            behindSync.Add(action);
-        else
-            action();
-    }
+    public void AfterCommit(Action action) => commits.AfterCommit(action);
 
     /// <summary>
     /// Runs the action now or, inside a transaction, as soon as that is committed, before the sync of the disk after it
     /// and whatever waits for that sync; a rollback drops it. It is for what needs the work kept but not yet safe from a
     /// power cut, such as what the screens are told of it.
     /// </summary>
-    public void WhenCommitted(Action action)
-    {
-        if (Connection.InTransaction)
-            whenCommitted.Add(action);
-        else
-            action();
-    }
+    public void WhenCommitted(Action action) => commits.WhenCommitted(action);
 
     /// <summary>
     /// Makes what was written survive a power cut; the end of the process it survives anyway. Inside a transaction this
     /// happens at the commit. It is free when nothing was written since the last time, so a batch pays once.
     /// </summary>
-    public void Sync()
-    {
-        if (Connection.InTransaction)
-            afterCommit.Add(SyncMark);
-        else
-            Connection.Sync();
-    }
+    public void Sync() => commits.Sync();
 
     /// <summary>Whether a sync runs aside with work behind it, such as requests that leave once it is done.</summary>
-    public bool SyncsAside => pendingSync is not null;
+    public bool SyncsAside => commits.SyncsAside;
 
     /// <summary>
     /// As <see cref="EndBatch"/>, but the sync of the disk runs on another thread: what waited for the commit and comes
     /// after a sync in it runs on the loop once that sync is done, in order, and what later commits ask waits behind
     /// it. So a burst's commits keep their promise without holding the frames up for the disk.
     /// </summary>
-    public void EndBatchSyncingAside()
-    {
-        syncingAside = true;
-        try
-        {
-            EndBatch();
-        }
-        finally
-        {
-            syncingAside = false;
-        }
-    }
+    public void EndBatchSyncingAside() => batch.EndSyncingAside();
 
     public void Dispose()
     {
-        pendingSync = null;
-        behindSync.Clear();
+        commits.Forget();
         mConnection?.Dispose();
         mConnection = null;
-        afterCommit.Clear();
-        whenCommitted.Clear();
-        batchWanted = false;
-        committedAhead = 0;
+        batch.Closed();
         lastId = 0;
     }
 
@@ -519,103 +363,12 @@ public sealed class DBManager : IDisposable
         lastId = Connection.LastRowId;
     }
 
-    private void RollBack(int waitingBefore, int committingBefore)
+    private void RollBack((int AfterCommit, int WhenCommitted) waiting)
     {
-        // An inner level that failed so that everything rolled back has dropped all of it already.
-        afterCommit.RemoveRange(Math.Min(waitingBefore, afterCommit.Count), Math.Max(afterCommit.Count - waitingBefore, 0));
-        whenCommitted.RemoveRange(Math.Min(committingBefore, whenCommitted.Count), Math.Max(whenCommitted.Count - committingBefore, 0));
+        commits.DropSince(waiting);
 
         // After some failures, such as a full disk, SQLite has rolled back already.
         if (Connection.InTransaction)
             Connection.RunScript("ROLLBACK TO work; RELEASE work");
-    }
-
-    /// <summary>Runs, after a commit, what waited only for it and then, in their turn, what waited for it and its sync.</summary>
-    private void RunCommitted()
-    {
-        RunWhenCommitted();
-        RunAfterCommit();
-    }
-
-    private void RunWhenCommitted()
-    {
-        Action[] committed = [.. whenCommitted];
-        whenCommitted.Clear();
-        foreach (var action in committed)
-            Log.Guard(action);
-    }
-
-    /// <summary>Forgets what waited for work that was rolled back with the open batch.</summary>
-    private void DropUncommitted()
-    {
-        int kept = Math.Min(committedAhead, afterCommit.Count);
-        afterCommit.RemoveRange(kept, afterCommit.Count - kept);
-        whenCommitted.Clear();
-        committedAhead = kept;
-    }
-
-    private void RunAfterCommit()
-    {
-        Action[] actions = [.. afterCommit];
-        afterCommit.Clear();
-        if (pendingSync is not null)
-        {
-            behindSync.AddRange(actions);
-            return;
-        }
-
-        Proceed(actions, aside: syncingAside);
-    }
-
-    /// <summary>
-    /// Runs the actions in order, each on its own: the work is committed, so one that fails keeps none after it from
-    /// running. A sync among them runs here or, aside, holds back those after it.
-    /// </summary>
-    private void Proceed(IReadOnlyList<Action> actions, bool aside)
-    {
-        for (int i = 0; i < actions.Count; i++)
-        {
-            if (actions[i] != SyncMark)
-            {
-                Log.Guard(actions[i]);
-                continue;
-            }
-
-            if (!aside || mConnection is not { } connection || connection.SyncAside() is not { } sync)
-            {
-                Connection.Sync();
-                continue;
-            }
-
-            pendingSync = sync;
-            behindSync.AddRange(actions.Skip(i + 1));
-            var loop = MainLoop.Current;
-            sync.ContinueWith(_ => loop.Post(() => AfterSyncAside(connection, sync)), TaskScheduler.Default);
-            return;
-        }
-    }
-
-    private void AfterSyncAside(StoreConnection connection, Task<int> sync)
-    {
-        if (pendingSync != sync)
-            return;
-        Action[] waiting = [.. behindSync];
-        behindSync.Clear();
-        pendingSync = null;
-
-        // A store closed or replaced meanwhile takes what waited with it.
-        if (connection != mConnection)
-            return;
-
-        // A sync that failed aside is made again here, as a commit outside a burst makes it, and what waited goes on.
-        if (sync.IsFaulted)
-        {
-            Host.DebugLog("sync: " + sync.Exception?.GetBaseException().Message);
-            Proceed([SyncMark, .. waiting], aside: false);
-            return;
-        }
-
-        connection.Synced(sync.Result);
-        Proceed(waiting, aside: true);
     }
 }

@@ -397,6 +397,33 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_begun_by_what_waited_for_the_last_one_keeps_nothing_of_its_own_work_once_a_full_disk_undoes_it()
+    {
+        List<string> done = [];
+        void Work(string name, string text) => Db.Transaction(() =>
+        {
+            Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', {text})");
+            Db.AfterCommit(() => done.Add(name + " sent"));
+        });
+
+        // What is told of the first batch's commit begins the next batch before the first one's requests have left.
+        Db.BeginBatch();
+        Work("first", "first");
+        Db.WhenCommitted(Db.BeginBatch);
+        Db.EndBatch();
+        Assert.True(Db.InBatch);
+
+        Work("undone", "undone");
+        Db.Execute(Sql.Fragment("PRAGMA max_page_count = " + Db.CheckIfExist_retid($"PRAGMA page_count")));
+        Assert.ThrowsAny<SQLiteException>(() => Work("too large", new string('x', 100_000)));
+        Db.Execute(Sql.Fragment("PRAGMA max_page_count = 1000000"));
+        Db.EndBatch();
+
+        Assert.Equal(["first sent"], done);
+        Assert.Equal(["first"], Db.Scalars<string>($"SELECT sms FROM sms_list WHERE cell = '1'"));
+    }
+
+    [Fact]
     public void What_waits_only_for_a_commit_runs_at_it_while_the_sync_runs_aside_and_a_rollback_drops_it()
     {
         using var loop = new TestLoop();

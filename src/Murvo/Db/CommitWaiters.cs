@@ -1,0 +1,205 @@
+using Murvo.Engine.Loop;
+
+namespace Murvo.Db;
+
+/// <summary>
+/// What waits for the store's commit, and what waits for the sync of the disk after it, run in the order asked once
+/// that has happened; a rollback drops what waited for the work undone. The sync of a batch may run on another thread:
+/// then what waits for it, and what later commits ask, waits on the loop until it is done.
+/// </summary>
+internal sealed class CommitWaiters(DBManager db)
+{
+    // Stands in the actions after a commit for the sync of the disk that it asked for.
+    private static readonly Action SyncMark = () => { };
+
+    private readonly List<Action> afterCommit = [];
+
+    // What waits only for the commit, not for the sync of the disk after it.
+    private readonly List<Action> whenCommitted = [];
+
+    // The sync begun aside, and what waits for it.
+    private readonly List<Action> behindSync = [];
+    private Task<int>? pendingSync;
+    private bool syncingAside;
+
+    // Of what waits for the open batch's commit, how much came of work committed before it opened.
+    private int committedAhead;
+
+    /// <summary>How much waits now, for <see cref="DropSince"/> to take back what work asks after it.</summary>
+    public (int AfterCommit, int WhenCommitted) Mark => (afterCommit.Count, whenCommitted.Count);
+
+    /// <inheritdoc cref="DBManager.SyncsAside"/>
+    public bool SyncsAside => pendingSync is not null;
+
+    /// <inheritdoc cref="DBManager.AfterCommit"/>
+    public void AfterCommit(Action action)
+    {
+        if (db.Connection.InTransaction)
+            afterCommit.Add(action);
+        else if (pendingSync is not null)
+            behindSync.Add(action);
+        else
+            action();
+    }
+
+    /// <inheritdoc cref="DBManager.WhenCommitted"/>
+    public void WhenCommitted(Action action)
+    {
+        if (db.Connection.InTransaction)
+            whenCommitted.Add(action);
+        else
+            action();
+    }
+
+    /// <inheritdoc cref="DBManager.Sync"/>
+    public void Sync()
+    {
+        if (db.Connection.InTransaction)
+            afterCommit.Add(SyncMark);
+        else
+            db.Connection.Sync();
+    }
+
+    /// <summary>Runs <paramref name="end"/>, a batch's end, with the sync that its commit asks for begun aside.</summary>
+    public void SyncingAside(Action end)
+    {
+        syncingAside = true;
+        try
+        {
+            end();
+        }
+        finally
+        {
+            syncingAside = false;
+        }
+    }
+
+    /// <summary>Drops what the work rolled back since <paramref name="mark"/> asked for.</summary>
+    public void DropSince((int AfterCommit, int WhenCommitted) mark)
+    {
+        // An inner level that failed so that everything rolled back has dropped all of it already.
+        afterCommit.RemoveRange(Math.Min(mark.AfterCommit, afterCommit.Count), Math.Max(afterCommit.Count - mark.AfterCommit, 0));
+        whenCommitted.RemoveRange(Math.Min(mark.WhenCommitted, whenCommitted.Count), Math.Max(whenCommitted.Count - mark.WhenCommitted, 0));
+    }
+
+    /// <summary>Notes that a batch opens: what waits already came of work committed before it.</summary>
+    public void BatchOpened() => committedAhead = afterCommit.Count;
+
+    /// <summary>Forgets what waited for work that was rolled back with the open batch.</summary>
+    public void DropUncommitted()
+    {
+        int kept = Math.Min(committedAhead, afterCommit.Count);
+        afterCommit.RemoveRange(kept, afterCommit.Count - kept);
+        whenCommitted.Clear();
+        committedAhead = kept;
+    }
+
+    /// <summary>Notes that the open batch has committed.</summary>
+    public void BatchCommitted() => committedAhead = 0;
+
+    /// <summary>Forgets, as the open batch ends undone, what waited for its work, but for what work before it waits for.</summary>
+    public void BatchUndone()
+    {
+        DropUncommitted();
+        committedAhead = 0;
+    }
+
+    /// <summary>Forgets what waits for a commit, as a store replaced under an open batch does.</summary>
+    public void DropWaiting()
+    {
+        afterCommit.Clear();
+        whenCommitted.Clear();
+    }
+
+    /// <summary>Forgets everything, the sync aside with what waits for it, as a store that closes does.</summary>
+    public void Forget()
+    {
+        pendingSync = null;
+        behindSync.Clear();
+        DropWaiting();
+        committedAhead = 0;
+    }
+
+    /// <summary>Runs, after a commit, what waited only for it and then, in their turn, what waited for it and its sync.</summary>
+    public void RunCommitted()
+    {
+        RunWhenCommitted();
+        RunAfterCommit();
+    }
+
+    public void RunWhenCommitted()
+    {
+        Action[] committed = [.. whenCommitted];
+        whenCommitted.Clear();
+        foreach (var action in committed)
+            Log.Guard(action);
+    }
+
+    public void RunAfterCommit()
+    {
+        Action[] actions = [.. afterCommit];
+        afterCommit.Clear();
+
+        // All of them came of committed work; a batch that what waited only for the commit began holds none of them.
+        committedAhead = 0;
+        if (pendingSync is not null)
+        {
+            behindSync.AddRange(actions);
+            return;
+        }
+
+        Proceed(actions, aside: syncingAside);
+    }
+
+    /// <summary>
+    /// Runs the actions in order, each on its own: the work is committed, so one that fails keeps none after it from
+    /// running. A sync among them runs here or, aside, holds back those after it.
+    /// </summary>
+    private void Proceed(IReadOnlyList<Action> actions, bool aside)
+    {
+        for (int i = 0; i < actions.Count; i++)
+        {
+            if (actions[i] != SyncMark)
+            {
+                Log.Guard(actions[i]);
+                continue;
+            }
+
+            if (!aside || db.OpenConnection is not { } connection || connection.SyncAside() is not { } sync)
+            {
+                db.Connection.Sync();
+                continue;
+            }
+
+            pendingSync = sync;
+            behindSync.AddRange(actions.Skip(i + 1));
+            var loop = MainLoop.Current;
+            sync.ContinueWith(_ => loop.Post(() => AfterSyncAside(connection, sync)), TaskScheduler.Default);
+            return;
+        }
+    }
+
+    private void AfterSyncAside(StoreConnection connection, Task<int> sync)
+    {
+        if (pendingSync != sync)
+            return;
+        Action[] waiting = [.. behindSync];
+        behindSync.Clear();
+        pendingSync = null;
+
+        // A store closed or replaced meanwhile takes what waited with it.
+        if (connection != db.OpenConnection)
+            return;
+
+        // A sync that failed aside is made again here, as a commit outside a burst makes it, and what waited goes on.
+        if (sync.IsFaulted)
+        {
+            db.Host.DebugLog("sync: " + sync.Exception?.GetBaseException().Message);
+            Proceed([SyncMark, .. waiting], aside: false);
+            return;
+        }
+
+        connection.Synced(sync.Result);
+        Proceed(waiting, aside: true);
+    }
+}

@@ -354,6 +354,8 @@ public sealed class ChatJourneys
         driver.Press("#tool listsup");
         driver.WaitFor("Marco Reis (5102)");
         Assert.True(driver.Shows("Rita Alves (5103)"));
+        // Neither of them is known to a newcomer: their avatars come with their profiles.
+        app.Until(() => new[] { "MR", "RA" }.All(initials => driver.Texts().Any(shown => shown.Text == initials)), "the askers' initials");
         var marco = driver.Texts().First(shown => shown.Text == "Marco Reis (5102)").Node;
         while (marco.Find("button_getin") is null)
             marco = marco.Parent!;

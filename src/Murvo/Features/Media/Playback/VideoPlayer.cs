@@ -112,7 +112,7 @@ public sealed class VideoPlayer : IDisposable
             Native(player =>
             {
                 // Getting ready, the player is taken back to its start once it runs: it goes here instead.
-                if (!prepared && !failed)
+                if (GettingReady)
                 {
                     Interlocked.Exchange(ref parkedMs, at);
                     return;
@@ -159,6 +159,9 @@ public sealed class VideoPlayer : IDisposable
         player.Mute = true;
         player.Play();
     }
+
+    /// <summary>Asked to get ready, and not yet ready: a player played at once, as a sound is, never is.</summary>
+    bool GettingReady => Volatile.Read(ref preparing) != 0 && !prepared && !failed;
 
     /// <summary>Starts it, to learn its length and show its first frame; it pauses once it has started.</summary>
     public void Prepare()
@@ -267,7 +270,7 @@ public sealed class VideoPlayer : IDisposable
     public void Pause() => Native(player =>
     {
         // Getting ready it is paused once it runs; a pause before would keep it from ever running.
-        if (!prepared)
+        if (GettingReady)
             return;
         if (restarting == RestartPlaying)
             restarting = RestartPaused;

@@ -92,7 +92,20 @@ public sealed class Client
     public OnlineMode.WorkingMode modo_online_offline { get; set; } = OnlineMode.WorkingMode.Online;
 
     /// <summary>The server has announced itself on the current connection; nothing is sent before.</summary>
-    public bool server_on { get; set; }
+    public bool server_on
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            ServerChanged?.Invoke();
+        }
+    }
+
+    /// <summary>After the server is marked up or down, for what shows what only a reachable server can tell.</summary>
+    public event Action? ServerChanged;
 
     /// <summary>False while the handlers of a received message run.</summary>
     public bool processFree { get; set; } = true;

@@ -200,6 +200,38 @@ public sealed class ChatJourneys
     }
 
     [Fact]
+    public async Task The_bakery_is_online_only_while_the_server_can_say_so_and_is_asked_again_once_it_can()
+    {
+        await using var app = await SignedIn();
+        var driver = app.Driver;
+        driver.Press("#tool listchat");
+        driver.Press("Your cake is ready");
+        driver.WaitFor("online");
+        bool SaysOnline() => driver.Texts().Any(shown => shown.Text == "online");
+
+        // The link goes down and every new connection is hung up on: the outage shows, and presence goes with the link.
+        driver.Advance(Murvo.Core.Link.ServerLink.ShortestLife);
+        app.Server!.HangsUpAtOnce = true;
+        app.Server.DropConnections();
+        app.Until(() => Murvo.Core.Panels.ConnectionErrorPanel.IsShown, "the outage");
+        Assert.False(SaysOnline());
+
+        app.Server.HangsUpAtOnce = false;
+        int asked = app.Server.Requests.Count(request => (string?)request.Attribute("val") == "io");
+        driver.Press("#retry");
+        app.Until(() => app.Client.server_on && app.Server.Requests.Count(request => (string?)request.Attribute("val") == "io") > asked, "presence asked again");
+        driver.WaitFor("online");
+
+        // Working offline is out of the server's reach as well, and going back online asks again.
+        Murvo.Core.OnlineMode.AppMode.Set(Murvo.Core.OnlineMode.WorkingMode.Offline);
+        app.Loop.Enter();
+        Assert.False(SaysOnline());
+        driver.Press("#go-online");
+        driver.WaitFor("online");
+        Assert.Empty(app.Failures);
+    }
+
+    [Fact]
     public async Task Lias_invitation_says_who_is_in_and_joining_opens_her_conversation()
     {
         await using var app = await SignedIn();
@@ -322,6 +354,8 @@ public sealed class ChatJourneys
         driver.Press("#tool listsup");
         driver.WaitFor("Marco Reis (5102)");
         Assert.True(driver.Shows("Rita Alves (5103)"));
+        // Neither of them is known to a newcomer: their avatars come with their profiles.
+        app.Until(() => new[] { "MR", "RA" }.All(initials => driver.Texts().Any(shown => shown.Text == initials)), "the askers' initials");
         var marco = driver.Texts().First(shown => shown.Text == "Marco Reis (5102)").Node;
         while (marco.Find("button_getin") is null)
             marco = marco.Parent!;

@@ -17,6 +17,18 @@ public sealed class OfflineStrip : Component
     /// <summary>Says that what was asked needs the server, which offline it cannot reach, and where the way back is.</summary>
     public static void SayNeedsServer() => Toast.Say(Phrase.Key("offline_needs_server"));
 
+    /// <summary>
+    /// Offline, says that what was pressed needs the server and gives true: the press then changes nothing, since no
+    /// request of it could be queued or sent.
+    /// </summary>
+    public static bool RefusesOffline()
+    {
+        if (!AppMode.IsOffline)
+            return false;
+        SayNeedsServer();
+        return true;
+    }
+
     protected override void OnCreated() => AppMode.Changed += Refresh;
 
     protected override void OnDestroyed() => AppMode.Changed -= Refresh;

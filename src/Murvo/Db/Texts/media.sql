@@ -2,6 +2,8 @@
 INSERT INTO text VALUES ('hi_res', 'High resolution', 'Alta resolução');
 INSERT INTO text VALUES ('low_res', 'Low resolution', 'Baixa resolução');
 INSERT INTO text VALUES ('video_not_find', 'This video could not be found.', 'Não foi possível encontrar este vídeo.');
+INSERT INTO text VALUES ('video_not_play', 'This video could not be played.', 'Não foi possível reproduzir este vídeo.');
+INSERT INTO text VALUES ('video_try_again', 'Try again', 'Tentar de novo');
 INSERT INTO text VALUES ('download_process', 'Downloading… the video plays once the files are on your device.', 'Baixando… o vídeo toca quando os arquivos estiverem no seu aparelho.');
 INSERT INTO text VALUES ('video_watch', 'Watch the video', 'Ver o vídeo');
 INSERT INTO text VALUES ('home_l', 'Home', 'Casa');

@@ -1,4 +1,5 @@
 using Murvo.Core;
+using Murvo.Core.OnlineMode;
 using Murvo.Core.Queue;
 using Murvo.Db;
 using Murvo.Db.Queries;
@@ -55,10 +56,17 @@ public sealed class Invite_panel_chat : Component
         (idatendchat, data_int, idevent) = (invitation.idac, invitation.data_int, invitation.idevent);
     }
 
-    public void button_getin_chat() => DBManager.Instance.make_stream(new Act("getc") { ["ie"] = idevent }, "L6", idevent);
+    public void button_getin_chat()
+    {
+        if (!OfflineStrip.RefusesOffline())
+            DBManager.Instance.make_stream(new Act("getc") { ["ie"] = idevent }, "L6", idevent);
+    }
 
     public void button_refuse_chat()
     {
+        // Offline the server would never hear of it: the invitation stays as it is.
+        if (OfflineStrip.RefusesOffline())
+            return;
         var db = DBManager.Instance;
         db.InsertOrUpdate($"DELETE FROM chat_event WHERE idac = {idatendchat}");
         db.make_stream(new Act("refe") { ["ie"] = idevent, ["iu"] = Client.singleton.iduser }, "RE", idevent);
@@ -68,8 +76,11 @@ public sealed class Invite_panel_chat : Component
         ChatBadges.toolbar_button_chat(auto: false);
     }
 
-    public void button_info_chat() =>
-        DBManager.Instance.make_stream(new Act("minf") { ["ac"] = idatendchat, ["iu"] = Client.singleton.iduser }, "O7", idatendchat);
+    public void button_info_chat()
+    {
+        if (!OfflineStrip.RefusesOffline())
+            DBManager.Instance.make_stream(new Act("minf") { ["ac"] = idatendchat, ["iu"] = Client.singleton.iduser }, "O7", idatendchat);
+    }
 
     public void close_mens() => Node.Destroy();
 }
@@ -130,6 +141,9 @@ public sealed class invite_panel : Component
 
     public void button_getin()
     {
+        // Offline the request would be taken by nobody: it stays for when the app is back online.
+        if (OfflineStrip.RefusesOffline())
+            return;
         DBManager.Instance.make_stream(new Act("geti") { ["idac"] = idatendchat, ["iu"] = Client.singleton.iduser }, "K6", idatendchat);
         if (destroy_obj)
             Node.Destroy();
@@ -185,7 +199,7 @@ public sealed class ask_suport : Component
     /// <summary>Invites the person; the queue keeps one request a person, by control and user joined.</summary>
     public void press_invite()
     {
-        if (!can_ask)
+        if (!can_ask || OfflineStrip.RefusesOffline())
             return;
         string digits = iccontrol_temp + iduser_temp;
         if (!long.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long joined))

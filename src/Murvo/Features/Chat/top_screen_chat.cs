@@ -16,7 +16,9 @@ namespace Murvo.Features.Chat;
 
 /// <summary>
 /// The room's header: the chat's title and pictures, the settings button with its ball, and one status line under the
-/// title: the other member online or last seen, the chat's end, or who is typing.
+/// title: the other member online or last seen, the chat's end, or who is typing. Presence is only what the server
+/// said while it could be reached: once the link is down, or the app works offline, the line forgets it, and it asks
+/// again when the server is back.
 /// </summary>
 public sealed class top_screen_chat : Component
 {
@@ -38,6 +40,9 @@ public sealed class top_screen_chat : Component
     public image_user image_company_support { get; private set; } = null!;
     public image_user image_chat { get; private set; } = null!;
     public Node start_mensage { get; private set; } = null!;
+
+    /// <summary>The status line shows, or keeps for after the typing, what the server said of the members' presence.</summary>
+    public bool shows_presence { get; private set; }
 
     // The header's tools stand closer than the app's usual icon buttons, so that a company's name keeps its room.
     private const float Tool = 32, Picture = 36;
@@ -72,6 +77,45 @@ public sealed class top_screen_chat : Component
         (top.conj_support, top.image_company_support, top.image_chat, top.start_mensage) = (person, company, picture, hint);
         hint.Hide();
         return top;
+    }
+
+    protected override void OnCreated()
+    {
+        Client.singleton.ServerChanged += PresenceReach;
+        Core.OnlineMode.AppMode.Changed += PresenceReach;
+    }
+
+    protected override void OnDestroyed()
+    {
+        Client.singleton.ServerChanged -= PresenceReach;
+        Core.OnlineMode.AppMode.Changed -= PresenceReach;
+    }
+
+    /// <summary>Whether the server can tell presence now: it is marked up and the app works online.</summary>
+    private static bool PresenceReachable => Client.singleton.server_on && !Core.OnlineMode.AppMode.IsOffline;
+
+    /// <summary>
+    /// The server went out of reach or came back: an old "online" would stand for what nobody knows any more, and the
+    /// room on show asks again once it can be answered.
+    /// </summary>
+    private void PresenceReach()
+    {
+        if (!PresenceReachable)
+            ForgetPresence();
+        else if (Node.IsShown && chat.OpenId > 0)
+            is_online();
+    }
+
+    private void ForgetPresence()
+    {
+        if (!shows_presence)
+            return;
+        shows_presence = false;
+        string fallback = ExpiryText() ?? "";
+        // Typing shows until its timer, which then restores the kept line.
+        if (!status.Text.StartsWith("Typing", StringComparison.Ordinal))
+            status.Text = fallback;
+        last_status = fallback;
     }
 
     public void show_screen()
@@ -129,6 +173,7 @@ public sealed class top_screen_chat : Component
         Node.Show();
         chat_name.Text = open.label_verif.Length > 0 ? open.label_verif : open.label;
         status.Text = last_status = "";
+        shows_presence = false;
     }
 
     private void ShowPerson(int iduser)
@@ -142,6 +187,7 @@ public sealed class top_screen_chat : Component
     {
         chat_name.Text = chat.name;
         status.Text = last_status = "";
+        shows_presence = false;
         setup_button.Visible = chat.setup;
         image_ball.Hide();
         image_company_support.Node.Hide();
@@ -192,6 +238,7 @@ public sealed class top_screen_chat : Component
             if (state == "o")
             {
                 status.Text = Texts.retorna_dicionario("online");
+                shows_presence = true;
                 return;
             }
 
@@ -205,6 +252,7 @@ public sealed class top_screen_chat : Component
         {
             var when = db.return_data_absoluta(latest);
             status.Text = Texts.retorna_dicionario("last") + ": " + when.data_short1 + " " + when.hrs;
+            shows_presence = true;
         }
         else
             verif_other_status();
@@ -212,12 +260,18 @@ public sealed class top_screen_chat : Component
 
     public void verif_other_status()
     {
+        if (ExpiryText() is { } expiry)
+            status.Text = expiry;
+    }
+
+    /// <summary>The end of a chat that has one (modes "O" and "C"); null for the others.</summary>
+    private string? ExpiryText()
+    {
         var open = chat_aux.chat_temp;
-        if (open.mode is "O" or "C")
-        {
-            var end = DBManager.Instance.return_data_absoluta(open.dataexp);
-            status.Text = Texts.retorna_dicionario("expires_in") + ": " + end.data_short1 + " " + end.hrs;
-        }
+        if (open.mode is not ("O" or "C"))
+            return null;
+        var end = DBManager.Instance.return_data_absoluta(open.dataexp);
+        return Texts.retorna_dicionario("expires_in") + ": " + end.data_short1 + " " + end.hrs;
     }
 
     public void command_ty(XElement command)

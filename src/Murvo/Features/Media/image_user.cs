@@ -33,9 +33,9 @@ public sealed class image_user : Component, IProfileReply
 
     public static readonly Sprite mask_ret = Shapes.RoundedShare(0.22f);
 
-    image_user(Image mask, Image main, Label initials)
+    image_user(Image mask, Image main, Label initials, Icon unknown)
     {
-        (image_mask, image_main, initial_user) = (mask, main, initials);
+        (image_mask, image_main, initial_user, this.unknown) = (mask, main, initials, unknown);
         float side = mask.PreferredWidth ?? 40;
         image_main_temp = main.Attach(new show_image { control_aspect = true, control_aspect_type = "FIT", width_ref = side, heigth_ref = side });
     }
@@ -44,6 +44,9 @@ public sealed class image_user : Component, IProfileReply
     public Image image_main { get; }
     public show_image image_main_temp { get; }
     public Label initial_user { get; }
+
+    /// <summary>Stands for a person while their profile is asked of the server, so that the avatar is never an empty disc.</summary>
+    readonly Icon unknown;
 
     /// <summary>An optional name label outside the avatar.</summary>
     public Label? text_extern_opt { get; set; }
@@ -58,13 +61,15 @@ public sealed class image_user : Component, IProfileReply
         var mask = new Image(Theme.PrimarySoft) { Sprite = mask_ball, ClipsChildren = true, TakesPointer = false, Layout = new PileLayout() }.Sized(size, size);
         var main = new Image(Color.White) { TakesPointer = false, Visible = false }.Pinned(Alignment.MiddleCenter).Sized(size, size);
         var initials = new Label(Theme.Heading with { Size = size * 0.38f, Color = Theme.Primary }, "", Alignment.MiddleCenter) { Wraps = false };
-        mask.Holding(main, initials);
-        return mask.Attach(new image_user(mask, main, initials));
+        var unknown = new Icon(Icons.User, size * 0.45f, Theme.Primary.WithAlpha(0.6f)) { Name = "avatar unknown", Visible = false };
+        mask.Holding(main, initials, unknown.Pinned(Alignment.MiddleCenter));
+        return mask.Attach(new image_user(mask, main, initials, unknown));
     }
 
     /// <summary>Shows a contact: its picture when it has one, else its initials on its colour.</summary>
     public void set_screem(contact_user contact)
     {
+        unknown.Visible = false;
         if (contact.type == "C")
             image_mask.Sprite = mask_ret;
         if (contact.id_image < 1)
@@ -99,6 +104,7 @@ public sealed class image_user : Component, IProfileReply
         if (contact is null)
         {
             (mode_ret, id_ret) = ("2", iduser);
+            Unknown();
             DBManager.Instance.Host.comando_askprofile_cache(iduser, Node);
             return "";
         }
@@ -126,6 +132,7 @@ public sealed class image_user : Component, IProfileReply
     /// <summary>A chat's avatar: its own picture, the other member of a two-person chat, or the group's initials in the theme's colours.</summary>
     public void set_screen_chat(chat_def chat)
     {
+        unknown.Visible = false;
         if (chat.id_img >= 1)
         {
             image_mask.Sprite = mask_ball;
@@ -153,6 +160,14 @@ public sealed class image_user : Component, IProfileReply
         image_main.Visible = false;
     }
 
+    /// <summary>Nothing of whoever the avatar showed before stands for the person asked for meanwhile.</summary>
+    void Unknown()
+    {
+        (image_mask.Sprite, image_mask.Color) = (mask_ball, Theme.PrimarySoft);
+        image_main.Visible = initial_user.Visible = false;
+        unknown.Visible = true;
+    }
+
     /// <summary>The first letters of a group's first two words, or "#" for a group with no name.</summary>
     public static string GroupInitials(string name)
     {
@@ -164,6 +179,7 @@ public sealed class image_user : Component, IProfileReply
     /// <summary>A small coloured badge holding a sprite ("C" custom, "S" general) or a document picture.</summary>
     public void set_screem_ball(int id, string colour, string imageType, string maskType)
     {
+        unknown.Visible = false;
         image_mask.Sprite = maskType == "P" ? mask_ball : mask_ret;
         initial_user.Visible = false;
         image_mask.Color = ColorOf(colour);
@@ -242,6 +258,7 @@ public sealed class image_user : Component, IProfileReply
         }
         else
         {
+            Unknown();
             DBManager.Instance.Host.comando_askprofile_cache(iduser, Node);
         }
 

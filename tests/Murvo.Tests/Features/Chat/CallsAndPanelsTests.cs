@@ -1,3 +1,4 @@
+using Murvo.Core.OnlineMode;
 using Murvo.Db.Rows;
 using Murvo.Engine.Controls;
 using Murvo.Features.Chat;
@@ -217,6 +218,35 @@ public sealed class CallsAndPanelsTests : IDisposable
         invited.set_screen("Lia", "1", "7", "1", 50, has_inv: true);
         invited.press_invite();
         Assert.Single(app.Queued("V5"));
+    }
+
+    [Fact]
+    public void Offline_the_invitation_rows_keep_what_they_show_and_say_that_the_server_is_needed()
+    {
+        app.StoreEvent(50, 1, "A", 43, ChatApp.Me, 1);
+        app.Screen.select_mode("listchat", "");
+        app.App.Settle();
+        AppMode.Set(WorkingMode.Offline);
+        app.App.Press("#button_refuse_chat");
+        app.App.Press("#button_getin_chat");
+        app.App.Press("#button_info_chat");
+        Assert.Equal(1, app.Count($"SELECT COUNT(*) FROM chat_event"));
+        Assert.NotNull(app.App.Loop.Root.Find("button_refuse_chat"));
+
+        AppMode.Set(WorkingMode.Online);
+        app.Screen.select_mode("listsup", "");
+        app.App.Settle();
+        app.Command($"""<command val="ichat" idac="711" lb="My order" iu="5102" ti="{app.Now}" ref="0" cp="4810" na="Marco"/>""");
+        AppMode.Set(WorkingMode.Offline);
+        app.App.Press("#button_getin");
+        Assert.True(app.App.Shows("Marco (5102)"));
+        var person = ask_suport.Create();
+        person.set_screen("Rita", "1", "345", "12", 50, has_inv: false);
+        person.press_invite();
+
+        foreach (string code in (string[])["RE", "L6", "O7", "K6", "V5"])
+            Assert.Empty(app.Queued(code));
+        Assert.StartsWith("This needs the server", Murvo.Look.Stage.Built<Murvo.Look.Toast>()!.Node.Find<Murvo.Look.Caption>()!.Text);
     }
 
     [Fact]

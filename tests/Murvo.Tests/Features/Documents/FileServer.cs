@@ -33,8 +33,11 @@ public sealed class FileServer : IDisposable
     /// <summary>What a post is answered: a status and a text.</summary>
     public (int Status, string Text) PostAnswer { get; set; } = (200, "Upload completed");
 
-    /// <summary>While set, every answer waits for it.</summary>
+    /// <summary>While set, every answer waits for it, but for the first <see cref="HoldAfter"/> ones of each path.</summary>
     public TaskCompletionSource? Hold { get; set; }
+
+    /// <summary>How many answers of each path <see cref="Hold"/> lets through before it holds the next.</summary>
+    public int HoldAfter { get; set; }
 
     /// <summary>While set, an answer that is cut short waits for it half-way, after its first half has left.</summary>
     public TaskCompletionSource? HoldHalfway { get; set; }
@@ -47,6 +50,9 @@ public sealed class FileServer : IDisposable
         files[name] = content;
         truncated[name] = cutShort;
     }
+
+    /// <summary>Takes a file away: it is not found from now on.</summary>
+    public void Remove(string name) => files.TryRemove(name, out _);
 
     public int CountOf(string name) => Requests.Count(path => path.EndsWith("/" + name, StringComparison.Ordinal));
 
@@ -74,7 +80,7 @@ public sealed class FileServer : IDisposable
         {
             string path = context.Request.Url!.AbsolutePath;
             Requests.Enqueue(path);
-            if (Hold is { } hold)
+            if (Hold is { } hold && Requests.Count(asked => asked == path) > HoldAfter)
                 await hold.Task;
             var response = context.Response;
             if (context.Request.HttpMethod == "POST")

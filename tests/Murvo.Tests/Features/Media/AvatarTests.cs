@@ -70,6 +70,24 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
+    public void A_person_asked_of_the_server_stands_as_a_figure_until_their_profile_comes_and_never_as_whoever_was_shown_before()
+    {
+        var avatar = Avatar();
+        avatar.set_screem(new contact_user { type = "P", name_ext = "Ana", surname_ext = "Silva" });
+
+        Assert.Equal("", avatar.set_screem_by_id(5103));
+        bool Waits() => avatar.Node.Find("avatar unknown") is { Visible: true };
+        Assert.True(Waits());
+        Assert.False(avatar.initial_user.Visible || avatar.image_main.Visible);
+        Assert.Single(docs.App.Queued("PC"), request => request.Reference == 5103);
+
+        docs.Receive("""<command val="profc" id="5103" nm="Rita" sn="Alves" tp="P" ig="0" igd="0" bg="" pf=""/>""");
+        avatar.ret_game();
+        Assert.False(Waits());
+        Assert.Equal(("RA", true), (avatar.initial_user.Text, avatar.initial_user.Visible));
+    }
+
+    [Fact]
     public void The_labelled_avatar_names_the_contact_beside_its_initials_whether_given_or_found_by_id()
     {
         var pair = Stage.At(Layer.Screens).Add(image_label.Create(40).Node).Get<image_label>()!;

@@ -116,6 +116,10 @@ public sealed class PlaybackTests : IDisposable
         sound.playAudio(url);
         docs.App.WaitUntil(() => sound.IsPlaying, "the sound");
         Assert.Equal(2, docs.Server.CountOf("bell.mp3"));
+
+        // A sound plays at once, with no getting ready: it pauses as soon as asked.
+        sound.pauseAudio();
+        docs.App.WaitUntil(() => !sound.IsPlaying, "the pause");
     }
 
     [Fact]

@@ -110,6 +110,39 @@ public sealed class VideoControlTests : IDisposable
     }
 
     [Fact]
+    public void A_bar_moved_while_the_clip_gets_ready_plays_it_from_there_once_it_is()
+    {
+        docs.Server.Put("teaser", DemoClip.Write(8, "Teaser"));
+        // The element's look at the clip goes through; the player's own reading waits until the bar has been moved.
+        var hold = docs.Server.Hold = new TaskCompletionSource();
+        docs.Server.HoldAfter = 1;
+        var video = panel_url_video.Create();
+        Stage.At(Layer.Popups).Add(video.Node);
+        video.set_screem_init(XElement.Parse($"""<ty val="urlvideo" url="{docs.Server.Address}teaser" ti="8" />"""),
+            new control_render { type_render = RenderKind.Box }, ReplyHandles.Table.Register(video.Node));
+        var pace = PlayerPace.Of(docs.App.Loop);
+        pace.WaitUntil(() => video.Current!.video_temp is not null, "the player");
+        pace.Press(video.Node.Find("video area")!);
+        var control = video.control_panel;
+        Assert.True(control.Node.IsShown && control.waiting_shown);
+
+        var loop = docs.App.Loop;
+        var bar = loop.Viewport.ToPixels(control.slider1.WorldRect);
+        float y = (bar.Top + bar.Bottom) / 2;
+        loop.Pointer.Down(bar.Left + 2, y);
+        loop.Pointer.Move(bar.Left + (bar.Right - bar.Left) * 0.75f, y);
+        loop.Pointer.Up(bar.Left + (bar.Right - bar.Left) * 0.75f, y);
+        docs.App.Advance(2.2);
+        Assert.False(control.stop_att_bar || control.stop_att_bar_ver);
+        Assert.False(video.Current!.video_temp!.IsPrepared);
+
+        docs.Server.Hold = null;
+        hold.SetResult();
+        pace.WaitUntil(() => video.Current.video_temp is { IsPlaying: true }, "the clip to play");
+        Assert.InRange(video.Current.video_temp.Time, 5, 8);
+    }
+
+    [Fact]
     public void Space_plays_and_pauses_the_full_screen_and_the_waiting_indicator_turns_at_its_own_speed()
     {
         var (video, control) = FullScreen();

@@ -64,6 +64,34 @@ public sealed class VideoElementTests : IDisposable
         Assert.False(video.play);
     }
 
+    [Fact]
+    public void A_clip_that_fails_to_play_says_so_and_a_press_tries_it_again()
+    {
+        docs.Server.Put("teaser", DemoClip.Write(3, "Teaser"));
+        // The element's look at the clip goes through; the player's own reading waits, and finds the clip gone.
+        var hold = docs.Server.Hold = new TaskCompletionSource();
+        docs.Server.HoldAfter = 1;
+        var video = Video($"""<ty val="urlvideo" url="{docs.Server.Address}teaser" />""", Layer.Popups);
+        var pace = PlayerPace.Of(docs.App.Loop);
+        pace.WaitUntil(() => video.Current!.video_temp is not null, "the player");
+        pace.Press(video.Node.Find("video area")!);
+        Assert.True(video.control_panel.Node.IsShown);
+        docs.Server.Remove("teaser");
+        docs.Server.Hold = null;
+        hold.SetResult();
+        pace.WaitUntil(() => video.ErrorText.Length > 0, "the failure");
+        Assert.Equal("This video could not be played.", video.ErrorText);
+        // The full screen, which has nothing to show, gives way to the element that says so.
+        Assert.False(video.control_panel.Node.IsShown);
+        Assert.False(video.Node.Find("waiting_icon")!.Visible);
+
+        docs.Server.Put("teaser", DemoClip.Write(3, "Teaser"));
+        pace.Press(video.Node.Find("button_retry_video")!);
+        pace.WaitUntil(() => video.Current!.video_temp is { IsPlaying: true }, "the clip to play");
+        Assert.Equal("", video.ErrorText);
+        Assert.True(video.play);
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("screen://")]

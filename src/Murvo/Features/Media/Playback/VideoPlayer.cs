@@ -32,7 +32,7 @@ public sealed class VideoPlayer : IDisposable
 
     // Where getting ready or a start anew has put the player, in milliseconds (-1: nowhere), until it plays or is moved:
     // the library reports a seek only once its input has caught up, and on a busy machine the muted start may have run
-    // on for seconds.
+    // on for seconds. A move asked for while the player gets ready waits here too, and the player starts from it.
     long parkedMs = -1;
     long lengthMs;
     int preparing;
@@ -111,6 +111,13 @@ public sealed class VideoPlayer : IDisposable
             long at = (long)(Math.Max(value, 0) * 1000);
             Native(player =>
             {
+                // Getting ready, the player is taken back to its start once it runs: it goes here instead.
+                if (GettingReady)
+                {
+                    Interlocked.Exchange(ref parkedMs, at);
+                    return;
+                }
+
                 if (restarting != NotRestarting || player.State is VLCState.Ended or VLCState.Stopped)
                 {
                     Restart(player, at);
@@ -153,6 +160,9 @@ public sealed class VideoPlayer : IDisposable
         player.Play();
     }
 
+    /// <summary>Asked to get ready, and not yet ready: a player played at once, as a sound is, never is.</summary>
+    bool GettingReady => Volatile.Read(ref preparing) != 0 && !prepared && !failed;
+
     /// <summary>Starts it, to learn its length and show its first frame; it pauses once it has started.</summary>
     public void Prepare()
     {
@@ -181,10 +191,11 @@ public sealed class VideoPlayer : IDisposable
         {
             Native(player =>
             {
+                long at = Math.Max(Interlocked.Read(ref parkedMs), 0);
                 player.SetPause(true);
-                player.Time = 0;
+                player.Time = at;
                 player.Mute = false;
-                Interlocked.Exchange(ref parkedMs, 0);
+                Interlocked.Exchange(ref parkedMs, at);
                 prepared = true;
             });
             ready.TrySetResult();
@@ -258,6 +269,9 @@ public sealed class VideoPlayer : IDisposable
 
     public void Pause() => Native(player =>
     {
+        // Getting ready it is paused once it runs; a pause before would keep it from ever running.
+        if (GettingReady)
+            return;
         if (restarting == RestartPlaying)
             restarting = RestartPaused;
         else

@@ -179,7 +179,37 @@ public sealed partial class panel_url_video
     void ShowError(string key)
     {
         ui.ErrorLabel.Phrase = Look.Phrase.Key(key);
+        ui.Retry.Hide();
         ui.Error.Show();
+    }
+
+    /// <summary>
+    /// The current clip's player could not play it, as when its address answers nothing: the element says so and offers
+    /// it again, instead of turning its wait for ever.
+    /// </summary>
+    void PlayFailed()
+    {
+        Log.Warn("A video could not be played.");
+        play = play_asked = false;
+        ui.ShowPlaying(false);
+        ui.Waiting.Hide();
+        ui.PlayScreen.Hide();
+        ShowError("video_not_play");
+        ui.Retry.Show();
+    }
+
+    /// <summary>Builds the players again, the failed ones new, and plays once the current clip is ready.</summary>
+    public void TryAgain()
+    {
+        foreach (var entry in lista_url.Where(entry => entry.video_temp is { HasFailed: true }))
+        {
+            entry.video_temp!.Dispose();
+            entry.video_temp = null;
+        }
+
+        ui.Error.Hide();
+        init_video();
+        AskPlay(true);
     }
 
     /// <summary>A download control: "L" asks for the low-resolution copy where there is one.</summary>

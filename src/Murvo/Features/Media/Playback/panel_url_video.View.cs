@@ -17,6 +17,7 @@ public sealed partial class panel_url_video
         public required Spinner Waiting { get; init; }
         public required Node Error { get; init; }
         public required Caption ErrorLabel { get; init; }
+        public required Node Retry { get; init; }
         public required Node Attention { get; init; }
         public required Caption AttentionLabel { get; init; }
         public required Node DownloadScreen { get; init; }
@@ -52,8 +53,10 @@ public sealed partial class panel_url_video
         waiting.Pinned(Alignment.MiddleCenter);
 
         var errorLabel = new Caption(Theme.Body with { Color = Color.White }, "", Alignment.MiddleCenter) { Wraps = true };
+        var retry = new Row(0, default, Alignment.MiddleCenter) { Visible = false }
+            .Holding(new TextButton(Phrase.Key("video_try_again"), () => video!.TryAgain(), Emphasis.Secondary, Icons.ArrowsRotate) { Name = "button_retry_video" });
         var error = new Image(Theme.Ink.WithAlpha(0.7f)) { Name = "panel_error", Layout = Layouts.Column(6, new Insets(16, 16, 8, 8), Alignment.MiddleCenter), Visible = false }
-            .Covering().Holding(new Icon(Icons.TriangleExclamation, 20, Color.White), errorLabel.Wide());
+            .Covering().Holding(new Icon(Icons.TriangleExclamation, 20, Color.White), errorLabel.Wide(), retry);
         var attentionLabel = new Caption(Theme.Detail with { Color = Color.White }, "") { Wraps = true, MaxLines = 2 };
         var attention = new Image(Theme.Ink.WithAlpha(0.55f)) { Name = "panel_atention", Layout = Layouts.Row(6, new Insets(10, 10, 6, 6)), Visible = false, TakesPointer = false }
             .Holding(new Icon(Icons.CircleInfo, 12, Color.White), attentionLabel.Wide());
@@ -83,6 +86,7 @@ public sealed partial class panel_url_video
             Waiting = waiting,
             Error = error,
             ErrorLabel = errorLabel,
+            Retry = retry,
             Attention = attention,
             AttentionLabel = attentionLabel,
             DownloadScreen = downloadScreen,

@@ -217,6 +217,12 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
 
     public void play_video()
     {
+        if (Current?.video_temp is { HasFailed: true })
+        {
+            TryAgain();
+            return;
+        }
+
         if (Current?.video_temp is not { IsPrepared: true } player)
         {
             AskPlay(!play_asked);
@@ -253,6 +259,12 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
 
     public void touch_main_scrren()
     {
+        if (Current?.video_temp is { HasFailed: true })
+        {
+            TryAgain();
+            return;
+        }
+
         if (Current?.video_temp is not { IsPrepared: true } player)
         {
             AskPlay(true);
@@ -326,6 +338,13 @@ public sealed partial class panel_url_video : Component, IDocumentReply, IDownlo
         var entry = lista_url[index_video];
         if (entry.video_temp is not { } player)
             return;
+        if (player.HasFailed)
+        {
+            if (!ui.Retry.Visible)
+                PlayFailed();
+            return;
+        }
+
         if (player.TakeEnded())
         {
             TerminouVideo();

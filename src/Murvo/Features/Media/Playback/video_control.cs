@@ -223,6 +223,13 @@ public sealed class video_control : Component, IKeyHandler
         }
 
         var player = video.Current?.video_temp;
+        // A clip that cannot play leaves the full screen for its element, which says so and offers it again.
+        if (player is { HasFailed: true })
+        {
+            minimize_video();
+            return;
+        }
+
         if (cont > 1)
         {
             cont = 0;

@@ -17,6 +17,12 @@ public static class DocumentNames
     /// <summary>The low-resolution file.</summary>
     public const string Low = "L";
 
+    /// <summary>The letter of a file that the server queued for the large download, which the queue saves it under.</summary>
+    public const string Queued = "E";
+
+    /// <summary>The letters a document's downloaded files are saved under, the high resolution first.</summary>
+    public static readonly IReadOnlyList<string> Kinds = [High, Low, Queued];
+
     /// <summary>The part of the name of every temporary download, which the core's clean-up removes.</summary>
     public const string TemporaryMark = "IMDL";
 
@@ -33,6 +39,12 @@ public static class DocumentNames
 
     /// <summary>The downloaded file of a kind ("I", "L" or a queue letter).</summary>
     public static string Local(db_docs doc, string kind) => Folder.PathOf($"{kind}{doc.iddoc}.{doc.typefile}");
+
+    /// <summary>
+    /// The downloaded file of a document, whichever letter it came under (the queue saves each as its row was marked);
+    /// the high resolution when there are several, null when there is none.
+    /// </summary>
+    public static string? Downloaded(db_docs doc) => Kinds.Select(kind => Local(doc, kind)).FirstOrDefault(File.Exists);
 
     public static string Local(int iddoc, string typefile, string kind) => Folder.PathOf($"{kind}{iddoc}.{typefile}");
 

@@ -176,10 +176,9 @@ public static class settings_download_file
     /// <summary>The bytes of the downloaded file, or the row's count when the file cannot be read.</summary>
     static long Size(db_docs row)
     {
-        string path = DocumentNames.Local(row, DocumentNames.High);
         try
         {
-            return File.Exists(path) ? new FileInfo(path).Length : row.bytes_total;
+            return DocumentNames.Downloaded(row) is { } path ? new FileInfo(path).Length : row.bytes_total;
         }
         catch (IOException)
         {
@@ -193,8 +192,7 @@ public static class settings_download_file
     /// </summary>
     public static void Open(db_docs row)
     {
-        string path = DocumentNames.Local(row, DocumentNames.High);
-        if (!File.Exists(path))
+        if (DocumentNames.Downloaded(row) is not { } path)
         {
             Toast.Say(Phrase.Key("download_file_missing"));
             return;
@@ -222,7 +220,7 @@ public static class settings_download_file
     /// </summary>
     public static void button_delete(db_docs row, Node line)
     {
-        foreach (string kind in new[] { DocumentNames.High, DocumentNames.Low, DownloadQueue.ServerKind })
+        foreach (string kind in DocumentNames.Kinds)
         {
             string path = DocumentNames.Local(row, kind);
             Log.Debug($"Deleting {path}");

@@ -62,7 +62,7 @@ public sealed class DownloadQueue : Component
     static Client App => Client.singleton;
 
     /// <summary>The letter of a row that the server queued (<c>cnfimg</c>), which is also its file's.</summary>
-    public const string ServerKind = "E";
+    public const string ServerKind = DocumentNames.Queued;
 
     internal static void Install() => _ = Panel;
 

@@ -109,16 +109,22 @@ public sealed class DownloadTests : IDisposable
         Assert.Empty(docs.App.Device.Opened);
     }
 
-    [Fact]
-    public void A_list_of_downloaded_files_on_screen_takes_in_a_completed_download_at_once()
+    // The queue saves each file under the letter its row was marked with: the high or low resolution one asked for on a
+    // screen, or the one the server queued; each opens and shows its size once complete.
+    [Theory]
+    [InlineData("I")]
+    [InlineData("L")]
+    [InlineData("E")]
+    public void A_list_of_downloaded_files_on_screen_takes_in_a_completed_download_at_once(string kind)
     {
         var list = DownloadedFiles.Create();
         Murvo.Look.Stage.At(Murvo.Look.Layer.Notices).Add(list.Node);
         list.display_download_file();
         Assert.False(list.Node.Visible);
         docs.Stored(89);
-        docs.Server.Put("I89-55.jpg", new byte[1_500_000]);
-        docs.App.Db.Execute($"UPDATE db_docs SET valid = 'I' WHERE iddoc = 89");
+        docs.Server.Put($"{kind}89-55.jpg", new byte[1_500_000]);
+        // The row's own count is not the file's, so the size shown can only come from the file.
+        docs.App.Db.Execute($"UPDATE db_docs SET valid = {kind}, bytes_total = 7 WHERE iddoc = 89");
 
         DownloadQueue.download_large_file(null);
         docs.App.WaitUntil(() => docs.Row(89)!.valid == "V", "the download");
@@ -129,7 +135,7 @@ public sealed class DownloadTests : IDisposable
 
         // A press opens the file itself in the computer's program for it; a computer without one says so.
         docs.App.Press(line);
-        Assert.Equal([DocumentNames.Local(docs.Row(89)!, DocumentNames.High)], docs.App.Device.Opened);
+        Assert.Equal([DocumentNames.Local(docs.Row(89)!, kind)], docs.App.Device.Opened);
         docs.App.Device.OpensAddresses = false;
         docs.App.Press(line);
         Assert.True(docs.App.Shows("No program on this computer opens this kind of file."));

@@ -36,6 +36,7 @@ INSERT INTO text VALUES ('receipt_empty', 'This print job had nothing to print.'
 INSERT INTO text VALUES ('receipt_save_pdf', 'Save PDF', 'Salvar PDF');
 INSERT INTO text VALUES ('receipt_print', 'Print', 'Imprimir');
 INSERT INTO text VALUES ('receipt_saved', 'Saved:', 'Salvo:');
+INSERT INTO text VALUES ('receipt_save_failed', 'The receipt could not be saved. Please try again.', 'Não foi possível salvar o recibo. Tente de novo.');
 INSERT INTO text VALUES ('receipt_no_printer', 'This computer has no printer set up.', 'Este computador não tem impressora configurada.');
 INSERT INTO text VALUES ('receipt_printing', 'Printing…', 'Imprimindo…');
 INSERT INTO text VALUES ('receipt_printed', 'Sent to the printer.', 'Enviado para a impressora.');

@@ -127,6 +127,28 @@ public sealed class PrinterTests : IDisposable
         Assert.True(File.Exists(first));
     }
 
+    [Fact]
+    public void A_receipt_that_cannot_be_saved_says_so_and_leaves_nothing_among_the_receipts()
+    {
+        var preview = ReceiptPreview.Panel;
+        Printing.print_ok(Job("""<cm val="tx" ty="1 baguette  2,50" /><cm val="cut" />"""));
+        app.Advance(MyBTPlugin.Delay + 0.05);
+        // A folder stands where the receipt would go, so the file is written but cannot take its name.
+        string receipts = Path.Combine(app.Folder.Root, "Receipts");
+        string name = "receipt-" + app.Loop.Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".pdf";
+        Directory.CreateDirectory(Path.Combine(receipts, name));
+
+        // This app has no server: its connection panel, which covers the screen, is put aside first.
+        app.WaitUntil(() => app.Loop.Root.Find("keep-using") is { IsShown: true }, "the connection panel");
+        app.Press("#keep-using");
+        app.Press("#receipt save");
+
+        Assert.Null(preview.SavedFile);
+        Assert.True(app.Shows("The receipt could not be saved. Please try again."));
+        Assert.Equal([Path.Combine(receipts, name)], Directory.GetFileSystemEntries(receipts));
+        Assert.DoesNotContain(Directory.GetFiles(app.Folder.Root, "*", SearchOption.AllDirectories), file => file.EndsWith(".pdf", StringComparison.Ordinal) || file.Contains(".part", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("Counter", true)]
     [InlineData("-d", false)]

@@ -162,7 +162,7 @@ public sealed class get_pictures : Component, INewIdsReply
         // A photo of a screen's photo control may be stored in the same second: each takes a name of its own.
         path_new = FreshNames.Claim(tmpPath, DateTime.Now.ToString("ddMMyyyyhhmmss", CultureInfo.InvariantCulture), ".jpg");
         using (var jpeg = img.Encode(SKEncodedImageFormat.Jpeg, 75))
-            AtomicWrite(path_new, jpeg.ToArray());
+            AtomicFile.Write(path_new, jpeg.AsSpan());
         Keep(path_new);
         (parts.Taken.Sprite, parts.Taken.Color) = (Sprite.Bitmap(img), Color.White);
         control_aspect(img);
@@ -235,12 +235,5 @@ public sealed class get_pictures : Component, INewIdsReply
     {
         foreach (var subscriber in SetPic.ToList())
             subscriber(status, idpic, change);
-    }
-
-    static void AtomicWrite(string path, byte[] bytes)
-    {
-        string part = path + ".part";
-        File.WriteAllBytes(part, bytes);
-        File.Move(part, path, overwrite: true);
     }
 }

@@ -74,13 +74,23 @@ public sealed class ReceiptPreview : Component, IPrinterConnector
     {
         if (Shown is not { } receipt)
             return;
-        string folder = Path.Combine(Loop.Get<DataFolder>().Root, "Receipts");
-        Directory.CreateDirectory(folder);
-        string path = FreshNames.In(folder, "receipt-" + Loop.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture), ".pdf");
-        string part = path + ".part";
-        using (var file = File.Create(part))
-            receipt.WritePdf(file);
-        File.Move(part, path, overwrite: true);
+        var data = Loop.Get<DataFolder>();
+        string folder = Path.Combine(data.Root, "Receipts");
+        string path;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            path = FreshNames.In(folder, "receipt-" + Loop.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture), ".pdf");
+            // The side file lies in the scratch folder, so that not even a crash leaves a part among the receipts.
+            AtomicFile.Write(path, receipt.WritePdf, data.NewScratchPath(".pdf"));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"A receipt could not be saved: {error.Message}");
+            Toast.Say(Phrase.Key("receipt_save_failed"));
+            return;
+        }
+
         SavedFile = path;
         // Where it went, so that it can be found: the home folder written short.
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

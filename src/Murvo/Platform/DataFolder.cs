@@ -47,9 +47,12 @@ public sealed class DataFolder : IDisposable
         }
     }
 
-    /// <summary>A fresh name for a file on its way into the file folder. What is left there goes at the next start.</summary>
+    /// <summary>
+    /// A fresh name for a file on its way into the file folder, with the extension ("pdf" or ".pdf") after a dot, since
+    /// the programs handed the file may judge it by that. What is left there goes at the next start.
+    /// </summary>
     public string NewScratchPath(string extension) =>
-        Path.Combine(Directory.CreateDirectory(scratch).FullName, FileFolder.SafeName($"{Guid.NewGuid():N}{extension}"));
+        Path.Combine(Directory.CreateDirectory(scratch).FullName, FileFolder.SafeName(Guid.NewGuid().ToString("N") + FreshNames.Dotted(extension)));
 
     /// <summary>Copies a file of the user's, so that the app may move or delete it and the user keeps theirs.</summary>
     public string ScratchCopy(string path)

@@ -8,6 +8,7 @@ public static class FreshNames
     /// <summary>The path of <paramref name="stem"/> and <paramref name="extension"/> in the folder, or of the stem with "-2", "-3"... once that is taken.</summary>
     public static string In(string folder, string stem, string extension)
     {
+        extension = Dotted(extension);
         string path = Path.Combine(folder, stem + extension);
         for (int copy = 2; File.Exists(path); copy++)
             path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{stem}-{copy}{extension}"));
@@ -20,6 +21,7 @@ public static class FreshNames
     /// </summary>
     public static string Claim(string folder, string stem, string extension)
     {
+        extension = Dotted(extension);
         for (int copy = 1; ; copy++)
         {
             string path = Path.Combine(folder, copy == 1 ? stem + extension : string.Create(CultureInfo.InvariantCulture, $"{stem}-{copy}{extension}"));
@@ -33,4 +35,8 @@ public static class FreshNames
             }
         }
     }
+
+    /// <summary>An extension after its dot, whether given as "pdf" or ".pdf"; nothing stays nothing.</summary>
+    public static string Dotted(string extension) =>
+        extension.Length == 0 || extension.StartsWith('.') ? extension : "." + extension;
 }

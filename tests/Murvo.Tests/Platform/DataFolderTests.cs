@@ -24,6 +24,19 @@ public sealed class DataFolderTests : IDisposable
         DataFolder.Open(root).Dispose();
     }
 
+    // A print program may judge a file by its extension, whether the caller wrote its dot or not.
+    [Theory]
+    [InlineData("pdf", ".pdf")]
+    [InlineData(".pdf", ".pdf")]
+    [InlineData("", "")]
+    public void A_scratch_file_and_a_fresh_name_keep_the_extension_after_its_dot(string given, string extension)
+    {
+        using var folder = DataFolder.Open(root);
+        Assert.Equal(extension, Path.GetExtension(folder.NewScratchPath(given)));
+        Assert.Equal("receipt" + extension, Path.GetFileName(FreshNames.In(root, "receipt", given)));
+        Assert.Equal("voice" + extension, Path.GetFileName(FreshNames.Claim(root, "voice", given)));
+    }
+
     [Fact]
     public void No_name_leaves_the_file_folder()
     {

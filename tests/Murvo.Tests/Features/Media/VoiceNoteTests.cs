@@ -1,3 +1,4 @@
+using Murvo.Db;
 using Murvo.Features.Media.Playback;
 using Murvo.Platform.Devices;
 using Murvo.Tests.Features.Documents;
@@ -56,7 +57,6 @@ public sealed class VoiceNoteTests : IDisposable
         // The app's clock stands still between the two: the second takes a name of its own all the same.
         recorder.Save();
         Assert.NotEqual(first, recorder.LastSaved);
-        Assert.StartsWith(Path.Combine(docs.Files, "TMP"), first);
         Assert.False(docs.App.Db.CheckIfExist($"SELECT 1 FROM db_docs WHERE iddoc = 0"));
 
         byte[] wav = File.ReadAllBytes(first);
@@ -78,6 +78,12 @@ public sealed class VoiceNoteTests : IDisposable
         Assert.False(recorder.isRecording);
         Assert.Empty(recorder.tempRecording);
         Assert.False(recorder.panelAudio.Visible);
+
+        // The person is told the note is kept: the daily clean-up of temporary files leaves it.
+        Assert.True(docs.App.Shows("Your voice note is kept on this device."));
+        docs.App.Preferences.SetInt(Murvo.Core.Lifecycle.Housekeeping.CleanTimeKey, docs.App.Db.time_servert_now_int() - 2 * 86400);
+        Murvo.Core.Lifecycle.Housekeeping.clear_time();
+        Assert.True(File.Exists(recorder.LastSaved));
     }
 
     [Fact]

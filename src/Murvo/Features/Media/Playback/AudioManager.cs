@@ -11,8 +11,8 @@ namespace Murvo.Features.Media.Playback;
 
 /// <summary>
 /// The voice-note recorder: records the microphone into a one-second buffer that is copied out every second, keeps
-/// the recording as one clip when stopped, and saves it as a WAV file under a name of its own in the file folder's
-/// temporary files. Nothing is uploaded.
+/// the recording as one clip when stopped, and saves it as a WAV file under a name of its own in the document folder.
+/// Nothing is uploaded.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -115,7 +115,9 @@ public sealed class AudioManager : Component
     {
         var samples = isRecording ? buffer : clip;
         string stem = "voice-" + Loop.Clock.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        LastSaved = WavFile.Save(FreshNames.In(Path.Combine(filePath, "TMP"), stem, ".wav"), samples, quality, filePath);
+        // The document folder, not its temporary files: the person is told the note is kept, and the daily clean-up
+        // empties those.
+        LastSaved = WavFile.Save(FreshNames.In(filePath, stem, ".wav"), samples, quality, filePath);
         return 0;
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Murvo.Engine.Loop;
+using Murvo.Platform;
 
 namespace Murvo.Features.Media.Playback;
 
@@ -13,8 +14,7 @@ public static class WavFile
             name += ".wav";
         string path = Path.IsPathRooted(name) ? name : Path.Combine(root, name);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using (var file = File.Create(path))
-            Write(file, samples, rate);
+        AtomicFile.Write(path, file => Write(file, samples, rate));
         Log.Debug(path);
         return path;
     }

@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Http;
+using Murvo.Platform;
 using Murvo.Sandbox.Pictures;
 using Murvo.Sandbox.Wire;
 
@@ -33,23 +34,22 @@ sealed class DocumentTopic(World world) : ITopic
 
     const string FestivalKey = "-3300";
 
+    /// <summary>Writes each file that is missing. A file is written aside and then named, so that one there is whole.</summary>
     void WriteFestival()
     {
         Directory.CreateDirectory(Storage);
-        string map = Path.Combine(Storage, $"I7910{FestivalKey}.pdf");
-        if (!File.Exists(map))
-            File.WriteAllBytes(map, Media.DemoPdf.Write(2));
-        string teaser = Path.Combine(Storage, $"I7920{FestivalKey}.mp4"), light = Path.Combine(Storage, $"L7920{FestivalKey}.mp4");
-        if (!File.Exists(teaser))
-            File.WriteAllBytes(teaser, Media.DemoClip.Write(6, "Riverside Festival"));
-        if (!File.Exists(light))
-            File.WriteAllBytes(light, Media.DemoClip.Write(6, "Riverside Festival", small: true));
-        string jingle = Path.Combine(Storage, $"I7930{FestivalKey}.mp3");
-        if (!File.Exists(jingle))
-            File.WriteAllBytes(jingle, Media.DemoTune.Write());
-        string stall = Path.Combine(Storage, $"I7940{FestivalKey}.mp4");
-        if (!File.Exists(stall))
-            File.WriteAllBytes(stall, Media.DemoClip.Write(5, "Sourdough starter"));
+        WriteMissing($"I7910{FestivalKey}.pdf", () => Media.DemoPdf.Write(2));
+        WriteMissing($"I7920{FestivalKey}.mp4", () => Media.DemoClip.Write(6, "Riverside Festival"));
+        WriteMissing($"L7920{FestivalKey}.mp4", () => Media.DemoClip.Write(6, "Riverside Festival", small: true));
+        WriteMissing($"I7930{FestivalKey}.mp3", Media.DemoTune.Write);
+        WriteMissing($"I7940{FestivalKey}.mp4", () => Media.DemoClip.Write(5, "Sourdough starter"));
+    }
+
+    void WriteMissing(string name, Func<byte[]> content)
+    {
+        string path = Path.Combine(Storage, name);
+        if (!File.Exists(path))
+            AtomicFile.Write(path, content());
     }
 
     public void Register(Routes routes)
@@ -184,8 +184,10 @@ sealed class DocumentTopic(World world) : ITopic
             return;
         }
 
-        await using (var copy = File.Create(Path.Combine(Storage, file.FileName)))
-            await file.CopyToAsync(copy);
+        // Served under its name only once whole: a server stopped half-way leaves no broken file to hand out.
+        using var content = new MemoryStream();
+        await file.CopyToAsync(content, context.RequestAborted);
+        AtomicFile.Write(Path.Combine(Storage, file.FileName), content.GetBuffer().AsSpan(0, (int)content.Length));
         await context.Response.WriteAsync("Upload completed");
     }
 

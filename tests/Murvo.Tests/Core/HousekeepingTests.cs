@@ -56,13 +56,14 @@ public sealed class HousekeepingTests : IAsyncLifetime
         File.WriteAllText(outside, "mine");
         File.WriteAllText(Path.Combine(Files, "I1.jpg"), "");
         File.WriteAllText(Path.Combine(Files, "L1.jpg"), "");
+        File.WriteAllText(Path.Combine(Files, "E1.jpg"), "");
         Directory.CreateDirectory(Path.Combine(Files, "TMP"));
         File.WriteAllText(Path.Combine(Files, "TMP", "part"), "");
 
         Housekeeping.clear_time();
 
         Assert.Equal([2, 4, 5], Documents());
-        Assert.False(File.Exists(Path.Combine(Files, "I1.jpg")) || File.Exists(Path.Combine(Files, "L1.jpg")));
+        Assert.All(new[] { "I1.jpg", "L1.jpg", "E1.jpg" }, name => Assert.False(File.Exists(Path.Combine(Files, name)), name));
         Assert.True(File.Exists(outside));
         Assert.Empty(Directory.GetFiles(Path.Combine(Files, "TMP")));
         Assert.Equal(3, app.Rows("N4"));

@@ -2,6 +2,7 @@ using System.Globalization;
 using Murvo.Core.Requests;
 using Murvo.Db;
 using Murvo.Db.Queries;
+using Murvo.Db.Rows;
 using Murvo.Engine.Loop;
 using Murvo.Platform;
 
@@ -97,8 +98,9 @@ public static class Housekeeping
             db.InsertOrUpdate($"DELETE FROM db_docs WHERE iddoc = {doc.iddoc}");
 
             // The file type comes from the server: the names stay inside the file folder whatever it holds.
-            TryDelete(files.PathOf($"I{doc.iddoc}.{doc.typefile}"));
-            TryDelete(files.PathOf($"L{doc.iddoc}.{doc.typefile}"));
+            // The server's queued file too: with its row gone, nothing could reach it again.
+            foreach (string letter in db_docs.FileLetters)
+                TryDelete(files.PathOf($"{letter}{doc.iddoc}.{doc.typefile}"));
         }
 
         foreach (var company in db.buscar_list_typebox($"WHERE lastatt < {now - Day}"))

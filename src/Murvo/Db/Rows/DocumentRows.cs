@@ -6,6 +6,12 @@ namespace Murvo.Db.Rows;
 /// <summary>A picture or other file that the app knows: where it is and how far its transfer got.</summary>
 public sealed class db_docs
 {
+    /// <summary>
+    /// The letters that begin the names of a document's downloaded files, the high resolution first: high, low, and the
+    /// one that the server queued. Whatever removes a document removes all of them.
+    /// </summary>
+    public static readonly IReadOnlyList<string> FileLetters = ["I", "L", "E"];
+
     [PrimaryKey] public int iddoc { get; set; }
     public string typefile { get; set; } = "";
 

@@ -21,7 +21,7 @@ public static class DocumentNames
     public const string Queued = "E";
 
     /// <summary>The letters a document's downloaded files are saved under, the high resolution first.</summary>
-    public static readonly IReadOnlyList<string> Kinds = [High, Low, Queued];
+    public static IReadOnlyList<string> Kinds => db_docs.FileLetters;
 
     /// <summary>The part of the name of every temporary download, which the core's clean-up removes.</summary>
     public const string TemporaryMark = "IMDL";

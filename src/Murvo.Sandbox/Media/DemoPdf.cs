@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 
 namespace Murvo.Sandbox.Media;
@@ -27,6 +28,73 @@ public static class DemoPdf
         }
 
         return output.ToArray();
+    }
+
+    /// <summary>
+    /// The document of <see cref="Write"/> grown to <paramref name="size"/> bytes by blank lines after its header, with
+    /// its table of object places moved along, so that it stays a whole PDF: a large download that still opens.
+    /// </summary>
+    public static Padded Grown(int size, int pages)
+    {
+        byte[] pdf = Write(pages);
+        int header = 0;
+        while (header < pdf.Length && pdf[header] == '%')
+            header = Array.IndexOf(pdf, (byte)'\n', header) + 1;
+        string tail = System.Text.Encoding.Latin1.GetString(pdf, header, pdf.Length - header);
+        int blank = size - pdf.Length;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            string moved = Moved(tail, blank);
+            int wanted = size - header - moved.Length;
+            if (wanted == blank)
+                return new Padded(pdf[..header], blank, System.Text.Encoding.Latin1.GetBytes(moved));
+            blank = wanted;
+        }
+
+        throw new InvalidOperationException("The document does not fit the size.");
+    }
+
+    /// <summary>The body after the header with every place in its table and its last pointer moved by <paramref name="by"/>.</summary>
+    static string Moved(string body, int by)
+    {
+        int table = body.LastIndexOf("\nxref\n", StringComparison.Ordinal) + 1;
+        int pointer = body.LastIndexOf("startxref\n", StringComparison.Ordinal);
+        var text = new System.Text.StringBuilder(body[..table]);
+        string[] lines = body[table..pointer].Split('\n');
+        foreach (string line in lines[..^1])
+        {
+            // An entry is ten digits of place, five of generation and "n" for a used object.
+            bool used = line.Length >= 18 && char.IsAsciiDigit(line[0]) && line[10] == ' ' && line[16] == ' ' && line[17] == 'n';
+            text.Append(used ? (long.Parse(line[..10], CultureInfo.InvariantCulture) + by).ToString("D10", CultureInfo.InvariantCulture) + line[10..] : line).Append('\n');
+        }
+
+        int start = pointer + "startxref\n".Length, end = body.IndexOf('\n', start);
+        long place = long.Parse(body[start..end], CultureInfo.InvariantCulture) + by;
+        return text.Append("startxref\n").Append(place.ToString(CultureInfo.InvariantCulture)).Append(body[end..]).ToString();
+    }
+
+    /// <summary>A document in three pieces: its header, so many blank bytes, and the rest.</summary>
+    public sealed record Padded(byte[] Header, int Blank, byte[] Rest)
+    {
+        public int Length => Header.Length + Blank + Rest.Length;
+
+        /// <summary>Copies the bytes from <paramref name="at"/> into <paramref name="chunk"/>; the blank is spaces in lines of a hundred.</summary>
+        public void CopyTo(long at, Span<byte> chunk)
+        {
+            for (int i = 0; i < chunk.Length; i++)
+            {
+                long place = at + i;
+                if (place < Header.Length)
+                    chunk[i] = Header[place];
+                else if (place - Header.Length < Blank)
+                {
+                    long blank = place - Header.Length;
+                    chunk[i] = blank % 100 == 99 || blank == Blank - 1 ? (byte)'\n' : (byte)' ';
+                }
+                else
+                    chunk[i] = Rest[place - Header.Length - Blank];
+            }
+        }
     }
 
     static void Map(SKCanvas canvas)

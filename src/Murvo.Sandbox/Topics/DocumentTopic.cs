@@ -144,21 +144,25 @@ sealed class DocumentTopic(World world) : ITopic
         await Results.File(path, context.Response.ContentType, enableRangeProcessing: true).ExecuteAsync(context);
     }
 
-    /// <summary>A PDF header and padding, handed out a chunk at a time so that the download takes a few seconds.</summary>
+    /// <summary>The programme's pages, grown to its size; made once, when first asked for.</summary>
+    static readonly Lazy<Media.DemoPdf.Padded> ProgrammeDocument = new(() => Media.DemoPdf.Grown(ProgrammeBytes, pages: 4));
+
+    /// <summary>The programme, a PDF that opens, handed out a chunk at a time so that the download takes a few seconds.</summary>
     async Task ServeProgramme(HttpContext context)
     {
         context.Response.ContentType = "application/pdf";
         context.Response.ContentLength = ProgrammeBytes;
         if (HttpMethods.IsHead(context.Request.Method))
             return;
+        var document = ProgrammeDocument.Value;
         var chunk = new byte[ProgrammeChunk];
-        "%PDF-1.4\n"u8.CopyTo(chunk);
         for (int sent = 0; sent < ProgrammeBytes; sent += chunk.Length)
         {
-            await context.Response.Body.WriteAsync(chunk.AsMemory(0, Math.Min(chunk.Length, ProgrammeBytes - sent)), context.RequestAborted);
+            int length = Math.Min(chunk.Length, ProgrammeBytes - sent);
+            document.CopyTo(sent, chunk.AsSpan(0, length));
+            await context.Response.Body.WriteAsync(chunk.AsMemory(0, length), context.RequestAborted);
             await context.Response.Body.FlushAsync(context.RequestAborted);
             await Task.Delay(world.LargeDownloadPace, context.RequestAborted);
-            Array.Clear(chunk);
         }
     }
 

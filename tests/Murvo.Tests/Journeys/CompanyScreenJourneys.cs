@@ -163,13 +163,20 @@ public sealed class CompanyScreenJourneys
         Assert.Equal(12_000_000, new FileInfo(DocumentNames.Local(7900, "pdf", "E")).Length);
         app.Until(() => !DownloadQueue.Panel.Node.Visible, "the queue to end");
 
-        // The profile lists the downloaded programme, and its delete control removes the file.
+        // The profile lists the downloaded programme, which opens under the name the queue gave it, and its delete
+        // control removes the file.
         driver.Press("#close");
         driver.Key(Key.Escape);
         driver.WaitUntil(() => !driver.Shows("The summer line-up"), "the box to close");
         driver.Press("Profile");
         driver.WaitFor("Downloaded files");
-        Assert.True(driver.Shows("Summer festival programme"));
+        Assert.True(driver.Shows("PDF · " + Murvo.Formats.FileSizes.Text(12_000_000)));
+        driver.Press("Summer festival programme");
+        var viewer = Murvo.Features.Documents.Pdf.PdfViewer.pdfViewer;
+        driver.WaitUntil(() => viewer.PagesShown >= 1, "the programme's first page");
+        Assert.Equal(4, viewer.PageCount);
+        driver.Key(Key.Escape);
+        driver.WaitUntil(() => !viewer.Node.Visible, "the viewer to close");
         driver.Press("#delete");
         driver.WaitUntil(() => !driver.Shows("Downloaded files"), "the list to empty");
         Assert.False(File.Exists(DocumentNames.Local(7900, "pdf", "E")));

@@ -88,6 +88,7 @@ INSERT INTO text VALUES ('voice_stop', 'Stop', 'Parar');
 INSERT INTO text VALUES ('voice_listen', 'Listen', 'Ouvir');
 INSERT INTO text VALUES ('voice_save', 'Keep it', 'Guardar');
 INSERT INTO text VALUES ('voice_saved', 'Your voice note is kept on this device.', 'Sua nota de voz ficou neste aparelho.');
+INSERT INTO text VALUES ('voice_save_failed', 'The voice note could not be kept. Please try again.', 'Não foi possível guardar a nota de voz. Tente de novo.');
 INSERT INTO text VALUES ('upload_picture_gone', 'A photo could no longer be read, so nothing was sent. Choose it again, then send the photos.', 'Uma foto não pôde mais ser lida, então nada foi enviado. Escolha-a de novo e envie as fotos.');
 INSERT INTO text VALUES ('upload_choose_again', 'Choose the photos again', 'Escolher as fotos de novo');
 INSERT INTO text VALUES ('contract_sign_confirm', 'Sign this contract? Your signature is final: it cannot be taken back here.', 'Assinar este contrato? A assinatura é definitiva: não pode ser desfeita aqui.');

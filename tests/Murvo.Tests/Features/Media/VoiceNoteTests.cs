@@ -87,6 +87,27 @@ public sealed class VoiceNoteTests : IDisposable
     }
 
     [Fact]
+    public void A_note_that_cannot_be_written_is_not_called_kept_and_stays_to_be_tried_again()
+    {
+        var recorder = AudioManager.Panel;
+        recorder.Open();
+        recorder.StartRec();
+        docs.App.Advance(1.5);
+        recorder.StopRec();
+        // A folder stands where the note would go, so it is written but cannot take its name.
+        string name = "voice-" + docs.App.Loop.Clock.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".wav";
+        Directory.CreateDirectory(Path.Combine(docs.Files, name));
+
+        recorder.Send();
+
+        Assert.True(docs.App.Shows("The voice note could not be kept. Please try again."));
+        Assert.False(docs.App.Shows("Your voice note is kept on this device."));
+        Assert.True(recorder.panelAudio.Visible);
+        Assert.NotEmpty(recorder.clip);
+        Assert.Empty(Directory.GetFiles(docs.Files, "*.tmp"));
+    }
+
+    [Fact]
     public void Without_a_microphone_recording_is_not_available()
     {
         docs.App.Loop.Provide<IMicrophone>(new NoMicrophone());

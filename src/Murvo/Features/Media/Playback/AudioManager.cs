@@ -121,9 +121,20 @@ public sealed class AudioManager : Component
         return 0;
     }
 
+    /// <summary>Keeps the clip and closes; a clip that cannot be written is said so and stays, to be tried again.</summary>
     public void Send()
     {
-        Save();
+        try
+        {
+            Save();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"A voice note could not be kept: {error.Message}");
+            Toast.Say(Phrase.Key("voice_save_failed"));
+            return;
+        }
+
         Toast.Say(Phrase.Key("voice_saved"));
         Close();
     }

@@ -199,7 +199,32 @@ public sealed partial class chat
         unread.RemoveRange(first, end - first);
         unread.InsertRange(first, kept);
         if (seen.Count > 0)
-            Mens_info.MarkRead(seen, support);
+            Read(seen, support);
+    }
+
+    /// <summary>What looks took in that the store and the server have not heard of yet, with whether each was in a support chat.</summary>
+    private readonly List<(List<Mens_info> Seen, bool Support)> unstoredReads = [];
+
+    private void Read(List<Mens_info> seen, bool support)
+    {
+        Mens_info.MarkRead(seen);
+        if (unstoredReads.Count == 0)
+            Loop.Post(StoreReads);
+        unstoredReads.Add((seen, support));
+    }
+
+    /// <summary>
+    /// Writes what looks took in: in the frame after the look, or at once when the room lets its chat go, so that the
+    /// list it goes back to counts them off, and a drawing of the chat again finds them read.
+    /// </summary>
+    private void StoreReads()
+    {
+        if (unstoredReads.Count == 0)
+            return;
+        List<(List<Mens_info> Seen, bool Support)> reads = [.. unstoredReads];
+        unstoredReads.Clear();
+        foreach (var (seen, support) in reads)
+            Mens_info.StoreRead(seen, support);
     }
 
     /// <summary>The first waiting bubble whose top is not above the view's top.</summary>

@@ -240,9 +240,10 @@ public sealed partial class chat : Component, IChatReplies
 
     public void create_dialog_data(string date) => Place(new PlainEntry(() => ChatBubbles.DateSeparator(date)));
 
-    /// <summary>Empties the room: bubbles, maps and members.</summary>
+    /// <summary>Empties the room: bubbles, maps and members. What it read is written first.</summary>
     private void Clear()
     {
+        StoreReads();
         tem_user.Clear();
         content.DestroyChildren();
         blocks.Clear();

@@ -124,24 +124,24 @@ public sealed class Mens_info(Image image_bg, Label text_mensage, Label text_hrs
     }
 
     /// <summary>
-    /// Says to the server, once for each message, that the messages were read, and counts them off their chat: one
-    /// write of the store for all that one look took in. The bubbles are read at once; the store and the server hear
-    /// of it in the next frame's work, since a look is taken at the end of a run of frames, just before its paint.
+    /// The bubbles were read: they say so at once, and never again. The store and the server hear of it from
+    /// <see cref="StoreRead"/>, which the room calls in the next frame's work, since a look is taken at the end of a run
+    /// of frames, just before its paint, or sooner when the room lets its chat go.
     /// </summary>
-    public static void MarkRead(IReadOnlyList<Mens_info> bubbles, bool supportChat)
+    public static void MarkRead(IReadOnlyList<Mens_info> bubbles)
     {
-        if (bubbles.Count == 0)
-            return;
         foreach (var bubble in bubbles)
         {
             bubble.status_view = ViewStatus.Seen;
             bubble.mensage_temp?.View = ViewStatus.Seen;
         }
-
-        bubbles[0].Loop.Post(() => Store(bubbles, supportChat));
     }
 
-    private static void Store(IReadOnlyList<Mens_info> bubbles, bool supportChat)
+    /// <summary>
+    /// Says to the server, once for each message, that the messages were read, and counts them off their chat: one
+    /// write of the store for all that one look took in.
+    /// </summary>
+    public static void StoreRead(IReadOnlyList<Mens_info> bubbles, bool supportChat)
     {
         var db = DBManager.Instance;
         db.Transaction(() =>

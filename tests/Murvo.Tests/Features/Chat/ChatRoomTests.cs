@@ -161,6 +161,56 @@ public sealed class ChatRoomTests : IDisposable
         Assert.Equal(read.Count, read.Distinct().Count());
     }
 
+    /// <summary>
+    /// Opens a chat of two messages that wait to be read, the first far above the view, runs the one run of frames whose
+    /// end takes the look, and acts at once, as a press handled before the next frame does.
+    /// </summary>
+    private void ReadAndAtOnce(Action then)
+    {
+        app.StoreChat(15, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        app.StoreMessage(15, 1, 43, app.Now - 100, "far up", seen: "P");
+        foreach (int idm in Enumerable.Range(2, 30))
+            app.StoreMessage(15, idm, ChatApp.Me, app.Now - 100 + idm, $"mine {idm}");
+        app.StoreMessage(15, 40, 43, app.Now - 10, "in view", seen: "P");
+        app.Db.Execute($"UPDATE chat SET mens_open = 2 WHERE idatendchat = 15");
+        app.Screen.select_mode("listchat", "");
+        app.App.Settle();
+        app.Room.block_chat(15);
+        app.App.Loop.Tick();
+        then();
+        app.App.Settle();
+        app.App.Advance(0.1);
+    }
+
+    private int Unread => app.Db.CheckIfExist_retid($"SELECT mens_open FROM chat WHERE idatendchat = 15");
+
+    [Fact]
+    public void A_message_read_just_before_the_room_is_left_is_counted_off_in_the_list_it_goes_back_to()
+    {
+        ReadAndAtOnce(() =>
+        {
+            var loop = app.App.Loop;
+            var back = loop.Viewport.ToPixels(app.Room.Node.Find("chat back")!.WorldRect);
+            loop.Pointer.Move(back.MidX, back.MidY);
+            loop.Pointer.Down(back.MidX, back.MidY);
+            loop.Pointer.Up(back.MidX, back.MidY);
+        });
+
+        Assert.False(app.Room.Node.IsShown);
+        Assert.Equal([40], app.References("VI"));
+        Assert.Equal(1, Unread);
+        Assert.Equal("1", list_chat.Of!.list_mensage.Single().Get<chat_panel>()!.icone_open_mens.Label.Text);
+    }
+
+    [Fact]
+    public void A_message_read_just_before_its_chat_is_drawn_again_is_read_once()
+    {
+        ReadAndAtOnce(() => app.Room.block_chat(15));
+
+        Assert.Equal([40], app.References("VI"));
+        Assert.Equal(1, Unread);
+    }
+
     [Fact]
     public void A_long_chat_keeps_the_drawings_of_a_few_screens_and_draws_the_rest_again_as_they_come_into_view()
     {

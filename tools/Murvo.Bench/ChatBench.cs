@@ -112,7 +112,7 @@ static class ChatBench
         double idle = Math.Max(0, roomLoad - homeLoad);
         return
         [
-            new("chat-2000-open", Ms(openMs), Ms($"a chat of {Messages:N0} messages and {Events} events opens, warm, in at most {OpenGoal:0} ms ({drawn} items drawn)"), openMs <= OpenGoal && drawn >= Messages + Events),
+            new("chat-2000-open", Ms(openMs), Ms($"a chat of {Messages:N0} messages and {Events} events opens, warm, in at most {OpenGoal:0} ms ({drawn} items in the room)"), openMs <= OpenGoal && drawn >= Messages + Events),
             new("chat-2000-scroll", Ms(p95), Ms($"95th-percentile frame while scrolling it, at most {FrameGoal:0} ms"), p95 <= FrameGoal),
             new("chat-idle", string.Create(CultureInfo.InvariantCulture, $"{idle:0.00} %"), string.Create(CultureInfo.InvariantCulture, $"that chat left open and idle takes under {IdleGoal} % of one core beyond the home list (windowless, its sandbox in the same process: {roomLoad:0.00} % open, {homeLoad:0.00} % closed)"), idle < IdleGoal),
             new("chats-500-list", Ms(listMs), Ms($"a list of {rows} chats opens in at most {ListGoal:0} ms"), listMs <= ListGoal && rows >= Chats),

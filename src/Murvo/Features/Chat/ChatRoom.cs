@@ -293,6 +293,11 @@ public sealed partial class chat : Component, IChatReplies
             last_size_scroll = height + 1;
             scrollRect.Offset = scrollRect.Range;
         }
+        else if (height + 1 < last_size_scroll)
+        {
+            // The room shrank (a bubble taken out): its next growth, however small, is followed down again.
+            last_size_scroll = height + 1;
+        }
 
         FoldAway();
         if (unread.Count > 0)

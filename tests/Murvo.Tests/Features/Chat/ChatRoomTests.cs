@@ -316,6 +316,30 @@ public sealed class ChatRoomTests : IDisposable
     }
 
     [Fact]
+    public void A_message_that_grows_the_room_after_a_bubble_left_it_is_followed_down_to()
+    {
+        app.StoreChat(15, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);
+        foreach (int idm in Enumerable.Range(1, 30))
+            app.StoreMessage(15, idm, 43, app.Now + idm, $"line {idm}");
+        app.Db.Execute($"INSERT INTO mensage (idtemp, idmens, mens, idatendchat, iduser, data, type, status_view) VALUES (40, 0, 'on my way', 15, {ChatApp.Me}, {app.Now + 40}, '3', 'E')");
+        app.StoreMessage(15, 400, ChatApp.Me, app.Now + 40, "on my way");
+        app.Room.block_chat(15);
+        app.App.Settle();
+        app.Command($"""<command val="chat1" idm="400" ti="{app.Now + 40}" te="40" ac="15"/>""");
+        app.App.Settle();
+        app.Room.scrollRect.Offset = 0;
+        app.App.Settle();
+
+        // As tall as the bubble that left: the room grows back to no more than it was.
+        app.Room.mensagem.Text = "on my way";
+        app.Room.envia_chat();
+        app.App.Settle();
+
+        Assert.True(app.Room.scrollRect.Range > 0);
+        Assert.Equal(app.Room.scrollRect.Range, app.Room.scrollRect.Offset, 0.5f);
+    }
+
+    [Fact]
     public void The_servers_copy_of_my_message_drawn_beside_mine_leaves_the_room_when_mine_is_numbered()
     {
         app.StoreChat(12, ChatApp.Me, 43, members: [(ChatApp.Me, "3"), (43, "3")]);

@@ -279,7 +279,8 @@ public sealed class DBManager : IDisposable
 
     /// <summary>
     /// Runs the action now or, inside a transaction, once that is committed; a rollback drops it. While a sync runs
-    /// aside, it waits behind that sync and what was committed before it, so a request never overtakes its own row.
+    /// aside, or waits to be made again after the disk refused it, the action waits behind that sync and what was
+    /// committed before it, so a request never overtakes its own row.
     /// </summary>
     public void AfterCommit(Action action) => commits.AfterCommit(action);
 
@@ -292,11 +293,16 @@ public sealed class DBManager : IDisposable
 
     /// <summary>
     /// Makes what was written survive a power cut; the end of the process it survives anyway. Inside a transaction this
-    /// happens at the commit. It is free when nothing was written since the last time, so a batch pays once.
+    /// happens at the commit. It is free when nothing was written since the last time, so a batch pays once. It never
+    /// fails the work: one that the disk refuses is logged and made again a while later, and what must follow it waits
+    /// for it through <see cref="AfterCommit"/>.
     /// </summary>
     public void Sync() => commits.Sync();
 
-    /// <summary>Whether a sync runs aside with work behind it, such as requests that leave once it is done.</summary>
+    /// <summary>
+    /// Whether a sync runs aside, or waits to be made again after the disk refused it, with work behind it, such as
+    /// requests that leave once it is done.
+    /// </summary>
     public bool SyncsAside => commits.SyncsAside;
 
     /// <summary>

@@ -371,6 +371,67 @@ public sealed class StoreTests : IDisposable
         Assert.Contains("sync: The disk refused the sync.", store.Log);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(false, 3)]
+    [InlineData(true, 2)]
+    [InlineData(true, 3)]
+    public void A_sync_that_the_disk_refuses_keeps_the_committed_work_and_what_waits_for_the_disk_waits_until_it_is_on_disk(
+        bool aside, int refusals)
+    {
+        using var loop = new TestLoop();
+        loop.Loop.Enter();
+        var disk = Db.Connection.FlushFile;
+        int tries = 0;
+        Db.Connection.FlushFile = path =>
+        {
+            if (Interlocked.Increment(ref tries) <= refusals)
+                throw new IOException("The disk refused the sync.");
+            disk(path);
+        };
+        List<string> done = [];
+        void Write(string text)
+        {
+            Db.Execute($"INSERT INTO stream (dataxml) VALUES ({text})");
+            Db.Sync();
+            Db.AfterCommit(() =>
+            {
+                // By the time it runs, its row is in the files that a crash would leave.
+                string copy = Db.FilePath + "." + text;
+                File.Copy(Db.FilePath, copy);
+                File.Copy(Db.FilePath + "-wal", copy + "-wal");
+                using (var afterCrash = new DBManager(copy, store))
+                    Assert.Equal(1, afterCrash.CheckIfExist_retid($"SELECT COUNT(*) FROM stream WHERE dataxml = {text}"));
+                done.Add(text);
+            });
+        }
+
+        // A burst's commit syncs aside; a commit of its own syncs on the loop, and is not told that it failed.
+        if (aside)
+        {
+            Db.BeginBatch();
+            Write("first");
+            Db.EndBatchSyncingAside();
+        }
+        else
+        {
+            Db.Transaction(() => Write("first"));
+        }
+
+        Db.Transaction(() => Write("second"));
+        Db.AfterCommit(() => done.Add("after"));
+        Assert.Empty(done);
+        Assert.True(Db.SyncsAside);
+        Assert.Equal(["first", "second"], Db.Scalars<string>($"SELECT dataxml FROM stream ORDER BY idstream"));
+
+        loop.WaitUntil(() => done.Count == 3, "what waited for the disk");
+        Assert.Equal(["first", "second", "after"], done);
+        Assert.Equal(refusals + 1, tries);
+        Assert.False(Db.SyncsAside);
+        Assert.Contains("sync: The disk refused the sync.", store.Log);
+        Assert.Empty(loop.Failures);
+    }
+
     [Fact]
     public void A_full_disk_that_undoes_an_open_batch_takes_what_waited_for_all_of_its_work()
     {

@@ -23,6 +23,9 @@ public sealed class DBManager : IDisposable
     private StoreConnection? mConnection;
     private int lastId;
 
+    // How many levels of Transaction are open on the connection; the batch is none of them.
+    private int openWork;
+
     /// <summary>Opens the file, seeding it when it is missing. A failure leaves the store not <see cref="pronto"/>.</summary>
     public DBManager(string path, IStoreHost host)
     {
@@ -78,6 +81,9 @@ public sealed class DBManager : IDisposable
 
     /// <summary>Whether a batch is open, whose work commits when it ends.</summary>
     public bool InBatch => batch.IsOpen;
+
+    /// <summary>Whether the calling code runs inside <see cref="Transaction(Action)"/> on the open connection.</summary>
+    internal bool InWork => openWork > 0;
 
     /// <summary>Whether a transaction, or a batch, is open.</summary>
     public bool InTransaction => mConnection is { InTransaction: true };
@@ -231,6 +237,7 @@ public sealed class DBManager : IDisposable
         var connection = Connection;
         var waiting = commits.Mark;
         Execute($"SAVEPOINT work");
+        openWork++;
         try
         {
             work();
@@ -249,6 +256,11 @@ public sealed class DBManager : IDisposable
                 batch.RolledBackWhole();
 
             throw;
+        }
+        finally
+        {
+            if (connection == mConnection)
+                openWork--;
         }
 
         if (mConnection is { InTransaction: false })
@@ -275,6 +287,7 @@ public sealed class DBManager : IDisposable
     public void BeginBatch() => batch.Begin();
 
     /// <summary>Commits the open batch and runs what waited for it.</summary>
+    /// <exception cref="InvalidOperationException">It is asked inside a transaction, whose work it would commit.</exception>
     public void EndBatch() => batch.End();
 
     /// <summary>
@@ -319,6 +332,7 @@ public sealed class DBManager : IDisposable
         mConnection = null;
         batch.Closed();
         lastId = 0;
+        openWork = 0;
     }
 
     private static bool IsInsert(ReadOnlySpan<char> text) =>

@@ -236,6 +236,24 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_ended_inside_a_transaction_is_refused_and_the_transaction_stays_whole_or_none()
+    {
+        Db.BeginBatch();
+        Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'batch')");
+        Assert.Throws<InvalidOperationException>(() => Db.Transaction(() =>
+        {
+            Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'undone')");
+            Db.EndBatch();
+        }));
+        Assert.True(Db.InBatch);
+        Db.Transaction(() => Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'kept')"));
+        Db.EndBatch();
+
+        Assert.False(Db.InTransaction);
+        Assert.Equal(["batch", "kept"], Db.Scalars<string>($"SELECT sms FROM sms_list WHERE cell = '1' ORDER BY rowid"));
+    }
+
+    [Fact]
     public void A_batch_synced_aside_lets_what_waited_run_once_it_is_on_disk_and_in_the_order_of_the_commits()
     {
         using var loop = new TestLoop();

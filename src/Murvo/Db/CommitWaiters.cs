@@ -42,12 +42,13 @@ internal sealed class CommitWaiters(DBManager db)
     /// <inheritdoc cref="DBManager.AfterCommit"/>
     public void AfterCommit(Action action)
     {
+        // Run now, it runs as it would after a commit: on its own, its failure no failure of the work before it.
         if (db.Connection.InTransaction)
             afterCommit.Add(action);
         else if (SyncsAside)
             behindSync.Add(action);
         else
-            action();
+            Log.Guard(action);
     }
 
     /// <inheritdoc cref="DBManager.WhenCommitted"/>
@@ -56,7 +57,7 @@ internal sealed class CommitWaiters(DBManager db)
         if (db.Connection.InTransaction)
             whenCommitted.Add(action);
         else
-            action();
+            Log.Guard(action);
     }
 
     /// <inheritdoc cref="DBManager.Sync"/>

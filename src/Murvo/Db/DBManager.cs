@@ -291,16 +291,17 @@ public sealed class DBManager : IDisposable
     public void EndBatch() => batch.End();
 
     /// <summary>
-    /// Runs the action now or, inside a transaction, once that is committed; a rollback drops it. While a sync runs
-    /// aside, or waits to be made again after the disk refused it, the action waits behind that sync and what was
-    /// committed before it, so a request never overtakes its own row.
+    /// Runs the action now or, inside a transaction, once that is committed; a rollback drops it. Its failure is logged
+    /// and fails nothing else, as the work it follows is done. While a sync runs aside, or waits to be made again after
+    /// the disk refused it, the action waits behind that sync and what was committed before it, so a request never
+    /// overtakes its own row.
     /// </summary>
     public void AfterCommit(Action action) => commits.AfterCommit(action);
 
     /// <summary>
     /// Runs the action now or, inside a transaction, as soon as that is committed, before the sync of the disk after it
     /// and whatever waits for that sync; a rollback drops it. It is for what needs the work kept but not yet safe from a
-    /// power cut, such as what the screens are told of it.
+    /// power cut, such as what the screens are told of it. Its failure is logged and fails nothing else.
     /// </summary>
     public void WhenCommitted(Action action) => commits.WhenCommitted(action);
 

@@ -285,6 +285,32 @@ public sealed class QueueTests
         app.Until(() => Sent() == 3, "the request and its resends, once on disk");
     }
 
+    [Fact]
+    public async Task A_send_that_fails_once_its_row_is_stored_fails_neither_the_queueing_nor_the_sends_after_it()
+    {
+        await using var app = await Online(withhold: true);
+        app.Loop.Enter();
+        List<string> sent = [];
+        Murvo.Core.Link.Sender.Current.Sending += text =>
+        {
+            if (text.Contains("<act val=\"probe\" n=\"1\"", StringComparison.Ordinal))
+                throw new IOException("The link refused the send.");
+            sent.Add(text);
+        };
+        int Sent(int n) => sent.Count(each => each.Contains($"<act val=\"probe\" n=\"{n}\"", StringComparison.Ordinal));
+
+        app.Until(() => !app.Db.SyncsAside, "the sync of the last run's work");
+        Assert.False(app.Db.InTransaction);
+        app.Db.make_stream(new Act("probe") { ["n"] = 1 }, "T1", 0);
+        app.Db.make_stream(new Act("probe") { ["n"] = 2 }, "T2", 0);
+        Assert.Equal((1, 1), (app.Rows("T1"), app.Rows("T2")));
+        app.Db.next_stream(force: true);
+
+        Assert.Equal(2, Sent(2));
+        Assert.Equal([1, 1], app.Db.Scalars<int>($"SELECT count FROM stream WHERE typemens IN ('T1', 'T2') ORDER BY idstream"));
+        Assert.Equal(2, app.Failures.Count(failure => failure.Message == "The link refused the send."));
+    }
+
     /// <summary>The request inside one send's wrapper.</summary>
     private static string Stripped(string send) => send[(send.IndexOf('>', StringComparison.Ordinal) + 1)..send.LastIndexOf("</stream>", StringComparison.Ordinal)];
 

@@ -22,8 +22,7 @@ internal sealed class CommitWaiters(DBManager db)
     // What waits only for the commit, not for the sync of the disk after it.
     private readonly List<Action> whenCommitted = [];
 
-    // The sync begun aside, or refused and to be made again, and what waits for it: while one of them is, the first
-    // waiting action of a refused one is its sync.
+    // The sync begun aside, or the one that the disk refused, which heads what waits for it until it is made again.
     private readonly List<Action> behindSync = [];
     private Task<int>? pendingSync;
     private bool syncRefused;

@@ -254,6 +254,31 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void The_work_of_a_run_committed_now_inside_a_transaction_commits_with_the_transaction_at_the_end_of_the_run()
+    {
+        // As the start does when a command of the server, after others that joined the run's batch, runs it again.
+        using var loop = new TestLoop();
+        loop.Loop.Enter();
+        loop.Loop.Provide(Db);
+        List<string> told = [];
+        RunBatch.Join();
+        Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'run')");
+        Db.Transaction(() =>
+        {
+            Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'command')");
+            RunBatch.CommitNow();
+            Db.WhenCommitted(() => told.Add("committed"));
+        });
+        Assert.True(Db.InBatch);
+        Assert.Empty(told);
+
+        loop.Loop.Tick();
+        Assert.False(Db.InTransaction);
+        Assert.Equal(["committed"], told);
+        Assert.Equal(["run", "command"], Db.Scalars<string>($"SELECT sms FROM sms_list WHERE cell = '1' ORDER BY rowid"));
+    }
+
+    [Fact]
     public void A_batch_synced_aside_lets_what_waited_run_once_it_is_on_disk_and_in_the_order_of_the_commits()
     {
         using var loop = new TestLoop();

@@ -27,6 +27,9 @@ internal sealed class CommitWaiters(DBManager db)
     private Task<int>? pendingSync;
     private bool syncRefused;
     private Alarm? syncRetry;
+
+    // Syncs refused since the last one made: a disk that refuses for long is logged as it begins and as it ends.
+    private int refusals;
     private bool syncingAside;
 
     // Of what waits for the open batch's commit, how much came of work committed before it opened.
@@ -128,6 +131,7 @@ internal sealed class CommitWaiters(DBManager db)
         syncRefused = false;
         syncRetry?.Cancel();
         syncRetry = null;
+        refusals = 0;
         behindSync.Clear();
         DropWaiting();
         committedAhead = 0;
@@ -201,19 +205,29 @@ internal sealed class CommitWaiters(DBManager db)
         }
     }
 
-    /// <summary>Syncs on the loop; false when the disk refused it, which is logged.</summary>
+    /// <summary>Syncs on the loop; false when the disk refused it.</summary>
     private bool SyncsHere()
     {
         try
         {
             db.Connection.Sync();
-            return true;
         }
         catch (Exception refused)
         {
-            db.Host.DebugLog("sync: " + refused.Message);
+            Refused(refused.Message);
             return false;
         }
+
+        if (refusals > 0)
+            db.Host.DebugLog($"sync: made after {refusals} refused");
+        refusals = 0;
+        return true;
+    }
+
+    private void Refused(string why)
+    {
+        if (refusals++ == 0)
+            db.Host.DebugLog("sync: " + why);
     }
 
     /// <summary>
@@ -257,7 +271,7 @@ internal sealed class CommitWaiters(DBManager db)
         // A sync that failed aside is made again here, as a commit outside a burst makes it.
         if (sync.IsFaulted)
         {
-            db.Host.DebugLog("sync: " + sync.Exception?.GetBaseException().Message);
+            Refused(sync.Exception?.GetBaseException().Message ?? "");
             Proceed([SyncMark, .. waiting], aside: false);
             return;
         }

@@ -471,7 +471,9 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(["first", "second", "after"], done);
         Assert.Equal(refusals + 1, tries);
         Assert.False(Db.SyncsAside);
-        Assert.Contains("sync: The disk refused the sync.", store.Log);
+        Assert.Equal(
+            ["sync: The disk refused the sync.", $"sync: made after {refusals} refused"],
+            store.Log.Where(line => line.StartsWith("sync:", StringComparison.Ordinal)));
         Assert.Empty(loop.Failures);
     }
 

@@ -27,10 +27,10 @@ internal sealed class CommitWaiters(DBManager db)
     private Task<int>? pendingSync;
     private bool syncRefused;
     private Alarm? syncRetry;
+    private bool syncingAside;
 
     // Syncs refused since the last one made: a disk that refuses for long is logged as it begins and as it ends.
     private int refusals;
-    private bool syncingAside;
 
     // Of what waits for the open batch's commit, how much came of work committed before it opened.
     private int committedAhead;

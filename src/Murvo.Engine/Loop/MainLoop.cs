@@ -39,7 +39,8 @@ public sealed class MainLoop : IDisposable
     /// <summary>The loop of the calling code. Every class-wide value of the app resolves through it.</summary>
     public static MainLoop Current => Running.Value ?? throw new InvalidOperationException("No loop is running here.");
 
-    internal static MainLoop? CurrentOrNull => Running.Value;
+    /// <summary>The loop of the calling code, or null where none runs, as around a store that a test opens alone.</summary>
+    public static MainLoop? CurrentOrNull => Running.Value;
 
     public IClock Clock { get; }
     public IHost Host { get; }

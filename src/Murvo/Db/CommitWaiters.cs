@@ -5,10 +5,15 @@ namespace Murvo.Db;
 /// <summary>
 /// What waits for the store's commit, and what waits for the sync of the disk after it, run in the order asked once
 /// that has happened; a rollback drops what waited for the work undone. The sync of a batch may run on another thread:
-/// then what waits for it, and what later commits ask, waits on the loop until it is done.
+/// then what waits for it, and what later commits ask, waits on the loop until it is done. A sync that the disk
+/// refuses is no failure of the work, which is committed: it is made again a while later, and what waits for it waits
+/// on, held for as long as the disk refuses.
 /// </summary>
 internal sealed class CommitWaiters(DBManager db)
 {
+    /// <summary>Seconds from a sync that the disk refused to the next try.</summary>
+    public const double SyncRetryDelay = 1;
+
     // Stands in the actions after a commit for the sync of the disk that it asked for.
     private static readonly Action SyncMark = () => { };
 
@@ -17,10 +22,15 @@ internal sealed class CommitWaiters(DBManager db)
     // What waits only for the commit, not for the sync of the disk after it.
     private readonly List<Action> whenCommitted = [];
 
-    // The sync begun aside, and what waits for it.
+    // The sync begun aside, or the one that the disk refused, which heads what waits for it until it is made again.
     private readonly List<Action> behindSync = [];
     private Task<int>? pendingSync;
+    private bool syncRefused;
+    private Alarm? syncRetry;
     private bool syncingAside;
+
+    // Syncs refused since the last one made: a disk that refuses for long is logged as it begins and as it ends.
+    private int refusals;
 
     // Of what waits for the open batch's commit, how much came of work committed before it opened.
     private int committedAhead;
@@ -29,17 +39,18 @@ internal sealed class CommitWaiters(DBManager db)
     public (int AfterCommit, int WhenCommitted) Mark => (afterCommit.Count, whenCommitted.Count);
 
     /// <inheritdoc cref="DBManager.SyncsAside"/>
-    public bool SyncsAside => pendingSync is not null;
+    public bool SyncsAside => pendingSync is not null || syncRefused;
 
     /// <inheritdoc cref="DBManager.AfterCommit"/>
     public void AfterCommit(Action action)
     {
+        // Run now, it runs as it would after a commit: on its own, its failure no failure of the work before it.
         if (db.Connection.InTransaction)
             afterCommit.Add(action);
-        else if (pendingSync is not null)
+        else if (SyncsAside)
             behindSync.Add(action);
         else
-            action();
+            Log.Guard(action);
     }
 
     /// <inheritdoc cref="DBManager.WhenCommitted"/>
@@ -48,7 +59,7 @@ internal sealed class CommitWaiters(DBManager db)
         if (db.Connection.InTransaction)
             whenCommitted.Add(action);
         else
-            action();
+            Log.Guard(action);
     }
 
     /// <inheritdoc cref="DBManager.Sync"/>
@@ -56,8 +67,10 @@ internal sealed class CommitWaiters(DBManager db)
     {
         if (db.Connection.InTransaction)
             afterCommit.Add(SyncMark);
+        else if (SyncsAside)
+            behindSync.Add(SyncMark);
         else
-            db.Connection.Sync();
+            Proceed([SyncMark], aside: false);
     }
 
     /// <summary>Runs <paramref name="end"/>, a batch's end, with the sync that its commit asks for begun aside.</summary>
@@ -115,6 +128,10 @@ internal sealed class CommitWaiters(DBManager db)
     public void Forget()
     {
         pendingSync = null;
+        syncRefused = false;
+        syncRetry?.Cancel();
+        syncRetry = null;
+        refusals = 0;
         behindSync.Clear();
         DropWaiting();
         committedAhead = 0;
@@ -142,7 +159,7 @@ internal sealed class CommitWaiters(DBManager db)
 
         // All of them came of committed work; a batch that what waited only for the commit began holds none of them.
         committedAhead = 0;
-        if (pendingSync is not null)
+        if (SyncsAside)
         {
             behindSync.AddRange(actions);
             return;
@@ -153,12 +170,19 @@ internal sealed class CommitWaiters(DBManager db)
 
     /// <summary>
     /// Runs the actions in order, each on its own: the work is committed, so one that fails keeps none after it from
-    /// running. A sync among them runs here or, aside, holds back those after it.
+    /// running. A sync among them runs here or, aside, holds back those after it, as one that the disk refuses does.
     /// </summary>
     private void Proceed(IReadOnlyList<Action> actions, bool aside)
     {
         for (int i = 0; i < actions.Count; i++)
         {
+            // An action has begun a sync, or met a refused one: the rest, asked before what it waits for, waits before it.
+            if (SyncsAside)
+            {
+                behindSync.InsertRange(0, actions.Skip(i));
+                return;
+            }
+
             if (actions[i] != SyncMark)
             {
                 Log.Guard(actions[i]);
@@ -167,8 +191,10 @@ internal sealed class CommitWaiters(DBManager db)
 
             if (!aside || db.OpenConnection is not { } connection || connection.SyncAside() is not { } sync)
             {
-                db.Connection.Sync();
-                continue;
+                if (SyncsHere())
+                    continue;
+                RetryLater(actions.Skip(i));
+                return;
             }
 
             pendingSync = sync;
@@ -177,6 +203,57 @@ internal sealed class CommitWaiters(DBManager db)
             sync.ContinueWith(_ => loop.Post(() => AfterSyncAside(connection, sync)), TaskScheduler.Default);
             return;
         }
+    }
+
+    /// <summary>Syncs on the loop; false when the disk refused it.</summary>
+    private bool SyncsHere()
+    {
+        try
+        {
+            db.Connection.Sync();
+        }
+        catch (Exception refused)
+        {
+            Refused(refused.Message);
+            return false;
+        }
+
+        if (refusals > 0)
+            db.Host.DebugLog($"sync: made after {refusals} refused");
+        refusals = 0;
+        return true;
+    }
+
+    private void Refused(string why)
+    {
+        if (refusals++ == 0)
+            db.Host.DebugLog("sync: " + why);
+    }
+
+    /// <summary>
+    /// Holds the refused sync, and what waits behind it, for a try a while later on the loop; a store with no loop
+    /// around it holds them until it closes.
+    /// </summary>
+    private void RetryLater(IEnumerable<Action> fromSync)
+    {
+        behindSync.InsertRange(0, fromSync);
+        syncRefused = true;
+        var connection = db.OpenConnection;
+        syncRetry = MainLoop.CurrentOrNull?.Root.After(SyncRetryDelay, () => RetrySync(connection));
+    }
+
+    private void RetrySync(StoreConnection? connection)
+    {
+        Action[] waiting = [.. behindSync];
+        behindSync.Clear();
+        syncRefused = false;
+        syncRetry = null;
+
+        // A store closed or replaced meanwhile takes what waited with it.
+        if (connection is null || connection != db.OpenConnection)
+            return;
+
+        Proceed(waiting, aside: false);
     }
 
     private void AfterSyncAside(StoreConnection connection, Task<int> sync)
@@ -191,10 +268,10 @@ internal sealed class CommitWaiters(DBManager db)
         if (connection != db.OpenConnection)
             return;
 
-        // A sync that failed aside is made again here, as a commit outside a burst makes it, and what waited goes on.
+        // A sync that failed aside is made again here, as a commit outside a burst makes it.
         if (sync.IsFaulted)
         {
-            db.Host.DebugLog("sync: " + sync.Exception?.GetBaseException().Message);
+            Refused(sync.Exception?.GetBaseException().Message ?? "");
             Proceed([SyncMark, .. waiting], aside: false);
             return;
         }

@@ -23,6 +23,9 @@ public sealed class DBManager : IDisposable
     private StoreConnection? mConnection;
     private int lastId;
 
+    // How many levels of Transaction are open on the connection; the batch is none of them.
+    private int openWork;
+
     /// <summary>Opens the file, seeding it when it is missing. A failure leaves the store not <see cref="pronto"/>.</summary>
     public DBManager(string path, IStoreHost host)
     {
@@ -78,6 +81,9 @@ public sealed class DBManager : IDisposable
 
     /// <summary>Whether a batch is open, whose work commits when it ends.</summary>
     public bool InBatch => batch.IsOpen;
+
+    /// <summary>Whether the calling code runs inside <see cref="Transaction(Action)"/> on the open connection.</summary>
+    internal bool InWork => openWork > 0;
 
     /// <summary>Whether a transaction, or a batch, is open.</summary>
     public bool InTransaction => mConnection is { InTransaction: true };
@@ -231,6 +237,7 @@ public sealed class DBManager : IDisposable
         var connection = Connection;
         var waiting = commits.Mark;
         Execute($"SAVEPOINT work");
+        openWork++;
         try
         {
             work();
@@ -249,6 +256,11 @@ public sealed class DBManager : IDisposable
                 batch.RolledBackWhole();
 
             throw;
+        }
+        finally
+        {
+            if (connection == mConnection)
+                openWork--;
         }
 
         if (mConnection is { InTransaction: false })
@@ -275,28 +287,36 @@ public sealed class DBManager : IDisposable
     public void BeginBatch() => batch.Begin();
 
     /// <summary>Commits the open batch and runs what waited for it.</summary>
+    /// <exception cref="InvalidOperationException">It is asked inside a transaction, whose work it would commit.</exception>
     public void EndBatch() => batch.End();
 
     /// <summary>
-    /// Runs the action now or, inside a transaction, once that is committed; a rollback drops it. While a sync runs
-    /// aside, it waits behind that sync and what was committed before it, so a request never overtakes its own row.
+    /// Runs the action now or, inside a transaction, once that is committed; a rollback drops it. Its failure is logged
+    /// and fails nothing else, as the work it follows is done. While a sync runs aside, or waits to be made again after
+    /// the disk refused it, the action waits behind that sync and what was committed before it, so a request never
+    /// overtakes its own row.
     /// </summary>
     public void AfterCommit(Action action) => commits.AfterCommit(action);
 
     /// <summary>
     /// Runs the action now or, inside a transaction, as soon as that is committed, before the sync of the disk after it
     /// and whatever waits for that sync; a rollback drops it. It is for what needs the work kept but not yet safe from a
-    /// power cut, such as what the screens are told of it.
+    /// power cut, such as what the screens are told of it. Its failure is logged and fails nothing else.
     /// </summary>
     public void WhenCommitted(Action action) => commits.WhenCommitted(action);
 
     /// <summary>
     /// Makes what was written survive a power cut; the end of the process it survives anyway. Inside a transaction this
-    /// happens at the commit. It is free when nothing was written since the last time, so a batch pays once.
+    /// happens at the commit. It is free when nothing was written since the last time, so a batch pays once. It never
+    /// fails the work: one that the disk refuses is logged and made again a while later, and what must follow it waits
+    /// for it through <see cref="AfterCommit"/>.
     /// </summary>
     public void Sync() => commits.Sync();
 
-    /// <summary>Whether a sync runs aside with work behind it, such as requests that leave once it is done.</summary>
+    /// <summary>
+    /// Whether a sync runs aside, or waits to be made again after the disk refused it, with work behind it, such as
+    /// requests that leave once it is done.
+    /// </summary>
     public bool SyncsAside => commits.SyncsAside;
 
     /// <summary>
@@ -313,6 +333,7 @@ public sealed class DBManager : IDisposable
         mConnection = null;
         batch.Closed();
         lastId = 0;
+        openWork = 0;
     }
 
     private static bool IsInsert(ReadOnlySpan<char> text) =>

@@ -26,9 +26,16 @@ public sealed class RunBatch
 
     /// <summary>
     /// Commits what the batch of this run holds so far, its sync of the disk going on aside, for work that must follow
-    /// the commit, such as a file that tells of the rows. What the run stores later joins a batch of its own.
+    /// the commit, such as a file that tells of the rows. What the run stores later joins a batch of its own. Inside a
+    /// transaction, which the batch holds and cannot end before it, the batch commits with the end of the run as ever:
+    /// what must follow the commit waits for it through <see cref="DBManager.WhenCommitted"/>.
     /// </summary>
-    public static void CommitNow() => MainLoop.Current.Shared<RunBatch>().End();
+    public static void CommitNow()
+    {
+        if (MainLoop.Current.Find<DBManager>() is { InWork: true })
+            return;
+        MainLoop.Current.Shared<RunBatch>().End();
+    }
 
     private void End()
     {

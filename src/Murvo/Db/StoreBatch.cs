@@ -60,6 +60,11 @@ internal sealed class StoreBatch(DBManager db, CommitWaiters commits)
     /// <inheritdoc cref="DBManager.EndBatch"/>
     public void End()
     {
+        // Its release would release the transaction's savepoint with it: the transaction's work, committed half way,
+        // would stay whatever became of the rest.
+        if (open is not null && open == db.OpenConnection && db.InWork)
+            throw new InvalidOperationException("A batch cannot end inside a transaction.");
+
         wanted = false;
         if (open is not { } connection)
             return;

@@ -249,6 +249,68 @@ public sealed class QueueTests
         app.Until(() => Sent(1) > 0 && Sent(2) > 0, "the requests, once on disk");
     }
 
+    [Fact]
+    public async Task A_request_whose_sync_the_disk_refuses_is_queued_and_leaves_once_its_row_is_on_disk_and_not_before()
+    {
+        await using var app = await Online(withhold: true);
+        app.Loop.Enter();
+        List<string> sent = [];
+        Murvo.Core.Link.Sender.Current.Sending += sent.Add;
+        int Sent() => sent.Count(each => each.Contains("<act val=\"probe\"", StringComparison.Ordinal));
+
+        var disk = app.Db.Connection.FlushFile;
+        int refusing = 1, refused = 0;
+        app.Db.Connection.FlushFile = path =>
+        {
+            if (Volatile.Read(ref refusing) == 1)
+            {
+                Interlocked.Increment(ref refused);
+                throw new IOException("The disk refused the sync.");
+            }
+
+            disk(path);
+        };
+
+        // Queued on its own, its sync on the loop is refused: the request is kept, and neither its own send nor a resend
+        // leaves, through the retries the disk refuses too.
+        app.Db.make_stream(new Act("probe"), "T1", 0);
+        Assert.Equal(1, app.Rows("T1"));
+        app.Db.Execute($"UPDATE stream SET data_last = 0");
+        app.Db.next_stream(force: false);
+        app.Db.next_stream(force: true);
+        app.Until(() => Volatile.Read(ref refused) >= 3, "the retries of the sync");
+        Assert.Equal(0, Sent());
+
+        Volatile.Write(ref refusing, 0);
+        app.Until(() => Sent() == 3, "the request and its resends, once on disk");
+    }
+
+    [Fact]
+    public async Task A_send_that_fails_once_its_row_is_stored_fails_neither_the_queueing_nor_the_sends_after_it()
+    {
+        await using var app = await Online(withhold: true);
+        app.Loop.Enter();
+        List<string> sent = [];
+        Murvo.Core.Link.Sender.Current.Sending += text =>
+        {
+            if (text.Contains("<act val=\"probe\" n=\"1\"", StringComparison.Ordinal))
+                throw new IOException("The link refused the send.");
+            sent.Add(text);
+        };
+        int Sent(int n) => sent.Count(each => each.Contains($"<act val=\"probe\" n=\"{n}\"", StringComparison.Ordinal));
+
+        app.Until(() => !app.Db.SyncsAside, "the sync of the last run's work");
+        Assert.False(app.Db.InTransaction);
+        app.Db.make_stream(new Act("probe") { ["n"] = 1 }, "T1", 0);
+        app.Db.make_stream(new Act("probe") { ["n"] = 2 }, "T2", 0);
+        Assert.Equal((1, 1), (app.Rows("T1"), app.Rows("T2")));
+        app.Db.next_stream(force: true);
+
+        Assert.Equal(2, Sent(2));
+        Assert.Equal([1, 1], app.Db.Scalars<int>($"SELECT count FROM stream WHERE typemens IN ('T1', 'T2') ORDER BY idstream"));
+        Assert.Equal(2, app.Failures.Count(failure => failure.Message == "The link refused the send."));
+    }
+
     /// <summary>The request inside one send's wrapper.</summary>
     private static string Stripped(string send) => send[(send.IndexOf('>', StringComparison.Ordinal) + 1)..send.LastIndexOf("</stream>", StringComparison.Ordinal)];
 

@@ -234,6 +234,34 @@ public sealed class MigrationTests : IDisposable
         Assert.Equal(0, versionOnDiskAtSync[^1]);
     }
 
+    [Fact]
+    public void The_version_of_an_upgrade_whose_sync_the_disk_refuses_waits_until_the_sync_is_made_again()
+    {
+        using var loop = new TestLoop();
+        loop.Loop.Enter();
+        var disk = Db.Connection.FlushFile;
+        int refusing = 1;
+        Db.Connection.FlushFile = file =>
+        {
+            if (Volatile.Read(ref refusing) == 1)
+                throw new IOException("The disk refused the sync.");
+            disk(file);
+        };
+        string path = Db.FilePath + ".preferences";
+        var preferences = new Preferences(path, Assert.Fail);
+        Script("DELETE FROM doc_type");
+
+        new Migrations(Db, preferences, server).atualiza_versao(1, Build);
+
+        // Not even in memory, where the start's own save of its preferences would write it.
+        Assert.Equal(4, Db.CheckIfExist_retid($"SELECT count(*) FROM doc_type"));
+        Assert.Equal(0, preferences.GetInt("last_version"));
+        Assert.Equal(0, new Preferences(path, Assert.Fail).GetInt("last_version"));
+
+        Volatile.Write(ref refusing, 0);
+        loop.WaitUntil(() => new Preferences(path, Assert.Fail).GetInt("last_version") == Build, "the version, once the upgrade is on disk");
+    }
+
     private void Migrate(int from)
     {
         // A fresh store's version is written with the rest of what the start settles; an upgrade's, at once.

@@ -236,6 +236,49 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_ended_inside_a_transaction_is_refused_and_the_transaction_stays_whole_or_none()
+    {
+        Db.BeginBatch();
+        Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'batch')");
+        Assert.Throws<InvalidOperationException>(() => Db.Transaction(() =>
+        {
+            Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'undone')");
+            Db.EndBatch();
+        }));
+        Assert.True(Db.InBatch);
+        Db.Transaction(() => Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'kept')"));
+        Db.EndBatch();
+
+        Assert.False(Db.InTransaction);
+        Assert.Equal(["batch", "kept"], Db.Scalars<string>($"SELECT sms FROM sms_list WHERE cell = '1' ORDER BY rowid"));
+    }
+
+    [Fact]
+    public void The_work_of_a_run_committed_now_inside_a_transaction_commits_with_the_transaction_at_the_end_of_the_run()
+    {
+        // As the start does when a command of the server, after others that joined the run's batch, runs it again.
+        using var loop = new TestLoop();
+        loop.Loop.Enter();
+        loop.Loop.Provide(Db);
+        List<string> told = [];
+        RunBatch.Join();
+        Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'run')");
+        Db.Transaction(() =>
+        {
+            Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'command')");
+            RunBatch.CommitNow();
+            Db.WhenCommitted(() => told.Add("committed"));
+        });
+        Assert.True(Db.InBatch);
+        Assert.Empty(told);
+
+        loop.Loop.Tick();
+        Assert.False(Db.InTransaction);
+        Assert.Equal(["committed"], told);
+        Assert.Equal(["run", "command"], Db.Scalars<string>($"SELECT sms FROM sms_list WHERE cell = '1' ORDER BY rowid"));
+    }
+
+    [Fact]
     public void A_batch_synced_aside_lets_what_waited_run_once_it_is_on_disk_and_in_the_order_of_the_commits()
     {
         using var loop = new TestLoop();
@@ -369,6 +412,69 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(["request", "screen", "later"], done);
         Assert.Equal(1, flushes);
         Assert.Contains("sync: The disk refused the sync.", store.Log);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(false, 3)]
+    [InlineData(true, 2)]
+    [InlineData(true, 3)]
+    public void A_sync_that_the_disk_refuses_keeps_the_committed_work_and_what_waits_for_the_disk_waits_until_it_is_on_disk(
+        bool aside, int refusals)
+    {
+        using var loop = new TestLoop();
+        loop.Loop.Enter();
+        var disk = Db.Connection.FlushFile;
+        int tries = 0;
+        Db.Connection.FlushFile = path =>
+        {
+            if (Interlocked.Increment(ref tries) <= refusals)
+                throw new IOException("The disk refused the sync.");
+            disk(path);
+        };
+        List<string> done = [];
+        void Write(string text)
+        {
+            Db.Execute($"INSERT INTO stream (dataxml) VALUES ({text})");
+            Db.Sync();
+            Db.AfterCommit(() =>
+            {
+                // By the time it runs, its row is in the files that a crash would leave.
+                string copy = Db.FilePath + "." + text;
+                File.Copy(Db.FilePath, copy);
+                File.Copy(Db.FilePath + "-wal", copy + "-wal");
+                using (var afterCrash = new DBManager(copy, store))
+                    Assert.Equal(1, afterCrash.CheckIfExist_retid($"SELECT COUNT(*) FROM stream WHERE dataxml = {text}"));
+                done.Add(text);
+            });
+        }
+
+        // A burst's commit syncs aside; a commit of its own syncs on the loop, and is not told that it failed.
+        if (aside)
+        {
+            Db.BeginBatch();
+            Write("first");
+            Db.EndBatchSyncingAside();
+        }
+        else
+        {
+            Db.Transaction(() => Write("first"));
+        }
+
+        Db.Transaction(() => Write("second"));
+        Db.AfterCommit(() => done.Add("after"));
+        Assert.Empty(done);
+        Assert.True(Db.SyncsAside);
+        Assert.Equal(["first", "second"], Db.Scalars<string>($"SELECT dataxml FROM stream ORDER BY idstream"));
+
+        loop.WaitUntil(() => done.Count == 3, "what waited for the disk");
+        Assert.Equal(["first", "second", "after"], done);
+        Assert.Equal(refusals + 1, tries);
+        Assert.False(Db.SyncsAside);
+        Assert.Equal(
+            ["sync: The disk refused the sync.", $"sync: made after {refusals} refused"],
+            store.Log.Where(line => line.StartsWith("sync:", StringComparison.Ordinal)));
+        Assert.Empty(loop.Failures);
     }
 
     [Fact]

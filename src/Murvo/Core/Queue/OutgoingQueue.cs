@@ -25,8 +25,9 @@ public static class OutgoingQueue
     extension(DBManager db)
     {
         /// <summary>
-        /// Queues a request and sends it when the link allows. Once this returns the row is on disk; inside a transaction,
-        /// once that is committed, and the request leaves only then.
+        /// Queues a request and sends it when the link allows. Once this returns the row is committed, or inside a
+        /// transaction once that is; it is on disk once the sync after that commit is done, which a sync running aside or
+        /// refused by the disk holds back, and the request leaves only then.
         /// </summary>
         /// <param name="typemens">The two-character origin code of the call site.</param>
         /// <param name="idref">What the request is about; below 1, it replaces nothing.</param>

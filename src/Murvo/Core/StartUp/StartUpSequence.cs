@@ -105,9 +105,9 @@ public static class StartUpSequence
         if (app.iduser > 0)
             SignedInExtras(app, preferences, db);
         // One write for what this start settled, after the rows it stored: a start cut short before it finds the same and
-        // settles it again.
+        // settles it again. A start that a command of the server runs again commits with that command.
         RunBatch.CommitNow();
-        preferences.Save();
+        db.WhenCommitted(() => preferences.Save());
         app.finish_start = true;
     }
 

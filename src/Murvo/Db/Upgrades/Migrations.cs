@@ -12,31 +12,34 @@ public sealed class Migrations(DBManager db, Preferences preferences, ServerConf
     private const int LastVitalGroup = 87;
 
     /// <summary>
-    /// Upgrades and then stores the build's version, whatever failed: written at once after an upgrade, and with the start's
-    /// other preferences on a fresh store. A store that is not open is left alone.
+    /// Upgrades and then stores the build's version, whatever failed: written once what the upgrade wrote is on disk,
+    /// and with the start's other preferences on a fresh store. A store that is not open is left alone.
     /// </summary>
     public void atualiza_versao(int last_version, int master_version)
     {
         if (!db.pronto)
             return;
 
-        if (last_version >= 1)
+        // A fresh store has nothing to upgrade: the start writes the version with the rest of what it settles.
+        if (last_version < 1)
         {
-            db.Host.DebugLog($"LAST VERSION: {last_version} MASTER VERSION: {master_version}");
-            if (Recovery.FailureOf(() => Upgrade(last_version)) is { } failure)
-                db.Host.DebugLog("Exception: " + failure);
+            preferences.SetInt(VersionKey, master_version);
+            return;
         }
 
-        preferences.SetInt(VersionKey, master_version);
+        db.Host.DebugLog($"LAST VERSION: {last_version} MASTER VERSION: {master_version}");
+        if (Recovery.FailureOf(() => Upgrade(last_version)) is { } failure)
+            db.Host.DebugLog("Exception: " + failure);
 
-        // A fresh store has nothing to upgrade: the start writes the version with the rest of what it settles. After an
-        // upgrade, what it wrote reaches the disk first: a version kept without it would leave an old store that no
-        // later start upgrades.
-        if (last_version >= 1)
+        // What the upgrade wrote reaches the disk first, however long the disk takes to accept it: a version kept
+        // without it would leave an old store that no later start upgrades. Until then not even the preferences in
+        // memory hold it, which another save would write.
+        db.Sync();
+        db.AfterCommit(() =>
         {
-            db.Sync();
+            preferences.SetInt(VersionKey, master_version);
             preferences.Save();
-        }
+        });
     }
 
     private void Upgrade(int version)

@@ -66,7 +66,7 @@ internal sealed class StoreConnection : IDisposable
             return;
 
         FlushFile(Mapper.DatabasePath + "-wal");
-        changesSynced = changes;
+        changesSynced = Covered(changes);
     }
 
     /// <summary>
@@ -80,12 +80,19 @@ internal sealed class StoreConnection : IDisposable
             return null;
         string log = Mapper.DatabasePath + "-wal";
         var flush = FlushFile;
+        int covered = Covered(changes);
         return Task.Run(() =>
         {
             flush(log);
-            return changes;
+            return covered;
         });
     }
+
+    /// <summary>
+    /// What a sync begun now makes safe: inside a transaction, what it has changed so far is not in the log yet, and
+    /// its commit needs a sync of its own however few changes follow it.
+    /// </summary>
+    private int Covered(int changes) => InTransaction ? changesSynced : changes;
 
     /// <summary>Records that a sync begun aside has finished.</summary>
     public void Synced(int changes) => changesSynced = Math.Max(changesSynced, changes);

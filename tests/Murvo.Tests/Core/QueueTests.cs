@@ -271,18 +271,27 @@ public sealed class QueueTests
             disk(path);
         };
 
-        // Queued on its own, its sync on the loop is refused: the request is kept, and neither its own send nor a resend
-        // leaves, through the retries the disk refuses too.
+        // Queued on its own, its sync on the loop is refused: the request is kept, and nothing of it leaves through the
+        // retries the disk refuses too. However often the queue is resent meanwhile, what never left is no resend: it
+        // is neither given up nor sent twice once it is on disk.
         app.Db.make_stream(new Act("probe"), "T1", 0);
         Assert.Equal(1, app.Rows("T1"));
         app.Db.Execute($"UPDATE stream SET data_last = 0");
         app.Db.next_stream(force: false);
-        app.Db.next_stream(force: true);
+        for (int resend = 0; resend <= OutgoingQueue.MostResends; resend++)
+            app.Db.next_stream(force: true);
         app.Until(() => Volatile.Read(ref refused) >= 3, "the retries of the sync");
         Assert.Equal(0, Sent());
+        Assert.Equal(0, Rows(app, "T1").Single().count);
+
+        // A request whose row the log-off deletes meanwhile never leaves at all.
+        app.Db.make_stream(new Act("probe") { ["n"] = "wiped" }, "T2", 0);
+        app.Db.Execute($"DELETE FROM stream WHERE typemens = 'T2'");
 
         Volatile.Write(ref refusing, 0);
-        app.Until(() => Sent() == 3, "the request and its resends, once on disk");
+        app.Until(() => !app.Db.SyncsAside && Sent() >= 1, "the request, once on disk");
+        Assert.DoesNotContain(sent, each => each.Contains("wiped", StringComparison.Ordinal));
+        Assert.Equal(1, app.Rows("T1"));
     }
 
     [Fact]

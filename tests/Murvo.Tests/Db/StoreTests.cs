@@ -477,6 +477,57 @@ public sealed class StoreTests : IDisposable
         Assert.Empty(loop.Failures);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sync_made_again_while_a_batch_is_open_still_leaves_the_batch_to_be_synced_at_its_commit(bool aside)
+    {
+        using var loop = new TestLoop();
+        loop.Loop.Enter();
+        var disk = Db.Connection.FlushFile;
+        int refusals = 0, flushes = 0;
+        Db.Connection.FlushFile = path =>
+        {
+            if (Interlocked.Increment(ref refusals) == 1)
+                throw new IOException("The disk refused the sync.");
+            disk(path);
+            Interlocked.Increment(ref flushes);
+        };
+        Dictionary<string, int> flushedAtCommit = [];
+        List<string> done = [];
+        void Write(string text)
+        {
+            Db.Execute($"INSERT INTO stream (dataxml) VALUES ({text})");
+            Db.Sync();
+            Db.WhenCommitted(() => flushedAtCommit[text] = Volatile.Read(ref flushes));
+
+            // What waits for the disk finds a sync made after its commit.
+            Db.AfterCommit(() => done.Add(Volatile.Read(ref flushes) > flushedAtCommit[text] ? text : text + " with no sync"));
+        }
+
+        // The refused sync, of a commit on the loop or of a burst's commit aside, is made again while the next burst's
+        // batch holds rows not yet committed.
+        if (aside)
+        {
+            Db.BeginBatch();
+            Write("refused");
+            Db.EndBatchSyncingAside();
+        }
+        else
+        {
+            Db.Transaction(() => Write("refused"));
+        }
+
+        Db.BeginBatch();
+        Write("burst");
+        loop.WaitUntil(() => done.Count == 1, "the refused sync made again");
+        Db.EndBatch();
+
+        loop.WaitUntil(() => done.Count == 2, "what waited for the batch");
+        Assert.Equal(["refused", "burst"], done);
+        Assert.Empty(loop.Failures);
+    }
+
     [Fact]
     public void A_full_disk_that_undoes_an_open_batch_takes_what_waited_for_all_of_its_work()
     {

@@ -43,8 +43,8 @@ public static class OutgoingQueue
 
             // Its one write needs a savepoint only outside a transaction: inside one, as each command and each burst
             // runs, it is whole or absent anyway, and the sync waits for the commit.
-            int sendNumber = db.InTransaction ? Queue() : db.Transaction(Queue);
-            int Queue()
+            var (sendNumber, queued) = db.InTransaction ? Queue() : db.Transaction(Queue);
+            (int Number, int Row) Queue()
             {
                 var (row, count) = idref < 1 ? (0, 0) : db.Replaceable(typemens, idref);
                 int number = ++client.id_stream;
@@ -62,33 +62,35 @@ public static class OutgoingQueue
                         INSERT INTO stream (dataxml, priority, typemens, data_last, idref, count, idconj)
                         VALUES ({xml}, '0', {typemens}, {resendAt}, {idref}, 0, {number})
                         """);
+                    row = db.return_lst_id();
                 }
 
                 db.Sync();
-                return number;
+                return (number, row);
             }
 
-            // Until its row is on disk, a resend would send what may not be kept: the resend waits behind the sync, as this
-            // request's own send does.
+            // Until its row is on disk nothing of it leaves, and the queue's resends pass it by: what has not left yet
+            // is no resend, nor a try towards giving it up.
             var onTheirWay = SendsOnTheirWay.Of(db);
             onTheirWay.Add(sendNumber);
 
-            // While the server is down the request waits in its row: the server's coming up resends every row, and a send
-            // behind a sync that ends after that would be a second copy.
+            // While the server is down the request waits in its row for a resend once the server is up. Otherwise it
+            // leaves, but only while its row is still queued: a log-off may have emptied the queue while the disk held
+            // the request back.
             bool sendsNow = client.server_on && !(client.process_install && typemens != InstallCode);
             db.AfterCommit(() =>
             {
                 onTheirWay.Remove(sendNumber);
-                if (sendsNow)
+                if (sendsNow && db.pronto && db.CheckIfExist($"SELECT 1 FROM stream WHERE idstream = {queued}"))
                     Sender.Current.Send(Wrap(sendNumber, xml));
             });
         }
 
         /// <summary>
         /// Resends the rows whose time has come, or every row when <paramref name="force"/>; while installing, only the
-        /// device registration. A row resent <see cref="MostResends"/> times is given up. A row whose send still waits
-        /// for the disk is resent after it; inside a transaction, the others leave once it is committed, and never
-        /// wait for the sync after it, since what they carry is on disk already.
+        /// device registration. A row resent <see cref="MostResends"/> times is given up. A row whose first send still waits
+        /// for the disk is left to that send, and counts no resend; inside a transaction, the others leave once it is
+        /// committed, and never wait for the sync after it, since what they carry is on disk already.
         /// </summary>
         public void next_stream(bool force)
         {
@@ -111,6 +113,10 @@ public static class OutgoingQueue
             bool gaveUpInstall = false;
             foreach (var row in rows)
             {
+                // Its first send still waits for the disk.
+                if (onTheirWay.Contains(row.idconj))
+                    continue;
+
                 if (row.count >= MostResends)
                 {
                     db.InsertOrUpdate($"DELETE FROM stream WHERE idstream = {row.idstream}");
@@ -128,19 +134,7 @@ public static class OutgoingQueue
                     WHERE idstream = {row.idstream}
                     """);
                 string send = Wrap(number, row.dataxml);
-                if (!onTheirWay.Contains(row.idconj))
-                {
-                    db.WhenCommitted(() => Sender.Current.Send(send));
-                    continue;
-                }
-
-                // Its row waits for the disk, and its own send with it: the resend follows them.
-                onTheirWay.Add(number);
-                db.AfterCommit(() =>
-                {
-                    onTheirWay.Remove(number);
-                    Sender.Current.Send(send);
-                });
+                db.WhenCommitted(() => Sender.Current.Send(send));
             }
 
             if (gaveUpInstall)

@@ -14,17 +14,19 @@ internal sealed class CommitWaiters(DBManager db)
     /// <summary>Seconds from a sync that the disk refused to the next try.</summary>
     public const double SyncRetryDelay = 1;
 
-    // Stands in the actions after a commit for the sync of the disk that it asked for.
-    private static readonly Action SyncMark = () => { };
-
-    private readonly List<Action> afterCommit = [];
+    // What waits for the commit: actions, and the marks of a sync of the disk that those after it wait for. A mark
+    // inside a transaction learns what it needs on disk once that commits.
+    private readonly List<Waiter> afterCommit = [];
 
     // What waits only for the commit, not for the sync of the disk after it.
     private readonly List<Action> whenCommitted = [];
 
     // The sync begun aside, or the one that the disk refused, which heads what waits for it until it is made again.
-    private readonly List<Action> behindSync = [];
+    private readonly List<Waiter> behindSync = [];
     private Task<int>? pendingSync;
+
+    // What the sync aside must find committed, for the one made again should the disk refuse it.
+    private int pendingNeed;
     private bool syncRefused;
     private Alarm? syncRetry;
     private bool syncingAside;
@@ -46,9 +48,9 @@ internal sealed class CommitWaiters(DBManager db)
     {
         // Run now, it runs as it would after a commit: on its own, its failure no failure of the work before it.
         if (db.Connection.InTransaction)
-            afterCommit.Add(action);
+            afterCommit.Add(new(action, 0));
         else if (SyncsAside)
-            behindSync.Add(action);
+            behindSync.Add(new(action, 0));
         else
             Log.Guard(action);
     }
@@ -66,11 +68,11 @@ internal sealed class CommitWaiters(DBManager db)
     public void Sync()
     {
         if (db.Connection.InTransaction)
-            afterCommit.Add(SyncMark);
+            afterCommit.Add(Waiter.Sync(0));
         else if (SyncsAside)
-            behindSync.Add(SyncMark);
+            behindSync.Add(Waiter.Sync(db.Connection.Committed()));
         else
-            Proceed([SyncMark], aside: false);
+            Proceed([Waiter.Sync(db.Connection.Committed())], aside: false);
     }
 
     /// <summary>Runs <paramref name="end"/>, a batch's end, with the sync that its commit asks for begun aside.</summary>
@@ -146,6 +148,9 @@ internal sealed class CommitWaiters(DBManager db)
 
     public void RunWhenCommitted()
     {
+        // What runs now may open a transaction: what waits for the sync after this commit learns what it needs on disk
+        // from what was committed before it did.
+        db.Connection.Committed();
         Action[] committed = [.. whenCommitted];
         whenCommitted.Clear();
         foreach (var action in committed)
@@ -154,7 +159,10 @@ internal sealed class CommitWaiters(DBManager db)
 
     public void RunAfterCommit()
     {
-        Action[] actions = [.. afterCommit];
+        // What was committed so far is what every sync among them needs on disk: once one is made, those after it in
+        // the same commit are made with it.
+        int committed = db.Connection.Committed();
+        Waiter[] actions = [.. afterCommit.Select(waiter => waiter.IsSync ? Waiter.Sync(committed) : waiter)];
         afterCommit.Clear();
 
         // All of them came of committed work; a batch that what waited only for the commit began holds none of them.
@@ -170,9 +178,10 @@ internal sealed class CommitWaiters(DBManager db)
 
     /// <summary>
     /// Runs the actions in order, each on its own: the work is committed, so one that fails keeps none after it from
-    /// running. A sync among them runs here or, aside, holds back those after it, as one that the disk refuses does.
+    /// running. A sync among them that an earlier one has not made already runs here or, aside, holds back those after
+    /// it, as one that the disk refuses does.
     /// </summary>
-    private void Proceed(IReadOnlyList<Action> actions, bool aside)
+    private void Proceed(IReadOnlyList<Waiter> actions, bool aside)
     {
         for (int i = 0; i < actions.Count; i++)
         {
@@ -183,11 +192,14 @@ internal sealed class CommitWaiters(DBManager db)
                 return;
             }
 
-            if (actions[i] != SyncMark)
+            if (actions[i].Action is { } action)
             {
-                Log.Guard(actions[i]);
+                Log.Guard(action);
                 continue;
             }
+
+            if (db.OpenConnection is { } open && open.SyncedThrough >= actions[i].Changes)
+                continue;
 
             if (!aside || db.OpenConnection is not { } connection || connection.SyncAside() is not { } sync)
             {
@@ -198,6 +210,7 @@ internal sealed class CommitWaiters(DBManager db)
             }
 
             pendingSync = sync;
+            pendingNeed = actions[i].Changes;
             behindSync.AddRange(actions.Skip(i + 1));
             var loop = MainLoop.Current;
             sync.ContinueWith(_ => loop.Post(() => AfterSyncAside(connection, sync)), TaskScheduler.Default);
@@ -234,7 +247,7 @@ internal sealed class CommitWaiters(DBManager db)
     /// Holds the refused sync, and what waits behind it, for a try a while later on the loop; a store with no loop
     /// around it holds them until it closes.
     /// </summary>
-    private void RetryLater(IEnumerable<Action> fromSync)
+    private void RetryLater(IEnumerable<Waiter> fromSync)
     {
         behindSync.InsertRange(0, fromSync);
         syncRefused = true;
@@ -244,7 +257,7 @@ internal sealed class CommitWaiters(DBManager db)
 
     private void RetrySync(StoreConnection? connection)
     {
-        Action[] waiting = [.. behindSync];
+        Waiter[] waiting = [.. behindSync];
         behindSync.Clear();
         syncRefused = false;
         syncRetry = null;
@@ -260,7 +273,7 @@ internal sealed class CommitWaiters(DBManager db)
     {
         if (pendingSync != sync)
             return;
-        Action[] waiting = [.. behindSync];
+        Waiter[] waiting = [.. behindSync];
         behindSync.Clear();
         pendingSync = null;
 
@@ -272,11 +285,22 @@ internal sealed class CommitWaiters(DBManager db)
         if (sync.IsFaulted)
         {
             Refused(sync.Exception?.GetBaseException().Message ?? "");
-            Proceed([SyncMark, .. waiting], aside: false);
+            Proceed([Waiter.Sync(pendingNeed), .. waiting], aside: false);
             return;
         }
 
         connection.Synced(sync.Result);
         Proceed(waiting, aside: true);
+    }
+
+    /// <summary>
+    /// An action that waits for the commit, or, with none, a sync of the disk that what follows it waits for, and what
+    /// that sync must find committed: the store's count of changes once they were.
+    /// </summary>
+    private readonly record struct Waiter(Action? Action, int Changes)
+    {
+        public bool IsSync => Action is null;
+
+        public static Waiter Sync(int changes) => new(null, changes);
     }
 }

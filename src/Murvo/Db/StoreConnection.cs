@@ -9,7 +9,11 @@ internal sealed class StoreConnection : IDisposable
     private const int MaxPrepared = 512;
 
     private readonly Dictionary<string, Statement> prepared = [];
+
+    // The count of changes, which SQLite keeps for the connection, that the last sync made safe, and that the last look
+    // outside a transaction found committed.
     private int changesSynced;
+    private int changesCommitted;
 
     public StoreConnection(string path)
     {
@@ -58,6 +62,20 @@ internal sealed class StoreConnection : IDisposable
         }
     }
 
+    /// <summary>How many changes a sync has made safe: what <see cref="Committed"/> gave before it is on disk.</summary>
+    public int SyncedThrough => changesSynced;
+
+    /// <summary>
+    /// How many changes are committed, to compare with <see cref="SyncedThrough"/>; inside a transaction, what the last
+    /// call outside one found, as what the transaction changes is not committed yet.
+    /// </summary>
+    public int Committed()
+    {
+        if (!InTransaction)
+            changesCommitted = sqlite3_total_changes(Mapper.Handle);
+        return changesCommitted;
+    }
+
     /// <summary>Forces the write-ahead log to the disk: SQLite writes it at each commit but seldom syncs it.</summary>
     public void Sync()
     {
@@ -89,10 +107,10 @@ internal sealed class StoreConnection : IDisposable
     }
 
     /// <summary>
-    /// What a sync begun now makes safe: inside a transaction, what it has changed so far is not in the log yet, and
-    /// its commit needs a sync of its own however few changes follow it.
+    /// What a sync begun now makes safe: inside a transaction, only what was committed before it, as what it has changed
+    /// so far is not in the log yet, and its commit needs a sync of its own however few changes follow it.
     /// </summary>
-    private int Covered(int changes) => InTransaction ? changesSynced : changes;
+    private int Covered(int changes) => InTransaction ? Math.Max(changesSynced, changesCommitted) : changes;
 
     /// <summary>Records that a sync begun aside has finished.</summary>
     public void Synced(int changes) => changesSynced = Math.Max(changesSynced, changes);

@@ -615,6 +615,85 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_bursts_requests_wait_for_one_sync_of_its_commit_even_when_it_ends_while_the_next_burst_writes()
+    {
+        using var loop = new TestLoop();
+        loop.Loop.Enter();
+        var disk = Db.Connection.FlushFile;
+        using var diskDone = new ManualResetEventSlim();
+        int flushes = 0;
+        Db.Connection.FlushFile = path =>
+        {
+            diskDone.Wait();
+            disk(path);
+            Interlocked.Increment(ref flushes);
+        };
+        List<string> sent = [];
+        void Request(string text)
+        {
+            Db.Execute($"INSERT INTO stream (dataxml) VALUES ({text})");
+            Db.Sync();
+            Db.AfterCommit(() => sent.Add(text));
+        }
+
+        Db.BeginBatch();
+        foreach (string text in new[] { "a", "b", "c", "d" })
+            Request(text);
+        Db.EndBatchSyncingAside();
+
+        // The next burst has written when the sync ends: the requests after the first one were committed with it, and
+        // are on disk with it.
+        Db.BeginBatch();
+        Request("next");
+        diskDone.Set();
+        loop.WaitUntil(() => sent.Count == 4, "the first burst's requests");
+        Assert.Equal(1, Volatile.Read(ref flushes));
+
+        Db.EndBatchSyncingAside();
+        loop.WaitUntil(() => sent.Count == 5, "the next burst's request");
+        Assert.Equal(["a", "b", "c", "d", "next"], sent);
+        Assert.Equal(2, Volatile.Read(ref flushes));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_request_whose_commit_begins_the_next_batch_still_waits_for_the_sync_of_its_row(bool aside)
+    {
+        using var loop = new TestLoop();
+        loop.Loop.Enter();
+        var disk = Db.Connection.FlushFile;
+        int flushes = 0;
+        Db.Connection.FlushFile = path =>
+        {
+            disk(path);
+            Interlocked.Increment(ref flushes);
+        };
+        Db.Execute($"INSERT INTO stream (dataxml) VALUES ('synced before')");
+        Db.Sync();
+        int before = flushes;
+        List<string> sent = [];
+
+        Db.BeginBatch();
+        Db.Execute($"INSERT INTO stream (dataxml) VALUES ('request')");
+        Db.Sync();
+        Db.AfterCommit(() => sent.Add(Volatile.Read(ref flushes) > before ? "request" : "request with no sync"));
+        Db.WhenCommitted(() =>
+        {
+            Db.BeginBatch();
+            Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'next')");
+        });
+        if (aside)
+            Db.EndBatchSyncingAside();
+        else
+            Db.EndBatch();
+
+        loop.WaitUntil(() => sent.Count == 1, "the request");
+        Assert.Equal(["request"], sent);
+        Db.EndBatch();
+    }
+
+    [Fact]
     public void What_fails_after_a_commit_keeps_neither_the_work_nor_what_waits_after_it()
     {
         List<string> done = [];

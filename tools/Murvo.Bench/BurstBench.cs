@@ -24,6 +24,9 @@ static class BurstBench
     public static IEnumerable<Row> Boxes() => InFolder("murvo-bench-burst-boxes", (server, app, db) =>
     {
         int time = db.time_servert_now_int();
+        app.Loop.Get<Murvo.Core.Client>().iduser = Me;
+        tela_principal.Of.ShowSignedIn();
+        Murvo.Core.Panels.ConnectionErrorPanel.Hide();
         for (int company = 0; company < Companies; company++)
             db.Execute($"INSERT INTO main_list (iduser, status, name_ext) VALUES ({4000 + company}, 'C', 'Company')");
         for (int company = 0; company < Companies; company++)
@@ -73,7 +76,7 @@ static class BurstBench
         return
         [
             new(name, Format($"{seconds:0.00} s"), Format($"{what}, in at most {Goal} s"), seconds <= Goal),
-            new(name + "-frame", Format($"{p95:0.0} ms"), Format($"95th-percentile frame meanwhile (a run of frames and its paint, {frames.Count} of them), at most {FrameGoal:0} ms"), p95 <= FrameGoal),
+            new(name + "-frame", Format($"{p95:0.0} ms"), Format($"95th-percentile frame meanwhile (a run of frames and its paint, {frames.Count} of them that had work or painted), at most {FrameGoal:0} ms"), p95 <= FrameGoal),
         ];
     }
 
@@ -102,7 +105,8 @@ static class BurstBench
 
     /// <summary>
     /// Ticks and paints as the window does, what changed onto the frame before, until the condition holds, or for the
-    /// whole time when it never does; gives each tick that painted, with its paint, in milliseconds.
+    /// whole time when it never does; gives each tick that found work waiting or painted, with its paint, in
+    /// milliseconds: a tick that paints nothing still holds up what the window would show or hear next.
     /// </summary>
     static List<double> Run(MainLoop loop, Func<bool> condition, TimeSpan limit, string what)
     {
@@ -120,14 +124,17 @@ static class BurstBench
             }
 
             long start = Stopwatch.GetTimestamp();
+            bool busy = loop.HasWaitingWork;
             loop.Tick();
             if (loop.NeedsPaint)
             {
                 loop.Paint(surface.Canvas, keepsLastFrame: painted);
                 surface.Flush();
-                painted = true;
-                frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                painted = busy = true;
             }
+
+            if (busy)
+                frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
 
             if (!loop.HasWaitingWork)
                 Thread.Sleep(1);

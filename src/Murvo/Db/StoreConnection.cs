@@ -23,6 +23,7 @@ internal sealed class StoreConnection : IDisposable
             // The journal of a savepoint stays in memory: every command of the server opens one inside its run's batch,
             // and one that outgrew a few pages would otherwise go to a temporary file and back.
             RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA temp_store = MEMORY; SELECT count(*) FROM sqlite_master");
+            Checkpoints = new LogCheckpoints(Mapper.Handle, path);
         }
         catch
         {
@@ -32,6 +33,9 @@ internal sealed class StoreConnection : IDisposable
     }
 
     public SQLiteConnection Mapper { get; }
+
+    /// <summary>The copies of the write-ahead log into the database file, made aside.</summary>
+    public LogCheckpoints Checkpoints { get; }
 
     public bool InTransaction => sqlite3_get_autocommit(Mapper.Handle) == 0;
 
@@ -124,6 +128,7 @@ internal sealed class StoreConnection : IDisposable
     public void Dispose()
     {
         ForgetStatements();
+        Checkpoints.Dispose();
         Mapper.Dispose();
     }
 

@@ -694,6 +694,33 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_commit_that_lets_the_log_grow_long_leaves_copying_it_into_the_database_to_another_thread()
+    {
+        List<Action> asked = [];
+        Db.Connection.Checkpoints.RunAside = asked.Add;
+        long before = new FileInfo(Db.FilePath).Length;
+        string text = new('x', 3000);
+        void Burst(int from) => Db.Transaction(() =>
+        {
+            for (int cell = from; cell < from + 1500; cell++)
+                Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ({cell}, {text})");
+        });
+
+        // The commit asks for the copy and makes none itself; another one meanwhile asks for none more.
+        Burst(0);
+        Burst(1500);
+        var copy = Assert.Single(asked);
+        Assert.Equal(before, new FileInfo(Db.FilePath).Length);
+
+        copy();
+        Assert.True(new FileInfo(Db.FilePath).Length > before + 3000L * 3000, "the log copied into the database");
+        Assert.Equal(3000, Db.CheckIfExist_retid($"SELECT count(*) FROM sms_list WHERE sms = {text}"));
+        Burst(3000);
+        Assert.Equal(2, asked.Count);
+        asked[1]();
+    }
+
+    [Fact]
     public void What_fails_after_a_commit_keeps_neither_the_work_nor_what_waits_after_it()
     {
         List<string> done = [];

@@ -162,10 +162,12 @@ internal sealed class CommitWaiters(DBManager db)
         // What was committed so far is what every sync among them needs on disk: once one is made, those after it in
         // the same commit are made with it.
         int committed = db.Connection.Committed();
-        Waiter[] actions = [.. afterCommit.Select(waiter => waiter.IsSync ? Waiter.Sync(committed) : waiter)];
-        afterCommit.Clear();
 
-        // All of them came of committed work; a batch that what waited only for the commit began holds none of them.
+        // What waited only for the commit may have begun a batch: what that batch's work asked since waits for its own
+        // commit, and only what came before it, of committed work, runs now.
+        int ready = db.Connection.InTransaction ? Math.Min(committedAhead, afterCommit.Count) : afterCommit.Count;
+        Waiter[] actions = [.. afterCommit.Take(ready).Select(waiter => waiter.IsSync ? Waiter.Sync(committed) : waiter)];
+        afterCommit.RemoveRange(0, ready);
         committedAhead = 0;
         if (SyncsAside)
         {

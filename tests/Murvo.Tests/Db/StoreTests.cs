@@ -693,6 +693,79 @@ public sealed class StoreTests : IDisposable
         Db.EndBatch();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_request_of_the_batch_begun_by_what_waited_for_the_last_one_waits_for_that_batchs_commit(bool aside)
+    {
+        using var loop = new TestLoop();
+        loop.Loop.Enter();
+        List<string> sent = [];
+
+        Db.BeginBatch();
+        Db.Execute($"INSERT INTO stream (dataxml) VALUES ('request')");
+        Db.Sync();
+        Db.AfterCommit(() => sent.Add("request"));
+        Db.WhenCommitted(() =>
+        {
+            Db.BeginBatch();
+            Db.Execute($"INSERT INTO stream (dataxml) VALUES ('next')");
+            Db.Sync();
+            Db.AfterCommit(() => sent.Add(Db.InTransaction ? "next before its commit" : "next"));
+        });
+        if (aside)
+            Db.EndBatchSyncingAside();
+        else
+            Db.EndBatch();
+
+        loop.WaitUntil(() => sent.Count >= 1, "the request");
+        Assert.Equal(["request"], sent);
+
+        Db.EndBatchSyncingAside();
+        loop.WaitUntil(() => sent.Count == 2, "the next batch's request");
+        Assert.Equal(["request", "next"], sent);
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE added (id INTEGER)", false)]
+    [InlineData("CREATE INDEX added ON sms_list (sms)", true)]
+    [InlineData("ALTER TABLE sms_list ADD COLUMN added TEXT", false)]
+    [InlineData("DROP TABLE sms_list", true)]
+    public void A_change_of_the_tables_alone_is_on_disk_before_what_waits_for_its_sync(string change, bool inTransaction)
+    {
+        var disk = Db.Connection.FlushFile;
+        int flushes = 0;
+        Db.Connection.FlushFile = path =>
+        {
+            disk(path);
+            flushes++;
+        };
+        Db.Execute($"INSERT INTO stream (dataxml) VALUES ('synced before')");
+        Db.Sync();
+        int before = flushes;
+        int? flushesSeen = null;
+
+        void Work()
+        {
+            Db.Connection.RunScript(change);
+            Db.Sync();
+            Db.AfterCommit(() => flushesSeen = flushes);
+        }
+
+        if (inTransaction)
+            Db.Transaction(Work);
+        else
+            Work();
+
+        Assert.Equal(before + 1, flushesSeen);
+
+        // What only reads leaves nothing for a sync to do.
+        Db.Transaction(() => Db.CheckIfExist($"SELECT 1 FROM stream"));
+        Db.CheckIfExist($"SELECT 1 FROM stream");
+        Db.Sync();
+        Assert.Equal(before + 1, flushes);
+    }
+
     [Fact]
     public void What_fails_after_a_commit_keeps_neither_the_work_nor_what_waits_after_it()
     {

@@ -727,6 +727,35 @@ public sealed class StoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_store_closed_by_what_waited_only_for_the_commit_ends_the_work_as_committed(bool batch)
+    {
+        List<string> done = [];
+        void Work()
+        {
+            Db.Execute($"INSERT INTO stream (dataxml) VALUES ('request')");
+            Db.Sync();
+            Db.AfterCommit(() => done.Add("after the store closed"));
+            Db.WhenCommitted(Db.Dispose);
+        }
+
+        if (batch)
+        {
+            Db.BeginBatch();
+            Work();
+            Db.EndBatch();
+        }
+        else
+        {
+            Db.Transaction(Work);
+        }
+
+        Assert.False(Db.pronto);
+        Assert.Empty(done);
+    }
+
+    [Theory]
     [InlineData("CREATE TABLE added (id INTEGER)", false)]
     [InlineData("CREATE INDEX added ON sms_list (sms)", true)]
     [InlineData("ALTER TABLE sms_list ADD COLUMN added TEXT", false)]

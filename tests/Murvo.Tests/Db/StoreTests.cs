@@ -581,6 +581,34 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void What_waited_for_a_commit_before_a_full_disk_undid_the_batch_after_it_still_goes_first()
+    {
+        List<string> done = [];
+
+        // The batch asked for inside the transaction opens at its commit, and what the transaction asks waits for it.
+        Db.Transaction(() =>
+        {
+            Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'first')");
+            Db.Sync();
+            Db.AfterCommit(() => done.Add("first"));
+            Db.BeginBatch();
+        });
+        Assert.True(Db.InBatch);
+
+        Db.Execute(Sql.Fragment("PRAGMA max_page_count = " + Db.CheckIfExist_retid($"PRAGMA page_count")));
+        Assert.ThrowsAny<SQLiteException>(() => Db.Transaction(() => Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', {new string('x', 100_000)})")));
+        Db.Execute(Sql.Fragment("PRAGMA max_page_count = 1000000"));
+        Assert.False(Db.InTransaction);
+
+        Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'later')");
+        Db.Sync();
+        Db.AfterCommit(() => done.Add("later"));
+        Db.EndBatch();
+
+        Assert.Equal(["first", "later"], done);
+    }
+
+    [Fact]
     public void What_waits_only_for_a_commit_runs_at_it_while_the_sync_runs_aside_and_a_rollback_drops_it()
     {
         using var loop = new TestLoop();

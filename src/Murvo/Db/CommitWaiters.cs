@@ -159,13 +159,19 @@ internal sealed class CommitWaiters(DBManager db)
 
     public void RunAfterCommit()
     {
+        // A store that what waited only for the commit closed has taken what waited with it.
+        if (db.OpenConnection is not { } connection)
+            return;
+
         // What was committed so far is what every sync among them needs on disk: once one is made, those after it in
         // the same commit are made with it.
-        int committed = db.Connection.Committed();
-        Waiter[] actions = [.. afterCommit.Select(waiter => waiter.IsSync ? Waiter.Sync(committed) : waiter)];
-        afterCommit.Clear();
+        int committed = connection.Committed();
 
-        // All of them came of committed work; a batch that what waited only for the commit began holds none of them.
+        // What waited only for the commit may have begun a batch: what that batch's work asked since waits for its own
+        // commit, and only what came before it, of committed work, runs now.
+        int ready = connection.InTransaction ? Math.Min(committedAhead, afterCommit.Count) : afterCommit.Count;
+        Waiter[] actions = [.. afterCommit.Take(ready).Select(waiter => waiter.IsSync ? Waiter.Sync(committed) : waiter)];
+        afterCommit.RemoveRange(0, ready);
         committedAhead = 0;
         if (SyncsAside)
         {

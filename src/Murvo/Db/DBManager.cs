@@ -267,7 +267,9 @@ public sealed class DBManager : IDisposable
         {
             commits.RunWhenCommitted();
             batch.OpenWanted();
-            if (!mConnection.InTransaction)
+
+            // What waited only for the commit may have closed the store, which takes what waits with it.
+            if (mConnection is { InTransaction: false })
                 commits.RunAfterCommit();
         }
     }

@@ -43,12 +43,13 @@ internal sealed class StoreBatch(DBManager db, CommitWaiters commits)
     /// <summary>
     /// Notes a failure, such as a full disk, that rolled back every level: the work of an open batch, and all that
     /// waited for its commit, is gone with it, and a batch asked for is asked no more; what work committed before the
-    /// batch waits for goes on.
+    /// batch waits for goes on, now, ahead of what later work asks.
     /// </summary>
     public void RolledBackWhole()
     {
         wanted = false;
         commits.DropUncommitted();
+        commits.RunAfterCommit();
     }
 
     /// <summary>

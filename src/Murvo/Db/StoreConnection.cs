@@ -10,10 +10,14 @@ internal sealed class StoreConnection : IDisposable
 
     private readonly Dictionary<string, Statement> prepared = [];
 
-    // The count of changes, which SQLite keeps for the connection, that the last sync made safe, and that the last look
-    // outside a transaction found committed.
+    // The count of what was written, as Written gives it, that the last sync made safe, and that the last look outside
+    // a transaction found committed.
     private int changesSynced;
     private int changesCommitted;
+
+    // The commits so far, which count beside SQLite's changed rows: a change of the tables alone, such as a table
+    // created, altered or dropped, changes no row, yet its commit is in the log as much as a row's.
+    private int commits;
 
     public StoreConnection(string path)
     {
@@ -23,6 +27,11 @@ internal sealed class StoreConnection : IDisposable
             // The journal of a savepoint stays in memory: every command of the server opens one inside its run's batch,
             // and one that outgrew a few pages would otherwise go to a temporary file and back.
             RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA temp_store = MEMORY; SELECT count(*) FROM sqlite_master");
+            sqlite3_commit_hook(Mapper.Handle, _ =>
+            {
+                commits++;
+                return 0;
+            }, null);
             Checkpoints = new LogCheckpoints(Mapper.Handle, path);
         }
         catch
@@ -66,24 +75,24 @@ internal sealed class StoreConnection : IDisposable
         }
     }
 
-    /// <summary>How many changes a sync has made safe: what <see cref="Committed"/> gave before it is on disk.</summary>
+    /// <summary>How much a sync has made safe: what <see cref="Committed"/> gave before it is on disk.</summary>
     public int SyncedThrough => changesSynced;
 
     /// <summary>
-    /// How many changes are committed, to compare with <see cref="SyncedThrough"/>; inside a transaction, what the last
+    /// How much is committed, to compare with <see cref="SyncedThrough"/>; inside a transaction, what the last
     /// call outside one found, as what the transaction changes is not committed yet.
     /// </summary>
     public int Committed()
     {
         if (!InTransaction)
-            changesCommitted = sqlite3_total_changes(Mapper.Handle);
+            changesCommitted = Written;
         return changesCommitted;
     }
 
     /// <summary>Forces the write-ahead log to the disk: SQLite writes it at each commit but seldom syncs it.</summary>
     public void Sync()
     {
-        int changes = sqlite3_total_changes(Mapper.Handle);
+        int changes = Written;
         if (changes == changesSynced)
             return;
 
@@ -97,7 +106,7 @@ internal sealed class StoreConnection : IDisposable
     /// </summary>
     public Task<int>? SyncAside()
     {
-        int changes = sqlite3_total_changes(Mapper.Handle);
+        int changes = Written;
         if (changes == changesSynced)
             return null;
         string log = Mapper.DatabasePath + "-wal";
@@ -109,6 +118,12 @@ internal sealed class StoreConnection : IDisposable
             return covered;
         });
     }
+
+    /// <summary>
+    /// How much was written so far: rows changed, committed or not, and commits. It only grows, a rollback taking none
+    /// of it back.
+    /// </summary>
+    private int Written => sqlite3_total_changes(Mapper.Handle) + commits;
 
     /// <summary>
     /// What a sync begun now makes safe: inside a transaction, only what was committed before it, as what it has changed

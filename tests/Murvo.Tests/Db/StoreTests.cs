@@ -581,6 +581,34 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void What_waited_for_a_commit_before_a_full_disk_undid_the_batch_after_it_still_goes_first()
+    {
+        List<string> done = [];
+
+        // The batch asked for inside the transaction opens at its commit, and what the transaction asks waits for it.
+        Db.Transaction(() =>
+        {
+            Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'first')");
+            Db.Sync();
+            Db.AfterCommit(() => done.Add("first"));
+            Db.BeginBatch();
+        });
+        Assert.True(Db.InBatch);
+
+        Db.Execute(Sql.Fragment("PRAGMA max_page_count = " + Db.CheckIfExist_retid($"PRAGMA page_count")));
+        Assert.ThrowsAny<SQLiteException>(() => Db.Transaction(() => Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', {new string('x', 100_000)})")));
+        Db.Execute(Sql.Fragment("PRAGMA max_page_count = 1000000"));
+        Assert.False(Db.InTransaction);
+
+        Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ('1', 'later')");
+        Db.Sync();
+        Db.AfterCommit(() => done.Add("later"));
+        Db.EndBatch();
+
+        Assert.Equal(["first", "later"], done);
+    }
+
+    [Fact]
     public void What_waits_only_for_a_commit_runs_at_it_while_the_sync_runs_aside_and_a_rollback_drops_it()
     {
         using var loop = new TestLoop();
@@ -691,6 +719,108 @@ public sealed class StoreTests : IDisposable
         loop.WaitUntil(() => sent.Count == 1, "the request");
         Assert.Equal(["request"], sent);
         Db.EndBatch();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_request_of_the_batch_begun_by_what_waited_for_the_last_one_waits_for_that_batchs_commit(bool aside)
+    {
+        using var loop = new TestLoop();
+        loop.Loop.Enter();
+        List<string> sent = [];
+
+        Db.BeginBatch();
+        Db.Execute($"INSERT INTO stream (dataxml) VALUES ('request')");
+        Db.Sync();
+        Db.AfterCommit(() => sent.Add("request"));
+        Db.WhenCommitted(() =>
+        {
+            Db.BeginBatch();
+            Db.Execute($"INSERT INTO stream (dataxml) VALUES ('next')");
+            Db.Sync();
+            Db.AfterCommit(() => sent.Add(Db.InTransaction ? "next before its commit" : "next"));
+        });
+        if (aside)
+            Db.EndBatchSyncingAside();
+        else
+            Db.EndBatch();
+
+        loop.WaitUntil(() => sent.Count >= 1, "the request");
+        Assert.Equal(["request"], sent);
+
+        Db.EndBatchSyncingAside();
+        loop.WaitUntil(() => sent.Count == 2, "the next batch's request");
+        Assert.Equal(["request", "next"], sent);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_store_closed_by_what_waited_only_for_the_commit_ends_the_work_as_committed(bool batch)
+    {
+        List<string> done = [];
+        void Work()
+        {
+            Db.Execute($"INSERT INTO stream (dataxml) VALUES ('request')");
+            Db.Sync();
+            Db.AfterCommit(() => done.Add("after the store closed"));
+            Db.WhenCommitted(Db.Dispose);
+        }
+
+        if (batch)
+        {
+            Db.BeginBatch();
+            Work();
+            Db.EndBatch();
+        }
+        else
+        {
+            Db.Transaction(Work);
+        }
+
+        Assert.False(Db.pronto);
+        Assert.Empty(done);
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE added (id INTEGER)", false)]
+    [InlineData("CREATE INDEX added ON sms_list (sms)", true)]
+    [InlineData("ALTER TABLE sms_list ADD COLUMN added TEXT", false)]
+    [InlineData("DROP TABLE sms_list", true)]
+    public void A_change_of_the_tables_alone_is_on_disk_before_what_waits_for_its_sync(string change, bool inTransaction)
+    {
+        var disk = Db.Connection.FlushFile;
+        int flushes = 0;
+        Db.Connection.FlushFile = path =>
+        {
+            disk(path);
+            flushes++;
+        };
+        Db.Execute($"INSERT INTO stream (dataxml) VALUES ('synced before')");
+        Db.Sync();
+        int before = flushes;
+        int? flushesSeen = null;
+
+        void Work()
+        {
+            Db.Connection.RunScript(change);
+            Db.Sync();
+            Db.AfterCommit(() => flushesSeen = flushes);
+        }
+
+        if (inTransaction)
+            Db.Transaction(Work);
+        else
+            Work();
+
+        Assert.Equal(before + 1, flushesSeen);
+
+        // What only reads leaves nothing for a sync to do.
+        Db.Transaction(() => Db.CheckIfExist($"SELECT 1 FROM stream"));
+        Db.CheckIfExist($"SELECT 1 FROM stream");
+        Db.Sync();
+        Assert.Equal(before + 1, flushes);
     }
 
     [Fact]

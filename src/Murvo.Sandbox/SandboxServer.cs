@@ -42,6 +42,17 @@ public sealed class SandboxServer : IAsyncDisposable
     /// <summary>The latest <c>act</c> elements received, oldest first. They are held in memory only.</summary>
     public IReadOnlyList<XElement> Requests => exchange.Received;
 
+    /// <summary>
+    /// How many of the latest requests <see cref="Requests"/> keeps, with as many messages and failures. A measurement
+    /// that runs the server in the app's own process keeps few, so that the collections of the heap copy what the app
+    /// keeps, not what the server does.
+    /// </summary>
+    public int RemembersRequests
+    {
+        get => exchange.Remembers;
+        set => exchange.Remembers = value;
+    }
+
     /// <summary>What went wrong while reading or answering requests; the server itself prints nothing.</summary>
     public IReadOnlyList<Exception> Failures => exchange.Failures;
 

@@ -96,6 +96,7 @@ static class BurstBench
     static async Task<List<Row>> Start(string root, Func<SandboxServer, MurvoApp, DBManager, List<Row>> measure)
     {
         await using var server = await SandboxServer.StartAsync(Path.Combine(root, "sandbox"));
+        server.RemembersRequests = 0;
         using var folder = DataFolder.Open(Path.Combine(root, "data"));
         var settings = new Settings { ServerConfig = new ServerConfig { web_port = server.WebSocketAddress, web_port_slave = "ws://127.0.0.1:9" } };
         using var app = new MurvoApp(new SystemClock(), new HeadlessHost(), settings, folder, new HeadlessDevice(folder));

@@ -6,14 +6,15 @@ namespace Murvo.Sandbox.Wire;
 /// <summary>Opens the envelopes, acknowledges them and runs the handlers, one request at a time.</summary>
 sealed class Exchange(Routes routes)
 {
-    const int Remembered = 10_000;
-
     readonly Lock gate = new();
     readonly Queue<XElement> received = new();
     readonly Queue<Exception> failures = new();
     readonly Queue<string> messages = new();
 
     public bool WithholdAcknowledgements { get; set; }
+
+    /// <summary>How many of the latest requests, messages and failures are kept for a look afterwards.</summary>
+    public int Remembers { get; set; } = 10_000;
 
     public IReadOnlyList<XElement> Received => Snapshot(received);
 
@@ -96,10 +97,10 @@ sealed class Exchange(Routes routes)
             return [.. items];
     }
 
-    static void Remember<T>(Queue<T> items, T item)
+    void Remember<T>(Queue<T> items, T item)
     {
         items.Enqueue(item);
-        if (items.Count > Remembered)
+        while (items.Count > Remembers)
             items.Dequeue();
     }
 }

@@ -8,13 +8,17 @@ namespace Murvo.Db;
 /// <summary>
 /// Copies the write-ahead log back into the database file once it has grown long, on another thread and a connection
 /// of its own. SQLite does it in the commit that crosses the mark, and syncs both files there: in a burst, that commit
-/// held its frame up by several milliseconds every few thousand rows. Should that connection fail, the committing one
-/// copies the log itself, as SQLite would.
+/// held its frame up by several milliseconds every few thousand rows. Copied aside, the log starts again from its
+/// beginning only with a transaction begun after the copy, which a burst's next batch seldom is: so once it is very long
+/// the committing connection copies it itself, as SQLite would, as it does should the other connection fail.
 /// </summary>
 internal sealed unsafe partial class LogCheckpoints : IDisposable
 {
     /// <summary>The log's length, in pages, from which a commit asks for a copy: SQLite's own mark.</summary>
     public const int LogPages = 1000;
+
+    /// <summary>The log's length, in pages, from which the committing connection copies it itself.</summary>
+    public int LongestLog { get; set; } = 10 * LogPages;
 
     private readonly sqlite3 store;
     private readonly string path;
@@ -46,7 +50,7 @@ internal sealed unsafe partial class LogCheckpoints : IDisposable
             return SQLITE_OK;
         try
         {
-            if (failed)
+            if (failed || pages >= LongestLog)
             {
                 sqlite3_wal_checkpoint_v2(store, "main", SQLITE_CHECKPOINT_PASSIVE, out _, out _);
                 return SQLITE_OK;

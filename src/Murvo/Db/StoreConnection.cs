@@ -25,8 +25,9 @@ internal sealed class StoreConnection : IDisposable
         try
         {
             // The journal of a savepoint stays in memory: every command of the server opens one inside its run's batch,
-            // and one that outgrew a few pages would otherwise go to a temporary file and back.
-            RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA temp_store = MEMORY; SELECT count(*) FROM sqlite_master");
+            // and one that outgrew a few pages would otherwise go to a temporary file and back. A log that a burst let
+            // grow long is cut back to 4 MB, about as long as it grows before it is copied, once it starts again.
+            RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA temp_store = MEMORY; PRAGMA journal_size_limit = 4194304; SELECT count(*) FROM sqlite_master");
             sqlite3_commit_hook(Mapper.Handle, _ =>
             {
                 commits++;

@@ -848,6 +848,16 @@ public sealed class StoreTests : IDisposable
         Burst(3000);
         Assert.Equal(2, asked.Count);
         asked[1]();
+
+        // A log that copies aside let grow very long, as a burst's back-to-back batches do, is copied by the commit.
+        Db.Connection.Checkpoints.LongestLog = 2500;
+        long copied = new FileInfo(Db.FilePath).Length;
+        Burst(4500);
+        Assert.Equal(3, asked.Count);
+        Burst(6000);
+        Assert.Equal(3, asked.Count);
+        Assert.True(new FileInfo(Db.FilePath).Length > copied + 1500L * 3000, "the long log copied by the commit");
+        asked[2]();
     }
 
     [Fact]

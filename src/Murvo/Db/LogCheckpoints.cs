@@ -24,6 +24,7 @@ internal sealed unsafe partial class LogCheckpoints : IDisposable
     private readonly string path;
     private GCHandle self;
     private readonly Lock gate = new();
+    private sqlite3? copier;
     private Task? copying;
     private bool failed, closed;
 
@@ -88,26 +89,45 @@ internal sealed unsafe partial class LogCheckpoints : IDisposable
         {
             if (closed)
                 return;
+            if (copier is null)
+            {
+                // A connection opens its file only when it first reads: until then it knows of no log to copy.
+                if (sqlite3_open_v2(path, out var opened, SQLITE_OPEN_READWRITE, null) != SQLITE_OK
+                    || sqlite3_exec(opened, "SELECT count(*) FROM sqlite_master") != SQLITE_OK)
+                {
+                    opened.Dispose();
+                    failed = true;
+                    return;
+                }
+
+                copier = opened;
+            }
         }
 
-        // A connection for this copy alone: one kept open between copies would hold the file, which a change of the
-        // journal needs to itself. It opens its file only when it first reads: until then it knows of no log to copy.
-        int result = sqlite3_open_v2(path, out var copier, SQLITE_OPEN_READWRITE, null);
-        using (copier)
-        {
-            if (result == SQLITE_OK)
-                result = sqlite3_exec(copier, "SELECT count(*) FROM sqlite_master");
-
-            // Passive: it copies what no reader still needs and never waits for the store's own connection.
-            if (result == SQLITE_OK)
-                result = sqlite3_wal_checkpoint_v2(copier, "main", SQLITE_CHECKPOINT_PASSIVE, out _, out _);
-        }
-
+        // Passive: it copies what no reader still needs and never waits for the store's own connection.
+        int result = sqlite3_wal_checkpoint_v2(copier, "main", SQLITE_CHECKPOINT_PASSIVE, out _, out _);
         if (result is not (SQLITE_OK or SQLITE_BUSY or SQLITE_LOCKED))
             failed = true;
     }
 
-    /// <summary>Waits for a copy under way, whose connection closes with it; the store's own closes after this.</summary>
+    /// <summary>
+    /// Waits for a copy under way and closes the connection that made it, so that the store has its file to itself, as
+    /// a change of the journal needs; the next copy opens one again. Copies begin only at the store's own commits.
+    /// </summary>
+    public void LetGoOfFile()
+    {
+        Task? running;
+        lock (gate)
+            running = copying;
+        running?.Wait();
+        lock (gate)
+        {
+            copier?.Dispose();
+            copier = null;
+        }
+    }
+
+    /// <summary>Waits for a copy under way, then lets its connection go; the store's own closes after this.</summary>
     public void Dispose()
     {
         Task? running;
@@ -122,6 +142,8 @@ internal sealed unsafe partial class LogCheckpoints : IDisposable
         sqlite3_wal_hook(store.DangerousGetHandle(), null, 0);
         self.Free();
         running?.Wait();
+        copier?.Dispose();
+        copier = null;
     }
 
     [LibraryImport("e_sqlite3")]

@@ -140,6 +140,28 @@ public sealed class CoreCommandTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_repair_may_change_the_journal_of_a_store_whose_log_was_copied_aside()
+    {
+        List<Action> asked = [];
+        app.Db.Connection.Checkpoints.RunAside = asked.Add;
+        string text = new('x', 3000);
+        app.Db.Transaction(() =>
+        {
+            for (int cell = 0; cell < 1500; cell++)
+                app.Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ({cell}, {text})");
+        });
+        Assert.Single(asked)();
+
+        Run("""<command val="rescue"><cmdb val="PRAGMA journal_mode = DELETE"/></command>""");
+        Assert.Equal("delete", app.Db.CheckIfExist_retstring($"PRAGMA journal_mode"));
+        Run("""<command val="rescue"><cmdb val="PRAGMA journal_mode = WAL"/></command>""");
+
+        Assert.Equal("wal", app.Db.CheckIfExist_retstring($"PRAGMA journal_mode"));
+        Assert.Empty(app.Db.Scalars<string>($"SELECT dataxml FROM stream WHERE typemens = 'P6'"));
+        Assert.Equal(1500, app.Db.CheckIfExist_retid($"SELECT count(*) FROM sms_list WHERE sms = {text}"));
+    }
+
+    [Fact]
     public void A_repair_restart_empties_the_queue_and_runs_the_start_up_again_until_the_server_ends_it()
     {
         app.Preferences.SetInt("iddev", 9);

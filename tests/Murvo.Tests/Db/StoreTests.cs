@@ -861,27 +861,6 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void Between_copies_of_the_log_the_store_has_its_file_to_itself()
-    {
-        List<Action> asked = [];
-        Db.Connection.Checkpoints.RunAside = asked.Add;
-        long before = new FileInfo(Db.FilePath).Length;
-        string text = new('x', 3000);
-        Db.Transaction(() =>
-        {
-            for (int cell = 0; cell < 1500; cell++)
-                Db.Execute($"INSERT INTO sms_list (cell, sms) VALUES ({cell}, {text})");
-        });
-        Assert.Single(asked)();
-        Assert.True(new FileInfo(Db.FilePath).Length > before + 1500L * 3000, "the log copied into the database");
-
-        // A change of journal, as the server's repair may ask for, needs no other connection on the file.
-        Assert.Equal("delete", Db.CheckIfExist_retstring($"PRAGMA journal_mode = DELETE"));
-        Assert.Equal("wal", Db.CheckIfExist_retstring($"PRAGMA journal_mode = WAL"));
-        Assert.Equal(1500, Db.CheckIfExist_retid($"SELECT count(*) FROM sms_list WHERE sms = {text}"));
-    }
-
-    [Fact]
     public void What_fails_after_a_commit_keeps_neither_the_work_nor_what_waits_after_it()
     {
         List<string> done = [];

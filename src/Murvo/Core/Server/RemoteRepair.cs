@@ -94,6 +94,9 @@ public static partial class RemoteRepair
         {
             if (ReachesFiles().IsMatch(statement))
                 throw new InvalidOperationException("The statement reaches beyond the database.");
+
+            // A statement may change the journal, which needs the file to itself: the copies of the log let it go first.
+            db.OpenConnection?.Checkpoints.LetGoOfFile();
             db.Execute(Sql.Fragment(statement));
         }
         catch (Exception failure) when (failure is SQLiteException or InvalidOperationException)

@@ -1,3 +1,4 @@
+using Microsoft.Win32.SafeHandles;
 using SQLite;
 using static SQLitePCL.raw;
 
@@ -137,8 +138,19 @@ internal sealed class StoreConnection : IDisposable
 
     private static void FlushToDisk(string path)
     {
-        using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
-        RandomAccess.FlushToDisk(file);
+        SafeFileHandle file;
+        try
+        {
+            file = File.OpenHandle(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+        }
+        catch (FileNotFoundException)
+        {
+            // A store whose journal a repair changed keeps no log: its commits sync the file themselves.
+            return;
+        }
+
+        using (file)
+            RandomAccess.FlushToDisk(file);
     }
 
     public void Dispose()

@@ -861,6 +861,23 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_store_whose_journal_keeps_no_log_lets_what_waits_for_the_disk_go_at_its_commit()
+    {
+        Db.Execute($"PRAGMA journal_mode = DELETE");
+        List<string> sent = [];
+
+        Db.Transaction(() =>
+        {
+            Db.Execute($"INSERT INTO stream (dataxml) VALUES ('request')");
+            Db.Sync();
+            Db.AfterCommit(() => sent.Add("request"));
+        });
+
+        Assert.Equal(["request"], sent);
+        Assert.DoesNotContain(store.Log, line => line.StartsWith("sync:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void What_fails_after_a_commit_keeps_neither_the_work_nor_what_waits_after_it()
     {
         List<string> done = [];

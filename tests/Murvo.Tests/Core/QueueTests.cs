@@ -245,8 +245,10 @@ public sealed class QueueTests
         app.Db.next_stream(force: true);
         Assert.Equal((0, 0), (Sent(1), Sent(2)));
 
+        // They leave as soon as they are on disk, not with the timer's next resend: the app's clock stands still.
         diskDone.Set();
-        app.Until(() => Sent(1) > 0 && Sent(2) > 0, "the requests, once on disk");
+        app.UntilStill(() => Sent(1) > 0 && Sent(2) > 0, "the requests, once on disk");
+        Assert.Equal((1, 1), (Sent(1), Sent(2)));
     }
 
     [Fact]

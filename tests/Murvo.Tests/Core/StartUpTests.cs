@@ -94,7 +94,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void A_request_queued_while_the_server_is_down_leaves_only_with_the_resend_when_it_comes_up()
+    public void A_request_queued_while_the_server_is_down_leaves_once_when_it_comes_up_during_its_sync()
     {
         string root = Directory.CreateTempSubdirectory("murvo-start-").FullName;
         using var disk = new ManualResetEventSlim();
@@ -113,15 +113,19 @@ public sealed class StartUpTests
             List<string> sent = [];
             Murvo.Core.Link.Sender.Current.Sending += sent.Add;
 
-            // The start's rows are synced aside; the server comes up before that sync ends.
+            // The start's rows are synced aside; the server comes up before that sync ends, and resends every row but
+            // those on their way to the disk, which leave once they are there, each once, with no timer's resend.
             app.Loop.Tick();
             Assert.True(db.SyncsAside);
-            Client.singleton.server_on = true;
+            Murvo.Core.Link.Announcement.comando_serveron(new System.Xml.Linq.XElement("command"));
+            Assert.Empty(sent);
             disk.Set();
             new Driver(app.Loop).WaitUntil(() => !db.SyncsAside, "the start's sync");
 
-            Assert.Empty(sent);
-            Assert.True(db.CheckIfExist_retid($"SELECT count(*) FROM stream") > 0);
+            Assert.NotEmpty(sent);
+            var requests = sent.Select(send => send[(send.IndexOf('>', StringComparison.Ordinal) + 1)..send.LastIndexOf("</stream>", StringComparison.Ordinal)]).ToList();
+            Assert.Equal(requests.Distinct(), requests);
+            Assert.All(requests, request => Assert.Contains(request, db.Scalars<string>($"SELECT dataxml FROM stream")));
         }
         finally
         {

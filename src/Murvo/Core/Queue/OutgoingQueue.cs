@@ -76,11 +76,12 @@ public static class OutgoingQueue
 
             // While the server is down the request waits in its row for a resend once the server is up. Otherwise it
             // leaves, but only while its row is still queued: a log-off may have emptied the queue while the disk held
-            // the request back.
-            bool sendsNow = client.server_on && !(client.process_install && typemens != InstallCode);
+            // the request back. Whether the server is up is asked once the row is on disk: one that came up meanwhile
+            // resent everything but this row, which was on its way.
             db.AfterCommit(() =>
             {
                 onTheirWay.Remove(sendNumber);
+                bool sendsNow = client.server_on && !(client.process_install && typemens != InstallCode);
                 if (sendsNow && db.pronto && db.CheckIfExist($"SELECT 1 FROM stream WHERE idstream = {queued}"))
                     Sender.Current.Send(Wrap(sendNumber, xml));
             });

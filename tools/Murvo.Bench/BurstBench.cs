@@ -32,6 +32,7 @@ static class BurstBench
         for (int company = 0; company < Companies; company++)
             server.Push(Format($"""<command val="retyc" iu="{4000 + company}"><icons><icon tyc="{7000 + company}" pl="1" img="0" nm="News" iu="{4000 + company}" ty="0" or="D" imm="0" /></icons></command>"""));
         var frames = Run(app.Loop, () => false, TimeSpan.FromSeconds(1), "the companies' types");
+        GiveBackLeftovers();
         for (int i = 0; i < Count; i++)
             server.Push(Format($"""<command val="mesx" im="{900000 + i}" ms="Box {i}" ky="k{i}" ti="{time}" iur="{4000 + i % Companies}" tyc="{7000 + i % Companies}"><list><ty val="title" lb="Box {i}" /></list></command>"""));
         var clock = Stopwatch.StartNew();
@@ -54,6 +55,7 @@ static class BurstBench
         Murvo.Core.Panels.ConnectionErrorPanel.Hide();
         chat.Room!.block_chat(Room);
         Run(app.Loop, () => false, TimeSpan.FromSeconds(1), "the open room");
+        GiveBackLeftovers();
         int time = db.time_servert_now_int();
         for (int i = 0; i < Count; i++)
             server.Push(Format($"""<command val="chat2" idm="{1_000_000 + i}" me="Message {i}: the bread is ready." ti="{time}" ac="{Room}" iu="{Other}" nm="Lia" ty="3" stu="1" />"""));
@@ -68,6 +70,12 @@ static class BurstBench
         memory += ", " + Kept(app.Loop, Count);
         return Rows("chat-5000", seconds, frames, Format($"{Count:N0} chat messages into the open room drawn, {marks:N0} of them shown whole in a painted frame and marked read ({memory})"));
     });
+
+    /// <summary>
+    /// Collects the heap whole, as the window does once its start is over: the burst then meets a heap that holds what
+    /// the app keeps, not what the start and the measurements before it left young.
+    /// </summary>
+    static void GiveBackLeftovers() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     static List<Row> Rows(string name, double seconds, List<double> frames, string what)
     {

@@ -43,9 +43,8 @@ public sealed class SandboxServer : IAsyncDisposable
     public IReadOnlyList<XElement> Requests => exchange.Received;
 
     /// <summary>
-    /// How many of the latest requests <see cref="Requests"/> keeps, with as many messages and failures. A measurement
-    /// that runs the server in the app's own process keeps few, so that the collections of the heap copy what the app
-    /// keeps, not what the server does.
+    /// How many of the latest requests <see cref="Requests"/> keeps, with as many messages and failures. A server that
+    /// nobody asks afterwards, as a measurement's, keeps none.
     /// </summary>
     public int RemembersRequests
     {

@@ -43,6 +43,8 @@ public static class Bench
 
     public static int Run(string[] arguments)
     {
+        if (arguments is [ServerApart.Option, string folder])
+            return ServerApart.Serve(folder);
         if (arguments.Any(argument => argument is "--help" or "-h"))
         {
             Console.WriteLine("Usage: bench [--list] [NAME...]\n\n  NAME    run only the measurements whose name holds this text\n  --list  print the names of the measurements");

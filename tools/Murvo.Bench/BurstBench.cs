@@ -5,7 +5,6 @@ using Murvo.Drive;
 using Murvo.Engine.Loop;
 using Murvo.Features.Chat;
 using Murvo.Platform;
-using Murvo.Sandbox;
 using Murvo.Screens.Main.Frame;
 using SkiaSharp;
 
@@ -14,6 +13,7 @@ namespace Murvo.Bench;
 /// <summary>
 /// Large bursts over a real socket on a real clock, the window's loop painting as it goes: 5,000 small boxes, and
 /// 5,000 chat messages into the open room. Each must be worked through in a bounded time while the frames stay short.
+/// The server runs in a process of its own, as the window's does, so that its queues are not collected with the app's.
 /// </summary>
 static class BurstBench
 {
@@ -29,12 +29,12 @@ static class BurstBench
         Murvo.Core.Panels.ConnectionErrorPanel.Hide();
         for (int company = 0; company < Companies; company++)
             db.Execute($"INSERT INTO main_list (iduser, status, name_ext) VALUES ({4000 + company}, 'C', 'Company')");
-        for (int company = 0; company < Companies; company++)
-            server.Push(Format($"""<command val="retyc" iu="{4000 + company}"><icons><icon tyc="{7000 + company}" pl="1" img="0" nm="News" iu="{4000 + company}" ty="0" or="D" imm="0" /></icons></command>"""));
+        server.Push(Enumerable.Range(0, Companies).Select(company =>
+            Format($"""<command val="retyc" iu="{4000 + company}"><icons><icon tyc="{7000 + company}" pl="1" img="0" nm="News" iu="{4000 + company}" ty="0" or="D" imm="0" /></icons></command>""")));
         var frames = Run(app.Loop, () => false, TimeSpan.FromSeconds(1), "the companies' types");
         GiveBackLeftovers();
-        for (int i = 0; i < Count; i++)
-            server.Push(Format($"""<command val="mesx" im="{900000 + i}" ms="Box {i}" ky="k{i}" ti="{time}" iur="{4000 + i % Companies}" tyc="{7000 + i % Companies}"><list><ty val="title" lb="Box {i}" /></list></command>"""));
+        server.Push(Enumerable.Range(0, Count).Select(i =>
+            Format($"""<command val="mesx" im="{900000 + i}" ms="Box {i}" ky="k{i}" ti="{time}" iur="{4000 + i % Companies}" tyc="{7000 + i % Companies}"><list><ty val="title" lb="Box {i}" /></list></command>""")));
         var clock = Stopwatch.StartNew();
         frames = Run(app.Loop, () =>
             db.CheckIfExist_retid($"SELECT COUNT(*) FROM box_stock") == Count && db.CheckIfExist_retid($"SELECT COUNT(*) FROM stream") == 0,
@@ -57,8 +57,8 @@ static class BurstBench
         Run(app.Loop, () => false, TimeSpan.FromSeconds(1), "the open room");
         GiveBackLeftovers();
         int time = db.time_servert_now_int();
-        for (int i = 0; i < Count; i++)
-            server.Push(Format($"""<command val="chat2" idm="{1_000_000 + i}" me="Message {i}: the bread is ready." ti="{time}" ac="{Room}" iu="{Other}" nm="Lia" ty="3" stu="1" />"""));
+        server.Push(Enumerable.Range(0, Count).Select(i =>
+            Format($"""<command val="chat2" idm="{1_000_000 + i}" me="Message {i}: the bread is ready." ti="{time}" ac="{Room}" iu="{Other}" nm="Lia" ty="3" stu="1" />""")));
         var heap = Heap.Before();
         var clock = Stopwatch.StartNew();
         var frames = Run(app.Loop, () =>
@@ -88,12 +88,12 @@ static class BurstBench
         ];
     }
 
-    static List<Row> InFolder(string name, Func<SandboxServer, MurvoApp, DBManager, List<Row>> measure)
+    static List<Row> InFolder(string name, Func<ServerApart, MurvoApp, DBManager, List<Row>> measure)
     {
         var root = Directory.CreateTempSubdirectory(name);
         try
         {
-            return Start(root.FullName, measure).GetAwaiter().GetResult();
+            return Start(root.FullName, measure);
         }
         finally
         {
@@ -101,10 +101,9 @@ static class BurstBench
         }
     }
 
-    static async Task<List<Row>> Start(string root, Func<SandboxServer, MurvoApp, DBManager, List<Row>> measure)
+    static List<Row> Start(string root, Func<ServerApart, MurvoApp, DBManager, List<Row>> measure)
     {
-        await using var server = await SandboxServer.StartAsync(Path.Combine(root, "sandbox"));
-        server.RemembersRequests = 0;
+        using var server = ServerApart.Start(Path.Combine(root, "sandbox"));
         using var folder = DataFolder.Open(Path.Combine(root, "data"));
         var settings = new Settings { ServerConfig = new ServerConfig { web_port = server.WebSocketAddress, web_port_slave = "ws://127.0.0.1:9" } };
         using var app = new MurvoApp(new SystemClock(), new HeadlessHost(), settings, folder, new HeadlessDevice(folder));

@@ -57,6 +57,37 @@ public sealed class WebSocketTests : IDisposable
     }
 
     [Fact]
+    public async Task A_burst_waits_in_the_network_while_enough_wait_for_the_loop_and_then_arrives_whole_and_in_order()
+    {
+        const int Burst = 5000;
+        var accepting = Accept();
+        var socket = Connect();
+        using var server = await accepting;
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        var sending = Task.Run(async () =>
+        {
+            for (int i = 0; i < Burst; i++)
+                await server.SendAsync(Encoding.UTF8.GetBytes($"message {i}"), Net.WebSocketMessageType.Text, endOfMessage: true, patience.Token);
+        });
+
+        loop.WaitUntil(() => socket.IsHoldingBack || socket.MessagesArrived == Burst, "a full queue or the whole burst");
+        Assert.Equal(Link.WebSocket.MostWaiting, socket.MessagesArrived);
+
+        List<string> received = [];
+        loop.WaitUntil(
+            () =>
+            {
+                while (socket.RecvString() is { } text)
+                    received.Add(text);
+                return received.Count == Burst;
+            },
+            "the whole burst");
+        await sending.WaitAsync(patience.Token);
+        Assert.Equal(Enumerable.Range(0, Burst).Select(i => $"message {i}"), received);
+        Assert.False(socket.IsHoldingBack);
+    }
+
+    [Fact]
     public async Task Closing_sends_first_what_was_given_before_it_in_order()
     {
         var accepting = Accept();

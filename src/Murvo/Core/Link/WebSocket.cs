@@ -10,10 +10,22 @@ namespace Murvo.Core.Link;
 /// One connection to a server. The socket's own threads put whole received messages in a queue that the loop reads;
 /// messages leave one at a time in the order given, and closing sends whatever was given before it.
 /// </summary>
+/// <remarks>
+/// The queue is bounded: once <see cref="MostWaiting"/> messages or <see cref="MostWaitingBytes"/> bytes wait, the
+/// socket is not read until the loop has taken half of them, and the rest of a burst waits in the network, where flow
+/// control holds back the server. A server that sends faster than the loop works can then not fill the app's memory,
+/// and the collections of the heap do not copy thousands of messages that merely wait.
+/// </remarks>
 public sealed class WebSocket
 {
     /// <summary>A larger message is read to its end and dropped, so that the ones after it still arrive.</summary>
     public const int LargestMessage = 64 << 20;
+
+    /// <summary>How many received messages may wait for the loop before the socket stops being read.</summary>
+    public const int MostWaiting = 256;
+
+    /// <summary>How many bytes of received messages may wait before the socket stops being read; one message always may.</summary>
+    public const int MostWaitingBytes = 1 << 20;
 
     private const double ConnectTimeout = 5;
     private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(5);
@@ -30,6 +42,11 @@ public sealed class WebSocket
     private Task receiving = Task.CompletedTask;
     private int given;
     private int arrived;
+    private int waitingBytes;
+
+    // Set while the socket is not read because the queue is full; released once the loop has taken half of it, or at
+    // the end of the connection.
+    private TaskCompletionSource? room;
 
     /// <exception cref="ArgumentException">The scheme is neither "ws" nor "wss".</exception>
     public WebSocket(Uri url)
@@ -126,7 +143,24 @@ public sealed class WebSocket
     public byte[]? Recv()
     {
         lock (gate)
-            return m_Messages.TryDequeue(out var payload) ? payload : null;
+        {
+            if (!m_Messages.TryDequeue(out var payload))
+                return null;
+            waitingBytes -= payload.Length;
+            if (m_Messages.Count <= MostWaiting / 2 && waitingBytes <= MostWaitingBytes / 2)
+                LetReadingOn();
+            return payload;
+        }
+    }
+
+    /// <summary>Whether the socket is not being read because enough messages wait for the loop.</summary>
+    public bool IsHoldingBack
+    {
+        get
+        {
+            lock (gate)
+                return room is not null;
+        }
     }
 
     public string? RecvString() => Recv() is { } payload ? Encoding.UTF8.GetString(payload) : null;
@@ -142,6 +176,9 @@ public sealed class WebSocket
 
         m_IsConnected = false;
         ended = true;
+        // The server's close is still read, after whatever it sent before it.
+        lock (gate)
+            LetReadingOn();
         Log.Debug("OnClose");
         outbox.Writer.TryComplete();
         if (OpenedAt is null)
@@ -185,16 +222,25 @@ public sealed class WebSocket
                 if (!part.EndOfMessage)
                     continue;
 
+                Task? full = null;
                 if (!tooLarge)
                 {
                     lock (gate)
-                        m_Messages.Enqueue(message.ToArray());
+                    {
+                        var payload = message.ToArray();
+                        m_Messages.Enqueue(payload);
+                        waitingBytes += payload.Length;
+                        if (!ended && (m_Messages.Count >= MostWaiting || waitingBytes >= MostWaitingBytes))
+                            full = (room = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+                    }
                 }
 
                 Interlocked.Increment(ref arrived);
                 tooLarge = false;
                 message.SetLength(0);
                 loop.Wake();
+                if (full is not null)
+                    await full.WaitAsync(abort.Token);
             }
         }
         catch (Exception failure) when (failure is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
@@ -268,6 +314,15 @@ public sealed class WebSocket
             m_Error = failure;
         m_IsConnected = false;
         ended = true;
+        lock (gate)
+            LetReadingOn();
         loop.Wake();
+    }
+
+    /// <summary>The socket may be read again. Called under the gate.</summary>
+    private void LetReadingOn()
+    {
+        room?.SetResult();
+        room = null;
     }
 }

@@ -46,9 +46,16 @@ public sealed partial class StartLeftovers(TimeSpan after, Action? release = nul
         return null;
     }
 
-    static void Release()
+    /// <summary>
+    /// Collects the heap whole and gives its free pages back, then collects it once more in the usual way. The giving
+    /// back leaves the heap's budgets at their least, so that the first burst of work after it would pay for a full
+    /// blocking collection of all that the app keeps, many times longer than a frame may take; the second collection,
+    /// made while nothing waits, sets them by what the app keeps.
+    /// </summary>
+    public static void Release()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.Collect();
         if (OperatingSystem.IsLinux())
         {
             try

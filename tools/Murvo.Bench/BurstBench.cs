@@ -72,10 +72,10 @@ static class BurstBench
     });
 
     /// <summary>
-    /// Collects the heap whole, as the window does once its start is over: the burst then meets a heap that holds what
-    /// the app keeps, not what the start and the measurements before it left young.
+    /// Gives back what the start left, as the window does once its start is over: the burst then meets a heap that
+    /// holds what the app keeps, not what the start and the measurements before it left young.
     /// </summary>
-    static void GiveBackLeftovers() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    static void GiveBackLeftovers() => Murvo.Launch.StartLeftovers.Release();
 
     static List<Row> Rows(string name, double seconds, List<double> frames, string what)
     {

@@ -85,6 +85,8 @@ public sealed class QueueTests
         app.Db.Execute($"UPDATE stream SET count = {OutgoingQueue.MostResends} WHERE typemens = 'T1'");
 
         app.Db.make_stream(new Act("probe") { ["n"] = 2 }, "T1", 7);
+        // A resend passes by a row whose first send still waits for the disk.
+        app.UntilStill(() => Probes(app) == 2, "the first sends of both requests");
         app.Driver.Advance(ResendTimer.Period);
 
         app.Until(() => Probes(app) == 3, "the resend of the new request");
@@ -101,9 +103,15 @@ public sealed class QueueTests
         app.Db.make_stream(new Act("probe"), "T1", 0);
         Assert.True(app.Client.process_install);
 
+        // A resend passes by a row whose first send still waits for the disk.
+        app.UntilStill(() => Count(app, "caddir") == 1, "the first send of the registration");
         for (int resend = 1; resend <= 11; resend++)
+        {
             app.Driver.Advance(ResendTimer.Period);
-        app.Until(() => Count(app, "caddir") == 12, "the resends of the registration");
+            app.Until(() => Count(app, "caddir") >= 1 + resend, $"resend {resend} of the registration");
+        }
+
+        Assert.Equal(12, Count(app, "caddir"));
         Assert.Equal(0, Probes(app));
 
         app.Driver.Advance(ResendTimer.Period);

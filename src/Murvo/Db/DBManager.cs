@@ -91,7 +91,7 @@ public sealed class DBManager : IDisposable
     /// <summary>Runs one statement and gives the number of rows that it inserted, changed or deleted.</summary>
     public int Execute(Sql statement)
     {
-        string text = statement.Text;
+        var text = statement.TextInPlace.Span;
         bool inserts = IsInsert(text);
         if (inserts)
             lastId = 0;

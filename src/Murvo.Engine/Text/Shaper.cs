@@ -30,11 +30,11 @@ internal sealed class Shaper(string text, Font font, float size) : IDisposable
     /// <summary>Whether the text may be divided before each character: not inside a surrogate pair, nor before an accent.</summary>
     public bool[] Boundaries { get; } = new bool[text.Length + 1];
 
-    public void Shape(List<Stretch> stretches)
+    public void Shape(ReadOnlySpan<Stretch> stretches)
     {
-        for (int i = 0; i < stretches.Count; i++)
+        for (int i = 0; i < stretches.Length; i++)
         {
-            int end = i + 1 < stretches.Count ? stretches[i + 1].Start : text.Length;
+            int end = i + 1 < stretches.Length ? stretches[i + 1].Start : text.Length;
             for (int start = stretches[i].Start; start < end;)
                 start = ShapeNextRun(start, end, stretches[i]);
         }

@@ -9,15 +9,14 @@ namespace Murvo.Engine.Text;
 public sealed class TextBlock
 {
     readonly ShapedText shaped;
-    // Kept as long as the label is, so held at the length it has.
     readonly TextLine[] lines;
-    readonly ColoredBlob[]?[] blobs;
+    // Made at the first paint: the layout wraps a text at widths that are never painted.
+    ColoredBlob[]?[]? blobs;
 
-    internal TextBlock(ShapedText shaped, List<TextLine> lines)
+    internal TextBlock(ShapedText shaped, TextLine[] lines)
     {
         this.shaped = shaped;
-        this.lines = [.. lines];
-        blobs = new ColoredBlob[lines.Count][];
+        this.lines = lines;
         foreach (TextLine line in lines)
             Width = Math.Max(Width, line.Width);
     }
@@ -46,6 +45,7 @@ public sealed class TextBlock
 
         for (int i = LineAtDepth(clip.Top - options.Size - top), last = LineAtDepth(clip.Bottom + options.Size - top); i <= last; i++)
         {
+            blobs ??= new ColoredBlob[lines.Length][];
             foreach (var (blob, color) in blobs[i] ??= LineBlobs.Build(shaped, lines[i]))
             {
                 paint.Color = useTagColors && color is { } tag ? tag.WithAlpha((byte)(tag.Alpha * plain.Alpha / 255)) : plain;

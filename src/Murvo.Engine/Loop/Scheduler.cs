@@ -16,7 +16,17 @@ internal sealed class Scheduler
     public bool HasWaitingWork =>
         !Posted.IsEmpty || Starting.Count > 0 || Doomed.Count > 0 || AnyRoutine(IsReadyForCatchUp);
 
-    public bool AnyRoutine(Predicate<Routine> test) => Routines.Exists(routine => routine.IsRunning && test(routine));
+    // Asked before every frame of a run: a loop, as a lambda around the test would be made for each call.
+    public bool AnyRoutine(Predicate<Routine> test)
+    {
+        for (int i = 0; i < Routines.Count; i++)
+        {
+            if (Routines[i].IsRunning && test(Routines[i]))
+                return true;
+        }
+
+        return false;
+    }
 
     public double NextDueTime()
     {

@@ -42,10 +42,10 @@ public sealed class TextBlock
         float baseline = LineHeight / 2 + options.Size * options.Font.FaceFor(options.Style).BaselineBelowMiddle;
         SKRect clip = canvas.LocalClipBounds;
         SKColor plain = paint.Color;
+        blobs ??= new ColoredBlob[lines.Length][];
 
         for (int i = LineAtDepth(clip.Top - options.Size - top), last = LineAtDepth(clip.Bottom + options.Size - top); i <= last; i++)
         {
-            blobs ??= new ColoredBlob[lines.Length][];
             foreach (var (blob, color) in blobs[i] ??= LineBlobs.Build(shaped, lines[i]))
             {
                 paint.Color = useTagColors && color is { } tag ? tag.WithAlpha((byte)(tag.Alpha * plain.Alpha / 255)) : plain;

@@ -169,8 +169,12 @@ public class ScrollView : Node, IDragHandler, IWheelHandler, IKeyHandler
         range = wanted - Length > 0.5f ? wanted - Length : 0;
         offset = Math.Clamp(offset, 0, range);
         Content.Place(IsVertical ? SKRect.Create(0, -offset, width, height + range) : SKRect.Create(-offset, 0, width + range, height));
-        foreach (var floating in Children.Where(child => child != Content && child.Visible))
-            floating.Place(Anchoring.FrameOf(floating, width, height));
+        for (int i = 0; i < Children.Count; i++)
+        {
+            var floating = Children[i];
+            if (floating != Content && floating.Visible)
+                floating.Place(Anchoring.FrameOf(floating, width, height));
+        }
     }
 
     protected internal override void DrawOver(SKCanvas canvas, float opacity)

@@ -11,6 +11,10 @@ public abstract class Graphic : Node
     private const float WidestBlur = 40;
     private static readonly Vector2[] Diagonals = [new(1, 1), new(1, -1), new(-1, 1), new(-1, -1)];
 
+    // A frame paints hundreds of graphics, one after another: each thread keeps one paint for them all, set afresh for each.
+    [ThreadStatic]
+    private static SKPaint? shared;
+
     public Color Color { get; set => Redraw(ref field, value); } = Color.White;
 
     /// <summary>When off, the graphic neither paints nor stops the pointer; its children and its layout stay.</summary>
@@ -45,7 +49,9 @@ public abstract class Graphic : Node
     {
         if (!Enabled || Color.A <= 0)
             return;
-        using var paint = new SKPaint { IsAntialias = true };
+        var paint = shared ??= new SKPaint();
+        paint.Reset();
+        paint.IsAntialias = true;
         foreach (var shadow in Shadows)
             Cast(canvas, paint, shadow, shadow.Distance, opacity);
         if (Outline is { } outline)

@@ -41,17 +41,16 @@ internal static class Painter
     }
 
     /// <summary>A lifted node still moves, fades and is cut off with its ancestors.</summary>
-    private static float EnterAncestors(SKCanvas canvas, Node layer)
-    {
-        float opacity = 1;
-        foreach (var ancestor in layer.Lineage().Skip(1).Reverse())
-        {
-            canvas.Concat(ancestor.ToParent);
-            opacity *= ancestor.Opacity;
-            if (ancestor.ClipsChildren)
-                ancestor.ClipToOutline(canvas);
-        }
+    private static float EnterAncestors(SKCanvas canvas, Node layer) => layer.Parent is { } parent ? Enter(canvas, parent) : 1;
 
+    /// <summary>Enters the ancestor after those above it, the root first; gives their opacity with its own.</summary>
+    private static float Enter(SKCanvas canvas, Node ancestor)
+    {
+        float opacity = ancestor.Parent is { } above ? Enter(canvas, above) : 1;
+        canvas.Concat(ancestor.ToParent);
+        opacity *= ancestor.Opacity;
+        if (ancestor.ClipsChildren)
+            ancestor.ClipToOutline(canvas);
         return opacity;
     }
 

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
+using Murvo.Engine.Layout;
 using Murvo.Engine.Scene;
 
 namespace Murvo.Engine.Loop;
@@ -16,7 +18,17 @@ internal sealed class Scheduler
     public bool HasWaitingWork =>
         !Posted.IsEmpty || Starting.Count > 0 || Doomed.Count > 0 || AnyRoutine(IsReadyForCatchUp);
 
-    public bool AnyRoutine(Predicate<Routine> test) => Routines.Exists(routine => routine.IsRunning && test(routine));
+    // Asked before every frame of a run: a loop, as a lambda around the test would be made for each call.
+    public bool AnyRoutine(Predicate<Routine> test)
+    {
+        for (int i = 0; i < Routines.Count; i++)
+        {
+            if (Routines[i].IsRunning && test(Routines[i]))
+                return true;
+        }
+
+        return false;
+    }
 
     public double NextDueTime()
     {
@@ -37,13 +49,19 @@ internal sealed class Scheduler
             Alarms[i].RingIfDue(time);
         Alarms.RemoveAll(alarm => !alarm.IsPending);
 
-        SceneObject[] starting = [.. Starting];
-        Starting.Clear();
-        foreach (var item in starting)
-            item.RunFirstFrame();
+        // Hooks may add and take away: each list is run as it stood, from a copy lent for the frame.
+        using (var starting = Copy(Starting))
+        {
+            Starting.Clear();
+            foreach (var item in starting.Span)
+                item.RunFirstFrame();
+        }
 
-        foreach (var item in EveryFrame.ToArray())
-            item.RunFrame();
+        using (var everyFrame = Copy(EveryFrame))
+        {
+            foreach (var item in everyFrame.Span)
+                item.RunFrame();
+        }
 
         for (int i = 0, count = Routines.Count; i < count; i++)
             Routines[i].Resume();
@@ -51,6 +69,13 @@ internal sealed class Scheduler
 
         while (Doomed.TryDequeue(out var node))
             node.DestroyNow();
+    }
+
+    private static Scratch<SceneObject> Copy(List<SceneObject> items)
+    {
+        var copy = new Scratch<SceneObject>(items.Count);
+        CollectionsMarshal.AsSpan(items).CopyTo(copy.Span);
+        return copy;
     }
 
     private static bool IsReadyForCatchUp(Routine routine)

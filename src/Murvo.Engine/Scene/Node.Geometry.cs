@@ -84,12 +84,9 @@ public partial class Node
     {
         get
         {
-            var toWorld = LocalToWorld();
-            return
-            [
-                Vector2.Transform(default, toWorld), Vector2.Transform(new(0, Frame.Height), toWorld),
-                Vector2.Transform(new(Frame.Width, Frame.Height), toWorld), Vector2.Transform(new(Frame.Width, 0), toWorld),
-            ];
+            var corners = new Vector2[4];
+            FindWorldCorners(corners);
+            return corners;
         }
     }
 
@@ -98,7 +95,8 @@ public partial class Node
     {
         get
         {
-            var corners = WorldCorners;
+            Span<Vector2> corners = stackalloc Vector2[4];
+            FindWorldCorners(corners);
             Vector2 low = corners[0], high = corners[0];
             foreach (var corner in corners)
                 (low, high) = (Vector2.Min(low, corner), Vector2.Max(high, corner));
@@ -204,12 +202,24 @@ public partial class Node
         Position = min + Size * Pivot;
     }
 
+    private void FindWorldCorners(Span<Vector2> corners)
+    {
+        var toWorld = LocalToWorld();
+        corners[0] = Vector2.Transform(default, toWorld);
+        corners[1] = Vector2.Transform(new(0, Frame.Height), toWorld);
+        corners[2] = Vector2.Transform(new(Frame.Width, Frame.Height), toWorld);
+        corners[3] = Vector2.Transform(new(Frame.Width, 0), toWorld);
+    }
+
     private Matrix3x2 LocalToWorld()
     {
         UpdateLayout();
         var matrix = new Matrix3x2(1, 0, 0, -1, 0, Frame.Height);
-        foreach (var step in Lineage().Select(node => node.ToParent))
+        for (var node = this; node is not null; node = node.Parent)
+        {
+            var step = node.ToParent;
             matrix *= new Matrix3x2(step.ScaleX, step.SkewY, step.SkewX, step.ScaleY, step.TransX, step.TransY);
+        }
         return matrix * new Matrix3x2(1, 0, 0, -1, 0, Loop.Viewport.Height);
     }
 }

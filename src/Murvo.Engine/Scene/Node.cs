@@ -191,12 +191,35 @@ public partial class Node : SceneObject, IEnumerable<Node>
         if (IsDestroyed)
             return;
         Visible = false;
-        Node[] tree = [.. Tree()];
-        foreach (var node in tree)
-            node.IsDestroyed = true;
-        foreach (var part in tree.SelectMany(node => node.Parts()))
-            part.RunDestroyed();
+        var tree = NodeLists.Borrow();
+        try
+        {
+            AddTree(tree);
+            foreach (var node in tree)
+                node.IsDestroyed = true;
+            foreach (var node in tree)
+            {
+                // The node first, then its components as they are when its turn comes.
+                int count = node.components?.Count ?? 0;
+                node.RunDestroyed();
+                for (int i = 0; i < count && i < node.components!.Count; i++)
+                    node.components[i].RunDestroyed();
+            }
+        }
+        finally
+        {
+            NodeLists.Return(tree);
+        }
+
         Detach();
+    }
+
+    /// <summary>Adds this node and all under it to the list, parents first, as <see cref="Tree"/> gives them.</summary>
+    private void AddTree(List<Node> into)
+    {
+        into.Add(this);
+        foreach (var child in children)
+            child.AddTree(into);
     }
 
     private SceneObject[] Parts() => components is null ? [this] : [this, .. components];
@@ -213,26 +236,34 @@ public partial class Node : SceneObject, IEnumerable<Node>
     {
         if (IsShown == WouldShow)
             return;
-        var changed = new List<Node>();
-        var pending = new Stack<Node>();
-        pending.Push(this);
-        while (pending.TryPop(out var node))
+        var changed = NodeLists.Borrow();
+        try
         {
-            if (!node.FlipShown())
-                continue;
-            changed.Add(node);
-            for (int i = node.children.Count - 1; i >= 0; i--)
-                pending.Push(node.children[i]);
-        }
+            FlipTree(changed);
 
-        // Each node's components as they are when its turn comes, the node first, as a snapshot of its parts would be.
-        foreach (var node in changed)
-        {
-            int count = node.components?.Count ?? 0;
-            node.Reconcile();
-            for (int i = 0; i < count && i < node.components!.Count; i++)
-                node.components[i].Reconcile();
+            // Each node's components as they are when its turn comes, the node first, as a snapshot of its parts would be.
+            foreach (var node in changed)
+            {
+                int count = node.components?.Count ?? 0;
+                node.Reconcile();
+                for (int i = 0; i < count && i < node.components!.Count; i++)
+                    node.components[i].Reconcile();
+            }
         }
+        finally
+        {
+            NodeLists.Return(changed);
+        }
+    }
+
+    /// <summary>Flips this node and those under it that follow it on or off screen, parents first, adding each to the list.</summary>
+    private void FlipTree(List<Node> changed)
+    {
+        if (!FlipShown())
+            return;
+        changed.Add(this);
+        foreach (var child in children)
+            child.FlipTree(changed);
     }
 
     private bool WouldShow => Visible && !IsDestroyed && (Parent?.IsShown ?? isRoot);

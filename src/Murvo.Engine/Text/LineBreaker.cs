@@ -29,9 +29,15 @@ internal static class LineBreaker
         return (width, longestWord);
     }
 
-    public static List<TextLine> Break(ShapedText shaped, float width, int maxLines)
+    // The lines are gathered here and kept as an array of their number: a wrap at each width the layout asks about
+    // makes nothing else.
+    [ThreadStatic]
+    static List<TextLine>? gathered;
+
+    public static TextLine[] Break(ShapedText shaped, float width, int maxLines)
     {
-        List<TextLine> lines = [];
+        var lines = gathered ??= [];
+        lines.Clear();
         for (int start = 0; start <= shaped.Text.Length; start = lines[^1].Next)
         {
             TextLine line = NextLine(shaped, start, width + Tolerance);
@@ -41,7 +47,7 @@ internal static class LineBreaker
             if (lines.Count == maxLines)
                 break;
         }
-        return lines;
+        return [.. lines];
     }
 
     static TextLine NextLine(ShapedText shaped, int start, float width)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Murvo.Engine.Text;
 
 /// <summary>A text shaped once, which can then be wrapped cheaply at any width. Belongs to one thread.</summary>
@@ -18,12 +20,12 @@ public sealed class ShapedText
             Size = options.Size > 0 ? Math.Min(options.Size, LargestSize) : 0,
             LineSpacing = options.LineSpacing > 0 && float.IsFinite(options.LineSpacing) ? options.LineSpacing : 1,
         };
-        (Text, var stretches) = options.Tags && text.Contains('<')
-            ? Markup.Parse(text, options.Style)
-            : (text, [new Stretch(0, options.Style, null)]);
+        (Text, var marked) = options.Tags && text.Contains('<') ? Markup.Parse(text, options.Style) : (text, null);
 
+        // A text without tags is one stretch in the label's style, which needs no list.
+        ReadOnlySpan<Stretch> plain = [new Stretch(0, options.Style, null)];
         using var shaper = new Shaper(Text, Options.Font, Options.Size);
-        shaper.Shape(stretches);
+        shaper.Shape(marked is null ? plain : CollectionsMarshal.AsSpan(marked));
         (Runs, positions, boundaries) = ([.. shaper.Runs], shaper.Positions, shaper.Boundaries);
         (Width, LongestWord) = LineBreaker.Measure(this);
     }

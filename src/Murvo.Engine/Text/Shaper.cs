@@ -30,11 +30,11 @@ internal sealed class Shaper(string text, Font font, float size) : IDisposable
     /// <summary>Whether the text may be divided before each character: not inside a surrogate pair, nor before an accent.</summary>
     public bool[] Boundaries { get; } = new bool[text.Length + 1];
 
-    public void Shape(List<Stretch> stretches)
+    public void Shape(ReadOnlySpan<Stretch> stretches)
     {
-        for (int i = 0; i < stretches.Count; i++)
+        for (int i = 0; i < stretches.Length; i++)
         {
-            int end = i + 1 < stretches.Count ? stretches[i + 1].Start : text.Length;
+            int end = i + 1 < stretches.Length ? stretches[i + 1].Start : text.Length;
             for (int start = stretches[i].Start; start < end;)
                 start = ShapeNextRun(start, end, stretches[i]);
         }
@@ -106,10 +106,14 @@ internal sealed class Shaper(string text, Font font, float size) : IDisposable
         : Rune.GetUnicodeCategory(character)
             is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format;
 
+    // The characters that char.IsControl takes for controls: C0, DEL and C1.
+    static bool HasControls(string text) =>
+        text.AsSpan().ContainsAnyInRange('\u0000', '\u001F') || text.AsSpan().ContainsAnyInRange('\u007F', '\u009F');
+
     static bool IsRightToLeft(Rune character) =>
         character.Value is >= 0x0590 and <= 0x08FF or >= 0xFB1D and <= 0xFDFF or >= 0xFE70 and <= 0xFEFC && !Rune.IsDigit(character);
 
-    static string Printable(string text) => !text.Any(char.IsControl) ? text : string.Create(text.Length, text, (result, source) =>
+    static string Printable(string text) => !HasControls(text) ? text : string.Create(text.Length, text, (result, source) =>
     {
         for (int i = 0; i < result.Length; i++)
             result[i] = source[i] == '\t' ? ' ' : char.IsControl(source[i]) ? ZeroWidthSpace : source[i];

@@ -9,15 +9,14 @@ namespace Murvo.Engine.Text;
 public sealed class TextBlock
 {
     readonly ShapedText shaped;
-    // Kept as long as the label is, so held at the length it has.
     readonly TextLine[] lines;
-    readonly ColoredBlob[]?[] blobs;
+    // Made at the first paint: the layout wraps a text at widths that are never painted.
+    ColoredBlob[]?[]? blobs;
 
-    internal TextBlock(ShapedText shaped, List<TextLine> lines)
+    internal TextBlock(ShapedText shaped, TextLine[] lines)
     {
         this.shaped = shaped;
-        this.lines = [.. lines];
-        blobs = new ColoredBlob[lines.Count][];
+        this.lines = lines;
         foreach (TextLine line in lines)
             Width = Math.Max(Width, line.Width);
     }
@@ -43,6 +42,7 @@ public sealed class TextBlock
         float baseline = LineHeight / 2 + options.Size * options.Font.FaceFor(options.Style).BaselineBelowMiddle;
         SKRect clip = canvas.LocalClipBounds;
         SKColor plain = paint.Color;
+        blobs ??= new ColoredBlob[lines.Length][];
 
         for (int i = LineAtDepth(clip.Top - options.Size - top), last = LineAtDepth(clip.Bottom + options.Size - top); i <= last; i++)
         {

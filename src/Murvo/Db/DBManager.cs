@@ -91,7 +91,7 @@ public sealed class DBManager : IDisposable
     /// <summary>Runs one statement and gives the number of rows that it inserted, changed or deleted.</summary>
     public int Execute(Sql statement)
     {
-        string text = statement.Text;
+        var text = statement.TextInPlace.Span;
         bool inserts = IsInsert(text);
         if (inserts)
             lastId = 0;
@@ -231,12 +231,15 @@ public sealed class DBManager : IDisposable
 
     public void Delete(object record) => Connection.Mapper.Delete(record);
 
+    // Built once: each command of the server runs in a transaction of its own.
+    private static readonly Sql BeginWork = $"SAVEPOINT work", EndWork = $"RELEASE work";
+
     /// <summary>Does all of the work or, when it throws, none of it. Transactions nest.</summary>
     public void Transaction(Action work)
     {
         var connection = Connection;
         var waiting = commits.Mark;
-        Execute($"SAVEPOINT work");
+        Execute(BeginWork);
         openWork++;
         try
         {
@@ -244,7 +247,7 @@ public sealed class DBManager : IDisposable
 
             // A rescue inside the work has replaced the database, and the transaction went with it.
             if (connection == mConnection)
-                Execute($"RELEASE work");
+                Execute(EndWork);
         }
         catch
         {

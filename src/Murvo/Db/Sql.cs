@@ -35,6 +35,30 @@ public readonly struct Sql
     /// <summary>The text, with a "?" for each value.</summary>
     public string Text => text?.ToString() ?? "";
 
+    /// <summary>
+    /// The text without a copy, when it lies in one piece, as a statement written in one go does: one run again and
+    /// again finds its prepared form by it, and makes no string for each run.
+    /// </summary>
+    internal ReadOnlyMemory<char> TextInPlace
+    {
+        get
+        {
+            ReadOnlyMemory<char> whole = default;
+            if (text is null)
+                return whole;
+            foreach (var chunk in text.GetChunks())
+            {
+                if (chunk.IsEmpty)
+                    continue;
+                if (!whole.IsEmpty)
+                    return Text.AsMemory();
+                whole = chunk;
+            }
+
+            return whole;
+        }
+    }
+
     /// <summary>What the debug log may show: the text, which holds no value, or the size alone of one from the server.</summary>
     public string LogText => received ? $"a statement of {Text.Length} characters from the server" : Text;
 

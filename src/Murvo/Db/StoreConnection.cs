@@ -60,10 +60,10 @@ internal sealed class StoreConnection : IDisposable
     public void RunScript(string script) => Statement.RunScript(Mapper.Handle, script);
 
     /// <summary>Binds the statement and hands it to <paramref name="read"/>, which must not run another.</summary>
-    public T Run<T>(Sql sql, Func<Statement, T> read) => Run(sql.Text, sql.Values, read);
+    public T Run<T>(Sql sql, Func<Statement, T> read) => Run(sql.TextInPlace.Span, sql.Values, read);
 
     /// <summary>As <see cref="Run{T}(Sql, Func{Statement, T})"/>, for a statement whose text is built already.</summary>
-    public T Run<T>(string text, IReadOnlyList<object?> values, Func<Statement, T> read)
+    public T Run<T>(ReadOnlySpan<char> text, IReadOnlyList<object?> values, Func<Statement, T> read)
     {
         var statement = Prepare(text);
         try
@@ -160,15 +160,16 @@ internal sealed class StoreConnection : IDisposable
         Mapper.Dispose();
     }
 
-    private Statement Prepare(string text)
+    private Statement Prepare(ReadOnlySpan<char> text)
     {
-        if (prepared.TryGetValue(text, out var statement))
+        if (prepared.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text, out var statement))
             return statement;
 
         if (prepared.Count == MaxPrepared)
             ForgetStatements();
 
-        return prepared[text] = new Statement(Mapper.Handle, text);
+        string whole = text.ToString();
+        return prepared[whole] = new Statement(Mapper.Handle, whole);
     }
 
     private void ForgetStatements()

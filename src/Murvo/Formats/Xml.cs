@@ -26,6 +26,13 @@ public static class Xml
     public static XElement ParseOmittingDeep(string text, out int omitted) => Tree.Build(text, omitDeep: true, out omitted);
 
     /// <summary>
+    /// What <see cref="Parse"/> makes of the content of a list wrapped in the root and the list, as in
+    /// <c>&lt;root&gt;&lt;list&gt;content&lt;/list&gt;&lt;/root&gt;</c>, read where it lies without a wrapped copy of it; null when
+    /// the content is not in the plain form, or closes the list itself, which only the wrapped text can tell.
+    /// </summary>
+    public static XElement? ParsePlainList(string content, XName root, XName list) => Plain.ReadList(content, root, list);
+
+    /// <summary>
     /// Reads text into elements in one pass, as <see cref="XElement.Load(XmlReader)"/> would, with a reader that reads
     /// the text where it lies. Every message of the server comes through here, so what each costs counts: a reader made
     /// for a text reader keeps a buffer of 8 kB, and one with a name table of its own names every element and attribute
@@ -153,11 +160,27 @@ public static class Xml
         private static Dictionary<string, XName>? names;
 
         /// <summary>The element the text holds, or null when the text is not in the plain form.</summary>
-        public static XElement? Read(string text)
+        public static XElement? Read(string text) => Read(text, within: null);
+
+        /// <inheritdoc cref="Xml.ParsePlainList"/>
+        public static XElement? ReadList(string content, XName root, XName list)
         {
-            int at = 0, depth = 0;
-            XElement? root = null, open = null;
-            SkipSpace(text, ref at);
+            var within = new XElement(list);
+            if (Read(content, within) is null)
+                return null;
+            // A list written open and closed keeps that form, as the base library's loaders keep it.
+            if (within.IsEmpty)
+                within.Add("");
+            return new XElement(root, within);
+        }
+
+        /// <summary>The element the text holds or, within an open list, the list once the text has filled it.</summary>
+        private static XElement? Read(string text, XElement? within)
+        {
+            int at = 0, depth = within is null ? 0 : 2;
+            XElement? root = null, open = within;
+            if (within is null)
+                SkipSpace(text, ref at);
             while (at < text.Length)
             {
                 if (text[at] != '<')
@@ -172,7 +195,7 @@ public static class Xml
                 if (++at < text.Length && text[at] == '/')
                 {
                     at++;
-                    if (open is null || NameOf(text, ref at) != open.Name || !Closes(text, ref at, '>'))
+                    if (open is null || open == within || NameOf(text, ref at) != open.Name || !Closes(text, ref at, '>'))
                         return null;
                     // An element written open and closed keeps that form, as the base library's loaders keep it.
                     if (open.IsEmpty)
@@ -199,6 +222,8 @@ public static class Xml
                     break;
             }
 
+            if (within is not null)
+                return open == within ? within : null;
             SkipSpace(text, ref at);
             return open is null && at == text.Length ? root : null;
         }

@@ -251,6 +251,29 @@ public sealed class PaintTests : IDisposable
         Assert.InRange(accentMiddle, letterMiddle - letterWidth / 2, letterMiddle + letterWidth / 2);
     }
 
+    [Fact]
+    public void A_graphic_that_changes_its_paint_leaves_the_next_one_painted_as_if_alone()
+    {
+        app.Show(new Image(Color.White).Covering());
+        Place(app.Show(new Outlined { Color = Color.Black }), 10, 10, 40, 40);
+        Place(app.Show(new Image(Color.Rgb(0xFF0000), 4)), 100, 100, 60, 60);
+
+        using var picture = app.Paint();
+        Assert.Equal(SKColors.Black, PixelAt(picture, 11, 30));
+        Assert.Equal(SKColors.White, PixelAt(picture, 30, 30));
+        Assert.Equal(SKColors.Red, PixelAt(picture, 130, 130));
+    }
+
+    /// <summary>Strokes its box with a paint it turned into a pen, as a ring or a spinner does.</summary>
+    sealed class Outlined : Graphic
+    {
+        protected override void DrawShape(SKCanvas canvas, SKPaint paint, bool isEffect)
+        {
+            (paint.IsStroke, paint.StrokeWidth, paint.IsAntialias) = (true, 4, false);
+            canvas.DrawRect(Box, paint);
+        }
+    }
+
     static void Place(Node node, float x, float y, float width, float height) =>
         (node.AnchorMin, node.AnchorMax, node.Pivot, node.Position, node.Size) = (Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(width, height));
 

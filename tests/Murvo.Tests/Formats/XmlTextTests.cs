@@ -106,6 +106,36 @@ public sealed class XmlTextTests
         }, iter: 200_000);
     }
 
+    [Fact]
+    public void The_content_of_a_list_read_where_it_lies_is_what_its_wrapped_text_reads_and_the_rest_is_left_to_that()
+    {
+        string[] pieces =
+        [
+            "<", ">", "/", "</", "/>", "=", "\"", " ", "\n", "\r", "a", "b", "_x", "&", "<!--c-->", "\u0001", "xml", "<a>", "</a>",
+            "<b c=\"1\">", "</b>", "<a/>", " d='x'", "<command val=\"chat2\" me=\"hi\" />", "<list>", "</list>", "<root>", "</root>",
+        ];
+        Gen.Int[0, pieces.Length - 1].Select(index => pieces[index]).Array[0, 10].Select(string.Concat).Sample(content =>
+        {
+            if (Xml.ParsePlainList(content, "root", "list") is not { } read)
+                return;
+            Assert.Equal(Loaded($"<root><list>{content}</list></root>"), Loaded(read.ToString(SaveOptions.DisableFormatting)));
+        }, iter: 100_000);
+    }
+
+    [Theory]
+    [InlineData("<command val=\"chat2\" /> <command val=\"chat4\" idm=\"3\"/>", true)]
+    [InlineData("", true)]
+    [InlineData("<command val=\"chat2\" /></list><list>", false)]
+    [InlineData("<command val=\"chat2\">", false)]
+    [InlineData("line\r\nbreak", false)]
+    public void A_list_in_the_plain_form_is_read_where_it_lies_and_one_that_closes_the_list_is_not(string content, bool plain)
+    {
+        var read = Xml.ParsePlainList(content, "root", "list");
+        Assert.Equal(plain, read is not null);
+        if (read is not null)
+            Assert.Equal(Loaded($"<root><list>{content}</list></root>"), Loaded(read.ToString(SaveOptions.DisableFormatting)));
+    }
+
     [Theory]
     [InlineData("""<act><listcommand><command val="chat2" idm="1000001" me="Message 1: the bread's ready &gt; &#233;" ti="1" /></listcommand></act>""", false)]
     [InlineData("""<act><listcommand><command val="chat2" idm="1000001" me="Message 1: the bread's ready." ti="1" nm='Lia "L"' /></listcommand></act>""", true)]

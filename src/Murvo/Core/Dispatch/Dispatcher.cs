@@ -79,10 +79,17 @@ public static class Dispatcher
 
             if (Log.IsVerbose)
                 DebugLog.Write("Message of " + text.Length + " characters");
-            if (text.Length <= 4 || !text.StartsWith(Canonical, StringComparison.Ordinal))
-                text = "<act><listcommand>" + text + "</listcommand></act>";
+            // The content of a list in the plain form, as nearly every message is, is read where it lies; anything else
+            // is read wrapped, as a whole message.
+            int omitted = 0;
+            bool list = text.Length <= 4 || !text.StartsWith(Canonical, StringComparison.Ordinal);
+            if (!list || Xml.ParsePlainList(text, "act", "listcommand") is not { } root)
+            {
+                if (list)
+                    text = "<act><listcommand>" + text + "</listcommand></act>";
+                root = Xml.ParseOmittingDeep(text, out omitted);
+            }
 
-            var root = Xml.ParseOmittingDeep(text, out int omitted);
             if (omitted > 0)
                 Log.Warn($"A message from the server nests elements more than {Xml.MaxDepth} deep; {omitted} of them, with all they hold, are left out and the rest is handled.");
             if (root.Name != "act")

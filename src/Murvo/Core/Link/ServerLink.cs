@@ -152,7 +152,7 @@ public sealed class ServerLink : Component
             if (socket.RecvString() is { } text)
             {
                 // Whatever one message does, the next ones are still read.
-                Log.Guard(() => Dispatcher.processa_recebimento(text));
+                Log.Guard(text, Dispatcher.processa_recebimento);
                 yield return Wait.Step;
             }
             else if (over)

@@ -36,6 +36,10 @@ public static class ChatBubbles
     /// <summary>What is left beside a bubble, so that the sides read apart.</summary>
     private const float Beside = 48;
 
+    // Kept, as the thousands of bubbles of a long chat share them.
+    private static readonly TextStyle SenderStyle = Theme.Tiny with { Color = Theme.Primary };
+    private static readonly TextStyle EventStyle = Theme.Detail with { Color = Theme.Ink };
+
     public static Node Message(BubbleSide side)
     {
         bool right = side != BubbleSide.Left, mine = side == BubbleSide.Mine;
@@ -46,7 +50,7 @@ public static class ChatBubbles
         Label? sender = null, count = null;
         Icon? mark1 = null, mark2 = null;
         if (!mine)
-            background.Add(sender = new Label(Theme.Tiny with { Color = Theme.Primary }, "") { Name = "text_sender", MaxLines = 1 });
+            background.Add(sender = new Label(SenderStyle, "") { Name = "text_sender", MaxLines = 1 });
         background.Add(text);
         if (mine)
         {
@@ -82,7 +86,7 @@ public static class ChatBubbles
 
     public static Node Event(EventLook look)
     {
-        var text = new Label(Theme.Detail with { Color = Theme.Ink }, "", Alignment.MiddleCenter) { Name = "text_mensage", Wraps = true };
+        var text = new Label(EventStyle, "", Alignment.MiddleCenter) { Name = "text_mensage", Wraps = true };
         var hours = new Label(Theme.Tiny, "", Alignment.MiddleCenter) { Name = "text_hrs", Wraps = false };
         var mark1 = new Icon(Icons.Check, 9) { Name = "image_bol1" };
         var mark2 = new Icon(Icons.Check, 9) { Name = "image_bol2" };

@@ -57,7 +57,7 @@ public sealed class WebSocketTests : IDisposable
     }
 
     [Fact]
-    public async Task A_burst_waits_in_the_network_while_enough_wait_for_the_loop_and_then_arrives_whole_and_in_order()
+    public async Task A_burst_waits_in_the_network_while_enough_wait_for_the_loop_and_then_arrives_whole_and_in_order_before_the_end()
     {
         const int Burst = 5000;
         var accepting = Accept();
@@ -68,20 +68,24 @@ public sealed class WebSocketTests : IDisposable
         {
             for (int i = 0; i < Burst; i++)
                 await server.SendAsync(Encoding.UTF8.GetBytes($"message {i}"), Net.WebSocketMessageType.Text, endOfMessage: true, patience.Token);
+            await server.CloseOutputAsync(Net.WebSocketCloseStatus.NormalClosure, null, patience.Token);
         });
 
         loop.WaitUntil(() => socket.IsHoldingBack || socket.MessagesArrived == Burst, "a full queue or the whole burst");
         Assert.Equal(Link.WebSocket.MostWaiting, socket.MessagesArrived);
+        Assert.False(socket.HasEnded);
 
+        // As the link reads: the end first, then the queue, so that an end seen with an empty queue is the last word.
         List<string> received = [];
         loop.WaitUntil(
             () =>
             {
+                bool over = socket.HasEnded;
                 while (socket.RecvString() is { } text)
                     received.Add(text);
-                return received.Count == Burst;
+                return over;
             },
-            "the whole burst");
+            "the end of the connection");
         await sending.WaitAsync(patience.Token);
         Assert.Equal(Enumerable.Range(0, Burst).Select(i => $"message {i}"), received);
         Assert.False(socket.IsHoldingBack);

@@ -223,9 +223,9 @@ public sealed class WebSocket
                     continue;
 
                 Task? full = null;
-                if (!tooLarge)
+                lock (gate)
                 {
-                    lock (gate)
+                    if (!tooLarge)
                     {
                         var payload = message.ToArray();
                         m_Messages.Enqueue(payload);
@@ -233,9 +233,11 @@ public sealed class WebSocket
                         if (!ended && (m_Messages.Count >= MostWaiting || waitingBytes >= MostWaitingBytes))
                             full = (room = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
                     }
+
+                    // Counted with its queuing: a message that can be read, or a queue found full, is counted by then.
+                    Interlocked.Increment(ref arrived);
                 }
 
-                Interlocked.Increment(ref arrived);
                 tooLarge = false;
                 message.SetLength(0);
                 loop.Wake();

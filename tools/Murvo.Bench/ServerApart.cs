@@ -69,7 +69,11 @@ sealed class ServerApart : IDisposable
         {
             child.StandardInput.Close();
             if (!child.WaitForExit(TimeSpan.FromSeconds(5)))
+            {
+                // Its folder goes once this returns: the child is gone by then.
                 child.Kill();
+                child.WaitForExit();
+            }
         }
         catch (Exception error) when (error is InvalidOperationException or IOException)
         {

@@ -121,10 +121,10 @@ public sealed class MainLoop : IDisposable
     private double tickedPerFrameSecond;
     private double paintSeconds;
 
-    // A collection of the young generation can fall into any run of a burst, and the paint waits for it: the budget
-    // keeps room for the longest of late, which fades as runs go by without one, up to half the frame budget.
-    private double collectionReserve;
-    private const double ReserveFades = 0.97;
+    // A collection of the young generation falls into a run of a burst every so often, and the paint waits for it: a
+    // run into which one is due is kept to the least, so that the pause (5 to 12 ms in a burst) and the paint still fit
+    // the frame. It costs a few short runs for each collection.
+    private readonly CollectionForecast collections = new();
     private bool endsEarly;
 
     /// <summary>
@@ -134,7 +134,6 @@ public sealed class MainLoop : IDisposable
     public void Tick()
     {
         long start = Stopwatch.GetTimestamp();
-        var paused = GC.GetTotalPauseDuration();
         var budget = CatchUpTime();
         do
             RunFrame();
@@ -143,8 +142,6 @@ public sealed class MainLoop : IDisposable
         long ran = Stopwatch.GetTimestamp();
         Log.Guard(Ticked);
         double frames = Stopwatch.GetElapsedTime(start, ran).TotalSeconds, ending = Stopwatch.GetElapsedTime(ran).TotalSeconds;
-        double collected = (GC.GetTotalPauseDuration() - paused).TotalSeconds;
-        collectionReserve = Math.Min(Math.Max(collected, collectionReserve * ReserveFades), FrameBudget.TotalSeconds / 2);
         tickedPerFrameSecond = (tickedPerFrameSecond + ending / Math.Max(frames, LeastCatchUp.TotalSeconds)) / 2;
     }
 
@@ -156,7 +153,9 @@ public sealed class MainLoop : IDisposable
 
     private TimeSpan CatchUpTime()
     {
-        double left = (FrameBudget.TotalSeconds - paintSeconds - collectionReserve) / (1 + tickedPerFrameSecond);
+        if (collections.IsDue())
+            return LeastCatchUp;
+        double left = (FrameBudget.TotalSeconds - paintSeconds) / (1 + tickedPerFrameSecond);
         return TimeSpan.FromSeconds(Math.Clamp(left, LeastCatchUp.TotalSeconds, Math.Max(CatchUpBudget.TotalSeconds, LeastCatchUp.TotalSeconds)));
     }
 

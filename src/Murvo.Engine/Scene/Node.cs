@@ -197,14 +197,7 @@ public partial class Node : SceneObject, IEnumerable<Node>
             AddTree(tree);
             foreach (var node in tree)
                 node.IsDestroyed = true;
-            foreach (var node in tree)
-            {
-                // The node first, then its components as they are when its turn comes.
-                int count = node.components?.Count ?? 0;
-                node.RunDestroyed();
-                for (int i = 0; i < count && i < node.components!.Count; i++)
-                    node.components[i].RunDestroyed();
-            }
+            RunOnParts(tree, static part => part.RunDestroyed());
         }
         finally
         {
@@ -220,6 +213,21 @@ public partial class Node : SceneObject, IEnumerable<Node>
         into.Add(this);
         foreach (var child in children)
             child.AddTree(into);
+    }
+
+    /// <summary>
+    /// Runs the hook on each node and then on its components as they are when its turn comes, as a snapshot of its
+    /// parts taken then would: a component that a hook adds waits for the next walk.
+    /// </summary>
+    private static void RunOnParts(List<Node> nodes, Action<SceneObject> hook)
+    {
+        foreach (var node in nodes)
+        {
+            int count = node.components?.Count ?? 0;
+            hook(node);
+            for (int i = 0; i < count && i < node.components!.Count; i++)
+                hook(node.components[i]);
+        }
     }
 
     private SceneObject[] Parts() => components is null ? [this] : [this, .. components];
@@ -240,15 +248,7 @@ public partial class Node : SceneObject, IEnumerable<Node>
         try
         {
             FlipTree(changed);
-
-            // Each node's components as they are when its turn comes, the node first, as a snapshot of its parts would be.
-            foreach (var node in changed)
-            {
-                int count = node.components?.Count ?? 0;
-                node.Reconcile();
-                for (int i = 0; i < count && i < node.components!.Count; i++)
-                    node.components[i].Reconcile();
-            }
+            RunOnParts(changed, static part => part.Reconcile());
         }
         finally
         {
